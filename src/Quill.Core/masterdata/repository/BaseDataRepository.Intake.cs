@@ -1,3 +1,4 @@
+using DAXFW.Common.Json;
 using HttpRequest.mst;
 using QUILL.Server.Define;
 
@@ -26,7 +27,18 @@ public sealed partial class BaseDataRepository
     /// does not keep (tower and bridge positions, the point shop), change nothing. A row that does not map, or a
     /// repeated key in a table that refuses one, stops the intake with the error; the rows before it stay taken in.
     /// </summary>
-    public void UpdateBaseData<TNode>(string key, IReadOnlyList<TNode> dataList, Func<TNode, Type, object> map)
+    public void UpdateBaseData<TNode>(string key, IReadOnlyList<TNode> dataList, Func<TNode, Type, object> map) =>
+        Update(key, type => dataList.Select(node => map(node, type)));
+
+    /// <summary>
+    /// Takes in one table from its text as the server delivers it: one JSON object whose member named after the
+    /// table key holds the array of rows. Each row is read onto its record by field name; a text that is cut off
+    /// or malformed raises <see cref="JsonReadException"/>.
+    /// </summary>
+    public void UpdateBaseDataJson(string key, string tableText) =>
+        Update(key, type => TableText.Rows(tableText, key, type));
+
+    private void Update(string key, Func<Type, IEnumerable<object>> rows)
     {
         if (!mBaseDataKeyDic.TryGetValue(key, out var type))
         {
@@ -36,7 +48,7 @@ public sealed partial class BaseDataRepository
         {
             try
             {
-                Take(type, new Rows<TNode>(dataList, map));
+                Take(type, new Rows(rows));
             }
             finally
             {
@@ -45,22 +57,16 @@ public sealed partial class BaseDataRepository
         }
     }
 
-    private readonly struct Rows<TNode>(IReadOnlyList<TNode> nodes, Func<TNode, Type, object> map)
+    private readonly struct Rows(Func<Type, IEnumerable<object>> rows)
     {
         // Maps lazily, so that a table taken in a single pass keeps the rows before a faulty one.
-        public IEnumerable<T> Of<T>()
-        {
-            foreach (var node in nodes)
-            {
-                yield return (T)map(node, typeof(T));
-            }
-        }
+        public IEnumerable<T> Of<T>() => rows(typeof(T)).Select(row => (T)row);
 
         // Maps every row before the index is touched, so that a faulty row leaves the old index whole.
         public List<T> AllOf<T>() => [.. Of<T>()];
     }
 
-    private void Take<TNode>(DataType type, Rows<TNode> rows)
+    private void Take(DataType type, Rows rows)
     {
         var ix = mIx;
         switch (type)
