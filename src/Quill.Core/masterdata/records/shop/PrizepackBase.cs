@@ -1,0 +1,10 @@
+namespace HttpRequest.mst;
+
+/// <summary>A prize pack: the prizes of a reward, sale or bonus (table Prizepack).</summary>
+public sealed class PrizepackBase
+{
+    /// <summary>Prize pack id.</summary>
+    public int id;
+    /// <summary>Designer label of the pack.</summary>
+    public string? name;
+}
