@@ -1,0 +1,353 @@
+namespace Quill.Net;
+
+/// <summary>
+/// What any battle host needs: the objects by kind, three clocks, the random generator with its share of the
+/// replay checksum, the frame writer and the command log. The host is stepped by its owner, one fixed tick
+/// of <see cref="ServerDt"/> per <see cref="update"/>; it reads no wall clock and keeps nothing static.
+/// </summary>
+public abstract class ServerCommonBase
+{
+    public const int MatchingVersion = 1;
+
+    /// <summary>The tick length: the single-precision value nearest to 1/30 s.</summary>
+    public const float ServerDt = 1f / 30f;
+
+    /// <summary>The most entries one frame can carry: its count is one byte.</summary>
+    public const int MaxFrameEntries = byte.MaxValue;
+
+    protected readonly List<ObjectSv>[] mObjects;
+    protected readonly Timer.GlobalControl mTimerGlobalControl;
+    protected GameState mGameState;
+    protected ushort mNextUid;
+    protected Timer? mRealTimer;
+    protected Timer? mGameTimer;
+    protected Timer? mSendIntervalTimer;
+    protected float mSendInterval = 0.2f;
+    protected bool mIsReplayCmd;
+    protected ReplayCmd mReplayCmd = new();
+    protected readonly List<ObjectSv.SyncDataBase> mInsertedSyncDatas = [];
+    protected readonly FrameWriter mFrameWriter = new();
+    protected Random mRandom = new(0);
+
+    // Every record image of this host passes through here; 64 KiB holds any record.
+    private readonly byte[] mImageBuffer = new byte[65536];
+
+    protected ServerCommonBase(byte kindCount)
+    {
+        // The host's timers take their step from the host's own tick, never from an engine.
+        mTimerGlobalControl = new Timer.GlobalControl(() => ServerDt);
+        mObjects = new List<ObjectSv>[kindCount];
+        for (var i = 0; i < kindCount; i++)
+        {
+            mObjects[i] = [];
+        }
+    }
+
+    public float RealTimeDt { get; private set; }
+
+    public float GameTimeDt { get; protected set; }
+
+    public GameState State => mGameState;
+
+    /// <summary>The pause of the host's timer group holds the whole simulation.</summary>
+    public Timer.GlobalControl TimerGlobalControl => mTimerGlobalControl;
+
+    public float GameTime => mGameTimer?.Second ?? 0f;
+
+    public float RealTime => mRealTimer?.Second ?? 0f;
+
+    public bool IsPausedGame => mGameTimer?.Pause ?? false;
+
+    public Random Random => mRandom;
+
+    public ReplayCmd ReplayLog => mReplayCmd;
+
+    public bool IsReplay => mIsReplayCmd;
+
+    public bool isGameCompleted() => mGameState == GameState.Completed;
+
+    public ushort nextUid() => mNextUid++;
+
+    public List<ObjectSv> GetObjects(ObjectType kind) => mObjects[(int)kind];
+
+    public List<ObjectSv> GetObjects(byte kind) => mObjects[kind];
+
+    /// <summary>Registers a new object: it joins the list of its kind and its first record is queued.</summary>
+    public virtual void addObject(ObjectSv obj)
+    {
+        mObjects[(int)obj.mSyncData.mType].Add(obj);
+        insertSyncData(obj.mSyncData);
+    }
+
+    /// <summary>Queues a copy of the record, stamped with the real clock, for the next frame.</summary>
+    public void insertSyncData(ObjectSv.SyncDataBase record)
+    {
+        var copy = Serialize.CopyObject(record, mImageBuffer);
+        copy.mRealTime = new GameTime16bit(RealTime);
+        mInsertedSyncDatas.Add(copy);
+    }
+
+    public int RndInt(int max)
+    {
+        var value = mRandom.Next(max);
+        mReplayCmd.Checksum.add(0, 0, 0, value);
+        return value;
+    }
+
+    public float RndFloat(float max)
+    {
+        var value = mRandom.NextFloat(max);
+        mReplayCmd.Checksum.add(0, 0, 0, (int)(value * 100f));
+        return value;
+    }
+
+    public float RndRange(float min, float max)
+    {
+        var value = mRandom.Range(min, max);
+        mReplayCmd.Checksum.add(0, 0, 0, (int)(value * 100f));
+        return value;
+    }
+
+    public virtual void setGamePause(bool pause)
+    {
+        if (mGameTimer == null)
+        {
+            return;
+        }
+        mGameTimer.Pause = pause;
+        mReplayCmd.Pause = pause;
+        GameTimeDt = mGameTimer.Dt;
+    }
+
+    /// <summary>Resets the host for a new battle; a replay keeps nothing but the seam it was given.</summary>
+    public virtual void init(bool replay)
+    {
+        mSendIntervalTimer?.Dispose();
+        mSendIntervalTimer = new Timer(mTimerGlobalControl) { NoPause = true };
+        mSendIntervalTimer.startCountUp(0f);
+        mNextUid = 0;
+        mIsReplayCmd = false;
+        mRealTimer?.Dispose();
+        mRealTimer = null;
+        mGameTimer?.Dispose();
+        mGameTimer = null;
+        mInsertedSyncDatas.Clear();
+        foreach (var list in mObjects)
+        {
+            list.Clear();
+        }
+    }
+
+    /// <summary>Starts recording a live battle with the given seed.</summary>
+    protected void startRecording(int seed)
+    {
+        if (mIsReplayCmd)
+        {
+            return;
+        }
+        mRandom = new Random(seed);
+        mReplayCmd.start(false, seed);
+        mGameState = GameState.Playing;
+    }
+
+    /// <summary>Starts playing a recorded log back.</summary>
+    protected void startPlayback(ReplayCmd log)
+    {
+        init(true);
+        mIsReplayCmd = true;
+        mReplayCmd = log;
+        mRandom = new Random(log.mGameData.mRandomSeed);
+        mReplayCmd.start(true, log.mGameData.mRandomSeed);
+        mGameState = GameState.Playing;
+    }
+
+    /// <summary>One tick of 1/30 s.</summary>
+    public void update()
+    {
+        if (mGameState is not (GameState.Playing or GameState.Finished))
+        {
+            return;
+        }
+        if (mRealTimer == null)
+        {
+            mRealTimer = new Timer(mTimerGlobalControl) { NoPause = true };
+            mRealTimer.startCountUp(ServerDt);
+        }
+        if (mGameTimer == null)
+        {
+            mGameTimer = new Timer(mTimerGlobalControl);
+            mGameTimer.startCountUp(ServerDt);
+            setGamePause(true);
+        }
+        mRealTimer.update();
+        mGameTimer.update();
+        mSendIntervalTimer!.update();
+        RealTimeDt = mRealTimer.Dt;
+        GameTimeDt = mGameTimer.Dt;
+
+        if (mIsReplayCmd)
+        {
+            for (var cmd = mReplayCmd.getCmd(); cmd != null; cmd = mReplayCmd.getCmd())
+            {
+                UpdateReplayCmd(cmd);
+            }
+        }
+
+        UpdateObjects();
+
+        if (mSendIntervalTimer.Second > mSendInterval)
+        {
+            mSendIntervalTimer.Second = 0f;
+            writeFrame();
+            DropDestroyedObjects();
+            if (mGameState == GameState.Finished)
+            {
+                mGameState = GameState.Completed;
+            }
+        }
+
+        if (!IsPausedGame)
+        {
+            mReplayCmd.nextFrame();
+        }
+    }
+
+    protected virtual void UpdateReplayCmd(ReplayCmd.Cmd cmd)
+    {
+    }
+
+    protected virtual void UpdateObjects()
+    {
+        foreach (var list in mObjects)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                var obj = list[i];
+                if (obj.mSyncData.isDestroy())
+                {
+                    continue;
+                }
+                obj.update();
+                obj.checkInsertSyncData();
+            }
+        }
+    }
+
+    /// <summary>Hands a finished, compressed frame on.</summary>
+    protected abstract void send(byte[] frame, int length);
+
+    /// <summary>
+    /// Writes the queued copies and then the live record of every object. A frame holds at most 255 entries:
+    /// queued copies are dropped first, newest first, since the live records that follow carry their state;
+    /// when the live records alone exceed 255 they are spread over as many frames as needed, all with the
+    /// same times, so that no object's record is lost.
+    /// </summary>
+    protected void writeFrame()
+    {
+        var now = RealTime;
+        var live = 0;
+        foreach (var list in mObjects)
+        {
+            live += list.Count;
+        }
+        var copies = 0;
+        foreach (var copy in mInsertedSyncDatas)
+        {
+            if (copy.mRealTime.t != now)
+            {
+                copies++;
+            }
+        }
+        var room = Math.Max(0, MaxFrameEntries - live);
+        var copiesToWrite = Math.Min(copies, room);
+
+        var stamp = new GameTime16bit(now);
+        var countAt = StartFrame();
+        var entries = 0;
+        foreach (var copy in mInsertedSyncDatas)
+        {
+            if (copiesToWrite == 0)
+            {
+                break;
+            }
+            if (copy.mRealTime.t == now)
+            {
+                continue;
+            }
+            WriteEntry(copy);
+            entries++;
+            copiesToWrite--;
+        }
+        mInsertedSyncDatas.Clear();
+        foreach (var list in mObjects)
+        {
+            foreach (var obj in list)
+            {
+                if (entries == MaxFrameEntries)
+                {
+                    EndFrame(countAt, entries);
+                    countAt = StartFrame();
+                    entries = 0;
+                }
+                if (obj.mSyncData.mRealTime.mTime16 == 0)
+                {
+                    obj.mSyncData.mRealTime = stamp;
+                }
+                WriteEntry(obj.mSyncData);
+                entries++;
+            }
+        }
+        EndFrame(countAt, entries);
+    }
+
+    private int StartFrame()
+    {
+        mFrameWriter.Reset();
+        mFrameWriter.WriteSingle(RealTime);
+        mFrameWriter.WriteSingle(GameTime);
+        var countAt = mFrameWriter.Length;
+        mFrameWriter.WriteByte(0);
+        return countAt;
+    }
+
+    private void EndFrame(int countAt, int entries)
+    {
+        mFrameWriter.PatchByte(countAt, (byte)entries);
+        send(mFrameWriter.Buffer, mFrameWriter.Length);
+    }
+
+    private void WriteEntry(ObjectSv.SyncDataBase record)
+    {
+        mFrameWriter.WriteUInt16(record.mUid);
+        mFrameWriter.WriteUInt16((ushort)mFrameWriter.RecordSize(record));
+        mFrameWriter.WriteByte((byte)record.mType);
+        mFrameWriter.WriteRecord(record);
+    }
+
+    private void DropDestroyedObjects()
+    {
+        foreach (var list in mObjects)
+        {
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                if (list[i].mSyncData.isDestroy())
+                {
+                    OnObjectDropped(list[i]);
+                    list.RemoveAt(i);
+                }
+            }
+        }
+        foreach (var list in mObjects)
+        {
+            foreach (var obj in list)
+            {
+                obj.SyncDataReset();
+            }
+        }
+    }
+
+    /// <summary>Called for each destroyed object as it leaves its list after its last frame.</summary>
+    protected virtual void OnObjectDropped(ObjectSv obj)
+    {
+    }
+}
