@@ -1,6 +1,7 @@
 using DAXFW.Common.Json;
 using HttpRequest.mst;
 using QUILL.Server.Define;
+using Type = System.Type;
 
 namespace Quill.Util;
 

@@ -1,4 +1,5 @@
 using DAXFW.Common.Json;
+using Type = System.Type;
 
 namespace Quill.Util;
 
