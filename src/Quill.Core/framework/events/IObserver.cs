@@ -1,0 +1,6 @@
+namespace Quill.Observer;
+
+public interface IObserver
+{
+    void OnNotify(Enum type, object? param);
+}

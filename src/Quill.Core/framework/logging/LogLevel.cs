@@ -1,0 +1,8 @@
+namespace Quill.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,6 @@
+namespace DAXFW.Common.Time;
+
+/// <summary>The log channel of the server clock.</summary>
+public sealed class Verbose : Verbose<Verbose>
+{
+}
