@@ -1,5 +1,6 @@
 namespace HttpRequest.act;
 
+/// <summary>One battle room of the room list.</summary>
 public sealed class ActRoom
 {
     public long room_id;

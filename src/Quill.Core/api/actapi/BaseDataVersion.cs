@@ -1,5 +1,6 @@
 namespace HttpRequest.actapi;
 
+/// <summary>One master-data table and its version.</summary>
 public sealed class BaseDataVersion
 {
     public string? type;

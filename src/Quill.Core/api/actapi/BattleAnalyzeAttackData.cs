@@ -1,5 +1,6 @@
 namespace HttpRequest.actapi;
 
+/// <summary>One attack of a deployed unit.</summary>
 public sealed class BattleAnalyzeAttackData
 {
     public int elapsed_time;

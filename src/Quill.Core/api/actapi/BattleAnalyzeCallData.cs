@@ -1,5 +1,6 @@
 namespace HttpRequest.actapi;
 
+/// <summary>One deployment of a card.</summary>
 public sealed class BattleAnalyzeCallData
 {
     public int elapsed_time;

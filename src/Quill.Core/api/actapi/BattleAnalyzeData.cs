@@ -1,5 +1,6 @@
 namespace HttpRequest.actapi;
 
+/// <summary>The analysis of one battle.</summary>
 public sealed class BattleAnalyzeData
 {
     public int battle_time;

@@ -1,5 +1,6 @@
 namespace HttpRequest.actapi;
 
+/// <summary>One player's part of a battle analysis.</summary>
 public sealed class BattleAnalyzePlayerData
 {
     public long pvp_player_id;

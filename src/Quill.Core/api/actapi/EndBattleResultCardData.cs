@@ -1,5 +1,6 @@
 namespace HttpRequest.actapi;
 
+/// <summary>One deck card's share of a battle result.</summary>
 public sealed class EndBattleResultCardData
 {
     public int base_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.actapi;
 
+/// <summary>One player's share of a battle result.</summary>
 public sealed class EndBattleResultPlayerData
 {
     public long pvp_player_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.card;
 
+/// <summary>One card the player owns; "card_id" is the player card id, "base_id" the card's master id.</summary>
 public sealed class CardData
 {
     public long card_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.card;
 
+/// <summary>One deck: the player card ids of its slots, in slot order.</summary>
 public sealed class DeckData
 {
     public int deck_no;

@@ -1,5 +1,6 @@
 namespace HttpRequest.challenge;
 
+/// <summary>A counter of the event match with its limit.</summary>
 public sealed class BattleChallengeConsumption
 {
     public int max;

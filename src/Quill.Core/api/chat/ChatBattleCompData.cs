@@ -1,5 +1,6 @@
 namespace HttpRequest.chat;
 
+/// <summary>The outcome of a chat battle.</summary>
 public sealed class ChatBattleCompData
 {
     public long pvp_battle_id;

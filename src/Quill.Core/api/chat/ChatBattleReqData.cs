@@ -1,5 +1,6 @@
 namespace HttpRequest.chat;
 
+/// <summary>The body of a guild battle request posted in the chat.</summary>
 public sealed class ChatBattleReqData
 {
     public string? room_name;

@@ -1,5 +1,6 @@
 namespace HttpRequest.chat;
 
+/// <summary>The body of a replay shared in the chat.</summary>
 public sealed class ChatReplayData
 {
     public long pvp_battle_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.chat;
 
+/// <summary>The body of a system chat message.</summary>
 public sealed class ChatSystemMsgData
 {
     public int target_user_public_id;

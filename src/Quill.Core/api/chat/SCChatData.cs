@@ -1,5 +1,6 @@
 namespace HttpRequest.chat;
 
+/// <summary>One chat message. For system, card-request, battle and replay messages "msg" holds a JSON object as text.</summary>
 public sealed class SCChatData
 {
     public long uid;

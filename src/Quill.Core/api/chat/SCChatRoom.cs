@@ -1,5 +1,6 @@
 namespace HttpRequest.chat;
 
+/// <summary>One chat room.</summary>
 public sealed class SCChatRoom
 {
     public string? category;

@@ -1,5 +1,6 @@
 namespace HttpRequest.chest;
 
+/// <summary>What a chest of one content group and arena rank gives.</summary>
 public sealed class ChestContentsData
 {
     public int id;

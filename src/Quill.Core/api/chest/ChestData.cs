@@ -1,5 +1,6 @@
 namespace HttpRequest.chest;
 
+/// <summary>One chest slot; its end times are server-clock milliseconds, 0 when not running.</summary>
 public sealed class ChestData
 {
     public int slot_no;

@@ -1,5 +1,6 @@
 namespace HttpRequest.chest;
 
+/// <summary>A chest's line-up by rarity.</summary>
 public sealed class ChestLineup
 {
     public ChestLineupData[]? rarity_lineup_ur_list;

@@ -1,5 +1,6 @@
 namespace HttpRequest.chest;
 
+/// <summary>The rarity rates of one random draw.</summary>
 public sealed class ChestRate
 {
     public float rarity_rate_ur;

@@ -1,5 +1,6 @@
 namespace HttpRequest.chest;
 
+/// <summary>What one chest opening gave.</summary>
 public sealed class ChestResult
 {
     public int chest_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.chest;
 
+/// <summary>The crown chest and the crowns gathered for it.</summary>
 public sealed class CrownChestData
 {
     public int crown_chest_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.cmn;
 
+/// <summary>The game's own block of the server lookup reply: chat address, loading-screen art and the caller's country.</summary>
 public sealed class GetUrlExData
 {
     public string? ip_country_alpha2;

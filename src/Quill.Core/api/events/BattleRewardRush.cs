@@ -1,5 +1,6 @@
 namespace HttpRequest.events;
 
+/// <summary>The reward-rush event; it runs while switched on and the server clock lies between its ends, both included.</summary>
 public sealed class BattleRewardRush
 {
     public int id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.guild;
 
+/// <summary>A guild's public description.</summary>
 public sealed class GuildData
 {
     public int guild_public_id;

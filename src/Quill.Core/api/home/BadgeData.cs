@@ -1,5 +1,6 @@
 namespace HttpRequest.home;
 
+/// <summary>One badge counter.</summary>
 public sealed class BadgeData
 {
     public int type;

@@ -1,5 +1,6 @@
 namespace HttpRequest.home;
 
+/// <summary>The special card-request period.</summary>
 public sealed class CardReqSp
 {
     public int active_flg;

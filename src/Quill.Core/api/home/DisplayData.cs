@@ -4,6 +4,7 @@ using HttpRequest.shop;
 
 namespace HttpRequest.home;
 
+/// <summary>The home screen's display state.</summary>
 public sealed class DisplayData
 {
     public BadgeData[]? badge_data_list;

@@ -1,5 +1,6 @@
 namespace HttpRequest.home;
 
+/// <summary>A news page to open after login.</summary>
 public sealed class LoginNewsData
 {
     public int id;

@@ -2,6 +2,7 @@ using HttpRequest.card;
 
 namespace HttpRequest.home;
 
+/// <summary>A player's public profile with guild ("clan") and statistics.</summary>
 public sealed class ProfileData
 {
     public UserData? user_data;

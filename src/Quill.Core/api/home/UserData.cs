@@ -1,5 +1,6 @@
 namespace HttpRequest.home;
 
+/// <summary>The player's account state.</summary>
 public sealed class UserData
 {
     public string? user_name;

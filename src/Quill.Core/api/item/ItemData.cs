@@ -1,5 +1,6 @@
 namespace HttpRequest.item;
 
+/// <summary>One item and the number held.</summary>
 public sealed class ItemData
 {
     public int base_id;

@@ -5,6 +5,7 @@ using HttpRequest.item;
 
 namespace HttpRequest.loginbonus;
 
+/// <summary>What one login bonus gave.</summary>
 public sealed class BonusData
 {
     public UserData? user_data;

@@ -1,5 +1,6 @@
 namespace HttpRequest.loginbonus;
 
+/// <summary>One special login-bonus campaign and the step just received.</summary>
 public sealed class SpecialLoginBonusData
 {
     public int special_login_bonus_id;

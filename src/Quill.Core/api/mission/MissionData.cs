@@ -1,5 +1,6 @@
 namespace HttpRequest.mission;
 
+/// <summary>One mission of the player.</summary>
 public sealed class MissionData
 {
     public int mission_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.mission;
 
+/// <summary>The mission message of the home screen.</summary>
 public sealed class MissionHomeMessageData
 {
     public int mission_id;

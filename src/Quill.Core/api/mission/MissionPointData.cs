@@ -1,5 +1,6 @@
 namespace HttpRequest.mission;
 
+/// <summary>The mission-point gauge.</summary>
 public sealed class MissionPointData
 {
     public long uniq_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.news;
 
+/// <summary>One notice of the notice list; times are server-clock milliseconds.</summary>
 public sealed class InformationData
 {
     public long id;

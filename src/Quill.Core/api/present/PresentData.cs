@@ -1,5 +1,6 @@
 namespace HttpRequest.present;
 
+/// <summary>One present in the box or its history; a "deadline_ts" of -1 never expires.</summary>
 public sealed class PresentData
 {
     public long present_id;

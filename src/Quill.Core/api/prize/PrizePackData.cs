@@ -1,5 +1,6 @@
 namespace HttpRequest.prize;
 
+/// <summary>One prize of a prize pack.</summary>
 public sealed class PrizePackData
 {
     public int prize_type;

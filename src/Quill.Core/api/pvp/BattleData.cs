@@ -1,5 +1,6 @@
 namespace HttpRequest.pvp;
 
+/// <summary>One player's battle data; the first card of the deck is its leader.</summary>
 public sealed class BattleData
 {
     public int user_public_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.pvp;
 
+/// <summary>One battle in progress.</summary>
 public sealed class BattleInfo
 {
     public long pvp_player_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.pvp;
 
+/// <summary>One logged battle that can be replayed until "view_limit_time".</summary>
 public sealed class BattleLogData
 {
     public long pvp_room_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.pvp;
 
+/// <summary>One card of a battle deck.</summary>
 public sealed class BattleUnitData
 {
     public int base_id;

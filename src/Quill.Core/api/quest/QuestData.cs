@@ -1,5 +1,6 @@
 namespace HttpRequest.quest;
 
+/// <summary>One quest's progress.</summary>
 public sealed class QuestData
 {
     public int quest_id;

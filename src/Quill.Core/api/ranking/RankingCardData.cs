@@ -1,5 +1,6 @@
 namespace HttpRequest.ranking;
 
+/// <summary>One row of the card ranking.</summary>
 public sealed class RankingCardData
 {
     public int ranking_now;

@@ -2,6 +2,7 @@ using HttpRequest.guild;
 
 namespace HttpRequest.ranking;
 
+/// <summary>One row of the guild ranking.</summary>
 public sealed class RankingGuildData
 {
     public int ranking_now;

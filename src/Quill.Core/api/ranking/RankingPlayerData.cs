@@ -2,6 +2,7 @@ using HttpRequest.home;
 
 namespace HttpRequest.ranking;
 
+/// <summary>One row of the player ranking.</summary>
 public sealed class RankingPlayerData
 {
     public int ranking_now;

@@ -1,5 +1,6 @@
 namespace HttpRequest.shop;
 
+/// <summary>The layout of a custom shop banner.</summary>
 public sealed class CustomBannerSetting
 {
     public int gradation_id;

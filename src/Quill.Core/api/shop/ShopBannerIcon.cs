@@ -1,5 +1,6 @@
 namespace HttpRequest.shop;
 
+/// <summary>One icon of a shop banner.</summary>
 public sealed class ShopBannerIcon
 {
     public string? item_fname;

@@ -1,5 +1,6 @@
 namespace HttpRequest.shop;
 
+/// <summary>One shop entry; an exchange entry has shop id 0 and its exchange line.</summary>
 public sealed class ShopDisplay
 {
     public int shop_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.shop;
 
+/// <summary>One exchange line; its kind and index are sent back to buy it.</summary>
 public sealed class ShopPieceData
 {
     public int shop_kind;

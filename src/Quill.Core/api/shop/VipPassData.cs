@@ -1,5 +1,6 @@
 namespace HttpRequest.shop;
 
+/// <summary>One pass of the player.</summary>
 public sealed class VipPassData
 {
     public int vip_pass_id;

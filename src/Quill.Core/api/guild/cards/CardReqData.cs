@@ -1,5 +1,6 @@
 namespace HttpRequest.guild;
 
+/// <summary>One card request of a guild member, keyed by the requester's public id together with its id.</summary>
 public sealed class CardReqData
 {
     public long card_req_id;

@@ -1,5 +1,6 @@
 namespace HttpRequest.pvp;
 
+/// <summary>One player of a private room.</summary>
 public sealed class RoomMatchPlayer
 {
     public string? name;
