@@ -3,7 +3,7 @@ using ThreadPool = DAXFW.Thread.ThreadPool;
 
 namespace Quill.Tests.Core.Framework;
 
-[Collection(PlatformLogCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class ThreadPoolTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);

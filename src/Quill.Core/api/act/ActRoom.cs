@@ -1,0 +1,14 @@
+namespace HttpRequest.act;
+
+/// <summary>One battle room of the room list.</summary>
+public sealed class ActRoom
+{
+    public long room_id;
+    public string? host;
+    public int port;
+    public long quest_id;
+    public int join_num;
+    public long ver_id;
+    public int is_pass_room;
+    public string? owner_name;
+}

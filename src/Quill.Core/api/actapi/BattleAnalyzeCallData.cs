@@ -1,0 +1,11 @@
+namespace HttpRequest.actapi;
+
+/// <summary>One deployment of a card.</summary>
+public sealed class BattleAnalyzeCallData
+{
+    public int elapsed_time;
+    public float x;
+    public float y;
+    public int summon_type;
+    public BattleAnalyzeAttackData[]? analyze_attack_list;
+}

@@ -1,0 +1,11 @@
+namespace HttpRequest.actapi;
+
+/// <summary>One player's share of a battle result.</summary>
+public sealed class EndBattleResultPlayerData
+{
+    public long pvp_player_id;
+    public int point;
+    public int sp_skill_num;
+    public int stamp_use_flg;
+    public EndBattleResultCardData[]? card_data_list;
+}

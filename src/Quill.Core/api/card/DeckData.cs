@@ -1,0 +1,11 @@
+namespace HttpRequest.card;
+
+/// <summary>One deck: the player card ids of its slots, in slot order.</summary>
+public sealed class DeckData
+{
+    public int deck_no;
+    public long[]? card_id_list;
+    public string? deck_name;
+    public int deck_type;
+    public int type_index;
+}

@@ -1,0 +1,11 @@
+namespace HttpRequest.chat;
+
+/// <summary>The body of a system chat message.</summary>
+public sealed class ChatSystemMsgData
+{
+    public int target_user_public_id;
+    public string? target_user_name;
+    public int order_user_public_id;
+    public string? order_user_name;
+    public int post_type;
+}

@@ -1,0 +1,14 @@
+namespace HttpRequest.guild;
+
+/// <summary>One card request of a guild member, keyed by the requester's public id together with its id.</summary>
+public sealed class CardReqData
+{
+    public long card_req_id;
+    public int user_public_id;
+    public int card_id;
+    public CardDonateData[]? donate_user_list;
+    public int donated_num;
+    public int donated_max;
+    public long update_time;
+    public long create_time;
+}

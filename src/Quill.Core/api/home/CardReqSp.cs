@@ -1,0 +1,9 @@
+namespace HttpRequest.home;
+
+/// <summary>The special card-request period.</summary>
+public sealed class CardReqSp
+{
+    public int active_flg;
+    public long begin_ts;
+    public long end_ts;
+}

@@ -1,0 +1,13 @@
+namespace HttpRequest.mission;
+
+/// <summary>One mission of the player.</summary>
+public sealed class MissionData
+{
+    public int mission_id;
+    public long uniq_id;
+    public int status;
+    public int count;
+    public long start_ts;
+    public long end_ts;
+    public long reward_ts;
+}

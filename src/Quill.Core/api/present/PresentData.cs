@@ -1,0 +1,13 @@
+namespace HttpRequest.present;
+
+/// <summary>One present in the box or its history; a "deadline_ts" of -1 never expires.</summary>
+public sealed class PresentData
+{
+    public long present_id;
+    public int prize_type;
+    public int prize_id;
+    public int prize_num;
+    public string? message;
+    public long create_ts;
+    public long deadline_ts;
+}

@@ -1,0 +1,10 @@
+namespace HttpRequest.pvp;
+
+/// <summary>One battle in progress.</summary>
+public sealed class BattleInfo
+{
+    public long pvp_player_id;
+    public string? sv_host;
+    public int sv_port;
+    public int key;
+}

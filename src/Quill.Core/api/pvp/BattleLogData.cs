@@ -1,0 +1,12 @@
+namespace HttpRequest.pvp;
+
+/// <summary>One logged battle that can be replayed until "view_limit_time".</summary>
+public sealed class BattleLogData
+{
+    public long pvp_room_id;
+    public long battle_time;
+    public long view_limit_time;
+    public int view_times;
+    public int type;
+    public PlayerLogData[]? player_log_data_list;
+}

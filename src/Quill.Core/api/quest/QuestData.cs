@@ -1,0 +1,10 @@
+namespace HttpRequest.quest;
+
+/// <summary>One quest's progress.</summary>
+public sealed class QuestData
+{
+    public int quest_id;
+    public int play_num;
+    public int clear_num;
+    public int perfect_num;
+}

@@ -1,0 +1,10 @@
+namespace HttpRequest.ranking;
+
+/// <summary>One row of the card ranking.</summary>
+public sealed class RankingCardData
+{
+    public int ranking_now;
+    public int ranking_prev;
+    public int score;
+    public int card_base_id;
+}

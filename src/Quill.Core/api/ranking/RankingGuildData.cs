@@ -1,0 +1,12 @@
+using HttpRequest.guild;
+
+namespace HttpRequest.ranking;
+
+/// <summary>One row of the guild ranking.</summary>
+public sealed class RankingGuildData
+{
+    public int ranking_now;
+    public int ranking_prev;
+    public int score;
+    public GuildData? guild_data;
+}

@@ -1,0 +1,12 @@
+using HttpRequest.home;
+
+namespace HttpRequest.ranking;
+
+/// <summary>One row of the player ranking.</summary>
+public sealed class RankingPlayerData
+{
+    public int ranking_now;
+    public int ranking_prev;
+    public int score;
+    public ProfileData? profile_data;
+}

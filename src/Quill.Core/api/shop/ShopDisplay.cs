@@ -1,0 +1,13 @@
+namespace HttpRequest.shop;
+
+/// <summary>One shop entry; an exchange entry has shop id 0 and its exchange line.</summary>
+public sealed class ShopDisplay
+{
+    public int shop_id;
+    public int buy_num;
+    public long deadline_ts;
+    public int lock_flg;
+    public string? unlock_text;
+    public int next_shop_id;
+    public ShopPieceData? piece_data;
+}

@@ -1,0 +1,9 @@
+namespace HttpRequest.shop;
+
+/// <summary>One pass of the player.</summary>
+public sealed class VipPassData
+{
+    public int vip_pass_id;
+    public long deadline_ts;
+    public int login_cnt;
+}
