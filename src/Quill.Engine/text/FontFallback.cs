@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quill.Engine.Text;
+namespace Quill.Engine.TextLayout;
 
 /// <summary>
 /// Finds a system typeface for a character that the game's font lacks. The preferred languages decide

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quill.Engine.Text;
+namespace Quill.Engine.TextLayout;
 
 /// <summary>Which typeface draws a character, its glyph and its advance, cached for every text.</summary>
 internal static class GlyphSource
