@@ -1,0 +1,64 @@
+namespace Quill.Engine.Rendering;
+
+/// <summary>
+/// Triangles in draw order, grouped into batches of equal state. The arrays only grow, so a list that is
+/// cleared and filled again each frame allocates nothing once it has reached its size.
+/// </summary>
+public sealed class DrawList
+{
+    private Vertex[] mVertices = new Vertex[1024];
+    private readonly List<DrawBatch> mBatches = new(64);
+
+    /// <summary>The material of draws that name none.</summary>
+    public static Material defaultMaterial { get; } = new(Shader.standard, "Default");
+
+    public int vertexCount { get; private set; }
+    public ReadOnlySpan<Vertex> vertices => mVertices.AsSpan(0, vertexCount);
+    public IReadOnlyList<DrawBatch> batches => mBatches;
+
+    public void Clear()
+    {
+        vertexCount = 0;
+        mBatches.Clear();
+    }
+
+    /// <summary>Appends a triangle list (three vertices a triangle), merging it into the last batch when the state matches.</summary>
+    public void Add(ReadOnlySpan<Vertex> triangles, Texture? texture, Material? material, ClipRect clip)
+    {
+        if (triangles.Length == 0)
+        {
+            return;
+        }
+        texture ??= Texture2D.whiteTexture;
+        material ??= defaultMaterial;
+        Reserve(triangles.Length);
+        triangles.CopyTo(mVertices.AsSpan(vertexCount));
+        var last = mBatches.Count - 1;
+        if (last >= 0 && mBatches[last] is var b && b.texture == texture && b.material == material && b.clip == clip)
+        {
+            mBatches[last] = b with { count = b.count + triangles.Length };
+        }
+        else
+        {
+            mBatches.Add(new DrawBatch(vertexCount, triangles.Length, texture, material, clip));
+        }
+        vertexCount += triangles.Length;
+    }
+
+    /// <summary>Room for <paramref name="count"/> more vertices, written in place and then committed with <see cref="Add(int, Texture?, Material?, ClipRect)"/>.</summary>
+    public Span<Vertex> Reserve(int count)
+    {
+        if (vertexCount + count > mVertices.Length)
+        {
+            Array.Resize(ref mVertices, Math.Max(mVertices.Length * 2, vertexCount + count));
+        }
+        return mVertices.AsSpan(vertexCount, count);
+    }
+
+    /// <summary>Commits <paramref name="count"/> vertices written into the span that <see cref="Reserve"/> gave.</summary>
+    public void Add(int count, Texture? texture, Material? material, ClipRect clip)
+    {
+        var span = mVertices.AsSpan(vertexCount, count);
+        Add(span, texture, material, clip);
+    }
+}

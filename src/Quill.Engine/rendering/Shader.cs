@@ -1,0 +1,84 @@
+namespace Quill.Engine.Rendering;
+
+/// <summary>
+/// A named GLSL 3.30 program. Every program takes the same vertex inputs (vertexPosition, vertexTexCoord,
+/// vertexColor, the matrix mvp) and samples its main texture as texture0; a material's named properties
+/// arrive as uniforms of the same name, and its keywords as #define lines after the version line.
+/// </summary>
+public sealed class Shader
+{
+    private static readonly Dictionary<string, Shader> sShaders = new(StringComparer.Ordinal);
+
+    public const string StandardVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Tints the texture by the vertex colour and _Color; ALPHA_CLIP discards below _Cutoff, GRAYSCALE drops hue.
+    public const string StandardFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        uniform float _Cutoff;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
+        #ifdef GRAYSCALE
+            float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            c.rgb = vec3(l);
+        #endif
+        #ifdef ALPHA_CLIP
+            if (c.a < _Cutoff) discard;
+        #endif
+            finalColor = c;
+        }
+        """;
+
+    public Shader(string name, string vertexSource, string fragmentSource, int renderQueue = RenderQueue.Geometry)
+    {
+        this.name = name;
+        this.vertexSource = vertexSource;
+        this.fragmentSource = fragmentSource;
+        this.renderQueue = renderQueue;
+    }
+
+    public string name { get; }
+    public string vertexSource { get; }
+    public string fragmentSource { get; }
+    public int renderQueue { get; }
+
+    /// <summary>The program that UI, sprites and figures use unless a material says otherwise.</summary>
+    public static Shader standard { get; } = Register(new Shader("Standard", StandardVertex, StandardFragment, RenderQueue.Transparent));
+
+    public static Shader Register(Shader shader)
+    {
+        lock (sShaders)
+        {
+            sShaders[shader.name] = shader;
+        }
+        return shader;
+    }
+
+    /// <summary>The shader registered under a name, or none.</summary>
+    public static Shader? Find(string name)
+    {
+        lock (sShaders)
+        {
+            return sShaders.GetValueOrDefault(name);
+        }
+    }
+}

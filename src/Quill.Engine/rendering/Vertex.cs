@@ -1,0 +1,25 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Quill.Engine.Rendering;
+
+/// <summary>One vertex of a draw list: position, texture coordinate and colour.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct Vertex
+{
+    public Vector3 position;
+    public Vector2 uv;
+    public Color32 color;
+
+    public Vertex(Vector3 position, Vector2 uv, Color32 color)
+    {
+        this.position = position;
+        this.uv = uv;
+        this.color = color;
+    }
+
+    public Vertex(float x, float y, float u, float v, Color32 color)
+        : this(new Vector3(x, y, 0), new Vector2(u, v), color)
+    {
+    }
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Quill.Engine.Text;
+
+/// <summary>Where one character of a laid-out string sits: its pen position on its line's top edge, and its advance.</summary>
+public readonly record struct CharacterInfo(Vector2 cursorPos, float charWidth, int line, bool visible);
+
+/// <summary>One laid-out line: its first character, its top edge, height and width.</summary>
+public readonly record struct LineInfo(int startCharIdx, int endCharIdx, float topY, float height, float width);

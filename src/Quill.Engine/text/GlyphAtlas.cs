@@ -1,0 +1,148 @@
+using Quill.Engine.Rendering;
+using SkiaSharp;
+
+namespace Quill.Engine.Text;
+
+/// <summary>
+/// One texture holding every glyph drawn so far, each rasterised at the pixel size it is shown at, so text
+/// is sharp at any window size. When it fills up it grows; <see cref="generation"/> then changes and texts
+/// built before must be built again.
+/// </summary>
+public sealed class GlyphAtlas
+{
+    private const int Padding = 2;
+    private const int MaxSize = 4096;
+
+    private readonly Dictionary<(SKTypeface, ushort, int), Glyph> mGlyphs = new();
+    private int mPenX = Padding;
+    private int mPenY = Padding;
+    private int mRowHeight;
+
+    public GlyphAtlas(int size = 1024)
+    {
+        texture = new Texture2D("glyphs", size, size) { filterMode = FilterMode.Bilinear };
+    }
+
+    /// <summary>The atlas every text shares, so that texts batch together.</summary>
+    public static GlyphAtlas shared { get; } = new();
+
+    public Texture2D texture { get; }
+    public int generation { get; private set; }
+    public int glyphCount => mGlyphs.Count;
+
+    /// <summary>A glyph's place in the atlas and its offset from the pen, all in pixels, y down from the baseline.</summary>
+    public readonly record struct Glyph(int x, int y, int width, int height, int left, int top);
+
+    private bool mDirty;
+
+    public Glyph Get(SKTypeface face, ushort glyph, int pixelSize)
+    {
+        if (mGlyphs.TryGetValue((face, glyph, pixelSize), out var found))
+        {
+            return found;
+        }
+        var made = Rasterise(face, glyph, pixelSize);
+        mGlyphs[(face, glyph, pixelSize)] = made;
+        return made;
+    }
+
+    /// <summary>Uploads new glyphs once per frame rather than once per glyph.</summary>
+    public void Flush()
+    {
+        if (mDirty)
+        {
+            mDirty = false;
+            texture.Apply();
+        }
+    }
+
+    private Glyph Rasterise(SKTypeface face, ushort glyph, int pixelSize)
+    {
+        using var font = new SKFont(face, pixelSize) { Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.None, Subpixel = true };
+        using var path = font.GetGlyphPath(glyph);
+        if (path is null || path.IsEmpty)
+        {
+            return new Glyph(0, 0, 0, 0, 0, 0);
+        }
+        var bounds = path.Bounds;
+        var left = (int)MathF.Floor(bounds.Left) - Padding;
+        var top = (int)MathF.Floor(bounds.Top) - Padding;
+        var w = (int)MathF.Ceiling(bounds.Right) + Padding - left;
+        var h = (int)MathF.Ceiling(bounds.Bottom) + Padding - top;
+        var (x, y) = Place(w, h);
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { IsAntialias = true, Color = SKColors.White })
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(-left, -top);
+            canvas.DrawPath(path, paint);
+        }
+        var pixels = texture.pixels;
+        var stride = texture.width * 4;
+        for (var row = 0; row < h; row++)
+        {
+            var src = bitmap.GetPixelSpan().Slice(row * bitmap.RowBytes, w);
+            var dst = ((y + row) * stride) + (x * 4);
+            for (var col = 0; col < w; col++)
+            {
+                pixels[dst] = 255;
+                pixels[dst + 1] = 255;
+                pixels[dst + 2] = 255;
+                pixels[dst + 3] = src[col];
+                dst += 4;
+            }
+        }
+        mDirty = true;
+        return new Glyph(x, y, w, h, left, top);
+    }
+
+    private (int x, int y) Place(int w, int h)
+    {
+        if (mPenX + w + Padding > texture.width)
+        {
+            mPenX = Padding;
+            mPenY += mRowHeight + Padding;
+            mRowHeight = 0;
+        }
+        if (mPenY + h + Padding > texture.height)
+        {
+            Grow();
+            return Place(w, h);
+        }
+        var at = (mPenX, mPenY);
+        mPenX += w + Padding;
+        mRowHeight = Math.Max(mRowHeight, h);
+        return at;
+    }
+
+    // Doubling keeps every glyph at its pixel place; only the normalised coordinates change.
+    private void Grow()
+    {
+        var old = texture.pixels;
+        var oldWidth = texture.width;
+        var oldHeight = texture.height;
+        if (oldWidth >= MaxSize)
+        {
+            Array.Clear(old);
+            mGlyphs.Clear();
+            mPenX = mPenY = Padding;
+            mRowHeight = 0;
+            generation++;
+            mDirty = true;
+            return;
+        }
+        texture.Resize(oldWidth * 2, oldHeight * 2);
+        var pixels = texture.pixels;
+        for (var row = 0; row < oldHeight; row++)
+        {
+            Array.Copy(old, row * oldWidth * 4, pixels, row * texture.width * 4, oldWidth * 4);
+        }
+        // New rows start below the old area, which keeps its glyphs where they were.
+        mPenX = Padding;
+        mPenY = oldHeight + Padding;
+        mRowHeight = 0;
+        generation++;
+        mDirty = true;
+    }
+}
