@@ -4,27 +4,27 @@ namespace Quill.Engine.Rendering;
 /// An axis-aligned clip rectangle in the coordinates of its pass (canvas units for a canvas, with y up);
 /// <see cref="none"/> clips nothing. Back ends turn it into a scissor box.
 /// </summary>
-public readonly record struct ClipRect(float xMin, float yMin, float xMax, float yMax, bool enabled = true)
+public readonly record struct ClipRect(float XMin, float YMin, float XMax, float YMax, bool Enabled = true)
 {
-    public static readonly ClipRect none = new(0, 0, 0, 0, false);
+    public static readonly ClipRect None = new(0, 0, 0, 0, false);
 
-    public float width => xMax - xMin;
-    public float height => yMax - yMin;
+    public float Width => XMax - XMin;
+    public float Height => YMax - YMin;
 
     public ClipRect Intersect(ClipRect other)
     {
-        if (!enabled)
+        if (!Enabled)
         {
             return other;
         }
-        if (!other.enabled)
+        if (!other.Enabled)
         {
             return this;
         }
-        var x0 = Math.Max(xMin, other.xMin);
-        var y0 = Math.Max(yMin, other.yMin);
-        return new(x0, y0, Math.Max(x0, Math.Min(xMax, other.xMax)), Math.Max(y0, Math.Min(yMax, other.yMax)));
+        var x0 = Math.Max(XMin, other.XMin);
+        var y0 = Math.Max(YMin, other.YMin);
+        return new(x0, y0, Math.Max(x0, Math.Min(XMax, other.XMax)), Math.Max(y0, Math.Min(YMax, other.YMax)));
     }
 
-    public bool Contains(float x, float y) => !enabled || (x >= xMin && x <= xMax && y >= yMin && y <= yMax);
+    public bool Contains(float x, float y) => !Enabled || (x >= XMin && x <= XMax && y >= YMin && y <= YMax);
 }

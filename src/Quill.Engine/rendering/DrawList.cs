@@ -10,15 +10,15 @@ public sealed class DrawList
     private readonly List<DrawBatch> mBatches = new(64);
 
     /// <summary>The material of draws that name none.</summary>
-    public static Material defaultMaterial { get; } = new(Shader.standard, "Default");
+    public static Material DefaultMaterial { get; } = new(Shader.Standard, "Default");
 
-    public int vertexCount { get; private set; }
-    public ReadOnlySpan<Vertex> vertices => mVertices.AsSpan(0, vertexCount);
-    public IReadOnlyList<DrawBatch> batches => mBatches;
+    public int VertexCount { get; private set; }
+    public ReadOnlySpan<Vertex> Vertices => mVertices.AsSpan(0, VertexCount);
+    public IReadOnlyList<DrawBatch> Batches => mBatches;
 
     public void Clear()
     {
-        vertexCount = 0;
+        VertexCount = 0;
         mBatches.Clear();
     }
 
@@ -29,36 +29,36 @@ public sealed class DrawList
         {
             return;
         }
-        texture ??= Texture2D.whiteTexture;
-        material ??= defaultMaterial;
+        texture ??= Texture2D.WhiteTexture;
+        material ??= DefaultMaterial;
         Reserve(triangles.Length);
-        triangles.CopyTo(mVertices.AsSpan(vertexCount));
+        triangles.CopyTo(mVertices.AsSpan(VertexCount));
         var last = mBatches.Count - 1;
-        if (last >= 0 && mBatches[last] is var b && b.texture == texture && b.material == material && b.clip == clip)
+        if (last >= 0 && mBatches[last] is var b && b.Texture == texture && b.Material == material && b.Clip == clip)
         {
-            mBatches[last] = b with { count = b.count + triangles.Length };
+            mBatches[last] = b with { Count = b.Count + triangles.Length };
         }
         else
         {
-            mBatches.Add(new DrawBatch(vertexCount, triangles.Length, texture, material, clip));
+            mBatches.Add(new DrawBatch(VertexCount, triangles.Length, texture, material, clip));
         }
-        vertexCount += triangles.Length;
+        VertexCount += triangles.Length;
     }
 
     /// <summary>Room for <paramref name="count"/> more vertices, written in place and then committed with <see cref="Add(int, Texture?, Material?, ClipRect)"/>.</summary>
     public Span<Vertex> Reserve(int count)
     {
-        if (vertexCount + count > mVertices.Length)
+        if (VertexCount + count > mVertices.Length)
         {
-            Array.Resize(ref mVertices, Math.Max(mVertices.Length * 2, vertexCount + count));
+            Array.Resize(ref mVertices, Math.Max(mVertices.Length * 2, VertexCount + count));
         }
-        return mVertices.AsSpan(vertexCount, count);
+        return mVertices.AsSpan(VertexCount, count);
     }
 
     /// <summary>Commits <paramref name="count"/> vertices written into the span that <see cref="Reserve"/> gave.</summary>
     public void Add(int count, Texture? texture, Material? material, ClipRect clip)
     {
-        var span = mVertices.AsSpan(vertexCount, count);
+        var span = mVertices.AsSpan(VertexCount, count);
         Add(span, texture, material, clip);
     }
 }

@@ -8,48 +8,48 @@ namespace Quill.Engine.Rendering;
 /// </summary>
 public sealed class DrawPass
 {
-    public string name { get; set; } = "";
+    public string Name { get; set; } = "";
 
     /// <summary>The texture drawn into; none draws to the window.</summary>
-    public RenderTexture? target { get; set; }
+    public RenderTexture? Target { get; set; }
 
     /// <summary>The part of the target drawn into, in 0..1 with (0, 0) at the bottom left.</summary>
-    public ViewportRect viewport { get; set; } = ViewportRect.full;
+    public ViewportRect Viewport { get; set; } = ViewportRect.Full;
 
     /// <summary>Takes the list's positions to clip space.</summary>
-    public Matrix4x4 viewProjection { get; set; } = Matrix4x4.Identity;
+    public Matrix4x4 ViewProjection { get; set; } = Matrix4x4.Identity;
 
-    public Color? clearColor { get; set; }
-    public bool clearDepth { get; set; }
+    public Color? ClearColor { get; set; }
+    public bool ClearDepth { get; set; }
 
     /// <summary>3D passes test and write depth; canvases draw in list order.</summary>
-    public bool depth { get; set; }
+    public bool Depth { get; set; }
 
     /// <summary>Flips the triangles' winding, as a mirrored projection needs.</summary>
-    public bool invertCulling { get; set; }
+    public bool InvertCulling { get; set; }
 
-    public DrawList list { get; } = new();
+    public DrawList List { get; } = new();
 
     /// <summary>Full-target passes run after the list, each drawing the result so far through its material.</summary>
-    public List<Material> effects { get; } = new();
+    public List<Material> Effects { get; } = new();
 
     internal void Reset()
     {
-        name = "";
-        target = null;
-        viewport = ViewportRect.full;
-        viewProjection = Matrix4x4.Identity;
-        clearColor = null;
-        clearDepth = false;
-        depth = false;
-        invertCulling = false;
-        list.Clear();
-        effects.Clear();
+        Name = "";
+        Target = null;
+        Viewport = ViewportRect.Full;
+        ViewProjection = Matrix4x4.Identity;
+        ClearColor = null;
+        ClearDepth = false;
+        Depth = false;
+        InvertCulling = false;
+        List.Clear();
+        Effects.Clear();
     }
 }
 
 /// <summary>A rectangle in normalised target coordinates, origin at the bottom left.</summary>
-public readonly record struct ViewportRect(float x, float y, float width, float height)
+public readonly record struct ViewportRect(float X, float Y, float Width, float Height)
 {
-    public static readonly ViewportRect full = new(0, 0, 1, 1);
+    public static readonly ViewportRect Full = new(0, 0, 1, 1);
 }

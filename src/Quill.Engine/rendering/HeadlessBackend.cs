@@ -10,35 +10,35 @@ public sealed class HeadlessBackend : IRenderBackend, IDisposable
 
     public HeadlessBackend(int width = 1334, int height = 750)
     {
-        pixelWidth = width;
-        pixelHeight = height;
+        PixelWidth = width;
+        PixelHeight = height;
     }
 
-    public int pixelWidth { get; set; }
-    public int pixelHeight { get; set; }
+    public int PixelWidth { get; set; }
+    public int PixelHeight { get; set; }
 
     /// <summary>Draw every frame in software, not only those with a screenshot.</summary>
-    public bool rasterise { get; set; }
+    public bool Rasterise { get; set; }
 
-    public int framesRendered { get; private set; }
-    public int lastPassCount { get; private set; }
-    public int lastBatchCount { get; private set; }
-    public int lastVertexCount { get; private set; }
+    public int FramesRendered { get; private set; }
+    public int LastPassCount { get; private set; }
+    public int LastBatchCount { get; private set; }
+    public int LastVertexCount { get; private set; }
 
-    public SoftwareRenderer software => mRenderer;
+    public SoftwareRenderer Software => mRenderer;
 
     public void Render(RenderFrame frame)
     {
-        framesRendered++;
-        lastPassCount = frame.passCount;
-        lastBatchCount = frame.batchCount;
+        FramesRendered++;
+        LastPassCount = frame.PassCount;
+        LastBatchCount = frame.BatchCount;
         var vertices = 0;
-        for (var i = 0; i < frame.passCount; i++)
+        for (var i = 0; i < frame.PassCount; i++)
         {
-            vertices += frame.GetPass(i).list.vertexCount;
+            vertices += frame.GetPass(i).List.VertexCount;
         }
-        lastVertexCount = vertices;
-        if (rasterise || frame.screenshot is not null)
+        LastVertexCount = vertices;
+        if (Rasterise || frame.Screenshot is not null)
         {
             mRenderer.Render(frame);
         }

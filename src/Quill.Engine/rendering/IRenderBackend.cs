@@ -4,8 +4,8 @@ namespace Quill.Engine.Rendering;
 public interface IRenderBackend
 {
     /// <summary>Window size in pixels.</summary>
-    int pixelWidth { get; }
-    int pixelHeight { get; }
+    int PixelWidth { get; }
+    int PixelHeight { get; }
 
     void Render(RenderFrame frame);
 }

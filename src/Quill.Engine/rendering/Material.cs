@@ -8,8 +8,8 @@ namespace Quill.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
-    public const string MainTexture = "_MainTex";
-    public const string MainColor = "_Color";
+    public const string MainTextureProperty = "_MainTex";
+    public const string ColorProperty = "_Color";
 
     private readonly Dictionary<string, float> mFloats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> mVectors = new(StringComparer.Ordinal);
@@ -17,16 +17,16 @@ public sealed class Material
     private readonly SortedSet<string> mKeywords = new(StringComparer.Ordinal);
     private int? mRenderQueue;
 
-    public Material(Shader shader, string? name = null)
+    public Material(Shader shader, string? Name = null)
     {
-        this.shader = shader;
-        this.name = name ?? shader.name;
-        mVectors[MainColor] = Vector4.One;
+        this.Shader = shader;
+        this.Name = Name ?? shader.Name;
+        mVectors[ColorProperty] = Vector4.One;
     }
 
     /// <summary>A copy with the same shader, properties, keywords, queue and blending.</summary>
     public Material(Material source)
-        : this(source.shader, source.name)
+        : this(source.Shader, source.Name)
     {
         foreach (var (k, v) in source.mFloats)
         {
@@ -42,43 +42,43 @@ public sealed class Material
         }
         mKeywords.UnionWith(source.mKeywords);
         mRenderQueue = source.mRenderQueue;
-        srcBlend = source.srcBlend;
-        dstBlend = source.dstBlend;
-        depthWrite = source.depthWrite;
-        depthTest = source.depthTest;
+        SrcBlend = source.SrcBlend;
+        DstBlend = source.DstBlend;
+        DepthWrite = source.DepthWrite;
+        DepthTest = source.DepthTest;
     }
 
-    public string name { get; set; }
-    public Shader shader { get; }
-    public int version { get; private set; }
+    public string Name { get; set; }
+    public Shader Shader { get; }
+    public int Version { get; private set; }
 
-    public int renderQueue
+    public int RenderQueue
     {
-        get => mRenderQueue ?? shader.renderQueue;
+        get => mRenderQueue ?? Shader.RenderQueue;
         set => Change<int?>(ref mRenderQueue, value);
     }
 
-    public BlendFactor srcBlend { get; set => Change(ref field, value); } = BlendFactor.SrcAlpha;
-    public BlendFactor dstBlend { get; set => Change(ref field, value); } = BlendFactor.OneMinusSrcAlpha;
-    public bool depthWrite { get; set => Change(ref field, value); }
-    public bool depthTest { get; set => Change(ref field, value); } = true;
+    public BlendFactor SrcBlend { get; set => Change(ref field, value); } = BlendFactor.SrcAlpha;
+    public BlendFactor DstBlend { get; set => Change(ref field, value); } = BlendFactor.OneMinusSrcAlpha;
+    public bool DepthWrite { get; set => Change(ref field, value); }
+    public bool DepthTest { get; set => Change(ref field, value); } = true;
 
-    public Color color
+    public Color Color
     {
-        get { var v = GetVector(MainColor); return new(v.X, v.Y, v.Z, v.W); }
-        set => SetColor(MainColor, value);
+        get { var v = GetVector(ColorProperty); return new(v.X, v.Y, v.Z, v.W); }
+        set => SetColor(ColorProperty, value);
     }
 
-    public Texture? mainTexture
+    public Texture? MainTexture
     {
-        get => GetTexture(MainTexture);
-        set => SetTexture(MainTexture, value);
+        get => GetTexture(MainTextureProperty);
+        set => SetTexture(MainTextureProperty, value);
     }
 
-    public IReadOnlyDictionary<string, float> floats => mFloats;
-    public IReadOnlyDictionary<string, Vector4> vectors => mVectors;
-    public IReadOnlyDictionary<string, Texture> textures => mTextures;
-    public IReadOnlyCollection<string> keywords => mKeywords;
+    public IReadOnlyDictionary<string, float> Floats => mFloats;
+    public IReadOnlyDictionary<string, Vector4> Vectors => mVectors;
+    public IReadOnlyDictionary<string, Texture> Textures => mTextures;
+    public IReadOnlyCollection<string> Keywords => mKeywords;
 
     public bool HasProperty(string property) =>
         mFloats.ContainsKey(property) || mVectors.ContainsKey(property) || mTextures.ContainsKey(property);
@@ -88,7 +88,7 @@ public sealed class Material
         if (!mFloats.TryGetValue(property, out var old) || old != value)
         {
             mFloats[property] = value;
-            version++;
+            Version++;
         }
     }
 
@@ -99,13 +99,13 @@ public sealed class Material
         if (!mVectors.TryGetValue(property, out var old) || old != value)
         {
             mVectors[property] = value;
-            version++;
+            Version++;
         }
     }
 
     public Vector4 GetVector(string property) => mVectors.GetValueOrDefault(property);
 
-    public void SetColor(string property, Color value) => SetVector(property, new Vector4(value.r, value.g, value.b, value.a));
+    public void SetColor(string property, Color value) => SetVector(property, new Vector4(value.R, value.G, value.B, value.A));
 
     public Color GetColor(string property) { var v = GetVector(property); return new(v.X, v.Y, v.Z, v.W); }
 
@@ -115,14 +115,14 @@ public sealed class Material
         {
             if (mTextures.Remove(property))
             {
-                version++;
+                Version++;
             }
             return;
         }
         if (!mTextures.TryGetValue(property, out var old) || old != value)
         {
             mTextures[property] = value;
-            version++;
+            Version++;
         }
     }
 
@@ -132,7 +132,7 @@ public sealed class Material
     {
         if (mKeywords.Add(keyword))
         {
-            version++;
+            Version++;
         }
     }
 
@@ -140,7 +140,7 @@ public sealed class Material
     {
         if (mKeywords.Remove(keyword))
         {
-            version++;
+            Version++;
         }
     }
 
@@ -149,8 +149,8 @@ public sealed class Material
     /// <summary>Additive blending, as glows and sparks use.</summary>
     public void SetAdditive()
     {
-        srcBlend = BlendFactor.SrcAlpha;
-        dstBlend = BlendFactor.One;
+        SrcBlend = BlendFactor.SrcAlpha;
+        DstBlend = BlendFactor.One;
     }
 
     private void Change<T>(ref T field, T value)
@@ -158,7 +158,7 @@ public sealed class Material
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            version++;
+            Version++;
         }
     }
 }

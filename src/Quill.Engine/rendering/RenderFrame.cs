@@ -7,24 +7,24 @@ public sealed class RenderFrame
     private int mUsed;
 
     /// <summary>Window size in pixels.</summary>
-    public int width { get; private set; }
-    public int height { get; private set; }
-    public Color clearColor { get; set; } = Color.black;
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public Color ClearColor { get; set; } = Color.Black;
 
     /// <summary>Set when a screenshot of this frame has been asked for; the back end fills it in after drawing.</summary>
-    public Action<Texture2D>? screenshot { get; set; }
+    public Action<Texture2D>? Screenshot { get; set; }
 
-    public int frameNumber { get; private set; }
+    public int FrameNumber { get; private set; }
 
-    public int passCount => mUsed;
+    public int PassCount => mUsed;
 
     public DrawPass GetPass(int index) => index < mUsed ? mPasses[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public void Begin(int pixelWidth, int pixelHeight, int frame)
     {
-        width = pixelWidth;
-        height = pixelHeight;
-        frameNumber = frame;
+        Width = pixelWidth;
+        Height = pixelHeight;
+        FrameNumber = frame;
         mUsed = 0;
     }
 
@@ -37,18 +37,18 @@ public sealed class RenderFrame
         }
         var pass = mPasses[mUsed++];
         pass.Reset();
-        pass.name = name;
+        pass.Name = name;
         return pass;
     }
 
-    public int batchCount
+    public int BatchCount
     {
         get
         {
             var n = 0;
             for (var i = 0; i < mUsed; i++)
             {
-                n += mPasses[i].list.batches.Count;
+                n += mPasses[i].List.Batches.Count;
             }
             return n;
         }

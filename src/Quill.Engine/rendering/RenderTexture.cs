@@ -6,19 +6,19 @@ public sealed class RenderTexture : Texture
     public RenderTexture(string name, int width, int height, bool depth = true)
         : base(name, width, height)
     {
-        this.depth = depth;
+        Depth = depth;
     }
 
-    public bool depth { get; }
+    public bool Depth { get; }
 
     public void Resize(int newWidth, int newHeight)
     {
-        if (newWidth == width && newHeight == height)
+        if (newWidth == Width && newHeight == Height)
         {
             return;
         }
-        width = newWidth;
-        height = newHeight;
-        version++;
+        Width = newWidth;
+        Height = newHeight;
+        Version++;
     }
 }

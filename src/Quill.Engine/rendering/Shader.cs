@@ -48,27 +48,27 @@ public sealed class Shader
         }
         """;
 
-    public Shader(string name, string vertexSource, string fragmentSource, int renderQueue = RenderQueue.Geometry)
+    public Shader(string name, string vertexSource, string fragmentSource, int renderQueue = Rendering.RenderQueue.Geometry)
     {
-        this.name = name;
-        this.vertexSource = vertexSource;
-        this.fragmentSource = fragmentSource;
-        this.renderQueue = renderQueue;
+        this.Name = name;
+        this.VertexSource = vertexSource;
+        this.FragmentSource = fragmentSource;
+        this.RenderQueue = renderQueue;
     }
 
-    public string name { get; }
-    public string vertexSource { get; }
-    public string fragmentSource { get; }
-    public int renderQueue { get; }
+    public string Name { get; }
+    public string VertexSource { get; }
+    public string FragmentSource { get; }
+    public int RenderQueue { get; }
 
     /// <summary>The program that UI, sprites and figures use unless a material says otherwise.</summary>
-    public static Shader standard { get; } = Register(new Shader("Standard", StandardVertex, StandardFragment, RenderQueue.Transparent));
+    public static Shader Standard { get; } = Register(new Shader("Standard", StandardVertex, StandardFragment, Rendering.RenderQueue.Transparent));
 
     public static Shader Register(Shader shader)
     {
         lock (sShaders)
         {
-            sShaders[shader.name] = shader;
+            sShaders[shader.Name] = shader;
         }
         return shader;
     }

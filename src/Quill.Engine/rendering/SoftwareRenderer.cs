@@ -15,24 +15,24 @@ public sealed class SoftwareRenderer : IDisposable
     private SKBitmap? mScreen;
 
     /// <summary>The window's picture after the last frame.</summary>
-    public SKBitmap? screen => mScreen;
+    public SKBitmap? Screen => mScreen;
 
     public void Render(RenderFrame frame)
     {
-        if (mScreen is null || mScreen.Width != frame.width || mScreen.Height != frame.height)
+        if (mScreen is null || mScreen.Width != frame.Width || mScreen.Height != frame.Height)
         {
             mScreen?.Dispose();
-            mScreen = new SKBitmap(new SKImageInfo(Math.Max(1, frame.width), Math.Max(1, frame.height), SKColorType.Rgba8888, SKAlphaType.Premul));
+            mScreen = new SKBitmap(new SKImageInfo(Math.Max(1, frame.Width), Math.Max(1, frame.Height), SKColorType.Rgba8888, SKAlphaType.Premul));
         }
         using (var canvas = new SKCanvas(mScreen))
         {
-            canvas.Clear(ToSk(frame.clearColor));
+            canvas.Clear(ToSk(frame.ClearColor));
         }
-        for (var p = 0; p < frame.passCount; p++)
+        for (var p = 0; p < frame.PassCount; p++)
         {
             DrawPass(frame.GetPass(p));
         }
-        if (frame.screenshot is { } take)
+        if (frame.Screenshot is { } take)
         {
             take(Texture2D.FromBitmap("screenshot", mScreen));
         }
@@ -53,30 +53,30 @@ public sealed class SoftwareRenderer : IDisposable
 
     private void DrawPass(DrawPass pass)
     {
-        var bitmap = pass.target is { } rt ? Target(rt) : mScreen!;
+        var bitmap = pass.Target is { } rt ? Target(rt) : mScreen!;
         using var canvas = new SKCanvas(bitmap);
-        var vp = pass.viewport;
-        var box = new SKRect(vp.x * bitmap.Width, (1 - vp.y - vp.height) * bitmap.Height, (vp.x + vp.width) * bitmap.Width, (1 - vp.y) * bitmap.Height);
+        var vp = pass.Viewport;
+        var box = new SKRect(vp.X * bitmap.Width, (1 - vp.Y - vp.Height) * bitmap.Height, (vp.X + vp.Width) * bitmap.Width, (1 - vp.Y) * bitmap.Height);
         canvas.ClipRect(box);
-        if (pass.clearColor is { } clear)
+        if (pass.ClearColor is { } clear)
         {
             canvas.Clear(ToSk(clear));
         }
-        var list = pass.list;
-        var all = list.vertices;
-        foreach (var batch in list.batches)
+        var list = pass.List;
+        var all = list.Vertices;
+        foreach (var batch in list.Batches)
         {
-            DrawBatch(canvas, pass, box, all.Slice(batch.start, batch.count), batch);
+            DrawBatch(canvas, pass, box, all.Slice(batch.Start, batch.Count), batch);
         }
     }
 
     private void DrawBatch(SKCanvas canvas, DrawPass pass, SKRect box, ReadOnlySpan<Vertex> verts, DrawBatch batch)
     {
-        var image = Image(batch.texture);
+        var image = Image(batch.Texture);
         var positions = new SKPoint[verts.Length];
         var uvs = new SKPoint[verts.Length];
         var colors = new SKColor[verts.Length];
-        var tint = batch.material.color;
+        var tint = batch.Material.Color;
         var kept = 0;
         for (var i = 0; i + 2 < verts.Length; i += 3)
         {
@@ -84,7 +84,7 @@ public sealed class SoftwareRenderer : IDisposable
             for (var k = 0; k < 3; k++)
             {
                 var v = verts[i + k];
-                var clip = Vector4.Transform(new Vector4(v.position, 1), pass.viewProjection);
+                var clip = Vector4.Transform(new Vector4(v.Position, 1), pass.ViewProjection);
                 if (clip.W <= 1e-6f)
                 {
                     ok = false;
@@ -92,8 +92,8 @@ public sealed class SoftwareRenderer : IDisposable
                 }
                 var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
                 positions[kept + k] = new SKPoint(box.Left + ((ndc.X * 0.5f) + 0.5f) * box.Width, box.Top + (0.5f - (ndc.Y * 0.5f)) * box.Height);
-                uvs[kept + k] = new SKPoint(v.uv.X * image.Width, v.uv.Y * image.Height);
-                var c = v.color.ToColor() * tint;
+                uvs[kept + k] = new SKPoint(v.Uv.X * image.Width, v.Uv.Y * image.Height);
+                var c = v.Color.ToColor() * tint;
                 colors[kept + k] = ToSk(c);
             }
             if (ok)
@@ -106,16 +106,16 @@ public sealed class SoftwareRenderer : IDisposable
             return;
         }
         canvas.Save();
-        if (batch.clip.enabled)
+        if (batch.Clip.Enabled)
         {
-            var a = Project(pass, box, batch.clip.xMin, batch.clip.yMin);
-            var b = Project(pass, box, batch.clip.xMax, batch.clip.yMax);
+            var a = Project(pass, box, batch.Clip.XMin, batch.Clip.YMin);
+            var b = Project(pass, box, batch.Clip.XMax, batch.Clip.YMax);
             canvas.ClipRect(new SKRect(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
         }
-        var sampling = batch.texture.filterMode == FilterMode.Point ? new SKSamplingOptions(SKFilterMode.Nearest) : new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
-        var tile = batch.texture.wrapMode == WrapMode.Repeat ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
+        var sampling = batch.Texture.FilterMode == FilterMode.Point ? new SKSamplingOptions(SKFilterMode.Nearest) : new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+        var tile = batch.Texture.WrapMode == WrapMode.Repeat ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
         using var shader = image.ToShader(tile, tile, sampling);
-        using var paint = new SKPaint { Shader = shader, IsAntialias = false, BlendMode = Blend(batch.material) };
+        using var paint = new SKPaint { Shader = shader, IsAntialias = false, BlendMode = Blend(batch.Material) };
         using var vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, positions[..kept], uvs[..kept], colors[..kept]);
         canvas.DrawVertices(vertices, SKBlendMode.Modulate, paint);
         canvas.Restore();
@@ -123,12 +123,12 @@ public sealed class SoftwareRenderer : IDisposable
 
     private static SKPoint Project(DrawPass pass, SKRect box, float x, float y)
     {
-        var clip = Vector4.Transform(new Vector4(x, y, 0, 1), pass.viewProjection);
+        var clip = Vector4.Transform(new Vector4(x, y, 0, 1), pass.ViewProjection);
         var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
         return new SKPoint(box.Left + ((ndc.X * 0.5f) + 0.5f) * box.Width, box.Top + (0.5f - (ndc.Y * 0.5f)) * box.Height);
     }
 
-    private static SKBlendMode Blend(Material m) => (m.srcBlend, m.dstBlend) switch
+    private static SKBlendMode Blend(Material m) => (m.SrcBlend, m.DstBlend) switch
     {
         (_, BlendFactor.One) => SKBlendMode.Plus,
         (BlendFactor.DstColor, BlendFactor.Zero) => SKBlendMode.Multiply,
@@ -138,11 +138,11 @@ public sealed class SoftwareRenderer : IDisposable
 
     private SKBitmap Target(RenderTexture rt)
     {
-        if (!mTargets.TryGetValue(rt.id, out var bitmap) || bitmap.Width != rt.width || bitmap.Height != rt.height)
+        if (!mTargets.TryGetValue(rt.Id, out var bitmap) || bitmap.Width != rt.Width || bitmap.Height != rt.Height)
         {
             bitmap?.Dispose();
-            bitmap = new SKBitmap(new SKImageInfo(rt.width, rt.height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            mTargets[rt.id] = bitmap;
+            bitmap = new SKBitmap(new SKImageInfo(rt.Width, rt.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            mTargets[rt.Id] = bitmap;
         }
         return bitmap;
     }
@@ -153,19 +153,19 @@ public sealed class SoftwareRenderer : IDisposable
         {
             return SKImage.FromBitmap(Target(rt));
         }
-        if (mImages.TryGetValue(texture.id, out var cached) && cached.version == texture.version)
+        if (mImages.TryGetValue(texture.Id, out var cached) && cached.version == texture.Version)
         {
             return cached.image;
         }
         cached.image?.Dispose();
         var t2d = (Texture2D)texture;
-        var info = new SKImageInfo(t2d.width, t2d.height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var image = SKImage.FromPixelCopy(info, t2d.pixels);
-        mImages[texture.id] = (texture.version, image);
+        var info = new SKImageInfo(t2d.Width, t2d.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var image = SKImage.FromPixelCopy(info, t2d.Pixels);
+        mImages[texture.Id] = (texture.Version, image);
         return image;
     }
 
-    private static SKColor ToSk(Color c) => c.ToColor32() is var b ? new SKColor(b.r, b.g, b.b, b.a) : default;
+    private static SKColor ToSk(Color c) => c.ToColor32() is var b ? new SKColor(b.R, b.G, b.B, b.A) : default;
 
     public void Dispose()
     {

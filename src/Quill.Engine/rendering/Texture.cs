@@ -22,19 +22,19 @@ public abstract class Texture
 
     protected Texture(string name, int width, int height)
     {
-        this.name = name;
-        this.width = width;
-        this.height = height;
-        id = Interlocked.Increment(ref sNextId);
+        this.Name = name;
+        this.Width = width;
+        this.Height = height;
+        Id = Interlocked.Increment(ref sNextId);
     }
 
-    public int id { get; }
-    public string name { get; set; }
-    public int width { get; protected set; }
-    public int height { get; protected set; }
-    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
-    public WrapMode wrapMode { get; set; } = WrapMode.Clamp;
-    public int version { get; protected set; }
+    public int Id { get; }
+    public string Name { get; set; }
+    public int Width { get; protected set; }
+    public int Height { get; protected set; }
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+    public WrapMode WrapMode { get; set; } = WrapMode.Clamp;
+    public int Version { get; protected set; }
 
-    public override string ToString() => $"{name} ({width}x{height})";
+    public override string ToString() => $"{Name} ({Width}x{Height})";
 }

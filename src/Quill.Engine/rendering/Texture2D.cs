@@ -8,35 +8,35 @@ public sealed class Texture2D : Texture
     public Texture2D(string name, int width, int height)
         : base(name, width, height)
     {
-        pixels = new byte[width * height * 4];
+        Pixels = new byte[width * height * 4];
     }
 
-    public byte[] pixels { get; private set; }
+    public byte[] Pixels { get; private set; }
 
     /// <summary>Marks the pixels as changed, so the back end uploads them again.</summary>
-    public void Apply() => version++;
+    public void Apply() => Version++;
 
     public void Resize(int newWidth, int newHeight)
     {
-        width = newWidth;
-        height = newHeight;
-        pixels = new byte[newWidth * newHeight * 4];
-        version++;
+        Width = newWidth;
+        Height = newHeight;
+        Pixels = new byte[newWidth * newHeight * 4];
+        Version++;
     }
 
     public Color32 GetPixel(int x, int y)
     {
-        var i = ((y * width) + x) * 4;
-        return new(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        var i = ((y * Width) + x) * 4;
+        return new(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color32 c)
     {
-        var i = ((y * width) + x) * 4;
-        pixels[i] = c.r;
-        pixels[i + 1] = c.g;
-        pixels[i + 2] = c.b;
-        pixels[i + 3] = c.a;
+        var i = ((y * Width) + x) * 4;
+        Pixels[i] = c.R;
+        Pixels[i + 1] = c.G;
+        Pixels[i + 2] = c.B;
+        Pixels[i + 3] = c.A;
     }
 
     public static Texture2D FromBitmap(string name, SKBitmap bitmap)
@@ -55,33 +55,33 @@ public sealed class Texture2D : Texture
 
     public void CopyFrom(SKBitmap bitmap)
     {
-        if (bitmap.Width != width || bitmap.Height != height)
+        if (bitmap.Width != Width || bitmap.Height != Height)
         {
-            width = bitmap.Width;
-            height = bitmap.Height;
-            pixels = new byte[width * height * 4];
+            Width = bitmap.Width;
+            Height = bitmap.Height;
+            Pixels = new byte[Width * Height * 4];
         }
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var source = bitmap.PeekPixels();
-        var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(Pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
         try
         {
-            source.ReadPixels(info, handle.AddrOfPinnedObject(), width * 4);
+            source.ReadPixels(info, handle.AddrOfPinnedObject(), Width * 4);
         }
         finally
         {
             handle.Free();
         }
-        version++;
+        Version++;
     }
 
     /// <summary>A 1x1 opaque white texture: what an untextured graphic samples.</summary>
-    public static Texture2D whiteTexture { get; } = CreateWhite();
+    public static Texture2D WhiteTexture { get; } = CreateWhite();
 
     private static Texture2D CreateWhite()
     {
         var t = new Texture2D("white", 1, 1);
-        t.SetPixel(0, 0, Color32.white);
+        t.SetPixel(0, 0, Color32.White);
         t.Apply();
         return t;
     }

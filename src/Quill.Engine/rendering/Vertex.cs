@@ -7,15 +7,15 @@ namespace Quill.Engine.Rendering;
 [StructLayout(LayoutKind.Sequential)]
 public struct Vertex
 {
-    public Vector3 position;
-    public Vector2 uv;
-    public Color32 color;
+    public Vector3 Position;
+    public Vector2 Uv;
+    public Color32 Color;
 
     public Vertex(Vector3 position, Vector2 uv, Color32 color)
     {
-        this.position = position;
-        this.uv = uv;
-        this.color = color;
+        this.Position = position;
+        this.Uv = uv;
+        this.Color = color;
     }
 
     public Vertex(float x, float y, float u, float v, Color32 color)

@@ -13,35 +13,35 @@ public sealed class Font
 
     public Font(string name, SKTypeface regular, SKTypeface? bold = null, SKTypeface? italic = null, SKTypeface? boldItalic = null)
     {
-        this.name = name;
+        this.Name = name;
         mFaces = [regular, bold ?? regular, italic ?? regular, boldItalic ?? bold ?? regular];
         using var f = new SKFont(regular, ReferenceSize);
         f.GetFontMetrics(out var m);
-        ascent = -m.Ascent / ReferenceSize;
-        descent = m.Descent / ReferenceSize;
-        lineHeight = (m.Descent - m.Ascent + m.Leading) / ReferenceSize;
+        Ascent = -m.Ascent / ReferenceSize;
+        Descent = m.Descent / ReferenceSize;
+        LineHeight = (m.Descent - m.Ascent + m.Leading) / ReferenceSize;
     }
 
     /// <summary>Metrics are read at this size and scaled, which is exact since hinting is off.</summary>
     internal const float ReferenceSize = 1000f;
 
-    public string name { get; }
+    public string Name { get; }
 
     /// <summary>Above the baseline, per unit of font size.</summary>
-    public float ascent { get; }
-    public float descent { get; }
-    public float lineHeight { get; }
+    public float Ascent { get; }
+    public float Descent { get; }
+    public float LineHeight { get; }
 
     public SKTypeface Face(FontStyle style) => mFaces[(int)style & 3];
 
     /// <summary>The game's typeface, regular weight with bold for bold text.</summary>
-    public static Font standard => Get("OpenSans");
+    public static Font Standard => Get("OpenSans");
 
     /// <summary>The heavy weight for outlined labels and buttons.</summary>
-    public static Font heavy => Get("OpenSans-ExtraBold");
+    public static Font Heavy => Get("OpenSans-ExtraBold");
 
     /// <summary>The folder that holds the game's .ttf files, beside the program unless set.</summary>
-    public static string fontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "fonts");
+    public static string FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "fonts");
 
     /// <summary>A font by name: "OpenSans", "OpenSans-SemiBold", "OpenSans-ExtraBold", or any registered one.</summary>
     public static Font Get(string name)
@@ -62,7 +62,7 @@ public sealed class Font
     {
         lock (sFonts)
         {
-            sFonts[font.name] = font;
+            sFonts[font.Name] = font;
         }
     }
 
@@ -72,8 +72,8 @@ public sealed class Font
         var weight = name.Contains('-') ? name[(name.IndexOf('-') + 1)..] : "Regular";
         var family = name.Contains('-') ? name[..name.IndexOf('-')] : name;
         SKTypeface Load(string file) =>
-            SKTypeface.FromFile(Path.Combine(fontFolder, $"{family}-{file}.ttf"))
-            ?? throw new FileNotFoundException($"font file {family}-{file}.ttf is missing from {fontFolder}");
+            SKTypeface.FromFile(Path.Combine(FontFolder, $"{family}-{file}.ttf"))
+            ?? throw new FileNotFoundException($"font file {family}-{file}.ttf is missing from {FontFolder}");
         var regular = Load(weight);
         var italic = weight == "Regular" ? Load("Italic") : Load(weight + "Italic");
         var bold = weight == "Regular" ? Load("Bold") : weight == "ExtraBold" ? regular : Load("ExtraBold");

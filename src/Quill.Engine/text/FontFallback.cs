@@ -12,7 +12,7 @@ public static class FontFallback
     private static string[] sLanguages = ["ja"];
 
     /// <summary>BCP 47 tags, most preferred first ("ja", "zh-Hant").</summary>
-    public static IReadOnlyList<string> preferredLanguages
+    public static IReadOnlyList<string> PreferredLanguages
     {
         get => sLanguages;
         set

@@ -20,18 +20,18 @@ public sealed class GlyphAtlas
 
     public GlyphAtlas(int size = 1024)
     {
-        texture = new Texture2D("glyphs", size, size) { filterMode = FilterMode.Bilinear };
+        Texture = new Texture2D("glyphs", size, size) { FilterMode = FilterMode.Bilinear };
     }
 
     /// <summary>The atlas every text shares, so that texts batch together.</summary>
-    public static GlyphAtlas shared { get; } = new();
+    public static GlyphAtlas Shared { get; } = new();
 
-    public Texture2D texture { get; }
-    public int generation { get; private set; }
-    public int glyphCount => mGlyphs.Count;
+    public Texture2D Texture { get; }
+    public int Generation { get; private set; }
+    public int GlyphCount => mGlyphs.Count;
 
     /// <summary>A glyph's place in the atlas and its offset from the pen, all in pixels, y down from the baseline.</summary>
-    public readonly record struct Glyph(int x, int y, int width, int height, int left, int top);
+    public readonly record struct Glyph(int X, int Y, int Width, int Height, int Left, int Top);
 
     private bool mDirty;
 
@@ -52,7 +52,7 @@ public sealed class GlyphAtlas
         if (mDirty)
         {
             mDirty = false;
-            texture.Apply();
+            Texture.Apply();
         }
     }
 
@@ -78,8 +78,8 @@ public sealed class GlyphAtlas
             canvas.Translate(-left, -top);
             canvas.DrawPath(path, paint);
         }
-        var pixels = texture.pixels;
-        var stride = texture.width * 4;
+        var pixels = Texture.Pixels;
+        var stride = Texture.Width * 4;
         for (var row = 0; row < h; row++)
         {
             var src = bitmap.GetPixelSpan().Slice(row * bitmap.RowBytes, w);
@@ -99,13 +99,13 @@ public sealed class GlyphAtlas
 
     private (int x, int y) Place(int w, int h)
     {
-        if (mPenX + w + Padding > texture.width)
+        if (mPenX + w + Padding > Texture.Width)
         {
             mPenX = Padding;
             mPenY += mRowHeight + Padding;
             mRowHeight = 0;
         }
-        if (mPenY + h + Padding > texture.height)
+        if (mPenY + h + Padding > Texture.Height)
         {
             Grow();
             return Place(w, h);
@@ -119,30 +119,30 @@ public sealed class GlyphAtlas
     // Doubling keeps every glyph at its pixel place; only the normalised coordinates change.
     private void Grow()
     {
-        var old = texture.pixels;
-        var oldWidth = texture.width;
-        var oldHeight = texture.height;
+        var old = Texture.Pixels;
+        var oldWidth = Texture.Width;
+        var oldHeight = Texture.Height;
         if (oldWidth >= MaxSize)
         {
             Array.Clear(old);
             mGlyphs.Clear();
             mPenX = mPenY = Padding;
             mRowHeight = 0;
-            generation++;
+            Generation++;
             mDirty = true;
             return;
         }
-        texture.Resize(oldWidth * 2, oldHeight * 2);
-        var pixels = texture.pixels;
+        Texture.Resize(oldWidth * 2, oldHeight * 2);
+        var pixels = Texture.Pixels;
         for (var row = 0; row < oldHeight; row++)
         {
-            Array.Copy(old, row * oldWidth * 4, pixels, row * texture.width * 4, oldWidth * 4);
+            Array.Copy(old, row * oldWidth * 4, pixels, row * Texture.Width * 4, oldWidth * 4);
         }
         // New rows start below the old area, which keeps its glyphs where they were.
         mPenX = Padding;
         mPenY = oldHeight + Padding;
         mRowHeight = 0;
-        generation++;
+        Generation++;
         mDirty = true;
     }
 }

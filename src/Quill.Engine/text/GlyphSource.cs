@@ -5,7 +5,7 @@ namespace Quill.Engine.Text;
 /// <summary>Which typeface draws a character, its glyph and its advance, cached for every text.</summary>
 internal static class GlyphSource
 {
-    public readonly record struct Entry(SKTypeface face, ushort glyph, float advance);
+    public readonly record struct Entry(SKTypeface Face, ushort Glyph, float Advance);
 
     private static readonly Dictionary<(SKTypeface, int), Entry> sEntries = new();
 

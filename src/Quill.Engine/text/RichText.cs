@@ -10,19 +10,19 @@ public static class RichText
 {
     private static readonly Dictionary<string, Color> sNamed = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["black"] = Color.Hex("#000000"),
-        ["blue"] = Color.Hex("#0000ff"),
-        ["cyan"] = Color.Hex("#00ffff"),
-        ["gray"] = Color.Hex("#808080"),
-        ["grey"] = Color.Hex("#808080"),
-        ["green"] = Color.Hex("#008000"),
-        ["lime"] = Color.Hex("#00ff00"),
-        ["magenta"] = Color.Hex("#ff00ff"),
-        ["orange"] = Color.Hex("#ffa500"),
-        ["purple"] = Color.Hex("#800080"),
-        ["red"] = Color.Hex("#ff0000"),
-        ["white"] = Color.Hex("#ffffff"),
-        ["yellow"] = Color.Hex("#ffff00"),
+        ["black"] = Color.FromHex("#000000"),
+        ["blue"] = Color.FromHex("#0000ff"),
+        ["cyan"] = Color.FromHex("#00ffff"),
+        ["gray"] = Color.FromHex("#808080"),
+        ["grey"] = Color.FromHex("#808080"),
+        ["green"] = Color.FromHex("#008000"),
+        ["lime"] = Color.FromHex("#00ff00"),
+        ["magenta"] = Color.FromHex("#ff00ff"),
+        ["orange"] = Color.FromHex("#ffa500"),
+        ["purple"] = Color.FromHex("#800080"),
+        ["red"] = Color.FromHex("#ff0000"),
+        ["white"] = Color.FromHex("#ffffff"),
+        ["yellow"] = Color.FromHex("#ffff00"),
     };
 
     public enum TagKind
@@ -35,7 +35,7 @@ public static class RichText
     }
 
     /// <summary>A tag found at a position: its kind, whether it closes, its length and its value.</summary>
-    public readonly record struct Tag(TagKind kind, bool closing, int length, float size, Color color);
+    public readonly record struct Tag(TagKind Kind, bool Closing, int Length, float Size, Color Color);
 
     public static bool TryReadTag(string text, int at, out Tag tag)
     {
@@ -79,7 +79,7 @@ public static class RichText
         if (body.StartsWith("color="))
         {
             var value = body[6..].Trim('"');
-            if (value.Length > 0 && value[0] == '#' ? Color.TryParseHex(value, out var c) : sNamed.TryGetValue(value.ToString(), out c))
+            if (value.Length > 0 && value[0] == '#' ? Color32.TryParseHex(value, out var c) : sNamed.TryGetValue(value.ToString(), out c))
             {
                 tag = new Tag(TagKind.Color, false, length, 0, c);
                 return true;
@@ -95,10 +95,10 @@ public static class RichText
         var open = new int[5];
         for (var i = 0; i < text.Length; i++)
         {
-            if (TryReadTag(text, i, out var tag) && (!tag.closing || open[(int)tag.kind] > 0))
+            if (TryReadTag(text, i, out var tag) && (!tag.Closing || open[(int)tag.Kind] > 0))
             {
-                open[(int)tag.kind] += tag.closing ? -1 : 1;
-                i += tag.length - 1;
+                open[(int)tag.Kind] += tag.Closing ? -1 : 1;
+                i += tag.Length - 1;
                 continue;
             }
             sb.Append(text[i]);

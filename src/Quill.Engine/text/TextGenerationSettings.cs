@@ -10,23 +10,23 @@ public record struct TextGenerationSettings
     {
     }
 
-    public Font font = Font.standard;
-    public int fontSize = 14;
-    public FontStyle fontStyle;
-    public bool richText = true;
-    public TextAnchor textAnchor;
-    public HorizontalWrapMode horizontalOverflow;
-    public VerticalWrapMode verticalOverflow;
-    public float lineSpacing = 1f;
-    public bool resizeTextForBestFit;
-    public int resizeTextMinSize = 10;
-    public int resizeTextMaxSize = 40;
-    public Color color = Color.white;
+    public Font Font = Font.Standard;
+    public int FontSize = 14;
+    public FontStyle FontStyle;
+    public bool RichText = true;
+    public TextAnchor TextAnchor;
+    public HorizontalWrapMode HorizontalOverflow;
+    public VerticalWrapMode VerticalOverflow;
+    public float LineSpacing = 1f;
+    public bool ResizeTextForBestFit;
+    public int ResizeTextMinSize = 10;
+    public int ResizeTextMaxSize = 40;
+    public Color Color = Color.White;
 
     /// <summary>The rectangle's size in units; the layout is centred on <see cref="pivot"/>, y up.</summary>
-    public Vector2 generationExtents;
-    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 GenerationExtents;
+    public Vector2 Pivot = new(0.5f, 0.5f);
 
     /// <summary>Pixels per unit on screen: glyphs are rasterised at font size × this.</summary>
-    public float scaleFactor = 1f;
+    public float ScaleFactor = 1f;
 }

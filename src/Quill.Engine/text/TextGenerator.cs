@@ -17,13 +17,13 @@ public sealed class TextGenerator
         public SKTypeface? face;
         public ushort glyph;
         public float advance;
-        public float size;
-        public Color32 color;
+        public float Size;
+        public Color32 Color;
         public bool markup;
         public bool newline;
         public bool space;
         public bool cjk;
-        public int line;
+        public int Line;
     }
 
     private Slot[] mSlots = new Slot[64];
@@ -34,64 +34,64 @@ public sealed class TextGenerator
     private readonly List<Color32> mColorStack = new();
     private int mLength;
 
-    public GlyphAtlas atlas { get; init; } = GlyphAtlas.shared;
+    public GlyphAtlas Atlas { get; init; } = GlyphAtlas.Shared;
 
-    public ReadOnlySpan<Vertex> vertices => mVerts.AsSpan(0, mLength * 6);
-    public int vertexCount => mLength * 6;
-    public IReadOnlyList<CharacterInfo> characters => mCharacters;
-    public IReadOnlyList<LineInfo> lines => mLines;
-    public int lineCount => mLines.Count;
+    public ReadOnlySpan<Vertex> Vertices => mVerts.AsSpan(0, mLength * 6);
+    public int VertexCount => mLength * 6;
+    public IReadOnlyList<CharacterInfo> Characters => mCharacters;
+    public IReadOnlyList<LineInfo> Lines => mLines;
+    public int LineCount => mLines.Count;
 
     /// <summary>The font size chosen by best fit, or the set size.</summary>
-    public int fontSizeUsedForBestFit { get; private set; }
+    public int FontSizeUsedForBestFit { get; private set; }
 
     /// <summary>Widest line and total height of the last layout, in units.</summary>
-    public Vector2 size { get; private set; }
+    public Vector2 Size { get; private set; }
 
     /// <summary>Characters that were laid out on a shown line (visible glyphs only).</summary>
-    public int characterCountVisible { get; private set; }
+    public int CharacterCountVisible { get; private set; }
 
     /// <summary>Lays the text out and builds its mesh.</summary>
     public void Populate(string text, in TextGenerationSettings settings)
     {
-        var fontSize = settings.fontSize;
-        if (settings.resizeTextForBestFit)
+        var fontSize = settings.FontSize;
+        if (settings.ResizeTextForBestFit)
         {
             fontSize = BestFit(text, settings);
         }
-        fontSizeUsedForBestFit = fontSize;
-        Layout(text, settings, fontSize, settings.horizontalOverflow == HorizontalWrapMode.Wrap);
+        FontSizeUsedForBestFit = fontSize;
+        Layout(text, settings, fontSize, settings.HorizontalOverflow == HorizontalWrapMode.Wrap);
         Emit(text, settings, fontSize);
     }
 
     /// <summary>Width the text needs on one line per source line (no wrapping), in units.</summary>
     public float GetPreferredWidth(string text, in TextGenerationSettings settings)
     {
-        Layout(text, settings, settings.fontSize, wrap: false);
-        return size.X;
+        Layout(text, settings, settings.FontSize, wrap: false);
+        return Size.X;
     }
 
     /// <summary>Height the text needs when wrapped at the settings' width, in units.</summary>
     public float GetPreferredHeight(string text, in TextGenerationSettings settings)
     {
-        var s = settings with { verticalOverflow = VerticalWrapMode.Overflow };
-        Layout(text, s, settings.resizeTextForBestFit ? BestFit(text, settings) : settings.fontSize, settings.horizontalOverflow == HorizontalWrapMode.Wrap);
-        return size.Y;
+        var s = settings with { VerticalOverflow = VerticalWrapMode.Overflow };
+        Layout(text, s, settings.ResizeTextForBestFit ? BestFit(text, settings) : settings.FontSize, settings.HorizontalOverflow == HorizontalWrapMode.Wrap);
+        return Size.Y;
     }
 
     private int BestFit(string text, in TextGenerationSettings settings)
     {
-        var lo = Math.Max(1, settings.resizeTextMinSize);
-        var hi = Math.Max(lo, settings.resizeTextMaxSize);
-        var wrap = settings.horizontalOverflow == HorizontalWrapMode.Wrap;
-        var extents = settings.generationExtents;
-        var s = settings with { verticalOverflow = VerticalWrapMode.Overflow };
+        var lo = Math.Max(1, settings.ResizeTextMinSize);
+        var hi = Math.Max(lo, settings.ResizeTextMaxSize);
+        var wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap;
+        var extents = settings.GenerationExtents;
+        var s = settings with { VerticalOverflow = VerticalWrapMode.Overflow };
         // Largest size at which the text fits; the smallest when none does.
         while (lo < hi)
         {
             var mid = (lo + hi + 1) / 2;
             Layout(text, s, mid, wrap);
-            if (size.Y <= extents.Y + 0.01f && size.X <= extents.X + 0.01f)
+            if (Size.Y <= extents.Y + 0.01f && Size.X <= extents.X + 0.01f)
             {
                 lo = mid;
             }
@@ -111,7 +111,7 @@ public sealed class TextGenerator
             Array.Resize(ref mSlots, Math.Max(mLength, mSlots.Length * 2));
         }
         Classify(text, settings, fontSize);
-        BreakLines(settings, fontSize, wrap && settings.generationExtents.X > 0);
+        BreakLines(settings, fontSize, wrap && settings.GenerationExtents.X > 0);
     }
 
     private void Classify(string text, in TextGenerationSettings settings, int fontSize)
@@ -120,21 +120,21 @@ public sealed class TextGenerator
         mColorStack.Clear();
         var bold = 0;
         var italic = 0;
-        var baseColor = settings.color.ToColor32();
-        var font = settings.font;
+        var baseColor = settings.Color.ToColor32();
+        var font = settings.Font;
         for (var i = 0; i < text.Length; i++)
         {
             ref var slot = ref mSlots[i];
             slot = default;
-            slot.size = mSizeStack.Count > 0 ? mSizeStack[^1] : fontSize;
-            slot.color = mColorStack.Count > 0 ? mColorStack[^1] : baseColor;
-            if (settings.richText && text[i] == '<' && RichText.TryReadTag(text, i, out var tag) && Apply(tag, ref bold, ref italic))
+            slot.Size = mSizeStack.Count > 0 ? mSizeStack[^1] : fontSize;
+            slot.Color = mColorStack.Count > 0 ? mColorStack[^1] : baseColor;
+            if (settings.RichText && text[i] == '<' && RichText.TryReadTag(text, i, out var tag) && Apply(tag, ref bold, ref italic))
             {
-                for (var k = 0; k < tag.length; k++)
+                for (var k = 0; k < tag.Length; k++)
                 {
                     mSlots[i + k] = slot with { markup = true };
                 }
-                i += tag.length - 1;
+                i += tag.Length - 1;
                 continue;
             }
             var c = text[i];
@@ -149,51 +149,51 @@ public sealed class TextGenerator
                 continue;
             }
             var codepoint = char.IsHighSurrogate(c) && i + 1 < text.Length ? char.ConvertToUtf32(c, text[i + 1]) : c;
-            var style = settings.fontStyle | (bold > 0 ? FontStyle.Bold : 0) | (italic > 0 ? FontStyle.Italic : 0);
+            var style = settings.FontStyle | (bold > 0 ? FontStyle.Bold : 0) | (italic > 0 ? FontStyle.Italic : 0);
             if (c == '\t')
             {
                 codepoint = ' ';
             }
             var entry = GlyphSource.Resolve(font.Face(style), style, codepoint);
-            slot.face = entry.face;
-            slot.glyph = entry.glyph;
-            slot.advance = entry.advance * slot.size * (c == '\t' ? 4 : 1);
+            slot.face = entry.Face;
+            slot.glyph = entry.Glyph;
+            slot.advance = entry.Advance * slot.Size * (c == '\t' ? 4 : 1);
             slot.space = char.IsWhiteSpace(c);
             slot.cjk = IsCjk(codepoint);
         }
 
         bool Apply(RichText.Tag tag, ref int b, ref int it)
         {
-            switch (tag.kind)
+            switch (tag.Kind)
             {
                 case RichText.TagKind.Bold:
-                    if (tag.closing && b == 0) return false;
-                    b += tag.closing ? -1 : 1;
+                    if (tag.Closing && b == 0) return false;
+                    b += tag.Closing ? -1 : 1;
                     return true;
                 case RichText.TagKind.Italic:
-                    if (tag.closing && it == 0) return false;
-                    it += tag.closing ? -1 : 1;
+                    if (tag.Closing && it == 0) return false;
+                    it += tag.Closing ? -1 : 1;
                     return true;
                 case RichText.TagKind.Size:
-                    if (tag.closing)
+                    if (tag.Closing)
                     {
                         if (mSizeStack.Count == 0) return false;
                         mSizeStack.RemoveAt(mSizeStack.Count - 1);
                     }
                     else
                     {
-                        mSizeStack.Add(tag.size);
+                        mSizeStack.Add(tag.Size);
                     }
                     return true;
                 case RichText.TagKind.Color:
-                    if (tag.closing)
+                    if (tag.Closing)
                     {
                         if (mColorStack.Count == 0) return false;
                         mColorStack.RemoveAt(mColorStack.Count - 1);
                     }
                     else
                     {
-                        mColorStack.Add(tag.color.ToColor32());
+                        mColorStack.Add(tag.Color.ToColor32());
                     }
                     return true;
                 default:
@@ -209,8 +209,8 @@ public sealed class TextGenerator
     private void BreakLines(in TextGenerationSettings settings, int fontSize, bool wrap)
     {
         mLines.Clear();
-        var maxWidth = settings.generationExtents.X;
-        var lineFactor = settings.font.lineHeight * settings.lineSpacing;
+        var maxWidth = settings.GenerationExtents.X;
+        var lineFactor = settings.Font.LineHeight * settings.LineSpacing;
         var lineStart = 0;
         var x = 0f;
         var breakAt = -1;
@@ -259,10 +259,10 @@ public sealed class TextGenerator
         var height = 0f;
         foreach (var line in mLines)
         {
-            widest = Math.Max(widest, line.width);
-            height += line.height;
+            widest = Math.Max(widest, line.Width);
+            height += line.Height;
         }
-        size = new Vector2(widest, height);
+        Size = new Vector2(widest, height);
         return;
 
         void EndLine(int start, int end)
@@ -273,7 +273,7 @@ public sealed class TextGenerator
             for (var k = start; k < end; k++)
             {
                 ref var slot = ref mSlots[k];
-                slot.line = mLines.Count;
+                slot.Line = mLines.Count;
                 if (slot.markup || slot.newline)
                 {
                     continue;
@@ -283,7 +283,7 @@ public sealed class TextGenerator
                 {
                     trimmed = width;
                 }
-                tallest = Math.Max(tallest, slot.size);
+                tallest = Math.Max(tallest, slot.Size);
             }
             if (tallest == 0)
             {
@@ -300,40 +300,40 @@ public sealed class TextGenerator
             Array.Resize(ref mVerts, Math.Max(mLength * 6, mVerts.Length * 2));
         }
         mCharacters.Clear();
-        var extents = settings.generationExtents;
-        var left = -settings.pivot.X * extents.X;
-        var top = (1 - settings.pivot.Y) * extents.Y;
-        var width = extents.X > 0 ? extents.X : size.X;
-        var height = extents.Y > 0 ? extents.Y : size.Y;
-        var hAlign = settings.textAnchor.Horizontal();
-        var vAlign = settings.textAnchor.Vertical();
-        var lineTop = top - ((height - size.Y) * vAlign);
-        var scale = Math.Max(settings.scaleFactor, 0.01f);
-        var texW = (float)atlas.texture.width;
-        var texH = (float)atlas.texture.height;
-        var font = settings.font;
+        var extents = settings.GenerationExtents;
+        var left = -settings.Pivot.X * extents.X;
+        var top = (1 - settings.Pivot.Y) * extents.Y;
+        var width = extents.X > 0 ? extents.X : Size.X;
+        var height = extents.Y > 0 ? extents.Y : Size.Y;
+        var hAlign = settings.TextAnchor.Horizontal();
+        var vAlign = settings.TextAnchor.Vertical();
+        var lineTop = top - ((height - Size.Y) * vAlign);
+        var scale = Math.Max(settings.ScaleFactor, 0.01f);
+        var texW = (float)Atlas.Texture.Width;
+        var texH = (float)Atlas.Texture.Height;
+        var font = settings.Font;
         var shownLines = mLines.Count;
-        if (settings.verticalOverflow == VerticalWrapMode.Truncate && extents.Y > 0)
+        if (settings.VerticalOverflow == VerticalWrapMode.Truncate && extents.Y > 0)
         {
             var used = 0f;
             shownLines = 0;
-            while (shownLines < mLines.Count && used + mLines[shownLines].height <= extents.Y + 0.5f)
+            while (shownLines < mLines.Count && used + mLines[shownLines].Height <= extents.Y + 0.5f)
             {
-                used += mLines[shownLines++].height;
+                used += mLines[shownLines++].Height;
             }
             lineTop = top - ((height - used) * vAlign);
         }
-        characterCountVisible = 0;
+        CharacterCountVisible = 0;
         for (var l = 0; l < mLines.Count; l++)
         {
             var line = mLines[l];
-            mLines[l] = line with { topY = lineTop };
+            mLines[l] = line with { TopY = lineTop };
             var shown = l < shownLines;
-            var lineAscent = line.height / settings.lineSpacing / font.lineHeight * font.ascent;
-            var gap = (line.height - (line.height / settings.lineSpacing)) * 0.5f;
+            var lineAscent = line.Height / settings.LineSpacing / font.LineHeight * font.Ascent;
+            var gap = (line.Height - (line.Height / settings.LineSpacing)) * 0.5f;
             var baseline = MathF.Round((lineTop - gap - lineAscent) * scale) / scale;
-            var pen = left + ((width - line.width) * hAlign);
-            for (var i = line.startCharIdx; i < line.endCharIdx; i++)
+            var pen = left + ((width - line.Width) * hAlign);
+            for (var i = line.StartCharIdx; i < line.EndCharIdx; i++)
             {
                 ref var s = ref mSlots[i];
                 var visible = shown && !s.markup && !s.newline && !s.space && s.face is not null;
@@ -341,36 +341,36 @@ public sealed class TextGenerator
                 var quad = mVerts.AsSpan(i * 6, 6);
                 if (visible)
                 {
-                    var pixelSize = Math.Max(1, (int)MathF.Round(s.size * scale));
-                    var unit = s.size / pixelSize;
-                    var g = atlas.Get(s.face!, s.glyph, pixelSize);
-                    var x0 = pen + (g.left * unit);
-                    var y0 = baseline - (g.top * unit);
-                    var x1 = x0 + (g.width * unit);
-                    var y1 = y0 - (g.height * unit);
-                    var u0 = g.x / texW;
-                    var v0 = g.y / texH;
-                    var u1 = (g.x + g.width) / texW;
-                    var v1 = (g.y + g.height) / texH;
-                    quad[0] = new Vertex(x0, y0, u0, v0, s.color);
-                    quad[1] = new Vertex(x1, y0, u1, v0, s.color);
-                    quad[2] = new Vertex(x1, y1, u1, v1, s.color);
+                    var pixelSize = Math.Max(1, (int)MathF.Round(s.Size * scale));
+                    var unit = s.Size / pixelSize;
+                    var g = Atlas.Get(s.face!, s.glyph, pixelSize);
+                    var x0 = pen + (g.Left * unit);
+                    var y0 = baseline - (g.Top * unit);
+                    var x1 = x0 + (g.Width * unit);
+                    var y1 = y0 - (g.Height * unit);
+                    var u0 = g.X / texW;
+                    var v0 = g.Y / texH;
+                    var u1 = (g.X + g.Width) / texW;
+                    var v1 = (g.Y + g.Height) / texH;
+                    quad[0] = new Vertex(x0, y0, u0, v0, s.Color);
+                    quad[1] = new Vertex(x1, y0, u1, v0, s.Color);
+                    quad[2] = new Vertex(x1, y1, u1, v1, s.Color);
                     quad[3] = quad[2];
-                    quad[4] = new Vertex(x0, y1, u0, v1, s.color);
+                    quad[4] = new Vertex(x0, y1, u0, v1, s.Color);
                     quad[5] = quad[0];
-                    characterCountVisible++;
+                    CharacterCountVisible++;
                 }
                 else
                 {
-                    quad.Fill(new Vertex(pen, baseline, 0, 0, s.color.WithAlpha(0)));
+                    quad.Fill(new Vertex(pen, baseline, 0, 0, s.Color.WithAlpha(0)));
                 }
                 if (!s.markup && !s.newline)
                 {
                     pen += s.advance;
                 }
             }
-            lineTop -= line.height;
+            lineTop -= line.Height;
         }
-        atlas.Flush();
+        Atlas.Flush();
     }
 }

@@ -1,0 +1,349 @@
+using System.Numerics;
+using Quill.Engine.Rendering;
+using Raylib_cs;
+using Material = Quill.Engine.Rendering.Material;
+using RL = Raylib_cs;
+
+namespace Quill.Platform;
+
+/// <summary>
+/// Plays draw lists on OpenGL 3.3 through raylib's batcher: one GL draw for every batch, textures uploaded
+/// when their version changes, one compiled program per shader and keyword set. Clipping is by scissor.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private const int Triangles = 0x0004;
+    private const int MaxVerticesPerDraw = 4096 * 3;
+
+    private readonly Dictionary<int, (int Version, RL.Texture2D Texture)> mTextures = new();
+    private readonly Dictionary<int, RenderTexture2D> mTargets = new();
+    private readonly Dictionary<(Engine.Rendering.Shader, string), Program> mPrograms = new();
+    private readonly Dictionary<Material, (int Version, Program Program)> mByMaterial = new();
+
+    private sealed class Program(RL.Shader shader)
+    {
+        public RL.Shader Shader = shader;
+        public readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
+
+        public int Location(string name)
+        {
+            if (!locations.TryGetValue(name, out var loc))
+            {
+                loc = Raylib.GetShaderLocation(Shader, name);
+                locations[name] = loc;
+            }
+            return loc;
+        }
+    }
+
+    public int PixelWidth => Raylib.GetRenderWidth();
+    public int PixelHeight => Raylib.GetRenderHeight();
+
+    public void Render(RenderFrame frame)
+    {
+        Raylib.BeginDrawing();
+        var clear = frame.ClearColor.ToColor32();
+        Raylib.ClearBackground(new RL.Color(clear.R, clear.G, clear.B, clear.A));
+        for (var i = 0; i < frame.PassCount; i++)
+        {
+            DrawPass(frame.GetPass(i), frame.Width, frame.Height);
+        }
+        if (frame.Screenshot is { } take)
+        {
+            take(Screenshot());
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void DrawPass(DrawPass pass, int screenWidth, int screenHeight)
+    {
+        var toTexture = pass.Target is not null;
+        int width = screenWidth, height = screenHeight;
+        if (pass.Target is { } rt)
+        {
+            Raylib.BeginTextureMode(Target(rt));
+            width = rt.Width;
+            height = rt.Height;
+        }
+        var vp = pass.Viewport;
+        var vx = (int)(vp.X * width);
+        var vy = (int)(vp.Y * height);
+        var vw = Math.Max(1, (int)(vp.Width * width));
+        var vh = Math.Max(1, (int)(vp.Height * height));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vx, vy, vw, vh);
+
+        // A texture target is drawn upside down, so that it reads top row first like every other texture.
+        var matrix = toTexture ? pass.ViewProjection * Matrix4x4.CreateScale(1, -1, 1) : pass.ViewProjection;
+        Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&matrix);
+        Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+
+        if (pass.ClearColor is { } c || pass.ClearDepth)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(vx, vy, vw, vh);
+            if (pass.ClearColor is { } color)
+            {
+                var b = color.ToColor32();
+                Rlgl.ClearColor(b.R, b.G, b.B, b.A);
+            }
+            else
+            {
+                Rlgl.ColorMask(false, false, false, false);
+            }
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            Rlgl.DisableScissorTest();
+        }
+        Rlgl.DisableBackfaceCulling();
+        if (pass.Depth)
+        {
+            Rlgl.EnableDepthTest();
+        }
+        else
+        {
+            Rlgl.DisableDepthTest();
+        }
+
+        var verts = pass.List.Vertices;
+        foreach (var batch in pass.List.Batches)
+        {
+            DrawBatch(batch, verts.Slice(batch.Start, batch.Count), pass, matrix, vx, vy, vw, vh, toTexture);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndShaderMode();
+        if (toTexture)
+        {
+            Raylib.EndTextureMode();
+        }
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    private void DrawBatch(DrawBatch batch, ReadOnlySpan<Vertex> verts, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, bool flipped)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var material = batch.Material;
+        var program = ProgramFor(material);
+        Raylib.BeginShaderMode(program.Shader);
+        ApplyProperties(program, material);
+        Rlgl.SetBlendFactors(Gl(material.SrcBlend), Gl(material.DstBlend), 0x8006);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        if (pass.Depth && material.DepthTest)
+        {
+            Rlgl.EnableDepthTest();
+        }
+        else
+        {
+            Rlgl.DisableDepthTest();
+        }
+        if (material.DepthWrite)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableDepthMask();
+        }
+        if (batch.Clip.Enabled)
+        {
+            var a = Vector4.Transform(new Vector4(batch.Clip.XMin, batch.Clip.YMin, 0, 1), matrix);
+            var b = Vector4.Transform(new Vector4(batch.Clip.XMax, batch.Clip.YMax, 0, 1), matrix);
+            float Px(float ndc) => vx + ((ndc * 0.5f) + 0.5f) * vw;
+            float Py(float ndc) => vy + ((ndc * 0.5f) + 0.5f) * vh;
+            var x0 = Px(a.X / a.W);
+            var x1 = Px(b.X / b.W);
+            var y0 = Py(a.Y / a.W);
+            var y1 = Py(b.Y / b.W);
+            Rlgl.EnableScissorTest();
+            var left = (int)MathF.Floor(Math.Min(x0, x1));
+            var bottom = (int)MathF.Floor(Math.Min(y0, y1));
+            Rlgl.Scissor(left, bottom, Math.Max(0, (int)MathF.Ceiling(Math.Max(x0, x1)) - left), Math.Max(0, (int)MathF.Ceiling(Math.Max(y0, y1)) - bottom));
+        }
+        else
+        {
+            Rlgl.DisableScissorTest();
+        }
+        var texture = Upload(batch.Texture);
+        for (var start = 0; start < verts.Length; start += MaxVerticesPerDraw)
+        {
+            var chunk = verts.Slice(start, Math.Min(MaxVerticesPerDraw, verts.Length - start));
+            Rlgl.CheckRenderBatchLimit(chunk.Length);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(Triangles);
+            foreach (ref readonly var v in chunk)
+            {
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void ApplyProperties(Program program, Material material)
+    {
+        foreach (var (name, value) in (Dictionary<string, float>)material.Floats)
+        {
+            var loc = program.Location(name);
+            if (loc >= 0)
+            {
+                Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Float);
+            }
+        }
+        foreach (var (name, value) in (Dictionary<string, Vector4>)material.Vectors)
+        {
+            var loc = program.Location(name);
+            if (loc >= 0)
+            {
+                Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Vec4);
+            }
+        }
+    }
+
+    private Program ProgramFor(Material material)
+    {
+        if (mByMaterial.TryGetValue(material, out var known) && known.Version == material.Version)
+        {
+            return known.Program;
+        }
+        var program = Compile(material);
+        mByMaterial[material] = (material.Version, program);
+        return program;
+    }
+
+    private Program Compile(Material material)
+    {
+        var keywords = material.Keywords.Count == 0 ? "" : string.Join(",", material.Keywords);
+        if (mPrograms.TryGetValue((material.Shader, keywords), out var program))
+        {
+            return program;
+        }
+        var defines = string.Concat(material.Keywords.Select(k => $"#define {k}\n"));
+        var shader = Raylib.LoadShaderFromMemory(WithDefines(material.Shader.VertexSource, defines), WithDefines(material.Shader.FragmentSource, defines));
+        program = new Program(shader);
+        mPrograms[(material.Shader, keywords)] = program;
+        return program;
+    }
+
+    private static string WithDefines(string source, string defines)
+    {
+        if (defines.Length == 0)
+        {
+            return source;
+        }
+        var end = source.IndexOf('\n');
+        return end < 0 ? source + "\n" + defines : source[..(end + 1)] + defines + source[(end + 1)..];
+    }
+
+    private uint Upload(Engine.Rendering.Texture texture)
+    {
+        if (texture is RenderTexture rt)
+        {
+            return Target(rt).Texture.Id;
+        }
+        var t2d = (Engine.Rendering.Texture2D)texture;
+        if (mTextures.TryGetValue(texture.Id, out var known))
+        {
+            if (known.Version == texture.Version)
+            {
+                return known.Texture.Id;
+            }
+            if (known.Texture.Width == t2d.Width && known.Texture.Height == t2d.Height)
+            {
+                fixed (byte* p = t2d.Pixels)
+                {
+                    Rlgl.UpdateTexture(known.Texture.Id, 0, 0, t2d.Width, t2d.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                }
+                mTextures[texture.Id] = (texture.Version, known.Texture);
+                return known.Texture.Id;
+            }
+            Raylib.UnloadTexture(known.Texture);
+        }
+        RL.Texture2D made;
+        fixed (byte* p = t2d.Pixels)
+        {
+            var image = new Image { Data = p, Width = t2d.Width, Height = t2d.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            made = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(made, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(made, texture.WrapMode == Engine.Rendering.WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        mTextures[texture.Id] = (texture.Version, made);
+        return made.Id;
+    }
+
+    private RenderTexture2D Target(RenderTexture rt)
+    {
+        if (mTargets.TryGetValue(rt.Id, out var target))
+        {
+            if (target.Texture.Width == rt.Width && target.Texture.Height == rt.Height)
+            {
+                return target;
+            }
+            Raylib.UnloadRenderTexture(target);
+        }
+        target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        mTargets[rt.Id] = target;
+        return target;
+    }
+
+    private static Engine.Rendering.Texture2D Screenshot()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var shot = new Engine.Rendering.Texture2D("screenshot", image.Width, image.Height);
+            new ReadOnlySpan<byte>(image.Data, shot.Pixels.Length).CopyTo(shot.Pixels);
+            shot.Apply();
+            return shot;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static int Gl(BlendFactor f) => f switch
+    {
+        BlendFactor.Zero => 0,
+        BlendFactor.One => 1,
+        BlendFactor.SrcColor => 0x0300,
+        BlendFactor.OneMinusSrcColor => 0x0301,
+        BlendFactor.SrcAlpha => 0x0302,
+        BlendFactor.OneMinusSrcAlpha => 0x0303,
+        BlendFactor.DstAlpha => 0x0304,
+        BlendFactor.OneMinusDstAlpha => 0x0305,
+        BlendFactor.DstColor => 0x0306,
+        BlendFactor.OneMinusDstColor => 0x0307,
+        _ => 1,
+    };
+
+    public void Dispose()
+    {
+        foreach (var (_, (_, t)) in mTextures)
+        {
+            Raylib.UnloadTexture(t);
+        }
+        foreach (var (_, t) in mTargets)
+        {
+            Raylib.UnloadRenderTexture(t);
+        }
+        foreach (var (_, p) in mPrograms)
+        {
+            Raylib.UnloadShader(p.Shader);
+        }
+        mTextures.Clear();
+        mTargets.Clear();
+        mPrograms.Clear();
+    }
+}
