@@ -13,7 +13,7 @@ public sealed class ComponentCatalog
     private readonly Dictionary<Type, IReadOnlyList<ComponentField>> mFields = [];
     private readonly HashSet<Assembly> mAssemblies = [];
 
-    private readonly Dictionary<Type, AssetKind> mAssetKinds = [];
+    private readonly Dictionary<Type, (AssetKind Kind, Func<ContentAsset, object?> Convert)> mAssetKinds = [];
 
     public ComponentCatalog(Type componentBase, Type objectType)
     {
@@ -27,23 +27,37 @@ public sealed class ComponentCatalog
     /// <summary>The type of the objects that components sit on; fields of this type take "@id".</summary>
     public Type ObjectType { get; }
 
-    /// <summary>Says that fields of <paramref name="type"/> hold the named content of <paramref name="kind"/>.</summary>
-    public ComponentCatalog MapAsset(Type type, AssetKind kind)
+    /// <summary>
+    /// Says that fields of <paramref name="type"/> hold the named content of <paramref name="kind"/>, and how the
+    /// loaded asset becomes a value of that type (none: the asset itself).
+    /// </summary>
+    public ComponentCatalog MapAsset(Type type, AssetKind kind, Func<ContentAsset, object?>? convert = null)
     {
-        mAssetKinds[type] = kind;
+        mAssetKinds[type] = (kind, convert ?? (asset => asset));
         return this;
     }
 
-    public AssetKind? AssetKindOf(Type type)
+    public AssetKind? AssetKindOf(Type type) => AssetMapping(type)?.Kind;
+
+    /// <summary>The value of an asset for a field of the type.</summary>
+    public object? ConvertAsset(Type type, ContentAsset asset) => AssetMapping(type) is { } mapping ? mapping.Convert(asset) : asset;
+
+    private (AssetKind Kind, Func<ContentAsset, object?> Convert)? AssetMapping(Type type)
     {
         for (var t = type; t is not null; t = t.BaseType)
         {
-            if (mAssetKinds.TryGetValue(t, out var kind))
+            if (mAssetKinds.TryGetValue(t, out var mapping))
             {
-                return kind;
+                return mapping;
             }
         }
-        return null;
+        // Fields may also hold the asset classes themselves.
+        AssetKind? kind = type == typeof(TemplateAsset) ? AssetKind.Template
+            : type == typeof(PictureAsset) ? AssetKind.Picture
+            : type == typeof(AnimatorAsset) ? AssetKind.Animator
+            : type == typeof(SceneAsset) ? AssetKind.Scene
+            : null;
+        return kind is { } k ? (k, asset => asset) : null;
     }
 
     /// <summary>Whether fields of the type refer to an object or a component of the template.</summary>
