@@ -56,6 +56,7 @@ public sealed class ContentCheck
     private void Walk(TemplateObject obj, List<TemplateObject> path)
     {
         path.Add(obj);
+        CheckPlacement(obj);
         foreach (var component in obj.Components)
         {
             CheckComponent(obj, component, path);
@@ -65,6 +66,21 @@ public sealed class ContentCheck
             Walk(child, path);
         }
         path.RemoveAt(path.Count - 1);
+    }
+
+    private void CheckPlacement(TemplateObject obj)
+    {
+        if (RectPlacement.Has(obj))
+        {
+            RectPlacement.From(obj, mIssues);
+        }
+        foreach (var (key, least) in new[] { ("position", 2), ("rotation", 1), ("scale", 1) })
+        {
+            if (obj.Placement.TryGetValue(key, out var entry))
+            {
+                RectPlacement.Numbers(entry.Value, mIssues, least, 3);
+            }
+        }
     }
 
     private void CheckComponent(TemplateObject obj, TemplateComponent component, List<TemplateObject> path)

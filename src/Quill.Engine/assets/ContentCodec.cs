@@ -75,6 +75,7 @@ public static class ContentCodec
         writer.Write((byte)((obj.Active ? 1 : 0) | (obj.FromUse ? 2 : 0)));
         strings.Write(writer, obj.Tag ?? "");
         writer.Write7BitEncodedInt(obj.Layer);
+        writer.Write7BitEncodedInt(obj.WakeOrder);
         writer.Write7BitEncodedInt(obj.Placement.Count);
         foreach (var entry in obj.Placement.Values)
         {
@@ -109,6 +110,7 @@ public static class ContentCodec
         var tag = strings.Read(reader);
         obj.Tag = tag.Length == 0 ? null : tag;
         obj.Layer = reader.Read7BitEncodedInt();
+        obj.WakeOrder = reader.Read7BitEncodedInt();
         for (var i = Count(reader); i > 0; i--)
         {
             var entry = ReadEntry(reader, strings);

@@ -19,6 +19,9 @@ public sealed class ContentLibrary
 
     public Dictionary<string, ContentSource> Scenes { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Engine scene names given by a scene's <c>name:</c> (for example "Home2") to scene file names.</summary>
+    public Dictionary<string, string> SceneNames { get; } = new(StringComparer.Ordinal);
+
     public Dictionary<string, ContentSource> Animators { get; } = new(StringComparer.Ordinal);
 
     public Dictionary<string, PictureSource> Pictures { get; } = new(StringComparer.Ordinal);
@@ -77,6 +80,10 @@ public sealed class ContentLibrary
         return LoadPaths.TryGetValue(name, out var real) ? Templates.GetValueOrDefault(real) : null;
     }
 
+    /// <summary>Finds a scene by its file name or its engine scene name.</summary>
+    public ContentSource? FindScene(string name) =>
+        Scenes.GetValueOrDefault(name) ?? (SceneNames.TryGetValue(name, out var file) ? Scenes.GetValueOrDefault(file) : null);
+
     private void Add(string path, byte[] bytes)
     {
         var folder = path.Contains('/') ? path[..path.IndexOf('/')] : "";
@@ -125,6 +132,7 @@ public sealed class ContentLibrary
         {
             var name = path[..^".scene.yaml".Length];
             Scenes[name] = new ContentSource(name, path, root);
+            SceneNames[(root as ContentMap)?.GetText("name") ?? name[(name.LastIndexOf('/') + 1)..]] = name;
         }
         else if (path.EndsWith(".animator.yaml", StringComparison.Ordinal))
         {

@@ -22,7 +22,7 @@ public sealed class LibraryAssets : IContentAssets
         made = kind switch
         {
             AssetKind.Template => mLibrary.FindTemplate(name) is { } t && mReader.Read(t.Name) is { } root ? new TemplateAsset(name, root) : null,
-            AssetKind.Scene => mLibrary.Scenes.TryGetValue(name, out var s) ? new SceneAsset(name, mReader.ReadScene(s)) : null,
+            AssetKind.Scene => mLibrary.FindScene(name) is { } s ? new SceneAsset(name, mReader.ReadScene(s)) : null,
             AssetKind.Picture => mLibrary.Pictures.TryGetValue(name, out var p) ? new PictureAsset(name, p.Svg) : null,
             AssetKind.Animator => mLibrary.Animators.TryGetValue(name, out var a) ? new AnimatorAsset(name, a.Root) : null,
             _ => null,

@@ -87,7 +87,7 @@ public sealed class TemplateBuilder
     private GameObject MakeObjects(TemplateObject template, Transform? parent, TemplateObject[] path, List<(TemplateObject, GameObject, TemplateObject[])> made)
     {
         var transform = RectPlacement.Has(template) && RectTransformFactory is not null ? RectTransformFactory() : new Transform();
-        var go = new GameObject(template.Name, transform) { Tag = template.Tag ?? GameObject.Untagged, Layer = template.Layer };
+        var go = new GameObject(template.Name, transform) { Tag = template.Tag ?? GameObject.Untagged, Layer = template.Layer, WakeOrder = template.WakeOrder };
         // Inactive while it is assembled, so that nothing wakes before its fields are set.
         go.SetActive(false);
         if (parent is not null)

@@ -29,6 +29,9 @@ public sealed class TemplateObject
 
     public int Layer { get; set; }
 
+    /// <summary>Where a root of a scene stands when the scene's roots wake: lower wakes first.</summary>
+    public int WakeOrder { get; set; }
+
     /// <summary>The placement shorthands (position, size, anchors and the like), by key, as written.</summary>
     public Dictionary<string, ContentEntry> Placement { get; } = new(StringComparer.Ordinal);
 
@@ -67,7 +70,7 @@ public sealed class TemplateObject
 
     public TemplateObject Clone()
     {
-        var copy = new TemplateObject(Name, Spot) { Id = Id, Active = Active, FromUse = FromUse, Tag = Tag, Layer = Layer };
+        var copy = new TemplateObject(Name, Spot) { Id = Id, Active = Active, FromUse = FromUse, Tag = Tag, Layer = Layer, WakeOrder = WakeOrder };
         foreach (var (key, entry) in Placement)
         {
             copy.Placement[key] = entry;

@@ -6,7 +6,7 @@ namespace Quill.Engine.Assets;
 /// </summary>
 public sealed class TemplateReader
 {
-    private static readonly HashSet<string> ObjectKeys = ["name", "id", "use", "children", "active", "tag", "layer", "params"];
+    private static readonly HashSet<string> ObjectKeys = ["name", "id", "use", "children", "active", "tag", "layer", "wakeOrder", "params"];
 
     private readonly ContentLibrary mLibrary;
     private readonly ComponentCatalog mCatalog;
@@ -151,14 +151,10 @@ public sealed class TemplateReader
                 obj.Tag = entry.Value.Text;
                 return;
             case "layer":
-                if (int.TryParse(entry.Value.Text, out var layer))
-                {
-                    obj.Layer = layer;
-                }
-                else
-                {
-                    Issues.Add(new ContentIssue(entry.Value.Spot, "layer is a whole number"));
-                }
+                obj.Layer = ReadInt(entry);
+                return;
+            case "wakeOrder":
+                obj.WakeOrder = ReadInt(entry);
                 return;
             case "params":
                 ReadParams(obj, entry.Value);
@@ -268,6 +264,16 @@ public sealed class TemplateReader
                 obj.Children.Add(ReadObject(item, "GameObject", null, isRoot: false));
             }
         }
+    }
+
+    private int ReadInt(ContentEntry entry)
+    {
+        if (int.TryParse(entry.Value.Text, out var value))
+        {
+            return value;
+        }
+        Issues.Add(new ContentIssue(entry.Value.Spot, $"{entry.Key} is a whole number"));
+        return 0;
     }
 
     private bool ReadBool(ContentEntry entry)
