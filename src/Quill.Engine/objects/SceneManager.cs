@@ -133,7 +133,7 @@ public sealed class SceneManager
             var target = GetByName(request.Name);
             if (target is not null)
             {
-                UnloadScene(target);
+                UnloadScene(target, replacing: false);
             }
             request.Finish(null);
             return;
@@ -152,7 +152,7 @@ public sealed class SceneManager
         {
             for (var i = mLoaded.Count - 1; i >= 0; i--)
             {
-                UnloadScene(mLoaded[i]);
+                UnloadScene(mLoaded[i], replacing: true);
             }
         }
 
@@ -212,7 +212,7 @@ public sealed class SceneManager
         mWakeBuffer.Clear();
     }
 
-    private void UnloadScene(Scene scene)
+    private void UnloadScene(Scene scene, bool replacing)
     {
         var roots = scene.Roots.ToArray();
         foreach (var root in roots)
@@ -221,7 +221,7 @@ public sealed class SceneManager
         }
         scene.IsLoaded = false;
         mLoaded.Remove(scene);
-        if (Active == scene)
+        if (Active == scene && !replacing)
         {
             Active = mLoaded.Count > 0 ? mLoaded[^1] : CreateFallback();
         }
