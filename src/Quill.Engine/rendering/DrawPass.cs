@@ -30,9 +30,6 @@ public sealed class DrawPass
 
     public DrawList List { get; } = new();
 
-    /// <summary>Full-target passes run after the list, each drawing the result so far through its material.</summary>
-    public List<Material> Effects { get; } = new();
-
     internal void Reset()
     {
         Name = "";
@@ -44,7 +41,6 @@ public sealed class DrawPass
         Depth = false;
         InvertCulling = false;
         List.Clear();
-        Effects.Clear();
     }
 }
 

@@ -1,0 +1,8 @@
+namespace Quill.Engine.Rendering;
+
+public enum CameraClearFlags
+{
+    SolidColor,
+    Depth,
+    Nothing,
+}

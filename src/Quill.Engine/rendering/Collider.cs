@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Quill.Engine.Rendering;
+
+/// <summary>A simple shape that rays can hit.</summary>
+public abstract class Collider : Component
+{
+    public Vector3 Center { get; set; }
+
+    /// <summary>Distance along the ray to the first hit, or none.</summary>
+    public abstract float? Raycast(Ray ray);
+
+    protected override void OnEnable() => Physics.For(GameObject.Runtime).Add(this);
+
+    protected override void OnDisable() => Physics.For(GameObject.Runtime).Remove(this);
+}
+
+/// <summary>A box in the object's space, turned and scaled with it.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public override float? Raycast(Ray ray)
+    {
+        var toLocal = Transform.WorldToLocal;
+        var origin = Vector3.Transform(ray.Origin, toLocal);
+        var direction = Vector3.TransformNormal(ray.Direction, toLocal);
+        var min = Center - (Size / 2);
+        var max = Center + (Size / 2);
+        var tMin = float.NegativeInfinity;
+        var tMax = float.PositiveInfinity;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = origin[axis];
+            var d = direction[axis];
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (o < min[axis] || o > max[axis])
+                {
+                    return null;
+                }
+                continue;
+            }
+            var t1 = (min[axis] - o) / d;
+            var t2 = (max[axis] - o) / d;
+            tMin = Math.Max(tMin, Math.Min(t1, t2));
+            tMax = Math.Min(tMax, Math.Max(t1, t2));
+        }
+        if (tMax < Math.Max(tMin, 0))
+        {
+            return null;
+        }
+        var hitLocal = origin + (direction * (tMin >= 0 ? tMin : tMax));
+        return Vector3.Distance(ray.Origin, Vector3.Transform(hitLocal, Transform.LocalToWorld));
+    }
+}
+
+/// <summary>A sphere around a point of the object, its radius scaled by the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public override float? Raycast(Ray ray)
+    {
+        var center = Transform.TransformPoint(Center);
+        var s = Transform.LossyScale;
+        var r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        var oc = ray.Origin - center;
+        var b = Vector3.Dot(oc, ray.Direction);
+        var c = Vector3.Dot(oc, oc) - (r * r);
+        var disc = (b * b) - c;
+        if (disc < 0)
+        {
+            return null;
+        }
+        var sq = MathF.Sqrt(disc);
+        var t = -b - sq;
+        if (t < 0)
+        {
+            t = -b + sq;
+        }
+        return t >= 0 ? t : null;
+    }
+}

@@ -1,0 +1,284 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Quill.Engine.Rendering;
+
+/// <summary>
+/// One runtime's drawing: in the frame's draw phase it fills <see cref="Frame"/> from its cameras, renderers and
+/// layers, then hands it to <see cref="Backend"/>. Buffers are reused, so a steady frame allocates nothing.
+/// </summary>
+public sealed class RenderSystem
+{
+    private static readonly ConditionalWeakTable<Runtime, RenderSystem> sSystems = new();
+
+    private readonly Runtime mRuntime;
+    private readonly List<Camera> mCameras = new();
+    private readonly List<Renderer> mRenderers = new();
+    private readonly List<IScreenLayer> mLayers = new();
+    private readonly List<IScreenLayer> mSortedLayers = new();
+    private readonly List<SortItem> mVisible = new();
+    private readonly List<ImageEffect> mEffects = new();
+    private readonly Dictionary<Camera, RenderTexture[]> mEffectTargets = new();
+    private Action<Texture2D>? mScreenshot;
+
+    private RenderSystem(Runtime runtime)
+    {
+        mRuntime = runtime;
+        runtime.AddStep(FramePhase.Draw, Draw, order: 1000);
+    }
+
+    public static RenderSystem For(Runtime runtime) => sSystems.GetValue(runtime, r => new RenderSystem(r));
+
+    public static RenderSystem Current => For(Runtime.Current);
+
+    public RenderFrame Frame { get; } = new();
+
+    /// <summary>Where frames go once built; none keeps them for whoever reads <see cref="Frame"/>.</summary>
+    public IRenderBackend? Backend { get; set; }
+
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public IReadOnlyList<Camera> Cameras => mCameras;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in mCameras)
+            {
+                if (c.IsActiveAndEnabled && c.GameObject.CompareTag("MainCamera"))
+                {
+                    return c;
+                }
+            }
+            return null;
+        }
+    }
+
+    internal void Add(Camera camera) => AddOnce(mCameras, camera);
+
+    internal void Remove(Camera camera) => mCameras.Remove(camera);
+
+    internal void Add(Renderer renderer) => AddOnce(mRenderers, renderer);
+
+    internal void Remove(Renderer renderer) => mRenderers.Remove(renderer);
+
+    public void AddLayer(IScreenLayer layer) => AddOnce(mLayers, layer);
+
+    public void RemoveLayer(IScreenLayer layer) => mLayers.Remove(layer);
+
+    internal void RequestScreenshot(Action<Texture2D> done) => mScreenshot += done;
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item))
+        {
+            list.Add(item);
+        }
+    }
+
+    /// <summary>Builds the frame's draw lists and plays them on the back end.</summary>
+    public void Draw()
+    {
+        Build();
+        Backend?.Render(Frame);
+    }
+
+    public void Build()
+    {
+        var screen = mRuntime.Screen;
+        Frame.Begin(screen.Width, screen.Height, (int)mRuntime.Time.FrameCount);
+        Frame.ClearColor = ClearColor;
+        SortCameras();
+        foreach (var camera in mCameras)
+        {
+            if (camera.IsActiveAndEnabled)
+            {
+                DrawCamera(camera);
+            }
+        }
+        SortLayers();
+        DrawPass? overlay = null;
+        foreach (var layer in mSortedLayers)
+        {
+            if (layer.LayerCamera is null && !layer.IsWorldSpace)
+            {
+                overlay ??= PixelPass("overlay");
+                layer.DrawLayer(overlay.List);
+            }
+        }
+        Frame.Screenshot = mScreenshot;
+        mScreenshot = null;
+    }
+
+    private DrawPass PixelPass(string name)
+    {
+        var pass = Frame.AddPass(name);
+        pass.ViewProjection = Projection.Pixels(Frame.Width, Frame.Height);
+        return pass;
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        mEffects.Clear();
+        camera.GameObject.GetComponents(mEffects);
+        mEffects.RemoveAll(static e => !e.IsActiveAndEnabled || e.Material is null);
+        var target = camera.TargetTexture;
+        RenderTexture[]? temps = null;
+        if (mEffects.Count > 0)
+        {
+            temps = EffectTargets(camera);
+        }
+
+        var pass = Frame.AddPass(camera.Name);
+        pass.Target = temps?[0] ?? target;
+        pass.Viewport = temps is null ? camera.Rect : ViewportRect.Full;
+        pass.ViewProjection = camera.ViewProjection;
+        pass.Depth = true;
+        pass.InvertCulling = camera.Mirrored;
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                pass.ClearColor = camera.BackgroundColor;
+                pass.ClearDepth = true;
+                break;
+            case CameraClearFlags.Depth:
+                pass.ClearDepth = true;
+                break;
+        }
+        CollectVisible(camera);
+        foreach (var item in mVisible)
+        {
+            item.Renderer.Draw(pass.List, camera);
+        }
+        foreach (var layer in mSortedLayers)
+        {
+            if (layer.IsWorldSpace && (layer.LayerCamera == camera || (layer.LayerCamera is null && camera == MainCamera)))
+            {
+                layer.DrawLayer(pass.List);
+            }
+        }
+
+        if (temps is not null)
+        {
+            for (var i = 0; i < mEffects.Count; i++)
+            {
+                var material = mEffects[i].Material!;
+                var source = temps[i % 2];
+                var last = i == mEffects.Count - 1;
+                var blit = Frame.AddPass(camera.Name + " effect");
+                blit.Target = last ? target : temps[(i + 1) % 2];
+                blit.Viewport = last ? camera.Rect : ViewportRect.Full;
+                blit.ViewProjection = Matrix4x4.Identity;
+                material.MainTexture = source;
+                FullScreenQuad(blit.List, source, material);
+            }
+        }
+
+        if (target is null)
+        {
+            DrawPass? overlay = null;
+            foreach (var layer in mSortedLayers)
+            {
+                if (layer.LayerCamera == camera && !layer.IsWorldSpace)
+                {
+                    overlay ??= PixelPass(camera.Name + " canvas");
+                    layer.DrawLayer(overlay.List);
+                }
+            }
+        }
+    }
+
+    private static void FullScreenQuad(DrawList list, Texture texture, Material material)
+    {
+        var quad = list.Reserve(6);
+        var white = Color32.White;
+        quad[0] = new Vertex(-1, 1, 0, 0, white);
+        quad[1] = new Vertex(1, 1, 1, 0, white);
+        quad[2] = new Vertex(1, -1, 1, 1, white);
+        quad[3] = quad[2];
+        quad[4] = new Vertex(-1, -1, 0, 1, white);
+        quad[5] = quad[0];
+        list.Add(6, texture, material, ClipRect.None);
+    }
+
+    private RenderTexture[] EffectTargets(Camera camera)
+    {
+        var (w, h) = camera.PixelSize;
+        if (!mEffectTargets.TryGetValue(camera, out var temps))
+        {
+            temps = [new RenderTexture(camera.Name + " effect a", w, h), new RenderTexture(camera.Name + " effect b", w, h)];
+            mEffectTargets[camera] = temps;
+        }
+        temps[0].Resize(w, h);
+        temps[1].Resize(w, h);
+        return temps;
+    }
+
+    private readonly record struct SortItem(Renderer Renderer, int Queue, int Order, float Distance);
+
+    private sealed class SortComparer : IComparer<SortItem>
+    {
+        public static readonly SortComparer Instance = new();
+
+        public int Compare(SortItem a, SortItem b)
+        {
+            if (a.Queue != b.Queue)
+            {
+                return a.Queue.CompareTo(b.Queue);
+            }
+            if (a.Queue < 2500)
+            {
+                return a.Distance.CompareTo(b.Distance);
+            }
+            return a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
+        }
+    }
+
+    private void CollectVisible(Camera camera)
+    {
+        mVisible.Clear();
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        foreach (var r in mRenderers)
+        {
+            if (!r.IsActiveAndEnabled || (camera.CullingMask & (1 << r.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+            var distance = Vector3.Dot(r.SortPosition - eye, forward);
+            mVisible.Add(new SortItem(r, r.RenderQueue, r.SortingOrder, distance));
+        }
+        mVisible.Sort(SortComparer.Instance);
+    }
+
+    private void SortCameras()
+    {
+        // Insertion sort: stable, and the list is nearly always already in order.
+        for (var i = 1; i < mCameras.Count; i++)
+        {
+            var c = mCameras[i];
+            var j = i - 1;
+            while (j >= 0 && mCameras[j].Depth > c.Depth)
+            {
+                mCameras[j + 1] = mCameras[j];
+                j--;
+            }
+            mCameras[j + 1] = c;
+        }
+    }
+
+    private void SortLayers()
+    {
+        mSortedLayers.Clear();
+        foreach (var layer in mLayers)
+        {
+            var j = mSortedLayers.Count;
+            while (j > 0 && mSortedLayers[j - 1].SortingOrder > layer.SortingOrder)
+            {
+                j--;
+            }
+            mSortedLayers.Insert(j, layer);
+        }
+    }
+}

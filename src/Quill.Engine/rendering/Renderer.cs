@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Quill.Engine.Rendering;
+
+/// <summary>
+/// Something a camera draws. Renderers are sorted by their material's queue; transparent ones (queue 2500 and
+/// up) then by sorting order and from far to near.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material? mMaterial;
+
+    /// <summary>The shared material; none draws with the standard one.</summary>
+    public Material? SharedMaterial
+    {
+        get => mMaterial;
+        set => mMaterial = value;
+    }
+
+    /// <summary>This renderer's own material, copied from the shared one on first use.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (mMaterial is null || !mOwnsMaterial)
+            {
+                mMaterial = mMaterial is null ? new Material(Shader.Standard) : new Material(mMaterial);
+                mOwnsMaterial = true;
+            }
+            return mMaterial;
+        }
+        set
+        {
+            mMaterial = value;
+            mOwnsMaterial = true;
+        }
+    }
+
+    private bool mOwnsMaterial;
+
+    public int SortingOrder { get; set; }
+
+    public int RenderQueue => (mMaterial ?? DrawList.DefaultMaterial).RenderQueue;
+
+    /// <summary>Appends this renderer's triangles, in world space, for a camera.</summary>
+    public abstract void Draw(DrawList list, Camera camera);
+
+    /// <summary>The point the far-to-near sort measures from.</summary>
+    public virtual Vector3 SortPosition => Transform.Position;
+
+    protected override void OnEnable() => RenderSystem.For(GameObject.Runtime).Add(this);
+
+    protected override void OnDisable() => RenderSystem.For(GameObject.Runtime).Remove(this);
+}
