@@ -1,5 +1,4 @@
 using System.Reflection;
-using Quill.Engine;
 using Quill.Engine.Assets;
 
 namespace Quill.Content;
@@ -7,8 +6,5 @@ namespace Quill.Content;
 /// <summary>The component types that the game's content may name: the engine's and the client's.</summary>
 public static class GameCatalog
 {
-    public static ComponentCatalog Create() =>
-        new ComponentCatalog(typeof(Component), typeof(GameObject))
-            .Register(typeof(Component).Assembly)
-            .Register(Assembly.Load("Quill.Client"));
+    public static ComponentCatalog Create() => EngineContent.Catalog(Assembly.Load("Quill.Client"));
 }

@@ -117,7 +117,13 @@ public sealed class ComponentCatalog
     {
         if (!mFields.TryGetValue(type, out var fields))
         {
-            mFields[type] = fields = ComponentField.Discover(type);
+            var own = ComponentField.Discover(type, ComponentBase).ToList();
+            // Whether a component starts enabled is the one setting of the base that content may give.
+            if (ComponentBase.GetProperty("Enabled") is { CanWrite: true } enabled && enabled.PropertyType == typeof(bool))
+            {
+                own.Add(new ComponentField(enabled));
+            }
+            mFields[type] = fields = own;
         }
         return fields;
     }

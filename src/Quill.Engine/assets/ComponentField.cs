@@ -49,15 +49,16 @@ public sealed class ComponentField
     }
 
     /// <summary>
-    /// The settable members of a type: public instance fields that are not read-only, and fields and
-    /// properties marked <see cref="SettingAttribute"/> or <see cref="RequiredAttribute"/>, base classes included.
+    /// The settable members of a type: public instance fields that are not read-only, public properties with a
+    /// public setter, and fields and properties marked <see cref="SettingAttribute"/> or
+    /// <see cref="RequiredAttribute"/>, from the type up to (not including) <paramref name="stopAt"/>.
     /// </summary>
-    public static IReadOnlyList<ComponentField> Discover(Type type)
+    public static IReadOnlyList<ComponentField> Discover(Type type, Type? stopAt = null)
     {
         var found = new List<ComponentField>();
         var names = new HashSet<string>(StringComparer.Ordinal);
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(object) && t != stopAt; t = t.BaseType)
         {
             foreach (var field in t.GetFields(Flags))
             {
@@ -71,7 +72,8 @@ public sealed class ComponentField
             foreach (var property in t.GetProperties(Flags))
             {
                 var marked = property.IsDefined(typeof(SettingAttribute), true) || property.IsDefined(typeof(RequiredAttribute), true);
-                if (marked && property.CanWrite && names.Add(property.Name))
+                var open = property.SetMethod is { IsPublic: true } && property.GetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0;
+                if ((marked || open) && property.CanWrite && names.Add(property.Name))
                 {
                     found.Add(new ComponentField(property));
                 }

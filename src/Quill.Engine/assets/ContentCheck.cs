@@ -23,6 +23,10 @@ public sealed class ContentCheck
     {
         var check = new ContentCheck(library, catalog);
         check.mIssues.AddRange(library.Issues);
+        foreach (var animator in library.Animators.Values)
+        {
+            AnimatorReader.Read(animator.Name, animator.Root, check.mIssues);
+        }
         var reader = new TemplateReader(library, catalog);
         foreach (var name in library.Templates.Keys.Order(StringComparer.Ordinal))
         {

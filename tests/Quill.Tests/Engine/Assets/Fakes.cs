@@ -79,6 +79,7 @@ public static class Fakes
               entry: { clip: open }
               idle: {}
               out: { clip: close }
+        clips: { open: { length: 0.2 }, close: { length: 0.2 } }
         """;
 
     public const string Texts = """
