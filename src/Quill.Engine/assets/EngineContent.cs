@@ -1,0 +1,24 @@
+using System.Reflection;
+using Quill.Engine.Animation;
+
+namespace Quill.Engine.Assets;
+
+/// <summary>
+/// The engine's side of content: its own component types and how its asset-holding fields are filled.
+/// The game adds its component assemblies; the engine knows nothing of them.
+/// </summary>
+public static class EngineContent
+{
+    /// <summary>A catalog of the engine's components and those of the given game assemblies.</summary>
+    public static ComponentCatalog Catalog(params Assembly[] game)
+    {
+        var catalog = new ComponentCatalog(typeof(Component), typeof(GameObject))
+            .Register(typeof(Component).Assembly)
+            .MapAsset(typeof(RuntimeAnimatorController), AssetKind.Animator, asset => AnimatorReader.For((AnimatorAsset)asset));
+        foreach (var assembly in game)
+        {
+            catalog.Register(assembly);
+        }
+        return catalog;
+    }
+}

@@ -1,0 +1,141 @@
+using System.IO.Hashing;
+using System.Text;
+using Quill.Engine.Assets;
+
+namespace Quill.Content;
+
+/// <summary>What the content tool's commands do; each returns the process exit code.</summary>
+public static class ContentCommands
+{
+    private const string StampFile = ".content-stamp";
+
+    /// <summary>The content folder given, or content/ beside the solution file above the working folder.</summary>
+    public static string ContentRoot(DirectoryInfo? given)
+    {
+        if (given is not null)
+        {
+            return given.FullName;
+        }
+        for (var folder = new DirectoryInfo(Directory.GetCurrentDirectory()); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Quill.slnx")) && Directory.Exists(Path.Combine(folder.FullName, "content")))
+            {
+                return Path.Combine(folder.FullName, "content");
+            }
+        }
+        return Path.GetFullPath("content");
+    }
+
+    public static int Check(string contentRoot, TextWriter output)
+    {
+        if (!Directory.Exists(contentRoot))
+        {
+            output.WriteLine($"no content folder at {contentRoot}");
+            return 2;
+        }
+        var library = ContentLibrary.Load(contentRoot);
+        var issues = ContentCheck.Run(library, GameCatalog.Create());
+        foreach (var issue in issues)
+        {
+            output.WriteLine($"{Path.Combine(contentRoot, issue.Spot.File)}:{issue.Spot.Line}: error: {issue.Message}");
+        }
+        if (issues.Count > 0)
+        {
+            output.WriteLine($"{issues.Count} content fault(s)");
+            return 1;
+        }
+        output.WriteLine($"content checked: {library.Templates.Count} templates, {library.Scenes.Count} scenes, {library.Pictures.Count} pictures, {library.Texts.Count} texts");
+        return 0;
+    }
+
+    /// <summary>
+    /// Packs into <paramref name="outRoot"/> as the asset host lays it out: Android/VERSION/ja/ab_list.txt.gz and
+    /// the files below assets/, with version.txt naming the current version. Unchanged content is not packed again.
+    /// </summary>
+    public static int Pack(string contentRoot, string outRoot, TextWriter output)
+    {
+        if (!Directory.Exists(contentRoot))
+        {
+            output.WriteLine($"no content folder at {contentRoot}");
+            return 2;
+        }
+        var stamp = InputStamp(contentRoot);
+        var stampPath = Path.Combine(outRoot, StampFile);
+        var versionPath = Path.Combine(outRoot, "version.txt");
+        if (File.Exists(stampPath) && File.ReadAllText(stampPath) == stamp && File.Exists(versionPath))
+        {
+            output.WriteLine("content unchanged");
+            return 0;
+        }
+        var library = ContentLibrary.Load(contentRoot);
+        var issues = ContentCheck.Run(library, GameCatalog.Create());
+        if (issues.Count > 0)
+        {
+            issues.ForEach(i => output.WriteLine($"{Path.Combine(contentRoot, i.Spot.File)}:{i.Spot.Line}: error: {i.Message}"));
+            output.WriteLine("content not packed: fix the faults above");
+            return 1;
+        }
+        var files = new ContentPacker(library, GameCatalog.Create()).Pack();
+        var version = ContentPacker.DataVersion(files.Select(f => f.Entry));
+        var platform = Path.Combine(outRoot, ContentPacker.PlatformFolder);
+        var folder = Path.Combine(platform, version, ContentPacker.LanguageFolder);
+        foreach (var (entry, bytes) in files)
+        {
+            WriteIfChanged(Path.Combine(folder, entry.FileName), bytes);
+        }
+        WriteIfChanged(Path.Combine(folder, BundleListWriter.FileName), BundleListWriter.Write(version, files.Select(f => f.Entry)));
+        foreach (var old in Directory.EnumerateDirectories(platform).Where(d => Path.GetFileName(d) != version))
+        {
+            Directory.Delete(old, recursive: true);
+        }
+        File.WriteAllText(versionPath, version + "\n");
+        File.WriteAllText(stampPath, stamp);
+        output.WriteLine($"content packed: {files.Count} files, version {version}");
+        return 0;
+    }
+
+    public static int Preview(string contentRoot, string name, string outFile, string? size, TextWriter output)
+    {
+        var library = ContentLibrary.Load(contentRoot);
+        if (!PreviewRenderer.TryParseSize(size, out var width, out var height))
+        {
+            output.WriteLine($"the size \"{size}\" is not WIDTHxHEIGHT");
+            return 2;
+        }
+        var error = PreviewRenderer.Render(library, GameCatalog.Create(), name, outFile, width, height);
+        if (error is not null)
+        {
+            output.WriteLine(error);
+            return 1;
+        }
+        output.WriteLine($"wrote {outFile}");
+        return 0;
+    }
+
+    // The stamp covers every content file's name, size and time, and the tool itself, whose change may change the output.
+    private static string InputStamp(string contentRoot)
+    {
+        var text = new StringBuilder();
+        foreach (var path in Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var info = new FileInfo(path);
+            text.Append(Path.GetRelativePath(contentRoot, path)).Append('\t').Append(info.Length).Append('\t').Append(info.LastWriteTimeUtc.Ticks).Append('\n');
+        }
+        foreach (var assembly in new[] { typeof(ContentCommands).Assembly, typeof(ContentLibrary).Assembly })
+        {
+            var info = new FileInfo(assembly.Location);
+            text.Append(info.Name).Append('\t').Append(info.Length).Append('\t').Append(info.LastWriteTimeUtc.Ticks).Append('\n');
+        }
+        return Crc64.HashToUInt64(Encoding.UTF8.GetBytes(text.ToString())).ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void WriteIfChanged(string path, byte[] bytes)
+    {
+        if (File.Exists(path) && new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+        {
+            return;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+}
