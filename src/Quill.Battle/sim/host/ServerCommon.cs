@@ -15,11 +15,14 @@ public sealed partial class ServerCommon : ServerCommonBase
 
     public const float StageZ = 16.0f;
 
+    /// <summary>One object list per kind, in ascending kind order.</summary>
+    public const byte ObjectTypeCount = (byte)ObjectType.SimpleTheater + 1;
+
     private readonly List<ObjectSv> mUnscaledTimeObjects = [];
     private readonly IBattleSink mSink;
 
     public ServerCommon(IBattleSink sink)
-        : base((byte)ObjectType.Max)
+        : base(ObjectTypeCount)
     {
         mSink = sink;
     }
