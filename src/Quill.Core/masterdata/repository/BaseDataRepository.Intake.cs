@@ -1,6 +1,8 @@
 using DAXFW.Common.Json;
 using HttpRequest.mst;
 using QUILL.Server.Define;
+using JsonType = DAXFW.Common.Json.Type;
+using Type = System.Type;
 
 namespace Quill.Util;
 
@@ -22,21 +24,38 @@ public sealed partial class BaseDataRepository
     }
 
     /// <summary>
-    /// Rebuilds one table's index from its rows, replacing what an earlier intake left. <paramref name="map"/> turns
-    /// a row node into a record of the requested type. A key that names no table, and the tables that the client
-    /// does not keep (tower and bridge positions, the point shop), change nothing. A row that does not map, or a
-    /// repeated key in a table that refuses one, stops the intake with the error; the rows before it stay taken in.
+    /// Rebuilds one table's index from its rows, replacing what an earlier intake left; each row is mapped onto
+    /// the table's record by field name. A key that names no table, and the tables that the client does not keep
+    /// (tower and bridge positions, the point shop), change nothing. A row that is no object, or a repeated key in
+    /// a table that refuses one (<see cref="ArgumentException"/>), stops the intake with the error; the rows before
+    /// it stay taken in, except in the tables that map every row first (card and tower level-up, unit AI).
     /// </summary>
-    public void UpdateBaseData<TNode>(string key, IReadOnlyList<TNode> dataList, Func<TNode, Type, object> map) =>
-        Update(key, type => dataList.Select(node => map(node, type)));
+    public void UpdateBaseData(string key, IReadOnlyList<Data> dataList) =>
+        Update(key, type => dataList.Select(node => MapRow(node, type)));
 
     /// <summary>
     /// Takes in one table from its text as the server delivers it: one JSON object whose member named after the
-    /// table key holds the array of rows. Each row is read onto its record by field name; a text that is cut off
-    /// or malformed raises <see cref="JsonReadException"/>.
+    /// table key holds the array of rows. A text that is cut off, malformed or without that array raises
+    /// <see cref="JsonReadException"/> and changes nothing.
     /// </summary>
-    public void UpdateBaseDataJson(string key, string tableText) =>
-        Update(key, type => TableText.Rows(tableText, key, type));
+    public void UpdateBaseDataJson(string key, string tableText)
+    {
+        if (!mBaseDataKeyDic.ContainsKey(key))
+        {
+            return;
+        }
+        var root = Data.Parse(tableText);
+        if (root.JsonType != JsonType.Dictionary || !root.Dict.TryGetValue(key, out var rows) || rows.JsonType != JsonType.Array)
+        {
+            throw new JsonReadException($"{JsonReadException.TypeMismatch}: master table {key} holds no row array");
+        }
+        UpdateBaseData(key, rows.List);
+    }
+
+    private static object MapRow(Data node, Type type) =>
+        node.JsonType == JsonType.Dictionary && Data.ToObject(node, type) is { } record
+            ? record
+            : throw new JsonReadException($"{JsonReadException.TypeMismatch}: a row of {type.Name} is {node.JsonType}");
 
     private void Update(string key, Func<Type, IEnumerable<object>> rows)
     {

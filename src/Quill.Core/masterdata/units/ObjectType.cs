@@ -18,4 +18,5 @@ public enum ObjectType : byte
     UltraSkill = 9,
     Object = 10,
     SimpleTheater = 11,
+    Max = 12,
 }

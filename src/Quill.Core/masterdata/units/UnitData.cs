@@ -118,7 +118,7 @@ public sealed class UnitData
 
     /// <summary>
     /// Pairs a parameter-type list with a value list by position; type 0 marks an unused column. A type named twice
-    /// raises <see cref="ArgumentException"/>, a value list shorter than the types an index error.
+    /// raises <see cref="ArgumentException"/>, a value list shorter than the types an out-of-range error.
     /// </summary>
     public static Dictionary<T, float> CreateParamDic<T>(IReadOnlyList<int> _types, IReadOnlyList<float> _params)
         where T : struct, Enum
@@ -130,6 +130,10 @@ public sealed class UnitData
             if (type == 0)
             {
                 continue;
+            }
+            if (i >= _params.Count)
+            {
+                throw new ArgumentOutOfRangeException(nameof(_params), $"Parameter column {i} of {typeof(T).Name} has no value");
             }
             map.Add(Unsafe.BitCast<int, T>(type), _params[i]);
         }

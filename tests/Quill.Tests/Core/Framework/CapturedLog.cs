@@ -36,9 +36,9 @@ public sealed class CapturedLog : ILogOutput, IDisposable
     public void Dispose() => PlatformLog.Output = mPrevious;
 }
 
-/// <summary>Tests that take over the process-wide log run one at a time.</summary>
+/// <summary>Tests that take over process-wide state (the log, the clock, the texts) run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class PlatformLogCollection
+public sealed class ProcessStateCollection
 {
-    public const string Name = "platform log";
+    public const string Name = "process state";
 }

@@ -2,7 +2,7 @@ using Quill.Logging;
 
 namespace Quill.Tests.Core.Framework;
 
-[Collection(PlatformLogCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public class LoggingTests
 {
     [Fact]

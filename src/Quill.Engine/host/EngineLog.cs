@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace Quill.Engine;
+
+/// <summary>The log of one runtime. Without a listener, warnings and errors go to standard error.</summary>
+public sealed class EngineLog(TimeState time)
+{
+    public event Action<LogEntry>? Written;
+
+    /// <summary>Errors written since start; journeys and tests check it.</summary>
+    public int ErrorCount { get; private set; }
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error)
+        {
+            ErrorCount++;
+        }
+        var entry = new LogEntry(level, time.RealtimeSinceStartup, message);
+        var listeners = Written;
+        if (listeners is not null)
+        {
+            listeners(entry);
+        }
+        else if (level != LogLevel.Info)
+        {
+            Console.Error.WriteLine(Format(entry));
+        }
+    }
+
+    public static string Format(LogEntry entry) =>
+        string.Create(CultureInfo.InvariantCulture, $"[{entry.Time:0.000}] {entry.Level}: {entry.Message}");
+}

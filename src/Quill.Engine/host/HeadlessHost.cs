@@ -1,0 +1,63 @@
+namespace Quill.Engine;
+
+/// <summary>
+/// Runs a runtime with no window and a stepped clock: frames and fixed steps run as fast as the machine allows,
+/// each one advancing the clock by <see cref="FrameSeconds"/>. For tests and journeys.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(bool failOnFault = true, double frameSeconds = 1.0 / 60.0)
+    {
+        Runtime = new Runtime { FailOnFault = failOnFault };
+        FrameSeconds = frameSeconds;
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Clock seconds per frame; 1/60 by default, the most the engine draws.</summary>
+    public double FrameSeconds { get; set; }
+
+    public TimeState Time => Runtime.Time;
+
+    public InputState Input => Runtime.Input;
+
+    public SceneManager Scenes => Runtime.Scenes;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.RunFrame(FrameSeconds);
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of clock time have passed.</summary>
+    public void RunFor(double seconds)
+    {
+        var end = Runtime.Time.RealtimeSinceStartup + seconds - 1e-9;
+        while (Runtime.Time.RealtimeSinceStartup < end && !Runtime.HasQuit)
+        {
+            Runtime.RunFrame(FrameSeconds);
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; false if <paramref name="maxSeconds"/> of clock time ran out first.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 60)
+    {
+        var end = Runtime.Time.RealtimeSinceStartup + maxSeconds;
+        while (!condition())
+        {
+            if (Runtime.Time.RealtimeSinceStartup >= end || Runtime.HasQuit)
+            {
+                return false;
+            }
+            Runtime.RunFrame(FrameSeconds);
+        }
+        return true;
+    }
+
+    /// <summary>What minimising and restoring the window do.</summary>
+    public void SetMinimised(bool minimised) => Runtime.SetPaused(minimised);
+
+    public void Dispose() => Runtime.Quit();
+}

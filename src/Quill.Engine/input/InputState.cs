@@ -1,0 +1,161 @@
+using System.Numerics;
+using System.Text;
+
+namespace Quill.Engine;
+
+/// <summary>
+/// Pointer, keys and wheel for one frame. The host reports events as they come; each frame sees them from its
+/// start. The left mouse button is both the pointer button and touch 0, Escape is the back key, and the wheel
+/// scrolls (and stands in for pinch). A press and release within one frame still show as a press in that frame
+/// and a release in the next. Positions are pixels from the bottom left, y up.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Queue<(bool Down, Vector2 Position)> mButtonEvents = new();
+    private readonly HashSet<Key> mHeld = [];
+    private readonly HashSet<Key> mPressedPending = [];
+    private readonly HashSet<Key> mReleasedPending = [];
+    private readonly HashSet<Key> mPressed = [];
+    private readonly HashSet<Key> mReleased = [];
+    private readonly StringBuilder mTypedPending = new();
+    private Vector2 mReportedPosition;
+    private Vector2 mPreviousPosition;
+    private float mWheelPending;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Wheel notches this frame; positive is away from the user.</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Text typed this frame, in order.</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
+    /// <summary>Whether the host has a pointer inside the window at all.</summary>
+    public bool PointerPresent { get; set; } = true;
+
+    public bool BackPressed => mPressed.Contains(Key.Escape);
+
+    public int TouchCount => PointerHeld || PointerReleased ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), "Only touch 0 is down.");
+        }
+        var phase = PointerPressed ? TouchPhase.Began
+            : PointerReleased ? TouchPhase.Ended
+            : PointerDelta != Vector2.Zero ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        return new Touch(0, PointerPosition, PointerDelta, phase, 0f);
+    }
+
+    public bool GetKey(Key key) => mHeld.Contains(key);
+
+    public bool GetKeyDown(Key key) => mPressed.Contains(key);
+
+    public bool GetKeyUp(Key key) => mReleased.Contains(key);
+
+    /// <summary>Mouse buttons: 0 is the left, which is the pointer; others are not read.</summary>
+    public bool GetMouseButton(int button) => button == 0 && PointerHeld;
+
+    public bool GetMouseButtonDown(int button) => button == 0 && PointerPressed;
+
+    public bool GetMouseButtonUp(int button) => button == 0 && PointerReleased;
+
+    // Host side.
+
+    public void ReportPointerMove(Vector2 position) => mReportedPosition = position;
+
+    public void ReportPointerButton(bool down, Vector2 position)
+    {
+        mReportedPosition = position;
+        mButtonEvents.Enqueue((down, position));
+    }
+
+    public void ReportWheel(float notches) => mWheelPending += notches;
+
+    public void ReportKey(Key key, bool down)
+    {
+        if (down)
+        {
+            if (mHeld.Add(key) || mReleasedPending.Contains(key))
+            {
+                mPressedPending.Add(key);
+            }
+        }
+        else if (mHeld.Remove(key))
+        {
+            mReleasedPending.Add(key);
+        }
+    }
+
+    public void ReportText(string text) => mTypedPending.Append(text);
+
+    /// <summary>Forgets everything held, as when the window loses the pointer or the app pauses.</summary>
+    public void ReleaseAll(Vector2 position)
+    {
+        if (PointerHeld)
+        {
+            mButtonEvents.Enqueue((false, position));
+        }
+        foreach (var key in mHeld)
+        {
+            mReleasedPending.Add(key);
+        }
+        mHeld.Clear();
+    }
+
+    internal void BeginFrame()
+    {
+        PointerPressed = false;
+        PointerReleased = false;
+        // One change of the button per frame, so a click within a frame is seen as down, then up.
+        var position = mReportedPosition;
+        if (mButtonEvents.Count > 0)
+        {
+            var (down, at) = mButtonEvents.Dequeue();
+            position = mButtonEvents.Count > 0 ? at : mReportedPosition;
+            if (down && !PointerHeld)
+            {
+                PointerHeld = true;
+                PointerPressed = true;
+                mPreviousPosition = at;
+            }
+            else if (!down && PointerHeld)
+            {
+                PointerHeld = false;
+                PointerReleased = true;
+            }
+        }
+        PointerDelta = PointerPressed ? Vector2.Zero : position - mPreviousPosition;
+        PointerPosition = position;
+        mPreviousPosition = position;
+
+        Wheel = mWheelPending;
+        mWheelPending = 0f;
+        TypedText = mTypedPending.Length == 0 ? string.Empty : mTypedPending.ToString();
+        mTypedPending.Clear();
+
+        mPressed.Clear();
+        mReleased.Clear();
+        if (mPressedPending.Count > 0)
+        {
+            mPressed.UnionWith(mPressedPending);
+            mPressedPending.Clear();
+        }
+        if (mReleasedPending.Count > 0)
+        {
+            mReleased.UnionWith(mReleasedPending);
+            mReleasedPending.Clear();
+        }
+    }
+}
