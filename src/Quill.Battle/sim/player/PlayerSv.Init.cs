@@ -1,5 +1,5 @@
-using QUILL.Server.Define;
 using Quill.Util;
+using QUILL.Server.Define;
 
 namespace Quill.Net;
 

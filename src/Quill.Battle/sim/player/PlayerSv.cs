@@ -1,6 +1,6 @@
 using HttpRequest.mst;
-using QUILL.Server.Define;
 using Quill.Util;
+using QUILL.Server.Define;
 
 namespace Quill.Net;
 

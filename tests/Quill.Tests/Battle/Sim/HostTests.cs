@@ -22,7 +22,14 @@ public class HostTests
         {
             if (replay == null && t % 45 == 0 && t > 180)
             {
-                host.cmdAddObject(t / 45 % 2, t / 90 % 4, 100 + t % 300);
+                // Only deploys that the player can pay: a refusal shows in the frames but never enters the log.
+                var pid = t / 45 % 2;
+                var player = host.Players[pid]!;
+                var slot = Array.FindIndex(player.Data.mSlotCardIds, id => id != 0 && SimFixture.Tables.mCardBaseDic[id].cost <= player.Ink);
+                if (slot >= 0)
+                {
+                    host.cmdAddObject(pid, slot, pid == 0 ? 100 + t % 150 : 400 + t % 150);
+                }
             }
             if (replay == null && t == 400)
             {
@@ -77,7 +84,8 @@ public class HostTests
         var entries = Entries(frame);
         var live = Enumerable.Range(0, ServerCommon.ObjectTypeCount).Sum(k => host.GetObjects((byte)k).Count);
         Assert.Equal(1 + 2 + 6, live);
-        Assert.Equal(2 * live, entries.Count);
+        // Each player also queued its opening record after its first.
+        Assert.Equal(2 * live + 2, entries.Count);
         Assert.All(entries.Where(e => e.Kind == ObjectType.Player), e => Assert.Equal(56, e.Size));
         Assert.All(entries.Where(e => e.Kind == ObjectType.TimeLimit), e => Assert.Equal(12, e.Size));
         Assert.DoesNotContain(entries, e => (e.Flag & (1 << ObjectSv.PauseFlag)) != 0);
