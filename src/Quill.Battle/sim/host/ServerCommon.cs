@@ -1,3 +1,5 @@
+using Quill.Util;
+
 namespace Quill.Net;
 
 /// <summary>
@@ -15,13 +17,73 @@ public sealed partial class ServerCommon : ServerCommonBase
 
     public const float StageZ = 16.0f;
 
+    /// <summary>One object list per kind, in ascending kind order.</summary>
+    public const byte ObjectTypeCount = (byte)ObjectType.SimpleTheater + 1;
+
     private readonly List<ObjectSv> mUnscaledTimeObjects = [];
     private readonly IBattleSink mSink;
+    private readonly BattleSetup mSetup;
 
-    public ServerCommon(IBattleSink sink)
-        : base((byte)ObjectType.Max)
+    /// <summary>A host for one battle. Call <see cref="startBattle"/> or <see cref="startReplay(string)"/>, then <see cref="ServerCommonBase.update"/> once per tick.</summary>
+    public ServerCommon(MasterDataView tables, BattleSetup setup, IBattleSink sink, IBattleObjectFactory objectFactory, IBattleScript? script = null)
+        : base(ObjectTypeCount)
     {
+        Tables = tables;
+        mSetup = setup;
         mSink = sink;
+        ObjectFactory = objectFactory;
+        Script = script ?? BattleScript.None;
+        Map = new DeployMap(false);
+        DeployMng = new DeployManager(this);
+        init(false);
+    }
+
+    /// <summary>The master data of this battle, regular or quest.</summary>
+    public MasterDataView Tables { get; }
+
+    public BattleSetup Setup => mSetup;
+
+    public IBattleScript Script { get; }
+
+    public IBattleObjectFactory ObjectFactory { get; }
+
+    public DeployMap Map { get; }
+
+    public DeployManager DeployMng { get; private set; }
+
+    /// <summary>The training deck the opponent played, 0 outside training.</summary>
+    public int TrainingDeckId { get; set; }
+
+    public override void init(bool replay)
+    {
+        base.init(replay);
+        mWinner = -1;
+        mPoints[0] = 0;
+        mPoints[1] = 0;
+        mEndBattleResultData = new BattleResult();
+        DeployMng = new DeployManager(this);
+        mUnscaledTimeObjects.Clear();
+        mStopwatch.start();
+    }
+
+    protected override void UpdateObjects()
+    {
+        var paused = IsPausedGame;
+        foreach (var list in mObjects)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                var obj = list[i];
+                if (obj.mSyncData.isDestroy() || (paused && !mUnscaledTimeObjects.Contains(obj)))
+                {
+                    continue;
+                }
+                obj.update();
+                obj.checkInsertSyncData();
+            }
+        }
+        Quest?.Update(GameTimeDt);
+        DeployMng.Update();
     }
 
     public IReadOnlyList<ObjectSv> UnscaledTimeObjects => mUnscaledTimeObjects;

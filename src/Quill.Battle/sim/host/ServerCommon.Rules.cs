@@ -1,0 +1,307 @@
+using HttpRequest.mst;
+using Quill.Util;
+using QUILL.Server.Define;
+
+namespace Quill.Net;
+
+public sealed partial class ServerCommon
+{
+    /// <summary>Side 0's towers in table order; side 1 mirrors them in z.</summary>
+    public static readonly IReadOnlyList<(int Type, Vector3s Pos)> mTowerPos =
+    [
+        ((int)GameDef.BattleTowerType.Sub, new Vector3s(-2.75f, 0, -4.75f)),
+        ((int)GameDef.BattleTowerType.Main, new Vector3s(0, 0, -6.5f)),
+        ((int)GameDef.BattleTowerType.Sub, new Vector3s(2.75f, 0, -4.75f)),
+    ];
+
+    private int mWinner = -1;
+    private readonly byte[] mPoints = new byte[2];
+    private BattleResult mEndBattleResultData = new();
+    private readonly Stopwatch mStopwatch = new();
+
+    public List<UnitData>? Deck0 { get; private set; }
+
+    public List<UnitData>? Deck1 { get; private set; }
+
+    public int TowerLevel0 { get; set; } = 1;
+
+    public int TowerLevel1 { get; set; } = 1;
+
+    public int Rating0 { get; set; }
+
+    public int Rating1 { get; set; }
+
+    public int Winner => mWinner;
+
+    public byte[] Points => mPoints;
+
+    public BattleResult BattleResultData => mEndBattleResultData;
+
+    public BattleRuleBase? BattleRule { get; private set; }
+
+    public PlayerSv?[] Players { get; } = new PlayerSv?[2];
+
+    public TimeLimitSv? TimeLimitSvObj { get; private set; }
+
+    public IQuestOperator? Quest { get; private set; }
+
+    public void SetDeck(int pid, List<UnitData> deck)
+    {
+        if (pid == 0)
+        {
+            Deck0 = deck;
+        }
+        else
+        {
+            Deck1 = deck;
+        }
+        var cards = mEndBattleResultData.player_data_list[pid].card_data_list;
+        for (var i = 0; i < cards.Length; i++)
+        {
+            cards[i].base_id = i < deck.Count ? deck[i].Card.id : 0;
+        }
+        if (pid == 0)
+        {
+            Rating0 = mSetup.Side(0).Rating;
+        }
+        else
+        {
+            Rating1 = mSetup.Side(1).Rating;
+        }
+    }
+
+    public void SetTowerLevel(int pid, int level)
+    {
+        if (pid == 0)
+        {
+            TowerLevel0 = level;
+        }
+        else
+        {
+            TowerLevel1 = level;
+        }
+    }
+
+    /// <summary>A side's tower level: the set-up's own, else that of the player's level row, else 1.</summary>
+    public int TowerLevelOf(BattleSide side)
+    {
+        if (side.TowerLevel > 0)
+        {
+            return side.TowerLevel;
+        }
+        return Tables.mUserLevelUpBaseDic.Find(side.Level)?.tower_lv is int level and > 0 ? level : 1;
+    }
+
+    public void addPoint(int pid) => mPoints[pid] = (byte)Math.Min(MAX_TOWER_POINT, mPoints[pid] + 1);
+
+    public void SetWinPoint(int pid) => mPoints[pid] = MAX_TOWER_POINT;
+
+    /// <summary>Decides the battle; only the first call counts.</summary>
+    public void setWinner(int win_pid)
+    {
+        mStopwatch.stop();
+        _ = mStopwatch.TotalTime;
+        if (mWinner >= 0)
+        {
+            return;
+        }
+        mWinner = win_pid;
+        mGameState = GameState.Finished;
+        setGamePause(true);
+        if (win_pid > 1)
+        {
+            foreach (var player in Players)
+            {
+                player?.RaiseFlag(PlayerSv.Flag.Draw);
+            }
+        }
+        else
+        {
+            Players[1 - win_pid]?.RaiseFlag(PlayerSv.Flag.Lose);
+            Players[win_pid]?.RaiseFlag(PlayerSv.Flag.Win);
+        }
+        mEndBattleResultData.result = win_pid;
+        mEndBattleResultData.player_data_list[0].point = mPoints[0];
+        mEndBattleResultData.player_data_list[1].point = mPoints[1];
+        mEndBattleResultData.battle_time = GameTime;
+        mEndBattleResultData.player_data_list[0].pvp_player_id = mSetup.PvpPlayerId;
+        var replayJson = mReplayCmd.serialize();
+        mSink.OnEndBattle(new BattleEnd(win_pid, mReplayCmd, replayJson, mEndBattleResultData, mEndBattleResultData.ToJson()));
+        Quest?.OnSetWinner(win_pid);
+        if (Script.IsTutorial)
+        {
+            Script.SetSkipButtonActive(false);
+        }
+    }
+
+    public void Retire() => setWinner(1);
+
+    /// <summary>Starts a live battle with the set-up's rule.</summary>
+    public void startBattle()
+    {
+        BattleRule = Tables.mBattleRuleBaseDic.Find(mSetup.BattleRuleId) ?? Tables.mBattleRuleBaseDic.Find(DEFUALT_BATTLE_RULE_ID)
+            ?? throw new InvalidOperationException("the master data has no battle rule " + mSetup.BattleRuleId);
+        startRecording(mSetup.Seed);
+        SetUpBattle();
+    }
+
+    /// <summary>Plays a recorded log back against the set-up's decks.</summary>
+    public void startReplay(string log)
+    {
+        var replay = new ReplayCmd();
+        ReplayCmd.deserialize(replay, log);
+        startReplay(replay);
+    }
+
+    public void startReplay(ReplayCmd log)
+    {
+        startPlayback(log);
+        BattleRule = Tables.mBattleRuleBaseDic.Find(mSetup.BattleRuleId) ?? Tables.mBattleRuleBaseDic.Find(DEFUALT_BATTLE_RULE_ID)
+            ?? throw new InvalidOperationException("the master data has no battle rule " + mSetup.BattleRuleId);
+        SetUpBattle();
+    }
+
+    private void SetUpBattle()
+    {
+        var towerKind = mSetup.Type == BattleType.Tutorial ? Script.TutorialTowerKind : (int)GameDef.BattleTowerKind.Normal;
+        if (mSetup.Type == BattleType.Quest)
+        {
+            Quest = Script.CreateQuest(this, mSetup.QuestId);
+        }
+        if (Quest != null)
+        {
+            SetUpQuestBattle(Quest);
+            return;
+        }
+        var rule = BattleRule!;
+        TimeLimitSvObj = TimeLimitSv.Create(this, 180, 60, 60);
+        SetUnscaledObject(TimeLimitSvObj);
+        for (var pid = 0; pid < 2; pid++)
+        {
+            PlayerSv.Create(this, pid, mSetup.Side(pid).CpuType, (int)rule.normal_skill_cool_down_time, (int)rule.special_skill_cool_down_time,
+                (int)rule.draw_cool_down_time, (int)rule.deploy_cool_down_time, rule.ink_start_num, rule.ink_charge_per_sec, rule.ink_bonus_rate);
+        }
+        for (var pid = 0; pid < 2; pid++)
+        {
+            CreateTowers(pid, towerKind, pid == 0 ? TowerLevel0 : TowerLevel1, null);
+        }
+    }
+
+    private void SetUpQuestBattle(IQuestOperator quest)
+    {
+        var property = quest.Property;
+        TimeLimitSvObj = TimeLimitSv.Create(this, property.mDuration, property.mHasSuddenDeath ? 60 : 0, property.mInkBonusTime);
+        SetUnscaledObject(TimeLimitSvObj);
+        for (var pid = 0; pid < 2; pid++)
+        {
+            PlayerSv.Create(this, pid, mSetup.Side(pid).CpuType, 30, 60, 2, 10, property.mStartInk, 1f / 3f, 2.0f);
+        }
+        for (var pid = 0; pid < 2; pid++)
+        {
+            CreateTowers(pid, (int)GameDef.BattleTowerKind.Normal, 0, quest);
+        }
+    }
+
+    private void CreateTowers(int pid, int towerKind, int level, IQuestOperator? quest)
+    {
+        foreach (var (type, pos) in mTowerPos)
+        {
+            var at = pid == 0 ? pos : new Vector3s(pos.x, pos.y, -pos.z);
+            if (quest == null)
+            {
+                ObjectFactory.CreateTower(this, pid, at, type, towerKind, level, 0, 0);
+                continue;
+            }
+            var isPlayer = pid == 0;
+            var hp = (ushort)quest.GetTowerHp(isPlayer, type);
+            var tower = ObjectFactory.CreateTower(this, pid, at, type, towerKind, quest.GetTowerLevel(isPlayer, type), hp, hp);
+            if (isPlayer && quest.GetTowerTargetFlag(isPlayer, type))
+            {
+                mSink.OnTargetArrow(tower.Uid);
+            }
+        }
+    }
+
+    /// <summary>
+    /// At the ink bonus every tower gets the rule's buff for its kind. A tower whose own id is not set gets
+    /// nothing, whatever the other kind's id is.
+    /// </summary>
+    public void GiveTowerBuffs()
+    {
+        var rule = BattleRule;
+        if (rule == null || (rule.main_tower_buff_id <= 0 && rule.sub_tower_buff_id <= 0))
+        {
+            return;
+        }
+        foreach (var tower in GetObjects(ObjectType.Tower).ToList())
+        {
+            var id = TowerBuffId(rule, ObjectFactory.IsKingTower(tower));
+            if (id > 0)
+            {
+                ObjectFactory.GiveBuff(this, tower.Pid, (byte)id, tower, tower);
+            }
+        }
+    }
+
+    public static int TowerBuffId(BattleRuleBase rule, bool isKing) => isKing ? rule.main_tower_buff_id : rule.sub_tower_buff_id;
+
+    /// <summary>Deploys a card without hand or ink; nothing is recorded. The tutorial uses it.</summary>
+    public void cmdForceAddObject(int pid, int cardId, int level, int grid_index)
+    {
+        if (!BaseData.StageData.IsValidIndex(grid_index))
+        {
+            return;
+        }
+        var data = UnitData.Create(Tables, cardId, level);
+        var grid = BaseData.StageData.GetGrid(grid_index);
+        DeployMng.Create(pid, data.Card, data.Card.deploy_kind, data.Level, grid.Position, grid_index, null, null, false);
+    }
+
+    public void cmdAddObject(int pid, int slot_id, int grid_index)
+    {
+        var player = Players[pid];
+        if (player == null)
+        {
+            return;
+        }
+        if (player.TryDeploy(slot_id, grid_index))
+        {
+            mReplayCmd.add((byte)pid, ReplayCmd.CmdType.AddObject, slot_id, grid_index);
+            mReplayCmd.Checksum.add(0, slot_id, grid_index, 0);
+        }
+        else
+        {
+            player.RejectDeploy(slot_id);
+        }
+    }
+
+    public void cmdEmotion(int pid, int type, int commentNo)
+    {
+        mSink.OnEmotion(pid, type, commentNo);
+        if (mSetup.Type == BattleType.Replay || mIsReplayCmd)
+        {
+            return;
+        }
+        mReplayCmd.add((byte)pid, ReplayCmd.CmdType.Emotion, type, commentNo);
+        mEndBattleResultData.player_data_list[pid].stamp_use_flg = 1;
+    }
+
+    public void endSkill()
+    {
+        Script.FinishTutorialStep("Btl2AkaSkillWait");
+        Script.FinishTutorialStep("Btl2MomoUltSkillWait");
+    }
+
+    protected override void UpdateReplayCmd(ReplayCmd.Cmd cmd)
+    {
+        switch ((ReplayCmd.CmdType)cmd.mCmdType)
+        {
+            case ReplayCmd.CmdType.AddObject:
+                cmdAddObject(cmd.mPid, cmd.mArg0, cmd.mArg1);
+                break;
+            case ReplayCmd.CmdType.Emotion:
+                cmdEmotion(cmd.mPid, cmd.mArg0, cmd.mArg1);
+                break;
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using Quill.Util;
+using QUILL.Server.Define;
+
+namespace Quill.Net;
+
+public sealed partial class PlayerSv
+{
+    /// <summary>
+    /// Takes the side's deck from the source its battle kind dictates, deals the opening hand and queues the
+    /// opening record.
+    /// </summary>
+    private void Init(int pid)
+    {
+        var host = mServer;
+        var setup = host.Setup;
+        var script = host.Script;
+        var data = Data;
+        if (script.IsTutorial)
+        {
+            InitTutorialDeck(pid, script.TutorialStep);
+        }
+        else if (setup.Type == BattleType.Quest && host.Quest != null)
+        {
+            var cards = pid == 0 ? host.Quest.PlayerDeck : host.Quest.EnemyDeck;
+            var deck = new List<UnitData>();
+            for (var i = 0; i < Math.Min(cards.Count, MAX_DECK_CARD_NUM); i++)
+            {
+                if (cards[i].BaseID != 0)
+                {
+                    data.mDeckCardIds[i] = (ushort)cards[i].BaseID;
+                    deck.Add(UnitData.Create(host.Tables, cards[i].BaseID, cards[i].Level));
+                }
+            }
+            host.SetDeck(pid, deck);
+            if (pid == 0)
+            {
+                host.TowerLevel0 = host.Quest.GetTowerLevel(true, (int)GameDef.BattleTowerType.Main);
+            }
+        }
+        else if (setup.Side(pid).Deck.Count > 0)
+        {
+            var side = setup.Side(pid);
+            var deck = new List<UnitData>();
+            for (var i = 0; i < Math.Min(side.Deck.Count, MAX_DECK_CARD_NUM); i++)
+            {
+                var card = side.Deck[i];
+                data.mDeckCardIds[i] = card.CardId;
+                if (card.CardId != MISSING_CARD_ID)
+                {
+                    var level = setup.TrainingRegulation && pid == 0 ? TournamentLevel(card.CardId) : card.Level;
+                    deck.Add(UnitData.Create(host.Tables, card.CardId, level));
+                }
+            }
+            host.SetDeck(pid, deck);
+            host.SetTowerLevel(pid, setup.TrainingRegulation && pid == 0 ? RegulationTowerLevel : host.TowerLevelOf(side));
+        }
+        else if (pid == 1)
+        {
+            UseFixedDeck(FixedDeck.DebugCpuDeck);
+            host.TowerLevel1 = 1;
+        }
+        data.mUid = host.nextUid();
+        data.mPid = (byte)pid;
+        InitSlot();
+        insertSyncData();
+    }
+
+    private const int RegulationTowerLevel = (int)GameDef.TournamentLevel.Tower;
+
+    private void InitTutorialDeck(int pid, int step)
+    {
+        var host = mServer;
+        if (pid == 1)
+        {
+            var deck = step switch
+            {
+                1 => FixedDeck.TutorialEnemyDeck1,
+                2 => FixedDeck.TutorialEnemyDeck2,
+                5 => FixedDeck.TutorialEnemyDeck3,
+                _ => null,
+            };
+            if (deck != null)
+            {
+                UseFixedDeck(deck);
+            }
+        }
+        else
+        {
+            var side = host.Setup.Side(0);
+            var units = new List<UnitData>();
+            for (var i = 0; i < Math.Min(side.Deck.Count, MAX_DECK_CARD_NUM); i++)
+            {
+                Data.mDeckCardIds[i] = side.Deck[i].CardId;
+                units.Add(UnitData.Create(host.Tables, side.Deck[i].CardId, 1));
+            }
+            host.SetDeck(0, units);
+        }
+        if (step == 4)
+        {
+            mSpSkill = mSpSkillChargeTime;
+            mNormalSkill = mSkillChargeTime;
+        }
+    }
+
+    private void UseFixedDeck(IReadOnlyList<DeckCardData> deck)
+    {
+        FixedDeck.ToCardIds(deck).CopyTo(Data.mDeckCardIds, 0);
+        mServer.SetDeck(Pid, FixedDeck.CreateDeckData(mServer.Tables, deck));
+    }
+
+    private int TournamentLevel(int cardId)
+    {
+        var card = mServer.Tables.mCardBaseDic.Find(cardId);
+        return card == null ? 1 : TournamentLevelOf((GameDef.CardRarity)card.rarity);
+    }
+
+    /// <summary>The fixed card level of a rarity under the training regulation.</summary>
+    private static int TournamentLevelOf(GameDef.CardRarity rarity) => rarity switch
+    {
+        GameDef.CardRarity.N => (int)GameDef.TournamentLevel.RarityN,
+        GameDef.CardRarity.R => (int)GameDef.TournamentLevel.RarityR,
+        GameDef.CardRarity.Sr => (int)GameDef.TournamentLevel.RaritySr,
+        _ => (int)GameDef.TournamentLevel.RarityUr,
+    };
+}
