@@ -1,10 +1,7 @@
 using DAXFW.Common.Json;
 using HttpRequest.mst;
 using QUILL.Server.Define;
-<<<<<<< HEAD
-=======
 using JsonType = DAXFW.Common.Json.Type;
->>>>>>> records
 using Type = System.Type;
 
 namespace Quill.Util;
