@@ -37,7 +37,7 @@ public static class MasterFixture
         ("QuestConditionLose", """[{"id":7,"lose_list":[{"lose_type":2,"lose_id":0,"lose_num":1}]}]"""),
         ("Mission", """[{"id":11,"name":"first","clear_num":10},{"id":12,"name":"other"},{"id":11,"name":"replaced"}]"""),
         ("Prizepack", """[{"id":900,"name":"pack","prize_pack_list":[{"prize_type":4,"prize_num":100,"val_type":1},{"prize_type":1,"prize_id":2,"prize_num":3}]}]"""),
-        ("Item", """[{"id":1,"name":"Gold","type":1},{"id":4000000,"name":"Crest","type":4},{"id":1,"name":"Gold again","type":1}]"""),
+        ("Item", """[{"id":1,"name":"Gold","type":1},{"id":4000000,"name":"Crest","type":4},{"id":1,"name":"Gold again","type":1,"fname":"img_icon_gold"}]"""),
         ("TowerLevelUp", """[{"type":1,"tower_kind":1,"level":1,"hit_point":2400,"atk_radius":3.5},{"type":2,"tower_kind":1,"level":1,"hit_point":1400}]"""),
         ("TowerLevelUpForQuest", """[{"type":1,"tower_kind":2,"level":1,"hit_point":900},{"type":1,"tower_kind":2,"level":1,"hit_point":950}]"""),
         ("UserLevelUp", """[{"level":1,"exp":0,"tower_lv":1,"prizepack_id":900},{"level":2,"exp":20,"tower_lv":1}]"""),
@@ -83,7 +83,7 @@ public static class MasterFixture
         ("UnitLevelUpForQuest", """[{"kind":0,"level":1,"val_list":[100,7,10]},{"kind":0,"level":1,"val_list":[120,7,12]}]"""),
         ("Stage", """[{"id":1,"name":"Forest","fname_asset":"stage_forest","unlock_rank":1}]"""),
         ("Dress", """
-            [{"id":50,"series_id":3,"card_id":1,"kind_main":0,"fname_3d_main":"hood_red"},{"id":51,"series_id":1,"card_id":1},
+            [{"id":50,"series_id":3,"card_id":1,"fname_full":"img_costume_050","kind_main":0,"fname_3d_main":"hood_red"},{"id":51,"series_id":1,"card_id":1},
              {"id":52,"series_id":1,"card_id":1},{"id":60,"series_id":2,"card_id":2}]
             """),
         ("VipPass", """[{"id":1,"release_chest":1,"login_bonus_id":80}]"""),
