@@ -107,6 +107,15 @@ public class RecordsTests
     }
 
     [Fact]
+    public void ReadsAnArrayOfRecordsDroppingNullElements()
+    {
+        var rows = Records.ReadArray<Inner>(new Reader("[{\"x\":1},null,{\"x\":2}]"));
+        Assert.Equal([1, 2], rows!.Select(r => r.x));
+        Assert.Null(Records.ReadArray<Inner>(new Reader("null")));
+        Assert.Empty(Records.ReadArray<Inner>(new Reader("[]"))!);
+    }
+
+    [Fact]
     public void WriterOutputReadsBack()
     {
         var r = new Sample
