@@ -100,8 +100,19 @@ public class RecordsTests
         string deep = string.Concat(Enumerable.Repeat("{\"next\":", 100_000));
         var failure = Assert.Throws<JsonReadException>(() => Records.FromJson<Nest>(deep));
         Assert.Contains("deeper", failure.Message);
+        string deepUnknown = "{\"skipped\":" + new string('[', 100_000) + new string(']', 100_000) + ",\"v\":7}";
+        Assert.Equal(7, Records.FromJson<Nest>(deepUnknown).v);
         var shallow = Records.FromJson<Nest>("{\"v\":1,\"next\":{\"v\":2,\"next\":{\"v\":3}}}");
         Assert.Equal(3, shallow.next!.next!.v);
+    }
+
+    [Fact]
+    public void ReadsAnArrayOfRecordsDroppingNullElements()
+    {
+        var rows = Records.ReadArray<Inner>(new Reader("[{\"x\":1},null,{\"x\":2}]"));
+        Assert.Equal([1, 2], rows!.Select(r => r.x));
+        Assert.Null(Records.ReadArray<Inner>(new Reader("null")));
+        Assert.Empty(Records.ReadArray<Inner>(new Reader("[]"))!);
     }
 
     [Fact]
