@@ -9,6 +9,9 @@ public static class TavoMathExt
     private const float Rad2Deg = 57.29578f;
     private const float Deg2Rad = 0.017453292f;
 
+    /// <summary>The pull of gravity in units per second squared, as the world's physics uses it.</summary>
+    public const float StandardGravity = 9.81f;
+
     /// <summary>0 along +z, 90 along +x.</summary>
     public static float DirToAng(Vector3 dir) => MathF.Atan2(dir.X, dir.Z) * Rad2Deg;
 
@@ -95,4 +98,67 @@ public static class TavoMathExt
 
         return curve;
     }
+
+    /// <summary>The pitch (x Euler angle) of the rotation that looks along the vector with world up.</summary>
+    public static float GetPitch(Vector3 vec) => MathX.ToEuler(MathX.LookRotation(vec, MathX.Up)).X;
+
+    /// <summary>The yaw (y Euler angle) of the rotation that looks along the vector with world up.</summary>
+    public static float GetYaw(Vector3 vec) => MathX.ToEuler(MathX.LookRotation(vec, MathX.Up)).Y;
+
+    public static float GetPitchDiff2(Vector3 forward, Vector3 vec) => ShortestIncrement(GetPitch(forward), GetPitch(vec), 0f);
+
+    /// <summary>The difference of the angles from straight up, in degrees; without shift90 taken from the horizon and kept positive.</summary>
+    public static float GetPitchDiff(Vector3 forward, Vector3 vec, bool shift90)
+    {
+        var diff = MathF.Atan2(HorizontalLength(vec), vec.Y) - MathF.Atan2(HorizontalLength(forward), forward.Y);
+        if (!shift90)
+        {
+            diff -= 1.5707964f;
+            if (diff < 0f)
+            {
+                diff += 6.2831855f;
+            }
+        }
+
+        return diff * Rad2Deg;
+    }
+
+    /// <summary>
+    /// The launch velocity that reaches the target after the given seconds under gravity g; a time of
+    /// 0 or less becomes the straight distance divided by 30.
+    /// </summary>
+    public static Vector3 InitVecFromTime(Vector3 origin, Vector3 target, float timeToTarget, float g = StandardGravity)
+    {
+        if (timeToTarget <= 0f)
+        {
+            timeToTarget = Vector3.Distance(origin, target) / 30f;
+        }
+
+        var ground = (target - origin) with { Y = 0f };
+        var horizontal = MathX.NormalizeOrZero(ground) * (ground.Length() / timeToTarget);
+        return horizontal with { Y = (target.Y - origin.Y) / timeToTarget + timeToTarget * g * 0.5f };
+    }
+
+    /// <summary>The launch velocity of a throw at the angle (degrees) that lands on the target; by time when the angle cannot reach it.</summary>
+    public static Vector3 InitVecFromAngle(Vector3 origin, Vector3 target, float initAngle, float g = StandardGravity)
+    {
+        var a = initAngle * Deg2Rad;
+        var d = HorizontalLength(target - origin);
+        var k = g * 0.5f * d * d / (origin.Y - target.Y + d * MathF.Tan(a));
+        if (k < -1f || float.IsNaN(k))
+        {
+            return InitVecFromTime(origin, target, 0f, g);
+        }
+
+        var speed = MathF.Sqrt(k) / MathF.Cos(a);
+        if (float.IsNaN(speed))
+        {
+            return InitVecFromTime(origin, target, 0f, g);
+        }
+
+        var facing = MathX.LookRotation((target - origin) with { Y = 0f }, MathX.Up);
+        return MathX.Rotate(facing, new Vector3(0f, speed * MathF.Sin(a), speed * MathF.Cos(a)));
+    }
+
+    private static float HorizontalLength(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 }
