@@ -1,13 +1,14 @@
 using Quill.Engine;
 using Quill.Logging;
 using ServerClock = DAXFW.Common.Time.Manager;
+using ThreadPool = DAXFW.Thread.ThreadPool;
 using Timer = Quill.Net.Timer;
 
 namespace Quill.Framework;
 
 /// <summary>
 /// Puts the framework on an engine runtime: timers on frame time step by the runtime's frame delta,
-/// the logging fronts write to its log, and the server clock runs on its clock and counts its frames. Called once, when the game starts.
+/// the logging fronts write to its log, the server clock runs on its clock and counts its frames, and the worker pool stops when it quits. Called once, when the game starts.
 /// </summary>
 public static class FrameworkRuntime
 {
@@ -19,5 +20,8 @@ public static class FrameworkRuntime
 
         // Before every update, so that all of a frame's readers see that frame's clock.
         runtime.AddStep(FramePhase.Input, static () => ServerClock.instance.update(), int.MinValue);
+
+        // Running jobs finish and queued ones complete as failed before the process goes.
+        runtime.Quitting += ThreadPool.StopShared;
     }
 }
