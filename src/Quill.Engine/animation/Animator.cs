@@ -12,11 +12,11 @@ public sealed partial class Animator : Component
     private int mOverrideVersion;
     private AnimatorParameter[] mParameterDefs = [];
     private float[] mParameters = [];
-    private readonly Dictionary<int, int> mParameterIndex = [];
+    private Dictionary<int, int> mParameterIndex = [];
     private LayerRuntime[] mLayers = [];
     private bool mBound;
     private bool mNeedsReset;
-    private readonly HashSet<string> mReportedMissing = [];
+    private HashSet<string> mReportedMissing = [];
 
     internal int SystemSlot = -1;
 
@@ -62,6 +62,22 @@ public sealed partial class Animator : Component
             }
         }
         return unchecked((int)hash);
+    }
+
+    /// <summary>Kept with the animator when it is copied; animators here always animate, since they drive logic.</summary>
+    public AnimatorCullingMode CullingMode { get; set; }
+
+    /// <summary>A copy starts from its controller's defaults, with bindings of its own.</summary>
+    protected override void OnCloned()
+    {
+        mParameterIndex = [];
+        mReportedMissing = [];
+        mBindings = [];
+        mBindingIndex = [];
+        mClipSlots = new(ReferenceEqualityComparer.Instance);
+        SystemSlot = -1;
+        mNeedsReset = false;
+        Build();
     }
 
     protected override void OnEnable()
