@@ -14,7 +14,6 @@ public sealed class SceneManager
     private readonly List<ISceneSource> mSources = [];
     private readonly Dictionary<string, Action<Scene>> mBuilders = new(StringComparer.Ordinal);
     private readonly List<SceneLoad> mPending = [];
-    private readonly List<GameObject> mWakeBuffer = [];
     private int mNextHandle;
     private Scene? mBuilding;
 
@@ -198,10 +197,8 @@ public sealed class SceneManager
 
     private void WakeScene(Scene scene)
     {
-        mWakeBuffer.Clear();
-        mWakeBuffer.AddRange(scene.Roots);
-        // A stable sort: roots with equal wake order keep their order in the scene.
-        var ordered = mWakeBuffer.Select((go, i) => (go, i)).OrderBy(p => p.go.WakeOrder).ThenBy(p => p.i).Select(p => p.go).ToArray();
+        // OrderBy is stable: roots with equal wake order keep their order in the scene.
+        var ordered = scene.Roots.OrderBy(go => go.WakeOrder).ToArray();
         foreach (var root in ordered)
         {
             if (root.IsAlive() && root.ActiveInHierarchy)
@@ -209,7 +206,6 @@ public sealed class SceneManager
                 mRuntime.Lifecycle.WakeTree(root);
             }
         }
-        mWakeBuffer.Clear();
     }
 
     private void UnloadScene(Scene scene, bool replacing)
