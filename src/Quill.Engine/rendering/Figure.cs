@@ -102,7 +102,7 @@ public sealed class Figure
                 var (bmp, bounds) = bitmaps[i];
                 using (var image = SKImage.FromBitmap(bmp))
                 {
-                    canvas.DrawImage(image, 1, y);
+                    canvas.DrawImage(image, 1, y, new SKSamplingOptions(SKFilterMode.Nearest), null);
                 }
                 var uv = new RectangleF(1f / width, (float)y / height, (float)bmp.Width / width, (float)bmp.Height / height);
                 var parentName = (string?)joints[i].Attribute("data-parent");
