@@ -40,6 +40,8 @@ public sealed class RenderSystem
 
     public IReadOnlyList<Camera> Cameras => mCameras;
 
+    internal List<Camera> CameraList => mCameras;
+
     public Camera? MainCamera
     {
         get
@@ -227,11 +229,11 @@ public sealed class RenderSystem
             {
                 return a.Queue.CompareTo(b.Queue);
             }
-            if (a.Queue < 2500)
+            if (a.Order != b.Order)
             {
-                return a.Distance.CompareTo(b.Distance);
+                return a.Order.CompareTo(b.Order);
             }
-            return a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
+            return a.Queue < 2500 ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
         }
     }
 

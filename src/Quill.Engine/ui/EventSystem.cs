@@ -67,8 +67,10 @@ public sealed class EventSystem
     {
         results.Clear();
         mCanvasOrder.Clear();
-        foreach (var c in mUi.Canvases)
+        var canvases = mUi.CanvasList;
+        for (var k = 0; k < canvases.Count; k++)
         {
+            var c = canvases[k];
             if (c.IsActiveAndEnabled && (c.IsRootCanvas || c.OverrideSorting))
             {
                 var j = mCanvasOrder.Count;
@@ -90,9 +92,12 @@ public sealed class EventSystem
         CastPhysics(screenPoint, results);
         if (filter is not null)
         {
-            results.RemoveAll(r => !filter(r));
+            ApplyFilter(results, filter);
         }
     }
+
+    // Apart, so that the closure is made only when there is a filter.
+    private static void ApplyFilter(List<RaycastResult> results, Func<RaycastResult, bool> filter) => results.RemoveAll(r => !filter(r));
 
     private void CastCanvas(Canvas canvas, Vector2 screen, List<RaycastResult> results, ref int depth)
     {
@@ -169,8 +174,10 @@ public sealed class EventSystem
 
     private void CastPhysics(Vector2 screen, List<RaycastResult> results)
     {
-        foreach (var camera in RenderSystem.For(mRuntime).Cameras)
+        var cameras = RenderSystem.For(mRuntime).CameraList;
+        for (var k = 0; k < cameras.Count; k++)
         {
+            var camera = cameras[k];
             if (!camera.IsActiveAndEnabled || camera.GetComponent<PhysicsRaycaster>() is not { IsActiveAndEnabled: true } raycaster)
             {
                 continue;

@@ -33,6 +33,8 @@ public sealed class UiSystem
 
     public IReadOnlyList<Canvas> Canvases => mCanvases;
 
+    internal List<Canvas> CanvasList => mCanvases;
+
     /// <summary>How many times a canvas has been laid out; for tests and measurements.</summary>
     public int LayoutRuns { get; private set; }
 
