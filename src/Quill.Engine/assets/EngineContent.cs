@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quill.Engine.Animation;
+using Quill.Engine.Rendering;
 
 namespace Quill.Engine.Assets;
 
@@ -14,7 +15,9 @@ public static class EngineContent
     {
         var catalog = new ComponentCatalog(typeof(Component), typeof(GameObject))
             .Register(typeof(Component).Assembly)
-            .MapAsset(typeof(RuntimeAnimatorController), AssetKind.Animator, asset => AnimatorReader.For((AnimatorAsset)asset));
+            .MapAsset(typeof(RuntimeAnimatorController), AssetKind.Animator, asset => AnimatorReader.For((AnimatorAsset)asset))
+            .MapAsset(typeof(Sprite), AssetKind.Picture, asset => PictureRaster.SpriteOf((PictureAsset)asset))
+            .MapAsset(typeof(Texture), AssetKind.Picture, asset => PictureRaster.SpriteOf((PictureAsset)asset).Texture);
         foreach (var assembly in game)
         {
             catalog.Register(assembly);
