@@ -113,8 +113,16 @@ public sealed class XvfbDisplay : IDisposable
     {
         if (!mServer.HasExited)
         {
-            mServer.Kill();
-            mServer.WaitForExit(5000);
+            // Asked to stop, Xvfb removes its socket and lock file; killed outright it leaves them behind.
+            using (var stop = Process.Start(new ProcessStartInfo("kill", ["-TERM", mServer.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false }))
+            {
+                stop?.WaitForExit(5000);
+            }
+            if (!mServer.WaitForExit(5000))
+            {
+                mServer.Kill();
+                mServer.WaitForExit(5000);
+            }
         }
         mServer.Dispose();
         Directory.Delete(mFrameFolder, recursive: true);
