@@ -40,6 +40,8 @@ public sealed class RenderSystem
 
     public IReadOnlyList<Camera> Cameras => mCameras;
 
+    internal List<Camera> CameraList => mCameras;
+
     public Camera? MainCamera
     {
         get

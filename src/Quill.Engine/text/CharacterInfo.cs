@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quill.Engine.Text;
+namespace Quill.Engine.TextLayout;
 
 /// <summary>Where one character of a laid-out string sits: its pen position on its line's top edge, and its advance.</summary>
 public readonly record struct CharacterInfo(Vector2 CursorPos, float CharWidth, int Line, bool Visible);

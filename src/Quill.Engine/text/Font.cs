@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quill.Engine.Text;
+namespace Quill.Engine.TextLayout;
 
 /// <summary>
 /// A typeface family in its four styles. Characters that the family lacks (Japanese and Chinese among them)

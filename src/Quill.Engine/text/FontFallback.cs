@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quill.Engine.Text;
+namespace Quill.Engine.TextLayout;
 
 /// <summary>
 /// Finds a system typeface for a character that the game's font lacks. The preferred languages decide
@@ -8,7 +8,7 @@ namespace Quill.Engine.Text;
 /// </summary>
 public static class FontFallback
 {
-    private static readonly Dictionary<(int, FontStyle), SKTypeface?> sCache = new();
+    private static readonly Dictionary<(int, FontStyle, int), SKTypeface?> sCache = new();
     private static string[] sLanguages = ["ja"];
 
     /// <summary>BCP 47 tags, most preferred first ("ja", "zh-Hant").</summary>
@@ -25,20 +25,21 @@ public static class FontFallback
         }
     }
 
-    public static SKTypeface? Find(int codepoint, FontStyle style)
+    /// <summary>A face that has the character, as heavy as <paramref name="weight"/> where the system has one.</summary>
+    public static SKTypeface? Find(int codepoint, FontStyle style, int weight = 400)
     {
         lock (sCache)
         {
-            if (sCache.TryGetValue((codepoint, style), out var face))
+            if (sCache.TryGetValue((codepoint, style, weight), out var face))
             {
                 return face;
             }
             var skStyle = new SKFontStyle(
-                (style & FontStyle.Bold) != 0 ? SKFontStyleWeight.Bold : SKFontStyleWeight.Normal,
+                (SKFontStyleWeight)((style & FontStyle.Bold) != 0 ? Math.Max(weight, (int)SKFontStyleWeight.Bold) : weight),
                 SKFontStyleWidth.Normal,
                 (style & FontStyle.Italic) != 0 ? SKFontStyleSlant.Italic : SKFontStyleSlant.Upright);
             face = SKFontManager.Default.MatchCharacter("sans-serif", skStyle, sLanguages, codepoint);
-            sCache[(codepoint, style)] = face;
+            sCache[(codepoint, style, weight)] = face;
             return face;
         }
     }

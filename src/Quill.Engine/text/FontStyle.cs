@@ -1,4 +1,4 @@
-namespace Quill.Engine.Text;
+namespace Quill.Engine.TextLayout;
 
 [Flags]
 public enum FontStyle

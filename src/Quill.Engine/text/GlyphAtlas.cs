@@ -1,7 +1,7 @@
 using Quill.Engine.Rendering;
 using SkiaSharp;
 
-namespace Quill.Engine.Text;
+namespace Quill.Engine.TextLayout;
 
 /// <summary>
 /// One texture holding every glyph drawn so far, each rasterised at the pixel size it is shown at, so text

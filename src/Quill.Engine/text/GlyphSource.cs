@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Quill.Engine.Text;
+namespace Quill.Engine.TextLayout;
 
 /// <summary>Which typeface draws a character, its glyph and its advance, cached for every text.</summary>
 internal static class GlyphSource
@@ -21,7 +21,7 @@ internal static class GlyphSource
             var face = primary;
             using var font = new SKFont(face, Font.ReferenceSize) { Subpixel = true, Hinting = SKFontHinting.None, LinearMetrics = true };
             var glyph = font.GetGlyph(codepoint);
-            if (glyph == 0 && codepoint > 0x20 && FontFallback.Find(codepoint, style) is { } fallback)
+            if (glyph == 0 && codepoint > 0x20 && FontFallback.Find(codepoint, style, primary.FontStyle.Weight) is { } fallback)
             {
                 face = fallback;
                 font.Typeface = fallback;

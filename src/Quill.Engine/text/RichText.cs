@@ -1,6 +1,6 @@
 using Quill.Engine.Rendering;
 
-namespace Quill.Engine.Text;
+namespace Quill.Engine.TextLayout;
 
 /// <summary>
 /// Reads the mark-up tags b, i, size and color. A tag is mark-up only when it is well formed (and, for a

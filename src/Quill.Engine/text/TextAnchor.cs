@@ -1,4 +1,4 @@
-namespace Quill.Engine.Text;
+namespace Quill.Engine.TextLayout;
 
 /// <summary>The nine alignments of a text in its rectangle.</summary>
 public enum TextAnchor

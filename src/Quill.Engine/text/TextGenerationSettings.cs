@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quill.Engine.Rendering;
 
-namespace Quill.Engine.Text;
+namespace Quill.Engine.TextLayout;
 
 /// <summary>Everything that decides a text's layout besides the string itself.</summary>
 public record struct TextGenerationSettings

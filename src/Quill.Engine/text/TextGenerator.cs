@@ -2,7 +2,7 @@ using System.Numerics;
 using Quill.Engine.Rendering;
 using SkiaSharp;
 
-namespace Quill.Engine.Text;
+namespace Quill.Engine.TextLayout;
 
 /// <summary>
 /// Lays a string out in a rectangle and builds its glyph mesh: exactly one quad for every UTF-16 character of

@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Quill.Engine.Rendering;
+
+namespace Quill.Engine.Ui;
+
+/// <summary>
+/// One runtime's UI: it scales and lays out its canvases in the layout phase (only when a rectangle, the tree
+/// or the window changed), draws them when the render system asks, and runs the event system.
+/// </summary>
+public sealed class UiSystem
+{
+    private static readonly ConditionalWeakTable<Runtime, UiSystem> sSystems = new();
+    private static int sLayoutDirt;
+
+    private readonly Runtime mRuntime;
+    private readonly List<Canvas> mCanvases = new();
+    private readonly Dictionary<Canvas, long> mSignatures = new();
+
+    private UiSystem(Runtime runtime)
+    {
+        mRuntime = runtime;
+        Events = new EventSystem(runtime, this);
+        runtime.AddStep(FramePhase.UiEvents, Events.Process);
+        runtime.AddStep(FramePhase.Layout, Layout);
+    }
+
+    public static UiSystem For(Runtime runtime) => sSystems.GetValue(runtime, r => new UiSystem(r));
+
+    public static UiSystem Current => For(Runtime.Current);
+
+    public EventSystem Events { get; }
+
+    public IReadOnlyList<Canvas> Canvases => mCanvases;
+
+    internal List<Canvas> CanvasList => mCanvases;
+
+    /// <summary>How many times a canvas has been laid out; for tests and measurements.</summary>
+    public int LayoutRuns { get; private set; }
+
+    /// <summary>Something that changes a preferred size (a text, a sprite) marks every canvas for layout.</summary>
+    public static void MarkLayoutDirty() => sLayoutDirt++;
+
+    internal void Add(Canvas canvas)
+    {
+        if (!mCanvases.Contains(canvas))
+        {
+            mCanvases.Add(canvas);
+        }
+    }
+
+    internal void Remove(Canvas canvas)
+    {
+        mCanvases.Remove(canvas);
+        mSignatures.Remove(canvas);
+    }
+
+    /// <summary>Lays out every root canvas whose tree changed since it was last laid out.</summary>
+    public void Layout()
+    {
+        var screen = mRuntime.Screen;
+        foreach (var canvas in mCanvases)
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+            {
+                continue;
+            }
+            var rt = canvas.RectTransform;
+            if (!canvas.IsWorldSpace)
+            {
+                var scaler = canvas.GetComponent<CanvasScaler>();
+                canvas.ScaleFactor = scaler is { IsActiveAndEnabled: true } ? scaler.ScaleFor(screen.Width, screen.Height) : 1f;
+                var size = new Vector2(screen.Width, screen.Height) / canvas.ScaleFactor;
+                rt.Pivot = new Vector2(0.5f, 0.5f);
+                rt.ApplyAsRoot(size, new Vector3(size / 2, 0));
+                rt.LocalScale = Vector3.One;
+                rt.LocalRotation = Quaternion.Identity;
+            }
+            var signature = Signature(rt) ^ ((long)sLayoutDirt << 40) ^ ((long)RectTransform.LayoutVersion << 20) ^ BitConverter.SingleToInt32Bits(canvas.ScaleFactor);
+            if (mSignatures.TryGetValue(canvas, out var last) && last == signature)
+            {
+                continue;
+            }
+            LayoutRuns++;
+            LayoutPass.Run(rt);
+            mSignatures[canvas] = Signature(rt) ^ ((long)sLayoutDirt << 40) ^ ((long)RectTransform.LayoutVersion << 20) ^ BitConverter.SingleToInt32Bits(canvas.ScaleFactor);
+        }
+    }
+
+    // Every change of a transform raises its version, so the sum changes with any change in the tree.
+    private static long Signature(Transform t)
+    {
+        long sum = t.Version + (t.GameObject.ActiveSelf ? 7919 : 0);
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            sum += Signature(t.GetChild(i)) * 31;
+        }
+        return sum;
+    }
+
+    internal void DrawCanvas(Canvas canvas, DrawList list)
+    {
+        var world = canvas.IsWorldSpace;
+        var scale = world ? 1f : canvas.RootCanvas.ScaleFactor;
+        var alpha = 1f;
+        var clip = ClipRect.None;
+        if (!canvas.IsRootCanvas)
+        {
+            // A nested canvas sorted on its own still takes the fades and clips above it.
+            for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
+            {
+                alpha *= GroupAlpha(t.GameObject, out _);
+                if (t.GameObject.GetComponent<RectMask>() is { IsActiveAndEnabled: true } mask)
+                {
+                    clip = clip.Intersect(mask.ClipFor(scale));
+                }
+            }
+        }
+        Walk(canvas.Transform, list, scale, alpha, clip, world, true);
+    }
+
+    private static void Walk(Transform t, DrawList list, float scale, float alpha, ClipRect clip, bool world, bool root)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+        if (!root && go.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true })
+        {
+            return;
+        }
+        var groupAlpha = GroupAlpha(go, out var ignoreParents);
+        alpha = ignoreParents ? groupAlpha : alpha * groupAlpha;
+        if (alpha <= 0)
+        {
+            return;
+        }
+        if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic)
+        {
+            graphic.Emit(list, scale, alpha, clip, world);
+        }
+        if (go.GetComponent<RectMask>() is { IsActiveAndEnabled: true } mask)
+        {
+            clip = clip.Intersect(mask.ClipFor(world ? 1 : scale));
+            if (clip.Width <= 0 || clip.Height <= 0)
+            {
+                return;
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Walk(t.GetChild(i), list, scale, alpha, clip, world, false);
+        }
+    }
+
+    internal static float GroupAlpha(GameObject go, out bool ignoreParents)
+    {
+        ignoreParents = false;
+        var alpha = 1f;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g)
+            {
+                alpha *= g.Alpha;
+                ignoreParents |= g.IgnoreParentGroups;
+            }
+        }
+        return alpha;
+    }
+}
