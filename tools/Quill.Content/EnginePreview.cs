@@ -2,6 +2,7 @@ using System.Numerics;
 using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Engine.Rendering;
+using Quill.Engine.Ui;
 
 namespace Quill.Content;
 
@@ -32,15 +33,19 @@ public static class EnginePreview
         render.Backend = backend;
         render.ClearColor = new Color(0.61f, 0.8f, 0.45f);
         var assets = new LibraryAssets(library, catalog);
-        var builder = new TemplateBuilder(catalog, assets);
+        var builder = EngineContent.Builder(catalog, assets);
         if (library.FindScene(name) is not null)
         {
             host.Scenes.AddSource(new ContentScenes(builder, assets));
             host.Scenes.LoadNow(name);
         }
-        else
+        else if (builder.Instantiate(name) is { } root && root.Transform is RectTransform && root.GetComponent<Canvas>() is null)
         {
-            builder.Instantiate(name);
+            // A piece of a screen is shown on a canvas of its own.
+            var canvas = new GameObject("Preview Canvas", new RectTransform());
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>();
+            root.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         }
         if (render.Cameras.Count == 0)
         {

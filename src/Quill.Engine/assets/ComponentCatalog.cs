@@ -60,6 +60,17 @@ public sealed class ComponentCatalog
         return kind is { } k ? (k, asset => asset) : null;
     }
 
+    private readonly Dictionary<Type, Func<string, object?>> mValueReaders = [];
+
+    /// <summary>Says how a text in content becomes a value of <paramref name="type"/> (a font by its name, say).</summary>
+    public ComponentCatalog MapValue(Type type, Func<string, object?> read)
+    {
+        mValueReaders[type] = read;
+        return this;
+    }
+
+    public Func<string, object?>? ValueReaderOf(Type type) => mValueReaders.GetValueOrDefault(type);
+
     /// <summary>Whether fields of the type refer to an object or a component of the template.</summary>
     public bool IsReference(Type type) => ObjectType.IsAssignableFrom(type) || ComponentBase.IsAssignableFrom(type);
 

@@ -39,8 +39,9 @@ public static partial class PictureRaster
             canvas.DrawPicture(picture);
         }
         var texture = Texture2D.FromBitmap(name, bitmap);
-        // One SVG unit is one world unit (and one canvas pixel), whatever the raster scale.
-        return new Sprite(name, texture, pixelsPerUnit: scale, border: SliceOf(svgText) * scale);
+        // One SVG unit is one canvas unit on a canvas (which counts 100 units to a sprite's pixels-per-unit), and a
+        // hundredth of a world unit elsewhere, whatever the raster scale.
+        return new Sprite(name, texture, pixelsPerUnit: 100f * scale, border: SliceOf(svgText) * scale);
     }
 
     /// <summary>The nine-slice border written on the SVG, as left, bottom, right, top; zero when there is none.</summary>

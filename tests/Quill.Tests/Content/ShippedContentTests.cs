@@ -44,7 +44,7 @@ public class ShippedContentTests
         var panel = scene.Roots.Single(r => r.Name == "Panel").GetComponent<SpriteRenderer>()!.Sprite!;
         Assert.Equal(new Vector4(60, 60, 60, 60), panel.Border);
         Assert.Equal((192, 192), (panel.Texture.Width, panel.Texture.Height));
-        Assert.Equal(2f, panel.PixelsPerUnit);
+        Assert.Equal(200f, panel.PixelsPerUnit);
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
     }
 }
