@@ -2,13 +2,14 @@ using System.Numerics;
 using System.Reflection;
 using Quill.Engine;
 using Quill.Engine.Rendering;
+using Quill.Engine.Ui;
 
 namespace Quill.Journeys;
 
 /// <summary>
-/// Finds labels on the screen the way a player does: by the text that a shown object carries. A component with
-/// a text member ("text" or "Text") equal to the label marks its object; the object's centre, seen by the main
-/// camera (or taken as canvas pixels when there is none), is where to tap.
+/// Finds labels on the screen the way a player does: by the text that a shown object carries. A UI text whose
+/// content is the label, or a component with a text member ("text" or "Text") equal to it, marks its object; the
+/// centre of the object's layout rectangle (or its position) on the screen is where to tap.
 /// </summary>
 public sealed class EngineScreen(Runtime runtime)
 {
@@ -54,6 +55,10 @@ public sealed class EngineScreen(Runtime runtime)
 
     private static string? TextOf(Component component)
     {
+        if (component is Text text)
+        {
+            return text.Content;
+        }
         var type = component.GetType();
         foreach (var name in TextMembers)
         {
@@ -72,7 +77,13 @@ public sealed class EngineScreen(Runtime runtime)
     private Vector2 ScreenPoint(GameObject go)
     {
         var world = Centre(go);
-        if (RenderSystem.For(runtime).MainCamera is { } camera)
+        var canvas = go.GetComponentInParent<Canvas>()?.RootCanvas;
+        if (canvas is { RenderMode: RenderMode.ScreenSpaceOverlay })
+        {
+            // An overlay canvas lays out in canvas units from the lower left; the screen is that times its scale.
+            return new Vector2(world.X, world.Y) * canvas.ScaleFactor;
+        }
+        if ((canvas?.WorldCamera ?? RenderSystem.For(runtime).MainCamera) is { } camera)
         {
             var screen = camera.WorldToScreenPoint(world);
             return new Vector2(screen.X, screen.Y);
@@ -80,15 +91,14 @@ public sealed class EngineScreen(Runtime runtime)
         return new Vector2(world.X, world.Y);
     }
 
-    // A layout rectangle's centre from its world corners, when its transform has them; else the position.
+    // A layout rectangle's centre from its world corners; the position of anything else.
     private static Vector3 Centre(GameObject go)
     {
-        var corners = go.Transform.GetType().GetMethod("GetWorldCorners", [typeof(Vector3[])]);
-        if (corners is not null)
+        if (go.Transform is RectTransform rect)
         {
-            var points = new Vector3[4];
-            corners.Invoke(go.Transform, [points]);
-            return (points[0] + points[2]) / 2;
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            return (corners[0] + corners[2]) / 2;
         }
         return go.Transform.Position;
     }
