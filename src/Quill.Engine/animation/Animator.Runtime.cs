@@ -2,9 +2,9 @@ namespace Quill.Engine.Animation;
 
 public sealed partial class Animator
 {
-    private readonly List<PropertyBinding?> mBindings = [];
-    private readonly Dictionary<CurveBinding, int> mBindingIndex = [];
-    private readonly Dictionary<AnimationClip, (int Version, int[] Slots)> mClipSlots = new(ReferenceEqualityComparer.Instance);
+    private List<PropertyBinding?> mBindings = [];
+    private Dictionary<CurveBinding, int> mBindingIndex = [];
+    private Dictionary<AnimationClip, (int Version, int[] Slots)> mClipSlots = new(ReferenceEqualityComparer.Instance);
     private float[] mRest = [];
     private float[] mValue = [];
     private float[] mLast = [];
@@ -19,6 +19,12 @@ public sealed partial class Animator
         mBindings.Clear();
         mBindingIndex.Clear();
         mClipSlots.Clear();
+        mRest = [];
+        mValue = [];
+        mLast = [];
+        mTouched = [];
+        mMark = [];
+        mScratch = [];
         var controller = mController?.Controller;
         if (controller is null)
         {

@@ -12,11 +12,11 @@ public sealed partial class Animator : Component
     private int mOverrideVersion;
     private AnimatorParameter[] mParameterDefs = [];
     private float[] mParameters = [];
-    private readonly Dictionary<int, int> mParameterIndex = [];
+    private Dictionary<int, int> mParameterIndex = [];
     private LayerRuntime[] mLayers = [];
     private bool mBound;
     private bool mNeedsReset;
-    private readonly HashSet<string> mReportedMissing = [];
+    private HashSet<string> mReportedMissing = [];
 
     internal int SystemSlot = -1;
 
@@ -62,6 +62,22 @@ public sealed partial class Animator : Component
             }
         }
         return unchecked((int)hash);
+    }
+
+    /// <summary>Kept with the animator when it is copied; animators here always animate, since they drive logic.</summary>
+    public AnimatorCullingMode CullingMode { get; set; }
+
+    /// <summary>A copy starts from its controller's defaults, with bindings of its own.</summary>
+    protected override void OnCloned()
+    {
+        mParameterIndex = [];
+        mReportedMissing = [];
+        mBindings = [];
+        mBindingIndex = [];
+        mClipSlots = new(ReferenceEqualityComparer.Instance);
+        SystemSlot = -1;
+        mNeedsReset = false;
+        Build();
     }
 
     protected override void OnEnable()
@@ -144,28 +160,44 @@ public sealed partial class Animator : Component
         return 0f;
     }
 
-    // Layers.
+    // Layers. An index out of range is logged once and reads as an empty layer.
 
-    public float GetLayerWeight(int layer) => mLayers[layer].Weight;
+    public float GetLayerWeight(int layer) => Layer(layer)?.Weight ?? 0f;
 
     /// <summary>The weight of layer 0 is always 1.</summary>
-    public void SetLayerWeight(int layer, float weight) => mLayers[layer].Weight = Math.Clamp(weight, 0f, 1f);
+    public void SetLayerWeight(int layer, float weight)
+    {
+        if (Layer(layer) is { } l)
+        {
+            l.Weight = Math.Clamp(weight, 0f, 1f);
+        }
+    }
 
-    public string GetLayerName(int layer) => mLayers[layer].Definition.Name;
+    public string GetLayerName(int layer) => Layer(layer)?.Definition.Name ?? string.Empty;
 
     public int GetLayerIndex(string name) => Array.FindIndex(mLayers, l => l.Definition.Name == name);
 
     // States.
 
-    public AnimatorStateInfo GetCurrentStateInfo(int layer) => mLayers[layer].Info(mLayers[layer].Current);
+    public AnimatorStateInfo GetCurrentStateInfo(int layer) => Layer(layer) is { } l ? l.Info(l.Current) : default;
 
     /// <summary>The state being faded into, or a blank record when not in transition.</summary>
     public AnimatorStateInfo GetNextStateInfo(int layer) =>
-        mLayers[layer].Next is { } next ? mLayers[layer].Info(next) : default;
+        Layer(layer) is { Next: { } next } l ? l.Info(next) : default;
 
-    public bool IsInTransition(int layer) => mLayers[layer].Next is not null;
+    public bool IsInTransition(int layer) => Layer(layer)?.Next is not null;
 
-    public bool HasState(int layer, int stateHash) => mLayers[layer].FindState(stateHash) is not null;
+    public bool HasState(int layer, int stateHash) => Layer(layer)?.FindState(stateHash) is not null;
+
+    private LayerRuntime? Layer(int index)
+    {
+        if (index >= 0 && index < mLayers.Length)
+        {
+            return mLayers[index];
+        }
+        ReportMissing($"layer {index.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        return null;
+    }
 
     /// <summary>Switches at once to a state at a normalised time. Layer -1 finds the first layer that has it.</summary>
     public void Play(string state, int layer = -1, float normalizedTime = 0f) => Play(StringToHash(state), layer, normalizedTime, state);

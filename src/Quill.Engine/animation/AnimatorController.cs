@@ -10,7 +10,4 @@ public sealed class AnimatorController(string name) : RuntimeAnimatorController
     public List<AnimatorParameter> Parameters { get; set; } = [];
 
     public List<AnimatorLayer> Layers { get; set; } = [];
-
-    public IEnumerable<AnimationClip> Clips =>
-        Layers.SelectMany(l => l.States).Select(s => s.Clip).OfType<AnimationClip>().Distinct();
 }

@@ -7,6 +7,10 @@ public abstract class RuntimeAnimatorController
 
     public abstract AnimatorController Controller { get; }
 
+    /// <summary>Every clip its states play, after replacements.</summary>
+    public IEnumerable<AnimationClip> AnimationClips =>
+        Controller.Layers.SelectMany(l => l.States).Select(s => Resolve(s.Clip)).OfType<AnimationClip>().Distinct();
+
     /// <summary>The clip to play in place of <paramref name="clip"/>.</summary>
     public virtual AnimationClip? Resolve(AnimationClip? clip) => clip;
 }

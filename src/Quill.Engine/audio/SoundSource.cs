@@ -57,6 +57,13 @@ public sealed class SoundSource : Component
 
     private AudioSystem System => AudioSystem.Of(GameObject.Runtime);
 
+    protected override void OnCloned()
+    {
+        mWave = null;
+        mSpectrum = null;
+        Status = SoundStatus.Stop;
+    }
+
     protected override void Start()
     {
         if (PlayOnStart)

@@ -6,16 +6,23 @@ namespace Quill.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(bool failOnFault = true, double frameSeconds = 1.0 / 60.0)
+    private double? mFrameSeconds;
+
+    /// <param name="frameSeconds">A fixed frame length; by default a frame lasts 1 / <see cref="TimeState.TargetFrameRate"/> (at most 60 a second).</param>
+    public HeadlessHost(bool failOnFault = true, double? frameSeconds = null)
     {
         Runtime = new Runtime { FailOnFault = failOnFault };
-        FrameSeconds = frameSeconds;
+        mFrameSeconds = frameSeconds;
     }
 
     public Runtime Runtime { get; }
 
-    /// <summary>Clock seconds per frame; 1/60 by default, the most the engine draws.</summary>
-    public double FrameSeconds { get; set; }
+    /// <summary>Clock seconds per frame: as set, or what the target frame rate allows.</summary>
+    public double FrameSeconds
+    {
+        get => mFrameSeconds ?? 1.0 / Math.Clamp(Runtime.Time.TargetFrameRate, 1, 60);
+        set => mFrameSeconds = value;
+    }
 
     public TimeState Time => Runtime.Time;
 

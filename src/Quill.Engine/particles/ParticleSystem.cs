@@ -75,6 +75,8 @@ public sealed class ParticleSystem : Component
         return false;
     }
 
+    protected override void OnCloned() => mRandom = RandomSeed is { } seed ? new Random(seed) : new Random();
+
     protected override void Awake()
     {
         mRandom = RandomSeed is { } seed ? new Random(seed) : new Random();

@@ -47,6 +47,12 @@ public sealed class Director : Component
 
     public void ClearBindings() => mBindings.Clear();
 
+    protected override void OnCloned()
+    {
+        mGraph = null;
+        State = DirectorState.Stopped;
+    }
+
     protected override void Start()
     {
         if (PlayOnAwake && State == DirectorState.Stopped)

@@ -249,4 +249,19 @@ public sealed class AnimatorTests : IDisposable
         public int Level { get; set; }
     }
 
+
+    [Fact]
+    public void A_copied_animator_drives_its_own_object_from_its_controllers_defaults()
+    {
+        var original = Make(DialogController());
+        original.SetInteger("level", 9);
+        original.Play("entry");
+        mHost.RunFor(0.5);
+        var copy = GameObject.Instantiate(original);
+        Assert.Equal(2, copy.GetInteger("level"));
+        copy.Play("wait");
+        mHost.Step();
+        Assert.Equal(10f, copy.Transform.LocalPosition.X, 3);
+        Assert.InRange(original.Transform.LocalPosition.X, 5f, 6f);
+    }
 }

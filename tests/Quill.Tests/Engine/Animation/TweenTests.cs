@@ -63,4 +63,18 @@ public sealed class TweenTests : IDisposable
         tween.Sample(1f);
         Assert.True(Vector3.Distance(new Vector3(1, 3, 0), go.Transform.LocalPosition) < 1e-4f);
     }
+
+    [Fact]
+    public void A_value_tween_reports_every_step_then_finishes_and_removes_itself()
+    {
+        var go = new GameObject("ufo");
+        var steps = new List<Vector3>();
+        var done = 0;
+        TweenValue.Run(go, Vector3.Zero, new Vector3(0, 0, 10), 0.5f, steps.Add, () => done++);
+        mHost.RunFor(0.6);
+        Assert.Equal(1, done);
+        Assert.Equal(new Vector3(0, 0, 10), steps[^1]);
+        Assert.InRange(steps.Count, 29, 31);
+        Assert.Null(go.GetComponent<TweenValue>());
+    }
 }
