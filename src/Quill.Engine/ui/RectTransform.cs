@@ -123,6 +123,9 @@ public sealed class RectTransform : Transform
         mApplied = true;
     }
 
+    /// <summary>Places the rectangle again in the parent rectangle it was last placed in, at once.</summary>
+    public void Reapply() => Apply(mParentRect);
+
     /// <summary>For a root of the layout: a rectangle of its own size around its pivot.</summary>
     internal void ApplyAsRoot(Vector2 size, Vector3 position)
     {

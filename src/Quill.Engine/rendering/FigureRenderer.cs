@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Quill.Engine.Rendering;
+
+/// <summary>
+/// Draws a figure's parts, each turned, moved and scaled about its pivot and carried by its parent, as one
+/// batch at the object's depth. With <see cref="FaceCamera"/> it stands upright facing the camera.
+/// </summary>
+public sealed class FigureRenderer : Renderer
+{
+    private Figure? mFigure;
+    private Pose[] mPoses = [];
+    private Matrix3x2[] mWorld = [];
+
+    /// <summary>A part's pose: turn in degrees (counter-clockwise), offset in SVG units (y up) and scale.</summary>
+    public struct Pose
+    {
+        public float Angle;
+        public Vector2 Offset;
+        public Vector2 Scale;
+    }
+
+    public Figure? Figure
+    {
+        get => mFigure;
+        set
+        {
+            mFigure = value;
+            var n = value?.Parts.Count ?? 0;
+            mPoses = new Pose[n];
+            mWorld = new Matrix3x2[n];
+            for (var i = 0; i < n; i++)
+            {
+                mPoses[i].Scale = Vector2.One;
+            }
+        }
+    }
+
+    public Color Color { get; set; } = Color.White;
+    public bool FaceCamera { get; set; } = true;
+    public bool FlipX { get; set; }
+
+    public void SetJoint(string joint, float angleDegrees, Vector2 offset = default, Vector2? scale = null)
+    {
+        var i = mFigure?.IndexOf(joint) ?? -1;
+        if (i < 0)
+        {
+            throw new KeyNotFoundException($"figure {mFigure?.Name} has no joint {joint}");
+        }
+        mPoses[i] = new Pose { Angle = angleDegrees, Offset = offset, Scale = scale ?? Vector2.One };
+    }
+
+    public Pose GetJoint(string joint) => mPoses[mFigure?.IndexOf(joint) ?? throw new KeyNotFoundException(joint)];
+
+    public override void Draw(DrawList list, Camera camera)
+    {
+        if (mFigure is not { } figure)
+        {
+            return;
+        }
+        var parts = figure.Parts;
+        var ppu = figure.PixelsPerUnit;
+        var origin = figure.Origin;
+        var color = Color.ToColor32();
+        var span = list.Reserve(parts.Count * 6);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var pose = mPoses[i];
+            // Figure space: units from the foot point, y up.
+            var pivot = new Vector2(part.Pivot.X - origin.X, origin.Y - part.Pivot.Y) / ppu;
+            var local = Matrix3x2.CreateTranslation(-pivot)
+                * Matrix3x2.CreateScale(pose.Scale)
+                * Matrix3x2.CreateRotation(pose.Angle * MathX.Deg2Rad)
+                * Matrix3x2.CreateTranslation(pivot + (pose.Offset / ppu));
+            mWorld[i] = part.Parent >= 0 ? local * mWorld[part.Parent] : local;
+            var b = part.Bounds;
+            var x0 = (b.X - origin.X) / ppu;
+            var x1 = (b.XMax - origin.X) / ppu;
+            var yTop = (origin.Y - b.Y) / ppu;
+            var yBottom = (origin.Y - b.YMax) / ppu;
+            var m = mWorld[i];
+            var flip = FlipX ? -1f : 1f;
+            Vector3 P(float x, float y)
+            {
+                var p = Vector2.Transform(new Vector2(x, y), m);
+                return new Vector3(p.X * flip, p.Y, 0);
+            }
+            corners[0] = P(x0, yTop);
+            corners[1] = P(x1, yTop);
+            corners[2] = P(x1, yBottom);
+            corners[3] = P(x0, yBottom);
+            Billboard.Place(corners, Transform, camera, FaceCamera);
+            var uv = part.Uv;
+            var q = span.Slice(i * 6, 6);
+            q[0] = new Vertex(corners[0], new Vector2(uv.X, uv.Y), color);
+            q[1] = new Vertex(corners[1], new Vector2(uv.XMax, uv.Y), color);
+            q[2] = new Vertex(corners[2], new Vector2(uv.XMax, uv.YMax), color);
+            q[3] = q[2];
+            q[4] = new Vertex(corners[3], new Vector2(uv.X, uv.YMax), color);
+            q[5] = q[0];
+        }
+        list.Add(parts.Count * 6, figure.Texture, SharedMaterial, ClipRect.None);
+    }
+}

@@ -1,0 +1,525 @@
+using System.Numerics;
+using System.Text;
+using Quill.Engine.Rendering;
+
+namespace Quill.Engine.Ui;
+
+public enum ContentType
+{
+    Standard,
+    IntegerNumber,
+    DecimalNumber,
+    Alphanumeric,
+    Name,
+    EmailAddress,
+    Password,
+}
+
+/// <summary>
+/// A one-line (or multi-line) text box: a press selects it and puts the caret under the pointer; typing, the
+/// arrow, home and end keys, backspace and delete edit it; Ctrl+A, C, X and V select, copy, cut and paste.
+/// Every character passes the content type's rule, the validator and the character limit.
+/// </summary>
+public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler, IDragHandler
+{
+    private string mText = "";
+    private int mCaret;
+    private int mAnchor;
+    private bool mFocused;
+    private double mBlinkStart;
+    private Image? mCaretImage;
+    private readonly List<Image> mSelectionImages = new();
+
+    public Text? TextComponent { get; set; }
+    public Graphic? Placeholder { get; set; }
+    public ContentType ContentType { get; set; }
+    public bool MultiLine { get; set; }
+
+    /// <summary>0 is no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    /// <summary>(text, position, character) to the character to insert, or '\0' to refuse it.</summary>
+    public Func<string, int, char, char>? OnValidateInput { get; set; }
+
+    public Color CaretColor { get; set; } = new(0.17f, 0.15f, 0.25f);
+    public Color SelectionColor { get; set; } = new(0.66f, 0.81f, 1f, 0.75f);
+    public float CaretBlinkRate { get; set; } = 0.85f;
+    public float CaretWidth { get; set; } = 2f;
+
+    public UiEvent<string> OnValueChanged { get; } = new();
+    public UiEvent<string> OnEndEdit { get; } = new();
+    public UiEvent<string> OnSubmit { get; } = new();
+
+    public bool IsFocused => mFocused;
+
+    public string Text
+    {
+        get => mText;
+        set => SetText(value ?? "", notify: true);
+    }
+
+    public void SetTextWithoutNotify(string value) => SetText(value ?? "", notify: false);
+
+    public int CaretPosition
+    {
+        get => mCaret;
+        set
+        {
+            mCaret = mAnchor = Math.Clamp(value, 0, mText.Length);
+            Refresh();
+        }
+    }
+
+    public int SelectionAnchorPosition => mAnchor;
+
+    public string SelectedText => mText.Substring(Math.Min(mCaret, mAnchor), Math.Abs(mCaret - mAnchor));
+
+    private void SetText(string value, bool notify)
+    {
+        var sb = new StringBuilder(value.Length);
+        foreach (var c in value)
+        {
+            if (Accept(sb.ToString(), sb.Length, c) is var ok && ok != '\0' && (CharacterLimit <= 0 || sb.Length < CharacterLimit))
+            {
+                sb.Append(ok);
+            }
+        }
+        var text = sb.ToString();
+        if (text == mText)
+        {
+            Refresh();
+            return;
+        }
+        mText = text;
+        mCaret = Math.Min(mCaret, mText.Length);
+        mAnchor = Math.Min(mAnchor, mText.Length);
+        Refresh();
+        if (notify)
+        {
+            OnValueChanged.Invoke(mText);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Unfocus(false);
+    }
+
+    /// <summary>The content type's rule, then the validator.</summary>
+    protected virtual char Accept(string text, int position, char c)
+    {
+        if (c == '\n' && !MultiLine)
+        {
+            return '\0';
+        }
+        var ok = ContentType switch
+        {
+            ContentType.IntegerNumber => char.IsAsciiDigit(c) || (c == '-' && position == 0 && !text.Contains('-')),
+            ContentType.DecimalNumber => char.IsAsciiDigit(c) || (c == '-' && position == 0 && !text.Contains('-')) || (c == '.' && !text.Contains('.')),
+            ContentType.Alphanumeric => char.IsAsciiLetterOrDigit(c),
+            ContentType.Name => char.IsLetter(c) || c == ' ' || c == '\'' || c == '-',
+            ContentType.EmailAddress => c > ' ' && c < 127 && !"()<>[]\\,;:\"".Contains(c),
+            _ => !char.IsControl(c) || c == '\n',
+        };
+        if (!ok)
+        {
+            return '\0';
+        }
+        return OnValidateInput is { } validate ? validate(text, position, c) : c;
+    }
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+    }
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (!IsInteractable())
+        {
+            return;
+        }
+        if (!mFocused)
+        {
+            Focus();
+        }
+        mCaret = mAnchor = CharacterAt(eventData.Position);
+        mBlinkStart = GameObject.Runtime.Time.UnscaledTime;
+        Refresh();
+    }
+
+    public virtual void OnDrag(PointerEventData eventData)
+    {
+        if (mFocused)
+        {
+            mCaret = CharacterAt(eventData.Position);
+            Refresh();
+        }
+    }
+
+    public override void OnSelect(EventData eventData)
+    {
+        base.OnSelect(eventData);
+        if (IsInteractable() && !mFocused)
+        {
+            Focus();
+        }
+    }
+
+    public override void OnDeselect(EventData eventData)
+    {
+        base.OnDeselect(eventData);
+        Unfocus(true);
+    }
+
+    private void Focus()
+    {
+        mFocused = true;
+        mCaret = mAnchor = mText.Length;
+        mBlinkStart = GameObject.Runtime.Time.UnscaledTime;
+        Refresh();
+    }
+
+    private void Unfocus(bool notify)
+    {
+        if (!mFocused)
+        {
+            return;
+        }
+        mFocused = false;
+        mAnchor = mCaret;
+        Refresh();
+        if (notify)
+        {
+            OnEndEdit.Invoke(mText);
+        }
+    }
+
+    public virtual void OnUpdateSelected(EventData eventData)
+    {
+        if (!mFocused)
+        {
+            return;
+        }
+        var input = GameObject.Runtime.Input;
+        var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        var changed = false;
+        if (control && input.GetKeyDown(Key.A))
+        {
+            mAnchor = 0;
+            mCaret = mText.Length;
+            changed = true;
+        }
+        else if (control && input.GetKeyDown(Key.C))
+        {
+            CopySelection();
+        }
+        else if (control && input.GetKeyDown(Key.X))
+        {
+            CopySelection();
+            changed |= DeleteSelection();
+        }
+        else if (control && input.GetKeyDown(Key.V))
+        {
+            changed |= Insert(Clipboard.Text);
+        }
+        if (input.GetKeyDown(Key.Backspace))
+        {
+            changed |= DeleteSelection() || DeleteAt(mCaret - 1);
+        }
+        if (input.GetKeyDown(Key.Delete))
+        {
+            changed |= DeleteSelection() || DeleteAt(mCaret);
+        }
+        if (input.GetKeyDown(Key.Left))
+        {
+            Move(mCaret - 1, shift);
+            changed = true;
+        }
+        if (input.GetKeyDown(Key.Right))
+        {
+            Move(mCaret + 1, shift);
+            changed = true;
+        }
+        if (input.GetKeyDown(Key.Home))
+        {
+            Move(0, shift);
+            changed = true;
+        }
+        if (input.GetKeyDown(Key.End))
+        {
+            Move(mText.Length, shift);
+            changed = true;
+        }
+        if (input.GetKeyDown(Key.Enter))
+        {
+            if (MultiLine)
+            {
+                changed |= Insert("\n");
+            }
+            else
+            {
+                OnSubmit.Invoke(mText);
+                EventSystem.Current.SetSelectedGameObject(null);
+                return;
+            }
+        }
+        if (!control && input.TypedText.Length > 0)
+        {
+            changed |= Insert(input.TypedText);
+        }
+        if (changed)
+        {
+            mBlinkStart = GameObject.Runtime.Time.UnscaledTime;
+            Refresh();
+        }
+        else
+        {
+            BlinkCaret();
+        }
+        eventData.Use();
+    }
+
+    private void Move(int to, bool extend)
+    {
+        mCaret = Math.Clamp(to, 0, mText.Length);
+        if (!extend)
+        {
+            mAnchor = mCaret;
+        }
+    }
+
+    private void CopySelection()
+    {
+        if (mCaret != mAnchor && ContentType != ContentType.Password)
+        {
+            Clipboard.Text = SelectedText;
+        }
+    }
+
+    private bool DeleteSelection()
+    {
+        if (mCaret == mAnchor)
+        {
+            return false;
+        }
+        var start = Math.Min(mCaret, mAnchor);
+        mText = mText.Remove(start, Math.Abs(mCaret - mAnchor));
+        mCaret = mAnchor = start;
+        OnValueChanged.Invoke(mText);
+        return true;
+    }
+
+    private bool DeleteAt(int index)
+    {
+        if (index < 0 || index >= mText.Length)
+        {
+            return false;
+        }
+        mText = mText.Remove(index, 1);
+        mCaret = mAnchor = index;
+        OnValueChanged.Invoke(mText);
+        return true;
+    }
+
+    /// <summary>Inserts at the caret, replacing the selection, each character checked and within the limit.</summary>
+    public bool Insert(string typed)
+    {
+        var removed = DeleteSelection();
+        var sb = new StringBuilder(mText);
+        var at = mCaret;
+        var added = false;
+        foreach (var raw in typed)
+        {
+            var c = raw == '\r' ? '\n' : raw;
+            if (CharacterLimit > 0 && sb.Length >= CharacterLimit)
+            {
+                break;
+            }
+            var ok = Accept(sb.ToString(), at, c);
+            if (ok == '\0')
+            {
+                continue;
+            }
+            sb.Insert(at++, ok);
+            added = true;
+        }
+        if (!added)
+        {
+            return removed;
+        }
+        mText = sb.ToString();
+        mCaret = mAnchor = at;
+        OnValueChanged.Invoke(mText);
+        return true;
+    }
+
+    private string Shown => ContentType == ContentType.Password ? new string('*', mText.Length) : mText;
+
+    private void Refresh()
+    {
+        if (TextComponent is { } t)
+        {
+            t.SupportRichText = false;
+            t.Content = Shown;
+        }
+        if (Placeholder is { } p)
+        {
+            p.Enabled = mText.Length == 0;
+        }
+        PlaceCaret();
+    }
+
+    private void BlinkCaret()
+    {
+        if (mCaretImage is null || mCaret != mAnchor)
+        {
+            return;
+        }
+        var t = GameObject.Runtime.Time.UnscaledTime - mBlinkStart;
+        var on = CaretBlinkRate <= 0 || (t * CaretBlinkRate % 1) < 0.5;
+        mCaretImage.Tint = mCaretImage.Tint.WithAlpha(on ? 1 : 0);
+    }
+
+    // The caret and the selection are images inside the text's rectangle, placed from the laid-out characters.
+    private void PlaceCaret()
+    {
+        if (TextComponent is not { } text)
+        {
+            return;
+        }
+        var generator = text.CachedTextGenerator;
+        if (text.RebuildCount == 0 || generator.Characters.Count != text.Content.Length)
+        {
+            text.Rebuild();
+        }
+        var lineHeight = text.FontSize * text.Font.LineHeight * text.LineSpacing;
+        mCaretImage ??= MakeImage("Caret", CaretColor);
+        mCaretImage.GameObject.SetActive(mFocused);
+        var start = Math.Min(mCaret, mAnchor);
+        var end = Math.Max(mCaret, mAnchor);
+        var (cx, cy) = CaretPoint(text, mCaret, lineHeight);
+        Place(mCaretImage, cx - (CaretWidth / 2), cy - lineHeight, CaretWidth, lineHeight);
+        mCaretImage.Tint = mCaretImage.Tint.WithAlpha(mFocused && start == end ? 1 : 0);
+
+        var used = 0;
+        if (mFocused && end > start)
+        {
+            var chars = generator.Characters;
+            var i = start;
+            while (i < end && i < chars.Count)
+            {
+                var line = chars[i].Line;
+                var x0 = chars[i].CursorPos.X;
+                var top = chars[i].CursorPos.Y;
+                var x1 = x0;
+                while (i < end && i < chars.Count && chars[i].Line == line)
+                {
+                    x1 = chars[i].CursorPos.X + chars[i].CharWidth;
+                    i++;
+                }
+                if (used == mSelectionImages.Count)
+                {
+                    mSelectionImages.Add(MakeImage("Selection", SelectionColor));
+                    mSelectionImages[used].Transform.SetSiblingIndex(0);
+                }
+                var image = mSelectionImages[used++];
+                image.GameObject.SetActive(true);
+                Place(image, x0, top - lineHeight, x1 - x0, lineHeight);
+            }
+        }
+        for (var k = used; k < mSelectionImages.Count; k++)
+        {
+            mSelectionImages[k].GameObject.SetActive(false);
+        }
+    }
+
+    private static (float X, float Y) CaretPoint(Text text, int index, float lineHeight)
+    {
+        var chars = text.CachedTextGenerator.Characters;
+        var lines = text.CachedTextGenerator.Lines;
+        if (chars.Count == 0)
+        {
+            var r = text.RectTransform.Rect;
+            var x = r.X + (r.Width * TextLayout.TextAnchorExtensions.Horizontal(text.Alignment));
+            var y = r.YMax - ((r.Height - lineHeight) * TextLayout.TextAnchorExtensions.Vertical(text.Alignment));
+            return (x, y);
+        }
+        if (index < chars.Count)
+        {
+            return (chars[index].CursorPos.X, chars[index].CursorPos.Y);
+        }
+        var last = chars[^1];
+        if (text.Content.EndsWith('\n') && lines.Count > last.Line + 1)
+        {
+            return (text.RectTransform.Rect.X, lines[last.Line + 1].TopY);
+        }
+        return (last.CursorPos.X + last.CharWidth, last.CursorPos.Y);
+    }
+
+    private Image MakeImage(string name, Color color)
+    {
+        var go = new GameObject(name, new RectTransform());
+        go.Transform.SetParent(TextComponent!.Transform, false);
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static void Place(Image image, float x, float y, float w, float h)
+    {
+        var rt = image.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.Pivot = Vector2.Zero;
+        rt.SizeDelta = new Vector2(w, h);
+        var parent = (RectTransform)rt.Parent!;
+        // Text positions are from the text's pivot; anchors here are at its centre.
+        var centre = parent.Rect.Center;
+        rt.AnchoredPosition = new Vector2(x, y) - centre;
+    }
+
+    private int CharacterAt(Vector2 screen)
+    {
+        if (TextComponent is not { } text || !RectTransformUtility.ScreenPointToLocalPoint(text.RectTransform, screen, null, out var local))
+        {
+            return mText.Length;
+        }
+        var chars = text.CachedTextGenerator.Characters;
+        var lines = text.CachedTextGenerator.Lines;
+        if (chars.Count == 0)
+        {
+            return 0;
+        }
+        var line = 0;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            if (local.Y <= lines[l].TopY)
+            {
+                line = l;
+            }
+        }
+        var best = mText.Length;
+        for (var i = 0; i < chars.Count && i < mText.Length; i++)
+        {
+            if (chars[i].Line != line)
+            {
+                continue;
+            }
+            if (local.X < chars[i].CursorPos.X + (chars[i].CharWidth / 2))
+            {
+                return i;
+            }
+            best = i + 1;
+        }
+        return Math.Min(best, mText.Length);
+    }
+}

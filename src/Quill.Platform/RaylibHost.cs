@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quill.Engine;
+using Quill.Engine.Rendering;
+using Quill.Engine.Ui;
+using Raylib_cs;
+
+namespace Quill.Platform;
+
+/// <summary>
+/// A resizable window with OpenGL 3.3 that runs a runtime: it reports the pointer, wheel, keys and typed text,
+/// the drawing area's size and minimising (which pauses), draws each frame through <see cref="RaylibRenderer"/>,
+/// and runs the quit hooks when the window closes.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private static readonly (KeyboardKey From, Key To)[] sKeys =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+        (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+        (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+        (KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X), (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F4, Key.F4),
+        (KeyboardKey.F5, Key.F5), (KeyboardKey.F6, Key.F6), (KeyboardKey.F7, Key.F7), (KeyboardKey.F8, Key.F8),
+        (KeyboardKey.F9, Key.F9), (KeyboardKey.F10, Key.F10), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+    ];
+
+    private static readonly HashSet<KeyboardKey> sRepeating = [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down];
+
+    private RaylibHost(Runtime runtime)
+    {
+        Runtime = runtime;
+        Renderer = new RaylibRenderer();
+        RenderSystem.For(runtime);
+    }
+
+    public Runtime Runtime { get; }
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>
+    /// Opens the window, or says in one line why it cannot (no display, no OpenGL 3.3). The runtime is the
+    /// one the game's objects are made in.
+    /// </summary>
+    public static RaylibHost? Open(Runtime runtime, string title, int width, int height, out string? error)
+    {
+        error = null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display to open a window on (DISPLAY is not set)";
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window could not be opened (is OpenGL 3.3 available?)";
+            return null;
+        }
+        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Clipboard.GetText = () => Raylib.GetClipboardText_() ?? "";
+        Clipboard.SetText = Raylib.SetClipboardText;
+        return new RaylibHost(runtime);
+    }
+
+    /// <summary>Runs frames until the window is closed, then quits the runtime (its quit hooks run).</summary>
+    public void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (!Raylib.WindowShouldClose() && !Runtime.HasQuit)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = now - last;
+            last = now;
+            Runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+            Runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+            Runtime.SetPaused(Raylib.IsWindowMinimized());
+            ReportInput();
+            Runtime.RunFrame(dt);
+            // Drawing also polls the window's events, so a paused game still answers its window.
+            Renderer.Render(RenderSystem.For(Runtime).Frame);
+        }
+        Runtime.Quit();
+    }
+
+    private void ReportInput()
+    {
+        var input = Runtime.Input;
+        var height = Raylib.GetScreenHeight();
+        var m = Raylib.GetMousePosition();
+        var at = new Vector2(m.X, height - m.Y);
+        input.PointerPresent = Raylib.IsCursorOnScreen();
+        input.ReportPointerMove(at);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.ReportPointerButton(true, at);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.ReportPointerButton(false, at);
+        }
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            input.ReportWheel(wheel);
+        }
+        foreach (var (from, to) in sKeys)
+        {
+            if (Raylib.IsKeyPressed(from))
+            {
+                input.ReportKey(to, true);
+            }
+            else if (sRepeating.Contains(from) && Raylib.IsKeyPressedRepeat(from))
+            {
+                input.ReportKey(to, false);
+                input.ReportKey(to, true);
+            }
+            if (Raylib.IsKeyReleased(from))
+            {
+                input.ReportKey(to, false);
+            }
+        }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            input.ReportText(char.ConvertFromUtf32(c));
+        }
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Clipboard.GetText = null;
+        Clipboard.SetText = null;
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
