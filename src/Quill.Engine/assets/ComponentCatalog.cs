@@ -15,11 +15,18 @@ public sealed class ComponentCatalog
 
     private readonly Dictionary<Type, (AssetKind Kind, Func<ContentAsset, object?> Convert)> mAssetKinds = [];
 
-    public ComponentCatalog(Type componentBase, Type objectType)
+    public ComponentCatalog(Type componentBase, Type objectType, Type? transformType = null)
     {
         ComponentBase = componentBase;
         ObjectType = objectType;
+        TransformType = transformType;
     }
+
+    /// <summary>
+    /// The component that every object has without a template naming it; a reference to it (or to a kind of it,
+    /// such as a layout rectangle) finds it on any object.
+    /// </summary>
+    public Type? TransformType { get; }
 
     /// <summary>The type that every component derives from.</summary>
     public Type ComponentBase { get; }

@@ -278,7 +278,9 @@ public sealed class ContentCheck
                 {
                     issues.Add(new ContentIssue(node.Spot, $"dangling id \"@{id}\": no object of this template has the id \"{id}\""));
                 }
-                else if (catalog.ComponentBase.IsAssignableFrom(type) && !target.Components.Exists(c => catalog.Find(c.TypeName) is { } t && type.IsAssignableFrom(t)))
+                else if (catalog.ComponentBase.IsAssignableFrom(type)
+                    && !(catalog.TransformType is { } transform && transform.IsAssignableFrom(type))
+                    && !target.Components.Exists(c => catalog.Find(c.TypeName) is { } t && type.IsAssignableFrom(t)))
                 {
                     issues.Add(new ContentIssue(node.Spot, $"\"@{id}\" has no {type.Name}"));
                 }

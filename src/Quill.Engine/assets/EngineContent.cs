@@ -16,7 +16,7 @@ public static class EngineContent
     /// <summary>A catalog of the engine's components and those of the given game assemblies.</summary>
     public static ComponentCatalog Catalog(params Assembly[] game)
     {
-        var catalog = new ComponentCatalog(typeof(Component), typeof(GameObject))
+        var catalog = new ComponentCatalog(typeof(Component), typeof(GameObject), typeof(Transform))
             .Register(typeof(Component).Assembly)
             .MapAsset(typeof(RuntimeAnimatorController), AssetKind.Animator, asset => AnimatorReader.For((AnimatorAsset)asset))
             .MapAsset(typeof(Sprite), AssetKind.Picture, asset => PictureRaster.SpriteOf((PictureAsset)asset))
