@@ -46,6 +46,14 @@ public sealed class ParticleSystem : Component
 
     public int ParticleCount => mCount;
 
+    /// <summary>What a renderer multiplies particle sizes by: the whole hierarchy's scale, the system's own, or none.</summary>
+    public Vector3 SizeScale => Main.ScalingMode switch
+    {
+        ParticleScalingMode.Hierarchy => Transform.LossyScale,
+        ParticleScalingMode.Local => Transform.LocalScale,
+        _ => Vector3.One,
+    };
+
     public bool IsPlaying { get; private set; }
 
     public bool IsPaused { get; private set; }
@@ -289,7 +297,10 @@ public sealed class ParticleSystem : Component
         var velocity = direction * speed;
         if (main.SimulationSpace != ParticleSimulationSpace.Local)
         {
-            position = Transform.TransformPoint(position);
+            // Born where the emitter is, its shape scaled as the scaling mode says.
+            position = main.ScalingMode == ParticleScalingMode.Hierarchy
+                ? Transform.TransformPoint(position)
+                : Transform.Position + MathX.Rotate(Transform.Rotation, position * Transform.LocalScale);
             velocity = Transform.TransformDirection(velocity);
         }
         var size = main.StartSize3D

@@ -135,6 +135,42 @@ public sealed class DestructionAndCopyTests : IDisposable
         mHost.Scenes.LoadNow("boot");
         Assert.Equal(["first.Awake", "first.OnEnable", "plain.Awake", "plain.OnEnable", "late.Awake", "late.OnEnable"], mJournal);
     }
+
+    [Fact]
+    public void A_second_copy_that_destroys_itself_while_waking_gets_no_enable_and_the_first_survives_loads()
+    {
+        var journal = new List<string>();
+        mHost.Scenes.Register("boot", _ => new GameObject("first").AddComponent(new OnlyOne { Journal = journal }));
+        mHost.Scenes.Register("again", _ => new GameObject("second").AddComponent(new OnlyOne { Journal = journal }));
+        mHost.Scenes.LoadNow("boot");
+        var first = OnlyOne.Instance;
+        mHost.Scenes.LoadNow("again");
+        Assert.Same(first, OnlyOne.Instance);
+        Assert.True(first.IsAlive());
+        Assert.Equal(["enable first"], journal);
+        Assert.Empty(mHost.Scenes.Active.Roots);
+        OnlyOne.Instance = null;
+    }
+}
+
+internal sealed class OnlyOne : Component
+{
+    public static OnlyOne? Instance { get; set; }
+
+    public List<string> Journal { get; set; } = [];
+
+    protected override void Awake()
+    {
+        if (Instance.IsAlive())
+        {
+            DestroyImmediate(GameObject);
+            return;
+        }
+        Instance = this;
+        GameObject.KeepAcrossScenes();
+    }
+
+    protected override void OnEnable() => Journal.Add("enable " + GameObject.Name);
 }
 
 internal sealed class Holder : Component

@@ -264,4 +264,45 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(10f, copy.Transform.LocalPosition.X, 3);
         Assert.InRange(original.Transform.LocalPosition.X, 5f, 6f);
     }
+
+    [Fact]
+    public void Any_state_and_entry_transitions_and_an_exit_time_within_a_loop()
+    {
+        var loop = new AnimationClip("loop") { Loop = true, Length = 1f };
+        var a = new AnimatorState("a") { Clip = loop };
+        var b = new AnimatorState("b") { Clip = loop };
+        var hit = new AnimatorState("hit");
+        a.Transitions.Add(new AnimatorTransition { Destination = "b", HasExitTime = true, ExitTime = 0.5f, Conditions = [new("ready", ConditionMode.If)] });
+        hit.Transitions.Add(new AnimatorTransition { Destination = AnimatorTransition.Exit, Conditions = [new("level", ConditionMode.Greater, 3)] });
+        var layer = new AnimatorLayer("Base")
+        {
+            States = [a, b, hit],
+            AnyStateTransitions = [new AnimatorTransition { Destination = "hit", Conditions = [new("hit", ConditionMode.If)] }],
+            EntryTransitions = [new AnimatorTransition { Destination = "b", Conditions = [new("level", ConditionMode.Equals, 5)] }],
+        };
+        var controller = new AnimatorController("c")
+        {
+            Parameters = [new("ready", AnimatorParameterType.Bool), new("hit", AnimatorParameterType.Trigger), new("level", AnimatorParameterType.Int)],
+            Layers = [layer],
+        };
+        var animator = Make(controller);
+        mHost.RunFor(0.7);
+        animator.SetBool("ready", true);
+        mHost.RunFor(0.2);
+        // Past this loop's half already: it waits for the next one.
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("a"));
+        mHost.RunFor(0.7);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("b"));
+
+        animator.SetTrigger("hit");
+        mHost.Step();
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("hit"));
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Base.hit"));
+        mHost.Step(3);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("hit"));
+        animator.SetInteger("level", 5);
+        mHost.Step();
+        // The exit goes through the entry, whose condition now picks b over the default a.
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("b"));
+    }
 }
