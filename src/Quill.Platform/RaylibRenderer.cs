@@ -175,8 +175,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             var chunk = verts.Slice(start, Math.Min(MaxVerticesPerDraw, verts.Length - start));
             Rlgl.CheckRenderBatchLimit(chunk.Length);
-            Rlgl.SetTexture(texture);
+            // Beginning a different primitive resets the batch's texture, so the texture comes second.
             Rlgl.Begin(Triangles);
+            Rlgl.SetTexture(texture);
             foreach (ref readonly var v in chunk)
             {
                 Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);

@@ -19,8 +19,9 @@ public sealed class Figure
     /// <summary>One part: its place in SVG units (y down), its pivot, its parent and its texture rectangle.</summary>
     public sealed record Part(string Name, int Parent, Vector2 Pivot, RectangleF Bounds, RectangleF Uv);
 
-    private Figure(string name, Texture2D texture, IReadOnlyList<Part> parts, Vector2 origin, float pixelsPerUnit)
+    private Figure(string name, Texture2D texture, IReadOnlyList<Part> parts, Vector2 origin, float pixelsPerUnit, int[] poseOrder)
     {
+        PoseOrder = poseOrder;
         Name = name;
         Texture = texture;
         Parts = parts;
@@ -107,9 +108,9 @@ public sealed class Figure
                 var uv = new RectangleF(1f / width, (float)y / height, (float)bmp.Width / width, (float)bmp.Height / height);
                 var parentName = (string?)joints[i].Attribute("data-parent");
                 var parent = parentName is null ? -1 : names.IndexOf(parentName);
-                if (parent >= i)
+                if (parentName is not null && parent < 0)
                 {
-                    throw new InvalidDataException($"figure {name}: part {names[i]} names parent {parentName}, which must come before it");
+                    throw new InvalidDataException($"figure {name}: part {names[i]} names parent {parentName}, which is not a joint");
                 }
                 var pivot = ParsePoint((string?)joints[i].Attribute("data-pivot")) ?? bounds.Center;
                 parts.Add(new Part(names[i], parent, pivot, bounds, uv));
@@ -118,7 +119,26 @@ public sealed class Figure
             }
         }
         var texture = Texture2D.FromBitmap(name, atlas);
-        return new Figure(name, texture, parts, origin, pixelsPerUnit);
+        return new Figure(name, texture, parts, origin, pixelsPerUnit, ParentsFirst(name, parts));
+    }
+
+    /// <summary>Part indices ordered so that every parent comes before its children.</summary>
+    public IReadOnlyList<int> PoseOrder { get; }
+
+    private static int[] ParentsFirst(string name, List<Part> parts)
+    {
+        var depth = new int[parts.Count];
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var p = parts[i].Parent; p >= 0; p = parts[p].Parent)
+            {
+                if (++depth[i] > parts.Count)
+                {
+                    throw new InvalidDataException($"figure {name}: the parents of part {parts[i].Name} form a loop");
+                }
+            }
+        }
+        return Enumerable.Range(0, parts.Count).OrderBy(i => depth[i]).ToArray();
     }
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0, 1) * 255 + 0.5f);

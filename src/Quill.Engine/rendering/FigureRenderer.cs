@@ -62,10 +62,10 @@ public sealed class FigureRenderer : Renderer
         var ppu = figure.PixelsPerUnit;
         var origin = figure.Origin;
         var color = Color.ToColor32();
-        var span = list.Reserve(parts.Count * 6);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        for (var i = 0; i < parts.Count; i++)
+        var order = figure.PoseOrder;
+        for (var k = 0; k < order.Count; k++)
         {
+            var i = order[k];
             var part = parts[i];
             var pose = mPoses[i];
             // Figure space: units from the foot point, y up.
@@ -75,6 +75,12 @@ public sealed class FigureRenderer : Renderer
                 * Matrix3x2.CreateRotation(pose.Angle * MathX.Deg2Rad)
                 * Matrix3x2.CreateTranslation(pivot + (pose.Offset / ppu));
             mWorld[i] = part.Parent >= 0 ? local * mWorld[part.Parent] : local;
+        }
+        var span = list.Reserve(parts.Count * 6);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
             var b = part.Bounds;
             var x0 = (b.X - origin.X) / ppu;
             var x1 = (b.XMax - origin.X) / ppu;

@@ -229,11 +229,11 @@ public sealed class RenderSystem
             {
                 return a.Queue.CompareTo(b.Queue);
             }
-            if (a.Queue < 2500)
+            if (a.Order != b.Order)
             {
-                return a.Distance.CompareTo(b.Distance);
+                return a.Order.CompareTo(b.Order);
             }
-            return a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
+            return a.Queue < 2500 ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
         }
     }
 

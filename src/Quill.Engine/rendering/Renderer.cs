@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Quill.Engine.Rendering;
 
 /// <summary>
-/// Something a camera draws. Renderers are sorted by their material's queue; transparent ones (queue 2500 and
-/// up) then by sorting order and from far to near.
+/// Something a camera draws. Renderers are sorted by their material's queue, then by sorting order, then by
+/// distance: near to far below queue 2500, far to near from it (transparent ones).
 /// </summary>
 public abstract class Renderer : Component
 {

@@ -111,7 +111,7 @@ public sealed class TextGenerator
             Array.Resize(ref mSlots, Math.Max(mLength, mSlots.Length * 2));
         }
         Classify(text, settings, fontSize);
-        BreakLines(settings, fontSize, wrap && settings.GenerationExtents.X > 0);
+        BreakLines(text, settings, fontSize, wrap && settings.GenerationExtents.X > 0);
     }
 
     private void Classify(string text, in TextGenerationSettings settings, int fontSize)
@@ -202,11 +202,14 @@ public sealed class TextGenerator
         }
     }
 
+    // Closing marks, small kana and the long-vowel mark do not begin a line.
+    private static bool NoLineStart(char c) => "、。，．・：；？！）」』】〉》〕］｝ーぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ…".Contains(c);
+
     // Kana, ideographs and full-width forms may break before and after any character.
     private static bool IsCjk(int cp) =>
         cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x2FFFF);
 
-    private void BreakLines(in TextGenerationSettings settings, int fontSize, bool wrap)
+    private void BreakLines(string text, in TextGenerationSettings settings, int fontSize, bool wrap)
     {
         mLines.Clear();
         var maxWidth = settings.GenerationExtents.X;
@@ -232,7 +235,7 @@ public sealed class TextGenerator
                 i++;
                 continue;
             }
-            if (s.cjk && i > lineStart)
+            if (s.cjk && i > lineStart && !NoLineStart(text[i]))
             {
                 breakAt = i;
             }
@@ -247,7 +250,7 @@ public sealed class TextGenerator
                 continue;
             }
             x += s.advance;
-            if (s.space || s.cjk)
+            if (s.space || (s.cjk && (i + 1 >= mLength || !NoLineStart(text[i + 1]))))
             {
                 breakAt = i + 1;
             }

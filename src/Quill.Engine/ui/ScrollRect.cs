@@ -20,6 +20,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     private Vector2 mContentStart;
     private Vector2 mPrevPosition;
     private Vector2 mVelocity;
+    private Vector4 mPrevSizes;
     private bool mDragging;
     private Vector2 mViewMin, mViewMax, mContentMin, mContentMax;
     private Scrollbar? mHorizontalBar;
@@ -295,11 +296,16 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             var fresh = (Content.AnchoredPosition - mPrevPosition) / dt;
             mVelocity = Vector2.Lerp(mVelocity, fresh, Math.Min(1, dt * 10));
         }
-        if (Content.AnchoredPosition != mPrevPosition)
+        var sizes = new Vector4(mContentMax - mContentMin, (mViewMax - mViewMin).X, (mViewMax - mViewMin).Y);
+        if (Content.AnchoredPosition != mPrevPosition || sizes != mPrevSizes)
         {
             UpdateScrollbars();
-            OnValueChanged.Invoke(NormalizedPosition);
+            if (Content.AnchoredPosition != mPrevPosition)
+            {
+                OnValueChanged.Invoke(NormalizedPosition);
+            }
             mPrevPosition = Content.AnchoredPosition;
+            mPrevSizes = sizes;
         }
     }
 
