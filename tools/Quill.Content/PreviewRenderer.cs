@@ -25,9 +25,9 @@ public static class PreviewRenderer
         {
             return RenderPicture(picture.Svg, outFile, width, height);
         }
-        if (library.FindTemplate(name) is not null || library.Scenes.ContainsKey(name))
+        if (library.FindTemplate(name) is not null || library.FindScene(name) is not null)
         {
-            return TemplatePreview.Render(library, catalog, name, outFile, width == 0 ? 1334 : width, height == 0 ? 750 : height);
+            return EnginePreview.Render(library, catalog, name, outFile, width == 0 ? 1334 : width, height == 0 ? 750 : height);
         }
         return $"no picture, template or scene is called \"{name}\"";
     }

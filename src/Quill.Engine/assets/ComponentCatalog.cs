@@ -15,11 +15,18 @@ public sealed class ComponentCatalog
 
     private readonly Dictionary<Type, (AssetKind Kind, Func<ContentAsset, object?> Convert)> mAssetKinds = [];
 
-    public ComponentCatalog(Type componentBase, Type objectType)
+    public ComponentCatalog(Type componentBase, Type objectType, Type? transformType = null)
     {
         ComponentBase = componentBase;
         ObjectType = objectType;
+        TransformType = transformType;
     }
+
+    /// <summary>
+    /// The component that every object has without a template naming it; a reference to it (or to a kind of it,
+    /// such as a layout rectangle) finds it on any object.
+    /// </summary>
+    public Type? TransformType { get; }
 
     /// <summary>The type that every component derives from.</summary>
     public Type ComponentBase { get; }
@@ -59,6 +66,17 @@ public sealed class ComponentCatalog
             : null;
         return kind is { } k ? (k, asset => asset) : null;
     }
+
+    private readonly Dictionary<Type, Func<string, object?>> mValueReaders = [];
+
+    /// <summary>Says how a text in content becomes a value of <paramref name="type"/> (a font by its name, say).</summary>
+    public ComponentCatalog MapValue(Type type, Func<string, object?> read)
+    {
+        mValueReaders[type] = read;
+        return this;
+    }
+
+    public Func<string, object?>? ValueReaderOf(Type type) => mValueReaders.GetValueOrDefault(type);
 
     /// <summary>Whether fields of the type refer to an object or a component of the template.</summary>
     public bool IsReference(Type type) => ObjectType.IsAssignableFrom(type) || ComponentBase.IsAssignableFrom(type);

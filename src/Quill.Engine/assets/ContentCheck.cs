@@ -236,6 +236,25 @@ public sealed class ContentCheck
         _ => kind.ToString(),
     };
 
+    /// <summary>Reads a value through a catalog's reader; a value that it refuses is a fault of the content.</summary>
+    internal static object? ReadValue(Func<string, object?> read, ContentNode node, Type type, List<ContentIssue> issues)
+    {
+        if (node.Text is not { } text)
+        {
+            issues.Add(new ContentIssue(node.Spot, $"a {type.Name} is named by text"));
+            return null;
+        }
+        try
+        {
+            return read(text) ?? throw new ArgumentException($"no {type.Name} is called \"{text}\"");
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or KeyNotFoundException)
+        {
+            issues.Add(new ContentIssue(node.Spot, $"\"{text}\" is not a {type.Name}: {e.Message}"));
+            return null;
+        }
+    }
+
     private sealed class CheckReferences(ContentCheck check, List<TemplateObject> path) : IContentReferences
     {
         public bool TryResolve(ContentNode node, Type type, List<ContentIssue> issues, out object? value)
@@ -259,9 +278,19 @@ public sealed class ContentCheck
                 {
                     issues.Add(new ContentIssue(node.Spot, $"dangling id \"@{id}\": no object of this template has the id \"{id}\""));
                 }
-                else if (catalog.ComponentBase.IsAssignableFrom(type) && !target.Components.Exists(c => catalog.Find(c.TypeName) is { } t && type.IsAssignableFrom(t)))
+                else if (catalog.ComponentBase.IsAssignableFrom(type)
+                    && !(catalog.TransformType is { } transform && transform.IsAssignableFrom(type))
+                    && !target.Components.Exists(c => catalog.Find(c.TypeName) is { } t && type.IsAssignableFrom(t)))
                 {
                     issues.Add(new ContentIssue(node.Spot, $"\"@{id}\" has no {type.Name}"));
+                }
+                return true;
+            }
+            if (catalog.ValueReaderOf(type) is { } read)
+            {
+                if (!ContentValues.IsNull(node))
+                {
+                    ReadValue(read, node, type, issues);
                 }
                 return true;
             }

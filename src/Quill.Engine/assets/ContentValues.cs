@@ -150,18 +150,21 @@ public static class ContentValues
     private static bool FromNumbers(ContentList list, Type type, List<ContentIssue> issues, out object? made)
     {
         made = null;
+        // Trailing optional parameters may be left out: [1, 0, 0] is an opaque colour.
         var constructor = type.GetConstructors().FirstOrDefault(c =>
         {
             var parameters = c.GetParameters();
-            return parameters.Length == list.Items.Count && parameters.All(p => p.ParameterType == typeof(float) || p.ParameterType == typeof(int) || p.ParameterType == typeof(double));
+            return parameters.Length >= list.Items.Count && list.Items.Count > 0
+                && parameters.All(p => p.ParameterType == typeof(float) || p.ParameterType == typeof(int) || p.ParameterType == typeof(double))
+                && parameters.Skip(list.Items.Count).All(p => p.IsOptional);
         });
         if (constructor is null)
         {
             return false;
         }
-        var arguments = new object?[list.Items.Count];
         var parameters = constructor.GetParameters();
-        for (var i = 0; i < arguments.Length; i++)
+        var arguments = parameters.Select(p => p.IsOptional ? p.DefaultValue : null).ToArray();
+        for (var i = 0; i < list.Items.Count; i++)
         {
             if (list.Items[i] is not ContentScalar number)
             {

@@ -24,6 +24,12 @@ public sealed class TemplateBuilder
     /// <summary>Applies layout shorthands to a transform made by <see cref="RectTransformFactory"/>.</summary>
     public Action<Transform, RectPlacement>? PlaceRect { get; init; }
 
+    /// <summary>
+    /// Whether an object lives on a canvas even without layout shorthands (it has a canvas or a graphic, say).
+    /// Children of such objects do too.
+    /// </summary>
+    public Func<TemplateObject, bool>? IsRectObject { get; init; }
+
     /// <summary>Instantiates a template by name; none (and an error in the log) when there is no such template.</summary>
     public GameObject? Instantiate(string name, Transform? parent = null)
     {
@@ -53,7 +59,7 @@ public sealed class TemplateBuilder
         var rootObjects = new List<GameObject>();
         foreach (var root in roots)
         {
-            var go = MakeObjects(root, parent, [], made);
+            var go = MakeObjects(root, parent, [], made, parent is not null && parent.GetType() != typeof(Transform));
             rootObjects.Add(go);
         }
         var byTemplate = made.ToDictionary(m => m.Template, m => m.Object);
@@ -84,9 +90,10 @@ public sealed class TemplateBuilder
         return rootObjects;
     }
 
-    private GameObject MakeObjects(TemplateObject template, Transform? parent, TemplateObject[] path, List<(TemplateObject, GameObject, TemplateObject[])> made)
+    private GameObject MakeObjects(TemplateObject template, Transform? parent, TemplateObject[] path, List<(TemplateObject, GameObject, TemplateObject[])> made, bool underRect)
     {
-        var transform = RectPlacement.Has(template) && RectTransformFactory is not null ? RectTransformFactory() : new Transform();
+        var isRect = RectTransformFactory is not null && (underRect || RectPlacement.Has(template) || IsRectObject?.Invoke(template) == true);
+        var transform = isRect ? RectTransformFactory!() : new Transform();
         var go = new GameObject(template.Name, transform) { Tag = template.Tag ?? GameObject.Untagged, Layer = template.Layer, WakeOrder = template.WakeOrder };
         // Inactive while it is assembled, so that nothing wakes before its fields are set.
         go.SetActive(false);
@@ -94,18 +101,18 @@ public sealed class TemplateBuilder
         {
             go.Transform.SetParent(parent, worldPositionStays: false);
         }
-        Place(template, go);
+        Place(template, go, isRect);
         var own = path.Append(template).ToArray();
         made.Add((template, go, own));
         foreach (var child in template.Children)
         {
-            var childObject = MakeObjects(child, go.Transform, own, made);
+            var childObject = MakeObjects(child, go.Transform, own, made, isRect);
             childObject.SetActive(child.Active);
         }
         return go;
     }
 
-    private void Place(TemplateObject template, GameObject go)
+    private void Place(TemplateObject template, GameObject go, bool isRect)
     {
         var issues = new List<ContentIssue>();
         var t = go.Transform;
@@ -121,7 +128,7 @@ public sealed class TemplateBuilder
         {
             t.LocalScale = s.Length == 1 ? new Vector3(s[0]) : new Vector3(s[0], s[1], s.Length > 2 ? s[2] : 1);
         }
-        if (RectPlacement.Has(template) && PlaceRect is not null)
+        if (isRect && PlaceRect is not null)
         {
             PlaceRect(t, RectPlacement.From(template, issues));
         }
@@ -180,6 +187,11 @@ public sealed class TemplateBuilder
                         issues.Add(new ContentIssue(node.Spot, $"\"{node.Text}\" has no {type.Name}"));
                     }
                 }
+                return true;
+            }
+            if (catalog.ValueReaderOf(type) is { } read)
+            {
+                value = ContentValues.IsNull(node) ? null : ContentCheck.ReadValue(read, node, type, issues);
                 return true;
             }
             if (catalog.AssetKindOf(type) is { } kind)

@@ -101,7 +101,37 @@ public sealed class TemplateReader
         {
             ReadKey(obj, entry, isRoot);
         }
+        if (map["params"] is ContentMap declared)
+        {
+            CheckParams(obj, declared);
+        }
         return obj;
+    }
+
+    // A parameter must lead to a real field even before anyone uses it.
+    private void CheckParams(TemplateObject obj, ContentMap declared)
+    {
+        foreach (var entry in declared.Entries)
+        {
+            if (!obj.Params.TryGetValue(entry.Key, out var param))
+            {
+                continue;
+            }
+            var target = param.ChildId is null ? obj : obj.FindById(param.ChildId);
+            var type = mCatalog.Find(param.ComponentType);
+            if (target is null)
+            {
+                Issues.Add(new ContentIssue(param.Spot, $"the parameter \"{param.Name}\" names the missing child \"{param.ChildId}\""));
+            }
+            else if (type is null)
+            {
+                Issues.Add(new ContentIssue(param.Spot, $"the parameter \"{param.Name}\" names the unknown component \"{param.ComponentType}\""));
+            }
+            else if (mCatalog.FindField(type, param.Field) is null)
+            {
+                Issues.Add(new ContentIssue(param.Spot, $"the parameter \"{param.Name}\" names the unknown field \"{param.Field}\" of {type.Name}"));
+            }
+        }
     }
 
     // A used template under an object that already had children by id (a child merged into a base's child)

@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
+using Quill.Engine.Rendering;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Quill.Engine.Assets;
+
+/// <summary>
+/// Turns a picture into a texture and a sprite. The SVG is drawn at <see cref="Scale"/> times its own size, so
+/// that it stays sharp on large windows; its <c>data-slice="left top right bottom"</c> (in SVG units) becomes the
+/// sprite's nine-slice border.
+/// </summary>
+public static partial class PictureRaster
+{
+    /// <summary>Pixels per SVG unit of the textures made.</summary>
+    public const float Scale = 2f;
+
+    private static readonly ConditionalWeakTable<PictureAsset, Sprite> Sprites = [];
+
+    /// <summary>The sprite of a picture, made once per picture asset.</summary>
+    public static Sprite SpriteOf(PictureAsset picture) => Sprites.GetValue(picture, p => Rasterise(p.Name, p.Svg, Scale));
+
+    public static Sprite Rasterise(string name, string svgText, float scale)
+    {
+        using var svg = new SKSvg();
+        var picture = svg.FromSvg(svgText) ?? throw new InvalidDataException($"the picture \"{name}\" is not valid SVG");
+        var bounds = picture.CullRect;
+        var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
+        var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale));
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+        }
+        var texture = Texture2D.FromBitmap(name, bitmap);
+        // One SVG unit is one canvas unit on a canvas (which counts 100 units to a sprite's pixels-per-unit), and a
+        // hundredth of a world unit elsewhere, whatever the raster scale.
+        return new Sprite(name, texture, pixelsPerUnit: 100f * scale, border: SliceOf(svgText) * scale);
+    }
+
+    /// <summary>The nine-slice border written on the SVG, as left, bottom, right, top; zero when there is none.</summary>
+    public static Vector4 SliceOf(string svgText)
+    {
+        var match = SliceAttribute().Match(svgText);
+        if (!match.Success)
+        {
+            return Vector4.Zero;
+        }
+        var parts = match.Groups[1].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var numbers = new float[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var text = parts.Length == 4 ? parts[i] : parts.Length == 1 ? parts[0] : "0";
+            numbers[i] = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) ? n : 0;
+        }
+        // Written left, top, right, bottom as CSS-like margins read; the sprite keeps left, bottom, right, top.
+        return new Vector4(numbers[0], numbers[3], numbers[2], numbers[1]);
+    }
+
+    [GeneratedRegex("data-slice=\"([^\"]*)\"")]
+    private static partial Regex SliceAttribute();
+}

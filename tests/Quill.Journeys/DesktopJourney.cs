@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Quill.Journeys;
+
+/// <summary>The game itself, as a player starts it, in a real window on a display of the journey's own.</summary>
+public class DesktopJourney
+{
+    private static readonly TimeSpan WindowPatience = TimeSpan.FromSeconds(90);
+
+    [RealDisplayFact]
+    public void The_game_opens_a_window_answers_the_mouse_and_closes_cleanly()
+    {
+        Assert.Null(XvfbDisplay.Missing());
+        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
+        using var display = XvfbDisplay.Start();
+        var data = Directory.CreateTempSubdirectory("quill-journey-data-").FullName;
+        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.Environment["DISPLAY"] = display.Name;
+        using var game = Process.Start(info)!;
+        var errors = new List<string>();
+        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (errors) { errors.Add(e.Data); } } };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        try
+        {
+            var window = WaitForWindow(display, game);
+            Thread.Sleep(2000);
+            Keep(display, "started");
+            using (var first = display.Capture())
+            {
+                Assert.True(Colours(first) > 8, "the window shows a single colour");
+            }
+
+            display.Click(display.Width / 2, display.Height / 2);
+            Thread.Sleep(1000);
+            Keep(display, "clicked");
+            Assert.False(game.HasExited, $"the game left after a click: {string.Join('\n', errors)}");
+
+            X11Close.Request(display.Name, window);
+            Assert.True(game.WaitForExit(20000), "the game did not leave when its window was closed");
+            game.WaitForExit();
+            Assert.True(game.ExitCode == 0, $"the game left with {game.ExitCode}: {string.Join('\n', errors)}");
+            lock (errors)
+            {
+                Assert.DoesNotContain(errors, line => line.Contains("Unhandled exception", StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static long WaitForWindow(XvfbDisplay display, Process game)
+    {
+        var end = DateTime.UtcNow + WindowPatience;
+        while (DateTime.UtcNow < end)
+        {
+            Assert.False(game.HasExited, "the game left before it showed a window");
+            try
+            {
+                var found = display.XDoTool("search --onlyvisible --name .");
+                if (found.Length > 0)
+                {
+                    return long.Parse(found.Split('\n')[0], System.Globalization.CultureInfo.InvariantCulture);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // xdotool exits 1 while no window matches.
+            }
+            Thread.Sleep(250);
+        }
+        throw new TimeoutException($"no window within {WindowPatience.TotalSeconds} s");
+    }
+
+    private static void Keep(XvfbDisplay display, string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("QUILL_JOURNEY_PICTURES");
+        if (folder is null)
+        {
+            return;
+        }
+        Directory.CreateDirectory(folder);
+        using var bitmap = display.Capture();
+        using var image = SKImage.FromBitmap(bitmap);
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(Path.Combine(folder, $"desktop-{name}.png"));
+        png.SaveTo(file);
+    }
+
+    private static int Colours(SKBitmap bitmap)
+    {
+        var seen = new HashSet<uint>();
+        for (var y = 0; y < bitmap.Height; y += 7)
+        {
+            for (var x = 0; x < bitmap.Width; x += 7)
+            {
+                seen.Add((uint)bitmap.GetPixel(x, y));
+            }
+        }
+        return seen.Count;
+    }
+}

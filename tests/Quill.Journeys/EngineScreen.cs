@@ -1,0 +1,105 @@
+using System.Numerics;
+using System.Reflection;
+using Quill.Engine;
+using Quill.Engine.Rendering;
+using Quill.Engine.Ui;
+
+namespace Quill.Journeys;
+
+/// <summary>
+/// Finds labels on the screen the way a player does: by the text that a shown object carries. A UI text whose
+/// content is the label, or a component with a text member ("text" or "Text") equal to it, marks its object; the
+/// centre of the object's layout rectangle (or its position) on the screen is where to tap.
+/// </summary>
+public sealed class EngineScreen(Runtime runtime)
+{
+    private static readonly string[] TextMembers = ["text", "Text"];
+
+    public Vector2? Locate(string label)
+    {
+        foreach (var scene in runtime.Scenes.Loaded.Append(runtime.Scenes.Kept))
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (Find(root, label) is { } found)
+                {
+                    return ScreenPoint(found);
+                }
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? Find(GameObject go, string label)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+        foreach (var component in go.Components)
+        {
+            if (component.Enabled && TextOf(component) == label)
+            {
+                return go;
+            }
+        }
+        foreach (var child in go.Transform.Children)
+        {
+            if (Find(child.GameObject, label) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static string? TextOf(Component component)
+    {
+        if (component is Text text)
+        {
+            return text.Content;
+        }
+        var type = component.GetType();
+        foreach (var name in TextMembers)
+        {
+            if (type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public) is { PropertyType: var p } property && p == typeof(string))
+            {
+                return (string?)property.GetValue(component);
+            }
+            if (type.GetField(name, BindingFlags.Instance | BindingFlags.Public) is { FieldType: var f } field && f == typeof(string))
+            {
+                return (string?)field.GetValue(component);
+            }
+        }
+        return null;
+    }
+
+    private Vector2 ScreenPoint(GameObject go)
+    {
+        var world = Centre(go);
+        var canvas = go.GetComponentInParent<Canvas>()?.RootCanvas;
+        if (canvas is { RenderMode: RenderMode.ScreenSpaceOverlay })
+        {
+            // An overlay canvas lays out in canvas units from the lower left; the screen is that times its scale.
+            return new Vector2(world.X, world.Y) * canvas.ScaleFactor;
+        }
+        if ((canvas?.WorldCamera ?? RenderSystem.For(runtime).MainCamera) is { } camera)
+        {
+            var screen = camera.WorldToScreenPoint(world);
+            return new Vector2(screen.X, screen.Y);
+        }
+        return new Vector2(world.X, world.Y);
+    }
+
+    // A layout rectangle's centre from its world corners; the position of anything else.
+    private static Vector3 Centre(GameObject go)
+    {
+        if (go.Transform is RectTransform rect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            return (corners[0] + corners[2]) / 2;
+        }
+        return go.Transform.Position;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Quill.Engine;
+
+namespace Quill.Journeys;
+
+/// <summary>The journey harness on a tiny game of its own: a counter button, a failing switch and a lock.</summary>
+public class HarnessJourneys
+{
+    // A square button, 100 pixels wide around its position, that counts taps and can be told to log an error.
+    public sealed class CountButton : Component
+    {
+        public string text = "Count";
+        public int Taps { get; private set; }
+        public bool FailNext { get; set; }
+
+        protected override void Update()
+        {
+            var input = GameObject.Runtime.Input;
+            var p = Transform.Position;
+            if (input.PointerReleased && MathF.Abs(input.PointerPosition.X - p.X) < 50 && MathF.Abs(input.PointerPosition.Y - p.Y) < 50)
+            {
+                Taps++;
+                text = $"Count {Taps}";
+                if (FailNext)
+                {
+                    Log.Error("the counter broke");
+                }
+            }
+        }
+    }
+
+    private static (Journey Journey, CountButton Button) Game(string title)
+    {
+        var journey = new Journey(title);
+        var go = new GameObject("Counter");
+        go.Transform.LocalPosition = new Vector3(300, 200, 0);
+        return (journey, go.AddComponent<CountButton>());
+    }
+
+    [Fact]
+    public void A_story_of_taps_finds_its_labels_and_waits_for_what_follows()
+    {
+        var (journey, button) = Game("counting");
+        using (journey)
+        {
+            journey.Tap("Count").Until("the count shows 1", () => button.Taps == 1).Tap("Count 1").Wait(0.5).Picture("two taps");
+            journey.End();
+
+            Assert.Equal(2, button.Taps);
+            Assert.Equal(["tap \"Count\"", "until the count shows 1", "tap \"Count 1\"", "wait 0.5 s", "picture \"two taps\""], journey.Story);
+        }
+    }
+
+    [Fact]
+    public void A_logged_error_fails_the_journey_with_its_story()
+    {
+        var (journey, button) = Game("breaking");
+        using (journey)
+        {
+            button.FailNext = true;
+
+            var failure = Assert.Throws<JourneyFailedException>(() => journey.Tap("Count"));
+
+            Assert.Contains("the counter broke", failure.Message);
+            Assert.Contains("1. tap \"Count\"", failure.Message);
+        }
+    }
+
+    [Fact]
+    public void A_label_never_shown_and_a_lock_left_held_fail_the_journey()
+    {
+        var (journey, _) = Game("waiting");
+        using (journey)
+        {
+            journey.Patience = 1;
+
+            Assert.Contains("nothing labelled \"Shop\"", Assert.Throws<JourneyFailedException>(() => journey.Tap("Shop")).Message);
+            journey.InputLocked = () => true;
+            Assert.Contains("input lock", Assert.Throws<JourneyFailedException>(journey.End).Message);
+        }
+    }
+}

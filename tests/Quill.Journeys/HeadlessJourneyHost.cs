@@ -1,0 +1,39 @@
+using Quill.Engine;
+using Quill.Engine.Rendering;
+
+namespace Quill.Journeys;
+
+/// <summary>The default journey host: no window, a stepped clock, and pictures drawn by the software back end.</summary>
+public sealed class HeadlessJourneyHost : IJourneyHost
+{
+    private readonly HeadlessHost mHost;
+    private readonly HeadlessBackend mBackend;
+
+    public HeadlessJourneyHost(int width = 1334, int height = 750)
+    {
+        mHost = new HeadlessHost(failOnFault: true);
+        mHost.Runtime.Screen.Width = width;
+        mHost.Runtime.Screen.Height = height;
+        mBackend = new HeadlessBackend(width, height);
+        RenderSystem.For(mHost.Runtime).Backend = mBackend;
+    }
+
+    public Runtime Runtime => mHost.Runtime;
+
+    public HeadlessHost Host => mHost;
+
+    public void Step() => mHost.Step();
+
+    public void SavePicture(string path)
+    {
+        var render = RenderSystem.For(mHost.Runtime);
+        render.Build();
+        mBackend.SavePng(render.Frame, path);
+    }
+
+    public void Dispose()
+    {
+        mHost.Dispose();
+        mBackend.Dispose();
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using System.Text;
+using Quill.Engine;
+
+namespace Quill.Journeys;
+
+/// <summary>
+/// A player's story, told in steps: <c>Tap("Battle")</c>, <c>Drag(card, cell)</c>, <c>Until("the result shows", ...)</c>.
+/// Every step runs frames on the host's stepped clock and the journey fails, with the story so far, on a logged
+/// error (a missing asset is one), on a fault in a component, on a wait that never ends, and at its end when an
+/// input lock is still held. Set QUILL_JOURNEY_PICTURES to a folder to keep a picture of every <see cref="Picture"/> step.
+/// </summary>
+public sealed class Journey : IDisposable
+{
+    /// <summary>Frames a tap holds the pointer down, and frames a drag takes.</summary>
+    public const int TapFrames = 2, DragFrames = 12;
+
+    private readonly List<string> mStory = [];
+    private readonly List<string> mErrors = [];
+    private readonly string? mPictures;
+    private bool mEnded;
+
+    public Journey(string title, IJourneyHost? host = null, Func<string, Vector2?>? locate = null)
+    {
+        Title = title;
+        Host = host ?? new HeadlessJourneyHost();
+        Locate = locate ?? new EngineScreen(Host.Runtime).Locate;
+        Host.Runtime.Log.Written += entry =>
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                mErrors.Add(entry.Message);
+            }
+        };
+        mPictures = Environment.GetEnvironmentVariable("QUILL_JOURNEY_PICTURES");
+    }
+
+    public string Title { get; }
+
+    public IJourneyHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    /// <summary>Finds where on the screen (pixels from the bottom left) a label is shown; none when it is not.</summary>
+    public Func<string, Vector2?> Locate { get; }
+
+    /// <summary>Whether the game holds an input lock; checked when the journey ends. Set by the game's journeys.</summary>
+    public Func<bool>? InputLocked { get; set; }
+
+    /// <summary>The longest a step waits for what it needs, in clock seconds.</summary>
+    public double Patience { get; set; } = 30;
+
+    public IReadOnlyList<string> Story => mStory;
+
+    /// <summary>Taps the thing labelled <paramref name="label"/>, waiting for it to be shown.</summary>
+    public Journey Tap(string label)
+    {
+        var at = WaitFor(label);
+        return Tell($"tap \"{label}\"", () => Press(at, at, TapFrames));
+    }
+
+    public Journey Tap(Vector2 at) => Tell($"tap at {at}", () => Press(at, at, TapFrames));
+
+    public Journey Drag(string from, string to)
+    {
+        var a = WaitFor(from);
+        var b = WaitFor(to);
+        return Tell($"drag \"{from}\" to \"{to}\"", () => Press(a, b, DragFrames));
+    }
+
+    public Journey Drag(Vector2 from, Vector2 to) => Tell($"drag from {from} to {to}", () => Press(from, to, DragFrames));
+
+    /// <summary>Presses and releases a key (Escape is the back key).</summary>
+    public Journey Press(Key key) => Tell($"press {key}", () =>
+    {
+        Runtime.Input.ReportKey(key, true);
+        Frame();
+        Runtime.Input.ReportKey(key, false);
+        Frame();
+    });
+
+    public Journey Type(string text) => Tell($"type \"{text}\"", () =>
+    {
+        Runtime.Input.ReportText(text);
+        Frame();
+    });
+
+    /// <summary>Waits until <paramref name="condition"/> holds; fails after <see cref="Patience"/> seconds.</summary>
+    public Journey Until(string what, Func<bool> condition) => Tell($"until {what}", () =>
+    {
+        var end = Runtime.Time.RealtimeSinceStartup + Patience;
+        while (!condition())
+        {
+            if (Runtime.Time.RealtimeSinceStartup >= end)
+            {
+                Fail($"{what} did not happen within {Patience} s");
+            }
+            Frame();
+        }
+    });
+
+    public Journey Wait(double seconds) => Tell($"wait {seconds} s", () =>
+    {
+        var end = Runtime.Time.RealtimeSinceStartup + seconds - 1e-9;
+        while (Runtime.Time.RealtimeSinceStartup < end)
+        {
+            Frame();
+        }
+    });
+
+    /// <summary>Keeps a picture of the screen when pictures are asked for (QUILL_JOURNEY_PICTURES).</summary>
+    public Journey Picture(string name) => Tell($"picture \"{name}\"", () =>
+    {
+        if (mPictures is not null)
+        {
+            Directory.CreateDirectory(mPictures);
+            Host.SavePicture(Path.Combine(mPictures, $"{Safe(Title)}-{mStory.Count:00}-{Safe(name)}.png"));
+        }
+    });
+
+    /// <summary>Ends the journey: a held input lock fails it now.</summary>
+    public void End()
+    {
+        if (mEnded)
+        {
+            return;
+        }
+        mEnded = true;
+        Frame();
+        if (InputLocked?.Invoke() == true)
+        {
+            Fail("an input lock is still held at the end");
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+    }
+
+    private Vector2 WaitFor(string label)
+    {
+        Vector2? at = null;
+        var end = Runtime.Time.RealtimeSinceStartup + Patience;
+        while ((at = Locate(label)) is null)
+        {
+            if (Runtime.Time.RealtimeSinceStartup >= end)
+            {
+                Fail($"nothing labelled \"{label}\" was shown within {Patience} s");
+            }
+            Frame();
+        }
+        return at.Value;
+    }
+
+    private void Press(Vector2 from, Vector2 to, int frames)
+    {
+        var input = Runtime.Input;
+        input.ReportPointerMove(from);
+        input.ReportPointerButton(true, from);
+        Frame();
+        for (var i = 1; i <= frames; i++)
+        {
+            input.ReportPointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Frame();
+        }
+        input.ReportPointerButton(false, to);
+        Frame();
+    }
+
+    private Journey Tell(string step, Action act)
+    {
+        mStory.Add(step);
+        act();
+        return this;
+    }
+
+    private void Frame()
+    {
+        try
+        {
+            Host.Step();
+        }
+        catch (Exception e) when (e is not JourneyFailedException)
+        {
+            Fail($"a component failed: {e.Message}");
+        }
+        if (mErrors.Count > 0)
+        {
+            Fail($"the log has an error: {mErrors[0]}");
+        }
+    }
+
+    private void Fail(string why)
+    {
+        var text = new StringBuilder().Append(Title).Append(": ").Append(why).Append('\n');
+        for (var i = 0; i < mStory.Count; i++)
+        {
+            text.Append("  ").Append(i + 1).Append(". ").Append(mStory[i]).Append('\n');
+        }
+        throw new JourneyFailedException(text.ToString());
+    }
+
+    private static string Safe(string text) => string.Concat(text.Select(c => char.IsLetterOrDigit(c) ? char.ToLowerInvariant(c) : '-'));
+}

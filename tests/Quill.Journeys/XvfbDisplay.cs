@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Quill.Journeys;
+
+/// <summary>
+/// An X display of the journey's own: Xvfb on a free display number, writing its screen to a file so that
+/// pictures need no other tool; the mouse is moved and clicked with xdotool.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    private readonly Process mServer;
+    private readonly string mFrameFolder;
+
+    private XvfbDisplay(Process server, int number, string frameFolder, int width, int height)
+    {
+        mServer = server;
+        Number = number;
+        mFrameFolder = frameFolder;
+        Width = width;
+        Height = height;
+    }
+
+    public int Number { get; }
+
+    public string Name => $":{Number}";
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Why journeys on a real display cannot run here, or none when they can.</summary>
+    public static string? Missing()
+    {
+        foreach (var tool in new[] { "Xvfb", "xdotool" })
+        {
+            if (FindTool(tool) is null)
+            {
+                return $"{tool} is not installed";
+            }
+        }
+        return null;
+    }
+
+    public static XvfbDisplay Start(int width = 1280, int height = 800)
+    {
+        var folder = Directory.CreateTempSubdirectory("quill-xvfb-").FullName;
+        for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                continue;
+            }
+            var server = Process.Start(new ProcessStartInfo(FindTool("Xvfb")!, $":{number} -screen 0 {width}x{height}x24 -nolisten tcp -fbdir {folder}")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            var display = new XvfbDisplay(server, number, folder, width, height);
+            var ready = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            while (DateTime.UtcNow < ready && !server.HasExited)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{number}"))
+                {
+                    return display;
+                }
+                Thread.Sleep(50);
+            }
+            display.Dispose();
+        }
+        throw new InvalidOperationException("no display number could be had for Xvfb");
+    }
+
+    /// <summary>Runs xdotool on this display and returns what it printed; fails on a non-zero exit.</summary>
+    public string XDoTool(string arguments, int timeoutMs = 20000)
+    {
+        var info = new ProcessStartInfo(FindTool("xdotool")!, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = Name;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutMs))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"xdotool {arguments} did not finish");
+        }
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"xdotool {arguments} failed: {error.Result.Trim()}");
+        }
+        return output.Result.Trim();
+    }
+
+    public void Click(int x, int y)
+    {
+        XDoTool($"mousemove {x} {y}");
+        XDoTool("mousedown 1");
+        Thread.Sleep(80);
+        XDoTool("mouseup 1");
+    }
+
+    /// <summary>Writes the display's screen as a PNG, read from the frame buffer file that Xvfb keeps.</summary>
+    public SKBitmap Capture()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(mFrameFolder, "Xvfb_screen0"));
+        return XwdImage.Decode(bytes);
+    }
+
+    public void Dispose()
+    {
+        if (!mServer.HasExited)
+        {
+            // Asked to stop, Xvfb removes its socket and lock file; killed outright it leaves them behind.
+            using (var stop = Process.Start(new ProcessStartInfo("kill", ["-TERM", mServer.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false }))
+            {
+                stop?.WaitForExit(5000);
+            }
+            if (!mServer.WaitForExit(5000))
+            {
+                mServer.Kill();
+                mServer.WaitForExit(5000);
+            }
+        }
+        mServer.Dispose();
+        Directory.Delete(mFrameFolder, recursive: true);
+    }
+
+    public static string? FindTool(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(':'))
+        {
+            var path = Path.Combine(folder, name);
+            if (File.Exists(path))
+            {
+                return path;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using System.Reflection;
+using Quill.Engine;
+using Quill.Engine.Assets;
+using Quill.Engine.Rendering;
+
+namespace Quill.Tests.Content;
+
+public class ShippedContentTests
+{
+    private static string ContentRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Quill.slnx")))
+            {
+                return Path.Combine(folder.FullName, "content");
+            }
+        }
+        throw new DirectoryNotFoundException("no checkout above the test folder");
+    }
+
+    private static ComponentCatalog GameCatalog() => EngineContent.Catalog(Assembly.Load("Quill.Client"));
+
+    [Fact]
+    public void The_content_of_the_game_passes_the_check()
+    {
+        var issues = ContentCheck.Run(ContentLibrary.Load(ContentRoot()), GameCatalog());
+
+        Assert.Empty(issues.Select(i => i.ToString()));
+    }
+
+    [Fact]
+    public void Theme_pictures_become_sliced_sprites_of_their_own_size()
+    {
+        using var host = new HeadlessHost();
+        var library = ContentLibrary.Load(ContentRoot());
+        var catalog = GameCatalog();
+        var assets = new LibraryAssets(library, catalog);
+        host.Scenes.AddSource(new ContentScenes(new TemplateBuilder(catalog, assets), assets));
+
+        var scene = host.Scenes.LoadNow("ThemeShowcase")!;
+
+        var panel = scene.Roots.Single(r => r.Name == "Panel").GetComponent<SpriteRenderer>()!.Sprite!;
+        Assert.Equal(new Vector4(60, 60, 60, 60), panel.Border);
+        Assert.Equal((192, 192), (panel.Texture.Width, panel.Texture.Height));
+        Assert.Equal(200f, panel.PixelsPerUnit);
+        Assert.Equal(0, host.Runtime.Log.ErrorCount);
+    }
+}
