@@ -257,9 +257,11 @@ public sealed partial class ServerCommon
         DeployMng.Create(pid, data.Card, data.Card.deploy_kind, data.Level, grid.Position, grid_index, null, null, false);
     }
 
-    public void cmdAddObject(int pid, int slot_id, int grid_index)
+    public void cmdAddObject(int pid, int slot_id, int grid_index) => RunCommand(() => AddObject(pid, slot_id, grid_index));
+
+    private void AddObject(int pid, int slot_id, int grid_index)
     {
-        var player = Players[pid];
+        var player = PlayerOf(pid);
         if (player == null)
         {
             return;
@@ -275,8 +277,14 @@ public sealed partial class ServerCommon
         }
     }
 
-    public void cmdEmotion(int pid, int type, int commentNo)
+    public void cmdEmotion(int pid, int type, int commentNo) => RunCommand(() => Emotion(pid, type, commentNo));
+
+    private void Emotion(int pid, int type, int commentNo)
     {
+        if (PlayerOf(pid) == null)
+        {
+            return;
+        }
         mSink.OnEmotion(pid, type, commentNo);
         if (mSetup.Type == BattleType.Replay || mIsReplayCmd)
         {
@@ -285,6 +293,9 @@ public sealed partial class ServerCommon
         mReplayCmd.add((byte)pid, ReplayCmd.CmdType.Emotion, type, commentNo);
         mEndBattleResultData.player_data_list[pid].stamp_use_flg = 1;
     }
+
+    /// <summary>The player of a side named by a peer, or null when it names none.</summary>
+    private PlayerSv? PlayerOf(int pid) => (uint)pid < (uint)Players.Length ? Players[pid] : null;
 
     public void endSkill()
     {
