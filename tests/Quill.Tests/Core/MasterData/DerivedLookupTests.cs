@@ -60,4 +60,10 @@ public class DerivedLookupTests
             (afterMax, defaultLevel, tournament, gold, exp),
             (rarity.GetMaxNumAfterLevelMax(), rarity.GetCardRarityDefaultLevel(), rarity.GetCardRarityTournamentLevel(),
              rarity.GetDonateRewardGold(), rarity.GetDonateRewardExp()));
+
+    [Theory]
+    [InlineData(12, 345L, "12_345")]
+    [InlineData(-3, 9000000000L, "-3_9000000000")]
+    public void CardRequestsAreKeyedByRequesterAndRequest(int publicId, long requestId, string expected) =>
+        Assert.Equal(expected, new HttpRequest.guild.CardReqData { user_public_id = publicId, card_req_id = requestId }.GetUniqueKey());
 }

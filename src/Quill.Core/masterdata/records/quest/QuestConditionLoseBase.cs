@@ -5,4 +5,6 @@ public sealed class QuestConditionLoseBase
 {
     /// <summary>Condition-list id, named by a quest's lose_id.</summary>
     public int id;
+    /// <summary>The lose conditions, each with a type, an id and a number.</summary>
+    public HttpRequest.quest.QuestConditionLose[]? lose_list;
 }

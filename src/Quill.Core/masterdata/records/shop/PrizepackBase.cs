@@ -7,4 +7,6 @@ public sealed class PrizepackBase
     public int id;
     /// <summary>Designer label of the pack.</summary>
     public string? name;
+    /// <summary>The prizes, in order.</summary>
+    public HttpRequest.prize.PrizePackData[]? prize_pack_list;
 }

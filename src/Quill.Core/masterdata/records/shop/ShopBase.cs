@@ -38,9 +38,13 @@ public sealed class ShopBase
     public int banner_type;
     /// <summary>Base file name of the banner picture, language-coded by the banner naming; empty: no banner picture; the shop header's rank-up sale picture is this name, "_", the display language's code (jp, en, fr, sp, ch) and ".png".</summary>
     public string? banner_bg_fname;
+    /// <summary>Icons of an Icon banner; the entry shows none when there are more than its cell can hold.</summary>
+    public HttpRequest.shop.ShopBannerIcon[]? banner_icon_list;
     /// <summary>Extra line of the banner; shown when not empty.</summary>
     public string? banner_extra_text;
     /// <summary>Cell background: None 0 (hidden), Silver 1, Golden 2, Purple 3.</summary>
     public int display_bg_type;
     public int display_effect_type;
+    /// <summary>The custom banner.</summary>
+    public HttpRequest.shop.CustomBannerSetting? custom_banner_setting;
 }

@@ -1,0 +1,7 @@
+namespace HttpRequest.friend;
+
+public sealed class MatchRequestData
+{
+    public int friend_code;
+    public string? room_code;
+}

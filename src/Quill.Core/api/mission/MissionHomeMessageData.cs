@@ -1,0 +1,7 @@
+namespace HttpRequest.mission;
+
+public sealed class MissionHomeMessageData
+{
+    public int mission_id;
+    public string? message;
+}

@@ -1,0 +1,7 @@
+namespace HttpRequest.shop;
+
+public sealed class ShopBannerIcon
+{
+    public string? item_fname;
+    public int item_num;
+}
