@@ -1,3 +1,5 @@
+using DAXFW.Common.Json;
+using HttpRequest.actapi;
 using HttpRequest.mst;
 using Quill.Util;
 using QUILL.Server.Define;
@@ -16,7 +18,7 @@ public sealed partial class ServerCommon
 
     private int mWinner = -1;
     private readonly byte[] mPoints = new byte[2];
-    private BattleResult mEndBattleResultData = new();
+    private EndBattleResultData mEndBattleResultData = ResultRecord.Create();
     private readonly Stopwatch mStopwatch = new();
 
     public List<UnitData>? Deck0 { get; private set; }
@@ -35,7 +37,7 @@ public sealed partial class ServerCommon
 
     public byte[] Points => mPoints;
 
-    public BattleResult BattleResultData => mEndBattleResultData;
+    public EndBattleResultData BattleResultData => mEndBattleResultData;
 
     public BattleRuleBase? BattleRule { get; private set; }
 
@@ -55,7 +57,7 @@ public sealed partial class ServerCommon
         {
             Deck1 = deck;
         }
-        var cards = mEndBattleResultData.player_data_list[pid].card_data_list;
+        var cards = mEndBattleResultData.Cards(pid);
         for (var i = 0; i < cards.Length; i++)
         {
             cards[i].base_id = i < deck.Count ? deck[i].Card.id : 0;
@@ -121,12 +123,12 @@ public sealed partial class ServerCommon
             Players[win_pid]?.RaiseFlag(PlayerSv.Flag.Win);
         }
         mEndBattleResultData.result = win_pid;
-        mEndBattleResultData.player_data_list[0].point = mPoints[0];
-        mEndBattleResultData.player_data_list[1].point = mPoints[1];
+        mEndBattleResultData.Side(0).point = mPoints[0];
+        mEndBattleResultData.Side(1).point = mPoints[1];
         mEndBattleResultData.battle_time = GameTime;
-        mEndBattleResultData.player_data_list[0].pvp_player_id = mSetup.PvpPlayerId;
+        mEndBattleResultData.Side(0).pvp_player_id = mSetup.PvpPlayerId;
         var replayJson = mReplayCmd.serialize();
-        mSink.OnEndBattle(new BattleEnd(win_pid, mReplayCmd, replayJson, mEndBattleResultData, mEndBattleResultData.ToJson()));
+        mSink.OnEndBattle(new BattleEnd(win_pid, mReplayCmd, replayJson, mEndBattleResultData, Records.ToJson(mEndBattleResultData)));
         Quest?.OnSetWinner(win_pid);
         if (Script.IsTutorial)
         {
@@ -291,7 +293,7 @@ public sealed partial class ServerCommon
             return;
         }
         mReplayCmd.add((byte)pid, ReplayCmd.CmdType.Emotion, type, commentNo);
-        mEndBattleResultData.player_data_list[pid].stamp_use_flg = 1;
+        mEndBattleResultData.Side(pid).stamp_use_flg = 1;
     }
 
     /// <summary>The player of a side named by a peer, or null when it names none.</summary>

@@ -189,7 +189,7 @@ public class HostTests
             host.update();
         }
         Assert.NotEqual(0, player.Data.mSlotCardIds[0]);
-        Assert.Equal(1, host.BattleResultData.player_data_list[0].card_data_list.Where(c => c.base_id == card).Sum(c => c.use_num));
+        Assert.Equal(1, host.BattleResultData.Cards(0).Where(c => c.base_id == card).Sum(c => c.use_num));
     }
 
     [Fact]
