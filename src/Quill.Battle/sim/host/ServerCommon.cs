@@ -61,6 +61,7 @@ public sealed partial class ServerCommon : ServerCommonBase
         mPoints[0] = 0;
         mPoints[1] = 0;
         mEndBattleResultData = ResultRecord.Create();
+        Analytics = new Analytics.BattleLog();
         DeployMng = new DeployManager(this);
         mUnscaledTimeObjects.Clear();
         mStopwatch.start();
