@@ -218,4 +218,37 @@ public sealed class BulletTests
         Assert.Equal(towerDamage >= 600 ? 1 : 300, ticks);
         Assert.Equal((int)(80 * rate), hpBefore - enemy.Data.mHp);
     }
+
+    [Fact]
+    public void A_genie_s_blast_waits_then_damages_the_enemies_around_it_every_interval()
+    {
+        var genie = arena.Unit(0, new Vector3s(0f, 0f, 0f), UnitsTables.GenieCard);
+        var enemy = arena.Unit(1, new Vector3s(0.8f, 0f, 0f));
+        var friend = arena.Unit(0, new Vector3s(-0.8f, 0f, 0f));
+        var blast = (RingMajinBulletSv)BulletBaseSv.Create(arena.Host, 0, 6, new PowerSv(90, 90, 1f, -1f), genie.Pos, genie, genie,
+            BulletBaseSv.GeneratedType.Other)!;
+        blast.SetEffectWaitTime(0.2f);
+
+        arena.Tick(14);
+        Assert.Equal(1000, enemy.Data.mHp);
+        int ticks = TicksUntilDestroyed(blast);
+
+        // A second of blast: a hit at once, then one each time 0.3 s have strictly passed, which is every tenth tick.
+        Assert.Equal(1000 - 3 * 90, enemy.Data.mHp);
+        Assert.Equal(1000, friend.Data.mHp);
+        Assert.InRange(ticks, 30, 35);
+    }
+
+    [Fact]
+    public void A_pumpkin_bullet_jumps_from_the_given_start_to_its_target()
+    {
+        var from = arena.Unit(0, new Vector3s(0f, 0f, -1f));
+        var target = arena.Unit(1, new Vector3s(0f, 0f, 1f));
+        var bullet = BulletBaseSv.Create(arena.Host, 0, 10, new PowerSv(100, 100, 1f, -1f), new Vector3s(1f, 0f, 0f), target, from,
+            BulletBaseSv.GeneratedType.SpSkill)!;
+
+        Assert.Equal(new Vector3s(1f, 0f, 0f), bullet.StartPos);
+        Assert.Equal(1, TicksUntilDestroyed(bullet));
+        Assert.Equal(900, target.Data.mHp);
+    }
 }
