@@ -60,7 +60,7 @@ public sealed partial class ServerCommon : ServerCommonBase
         mWinner = -1;
         mPoints[0] = 0;
         mPoints[1] = 0;
-        mEndBattleResultData = new BattleResult();
+        mEndBattleResultData = ResultRecord.Create();
         DeployMng = new DeployManager(this);
         mUnscaledTimeObjects.Clear();
         mStopwatch.start();

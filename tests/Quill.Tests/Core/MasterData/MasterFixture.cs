@@ -37,7 +37,7 @@ public static class MasterFixture
         ("QuestConditionLose", """[{"id":7,"lose_list":[{"lose_type":2,"lose_id":0,"lose_num":1}]}]"""),
         ("Mission", """[{"id":11,"name":"first","clear_num":10},{"id":12,"name":"other"},{"id":11,"name":"replaced"}]"""),
         ("Prizepack", """[{"id":900,"name":"pack","prize_pack_list":[{"prize_type":4,"prize_num":100,"val_type":1},{"prize_type":1,"prize_id":2,"prize_num":3}]}]"""),
-        ("Item", """[{"id":1,"name":"Gold","type":1},{"id":4000000,"name":"Crest","type":4},{"id":1,"name":"Gold again","type":1}]"""),
+        ("Item", """[{"id":1,"name":"Gold","type":1},{"id":4000000,"name":"Crest","type":4},{"id":1,"name":"Gold again","type":1,"fname":"img_icon_gold"}]"""),
         ("TowerLevelUp", """[{"type":1,"tower_kind":1,"level":1,"hit_point":2400,"atk_radius":3.5},{"type":2,"tower_kind":1,"level":1,"hit_point":1400}]"""),
         ("TowerLevelUpForQuest", """[{"type":1,"tower_kind":2,"level":1,"hit_point":900},{"type":1,"tower_kind":2,"level":1,"hit_point":950}]"""),
         ("UserLevelUp", """[{"level":1,"exp":0,"tower_lv":1,"prizepack_id":900},{"level":2,"exp":20,"tower_lv":1}]"""),
