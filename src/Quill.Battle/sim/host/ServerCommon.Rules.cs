@@ -47,8 +47,12 @@ public sealed partial class ServerCommon
 
     public IQuestOperator? Quest { get; private set; }
 
+    /// <summary>The battle's analysis log.</summary>
+    public Analytics.BattleLog Analytics { get; private set; } = new();
+
     public void SetDeck(int pid, List<UnitData> deck)
     {
+        Analytics.SetDeck(pid, deck);
         if (pid == 0)
         {
             Deck0 = deck;
@@ -127,8 +131,10 @@ public sealed partial class ServerCommon
         mEndBattleResultData.Side(1).point = mPoints[1];
         mEndBattleResultData.battle_time = GameTime;
         mEndBattleResultData.Side(0).pvp_player_id = mSetup.PvpPlayerId;
+        Analytics.SetEndGameTime(GameTime);
         var replayJson = mReplayCmd.serialize();
-        mSink.OnEndBattle(new BattleEnd(win_pid, mReplayCmd, replayJson, mEndBattleResultData, Records.ToJson(mEndBattleResultData)));
+        mSink.OnEndBattle(new BattleEnd(win_pid, mReplayCmd, replayJson, mEndBattleResultData, Records.ToJson(mEndBattleResultData),
+            Analytics.Convert()));
         Quest?.OnSetWinner(win_pid);
         if (Script.IsTutorial)
         {

@@ -83,6 +83,7 @@ public sealed partial class PlayerSv : ObjectSv
         var player = new PlayerSv(server, pid, cpuType, normalSkillCoolDownTime, specialSkillCoolDownTime, drawCoolDownTime,
             deployCoolDownTime, startInk, inkChargePerSec, inkBonusRate);
         player.Init(pid);
+        server.Analytics.AddPlayer(pid);
         server.Players[pid] = player;
         server.addObject(player);
         return player;

@@ -205,16 +205,18 @@ public class HostTests
         Assert.Equal(0, host.Players[0]!.Data.mRejectSlotIndex);
     }
 
-    [Fact]
-    public void Each_tower_gets_only_its_own_kinds_buff()
+    [Theory]
+    [InlineData(1, 0, 7)]
+    [InlineData(2, 5, 0)]
+    [InlineData(3, 5, 7)]
+    public void Each_tower_gets_only_its_own_kinds_buff(int rule, int kingBuff, int sideBuff)
     {
         var objects = new TestObjects();
-        var host = SimFixture.Host(SimFixture.Setup(3), new RecordingSink(), objects);
+        var host = SimFixture.Host(SimFixture.Setup(3) with { BattleRuleId = rule }, new RecordingSink(), objects);
         host.startBattle();
         host.GiveTowerBuffs();
-        Assert.Equal(4, objects.Buffs.Count);
-        Assert.All(objects.Buffs, b => Assert.False(objects.Kings[b.Tower]));
-        Assert.All(objects.Buffs, b => Assert.Equal(7, b.BuffId));
+        var expected = objects.Kings.Where(k => (k.Value ? kingBuff : sideBuff) > 0).Select(k => (k.Key, (byte)(k.Value ? kingBuff : sideBuff)));
+        Assert.Equal(expected.OrderBy(e => e.Key.Uid), objects.Buffs.OrderBy(b => b.Tower.Uid));
     }
 
     [Fact]

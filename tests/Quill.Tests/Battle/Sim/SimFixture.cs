@@ -14,7 +14,7 @@ internal static class SimFixture
     {
         var repository = new BaseDataRepository();
         void Take(string key, string rows) => repository.UpdateBaseDataJson(key, $$"""{"{{key}}":{{rows}}}""");
-        Take("BattleRule", """[{"id":1,"normal_skill_cool_down_time":20,"special_skill_cool_down_time":40,"draw_cool_down_time":2,"deploy_cool_down_time":1,"ink_start_num":5,"ink_charge_per_sec":0.5,"ink_bonus_rate":2.0,"main_tower_buff_id":0,"sub_tower_buff_id":7}]""");
+        Take("BattleRule", """[{"id":1,"normal_skill_cool_down_time":20,"special_skill_cool_down_time":40,"draw_cool_down_time":2,"deploy_cool_down_time":1,"ink_start_num":5,"ink_charge_per_sec":0.5,"ink_bonus_rate":2.0,"main_tower_buff_id":0,"sub_tower_buff_id":7},{"id":2,"normal_skill_cool_down_time":20,"special_skill_cool_down_time":40,"draw_cool_down_time":2,"deploy_cool_down_time":1,"ink_start_num":5,"ink_charge_per_sec":0.5,"ink_bonus_rate":2.0,"main_tower_buff_id":5,"sub_tower_buff_id":0},{"id":3,"normal_skill_cool_down_time":20,"special_skill_cool_down_time":40,"draw_cool_down_time":2,"deploy_cool_down_time":1,"ink_start_num":5,"ink_charge_per_sec":0.5,"ink_bonus_rate":2.0,"main_tower_buff_id":5,"sub_tower_buff_id":7}]""");
         var cards = string.Join(",", Enumerable.Range(1, 8).Select(i =>
             $$"""{"id":{{i}},"obj_type":1,"kind":{{i}},"rarity":1,"cost":{{1 + i % 4}},"free_place":0,"is_cast":0,"deploy_cool_time":3,"deploy_kind":{{i}}}"""));
         Take("Card", "[" + cards + "]");
