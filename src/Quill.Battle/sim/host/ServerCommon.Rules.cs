@@ -1,3 +1,5 @@
+using DAXFW.Common.Json;
+using HttpRequest.actapi;
 using HttpRequest.mst;
 using Quill.Util;
 using QUILL.Server.Define;
@@ -16,7 +18,7 @@ public sealed partial class ServerCommon
 
     private int mWinner = -1;
     private readonly byte[] mPoints = new byte[2];
-    private BattleResult mEndBattleResultData = new();
+    private EndBattleResultData mEndBattleResultData = ResultRecord.Create();
     private readonly Stopwatch mStopwatch = new();
 
     public List<UnitData>? Deck0 { get; private set; }
@@ -35,7 +37,7 @@ public sealed partial class ServerCommon
 
     public byte[] Points => mPoints;
 
-    public BattleResult BattleResultData => mEndBattleResultData;
+    public EndBattleResultData BattleResultData => mEndBattleResultData;
 
     public BattleRuleBase? BattleRule { get; private set; }
 
@@ -45,8 +47,12 @@ public sealed partial class ServerCommon
 
     public IQuestOperator? Quest { get; private set; }
 
+    /// <summary>The battle's analysis log.</summary>
+    public Analytics.BattleLog Analytics { get; private set; } = new();
+
     public void SetDeck(int pid, List<UnitData> deck)
     {
+        Analytics.SetDeck(pid, deck);
         if (pid == 0)
         {
             Deck0 = deck;
@@ -55,7 +61,7 @@ public sealed partial class ServerCommon
         {
             Deck1 = deck;
         }
-        var cards = mEndBattleResultData.player_data_list[pid].card_data_list;
+        var cards = mEndBattleResultData.Cards(pid);
         for (var i = 0; i < cards.Length; i++)
         {
             cards[i].base_id = i < deck.Count ? deck[i].Card.id : 0;
@@ -121,12 +127,14 @@ public sealed partial class ServerCommon
             Players[win_pid]?.RaiseFlag(PlayerSv.Flag.Win);
         }
         mEndBattleResultData.result = win_pid;
-        mEndBattleResultData.player_data_list[0].point = mPoints[0];
-        mEndBattleResultData.player_data_list[1].point = mPoints[1];
+        mEndBattleResultData.Side(0).point = mPoints[0];
+        mEndBattleResultData.Side(1).point = mPoints[1];
         mEndBattleResultData.battle_time = GameTime;
-        mEndBattleResultData.player_data_list[0].pvp_player_id = mSetup.PvpPlayerId;
+        mEndBattleResultData.Side(0).pvp_player_id = mSetup.PvpPlayerId;
+        Analytics.SetEndGameTime(GameTime);
         var replayJson = mReplayCmd.serialize();
-        mSink.OnEndBattle(new BattleEnd(win_pid, mReplayCmd, replayJson, mEndBattleResultData, mEndBattleResultData.ToJson()));
+        mSink.OnEndBattle(new BattleEnd(win_pid, mReplayCmd, replayJson, mEndBattleResultData, Records.ToJson(mEndBattleResultData),
+            Analytics.Convert()));
         Quest?.OnSetWinner(win_pid);
         if (Script.IsTutorial)
         {
@@ -257,9 +265,11 @@ public sealed partial class ServerCommon
         DeployMng.Create(pid, data.Card, data.Card.deploy_kind, data.Level, grid.Position, grid_index, null, null, false);
     }
 
-    public void cmdAddObject(int pid, int slot_id, int grid_index)
+    public void cmdAddObject(int pid, int slot_id, int grid_index) => RunCommand(() => AddObject(pid, slot_id, grid_index));
+
+    private void AddObject(int pid, int slot_id, int grid_index)
     {
-        var player = Players[pid];
+        var player = PlayerOf(pid);
         if (player == null)
         {
             return;
@@ -275,16 +285,25 @@ public sealed partial class ServerCommon
         }
     }
 
-    public void cmdEmotion(int pid, int type, int commentNo)
+    public void cmdEmotion(int pid, int type, int commentNo) => RunCommand(() => Emotion(pid, type, commentNo));
+
+    private void Emotion(int pid, int type, int commentNo)
     {
+        if (PlayerOf(pid) == null)
+        {
+            return;
+        }
         mSink.OnEmotion(pid, type, commentNo);
         if (mSetup.Type == BattleType.Replay || mIsReplayCmd)
         {
             return;
         }
         mReplayCmd.add((byte)pid, ReplayCmd.CmdType.Emotion, type, commentNo);
-        mEndBattleResultData.player_data_list[pid].stamp_use_flg = 1;
+        mEndBattleResultData.Side(pid).stamp_use_flg = 1;
     }
+
+    /// <summary>The player of a side named by a peer, or null when it names none.</summary>
+    private PlayerSv? PlayerOf(int pid) => (uint)pid < (uint)Players.Length ? Players[pid] : null;
 
     public void endSkill()
     {

@@ -54,13 +54,23 @@ public sealed partial class ServerCommon : ServerCommonBase
     /// <summary>The training deck the opponent played, 0 outside training.</summary>
     public int TrainingDeckId { get; set; }
 
+    private readonly Dictionary<int, Path.Manager> mPathDic = [];
+
+    /// <summary>The path manager of a movement type: 0 ground, 1 flying, 2 jumping.</summary>
+    public Path.Manager GetPathManager(int type) => mPathDic[type];
+
     public override void init(bool replay)
     {
         base.init(replay);
+        for (var type = 0; type < 3; type++)
+        {
+            mPathDic[type] = Path.Manager.ForMovement(type);
+        }
         mWinner = -1;
         mPoints[0] = 0;
         mPoints[1] = 0;
-        mEndBattleResultData = new BattleResult();
+        mEndBattleResultData = ResultRecord.Create();
+        Analytics = new Analytics.BattleLog();
         DeployMng = new DeployManager(this);
         mUnscaledTimeObjects.Clear();
         mStopwatch.start();

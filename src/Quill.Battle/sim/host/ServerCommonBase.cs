@@ -29,6 +29,9 @@ public abstract class ServerCommonBase
     protected readonly FrameWriter mFrameWriter = new();
     protected Random mRandom = new(0);
 
+    private readonly List<Action> mDeferredCommands = [];
+    private bool mInTick;
+
     // Every record image of this host passes through here; 64 KiB holds any record.
     private readonly byte[] mImageBuffer = new byte[65536];
 
@@ -132,6 +135,7 @@ public abstract class ServerCommonBase
         mGameTimer?.Dispose();
         mGameTimer = null;
         mInsertedSyncDatas.Clear();
+        mDeferredCommands.Clear();
         foreach (var list in mObjects)
         {
             list.Clear();
@@ -185,14 +189,19 @@ public abstract class ServerCommonBase
         RealTimeDt = mRealTimer.Dt;
         GameTimeDt = mGameTimer.Dt;
 
-        if (mIsReplayCmd)
+        if (!IsPausedGame)
         {
-            for (var cmd = mReplayCmd.getCmd(); cmd != null; cmd = mReplayCmd.getCmd())
+            if (mIsReplayCmd)
             {
-                UpdateReplayCmd(cmd);
+                for (var cmd = mReplayCmd.getCmd(); cmd != null; cmd = mReplayCmd.getCmd())
+                {
+                    UpdateReplayCmd(cmd);
+                }
             }
+            ApplyDeferredCommands();
         }
 
+        mInTick = true;
         UpdateObjects();
 
         if (mSendIntervalTimer.Second > mSendInterval)
@@ -206,9 +215,42 @@ public abstract class ServerCommonBase
             }
         }
 
+        mInTick = false;
         if (!IsPausedGame)
         {
             mReplayCmd.nextFrame();
+        }
+    }
+
+    /// <summary>
+    /// Runs a command now when it comes between ticks of a running game; one that comes from inside a tick (the
+    /// CPU, a quest script) or during a pause waits for the start of the next tick that begins with the game
+    /// running. A replay applies every logged command at exactly that point, before any object steps, and the log
+    /// stamps a command when it is applied, so a live battle and its replay take the same road.
+    /// </summary>
+    protected void RunCommand(Action command)
+    {
+        if (mInTick || IsPausedGame)
+        {
+            mDeferredCommands.Add(command);
+        }
+        else
+        {
+            command();
+        }
+    }
+
+    private void ApplyDeferredCommands()
+    {
+        if (mDeferredCommands.Count == 0)
+        {
+            return;
+        }
+        var due = mDeferredCommands.ToArray();
+        mDeferredCommands.Clear();
+        foreach (var command in due)
+        {
+            command();
         }
     }
 

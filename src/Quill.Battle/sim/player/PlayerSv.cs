@@ -83,6 +83,7 @@ public sealed partial class PlayerSv : ObjectSv
         var player = new PlayerSv(server, pid, cpuType, normalSkillCoolDownTime, specialSkillCoolDownTime, drawCoolDownTime,
             deployCoolDownTime, startInk, inkChargePerSec, inkBonusRate);
         player.Init(pid);
+        server.Analytics.AddPlayer(pid);
         server.Players[pid] = player;
         server.addObject(player);
         return player;
@@ -380,7 +381,7 @@ public sealed partial class PlayerSv : ObjectSv
         data.mFlag = Quill.Net.Flag.On(data.mFlag, (int)Flag.SuccessDeploy);
         UseCard(card, slot_id);
         insertSyncData();
-        foreach (var c in mServer.BattleResultData.player_data_list[Pid].card_data_list)
+        foreach (var c in mServer.BattleResultData.Cards(Pid))
         {
             if (c.base_id == cardId)
             {

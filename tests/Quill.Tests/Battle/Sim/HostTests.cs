@@ -67,6 +67,36 @@ public class HostTests
     }
 
     [Fact]
+    public void Commands_from_inside_a_tick_take_effect_where_the_replay_applies_them()
+    {
+        (ServerCommon, RecordingSink) Play(ReplayCmd? log)
+        {
+            var sink = new RecordingSink();
+            var host = SimFixture.Host(SimFixture.Setup(9), sink);
+            if (log == null)
+            {
+                host.startBattle();
+                _ = new InTickCommander(host);
+            }
+            else
+            {
+                host.startReplay(log.serialize());
+                _ = new TestObject(host, 1, ObjectType.Object);
+            }
+            for (var t = 0; t < 1200; t++)
+            {
+                host.update();
+            }
+            return (host, sink);
+        }
+
+        var (live, liveSink) = Play(null);
+        var (_, replaySink) = Play(live.ReplayLog);
+        Assert.True(live.ReplayLog.mGameData.mCmds.Count > 5);
+        Assert.True(liveSink.Frames.Zip(replaySink.Frames).All(p => p.First.AsSpan().SequenceEqual(p.Second)));
+    }
+
+    [Fact]
     public void Frames_come_every_seventh_tick_and_carry_every_record()
     {
         var sink = new RecordingSink();
@@ -159,7 +189,7 @@ public class HostTests
             host.update();
         }
         Assert.NotEqual(0, player.Data.mSlotCardIds[0]);
-        Assert.Equal(1, host.BattleResultData.player_data_list[0].card_data_list.Where(c => c.base_id == card).Sum(c => c.use_num));
+        Assert.Equal(1, host.BattleResultData.Cards(0).Where(c => c.base_id == card).Sum(c => c.use_num));
     }
 
     [Fact]
@@ -175,16 +205,18 @@ public class HostTests
         Assert.Equal(0, host.Players[0]!.Data.mRejectSlotIndex);
     }
 
-    [Fact]
-    public void Each_tower_gets_only_its_own_kinds_buff()
+    [Theory]
+    [InlineData(1, 0, 7)]
+    [InlineData(2, 5, 0)]
+    [InlineData(3, 5, 7)]
+    public void Each_tower_gets_only_its_own_kinds_buff(int rule, int kingBuff, int sideBuff)
     {
         var objects = new TestObjects();
-        var host = SimFixture.Host(SimFixture.Setup(3), new RecordingSink(), objects);
+        var host = SimFixture.Host(SimFixture.Setup(3) with { BattleRuleId = rule }, new RecordingSink(), objects);
         host.startBattle();
         host.GiveTowerBuffs();
-        Assert.Equal(4, objects.Buffs.Count);
-        Assert.All(objects.Buffs, b => Assert.False(objects.Kings[b.Tower]));
-        Assert.All(objects.Buffs, b => Assert.Equal(7, b.BuffId));
+        var expected = objects.Kings.Where(k => (k.Value ? kingBuff : sideBuff) > 0).Select(k => (k.Key, (byte)(k.Value ? kingBuff : sideBuff)));
+        Assert.Equal(expected.OrderBy(e => e.Key.Uid), objects.Buffs.OrderBy(b => b.Tower.Uid));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ internal static class SimFixture
     {
         var repository = new BaseDataRepository();
         void Take(string key, string rows) => repository.UpdateBaseDataJson(key, $$"""{"{{key}}":{{rows}}}""");
-        Take("BattleRule", """[{"id":1,"normal_skill_cool_down_time":20,"special_skill_cool_down_time":40,"draw_cool_down_time":2,"deploy_cool_down_time":1,"ink_start_num":5,"ink_charge_per_sec":0.5,"ink_bonus_rate":2.0,"main_tower_buff_id":0,"sub_tower_buff_id":7}]""");
+        Take("BattleRule", """[{"id":1,"normal_skill_cool_down_time":20,"special_skill_cool_down_time":40,"draw_cool_down_time":2,"deploy_cool_down_time":1,"ink_start_num":5,"ink_charge_per_sec":0.5,"ink_bonus_rate":2.0,"main_tower_buff_id":0,"sub_tower_buff_id":7},{"id":2,"normal_skill_cool_down_time":20,"special_skill_cool_down_time":40,"draw_cool_down_time":2,"deploy_cool_down_time":1,"ink_start_num":5,"ink_charge_per_sec":0.5,"ink_bonus_rate":2.0,"main_tower_buff_id":5,"sub_tower_buff_id":0},{"id":3,"normal_skill_cool_down_time":20,"special_skill_cool_down_time":40,"draw_cool_down_time":2,"deploy_cool_down_time":1,"ink_start_num":5,"ink_charge_per_sec":0.5,"ink_bonus_rate":2.0,"main_tower_buff_id":5,"sub_tower_buff_id":7}]""");
         var cards = string.Join(",", Enumerable.Range(1, 8).Select(i =>
             $$"""{"id":{{i}},"obj_type":1,"kind":{{i}},"rarity":1,"cost":{{1 + i % 4}},"free_place":0,"is_cast":0,"deploy_cool_time":3,"deploy_kind":{{i}}}"""));
         Take("Card", "[" + cards + "]");
@@ -103,4 +103,30 @@ internal sealed class TestObjects : IBattleObjectFactory
     public bool IsKingTower(ObjectSv tower) => Kings[tower];
 
     public void GiveBuff(ServerCommon server, int pid, byte buffId, ObjectSv source, ObjectSv target) => Buffs.Add((target, buffId));
+}
+
+/// <summary>Plays side 1 from inside the tick, as the CPU and quest scripts do.</summary>
+internal sealed class InTickCommander : ObjectSv
+{
+    private int mTicks;
+
+    public InTickCommander(ServerCommon server)
+        : base(server)
+    {
+        mSyncData = new SyncDataBase { mUid = server.nextUid(), mPid = 1, mType = ObjectType.Object };
+        server.addObject(this);
+    }
+
+    public override void update()
+    {
+        var player = mServer.Players[1]!;
+        if (!mServer.IsPausedGame && ++mTicks % 37 == 0)
+        {
+            var slot = Array.FindIndex(player.Data.mSlotCardIds, id => id != 0 && SimFixture.Tables.mCardBaseDic[id].cost <= player.Ink);
+            if (slot >= 0)
+            {
+                mServer.cmdAddObject(1, slot, 420 + mTicks % 100);
+            }
+        }
+    }
 }

@@ -1,0 +1,64 @@
+using Quill.Net;
+
+namespace Quill.Tests.Battle.Sim;
+
+public class PathFindingTests
+{
+    private static int[] Find(int type, float x0, float z0, float x1, float z1)
+    {
+        var manager = Quill.Net.Path.Manager.ForMovement(type);
+        return [.. manager.FindPath(manager.Nodes, new Vector3s(x0, 0, z0), new Vector3s(x1, 0, z1)).Select(n => n.id)];
+    }
+
+    [Fact]
+    public void The_tables_hold_their_nodes_edges_and_areas()
+    {
+        Assert.Equal(38, Quill.Net.Path.Data.mPathNodeBase.Count);
+        Assert.Equal(60, Quill.Net.Path.Data.mPathNodeRefBase.Count);
+        Assert.Equal(22, Quill.Net.Path.Data.mPathAreaBase.Count);
+    }
+
+    [Theory]
+    [InlineData(0, 2f, -7f, -2f, 7f, new[] { 1, 15, 5, 4, 11, 10, 3, 2, 14, 0 })]
+    [InlineData(0, 0f, -3f, 0f, 3f, new[] { 1, 11, 10, 0 })]
+    [InlineData(2, 1.4f, -3f, 1.4f, 3f, new[] { 1, 16, 14, 0 })]
+    [InlineData(0, 1.4f, -3f, 1.4f, 3f, new[] { 1, 11, 10, 0 })]
+    [InlineData(0, 2.75f, 0f, 1.4f, 3f, new[] { 1 })]
+    [InlineData(0, 1f, -3f, -1f, -2f, new[] { 1 })]
+    [InlineData(1, 2f, -7f, -2f, 7f, new[] { 1 })]
+    public void Paths_run_goal_first_along_the_lanes(int type, float x0, float z0, float x1, float z1, int[] expected) =>
+        Assert.Equal(expected, Find(type, x0, z0, x1, z1));
+
+    [Fact]
+    public void A_unit_searches_on_its_own_copy()
+    {
+        var manager = Quill.Net.Path.Manager.ForMovement(0);
+        var copy = manager.Nodes;
+        manager.FindPath(copy, new Vector3s(2, 0, -7), new Vector3s(-2, 0, 7));
+        Assert.All(manager.NodeList, n => Assert.Equal(-1f, n.cost));
+        Assert.NotSame(manager.NodeList[2], copy[2]);
+    }
+
+    [Fact]
+    public void Area_borders_are_outside_and_the_river_pushes_out_along_the_ray()
+    {
+        var ground = Quill.Net.Path.Manager.ForMovement(0);
+        Assert.Equal(-1, ground.GetAreaId(new Vector3s(0, 0, 0.45f)));
+        Assert.Equal(0, ground.GetAreaId(new Vector3s(0, 0, 0.46f)));
+        Assert.Equal(new Vector3s(0, 0, 0.45f), ground.RemoveFromRestrictedArea(new Vector3s(0, 0, 0.2f)));
+        Assert.True(ground.InRestrictedArea(new Vector3s(0, 0, 0.7f), 0.3f));
+        Assert.False(ground.InRestrictedArea(new Vector3s(0, 0, 0.8f), 0.3f));
+        Assert.True(Quill.Net.Path.Manager.ForMovement(2).InJumpAreaRadius(new Vector3s(0, 0, 0.6f), 0.2f, 0.5f));
+    }
+
+    [Fact]
+    public void A_position_off_the_field_returns_beyond_the_nearest_open_cell()
+    {
+        var ground = Quill.Net.Path.Manager.ForMovement(0);
+        var moved = ground.RemoveFromRestrictedArea(new Vector3s(5, 0, 3));
+        var cell = new Vector3s(4.25f, 0, 2.75f);
+        Assert.Equal(0.2f, Vector3s.Distance(moved, cell), 3);
+        Assert.True(moved.x < cell.x);
+        Assert.Equal(new Vector3s(1, 0, 1), ground.RemoveFromRestrictedArea(new Vector3s(1, 0, 1)));
+    }
+}
