@@ -304,6 +304,11 @@ public sealed partial class Animator : Component
 
     private void ReportMissing(string what)
     {
+        // Without a controller an animator is simply idle: reads are empty and writes do nothing.
+        if (mController is null)
+        {
+            return;
+        }
         if (mReportedMissing.Add(what))
         {
             var where = GameObject is null ? "an animator" : GameObject.Path;
