@@ -312,7 +312,15 @@ public sealed partial class Animator : Component
         if (mReportedMissing.Add(what))
         {
             var where = GameObject is null ? "an animator" : GameObject.Path;
-            Log.Error($"{where}: animator \"{mController?.Name ?? "(none)"}\" has no {what}.");
+            var message = $"{where}: animator \"{mController.Name}\" has no {what}.";
+            if (GameObject is not null)
+            {
+                GameObject.Runtime.Log.Write(LogLevel.Error, message);
+            }
+            else
+            {
+                Log.Error(message);
+            }
         }
     }
 

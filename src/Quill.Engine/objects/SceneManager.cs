@@ -160,7 +160,7 @@ public sealed class SceneManager
         var source = builder is null ? SourceFor(request.Name) : null;
         if (builder is null && source is null)
         {
-            Log.Error($"Scene \"{request.Name}\" is unknown.");
+            mRuntime.Log.Write(LogLevel.Error, $"Scene \"{request.Name}\" is unknown.");
             request.Finish(null);
             return;
         }
