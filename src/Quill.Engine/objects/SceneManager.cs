@@ -21,12 +21,30 @@ public sealed class SceneManager
     {
         mRuntime = runtime;
         Kept = new Scene(KeptSceneName, ++mNextHandle);
-        Active = new Scene("Untitled", ++mNextHandle);
-        mLoaded.Add(Active);
+        mActive = new Scene("Untitled", ++mNextHandle);
+        mLoaded.Add(mActive);
     }
 
+    private Scene mActive;
+
     /// <summary>Where new objects go: the active scene, or the scene being built.</summary>
-    public Scene Active { get; private set; }
+    public Scene Active
+    {
+        get => mActive;
+        private set
+        {
+            if (mActive == value)
+            {
+                return;
+            }
+            var previous = mActive;
+            mActive = value;
+            ActiveSceneChanged?.Invoke(previous, value);
+        }
+    }
+
+    /// <summary>Raised with the previous and the new active scene whenever the active scene changes.</summary>
+    public event Action<Scene, Scene>? ActiveSceneChanged;
 
     public Scene Kept { get; }
 
@@ -142,7 +160,7 @@ public sealed class SceneManager
         var source = builder is null ? SourceFor(request.Name) : null;
         if (builder is null && source is null)
         {
-            Log.Error($"Scene \"{request.Name}\" is unknown.");
+            mRuntime.Log.Write(LogLevel.Error, $"Scene \"{request.Name}\" is unknown.");
             request.Finish(null);
             return;
         }
