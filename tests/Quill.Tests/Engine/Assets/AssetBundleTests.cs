@@ -85,6 +85,20 @@ public class AssetBundleTests
         Assert.Throws<InvalidDataException>(() => AssetBundle.LoadFromMemory(bytes));
     }
 
+    [Fact]
+    public void A_bundle_that_nests_without_end_is_refused()
+    {
+        // A list inside a list, a thousand deep, as a hostile bundle could write it.
+        var data = new List<byte>();
+        for (var i = 0; i < 1000; i++)
+        {
+            data.AddRange([2, 0, 0, 0, 1]);
+        }
+        var bytes = BundleFile.Write([new("deep", BundleAssetKind.Animator, [.. data])]);
+
+        Assert.Throws<InvalidDataException>(() => AssetBundle.LoadFromMemory(bytes).LoadAsset("deep"));
+    }
+
     // Everything a tree carries, as one text, so that two trees compare in one assertion.
     private static string Describe(TemplateObject obj) =>
         $"{obj.Name}#{obj.Id}@{obj.Spot}/{obj.Active}/{obj.FromUse}" +
