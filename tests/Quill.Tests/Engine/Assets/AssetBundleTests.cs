@@ -75,6 +75,27 @@ public class AssetBundleTests
         }
     }
 
+    [Fact]
+    public void A_bundle_file_read_away_from_the_frame_arrives_or_says_why_not()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"bundle-{Guid.NewGuid():N}.ludo3d");
+        File.WriteAllBytes(path, BundleFile.Write([new("a", BundleAssetKind.Raw, [1])]));
+        try
+        {
+            var good = AssetBundle.LoadFromFileAsync(path);
+            var missing = AssetBundle.LoadFromFileAsync(path + ".gone");
+            SpinWait.SpinUntil(() => good.IsDone && missing.IsDone, TimeSpan.FromSeconds(10));
+
+            Assert.Equal([1], good.Bundle!.LoadAsset<RawAsset>("a")!.Bytes);
+            Assert.Null(missing.Bundle);
+            Assert.IsType<FileNotFoundException>(missing.Error);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Theory]
     [InlineData(new byte[] { })]
     [InlineData(new byte[] { (byte)'Q', (byte)'B', (byte)'N', (byte)'D', 9, 0 })]
