@@ -6,12 +6,12 @@ public static class Checkout
     public static string Root { get; } = FindRoot();
 
     /// <summary>The build configuration the journeys were built in ("Release" or "Debug").</summary>
-    public static string Configuration { get; } = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Parent?.Name ?? "Release";
+    public static string Configuration { get; } = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Release";
 
     /// <summary>The packed content beside the journeys, as the build leaves it.</summary>
     public static string PackedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static string DesktopProgram => Path.Combine(Root, "src", "Quill.Desktop", "bin", Configuration, "net10.0", "Quill.Desktop.dll");
+    public static string DesktopProgram => Path.Combine(Root, "src", "Quill.Desktop", "bin", Configuration, "net10.0", "quill.dll");
 
     private static string FindRoot()
     {

@@ -15,13 +15,16 @@ public class DesktopJourney
         Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
         using var display = XvfbDisplay.Start();
         var data = Directory.CreateTempSubdirectory("quill-journey-data-").FullName;
-        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data])
+        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         info.Environment["DISPLAY"] = display.Name;
+        // Whatever the game keeps goes to a data folder of the journey's own, not the player's.
+        info.Environment["XDG_DATA_HOME"] = data;
+        info.Environment["XDG_CONFIG_HOME"] = data;
         using var game = Process.Start(info)!;
         var errors = new List<string>();
         game.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (errors) { errors.Add(e.Data); } } };

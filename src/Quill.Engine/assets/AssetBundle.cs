@@ -36,6 +36,9 @@ public sealed class AssetBundle
     /// <exception cref="InvalidDataException">The bytes are not a whole bundle.</exception>
     public static AssetBundle LoadFromMemory(byte[] bytes, string name = "") => new(name, BundleFile.Read(bytes));
 
+    /// <summary>Reads a bundle file on a worker thread; the frame polls the request.</summary>
+    public static BundleLoadRequest LoadFromFileAsync(string path) => new(Task.Run(() => LoadFromFile(path)));
+
     public IReadOnlyList<string> GetAllAssetNames() => mNames;
 
     /// <summary>The names of the scenes in the bundle.</summary>

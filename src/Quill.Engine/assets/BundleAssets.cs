@@ -1,12 +1,32 @@
 namespace Quill.Engine.Assets;
 
-/// <summary>Assets from loaded bundles, searched in the order given.</summary>
-public sealed class BundleAssets(params AssetBundle[] bundles) : IContentAssets
+/// <summary>Assets from loaded bundles, searched in the order they were added; bundles come and go as they are loaded.</summary>
+public sealed class BundleAssets : IContentAssets
 {
+    private readonly List<AssetBundle> mBundles = [];
+
+    public BundleAssets(params AssetBundle[] bundles) => mBundles.AddRange(bundles);
+
+    public IReadOnlyList<AssetBundle> Bundles => mBundles;
+
+    public void Add(AssetBundle bundle)
+    {
+        if (!mBundles.Contains(bundle))
+        {
+            mBundles.Add(bundle);
+        }
+    }
+
+    public void Remove(AssetBundle bundle) => mBundles.Remove(bundle);
+
     public ContentAsset? Find(AssetKind kind, string name)
     {
-        foreach (var bundle in bundles)
+        foreach (var bundle in mBundles)
         {
+            if (bundle.IsUnloaded)
+            {
+                continue;
+            }
             var asset = bundle.LoadAsset(name);
             var fits = kind switch
             {

@@ -10,6 +10,9 @@ public static class ContentCodec
 {
     private const byte ScalarTag = 0, QuotedTag = 1, ListTag = 2, MapTag = 3;
 
+    /// <summary>How deep values and objects may nest; a bundle that nests deeper is refused rather than followed.</summary>
+    public const int MaxDepth = 200;
+
     public static void WriteNode(BinaryWriter writer, ContentNode node, Strings strings)
     {
         switch (node)
@@ -40,8 +43,9 @@ public static class ContentCodec
         }
     }
 
-    public static ContentNode ReadNode(BinaryReader reader, Strings strings)
+    public static ContentNode ReadNode(BinaryReader reader, Strings strings, int depth = 0)
     {
+        CheckDepth(depth);
         var tag = reader.ReadByte();
         var spot = ReadSpot(reader, strings);
         switch (tag)
@@ -52,14 +56,14 @@ public static class ContentCodec
                 var items = new ContentNode[Count(reader)];
                 for (var i = 0; i < items.Length; i++)
                 {
-                    items[i] = ReadNode(reader, strings);
+                    items[i] = ReadNode(reader, strings, depth + 1);
                 }
                 return new ContentList(items, spot);
             case MapTag:
                 var entries = new ContentEntry[Count(reader)];
                 for (var i = 0; i < entries.Length; i++)
                 {
-                    entries[i] = ReadEntry(reader, strings);
+                    entries[i] = ReadEntry(reader, strings, depth + 1);
                 }
                 return new ContentMap(entries, spot);
             default:
@@ -99,8 +103,9 @@ public static class ContentCodec
         }
     }
 
-    public static TemplateObject ReadObject(BinaryReader reader, Strings strings)
+    public static TemplateObject ReadObject(BinaryReader reader, Strings strings, int depth = 0)
     {
+        CheckDepth(depth);
         var name = strings.Read(reader);
         var id = strings.Read(reader);
         var obj = new TemplateObject(name, ReadSpot(reader, strings)) { Id = id.Length == 0 ? null : id };
@@ -127,7 +132,7 @@ public static class ContentCodec
         }
         for (var i = Count(reader); i > 0; i--)
         {
-            obj.Children.Add(ReadObject(reader, strings));
+            obj.Children.Add(ReadObject(reader, strings, depth + 1));
         }
         return obj;
     }
@@ -139,11 +144,19 @@ public static class ContentCodec
         WriteNode(writer, entry.Value, strings);
     }
 
-    private static ContentEntry ReadEntry(BinaryReader reader, Strings strings)
+    private static ContentEntry ReadEntry(BinaryReader reader, Strings strings, int depth = 0)
     {
         var key = strings.Read(reader);
         var spot = ReadSpot(reader, strings);
-        return new ContentEntry(key, spot, ReadNode(reader, strings));
+        return new ContentEntry(key, spot, ReadNode(reader, strings, depth));
+    }
+
+    private static void CheckDepth(int depth)
+    {
+        if (depth > MaxDepth)
+        {
+            throw new InvalidDataException($"values nest deeper than {MaxDepth}");
+        }
     }
 
     private static void WriteSpot(BinaryWriter writer, SourceSpot spot, Strings strings)

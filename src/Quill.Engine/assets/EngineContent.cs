@@ -21,7 +21,7 @@ public static class EngineContent
             .MapAsset(typeof(RuntimeAnimatorController), AssetKind.Animator, asset => AnimatorReader.For((AnimatorAsset)asset))
             .MapAsset(typeof(Sprite), AssetKind.Picture, asset => PictureRaster.SpriteOf((PictureAsset)asset))
             .MapAsset(typeof(Texture), AssetKind.Picture, asset => PictureRaster.SpriteOf((PictureAsset)asset).Texture)
-            .MapValue(typeof(Font), Font.Get);
+            .MapValue(typeof(Font), FontByName);
         foreach (var assembly in game)
         {
             catalog.Register(assembly);
@@ -36,6 +36,12 @@ public static class EngineContent
         PlaceRect = Place,
         IsRectObject = t => t.Components.Exists(c => catalog.Find(c.TypeName) is { } type && (typeof(Canvas).IsAssignableFrom(type) || typeof(Graphic).IsAssignableFrom(type))),
     };
+
+    // Font names come from content, bundles included, and become file names: only plain names are taken.
+    private static Font FontByName(string name) =>
+        name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '-')
+            ? Font.Get(name)
+            : throw new ArgumentException($"\"{name}\" is not a font name");
 
     private static void Place(Transform transform, RectPlacement placement)
     {

@@ -47,4 +47,24 @@ public class ShippedContentTests
         Assert.Equal(200f, panel.PixelsPerUnit);
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
     }
+
+    [Theory]
+    [InlineData("OpenSans-ExtraBold", null)]
+    [InlineData("../../secret/key", "is not a font name")]
+    [InlineData("Comic", "is not a Font")]
+    public void A_font_is_named_never_a_path(string font, string? fault)
+    {
+        var library = ContentLibrary.FromTexts(("a.yaml", $"Text: {{ Font: \"{font}\" }}\n"));
+
+        var issues = ContentCheck.Run(library, GameCatalog());
+
+        if (fault is null)
+        {
+            Assert.Empty(issues);
+        }
+        else
+        {
+            Assert.Contains(issues, i => i.Message.Contains(fault, StringComparison.Ordinal) && i.Spot.Line == 1);
+        }
+    }
 }

@@ -75,6 +75,27 @@ public class AssetBundleTests
         }
     }
 
+    [Fact]
+    public void A_bundle_file_read_away_from_the_frame_arrives_or_says_why_not()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"bundle-{Guid.NewGuid():N}.ludo3d");
+        File.WriteAllBytes(path, BundleFile.Write([new("a", BundleAssetKind.Raw, [1])]));
+        try
+        {
+            var good = AssetBundle.LoadFromFileAsync(path);
+            var missing = AssetBundle.LoadFromFileAsync(path + ".gone");
+            SpinWait.SpinUntil(() => good.IsDone && missing.IsDone, TimeSpan.FromSeconds(10));
+
+            Assert.Equal([1], good.Bundle!.LoadAsset<RawAsset>("a")!.Bytes);
+            Assert.Null(missing.Bundle);
+            Assert.IsType<FileNotFoundException>(missing.Error);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Theory]
     [InlineData(new byte[] { })]
     [InlineData(new byte[] { (byte)'Q', (byte)'B', (byte)'N', (byte)'D', 9, 0 })]
@@ -83,6 +104,20 @@ public class AssetBundleTests
     public void A_damaged_bundle_is_refused(byte[] bytes)
     {
         Assert.Throws<InvalidDataException>(() => AssetBundle.LoadFromMemory(bytes));
+    }
+
+    [Fact]
+    public void A_bundle_that_nests_without_end_is_refused()
+    {
+        // A list inside a list, a thousand deep, as a hostile bundle could write it.
+        var data = new List<byte>();
+        for (var i = 0; i < 1000; i++)
+        {
+            data.AddRange([2, 0, 0, 0, 1]);
+        }
+        var bytes = BundleFile.Write([new("deep", BundleAssetKind.Animator, [.. data])]);
+
+        Assert.Throws<InvalidDataException>(() => AssetBundle.LoadFromMemory(bytes).LoadAsset("deep"));
     }
 
     // Everything a tree carries, as one text, so that two trees compare in one assertion.
