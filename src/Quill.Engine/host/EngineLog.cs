@@ -2,9 +2,14 @@ using System.Globalization;
 
 namespace Quill.Engine;
 
-/// <summary>The log of one runtime. Without a listener, warnings and errors go to standard error.</summary>
+/// <summary>
+/// The log of one runtime. Without a listener, warnings and errors go to standard error. Any thread may write;
+/// lines reach the listeners one at a time.
+/// </summary>
 public sealed class EngineLog(TimeState time)
 {
+    private readonly Lock mLock = new();
+
     public event Action<LogEntry>? Written;
 
     /// <summary>Errors written since start; journeys and tests check it.</summary>
@@ -12,19 +17,22 @@ public sealed class EngineLog(TimeState time)
 
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Error)
+        lock (mLock)
         {
-            ErrorCount++;
-        }
-        var entry = new LogEntry(level, time.RealtimeSinceStartup, message);
-        var listeners = Written;
-        if (listeners is not null)
-        {
-            listeners(entry);
-        }
-        else if (level != LogLevel.Info)
-        {
-            Console.Error.WriteLine(Format(entry));
+            if (level == LogLevel.Error)
+            {
+                ErrorCount++;
+            }
+            var entry = new LogEntry(level, time.RealtimeSinceStartup, message);
+            var listeners = Written;
+            if (listeners is not null)
+            {
+                listeners(entry);
+            }
+            else if (level != LogLevel.Info)
+            {
+                Console.Error.WriteLine(Format(entry));
+            }
         }
     }
 

@@ -6,16 +6,26 @@ namespace Quill.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(bool failOnFault = true, double frameSeconds = 1.0 / 60.0)
+    private double? mFrameSeconds;
+
+    /// <param name="frameSeconds">A fixed frame length; by default a frame lasts 1 / <see cref="TimeState.TargetFrameRate"/> (at most 60 a second).</param>
+    public HeadlessHost(bool failOnFault = true, double? frameSeconds = null)
     {
         Runtime = new Runtime { FailOnFault = failOnFault };
-        FrameSeconds = frameSeconds;
+        mFrameSeconds = frameSeconds;
     }
 
     public Runtime Runtime { get; }
 
-    /// <summary>Clock seconds per frame; 1/60 by default, the most the engine draws.</summary>
-    public double FrameSeconds { get; set; }
+    /// <summary>Clock seconds per frame: as set, or what the target frame rate allows.</summary>
+    public double FrameSeconds
+    {
+        get => mFrameSeconds ?? 1.0 / Math.Clamp(Runtime.Time.TargetFrameRate, 1, 60);
+        set => mFrameSeconds = value;
+    }
+
+    /// <summary>While true, frames run but the clock stands still (a journey waits for the network this way).</summary>
+    public bool HoldClock { get; set; }
 
     public TimeState Time => Runtime.Time;
 
@@ -27,11 +37,11 @@ public sealed class HeadlessHost : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Runtime.RunFrame(FrameSeconds);
+            Runtime.RunFrame(HoldClock ? 0 : FrameSeconds);
         }
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> of clock time have passed.</summary>
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of clock time have passed, held or not.</summary>
     public void RunFor(double seconds)
     {
         var end = Runtime.Time.RealtimeSinceStartup + seconds - 1e-9;
@@ -41,17 +51,22 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the condition holds; false if <paramref name="maxSeconds"/> of clock time ran out first.</summary>
+    /// <summary>
+    /// Runs frames until the condition holds; false if <paramref name="maxSeconds"/> of clock time ran out first.
+    /// With the clock held it gives up after <paramref name="maxSeconds"/> of wall-clock time instead.
+    /// </summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds = 60)
     {
         var end = Runtime.Time.RealtimeSinceStartup + maxSeconds;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (Runtime.Time.RealtimeSinceStartup >= end || Runtime.HasQuit)
+            var outOfTime = HoldClock ? wall.Elapsed.TotalSeconds >= maxSeconds : Runtime.Time.RealtimeSinceStartup >= end;
+            if (outOfTime || Runtime.HasQuit)
             {
                 return false;
             }
-            Runtime.RunFrame(FrameSeconds);
+            Runtime.RunFrame(HoldClock ? 0 : FrameSeconds);
         }
         return true;
     }

@@ -6,8 +6,8 @@ namespace Quill.Engine;
 
 /// <summary>
 /// Deep copies of live objects. Each component is copied field by field; references to objects and components
-/// inside the copied subtree point at their copies, references outside it stay. Arrays, lists and
-/// [Serializable] classes held in fields are copied too; other objects are shared.
+/// inside the copied subtree point at their copies, references outside it stay. Arrays, lists, dictionaries and
+/// [Serializable] classes held in fields are copied too; delegates are dropped; other objects are shared.
 /// </summary>
 internal static class Cloner
 {
@@ -34,6 +34,13 @@ internal static class Cloner
                 if (pair.Value is Component c && c is not Transform)
                 {
                     RemapFields(c, map);
+                }
+            }
+            foreach (var pair in map)
+            {
+                if (pair.Value is Component c && c is not Transform)
+                {
+                    runtime.Guard(c, "OnCloned", static x => x.CallOnCloned());
                 }
             }
         }
@@ -124,6 +131,12 @@ internal static class Cloner
             {
                 continue;
             }
+            // Subscriptions belong to the original's listeners; a copy starts with none.
+            if (typeof(Delegate).IsAssignableFrom(f.FieldType))
+            {
+                f.SetValue(copy, null);
+                continue;
+            }
             var value = f.GetValue(copy);
             var mapped = CopyValue(value, map, 0);
             if (!ReferenceEquals(mapped, value))
@@ -146,7 +159,8 @@ internal static class Cloner
             case Array array when depth < 8:
                 {
                     var copy = (Array)array.Clone();
-                    if (!array.GetType().GetElementType()!.IsPrimitive)
+                    // Values are copied whole by Clone; only references need a look.
+                    if (!array.GetType().GetElementType()!.IsValueType)
                     {
                         for (var i = 0; i < copy.Length; i++)
                         {
@@ -161,6 +175,15 @@ internal static class Cloner
                     foreach (var item in list)
                     {
                         copy.Add(CopyValue(item, map, depth + 1));
+                    }
+                    return copy;
+                }
+            case IDictionary dictionary when depth < 8 && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
+                {
+                    var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                    foreach (DictionaryEntry entry in dictionary)
+                    {
+                        copy[CopyValue(entry.Key, map, depth + 1)!] = CopyValue(entry.Value, map, depth + 1);
                     }
                     return copy;
                 }

@@ -86,6 +86,16 @@ public abstract class Component : EngineObject
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 
+    /// <summary>
+    /// On a fresh copy made by <see cref="GameObject.Instantiate(GameObject, Transform?, bool)"/>, after its fields
+    /// were copied and before it wakes: drop state that must not be shared with the original.
+    /// </summary>
+    protected virtual void OnCloned()
+    {
+    }
+
+    internal void CallOnCloned() => OnCloned();
+
     /// <summary>Once, when the object is first active (inside instantiate or add when it already is).</summary>
     protected virtual void Awake()
     {

@@ -126,6 +126,12 @@ internal sealed class Destruction(Runtime runtime)
 
     private void DestroyComponent(Component c)
     {
+        if (c.GameObject is null)
+        {
+            // Never added to an object: nothing woke, nothing to detach.
+            c.IsDestroyed = true;
+            return;
+        }
         runtime.Lifecycle.Deactivate(c, stopRoutines: true);
         runtime.Delays.Cancel(c, null);
         if (c.Awoken)

@@ -94,7 +94,7 @@ public sealed class GameObject : EngineObject
     internal List<Component> ComponentList => mComponents;
 
     public T AddComponent<T>()
-        where T : Component, new() => (T)AddComponent(new T());
+        where T : Component, new() => AddComponent(new T());
 
     public Component AddComponent(Type type)
     {
@@ -106,7 +106,8 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Adds a component made elsewhere (a loader that set its fields first, for example).</summary>
-    public Component AddComponent(Component component)
+    public T AddComponent<T>(T component)
+        where T : Component
     {
         if (component.GameObject is not null)
         {

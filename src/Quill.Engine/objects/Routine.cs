@@ -16,6 +16,9 @@ public sealed class Routine : IWait
 
     public Component Owner { get; }
 
+    /// <summary>The routine that yielded this one, resumed as soon as this one ends.</summary>
+    internal Routine? Parent { get; set; }
+
     public bool IsRunning { get; private set; } = true;
 
     bool IWait.KeepWaiting => IsRunning;
@@ -76,11 +79,15 @@ public sealed class Routine : IWait
             if (!more)
             {
                 Stop();
+                if (Parent is { IsRunning: true } parent && parent.mWaitingOn == this)
+                {
+                    parent.Step(runner, frame, endOfFrame);
+                }
                 return;
             }
             mWaitingOn = mSteps.Current switch
             {
-                IEnumerator nested => runner.Start(Owner, nested),
+                IEnumerator nested => runner.Start(Owner, nested, this),
                 var other => other,
             };
             // A nested routine that ended in its first step lets this one go on at once.

@@ -9,9 +9,9 @@ internal sealed class RoutineRunner(Runtime runtime)
 
     public Runtime Runtime => runtime;
 
-    public Routine Start(Component owner, IEnumerator steps)
+    public Routine Start(Component owner, IEnumerator steps, Routine? parent = null)
     {
-        var routine = new Routine(owner, steps);
+        var routine = new Routine(owner, steps) { Parent = parent };
         (owner.Routines ??= []).Add(routine);
         mRunning.Add(routine);
         // The first step runs at once, inside the call that started it.

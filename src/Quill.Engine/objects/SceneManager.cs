@@ -14,7 +14,6 @@ public sealed class SceneManager
     private readonly List<ISceneSource> mSources = [];
     private readonly Dictionary<string, Action<Scene>> mBuilders = new(StringComparer.Ordinal);
     private readonly List<SceneLoad> mPending = [];
-    private readonly List<GameObject> mWakeBuffer = [];
     private int mNextHandle;
     private Scene? mBuilding;
 
@@ -22,12 +21,30 @@ public sealed class SceneManager
     {
         mRuntime = runtime;
         Kept = new Scene(KeptSceneName, ++mNextHandle);
-        Active = new Scene("Untitled", ++mNextHandle);
-        mLoaded.Add(Active);
+        mActive = new Scene("Untitled", ++mNextHandle);
+        mLoaded.Add(mActive);
     }
 
+    private Scene mActive;
+
     /// <summary>Where new objects go: the active scene, or the scene being built.</summary>
-    public Scene Active { get; private set; }
+    public Scene Active
+    {
+        get => mActive;
+        private set
+        {
+            if (mActive == value)
+            {
+                return;
+            }
+            var previous = mActive;
+            mActive = value;
+            ActiveSceneChanged?.Invoke(previous, value);
+        }
+    }
+
+    /// <summary>Raised with the previous and the new active scene whenever the active scene changes.</summary>
+    public event Action<Scene, Scene>? ActiveSceneChanged;
 
     public Scene Kept { get; }
 
@@ -133,7 +150,7 @@ public sealed class SceneManager
             var target = GetByName(request.Name);
             if (target is not null)
             {
-                UnloadScene(target);
+                UnloadScene(target, replacing: false);
             }
             request.Finish(null);
             return;
@@ -143,7 +160,7 @@ public sealed class SceneManager
         var source = builder is null ? SourceFor(request.Name) : null;
         if (builder is null && source is null)
         {
-            Log.Error($"Scene \"{request.Name}\" is unknown.");
+            mRuntime.Log.Write(LogLevel.Error, $"Scene \"{request.Name}\" is unknown.");
             request.Finish(null);
             return;
         }
@@ -152,7 +169,7 @@ public sealed class SceneManager
         {
             for (var i = mLoaded.Count - 1; i >= 0; i--)
             {
-                UnloadScene(mLoaded[i]);
+                UnloadScene(mLoaded[i], replacing: true);
             }
         }
 
@@ -198,10 +215,8 @@ public sealed class SceneManager
 
     private void WakeScene(Scene scene)
     {
-        mWakeBuffer.Clear();
-        mWakeBuffer.AddRange(scene.Roots);
-        // A stable sort: roots with equal wake order keep their order in the scene.
-        var ordered = mWakeBuffer.Select((go, i) => (go, i)).OrderBy(p => p.go.WakeOrder).ThenBy(p => p.i).Select(p => p.go).ToArray();
+        // OrderBy is stable: roots with equal wake order keep their order in the scene.
+        var ordered = scene.Roots.OrderBy(go => go.WakeOrder).ToArray();
         foreach (var root in ordered)
         {
             if (root.IsAlive() && root.ActiveInHierarchy)
@@ -209,10 +224,9 @@ public sealed class SceneManager
                 mRuntime.Lifecycle.WakeTree(root);
             }
         }
-        mWakeBuffer.Clear();
     }
 
-    private void UnloadScene(Scene scene)
+    private void UnloadScene(Scene scene, bool replacing)
     {
         var roots = scene.Roots.ToArray();
         foreach (var root in roots)
@@ -221,7 +235,7 @@ public sealed class SceneManager
         }
         scene.IsLoaded = false;
         mLoaded.Remove(scene);
-        if (Active == scene)
+        if (Active == scene && !replacing)
         {
             Active = mLoaded.Count > 0 ? mLoaded[^1] : CreateFallback();
         }

@@ -1,0 +1,8 @@
+namespace Quill.Engine.Animation;
+
+public enum AnimatorCullingMode
+{
+    AlwaysAnimate,
+    CullUpdateTransforms,
+    CullCompletely,
+}
