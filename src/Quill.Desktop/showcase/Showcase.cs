@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quill.Engine;
+using Quill.Engine.Particles;
 using Quill.Engine.Rendering;
 using Quill.Engine.TextLayout;
 using Quill.Engine.Ui;
@@ -52,9 +53,37 @@ public static class Showcase
         figure.AddComponent<Wave>();
         figure.AddComponent<SphereCollider>().Center = new Vector3(0, 1.2f, 0);
 
-        var sparks = new GameObject("Sparks");
-        sparks.Transform.Position = figure.Transform.Position + new Vector3(0, 0.1f, -0.3f);
-        sparks.AddComponent<Sparkles>().Spark = UiArt.Spark();
+        Sparks(figure.Transform.Position + new Vector3(0, 0.1f, -0.3f));
+    }
+
+    // Golden sparks rising around the figure's feet and fading out.
+    private static void Sparks(Vector3 at)
+    {
+        var go = new GameObject("Sparks");
+        go.Transform.Position = at;
+        go.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        var system = go.AddComponent<ParticleSystem>();
+        system.Main.StartLifetime = new MinMaxCurve(1.2f, 2.2f);
+        system.Main.StartSpeed = new MinMaxCurve(0.6f, 1.4f);
+        system.Main.StartSize = new MinMaxCurve(0.15f, 0.4f);
+        system.Main.StartColor = new Color(1, 0.85f, 0.4f);
+        system.Main.MaxParticles = 80;
+        system.Emission.RateOverTime = 28f;
+        system.Shape.ShapeType = ParticleShapeType.Cone;
+        system.Shape.Radius = 1.2f;
+        system.Shape.Angle = 15;
+        system.ColorOverLifetime.Enabled = true;
+        system.ColorOverLifetime.Color = new MinMaxGradient
+        {
+            Mode = MinMaxGradientMode.Gradient,
+            Gradient = new Gradient { AlphaKeys = [(0f, 0f), (0.2f, 1f), (1f, 0f)] },
+        };
+        var renderer = go.AddComponent<ParticleRenderer>();
+        renderer.Sprite = UiArt.Spark();
+        var material = new Material(Shader.Standard, "sparks");
+        material.SetAdditive();
+        renderer.SharedMaterial = material;
+        renderer.SortingOrder = 10;
     }
 
     private static void Ground(string name, Vector3 at, float w, float d, Color color, int order)
