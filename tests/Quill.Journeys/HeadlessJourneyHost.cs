@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quill.Engine;
 using Quill.Engine.Rendering;
 
@@ -23,6 +24,14 @@ public sealed class HeadlessJourneyHost : IJourneyHost
     public HeadlessHost Host => mHost;
 
     public void Step() => mHost.Step();
+
+    public void MovePointer(Vector2 at) => mHost.Input.ReportPointerMove(at);
+
+    public void PressPointer(bool down, Vector2 at) => mHost.Input.ReportPointerButton(down, at);
+
+    public void PressKey(Key key, bool down) => mHost.Input.ReportKey(key, down);
+
+    public void TypeText(string text) => mHost.Input.ReportText(text);
 
     public void SavePicture(string path)
     {

@@ -8,7 +8,8 @@ namespace Quill.Journeys;
 /// A player's story, told in steps: <c>Tap("Battle")</c>, <c>Drag(card, cell)</c>, <c>Until("the result shows", ...)</c>.
 /// Every step runs frames on the host's stepped clock and the journey fails, with the story so far, on a logged
 /// error (a missing asset is one), on a fault in a component, on a wait that never ends, and at its end when an
-/// input lock is still held. Set QUILL_JOURNEY_PICTURES to a folder to keep a picture of every <see cref="Picture"/> step.
+/// input lock is still held. Set QUILL_JOURNEY_PICTURES to a folder to keep a picture of every <see cref="Picture"/> step,
+/// and QUILL_JOURNEY_WINDOW=1 to watch the journeys in a window.
 /// </summary>
 public sealed class Journey : IDisposable
 {
@@ -23,7 +24,7 @@ public sealed class Journey : IDisposable
     public Journey(string title, IJourneyHost? host = null, Func<string, Vector2?>? locate = null)
     {
         Title = title;
-        Host = host ?? new HeadlessJourneyHost();
+        Host = host ?? (WindowJourneyHost.Wanted ? new WindowJourneyHost() : new HeadlessJourneyHost());
         Locate = locate ?? new EngineScreen(Host.Runtime).Locate;
         Host.Runtime.Log.Written += entry =>
         {
@@ -73,15 +74,16 @@ public sealed class Journey : IDisposable
     /// <summary>Presses and releases a key (Escape is the back key).</summary>
     public Journey Press(Key key) => Tell($"press {key}", () =>
     {
-        Runtime.Input.ReportKey(key, true);
+        Host.PressKey(key, true);
         Frame();
-        Runtime.Input.ReportKey(key, false);
+        Host.PressKey(key, false);
         Frame();
     });
 
     public Journey Type(string text) => Tell($"type \"{text}\"", () =>
     {
-        Runtime.Input.ReportText(text);
+        Host.TypeText(text);
+        Frame();
         Frame();
     });
 
@@ -155,16 +157,16 @@ public sealed class Journey : IDisposable
 
     private void Press(Vector2 from, Vector2 to, int frames)
     {
-        var input = Runtime.Input;
-        input.ReportPointerMove(from);
-        input.ReportPointerButton(true, from);
+        Host.MovePointer(from);
+        Frame();
+        Host.PressPointer(true, from);
         Frame();
         for (var i = 1; i <= frames; i++)
         {
-            input.ReportPointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Host.MovePointer(Vector2.Lerp(from, to, i / (float)frames));
             Frame();
         }
-        input.ReportPointerButton(false, to);
+        Host.PressPointer(false, to);
         Frame();
     }
 

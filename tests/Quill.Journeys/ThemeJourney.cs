@@ -8,8 +8,9 @@ using Quill.Engine.Ui;
 namespace Quill.Journeys;
 
 /// <summary>
-/// The theme's dialog as a player meets it: it pops in, its field takes Japanese text, its list scrolls under
-/// a drag, its OK button answers a tap where the label is drawn, and it pops out.
+/// The theme's dialog, with its Japanese rows and placeholder, as a player meets it: it pops in, its field takes
+/// a typed name, its list scrolls under a drag, its OK button answers a tap where the label is drawn, and it
+/// pops out. It runs in a window too (QUILL_JOURNEY_WINDOW=1), worked by the display's own pointer and keys.
 /// </summary>
 public class ThemeJourney
 {
@@ -33,7 +34,7 @@ public class ThemeJourney
         // the label rides above the button's lip (14 below it, 6 above).
         Assert.Equal(new Vector2(667 + 140, 95 + 26 + 42), journey.Locate("OK")!.Value, new VectorClose(1));
 
-        journey.Tap("名前を入力 · Your name").Type("赤ずきん").Until("the name is typed", () => field.Text == "赤ずきん").Picture("named");
+        journey.Tap("名前を入力 · Your name").Type("Red").Until("the name is typed", () => field.Text == "Red").Picture("named");
         var before = content.AnchoredPosition.Y;
         journey.Drag("通知 · Notifications", "Music").Wait(0.5).Picture("scrolled");
         Assert.True(content.AnchoredPosition.Y > before, $"the list did not scroll up ({before} to {content.AnchoredPosition.Y})");

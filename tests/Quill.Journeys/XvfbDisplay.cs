@@ -75,10 +75,13 @@ public sealed class XvfbDisplay : IDisposable
     }
 
     /// <summary>Runs xdotool on this display and returns what it printed; fails on a non-zero exit.</summary>
-    public string XDoTool(string arguments, int timeoutMs = 20000)
+    public string XDoTool(string arguments, int timeoutMs = 20000) => XDoTool(Name, arguments, timeoutMs);
+
+    /// <summary>Runs xdotool on a display and returns what it printed; fails on a non-zero exit.</summary>
+    public static string XDoTool(string display, string arguments, int timeoutMs = 20000)
     {
-        var info = new ProcessStartInfo(FindTool("xdotool")!, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.Environment["DISPLAY"] = Name;
+        var info = new ProcessStartInfo(FindTool("xdotool") ?? "xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = display;
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
