@@ -92,10 +92,10 @@ public sealed class AiArena
     }
 
     /// <summary>A unit of a card at exactly the point given, out of its Deployed state unless asked.</summary>
-    public UnitSv Unit(int pid, Vector3s pos, int card = UnitsTables.SoldierCard, bool deployed = false)
+    public UnitSv Unit(int pid, Vector3s pos, int card = UnitsTables.SoldierCard, bool deployed = false, UnitSv? parent = null)
     {
         var row = Tables.mUnitDeployBaseDic[Tables.mCardBaseDic[card].deploy_kind][0];
-        var unit = UnitSv.Create(Host, pid, pos, row, card, 0, row.index, 1, null, new DeployManager.EditParam { offsetPos = Vector3s.zero });
+        var unit = UnitSv.Create(Host, pid, pos, row, card, 0, row.index, 1, parent, new DeployManager.EditParam { offsetPos = Vector3s.zero });
         if (!deployed)
         {
             unit.ResetState();
