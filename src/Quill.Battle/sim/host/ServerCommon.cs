@@ -73,11 +73,13 @@ public sealed partial class ServerCommon : ServerCommonBase
         Analytics = new Analytics.BattleLog();
         DeployMng = new DeployManager(this);
         mUnscaledTimeObjects.Clear();
+        mSkillQueue.Clear();
         mStopwatch.start();
     }
 
     protected override void UpdateObjects()
     {
+        InvokeSkillRequest();
         var paused = IsPausedGame;
         foreach (var list in mObjects)
         {
