@@ -1,0 +1,102 @@
+using Quill.Net;
+using Quill.Tests.Battle.Units;
+using Quill.Util;
+using QUILL.Server.Define;
+
+namespace Quill.Tests.Battle.Skills;
+
+/// <summary>
+/// The units' small tables with a magic card of every kind (card id = kind) and a character whose ultra skill has a
+/// 2 s timeline, on a started battle with the real unit objects. Magic parameters: Damage 100, DamageTower 40,
+/// BuffType 10 (move +0.3), BulletType 1, and per kind TargetNum, DamageInterval, UnitAliveTime, Width, Height and
+/// AttackTime. Deploy kind 20 puts two soldiers down.
+/// </summary>
+internal sealed class SkillsArena
+{
+    public const int CharacterCard = UnitsTables.CharacterCard;
+    public const int ReleaseDeployKind = 20;
+
+    // Damage, DamageTower, BuffType, BulletType, TargetNum, DamageInterval, UnitAliveTime, Width, Height, AttackTime.
+    private static readonly int[] ParamTypes = [1, 2, 13, 14, 15, 16, 6, 17, 18, 19];
+
+    public readonly UnitsArena Arena;
+
+    public SkillsArena(Action<Dictionary<string, List<object>>>? edit = null)
+    {
+        Arena = new UnitsArena(UnitsTables.Build(false, t =>
+        {
+            AddMagic(t);
+            edit?.Invoke(t);
+        }));
+        Arena.Start();
+    }
+
+    public ServerCommon Host => Arena.Host;
+
+    public void Tick(int count = 1) => Arena.Tick(count);
+
+    /// <summary>Ticks until the condition holds, at most the given count; the count used.</summary>
+    public int TickUntil(Func<bool> condition, int limit = 3000)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+            Arena.Tick();
+        }
+        throw new InvalidOperationException("the condition never held");
+    }
+
+    public UnitSv Unit(int pid, float x, float z, int card = UnitsTables.SoldierCard) => Arena.Unit(pid, new Vector3s(x, 0, z), card);
+
+    /// <summary>A magic of a kind, cast by a side at a target, flying from its king tower.</summary>
+    public T Magic<T>(BattleDef.MagicObjectKind kind, int pid, float x, float z)
+        where T : MagicSv =>
+        (T)MagicSv.Create(Host, pid, Host.Tables.mCardBaseDic[(int)kind], 1, MagicSv.KingTowerPos(pid), new Vector3s(x, 0, z))!;
+
+    private static void AddMagic(Dictionary<string, List<object>> t)
+    {
+        object Row(BattleDef.MagicObjectKind kind, float speed, float range, float time, int deployKind = 0) =>
+            new { kind = (int)kind, speed, range, time, height = 3f, deploy_kind = deployKind, hit_effect_name = "" };
+        object Levels(BattleDef.MagicObjectKind kind, float targetNum, float interval, float alive, float width, float height, float attackTime) =>
+            new { kind = (int)kind, level = 1, val_list = new[] { 100f, 40f, 10f, 1f, targetNum, interval, alive, width, height, attackTime } };
+
+        t["Magic"] =
+        [
+            Row(BattleDef.MagicObjectKind.ArrowRain, 10f, 1.5f, 0f),
+            Row(BattleDef.MagicObjectKind.Fireball, 10f, 1f, 0f),
+            Row(BattleDef.MagicObjectKind.Rocket, 5f, 1f, 0f),
+            Row(BattleDef.MagicObjectKind.Poison, 0f, 2f, 5f),
+            Row(BattleDef.MagicObjectKind.Zap, 0f, 1.5f, 1f),
+            Row(BattleDef.MagicObjectKind.Lightning, 0f, 3f, 0.5f),
+            Row(BattleDef.MagicObjectKind.BrickRoad, 2f, 4f, 6f),
+            Row(BattleDef.MagicObjectKind.Airborne, 4f, 0f, 0f, ReleaseDeployKind),
+            Row(BattleDef.MagicObjectKind.WitchMirror, 5f, 0f, 0f, ReleaseDeployKind),
+        ];
+        t["MagicParamType"] = [.. Enum.GetValues<BattleDef.MagicObjectKind>().Select(k => (object)new { kind = (int)k, type_list = ParamTypes })];
+        t["MagicLevelUp"] =
+        [
+            Levels(BattleDef.MagicObjectKind.ArrowRain, 0, 0, 0, 0, 0, 0),
+            Levels(BattleDef.MagicObjectKind.Fireball, 0, 0, 0, 0, 0, 0),
+            Levels(BattleDef.MagicObjectKind.Rocket, 0, 0, 0, 0, 0, 0),
+            Levels(BattleDef.MagicObjectKind.Poison, 0, 1f, 0, 0, 0, 0),
+            Levels(BattleDef.MagicObjectKind.Zap, 0, 0, 0, 0, 0, 0.5f),
+            Levels(BattleDef.MagicObjectKind.Lightning, 3, 0.5f, 0, 0, 0, 0.5f),
+            Levels(BattleDef.MagicObjectKind.BrickRoad, 0, 0, 0, 1f, 1f, 0),
+            Levels(BattleDef.MagicObjectKind.Airborne, 0, 0, 2f, 0, 0, 0),
+            Levels(BattleDef.MagicObjectKind.WitchMirror, 0, 0, 0, 0, 0, 0),
+        ];
+        foreach (var kind in Enum.GetValues<BattleDef.MagicObjectKind>())
+        {
+            t["Card"].Add(new { id = (int)kind, obj_type = 4, kind = (int)kind, rarity = 1, cost = 3, free_place = 1, is_cast = 0, deploy_kind = 0 });
+        }
+        t["UnitDeploy"].Add(new { kind = ReleaseDeployKind, index = 1, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = ReleaseDeployKind, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0.5f, deploy_level = 0 });
+
+        // The character's ultra skill: MotionTime 1 s and a timeline of 2 s.
+        t["SpecialSkillParamType"][0] = new { kind = 9, type_list = new[] { 43, 1, 42 } };
+        t["SpecialSkillLevelUp"][0] = new { kind = 9, level = 1, val_list = new[] { 0f, 1f, 2f } };
+    }
+}
