@@ -197,12 +197,20 @@ public class HostTests
     {
         var host = SimFixture.Host(SimFixture.Setup(3), new RecordingSink());
         host.startBattle();
+        while (!host.TimeLimitSvObj!.IsStarted)
+        {
+            host.update();
+        }
         var checksum = host.ReplayLog.Checksum.sum();
         host.cmdAddObject(0, 4, 200);
+        Assert.Equal(4, host.Players[0]!.Data.mRejectSlotIndex);
         host.cmdAddObject(0, 0, 9999);
+        host.cmdAddObject(2, 0, 200);
+        host.cmdEmotion(-1, 0, 0);
         Assert.Empty(host.ReplayLog.mGameData.mCmds);
         Assert.Equal(checksum, host.ReplayLog.Checksum.sum());
         Assert.Equal(0, host.Players[0]!.Data.mRejectSlotIndex);
+        Assert.True(Quill.Net.Flag.Check(host.Players[0]!.Data.mFlag, (int)PlayerSv.Flag.RejectDeploy));
     }
 
     [Theory]

@@ -1,0 +1,97 @@
+using QUILL.Server.Define;
+
+namespace Quill.Net;
+
+/// <summary>
+/// What a set of buffs adds up to. Of each kind the strongest value counts, not the sum; ups and downs then offset
+/// each other. No rate is clamped, so strong reductions can bring one to 0 or below.
+/// </summary>
+public readonly record struct BuffAggregate(
+    float DamageCutRate,
+    float DamageRate,
+    float MoveSpeedRate,
+    float AttackSpeedRate,
+    bool Hate,
+    bool StopAnim,
+    bool Bind,
+    bool ChangeSkillMode,
+    bool ChangeMass,
+    float Mass)
+{
+    /// <summary>Visits every buff by id and then in order; shield buffs that the shield does not hold yet are added to it on the way.</summary>
+    public static BuffAggregate Of(BuffMap buffs, ShieldSv shield)
+    {
+        float damageCut = 0f, attackUp = 0f, attackDown = 0f, attackSpeedUp = 0f, attackSpeedDown = 0f, moveUp = 0f, moveDown = 0f, mass = 0f;
+        bool hate = false, stop = false, bind = false, skillMode = false, changeMass = false;
+        for (int slot = 0; slot < buffs.SlotCount; slot++)
+        {
+            var list = buffs.ListAt(slot);
+            if (list is null)
+            {
+                continue;
+            }
+            foreach (var buff in list)
+            {
+                float v = buff.Buff.BuffParam;
+                switch ((BattleDef.BuffDef)buff.Buff.BuffType)
+                {
+                    case BattleDef.BuffDef.DamageCutRate:
+                        damageCut = Math.Max(damageCut, v);
+                        break;
+                    case BattleDef.BuffDef.AttackUp:
+                        attackUp = Math.Max(attackUp, v);
+                        break;
+                    case BattleDef.BuffDef.AttackDown:
+                        attackDown = Math.Max(attackDown, v);
+                        break;
+                    case BattleDef.BuffDef.AttackSpeedUp:
+                        attackSpeedUp = Math.Max(attackSpeedUp, v);
+                        break;
+                    case BattleDef.BuffDef.AttackSpeedDown:
+                        attackSpeedDown = Math.Max(attackSpeedDown, v);
+                        break;
+                    case BattleDef.BuffDef.MoveSpeedUp:
+                        moveUp = Math.Max(moveUp, v);
+                        break;
+                    case BattleDef.BuffDef.MoveSpeedDown:
+                        moveDown = Math.Max(moveDown, v);
+                        break;
+                    case BattleDef.BuffDef.Hate:
+                        hate |= v == 1f;
+                        break;
+                    case BattleDef.BuffDef.Stan:
+                    case BattleDef.BuffDef.Freeze:
+                        stop |= v == 1f;
+                        break;
+                    case BattleDef.BuffDef.Bind:
+                        // The first bind stops movement at its place in the visit; a later move-up still adds its value.
+                        if (!bind)
+                        {
+                            bind = v == 1f;
+                            moveDown = 1f;
+                        }
+                        break;
+                    case BattleDef.BuffDef.ChangeMass:
+                        changeMass = v > 0f;
+                        mass = Math.Max(mass, v);
+                        break;
+                    case BattleDef.BuffDef.ChangeSkillMode:
+                        skillMode |= v == 1f;
+                        break;
+                    case BattleDef.BuffDef.DamageCutShield:
+                        if (!shield.Contains(buff))
+                        {
+                            shield.Add(buff);
+                        }
+                        break;
+                }
+            }
+        }
+        return new BuffAggregate(
+            1f - damageCut,
+            1f + attackUp - attackDown,
+            1f + moveUp - moveDown,
+            1f + attackSpeedUp - attackSpeedDown,
+            hate, stop, bind, skillMode, changeMass, mass);
+    }
+}
