@@ -74,11 +74,13 @@ public sealed partial class ServerCommon : ServerCommonBase
         DeployMng = new DeployManager(this);
         mUnscaledTimeObjects.Clear();
         mSortedUnitList.Clear();
+        mSkillQueue.Clear();
         mStopwatch.start();
     }
 
     protected override void UpdateObjects()
     {
+        InvokeSkillRequest();
         var paused = IsPausedGame;
         foreach (var list in mObjects)
         {

@@ -8,11 +8,15 @@ public sealed class BattleObjects : IBattleObjectFactory
 {
     public static readonly BattleObjects Instance = new();
 
-    /// <summary>A deploy entry with a deploy row, or of a unit card, becomes a unit; a unit card always brings its row.</summary>
+    /// <summary>A deploy entry with a deploy row, or of a unit card, becomes a unit; a unit card always brings its row. A magic card's own entry becomes its magic.</summary>
     public ObjectSv? CreateDeployed(ServerCommon server, DeployManager.Data entry)
     {
         if (entry.mDeployData is not UnitDeployBase row)
         {
+            if (entry.mCardBase.obj_type == (int)BattleDef.CardObjectType.Magic)
+            {
+                MagicSv.Create(server, entry);
+            }
             return null;
         }
         return UnitSv.Create(server, entry.mPid, entry.mPos, row, entry.mCardBase.id, entry.mGridIndex, row.index, entry.mLevel,
