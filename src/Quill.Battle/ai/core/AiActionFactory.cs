@@ -51,6 +51,19 @@ public sealed class AiActionFactory : IUnitBehaviourFactory
         [K.SkillModeDeployUnitAttack] = Row((m, u, r) => new AiActionSkillModeDeployAttack(m, u, r)),
         [K.RushMove] = Row((m, u, r) => new AiActionRushMove(m, u, r)),
         [K.Sample] = Main((m, u, r) => new AiActionUnitSample(m, u, r)),
+        [K.MomotarouSkill] = Main((m, u, r) => new AiActionMomotarouSkill(m, u, r)),
+        [K.AkazukinSkill] = Main((m, u, r) => new AiActionAkazukinSkill(m, u, r)),
+        [K.NakedKingSkill] = Main((m, u, r) => new AiActionNakedKingSkill(m, u, r)),
+        [K.KintarouSkill] = Main((m, u, r) => new AiActionKintarouSkill(m, u, r)),
+        [K.AladdinSkill] = Main((m, u, r) => new AiActionAladdinSkill(m, u, r)),
+        [K.WitchPumpkinSkill] = Main((m, u, r) => new AiActionWitchPumpkinSkill(m, u, r)),
+        [K.OtohimeSkill] = Main((m, u, r) => new AiActionOtohimeSkill(m, u, r)),
+        [K.RingMajinSkill] = Main((m, u, r) => new AiActionRingMajinSkill(m, u, r)),
+        [K.MonkeyKingSkill] = Main((m, u, r) => new AiActionMonkeyKingSkill(m, u, r)),
+        [K.OrphansKarenSkill] = Main((m, u, r) => new AiActionOrphansKarenSkill(m, u, r)),
+        [K.WitchMirrorSkill] = Main((m, u, r) => new AiActionWitchMirrorSkill(m, u, r)),
+        [K.HouichiSkill] = Main((m, u, r) => new AiActionHouichiSkill(m, u, r)),
+        [K.WolfBoySkill] = Main((m, u, r) => new AiActionWolfBoySkill(m, u, r)),
     };
 
     public IUnitBehaviour Create(UnitSv unit)

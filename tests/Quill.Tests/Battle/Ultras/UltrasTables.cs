@@ -1,0 +1,154 @@
+using System.Text.Json;
+using Quill.Util;
+
+namespace Quill.Tests.Battle.Ultras;
+
+/// <summary>
+/// Master tables for the characters' skill tests, taken in through the repository as the server delivers them.
+/// Each character's card id equals its kind. Every unit has 100 attack; the soldier has 1000 hit points, the
+/// characters 1200. Buff ids: 1 attack +0.2 for 2 s, 2 attack +0.5 for 3 s, 3 attack −0.3 for 4 s. Bullet kind 1
+/// flies at 10 per second.
+/// </summary>
+public static class UltrasTables
+{
+    public const int SoldierCard = 1;
+    public const int NakedKingCard = 2;
+    public const int AkazukinCard = 9;
+    public const int MomotarouCard = 10;
+    public const int KintarouCard = 12;
+    public const int AladdinCard = 13;
+
+    public const int AttackUpShort = 1;
+    public const int AttackUpLong = 2;
+    public const int AttackDown = 3;
+
+    /// <summary>The tables, with a character's ultra-skill numbers replaced where asked (parameter type → value).</summary>
+    public static MasterDataView Build(int? spKind = null, Dictionary<int, float>? spParams = null)
+    {
+        var t = Tables(spKind, spParams);
+        var repository = new BaseDataRepository();
+        foreach (var (key, rows) in t)
+        {
+            repository.UpdateBaseDataJson(key, JsonSerializer.Serialize(new Dictionary<string, object> { [key] = rows }));
+        }
+        return repository.GetView(false);
+    }
+
+    // Per character: normal-skill parameters and ultra-skill parameters, by parameter type.
+    private static readonly (int Kind, Dictionary<int, float> Skill, Dictionary<int, float> Sp)[] Characters =
+    [
+        // Naked King: heal a quarter at 0.3 s; pose 0.5 s, self attack-up, attack-down on enemies within 3.
+        (NakedKingCard, new() { [2] = 0.25f, [12] = 0.3f }, new() { [1] = 0.5f, [27] = AttackUpShort, [28] = AttackDown, [22] = 3f }),
+        // Akazukin: buff 1 after the skill; volleys of half attack every second for 3 s after a 0.5 s motion.
+        (AkazukinCard, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [17] = 3f, [5] = 1f, [3] = 0.5f, [33] = 1 }),
+        // Momotarou: warp at 0.2 s, strike at 0.4 s with rate 2 (towers 1.5), search 5; ultra: three strikes.
+        (MomotarouCard, new() { [1] = 0.4f, [5] = 2f, [6] = 1, [8] = 5f, [9] = 0.2f, [22] = 1.5f },
+            new() { [8] = 3, [3] = 6f, [4] = 2f, [37] = 10f, [38] = 4f, [17] = 0.3f, [18] = 0.5f, [19] = 0.1f, [20] = 0.2f, [16] = 1 }),
+        // Kintarou: buff 2 before the skill ends; ultra: 0.5 s motion, then buff 2 for 3 s of play in skill mode.
+        (KintarouCard, new() { [4] = AttackUpLong }, new() { [1] = 0.5f, [17] = 3f, [27] = AttackUpLong }),
+        // Aladdin: a shot of 1.5 times his attack at 0.3 s; ultra as Kintarou's.
+        (AladdinCard, new() { [1] = 0.3f, [5] = 1.5f, [6] = 1 }, new() { [1] = 0.5f, [17] = 3f, [27] = AttackUpLong }),
+    ];
+
+    // Declared after the characters, which it reads.
+    public static readonly MasterDataView Regular = Build();
+
+    private static Dictionary<string, List<object>> Tables(int? spKind, Dictionary<int, float>? spParams)
+    {
+        var t = new Dictionary<string, List<object>>
+        {
+            ["Card"] = [Card(SoldierCard, 0, isCast: 0)],
+            ["UnitDeploy"] = [Deploy(SoldierCard, 0)],
+            ["Unit"] = [Unit(0)],
+            ["UnitAi"] = [new { id = 100, unit_kind = 0, condition = 0, priority = 1 }],
+            // Hp, Atk, TowerAtk.
+            ["UnitParamType"] = [new { kind = 0, type_list = new[] { 1, 2, 27 } }],
+            ["UnitLevelUp"] = [new { kind = 0, level = 1, val_list = new[] { 1000f, 100f, 100f } }],
+            ["SkillParamType"] = [],
+            ["SkillLevelUp"] = [],
+            ["SpecialSkillParamType"] = [],
+            ["SpecialSkillLevelUp"] = [],
+            ["TowerLevelUp"] =
+            [
+                Tower(1, hp: 3000, radius: 1f, search: 2f),
+                Tower(2, hp: 2000, radius: 0.75f, search: 1.5f),
+            ],
+            ["Bullet"] = [new { kind = 1, type = 1, shoot_range = 0f, speed = 10f, distance = 0f, time = 0f, hit_range = 0f, buff_id = -1 }],
+            ["BattleRule"] =
+            [
+                new
+                {
+                    id = 1, normal_skill_cool_down_time = 20f, special_skill_cool_down_time = 40f, draw_cool_down_time = 2f,
+                    deploy_cool_down_time = 1f, ink_start_num = 5, ink_charge_per_sec = 0.5f, ink_bonus_rate = 2f,
+                    main_tower_buff_id = 0, sub_tower_buff_id = 0,
+                },
+            ],
+            ["UserLevelUp"] = [new { level = 1, exp = 0, tower_lv = 1 }],
+            ["Buff"] = [],
+            ["BuffParamType"] = [],
+            ["BuffLevelUp"] = [],
+        };
+        foreach (var (kind, skill, sp) in Characters)
+        {
+            var spValues = kind == spKind && spParams is not null ? spParams : sp;
+            t["Card"].Add(Card(kind, kind, isCast: 1));
+            t["UnitDeploy"].Add(Deploy(kind, kind));
+            t["Unit"].Add(Unit(kind));
+            t["UnitAi"].Add(new { id = 100 + kind, unit_kind = kind, condition = 0, priority = 1 });
+            t["UnitParamType"].Add(new { kind, type_list = new[] { 1, 2, 27 } });
+            t["UnitLevelUp"].Add(new { kind, level = 1, val_list = new[] { 1200f, 100f, 50f } });
+            t["SkillParamType"].Add(new { kind, type_list = skill.Keys.ToArray() });
+            t["SkillLevelUp"].Add(new { kind, level = 1, val_list = skill.Values.ToArray() });
+            t["SpecialSkillParamType"].Add(new { kind, type_list = spValues.Keys.ToArray() });
+            t["SpecialSkillLevelUp"].Add(new { kind, level = 1, val_list = spValues.Values.ToArray() });
+        }
+        AddBuff(t, AttackUpShort, 2f, 4, 0.2f);
+        AddBuff(t, AttackUpLong, 3f, 4, 0.5f);
+        AddBuff(t, AttackDown, 4f, 5, 0.3f);
+        return t;
+    }
+
+    private static object Card(int id, int kind, int isCast) =>
+        new { id, obj_type = 1, kind, rarity = 1, cost = 3, free_place = 0, is_cast = isCast, deploy_kind = 1000 + id };
+
+    private static object Deploy(int card, int unit) =>
+        new { kind = 1000 + card, index = 1, unit_id = unit, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 };
+
+    private static object Unit(int kind) => new
+    {
+        kind,
+        bullet_kind = 1,
+        atk_radius = 1f,
+        search_area = 5f,
+        speed = 1f,
+        radius = 0.5f,
+        mass = 1f,
+        grid_size_x = 1,
+        grid_size_z = 1,
+        attr = 0,
+    };
+
+    private static object Tower(int type, int hp, float radius, float search) => new
+    {
+        type,
+        tower_kind = 1,
+        level = 1,
+        bullet_kind = 1,
+        hit_point = hp,
+        atk_damage = 100,
+        atk_wait = 0.5f,
+        atk_end = 0.3f,
+        // Towers that never shoot keep the units' hit points to what the skills did.
+        atk_radius = 0.01f,
+        def_radius = radius,
+        def_search = search,
+        status_pos = 3f,
+    };
+
+    private static void AddBuff(Dictionary<string, List<object>> t, int id, float time, int kind, float value)
+    {
+        t["Buff"].Add(new { kind = id, effect_id = 0, icon_id = 0, invoke_type = 1, effective_time = time, interval = 0f, overlap = 0 });
+        t["BuffParamType"].Add(new { kind = id, type_list = new[] { kind } });
+        t["BuffLevelUp"].Add(new { kind = id, level = 1, val_list = new[] { value } });
+    }
+}
