@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Quill;
 using Quill.Engine;
+using Quill.Engine.Ui;
 
 namespace App;
 
@@ -11,9 +12,27 @@ namespace App;
 /// </summary>
 public static partial class AppUtil
 {
+    // The render height that the base size never exceeds: the canvas's own.
+    private const int MaxDefaultHeight = 750;
+
     private static int mInitialResolutionWidth;
     private static int mInitialResolutionHeight;
+    private static int mDefaultWidth;
+    private static int mDefaultHeight;
     private static string mCountryFromIP = "";
+    private static Func<string, int, char, char>? mInputValidator;
+    private static Func<string, int, char, char>? mCommentValidator;
+
+    /// <summary>How many halvings of texture resolution the engine applies to every texture.</summary>
+    public enum MipMapType
+    {
+        Full = 0,
+        Half = 1,
+        Quarter = 2,
+    }
+
+    /// <summary>Where render resolution and texture detail go; the platform layer sets it.</summary>
+    public static IScreenSettings? ScreenSettings { get; set; }
 
     /// <summary>Calls the action on the transform and then on every descendant, parents first.</summary>
     public static void execTransform(Transform tt, Action<Transform> act)
@@ -39,6 +58,29 @@ public static partial class AppUtil
     public static int GetInitialResolutionHeight() =>
         mInitialResolutionHeight < 1 ? Runtime.Current.Screen.Height : mInitialResolutionHeight;
 
+    public static int GetDefaultScreenWidth() => mDefaultWidth < 1 ? Runtime.Current.Screen.Width : mDefaultWidth;
+
+    public static int GetDefaultScreenHeight() => mDefaultHeight < 1 ? Runtime.Current.Screen.Height : mDefaultHeight;
+
+    /// <summary>
+    /// Renders at a fraction of the base size, full screen. The first call fixes the base: the screen's shape at
+    /// no more than 750 pixels high.
+    /// </summary>
+    public static void SetResolution(float height_scale)
+    {
+        if (mDefaultHeight == 0)
+        {
+            var screen = Runtime.Current.Screen;
+            var h = Math.Min(MaxDefaultHeight, screen.Height);
+            var aspect = screen.Width / (float)screen.Height;
+            mDefaultWidth = (int)(aspect * h);
+            mDefaultHeight = h;
+        }
+        ScreenSettings?.SetResolution((int)(mDefaultWidth * height_scale), (int)(mDefaultHeight * height_scale), fullScreen: true);
+    }
+
+    public static void SetMaxMipMap(MipMapType type) => ScreenSettings?.SetMipLimit((int)type);
+
     /// <summary>Every frame (1), every second (2) or every third (3) display refresh: 60, 30 or 20 frames a second.</summary>
     public static void SetVSync(int vsync)
     {
@@ -56,6 +98,15 @@ public static partial class AppUtil
         addedChar is '\uFE0E' or '\uFE0F' || char.IsSurrogate(addedChar) || CombiningMark().IsMatch(addedChar.ToString())
             ? '\0'
             : addedChar;
+
+    /// <summary>Lets the field drop the characters that <see cref="ValidateCharacter"/> refuses.</summary>
+    public static void SetInputFieldValidate(InputField input) => input.OnValidateInput = mInputValidator ??= Validate;
+
+    /// <summary>The same rule, for comment fields.</summary>
+    public static Func<string, int, char, char> CommentValidator => mCommentValidator ??= Validate;
+
+    /// <summary>When an edit ends, the field keeps its text without leading and trailing white space.</summary>
+    public static void AddInputTrim(InputField input) => input.OnEndEdit.AddListener(text => input.Text = text.Trim());
 
     /// <summary>The country the server derived from the player's address, lower-cased.</summary>
     public static string CountryFromIP
@@ -101,6 +152,8 @@ public static partial class AppUtil
         && !code.Equals("unknown", StringComparison.OrdinalIgnoreCase);
 
     public static bool IsJapan() => CountryCode.Equals("jp", StringComparison.OrdinalIgnoreCase);
+
+    private static char Validate(string text, int charIndex, char addedChar) => ValidateCharacter(addedChar);
 
     [GeneratedRegex(@"\p{M}")]
     private static partial Regex CombiningMark();

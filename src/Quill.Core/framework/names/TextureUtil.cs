@@ -136,25 +136,6 @@ public static partial class TextureUtil
 
     public static string GetHighestRankBGTextureName(int rank) => "";
 
-    /// <summary>A bought or free shop chest (kind 3 or 4) shows its shop picture, any other its battle picture.</summary>
-    public static string GetChestIconTextureName(int id, int kind, string? fname, int rarity) =>
-        kind is 3 or 4 ? GetShopChestIconTextureName(fname, rarity) : GetBattleChestIconTextureName(id, fname, rarity);
-
-    public static string GetShopChestIconTextureName(string? fname, int rarity) =>
-        !string.IsNullOrEmpty(fname) ? fname + PNG : IMG_ICON_SHOPCHEST + Pad(rarity, 3) + "_m" + PNG;
-
-    public static string GetBattleChestIconTextureName(int id, string? fname, int rarity)
-    {
-        if (!string.IsNullOrEmpty(fname))
-        {
-            return fname + PNG;
-        }
-
-        return id == SpecialBattleChestId
-            ? IMG_ICON_SHOPCHEST + SpecialBattleChestId.ToString(CultureInfo.InvariantCulture) + "_m" + PNG
-            : IMG_ICON_CHEST + Pad(rarity, 3) + "_m" + PNG;
-    }
-
     public static string GetCrownChestIconTextureName() => IMG_ICON_CHEST + Pad(CrownChestRarity, 3) + "_m" + PNG;
 
     /// <summary>A banner picture in the player's language.</summary>

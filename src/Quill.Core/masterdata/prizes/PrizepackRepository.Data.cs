@@ -80,14 +80,14 @@ public static partial class PrizepackRepository
         }
 
         /// <summary>An item prize; an item missing from the item table has no row and no icon.</summary>
-        public sealed class Item(int id, ItemBase? item, int num) : Entry(GameDef.PrizeType.Item, num)
+        public sealed class Item(int id, ItemBase? item, int num, string icon) : Entry(GameDef.PrizeType.Item, num)
         {
             public readonly ItemBase? mBase = item;
             private readonly int mId = id;
 
-            public override string IconTextureName => mBase is null ? "" : mBase.fname + PNG;
+            public override string IconTextureName => icon;
 
-            public override string IconTextureNameTypeS => IconTextureName;
+            public override string IconTextureNameTypeS => icon;
 
             public override int Id => mBase?.id ?? mId;
         }
@@ -137,22 +137,18 @@ public static partial class PrizepackRepository
             // A chest drawn as a card shows the frame of its rarity instead of a chest picture.
             private string Icon(CardType size) => mBase.icon_type == (int)GameDef.ChestIconType.Card
                 ? GetCardRarityFlameIconTextureName(mBase.rarity, size)
-                : GetChestIconTextureName(mBase.id, mBase.kind, mBase.fname, mBase.rarity);
+                : GetChestIconTextureName(mBase);
         }
 
-        public sealed class Dress(DressBase dress, int num) : Entry(GameDef.PrizeType.Dress, num)
+        public sealed class Dress(DressBase dress, int num, string icon, string iconS) : Entry(GameDef.PrizeType.Dress, num)
         {
-            private const string NoDressPicture = "img_icon_item_011";
-
             public readonly DressBase mBase = dress;
 
-            public override string IconTextureName => Picture(CardType.M);
+            public override string IconTextureName => icon;
 
-            public override string IconTextureNameTypeS => Picture(CardType.S);
+            public override string IconTextureNameTypeS => iconS;
 
             public override int Id => mBase.id;
-
-            private string Picture(CardType size) => (mBase.id == 0 ? NoDressPicture : mBase.fname_full) + GetCardTypeString(size) + PNG;
         }
 
         /// <summary>A nested pack, listed and not expanded; a pack missing from the table has no row.</summary>

@@ -53,7 +53,7 @@ public static partial class PrizepackRepository
                     entries++;
                     break;
                 case GameDef.PrizeType.Item:
-                    data.mItems.Add(new Data.Item(prize.prize_id, tables.getItem(prize.prize_id), prize.prize_num));
+                    data.mItems.Add(new Data.Item(prize.prize_id, tables.getItem(prize.prize_id), prize.prize_num, TextureUtil.GetItemName(tables, prize.prize_id)));
                     entries++;
                     break;
                 case GameDef.PrizeType.Cp:
@@ -67,7 +67,11 @@ public static partial class PrizepackRepository
                     entries++;
                     break;
                 case GameDef.PrizeType.Dress:
-                    data.mDress.Add(new Data.Dress(tables.mDressBaseDic[prize.prize_id], prize.prize_num));
+                    data.mDress.Add(new Data.Dress(
+                        tables.mDressBaseDic[prize.prize_id],
+                        prize.prize_num,
+                        TextureUtil.GetDressTextureName(tables, prize.prize_id, TextureUtil.CardType.M),
+                        TextureUtil.GetDressTextureName(tables, prize.prize_id, TextureUtil.CardType.S)));
                     entries++;
                     break;
                 case GameDef.PrizeType.Prizepack:

@@ -1,5 +1,6 @@
 using App;
 using Quill.Engine;
+using Quill.Engine.Ui;
 using Quill.Tests.Core.Framework;
 
 namespace Quill.Tests.Client.Framework;
@@ -12,6 +13,7 @@ public sealed class AppUtilTests : IDisposable
 
     public void Dispose()
     {
+        AppUtil.ScreenSettings = null;
         AppUtil.CountryFromIP = "";
         mWorld.Dispose();
         mHost.Dispose();
@@ -81,5 +83,50 @@ public sealed class AppUtilTests : IDisposable
         var names = new List<string>();
         AppUtil.execTransform(parent.Transform, t => names.Add(t.GameObject.Name));
         Assert.Equal(["parent", "A", "A1", "B"], names);
+    }
+
+    [Fact]
+    public void TheFirstResolutionFixesTheBaseAndLaterOnesOnlyScaleIt()
+    {
+        var settings = new RecordingScreenSettings();
+        AppUtil.ScreenSettings = settings;
+        mHost.Runtime.Screen.Width = 2436;
+        mHost.Runtime.Screen.Height = 1125;
+
+        AppUtil.SetResolution(0.85f);
+        mHost.Runtime.Screen.Width = 1280;
+        mHost.Runtime.Screen.Height = 720;
+        AppUtil.SetResolution(0.7f);
+        AppUtil.SetMaxMipMap(AppUtil.MipMapType.Quarter);
+
+        Assert.Equal((1624, 750), (AppUtil.GetDefaultScreenWidth(), AppUtil.GetDefaultScreenHeight()));
+        Assert.Equal([(1380, 637, true), (1136, 525, true)], settings.Resolutions);
+        Assert.Equal([2], settings.MipLimits);
+    }
+
+    [Fact]
+    public void ValidatedFieldsDropWhatRendersBadlyAndTrimmedFieldsLoseOuterBlanks()
+    {
+        var input = new GameObject("name").AddComponent<InputField>();
+        AppUtil.SetInputFieldValidate(input);
+        AppUtil.AddInputTrim(input);
+
+        input.Insert("a\uFE0Fe\u0301\uD83D\uDE00b");
+        Assert.Equal("aeb", input.Text);
+        Assert.Equal('\0', AppUtil.CommentValidator("", 0, '\uFE0E'));
+
+        input.OnEndEdit.Invoke("  Red Hood ");
+        Assert.Equal("Red Hood", input.Text);
+    }
+
+    private sealed class RecordingScreenSettings : IScreenSettings
+    {
+        public List<(int, int, bool)> Resolutions { get; } = [];
+
+        public List<int> MipLimits { get; } = [];
+
+        public void SetResolution(int width, int height, bool fullScreen) => Resolutions.Add((width, height, fullScreen));
+
+        public void SetMipLimit(int halvings) => MipLimits.Add(halvings);
     }
 }

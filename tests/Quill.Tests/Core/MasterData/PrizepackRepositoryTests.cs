@@ -68,7 +68,7 @@ public class PrizepackRepositoryTests
 
         Assert.Equal(TextureUtil.GetCardRarityFlameIconTextureName(3, TextureUtil.CardType.M), chests[0].IconTextureName);
         Assert.Equal(TextureUtil.GetCardRarityFlameIconTextureName(3, TextureUtil.CardType.S), chests[0].IconTextureNameTypeS);
-        Assert.Equal(TextureUtil.GetChestIconTextureName(6, 1, null, 3), chests[1].IconTextureName);
+        Assert.Equal("img_icon_chest_003_m.png", chests[1].IconTextureName);
     }
 
     [Fact]
