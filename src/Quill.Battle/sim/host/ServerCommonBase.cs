@@ -317,7 +317,7 @@ public abstract class ServerCommonBase
             {
                 continue;
             }
-            WriteEntry(copy);
+            writeData(copy);
             entries++;
             copiesToWrite--;
         }
@@ -336,7 +336,7 @@ public abstract class ServerCommonBase
                 {
                     obj.mSyncData.mRealTime = stamp;
                 }
-                WriteEntry(obj.mSyncData);
+                writeData(obj.mSyncData);
                 entries++;
             }
         }
@@ -359,7 +359,7 @@ public abstract class ServerCommonBase
         send(mFrameWriter.Buffer, mFrameWriter.Length);
     }
 
-    private void WriteEntry(ObjectSv.SyncDataBase record)
+    private void writeData(ObjectSv.SyncDataBase record)
     {
         mFrameWriter.WriteUInt16(record.mUid);
         mFrameWriter.WriteUInt16((ushort)mFrameWriter.RecordSize(record));
