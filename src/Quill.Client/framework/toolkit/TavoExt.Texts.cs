@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using Quill.Engine;
+using Quill.Engine.Rendering;
 
 namespace TavoExtensions;
 
@@ -21,6 +22,17 @@ public static partial class TavoExt
 
     public static string ToPrintable(this Vector2 v) =>
         string.Join(", ", v.X.ToString("F2", Invariant), v.Y.ToString("F2", Invariant));
+
+    public static string ToPrintable(this RectangleF r) =>
+        string.Format(Invariant, "{0:F1}, {1:F1} > {2:F1}, {3:F1}", r.X, r.Y, r.XMax, r.YMax);
+
+    /// <summary>Min x, min y, min z, then max x, max y, max z.</summary>
+    public static string ToPrintable(this Box b) =>
+        string.Format(Invariant, "{0:F1}, {1:F1},  {2:F1} > {3:F1}, {4:F1}, {5:F1}", b.Min.X, b.Min.Y, b.Min.Z, b.Max.X, b.Max.Y, b.Max.Z);
+
+    public static string ToPrintableSize(this Box b) => F1(b.Size);
+
+    public static string ToPrintableCenter(this Box b) => F1(b.Center);
 
     /// <summary>The declaring type's short name (the screen's path for screen code), a period and the method's name.</summary>
     public static string ToPrintable(this MethodBase method)
@@ -60,4 +72,7 @@ public static partial class TavoExt
 
         return at;
     }
+
+    private static string F1(Vector3 v) =>
+        string.Join(", ", v.X.ToString("F1", Invariant), v.Y.ToString("F1", Invariant), v.Z.ToString("F1", Invariant));
 }

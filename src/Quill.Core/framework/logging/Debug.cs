@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Quill.Logging;
 
@@ -41,4 +42,13 @@ public static class Debug
 
     public static void LogErrorFormat(string format, params object?[] objs) =>
         PlatformLog.Write(LogLevel.Error, string.Format(CultureInfo.InvariantCulture, format, objs));
+
+    /// <summary>Stops in the debugger when one is attached; without one it does nothing.</summary>
+    public static void Break()
+    {
+        if (Debugger.IsAttached)
+        {
+            Debugger.Break();
+        }
+    }
 }
