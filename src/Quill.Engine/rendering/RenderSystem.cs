@@ -90,6 +90,7 @@ public sealed class RenderSystem
         Frame.Begin(screen.Width, screen.Height, (int)mRuntime.Time.FrameCount);
         Frame.ClearColor = ClearColor;
         SortCameras();
+        SortLayers();
         foreach (var camera in mCameras)
         {
             if (camera.IsActiveAndEnabled)
@@ -97,7 +98,6 @@ public sealed class RenderSystem
                 DrawCamera(camera);
             }
         }
-        SortLayers();
         DrawPass? overlay = null;
         foreach (var layer in mSortedLayers)
         {
