@@ -8,11 +8,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     protected abstract int MainAxis { get; }
 
-    public float Spacing { get; set { field = value; UiSystem.MarkLayoutDirty(); } }
-    public bool ChildControlWidth { get; set { field = value; UiSystem.MarkLayoutDirty(); } } = true;
-    public bool ChildControlHeight { get; set { field = value; UiSystem.MarkLayoutDirty(); } } = true;
-    public bool ChildForceExpandWidth { get; set { field = value; UiSystem.MarkLayoutDirty(); } }
-    public bool ChildForceExpandHeight { get; set { field = value; UiSystem.MarkLayoutDirty(); } }
+    public float Spacing { get; set { field = value; UiSystem.MarkLayoutDirty(this); } }
+    public bool ChildControlWidth { get; set { field = value; UiSystem.MarkLayoutDirty(this); } } = true;
+    public bool ChildControlHeight { get; set { field = value; UiSystem.MarkLayoutDirty(this); } } = true;
+    public bool ChildForceExpandWidth { get; set { field = value; UiSystem.MarkLayoutDirty(this); } }
+    public bool ChildForceExpandHeight { get; set { field = value; UiSystem.MarkLayoutDirty(this); } }
 
     private bool Controls(int axis) => axis == 0 ? ChildControlWidth : ChildControlHeight;
     private bool Expands(int axis) => axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;

@@ -11,8 +11,8 @@ public abstract class LayoutGroup : Component, ILayoutElement
 {
     protected readonly List<RectTransform> mChildren = new();
 
-    public RectOffset Padding { get; set { field = value; UiSystem.MarkLayoutDirty(); } }
-    public TextAnchor ChildAlignment { get; set { field = value; UiSystem.MarkLayoutDirty(); } }
+    public RectOffset Padding { get; set { field = value; UiSystem.MarkLayoutDirty(this); } }
+    public TextAnchor ChildAlignment { get; set { field = value; UiSystem.MarkLayoutDirty(this); } }
 
     protected RectTransform RectTransform => (RectTransform)Transform;
 
