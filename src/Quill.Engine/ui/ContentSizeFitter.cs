@@ -1,17 +1,10 @@
 namespace Quill.Engine.Ui;
 
-public enum FitMode
-{
-    Unconstrained,
-    MinSize,
-    PreferredSize,
-}
-
 /// <summary>Sizes its rectangle to what its own layout elements ask (a text's preferred size, a group's content).</summary>
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode HorizontalFit { get; set { field = value; UiSystem.MarkLayoutDirty(); } }
-    public FitMode VerticalFit { get; set { field = value; UiSystem.MarkLayoutDirty(); } }
+    public FitMode HorizontalFit { get; set { field = value; UiSystem.MarkLayoutDirty(this); } }
+    public FitMode VerticalFit { get; set { field = value; UiSystem.MarkLayoutDirty(this); } }
 
     internal void Fit(RectTransform rt)
     {

@@ -86,7 +86,7 @@ public abstract class Graphic : Component
     public void SetVerticesDirty() => Cache.Dirty = true;
 
     /// <summary>The graphic's preferred size may have changed, so layout must run again.</summary>
-    public void SetLayoutDirty() => UiSystem.MarkLayoutDirty();
+    public void SetLayoutDirty() => UiSystem.MarkLayoutDirty(this);
 
     public void SetAllDirty()
     {

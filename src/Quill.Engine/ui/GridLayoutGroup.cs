@@ -3,20 +3,13 @@ using Quill.Engine.TextLayout;
 
 namespace Quill.Engine.Ui;
 
-public enum GridConstraint
-{
-    Flexible,
-    FixedColumnCount,
-    FixedRowCount,
-}
-
 /// <summary>Children in cells of one size, row by row from the top left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set { field = value; UiSystem.MarkLayoutDirty(); } } = new(100, 100);
-    public Vector2 Spacing { get; set { field = value; UiSystem.MarkLayoutDirty(); } }
-    public GridConstraint Constraint { get; set { field = value; UiSystem.MarkLayoutDirty(); } }
-    public int ConstraintCount { get; set { field = Math.Max(1, value); UiSystem.MarkLayoutDirty(); } } = 2;
+    public Vector2 CellSize { get; set { field = value; UiSystem.MarkLayoutDirty(this); } } = new(100, 100);
+    public Vector2 Spacing { get; set { field = value; UiSystem.MarkLayoutDirty(this); } }
+    public GridConstraint Constraint { get; set { field = value; UiSystem.MarkLayoutDirty(this); } }
+    public int ConstraintCount { get; set { field = Math.Max(1, value); UiSystem.MarkLayoutDirty(this); } } = 2;
 
     private (int Columns, int Rows) Shape(int count, float width)
     {

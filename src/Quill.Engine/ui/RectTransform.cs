@@ -20,9 +20,6 @@ public sealed class RectTransform : Transform
     private Vector2 mLastLocal;
     private bool mApplied;
 
-    /// <summary>Grows whenever a layout property changes; the layout pass watches it.</summary>
-    public static int LayoutVersion { get; private set; }
-
     public Vector2 AnchorMin { get => mAnchorMin; set => Set(ref mAnchorMin, value); }
     public Vector2 AnchorMax { get => mAnchorMax; set => Set(ref mAnchorMax, value); }
     public Vector2 Pivot { get => mPivot; set => Set(ref mPivot, value); }
@@ -137,12 +134,12 @@ public sealed class RectTransform : Transform
         mApplied = true;
     }
 
-    private static void Set(ref Vector2 field, Vector2 value)
+    private void Set(ref Vector2 field, Vector2 value)
     {
         if (field != value)
         {
             field = value;
-            LayoutVersion++;
+            UiSystem.MarkLayoutDirty(this);
         }
     }
 }

@@ -17,11 +17,12 @@ public class Text : Graphic, ILayoutElement
     private float mBuiltScale;
     private int mBuiltGeneration = -1;
 
-    private sealed class GeneratorCache(Text owner)
+    private sealed class GeneratorCache(Text owner, GlyphAtlas atlas)
     {
         public readonly Text Owner = owner;
-        public readonly TextGenerator Layout = new();
-        public readonly TextGenerator Measure = new();
+        public readonly GlyphAtlas Atlas = atlas;
+        public readonly TextGenerator Layout = new() { Atlas = atlas };
+        public readonly TextGenerator Measure = new() { Atlas = atlas };
     }
 
     private GeneratorCache Generators
@@ -30,7 +31,7 @@ public class Text : Graphic, ILayoutElement
         {
             if (mCache is null || mCache.Owner != this)
             {
-                mCache = new GeneratorCache(this);
+                mCache = new GeneratorCache(this, GameObject is { } go ? UiSystem.For(go.Runtime).Atlas : GlyphAtlas.Shared);
             }
             return mCache;
         }
@@ -63,7 +64,7 @@ public class Text : Graphic, ILayoutElement
     public int ResizeTextMinSize { get => mSettings.ResizeTextMinSize; set => Change(ref mSettings.ResizeTextMinSize, value); }
     public int ResizeTextMaxSize { get => mSettings.ResizeTextMaxSize; set => Change(ref mSettings.ResizeTextMaxSize, value); }
 
-    public override Texture MainTexture => GlyphAtlas.Shared.Texture;
+    public override Texture MainTexture => Generators.Atlas.Texture;
 
     /// <summary>The generator of the mesh as last built: its characters, lines and used font size.</summary>
     public TextGenerator CachedTextGenerator => Generators.Layout;
@@ -93,20 +94,19 @@ public class Text : Graphic, ILayoutElement
     public float FlexibleHeight => -1;
     public int LayoutPriority => 0;
 
-    protected override bool NeedsRebuild() => PixelsPerUnit != mBuiltScale || GlyphAtlas.Shared.Generation != mBuiltGeneration;
+    protected override bool NeedsRebuild() => PixelsPerUnit != mBuiltScale || Generators.Atlas.Generation != mBuiltGeneration;
 
     protected override void OnPopulateMesh(List<Vertex> vertices)
     {
         mBuiltScale = PixelsPerUnit;
-        mBuiltGeneration = GlyphAtlas.Shared.Generation;
+        mBuiltGeneration = Generators.Atlas.Generation;
         var generator = Generators.Layout;
         generator.Populate(mText, GetGenerationSettings(RectTransform.Rect.Size));
         foreach (var v in generator.Vertices)
         {
             vertices.Add(v);
         }
-        // A glyph added during the build can grow the atlas and move earlier glyphs; build once more then.
-        mBuiltGeneration = GlyphAtlas.Shared.Generation;
+        // A glyph added during the build can grow the atlas and move earlier glyphs; the next frame builds again then.
     }
 
     private void Change<T>(ref T field, T value)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quill.Engine.Rendering;
+using Quill.Engine.TextLayout;
 
 namespace Quill.Engine.Ui;
 
@@ -9,7 +10,7 @@ namespace Quill.Engine.Ui;
 /// </summary>
 public sealed class UiSystem
 {
-    private static int sLayoutDirt;
+    private long mLayoutDirt;
 
     private readonly Runtime mRuntime;
     private readonly List<Canvas> mCanvases = new();
@@ -29,6 +30,9 @@ public sealed class UiSystem
 
     public EventSystem Events { get; }
 
+    /// <summary>The glyphs of this runtime's texts, so one window's texts batch together and never wait on another's.</summary>
+    public GlyphAtlas Atlas { get; } = new();
+
     public IReadOnlyList<Canvas> Canvases => mCanvases;
 
     internal List<Canvas> CanvasList => mCanvases;
@@ -36,8 +40,17 @@ public sealed class UiSystem
     /// <summary>How many times a canvas has been laid out; for tests and measurements.</summary>
     public int LayoutRuns { get; private set; }
 
-    /// <summary>Something that changes a preferred size (a text, a sprite) marks every canvas for layout.</summary>
-    public static void MarkLayoutDirty() => sLayoutDirt++;
+    /// <summary>
+    /// A rectangle, a layout setting or a preferred size (a text, a sprite) of this component's object changed:
+    /// its runtime's canvases are laid out again.
+    /// </summary>
+    public static void MarkLayoutDirty(Component component)
+    {
+        if (component.GameObject is { } go)
+        {
+            For(go.Runtime).mLayoutDirt++;
+        }
+    }
 
     internal void Add(Canvas canvas)
     {
@@ -74,14 +87,19 @@ public sealed class UiSystem
                 rt.LocalScale = Vector3.One;
                 rt.LocalRotation = Quaternion.Identity;
             }
-            var signature = Signature(rt) ^ ((long)sLayoutDirt << 40) ^ ((long)RectTransform.LayoutVersion << 20) ^ BitConverter.SingleToInt32Bits(canvas.ScaleFactor);
+            else
+            {
+                // A world canvas is as big as its own size, around its pivot, wherever it stands.
+                rt.ApplyAsRoot(rt.SizeDelta, rt.LocalPosition);
+            }
+            var signature = Signature(rt) ^ (mLayoutDirt << 32) ^ BitConverter.SingleToInt32Bits(canvas.ScaleFactor);
             if (mSignatures.TryGetValue(canvas, out var last) && last == signature)
             {
                 continue;
             }
             LayoutRuns++;
             LayoutPass.Run(rt);
-            mSignatures[canvas] = Signature(rt) ^ ((long)sLayoutDirt << 40) ^ ((long)RectTransform.LayoutVersion << 20) ^ BitConverter.SingleToInt32Bits(canvas.ScaleFactor);
+            mSignatures[canvas] = Signature(rt) ^ (mLayoutDirt << 32) ^ BitConverter.SingleToInt32Bits(canvas.ScaleFactor);
         }
     }
 

@@ -156,7 +156,7 @@ public sealed class LayoutTests : IDisposable
         var overlay = frame.GetPass(frame.PassCount - 1);
         Assert.Equal(3, overlay.List.Batches.Count);
         Assert.Equal(12, overlay.List.Batches[0].Count);
-        Assert.Same(GlyphAtlas.Shared.Texture, overlay.List.Batches[1].Texture);
+        Assert.Same(mUi.Ui.Atlas.Texture, overlay.List.Batches[1].Texture);
         _ = (a, b, c);
     }
 }
