@@ -304,10 +304,23 @@ public sealed partial class Animator : Component
 
     private void ReportMissing(string what)
     {
+        // Without a controller an animator is simply idle: reads are empty and writes do nothing.
+        if (mController is null)
+        {
+            return;
+        }
         if (mReportedMissing.Add(what))
         {
             var where = GameObject is null ? "an animator" : GameObject.Path;
-            Log.Error($"{where}: animator \"{mController?.Name ?? "(none)"}\" has no {what}.");
+            var message = $"{where}: animator \"{mController.Name}\" has no {what}.";
+            if (GameObject is not null)
+            {
+                GameObject.Runtime.Log.Write(LogLevel.Error, message);
+            }
+            else
+            {
+                Log.Error(message);
+            }
         }
     }
 

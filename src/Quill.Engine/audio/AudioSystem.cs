@@ -47,7 +47,7 @@ public sealed class AudioSystem
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {
-            Log.Error($"Cue sheet \"{name}\" could not be loaded from \"{acbPath}\": {e.Message}");
+            mRuntime.Log.Write(LogLevel.Error, $"Cue sheet \"{name}\" could not be loaded from \"{acbPath}\": {e.Message}");
             return null;
         }
     }

@@ -204,7 +204,7 @@ public sealed class SoundSource : Component
     private void Fail(string why)
     {
         Status = SoundStatus.Error;
-        Log.Error($"{GameObject.Path}: {why}.");
+        GameObject.Runtime.Log.Write(LogLevel.Error, $"{GameObject.Path}: {why}.");
     }
 
     private float ControlGain(out float pitch)

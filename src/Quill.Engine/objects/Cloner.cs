@@ -159,7 +159,8 @@ internal static class Cloner
             case Array array when depth < 8:
                 {
                     var copy = (Array)array.Clone();
-                    if (!array.GetType().GetElementType()!.IsPrimitive)
+                    // Values are copied whole by Clone; only references need a look.
+                    if (!array.GetType().GetElementType()!.IsValueType)
                     {
                         for (var i = 0; i < copy.Length; i++)
                         {

@@ -40,7 +40,7 @@ internal static class Messages
         var received = Deliver(go, name, argument, broadcast);
         if (!received && requireReceiver)
         {
-            Log.Error($"{go.Path}: no component has a method \"{name}\".");
+            go.Runtime.Log.Write(LogLevel.Error, $"{go.Path}: no component has a method \"{name}\".");
         }
     }
 

@@ -14,7 +14,6 @@ public sealed class SceneManager
     private readonly List<ISceneSource> mSources = [];
     private readonly Dictionary<string, Action<Scene>> mBuilders = new(StringComparer.Ordinal);
     private readonly List<SceneLoad> mPending = [];
-    private readonly List<GameObject> mWakeBuffer = [];
     private int mNextHandle;
     private Scene? mBuilding;
 
@@ -22,12 +21,30 @@ public sealed class SceneManager
     {
         mRuntime = runtime;
         Kept = new Scene(KeptSceneName, ++mNextHandle);
-        Active = new Scene("Untitled", ++mNextHandle);
-        mLoaded.Add(Active);
+        mActive = new Scene("Untitled", ++mNextHandle);
+        mLoaded.Add(mActive);
     }
 
+    private Scene mActive;
+
     /// <summary>Where new objects go: the active scene, or the scene being built.</summary>
-    public Scene Active { get; private set; }
+    public Scene Active
+    {
+        get => mActive;
+        private set
+        {
+            if (mActive == value)
+            {
+                return;
+            }
+            var previous = mActive;
+            mActive = value;
+            ActiveSceneChanged?.Invoke(previous, value);
+        }
+    }
+
+    /// <summary>Raised with the previous and the new active scene whenever the active scene changes.</summary>
+    public event Action<Scene, Scene>? ActiveSceneChanged;
 
     public Scene Kept { get; }
 
@@ -143,7 +160,7 @@ public sealed class SceneManager
         var source = builder is null ? SourceFor(request.Name) : null;
         if (builder is null && source is null)
         {
-            Log.Error($"Scene \"{request.Name}\" is unknown.");
+            mRuntime.Log.Write(LogLevel.Error, $"Scene \"{request.Name}\" is unknown.");
             request.Finish(null);
             return;
         }
@@ -198,10 +215,8 @@ public sealed class SceneManager
 
     private void WakeScene(Scene scene)
     {
-        mWakeBuffer.Clear();
-        mWakeBuffer.AddRange(scene.Roots);
-        // A stable sort: roots with equal wake order keep their order in the scene.
-        var ordered = mWakeBuffer.Select((go, i) => (go, i)).OrderBy(p => p.go.WakeOrder).ThenBy(p => p.i).Select(p => p.go).ToArray();
+        // OrderBy is stable: roots with equal wake order keep their order in the scene.
+        var ordered = scene.Roots.OrderBy(go => go.WakeOrder).ToArray();
         foreach (var root in ordered)
         {
             if (root.IsAlive() && root.ActiveInHierarchy)
@@ -209,7 +224,6 @@ public sealed class SceneManager
                 mRuntime.Lifecycle.WakeTree(root);
             }
         }
-        mWakeBuffer.Clear();
     }
 
     private void UnloadScene(Scene scene, bool replacing)

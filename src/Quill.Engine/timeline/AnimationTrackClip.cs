@@ -34,7 +34,7 @@ public sealed class AnimationTrackClip(AnimationClip clip) : ClipAsset
                     var b = PropertyBinding.Resolve(target, c.Binding, out var error);
                     if (b is null)
                     {
-                        Log.Error($"Timeline clip \"{clip.Name}\" on \"{target.Path}\": {error}.");
+                        target.Runtime.Log.Write(LogLevel.Error, $"Timeline clip \"{clip.Name}\" on \"{target.Path}\": {error}.");
                     }
                     return b;
                 }).ToArray();

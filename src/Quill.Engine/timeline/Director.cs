@@ -73,7 +73,7 @@ public sealed class Director : Component
     {
         if (Asset is null)
         {
-            Log.Error($"{GameObject.Path}: the director has no timeline to play.");
+            GameObject.Runtime.Log.Write(LogLevel.Error, $"{GameObject.Path}: the director has no timeline to play.");
             return;
         }
         if (State == DirectorState.Stopped)

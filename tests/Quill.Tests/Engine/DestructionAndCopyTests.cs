@@ -107,6 +107,8 @@ public sealed class DestructionAndCopyTests : IDisposable
         mHost.Step();
         mJournal.Clear();
 
+        var changes = new List<string>();
+        mHost.Scenes.ActiveSceneChanged += (from, to) => changes.Add($"{from.Name}>{to.Name}");
         var load = mHost.Scenes.Load("Two");
         Assert.False(load.IsDone);
         mHost.Step();
@@ -115,6 +117,7 @@ public sealed class DestructionAndCopyTests : IDisposable
         Assert.Equal(["one.OnDisable", "one.OnDestroy", "two.Awake", "two.OnEnable", "two.Start", "two.Update", "two.LateUpdate"], mJournal);
         Assert.True(keeper.IsAlive());
         Assert.Equal("Two", mHost.Scenes.Active.Name);
+        Assert.Equal(["One>Two"], changes);
 
         mHost.Scenes.Load("Extra", SceneLoadMode.Additive);
         mHost.Step();

@@ -202,6 +202,28 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void World_rotation_agrees_with_the_world_matrix_through_nested_turns()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var c = new GameObject("c");
+        b.Transform.SetParent(a.Transform, false);
+        c.Transform.SetParent(b.Transform, false);
+        a.Transform.LocalRotation = MathX.Euler(10, 90, 0);
+        b.Transform.LocalRotation = MathX.Euler(90, 0, 30);
+        c.Transform.LocalRotation = MathX.Euler(0, 45, 15);
+        b.Transform.LocalPosition = new Vector3(1, 2, 3);
+
+        var viaMatrix = Vector3.Normalize(Vector3.TransformNormal(MathX.Forward, c.Transform.LocalToWorld));
+        AssertNear(viaMatrix, c.Transform.Forward);
+
+        c.Transform.Rotation = MathX.Euler(0, 0, 0);
+        AssertNear(MathX.Forward, c.Transform.Forward);
+        c.Transform.Position = new Vector3(5, 5, 5);
+        AssertNear(new Vector3(5, 5, 5), c.Transform.Position);
+    }
+
+    [Fact]
     public void Sibling_order_and_search_in_children_and_parents()
     {
         var root = new GameObject("root");

@@ -58,6 +58,9 @@ public abstract class Tween : Component
         Sample(Factor);
     }
 
+    /// <summary>Jumps to the end of the current direction and applies that value; playing goes on from there.</summary>
+    public void SetToEnd() => Sample(IsForward ? 1f : 0f);
+
     /// <summary>Applies the value at <paramref name="factor"/> without playing.</summary>
     public void Sample(float factor)
     {
