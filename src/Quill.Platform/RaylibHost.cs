@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Quill.Engine;
+using Quill.Engine.Audio;
 using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using Raylib_cs;
@@ -37,7 +38,15 @@ public sealed class RaylibHost : IDisposable
         Runtime = runtime;
         Renderer = new RaylibRenderer();
         RenderSystem.For(runtime);
+        Audio = RaylibAudioDevice.TryOpen();
+        if (Audio is not null)
+        {
+            AudioSystem.Of(runtime).Device = Audio;
+        }
     }
+
+    /// <summary>The sound card, or none when the machine has no sound output (the mixer then runs silently).</summary>
+    public RaylibAudioDevice? Audio { get; }
 
     public Runtime Runtime { get; }
     public RaylibRenderer Renderer { get; }
@@ -87,6 +96,7 @@ public sealed class RaylibHost : IDisposable
             Runtime.RunFrame(dt);
             // Drawing also polls the window's events, so a paused game still answers its window.
             Renderer.Render(RenderSystem.For(Runtime).Frame);
+            Audio?.Pump();
         }
         Runtime.Quit();
     }
@@ -137,6 +147,7 @@ public sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         Renderer.Dispose();
+        Audio?.Dispose();
         Clipboard.GetText = null;
         Clipboard.SetText = null;
         if (Raylib.IsWindowReady())

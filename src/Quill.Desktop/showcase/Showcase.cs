@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quill.Engine;
+using Quill.Engine.Particles;
 using Quill.Engine.Rendering;
 using Quill.Engine.TextLayout;
 using Quill.Engine.Ui;
@@ -52,9 +53,49 @@ public static class Showcase
         figure.AddComponent<Wave>();
         figure.AddComponent<SphereCollider>().Center = new Vector3(0, 1.2f, 0);
 
-        var sparks = new GameObject("Sparks");
-        sparks.Transform.Position = figure.Transform.Position + new Vector3(0, 0.1f, -0.3f);
-        sparks.AddComponent<Sparkles>().Spark = UiArt.Spark();
+        Sparks(figure.Transform.Position + new Vector3(0, 0.1f, -0.3f));
+
+        // A second camera draws the figure's head into a texture that the header shows as a portrait.
+        var portrait = new GameObject("Portrait Camera");
+        var pc = portrait.AddComponent<Camera>();
+        pc.FieldOfView = 14;
+        pc.BackgroundColor = Color.FromHex("#ffd977");
+        pc.TargetTexture = Portrait;
+        pc.Depth = -1;
+        portrait.Transform.Position = figure.Transform.Position + new Vector3(0, 2.4f, -3.2f);
+        portrait.Transform.LookAt(figure.Transform.Position + new Vector3(0, 2.35f, 0));
+    }
+
+    private static readonly RenderTexture Portrait = new("portrait", 256, 256);
+
+    // Golden sparks rising around the figure's feet and fading out.
+    private static void Sparks(Vector3 at)
+    {
+        var go = new GameObject("Sparks");
+        go.Transform.Position = at;
+        go.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        var system = go.AddComponent<ParticleSystem>();
+        system.Main.StartLifetime = new MinMaxCurve(1.2f, 2.2f);
+        system.Main.StartSpeed = new MinMaxCurve(0.6f, 1.4f);
+        system.Main.StartSize = new MinMaxCurve(0.15f, 0.4f);
+        system.Main.StartColor = new Color(1, 0.85f, 0.4f);
+        system.Main.MaxParticles = 80;
+        system.Emission.RateOverTime = 28f;
+        system.Shape.ShapeType = ParticleShapeType.Cone;
+        system.Shape.Radius = 1.2f;
+        system.Shape.Angle = 15;
+        system.ColorOverLifetime.Enabled = true;
+        system.ColorOverLifetime.Color = new MinMaxGradient
+        {
+            Mode = MinMaxGradientMode.Gradient,
+            Gradient = new Gradient { AlphaKeys = [(0f, 0f), (0.2f, 1f), (1f, 0f)] },
+        };
+        var renderer = go.AddComponent<ParticleRenderer>();
+        renderer.Sprite = UiArt.Spark();
+        var material = new Material(Shader.Standard, "sparks");
+        material.SetAdditive();
+        renderer.SharedMaterial = material;
+        renderer.SortingOrder = 10;
     }
 
     private static void Ground(string name, Vector3 at, float w, float d, Color color, int order)
@@ -115,6 +156,20 @@ public static class Showcase
         header.AddComponent<Image>().Color = Color.FromHex("#3a3650");
         var title = Label(header.Transform, "Quill", 34, UiArt.Gold, TextAnchor.MiddleLeft, outline: UiArt.Ink);
         Rect(title.GameObject).Fill(28, 0, 0, 0);
+        var portraitFrame = Ui("Portrait", header.Transform);
+        var fr = Rect(portraitFrame);
+        fr.AnchorMin = fr.AnchorMax = new Vector2(1, 0.5f);
+        fr.Pivot = new Vector2(1, 0.5f);
+        fr.SizeDelta = new Vector2(56, 56);
+        fr.AnchoredPosition = new Vector2(-24, 0);
+        var border = portraitFrame.AddComponent<Image>();
+        border.Sprite = UiArt.Panel(UiArt.Gold, 12, 3);
+        border.Type = ImageType.Sliced;
+        var picture = Ui("Picture", portraitFrame.Transform);
+        Rect(picture).Fill(5, 5, 5, 5);
+        picture.AddComponent<RawImage>().Texture = Portrait;
+        var who = Label(header.Transform, "Tin Soldier", 24, Color.White, TextAnchor.MiddleRight, outline: UiArt.Ink);
+        Rect(who.GameObject).Fill(0, 0, 96, 0);
 
         var dialog = Ui("Dialog", root);
         var dr = Rect(dialog);

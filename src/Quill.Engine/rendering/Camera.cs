@@ -108,8 +108,11 @@ public class Camera : Component
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         var ray = ViewportPointToRay(viewport);
-        var cos = Vector3.Dot(ray.Direction, Transform.Forward);
-        return ray.GetPoint(MathF.Abs(cos) < 1e-6f ? viewport.Z : viewport.Z / cos);
+        var forward = Transform.Forward;
+        var cos = Vector3.Dot(ray.Direction, forward);
+        // The ray starts on the near plane; depth counts from the camera.
+        var remaining = viewport.Z - Vector3.Dot(ray.Origin - Transform.Position, forward);
+        return ray.GetPoint(MathF.Abs(cos) < 1e-6f ? remaining : remaining / cos);
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quill.Engine.Rendering;
 
@@ -13,10 +12,14 @@ public readonly record struct RaycastHit(Collider Collider, Vector3 Point, float
 /// <summary>Rays against one runtime's enabled colliders.</summary>
 public sealed class Physics
 {
-    private static readonly ConditionalWeakTable<Runtime, Physics> sWorlds = new();
     private readonly List<Collider> mColliders = new();
 
-    public static Physics For(Runtime runtime) => sWorlds.GetValue(runtime, _ => new Physics());
+    private Physics(Runtime runtime)
+    {
+        _ = runtime;
+    }
+
+    public static Physics For(Runtime runtime) => runtime.GetSystem(static r => new Physics(r));
 
     internal void Add(Collider c)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Quill.Engine.Rendering;
 
@@ -9,7 +8,6 @@ namespace Quill.Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem
 {
-    private static readonly ConditionalWeakTable<Runtime, RenderSystem> sSystems = new();
 
     private readonly Runtime mRuntime;
     private readonly List<Camera> mCameras = new();
@@ -27,7 +25,7 @@ public sealed class RenderSystem
         runtime.AddStep(FramePhase.Draw, Draw, order: 1000);
     }
 
-    public static RenderSystem For(Runtime runtime) => sSystems.GetValue(runtime, r => new RenderSystem(r));
+    public static RenderSystem For(Runtime runtime) => runtime.GetSystem(static r => new RenderSystem(r));
 
     public static RenderSystem Current => For(Runtime.Current);
 

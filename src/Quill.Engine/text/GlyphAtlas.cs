@@ -37,22 +37,29 @@ public sealed class GlyphAtlas
 
     public Glyph Get(SKTypeface face, ushort glyph, int pixelSize)
     {
-        if (mGlyphs.TryGetValue((face, glyph, pixelSize), out var found))
+        // Several runtimes (tests, a preview beside the game) can share the atlas from different threads.
+        lock (mGlyphs)
         {
-            return found;
+            if (mGlyphs.TryGetValue((face, glyph, pixelSize), out var found))
+            {
+                return found;
+            }
+            var made = Rasterise(face, glyph, pixelSize);
+            mGlyphs[(face, glyph, pixelSize)] = made;
+            return made;
         }
-        var made = Rasterise(face, glyph, pixelSize);
-        mGlyphs[(face, glyph, pixelSize)] = made;
-        return made;
     }
 
     /// <summary>Uploads new glyphs once per frame rather than once per glyph.</summary>
     public void Flush()
     {
-        if (mDirty)
+        lock (mGlyphs)
         {
-            mDirty = false;
-            Texture.Apply();
+            if (mDirty)
+            {
+                mDirty = false;
+                Texture.Apply();
+            }
         }
     }
 

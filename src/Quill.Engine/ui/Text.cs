@@ -68,6 +68,9 @@ public class Text : Graphic, ILayoutElement
     /// <summary>The generator of the mesh as last built: its characters, lines and used font size.</summary>
     public TextGenerator CachedTextGenerator => Generators.Layout;
 
+    /// <summary>A generator for measuring with other settings, apart from the one that built the mesh.</summary>
+    public TextGenerator LayoutTextGenerator => Generators.Measure;
+
     /// <summary>Pixels per canvas unit that glyphs are rasterised at.</summary>
     public float PixelsPerUnit => GetComponentInParent<Canvas>()?.RasterScale ?? 1f;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Quill.Engine.Rendering;
 
 namespace Quill.Engine.Ui;
@@ -10,7 +9,6 @@ namespace Quill.Engine.Ui;
 /// </summary>
 public sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<Runtime, UiSystem> sSystems = new();
     private static int sLayoutDirt;
 
     private readonly Runtime mRuntime;
@@ -25,7 +23,7 @@ public sealed class UiSystem
         runtime.AddStep(FramePhase.Layout, Layout);
     }
 
-    public static UiSystem For(Runtime runtime) => sSystems.GetValue(runtime, r => new UiSystem(r));
+    public static UiSystem For(Runtime runtime) => runtime.GetSystem(static r => new UiSystem(r));
 
     public static UiSystem Current => For(Runtime.Current);
 

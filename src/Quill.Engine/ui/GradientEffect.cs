@@ -3,7 +3,7 @@ using Quill.Engine.Rendering;
 namespace Quill.Engine.Ui;
 
 /// <summary>Tints the graphic from one colour at its top to another at its bottom.</summary>
-public sealed class Gradient : BaseMeshEffect
+public sealed class GradientEffect : BaseMeshEffect
 {
     public Color Top { get; set { field = value; Refresh(); } } = Color.White;
     public Color Bottom { get; set { field = value; Refresh(); } } = Color.Black;

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Quill.Engine;
+using Quill.Engine.Rendering;
+using Quill.Engine.TextLayout;
+
+namespace Quill.Tests.Engine.Rendering;
+
+public sealed class TextGeneratorTests
+{
+    private static TextGenerationSettings Settings(float width = 0, float height = 0, TextAnchor anchor = TextAnchor.UpperLeft, int size = 20) => new()
+    {
+        FontSize = size,
+        GenerationExtents = new Vector2(width, height),
+        Pivot = Vector2.Zero,
+        TextAnchor = anchor,
+        HorizontalOverflow = width > 0 ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow,
+        VerticalOverflow = VerticalWrapMode.Overflow,
+    };
+
+    private static (Vector2 Min, Vector2 Max) QuadBounds(TextGenerator g, int index)
+    {
+        var q = g.Vertices.Slice(index * 6, 6);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var v in q)
+        {
+            min = Vector2.Min(min, new Vector2(v.Position.X, v.Position.Y));
+            max = Vector2.Max(max, new Vector2(v.Position.X, v.Position.Y));
+        }
+        return (min, max);
+    }
+
+    [Theory]
+    [InlineData("plain text")]
+    [InlineData("<color=#00000000>[+]</color> an icon")]
+    [InlineData("<b>bold</b> and <size=30>big</size>\nnew line")]
+    [InlineData("日本語と English")]
+    [InlineData("")]
+    public void Every_character_including_markup_owns_one_quad_in_string_order(string text)
+    {
+        var g = new TextGenerator();
+        g.Populate(text, Settings());
+        Assert.Equal(text.Length * 6, g.VertexCount);
+        Assert.Equal(text.Length, g.Characters.Count);
+    }
+
+    [Fact]
+    public void A_quad_runs_top_left_top_right_bottom_right_bottom_right_bottom_left_top_left()
+    {
+        var g = new TextGenerator();
+        g.Populate("W", Settings());
+        var q = g.Vertices;
+        Assert.True(q[0].Position.Y > q[2].Position.Y);
+        Assert.Equal(q[0].Position, q[5].Position);
+        Assert.Equal(q[2].Position, q[3].Position);
+        Assert.Equal(q[0].Position.Y, q[1].Position.Y);
+        Assert.Equal(q[0].Position.X, q[4].Position.X);
+        Assert.True(q[1].Position.X > q[0].Position.X);
+    }
+
+    [Fact]
+    public void Markup_quads_are_empty_and_a_transparent_placeholder_keeps_its_width()
+    {
+        var g = new TextGenerator();
+        const string text = "a<color=#00000000>[+]</color>b";
+        g.Populate(text, Settings());
+        var (min, max) = QuadBounds(g, 1);
+        Assert.Equal(min, max);
+        var open = text.IndexOf('[');
+        var (pMin, pMax) = QuadBounds(g, open);
+        Assert.True(pMax.X - pMin.X > 1);
+        Assert.Equal(0, g.Vertices[open * 6].Color.A);
+        // The placeholder's pen positions sit between the two visible letters.
+        var c = g.Characters;
+        Assert.Equal(c[0].CursorPos.X + c[0].CharWidth, c[open].CursorPos.X, 2);
+        Assert.True(c[^1].CursorPos.X >= c[open + 2].CursorPos.X + c[open + 2].CharWidth - 0.01f);
+    }
+
+    [Fact]
+    public void With_rich_text_off_tags_are_shown_as_written()
+    {
+        var g = new TextGenerator();
+        var on = Settings();
+        g.Populate("<b>x</b>", on);
+        var visibleOn = g.CharacterCountVisible;
+        g.Populate("<b>x</b>", on with { RichText = false });
+        Assert.Equal(1, visibleOn);
+        Assert.Equal(8, g.CharacterCountVisible);
+    }
+
+    [Fact]
+    public void Unmatched_closing_and_unknown_tags_stay_text()
+    {
+        Assert.Equal("x</b><q>", RichText.Strip("x</b><q>"));
+        Assert.Equal("bold red", RichText.Strip("<b>bold</b> <color=red>red</color>"));
+    }
+
+    [Fact]
+    public void Preferred_width_is_the_sum_of_advances_and_grows_with_size()
+    {
+        var g = new TextGenerator();
+        var a = g.GetPreferredWidth("ab", Settings());
+        var single = g.GetPreferredWidth("a", Settings()) + g.GetPreferredWidth("b", Settings());
+        Assert.Equal(single, a, 2);
+        Assert.Equal(a * 2, g.GetPreferredWidth("ab", Settings(size: 40)), 1);
+    }
+
+    [Fact]
+    public void Wrapping_breaks_at_spaces_and_preferred_height_counts_the_lines()
+    {
+        var g = new TextGenerator();
+        const string text = "one two three four five six seven eight";
+        var oneLine = g.GetPreferredHeight(text, Settings());
+        var width = g.GetPreferredWidth("one two three", Settings()) + 1;
+        g.Populate(text, Settings(width));
+        Assert.True(g.LineCount >= 3);
+        foreach (var line in g.Lines)
+        {
+            Assert.True(line.Width <= width + 0.01f);
+        }
+        Assert.Equal(oneLine * g.LineCount, g.GetPreferredHeight(text, Settings(width)), 1);
+        Assert.Equal(' ', text[g.Lines[1].StartCharIdx - 1]);
+    }
+
+    [Fact]
+    public void Japanese_breaks_between_characters_but_not_before_closing_marks()
+    {
+        var g = new TextGenerator();
+        const string text = "ようこそ、物語の本を開いてください。";
+        var unit = g.GetPreferredWidth("あ", Settings());
+        for (var chars = 3; chars < 10; chars++)
+        {
+            g.Populate(text, Settings((unit * chars) + 0.5f));
+            foreach (var line in g.Lines.Skip(1))
+            {
+                Assert.DoesNotContain(text[line.StartCharIdx], "、。");
+            }
+        }
+        Assert.True(g.LineCount > 1);
+        // The system fallback draws every character: no empty quads for visible text.
+        Assert.Equal(text.Length, g.CharacterCountVisible);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 1f)]
+    [InlineData(TextAnchor.UpperCenter, 0.5f, 1f)]
+    [InlineData(TextAnchor.UpperRight, 1f, 1f)]
+    [InlineData(TextAnchor.MiddleLeft, 0f, 0.5f)]
+    [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
+    [InlineData(TextAnchor.MiddleRight, 1f, 0.5f)]
+    [InlineData(TextAnchor.LowerLeft, 0f, 0f)]
+    [InlineData(TextAnchor.LowerCenter, 0.5f, 0f)]
+    [InlineData(TextAnchor.LowerRight, 1f, 0f)]
+    public void Nine_alignments_place_the_line_in_the_rectangle(TextAnchor anchor, float h, float v)
+    {
+        var g = new TextGenerator();
+        const float w = 400, height = 200;
+        g.Populate("Quill", Settings(w, height, anchor));
+        var line = g.Lines[0];
+        var left = g.Characters[0].CursorPos.X;
+        Assert.Equal((w - line.Width) * h, left, 1);
+        var top = line.TopY;
+        Assert.Equal(height - ((height - line.Height) * (1 - v)), top, 1);
+    }
+
+    [Fact]
+    public void Best_fit_picks_the_largest_size_that_fits_and_the_minimum_when_none_does()
+    {
+        var g = new TextGenerator();
+        var s = Settings(300, 60) with { ResizeTextForBestFit = true, ResizeTextMinSize = 8, ResizeTextMaxSize = 60 };
+        g.Populate("Fits", s);
+        var big = g.FontSizeUsedForBestFit;
+        Assert.True(big is > 20 and <= 60);
+        Assert.True(g.Size.Y <= 60.01f);
+        g.Populate(string.Concat(Enumerable.Repeat("too long for the box ", 40)), s);
+        Assert.Equal(8, g.FontSizeUsedForBestFit);
+    }
+
+    [Fact]
+    public void Truncation_drops_lines_that_do_not_fit_and_keeps_their_quads_empty()
+    {
+        var g = new TextGenerator();
+        var s = Settings(80, 30) with { VerticalOverflow = VerticalWrapMode.Truncate };
+        const string text = "first second third fourth";
+        g.Populate(text, s);
+        Assert.True(g.LineCount > 1);
+        var hidden = g.Lines[^1].StartCharIdx;
+        var (min, max) = QuadBounds(g, hidden);
+        Assert.Equal(min, max);
+        Assert.True(g.CharacterCountVisible < text.Replace(" ", "").Length);
+    }
+
+    [Fact]
+    public void Glyphs_are_rasterised_at_the_pixel_scale_so_a_larger_scale_uses_more_atlas_pixels()
+    {
+        var atlas = new GlyphAtlas(256);
+        var g = new TextGenerator { Atlas = atlas };
+        g.Populate("Q", Settings() with { ScaleFactor = 1 });
+        var small = g.Vertices[1].Uv.X - g.Vertices[0].Uv.X;
+        g.Populate("Q", Settings() with { ScaleFactor = 2 });
+        var large = g.Vertices[1].Uv.X - g.Vertices[0].Uv.X;
+        Assert.True(large > small * 1.7f);
+        // On the canvas the glyph keeps its size; only its few pixels of padding shrink.
+        var g1 = new TextGenerator { Atlas = atlas };
+        g1.Populate("Q", Settings() with { ScaleFactor = 1 });
+        Assert.Equal(g1.Characters[0].CharWidth, g.Characters[0].CharWidth, 3);
+        Assert.Equal(g1.Vertices[1].Position.X - g1.Vertices[0].Position.X, g.Vertices[1].Position.X - g.Vertices[0].Position.X, 2.5);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Quill.Engine;
+using Quill.Engine.Rendering;
+using Quill.Engine.TextLayout;
+using Quill.Engine.Ui;
+
+namespace Quill.Tests.Engine.Ui;
+
+public sealed class LayoutTests : IDisposable
+{
+    private readonly UiFixture mUi = new();
+
+    public void Dispose() => mUi.Dispose();
+
+    private static RectangleF WorldRect(GameObject go)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        ((RectTransform)go.Transform).GetWorldCorners(c);
+        return RectangleF.MinMax(c[0].X, c[0].Y, c[2].X, c[2].Y);
+    }
+
+    [Theory]
+    [InlineData(1334, 750, 1f)]
+    [InlineData(2668, 1500, 2f)]
+    [InlineData(960, 540, 0.7196f)]
+    public void The_scaler_fits_the_reference_canvas_to_the_window(int w, int h, float scale)
+    {
+        using var ui = new UiFixture(w, h);
+        ui.Step();
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 3);
+        Assert.Equal(1334, ui.Root.Rect.Width, 0);
+    }
+
+    [Fact]
+    public void Anchors_stretch_pivots_place_and_offsets_inset()
+    {
+        var panel = mUi.Box("panel", x: 100, y: 50, w: 400, h: 200);
+        var fill = new GameObject("fill", new RectTransform());
+        fill.Transform.SetParent(panel.Transform, false);
+        ((RectTransform)fill.Transform).Fill(10, 20, 30, 40);
+        var corner = new GameObject("corner", new RectTransform());
+        corner.Transform.SetParent(panel.Transform, false);
+        var crt = (RectTransform)corner.Transform;
+        crt.AnchorMin = crt.AnchorMax = Vector2.One;
+        crt.Pivot = Vector2.One;
+        crt.SizeDelta = new Vector2(50, 30);
+        mUi.Step();
+
+        Assert.Equal(new RectangleF(110, 70, 360, 140), WorldRect(fill));
+        Assert.Equal(new RectangleF(450, 220, 50, 30), WorldRect(corner));
+        Assert.Equal(new Vector2(10, 20), ((RectTransform)fill.Transform).OffsetMin);
+        Assert.Equal(new Vector2(-30, -40), ((RectTransform)fill.Transform).OffsetMax);
+    }
+
+    [Fact]
+    public void A_vertical_group_stacks_children_from_the_top_and_shares_out_flexible_space()
+    {
+        var column = mUi.Box("column", x: 0, y: 0, w: 200, h: 300);
+        var group = column.AddComponent<VerticalLayoutGroup>();
+        group.Padding = new RectOffset(10, 10, 5, 5);
+        group.Spacing = 10;
+        group.ChildForceExpandWidth = true;
+        var rows = new List<GameObject>();
+        foreach (var (pref, flex) in new[] { (40f, -1f), (60f, -1f), (20f, 1f) })
+        {
+            var row = mUi.Box("row", column.Transform);
+            var e = row.AddComponent<LayoutElement>();
+            e.PreferredHeight = pref;
+            e.FlexibleHeight = flex;
+            rows.Add(row);
+        }
+        mUi.Step();
+
+        Assert.Equal(new RectangleF(10, 255, 180, 40), WorldRect(rows[0]));
+        Assert.Equal(new RectangleF(10, 185, 180, 60), WorldRect(rows[1]));
+        // The flexible row takes what is left: 300 - 10 - 40 - 60 - 20 spacing.
+        Assert.Equal(new RectangleF(10, 5, 180, 170), WorldRect(rows[2]));
+        Assert.Equal(10 + 40 + 60 + 20 + 20, group.PreferredHeight);
+    }
+
+    [Fact]
+    public void A_size_fitter_takes_a_text_preferred_size_and_a_grid_places_cells_row_by_row()
+    {
+        var label = mUi.Box("label");
+        var text = label.AddComponent<Text>();
+        text.Content = "Chapter one";
+        text.FontSize = 24;
+        label.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var fitter = label.GetComponent<ContentSizeFitter>()!;
+        fitter.VerticalFit = FitMode.PreferredSize;
+
+        var gridBox = mUi.Box("grid", x: 500, y: 0, w: 230, h: 400);
+        var grid = gridBox.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(100, 50);
+        grid.Spacing = new Vector2(10, 10);
+        var cells = Enumerable.Range(0, 5).Select(i => mUi.Box($"c{i}", gridBox.Transform)).ToList();
+        mUi.Step();
+
+        var size = ((RectTransform)label.Transform).Rect.Size;
+        Assert.Equal(text.PreferredWidth, size.X, 2);
+        Assert.Equal(24 * text.Font.LineHeight, size.Y, 2);
+        Assert.Equal(new RectangleF(500, 350, 100, 50), WorldRect(cells[0]));
+        Assert.Equal(new RectangleF(610, 350, 100, 50), WorldRect(cells[1]));
+        Assert.Equal(new RectangleF(500, 290, 100, 50), WorldRect(cells[2]));
+
+        text.Content = "Chapter one and a much longer title";
+        mUi.Step();
+        Assert.True(((RectTransform)label.Transform).Rect.Width > size.X + 50);
+    }
+
+    [Fact]
+    public void A_frame_in_which_nothing_changes_lays_out_and_builds_nothing()
+    {
+        var panel = mUi.Box("panel", w: 300, h: 100);
+        mUi.Hit(panel);
+        var text = mUi.Box("text", panel.Transform).AddComponent<Text>();
+        text.Content = "Steady";
+        mUi.Step(2);
+        var runs = mUi.Ui.LayoutRuns;
+        var rebuilds = text.RebuildCount;
+        mUi.Step(10);
+        Assert.Equal(runs, mUi.Ui.LayoutRuns);
+        Assert.Equal(rebuilds, text.RebuildCount);
+
+        text.Content = "Changed";
+        mUi.Step();
+        Assert.Equal(rebuilds + 1, text.RebuildCount);
+        // Tints and group fades are applied when drawing and rebuild nothing.
+        text.CrossFadeColor(new Color(1, 0, 0));
+        panel.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        mUi.Step();
+        Assert.Equal(rebuilds + 1, text.RebuildCount);
+    }
+
+    [Fact]
+    public void A_moved_local_position_carries_the_anchored_position_with_it()
+    {
+        var box = mUi.Box("box", x: 10, y: 10);
+        mUi.Step();
+        box.Transform.LocalPosition += new Vector3(5, 7, 0);
+        mUi.Step();
+        Assert.Equal(new Vector2(15, 17), ((RectTransform)box.Transform).AnchoredPosition);
+        Assert.Equal(new RectangleF(15, 17, 100, 100), WorldRect(box));
+    }
+
+    [Fact]
+    public void A_canvas_draws_in_hierarchy_order_and_batches_neighbours_that_share_a_texture()
+    {
+        var a = mUi.Hit(mUi.Box("a"));
+        var b = mUi.Hit(mUi.Box("b", x: 200));
+        var label = mUi.Box("label", x: 400).AddComponent<Text>();
+        label.Content = "Hi";
+        var c = mUi.Hit(mUi.Box("c", x: 600));
+        mUi.Step();
+        var frame = RenderSystem.For(mUi.Host.Runtime).Frame;
+        var overlay = frame.GetPass(frame.PassCount - 1);
+        Assert.Equal(3, overlay.List.Batches.Count);
+        Assert.Equal(12, overlay.List.Batches[0].Count);
+        Assert.Same(GlyphAtlas.Shared.Texture, overlay.List.Batches[1].Texture);
+        _ = (a, b, c);
+    }
+}
