@@ -109,8 +109,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         var verts = pass.List.Vertices;
-        foreach (var batch in pass.List.Batches)
+        var batches = pass.List.Batches;
+        for (var b = 0; b < batches.Count; b++)
         {
+            var batch = batches[b];
             DrawBatch(batch, verts.Slice(batch.Start, batch.Count), pass, matrix, vx, vy, vw, vh, toTexture);
         }
         Rlgl.DrawRenderBatchActive();

@@ -74,11 +74,12 @@ internal static class UiArt
     public static Sprite Tree(Color canopy)
     {
         const int w = 160, h = 200;
-        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bitmap = new SKBitmap(new SKImageInfo((int)(w * Density), (int)(h * Density), SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         using (var paint = new SKPaint { IsAntialias = true, StrokeWidth = 6, StrokeJoin = SKStrokeJoin.Round })
         {
             canvas.Clear(SKColors.Transparent);
+            canvas.Scale(Density);
             void Shape(Action<SKPaint> draw, Color fill)
             {
                 paint.Style = SKPaintStyle.Fill;
@@ -95,7 +96,7 @@ internal static class UiArt
             paint.Color = new SKColor(255, 255, 255, 110);
             canvas.DrawArc(new SKRect(34, 30, 120, 110), 200, 60, false, paint);
         }
-        return new Sprite("tree", Texture2D.FromBitmap("tree", bitmap), null, new Vector2(0.5f, 0.03f), 100);
+        return new Sprite("tree", Texture2D.FromBitmap("tree", bitmap), null, new Vector2(0.5f, 0.03f), 100 * Density);
     }
 
     private static SKColor Sk(Color c)

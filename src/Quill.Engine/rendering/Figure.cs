@@ -50,7 +50,7 @@ public sealed class Figure
     /// Reads a figure. <paramref name="sideColor"/> replaces the fill of shapes marked "side"; parts are
     /// rasterised at <paramref name="rasterScale"/> pixels per SVG unit.
     /// </summary>
-    public static Figure FromSvg(string name, string svg, Color? sideColor = null, float pixelsPerUnit = 100f, float rasterScale = 2f)
+    public static Figure FromSvg(string name, string svg, Color? sideColor = null, float pixelsPerUnit = 100f, float rasterScale = 3f)
     {
         var doc = XDocument.Parse(svg);
         var root = doc.Root ?? throw new InvalidDataException($"figure {name}: no root element");

@@ -90,6 +90,7 @@ public sealed class RenderSystem
         Frame.Begin(screen.Width, screen.Height, (int)mRuntime.Time.FrameCount);
         Frame.ClearColor = ClearColor;
         SortCameras();
+        SortLayers();
         foreach (var camera in mCameras)
         {
             if (camera.IsActiveAndEnabled)
@@ -97,7 +98,6 @@ public sealed class RenderSystem
                 DrawCamera(camera);
             }
         }
-        SortLayers();
         DrawPass? overlay = null;
         foreach (var layer in mSortedLayers)
         {
@@ -217,11 +217,8 @@ public sealed class RenderSystem
 
     private readonly record struct SortItem(Renderer Renderer, int Queue, int Order, float Distance);
 
-    private sealed class SortComparer : IComparer<SortItem>
-    {
-        public static readonly SortComparer Instance = new();
-
-        public int Compare(SortItem a, SortItem b)
+    // A delegate made once: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<SortItem> sByDrawOrder = static (a, b) =>
         {
             if (a.Queue != b.Queue)
             {
@@ -232,8 +229,7 @@ public sealed class RenderSystem
                 return a.Order.CompareTo(b.Order);
             }
             return a.Queue < 2500 ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
-        }
-    }
+        };
 
     private void CollectVisible(Camera camera)
     {
@@ -249,7 +245,7 @@ public sealed class RenderSystem
             var distance = Vector3.Dot(r.SortPosition - eye, forward);
             mVisible.Add(new SortItem(r, r.RenderQueue, r.SortingOrder, distance));
         }
-        mVisible.Sort(SortComparer.Instance);
+        mVisible.Sort(sByDrawOrder);
     }
 
     private void SortCameras()

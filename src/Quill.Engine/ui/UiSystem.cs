@@ -74,6 +74,11 @@ public sealed class UiSystem
                 rt.LocalScale = Vector3.One;
                 rt.LocalRotation = Quaternion.Identity;
             }
+            else
+            {
+                // A world canvas is as big as its own size, around its pivot, wherever it stands.
+                rt.ApplyAsRoot(rt.SizeDelta, rt.LocalPosition);
+            }
             var signature = Signature(rt) ^ ((long)sLayoutDirt << 40) ^ ((long)RectTransform.LayoutVersion << 20) ^ BitConverter.SingleToInt32Bits(canvas.ScaleFactor);
             if (mSignatures.TryGetValue(canvas, out var last) && last == signature)
             {

@@ -23,6 +23,16 @@ internal sealed class EventLog : Component, IPointerEnterHandler, IPointerExitHa
     public void OnScroll(PointerEventData e) => Note("Scroll");
 }
 
+/// <summary>Takes events only on the left half of its rectangle.</summary>
+internal sealed class LeftHalfOnly : Component, IRaycastFilter
+{
+    public bool IsRaycastLocationValid(Vector3 worldPoint)
+    {
+        var rt = (RectTransform)Transform;
+        return rt.InverseTransformPoint(worldPoint).X < rt.Rect.X + (rt.Rect.Width / 2);
+    }
+}
+
 public sealed class EventTests : IDisposable
 {
     private readonly UiFixture mUi = new();
@@ -159,5 +169,30 @@ public sealed class EventTests : IDisposable
         Assert.Same(field, mUi.Ui.Events.CurrentSelectedGameObject);
         mUi.Click(1000, 700);
         Assert.Null(mUi.Ui.Events.CurrentSelectedGameObject);
+    }
+
+    [Fact]
+    public void A_touch_filter_narrows_a_graphic_and_a_group_that_is_not_interactable_holds_its_buttons()
+    {
+        var box = mUi.Box("box", w: 200, h: 100);
+        mUi.Hit(box);
+        box.AddComponent<LeftHalfOnly>();
+        var clicks = 0;
+        box.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        mUi.Step();
+
+        var hits = new List<RaycastResult>();
+        mUi.Ui.Events.RaycastAll(new Vector2(50, 50), hits);
+        Assert.Single(hits);
+        mUi.Ui.Events.RaycastAll(new Vector2(150, 50), hits);
+        Assert.Empty(hits);
+
+        mUi.Click(50, 50);
+        Assert.Equal(1, clicks);
+        var group = box.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        mUi.Click(50, 50);
+        Assert.Equal(1, clicks);
+        Assert.Equal(SelectionState.Disabled, box.GetComponent<Button>()!.CurrentState);
     }
 }
