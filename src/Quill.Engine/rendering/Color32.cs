@@ -44,8 +44,3 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A)
         return true;
     }
 }
-
-public static class ColorExtensions
-{
-    public static Color32 ToColor32(this Color c) => Color32.From(c);
-}

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Quill.Engine.Ui;
 
-public enum ScaleMode
-{
-    ConstantPixelSize,
-    ScaleWithScreenSize,
-}
-
 /// <summary>
 /// Sets its canvas's scale so that a canvas of the reference size fills the window: the width and height ratios
 /// are blended in log space by <see cref="MatchWidthOrHeight"/> (0 follows the width, 1 the height).

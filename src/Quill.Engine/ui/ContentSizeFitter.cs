@@ -1,12 +1,5 @@
 namespace Quill.Engine.Ui;
 
-public enum FitMode
-{
-    Unconstrained,
-    MinSize,
-    PreferredSize,
-}
-
 /// <summary>Sizes its rectangle to what its own layout elements ask (a text's preferred size, a group's content).</summary>
 public sealed class ContentSizeFitter : Component
 {

@@ -3,13 +3,6 @@ using Quill.Engine.TextLayout;
 
 namespace Quill.Engine.Ui;
 
-public enum GridConstraint
-{
-    Flexible,
-    FixedColumnCount,
-    FixedRowCount,
-}
-
 /// <summary>Children in cells of one size, row by row from the top left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {

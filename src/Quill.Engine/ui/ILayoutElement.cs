@@ -14,16 +14,3 @@ public interface ILayoutElement
     float FlexibleHeight { get; }
     int LayoutPriority { get; }
 }
-
-/// <summary>Sets an object's layout sizes outright, or takes it out of its parent's layout.</summary>
-public sealed class LayoutElement : Component, ILayoutElement
-{
-    public bool IgnoreLayout { get; set { field = value; UiSystem.MarkLayoutDirty(); } }
-    public float MinWidth { get; set { field = value; UiSystem.MarkLayoutDirty(); } } = -1;
-    public float PreferredWidth { get; set { field = value; UiSystem.MarkLayoutDirty(); } } = -1;
-    public float FlexibleWidth { get; set { field = value; UiSystem.MarkLayoutDirty(); } } = -1;
-    public float MinHeight { get; set { field = value; UiSystem.MarkLayoutDirty(); } } = -1;
-    public float PreferredHeight { get; set { field = value; UiSystem.MarkLayoutDirty(); } } = -1;
-    public float FlexibleHeight { get; set { field = value; UiSystem.MarkLayoutDirty(); } } = -1;
-    public int LayoutPriority { get; set; } = 1;
-}

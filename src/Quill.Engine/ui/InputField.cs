@@ -4,17 +4,6 @@ using Quill.Engine.Rendering;
 
 namespace Quill.Engine.Ui;
 
-public enum ContentType
-{
-    Standard,
-    IntegerNumber,
-    DecimalNumber,
-    Alphanumeric,
-    Name,
-    EmailAddress,
-    Password,
-}
-
 /// <summary>
 /// A one-line (or multi-line) text box: a press selects it and puts the caret under the pointer; typing, the
 /// arrow, home and end keys, backspace and delete edit it; Ctrl+A, C, X and V select, copy, cut and paste.

@@ -3,13 +3,6 @@ using Quill.Engine.Rendering;
 
 namespace Quill.Engine.Ui;
 
-public enum MovementType
-{
-    Unrestricted,
-    Elastic,
-    Clamped,
-}
-
 /// <summary>
 /// Moves its content inside its viewport by dragging and the wheel: an elastic edge springs back, and a flick
 /// keeps moving and slows down. Lists that recycle their items derive from it and override the virtual steps.

@@ -1,25 +1,5 @@
 namespace Quill.Engine.Ui;
 
-public enum SelectionState
-{
-    Normal,
-    Highlighted,
-    Pressed,
-    Selected,
-    Disabled,
-}
-
-/// <summary>The tints of a widget's states.</summary>
-public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Selected, Color Disabled)
-{
-    public static readonly ColorBlock Default = new(
-        Color.White,
-        new Color(0.96f, 0.96f, 0.96f),
-        new Color(0.78f, 0.78f, 0.78f),
-        new Color(0.96f, 0.96f, 0.96f),
-        new Color(0.78f, 0.78f, 0.78f, 0.5f));
-}
-
 /// <summary>
 /// The base of widgets the pointer works: it tracks hover, press and selection and tints its target graphic
 /// for the state. A widget inside a group that is not interactable is not interactable either.

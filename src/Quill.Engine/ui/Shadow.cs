@@ -36,16 +36,3 @@ public class Shadow : BaseMeshEffect
         }
     }
 }
-
-/// <summary>Four shadows around the graphic, the bold outline of the game's labels.</summary>
-public sealed class Outline : Shadow
-{
-    protected override void AddCopies(List<Vertex> vertices)
-    {
-        var d = EffectDistance;
-        AddCopy(vertices, new Vector2(d.X, d.Y));
-        AddCopy(vertices, new Vector2(d.X, -d.Y));
-        AddCopy(vertices, new Vector2(-d.X, d.Y));
-        AddCopy(vertices, new Vector2(-d.X, -d.Y));
-    }
-}

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Quill.Engine.Ui;
 
-public enum SliderDirection
-{
-    LeftToRight,
-    RightToLeft,
-    BottomToTop,
-    TopToBottom,
-}
-
 /// <summary>A value between a minimum and a maximum, set by pressing or dragging along the widget.</summary>
 public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {

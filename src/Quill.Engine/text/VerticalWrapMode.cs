@@ -1,0 +1,7 @@
+namespace Quill.Engine.TextLayout;
+
+public enum VerticalWrapMode
+{
+    Truncate,
+    Overflow,
+}

@@ -1,0 +1,8 @@
+namespace Quill.Engine.Ui;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+using Quill.Engine.TextLayout;
+
+namespace Quill.Engine.Ui;
+
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override int MainAxis => 0;
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Quill.Engine.Ui;
+
+public enum ScaleMode
+{
+    ConstantPixelSize,
+    ScaleWithScreenSize,
+}

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Quill.Engine.Ui;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

@@ -1,0 +1,9 @@
+using System.Numerics;
+using Quill.Engine.TextLayout;
+
+namespace Quill.Engine.Ui;
+
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override int MainAxis => 1;
+}
