@@ -55,6 +55,31 @@ public sealed class ContentCheck
     {
         var path = new List<TemplateObject>();
         Walk(root, path);
+        CheckIds(root);
+    }
+
+    // Within one scope (the template, or a used piece) an id names one object, or "@id" would be a guess.
+    private void CheckIds(TemplateObject scope)
+    {
+        var seen = new Dictionary<string, TemplateObject>(StringComparer.Ordinal);
+        var pending = new Stack<TemplateObject>(scope.Children.AsEnumerable().Reverse());
+        while (pending.Count > 0)
+        {
+            var obj = pending.Pop();
+            if (obj.Id is { } id && !seen.TryAdd(id, obj))
+            {
+                mIssues.Add(new ContentIssue(obj.Spot, $"the id \"{id}\" is also given at {seen[id].Spot}"));
+            }
+            if (obj.FromUse)
+            {
+                CheckIds(obj);
+                continue;
+            }
+            foreach (var child in obj.Children.AsEnumerable().Reverse())
+            {
+                pending.Push(child);
+            }
+        }
     }
 
     private void Walk(TemplateObject obj, List<TemplateObject> path)
@@ -114,12 +139,58 @@ public sealed class ContentCheck
                 mIssues.Add(new ContentIssue(obj.Spot, $"required field {type.Name}.{field.Name} of \"{obj.Name}\" is not bound"));
             }
         }
+        foreach (var entry in component.Fields)
+        {
+            if (mCatalog.FindField(type, entry.Key) is { } field && mCatalog.AssetKindOf(field.Type) == AssetKind.Animator
+                && entry.Value.Text is { } animator && mLibrary.Animators.TryGetValue(animator, out var source))
+            {
+                CheckCurves(obj, animator, source, entry.Value.Spot);
+            }
+        }
         foreach (var needs in type.GetCustomAttributes(typeof(RequiresStatesAttribute), true).Cast<RequiresStatesAttribute>())
         {
             foreach (var state in needs.States)
             {
                 CheckState(obj, state, obj.Spot, $"{type.Name} plays");
             }
+        }
+    }
+
+    // What an animator's clips drive must be there: the objects their paths name and the components they animate.
+    private void CheckCurves(TemplateObject owner, string animator, ContentSource source, SourceSpot spot)
+    {
+        var controller = AnimatorReader.Read(source.Name, source.Root, []);
+        var clips = controller.Layers.SelectMany(l => l.States).Select(s => s.Clip).OfType<Quill.Engine.Animation.AnimationClip>().Distinct();
+        foreach (var (binding, _) in clips.SelectMany(c => c.Curves))
+        {
+            var target = owner;
+            foreach (var name in binding.Path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+            {
+                target = target?.Children.Find(c => c.Name == name);
+            }
+            if (target is null)
+            {
+                mIssues.Add(new ContentIssue(spot, $"the animator {animator} moves \"{binding.Path}\", which \"{owner.Name}\" lacks"));
+                continue;
+            }
+            var head = binding.Property.Split('.')[0];
+            if (head is "position" or "rotation" or "scale" or "active")
+            {
+                continue;
+            }
+            var animated = target.Components.Any(c => mCatalog.Find(c.TypeName) is { } t && Lineage(t).Any(b => b.Name == head || b.FullName == head));
+            if (!animated)
+            {
+                mIssues.Add(new ContentIssue(spot, $"the animator {animator} animates {binding.Property}, but \"{target.Name}\" has no {head}"));
+            }
+        }
+    }
+
+    private IEnumerable<Type> Lineage(Type type)
+    {
+        for (var t = type; t is not null && t != mCatalog.ComponentBase; t = t.BaseType)
+        {
+            yield return t;
         }
     }
 

@@ -21,6 +21,7 @@ public static class EngineContent
             .MapAsset(typeof(RuntimeAnimatorController), AssetKind.Animator, asset => AnimatorReader.For((AnimatorAsset)asset))
             .MapAsset(typeof(Sprite), AssetKind.Picture, asset => PictureRaster.SpriteOf((PictureAsset)asset))
             .MapAsset(typeof(Texture), AssetKind.Picture, asset => PictureRaster.SpriteOf((PictureAsset)asset).Texture)
+            .MapAsset(typeof(Figure), AssetKind.Picture, asset => PictureRaster.FigureOf((PictureAsset)asset))
             .MapValue(typeof(Font), FontByName);
         foreach (var assembly in game)
         {
@@ -29,12 +30,16 @@ public static class EngineContent
         return catalog;
     }
 
-    /// <summary>A builder that puts objects with layout shorthands, canvases or graphics on layout rectangles.</summary>
+    /// <summary>
+    /// A builder that puts objects with layout shorthands, canvases, graphics or layout-rectangle fields (and their
+    /// children) on layout rectangles.
+    /// </summary>
     public static TemplateBuilder Builder(ComponentCatalog catalog, IContentAssets assets) => new(catalog, assets)
     {
         RectTransformFactory = () => new RectTransform(),
         PlaceRect = Place,
-        IsRectObject = t => t.Components.Exists(c => catalog.Find(c.TypeName) is { } type && (typeof(Canvas).IsAssignableFrom(type) || typeof(Graphic).IsAssignableFrom(type))),
+        IsRectObject = t => t.Components.Exists(c => catalog.Find(c.TypeName) is { } type
+            && (typeof(Canvas).IsAssignableFrom(type) || typeof(Graphic).IsAssignableFrom(type) || typeof(RectTransform).IsAssignableFrom(type))),
     };
 
     // Font names come from content, bundles included, and become file names: only plain names are taken.

@@ -19,9 +19,13 @@ public static partial class PictureRaster
     public const float Scale = 2f;
 
     private static readonly ConditionalWeakTable<PictureAsset, Sprite> Sprites = [];
+    private static readonly ConditionalWeakTable<PictureAsset, Figure> Figures = [];
 
     /// <summary>The sprite of a picture, made once per picture asset.</summary>
     public static Sprite SpriteOf(PictureAsset picture) => Sprites.GetValue(picture, p => Rasterise(p.Name, p.Svg, Scale));
+
+    /// <summary>The jointed figure of a picture, made once per picture asset; its side colour is the renderer's to give.</summary>
+    public static Figure FigureOf(PictureAsset picture) => Figures.GetValue(picture, p => Figure.FromSvg(p.Name, p.Svg));
 
     public static Sprite Rasterise(string name, string svgText, float scale)
     {

@@ -48,6 +48,27 @@ public class AnimatorReaderTests
     }
 
     [Theory]
+    [InlineData("", "moves \"frame\", which \"d\" lacks")]
+    [InlineData("children: [{ name: frame }]\n", "animates CanvasGroup.Alpha, but \"frame\" has no CanvasGroup")]
+    [InlineData("children: [{ name: frame, CanvasGroup: {} }]\n", null)]
+    public void What_the_clips_animate_must_be_in_the_template(string children, string? fault)
+    {
+        var animator = "states: { a: { clip: c } }\nclips: { c: { curves: [{ path: frame, property: CanvasGroup.Alpha, keys: [[0, 1]] }] } }\n";
+        var library = ContentLibrary.FromTexts(("fade.animator.yaml", animator), ("d.yaml", "Quill.Engine.Animation.Animator: { Controller: fade }\n" + children));
+
+        var issues = ContentCheck.Run(library, EngineContent.Catalog()).Select(i => i.ToString()).ToList();
+
+        if (fault is null)
+        {
+            Assert.Empty(issues);
+        }
+        else
+        {
+            Assert.Contains(issues, i => i.StartsWith("d.yaml:1: ", StringComparison.Ordinal) && i.Contains(fault, StringComparison.Ordinal));
+        }
+    }
+
+    [Theory]
     [InlineData("states: { a: { then: b } }", "missing animator state \"b\"")]
     [InlineData("states: { a: { clip: c } }", "missing clip \"c\"")]
     [InlineData("states: { a: {} }\nany: [{ to: a, when: [go] }]", "unknown parameter \"go\"")]

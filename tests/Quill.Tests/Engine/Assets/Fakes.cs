@@ -2,58 +2,6 @@ using Quill.Engine.Assets;
 
 namespace Quill.Tests.Engine.Assets;
 
-// A tiny object model standing in for the engine's, so that the content machinery is tested on its own.
-public abstract class FakeComponent;
-
-public sealed class FakeObject;
-
-public sealed class FakeAnimator : FakeComponent
-{
-    public FakeController? controller;
-}
-
-public sealed class FakeController;
-
-public sealed class FakeText : FakeComponent
-{
-    [TextId] public string? textId;
-    public string text = "";
-    public float fontSize = 24;
-}
-
-public sealed class FakeImage : FakeComponent
-{
-    public FakePicture? sprite;
-    public System.Numerics.Vector4 color;
-}
-
-public sealed class FakePicture;
-
-public enum FakeKind
-{
-    Prefab,
-    Image,
-}
-
-public sealed class FakeInsets
-{
-    public int[] mInsetNumData = [];
-}
-
-[RequiresStates("entry", "out")]
-public sealed class FakeDialog : FakeComponent
-{
-    [Required] public FakeText? mTitle;
-    [Setting] private FakeObject? mOk = null;
-    [StateName] public string? mOpenState;
-    [CueName] public string? mOpenCue;
-    public FakeKind mType;
-    public List<FakeInsets> mInsets = [];
-    public System.Numerics.Vector2 mSize;
-
-    public FakeObject? Ok => mOk;
-}
-
 public static class Fakes
 {
     public static ComponentCatalog Catalog() =>

@@ -89,4 +89,26 @@ public class TemplateBuilderTests
         Assert.Equal([2, -1], scene.Roots.Select(r => r.WakeOrder));
         Assert.All(scene.Roots, r => Assert.True(r.GetComponent<Label>()!.Woken));
     }
+
+    [Fact]
+    public void A_figure_renderer_takes_its_figure_by_picture_name()
+    {
+        using var host = new HeadlessHost();
+        var catalog = EngineContent.Catalog();
+        var library = ContentLibrary.FromTexts(
+            ("figures/stick.svg", """
+                <svg xmlns="http://www.w3.org/2000/svg" width="20" height="40" viewBox="0 0 20 40">
+                  <g data-joint="body" data-pivot="10 30"><rect x="5" y="10" width="10" height="20" fill="#3d8fe0"/></g>
+                  <g data-joint="head" data-parent="body" data-pivot="10 10"><circle cx="10" cy="6" r="5" fill="#ffe0c2"/></g>
+                </svg>
+                """),
+            ("stick.yaml", "FigureRenderer: { Figure: figures/stick }\n"));
+        Assert.Empty(ContentCheck.Run(library, catalog));
+
+        var stick = EngineContent.Builder(catalog, new LibraryAssets(library, catalog)).Instantiate("stick")!;
+
+        var figure = stick.GetComponent<Quill.Engine.Rendering.FigureRenderer>()!.Figure!;
+        Assert.Equal(["body", "head"], figure.Parts.Select(p => p.Name));
+        Assert.Equal(0, host.Runtime.Log.ErrorCount);
+    }
 }

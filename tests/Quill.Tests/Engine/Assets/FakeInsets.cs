@@ -1,0 +1,8 @@
+using Quill.Engine.Assets;
+
+namespace Quill.Tests.Engine.Assets;
+
+public sealed class FakeInsets
+{
+    public int[] mInsetNumData = [];
+}

@@ -1,0 +1,9 @@
+using Quill.Engine.Assets;
+
+namespace Quill.Tests.Engine.Assets;
+
+public enum FakeKind
+{
+    Prefab,
+    Image,
+}

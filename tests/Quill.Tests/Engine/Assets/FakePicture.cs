@@ -1,0 +1,5 @@
+using Quill.Engine.Assets;
+
+namespace Quill.Tests.Engine.Assets;
+
+public sealed class FakePicture;
