@@ -144,6 +144,13 @@ public sealed partial class ServerCommon
 
     public void Retire() => setWinner(1);
 
+    /// <summary>The battle is left: the quest operator, if any, is cleared and dropped.</summary>
+    public void OnDestroy()
+    {
+        Quest?.Clear();
+        Quest = null;
+    }
+
     /// <summary>Starts a live battle with the set-up's rule.</summary>
     public void startBattle()
     {

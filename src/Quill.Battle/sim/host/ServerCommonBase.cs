@@ -230,7 +230,8 @@ public abstract class ServerCommonBase
     /// </summary>
     protected void RunCommand(Action command)
     {
-        if (mInTick || IsPausedGame)
+        // Before the first tick the battle is about to open paused, so a command waits as in any pause.
+        if (mInTick || mGameTimer == null || IsPausedGame)
         {
             mDeferredCommands.Add(command);
         }

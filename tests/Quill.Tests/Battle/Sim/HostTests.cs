@@ -193,16 +193,56 @@ public class HostTests
     }
 
     [Fact]
+    public void Deploy_rows_come_after_their_time_offsets_and_wait_through_a_pause()
+    {
+        var objects = new TestObjects();
+        var host = SimFixture.Host(SimFixture.Setup(3), new RecordingSink(), objects);
+        host.startBattle();
+        while (!host.TimeLimitSvObj!.IsStarted)
+        {
+            host.update();
+        }
+        var card = host.Tables.mCardBaseDic[8];
+        host.DeployMng.Create(0, card, card.deploy_kind, 2, Vector3s.zero, 0, null, null, false);
+        var ticks = new List<int>();
+        for (var t = 1; t <= 40; t++)
+        {
+            var before = objects.Deployed.Count;
+            host.update();
+            ticks.AddRange(Enumerable.Repeat(t, objects.Deployed.Count - before));
+        }
+        // Each step takes 0.033333335 off in single precision: after 15 steps 0.5 is left at or above 0, so that
+        // unit waits one step more, while 1.0 is below 0 after exactly 30.
+        Assert.Equal([1, 16, 30], ticks);
+        Assert.Equal([2, 3, 2], objects.Deployed.Select(d => d.mLevel));
+
+        host.setGamePause(true);
+        host.DeployMng.Create(0, card, 0, 1, Vector3s.zero, 0, null, null, false);
+        host.DeployMng.Create(0, card, 0, 1, Vector3s.zero, 0, null, null, true);
+        host.update();
+        Assert.Equal(4, objects.Deployed.Count);
+        Assert.True(objects.Deployed[^1].mForceDeploy);
+    }
+
+    [Fact]
     public void A_refused_deploy_leaves_no_trace_in_the_log()
     {
         var host = SimFixture.Host(SimFixture.Setup(3), new RecordingSink());
         host.startBattle();
+        while (!host.TimeLimitSvObj!.IsStarted)
+        {
+            host.update();
+        }
         var checksum = host.ReplayLog.Checksum.sum();
         host.cmdAddObject(0, 4, 200);
+        Assert.Equal(4, host.Players[0]!.Data.mRejectSlotIndex);
         host.cmdAddObject(0, 0, 9999);
+        host.cmdAddObject(2, 0, 200);
+        host.cmdEmotion(-1, 0, 0);
         Assert.Empty(host.ReplayLog.mGameData.mCmds);
         Assert.Equal(checksum, host.ReplayLog.Checksum.sum());
         Assert.Equal(0, host.Players[0]!.Data.mRejectSlotIndex);
+        Assert.True(Quill.Net.Flag.Check(host.Players[0]!.Data.mFlag, (int)PlayerSv.Flag.RejectDeploy));
     }
 
     [Theory]

@@ -19,7 +19,9 @@ internal static class SimFixture
             $$"""{"id":{{i}},"obj_type":1,"kind":{{i}},"rarity":1,"cost":{{1 + i % 4}},"free_place":0,"is_cast":0,"deploy_cool_time":3,"deploy_kind":{{i}}}"""));
         Take("Card", "[" + cards + "]");
         Take("Unit", "[" + string.Join(",", Enumerable.Range(1, 8).Select(i => $$"""{"kind":{{i}},"speed":0.4375,"radius":0.3,"mass":1}""")) + "]");
-        Take("UnitDeploy", "[" + string.Join(",", Enumerable.Range(1, 8).Select(i => $$"""{"kind":{{i}},"index":1,"unit_id":{{i}},"time_offset":0}""")) + "]");
+        // Card 8 brings three units, 0, 0.5 and 1 s after it is played.
+        Take("UnitDeploy", "[" + string.Join(",", Enumerable.Range(1, 7).Select(i => $$"""{"kind":{{i}},"index":1,"unit_id":{{i}},"time_offset":0}"""))
+            + """,{"kind":8,"index":1,"unit_id":8,"time_offset":0},{"kind":8,"index":2,"unit_id":8,"time_offset":0.5,"deploy_level":1},{"kind":8,"index":3,"unit_id":8,"time_offset":1.0}]""");
         string PerKind(Func<int, string> row) => "[" + string.Join(",", Enumerable.Range(1, 8).Select(row)) + "]";
         Take("UnitAi", PerKind(i => $$"""{"id":{{i}},"unit_kind":{{i}}}"""));
         foreach (var table in new[] { "UnitParamType", "SkillParamType", "SpecialSkillParamType" })
