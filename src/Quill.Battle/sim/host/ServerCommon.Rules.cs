@@ -328,6 +328,9 @@ public sealed partial class ServerCommon
             case ReplayCmd.CmdType.Emotion:
                 cmdEmotion(cmd.mPid, cmd.mArg0, cmd.mArg1);
                 break;
+            case ReplayCmd.CmdType.InvokeSkill:
+                cmdInvokeSkill(cmd.mPid, cmd.mArg0);
+                break;
         }
     }
 }

@@ -67,6 +67,9 @@ public sealed partial class PlayerSv : ObjectSv
 
     public CpuType CpuType => mCpuType;
 
+    /// <summary>The computer that plays this side, if any.</summary>
+    public CpuPlayer? Cpu { get; private set; }
+
     public int DeployCoolDownTime => mDeployCoolDownTime;
 
     /// <summary>The draw queue; its head is the next card.</summary>
@@ -83,6 +86,7 @@ public sealed partial class PlayerSv : ObjectSv
         var player = new PlayerSv(server, pid, cpuType, normalSkillCoolDownTime, specialSkillCoolDownTime, drawCoolDownTime,
             deployCoolDownTime, startInk, inkChargePerSec, inkBonusRate);
         player.Init(pid);
+        player.Cpu = CpuPlayer.Create(player);
         server.Analytics.AddPlayer(pid);
         server.Players[pid] = player;
         server.addObject(player);
@@ -144,6 +148,10 @@ public sealed partial class PlayerSv : ObjectSv
         }
         UpdateDrawTime();
         DrawCard();
+        if (!mServer.IsPausedGame)
+        {
+            Cpu?.Update();
+        }
     }
 
     private void UpdateCharges(SyncData data)
@@ -314,6 +322,7 @@ public sealed partial class PlayerSv : ObjectSv
     public void StartInkBonus()
     {
         mIsInkBonusTime = true;
+        Cpu?.StartInkBonus();
     }
 
     public void SetSkillCharged(float rate) => mNormalSkill = mSkillChargeTime * rate;

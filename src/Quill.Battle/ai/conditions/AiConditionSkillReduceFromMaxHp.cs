@@ -1,0 +1,11 @@
+using HttpRequest.mst;
+using QUILL.Server.Define;
+
+namespace Quill.Net;
+
+/// <summary>The normal skill, once the unit has lost hit points.</summary>
+public sealed class AiConditionSkillReduceFromMaxHp(AiManager manager, UnitSv unit, UnitAiBase row, AiAction action)
+    : AiConditionSkill(manager, unit, row, action)
+{
+    public override bool IsTrigger() => base.IsTrigger() && mUnit.Data.mHp != mUnit.Param.MaxHp;
+}

@@ -1,0 +1,78 @@
+using HttpRequest.mst;
+using K = QUILL.Server.Define.BattleDef.BattleUnitAiKind;
+
+namespace Quill.Net;
+
+/// <summary>
+/// Builds a unit's behaviour: a fresh manager with one action per behaviour row of the unit's current unit data, in
+/// table order. A row is parallel only where its kind allows it and the row asks for it; rows whose kind has no
+/// class here build nothing and do not shift the others. The characters' own actions join the table with them.
+/// </summary>
+public sealed class AiActionFactory : IUnitBehaviourFactory
+{
+    public static readonly AiActionFactory Instance = new();
+
+    private delegate AiAction Maker(AiManager manager, UnitSv unit, UnitAiBase row);
+
+    private readonly record struct Entry(Maker Make, bool MayBeParallel);
+
+    private static Entry Row(Maker make) => new(make, true);
+
+    private static Entry Main(Maker make) => new(make, false);
+
+    private static readonly IReadOnlyDictionary<K, Entry> Table = new Dictionary<K, Entry>
+    {
+        [K.Move] = Row((m, u, r) => new AiActionUnitMove(m, u, r)),
+        [K.CinderellaMove] = Main((m, u, r) => new AiActionCinderellaMove(m, u, r)),
+        [K.MomotarouMove] = Row((m, u, r) => new AiActionMomotarouMove(m, u, r)),
+        [K.Jump] = Row((m, u, r) => new AiActionUnitJump(m, u, r)),
+        [K.NormalAttack] = Row((m, u, r) => new AiActionUnitAttack(m, u, r)),
+        [K.NormalMultiAttack] = Row((m, u, r) => new AiActionUnitNormalMultiAttack(m, u, r)),
+        [K.SkillModeSingleAttack] = Row((m, u, r) => new AiActionSkillModeSingleAttack(m, u, r)),
+        [K.SpSkillModeSingleAttack] = Row((m, u, r) => new AiActionSpSkillModeSingleAttack(m, u, r)),
+        [K.SpSkillModeMultiAttack] = Row((m, u, r) => new AiActionSpSkillModeMultiAttack(m, u, r)),
+        [K.SacrificeAttack] = Row((m, u, r) => new AiActionUnitSacrificeAttack(m, u, r)),
+        [K.DoubleHitAttack] = Row((m, u, r) => new AiActionUnitDoubleHitAttack(m, u, r)),
+        [K.AppearAttack] = Row((m, u, r) => new AiActionUnitAppearAttack(m, u, r)),
+        [K.SuicideAttack] = Row((m, u, r) => new AiActionUnitSuicideAttack(m, u, r)),
+        [K.LockTarget] = Row((m, u, r) => new AiActionUnitTargetLock(m, u, r)),
+        [K.LockParentTarget] = Row((m, u, r) => new AiActionUnitLockParentTarget(m, u, r)),
+        [K.Rush] = Row((m, u, r) => new AiActionUnitRushAttack(m, u, r)),
+        [K.UniqAttackRush] = Row((m, u, r) => new AiActionUniqSkillRushAttack(m, u, r)),
+        [K.InActive] = Row((m, u, r) => new AiActionUnitInActive(m, u, r)),
+        [K.DeployUnit] = Row((m, u, r) => new AiActionUnitDeployUnit(m, u, r)),
+        [K.DeployUnitConstantly] = Row((m, u, r) => new AiActionUnitDeployUnitConstantly(m, u, r)),
+        [K.Duration] = Row((m, u, r) => new AiActionUnitDuration(m, u, r)),
+        [K.Died] = Row((m, u, r) => new AiActionUnitDied(m, u, r)),
+        [K.WaitForWhile] = Row((m, u, r) => new AiActionUnitWaitForWhile(m, u, r)),
+        [K.GrowAttack] = Row((m, u, r) => new AiActionUnitGrowAttack(m, u, r)),
+        [K.Idle] = Row((m, u, r) => new AiActionUnitIdle(m, u, r)),
+        [K.DeployUnitAttack] = Row((m, u, r) => new AiActionUnitDeployAttack(m, u, r)),
+        [K.SkillModeDeployUnitAttack] = Row((m, u, r) => new AiActionSkillModeDeployAttack(m, u, r)),
+        [K.RushMove] = Row((m, u, r) => new AiActionRushMove(m, u, r)),
+        [K.Sample] = Main((m, u, r) => new AiActionUnitSample(m, u, r)),
+    };
+
+    public IUnitBehaviour Create(UnitSv unit)
+    {
+        var manager = new AiManager();
+        SetAi(manager, unit, unit.BattleUnitData.Ai ?? []);
+        return manager;
+    }
+
+    public static void SetAi(AiManager manager, UnitSv unit, IReadOnlyList<UnitAiBase> rows)
+    {
+        foreach (var row in rows)
+        {
+            if (!Table.TryGetValue((K)row.kind, out var entry))
+            {
+                continue;
+            }
+            var action = entry.Make(manager, unit, row);
+            manager.addAction(action, entry.MayBeParallel && row.is_parallel == 1);
+        }
+    }
+
+    /// <summary>Whether a row kind builds an action here.</summary>
+    public static bool Knows(int kind) => Table.ContainsKey((K)kind);
+}

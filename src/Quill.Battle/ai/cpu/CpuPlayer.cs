@@ -1,0 +1,124 @@
+namespace Quill.Net;
+
+/// <summary>
+/// The computer that plays one side: the side's AI manager with the pieces its battle type and CPU type call for,
+/// stepped by the side's player state on every step the game runs. Everything it does reaches the battle as the
+/// commands a player's touch sends.
+/// </summary>
+public sealed class CpuPlayer
+{
+    private readonly PlayerSv mPlayer;
+    private readonly List<UnitSv> mCharacters = [];
+    private int mSeenUid = -1;
+
+    private CpuPlayer(PlayerSv player)
+    {
+        mPlayer = player;
+    }
+
+    public AiManager Manager { get; } = new();
+
+    public AiActionStrategyUnit? Strategy { get; private set; }
+
+    public AiActionCpuSkillManager? SkillAi { get; private set; }
+
+    /// <summary>The CPU of a side, or none when a person plays it, in the tutorial, and in a replay, whose log holds what the CPU did.</summary>
+    public static CpuPlayer? Create(PlayerSv player)
+    {
+        var host = player.mServer;
+        if (player.CpuType == CpuType.None || host.Script.IsTutorial || host.IsReplay)
+        {
+            return null;
+        }
+        var cpu = new CpuPlayer(player);
+        switch (host.Setup.Type)
+        {
+            case BattleType.Quest:
+                // The quest's own script plays this side.
+                break;
+            case BattleType.Training:
+                cpu.Play(AiActionStrategyUnit.Training(cpu.Manager, player));
+                break;
+            default:
+                cpu.Build(player.CpuType);
+                break;
+        }
+        return cpu;
+    }
+
+    private void Build(CpuType type)
+    {
+        var host = mPlayer.mServer;
+        switch (type)
+        {
+            case CpuType.Rookie:
+            case CpuType.Debug:
+                SkillAi = new AiActionCpuSkillManager(Manager, mPlayer, mPlayer.Data.mDeckCardIds[0]);
+                Manager.addAction(SkillAi, true);
+                var rating = type == CpuType.Rookie ? host.Rating0 : host.Setup.Side(0).Rating;
+                Play(AiActionStrategyUnit.MatchingCpu(Manager, mPlayer, rating));
+                break;
+            default:
+                // A plain CPU plays at the training pace, so that its side does not stand idle.
+                Play(AiActionStrategyUnit.Training(Manager, mPlayer));
+                break;
+        }
+    }
+
+    private void Play(AiActionStrategyUnit strategy)
+    {
+        Strategy = strategy;
+        Manager.addAction(strategy, false);
+    }
+
+    /// <summary>One step; the player state calls it only while the game runs.</summary>
+    public void Update()
+    {
+        if (SkillAi != null)
+        {
+            TrackCharacters(SkillAi);
+        }
+        Manager.update();
+    }
+
+    public void StartInkBonus()
+    {
+        if (Strategy != null)
+        {
+            Strategy.IsInkBonus = true;
+        }
+    }
+
+    // The skill AI hears of every character of either side that appears or leaves. New units stand at the end of
+    // the host's list with uids above any seen before.
+    private void TrackCharacters(AiActionCpuSkillManager skillAi)
+    {
+        for (var i = mCharacters.Count - 1; i >= 0; i--)
+        {
+            var unit = mCharacters[i];
+            if (unit.mSyncData.isDestroy())
+            {
+                mCharacters.RemoveAt(i);
+                skillAi.RemoveUnit(unit);
+            }
+        }
+        var units = mPlayer.mServer.GetObjects(ObjectType.Unit);
+        var first = units.Count;
+        while (first > 0 && units[first - 1].Uid > mSeenUid)
+        {
+            first--;
+        }
+        for (var i = first; i < units.Count; i++)
+        {
+            if (units[i] is UnitSv unit && !unit.mSyncData.isDestroy() && unit.BattleUnitData.IsCast())
+            {
+                mCharacters.Add(unit);
+                skillAi.AddUnit(unit);
+            }
+        }
+        if (units.Count > 0)
+        {
+            mSeenUid = Math.Max(mSeenUid, units[^1].Uid);
+        }
+    }
+}

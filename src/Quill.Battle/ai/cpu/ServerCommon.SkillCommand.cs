@@ -1,0 +1,38 @@
+namespace Quill.Net;
+
+// The normal-skill command, as a player's button and the CPU send it.
+public sealed partial class ServerCommon
+{
+    /// <summary>
+    /// A side asks for the normal skill of one of its characters. It takes the host's command path: from inside a
+    /// tick (the CPU) or during a pause it runs at the start of the next running tick, where a replay applies its
+    /// logged commands, so both start the skill in the same tick. An accepted request spends the charge, raises the
+    /// unit to its skill state for its behaviour to start and is logged; a refused one is reported on the player.
+    /// </summary>
+    public void cmdInvokeSkill(int pid, int uid) => RunCommand(() => InvokeSkill(pid, uid));
+
+    private void InvokeSkill(int pid, int uid)
+    {
+        if ((uint)pid >= (uint)Players.Length || Players[pid] is not { } player)
+        {
+            return;
+        }
+        var unit = TargetUtil.GetUnit(this, unchecked((ushort)uid));
+        if (unit == null || unit.Pid != pid || !player.IsSkillCharged || !unit.CanInvokeNormalSkill())
+        {
+            player.RejectNormalSkill(uid);
+            return;
+        }
+        player.ResetNormalSkillCharge();
+        unit.StartNormalSkill();
+        foreach (var card in mEndBattleResultData.Cards(pid))
+        {
+            if (card.base_id == unit.BattleUnitData.Card.id)
+            {
+                card.skill_num++;
+                break;
+            }
+        }
+        mReplayCmd.add((byte)pid, ReplayCmd.CmdType.InvokeSkill, uid, 0);
+    }
+}
