@@ -74,6 +74,7 @@ public sealed partial class ServerCommon : ServerCommonBase
         DeployMng = new DeployManager(this);
         mUnscaledTimeObjects.Clear();
         mSkillQueue.Clear();
+        mReplaySkips.Clear();
         mSortedUnitList.Clear();
         mStopwatch.start();
     }

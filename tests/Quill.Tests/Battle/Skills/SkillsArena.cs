@@ -24,14 +24,18 @@ internal sealed class SkillsArena
 
     public readonly UnitsArena Arena;
 
-    public SkillsArena(Action<Dictionary<string, List<object>>>? edit = null)
+    /// <param name="start">False leaves the host unstarted, for a test that starts a battle or a replay itself.</param>
+    public SkillsArena(Action<Dictionary<string, List<object>>>? edit = null, bool start = true)
     {
         Arena = new UnitsArena(UnitsTables.Build(false, t =>
         {
             AddMagic(t);
             edit?.Invoke(t);
         }));
-        Arena.Start();
+        if (start)
+        {
+            Arena.Start();
+        }
     }
 
     public ServerCommon Host => Arena.Host;
