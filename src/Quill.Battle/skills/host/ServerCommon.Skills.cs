@@ -86,20 +86,30 @@ public sealed partial class ServerCommon
     }
 
     /// <summary>
-    /// Skips the timeline of every running cinematic, whichever side asks: the skip ends it for both players. It acts
-    /// at once, pause or not, and the log keeps which cinematic was skipped after how many of its steps, so that a
-    /// replay skips it at the very same point.
+    /// Skips the timeline of the running cinematics that the asking side may skip: the skip ends it for both players.
+    /// It acts at once, pause or not, and the log keeps which cinematic was skipped after how many of its steps, so
+    /// that a replay skips it at the very same point.
     /// </summary>
     public void cmdInvokeSkipTheater(int pid)
     {
+        if ((uint)pid >= (uint)Players.Length)
+        {
+            return;
+        }
         foreach (var obj in GetObjects(ObjectType.Theater))
         {
-            if (obj is TheaterSv theater && !theater.mSyncData.isDestroy() && theater.SkipTheater())
+            if (obj is TheaterSv theater && !theater.mSyncData.isDestroy() && MaySkip(pid, theater) && theater.SkipTheater())
             {
                 mReplayCmd.add((byte)pid, ReplayCmd.CmdType.SkipTheatre, theater.Uid, theater.Steps);
             }
         }
     }
+
+    /// <summary>
+    /// A player is shown the skip of its own cinematics only, except in a replay or a quest, where every cinematic
+    /// may be skipped; a peer's skip of the other side's cinematic is refused as its client would never send it.
+    /// </summary>
+    public bool MaySkip(int pid, TheaterSv theater) => theater.Pid == pid || mIsReplayCmd || mSetup.Type is BattleType.Replay or BattleType.Quest;
 
     // A replay reads a pause's skips with the commands of the tick that began it, before the cinematic exists.
     private readonly List<(int Uid, int Step)> mReplaySkips = [];

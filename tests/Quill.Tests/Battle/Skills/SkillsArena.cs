@@ -25,13 +25,13 @@ internal sealed class SkillsArena
     public readonly UnitsArena Arena;
 
     /// <param name="start">False leaves the host unstarted, for a test that starts a battle or a replay itself.</param>
-    public SkillsArena(Action<Dictionary<string, List<object>>>? edit = null, bool start = true)
+    public SkillsArena(Action<Dictionary<string, List<object>>>? edit = null, bool start = true, BattleType type = BattleType.Release)
     {
         Arena = new UnitsArena(UnitsTables.Build(false, t =>
         {
             AddMagic(t);
             edit?.Invoke(t);
-        }));
+        }), type: type);
         if (start)
         {
             Arena.Start();

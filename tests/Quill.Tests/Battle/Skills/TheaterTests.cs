@@ -90,7 +90,10 @@ public class TheaterTests
         arena.Tick(3);
         Assert.Null(skill.OverHalfAt);
 
+        // In a battle between players only the cinematic's own side may skip it.
         arena.Host.cmdInvokeSkipTheater(1);
+        Assert.Equal(State.TimeLine, theater.CurrentState);
+        arena.Host.cmdInvokeSkipTheater(0);
         var skippedAt = arena.Host.RealTime;
         Assert.Equal(skippedAt, skill.OverHalfAt);
         Assert.Equal(State.SkipWhiteout, theater.CurrentState);
@@ -102,6 +105,16 @@ public class TheaterTests
         Assert.InRange(arena.Host.RealTime - skippedAt, 1.5f, 1.54f);
         Assert.Equal(1, skill.Inits);
         Assert.True(arena.Host.RealTime - start < 4f);
+    }
+
+    [Fact]
+    public void In_a_quest_the_player_may_skip_the_opponents_cinematic()
+    {
+        var arena = new SkillsArena(type: BattleType.Quest);
+        var theater = TheaterSv.Create(arena.Host, 1, SkillsArena.CharacterCard, 2f, null);
+        arena.TickUntil(() => theater.CurrentState == State.TimeLine);
+        arena.Host.cmdInvokeSkipTheater(0);
+        Assert.Equal(State.SkipWhiteout, theater.CurrentState);
     }
 
     [Fact]
