@@ -18,14 +18,14 @@ public sealed partial class ServerCommon
         {
             return;
         }
-        var unit = TargetUtil.GetUnit(this, unchecked((ushort)uid));
-        if (unit == null || unit.Pid != pid || !player.IsSkillCharged || !unit.CanInvokeNormalSkill())
+        // The request runs in this same tick, before the objects step, live and on replay alike.
+        if (player.InvokeNormalSkill(uid))
+        {
+            mReplayCmd.add((byte)pid, ReplayCmd.CmdType.InvokeSkill, uid, 0);
+        }
+        else
         {
             player.RejectNormalSkill(uid);
-            return;
         }
-        // The request runs in this same tick, before the objects step, live and on replay alike.
-        RequestSkill(pid, unit);
-        mReplayCmd.add((byte)pid, ReplayCmd.CmdType.InvokeSkill, uid, 0);
     }
 }

@@ -60,29 +60,14 @@ public sealed partial class ServerCommon
         {
             return;
         }
-        var leader = FindLeader(player);
-        if (Flag.Check(player.Data.mStateFlag, PlayerSv.STATE_FLAG_USED_SP_SKILL) || !player.IsSpSkillCharged || leader == null
-            || !leader.CanInvokeSpSkill())
+        if (player.InvokeSpSkill())
+        {
+            mReplayCmd.add((byte)pid, ReplayCmd.CmdType.InvokeUltraSkill, 0, 0);
+        }
+        else
         {
             player.RejectSpSkill();
-            return;
         }
-        RequestSpSkill(pid, player.Data.mDeckCardIds[0], leader);
-        mReplayCmd.add((byte)pid, ReplayCmd.CmdType.InvokeUltraSkill, 0, 0);
-    }
-
-    /// <summary>The side's leader card's own character on the field (not a companion), or null.</summary>
-    private UnitSv? FindLeader(PlayerSv player)
-    {
-        var leaderCard = player.Data.mDeckCardIds[0];
-        foreach (var obj in GetObjects(ObjectType.Unit))
-        {
-            if (obj is UnitSv unit && unit.Pid == player.Pid && unit.Data.mCardId == leaderCard && unit.Data.mChildIndex == 1)
-            {
-                return unit;
-            }
-        }
-        return null;
     }
 
     /// <summary>

@@ -56,6 +56,21 @@ public class UltraSkillCommandTests
     }
 
     [Fact]
+    public void Two_normal_skill_commands_before_the_tick_are_both_logged_and_queue_one_request()
+    {
+        var arena = new SkillsArena();
+        var unit = arena.ReadyCaster(0);
+        var logged = arena.Host.ReplayLog.mGameData.mCmds.Count;
+        arena.Host.cmdInvokeSkill(0, unit.Uid);
+        arena.Host.cmdInvokeSkill(0, unit.Uid);
+        Assert.Single(arena.Host.SkillQueue);
+        Assert.Equal(logged + 2, arena.Host.ReplayLog.mGameData.mCmds.Count);
+        arena.Tick();
+        Assert.Empty(arena.Host.SkillQueue);
+        Assert.Equal(UnitSv.UnitState.Skill, unit.State);
+    }
+
+    [Fact]
     public void A_skip_during_the_pause_is_replayed_at_the_same_step_of_the_cinematic()
     {
         // The cinematic opens at the caster's 200th step, after the battle's opening.
