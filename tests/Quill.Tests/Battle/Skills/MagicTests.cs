@@ -218,6 +218,27 @@ public class MagicTests
     }
 
     [Fact]
+    public void A_magic_card_played_from_the_hand_lands_where_it_was_placed_and_hits_there()
+    {
+        var arena = new SkillsArena();
+        var host = arena.Host;
+        host.Deck1!.Add(Quill.Util.UnitData.Create(host.Tables, 704, 1));
+        var player = host.Players[1]!;
+        player.Data.mSlotCardIds[2] = 704;
+        player.Ink = PlayerSv.MAX_INK;
+        var grid = BaseData.StageData.GetIndex(new Vector3s(1.25f, 0, -2.25f));
+        var target = BaseData.StageData.GetGrid(grid).Position;
+        var enemy = arena.Unit(0, target.x, target.z + 0.5f);
+        host.cmdAddObject(1, 2, grid);
+        arena.TickUntil(() => arena.Arena.All<MagicZapSv>(ObjectType.Magic).Count == 1, 5);
+        var zap = arena.Arena.All<MagicZapSv>(ObjectType.Magic)[0];
+        Assert.Equal(target, zap.TargetPos);
+        arena.TickUntil(() => zap.mSyncData.isDestroy());
+        arena.Tick(2);
+        Assert.Equal(1, Hits(enemy));
+    }
+
+    [Fact]
     public void A_played_magic_card_flies_from_its_sides_king_tower()
     {
         var arena = new SkillsArena();
