@@ -160,6 +160,27 @@ public class HostTests
     }
 
     [Fact]
+    public void Queued_copies_fill_only_the_room_the_live_records_leave_keeping_the_oldest()
+    {
+        var sink = new RecordingSink();
+        var host = SimFixture.Host(SimFixture.Setup(1), sink);
+        host.startBattle();
+        for (var i = 0; i < 241; i++)
+        {
+            _ = new TestObject(host, 0, ObjectType.Bullet);
+        }
+        for (var t = 0; t < 7; t++)
+        {
+            host.update();
+        }
+        var entries = Entries(Serialize.Decompress(Assert.Single(sink.Frames)));
+        Assert.Equal(255, entries.Count);
+        var copies = entries.Take(255 - 250).Select(e => e.Uid).ToList();
+        // The first copies queued are the set-up objects' first records, in creation order.
+        Assert.Equal([0, 1, 2, 3, 4], copies);
+    }
+
+    [Fact]
     public void Ink_grows_from_the_start_of_play_and_deploys_pay_it()
     {
         var sink = new RecordingSink();
