@@ -73,6 +73,7 @@ public sealed partial class ServerCommon : ServerCommonBase
         Analytics = new Analytics.BattleLog();
         DeployMng = new DeployManager(this);
         mUnscaledTimeObjects.Clear();
+        mSortedUnitList.Clear();
         mStopwatch.start();
     }
 
@@ -94,6 +95,10 @@ public sealed partial class ServerCommon : ServerCommonBase
         }
         Quest?.Update(GameTimeDt);
         DeployMng.Update();
+        if (!IsPausedGame)
+        {
+            UpdateCollideUnits();
+        }
     }
 
     public IReadOnlyList<ObjectSv> UnscaledTimeObjects => mUnscaledTimeObjects;
@@ -106,6 +111,78 @@ public sealed partial class ServerCommon : ServerCommonBase
         if (mUnscaledTimeObjects.Count > 0 && !mUnscaledTimeObjects.Contains(obj))
         {
             mUnscaledTimeObjects.Add(obj);
+        }
+        if (obj.mSyncData.mType == ObjectType.Unit && obj is UnitSv unit)
+        {
+            mSortedUnitList.Add(unit);
+            SortUnits();
+        }
+    }
+
+    private readonly List<UnitSv?> mSortedUnitList = [];
+    private readonly List<UnitBaseSv> mCollisionTargets = [];
+
+    /// <summary>The units in collision order: mass descending, then uid ascending.</summary>
+    public IReadOnlyList<UnitSv?> SortedUnits => mSortedUnitList;
+
+    // A stable insertion sort: masses as they are now, earlier entries first among equals.
+    private void SortUnits()
+    {
+        for (var i = 1; i < mSortedUnitList.Count; i++)
+        {
+            var item = mSortedUnitList[i];
+            var j = i - 1;
+            while (j >= 0 && ComesAfter(mSortedUnitList[j], item))
+            {
+                mSortedUnitList[j + 1] = mSortedUnitList[j];
+                j--;
+            }
+            mSortedUnitList[j + 1] = item;
+        }
+    }
+
+    private static bool ComesAfter(UnitSv? a, UnitSv? b)
+    {
+        if (a == null || b == null)
+        {
+            return false;
+        }
+        return a.mMass < b.mMass || (a.mMass == b.mMass && a.Uid > b.Uid);
+    }
+
+    /// <summary>Pushes every unit with hit points out of the units and towers it overlaps, heaviest first.</summary>
+    private void UpdateCollideUnits()
+    {
+        if (mSortedUnitList.Count > 0)
+        {
+            mCollisionTargets.Clear();
+            foreach (var kind in new[] { ObjectType.Unit, ObjectType.Tower })
+            {
+                foreach (var obj in GetObjects(kind))
+                {
+                    if (obj is UnitBaseSv target)
+                    {
+                        mCollisionTargets.Add(target);
+                    }
+                }
+            }
+            foreach (var unit in mSortedUnitList)
+            {
+                if (unit != null && unit.checkHp(false))
+                {
+                    unit.CollideOtherUnit(mCollisionTargets);
+                }
+            }
+        }
+        for (var i = mSortedUnitList.Count - 1; i >= 0; i--)
+        {
+            var unit = mSortedUnitList[i];
+            if (unit == null || (!unit.checkHp(false) && unit.mSyncData.isDestroy()))
+            {
+                mSortedUnitList.RemoveAt(i);
+                continue;
+            }
+            unit.mAdjustMass = 0;
         }
     }
 

@@ -230,7 +230,8 @@ public abstract class ServerCommonBase
     /// </summary>
     protected void RunCommand(Action command)
     {
-        if (mInTick || IsPausedGame)
+        // Before the first tick the battle is about to open paused, so a command waits as in any pause.
+        if (mInTick || mGameTimer == null || IsPausedGame)
         {
             mDeferredCommands.Add(command);
         }
@@ -316,7 +317,7 @@ public abstract class ServerCommonBase
             {
                 continue;
             }
-            WriteEntry(copy);
+            writeData(copy);
             entries++;
             copiesToWrite--;
         }
@@ -335,7 +336,7 @@ public abstract class ServerCommonBase
                 {
                     obj.mSyncData.mRealTime = stamp;
                 }
-                WriteEntry(obj.mSyncData);
+                writeData(obj.mSyncData);
                 entries++;
             }
         }
@@ -358,7 +359,7 @@ public abstract class ServerCommonBase
         send(mFrameWriter.Buffer, mFrameWriter.Length);
     }
 
-    private void WriteEntry(ObjectSv.SyncDataBase record)
+    private void writeData(ObjectSv.SyncDataBase record)
     {
         mFrameWriter.WriteUInt16(record.mUid);
         mFrameWriter.WriteUInt16((ushort)mFrameWriter.RecordSize(record));

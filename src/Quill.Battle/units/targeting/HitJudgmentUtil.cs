@@ -11,9 +11,6 @@ public static class HitJudgmentUtil
     public static bool CircleAndCircleHit(Vector3s circlePos1, float raduis1, Vector3s circlePos2, float raduis2)
         => Vector3s.Distance(circlePos1, circlePos2) <= raduis1 + raduis2;
 
-    public static bool UnitBaseAndUnitBaseHit(UnitBaseSv a, UnitBaseSv b)
-        => CircleAndCircleHit(a.Pos, a.mRadius, b.Pos, b.mRadius);
-
     /// <summary>
     /// The box grown by the radius with rounded corners: a corner within reach hits, otherwise the centre must lie
     /// strictly inside the box lengthened along one of its axes by the radius.

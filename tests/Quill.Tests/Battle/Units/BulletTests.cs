@@ -9,6 +9,14 @@ public sealed class BulletTests
     private BulletBaseSv Fire(byte kind, UnitBaseSv from, UnitBaseSv at, int atk = 100) =>
         BulletBaseSv.Create(arena.Host, from.Data.mPid, kind, new PowerSv(atk, atk, 1f, -1f), from.Pos, at, from, BulletBaseSv.GeneratedType.Normal)!;
 
+    private static void Quiet(TowerSv[] towers)
+    {
+        foreach (var tower in towers)
+        {
+            tower.StopAttack = true;
+        }
+    }
+
     private int TicksUntilDestroyed(BulletBaseSv bullet, int limit = 200)
     {
         for (int tick = 1; tick <= limit; tick++)
@@ -110,13 +118,15 @@ public sealed class BulletTests
     [Fact]
     public void An_impact_damages_the_enemies_around_where_the_target_stood_and_always_shows_its_hit()
     {
-        var from = arena.Unit(0, new Vector3s(0f, 0f, -2f));
-        var target = arena.Unit(1, new Vector3s(0f, 0f, 0f));
-        var beside = arena.Unit(1, new Vector3s(1.2f, 0f, 0f));
-        var far = arena.Unit(1, new Vector3s(2f, 0f, 0f));
-        var friend = arena.Unit(0, new Vector3s(-1f, 0f, 0f));
+        // On land beside the river, where the collision pass leaves units where they are.
+        Quiet(arena.Towers(0));
+        var from = arena.Unit(0, new Vector3s(0f, 0f, -4.5f));
+        var target = arena.Unit(1, new Vector3s(0f, 0f, -2.5f));
+        var beside = arena.Unit(1, new Vector3s(1.2f, 0f, -2.5f));
+        var far = arena.Unit(1, new Vector3s(2.6f, 0f, -2.5f));
+        var friend = arena.Unit(0, new Vector3s(-1f, 0f, -2.5f));
         var bullet = Fire(7, from, target);
-        target.Warp(new Vector3s(0f, 0f, 2.5f));
+        target.Warp(new Vector3s(-3.5f, 0f, -2.5f));
 
         TicksUntilDestroyed(bullet);
 
@@ -217,5 +227,39 @@ public sealed class BulletTests
 
         Assert.Equal(towerDamage >= 600 ? 1 : 300, ticks);
         Assert.Equal((int)(80 * rate), hpBefore - enemy.Data.mHp);
+    }
+
+    [Fact]
+    public void A_genie_s_blast_waits_then_damages_the_enemies_around_it_every_interval()
+    {
+        Quiet(arena.Towers(0));
+        var genie = arena.Unit(0, new Vector3s(0f, 0f, -2.5f), UnitsTables.GenieCard);
+        var enemy = arena.Unit(1, new Vector3s(1.2f, 0f, -2.5f));
+        var friend = arena.Unit(0, new Vector3s(-1.2f, 0f, -2.5f));
+        var blast = (RingMajinBulletSv)BulletBaseSv.Create(arena.Host, 0, 6, new PowerSv(90, 90, 1f, -1f), genie.Pos, genie, genie,
+            BulletBaseSv.GeneratedType.Other)!;
+        blast.SetEffectWaitTime(0.2f);
+
+        arena.Tick(14);
+        Assert.Equal(1000, enemy.Data.mHp);
+        int ticks = TicksUntilDestroyed(blast);
+
+        // A second of blast: a hit at once, then one each time 0.3 s have strictly passed, which is every tenth tick.
+        Assert.Equal(1000 - 3 * 90, enemy.Data.mHp);
+        Assert.Equal(1000, friend.Data.mHp);
+        Assert.InRange(ticks, 30, 35);
+    }
+
+    [Fact]
+    public void A_pumpkin_bullet_jumps_from_the_given_start_to_its_target()
+    {
+        var from = arena.Unit(0, new Vector3s(0f, 0f, -1f));
+        var target = arena.Unit(1, new Vector3s(0f, 0f, 1f));
+        var bullet = BulletBaseSv.Create(arena.Host, 0, 10, new PowerSv(100, 100, 1f, -1f), new Vector3s(1f, 0f, 0f), target, from,
+            BulletBaseSv.GeneratedType.SpSkill)!;
+
+        Assert.Equal(new Vector3s(1f, 0f, 0f), bullet.StartPos);
+        Assert.Equal(1, TicksUntilDestroyed(bullet));
+        Assert.Equal(900, target.Data.mHp);
     }
 }

@@ -6,9 +6,10 @@ namespace Quill.Tests.Battle.Units;
 /// <summary>
 /// A small set of master tables for the unit tests, taken in through the repository as the server delivers them.
 /// Unit kinds: 0 a ground soldier, 34 a flyer, 14 a building, 9 a character with skills, 1 a trapper whose skill sets
-/// traps. Buff ids: 1 attack +0.2, 2 attack +0.5 for 3 s, 3 stun, 4 shield 50, 5 taunt, 6 knock-back, 7 damage over
+/// traps, 27 a genie whose death leaves a lingering blast. Buff ids: 1 attack +0.2, 2 attack +0.5 for 3 s, 3 stun, 4 shield 50, 5 taunt, 6 knock-back, 7 damage over
 /// time, 8 attack −0.3, 9 bind, 10 move +0.3, 11 shield 100, 12 shield 30, 13 untargetable, 14 resist stun, 15 heal,
-/// 16 stun at value 0.5, 17 mass 50, 18 skill mode, 19 move −0.5, 20 an effect shown with an attack-up.
+/// 16 stun at value 0.5, 17 mass 50, 18 skill mode, 19 move −0.5, 20 an effect shown with an attack-up, 21 and 22
+/// shields of 49.5 and 50.5.
 /// </summary>
 public static class UnitsTables
 {
@@ -17,6 +18,7 @@ public static class UnitsTables
     public const int BuildingCard = 3;
     public const int CharacterCard = 4;
     public const int TrapperCard = 5;
+    public const int GenieCard = 6;
 
     public static readonly MasterDataView Regular = Build(quest: false);
 
@@ -43,6 +45,7 @@ public static class UnitsTables
                 Card(BuildingCard, 14, 13),
                 Card(CharacterCard, 9, 14, isCast: 1),
                 Card(TrapperCard, 1, 15, isCast: 1),
+                Card(GenieCard, 27, 17),
             ],
             ["UnitDeploy"] =
             [
@@ -52,6 +55,7 @@ public static class UnitsTables
                 new { kind = 14, index = 1, unit_id = 9, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 },
                 new { kind = 15, index = 1, unit_id = 1, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 },
                 new { kind = 16, index = 1, unit_id = 34, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 },
+                new { kind = 17, index = 1, unit_id = 27, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 },
             ],
             ["Unit"] =
             [
@@ -60,10 +64,12 @@ public static class UnitsTables
                 Unit(14, attr: 32, radius: 0.9f, mass: 100f),
                 Unit(9, attr: 0, radius: 0.5f, mass: 2f),
                 Unit(1, attr: 4, radius: 0.5f, mass: 1f),
+                Unit(27, attr: 0, radius: 0.5f, mass: 1f),
             ],
-            ["UnitAi"] = [Ai(0), Ai(34), Ai(14), Ai(9), Ai(1)],
+            ["UnitAi"] = [Ai(0), Ai(34), Ai(14), Ai(9), Ai(1), Ai(27)],
             // Hp, Atk, IgnoreRange, PassiveBuffType, DiedAtk, MinAtk, TowerAtk.
-            ["UnitParamType"] = [Types(0), Types(34), Types(14), Types(9), Types(1)],
+            // The genie adds DurationTime and WaitTime.
+            ["UnitParamType"] = [Types(0), Types(34), Types(14), Types(9), Types(1), new { kind = 27, type_list = new[] { 1, 2, 13, 14 } }],
             ["UnitLevelUp"] =
             [
                 Levels(0, 1000f, 100f, 0f, 0f),
@@ -71,6 +77,7 @@ public static class UnitsTables
                 Levels(14, 1500f, 0f, 0f, 0f),
                 Levels(9, 1200f, 120f, 0f, 0f),
                 Levels(1, 800f, 80f, 0f, 0f),
+                new { kind = 27, level = 1, val_list = new[] { 900f, 90f, 1f, 0.3f } },
             ],
             // SearchRange, WaitTime, Movement, Accumulate1 to 3, Rate1 to 3.
             ["SkillParamType"] =
@@ -103,6 +110,8 @@ public static class UnitsTables
                 Bullet(11, type: 1, speed: 10f, hitRange: 1f, buff: 8),
                 Bullet(12, type: 1, speed: 10f, buff: 3),
                 Bullet(13, type: 1, time: 0.3f, speed: 10f),
+                Bullet(6, type: 6, time: 0.5f, hitRange: 1f),
+                Bullet(10, type: 10),
                 Bullet(99, type: 42),
             ],
             ["BattleRule"] =
@@ -139,6 +148,8 @@ public static class UnitsTables
         AddBuff(t, 18, 0f, [(12, 1f)]);
         AddBuff(t, 19, 0f, [(9, 0.5f)]);
         AddBuff(t, 20, 0f, [(4, 0.1f), (6, 0.1f)], effect: 6);
+        AddBuff(t, 21, 0f, [(11, 49.5f)]);
+        AddBuff(t, 22, 0f, [(11, 50.5f)]);
         return t;
     }
 

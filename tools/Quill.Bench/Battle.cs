@@ -1,0 +1,156 @@
+using System.Buffers.Binary;
+using HttpRequest.mst;
+using Quill.Net;
+using Quill.Util;
+using QUILL.Server.Define;
+
+namespace Quill.Bench;
+
+/// <summary>
+/// One seeded battle: random legal decks, and both sides played between ticks by a seeded driver that
+/// deploys what it can pay, uses its skills when charged, and now and then sends a senseless command.
+/// </summary>
+internal sealed class Battle
+{
+    // The opening, the main time and the longest sudden death, with room to spare.
+    public const int MaxTicks = 30 * 260;
+
+    private readonly MasterDataView mTables;
+    private readonly Quill.Net.Random mDriver;
+    private readonly double mNonsense;
+
+    public Battle(MasterDataView tables, int seed, double nonsense, int cpuSides)
+    {
+        mTables = tables;
+        mNonsense = nonsense;
+        mDriver = new Quill.Net.Random(seed * 7919 + 13);
+        var cards = PlayableCards(tables);
+        Setup = new BattleSetup
+        {
+            Seed = seed,
+            Sides = [Side(cards, cpuSides >= 2), Side(cards, cpuSides >= 1)],
+        };
+    }
+
+    /// <summary>Whether a CPU plays the side; the driver plays the others.</summary>
+    public bool IsCpu(int pid) => Setup.Side(pid).CpuType != CpuType.None;
+
+    public BattleSetup Setup { get; }
+
+    public bool CommandInPause { get; private set; }
+
+    public int Ticks { get; private set; }
+
+    private static List<CardBase> PlayableCards(MasterDataView tables) =>
+        [.. tables.mCardBaseDic.Values.Where(c => c.obj_type is (int)BattleDef.CardObjectType.Unit or (int)BattleDef.CardObjectType.Magic)];
+
+    private BattleSide Side(List<CardBase> cards, bool cpu)
+    {
+        var pool = new List<CardBase>(cards);
+        var deck = new List<DeckCardData>();
+        while (deck.Count < PlayerSv.MAX_DECK_CARD_NUM && pool.Count > 0)
+        {
+            var at = mDriver.Next(pool.Count);
+            deck.Add(new DeckCardData((ushort)pool[at].id, (byte)(1 + mDriver.Next(9))));
+            pool.RemoveAt(at);
+        }
+        return new BattleSide { Deck = deck, Level = 1 + mDriver.Next(10), CpuType = cpu ? CpuType.Default : CpuType.None };
+    }
+
+    /// <summary>Plays the battle live; returns its host.</summary>
+    public ServerCommon PlayLive(BenchSink sink, IBattleObjectFactory objects)
+    {
+        var host = new ServerCommon(mTables, Setup, sink, objects);
+        host.startBattle();
+        for (Ticks = 0; Ticks < MaxTicks && sink.End == null; Ticks++)
+        {
+            Drive(host, 0);
+            Drive(host, 1);
+            host.update();
+        }
+        FinishFrames(host);
+        return host;
+    }
+
+    /// <summary>Plays a recorded log back against the same decks.</summary>
+    public ServerCommon PlayReplay(string log, BenchSink sink, IBattleObjectFactory objects)
+    {
+        // A replay has no CPU: the log holds what it did.
+        var sides = Setup.Sides.Select(s => s with { CpuType = CpuType.None }).ToList();
+        var host = new ServerCommon(mTables, Setup with { Type = BattleType.Replay, Sides = sides }, sink, objects);
+        host.startReplay(log);
+        for (Ticks = 0; Ticks < MaxTicks && sink.End == null; Ticks++)
+        {
+            host.update();
+        }
+        FinishFrames(host);
+        return host;
+    }
+
+    // The battle's last frame comes a few ticks after its end.
+    private static void FinishFrames(ServerCommon host)
+    {
+        for (var t = 0; t < 8 && !host.isGameCompleted(); t++)
+        {
+            host.update();
+        }
+    }
+
+    private void Drive(ServerCommon host, int pid)
+    {
+        if (IsCpu(pid) || mDriver.NextFloat(1) > 0.05f)
+        {
+            return;
+        }
+        CommandInPause |= host.IsPausedGame;
+        if (mDriver.NextFloat(1) < mNonsense)
+        {
+            Nonsense(host, pid);
+            return;
+        }
+        var player = host.Players[pid];
+        if (player == null)
+        {
+            return;
+        }
+        var slot = mDriver.Next(PlayerSv.MAX_HAND_CARD_NUM);
+        var cardId = player.Data.mSlotCardIds[slot];
+        if (cardId == 0 || !mTables.mCardBaseDic.TryGetValue(cardId, out var card) || card.cost > player.Ink)
+        {
+            return;
+        }
+        var row = pid == 0 ? mDriver.Next(15) : 17 + mDriver.Next(15);
+        host.cmdAddObject(pid, slot, row * 18 + mDriver.Next(18));
+    }
+
+    private void Nonsense(ServerCommon host, int pid)
+    {
+        switch (mDriver.Next(4))
+        {
+            case 0:
+                host.cmdAddObject(pid, mDriver.Next(9) - 3, mDriver.Next(700) - 50);
+                break;
+            case 1:
+                host.cmdAddObject(mDriver.Next(5) - 1, mDriver.Next(4), mDriver.Next(576));
+                break;
+            case 2:
+                host.cmdAddObject(pid, mDriver.Next(4), int.MaxValue - mDriver.Next(3));
+                break;
+            default:
+                host.cmdEmotion(mDriver.Next(4) - 1, mDriver.Next(3), mDriver.Next(10));
+                break;
+        }
+    }
+
+    /// <summary>The hit points of every tower, in creation order, read from their records.</summary>
+    public static ushort[] TowerHitPoints(ServerCommon host)
+    {
+        var image = new byte[65536];
+        return [.. host.GetObjects(ObjectType.Tower).Select(t =>
+        {
+            Serialize.ObjectToBinary(t.mSyncData, image);
+            // Towers carry the unit header: position (4 bytes) and then the hit points.
+            return BinaryPrimitives.ReadUInt16LittleEndian(image.AsSpan(12));
+        })];
+    }
+}

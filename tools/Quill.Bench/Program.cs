@@ -1,0 +1,83 @@
+using System.Globalization;
+using Quill.Bench;
+using Quill.Net;
+
+const string Usage = """
+    Quill.Bench measures the battle simulation and prints one "name value" per line.
+
+    usage: Quill.Bench sim|replay --tables DIR [--battles N] [--seed S] [--nonsense SHARE] [--cpu 0|1|2]
+
+      sim      plays whole battles on one core and measures speed, allocation and card balance
+      replay   plays seeded battles, replays each from its JSON log and counts divergences
+      --tables the master tables, one JSON text per table named after its key
+      --cpu    how many sides a CPU plays (sim: 2, replay: 1); the driver plays the others
+    """;
+
+try
+{
+    return Run(args);
+}
+catch (BenchException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+static int Run(string[] args)
+{
+    if (args.Length == 0 || args[0] is "--help" or "-h")
+    {
+        Console.WriteLine(Usage);
+        return args.Length == 0 ? 2 : 0;
+    }
+    var verb = args[0];
+    var options = Options(args[1..]);
+    var tables = Tables.Load(options.GetValueOrDefault("--tables") ?? throw new BenchException("--tables DIR is needed"));
+    var battles = Int(options, "--battles", verb == "sim" ? 200 : 1000);
+    var seed = Int(options, "--seed", 1);
+    var nonsense = double.Parse(options.GetValueOrDefault("--nonsense") ?? "0.1", CultureInfo.InvariantCulture);
+    var cpu = options.TryGetValue("--cpu", out var cpuText) ? cpuText switch
+    {
+        "0" => 0,
+        "1" => 1,
+        "2" => 2,
+        _ => throw new BenchException($"--cpu takes 0, 1 or 2, not {cpuText}"),
+    } : verb == "sim" ? 2 : 1;
+    var objects = BattleObjects.Instance;
+    var results = verb switch
+    {
+        "sim" => Measure.Sim(tables, objects, battles, seed, nonsense, cpu),
+        "replay" => Measure.Replay(tables, objects, battles, seed, nonsense, cpu),
+        _ => throw new BenchException($"unknown verb {verb}; use sim or replay"),
+    };
+    foreach (var (name, value) in results)
+    {
+        Console.WriteLine(name + " " + value);
+    }
+    return 0;
+}
+
+static Dictionary<string, string> Options(string[] args)
+{
+    var options = new Dictionary<string, string>();
+    for (var i = 0; i < args.Length; i++)
+    {
+        if (!args[i].StartsWith("--", StringComparison.Ordinal) || i + 1 >= args.Length)
+        {
+            throw new BenchException($"unexpected argument {args[i]}");
+        }
+        options[args[i]] = args[++i];
+    }
+    return options;
+}
+
+static int Int(Dictionary<string, string> options, string name, int fallback)
+{
+    if (!options.TryGetValue(name, out var text))
+    {
+        return fallback;
+    }
+    return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0
+        ? value
+        : throw new BenchException($"{name} needs a positive whole number, not {text}");
+}

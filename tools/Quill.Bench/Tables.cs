@@ -1,0 +1,29 @@
+using Quill.Util;
+
+namespace Quill.Bench;
+
+/// <summary>The master tables as the server delivers them: one JSON text per table, named after its key.</summary>
+internal static class Tables
+{
+    public static MasterDataView Load(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            throw new BenchException($"no tables folder at {folder}");
+        }
+        var repository = new BaseDataRepository();
+        var files = Directory.GetFiles(folder, "*.json");
+        if (files.Length == 0)
+        {
+            throw new BenchException($"no table texts (*.json) in {folder}");
+        }
+        foreach (var file in files.Order(StringComparer.Ordinal))
+        {
+            repository.UpdateBaseDataJson(System.IO.Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+        }
+        return repository.RegularView;
+    }
+}
+
+/// <summary>A bad argument or missing input: one plain line and a non-zero exit.</summary>
+internal sealed class BenchException(string message) : Exception(message);
