@@ -8,7 +8,7 @@ namespace Quill.Tests.Battle.Ai;
 
 public sealed class CpuTests
 {
-    private const int MagicOnOwnUnits = 6;
+    private const int MagicOnOwnUnits = 60;
 
     // Soldiers walk and strike; the CPU deck rows tune the matching CPU; a magic aims at the CPU's own units.
     private static readonly object[] SoldierRows =
