@@ -164,6 +164,34 @@ public sealed class CpuTests
         }
     }
 
+    [Fact]
+    public void The_matching_cpu_plays_for_full_ink_for_a_threat_and_never_while_its_opponent_is_dry()
+    {
+        var arena = Battle(CpuType.Rookie).Start();
+        var cpu = arena.Host.Players[1]!;
+        var opponent = arena.Host.Players[0]!;
+        var strategy = cpu.Cpu!.mCpuStrategyUnit!;
+        cpu.Ink = 0f;
+        opponent.Ink = 5f;
+        Assert.Equal(0f, strategy.eval());
+
+        var raider = arena.Unit(0, new Vector3s(1f, 0f, 1f));
+        Assert.Equal(1f, strategy.eval());
+        raider.Warp(new Vector3s(1f, 0f, -3f));
+        Assert.Equal(0f, strategy.eval());
+
+        // An enemy that attacks while the CPU has nobody out.
+        raider.MotionState.ChangeState(UnitMotionStateSv.State.AttackStart, false);
+        Assert.Equal(1f, strategy.eval());
+        arena.Unit(1, new Vector3s(1f, 0f, 5f));
+        Assert.Equal(0f, strategy.eval());
+
+        cpu.Ink = PlayerSv.MAX_INK;
+        Assert.Equal(1f, strategy.eval());
+        opponent.Ink = 1.9f;
+        Assert.Equal(0f, strategy.eval());
+    }
+
     [Theory]
     [InlineData(-5, 0)]
     [InlineData(999, 0)]
