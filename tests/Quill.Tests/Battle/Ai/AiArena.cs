@@ -1,7 +1,7 @@
-using Quill.Util;
 using System.Text.Json;
 using Quill.Net;
 using Quill.Tests.Battle.Units;
+using Quill.Util;
 using QUILL.Server.Define;
 using P = QUILL.Server.Define.BattleDef.UnitLevelUpParamType;
 
@@ -74,8 +74,19 @@ public sealed class AiArena
         float endTime = 0f, int tag = 0, int repeat = 0, int parallel = 0, int onRunning = 0, int deployKind = 0, int attr = 0, int unitKind = Soldier)
         => new
         {
-            id, unit_kind = unitKind, condition = (int)condition, repeat_tag_id = tag, repeat_count = repeat, kind = (int)kind, wait,
-            end_time = endTime, priority, is_parallel = parallel, active_on_running = onRunning, deploy_kind = deployKind, attr,
+            id,
+            unit_kind = unitKind,
+            condition = (int)condition,
+            repeat_tag_id = tag,
+            repeat_count = repeat,
+            kind = (int)kind,
+            wait,
+            end_time = endTime,
+            priority,
+            is_parallel = parallel,
+            active_on_running = onRunning,
+            deploy_kind = deployKind,
+            attr,
         };
 
     /// <summary>The character (kind 9) leaves its Deployed state after half a second and then waits for its skill.</summary>

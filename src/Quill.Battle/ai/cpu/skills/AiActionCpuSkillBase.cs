@@ -1,5 +1,5 @@
-using Quill.Util;
 using HttpRequest.mst;
+using Quill.Util;
 using QUILL.Server.Define;
 
 namespace Quill.Net;
