@@ -8,7 +8,7 @@ namespace Quill.Tests.Battle.Ai;
 
 public sealed class CpuTests
 {
-    private const int MagicOnOwnUnits = 6;
+    private const int MagicOnOwnUnits = 60;
 
     // Soldiers walk and strike; the CPU deck rows tune the matching CPU; a magic aims at the CPU's own units.
     private static readonly object[] SoldierRows =
@@ -59,7 +59,7 @@ public sealed class CpuTests
         var plays = live.Host.ReplayLog.mGameData.mCmds.Where(c => c.mPid == 1).ToList();
         Assert.True(plays.Count >= 20, $"the CPU played {plays.Count} cards");
         Assert.All(plays, c => Assert.Equal((byte)ReplayCmd.CmdType.AddObject, c.mCmdType));
-        Assert.NotNull(live.Host.Players[1]!.Cpu!.SkillAi);
+        Assert.NotNull(live.Host.Players[1]!.Cpu!.mCpuSkillAi);
 
         var replay = Battle(CpuType.Rookie);
         replay.Host.startReplay(live.Host.ReplayLog.serialize());
@@ -82,7 +82,7 @@ public sealed class CpuTests
         arena.Host.startBattle();
         arena.Tick(30 * 20);
         Assert.Equal(plays, arena.Host.ReplayLog.mGameData.mCmds.Any(c => c.mPid == 1));
-        Assert.Equal(type is CpuType.Rookie or CpuType.Debug, arena.Host.Players[1]!.Cpu?.SkillAi != null);
+        Assert.Equal(type is CpuType.Rookie or CpuType.Debug, arena.Host.Players[1]!.Cpu?.mCpuSkillAi != null);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class CpuTests
     {
         var arena = Battle(CpuType.Rookie);
         arena.Host.startBattle();
-        Assert.Same(arena.Host.TimerGlobalControl, arena.Host.Players[1]!.Cpu!.Strategy!.TimerGroup);
+        Assert.Same(arena.Host.TimerGlobalControl, arena.Host.Players[1]!.Cpu!.mCpuStrategyUnit!.TimerGroup);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class CpuTests
         arena.Host.startBattle();
         arena.Tick(1);
         var player = arena.Host.Players[1]!;
-        var strategy = player.Cpu!.Strategy!;
+        var strategy = player.Cpu!.mCpuStrategyUnit!;
         var slots = player.Data.mSlotCardIds;
         slots[0] = MagicOnOwnUnits;
         slots[1] = slots[2] = slots[3] = 0;
@@ -126,6 +126,70 @@ public sealed class CpuTests
             arena.Tick(1);
         }
         Assert.Contains(arena.Host.ReplayLog.mGameData.mCmds, c => c.mPid == 1 && c.mArg0 == 0);
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(3, false)]
+    public void Red_hood_uses_her_skill_after_a_crowd_has_stood_around_her_for_a_while(int crowd, bool uses)
+    {
+        var deck = new[] { 1, 2, 3, 4, 1, 2, 3, 4 }.Select(id => new DeckCardData((ushort)id, 1)).ToList();
+        var arena = new AiArena([AiArena.Row(1, C.Default, K.Idle, 1)], edit: t =>
+        {
+            CpuTables(t);
+            AiArena.SkilledCharacter(t);
+        }, setup: new BattleSetup { Seed = 5, Sides = [new BattleSide { Deck = deck }, new BattleSide { Deck = deck, CpuType = CpuType.Rookie }] }).Start();
+        arena.Host.Players[1]!.SetSkillCharged(1f);
+        var hero = arena.Unit(1, new Vector3s(1f, 0f, 3f), UnitsTables.CharacterCard);
+        for (var i = 0; i < crowd; i++)
+        {
+            arena.Unit(0, new Vector3s(0.5f * i, 0f, 1f));
+        }
+
+        var used = -1;
+        for (var t = 0; t < 150 && used < 0; t++)
+        {
+            arena.Tick(1);
+            if (arena.Host.ReplayLog.mGameData.mCmds.Any(c => c.mPid == 1 && c.mCmdType == (byte)ReplayCmd.CmdType.InvokeSkill && c.mArg0 == hero.Uid))
+            {
+                used = t;
+            }
+        }
+        Assert.Equal(uses, used >= 0);
+        if (uses)
+        {
+            // The test must hold on at least 30 consecutive steps; the command lands at the start of the next tick.
+            Assert.InRange(used, 30, 95);
+            Assert.Equal(UnitSv.UnitState.Skill, hero.State);
+        }
+    }
+
+    [Fact]
+    public void The_matching_cpu_plays_for_full_ink_for_a_threat_and_never_while_its_opponent_is_dry()
+    {
+        var arena = Battle(CpuType.Rookie).Start();
+        var cpu = arena.Host.Players[1]!;
+        var opponent = arena.Host.Players[0]!;
+        var strategy = cpu.Cpu!.mCpuStrategyUnit!;
+        cpu.Ink = 0f;
+        opponent.Ink = 5f;
+        Assert.Equal(0f, strategy.eval());
+
+        var raider = arena.Unit(0, new Vector3s(1f, 0f, 1f));
+        Assert.Equal(1f, strategy.eval());
+        raider.Warp(new Vector3s(1f, 0f, -3f));
+        Assert.Equal(0f, strategy.eval());
+
+        // An enemy that attacks while the CPU has nobody out.
+        raider.MotionState.ChangeState(UnitMotionStateSv.State.AttackStart, false);
+        Assert.Equal(1f, strategy.eval());
+        arena.Unit(1, new Vector3s(1f, 0f, 5f));
+        Assert.Equal(0f, strategy.eval());
+
+        cpu.Ink = PlayerSv.MAX_INK;
+        Assert.Equal(1f, strategy.eval());
+        opponent.Ink = 1.9f;
+        Assert.Equal(0f, strategy.eval());
     }
 
     [Theory]

@@ -8,8 +8,6 @@ namespace Quill.Tests.Battle.Ai;
 
 public sealed class SkillCommandTests
 {
-    private const int CharacterKind = 9;
-    private const int SkillRow = 92;
 
     /// <summary>Asks for its unit's normal skill from inside a tick, as the CPU's skill deciders do.</summary>
     private sealed class AskFromInsideATick(AiManager manager, UnitSv unit) : AiAction(manager)
@@ -26,14 +24,7 @@ public sealed class SkillCommandTests
         }
     }
 
-    // The character leaves its Deployed state after half a second and then waits for its skill.
-    private static AiArena Arena() => new(edit: t =>
-    {
-        t["UnitAi"].RemoveAll(row => JsonSerializer.Serialize(row).Contains("\"unit_kind\":9", StringComparison.Ordinal));
-        t["UnitAi"].Add(AiArena.Row(91, C.Deployed, K.WaitForWhile, 11, endTime: 0.5f, unitKind: CharacterKind));
-        t["UnitAi"].Add(AiArena.Row(SkillRow, C.Skill, K.WaitForWhile, 7, unitKind: CharacterKind));
-        t["UnitAi"].Add(AiArena.Row(93, C.Default, K.Idle, 1, unitKind: CharacterKind));
-    }, setup: new BattleSetup
+    private static AiArena Arena() => new(edit: AiArena.SkilledCharacter, setup: new BattleSetup
     {
         Seed = 11,
         Sides =
@@ -52,7 +43,7 @@ public sealed class SkillCommandTests
         {
             arena.Tick(1);
             if (arena.All<UnitSv>(ObjectType.Unit).FirstOrDefault(u => u.Uid == uid) is { } unit
-                && AiArena.Ai(unit).getCurrentAction()?.ConditionId() == SkillRow)
+                && AiArena.Ai(unit).getCurrentAction()?.ConditionId() == AiArena.SkillRow)
             {
                 return arena.Ticks;
             }
