@@ -14,7 +14,7 @@ public sealed class TheaterSv : ObjectSv
 
     /// <summary>
     /// Real seconds the cinematic waits for its skill to hand control back. A skill that never does would leave
-    /// the game paused for good, so past this the cinematic closes by itself.
+    /// the game paused for good, so past this the cinematic ends the caster's skill and closes by itself.
     /// </summary>
     public const float SKILL_WAIT_LIMIT = 10.0f;
 
@@ -162,6 +162,8 @@ public sealed class TheaterSv : ObjectSv
             case State.SkillWait:
                 if (r >= mSkillWaitLimitTime)
                 {
+                    // Its skill never handed back: end the caster's skill state too, which the skill would have done.
+                    mUnit?.finishedSkill();
                     StartSkillEndCamerawork();
                 }
                 break;

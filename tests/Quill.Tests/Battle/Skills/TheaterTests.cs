@@ -143,8 +143,10 @@ public class TheaterTests
     public void A_skill_that_never_hands_back_cannot_keep_the_game_paused_for_good()
     {
         var arena = new SkillsArena();
-        var skill = ProbeUltraSkillSv.Cast(arena.Host, 0, arena.ReadyCaster(0), ProbeUltraSkillSv.Ending.Never);
+        var caster = arena.ReadyCaster(0);
+        var skill = ProbeUltraSkillSv.Cast(arena.Host, 0, caster, ProbeUltraSkillSv.Ending.Never);
         var (entered, resumed) = Run(arena, skill.Theater);
+        Assert.False(Flag.Check(arena.Host.Players[0]!.Data.mStateFlag, PlayerSv.STATE_FLAG_IS_SKILL_TERM));
         Assert.InRange(entered[State.SkillEndCamerawork] - entered[State.SkillWait], TheaterSv.SKILL_WAIT_LIMIT, TheaterSv.SKILL_WAIT_LIMIT + 0.05f);
         Assert.InRange(resumed, 4f + TheaterSv.SKILL_WAIT_LIMIT + 0.75f, 4.1f + TheaterSv.SKILL_WAIT_LIMIT + 0.75f);
     }
