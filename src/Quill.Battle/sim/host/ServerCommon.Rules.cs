@@ -230,7 +230,7 @@ public sealed partial class ServerCommon
             var isPlayer = pid == 0;
             var hp = (ushort)quest.GetTowerHp(isPlayer, type);
             var tower = ObjectFactory.CreateTower(this, pid, at, type, towerKind, quest.GetTowerLevel(isPlayer, type), hp, hp);
-            if (isPlayer && quest.GetTowerTargetFlag(isPlayer, type))
+            if (quest.GetTowerTargetFlag(isPlayer, type))
             {
                 mSink.OnTargetArrow(tower.Uid);
             }
@@ -330,6 +330,12 @@ public sealed partial class ServerCommon
                 break;
             case ReplayCmd.CmdType.InvokeSkill:
                 cmdInvokeSkill(cmd.mPid, cmd.mArg0);
+                break;
+            case ReplayCmd.CmdType.InvokeUltraSkill:
+                cmdInvokeUltraSkill(cmd.mPid);
+                break;
+            case ReplayCmd.CmdType.SkipTheatre:
+                QueueReplaySkip(cmd);
                 break;
         }
     }

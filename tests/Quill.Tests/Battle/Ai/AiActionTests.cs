@@ -300,4 +300,100 @@ public sealed class AiActionTests
         Assert.False(ai.IsLocked);
         Assert.Equal(UnitSv.UnitState.None, unit.State);
     }
+
+    [Fact]
+    public void A_target_lock_shows_attack_while_the_unit_has_children_out()
+    {
+        var (arena, unit) = With([AiArena.Row(1, C.Default, K.LockTarget, 1)]);
+        arena.Unit(1, Home + new Vector3s(0f, 0f, 1f));
+        unit.FindTarget(2f);
+        var ai = AiArena.Ai(unit);
+        ai.update();
+        Assert.Equal(M.Idle, unit.MotionState.CurrentState);
+
+        var child = arena.Unit(0, Home, parent: unit);
+        ai.update();
+        Assert.Equal(M.Attack, unit.MotionState.CurrentState);
+        child.setDestroy();
+        ai.update();
+        Assert.Equal(M.Idle, unit.MotionState.CurrentState);
+    }
+
+    [Fact]
+    public void A_child_takes_its_parents_target_at_once_and_clears_its_own_without_one()
+    {
+        var (arena, parent) = With([AiArena.Row(1, C.Default, K.WaitForWhile, 1)]);
+        var enemy = arena.Unit(1, Home + new Vector3s(0f, 0f, 1f));
+        parent.FindTarget(2f);
+        var child = arena.Unit(0, Home + new Vector3s(-1f, 0f, 0f), parent: parent);
+        var manager = new AiManager();
+        var lockParent = new AiActionUnitLockParentTarget(manager, child, new HttpRequest.mst.UnitAiBase { priority = 1 });
+        lockParent.start();
+        Assert.Same(enemy, child.TargetObj);
+
+        parent.ClearTarget();
+        lockParent.start();
+        Assert.Null(child.TargetObj);
+    }
+
+    [Fact]
+    public void An_appearance_blast_without_a_range_hits_every_enemy_unit_and_tower()
+    {
+        var (arena, unit) = With([AiArena.Row(1, C.Default, K.AppearAttack, 5, endTime: 1f)],
+            new Dictionary<P, float> { [P.AppearBulletType] = 1f, [P.AppearDamageRate] = 1f, [P.AppearAttackRange] = 0f });
+        unit.StopMove = true;
+        arena.Unit(1, new Vector3s(-2f, 0f, 2f)).StopMove = true;
+        arena.Unit(1, new Vector3s(2f, 0f, 5f)).StopMove = true;
+        arena.Tick(1);
+        Assert.Equal(5, Bullets(arena, unit));
+        Assert.NotEqual(M.Attack, unit.MotionState.CurrentState);
+    }
+
+    [Fact]
+    public void A_deploying_attack_sends_units_after_the_hit_that_take_its_target()
+    {
+        var (arena, unit) = With([AiArena.Row(1, C.InAttackRange, K.DeployUnitAttack, 5, wait: 0f, endTime: 1f, deployKind: FlyerDeployKind)],
+            new Dictionary<P, float> { [P.WaitTime] = 0.2f });
+        unit.StopMove = true;
+        var enemy = arena.Unit(1, Home + new Vector3s(0f, 0f, 1.2f));
+        enemy.StopMove = true;
+        arena.Tick(5);
+        Assert.Equal(0, Flyers(arena));
+        arena.Tick(3);
+        // The enemy soldier follows the same rows and sends its own.
+        var flyer = Assert.Single(arena.All<UnitSv>(ObjectType.Unit), u => u.BattleUnitData.Unit!.kind == 34 && u.Pid == 0);
+        Assert.Same(enemy, flyer.TargetObj);
+        Assert.InRange(flyer.Pos.z, Home.z + 0.5f, Home.z + 0.8f);
+    }
+
+    [Fact]
+    public void A_suicide_attack_rides_its_bullet_to_the_target()
+    {
+        var (arena, unit) = With([AiArena.Row(1, C.InAttackRange, K.SuicideAttack, 5, wait: 0f, endTime: 0f, attr: 1)]);
+        var enemy = arena.Unit(1, Home + new Vector3s(0f, 0f, 1.4f));
+        enemy.StopMove = true;
+        arena.Tick(1);
+        Assert.Equal(UnitSv.UnitState.Suicide, unit.State);
+        Assert.True(unit.IgnoreColider);
+        arena.Tick(3);
+        Assert.True(unit.Pos.z > Home.z + 0.5f);
+        Assert.False(unit.Data.isDestroy());
+
+        // The attack ends when its bullet is gone, and the row's Destroy attribute takes the unit with it.
+        arena.Tick(10);
+        Assert.True(unit.Data.isDestroy());
+    }
+
+    [Fact]
+    public void A_stun_cancels_a_growing_attack_and_its_count_starts_again()
+    {
+        var (arena, unit) = With([AiArena.Row(1, C.InAttackRange, K.GrowAttack, 5, wait: 0.1f, endTime: 0.2f)]);
+        unit.StopMove = true;
+        arena.Unit(1, Home + new Vector3s(0f, 0f, 1.2f)).StopMove = true;
+        var grow = AiArena.Ai(unit).getActions()[0];
+        arena.Tick(20);
+        Assert.False(grow.isEnd);
+        unit.mReferenceCounter.Stan.CountUp();
+        Assert.True(grow.isEnd);
+    }
 }

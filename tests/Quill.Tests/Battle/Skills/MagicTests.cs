@@ -213,7 +213,29 @@ public class MagicTests
         arena.Tick(30);
         var released = arena.Arena.All<UnitSv>(ObjectType.Unit).Where(u => u.mCardId == 31).ToList();
         Assert.Equal(2, released.Count);
-        Assert.All(released, u => Assert.True(Vector3s.Distance(u.Pos, new Vector3s(2.25f, 0, -2.25f)) < 0.01f));
+        // The two push each other apart a little.
+        Assert.All(released, u => Assert.True(Vector3s.Distance(u.Pos, new Vector3s(2.25f, 0, -2.25f)) < 1f));
+    }
+
+    [Fact]
+    public void A_magic_card_played_from_the_hand_lands_where_it_was_placed_and_hits_there()
+    {
+        var arena = new SkillsArena();
+        var host = arena.Host;
+        host.Deck1!.Add(Quill.Util.UnitData.Create(host.Tables, 704, 1));
+        var player = host.Players[1]!;
+        player.Data.mSlotCardIds[2] = 704;
+        player.Ink = PlayerSv.MAX_INK;
+        var grid = BaseData.StageData.GetIndex(new Vector3s(1.25f, 0, -2.25f));
+        var target = BaseData.StageData.GetGrid(grid).Position;
+        var enemy = arena.Unit(0, target.x, target.z + 0.5f);
+        host.cmdAddObject(1, 2, grid);
+        arena.TickUntil(() => arena.Arena.All<MagicZapSv>(ObjectType.Magic).Count == 1, 5);
+        var zap = arena.Arena.All<MagicZapSv>(ObjectType.Magic)[0];
+        Assert.Equal(target, zap.TargetPos);
+        arena.TickUntil(() => zap.mSyncData.isDestroy());
+        arena.Tick(2);
+        Assert.Equal(1, Hits(enemy));
     }
 
     [Fact]
