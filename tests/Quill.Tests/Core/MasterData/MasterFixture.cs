@@ -83,7 +83,7 @@ public static class MasterFixture
         ("UnitLevelUpForQuest", """[{"kind":0,"level":1,"val_list":[100,7,10]},{"kind":0,"level":1,"val_list":[120,7,12]}]"""),
         ("Stage", """[{"id":1,"name":"Forest","fname_asset":"stage_forest","unlock_rank":1}]"""),
         ("Dress", """
-            [{"id":50,"series_id":3,"card_id":1,"kind_main":0,"fname_3d_main":"hood_red"},{"id":51,"series_id":1,"card_id":1},
+            [{"id":50,"series_id":3,"card_id":1,"fname_full":"img_costume_050","kind_main":0,"fname_3d_main":"hood_red"},{"id":51,"series_id":1,"card_id":1},
              {"id":52,"series_id":1,"card_id":1},{"id":60,"series_id":2,"card_id":2}]
             """),
         ("VipPass", """[{"id":1,"release_chest":1,"login_bonus_id":80}]"""),

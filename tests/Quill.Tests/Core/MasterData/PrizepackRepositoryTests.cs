@@ -45,7 +45,7 @@ public class PrizepackRepositoryTests
         Assert.Equal(2, pack.mPrizepacks.Single().Id);
         Assert.Equal("icon_s_tbox01.png", pack.mPrizepacks[0].IconTextureName);
         Assert.Equal(TextureUtil.GetCardTextureName(2, TextureUtil.CardType.S), pack.mCards[0].IconTextureName);
-        Assert.Equal("hood_red_s.png", pack.mDress[0].IconTextureNameTypeS);
+        Assert.Equal("img_costume_050_s.png", pack.mDress[0].IconTextureNameTypeS);
         Assert.Equal((300, 300, 0), (pack.TotalJewel(), pack.TotalJewelPurchase(), pack.TotalJewelFree()));
     }
 

@@ -232,6 +232,12 @@ public class TableIntakeTests
         Assert.Null(card.flavor);
         Assert.Equal(3, card.cost);
         Assert.Equal(4294967297L, card.active_ts);
+
+        MasterFixture.Take(repository, "PresetDeck", """[{"deck_type":1,"card_base_id_list":null},{"deck_type":2,"card_base_id_list":[]}]""");
+        MasterFixture.Take(repository, "Unit", """[{"kind":1,"speed":3}]""");
+        Assert.Null(repository.mPresetDeckBaseDic[1].card_base_id_list);
+        Assert.Empty(repository.mPresetDeckBaseDic[2].card_base_id_list!);
+        Assert.Equal(3f, repository.mUnitBaseDic[1].speed);
     }
 
     [Fact]

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Reflection;
+using DAXFW.Common.Json;
+using HttpRequest.mst;
+using Type = System.Type;
+
+namespace Quill.Tests.Core.MasterData;
+
+/// <summary>Every master record, filled with distinct values in every field, survives the writer and both reading roads.</summary>
+public class MasterRecordRoundTripTests
+{
+    private static readonly Type[] MasterRecords =
+        [.. typeof(CardBase).Assembly.GetTypes().Where(t => t.Namespace == "HttpRequest.mst" && t.IsClass && !t.IsNested).OrderBy(t => t.Name, StringComparer.Ordinal)];
+
+    public static TheoryData<string> RecordNames() => new(MasterRecords.Select(t => t.Name));
+
+    [Theory]
+    [MemberData(nameof(RecordNames))]
+    public void SurvivesTheWriterTheReaderAndTheTree(string name)
+    {
+        var type = MasterRecords.Single(t => t.Name == name);
+        var json = Records.ToJson(Fill(type, new Counter()));
+
+        Assert.Equal(json, Records.ToJson(Records.Read(type, new Reader(json))));
+        Assert.Equal(json, Records.ToJson(Data.ToObject(Data.Parse(json), type)!));
+    }
+
+    [Fact]
+    public void EveryTableHasItsRecord()
+    {
+        Assert.Equal(62, MasterRecords.Length);
+        Assert.All(MasterRecords, t => Assert.All(t.GetFields(BindingFlags.Instance | BindingFlags.Public), f => Assert.False(f.IsInitOnly)));
+    }
+
+    [Fact]
+    public void NumbersReadTheSameUnderAnyLocale()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            var repository = new Quill.Util.BaseDataRepository();
+            MasterFixture.Take(repository, "Unit", """[{"kind":1,"speed":1.25,"radius":"0.5"}]""");
+
+            Assert.Equal((1.25f, 0.5f), (repository.mUnitBaseDic[1].speed, repository.mUnitBaseDic[1].radius));
+            Assert.Contains("1.25", Records.ToJson(repository.mUnitBaseDic[1]));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    private sealed class Counter
+    {
+        public int Next = 1;
+    }
+
+    private static object Fill(Type type, Counter counter)
+    {
+        var record = Activator.CreateInstance(type)!;
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            field.SetValue(record, Value(field.FieldType, counter));
+        }
+        return record;
+    }
+
+    private static object Value(Type type, Counter counter)
+    {
+        var n = counter.Next++;
+        if (type == typeof(int))
+        {
+            return n % 2 == 0 ? n : -n;
+        }
+        if (type == typeof(long))
+        {
+            return (1L << 40) + n;
+        }
+        if (type == typeof(float))
+        {
+            return n + 0.25f;
+        }
+        if (type == typeof(string))
+        {
+            return $"v{n} \"é\n";
+        }
+        if (type.IsArray)
+        {
+            var element = type.GetElementType()!;
+            var array = Array.CreateInstance(element, 2);
+            for (var i = 0; i < 2; i++)
+            {
+                array.SetValue(Value(element, counter), i);
+            }
+            return array;
+        }
+        return Fill(type, counter);
+    }
+}
