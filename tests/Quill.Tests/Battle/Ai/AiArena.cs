@@ -61,10 +61,7 @@ public sealed class AiArena
         });
         var deck = new[] { 1, 2, 3, 4, 5, 1, 2, 3 }.Select(id => new DeckCardData((ushort)id, 1)).ToList();
         Host = new ServerCommon(Tables, setup ?? new BattleSetup { Seed = 7, Sides = [new BattleSide { Deck = deck }, new BattleSide { Deck = deck }] },
-            new SilentSink(), BattleObjects.Instance)
-        {
-            UnitBehaviours = AiActionFactory.Instance,
-        };
+            new SilentSink(), BattleObjects.Instance);
     }
 
     public MasterDataView Tables { get; }
