@@ -16,6 +16,7 @@ public sealed class Runtime
     private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
 
     private readonly List<(int Order, Action Step)>[] mSteps;
+    private readonly Dictionary<Type, object> mSystems = [];
     private bool mQuitting;
 
     public Runtime()
@@ -75,6 +76,18 @@ public sealed class Runtime
     internal DelayedCalls Delays { get; }
 
     public void MakeCurrent() => sCurrent.Value = this;
+
+    /// <summary>The one system of type <typeparamref name="T"/> of this runtime, made on first use.</summary>
+    public T GetSystem<T>(Func<Runtime, T> create)
+        where T : class
+    {
+        if (!mSystems.TryGetValue(typeof(T), out var system))
+        {
+            system = create(this);
+            mSystems[typeof(T)] = system;
+        }
+        return (T)system;
+    }
 
     internal static Runtime For(EngineObject target) => target switch
     {

@@ -31,6 +31,15 @@ public sealed class ThreadPool
     /// <summary>The process's pool, running with four workers from its first use.</summary>
     public static ThreadPool Instance => sInstance.Value;
 
+    /// <summary>Stops the process's pool if it was ever started; for the application's quit.</summary>
+    public static void StopShared()
+    {
+        if (sInstance.IsValueCreated)
+        {
+            sInstance.Value.Stop();
+        }
+    }
+
     /// <summary>Queues a job on the process's pool.</summary>
     public static AsyncResult Invoke(Action job) => Instance.Enqueue(job);
 

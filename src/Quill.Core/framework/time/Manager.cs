@@ -7,17 +7,22 @@ namespace DAXFW.Common.Time;
 /// </summary>
 public sealed class Manager
 {
-    private readonly TimeProvider mTime;
+    private readonly Func<double> mSecondsSinceStart;
     private readonly NetworkTime networkTime_;
-    private readonly long stopwatch_;
     private float realtimeSinceStartup_;
     private long frameCountSinceStartup_;
     private long frameTime_;
 
+    /// <summary>A clock on a monotonic stopwatch that starts now.</summary>
     public Manager(TimeProvider time)
+        : this(StopwatchFrom(time))
     {
-        mTime = time;
-        stopwatch_ = time.GetTimestamp();
+    }
+
+    /// <summary>A clock on the host's own seconds since start (a stepped clock under test).</summary>
+    public Manager(Func<double> secondsSinceStart)
+    {
+        mSecondsSinceStart = secondsSinceStart;
         networkTime_ = new NetworkTime(() => realtimeSinceStartup_);
     }
 
@@ -76,8 +81,14 @@ public sealed class Manager
     /// <summary>Once per frame: refreshes the time since start, counts the frame, forgets the frame's estimate.</summary>
     public void update()
     {
-        realtimeSinceStartup_ = (float)mTime.GetElapsedTime(stopwatch_).TotalSeconds;
+        realtimeSinceStartup_ = (float)mSecondsSinceStart();
         frameCountSinceStartup_++;
         frameTime_ = 0;
+    }
+
+    private static Func<double> StopwatchFrom(TimeProvider time)
+    {
+        var start = time.GetTimestamp();
+        return () => time.GetElapsedTime(start).TotalSeconds;
     }
 }

@@ -129,7 +129,13 @@ public static class UrlUtil
     /// </summary>
     public static string GetStreamingAssetsURL(string file)
     {
-        if (StreamingAssetsRoot.Length == 0 || file.Length == 0 || Path.IsPathRooted(file) || file.Contains('\\')
+        if (StreamingAssetsRoot.Length == 0)
+        {
+            Debug.LogError($"No folder of shipped pages is set for \"{file}\".");
+            return "";
+        }
+
+        if (file.Length == 0 || Path.IsPathRooted(file) || file.Contains('\\')
             || file.Split('/').Any(segment => segment == ".."))
         {
             Debug.LogError($"Refused the page path \"{file}\".");

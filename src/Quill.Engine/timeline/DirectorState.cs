@@ -1,0 +1,8 @@
+namespace Quill.Engine.Timeline;
+
+public enum DirectorState
+{
+    Stopped,
+    Playing,
+    Paused,
+}
