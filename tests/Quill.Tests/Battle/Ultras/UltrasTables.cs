@@ -17,6 +17,8 @@ public static class UltrasTables
     public const int MomotarouCard = 10;
     public const int KintarouCard = 12;
     public const int AladdinCard = 13;
+    public const int CinderellaCard = 20;
+    public const int UrashimaCard = 22;
 
     public const int AttackUpShort = 1;
     public const int AttackUpLong = 2;
@@ -48,6 +50,12 @@ public static class UltrasTables
         (KintarouCard, new() { [4] = AttackUpLong }, new() { [1] = 0.5f, [17] = 3f, [27] = AttackUpLong }),
         // Aladdin: a shot of 1.5 times his attack at 0.3 s; ultra as Kintarou's.
         (AladdinCard, new() { [1] = 0.3f, [5] = 1.5f, [6] = 1 }, new() { [1] = 0.5f, [17] = 3f, [27] = AttackUpLong }),
+        // Cinderella: a shot of her attack at every enemy within 3 at 0.3 s; ultra: twice her tower attack every second for 5 s.
+        (CinderellaCard, new() { [1] = 0.3f, [5] = 1f, [6] = 1, [8] = 3f },
+            new() { [1] = 0.5f, [16] = 1, [5] = 1f, [17] = 5f, [3] = 2f, [15] = 0f }),
+        // Urashima: a strike of twice his attack; ultra: areas of 1.5 round his towers for 3 s, a hit of his attack every second.
+        (UrashimaCard, new() { [5] = 2f, [6] = 1 },
+            new() { [1] = 0.5f, [27] = AttackDown, [22] = 1.5f, [16] = 1, [5] = 1f, [3] = 1f, [17] = 3f }),
     ];
 
     // Declared after the characters, which it reads.
