@@ -18,7 +18,9 @@ public static class UltrasTables
     public const int KintarouCard = 12;
     public const int AladdinCard = 13;
     public const int CinderellaCard = 20;
+    public const int MatchSellCard = 21;
     public const int UrashimaCard = 22;
+    public const int KlaraCard = 33;
 
     public const int AttackUpShort = 1;
     public const int AttackUpLong = 2;
@@ -56,6 +58,13 @@ public static class UltrasTables
         // Urashima: a strike of twice his attack; ultra: areas of 1.5 round his towers for 3 s, a hit of his attack every second.
         (UrashimaCard, new() { [5] = 2f, [6] = 1 },
             new() { [1] = 0.5f, [27] = AttackDown, [22] = 1.5f, [16] = 1, [5] = 1f, [3] = 1f, [17] = 3f }),
+        // Match Sell: buff 1, charge 0.5, shot of twice her attack 0.3 later, done 0.6 after the charge; ultra: a shot of
+        // twice her tower attack at the nearest enemy tower, whose hit puts buff 3 on it.
+        (MatchSellCard, new() { [15] = 0.5f, [12] = 0.3f, [19] = 0.6f, [6] = 1, [4] = AttackUpShort, [5] = 2f },
+            new() { [1] = 0.5f, [4] = 2f, [16] = 1, [22] = 0f, [27] = AttackDown }),
+        // Klara: motion 0.3, charge 0.3, a rush of 3 in 0.5 s through a box 1.5 wide, closing motion 0.2, hits of her attack.
+        (KlaraCard, new() { [19] = 0.3f, [15] = 0.3f, [1] = 0.5f, [20] = 0.2f, [13] = 3f, [14] = 1.5f, [5] = 1f, [6] = 1 },
+            new() { [1] = 0.5f }),
     ];
 
     // Declared after the characters, which it reads.
