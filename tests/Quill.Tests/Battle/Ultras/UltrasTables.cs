@@ -21,6 +21,11 @@ public static class UltrasTables
     public const int MatchSellCard = 21;
     public const int UrashimaCard = 22;
     public const int KlaraCard = 33;
+    public const int HouichiCard = 45;
+
+    /// <summary>Houichi's deploy kinds: one soldier for the ultra skill, two while his normal skill mode is on.</summary>
+    public const int HouichiUltraDeploy = 2001;
+    public const int HouichiModeDeploy = 2002;
 
     public const int AttackUpShort = 1;
     public const int AttackUpLong = 2;
@@ -64,7 +69,9 @@ public static class UltrasTables
             new() { [1] = 0.5f, [4] = 2f, [16] = 1, [22] = 0f, [27] = AttackDown }),
         // Klara: motion 0.3, charge 0.3, a rush of 3 in 0.5 s through a box 1.5 wide, closing motion 0.2, hits of her attack.
         (KlaraCard, new() { [19] = 0.3f, [15] = 0.3f, [1] = 0.5f, [20] = 0.2f, [13] = 3f, [14] = 1.5f, [5] = 1f, [6] = 1 },
-            new() { [1] = 0.5f }),
+            new() { [1] = 0.5f, [17] = 3f }),
+        // Houichi: buff 1 before his skill ends; ultra: a deploy at the cinematic's half-way point.
+        (HouichiCard, new() { [4] = AttackUpShort, [17] = HouichiModeDeploy }, new() { [1] = 0.5f, [32] = HouichiUltraDeploy }),
     ];
 
     // Declared after the characters, which it reads.
@@ -119,6 +126,9 @@ public static class UltrasTables
             t["SpecialSkillParamType"].Add(new { kind, type_list = spValues.Keys.ToArray() });
             t["SpecialSkillLevelUp"].Add(new { kind, level = 1, val_list = spValues.Values.ToArray() });
         }
+        t["UnitDeploy"].Add(new { kind = HouichiUltraDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = HouichiModeDeploy, index = 2, unit_id = 0, offset_x = -0.5f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = HouichiModeDeploy, index = 3, unit_id = 0, offset_x = 0.5f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         AddBuff(t, AttackUpShort, 2f, 4, 0.2f);
         AddBuff(t, AttackUpLong, 3f, 4, 0.5f);
         AddBuff(t, AttackDown, 4f, 5, 0.3f);
