@@ -65,7 +65,11 @@ public sealed class UltrasArena
         where T : AiAction
         => UnitWithAction(pid, x, z, card, new UnitAiBase
         {
-            id = 1, unit_kind = card, condition = (int)QUILL.Server.Define.BattleDef.BattleUnitAiCondition.Skill, end_time = endTime, priority = 10,
+            id = 1,
+            unit_kind = card,
+            condition = (int)QUILL.Server.Define.BattleDef.BattleUnitAiCondition.Skill,
+            end_time = endTime,
+            priority = 10,
         }, make);
 
     /// <summary>A unit whose behaviour is one action made from the given row.</summary>
