@@ -73,6 +73,8 @@ public sealed class AiActionFactory : IUnitBehaviourFactory
         [K.ThumbelinaSkill] = Main((m, u, r) => new AiActionThumbelinaSkill(m, u, r)),
         [K.SindibaadSkill] = Main((m, u, r) => new AiActionSindbaadSkill(m, u, r)),
         [K.ThumbelinaAttack] = Row((m, u, r) => new AiActionThumbelinaAttack(m, u, r)),
+        [K.BearSkill] = Main((m, u, r) => new AiActionBearSkill(m, u, r)),
+        [K.ShiningPrincessSkill] = Main((m, u, r) => new AiActionShiningPrincessSkill(m, u, r)),
     };
 
     public IUnitBehaviour Create(UnitSv unit)

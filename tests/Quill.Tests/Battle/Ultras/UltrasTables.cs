@@ -22,10 +22,17 @@ public static class UltrasTables
     public const int MatchSellCard = 21;
     public const int UrashimaCard = 22;
     public const int KlaraCard = 33;
+    public const int BearCard = 24;
     public const int ThornsPrincessCard = 25;
+    public const int RingMajinCard = 27;
+    public const int SindbaadCard = 30;
     public const int HouichiCard = 45;
     public const int ThumbelinaCard = 53;
     public const int ThumbelinaHut = 55;
+    public const int WolfBoyCard = 56;
+
+    /// <summary>The unit the Wolf Boy turns into.</summary>
+    public const int WolfForm = 57;
 
     /// <summary>Houichi's deploy kinds: one soldier for the ultra skill, two while his normal skill mode is on.</summary>
     public const int HouichiUltraDeploy = 2001;
@@ -34,6 +41,8 @@ public static class UltrasTables
     /// <summary>Thumbelina's deploy kinds: a soldier for her skill and attack, the hut for her ultra skill.</summary>
     public const int ThumbelinaSoldierDeploy = 2003;
     public const int ThumbelinaHutDeploy = 2004;
+    public const int WolfFormDeploy = 2005;
+    public const int RingMajinAvatarDeploy = 2006;
 
     public const int AttackUpShort = 1;
     public const int AttackUpLong = 2;
@@ -58,6 +67,7 @@ public static class UltrasTables
     {
         [ThornsPrincessCard] = new() { [17] = 3 },
         [ThumbelinaCard] = new() { [26] = 0.1f, [16] = 1, [14] = 0.2f },
+        [WolfBoyCard] = new() { [30] = WolfFormDeploy },
     };
 
     // Per character: normal-skill parameters and ultra-skill parameters, by parameter type.
@@ -94,6 +104,16 @@ public static class UltrasTables
             new() { [1] = 0.5f, [27] = Bind, [28] = Slow, [22] = 2.9f, [17] = 2f, [18] = 3f }),
         // Thumbelina: a soldier in front of her at 0.3 s; ultra: the hut ahead of her.
         (ThumbelinaCard, new() { [12] = 0.3f, [17] = ThumbelinaSoldierDeploy, [18] = 1 }, new() { [1] = 0.5f, [32] = ThumbelinaHutDeploy }),
+        // Bear: at its end, a shot and attack-down on every enemy within 2; ultra: a guard stance for 3 s.
+        (BearCard, new() { [8] = 2f, [6] = 1, [5] = 1f, [4] = AttackDown }, new() { [17] = 3f }),
+        // Ring Majin: ultra: three avatars, a second apart.
+        (RingMajinCard, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [17] = 1f, [32] = RingMajinAvatarDeploy, [8] = 3 }),
+        // Sindbaad: ultra: a whirlwind chasing at 2 within 3, coming back at 4, hitting within 1 every second for 3 s.
+        (SindbaadCard, new() { [4] = AttackUpShort },
+            new() { [10] = 2f, [11] = 4f, [5] = 1f, [22] = 3f, [23] = 1f, [3] = 1f, [4] = 1f, [16] = 1, [17] = 3f, [1] = 0.5f }),
+        // Wolf Boy, and the wolf he turns into: ultra: buff 2 for 3 s after the motion.
+        (WolfBoyCard, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [27] = AttackUpLong, [17] = 3f }),
+        (WolfForm, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [27] = AttackUpLong, [17] = 3f }),
     ];
 
     // Declared after the characters, which it reads.
@@ -154,6 +174,8 @@ public static class UltrasTables
         t["UnitDeploy"].Add(new { kind = HouichiModeDeploy, index = 3, unit_id = 0, offset_x = 0.5f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         t["UnitDeploy"].Add(new { kind = ThumbelinaSoldierDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         t["UnitDeploy"].Add(new { kind = ThumbelinaHutDeploy, index = 2, unit_id = ThumbelinaHut, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = WolfFormDeploy, index = 1, unit_id = WolfForm, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = RingMajinAvatarDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         t["Unit"].Add(Unit(ThumbelinaHut));
         t["UnitAi"].Add(new { id = 100 + ThumbelinaHut, unit_kind = ThumbelinaHut, condition = 0, priority = 1 });
         t["UnitParamType"].Add(new { kind = ThumbelinaHut, type_list = new[] { 1, 2, 27 } });
