@@ -75,6 +75,10 @@ public sealed class AiActionFactory : IUnitBehaviourFactory
         [K.ThumbelinaAttack] = Row((m, u, r) => new AiActionThumbelinaAttack(m, u, r)),
         [K.BearSkill] = Main((m, u, r) => new AiActionBearSkill(m, u, r)),
         [K.ShiningPrincessSkill] = Main((m, u, r) => new AiActionShiningPrincessSkill(m, u, r)),
+        [K.DiedWolfBoy] = Main((m, u, r) => new AiActionUnitDiedWolfBoy(m, u, r)),
+        [K.GiantOnibiDied] = Main((m, u, r) => new AiActionUnitDiedGiantOnibi(m, u, r)),
+        [K.SuicideRingMajinAttack] = Row((m, u, r) => new AiActionRingMajinAttack(m, u, r)),
+        [K.RingMajinDied] = Main((m, u, r) => new AiActionRingMajinDied(m, u, r)),
     };
 
     public IUnitBehaviour Create(UnitSv unit)

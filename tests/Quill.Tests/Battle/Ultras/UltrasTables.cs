@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quill.Net;
 using Quill.Util;
 
 namespace Quill.Tests.Battle.Ultras;
@@ -68,6 +69,8 @@ public static class UltrasTables
         [ThornsPrincessCard] = new() { [17] = 3 },
         [ThumbelinaCard] = new() { [26] = 0.1f, [16] = 1, [14] = 0.2f },
         [WolfBoyCard] = new() { [30] = WolfFormDeploy },
+        // Ring Majin: attack-up while striking; a blast of 200 that lasts 1 s, hitting every half second.
+        [RingMajinCard] = new() { [15] = AttackUpShort, [21] = 6, [20] = 200f, [13] = 1f, [14] = 0.5f },
     };
 
     // Per character: normal-skill parameters and ultra-skill parameters, by parameter type.
@@ -139,7 +142,11 @@ public static class UltrasTables
                 Tower(1, hp: 3000, radius: 1f, search: 2f),
                 Tower(2, hp: 2000, radius: 0.75f, search: 1.5f),
             ],
-            ["Bullet"] = [new { kind = 1, type = 1, shoot_range = 0f, speed = 10f, distance = 0f, time = 0f, hit_range = 0f, buff_id = -1 }],
+            ["Bullet"] =
+            [
+                new { kind = 1, type = 1, shoot_range = 0f, speed = 10f, distance = 0f, time = 0f, hit_range = 0f, buff_id = -1 },
+                new { kind = 6, type = 6, shoot_range = 0f, speed = 1f, distance = 0f, time = 0.2f, hit_range = 1f, buff_id = -1 },
+            ],
             ["BattleRule"] =
             [
                 new
@@ -185,6 +192,7 @@ public static class UltrasTables
         AddBuff(t, AttackDown, 4f, 5, 0.3f);
         AddBuff(t, Bind, 0f, 25, 1f);
         AddBuff(t, Slow, 0f, 9, 0.5f);
+        AddBuff(t, AiActionUnitDiedGiantOnibi.BuffKind, 0f, 4, 0.1f);
         return t;
     }
 
