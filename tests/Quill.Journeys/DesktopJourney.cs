@@ -33,7 +33,7 @@ public class DesktopJourney
         game.BeginOutputReadLine();
         try
         {
-            var window = WaitForWindow(display, game);
+            var window = WaitForWindow(display, game, () => { lock (errors) { return string.Join('\n', errors); } });
             Thread.Sleep(2000);
             Keep(display, "started");
             using (var first = display.Capture())
@@ -65,12 +65,16 @@ public class DesktopJourney
         }
     }
 
-    private static long WaitForWindow(XvfbDisplay display, Process game)
+    private static long WaitForWindow(XvfbDisplay display, Process game, Func<string> errors)
     {
         var end = DateTime.UtcNow + WindowPatience;
         while (DateTime.UtcNow < end)
         {
-            Assert.False(game.HasExited, "the game left before it showed a window");
+            if (game.HasExited)
+            {
+                game.WaitForExit();
+                Assert.Fail($"the game left with {game.ExitCode} before it showed a window: {errors()}");
+            }
             try
             {
                 var found = display.XDoTool("search --onlyvisible --name .");

@@ -63,7 +63,7 @@ public sealed class XvfbDisplay : IDisposable
             var ready = DateTime.UtcNow + TimeSpan.FromSeconds(10);
             while (DateTime.UtcNow < ready && !server.HasExited)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
+                if (File.Exists($"/tmp/.X11-unix/X{number}") && display.Answers())
                 {
                     return display;
                 }
@@ -95,6 +95,19 @@ public sealed class XvfbDisplay : IDisposable
             throw new InvalidOperationException($"xdotool {arguments} failed: {error.Result.Trim()}");
         }
         return output.Result.Trim();
+    }
+
+    // The socket appears before the server takes clients; a query that it answers shows that it does.
+    private bool Answers()
+    {
+        try
+        {
+            return XDoTool("getdisplaygeometry", 5000).Length > 0;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     public void Click(int x, int y)

@@ -76,6 +76,12 @@ public static class ContentCommands
             return 1;
         }
         var files = new ContentPacker(library, GameCatalog.Create()).Pack();
+        var clashes = files.GroupBy(f => f.Entry.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        if (clashes.Count > 0)
+        {
+            clashes.ForEach(name => output.WriteLine($"{contentRoot}: error: two pieces of content are packed as \"{name}\"; rename one"));
+            return 1;
+        }
         var version = ContentPacker.DataVersion(files.Select(f => f.Entry));
         var platform = Path.Combine(outRoot, ContentPacker.PlatformFolder);
         var folder = Path.Combine(platform, version, ContentPacker.LanguageFolder);

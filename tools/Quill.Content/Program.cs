@@ -36,4 +36,11 @@ preview.SetAction(parse => ContentCommands.Preview(
     Console.Out));
 
 var root = new RootCommand("Checks, packs and previews the game's content") { check, pack, preview };
-return root.Parse(args).Invoke();
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    // A bad argument gets one plain line; --help tells the rest.
+    Console.Error.WriteLine($"Quill.Content: {parsed.Errors[0].Message} (see --help)");
+    return 2;
+}
+return parsed.Invoke();

@@ -54,7 +54,19 @@ public static class Showcase
         figure.AddComponent<SphereCollider>().Center = new Vector3(0, 1.2f, 0);
 
         Sparks(figure.Transform.Position + new Vector3(0, 0.1f, -0.3f));
+
+        // A second camera draws the figure's head into a texture that the header shows as a portrait.
+        var portrait = new GameObject("Portrait Camera");
+        var pc = portrait.AddComponent<Camera>();
+        pc.FieldOfView = 14;
+        pc.BackgroundColor = Color.FromHex("#ffd977");
+        pc.TargetTexture = Portrait;
+        pc.Depth = -1;
+        portrait.Transform.Position = figure.Transform.Position + new Vector3(0, 2.4f, -3.2f);
+        portrait.Transform.LookAt(figure.Transform.Position + new Vector3(0, 2.35f, 0));
     }
+
+    private static readonly RenderTexture Portrait = new("portrait", 256, 256);
 
     // Golden sparks rising around the figure's feet and fading out.
     private static void Sparks(Vector3 at)
@@ -144,6 +156,20 @@ public static class Showcase
         header.AddComponent<Image>().Color = Color.FromHex("#3a3650");
         var title = Label(header.Transform, "Quill", 34, UiArt.Gold, TextAnchor.MiddleLeft, outline: UiArt.Ink);
         Rect(title.GameObject).Fill(28, 0, 0, 0);
+        var portraitFrame = Ui("Portrait", header.Transform);
+        var fr = Rect(portraitFrame);
+        fr.AnchorMin = fr.AnchorMax = new Vector2(1, 0.5f);
+        fr.Pivot = new Vector2(1, 0.5f);
+        fr.SizeDelta = new Vector2(56, 56);
+        fr.AnchoredPosition = new Vector2(-24, 0);
+        var border = portraitFrame.AddComponent<Image>();
+        border.Sprite = UiArt.Panel(UiArt.Gold, 12, 3);
+        border.Type = ImageType.Sliced;
+        var picture = Ui("Picture", portraitFrame.Transform);
+        Rect(picture).Fill(5, 5, 5, 5);
+        picture.AddComponent<RawImage>().Texture = Portrait;
+        var who = Label(header.Transform, "Tin Soldier", 24, Color.White, TextAnchor.MiddleRight, outline: UiArt.Ink);
+        Rect(who.GameObject).Fill(0, 0, 96, 0);
 
         var dialog = Ui("Dialog", root);
         var dr = Rect(dialog);

@@ -55,6 +55,31 @@ public sealed class ContentCheck
     {
         var path = new List<TemplateObject>();
         Walk(root, path);
+        CheckIds(root);
+    }
+
+    // Within one scope (the template, or a used piece) an id names one object, or "@id" would be a guess.
+    private void CheckIds(TemplateObject scope)
+    {
+        var seen = new Dictionary<string, TemplateObject>(StringComparer.Ordinal);
+        var pending = new Stack<TemplateObject>(scope.Children.AsEnumerable().Reverse());
+        while (pending.Count > 0)
+        {
+            var obj = pending.Pop();
+            if (obj.Id is { } id && !seen.TryAdd(id, obj))
+            {
+                mIssues.Add(new ContentIssue(obj.Spot, $"the id \"{id}\" is also given at {seen[id].Spot}"));
+            }
+            if (obj.FromUse)
+            {
+                CheckIds(obj);
+                continue;
+            }
+            foreach (var child in obj.Children.AsEnumerable().Reverse())
+            {
+                pending.Push(child);
+            }
+        }
     }
 
     private void Walk(TemplateObject obj, List<TemplateObject> path)

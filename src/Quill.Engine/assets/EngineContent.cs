@@ -29,12 +29,16 @@ public static class EngineContent
         return catalog;
     }
 
-    /// <summary>A builder that puts objects with layout shorthands, canvases or graphics on layout rectangles.</summary>
+    /// <summary>
+    /// A builder that puts objects with layout shorthands, canvases, graphics or layout-rectangle fields (and their
+    /// children) on layout rectangles.
+    /// </summary>
     public static TemplateBuilder Builder(ComponentCatalog catalog, IContentAssets assets) => new(catalog, assets)
     {
         RectTransformFactory = () => new RectTransform(),
         PlaceRect = Place,
-        IsRectObject = t => t.Components.Exists(c => catalog.Find(c.TypeName) is { } type && (typeof(Canvas).IsAssignableFrom(type) || typeof(Graphic).IsAssignableFrom(type))),
+        IsRectObject = t => t.Components.Exists(c => catalog.Find(c.TypeName) is { } type
+            && (typeof(Canvas).IsAssignableFrom(type) || typeof(Graphic).IsAssignableFrom(type) || typeof(RectTransform).IsAssignableFrom(type))),
     };
 
     // Font names come from content, bundles included, and become file names: only plain names are taken.

@@ -73,6 +73,7 @@ public class ContentCheckTests
     [InlineData("FakeImage: { sprite: theme/pictures/panl }\n", "screens/dialog.yaml:1: missing picture \"theme/pictures/panl\"")]
     [InlineData("a: [1, 2\n", "screens/dialog.yaml:2:")]
     [InlineData("FakeText: {}\nFakeText: {}\n", "screens/dialog.yaml:2: the key \"FakeText\" is given twice")]
+    [InlineData("children:\n  - { id: a }\n  - { children: [{ id: a }] }\n", "screens/dialog.yaml:3: the id \"a\" is also given at screens/dialog.yaml:2")]
     [InlineData("params: { title: head/FakeText.text }\n", "screens/dialog.yaml:1: the parameter \"title\" names the missing child \"head\"")]
     [InlineData("params: { title: FakeText.txt }\nFakeText: {}\n", "screens/dialog.yaml:1: the parameter \"title\" names the unknown field \"txt\" of FakeText")]
     public void Faults_of_a_small_template(string template, string expected)
