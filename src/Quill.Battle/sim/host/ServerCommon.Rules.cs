@@ -230,7 +230,7 @@ public sealed partial class ServerCommon
             var isPlayer = pid == 0;
             var hp = (ushort)quest.GetTowerHp(isPlayer, type);
             var tower = ObjectFactory.CreateTower(this, pid, at, type, towerKind, quest.GetTowerLevel(isPlayer, type), hp, hp);
-            if (isPlayer && quest.GetTowerTargetFlag(isPlayer, type))
+            if (quest.GetTowerTargetFlag(isPlayer, type))
             {
                 mSink.OnTargetArrow(tower.Uid);
             }

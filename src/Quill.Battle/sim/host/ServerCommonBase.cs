@@ -375,7 +375,6 @@ public abstract class ServerCommonBase
             {
                 if (list[i].mSyncData.isDestroy())
                 {
-                    OnObjectDropped(list[i]);
                     list.RemoveAt(i);
                 }
             }
@@ -387,10 +386,5 @@ public abstract class ServerCommonBase
                 obj.SyncDataReset();
             }
         }
-    }
-
-    /// <summary>Called for each destroyed object as it leaves its list after its last frame.</summary>
-    protected virtual void OnObjectDropped(ObjectSv obj)
-    {
     }
 }
