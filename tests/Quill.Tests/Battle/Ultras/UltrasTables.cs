@@ -17,6 +17,15 @@ public static class UltrasTables
     public const int MomotarouCard = 10;
     public const int KintarouCard = 12;
     public const int AladdinCard = 13;
+    public const int CinderellaCard = 20;
+    public const int MatchSellCard = 21;
+    public const int UrashimaCard = 22;
+    public const int KlaraCard = 33;
+    public const int HouichiCard = 45;
+
+    /// <summary>Houichi's deploy kinds: one soldier for the ultra skill, two while his normal skill mode is on.</summary>
+    public const int HouichiUltraDeploy = 2001;
+    public const int HouichiModeDeploy = 2002;
 
     public const int AttackUpShort = 1;
     public const int AttackUpLong = 2;
@@ -48,6 +57,21 @@ public static class UltrasTables
         (KintarouCard, new() { [4] = AttackUpLong }, new() { [1] = 0.5f, [17] = 3f, [27] = AttackUpLong }),
         // Aladdin: a shot of 1.5 times his attack at 0.3 s; ultra as Kintarou's.
         (AladdinCard, new() { [1] = 0.3f, [5] = 1.5f, [6] = 1 }, new() { [1] = 0.5f, [17] = 3f, [27] = AttackUpLong }),
+        // Cinderella: a shot of her attack at every enemy within 3 at 0.3 s; ultra: twice her tower attack every second for 5 s.
+        (CinderellaCard, new() { [1] = 0.3f, [5] = 1f, [6] = 1, [8] = 3f },
+            new() { [1] = 0.5f, [16] = 1, [5] = 1f, [17] = 5f, [3] = 2f, [15] = 0f }),
+        // Urashima: a strike of twice his attack; ultra: areas of 1.5 round his towers for 3 s, a hit of his attack every second.
+        (UrashimaCard, new() { [5] = 2f, [6] = 1 },
+            new() { [1] = 0.5f, [27] = AttackDown, [22] = 1.5f, [16] = 1, [5] = 1f, [3] = 1f, [17] = 3f }),
+        // Match Sell: buff 1, charge 0.5, shot of twice her attack 0.3 later, done 0.6 after the charge; ultra: a shot of
+        // twice her tower attack at the nearest enemy tower, whose hit puts buff 3 on it.
+        (MatchSellCard, new() { [15] = 0.5f, [12] = 0.3f, [19] = 0.6f, [6] = 1, [4] = AttackUpShort, [5] = 2f },
+            new() { [1] = 0.5f, [4] = 2f, [16] = 1, [22] = 0f, [27] = AttackDown }),
+        // Klara: motion 0.3, charge 0.3, a rush of 3 in 0.5 s through a box 1.5 wide, closing motion 0.2, hits of her attack.
+        (KlaraCard, new() { [19] = 0.3f, [15] = 0.3f, [1] = 0.5f, [20] = 0.2f, [13] = 3f, [14] = 1.5f, [5] = 1f, [6] = 1 },
+            new() { [1] = 0.5f, [17] = 3f }),
+        // Houichi: buff 1 before his skill ends; ultra: a deploy at the cinematic's half-way point.
+        (HouichiCard, new() { [4] = AttackUpShort, [17] = HouichiModeDeploy }, new() { [1] = 0.5f, [32] = HouichiUltraDeploy }),
     ];
 
     // Declared after the characters, which it reads.
@@ -102,6 +126,9 @@ public static class UltrasTables
             t["SpecialSkillParamType"].Add(new { kind, type_list = spValues.Keys.ToArray() });
             t["SpecialSkillLevelUp"].Add(new { kind, level = 1, val_list = spValues.Values.ToArray() });
         }
+        t["UnitDeploy"].Add(new { kind = HouichiUltraDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = HouichiModeDeploy, index = 2, unit_id = 0, offset_x = -0.5f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = HouichiModeDeploy, index = 3, unit_id = 0, offset_x = 0.5f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         AddBuff(t, AttackUpShort, 2f, 4, 0.2f);
         AddBuff(t, AttackUpLong, 3f, 4, 0.5f);
         AddBuff(t, AttackDown, 4f, 5, 0.3f);
