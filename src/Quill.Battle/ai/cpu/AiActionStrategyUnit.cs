@@ -50,6 +50,8 @@ public sealed class AiActionStrategyUnit : AiActionStrategy
 
     public float TimerSecond => timer.Second;
 
+    public Timer.GlobalControl TimerGroup => timer.Group;
+
     private PlayerSv? oppPlayer => mPlayer.mServer.Players[mPlayer.Pid == 0 ? 1 : 0];
 
     /// <summary>The training CPU: it waits 0.5 to 2 s between plays, for full ink, and never for its opponent.</summary>

@@ -66,10 +66,10 @@ public sealed class AiArena
 
     /// <summary>A behaviour row of the soldier.</summary>
     public static object Row(int id, BattleDef.BattleUnitAiCondition condition, BattleDef.BattleUnitAiKind kind, int priority, float wait = 0f,
-        float endTime = 0f, int tag = 0, int repeat = 0, int parallel = 0, int onRunning = 0, int deployKind = 0, int attr = 0)
+        float endTime = 0f, int tag = 0, int repeat = 0, int parallel = 0, int onRunning = 0, int deployKind = 0, int attr = 0, int unitKind = Soldier)
         => new
         {
-            id, unit_kind = Soldier, condition = (int)condition, repeat_tag_id = tag, repeat_count = repeat, kind = (int)kind, wait,
+            id, unit_kind = unitKind, condition = (int)condition, repeat_tag_id = tag, repeat_count = repeat, kind = (int)kind, wait,
             end_time = endTime, priority, is_parallel = parallel, active_on_running = onRunning, deploy_kind = deployKind, attr,
         };
 
@@ -83,11 +83,15 @@ public sealed class AiArena
         return this;
     }
 
+    /// <summary>The ticks given through <see cref="Tick"/>.</summary>
+    public int Ticks { get; private set; }
+
     public void Tick(int count = 1)
     {
         for (var i = 0; i < count; i++)
         {
             Host.update();
+            Ticks++;
         }
     }
 

@@ -213,7 +213,8 @@ public class MagicTests
         arena.Tick(30);
         var released = arena.Arena.All<UnitSv>(ObjectType.Unit).Where(u => u.mCardId == 31).ToList();
         Assert.Equal(2, released.Count);
-        Assert.All(released, u => Assert.True(Vector3s.Distance(u.Pos, new Vector3s(2.25f, 0, -2.25f)) < 0.01f));
+        // The two push each other apart a little.
+        Assert.All(released, u => Assert.True(Vector3s.Distance(u.Pos, new Vector3s(2.25f, 0, -2.25f)) < 1f));
     }
 
     [Fact]

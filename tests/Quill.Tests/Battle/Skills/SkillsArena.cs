@@ -16,19 +16,26 @@ internal sealed class SkillsArena
     public const int CharacterCard = UnitsTables.CharacterCard;
     public const int ReleaseDeployKind = 20;
 
+    /// <summary>A cast card of the seven dwarfs' kind, which has no ultra skill; it fields the character unit.</summary>
+    public const int DwarfsCard = 40;
+
     // Damage, DamageTower, BuffType, BulletType, TargetNum, DamageInterval, UnitAliveTime, Width, Height, AttackTime.
     private static readonly int[] ParamTypes = [1, 2, 13, 14, 15, 16, 6, 17, 18, 19];
 
     public readonly UnitsArena Arena;
 
-    public SkillsArena(Action<Dictionary<string, List<object>>>? edit = null)
+    /// <param name="start">False leaves the host unstarted, for a test that starts a battle or a replay itself.</param>
+    public SkillsArena(Action<Dictionary<string, List<object>>>? edit = null, bool start = true, BattleType type = BattleType.Release)
     {
         Arena = new UnitsArena(UnitsTables.Build(false, t =>
         {
             AddMagic(t);
             edit?.Invoke(t);
-        }));
-        Arena.Start();
+        }), type: type);
+        if (start)
+        {
+            Arena.Start();
+        }
     }
 
     public ServerCommon Host => Arena.Host;
@@ -50,6 +57,22 @@ internal sealed class SkillsArena
     }
 
     public UnitSv Unit(int pid, float x, float z, int card = UnitsTables.SoldierCard) => Arena.Unit(pid, new Vector3s(x, 0, z), card);
+
+    /// <summary>A character ready for both its skills, with both charges full.</summary>
+    public UnitSv ReadyCaster(int pid, int card = CharacterCard)
+    {
+        var unit = Unit(pid, 0, pid == 0 ? -3f : 3f, card);
+        // Its behaviour would leave the deployed state on its first step; the fixture's behaviours do nothing.
+        unit.ResetState();
+        unit.SetSyncState(UnitSv.SyncState.InvokeSkill, true);
+        unit.SetSyncState(UnitSv.SyncState.InvokeSpSkill, true);
+        var player = Host.Players[pid]!;
+        player.IsSkillCharged = true;
+        player.IsSpSkillCharged = true;
+        return unit;
+    }
+
+    public bool PlayerFlag(int pid, PlayerSv.Flag flag) => Flag.Check(Host.Players[pid]!.Data.mFlag, (int)flag);
 
     /// <summary>A magic of a kind, cast by a side at a target, flying from its king tower.</summary>
     public T Magic<T>(BattleDef.MagicObjectKind kind, int pid, float x, float z)
@@ -94,6 +117,8 @@ internal sealed class SkillsArena
         }
         t["UnitDeploy"].Add(new { kind = ReleaseDeployKind, index = 1, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         t["UnitDeploy"].Add(new { kind = ReleaseDeployKind, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0.5f, deploy_level = 0 });
+
+        t["Card"].Add(new { id = DwarfsCard, obj_type = 1, kind = (int)BattleDef.UnitObjectKind.SevenDwarfs, rarity = 1, cost = 3, free_place = 0, is_cast = 1, deploy_kind = 14 });
 
         // The character's ultra skill: MotionTime 1 s and a timeline of 2 s.
         t["SpecialSkillParamType"][0] = new { kind = 9, type_list = new[] { 43, 1, 42 } };
