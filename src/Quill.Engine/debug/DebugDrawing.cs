@@ -18,7 +18,8 @@ public sealed class DebugDrawing : IScreenLayer
     private DebugDrawing(Runtime runtime)
     {
         mRuntime = runtime;
-        runtime.AddStep(FramePhase.EndOfFrame, DropExpired);
+        // Before the frame is drawn: a line shows in every frame up to and including the end of its time.
+        runtime.AddStep(FramePhase.Draw, DropExpired, order: 0);
         RenderSystem.For(runtime).AddLayer(this);
     }
 
@@ -96,7 +97,7 @@ public sealed class DebugDrawing : IScreenLayer
         var w = 0;
         for (var r = 0; r < mLines.Count; r++)
         {
-            if (mLines[r].Until > now)
+            if (mLines[r].Until >= now)
             {
                 mLines[w++] = mLines[r];
             }
