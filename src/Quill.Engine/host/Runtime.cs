@@ -133,7 +133,7 @@ public sealed class Runtime
         t.RealtimeSinceStartup += realDeltaSeconds;
         if (IsPaused)
         {
-            Input.BeginFrame();
+            Input.BeginFrame(t.RealtimeSinceStartup);
             return;
         }
         var unscaled = (float)Math.Min(realDeltaSeconds, t.MaximumDeltaTime);
@@ -146,7 +146,7 @@ public sealed class Runtime
         t.Time = t.FrameTime;
 
         Scenes.ProcessPending();
-        Input.BeginFrame();
+        Input.BeginFrame(t.RealtimeSinceStartup);
         RunSteps(FramePhase.Input);
         RunSteps(FramePhase.UiEvents);
         RunFixedSteps();

@@ -21,6 +21,12 @@ public sealed class InputState
     private Vector2 mReportedPosition;
     private Vector2 mPreviousPosition;
     private float mWheelPending;
+    private double mClock;
+    private double mLastPressTime = double.NegativeInfinity;
+    private double mLastFrameTime;
+    private Vector2 mLastPressPosition;
+    private Vector2 mPressPosition;
+    private int mTapCount;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -41,6 +47,11 @@ public sealed class InputState
     /// <summary>Whether the host has a pointer inside the window at all.</summary>
     public bool PointerPresent { get; set; } = true;
 
+    /// <summary>A press this soon after the last one (seconds) and this near it (pixels) adds to the tap count.</summary>
+    public const double MultiTapSeconds = 0.4;
+
+    public const float MultiTapPixels = 24f;
+
     public bool BackPressed => mPressed.Contains(Key.Escape);
 
     public int TouchCount => PointerHeld || PointerReleased ? 1 : 0;
@@ -55,7 +66,7 @@ public sealed class InputState
             : PointerReleased ? TouchPhase.Ended
             : PointerDelta != Vector2.Zero ? TouchPhase.Moved
             : TouchPhase.Stationary;
-        return new Touch(0, PointerPosition, PointerDelta, phase, 0f);
+        return new Touch(0, PointerPosition, PointerDelta, phase, (float)mLastFrameTime, mTapCount, mPressPosition);
     }
 
     public bool GetKey(Key key) => mHeld.Contains(key);
@@ -114,8 +125,10 @@ public sealed class InputState
         mHeld.Clear();
     }
 
-    internal void BeginFrame()
+    internal void BeginFrame(double realtime)
     {
+        mLastFrameTime = realtime - mClock;
+        mClock = realtime;
         PointerPressed = false;
         PointerReleased = false;
         // One change of the button per frame, so a click within a frame is seen as down, then up.
@@ -129,6 +142,7 @@ public sealed class InputState
                 PointerHeld = true;
                 PointerPressed = true;
                 mPreviousPosition = at;
+                CountTap(at);
             }
             else if (!down && PointerHeld)
             {
@@ -157,5 +171,14 @@ public sealed class InputState
             mReleased.UnionWith(mReleasedPending);
             mReleasedPending.Clear();
         }
+    }
+
+    private void CountTap(Vector2 at)
+    {
+        var again = mClock - mLastPressTime <= MultiTapSeconds && Vector2.Distance(at, mLastPressPosition) <= MultiTapPixels;
+        mTapCount = again ? mTapCount + 1 : 1;
+        mLastPressTime = mClock;
+        mLastPressPosition = at;
+        mPressPosition = at;
     }
 }

@@ -64,6 +64,7 @@ internal static class Cloner
         {
             Tag = source.Tag,
             Layer = source.Layer,
+            HideFlags = source.HideFlags,
             WakeOrder = source.WakeOrder,
         };
         map[source] = go;

@@ -132,6 +132,39 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Another collider began to overlap one of this object's colliders, in a fixed step.</summary>
+    protected virtual void OnTriggerEnter(Rendering.Collider other)
+    {
+    }
+
+    /// <summary>Another collider still overlaps one of this object's colliders, once per fixed step.</summary>
+    protected virtual void OnTriggerStay(Rendering.Collider other)
+    {
+    }
+
+    /// <summary>Another collider stopped overlapping (or was disabled or destroyed).</summary>
+    protected virtual void OnTriggerExit(Rendering.Collider other)
+    {
+    }
+
+    internal void CallTrigger(int kind, Rendering.Collider other)
+    {
+        switch (kind)
+        {
+            case 0:
+                OnTriggerEnter(other);
+                break;
+            case 1:
+                OnTriggerStay(other);
+                break;
+            default:
+                OnTriggerExit(other);
+                break;
+        }
+    }
+
+    internal ComponentKind Kind => ComponentKind.Of(GetType());
+
     /// <summary>The application was paused (minimised) or resumed.</summary>
     protected virtual void OnPause(bool paused)
     {

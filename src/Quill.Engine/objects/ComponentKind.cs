@@ -13,6 +13,8 @@ internal sealed class ComponentKind
         HasUpdate = Overrides(type, "Update");
         HasFixedUpdate = Overrides(type, "FixedUpdate");
         HasLateUpdate = Overrides(type, "LateUpdate");
+        Type[] other = [typeof(Rendering.Collider)];
+        HasTrigger = Overrides(type, "OnTriggerEnter", other) || Overrides(type, "OnTriggerStay", other) || Overrides(type, "OnTriggerExit", other);
     }
 
     public bool HasUpdate { get; }
@@ -21,11 +23,14 @@ internal sealed class ComponentKind
 
     public bool HasLateUpdate { get; }
 
+    /// <summary>Whether the type hears trigger contacts.</summary>
+    public bool HasTrigger { get; }
+
     public static ComponentKind Of(Type type) => sKinds.GetOrAdd(type, t => new ComponentKind(t));
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, Type[]? parameters = null)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters ?? Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
     }
 }

@@ -15,6 +15,9 @@ public abstract class EngineObject
 
     public abstract string Name { get; set; }
 
+    /// <summary>How tools treat the object; an object's flags are copied with it.</summary>
+    public HideFlags HideFlags { get; set; }
+
     /// <summary>True once the object has been torn down; the end-of-frame destruction or an immediate one sets it.</summary>
     public bool IsDestroyed { get; internal set; }
 

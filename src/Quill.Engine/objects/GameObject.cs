@@ -11,6 +11,7 @@ public sealed class GameObject : EngineObject
     private string mName;
     private bool mActiveSelf = true;
     private bool mActiveInHierarchy;
+    private int mLayer;
 
     /// <summary>Creates an active root object in the active scene of the current runtime.</summary>
     public GameObject(string name = "GameObject")
@@ -48,7 +49,16 @@ public sealed class GameObject : EngineObject
 
     public string Tag { get; set; } = Untagged;
 
-    public int Layer { get; set; }
+    /// <summary>0 to 31; see <see cref="Layers"/> for their names.</summary>
+    public int Layer
+    {
+        get => mLayer;
+        set
+        {
+            Layers.CheckRange(value);
+            mLayer = value;
+        }
+    }
 
     public Transform Transform { get; }
 

@@ -276,7 +276,7 @@ public sealed class SceneManager
 
     private static GameObject? FindTagged(GameObject go, string tag)
     {
-        if (!go.ActiveInHierarchy)
+        if (!go.ActiveInHierarchy || (go.HideFlags & HideFlags.HideInHierarchy) != 0)
         {
             return null;
         }
@@ -328,7 +328,7 @@ public sealed class SceneManager
 
     private static GameObject? FindNamed(GameObject go, string name)
     {
-        if (!go.ActiveInHierarchy)
+        if (!go.ActiveInHierarchy || (go.HideFlags & HideFlags.HideInHierarchy) != 0)
         {
             return null;
         }

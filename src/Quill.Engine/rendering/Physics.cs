@@ -9,10 +9,12 @@ public sealed class Physics
 
     private Physics(Runtime runtime)
     {
-        _ = runtime;
+        TriggerContacts.Attach(runtime, mColliders);
     }
 
     public static Physics For(Runtime runtime) => runtime.GetSystem(static r => new Physics(r));
+
+    internal IReadOnlyList<Collider> Colliders => mColliders;
 
     internal void Add(Collider c)
     {

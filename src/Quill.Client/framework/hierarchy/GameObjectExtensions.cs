@@ -89,6 +89,9 @@ public static class GameObjectExtensions
 
     public static void SetLayer(this GameObject go, int layer) => go.Layer = layer;
 
+    /// <summary>Sets the layer to the named one; the name must name a layer.</summary>
+    public static void SetLayer(this GameObject go, string layerName) => go.Layer = LayerMask.NameToLayer(layerName);
+
     public static void SetLayerRecrusively(this GameObject go, int layer) => go.DoActionRecrusively(o => o.Layer = layer);
 
     public static void DoActionRecrusively(this GameObject go, GameObjectDelegate? action)

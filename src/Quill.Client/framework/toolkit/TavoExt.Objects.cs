@@ -71,7 +71,48 @@ public static partial class TavoExt
 
     public static void SetTags(this GameObject go, string tag, bool includeChild) => go.Transform.SetTags(tag, includeChild);
 
+    public static void SetLayers(this Transform t, string layerName, bool includeChild) =>
+        t.Walk(includeChild, x => x.GameObject.Layer = LayerMask.NameToLayer(layerName));
+
+    public static void SetLayers(this GameObject go, string layerName, bool includeChild) => go.Transform.SetLayers(layerName, includeChild);
+
+    /// <summary>The layer by name, then the tag.</summary>
+    public static void SetTagsAndLayers(this Transform t, string tag, string layerName, bool includeChild) =>
+        t.Walk(includeChild, x =>
+        {
+            x.GameObject.Layer = LayerMask.NameToLayer(layerName);
+            x.GameObject.Tag = tag;
+        });
+
+    public static void SetTagsAndLayers(this GameObject go, string tag, string layerName, bool includeChild) =>
+        go.Transform.SetTagsAndLayers(tag, layerName, includeChild);
+
+    /// <summary>The tag, and the hide flags of both the transform and its object.</summary>
+    public static void SetTagsAndFlags(this Transform t, string tag, HideFlags hideFlags, bool includeChild) =>
+        t.Walk(includeChild, x =>
+        {
+            x.GameObject.Tag = tag;
+            x.HideFlags = hideFlags;
+            x.GameObject.HideFlags = hideFlags;
+        });
+
+    public static void SetTagsAndFlags(this GameObject go, string tag, HideFlags hideFlags, bool includeChild) =>
+        go.Transform.SetTagsAndFlags(tag, hideFlags, includeChild);
+
     /// <summary>Sorts by the objects' names, ignoring case; an absent list is left alone.</summary>
     public static void AscendingByChildName(List<Transform>? list) =>
         list?.Sort((a, b) => string.Compare(a.GameObject.Name, b.GameObject.Name, StringComparison.OrdinalIgnoreCase));
+
+    // The transform, then with includeChild every descendant, parents first.
+    private static void Walk(this Transform t, bool includeChild, Action<Transform> act)
+    {
+        act(t);
+        if (includeChild)
+        {
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                t.GetChild(i).Walk(true, act);
+            }
+        }
+    }
 }
