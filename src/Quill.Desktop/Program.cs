@@ -1,28 +1,27 @@
 using System.CommandLine;
 using Quill.Desktop;
-using Quill.Engine;
-using Quill.Platform;
 
-var root = new RootCommand("Quill: a real-time card battle with fairy-tale characters. Opens the game's window.");
-root.SetAction(_ => Play());
+var dataOption = new Option<string?>("--data")
+{
+    Description = "The folder the game keeps its files in (default: the user's data folder)",
+    HelpName = "DIR",
+};
+var profileOption = new Option<string?>("--profile")
+{
+    Description = "The player profile to play as; each has its own files (default: \"default\")",
+    HelpName = "NAME",
+};
+var root = new RootCommand("Quill: a real-time card battle with fairy-tale characters. Opens the game's window.")
+{
+    dataOption,
+    profileOption,
+};
+root.SetAction(parse => DesktopGame.Play(parse.GetValue(dataOption), parse.GetValue(profileOption), Console.Error));
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
 {
+    // A bad argument gets one plain line; --help tells the rest.
     Console.Error.WriteLine($"quill: {parsed.Errors[0].Message} (see --help)");
     return 2;
 }
 return parsed.Invoke();
-
-static int Play()
-{
-    var runtime = new Runtime();
-    using var host = RaylibHost.Open(runtime, "Quill", 1334, 750, out var error);
-    if (host is null)
-    {
-        Console.Error.WriteLine($"quill: {error}");
-        return 1;
-    }
-    Showcase.Build(runtime);
-    host.Run();
-    return 0;
-}

@@ -8,23 +8,23 @@ public class DesktopJourney
 {
     private static readonly TimeSpan WindowPatience = TimeSpan.FromSeconds(90);
 
+    private const string Profile = "journey";
+
     [RealDisplayFact]
     public void The_game_opens_a_window_answers_the_mouse_and_closes_cleanly()
     {
         Assert.Null(XvfbDisplay.Missing());
         Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
-        using var display = XvfbDisplay.Start();
+        using var display = XvfbDisplay.Start(1600, 900);
+        // Whatever the game keeps goes to a data folder of the journey's own, not the player's.
         var data = Directory.CreateTempSubdirectory("quill-journey-data-").FullName;
-        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram])
+        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data, "--profile", Profile])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         info.Environment["DISPLAY"] = display.Name;
-        // Whatever the game keeps goes to a data folder of the journey's own, not the player's.
-        info.Environment["XDG_DATA_HOME"] = data;
-        info.Environment["XDG_CONFIG_HOME"] = data;
         using var game = Process.Start(info)!;
         var errors = new List<string>();
         game.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (errors) { errors.Add(e.Data); } } };
@@ -41,7 +41,13 @@ public class DesktopJourney
                 Assert.True(Colours(first) > 8, "the window shows a single colour");
             }
 
-            display.Click(display.Width / 2, display.Height / 2);
+            // The story dialog's name field, then its Battle button, at their places in the 1334 x 750 window.
+            var (left, top) = Origin(display, window);
+            display.Click(left + 340, top + 273);
+            Thread.Sleep(300);
+            display.XDoTool($"windowfocus {window}");
+            display.XDoTool("type --delay 60 Gretel");
+            display.Click(left + 338, top + 640);
             Thread.Sleep(1000);
             Keep(display, "clicked");
             Assert.False(game.HasExited, $"the game left after a click: {string.Join('\n', errors)}");
@@ -50,6 +56,10 @@ public class DesktopJourney
             Assert.True(game.WaitForExit(20000), "the game did not leave when its window was closed");
             game.WaitForExit();
             Assert.True(game.ExitCode == 0, $"the game left with {game.ExitCode}: {string.Join('\n', errors)}");
+            // The name is saved by the quit hooks, into the profile that --data and --profile name.
+            var preferences = Path.Combine(data, "profiles", Profile, "data", "preferences.json");
+            Assert.True(File.Exists(preferences), $"closing the window saved no preferences at {preferences}");
+            Assert.Contains("Gretel", File.ReadAllText(preferences), StringComparison.Ordinal);
             lock (errors)
             {
                 Assert.DoesNotContain(errors, line => line.Contains("Unhandled exception", StringComparison.Ordinal));
@@ -90,6 +100,13 @@ public class DesktopJourney
             Thread.Sleep(250);
         }
         throw new TimeoutException($"no window within {WindowPatience.TotalSeconds} s");
+    }
+
+    private static (int Left, int Top) Origin(XvfbDisplay display, long window)
+    {
+        var lines = display.XDoTool($"getwindowgeometry --shell {window}").Split('\n');
+        int Value(string key) => int.Parse(lines.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        return (Value("X"), Value("Y"));
     }
 
     private static void Keep(XvfbDisplay display, string name)

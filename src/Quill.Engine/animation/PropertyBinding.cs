@@ -63,6 +63,10 @@ public abstract class PropertyBinding
             error = $"no component \"{head}\" on \"{target.GameObject.Path}\"";
             return null;
         }
+        if (component is IAnimatedChannels named)
+        {
+            return named.BindChannel(channel, out error);
+        }
         var memberDot = channel.IndexOf('.');
         var memberName = memberDot < 0 ? channel : channel[..memberDot];
         var sub = memberDot < 0 ? null : channel[(memberDot + 1)..];

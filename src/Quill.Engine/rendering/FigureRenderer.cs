@@ -1,12 +1,14 @@
 using System.Numerics;
+using Quill.Engine.Animation;
 
 namespace Quill.Engine.Rendering;
 
 /// <summary>
 /// Draws a figure's parts, each turned, moved and scaled about its pivot and carried by its parent, as one
-/// batch at the object's depth. With <see cref="FaceCamera"/> it stands upright facing the camera.
+/// batch at the object's depth. With <see cref="FaceCamera"/> it stands upright facing the camera. Clips move the
+/// joints through "FigureRenderer.JOINT.angle", ".x", ".y" (offset in SVG units) and ".scale".
 /// </summary>
-public sealed class FigureRenderer : Renderer
+public sealed class FigureRenderer : Renderer, IAnimatedChannels
 {
     private Figure? mFigure;
     private Pose[] mPoses = [];
@@ -48,6 +50,25 @@ public sealed class FigureRenderer : Renderer
             throw new KeyNotFoundException($"figure {mFigure?.Name} has no joint {joint}");
         }
         mPoses[i] = new Pose { Angle = angleDegrees, Offset = offset, Scale = scale ?? Vector2.One };
+    }
+
+    public PropertyBinding? BindChannel(string channel, out string? error)
+    {
+        var dot = channel.LastIndexOf('.');
+        var joint = dot < 0 ? channel : channel[..dot];
+        var axis = dot < 0 ? "" : channel[(dot + 1)..];
+        error = null;
+        if (axis is not ("angle" or "x" or "y" or "scale"))
+        {
+            error = $"a figure's joint has no channel \"{axis}\" (angle, x, y or scale)";
+            return null;
+        }
+        if (mFigure is { } figure && figure.IndexOf(joint) < 0)
+        {
+            error = $"figure {figure.Name} has no joint {joint}";
+            return null;
+        }
+        return new JointBinding(this, joint, axis);
     }
 
     public Pose GetJoint(string joint) => mPoses[mFigure?.IndexOf(joint) ?? throw new KeyNotFoundException(joint)];
@@ -108,5 +129,57 @@ public sealed class FigureRenderer : Renderer
             q[5] = q[0];
         }
         list.Add(parts.Count * 6, figure.Texture, SharedMaterial, ClipRect.None);
+    }
+
+    // Finds its joint again when the figure is replaced, so a clip bound early still moves the figure shown.
+    private sealed class JointBinding(FigureRenderer renderer, string joint, string axis) : PropertyBinding
+    {
+        private Figure? mFigure;
+        private int mIndex = -1;
+
+        public override float Get() => Index() is var i and >= 0 ? Read(renderer.mPoses[i]) : 0f;
+
+        public override void Set(float value)
+        {
+            var i = Index();
+            if (i < 0)
+            {
+                return;
+            }
+            ref var pose = ref renderer.mPoses[i];
+            switch (axis)
+            {
+                case "angle":
+                    pose.Angle = value;
+                    break;
+                case "x":
+                    pose.Offset.X = value;
+                    break;
+                case "y":
+                    pose.Offset.Y = value;
+                    break;
+                default:
+                    pose.Scale = new Vector2(value, value);
+                    break;
+            }
+        }
+
+        private float Read(Pose pose) => axis switch
+        {
+            "angle" => pose.Angle,
+            "x" => pose.Offset.X,
+            "y" => pose.Offset.Y,
+            _ => pose.Scale.X,
+        };
+
+        private int Index()
+        {
+            if (!ReferenceEquals(mFigure, renderer.mFigure))
+            {
+                mFigure = renderer.mFigure;
+                mIndex = mFigure?.IndexOf(joint) ?? -1;
+            }
+            return mIndex;
+        }
     }
 }

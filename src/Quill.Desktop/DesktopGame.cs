@@ -1,0 +1,80 @@
+using System.Reflection;
+using Quill.Engine;
+using Quill.Engine.Assets;
+using Quill.Engine.Storage;
+using Quill.Platform;
+
+namespace Quill.Desktop;
+
+/// <summary>Puts the game together: its storage, the window, the packed content and the first scene.</summary>
+public static class DesktopGame
+{
+    public const string FirstScene = "Showcase";
+
+    /// <summary>Plays until the window closes; a reason it cannot is one line on <paramref name="error"/> and exit 1.</summary>
+    public static int Play(string? dataFolder, string? profile, TextWriter error)
+    {
+        if (!TryOpenStorage(dataFolder, profile, out var storage, out var problem)
+            || !TryOpenContent(out var content, out problem))
+        {
+            error.WriteLine($"quill: {problem}");
+            return 1;
+        }
+        var runtime = new Runtime();
+        using var host = RaylibHost.Open(runtime, "Quill", 1334, 750, out problem);
+        if (host is null)
+        {
+            error.WriteLine($"quill: {problem}");
+            return 1;
+        }
+        var preferences = storage.OpenPreferences();
+        preferences.SaveOnQuit(runtime);
+        // The game's component types are those its content may name; the catalog admits nothing else.
+        var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
+        runtime.Scenes.AddSource(new ContentScenes(EngineContent.Builder(catalog, content.Assets), content.Assets));
+        runtime.Scenes.LoadNow(FirstScene);
+        ShowcaseWiring.Connect(runtime, content.Texts, preferences);
+        host.Run();
+        return 0;
+    }
+
+    private static bool TryOpenStorage(string? dataFolder, string? profile, out StorageLocations storage, out string problem)
+    {
+        storage = null!;
+        problem = "";
+        if (profile is not null && !StorageLocations.IsValidProfileName(profile))
+        {
+            problem = $"\"{profile}\" is not a profile name: use letters, digits, '-' and '_'";
+            return false;
+        }
+        try
+        {
+            storage = StorageLocations.For(dataFolder, profile);
+            // A folder that cannot be written is found now, not when the first save is lost.
+            AtomicFile.WriteAllText(Path.Combine(storage.DataFolder, ".writable"), "");
+            File.Delete(Path.Combine(storage.DataFolder, ".writable"));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot keep files in {dataFolder ?? "the user's data folder"}: {e.Message}";
+            return false;
+        }
+    }
+
+    private static bool TryOpenContent(out PackedContent content, out string problem)
+    {
+        content = null!;
+        problem = "";
+        try
+        {
+            content = PackedContent.Open(Path.Combine(AppContext.BaseDirectory, "content"));
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            problem = $"the game's content is missing or damaged ({e.Message}); build it again";
+            return false;
+        }
+    }
+}
