@@ -64,6 +64,15 @@ public sealed class AiActionFactory : IUnitBehaviourFactory
         [K.WitchMirrorSkill] = Main((m, u, r) => new AiActionWitchMirrorSkill(m, u, r)),
         [K.HouichiSkill] = Main((m, u, r) => new AiActionHouichiSkill(m, u, r)),
         [K.WolfBoySkill] = Main((m, u, r) => new AiActionWolfBoySkill(m, u, r)),
+        [K.CinderellaSkill] = Main((m, u, r) => new AiActionCinderellaSkill(m, u, r)),
+        [K.UrashimaSkill] = Main((m, u, r) => new AiActionUrashimaSkill(m, u, r)),
+        [K.MatchSellSkill] = Main((m, u, r) => new AiActionMatchSellSkill(m, u, r)),
+        [K.KlaraSkill] = Main((m, u, r) => new AiActionKlaraSkill(m, u, r)),
+        [K.ThornsPrincessAttack] = Main((m, u, r) => new AiActionThornsPrincessAttack(m, u, r)),
+        [K.ThornsPrincessSkill] = Main((m, u, r) => new AiActionThornsPrincessSkill(m, u, r)),
+        [K.ThumbelinaSkill] = Main((m, u, r) => new AiActionThumbelinaSkill(m, u, r)),
+        [K.SindibaadSkill] = Main((m, u, r) => new AiActionSindbaadSkill(m, u, r)),
+        [K.ThumbelinaAttack] = Row((m, u, r) => new AiActionThumbelinaAttack(m, u, r)),
     };
 
     public IUnitBehaviour Create(UnitSv unit)

@@ -25,6 +25,7 @@ public abstract class SelfBuffUltraSkillSv : UltraSkillSv
     // These kinds act on their caster throughout.
     private readonly UnitSv mCaster;
     private new Sequence mSequence;
+    private bool mSkillFinished;
     private float mMotionEndTime;
     private float mEndTime;
     private List<BuffSv> mBuffList = [];
@@ -59,6 +60,7 @@ public abstract class SelfBuffUltraSkillSv : UltraSkillSv
                 if (mServer.RealTime >= mMotionEndTime)
                 {
                     mCaster.finishedSkill();
+                    mSkillFinished = true;
                     EndReadySkill();
                     int buffId = (int)mCaster.GetSpSkillParam(BattleDef.SpSkillParamType.BuffType1);
                     mBuffList = BuffFactory.Create(mServer, mPid, (byte)buffId, mCaster, mCaster);
@@ -73,6 +75,12 @@ public abstract class SelfBuffUltraSkillSv : UltraSkillSv
                 }
                 break;
             case Sequence.End:
+                // A caster that died before its motion was over still ends the side's skill.
+                if (!mSkillFinished)
+                {
+                    mCaster.finishedSkill();
+                    mSkillFinished = true;
+                }
                 setDestroy();
                 foreach (var buff in mBuffList)
                 {

@@ -60,15 +60,26 @@ public sealed class UltrasArena
         return unit;
     }
 
-    /// <summary>A unit whose behaviour is one action, made from a skill row of the given kind and end time.</summary>
+    /// <summary>A unit whose behaviour is one skill action, made from a skill row of the given end time.</summary>
     public (UnitSv Unit, T Action) UnitWithSkill<T>(int pid, float x, float z, int card, float endTime, Func<AiManager, UnitSv, UnitAiBase, T> make)
+        where T : AiAction
+        => UnitWithAction(pid, x, z, card, new UnitAiBase
+        {
+            id = 1,
+            unit_kind = card,
+            condition = (int)QUILL.Server.Define.BattleDef.BattleUnitAiCondition.Skill,
+            end_time = endTime,
+            priority = 10,
+        }, make);
+
+    /// <summary>A unit whose behaviour is one action made from the given row.</summary>
+    public (UnitSv Unit, T Action) UnitWithAction<T>(int pid, float x, float z, int card, UnitAiBase row, Func<AiManager, UnitSv, UnitAiBase, T> make)
         where T : AiAction
     {
         T? action = null;
         mBehaviours.Next = unit =>
         {
             var manager = new AiManager();
-            var row = new UnitAiBase { id = 1, unit_kind = card, condition = (int)QUILL.Server.Define.BattleDef.BattleUnitAiCondition.Skill, kind = 0, end_time = endTime, priority = 10 };
             action = make(manager, unit, row);
             manager.addAction(action, false);
             return manager;

@@ -6,7 +6,8 @@ namespace Quill.Tests.Battle.Ultras;
 /// <summary>
 /// Master tables for the characters' skill tests, taken in through the repository as the server delivers them.
 /// Each character's card id equals its kind. Every unit has 100 attack; the soldier has 1000 hit points, the
-/// characters 1200. Buff ids: 1 attack +0.2 for 2 s, 2 attack +0.5 for 3 s, 3 attack −0.3 for 4 s. Bullet kind 1
+/// characters 1200. Buff ids: 1 attack +0.2 for 2 s, 2 attack +0.5 for 3 s, 3 attack −0.3 for 4 s, 4 bind and 5 half
+/// speed until ended. Bullet kind 1
 /// flies at 10 per second.
 /// </summary>
 public static class UltrasTables
@@ -17,10 +18,28 @@ public static class UltrasTables
     public const int MomotarouCard = 10;
     public const int KintarouCard = 12;
     public const int AladdinCard = 13;
+    public const int CinderellaCard = 20;
+    public const int MatchSellCard = 21;
+    public const int UrashimaCard = 22;
+    public const int KlaraCard = 33;
+    public const int ThornsPrincessCard = 25;
+    public const int HouichiCard = 45;
+    public const int ThumbelinaCard = 53;
+    public const int ThumbelinaHut = 55;
+
+    /// <summary>Houichi's deploy kinds: one soldier for the ultra skill, two while his normal skill mode is on.</summary>
+    public const int HouichiUltraDeploy = 2001;
+    public const int HouichiModeDeploy = 2002;
+
+    /// <summary>Thumbelina's deploy kinds: a soldier for her skill and attack, the hut for her ultra skill.</summary>
+    public const int ThumbelinaSoldierDeploy = 2003;
+    public const int ThumbelinaHutDeploy = 2004;
 
     public const int AttackUpShort = 1;
     public const int AttackUpLong = 2;
     public const int AttackDown = 3;
+    public const int Bind = 4;
+    public const int Slow = 5;
 
     /// <summary>The tables, with a character's ultra-skill numbers replaced where asked (parameter type → value).</summary>
     public static MasterDataView Build(int? spKind = null, Dictionary<int, float>? spParams = null)
@@ -33,6 +52,13 @@ public static class UltrasTables
         }
         return repository.GetView(false);
     }
+
+    // Level parameters beyond hit points, attack and tower attack: Thorns Princess's shot count, Thumbelina's costs.
+    private static readonly Dictionary<int, Dictionary<int, float>> ExtraLevelParams = new()
+    {
+        [ThornsPrincessCard] = new() { [17] = 3 },
+        [ThumbelinaCard] = new() { [26] = 0.1f, [16] = 1, [14] = 0.2f },
+    };
 
     // Per character: normal-skill parameters and ultra-skill parameters, by parameter type.
     private static readonly (int Kind, Dictionary<int, float> Skill, Dictionary<int, float> Sp)[] Characters =
@@ -48,6 +74,26 @@ public static class UltrasTables
         (KintarouCard, new() { [4] = AttackUpLong }, new() { [1] = 0.5f, [17] = 3f, [27] = AttackUpLong }),
         // Aladdin: a shot of 1.5 times his attack at 0.3 s; ultra as Kintarou's.
         (AladdinCard, new() { [1] = 0.3f, [5] = 1.5f, [6] = 1 }, new() { [1] = 0.5f, [17] = 3f, [27] = AttackUpLong }),
+        // Cinderella: a shot of her attack at every enemy within 3 at 0.3 s; ultra: twice her tower attack every second for 5 s.
+        (CinderellaCard, new() { [1] = 0.3f, [5] = 1f, [6] = 1, [8] = 3f },
+            new() { [1] = 0.5f, [16] = 1, [5] = 1f, [17] = 5f, [3] = 2f, [15] = 0f }),
+        // Urashima: a strike of twice his attack; ultra: areas of 1.5 round his towers for 3 s, a hit of his attack every second.
+        (UrashimaCard, new() { [5] = 2f, [6] = 1 },
+            new() { [1] = 0.5f, [27] = AttackDown, [22] = 1.5f, [16] = 1, [5] = 1f, [3] = 1f, [17] = 3f }),
+        // Match Sell: buff 1, charge 0.5, shot of twice her attack 0.3 later, done 0.6 after the charge; ultra: a shot of
+        // twice her tower attack at the nearest enemy tower, whose hit puts buff 3 on it.
+        (MatchSellCard, new() { [15] = 0.5f, [12] = 0.3f, [19] = 0.6f, [6] = 1, [4] = AttackUpShort, [5] = 2f },
+            new() { [1] = 0.5f, [4] = 2f, [16] = 1, [22] = 0f, [27] = AttackDown }),
+        // Klara: motion 0.3, charge 0.3, a rush of 3 in 0.5 s through a box 1.5 wide, closing motion 0.2, hits of her attack.
+        (KlaraCard, new() { [19] = 0.3f, [15] = 0.3f, [1] = 0.5f, [20] = 0.2f, [13] = 3f, [14] = 1.5f, [5] = 1f, [6] = 1 },
+            new() { [1] = 0.5f, [17] = 3f }),
+        // Houichi: buff 1 before his skill ends; ultra: a deploy at the cinematic's half-way point.
+        (HouichiCard, new() { [4] = AttackUpShort, [17] = HouichiModeDeploy }, new() { [1] = 0.5f, [32] = HouichiUltraDeploy }),
+        // Thorns Princess: three shots; skill shots at 0.3 s, attack-down at the end; ultra: bind within 2 for 2 s, slow field for 3 s.
+        (ThornsPrincessCard, new() { [6] = 1, [4] = AttackDown, [1] = 0.3f, [5] = 1f },
+            new() { [1] = 0.5f, [27] = Bind, [28] = Slow, [22] = 2.9f, [17] = 2f, [18] = 3f }),
+        // Thumbelina: a soldier in front of her at 0.3 s; ultra: the hut ahead of her.
+        (ThumbelinaCard, new() { [12] = 0.3f, [17] = ThumbelinaSoldierDeploy, [18] = 1 }, new() { [1] = 0.5f, [32] = ThumbelinaHutDeploy }),
     ];
 
     // Declared after the characters, which it reads.
@@ -95,16 +141,28 @@ public static class UltrasTables
             t["UnitDeploy"].Add(Deploy(kind, kind));
             t["Unit"].Add(Unit(kind));
             t["UnitAi"].Add(new { id = 100 + kind, unit_kind = kind, condition = 0, priority = 1 });
-            t["UnitParamType"].Add(new { kind, type_list = new[] { 1, 2, 27 } });
-            t["UnitLevelUp"].Add(new { kind, level = 1, val_list = new[] { 1200f, 100f, 50f } });
+            var extra = ExtraLevelParams.GetValueOrDefault(kind) ?? [];
+            t["UnitParamType"].Add(new { kind, type_list = new[] { 1, 2, 27 }.Concat(extra.Keys).ToArray() });
+            t["UnitLevelUp"].Add(new { kind, level = 1, val_list = new[] { 1200f, 100f, 50f }.Concat(extra.Values).ToArray() });
             t["SkillParamType"].Add(new { kind, type_list = skill.Keys.ToArray() });
             t["SkillLevelUp"].Add(new { kind, level = 1, val_list = skill.Values.ToArray() });
             t["SpecialSkillParamType"].Add(new { kind, type_list = spValues.Keys.ToArray() });
             t["SpecialSkillLevelUp"].Add(new { kind, level = 1, val_list = spValues.Values.ToArray() });
         }
+        t["UnitDeploy"].Add(new { kind = HouichiUltraDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = HouichiModeDeploy, index = 2, unit_id = 0, offset_x = -0.5f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = HouichiModeDeploy, index = 3, unit_id = 0, offset_x = 0.5f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = ThumbelinaSoldierDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = ThumbelinaHutDeploy, index = 2, unit_id = ThumbelinaHut, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["Unit"].Add(Unit(ThumbelinaHut));
+        t["UnitAi"].Add(new { id = 100 + ThumbelinaHut, unit_kind = ThumbelinaHut, condition = 0, priority = 1 });
+        t["UnitParamType"].Add(new { kind = ThumbelinaHut, type_list = new[] { 1, 2, 27 } });
+        t["UnitLevelUp"].Add(new { kind = ThumbelinaHut, level = 1, val_list = new[] { 800f, 0f, 0f } });
         AddBuff(t, AttackUpShort, 2f, 4, 0.2f);
         AddBuff(t, AttackUpLong, 3f, 4, 0.5f);
         AddBuff(t, AttackDown, 4f, 5, 0.3f);
+        AddBuff(t, Bind, 0f, 25, 1f);
+        AddBuff(t, Slow, 0f, 9, 0.5f);
         return t;
     }
 
