@@ -81,7 +81,7 @@ public sealed class CardTables
                 var cardTexts = texts.TryGetValue(folder, out var t) ? tables.Parse(t.Path, t.Text) as ContentMap : null;
                 tables.ReadCard(root, cardTexts);
             }
-            else if (path.StartsWith("tables/", StringComparison.Ordinal))
+            else if (IsMasterTableFile(path, root))
             {
                 tables.ReadTables(root);
             }
@@ -312,6 +312,13 @@ public sealed class CardTables
         }
         return null;
     }
+
+    // Below tables/ a file that maps table names to rows holds master rows; a sheet of the client's own
+    // (a plain list of rows) and a text table belong to the spreadsheet tables and are packed by them.
+    private static bool IsMasterTableFile(string path, ContentNode root) =>
+        path.StartsWith("tables/", StringComparison.Ordinal)
+        && !path.EndsWith(".texts.yaml", StringComparison.Ordinal)
+        && root is not ContentList;
 
     private void ReadTables(ContentNode root)
     {
