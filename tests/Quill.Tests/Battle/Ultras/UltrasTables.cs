@@ -25,8 +25,11 @@ public static class UltrasTables
     public const int KlaraCard = 33;
     public const int BearCard = 24;
     public const int ThornsPrincessCard = 25;
+    public const int OtohimeCard = 26;
     public const int RingMajinCard = 27;
+    public const int OrphansKarenCard = 29;
     public const int SindbaadCard = 30;
+    public const int RapunzelCard = 32;
     public const int HouichiCard = 45;
     public const int ThumbelinaCard = 53;
     public const int ThumbelinaHut = 55;
@@ -69,6 +72,7 @@ public static class UltrasTables
         [ThornsPrincessCard] = new() { [17] = 3 },
         [ThumbelinaCard] = new() { [26] = 0.1f, [16] = 1, [14] = 0.2f },
         [WolfBoyCard] = new() { [30] = WolfFormDeploy },
+        [RapunzelCard] = new() { [26] = 0.1f },
         // Ring Majin: attack-up while striking; a blast of 200 that lasts 1 s, hitting every half second.
         [RingMajinCard] = new() { [15] = AttackUpShort, [21] = 6, [20] = 200f, [13] = 1f, [14] = 0.5f },
     };
@@ -117,6 +121,14 @@ public static class UltrasTables
         // Wolf Boy, and the wolf he turns into: ultra: buff 2 for 3 s after the motion.
         (WolfBoyCard, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [27] = AttackUpLong, [17] = 3f }),
         (WolfForm, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [27] = AttackUpLong, [17] = 3f }),
+        // Otohime: ultra: a shot of twice her attack at her target, attack-down on it for 3 s.
+        (OtohimeCard, new() { [4] = AttackUpShort }, new() { [16] = 1, [3] = 2f, [27] = AttackDown, [17] = 3f, [1] = 0.5f }),
+        // Orphan Karen: ultra: every second for 3 s, a shot of her attack at every enemy within 2.
+        (OrphansKarenCard, new() { [4] = AttackUpShort },
+            new() { [17] = 3f, [18] = 0.5f, [5] = 1f, [22] = 2f, [27] = AttackUpShort, [33] = 1, [3] = 1f, [4] = 1f }),
+        // Rapunzel: her tower's bullet brings buff 2 and costs it 5 % of a side tower; ultra: 10 % and skill mode for 3 s.
+        (RapunzelCard, new() { [7] = 1, [4] = AttackUpLong, [1] = 0.2f, [20] = 0.2f, [16] = 0.05f, [6] = 1 },
+            new() { [31] = 0.1f, [1] = 0.5f, [17] = 3f }),
     ];
 
     // Declared after the characters, which it reads.
