@@ -22,6 +22,7 @@ public static class UltrasTables
     public const int CinderellaCard = 20;
     public const int MatchSellCard = 21;
     public const int UrashimaCard = 22;
+    public const int WitchPumpkinCard = 23;
     public const int KlaraCard = 33;
     public const int BearCard = 24;
     public const int ThornsPrincessCard = 25;
@@ -121,6 +122,8 @@ public static class UltrasTables
         // Wolf Boy, and the wolf he turns into: ultra: buff 2 for 3 s after the motion.
         (WolfBoyCard, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [27] = AttackUpLong, [17] = 3f }),
         (WolfForm, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [27] = AttackUpLong, [17] = 3f }),
+        // Witch Pumpkin: a shot of her attack made at her target; ultra: a wave 1 deep sweeping 10 at 4 a second.
+        (WitchPumpkinCard, new() { [1] = 0.3f, [5] = 1f, [6] = 1 }, new() { [10] = 4f, [9] = 10f, [22] = 0.5f, [3] = 1f, [16] = 1 }),
         // Otohime: ultra: a shot of twice her attack at her target, attack-down on it for 3 s.
         (OtohimeCard, new() { [4] = AttackUpShort }, new() { [16] = 1, [3] = 2f, [27] = AttackDown, [17] = 3f, [1] = 0.5f }),
         // Orphan Karen: ultra: every second for 3 s, a shot of her attack at every enemy within 2.
