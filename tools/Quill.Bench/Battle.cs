@@ -19,7 +19,7 @@ internal sealed class Battle
     private readonly Quill.Net.Random mDriver;
     private readonly double mNonsense;
 
-    public Battle(MasterDataView tables, int seed, double nonsense)
+    public Battle(MasterDataView tables, int seed, double nonsense, int cpuSides)
     {
         mTables = tables;
         mNonsense = nonsense;
@@ -28,9 +28,12 @@ internal sealed class Battle
         Setup = new BattleSetup
         {
             Seed = seed,
-            Sides = [Side(cards), Side(cards)],
+            Sides = [Side(cards, cpuSides >= 2), Side(cards, cpuSides >= 1)],
         };
     }
+
+    /// <summary>Whether a CPU plays the side; the driver plays the others.</summary>
+    public bool IsCpu(int pid) => Setup.Side(pid).CpuType != CpuType.None;
 
     public BattleSetup Setup { get; }
 
@@ -41,7 +44,7 @@ internal sealed class Battle
     private static List<CardBase> PlayableCards(MasterDataView tables) =>
         [.. tables.mCardBaseDic.Values.Where(c => c.obj_type is (int)BattleDef.CardObjectType.Unit or (int)BattleDef.CardObjectType.Magic)];
 
-    private BattleSide Side(List<CardBase> cards)
+    private BattleSide Side(List<CardBase> cards, bool cpu)
     {
         var pool = new List<CardBase>(cards);
         var deck = new List<DeckCardData>();
@@ -51,7 +54,7 @@ internal sealed class Battle
             deck.Add(new DeckCardData((ushort)pool[at].id, (byte)(1 + mDriver.Next(9))));
             pool.RemoveAt(at);
         }
-        return new BattleSide { Deck = deck, Level = 1 + mDriver.Next(10) };
+        return new BattleSide { Deck = deck, Level = 1 + mDriver.Next(10), CpuType = cpu ? CpuType.Default : CpuType.None };
     }
 
     /// <summary>Plays the battle live; returns its host.</summary>
@@ -72,7 +75,9 @@ internal sealed class Battle
     /// <summary>Plays a recorded log back against the same decks.</summary>
     public ServerCommon PlayReplay(string log, BenchSink sink, IBattleObjectFactory objects)
     {
-        var host = new ServerCommon(mTables, Setup with { Type = BattleType.Replay }, sink, objects);
+        // A replay has no CPU: the log holds what it did.
+        var sides = Setup.Sides.Select(s => s with { CpuType = CpuType.None }).ToList();
+        var host = new ServerCommon(mTables, Setup with { Type = BattleType.Replay, Sides = sides }, sink, objects);
         host.startReplay(log);
         for (Ticks = 0; Ticks < MaxTicks && sink.End == null; Ticks++)
         {
@@ -93,7 +98,7 @@ internal sealed class Battle
 
     private void Drive(ServerCommon host, int pid)
     {
-        if (mDriver.NextFloat(1) > 0.05f)
+        if (IsCpu(pid) || mDriver.NextFloat(1) > 0.05f)
         {
             return;
         }

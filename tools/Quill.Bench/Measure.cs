@@ -9,7 +9,7 @@ internal static class Measure
     private static string F(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
 
     /// <summary>Whole battles on one core, frames included.</summary>
-    public static List<(string, string)> Sim(MasterDataView tables, IBattleObjectFactory objects, int battles, int seed, double nonsense)
+    public static List<(string, string)> Sim(MasterDataView tables, IBattleObjectFactory objects, int battles, int seed, double nonsense, int cpuSides)
     {
         Thread.CurrentThread.Priority = ThreadPriority.Highest;
         var wins = new Dictionary<int, (double Won, int Played)>();
@@ -22,7 +22,7 @@ internal static class Measure
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < battles; i++)
         {
-            var battle = new Battle(tables, seed + i, nonsense);
+            var battle = new Battle(tables, seed + i, nonsense, cpuSides);
             var sink = new BenchSink();
             try
             {
@@ -59,6 +59,7 @@ internal static class Measure
         return
         [
             ("battles", battles.ToString(CultureInfo.InvariantCulture)),
+            ("cpu_sides", cpuSides.ToString(CultureInfo.InvariantCulture)),
             ("failed", failed.ToString(CultureInfo.InvariantCulture)),
             ("ticks", ticks.ToString(CultureInfo.InvariantCulture)),
             ("realtime_factor", F(ticks * (double)ServerCommonBase.ServerDt / wall)),
@@ -71,8 +72,16 @@ internal static class Measure
         ];
     }
 
+    // The CPU's waits are drawn through the battle's generator and a replay has no CPU, so with a CPU side the
+    // random draws are left out of the comparison.
+    private static int Checksum(ServerCommon host, bool withoutDraws)
+    {
+        var sums = host.ReplayLog.Checksum;
+        return withoutDraws ? unchecked(sums.mFrame + sums.mType + sums.mGrid) : sums.sum();
+    }
+
     /// <summary>Seeded battles replayed from their JSON logs: same checksum, winner and tower hit points.</summary>
-    public static List<(string, string)> Replay(MasterDataView tables, IBattleObjectFactory objects, int battles, int seed, double nonsense)
+    public static List<(string, string)> Replay(MasterDataView tables, IBattleObjectFactory objects, int battles, int seed, double nonsense, int cpuSides)
     {
         var failed = 0;
         var diverged = 0;
@@ -80,7 +89,7 @@ internal static class Measure
         var commands = 0L;
         for (var i = 0; i < battles; i++)
         {
-            var battle = new Battle(tables, seed + i, nonsense);
+            var battle = new Battle(tables, seed + i, nonsense, cpuSides);
             var liveSink = new BenchSink();
             var replaySink = new BenchSink();
             ServerCommon live;
@@ -104,7 +113,7 @@ internal static class Measure
             commands += live.ReplayLog.mGameData.mCmds.Count;
             var same = replaySink.End != null
                 && replaySink.End.Winner == liveSink.End.Winner
-                && replaySink.End.ReplayLog.mGameData.mChecksum == liveSink.End.ReplayLog.mGameData.mChecksum
+                && Checksum(replay, cpuSides > 0) == Checksum(live, cpuSides > 0)
                 && Battle.TowerHitPoints(replay).SequenceEqual(Battle.TowerHitPoints(live));
             if (!same && Environment.GetEnvironmentVariable("QUILL_BENCH_EXPLAIN") == "1")
             {
@@ -126,6 +135,7 @@ internal static class Measure
         return
         [
             ("battles", battles.ToString(CultureInfo.InvariantCulture)),
+            ("cpu_sides", cpuSides.ToString(CultureInfo.InvariantCulture)),
             ("failed", failed.ToString(CultureInfo.InvariantCulture)),
             ("diverged", diverged.ToString(CultureInfo.InvariantCulture)),
             ("diverged_in_pause", divergedInPause.ToString(CultureInfo.InvariantCulture)),

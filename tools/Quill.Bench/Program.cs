@@ -5,11 +5,12 @@ using Quill.Net;
 const string Usage = """
     Quill.Bench measures the battle simulation and prints one "name value" per line.
 
-    usage: Quill.Bench sim|replay --tables DIR [--battles N] [--seed S] [--nonsense SHARE]
+    usage: Quill.Bench sim|replay --tables DIR [--battles N] [--seed S] [--nonsense SHARE] [--cpu 0|1|2]
 
       sim      plays whole battles on one core and measures speed, allocation and card balance
       replay   plays seeded battles, replays each from its JSON log and counts divergences
       --tables the master tables, one JSON text per table named after its key
+      --cpu    how many sides a CPU plays (sim: 2, replay: 1); the driver plays the others
     """;
 
 try
@@ -35,11 +36,18 @@ static int Run(string[] args)
     var battles = Int(options, "--battles", verb == "sim" ? 200 : 1000);
     var seed = Int(options, "--seed", 1);
     var nonsense = double.Parse(options.GetValueOrDefault("--nonsense") ?? "0.1", CultureInfo.InvariantCulture);
+    var cpu = options.TryGetValue("--cpu", out var cpuText) ? cpuText switch
+    {
+        "0" => 0,
+        "1" => 1,
+        "2" => 2,
+        _ => throw new BenchException($"--cpu takes 0, 1 or 2, not {cpuText}"),
+    } : verb == "sim" ? 2 : 1;
     var objects = BattleObjects.Instance;
     var results = verb switch
     {
-        "sim" => Measure.Sim(tables, objects, battles, seed, nonsense),
-        "replay" => Measure.Replay(tables, objects, battles, seed, nonsense),
+        "sim" => Measure.Sim(tables, objects, battles, seed, nonsense, cpu),
+        "replay" => Measure.Replay(tables, objects, battles, seed, nonsense, cpu),
         _ => throw new BenchException($"unknown verb {verb}; use sim or replay"),
     };
     foreach (var (name, value) in results)

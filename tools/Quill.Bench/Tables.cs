@@ -1,3 +1,4 @@
+using DAXFW.Common.Json;
 using Quill.Util;
 
 namespace Quill.Bench;
@@ -19,7 +20,14 @@ internal static class Tables
         }
         foreach (var file in files.Order(StringComparer.Ordinal))
         {
-            repository.UpdateBaseDataJson(System.IO.Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+            try
+            {
+                repository.UpdateBaseDataJson(System.IO.Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+            }
+            catch (JsonReadException e)
+            {
+                throw new BenchException($"{file}: {e.Message}");
+            }
         }
         return repository.RegularView;
     }

@@ -144,6 +144,13 @@ public sealed partial class ServerCommon
 
     public void Retire() => setWinner(1);
 
+    /// <summary>The battle is left: the quest operator, if any, is cleared and dropped.</summary>
+    public void OnDestroy()
+    {
+        Quest?.Clear();
+        Quest = null;
+    }
+
     /// <summary>Starts a live battle with the set-up's rule.</summary>
     public void startBattle()
     {
@@ -223,7 +230,7 @@ public sealed partial class ServerCommon
             var isPlayer = pid == 0;
             var hp = (ushort)quest.GetTowerHp(isPlayer, type);
             var tower = ObjectFactory.CreateTower(this, pid, at, type, towerKind, quest.GetTowerLevel(isPlayer, type), hp, hp);
-            if (isPlayer && quest.GetTowerTargetFlag(isPlayer, type))
+            if (quest.GetTowerTargetFlag(isPlayer, type))
             {
                 mSink.OnTargetArrow(tower.Uid);
             }

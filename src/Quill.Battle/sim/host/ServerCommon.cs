@@ -20,7 +20,7 @@ public sealed partial class ServerCommon : ServerCommonBase
     /// <summary>One object list per kind, in ascending kind order.</summary>
     public const byte ObjectTypeCount = (byte)ObjectType.SimpleTheater + 1;
 
-    private readonly List<ObjectSv> mUnscaledTimeObjects = [];
+    private readonly HashSet<ObjectSv> mUnscaledTimeObjects = [];
     private readonly IBattleSink mSink;
     private readonly BattleSetup mSetup;
 
@@ -103,14 +103,14 @@ public sealed partial class ServerCommon : ServerCommonBase
         }
     }
 
-    public IReadOnlyList<ObjectSv> UnscaledTimeObjects => mUnscaledTimeObjects;
+    public IReadOnlyCollection<ObjectSv> UnscaledTimeObjects => mUnscaledTimeObjects;
 
     protected override void send(byte[] frame, int length) => mSink.OnFrame(Serialize.Compress(frame, length));
 
     public override void addObject(ObjectSv obj)
     {
         base.addObject(obj);
-        if (mUnscaledTimeObjects.Count > 0 && !mUnscaledTimeObjects.Contains(obj))
+        if (mUnscaledTimeObjects.Count > 0)
         {
             mUnscaledTimeObjects.Add(obj);
         }
@@ -209,10 +209,7 @@ public sealed partial class ServerCommon : ServerCommonBase
 
     public void SetUnscaledObject(ObjectSv obj)
     {
-        if (!mUnscaledTimeObjects.Contains(obj))
-        {
-            mUnscaledTimeObjects.Add(obj);
-        }
+        mUnscaledTimeObjects.Add(obj);
         if (IsPausedGame)
         {
             obj.Pause(false);

@@ -317,7 +317,7 @@ public abstract class ServerCommonBase
             {
                 continue;
             }
-            WriteEntry(copy);
+            writeData(copy);
             entries++;
             copiesToWrite--;
         }
@@ -336,7 +336,7 @@ public abstract class ServerCommonBase
                 {
                     obj.mSyncData.mRealTime = stamp;
                 }
-                WriteEntry(obj.mSyncData);
+                writeData(obj.mSyncData);
                 entries++;
             }
         }
@@ -359,7 +359,7 @@ public abstract class ServerCommonBase
         send(mFrameWriter.Buffer, mFrameWriter.Length);
     }
 
-    private void WriteEntry(ObjectSv.SyncDataBase record)
+    private void writeData(ObjectSv.SyncDataBase record)
     {
         mFrameWriter.WriteUInt16(record.mUid);
         mFrameWriter.WriteUInt16((ushort)mFrameWriter.RecordSize(record));
@@ -375,7 +375,6 @@ public abstract class ServerCommonBase
             {
                 if (list[i].mSyncData.isDestroy())
                 {
-                    OnObjectDropped(list[i]);
                     list.RemoveAt(i);
                 }
             }
@@ -387,10 +386,5 @@ public abstract class ServerCommonBase
                 obj.SyncDataReset();
             }
         }
-    }
-
-    /// <summary>Called for each destroyed object as it leaves its list after its last frame.</summary>
-    protected virtual void OnObjectDropped(ObjectSv obj)
-    {
     }
 }

@@ -267,6 +267,12 @@ public static partial class Path
                 {
                     continue;
                 }
+                // A cut distance is never more than 0.0001 below the true one, so a cell this far along one axis
+                // alone cannot be nearer than the best so far.
+                if (Math.Max(Math.Abs(grid.Position.x - pos.x), Math.Abs(grid.Position.z - pos.z)) > bestDistance + 0.0002f)
+                {
+                    continue;
+                }
                 var d = Vector3s.Distance(pos, grid.Position);
                 if (d < bestDistance)
                 {

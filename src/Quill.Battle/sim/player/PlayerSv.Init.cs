@@ -60,7 +60,7 @@ public sealed partial class PlayerSv
         }
         else if (pid == 1)
         {
-            UseFixedDeck(FixedDeck.DebugCpuDeck);
+            UseFixedDeck(FixedDeck.mDebugCpuDeck);
             host.TowerLevel1 = 1;
         }
         data.mUid = host.nextUid();
@@ -78,9 +78,9 @@ public sealed partial class PlayerSv
         {
             var deck = step switch
             {
-                1 => FixedDeck.TutorialEnemyDeck1,
-                2 => FixedDeck.TutorialEnemyDeck2,
-                5 => FixedDeck.TutorialEnemyDeck3,
+                1 => FixedDeck.mTutorialEnemyDeck1,
+                2 => FixedDeck.mTutorialEnemyDeck2,
+                5 => FixedDeck.mTutorialEnemyDeck3,
                 _ => null,
             };
             if (deck != null)

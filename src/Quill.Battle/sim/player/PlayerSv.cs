@@ -78,7 +78,7 @@ public sealed partial class PlayerSv : ObjectSv
     /// <summary>Remaining cool time of each hand slot's card in seconds.</summary>
     public IReadOnlyList<float> SlotDelays => mSlotDelay;
 
-    private List<UnitData> HostDeck => Pid == 0 ? mServer.Deck0! : mServer.Deck1!;
+    private List<UnitData> HostDeck => (Pid == 0 ? mServer.Deck0 : mServer.Deck1) ?? [];
 
     public static PlayerSv Create(ServerCommon server, int pid, CpuType cpuType, int normalSkillCoolDownTime, int specialSkillCoolDownTime,
         int drawCoolDownTime, int deployCoolDownTime, int startInk, float inkChargePerSec, float inkBonusRate)

@@ -46,4 +46,14 @@ public sealed record BattleSide
     public int Rank { get; init; } = 1;
 
     public CpuType CpuType { get; init; } = CpuType.None;
+
+    /// <summary>A side from the matched battle data: its deck (cards with a base id), level, rating and rank.</summary>
+    public static BattleSide FromBattleData(HttpRequest.pvp.BattleData data, CpuType cpuType = CpuType.None) => new()
+    {
+        Deck = [.. (data.deck ?? []).Where(c => c.base_id > 0).Select(c => new DeckCardData((ushort)c.base_id, (byte)c.lv))],
+        Level = data.level,
+        Rating = data.rating,
+        Rank = data.rank,
+        CpuType = cpuType,
+    };
 }

@@ -26,11 +26,22 @@ public static partial class BaseData
         /// <summary>The first cell in index order that holds the position, or -1.</summary>
         public static int GetIndex(Vector3s pos)
         {
-            for (var i = 0; i < Count; i++)
+            // Only the cells around the one the position falls in can hold it; they are tried in index order, so a
+            // position on a shared edge still gets the lower index.
+            if (!(pos.x >= -WIDTH * 0.5f && pos.x <= WIDTH * 0.5f && pos.z >= -DEPTH * 0.5f && pos.z <= DEPTH * 0.5f))
             {
-                if (mGrids[i].IsIn(pos))
+                return -1;
+            }
+            var row = (int)MathF.Floor((pos.z + DEPTH * 0.5f) * 2f);
+            var column = (int)MathF.Floor((WIDTH * 0.5f - pos.x) * 2f);
+            for (var r = Math.Max(0, row - 1); r <= Math.Min(DEPTH_SPLIT - 1, row + 1); r++)
+            {
+                for (var c = Math.Max(0, column - 1); c <= Math.Min(WIDTH_SPLIT - 1, column + 1); c++)
                 {
-                    return i;
+                    if (mGrids[r * WIDTH_SPLIT + c].IsIn(pos))
+                    {
+                        return r * WIDTH_SPLIT + c;
+                    }
                 }
             }
             return -1;

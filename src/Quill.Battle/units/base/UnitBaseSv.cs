@@ -27,6 +27,9 @@ public abstract class UnitBaseSv : ObjectSv
         }
     }
 
+    /// <summary>The object types that stand on the field and collide: units, then towers.</summary>
+    protected static readonly byte[] UnitsAndTowers = [(byte)ObjectType.Unit, (byte)ObjectType.Tower];
+
     /// <summary>
     /// Damage hook (is reservation, source, damage) → the damage to apply instead. With several attached, each is
     /// called with the same arguments and the one attached last decides.

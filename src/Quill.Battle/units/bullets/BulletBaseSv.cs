@@ -58,8 +58,6 @@ public abstract class BulletBaseSv : UnitBaseSv
     /// <summary>Hit points that every bullet shows.</summary>
     private const ushort BulletHp = 999;
 
-    private static readonly byte[] UnitsAndTowers = [(byte)ObjectType.Unit, (byte)ObjectType.Tower];
-
     /// <summary>Run once when the bullet dies.</summary>
     public Action? OnDied;
 

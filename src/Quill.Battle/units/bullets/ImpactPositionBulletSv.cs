@@ -5,8 +5,6 @@ namespace Quill.Net;
 /// <summary>Flies to where its target stood when it was fired and damages every enemy around that point on arrival.</summary>
 public sealed class ImpactPositionBulletSv : BulletBaseSv
 {
-    private static readonly byte[] UnitsAndTowers = [(byte)ObjectType.Unit, (byte)ObjectType.Tower];
-
     public ImpactPositionBulletSv(ServerCommon sc, BulletBase row)
         : base(sc, row)
     {

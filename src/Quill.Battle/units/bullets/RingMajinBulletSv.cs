@@ -29,8 +29,6 @@ public sealed class RingMajinBulletSv : BulletBaseSv
     /// <summary>Seconds before the end at which the client is told the effect closes.</summary>
     private const float EndEffectLead = 0.1f;
 
-    private static readonly byte[] UnitsAndTowers = [(byte)ObjectType.Unit, (byte)ObjectType.Tower];
-
     private Sequence mSequence;
     private float mEffectWait;
     private float mWaitTime;

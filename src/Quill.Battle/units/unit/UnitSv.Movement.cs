@@ -5,8 +5,6 @@ namespace Quill.Net;
 // Walking along a route and the mass-based push by which units and towers keep each other apart.
 public sealed partial class UnitSv
 {
-    private static readonly byte[] UnitsAndTowers = [(byte)ObjectType.Unit, (byte)ObjectType.Tower];
-
     private const int FlightType = (int)BattleDef.BattleUnitAttr.FlightType;
 
     /// <summary>The mass bonus for having stepped or been pushed in this tick.</summary>

@@ -160,6 +160,27 @@ public class HostTests
     }
 
     [Fact]
+    public void Queued_copies_fill_only_the_room_the_live_records_leave_keeping_the_oldest()
+    {
+        var sink = new RecordingSink();
+        var host = SimFixture.Host(SimFixture.Setup(1), sink);
+        host.startBattle();
+        for (var i = 0; i < 241; i++)
+        {
+            _ = new TestObject(host, 0, ObjectType.Bullet);
+        }
+        for (var t = 0; t < 7; t++)
+        {
+            host.update();
+        }
+        var entries = Entries(Serialize.Decompress(Assert.Single(sink.Frames)));
+        Assert.Equal(255, entries.Count);
+        var copies = entries.Take(255 - 250).Select(e => e.Uid).ToList();
+        // The first copies queued are the set-up objects' first records, in creation order.
+        Assert.Equal([0, 1, 2, 3, 4], copies);
+    }
+
+    [Fact]
     public void Ink_grows_from_the_start_of_play_and_deploys_pay_it()
     {
         var sink = new RecordingSink();
@@ -190,6 +211,38 @@ public class HostTests
         }
         Assert.NotEqual(0, player.Data.mSlotCardIds[0]);
         Assert.Equal(1, host.BattleResultData.Cards(0).Where(c => c.base_id == card).Sum(c => c.use_num));
+    }
+
+    [Fact]
+    public void Deploy_rows_come_after_their_time_offsets_and_wait_through_a_pause()
+    {
+        var objects = new TestObjects();
+        var host = SimFixture.Host(SimFixture.Setup(3), new RecordingSink(), objects);
+        host.startBattle();
+        while (!host.TimeLimitSvObj!.IsStarted)
+        {
+            host.update();
+        }
+        var card = host.Tables.mCardBaseDic[8];
+        host.DeployMng.Create(0, card, card.deploy_kind, 2, Vector3s.zero, 0, null, null, false);
+        var ticks = new List<int>();
+        for (var t = 1; t <= 40; t++)
+        {
+            var before = objects.Deployed.Count;
+            host.update();
+            ticks.AddRange(Enumerable.Repeat(t, objects.Deployed.Count - before));
+        }
+        // Each step takes 0.033333335 off in single precision: after 15 steps 0.5 is left at or above 0, so that
+        // unit waits one step more, while 1.0 is below 0 after exactly 30.
+        Assert.Equal([1, 16, 30], ticks);
+        Assert.Equal([2, 3, 2], objects.Deployed.Select(d => d.mLevel));
+
+        host.setGamePause(true);
+        host.DeployMng.Create(0, card, 0, 1, Vector3s.zero, 0, null, null, false);
+        host.DeployMng.Create(0, card, 0, 1, Vector3s.zero, 0, null, null, true);
+        host.update();
+        Assert.Equal(4, objects.Deployed.Count);
+        Assert.True(objects.Deployed[^1].mForceDeploy);
     }
 
     [Fact]

@@ -60,5 +60,16 @@ public class PathFindingTests
         Assert.Equal(0.2f, Vector3s.Distance(moved, cell), 3);
         Assert.True(moved.x < cell.x);
         Assert.Equal(new Vector3s(1, 0, 1), ground.RemoveFromRestrictedArea(new Vector3s(1, 0, 1)));
+
+        var random = new Quill.Net.Random(11);
+        for (var i = 0; i < 300; i++)
+        {
+            var p = new Vector3s(random.Range(4.6f, 7f) * (i % 2 == 0 ? 1 : -1), 0, random.Range(0.5f, 10f) * (i % 3 == 0 ? 1 : -1));
+            var nearest = Enumerable.Range(0, 576).Select(Quill.Net.BaseData.StageData.GetGrid)
+                .Where(g => g.Type == StageGrid.GridType.Normal)
+                .MinBy(g => Vector3s.Distance(p, g.Position));
+            var expected = p + (nearest.Position - p).normalized * (Vector3s.Distance(p, nearest.Position) + 0.2f);
+            Assert.Equal(expected, ground.RemoveFromRestrictedArea(p));
+        }
     }
 }

@@ -44,8 +44,12 @@ public class PlayerSetupTests
     {
         var setup = SimFixture.Setup(1) with { Sides = [SimFixture.Setup(1).Side(0), new BattleSide()] };
         var host = SimFixture.Host(setup, new RecordingSink());
-        Assert.Equal("18,5,101,105,107,104,1,6", FixedDeck.getCardIdByString(FixedDeck.DebugCpuDeck));
-        Assert.Equal("1,1,1,1,1,1,1,1", FixedDeck.getCardLevelByString(FixedDeck.TutorialEnemyDeck1));
+        Assert.Equal("18,5,101,105,107,104,1,6", FixedDeck.getCardIdByString(FixedDeck.mDebugCpuDeck));
+        Assert.Equal("1,1,1,1,1,1,1,1", FixedDeck.getCardLevelByString(FixedDeck.mTutorialEnemyDeck1));
+        var edited = FixedDeck.setCardIdByString(FixedDeck.mDebugCpuDeck, "3,x,7");
+        Assert.Equal("3,0,7,105,107,104,1,6", FixedDeck.getCardIdByString(edited));
+        Assert.Equal("18,5,101,105,107,104,1,6", FixedDeck.getCardIdByString(FixedDeck.mDebugCpuDeck));
+        Assert.Equal("9,0,1,1,1,1,1,1", FixedDeck.getCardLevelByString(FixedDeck.setCardLevelByString(edited, "9,-2,1,1,1,1,1,1,5,5")));
         Assert.Equal(4, host.TowerLevelOf(setup.Side(0)));
     }
 }

@@ -17,9 +17,12 @@ internal static class SimFixture
         Take("BattleRule", """[{"id":1,"normal_skill_cool_down_time":20,"special_skill_cool_down_time":40,"draw_cool_down_time":2,"deploy_cool_down_time":1,"ink_start_num":5,"ink_charge_per_sec":0.5,"ink_bonus_rate":2.0,"main_tower_buff_id":0,"sub_tower_buff_id":7},{"id":2,"normal_skill_cool_down_time":20,"special_skill_cool_down_time":40,"draw_cool_down_time":2,"deploy_cool_down_time":1,"ink_start_num":5,"ink_charge_per_sec":0.5,"ink_bonus_rate":2.0,"main_tower_buff_id":5,"sub_tower_buff_id":0},{"id":3,"normal_skill_cool_down_time":20,"special_skill_cool_down_time":40,"draw_cool_down_time":2,"deploy_cool_down_time":1,"ink_start_num":5,"ink_charge_per_sec":0.5,"ink_bonus_rate":2.0,"main_tower_buff_id":5,"sub_tower_buff_id":7}]""");
         var cards = string.Join(",", Enumerable.Range(1, 8).Select(i =>
             $$"""{"id":{{i}},"obj_type":1,"kind":{{i}},"rarity":1,"cost":{{1 + i % 4}},"free_place":0,"is_cast":0,"deploy_cool_time":3,"deploy_kind":{{i}}}"""));
-        Take("Card", "[" + cards + "]");
+        // Card 100 is the tutorial opponent's.
+        Take("Card", "[" + cards + """,{"id":100,"obj_type":1,"kind":8,"rarity":1,"cost":3,"free_place":0,"is_cast":0,"deploy_cool_time":3,"deploy_kind":8}]""");
         Take("Unit", "[" + string.Join(",", Enumerable.Range(1, 8).Select(i => $$"""{"kind":{{i}},"speed":0.4375,"radius":0.3,"mass":1}""")) + "]");
-        Take("UnitDeploy", "[" + string.Join(",", Enumerable.Range(1, 8).Select(i => $$"""{"kind":{{i}},"index":1,"unit_id":{{i}},"time_offset":0}""")) + "]");
+        // Card 8 brings three units, 0, 0.5 and 1 s after it is played.
+        Take("UnitDeploy", "[" + string.Join(",", Enumerable.Range(1, 7).Select(i => $$"""{"kind":{{i}},"index":1,"unit_id":{{i}},"time_offset":0}"""))
+            + """,{"kind":8,"index":1,"unit_id":8,"time_offset":0},{"kind":8,"index":2,"unit_id":8,"time_offset":0.5,"deploy_level":1},{"kind":8,"index":3,"unit_id":8,"time_offset":1.0}]""");
         string PerKind(Func<int, string> row) => "[" + string.Join(",", Enumerable.Range(1, 8).Select(row)) + "]";
         Take("UnitAi", PerKind(i => $$"""{"id":{{i}},"unit_kind":{{i}}}"""));
         foreach (var table in new[] { "UnitParamType", "SkillParamType", "SpecialSkillParamType" })
@@ -61,9 +64,9 @@ internal sealed class RecordingSink : IBattleSink
 
     public void OnEmotion(int pid, int type, int no) => Emotions.Add((pid, type, no));
 
-    public void OnTargetArrow(ushort uid)
-    {
-    }
+    public List<ushort> TargetArrows { get; } = [];
+
+    public void OnTargetArrow(ushort uid) => TargetArrows.Add(uid);
 
     public void OnEndBattle(BattleEnd end) => End = end;
 }

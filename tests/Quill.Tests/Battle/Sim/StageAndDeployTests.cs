@@ -20,6 +20,32 @@ public class StageAndDeployTests
     }
 
     [Fact]
+    public void The_cell_lookup_agrees_with_a_scan_of_every_cell()
+    {
+        static int Scan(Vector3s p)
+        {
+            for (var i = 0; i < StageData.Count; i++)
+            {
+                if (StageData.GetGrid(i).IsIn(p))
+                {
+                    return i;
+                }
+            }
+            return -1;
+        }
+
+        var random = new Quill.Net.Random(3);
+        for (var i = 0; i < 20000; i++)
+        {
+            // Quarter-unit steps hit every edge and corner; the rest fall anywhere, on or off the field.
+            var p = i % 2 == 0
+                ? new Vector3s(random.Next(41) * 0.25f - 5f, 0, random.Next(73) * 0.25f - 9f)
+                : new Vector3s(random.Range(-5f, 5f), 0, random.Range(-9f, 9f));
+            Assert.Equal(Scan(p), StageData.GetIndex(p));
+        }
+    }
+
+    [Fact]
     public void Cell_lookups_mirror_and_clamp()
     {
         Assert.Equal(558, StageData.ReverseIndex(0));

@@ -144,6 +144,21 @@ public sealed class BuffTests
     }
 
     [Fact]
+    public void A_taunt_from_the_own_side_or_a_destroyed_source_is_ignored()
+    {
+        var unit = arena.Unit(0, Vector3s.zero);
+        var friend = arena.Unit(0, new Vector3s(0f, 0f, 2f));
+        Put(5, unit, friend);
+        Assert.Null(unit.GetHateTarget());
+
+        var enemy = arena.Unit(1, new Vector3s(0f, 0f, 3f));
+        Put(5, unit, enemy);
+        Assert.Same(enemy, unit.GetHateTarget());
+        enemy.setDestroy();
+        Assert.Null(unit.GetHateTarget());
+    }
+
+    [Fact]
     public void A_taunt_ends_once_its_source_has_fallen()
     {
         arena.Start();

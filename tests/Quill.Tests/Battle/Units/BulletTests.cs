@@ -9,6 +9,14 @@ public sealed class BulletTests
     private BulletBaseSv Fire(byte kind, UnitBaseSv from, UnitBaseSv at, int atk = 100) =>
         BulletBaseSv.Create(arena.Host, from.Data.mPid, kind, new PowerSv(atk, atk, 1f, -1f), from.Pos, at, from, BulletBaseSv.GeneratedType.Normal)!;
 
+    private static void Quiet(TowerSv[] towers)
+    {
+        foreach (var tower in towers)
+        {
+            tower.StopAttack = true;
+        }
+    }
+
     private int TicksUntilDestroyed(BulletBaseSv bullet, int limit = 200)
     {
         for (int tick = 1; tick <= limit; tick++)
@@ -110,13 +118,15 @@ public sealed class BulletTests
     [Fact]
     public void An_impact_damages_the_enemies_around_where_the_target_stood_and_always_shows_its_hit()
     {
-        var from = arena.Unit(0, new Vector3s(0f, 0f, -2f));
-        var target = arena.Unit(1, new Vector3s(0f, 0f, 0f));
-        var beside = arena.Unit(1, new Vector3s(1.2f, 0f, 0f));
-        var far = arena.Unit(1, new Vector3s(2f, 0f, 0f));
-        var friend = arena.Unit(0, new Vector3s(-1f, 0f, 0f));
+        // On land beside the river, where the collision pass leaves units where they are.
+        Quiet(arena.Towers(0));
+        var from = arena.Unit(0, new Vector3s(0f, 0f, -4.5f));
+        var target = arena.Unit(1, new Vector3s(0f, 0f, -2.5f));
+        var beside = arena.Unit(1, new Vector3s(1.2f, 0f, -2.5f));
+        var far = arena.Unit(1, new Vector3s(2.6f, 0f, -2.5f));
+        var friend = arena.Unit(0, new Vector3s(-1f, 0f, -2.5f));
         var bullet = Fire(7, from, target);
-        target.Warp(new Vector3s(0f, 0f, 2.5f));
+        target.Warp(new Vector3s(-3.5f, 0f, -2.5f));
 
         TicksUntilDestroyed(bullet);
 
@@ -222,9 +232,10 @@ public sealed class BulletTests
     [Fact]
     public void A_genie_s_blast_waits_then_damages_the_enemies_around_it_every_interval()
     {
-        var genie = arena.Unit(0, new Vector3s(0f, 0f, 0f), UnitsTables.GenieCard);
-        var enemy = arena.Unit(1, new Vector3s(0.8f, 0f, 0f));
-        var friend = arena.Unit(0, new Vector3s(-0.8f, 0f, 0f));
+        Quiet(arena.Towers(0));
+        var genie = arena.Unit(0, new Vector3s(0f, 0f, -2.5f), UnitsTables.GenieCard);
+        var enemy = arena.Unit(1, new Vector3s(1.2f, 0f, -2.5f));
+        var friend = arena.Unit(0, new Vector3s(-1.2f, 0f, -2.5f));
         var blast = (RingMajinBulletSv)BulletBaseSv.Create(arena.Host, 0, 6, new PowerSv(90, 90, 1f, -1f), genie.Pos, genie, genie,
             BulletBaseSv.GeneratedType.Other)!;
         blast.SetEffectWaitTime(0.2f);

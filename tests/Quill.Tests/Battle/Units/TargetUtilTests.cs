@@ -96,6 +96,20 @@ public sealed class TargetUtilTests
         Assert.DoesNotContain(otherLane, found);
     }
 
+    [Fact]
+    public void In_range_queries_take_one_side_within_a_circle_or_a_turned_box()
+    {
+        var inCircle = arena.Unit(1, new Vector3s(0f, 0f, 2.4f));
+        var alongZ = arena.Unit(1, new Vector3s(0f, 0f, -3.4f));
+        arena.Unit(0, new Vector3s(0f, 0f, 1f));
+        byte[] units = [(byte)ObjectType.Unit];
+
+        Assert.Equal([inCircle], TargetUtil.GetInRangeObjects(arena.Host, 1, Vector3s.zero, 2f, units));
+        Assert.Equal([inCircle, alongZ], TargetUtil.GetInRangeObjects(arena.Host, 1, Vector3s.zero, 0.5f, 3f, 90f, units));
+        Assert.Empty(TargetUtil.GetInRangeObjects(arena.Host, 1, Vector3s.zero, 0.5f, 1f, 0f, units)!);
+        Assert.Null(TargetUtil.GetObjects(arena.Host, null, null));
+    }
+
     [Theory]
     [InlineData(0, 0, true)]
     [InlineData(0, 2, false)]

@@ -128,4 +128,47 @@ public sealed class UnitStateTests
     [InlineData(typeof(BuffSv.SyncData), 16)]
     [InlineData(typeof(ViewingObjectSv.SyncData), 16)]
     public void Record_sizes(Type record, int size) => Assert.Equal(size, RecordLayout.Of(record).Size);
+
+    [Fact]
+    public void Shield_points_round_halves_to_the_even_neighbour()
+    {
+        var unit = arena.Unit(0, Vector3s.zero);
+        BuffFactory.Create(arena.Host, 0, 21, unit, unit);
+        BuffFactory.Create(arena.Host, 0, 22, unit, unit);
+
+        Assert.Equal(50, unit.mBuffManager.Shield.Max());
+        unit.damage(null, 49, false, true);
+        Assert.Equal(1, unit.mBuffManager.Shield.Max());
+    }
+
+    [Fact]
+    public void A_power_has_its_own_rate_for_towers_unless_it_is_negative()
+    {
+        var started = new UnitsArena().Start();
+        var unit = started.Unit(0, Vector3s.zero);
+        var tower = started.Towers(0)[0];
+
+        Assert.Equal(180, new PowerSv(120, 40, 1.5f, -1f).TotalAmount(unit));
+        Assert.Equal(60, new PowerSv(120, 40, 1.5f, -1f).TotalAmount(tower));
+        Assert.Equal(20, new PowerSv(120, 40, 1.5f, 0.5f).TotalAmount(tower));
+    }
+
+    [Fact]
+    public void A_skill_mode_reports_only_its_flips_and_ends_the_way_it_was_started()
+    {
+        var character = arena.Unit(0, Vector3s.zero, UnitsTables.CharacterCard);
+        var mode = character.SpecialSkillMode!;
+        var flips = new List<bool>();
+        mode.OnChangeMode += flips.Add;
+
+        mode.OnStart(false);
+        mode.OnStart(true);
+        Assert.True(Flag.Check(character.Data.mSyncState, (int)UnitSv.SyncState.SpSkillMode));
+        mode.End();
+        mode.End();
+
+        Assert.Equal([true, false], flips);
+        Assert.False(Flag.Check(character.Data.mSyncState, (int)UnitSv.SyncState.SpSkillMode));
+        Assert.False(mode.Active);
+    }
 }

@@ -8,7 +8,8 @@ namespace Quill.Tests.Battle.Units;
 /// Unit kinds: 0 a ground soldier, 34 a flyer, 14 a building, 9 a character with skills, 1 a trapper whose skill sets
 /// traps, 27 a genie whose death leaves a lingering blast. Buff ids: 1 attack +0.2, 2 attack +0.5 for 3 s, 3 stun, 4 shield 50, 5 taunt, 6 knock-back, 7 damage over
 /// time, 8 attack −0.3, 9 bind, 10 move +0.3, 11 shield 100, 12 shield 30, 13 untargetable, 14 resist stun, 15 heal,
-/// 16 stun at value 0.5, 17 mass 50, 18 skill mode, 19 move −0.5, 20 an effect shown with an attack-up.
+/// 16 stun at value 0.5, 17 mass 50, 18 skill mode, 19 move −0.5, 20 an effect shown with an attack-up, 21 and 22
+/// shields of 49.5 and 50.5.
 /// </summary>
 public static class UnitsTables
 {
@@ -147,6 +148,8 @@ public static class UnitsTables
         AddBuff(t, 18, 0f, [(12, 1f)]);
         AddBuff(t, 19, 0f, [(9, 0.5f)]);
         AddBuff(t, 20, 0f, [(4, 0.1f), (6, 0.1f)], effect: 6);
+        AddBuff(t, 21, 0f, [(11, 49.5f)]);
+        AddBuff(t, 22, 0f, [(11, 50.5f)]);
         return t;
     }
 

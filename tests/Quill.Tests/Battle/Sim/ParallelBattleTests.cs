@@ -1,0 +1,73 @@
+using Quill.Net;
+using Quill.Tests.Battle.Units;
+
+namespace Quill.Tests.Battle.Sim;
+
+/// <summary>Whole battles with the real units, towers and bullets: alone, at once on several threads, and replayed.</summary>
+public class ParallelBattleTests
+{
+    private static readonly int[] Cards = [UnitsTables.SoldierCard, UnitsTables.FlyerCard, UnitsTables.BuildingCard, UnitsTables.CharacterCard];
+
+    private static BattleSetup Setup(int seed) => new()
+    {
+        Seed = seed,
+        Sides =
+        [
+            new BattleSide { Deck = [.. Cards.Concat(Cards).Select(c => new DeckCardData((ushort)c, 1))] },
+            new BattleSide { Deck = [.. Cards.Reverse().Concat(Cards).Select(c => new DeckCardData((ushort)c, 1))] },
+        ],
+    };
+
+    private static (List<byte[]> Frames, ServerCommon Host) Play(int seed, string? log = null)
+    {
+        var sink = new RecordingSink();
+        var host = new ServerCommon(UnitsTables.Regular, log == null ? Setup(seed) : Setup(seed) with { Type = BattleType.Replay }, sink, BattleObjects.Instance);
+        if (log == null)
+        {
+            host.startBattle();
+        }
+        else
+        {
+            host.startReplay(log);
+        }
+        for (var t = 0; t < 3000 && !host.isGameCompleted(); t++)
+        {
+            if (log == null && t > 170 && t % 20 == 0)
+            {
+                var pid = t / 20 % 2;
+                var player = host.Players[pid]!;
+                var slot = Array.FindIndex(player.Data.mSlotCardIds, id => id != 0 && UnitsTables.Regular.mCardBaseDic[id].cost <= player.Ink);
+                if (slot >= 0)
+                {
+                    host.cmdAddObject(pid, slot, pid == 0 ? 120 + t % 90 : 380 + t % 90);
+                }
+            }
+            host.update();
+        }
+        return (sink.Frames, host);
+    }
+
+    private static bool Same(List<byte[]> a, List<byte[]> b) => a.Count == b.Count && a.Zip(b).All(p => p.First.AsSpan().SequenceEqual(p.Second));
+
+    [Fact]
+    public void Battles_at_once_on_several_threads_give_the_frames_each_gives_alone()
+    {
+        var alone = Enumerable.Range(0, 4).Select(seed => Play(seed).Frames).ToList();
+        var together = new List<byte[]>[12];
+        Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 6 }, i => together[i] = Play(i % 4).Frames);
+        for (var i = 0; i < together.Length; i++)
+        {
+            Assert.True(Same(alone[i % 4], together[i]), $"battle {i % 4} gave other frames on a thread of its own");
+        }
+        Assert.Contains(alone[0], f => Serialize.Decompress(f).Length > 200);
+    }
+
+    [Fact]
+    public void A_battle_with_units_replays_to_the_same_frames()
+    {
+        var (frames, live) = Play(7);
+        Assert.True(live.GetObjects(ObjectType.Unit).Count > 0 || live.ReplayLog.mGameData.mCmds.Count > 10);
+        var (replayed, _) = Play(7, live.ReplayLog.serialize());
+        Assert.True(Same(frames, replayed));
+    }
+}
