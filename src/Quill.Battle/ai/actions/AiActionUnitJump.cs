@@ -28,8 +28,6 @@ public sealed class AiActionUnitJump : AiActionUnit
         mCancel = Cancel;
     }
 
-    public Vector3s TargetPos => mTargetPos;
-
     public override void start()
     {
         base.start();

@@ -32,8 +32,6 @@ public abstract class AiCondition
 
     public int ConditionId => mAiData.id;
 
-    public bool IsRunning => mRunning;
-
     public float EvalCondition()
     {
         if (mRunning && mAiData.active_on_running == 1)

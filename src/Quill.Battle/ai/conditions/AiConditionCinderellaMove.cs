@@ -26,8 +26,6 @@ public sealed class AiConditionCinderellaMove : AiCondition
         unit.mReferenceCounter.Stan.OnCountUp += mTimerReset;
     }
 
-    public float Timer => mTimer;
-
     public override float Eval()
     {
         if (mAiManager.getCurrentAction() == null)

@@ -20,8 +20,6 @@ public abstract class AiConditionPausingTower : AiConditionAttackBase
         mWaitTime = unit.GetUnitLevelParam(BattleDef.UnitLevelUpParamType.WaitTime);
     }
 
-    public bool IsWaiting => mIsWaiting;
-
     protected abstract bool WaitsOnChange { get; }
 
     public override float Eval()

@@ -9,5 +9,7 @@ public sealed class AiConditionSkillStateByAttackRangeInTowerIsExists(AiManager 
 {
     private readonly float mSearchRange = unit.GetSkillParam(BattleDef.SkillParamType.SearchRange) is var r && r > 0f ? r : unit.BattleUnitData.Unit!.atk_radius;
 
-    public override bool IsTrigger() => base.IsTrigger() && EnemyTowerSearch.Any(mUnit, mSearchRange);
+    private readonly List<TowerSv> mTowers = [];
+
+    public override bool IsTrigger() => base.IsTrigger() && EnemyTowerSearch.Any(mUnit, mSearchRange, mTowers);
 }

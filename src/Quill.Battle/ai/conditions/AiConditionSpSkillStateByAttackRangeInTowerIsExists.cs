@@ -9,5 +9,7 @@ public sealed class AiConditionSpSkillStateByAttackRangeInTowerIsExists(AiManage
 {
     private readonly float mSearchRange = unit.GetSpSkillParam(BattleDef.SpSkillParamType.Range1) is var r && r > 0f ? r : unit.BattleUnitData.Unit!.atk_radius;
 
-    public override bool IsTrigger() => base.IsTrigger() && EnemyTowerSearch.Any(mUnit, mSearchRange);
+    private readonly List<TowerSv> mTowers = [];
+
+    public override bool IsTrigger() => base.IsTrigger() && EnemyTowerSearch.Any(mUnit, mSearchRange, mTowers);
 }

@@ -105,7 +105,4 @@ public sealed class AiActionFactory : IUnitBehaviourFactory
             manager.addAction(action, entry.MayBeParallel && row.is_parallel == 1);
         }
     }
-
-    /// <summary>Whether a row kind builds an action here.</summary>
-    public static bool Knows(int kind) => Table.ContainsKey((K)kind);
 }

@@ -26,8 +26,6 @@ public abstract class AiActionSkill : AiAction
         mCondition = AiConditionFactory.SetCondition(manager, unit, row, this);
     }
 
-    public bool IsSkillEnded => mEndSkill;
-
     public override float eval() => mCondition?.EvalCondition() ?? 0f;
 
     public override int GetRepeatTagId() => mAiData.repeat_tag_id;

@@ -23,10 +23,6 @@ public abstract class AiActionUnit : AiAction
         mCondition = AiConditionFactory.SetCondition(manager, unit, row, this);
     }
 
-    public UnitAiBase Row => mAiData;
-
-    public AiCondition? Condition => mCondition;
-
     // A row whose condition has no class never scores.
     public override float eval() => mCondition?.EvalCondition() ?? 0f;
 

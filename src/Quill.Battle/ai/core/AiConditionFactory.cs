@@ -60,7 +60,4 @@ public static class AiConditionFactory
 
     public static AiCondition? SetCondition(AiManager manager, UnitSv unit, UnitAiBase row, AiAction action)
         => Table.TryGetValue((C)row.condition, out var make) ? make(manager, unit, row, action) : null;
-
-    /// <summary>Whether a condition value has a class here.</summary>
-    public static bool Knows(int condition) => Table.ContainsKey((BattleDef.BattleUnitAiCondition)condition);
 }

@@ -43,8 +43,6 @@ public sealed class AiManager : IUnitBehaviour
 
     public IReadOnlyList<AiAction> getActions() => mActions;
 
-    public IReadOnlyList<AiAction> getParallelActions() => mParallelActions;
-
     public void update()
     {
         if (!mLocked)

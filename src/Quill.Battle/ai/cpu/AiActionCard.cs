@@ -37,15 +37,9 @@ public sealed class AiActionCard : AiAction
 
     public bool Selected { get; set; }
 
-    public int Slot => mSlot;
-
     public ushort CardId => mPlayer.Data.mSlotCardIds[mSlot];
 
     public CardBase? CardData => mCardData;
-
-    public UnitBaseSv? Target => target_obj;
-
-    public CpuTool.DeployPlaceZ DeployRange => deploy_z_range;
 
     /// <summary>The slot's card's weight now; refreshes the card, its cost, its target and its depth band.</summary>
     public int CalcWeight()

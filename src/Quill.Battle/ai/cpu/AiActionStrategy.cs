@@ -26,6 +26,4 @@ public abstract class AiActionStrategy : AiAction
     public IReadOnlyList<AiActionCard> CardActions => mAiCardAction;
 
     public AiManager CardManager => mAiCard;
-
-    public CpuTool Tool => mTool;
 }

@@ -46,9 +46,7 @@ public sealed class AiActionStrategyUnit : AiActionStrategy
 
     public bool IsInkBonus { get; set; }
 
-    public float CurrentMaxInk => crntMaxInk;
-
-    public float TimerSecond => timer.Second;
+    public Timer.GlobalControl TimerGroup => timer.Group;
 
     private PlayerSv? oppPlayer => mPlayer.mServer.Players[mPlayer.Pid == 0 ? 1 : 0];
 

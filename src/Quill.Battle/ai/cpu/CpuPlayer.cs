@@ -18,9 +18,9 @@ public sealed class CpuPlayer
 
     public AiManager Manager { get; } = new();
 
-    public AiActionStrategyUnit? Strategy { get; private set; }
+    public AiActionStrategyUnit? mCpuStrategyUnit { get; private set; }
 
-    public AiActionCpuSkillManager? SkillAi { get; private set; }
+    public AiActionCpuSkillManager? mCpuSkillAi { get; private set; }
 
     /// <summary>The CPU of a side, or none when a person plays it, in the tutorial, and in a replay, whose log holds what the CPU did.</summary>
     public static CpuPlayer? Create(PlayerSv player)
@@ -53,8 +53,8 @@ public sealed class CpuPlayer
         {
             case CpuType.Rookie:
             case CpuType.Debug:
-                SkillAi = new AiActionCpuSkillManager(Manager, mPlayer, mPlayer.Data.mDeckCardIds[0]);
-                Manager.addAction(SkillAi, true);
+                mCpuSkillAi = new AiActionCpuSkillManager(Manager, mPlayer, mPlayer.Data.mDeckCardIds[0]);
+                Manager.addAction(mCpuSkillAi, true);
                 var rating = type == CpuType.Rookie ? host.Rating0 : host.Setup.Side(0).Rating;
                 Play(AiActionStrategyUnit.MatchingCpu(Manager, mPlayer, rating));
                 break;
@@ -67,25 +67,25 @@ public sealed class CpuPlayer
 
     private void Play(AiActionStrategyUnit strategy)
     {
-        Strategy = strategy;
+        mCpuStrategyUnit = strategy;
         Manager.addAction(strategy, false);
     }
 
     /// <summary>One step; the player state calls it only while the game runs.</summary>
     public void Update()
     {
-        if (SkillAi != null)
+        if (mCpuSkillAi != null)
         {
-            TrackCharacters(SkillAi);
+            TrackCharacters(mCpuSkillAi);
         }
         Manager.update();
     }
 
     public void StartInkBonus()
     {
-        if (Strategy != null)
+        if (mCpuStrategyUnit != null)
         {
-            Strategy.IsInkBonus = true;
+            mCpuStrategyUnit.IsInkBonus = true;
         }
     }
 

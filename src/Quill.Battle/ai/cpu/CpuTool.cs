@@ -43,13 +43,9 @@ public sealed class CpuTool
         isEnemy = o => o.Pid == enemyPid;
     }
 
-    public int MyPid => myPid;
-
     public IReadOnlyList<UnitBaseSv> EnemyTowers => enemyTowers;
 
     public IReadOnlyList<UnitBaseSv> EnemyObjs => enemyObjs;
-
-    public IReadOnlyList<UnitBaseSv> EnemyUnits => enemyUnits;
 
     /// <summary>+1 for the CPU on side 1, whose half of the field has positive z; -1 for side 0.</summary>
     public float SideSign => myPid == 1 ? 1f : -1f;
@@ -103,10 +99,6 @@ public sealed class CpuTool
         var (near, far) = Band(range);
         return far == 0f ? 0f : sideSign * server.Random.Range(near, far);
     }
-
-    public float GetRandFieldX() => server.Random.Range(-FIELD_RANGE_X, FIELD_RANGE_X);
-
-    public float GetRandFieldZ() => server.Random.Range(-FIELD_RANGE_Z, FIELD_RANGE_Z);
 
     /// <summary>The depth drawn for a band, from the centre line; (0, 0) for an unknown band.</summary>
     public static (float Near, float Far) Band(DeployPlaceZ range) => range switch

@@ -1,6 +1,7 @@
-using Quill.Util;
+using System.Text.Json;
 using Quill.Net;
 using Quill.Tests.Battle.Units;
+using Quill.Util;
 using QUILL.Server.Define;
 using P = QUILL.Server.Define.BattleDef.UnitLevelUpParamType;
 
@@ -35,6 +36,10 @@ public sealed class AiArena
         [P.MultiAttackRange] = 0f,
     };
 
+    /// <summary>The unit kind of the small tables' character, and the id of its skill row.</summary>
+    public const int CharacterKind = 9;
+    public const int SkillRow = 92;
+
     public readonly ServerCommon Host;
 
     public AiArena(IEnumerable<object>? soldierRows = null, IReadOnlyDictionary<P, float>? soldierParams = null,
@@ -56,22 +61,39 @@ public sealed class AiArena
         });
         var deck = new[] { 1, 2, 3, 4, 5, 1, 2, 3 }.Select(id => new DeckCardData((ushort)id, 1)).ToList();
         Host = new ServerCommon(Tables, setup ?? new BattleSetup { Seed = 7, Sides = [new BattleSide { Deck = deck }, new BattleSide { Deck = deck }] },
-            new SilentSink(), BattleObjects.Instance)
-        {
-            UnitBehaviours = AiActionFactory.Instance,
-        };
+            new SilentSink(), BattleObjects.Instance);
     }
 
     public MasterDataView Tables { get; }
 
     /// <summary>A behaviour row of the soldier.</summary>
     public static object Row(int id, BattleDef.BattleUnitAiCondition condition, BattleDef.BattleUnitAiKind kind, int priority, float wait = 0f,
-        float endTime = 0f, int tag = 0, int repeat = 0, int parallel = 0, int onRunning = 0, int deployKind = 0, int attr = 0)
+        float endTime = 0f, int tag = 0, int repeat = 0, int parallel = 0, int onRunning = 0, int deployKind = 0, int attr = 0, int unitKind = Soldier)
         => new
         {
-            id, unit_kind = Soldier, condition = (int)condition, repeat_tag_id = tag, repeat_count = repeat, kind = (int)kind, wait,
-            end_time = endTime, priority, is_parallel = parallel, active_on_running = onRunning, deploy_kind = deployKind, attr,
+            id,
+            unit_kind = unitKind,
+            condition = (int)condition,
+            repeat_tag_id = tag,
+            repeat_count = repeat,
+            kind = (int)kind,
+            wait,
+            end_time = endTime,
+            priority,
+            is_parallel = parallel,
+            active_on_running = onRunning,
+            deploy_kind = deployKind,
+            attr,
         };
+
+    /// <summary>The character (kind 9) leaves its Deployed state after half a second and then waits for its skill.</summary>
+    public static void SkilledCharacter(Dictionary<string, List<object>> t)
+    {
+        t["UnitAi"].RemoveAll(row => JsonSerializer.Serialize(row).Contains("\"unit_kind\":9", StringComparison.Ordinal));
+        t["UnitAi"].Add(Row(91, BattleDef.BattleUnitAiCondition.Deployed, BattleDef.BattleUnitAiKind.WaitForWhile, 11, endTime: 0.5f, unitKind: CharacterKind));
+        t["UnitAi"].Add(Row(SkillRow, BattleDef.BattleUnitAiCondition.Skill, BattleDef.BattleUnitAiKind.WaitForWhile, 7, unitKind: CharacterKind));
+        t["UnitAi"].Add(Row(93, BattleDef.BattleUnitAiCondition.Default, BattleDef.BattleUnitAiKind.Idle, 1, unitKind: CharacterKind));
+    }
 
     public AiArena Start()
     {
@@ -83,19 +105,23 @@ public sealed class AiArena
         return this;
     }
 
+    /// <summary>The ticks given through <see cref="Tick"/>.</summary>
+    public int Ticks { get; private set; }
+
     public void Tick(int count = 1)
     {
         for (var i = 0; i < count; i++)
         {
             Host.update();
+            Ticks++;
         }
     }
 
     /// <summary>A unit of a card at exactly the point given, out of its Deployed state unless asked.</summary>
-    public UnitSv Unit(int pid, Vector3s pos, int card = UnitsTables.SoldierCard, bool deployed = false)
+    public UnitSv Unit(int pid, Vector3s pos, int card = UnitsTables.SoldierCard, bool deployed = false, UnitSv? parent = null)
     {
         var row = Tables.mUnitDeployBaseDic[Tables.mCardBaseDic[card].deploy_kind][0];
-        var unit = UnitSv.Create(Host, pid, pos, row, card, 0, row.index, 1, null, new DeployManager.EditParam { offsetPos = Vector3s.zero });
+        var unit = UnitSv.Create(Host, pid, pos, row, card, 0, row.index, 1, parent, new DeployManager.EditParam { offsetPos = Vector3s.zero });
         if (!deployed)
         {
             unit.ResetState();

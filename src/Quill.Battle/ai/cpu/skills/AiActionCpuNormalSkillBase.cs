@@ -18,10 +18,6 @@ public abstract class AiActionCpuNormalSkillBase : AiActionCpuSkillBase
         destTimer = DrawDestTimer();
     }
 
-    public int Timer => timer;
-
-    public int DestTimer => destTimer;
-
     public override float eval()
     {
         if (!evalCondition() || !player.IsSkillCharged || !hero.CanInvokeNormalSkill())

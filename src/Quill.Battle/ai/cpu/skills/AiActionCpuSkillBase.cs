@@ -1,5 +1,5 @@
-using Quill.Util;
 using HttpRequest.mst;
+using Quill.Util;
 using QUILL.Server.Define;
 
 namespace Quill.Net;
@@ -34,8 +34,6 @@ public abstract class AiActionCpuSkillBase : AiAction
         }
         condition = LeagueCondition(server.Tables.mNpcSkillConditionDic, skillType, server.Rating0);
     }
-
-    public UnitSv Hero => hero;
 
     /// <summary>The first row of the skill type's group whose league score is above the opponent's rating; none when no row is.</summary>
     public static NpcSkillConditionBase? LeagueCondition(OrderedMap<int, IReadOnlyList<NpcSkillConditionBase>> groups, int skillType, int rating0)

@@ -19,11 +19,6 @@ public sealed class AiActionCpuSkillManager : AiAction
         this.leader_card_id = leader_card_id;
     }
 
-    public AiManager Deciders => manager;
-
-    public IReadOnlyDictionary<int, AiActionCpuNormalSkillBase> Normal => normal;
-
-    public IReadOnlyDictionary<int, AiActionCpuSkillSpecialBase> Special => special;
 
     /// <summary>A character of either side has been created.</summary>
     public void AddUnit(UnitSv unit)

@@ -11,8 +11,6 @@ public sealed class AiActionCpuSkillNormalNakedKing : AiActionCpuNormalSkillBase
         threshold = DrawThreshold();
     }
 
-    public float Threshold => threshold;
-
     public override void start()
     {
         base.start();
