@@ -93,10 +93,7 @@ public abstract class AiActionSkill : AiAction
         mUnit.EndSkill();
     }
 
-    // The cut-in marks the side as using a skill and holds the game clock until the skill gives it back.
-    private void StartCutIn()
-    {
-        mServerCommon.Players[mUnit.Pid]?.StartSkill();
-        mServerCommon.setGamePause(true);
-    }
+    // The cut-in marks the side as using a skill, shows the clients its opening and holds the game clock until the
+    // skill gives it back.
+    private void StartCutIn() => CutInSv.Create(mServerCommon, mUnit.Pid, mUnit.Uid, null);
 }

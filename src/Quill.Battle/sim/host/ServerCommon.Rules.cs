@@ -331,6 +331,12 @@ public sealed partial class ServerCommon
             case ReplayCmd.CmdType.InvokeSkill:
                 cmdInvokeSkill(cmd.mPid, cmd.mArg0);
                 break;
+            case ReplayCmd.CmdType.InvokeUltraSkill:
+                cmdInvokeUltraSkill(cmd.mPid);
+                break;
+            case ReplayCmd.CmdType.SkipTheatre:
+                QueueReplaySkip(cmd);
+                break;
         }
     }
 }

@@ -73,8 +73,9 @@ public sealed partial class ServerCommon : ServerCommonBase
         Analytics = new Analytics.BattleLog();
         DeployMng = new DeployManager(this);
         mUnscaledTimeObjects.Clear();
-        mSortedUnitList.Clear();
         mSkillQueue.Clear();
+        mReplaySkips.Clear();
+        mSortedUnitList.Clear();
         mStopwatch.start();
     }
 

@@ -48,15 +48,59 @@ public sealed partial class ServerCommon
         mTimerGlobalControl.Pause = false;
     }
 
-    /// <summary>Skips the timeline of every running cinematic, whichever side asks: the skip ends it for both players.</summary>
+    /// <summary>
+    /// A side asks for its leader's ultra skill. Like every command it runs at the start of a running tick, where a
+    /// replay applies it too; an accepted one is queued and logged, a refused one is reported on the player.
+    /// </summary>
+    public void cmdInvokeUltraSkill(int pid) => RunCommand(() => InvokeUltraSkill(pid));
+
+    private void InvokeUltraSkill(int pid)
+    {
+        if ((uint)pid >= (uint)Players.Length || Players[pid] is not { } player)
+        {
+            return;
+        }
+        if (player.InvokeSpSkill())
+        {
+            mReplayCmd.add((byte)pid, ReplayCmd.CmdType.InvokeUltraSkill, 0, 0);
+        }
+        else
+        {
+            player.RejectSpSkill();
+        }
+    }
+
+    /// <summary>
+    /// Skips the timeline of the running cinematics that the asking side may skip: the skip ends it for both players.
+    /// It acts at once, pause or not, and the log keeps which cinematic was skipped after how many of its steps, so
+    /// that a replay skips it at the very same point.
+    /// </summary>
     public void cmdInvokeSkipTheater(int pid)
     {
+        if ((uint)pid >= (uint)Players.Length)
+        {
+            return;
+        }
         foreach (var obj in GetObjects(ObjectType.Theater))
         {
-            if (obj is TheaterSv theater && !theater.mSyncData.isDestroy())
+            if (obj is TheaterSv theater && !theater.mSyncData.isDestroy() && MaySkip(pid, theater) && theater.SkipTheater())
             {
-                theater.SkipTheater();
+                mReplayCmd.add((byte)pid, ReplayCmd.CmdType.SkipTheatre, theater.Uid, theater.Steps);
             }
         }
     }
+
+    /// <summary>
+    /// A player is shown the skip of its own cinematics only, except in a replay or a quest, where every cinematic
+    /// may be skipped; a peer's skip of the other side's cinematic is refused as its client would never send it.
+    /// </summary>
+    public bool MaySkip(int pid, TheaterSv theater) => theater.Pid == pid || mIsReplayCmd || mSetup.Type is BattleType.Replay or BattleType.Quest;
+
+    // A replay reads a pause's skips with the commands of the tick that began it, before the cinematic exists.
+    private readonly List<(int Uid, int Step)> mReplaySkips = [];
+
+    private void QueueReplaySkip(ReplayCmd.Cmd cmd) => mReplaySkips.Add((cmd.mArg0, cmd.mArg1));
+
+    /// <summary>Whether a replay's log skipped this cinematic after the given number of its steps; the skip is used up.</summary>
+    public bool TakeReplaySkip(ushort uid, int step) => mReplaySkips.Remove((uid, step));
 }

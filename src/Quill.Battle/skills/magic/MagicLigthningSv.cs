@@ -24,8 +24,6 @@ public sealed class MagicLigthningSv : MagicSv
         End = 2,
     }
 
-    private static readonly byte[] UnitsAndTowers = [(byte)ObjectType.Unit, (byte)ObjectType.Tower];
-
     private readonly List<ushort> mAttackedList = [];
     private readonly List<UnitBaseSv> mCandidates = [];
     private byte mBulletKind;

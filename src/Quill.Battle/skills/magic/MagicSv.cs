@@ -13,8 +13,6 @@ public class MagicSv : UnitBaseSv
 {
     public const ushort MagicHp = 999;
 
-    private static readonly byte[] UnitsAndTowers = [(byte)ObjectType.Unit, (byte)ObjectType.Tower];
-
     /// <summary>The magic's record: 24 bytes.</summary>
     public sealed class SyncData : SyncUnitDataBase
     {

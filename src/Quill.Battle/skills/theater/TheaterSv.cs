@@ -14,7 +14,7 @@ public sealed class TheaterSv : ObjectSv
 
     /// <summary>
     /// Real seconds the cinematic waits for its skill to hand control back. A skill that never does would leave
-    /// the game paused for good, so past this the cinematic closes by itself.
+    /// the game paused for good, so past this the cinematic ends the caster's skill and closes by itself.
     /// </summary>
     public const float SKILL_WAIT_LIMIT = 10.0f;
 
@@ -73,6 +73,8 @@ public sealed class TheaterSv : ObjectSv
     private float mSkipWhiteoutCompleteTime;
     private float mSkillWaitLimitTime;
     private State mState;
+    private int mSteps;
+    private float mLastRealTime;
 
     private TheaterSv(ServerCommon server, int pid, int cardId, float duration, UnitSv? unit)
         : base(server)
@@ -88,6 +90,7 @@ public sealed class TheaterSv : ObjectSv
         mSkillEndCameraTime = SKILL_END_CAMERA_DURATION;
         mSkillCameraTime = r + SKILL_OPENING_DURATION + duration + SKILL_CAMERA_DURAION;
         mState = State.CameraWork;
+        mLastRealTime = r;
         if ((uint)pid < (uint)server.Players.Length)
         {
             server.Players[pid]?.StartSkill();
@@ -108,9 +111,23 @@ public sealed class TheaterSv : ObjectSv
 
     public UnitSv? Unit => mUnit;
 
+    /// <summary>How many times the cinematic has been stepped.</summary>
+    public int Steps => mSteps;
+
     public override void update()
     {
+        if (mServer.IsReplay && mServer.TakeReplaySkip(Uid, mSteps))
+        {
+            Skip();
+        }
         var r = mServer.RealTime;
+        Step(r);
+        mSteps++;
+        mLastRealTime = r;
+    }
+
+    private void Step(float r)
+    {
         switch (mState)
         {
             case State.CameraWork:
@@ -145,6 +162,8 @@ public sealed class TheaterSv : ObjectSv
             case State.SkillWait:
                 if (r >= mSkillWaitLimitTime)
                 {
+                    // Its skill never handed back: end the caster's skill state too, which the skill would have done.
+                    mUnit?.finishedSkill();
                     StartSkillEndCamerawork();
                 }
                 break;
@@ -199,20 +218,25 @@ public sealed class TheaterSv : ObjectSv
         overHalf?.Invoke();
     }
 
-    /// <summary>Skips the rest of the timeline for a white-out; only while the timeline plays.</summary>
-    public void SkipTheater()
+    /// <summary>Skips the rest of the timeline for a white-out; only while the timeline plays. Whether it did.</summary>
+    public bool SkipTheater() => Skip();
+
+    // The white-out counts from the cinematic's last step, so a live skip between two steps and its replay at the start
+    // of the next step agree to the tick.
+    private bool Skip()
     {
         if (mState != State.TimeLine)
         {
-            return;
+            return false;
         }
-        var r = mServer.RealTime;
+        var r = mLastRealTime;
         mSkipWhiteoutCompleteTime = r + WHITE_OUT_DURAION;
         mSkillCameraTime = r + WHITE_OUT_DURAION + SKILL_CAMERA_DURAION;
         RaiseOverHalf();
         Data.mProgress = new sfloat8bit(1f);
         mState = State.SkipWhiteout;
         RaiseFlag(Flag.SkipWhiteout);
+        return true;
     }
 
     /// <summary>

@@ -125,7 +125,11 @@ public abstract class UltraSkillSv : ObjectSv
         {
             case Sequence.Init:
                 Init();
-                mSequence = Sequence.Update;
+                // A kind that ended itself in its start stays ended.
+                if (mSequence == Sequence.Init)
+                {
+                    mSequence = Sequence.Update;
+                }
                 break;
             case Sequence.Update:
                 OnUpdate();
