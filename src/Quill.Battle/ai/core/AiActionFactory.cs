@@ -79,6 +79,11 @@ public sealed class AiActionFactory : IUnitBehaviourFactory
         [K.GiantOnibiDied] = Main((m, u, r) => new AiActionUnitDiedGiantOnibi(m, u, r)),
         [K.SuicideRingMajinAttack] = Row((m, u, r) => new AiActionRingMajinAttack(m, u, r)),
         [K.RingMajinDied] = Main((m, u, r) => new AiActionRingMajinDied(m, u, r)),
+        [K.RapunzelSkill] = Main((m, u, r) => new AiActionRapunzelSkill(m, u, r)),
+        [K.RapunzelSkillModeAttack] = Main((m, u, r) => new AiActionRapunzelSkillModeAttack(m, u, r)),
+        [K.SnowWhiteSkill] = Main((m, u, r) => new AiActionSnowWhiteSkill(m, u, r)),
+        [K.DepolySevenDwarfs] = Row((m, u, r) => new AiActionUnitDepolySevenDwarfs(m, u, r)),
+        [K.SevenDwarfsMove] = Row((m, u, r) => new AiActionSevenDwarfsMove(m, u, r)),
     };
 
     public IUnitBehaviour Create(UnitSv unit)

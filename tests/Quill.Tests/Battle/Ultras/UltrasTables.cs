@@ -19,14 +19,22 @@ public static class UltrasTables
     public const int MomotarouCard = 10;
     public const int KintarouCard = 12;
     public const int AladdinCard = 13;
+    public const int SnowWhiteCard = 18;
+
+    /// <summary>A dwarf's unit kind.</summary>
+    public const int Dwarf = 19;
     public const int CinderellaCard = 20;
     public const int MatchSellCard = 21;
     public const int UrashimaCard = 22;
+    public const int WitchPumpkinCard = 23;
     public const int KlaraCard = 33;
     public const int BearCard = 24;
     public const int ThornsPrincessCard = 25;
+    public const int OtohimeCard = 26;
     public const int RingMajinCard = 27;
+    public const int OrphansKarenCard = 29;
     public const int SindbaadCard = 30;
+    public const int RapunzelCard = 32;
     public const int HouichiCard = 45;
     public const int ThumbelinaCard = 53;
     public const int ThumbelinaHut = 55;
@@ -44,6 +52,7 @@ public static class UltrasTables
     public const int ThumbelinaHutDeploy = 2004;
     public const int WolfFormDeploy = 2005;
     public const int RingMajinAvatarDeploy = 2006;
+    public const int DwarfsDeploy = 2007;
 
     public const int AttackUpShort = 1;
     public const int AttackUpLong = 2;
@@ -69,6 +78,7 @@ public static class UltrasTables
         [ThornsPrincessCard] = new() { [17] = 3 },
         [ThumbelinaCard] = new() { [26] = 0.1f, [16] = 1, [14] = 0.2f },
         [WolfBoyCard] = new() { [30] = WolfFormDeploy },
+        [RapunzelCard] = new() { [26] = 0.1f },
         // Ring Majin: attack-up while striking; a blast of 200 that lasts 1 s, hitting every half second.
         [RingMajinCard] = new() { [15] = AttackUpShort, [21] = 6, [20] = 200f, [13] = 1f, [14] = 0.5f },
     };
@@ -117,6 +127,20 @@ public static class UltrasTables
         // Wolf Boy, and the wolf he turns into: ultra: buff 2 for 3 s after the motion.
         (WolfBoyCard, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [27] = AttackUpLong, [17] = 3f }),
         (WolfForm, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [27] = AttackUpLong, [17] = 3f }),
+        // Witch Pumpkin: a shot of her attack made at her target; ultra: a wave 1 deep sweeping 10 at 4 a second.
+        (WitchPumpkinCard, new() { [1] = 0.3f, [5] = 1f, [6] = 1 }, new() { [10] = 4f, [9] = 10f, [22] = 0.5f, [3] = 1f, [16] = 1 }),
+        // Snow White: one dwarf back at 0.2 s with half its hit points; ultra: buff 1 within 2, 100 healed within 2 each second for 2 s.
+        (SnowWhiteCard, new() { [10] = 1, [11] = 0.2f, [2] = 0.5f },
+            new() { [1] = 0.5f, [17] = 2f, [7] = 1f, [6] = 100, [22] = 2f, [23] = 2f, [27] = AttackUpShort }),
+        (Dwarf, new() { [4] = AttackUpShort }, new() { [1] = 0.5f }),
+        // Otohime: ultra: a shot of twice her attack at her target, attack-down on it for 3 s.
+        (OtohimeCard, new() { [4] = AttackUpShort }, new() { [16] = 1, [3] = 2f, [27] = AttackDown, [17] = 3f, [1] = 0.5f }),
+        // Orphan Karen: ultra: every second for 3 s, a shot of her attack at every enemy within 2.
+        (OrphansKarenCard, new() { [4] = AttackUpShort },
+            new() { [17] = 3f, [18] = 0.5f, [5] = 1f, [22] = 2f, [27] = AttackUpShort, [33] = 1, [3] = 1f, [4] = 1f }),
+        // Rapunzel: her tower's bullet brings buff 2 and costs it 5 % of a side tower; ultra: 10 % and skill mode for 3 s.
+        (RapunzelCard, new() { [7] = 1, [4] = AttackUpLong, [1] = 0.2f, [20] = 0.2f, [16] = 0.05f, [6] = 1 },
+            new() { [31] = 0.1f, [1] = 0.5f, [17] = 3f }),
     ];
 
     // Declared after the characters, which it reads.
@@ -183,6 +207,10 @@ public static class UltrasTables
         t["UnitDeploy"].Add(new { kind = ThumbelinaHutDeploy, index = 2, unit_id = ThumbelinaHut, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         t["UnitDeploy"].Add(new { kind = WolfFormDeploy, index = 1, unit_id = WolfForm, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         t["UnitDeploy"].Add(new { kind = RingMajinAvatarDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        for (int index = 2; index <= 4; index++)
+        {
+            t["UnitDeploy"].Add(new { kind = DwarfsDeploy, index, unit_id = Dwarf, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        }
         t["Unit"].Add(Unit(ThumbelinaHut));
         t["UnitAi"].Add(new { id = 100 + ThumbelinaHut, unit_kind = ThumbelinaHut, condition = 0, priority = 1 });
         t["UnitParamType"].Add(new { kind = ThumbelinaHut, type_list = new[] { 1, 2, 27 } });
