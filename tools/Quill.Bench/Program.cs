@@ -31,6 +31,7 @@ static int Run(string[] args)
         return args.Length == 0 ? 2 : 0;
     }
     var verb = args[0];
+    if (verb == "frame") return Quill.Bench.Frame.FrameBench.Run(args[1..]);
     var options = Options(args[1..]);
     var tables = Tables.Load(options.GetValueOrDefault("--tables") ?? throw new BenchException("--tables DIR is needed"));
     var battles = Int(options, "--battles", verb == "sim" ? 200 : 1000);

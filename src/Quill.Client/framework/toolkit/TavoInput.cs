@@ -4,7 +4,7 @@ using Quill.Engine;
 namespace TavoExtensions;
 
 /// <summary>The current touches, and a swipe detector that its owner checks once per frame.</summary>
-public static class TavoInput
+public static partial class TavoInput
 {
     public static List<Touch> touches
     {

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Quill.Engine.Rendering;
+
+namespace Quill.Engine.Animation;
+
+/// <summary>
+/// Keeps its object at a joint of a figure as the figure moves, so an effect rides a hand or a head. The point is
+/// the joint's pivot, posed, in the figure object's space (a figure turned to face the camera is followed as it
+/// stands in its object, before that turn).
+/// </summary>
+public sealed class JointFollower : Component
+{
+    public FigureRenderer? Figure { get; set; }
+
+    public string Joint { get; set; } = string.Empty;
+
+    /// <summary>Follows in late update, after the clips of the frame have posed the figure.</summary>
+    protected override void LateUpdate()
+    {
+        if (Figure.IsAlive() && Figure!.Figure is { } figure && figure.IndexOf(Joint) is var i and >= 0)
+        {
+            Transform.Position = JointPoint(Figure, figure, i);
+        }
+    }
+
+    /// <summary>The joint's pivot in world space as the renderer's pose places it.</summary>
+    public static Vector3 JointPoint(FigureRenderer renderer, Figure figure, int joint)
+    {
+        var part = figure.Parts[joint];
+        var pivot = new Vector2(part.Pivot.X - figure.Origin.X, figure.Origin.Y - part.Pivot.Y) / figure.PixelsPerUnit;
+        var p = Vector2.Transform(pivot, World(renderer, figure, joint));
+        if (renderer.FlipX)
+        {
+            p.X = -p.X;
+        }
+        return renderer.Transform.TransformPoint(new Vector3(p, 0f));
+    }
+
+    // The same chain the renderer draws with: each part turns and scales about its pivot inside its parent.
+    private static Matrix3x2 World(FigureRenderer renderer, Figure figure, int index)
+    {
+        var part = figure.Parts[index];
+        var pose = renderer.GetJoint(part.Name);
+        var ppu = figure.PixelsPerUnit;
+        var pivot = new Vector2(part.Pivot.X - figure.Origin.X, figure.Origin.Y - part.Pivot.Y) / ppu;
+        var local = Matrix3x2.CreateTranslation(-pivot)
+            * Matrix3x2.CreateScale(pose.Scale)
+            * Matrix3x2.CreateRotation(pose.Angle * MathX.Deg2Rad)
+            * Matrix3x2.CreateTranslation(pivot + (pose.Offset / ppu));
+        return part.Parent >= 0 ? local * World(renderer, figure, part.Parent) : local;
+    }
+}
