@@ -97,6 +97,32 @@ public sealed class AppCommonUI : Component
         return view;
     }
 
+    /// <summary>
+    /// Loads the engine scene of that name beside the resident one; a frame later it becomes the active scene and
+    /// its texts are readied for the language.
+    /// </summary>
+    public Scene loadScene(string name)
+    {
+        var scenes = Runtime.Current.Scenes;
+        var scene = scenes.LoadNow(name, SceneLoadMode.Additive) ?? throw new InvalidOperationException($"No scene {name}");
+        StartRoutine(Activate(scene));
+        return scene;
+    }
+
+    private static System.Collections.IEnumerator Activate(Scene scene)
+    {
+        yield return null;
+        if (!scene.IsLoaded)
+        {
+            yield break;
+        }
+        Runtime.Current.Scenes.SetActive(scene);
+        foreach (var root in scene.Roots)
+        {
+            Quill.MultiLangText.SetFont(root.Transform);
+        }
+    }
+
     /// <summary>Places the one dialog mask just below <paramref name="go"/>, dimming with black of that alpha.</summary>
     public void setMask(GameObject go, float alpha)
     {
