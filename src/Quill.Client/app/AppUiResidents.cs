@@ -37,6 +37,7 @@ public sealed class AppUiResidents
         var templates = EngineContent.Builder(catalog, new LibraryAssets(library, catalog));
         new AppExcel(new ContentExcelAssets(library)).Awake();
         MultiLangText.DefaultLang = (MultiLangText.Lang)MultiLangText.GetLang();
+        TextSource.Current = new MultiLangTextSource();
 
         var boot = new GameObject("Boot");
         boot.AddComponent<AppButtonManager>();
