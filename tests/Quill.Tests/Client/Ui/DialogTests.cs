@@ -127,4 +127,21 @@ public class DialogTests
         Assert.False(dialog.IsAlive());
         Assert.True(world.Unlocked);
     }
+
+    [Fact]
+    public void The_back_key_in_a_dialog_that_refuses_it_shows_the_toast_and_closes_nothing()
+    {
+        using var world = new UiWorld();
+        var dialog = CmnDialog.Open("CommonError")!;
+        dialog.setEnableBackKey(false, null);
+        world.Until(() => dialog.CurrentMode == AppDialog.Mode.Opened);
+
+        world.Back();
+        var toast = Quill.CmnToast.ToastManager.instance!.show(Quill.CmnToast.View.TemplatePath)!;
+        Assert.Equal("The back key cannot be used here.", toast.Shown);
+        Assert.True(dialog.IsAlive() && !dialog.isClosing());
+
+        world.Run(3);
+        Assert.Equal("", toast.Shown);
+    }
 }
