@@ -97,6 +97,32 @@ public sealed class AppCommonUI : Component
         return view;
     }
 
+    /// <summary>
+    /// Loads the engine scene of that name beside the resident one; a frame later it becomes the active scene and
+    /// its texts are readied for the language.
+    /// </summary>
+    public Scene loadScene(string name)
+    {
+        var scenes = Runtime.Current.Scenes;
+        var scene = scenes.LoadNow(name, SceneLoadMode.Additive) ?? throw new InvalidOperationException($"No scene {name}");
+        StartRoutine(Activate(scene));
+        return scene;
+    }
+
+    private static System.Collections.IEnumerator Activate(Scene scene)
+    {
+        yield return null;
+        if (!scene.IsLoaded)
+        {
+            yield break;
+        }
+        Runtime.Current.Scenes.SetActive(scene);
+        foreach (var root in scene.Roots)
+        {
+            Quill.MultiLangText.SetFont(root.Transform);
+        }
+    }
+
     /// <summary>Places the one dialog mask just below <paramref name="go"/>, dimming with black of that alpha.</summary>
     public void setMask(GameObject go, float alpha)
     {
@@ -106,12 +132,27 @@ public sealed class AppCommonUI : Component
         mask.Name = "Mask";
         mask.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         mask.Transform.LocalScale = System.Numerics.Vector3.One;
+        if (mask.Transform is RectTransform rect)
+        {
+            // A screen's size wherever it is put, so that a mask under a nested dialog still covers everything.
+            rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+            rect.SizeDelta = ScreenSize();
+            rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        }
         mask.Transform.SetSiblingIndex(Math.Max(0, parent.ChildCount - 2));
         if (mask.GetComponent<Image>() is { } image)
         {
             image.Color = new Color(0, 0, 0, alpha);
         }
         mMask = mask;
+    }
+
+    // The screen in canvas units: the canvas's reference size stretched to the window's shape.
+    private System.Numerics.Vector2 ScreenSize()
+    {
+        var screen = Runtime.Current.Screen;
+        var scale = mCanvas?.ScaleFactor is > 0 and var f ? f : 1f;
+        return new System.Numerics.Vector2(screen.Width / scale, screen.Height / scale);
     }
 
     public void removeMask()

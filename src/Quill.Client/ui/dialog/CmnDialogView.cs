@@ -65,9 +65,6 @@ public sealed class View : AppDialog
     public Quill.Engine.Ui.Text? mTxt_app_ver;
     public Quill.Engine.Ui.Text? mTxt_user_account_id;
 
-    /// <summary>The common-dialog table; set when the tables are loaded.</summary>
-    public static Entity_CmnDialog? Table { get; set; }
-
     /// <summary>The application's version, shown on the user information line.</summary>
     public static string AppVersion { get; set; } =
         typeof(View).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
@@ -78,7 +75,7 @@ public sealed class View : AppDialog
     /// <summary>Opens the dialog of a table row; none when the table has no row of that id.</summary>
     public static View? Open(string cmndlg_id, Action? ok_act = null, Action? ng_act = null, Action? close_act = null, bool show_app_ver = false)
     {
-        if (Table?.Find(cmndlg_id) is not { } row)
+        if (AppExcel.GetXls<Entity_CmnDialog>("")?.Find(cmndlg_id) is not { } row)
         {
             return null;
         }
@@ -148,6 +145,9 @@ public sealed class View : AppDialog
         }
         mBtn_other_copy?.GameObject.SetActive(account.Length > 0);
     }
+
+    // A dialog closed by its opener's code gives back its layer too; a held layer would unlock every screen for good.
+    protected override void OnDestroy() => PopLayer();
 
     private void Wire()
     {
