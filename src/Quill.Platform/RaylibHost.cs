@@ -63,6 +63,11 @@ public sealed class RaylibHost : IDisposable
             error = "no display to open a window on (DISPLAY is not set)";
             return null;
         }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !X11Display.Answers())
+        {
+            error = $"no display to open a window on ({Environment.GetEnvironmentVariable("DISPLAY")} does not answer)";
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
