@@ -1,0 +1,4 @@
+namespace Quill.Scenes.SceneViewer;
+
+/// <summary>The "SceneViewer" screen's scene; the screen itself lives in its content.</summary>
+public sealed class Scene : App.AppScenePrefab;

@@ -1,0 +1,201 @@
+using System.Globalization;
+using App;
+using Quill.Engine;
+using Quill.Engine.Assets;
+using Quill.Engine.Storage;
+using Quill.Engine.TextLayout;
+using Quill.Engine.Ui;
+
+namespace Quill;
+
+/// <summary>
+/// Localised texts: the lookup of a text id in the current language, the rule that decides the player's
+/// language, and the component that shows a text id on the text of its object.
+/// </summary>
+public class MultiLangText : Component
+{
+    public enum Lang
+    {
+        jp = 0,
+        en = 1,
+        fr = 2,
+        sp = 3,
+        ch = 4,
+        Default = 5,
+    }
+
+    public const string MainBook = "MultiLangText";
+    public const string OfflineBook = "MultiLangTextOffline";
+
+    /// <summary>The save record's key of the player's language.</summary>
+    public const string LanguageKey = "language";
+
+    public static readonly Lang[] ValidLangs = [Lang.jp, Lang.en, Lang.ch];
+
+    /// <summary>The current language; Japanese until it is first set.</summary>
+    public static Lang DefaultLang
+    {
+        get;
+        set
+        {
+            field = value;
+            FontFallback.PreferredLanguages = value == Lang.ch ? ["zh-Hant", "ja"] : ["ja", "zh-Hant"];
+        }
+    } = Lang.jp;
+
+    /// <summary>The save record in player preferences; none before the save data is up.</summary>
+    public static Preferences? SaveData { get; set; }
+
+    /// <summary>The device's language, as a culture name ("ja-JP", "zh-Hant-TW").</summary>
+    public static Func<string> SystemLanguage { get; set; } = static () => CultureInfo.CurrentUICulture.Name;
+
+    [TextId]
+    public string mTextId = "";
+    private Text? mTextUi;
+    private bool mTextUiFound;
+    private bool mXlsLoaded;
+
+    public Text? TextUi
+    {
+        get
+        {
+            if (!mTextUiFound)
+            {
+                mTextUiFound = true;
+                mTextUi = GetComponent<Text>();
+            }
+            return mTextUi;
+        }
+    }
+
+    /// <summary>The text of an id: in the main table, else in the offline table; "" when neither has it.</summary>
+    public static string GetText(string? id, int lng = (int)Lang.Default, bool offline = false)
+    {
+        while (true)
+        {
+            if (AppExcel.instance is { } excel)
+            {
+                if (!excel.isReady(MainBook + "." + MainBook))
+                {
+                    offline = true;
+                }
+                if (!excel.isReady(OfflineBook + "." + MainBook))
+                {
+                    return "";
+                }
+            }
+            if (lng == (int)Lang.Default)
+            {
+                lng = (int)DefaultLang;
+            }
+            var table = AppExcel.GetXls<Entity_MultiLangText>(offline ? OfflineBook : MainBook);
+            if (table is null)
+            {
+                return "";
+            }
+            if (table.GetParam(id) is { } row)
+            {
+                return LineFeeds(lng >= 0 && lng < row.text.Length ? row.text[lng] : "");
+            }
+            if (offline)
+            {
+                return "";
+            }
+            offline = true;
+        }
+    }
+
+    /// <summary>
+    /// The player's language from the save record: an unset one comes from the device, and French or Spanish,
+    /// which no player can choose any more, read as English. The record is flagged for saving only when this
+    /// changed it, so asking costs nothing.
+    /// </summary>
+    public static int GetLang()
+    {
+        if (SaveData is not { } save)
+        {
+            return (int)Lang.jp;
+        }
+        var language = save.GetInt(LanguageKey, -1);
+        var corrected = language switch
+        {
+            < 0 => FromSystemLanguage(SystemLanguage()),
+            (int)Lang.fr or (int)Lang.sp => (int)Lang.en,
+            _ => language,
+        };
+        if (corrected != language)
+        {
+            save.SetInt(LanguageKey, corrected);
+        }
+        return corrected;
+    }
+
+    public static int FromSystemLanguage(string culture)
+    {
+        if (culture.StartsWith("ja", StringComparison.OrdinalIgnoreCase))
+        {
+            return (int)Lang.jp;
+        }
+        var traditional = culture.StartsWith("zh-Hant", StringComparison.OrdinalIgnoreCase)
+            || culture.Equals("zh-TW", StringComparison.OrdinalIgnoreCase)
+            || culture.Equals("zh-HK", StringComparison.OrdinalIgnoreCase)
+            || culture.Equals("zh-MO", StringComparison.OrdinalIgnoreCase);
+        return traditional ? (int)Lang.ch : (int)Lang.en;
+    }
+
+    /// <summary>
+    /// Readies every text under <paramref name="root"/> for the current language. The game's typefaces draw every
+    /// script, falling back to the system's Japanese and Chinese faces, so no font is swapped: the language only
+    /// decides which form shared ideographs take.
+    /// </summary>
+    public static void SetFont(Transform root) => DefaultLang = DefaultLang;
+
+    public static void SetFontOne(Text? text)
+    {
+        _ = text;
+        DefaultLang = DefaultLang;
+    }
+
+    /// <summary>Shows a text id; when it yields nothing, <paramref name="alter_text"/> or else the text shown now stays.</summary>
+    public virtual void setText(string? id, int lng = (int)Lang.Default, string? alter_text = null)
+    {
+        mTextId = id ?? "";
+        mXlsLoaded = true;
+        var text = GetText(id, lng, false);
+        if (text.Length == 0)
+        {
+            text = alter_text ?? TextUi?.Content ?? "";
+        }
+        text = LineFeeds(text);
+        if (TextUi is { } ui)
+        {
+            ui.Content = text;
+        }
+    }
+
+    /// <summary>Replaces every <paramref name="src"/> in the text shown, after the text id has been applied.</summary>
+    public void replace(string src, string dst)
+    {
+        ApplyTemplateText();
+        if (TextUi is { } ui && src.Length > 0)
+        {
+            ui.Content = ui.Content.Replace(src, dst, StringComparison.Ordinal);
+        }
+    }
+
+    protected override void Awake() => ApplyTemplateText();
+
+    protected override void Update() => ApplyTemplateText();
+
+    private void ApplyTemplateText()
+    {
+        if (mXlsLoaded || AppExcel.instance is not { } excel || !excel.isReady())
+        {
+            return;
+        }
+        setText(mTextId, (int)Lang.Default, null);
+    }
+
+    private static string LineFeeds(string text) =>
+        text.Replace("<br>", "\n", StringComparison.Ordinal).Replace("<BR>", "\n", StringComparison.Ordinal);
+}

@@ -1,0 +1,21 @@
+namespace Quill.Scenes.Lobby
+{
+    /// <summary>A screen of the scene tests.</summary>
+    public sealed class Scene : global::App.AppScenePrefab
+    {
+        public readonly List<string> Results = [];
+
+        private void ReceiveResult(string prevSceneId, string resultSceneId, string res) => Results.Add(resultSceneId + ":" + res);
+    }
+}
+
+namespace Quill.Scenes.Shelf
+{
+    /// <summary>A screen of the scene tests.</summary>
+    public sealed class Scene : global::App.AppScenePrefab
+    {
+        public string? Argument;
+
+        private void ReceiveArgument(string prevSceneId, string arg) => Argument = prevSceneId + ":" + arg;
+    }
+}
