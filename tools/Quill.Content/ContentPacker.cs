@@ -61,7 +61,7 @@ public sealed class ContentPacker
             files.Add(Bundle(name.ToLowerInvariant(), Category(name), [new(name, BundleAssetKind.Picture, Encoding.UTF8.GetBytes(picture.Svg))]));
         }
         files.Add(Bundle(TextsBundle, "texts", [new(TextsBundle, BundleAssetKind.Texts, BundleFile.EncodeNode(TextsNode()))]));
-        foreach (var (path, bytes) in mLibrary.RawFiles.Where(r => !SoundPacker.IsRecipe(r.Key)).OrderBy(r => r.Key, StringComparer.Ordinal))
+        foreach (var (path, bytes) in mLibrary.RawFiles.Where(r => !SoundPacker.IsSoundFile(r.Key)).OrderBy(r => r.Key, StringComparer.Ordinal))
         {
             files.Add((Entry(path, "Raw", Category(path), bytes), bytes));
         }

@@ -12,6 +12,9 @@ namespace Quill.Tests.Client.Services.Sound;
 /// </summary>
 public sealed class SoundFixture : IDisposable
 {
+    /// <summary>The players and the file set are process-wide: the tests that use them run one after another.</summary>
+    public const string Collection = "Sound services";
+
     // Two pure tunes, one note each held over a short loop, so each is told apart by its pitch.
     public const string Sheets = """
         cues:

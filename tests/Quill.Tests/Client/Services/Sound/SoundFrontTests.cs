@@ -9,7 +9,7 @@ using VoicePlayer = DAXFW.Kivo.Sound.Voice.Player;
 namespace Quill.Tests.Client.Services.Sound;
 
 // The players are process-wide, so every test of them runs in this one class, one after another.
-[Collection(nameof(SoundFrontTests))]
+[Collection(SoundFixture.Collection)]
 public sealed class SoundFrontTests : IDisposable
 {
     private const double A4 = 440, E5 = 659.26;
