@@ -1,6 +1,7 @@
 using System.IO.Hashing;
 using System.Text;
 using Quill.Content.Cards;
+using Quill.Content.Sound;
 using Quill.Engine.Assets;
 
 namespace Quill.Content;
@@ -41,6 +42,7 @@ public static class ContentCommands
         var issues = ContentCheck.Run(library, GameCatalog.Create());
         var cards = CardTables.Load(contentRoot);
         issues.AddRange(CardCheck.Run(cards));
+        SoundPacker.Pack(library, issues);
         foreach (var issue in issues)
         {
             output.WriteLine($"{Path.Combine(contentRoot, issue.Spot.File)}:{issue.Spot.Line}: error: {issue.Message}");
@@ -83,7 +85,14 @@ public static class ContentCommands
             output.WriteLine("content not packed: fix the faults above");
             return 1;
         }
-        var files = new ContentPacker(library, GameCatalog.Create()).Pack();
+        var packer = new ContentPacker(library, GameCatalog.Create());
+        var files = packer.Pack();
+        if (packer.Issues.Count > 0)
+        {
+            packer.Issues.ForEach(i => output.WriteLine($"{Path.Combine(contentRoot, i.Spot.File)}:{i.Spot.Line}: error: {i.Message}"));
+            output.WriteLine("content not packed: fix the faults above");
+            return 1;
+        }
         var clashes = files.GroupBy(f => f.Entry.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
         if (clashes.Count > 0)
         {

@@ -1,5 +1,6 @@
 using System.IO.Hashing;
 using System.Text;
+using Quill.Content.Sound;
 using Quill.Engine.Assets;
 
 namespace Quill.Content;
@@ -26,6 +27,9 @@ public sealed class ContentPacker
         mLibrary = library;
         mCatalog = catalog;
     }
+
+    /// <summary>Faults found while packing: those of the sound recipes, which only rendering finds.</summary>
+    public List<ContentIssue> Issues { get; } = [];
 
     /// <summary>The packed files by entry name, in list order.</summary>
     public List<(PackedEntry Entry, byte[] Bytes)> Pack()
@@ -57,9 +61,13 @@ public sealed class ContentPacker
             files.Add(Bundle(name.ToLowerInvariant(), Category(name), [new(name, BundleAssetKind.Picture, Encoding.UTF8.GetBytes(picture.Svg))]));
         }
         files.Add(Bundle(TextsBundle, "texts", [new(TextsBundle, BundleAssetKind.Texts, BundleFile.EncodeNode(TextsNode()))]));
-        foreach (var (path, bytes) in mLibrary.RawFiles.OrderBy(r => r.Key, StringComparer.Ordinal))
+        foreach (var (path, bytes) in mLibrary.RawFiles.Where(r => !SoundPacker.IsSoundFile(r.Key)).OrderBy(r => r.Key, StringComparer.Ordinal))
         {
             files.Add((Entry(path, "Raw", Category(path), bytes), bytes));
+        }
+        foreach (var (name, bytes) in SoundPacker.Pack(mLibrary, Issues))
+        {
+            files.Add((Entry(name, "Raw", "sound", bytes), bytes));
         }
         return files;
     }

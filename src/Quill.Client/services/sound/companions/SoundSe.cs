@@ -1,0 +1,35 @@
+namespace Quill;
+
+/// <summary>The system sound effects of the sheet "se_sys".</summary>
+public enum SoundSe
+{
+    Select = 0,
+    Cancel = 1,
+    Decide = 2,
+    OpenInfo = 3,
+    GetItem = 4,
+    PageFlip = 5,
+    BookOpenStart = 6,
+    CardEmissionNormal = 7,
+    CardEmissionRare = 8,
+    CardEmissionSRare = 9,
+    CardEmissionLe = 10,
+    CardEmissionTextNormal = 11,
+    CardEmissionTextRare = 12,
+    CardEmissionTextSRare = 13,
+    CardEmissionTextLe = 14,
+    BookPaging = 15,
+    NewCommer = 16,
+    NewCommerEnd = 17,
+    RankUp = 18,
+    RankUpUnlock = 19,
+    CardLevelUp = 20,
+    PlayerLevelUp = 21,
+    GetTowerPoint = 22,
+    RoomMatchNotice = 23,
+    GoldGainShort = 24,
+    GoldGainLong = 25,
+    JewelGainShort = 26,
+    JewelGainLong = 27,
+    MissionPointRecieve = 28,
+}
