@@ -1,5 +1,5 @@
-using Quill.Net;
 using System.Text.Json;
+using Quill.Net;
 using Quill.Tests.Battle.Units;
 using Quill.Util;
 using C = QUILL.Server.Define.BattleDef.BattleUnitAiCondition;
