@@ -18,6 +18,7 @@ internal static class Measure
         var failed = 0;
         var frameBytes = 0L;
         var frames = 0L;
+        var digest = 17L;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < battles; i++)
@@ -26,11 +27,16 @@ internal static class Measure
             var sink = new BenchSink();
             try
             {
-                battle.PlayLive(sink, objects);
+                var host = battle.PlayLive(sink, objects);
+                digest = unchecked((digest * 31) + Checksum(host, false) + (sink.FrameBytes * 7));
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Console.Error.WriteLine($"battle {seed + i}: {e.GetType().Name}: {e.Message}");
+                if (Environment.GetEnvironmentVariable("QUILL_BENCH_EXPLAIN") == "1")
+                {
+                    Console.Error.WriteLine(e.StackTrace);
+                }
                 failed++;
                 continue;
             }
@@ -69,6 +75,7 @@ internal static class Measure
             ("min_card_win_rate", F(rates.Count == 0 ? 0 : rates.Min())),
             ("max_card_win_rate", F(rates.Count == 0 ? 0 : rates.Max())),
             ("draw_rate", F(battles == failed ? 0 : draws / (double)(battles - failed))),
+            ("digest", digest.ToString("x16", CultureInfo.InvariantCulture)),
         ];
     }
 

@@ -292,6 +292,32 @@ public sealed partial class ServerCommon
         }
     }
 
+    /// <summary>
+    /// A side asks for the normal skill of one of its characters, from its button or from the CPU. Like every command
+    /// it runs at the start of a running tick, where a replay applies its logged commands, so a request made inside a
+    /// tick or during a pause starts the skill in the same tick live and on replay. An accepted request is logged and
+    /// joins the skill queue, whose turn in that tick spends the charge and raises the unit to its skill state; a
+    /// refused one is reported on the player.
+    /// </summary>
+    public void cmdInvokeSkill(int pid, int uid) => RunCommand(() => InvokeSkill(pid, uid));
+
+    private void InvokeSkill(int pid, int uid)
+    {
+        var player = PlayerOf(pid);
+        if (player == null)
+        {
+            return;
+        }
+        if (player.InvokeNormalSkill(uid))
+        {
+            mReplayCmd.add((byte)pid, ReplayCmd.CmdType.InvokeSkill, uid, 0);
+        }
+        else
+        {
+            player.RejectNormalSkill(uid);
+        }
+    }
+
     public void cmdEmotion(int pid, int type, int commentNo) => RunCommand(() => Emotion(pid, type, commentNo));
 
     private void Emotion(int pid, int type, int commentNo)

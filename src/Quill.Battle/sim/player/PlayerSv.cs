@@ -142,16 +142,17 @@ public sealed partial class PlayerSv : ObjectSv
         {
             data.mSlotDelay[slot] = (ushort)MathF.Ceiling(Math.Max(0f, mSlotDelay[slot]));
         }
+        // The CPU plays from the hand as it stands before this tick's draw.
+        if (!mServer.IsPausedGame)
+        {
+            Cpu?.Update();
+        }
         if (Pid == 1 && mServer.Script.IsTutorial)
         {
             mDrawTime = 0;
         }
         UpdateDrawTime();
         DrawCard();
-        if (!mServer.IsPausedGame)
-        {
-            Cpu?.Update();
-        }
     }
 
     private void UpdateCharges(SyncData data)

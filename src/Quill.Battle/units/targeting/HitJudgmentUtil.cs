@@ -58,4 +58,13 @@ public static class HitJudgmentUtil
 
     private static float EdgeSide(Vector3s a, Vector3s b, Vector3s p)
         => (b.x - a.x) * (p.z - a.z) - (b.z - a.z) * (p.x - a.x);
+
+    // A quick test that two points lie further apart than the reach on some axis: the measured distance is never
+    // shorter than one axis's gap by more than its last kept decimal, so such a pair never touches. It only spares
+    // the square root; the exact test decides everything closer.
+    public static bool FarApart(Vector3s a, Vector3s b, float reach)
+    {
+        float limit = reach + 0.01f;
+        return Math.Abs(a.x - b.x) > limit || Math.Abs(a.z - b.z) > limit || Math.Abs(a.y - b.y) > limit;
+    }
 }

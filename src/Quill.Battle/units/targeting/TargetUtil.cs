@@ -229,6 +229,12 @@ public static class TargetUtil
         {
             return true;
         }
+        // Beyond the search radius on one axis the object is out whatever the ignore range says; only the square
+        // root is spared.
+        if (radius > 0f && HitJudgmentUtil.FarApart(center, o.Pos, objRadius + radius))
+        {
+            return false;
+        }
         float d = Vector3s.Distance(center, o.Pos);
         if (ignoreRange > 0f && d < o.mRadius + ignoreRange)
         {
@@ -238,20 +244,34 @@ public static class TargetUtil
     }
 
     // Insertion sorts: the lists hold a few dozen objects at most, and sorting in place allocates nothing. Equal
-    // distances go by uid.
+    // distances go by uid. Each object's distance is measured once, beside the list.
+    private const int StackDistances = 256;
+
     private static void SortByDistance(List<UnitBaseSv> list, Vector3s center)
     {
-        for (int i = 1; i < list.Count; i++)
+        int n = list.Count;
+        if (n < 2)
+        {
+            return;
+        }
+        Span<float> dist = n <= StackDistances ? stackalloc float[n] : new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            dist[i] = Vector3s.Distance(center, list[i].Pos);
+        }
+        for (int i = 1; i < n; i++)
         {
             var item = list[i];
-            float d = Vector3s.Distance(center, item.Pos);
+            float d = dist[i];
             int j = i - 1;
-            while (j >= 0 && ComesAfter(list[j], Vector3s.Distance(center, list[j].Pos), item, d))
+            while (j >= 0 && ComesAfter(list[j], dist[j], item, d))
             {
                 list[j + 1] = list[j];
+                dist[j + 1] = dist[j];
                 j--;
             }
             list[j + 1] = item;
+            dist[j + 1] = d;
         }
     }
 

@@ -40,36 +40,40 @@ public sealed partial class UnitSv
         var p = n;
         if (!IgnoreColider)
         {
-            TargetUtil.GetObjects(mServer, null, UnitsAndTowers, mScratch);
-            foreach (var o in mScratch)
+            // Units, then towers, in the host's order, read in place: the walk creates nothing.
+            foreach (var kind in UnitsAndTowers)
             {
-                if (o == this || !Blocks(o, p))
+                var objects = mServer.GetObjects(kind);
+                for (int i = 0; i < objects.Count; i++)
                 {
-                    continue;
+                    if (objects[i] is not UnitBaseSv o || o == this || !o.checkHp(false) || !Blocks(o, p))
+                    {
+                        continue;
+                    }
+                    float ms = Util.ToRound(mMass + mAdjustMass);
+                    float mo = Util.ToRound(o.mMass + o.mAdjustMass);
+                    if (ms > mo)
+                    {
+                        // The heavier mover walks on; the lighter one is pushed in the collision pass.
+                        continue;
+                    }
+                    float overlap = Util.ToRound(mRadius + o.mRadius - Vector3s.Distance(p, o.Pos));
+                    if (ms == mo)
+                    {
+                        overlap = Util.ToRound(overlap * 0.5f);
+                        mAdjustMass = StepMass;
+                    }
+                    var away = (p - o.Pos).normalized;
+                    var heading = (p - p0).normalized;
+                    var d = away * overlap;
+                    if (Vector3s.Dot(away, heading) < -0.99f)
+                    {
+                        // Walking straight into it: slip 0.1 to the side as well.
+                        d = d + ServerUtil.RotationY(heading, 90f) * 0.1f;
+                    }
+                    push = push + d;
+                    p = p + push;
                 }
-                float ms = Util.ToRound(mMass + mAdjustMass);
-                float mo = Util.ToRound(o.mMass + o.mAdjustMass);
-                if (ms > mo)
-                {
-                    // The heavier mover walks on; the lighter one is pushed in the collision pass.
-                    continue;
-                }
-                float overlap = Util.ToRound(mRadius + o.mRadius - Vector3s.Distance(p, o.Pos));
-                if (ms == mo)
-                {
-                    overlap = Util.ToRound(overlap * 0.5f);
-                    mAdjustMass = StepMass;
-                }
-                var away = (p - o.Pos).normalized;
-                var heading = (p - p0).normalized;
-                var d = away * overlap;
-                if (Vector3s.Dot(away, heading) < -0.99f)
-                {
-                    // Walking straight into it: slip 0.1 to the side as well.
-                    d = d + ServerUtil.RotationY(heading, 90f) * 0.1f;
-                }
-                push = push + d;
-                p = p + push;
             }
         }
         Pos = n + new Vector3s(Util.ToRound(push.x), push.y, Util.ToRound(push.z));
@@ -203,7 +207,7 @@ public sealed partial class UnitSv
     // jumping or pass-through unit.
     private bool Blocks(UnitBaseSv o, Vector3s p)
     {
-        if (!(Vector3s.Distance(o.Pos, p) < Util.ToRound(o.mRadius + mRadius)))
+        if (HitJudgmentUtil.FarApart(o.Pos, p, o.mRadius + mRadius) || !(Vector3s.Distance(o.Pos, p) < Util.ToRound(o.mRadius + mRadius)))
         {
             return false;
         }

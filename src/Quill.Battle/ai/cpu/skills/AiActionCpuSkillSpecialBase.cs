@@ -2,8 +2,8 @@ namespace Quill.Net;
 
 /// <summary>
 /// An ultra-skill decider for the leader card: it is chosen once any tower has fallen while the ultra skill is
-/// charged and usable. The host has no ultra-skill command for a CPU side yet, so being chosen sends nothing; another
-/// decider being chosen ends it.
+/// charged and usable. Being chosen sends the host's ultra-skill command for the CPU's side; the decider ends on its
+/// next step, when the command has run (the charge is spent) or been refused, so it may choose again later.
 /// </summary>
 public abstract class AiActionCpuSkillSpecialBase : AiActionCpuSkillBase
 {
@@ -29,5 +29,20 @@ public abstract class AiActionCpuSkillSpecialBase : AiActionCpuSkillBase
             }
         }
         return 0f;
+    }
+
+    /// <summary>The command takes the host's command path, so a live battle and its replay run it in the same tick.</summary>
+    public override void start()
+    {
+        server.cmdInvokeUltraSkill(player.Pid);
+        base.start();
+    }
+
+    public override void update()
+    {
+        if (mIsCurrent)
+        {
+            end();
+        }
     }
 }
