@@ -206,4 +206,33 @@ public sealed class SoundFrontTests : IDisposable
         Assert.True(VoicePlayer.GetRms(0) > 0f);
         Assert.Equal(0f, VoicePlayer.GetRms(9));
     }
+
+    [Fact]
+    public void A_loose_voice_file_plays_from_a_folder_and_feeds_the_lip_sync()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "quill-hca-" + Guid.NewGuid().ToString("n"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var samples = Enumerable.Range(0, 12000).Select(i => 0.4f * MathF.Sin(i * 0.1f)).ToArray();
+            File.WriteAllBytes(Path.Combine(folder, "vo_loose.hca"), new Wave(samples, 1, 24000).ToWav());
+            HcaPlayer.Initialize(mFixture.Sound.Transform, analyzer: true);
+            var lips = new GameObject("mouth").AddComponent<LipSync>();
+            lips.Play(0, hca: true);
+
+            Assert.Equal(-1, HcaPlayer.Play("vo_missing"));
+            Assert.Equal(0, HcaPlayer.Play("vo_loose", folder));
+            Run(0.2);
+            Assert.True(HcaPlayer.IsPlaying(0));
+            Assert.InRange(HcaPlayer.GetRms(0), 0.25f, 0.32f);
+            Assert.True(lips.Value > 0.5f);
+            Run(0.5);
+            Assert.False(HcaPlayer.IsPlaying(0));
+        }
+        finally
+        {
+            HcaPlayer.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
