@@ -261,8 +261,13 @@ public static class CardCheck
 
     private static void CheckFixed(CardTables tables, Action<TableRow, string> fault)
     {
+        // A content folder without cards (a test's, say) has nothing that could need the fixed rows.
         var first = tables.Rows.FirstOrDefault();
-        var spot = first ?? new TableRow("", [], new SourceSpot("cards", 1));
+        if (first is null)
+        {
+            return;
+        }
+        var spot = first;
         if (!tables.Of("Buff").Any(b => b.Int("kind") == OnibiBuff))
         {
             fault(spot, $"buff {OnibiBuff}, which each onibi of a Giant Onibi receives, is missing");
