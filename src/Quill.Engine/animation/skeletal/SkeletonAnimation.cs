@@ -179,8 +179,10 @@ public sealed class SkeletonAnimation : Component
                 continue;
             }
             var time = entry.AnimationTime;
-            foreach (var (joint, curves) in entry.Clip.Joints)
+            var joints = entry.Clip.Joints;
+            for (var k = 0; k < joints.Count; k++)
             {
+                var (joint, curves) = joints[k];
                 var i = figure.IndexOf(joint);
                 if (i < 0)
                 {
