@@ -108,6 +108,15 @@ public sealed class SkeletonAnimation : Component
         }
     }
 
+    /// <summary>A copy starts with empty tracks; what played on the original stays the original's.</summary>
+    protected override void OnCloned()
+    {
+        mTracks.Clear();
+        mNextAt.Clear();
+        mRenderer = null;
+        mPosedFigure = null;
+    }
+
     protected override void Update()
     {
         var dt = Time.DeltaTime * TimeScale;

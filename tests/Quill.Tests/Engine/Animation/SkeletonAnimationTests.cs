@@ -105,6 +105,19 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_starts_with_empty_tracks_and_leaves_the_original_playing()
+    {
+        mAnim.SetAnimation(0, "sway", loop: true);
+        mHost.Step(2);
+        var copy = GameObject.Instantiate(mAnim.GameObject).GetComponent<SkeletonAnimation>()!;
+        Assert.Null(copy.GetCurrent(0));
+        Assert.Equal("sway", mAnim.GetCurrent(0)!.Name);
+        Assert.Same(copy.GetComponent<FigureRenderer>(), copy.Renderer);
+        mHost.Step(2);
+        Assert.Equal(4f, Angle("body"), 3);
+    }
+
+    [Fact]
     public void A_rotator_turns_at_its_speed_and_holds_at_zero()
     {
         var rotor = new GameObject("Rotor").AddComponent<Rotator>();
