@@ -1,3 +1,5 @@
+using Quill.Engine.Animation;
+
 namespace Quill.Engine.Assets;
 
 /// <summary>
@@ -141,7 +143,9 @@ public sealed class ContentCheck
         }
         foreach (var entry in component.Fields)
         {
+            // Figure motions key joints of a picture, not objects of the template.
             if (mCatalog.FindField(type, entry.Key) is { } field && mCatalog.AssetKindOf(field.Type) == AssetKind.Animator
+                && field.Type != typeof(SkeletonClipLibrary)
                 && entry.Value.Text is { } animator && mLibrary.Animators.TryGetValue(animator, out var source))
             {
                 CheckCurves(obj, animator, source, entry.Value.Spot);

@@ -19,6 +19,7 @@ public static class EngineContent
         var catalog = new ComponentCatalog(typeof(Component), typeof(GameObject), typeof(Transform))
             .Register(typeof(Component).Assembly)
             .MapAsset(typeof(RuntimeAnimatorController), AssetKind.Animator, asset => AnimatorReader.For((AnimatorAsset)asset))
+            .MapAsset(typeof(SkeletonClipLibrary), AssetKind.Animator, asset => SkeletonClipLibrary.FromController(AnimatorReader.For((AnimatorAsset)asset)))
             .MapAsset(typeof(Sprite), AssetKind.Picture, asset => PictureRaster.SpriteOf((PictureAsset)asset))
             .MapAsset(typeof(Texture), AssetKind.Picture, asset => PictureRaster.SpriteOf((PictureAsset)asset).Texture)
             .MapAsset(typeof(Figure), AssetKind.Picture, asset => PictureRaster.FigureOf((PictureAsset)asset))

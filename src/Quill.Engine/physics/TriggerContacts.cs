@@ -66,8 +66,9 @@ internal sealed class TriggerContacts
         mActive.Clear();
         mShapes.Clear();
         mListens.Clear();
-        foreach (var c in mColliders)
+        for (var i = 0; i < mColliders.Count; i++)
         {
+            var c = mColliders[i];
             if (c.IsActiveAndEnabled)
             {
                 mActive.Add(c);
@@ -79,9 +80,11 @@ internal sealed class TriggerContacts
 
     private static bool Listens(GameObject go)
     {
-        foreach (var c in go.Components)
+        // Indexed, as an enumerator of the read-only list would be boxed every step.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c.Kind.HasTrigger)
+            if (components[i].Kind.HasTrigger)
             {
                 return true;
             }
@@ -102,16 +105,25 @@ internal sealed class TriggerContacts
             return;
         }
         mScratch.Clear();
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c.Kind.HasTrigger && !c.IsDestroyed)
+            if (components[i] is { IsDestroyed: false } c && c.Kind.HasTrigger)
             {
                 mScratch.Add(c);
             }
         }
         foreach (var c in mScratch)
         {
-            mRuntime.Guard(c, CallbackNames[kind], x => x.CallTrigger(kind, other));
+            // As the runtime guards every callback, without a closure: a lasting contact is told every step.
+            try
+            {
+                c.CallTrigger(kind, other);
+            }
+            catch (Exception e)
+            {
+                mRuntime.Fault(c, CallbackNames[kind], e);
+            }
         }
     }
 }

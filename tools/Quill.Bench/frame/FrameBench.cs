@@ -31,6 +31,7 @@ public static class FrameBench
     {
         using var host = new HeadlessHost(failOnFault: true, frameSeconds: 1.0 / 60);
         Scene(host, movers: 0, still: 2000, animators: 200, animate: false);
+        Contacts(50);
         host.Step(Warmup);
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(frames);
@@ -38,6 +39,7 @@ public static class FrameBench
         yield return ("still_frames", I(frames));
         yield return ("still_bytes_per_frame", F((double)bytes / frames));
         yield return ("still_draw_vertices", I(Vertices(host)));
+        yield return ("still_contact_pairs", I(50));
     }
 
     private static IEnumerable<(string, string)> Busy(int frames, int movers, int animators)
@@ -97,6 +99,21 @@ public static class FrameBench
         }
     }
 
+    // Pairs of touching colliders, one of each pair listening, so every fixed step tells of lasting contacts.
+    private static void Contacts(int pairs)
+    {
+        for (var i = 0; i < pairs; i++)
+        {
+            var a = new GameObject("Hit" + i);
+            a.Transform.Position = new Vector3(i * 3, 100, 0);
+            a.AddComponent<SphereCollider>();
+            a.AddComponent<Listener>();
+            var b = new GameObject("Hurt" + i);
+            b.Transform.Position = new Vector3((i * 3) + 0.5f, 100, 0);
+            b.AddComponent<BoxCollider>();
+        }
+    }
+
     private static int Vertices(HeadlessHost host)
     {
         var frame = RenderSystem.For(host.Runtime).Frame;
@@ -111,6 +128,14 @@ public static class FrameBench
     private static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     private static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    /// <summary>Counts the contacts it is told of.</summary>
+    private sealed class Listener : Component
+    {
+        public int Told { get; private set; }
+
+        protected override void OnTriggerStay(Collider other) => Told++;
+    }
 
     /// <summary>Walks its object round a small circle.</summary>
     private sealed class Mover : Component

@@ -108,6 +108,15 @@ public sealed class SkeletonAnimation : Component
         }
     }
 
+    /// <summary>A copy starts with empty tracks; what played on the original stays the original's.</summary>
+    protected override void OnCloned()
+    {
+        mTracks.Clear();
+        mNextAt.Clear();
+        mRenderer = null;
+        mPosedFigure = null;
+    }
+
     protected override void Update()
     {
         var dt = Time.DeltaTime * TimeScale;
@@ -179,8 +188,10 @@ public sealed class SkeletonAnimation : Component
                 continue;
             }
             var time = entry.AnimationTime;
-            foreach (var (joint, curves) in entry.Clip.Joints)
+            var joints = entry.Clip.Joints;
+            for (var k = 0; k < joints.Count; k++)
             {
+                var (joint, curves) = joints[k];
                 var i = figure.IndexOf(joint);
                 if (i < 0)
                 {

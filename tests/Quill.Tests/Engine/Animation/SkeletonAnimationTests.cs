@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quill.Engine;
 using Quill.Engine.Animation;
+using Quill.Engine.Assets;
 using Quill.Engine.Rendering;
 
 namespace Quill.Tests.Engine.Animation;
@@ -104,6 +105,19 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_starts_with_empty_tracks_and_leaves_the_original_playing()
+    {
+        mAnim.SetAnimation(0, "sway", loop: true);
+        mHost.Step(2);
+        var copy = GameObject.Instantiate(mAnim.GameObject).GetComponent<SkeletonAnimation>()!;
+        Assert.Null(copy.GetCurrent(0));
+        Assert.Equal("sway", mAnim.GetCurrent(0)!.Name);
+        Assert.Same(copy.GetComponent<FigureRenderer>(), copy.Renderer);
+        mHost.Step(2);
+        Assert.Equal(4f, Angle("body"), 3);
+    }
+
+    [Fact]
     public void A_rotator_turns_at_its_speed_and_holds_at_zero()
     {
         var rotor = new GameObject("Rotor").AddComponent<Rotator>();
@@ -113,5 +127,33 @@ public sealed class SkeletonAnimationTests : IDisposable
         rotor.Speed = 0f;
         mHost.Step(5);
         Assert.Equal(90f, MathX.ToEuler(rotor.Transform.LocalRotation).Z, 1);
+    }
+
+    [Fact]
+    public void A_template_takes_its_motions_from_an_animator_file_whose_paths_name_joints()
+    {
+        const string motions = """
+            layers:
+              - name: Base
+                states:
+                  body_000_normal: { clip: sway }
+            clips:
+              sway:
+                loop: true
+                curves: [{ path: body, property: angle, keys: [[0, 0], [1, 10]] }]
+            """;
+        var catalog = EngineContent.Catalog();
+        var library = ContentLibrary.FromTexts(
+            ("figures/stick.svg", Stick),
+            ("figures/motions.animator.yaml", motions),
+            ("stick.yaml", "FigureRenderer: { Figure: figures/stick }\nQuill.Engine.Animation.SkeletonAnimation: { Library: figures/motions }\n"));
+        Assert.Empty(ContentCheck.Run(library, catalog));
+        var stick = EngineContent.Builder(catalog, new LibraryAssets(library, catalog)).Instantiate("stick")!;
+        var anim = stick.GetComponent<SkeletonAnimation>()!;
+        Assert.NotNull(anim.Library);
+        Assert.NotNull(anim.SetAnimation(0, "body_000_normal", loop: true));
+        Assert.Same(stick.GetComponent<FigureRenderer>(), anim.Renderer);
+        mHost.Step(5);
+        Assert.Equal(5f, stick.GetComponent<FigureRenderer>()!.GetJoint("body").Angle, 3);
     }
 }
