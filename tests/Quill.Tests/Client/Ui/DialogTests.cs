@@ -144,4 +144,20 @@ public class DialogTests
         world.Run(3);
         Assert.Equal("", toast.Shown);
     }
+
+    [Fact]
+    public void A_titled_notice_runs_its_action_after_it_is_gone()
+    {
+        using var world = new UiWorld();
+        var ran = 0;
+        var notice = Quill.Scenes.CmnDialog.CmnTitleDialogView.Show("Rank up!", "You reached the Rose Garden.", () => ran++);
+        world.Until(() => notice.CurrentMode == AppDialog.Mode.Opened);
+        Assert.Equal("OK", Label(notice.mOkBtn));
+
+        Press(notice.mOkBtn);
+        Assert.Equal(0, ran);
+        world.Until(() => ran == 1);
+        Assert.False(notice.IsAlive());
+        Assert.True(world.Unlocked);
+    }
 }
