@@ -74,6 +74,15 @@ public class InterfaceJourney
             .Tap("Cancel").Until("cancel has closed it", () => residents.Dialogs.Count == 0).Wait(0.1);
         Assert.Equal(["ok", "no", "closed"], ran);
 
+        var names = new List<string>();
+        var input = Quill.Scenes.CmnInputDialog.View.Open("CmnInputName_Title", "CmnInputName_Explain", "", "", 12, names.Add, null, "", "", 0, "InputEmpty");
+        journey.Until("the name dialog is open", () => input.CurrentMode == AppDialog.Mode.Opened).Wait(0.3).Picture("name-empty")
+            .Tap("OK").Until("an empty name is refused", () => residents.Dialogs.CurrentDialog is CmnDialog { CurrentMode: AppDialog.Mode.Opened })
+            .Press(Key.Escape).Until("the refusal has closed", () => residents.Dialogs.Count == 1)
+            .Tap("Enter text").Type("Red").Picture("name")
+            .Tap("OK").Until("the name is taken", () => names.Count == 1 && residents.Dialogs.Count == 0).Wait(0.1);
+        Assert.Equal(["Red"], names);
+
         foreach (var lang in MultiLangText.ValidLangs)
         {
             MultiLangText.DefaultLang = lang;

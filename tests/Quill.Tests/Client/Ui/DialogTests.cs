@@ -144,4 +144,45 @@ public class DialogTests
         world.Run(3);
         Assert.Equal("", toast.Shown);
     }
+
+    [Fact]
+    public void A_titled_notice_runs_its_action_after_it_is_gone()
+    {
+        using var world = new UiWorld();
+        var ran = 0;
+        var notice = Quill.Scenes.CmnDialog.CmnTitleDialogView.Show("Rank up!", "You reached the Rose Garden.", () => ran++);
+        world.Until(() => notice.CurrentMode == AppDialog.Mode.Opened);
+        Assert.Equal("OK", Label(notice.mOkBtn));
+
+        Press(notice.mOkBtn);
+        Assert.Equal(0, ran);
+        world.Until(() => ran == 1);
+        Assert.False(notice.IsAlive());
+        Assert.True(world.Unlocked);
+    }
+
+    [Fact]
+    public void The_input_dialog_refuses_an_empty_text_and_hands_over_a_trimmed_one()
+    {
+        using var world = new UiWorld();
+        var names = new List<string>();
+        var input = Quill.Scenes.CmnInputDialog.View.Open("CmnInputName_Title", "CmnInputName_Explain", "", "", 12, names.Add, null, "", "", 0, "InputEmpty");
+        world.Until(() => input.CurrentMode == AppDialog.Mode.Opened);
+        Assert.Equal("OK", Label(input.mOkButton));
+
+        Press(input.mOkButton);
+        Assert.Equal(2, world.Dialogs.Count);
+        var refusal = world.Dialogs.CurrentDialog!;
+        Assert.NotSame(input, refusal);
+        world.Until(() => refusal.CurrentMode == AppDialog.Mode.Opened);
+        world.Back();
+        world.Until(() => world.Dialogs.Count == 1);
+
+        input.mInputField!.Text = "Red";
+        Assert.Same(input, world.Dialogs.CurrentDialog);
+        Press(input.mOkButton);
+        world.Until(() => names.Count == 1);
+        Assert.Equal(["Red"], names);
+        Assert.True(world.Unlocked);
+    }
 }
