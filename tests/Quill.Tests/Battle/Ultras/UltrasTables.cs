@@ -35,6 +35,7 @@ public static class UltrasTables
     public const int OrphansKarenCard = 29;
     public const int SindbaadCard = 30;
     public const int RapunzelCard = 32;
+    public const int ShiningPrincessCard = 44;
     public const int HouichiCard = 45;
     public const int ThumbelinaCard = 53;
     public const int ThumbelinaHut = 55;
@@ -133,6 +134,9 @@ public static class UltrasTables
         (SnowWhiteCard, new() { [10] = 1, [11] = 0.2f, [2] = 0.5f },
             new() { [1] = 0.5f, [17] = 2f, [7] = 1f, [6] = 100, [22] = 2f, [23] = 2f, [27] = AttackUpShort }),
         (Dwarf, new() { [4] = AttackUpShort }, new() { [1] = 0.5f }),
+        // Shining Princess: ultra: for 4 s a UFO guarding up to the centre line, a shot of 100 within 1.5 each second.
+        (ShiningPrincessCard, new() { [6] = 1 },
+            new() { [44] = 100, [33] = 1, [22] = 1.5f, [10] = 3f, [11] = 1f, [12] = 0.2f, [23] = 8f, [1] = 0.5f, [17] = 4f }),
         // Otohime: ultra: a shot of twice her attack at her target, attack-down on it for 3 s.
         (OtohimeCard, new() { [4] = AttackUpShort }, new() { [16] = 1, [3] = 2f, [27] = AttackDown, [17] = 3f, [1] = 0.5f }),
         // Orphan Karen: ultra: every second for 3 s, a shot of her attack at every enemy within 2.
