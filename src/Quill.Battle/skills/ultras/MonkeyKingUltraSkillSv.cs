@@ -58,10 +58,7 @@ public sealed class MonkeyKingUltraSkillSv : UltraSkillSv
     public void DeployChild(HttpRequest.mst.UnitDeployBase row)
     {
         var aim = mCaster.TargetObj?.Pos ?? mCaster.TempTargetPos;
-        double a = Math.Atan2(aim.x - mCaster.Pos.x, aim.z - mCaster.Pos.z);
-        float sin = (float)Math.Sin(a);
-        float cos = (float)Math.Cos(a);
-        var r = new Vector3s((row.offset_z * sin) + (row.offset_x * cos), 0f, (row.offset_z * cos) - (row.offset_x * sin));
+        var r = MonkeyClones.Offset(row.offset_x, row.offset_z, mCaster.Pos, aim);
         mServer.DeployMng.Create(new DeployManager.Data
         {
             mPid = mCaster.Pid,

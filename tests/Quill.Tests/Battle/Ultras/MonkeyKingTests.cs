@@ -1,3 +1,4 @@
+using HttpRequest.mst;
 using Quill.Net;
 using static Quill.Tests.Battle.Ultras.UltrasTables;
 
@@ -42,5 +43,32 @@ public class MonkeyKingTests
         arena.TickUntil(() => king.mBuffManager.ContainsBuffId(AttackUpLong));
 
         Assert.Empty(king.ChildList);
+    }
+
+    [Fact]
+    public void AttackWithoutClonesSendsANewSetAimedAtTheTarget()
+    {
+        var arena = new UltrasArena();
+        var row = new UnitAiBase
+        {
+            id = 1,
+            unit_kind = MonkeyKingCard,
+            condition = 0,
+            priority = 1,
+            wait = 0.1f,
+            end_time = 0.3f,
+            deploy_kind = MonkeyClonesDeploy,
+        };
+        var (king, _) = arena.UnitWithAction(0, -2.75f, -2.5f, MonkeyKingCard, row, (m, u, r) => new AiActionMonkeyKingAttack(m, u, r));
+        var target = arena.Unit(1, -2.75f, -1.4f);
+        king.SetTempTargetObject(target);
+        king.FormalizeTemporaryTarget();
+
+        arena.TickUntil(() => king.ChildList.Count == 2);
+        arena.Tick(20);
+
+        // The next attacks find clones standing and send no more.
+        Assert.Equal(2, king.ChildList.Count);
+        Assert.True(target.Data.mHp < 1000);
     }
 }
