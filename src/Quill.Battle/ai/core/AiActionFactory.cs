@@ -84,6 +84,9 @@ public sealed class AiActionFactory : IUnitBehaviourFactory
         [K.SnowWhiteSkill] = Main((m, u, r) => new AiActionSnowWhiteSkill(m, u, r)),
         [K.DepolySevenDwarfs] = Row((m, u, r) => new AiActionUnitDepolySevenDwarfs(m, u, r)),
         [K.SevenDwarfsMove] = Row((m, u, r) => new AiActionSevenDwarfsMove(m, u, r)),
+        [K.MonkeyKingAttack] = Main((m, u, r) => new AiActionMonkeyKingAttack(m, u, r)),
+        [K.MonkeyKingSubAttack] = Main((m, u, r) => new AiActionMonkeyKingSubAttack(m, u, r)),
+        [K.SubMonkeyKingLockParentTarget] = Main((m, u, r) => new AiActionUnitSubMonkeyKingLockParentTarget(m, u, r)),
     };
 
     public IUnitBehaviour Create(UnitSv unit)

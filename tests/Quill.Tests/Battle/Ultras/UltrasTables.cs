@@ -32,9 +32,11 @@ public static class UltrasTables
     public const int ThornsPrincessCard = 25;
     public const int OtohimeCard = 26;
     public const int RingMajinCard = 27;
+    public const int MonkeyKingCard = 28;
     public const int OrphansKarenCard = 29;
     public const int SindbaadCard = 30;
     public const int RapunzelCard = 32;
+    public const int ShiningPrincessCard = 44;
     public const int HouichiCard = 45;
     public const int ThumbelinaCard = 53;
     public const int ThumbelinaHut = 55;
@@ -53,6 +55,7 @@ public static class UltrasTables
     public const int WolfFormDeploy = 2005;
     public const int RingMajinAvatarDeploy = 2006;
     public const int DwarfsDeploy = 2007;
+    public const int MonkeyClonesDeploy = 2008;
 
     public const int AttackUpShort = 1;
     public const int AttackUpLong = 2;
@@ -133,6 +136,11 @@ public static class UltrasTables
         (SnowWhiteCard, new() { [10] = 1, [11] = 0.2f, [2] = 0.5f },
             new() { [1] = 0.5f, [17] = 2f, [7] = 1f, [6] = 100, [22] = 2f, [23] = 2f, [27] = AttackUpShort }),
         (Dwarf, new() { [4] = AttackUpShort }, new() { [1] = 0.5f }),
+        // Shining Princess: ultra: for 4 s a UFO guarding up to the centre line, a shot of 100 within 1.5 each second.
+        (ShiningPrincessCard, new() { [6] = 1 },
+            new() { [44] = 100, [33] = 1, [22] = 1.5f, [10] = 3f, [11] = 1f, [12] = 0.2f, [23] = 8f, [1] = 0.5f, [17] = 4f }),
+        // Monkey King: ultra: two clones ahead and beside him, children hitting half as hard again, buff 2, for 3 s.
+        (MonkeyKingCard, new() { [4] = AttackUpLong }, new() { [32] = MonkeyClonesDeploy, [37] = 1.5f, [27] = AttackUpLong, [1] = 0.5f, [17] = 3f }),
         // Otohime: ultra: a shot of twice her attack at her target, attack-down on it for 3 s.
         (OtohimeCard, new() { [4] = AttackUpShort }, new() { [16] = 1, [3] = 2f, [27] = AttackDown, [17] = 3f, [1] = 0.5f }),
         // Orphan Karen: ultra: every second for 3 s, a shot of her attack at every enemy within 2.
@@ -211,6 +219,8 @@ public static class UltrasTables
         {
             t["UnitDeploy"].Add(new { kind = DwarfsDeploy, index, unit_id = Dwarf, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         }
+        t["UnitDeploy"].Add(new { kind = MonkeyClonesDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 1f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = MonkeyClonesDeploy, index = 3, unit_id = 0, offset_x = 1f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         t["Unit"].Add(Unit(ThumbelinaHut));
         t["UnitAi"].Add(new { id = 100 + ThumbelinaHut, unit_kind = ThumbelinaHut, condition = 0, priority = 1 });
         t["UnitParamType"].Add(new { kind = ThumbelinaHut, type_list = new[] { 1, 2, 27 } });
