@@ -63,7 +63,7 @@ public sealed class RaylibHost : IDisposable
             error = "no display to open a window on (DISPLAY is not set)";
             return null;
         }
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !X11Display.Answers())
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !X11Display.Answers(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             error = $"no display to open a window on ({Environment.GetEnvironmentVariable("DISPLAY")} does not answer)";
             return null;

@@ -63,6 +63,8 @@ public class DesktopJourney
             lock (errors)
             {
                 Assert.DoesNotContain(errors, line => line.Contains("Unhandled exception", StringComparison.Ordinal));
+                // The game's log writes its errors to standard error: a missing name in the content shows here.
+                Assert.DoesNotContain(errors, line => line.Contains("] Error: ", StringComparison.Ordinal));
             }
         }
         finally
@@ -71,6 +73,37 @@ public class DesktopJourney
             {
                 game.Kill(entireProcessTree: true);
             }
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(2, "--colour", "blue")]
+    [InlineData(1, "--profile", "../elsewhere")]
+    [InlineData(1, "--data", "/proc/version")]
+    [InlineData(1)]
+    public void A_game_that_cannot_start_says_why_in_one_line(int exitCode, params string[] arguments)
+    {
+        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
+        var data = Directory.CreateTempSubdirectory("quill-journey-data-").FullName;
+        try
+        {
+            // Without --data of its own, it is given one, so that nothing is written into the player's folders.
+            string[] all = Array.IndexOf(arguments, "--data") >= 0 ? [Checkout.DesktopProgram, .. arguments] : [Checkout.DesktopProgram, "--data", data, .. arguments];
+            var info = new ProcessStartInfo("dotnet", all) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            // No display at all: the last case fails for that alone.
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+            using var game = Process.Start(info)!;
+            var error = game.StandardError.ReadToEnd();
+            game.WaitForExit();
+
+            Assert.Equal(exitCode, game.ExitCode);
+            var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Length == 1 && lines[0].StartsWith("quill: ", StringComparison.Ordinal), $"not one plain line: {error}");
+        }
+        finally
+        {
             Directory.Delete(data, recursive: true);
         }
     }

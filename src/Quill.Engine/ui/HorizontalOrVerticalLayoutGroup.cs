@@ -22,7 +22,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     {
         if (!Controls(axis))
         {
-            var s = child.Rect.Size[axis];
+            var s = OwnSize(child, axis);
             return (s, s, 0);
         }
         var flexible = LayoutUtility.GetFlexibleSize(child, axis);
@@ -98,7 +98,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 along = min + ((pref - min) * t);
             }
             var (cMin, cPref, cFlex) = SizesOf(c, cross);
-            var across = Controls(cross) ? Math.Clamp(cFlex > 0 ? availCross : cPref, cMin, Math.Max(cMin, availCross)) : c.Rect.Size[cross];
+            var across = Controls(cross) ? Math.Clamp(cFlex > 0 ? availCross : cPref, cMin, Math.Max(cMin, availCross)) : OwnSize(c, cross);
             var crossPos = (cross == 0 ? Padding.Left : Padding.Top) + ((availCross - across) * align[cross]);
             var childSize = main == 0 ? new Vector2(along, across) : new Vector2(across, along);
             if (main == 0)

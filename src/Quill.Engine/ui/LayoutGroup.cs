@@ -34,6 +34,11 @@ public abstract class LayoutGroup : Component, ILayoutElement
     }
 
     /// <summary>Puts a child at (x, y) from the group's top-left corner, y down, with a size.</summary>
+    // The size a child gives itself on an axis the group leaves alone. Its rectangle may not have been laid out
+    // yet (a child made this frame still has the default one), so it is worked out from its anchors.
+    protected float OwnSize(RectTransform child, int axis) =>
+        ((child.AnchorMax[axis] - child.AnchorMin[axis]) * RectTransform.Rect.Size[axis]) + child.SizeDelta[axis];
+
     protected void SetChild(RectTransform parent, RectTransform child, float x, float y, Vector2 size)
     {
         child.AnchorMin = new Vector2(0, 1);

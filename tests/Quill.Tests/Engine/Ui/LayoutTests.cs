@@ -79,6 +79,29 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_group_that_leaves_heights_alone_keeps_the_sizes_that_children_made_this_frame_gave_themselves()
+    {
+        var column = mUi.Box("column", x: 0, y: 0, w: 200, h: 300);
+        var group = column.AddComponent<VerticalLayoutGroup>();
+        group.ChildControlHeight = false;
+        group.ChildForceExpandHeight = false;
+        group.ChildForceExpandWidth = true;
+        group.Spacing = 10;
+        var rows = new List<GameObject>();
+        foreach (var height in new[] { 72f, 30f })
+        {
+            var row = new GameObject("row", new RectTransform());
+            row.Transform.SetParent(column.Transform, false);
+            ((RectTransform)row.Transform).SizeDelta = new Vector2(150, height);
+            rows.Add(row);
+        }
+        mUi.Step();
+
+        Assert.Equal(new RectangleF(0, 228, 200, 72), WorldRect(rows[0]));
+        Assert.Equal(new RectangleF(0, 188, 200, 30), WorldRect(rows[1]));
+    }
+
+    [Fact]
     public void A_size_fitter_takes_a_text_preferred_size_and_a_grid_places_cells_row_by_row()
     {
         var label = mUi.Box("label");
