@@ -4,6 +4,8 @@ using Quill.Engine.Ui;
 
 namespace DAXFW.uGUI;
 
+using Text = Quill.Engine.Ui.Text;
+
 /// <summary>Lowers the font size of the text beside it, a point at a time, until the text fits its rectangle's height.</summary>
 public sealed class TextFitHeight : Component
 {

@@ -4,6 +4,8 @@ using Quill.Engine.Ui;
 
 namespace DAXFW.uGUI;
 
+using Text = Quill.Engine.Ui.Text;
+
 /// <summary>
 /// Squeezes the glyphs of a text that is wider than its rectangle (and, when asked, stretches a narrower one),
 /// keeping its aligned edge where it was.

@@ -6,6 +6,8 @@ using Quill.Engine.Ui;
 
 namespace DAXFW.uGUI;
 
+using Text = Quill.Engine.Ui.Text;
+
 /// <summary>
 /// Owns the text of the text component beside it and breaks its lines itself, by the Japanese rules: closing marks,
 /// small kana and the long-vowel mark never begin a line, opening brackets never end one, and runs of Latin
