@@ -1,0 +1,80 @@
+using System.Numerics;
+using DAXFW.uGUI;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Assets;
+using Quill.Engine.Rendering;
+using Quill.Engine.Ui;
+
+namespace Quill.Tests.Client.Ui.Widgets;
+
+/// <summary>
+/// The gallery of widgets that only templates bring to life, drawn by the software back end in each language.
+/// The pictures land in the test output's "gallery" folder.
+/// </summary>
+[Collection(UiCollection.Name)]
+public sealed class GalleryTests
+{
+    private static readonly Lazy<ContentLibrary> sContent = new(() => ContentLibrary.Load(UiWorld.ContentRoot()));
+
+    [Theory]
+    [InlineData("en", MultiLangText.Lang.en)]
+    [InlineData("ja", MultiLangText.Lang.jp)]
+    [InlineData("zh_hant", MultiLangText.Lang.ch)]
+    public void The_gallery_draws_in_every_language(string language, MultiLangText.Lang lang)
+    {
+        var library = sContent.Value;
+        using var host = new HeadlessHost();
+        using var backend = new HeadlessBackend(1334, 750);
+        var render = RenderSystem.For(host.Runtime);
+        render.Backend = backend;
+        var catalog = EngineContent.Catalog(typeof(ReuseScroll).Assembly);
+        var builder = EngineContent.Builder(catalog, new LibraryAssets(library, catalog));
+        MultiLangText.DefaultLang = lang;
+        var camera = new GameObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 375;
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+
+        var gallery = builder.Instantiate("gallery/gallery")!;
+        var title = gallery.GetComponentInChildren<UguiTextCurve>()!;
+        // An arch that rises to the middle, each letter leaning along it.
+        title._curve = new AnimationCurve(new Keyframe(0, 0, 4, 4), new Keyframe(0.5f, 1, 0, 0), new Keyframe(1, 0, -4, -4));
+        title._RotCurve = AnimationCurve.Linear(0, 1, 1, -1);
+        foreach (var text in gallery.GetComponentsInChildren<MultiLangText>())
+        {
+            var shown = library.Texts.Get(text.mTextId, language)!;
+            if (text.GetComponent<TextHyphenation>() is { } breaking)
+            {
+                breaking.Text = shown;
+            }
+            else
+            {
+                text.TextUi!.Content = shown;
+            }
+        }
+        host.Step(30);
+
+        var story = gallery.GetComponentInChildren<TextHyphenation>()!;
+        var lines = story.TxtComp!.Content.Split('\n');
+        if (language == "en")
+        {
+            Assert.Equal("Once upon a time, a little fox found a lantern. It glowed gold all night!", story.TxtComp.Content);
+        }
+        else
+        {
+            Assert.True(lines.Length > 2);
+            Assert.All(lines.Where(l => l.Length > 0), l => Assert.False(TextHyphenation.IsFront(l[0]), l));
+            Assert.Contains(lines, l => l.Contains("Lv99", StringComparison.Ordinal));
+            Assert.All(lines, l => Assert.True(story.GetTextWidth(l) <= story.Width + 0.01f, l));
+        }
+
+        var folder = Path.Combine(AppContext.BaseDirectory, "gallery");
+        Directory.CreateDirectory(folder);
+        render.Build();
+        var file = Path.Combine(folder, "gallery-" + language + ".png");
+        backend.SavePng(render.Frame, file);
+        Assert.True(new FileInfo(file).Length > 10_000);
+        Assert.Equal(0, host.Runtime.Log.ErrorCount);
+    }
+}
