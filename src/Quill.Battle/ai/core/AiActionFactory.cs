@@ -73,6 +73,17 @@ public sealed class AiActionFactory : IUnitBehaviourFactory
         [K.ThumbelinaSkill] = Main((m, u, r) => new AiActionThumbelinaSkill(m, u, r)),
         [K.SindibaadSkill] = Main((m, u, r) => new AiActionSindbaadSkill(m, u, r)),
         [K.ThumbelinaAttack] = Row((m, u, r) => new AiActionThumbelinaAttack(m, u, r)),
+        [K.BearSkill] = Main((m, u, r) => new AiActionBearSkill(m, u, r)),
+        [K.ShiningPrincessSkill] = Main((m, u, r) => new AiActionShiningPrincessSkill(m, u, r)),
+        [K.DiedWolfBoy] = Main((m, u, r) => new AiActionUnitDiedWolfBoy(m, u, r)),
+        [K.GiantOnibiDied] = Main((m, u, r) => new AiActionUnitDiedGiantOnibi(m, u, r)),
+        [K.SuicideRingMajinAttack] = Row((m, u, r) => new AiActionRingMajinAttack(m, u, r)),
+        [K.RingMajinDied] = Main((m, u, r) => new AiActionRingMajinDied(m, u, r)),
+        [K.RapunzelSkill] = Main((m, u, r) => new AiActionRapunzelSkill(m, u, r)),
+        [K.RapunzelSkillModeAttack] = Main((m, u, r) => new AiActionRapunzelSkillModeAttack(m, u, r)),
+        [K.SnowWhiteSkill] = Main((m, u, r) => new AiActionSnowWhiteSkill(m, u, r)),
+        [K.DepolySevenDwarfs] = Row((m, u, r) => new AiActionUnitDepolySevenDwarfs(m, u, r)),
+        [K.SevenDwarfsMove] = Row((m, u, r) => new AiActionSevenDwarfsMove(m, u, r)),
     };
 
     public IUnitBehaviour Create(UnitSv unit)

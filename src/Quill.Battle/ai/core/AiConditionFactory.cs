@@ -53,6 +53,9 @@ public static class AiConditionFactory
         [C.NormalAttackLoopNotSpSkillMode] = (m, u, r, a) => new AiConditionNormalAttackLoopNotSpSkillMode(m, u, r, a),
         [C.InForwardSameLineIsSpSkill] = (m, u, r, a) => new AiConditionInForwardSameLineIsSpSkill(m, u, r, a),
         [C.HeidiYagiRushTime] = (m, u, r, a) => new AiConditionHeidiYagiRush(m, u, r, a),
+        [C.SkillForBear] = (m, u, r, a) => new AiConditionSkillForBear(m, u, r, a),
+        [C.WolfSkill] = (m, u, r, a) => new AiConditionWolfSkill(m, u, r, a),
+        [C.WolfSpSkill] = (m, u, r, a) => new AiConditionWolfSpSkill(m, u, r, a),
     };
 
     public static AiCondition? SetCondition(AiManager manager, UnitSv unit, UnitAiBase row, AiAction action)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quill.Net;
 using Quill.Util;
 
 namespace Quill.Tests.Battle.Ultras;
@@ -18,14 +19,30 @@ public static class UltrasTables
     public const int MomotarouCard = 10;
     public const int KintarouCard = 12;
     public const int AladdinCard = 13;
+    public const int SnowWhiteCard = 18;
+
+    /// <summary>A dwarf's unit kind.</summary>
+    public const int Dwarf = 19;
     public const int CinderellaCard = 20;
     public const int MatchSellCard = 21;
     public const int UrashimaCard = 22;
+    public const int WitchPumpkinCard = 23;
     public const int KlaraCard = 33;
+    public const int BearCard = 24;
     public const int ThornsPrincessCard = 25;
+    public const int OtohimeCard = 26;
+    public const int RingMajinCard = 27;
+    public const int OrphansKarenCard = 29;
+    public const int SindbaadCard = 30;
+    public const int RapunzelCard = 32;
+    public const int ShiningPrincessCard = 44;
     public const int HouichiCard = 45;
     public const int ThumbelinaCard = 53;
     public const int ThumbelinaHut = 55;
+    public const int WolfBoyCard = 56;
+
+    /// <summary>The unit the Wolf Boy turns into.</summary>
+    public const int WolfForm = 57;
 
     /// <summary>Houichi's deploy kinds: one soldier for the ultra skill, two while his normal skill mode is on.</summary>
     public const int HouichiUltraDeploy = 2001;
@@ -34,6 +51,9 @@ public static class UltrasTables
     /// <summary>Thumbelina's deploy kinds: a soldier for her skill and attack, the hut for her ultra skill.</summary>
     public const int ThumbelinaSoldierDeploy = 2003;
     public const int ThumbelinaHutDeploy = 2004;
+    public const int WolfFormDeploy = 2005;
+    public const int RingMajinAvatarDeploy = 2006;
+    public const int DwarfsDeploy = 2007;
 
     public const int AttackUpShort = 1;
     public const int AttackUpLong = 2;
@@ -58,6 +78,10 @@ public static class UltrasTables
     {
         [ThornsPrincessCard] = new() { [17] = 3 },
         [ThumbelinaCard] = new() { [26] = 0.1f, [16] = 1, [14] = 0.2f },
+        [WolfBoyCard] = new() { [30] = WolfFormDeploy },
+        [RapunzelCard] = new() { [26] = 0.1f },
+        // Ring Majin: attack-up while striking; a blast of 200 that lasts 1 s, hitting every half second.
+        [RingMajinCard] = new() { [15] = AttackUpShort, [21] = 6, [20] = 200f, [13] = 1f, [14] = 0.5f },
     };
 
     // Per character: normal-skill parameters and ultra-skill parameters, by parameter type.
@@ -94,6 +118,33 @@ public static class UltrasTables
             new() { [1] = 0.5f, [27] = Bind, [28] = Slow, [22] = 2.9f, [17] = 2f, [18] = 3f }),
         // Thumbelina: a soldier in front of her at 0.3 s; ultra: the hut ahead of her.
         (ThumbelinaCard, new() { [12] = 0.3f, [17] = ThumbelinaSoldierDeploy, [18] = 1 }, new() { [1] = 0.5f, [32] = ThumbelinaHutDeploy }),
+        // Bear: at its end, a shot and attack-down on every enemy within 2; ultra: a guard stance for 3 s.
+        (BearCard, new() { [8] = 2f, [6] = 1, [5] = 1f, [4] = AttackDown }, new() { [17] = 3f }),
+        // Ring Majin: ultra: three avatars, a second apart.
+        (RingMajinCard, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [17] = 1f, [32] = RingMajinAvatarDeploy, [8] = 3 }),
+        // Sindbaad: ultra: a whirlwind chasing at 2 within 3, coming back at 4, hitting within 1 every second for 3 s.
+        (SindbaadCard, new() { [4] = AttackUpShort },
+            new() { [10] = 2f, [11] = 4f, [5] = 1f, [22] = 3f, [23] = 1f, [3] = 1f, [4] = 1f, [16] = 1, [17] = 3f, [1] = 0.5f }),
+        // Wolf Boy, and the wolf he turns into: ultra: buff 2 for 3 s after the motion.
+        (WolfBoyCard, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [27] = AttackUpLong, [17] = 3f }),
+        (WolfForm, new() { [4] = AttackUpShort }, new() { [1] = 0.5f, [27] = AttackUpLong, [17] = 3f }),
+        // Witch Pumpkin: a shot of her attack made at her target; ultra: a wave 1 deep sweeping 10 at 4 a second.
+        (WitchPumpkinCard, new() { [1] = 0.3f, [5] = 1f, [6] = 1 }, new() { [10] = 4f, [9] = 10f, [22] = 0.5f, [3] = 1f, [16] = 1 }),
+        // Snow White: one dwarf back at 0.2 s with half its hit points; ultra: buff 1 within 2, 100 healed within 2 each second for 2 s.
+        (SnowWhiteCard, new() { [10] = 1, [11] = 0.2f, [2] = 0.5f },
+            new() { [1] = 0.5f, [17] = 2f, [7] = 1f, [6] = 100, [22] = 2f, [23] = 2f, [27] = AttackUpShort }),
+        (Dwarf, new() { [4] = AttackUpShort }, new() { [1] = 0.5f }),
+        // Shining Princess: ultra: for 4 s a UFO guarding up to the centre line, a shot of 100 within 1.5 each second.
+        (ShiningPrincessCard, new() { [6] = 1 },
+            new() { [44] = 100, [33] = 1, [22] = 1.5f, [10] = 3f, [11] = 1f, [12] = 0.2f, [23] = 8f, [1] = 0.5f, [17] = 4f }),
+        // Otohime: ultra: a shot of twice her attack at her target, attack-down on it for 3 s.
+        (OtohimeCard, new() { [4] = AttackUpShort }, new() { [16] = 1, [3] = 2f, [27] = AttackDown, [17] = 3f, [1] = 0.5f }),
+        // Orphan Karen: ultra: every second for 3 s, a shot of her attack at every enemy within 2.
+        (OrphansKarenCard, new() { [4] = AttackUpShort },
+            new() { [17] = 3f, [18] = 0.5f, [5] = 1f, [22] = 2f, [27] = AttackUpShort, [33] = 1, [3] = 1f, [4] = 1f }),
+        // Rapunzel: her tower's bullet brings buff 2 and costs it 5 % of a side tower; ultra: 10 % and skill mode for 3 s.
+        (RapunzelCard, new() { [7] = 1, [4] = AttackUpLong, [1] = 0.2f, [20] = 0.2f, [16] = 0.05f, [6] = 1 },
+            new() { [31] = 0.1f, [1] = 0.5f, [17] = 3f }),
     ];
 
     // Declared after the characters, which it reads.
@@ -119,7 +170,11 @@ public static class UltrasTables
                 Tower(1, hp: 3000, radius: 1f, search: 2f),
                 Tower(2, hp: 2000, radius: 0.75f, search: 1.5f),
             ],
-            ["Bullet"] = [new { kind = 1, type = 1, shoot_range = 0f, speed = 10f, distance = 0f, time = 0f, hit_range = 0f, buff_id = -1 }],
+            ["Bullet"] =
+            [
+                new { kind = 1, type = 1, shoot_range = 0f, speed = 10f, distance = 0f, time = 0f, hit_range = 0f, buff_id = -1 },
+                new { kind = 6, type = 6, shoot_range = 0f, speed = 1f, distance = 0f, time = 0.2f, hit_range = 1f, buff_id = -1 },
+            ],
             ["BattleRule"] =
             [
                 new
@@ -154,6 +209,12 @@ public static class UltrasTables
         t["UnitDeploy"].Add(new { kind = HouichiModeDeploy, index = 3, unit_id = 0, offset_x = 0.5f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         t["UnitDeploy"].Add(new { kind = ThumbelinaSoldierDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         t["UnitDeploy"].Add(new { kind = ThumbelinaHutDeploy, index = 2, unit_id = ThumbelinaHut, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = WolfFormDeploy, index = 1, unit_id = WolfForm, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = RingMajinAvatarDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        for (int index = 2; index <= 4; index++)
+        {
+            t["UnitDeploy"].Add(new { kind = DwarfsDeploy, index, unit_id = Dwarf, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        }
         t["Unit"].Add(Unit(ThumbelinaHut));
         t["UnitAi"].Add(new { id = 100 + ThumbelinaHut, unit_kind = ThumbelinaHut, condition = 0, priority = 1 });
         t["UnitParamType"].Add(new { kind = ThumbelinaHut, type_list = new[] { 1, 2, 27 } });
@@ -163,6 +224,7 @@ public static class UltrasTables
         AddBuff(t, AttackDown, 4f, 5, 0.3f);
         AddBuff(t, Bind, 0f, 25, 1f);
         AddBuff(t, Slow, 0f, 9, 0.5f);
+        AddBuff(t, AiActionUnitDiedGiantOnibi.BuffKind, 0f, 4, 0.1f);
         return t;
     }
 
