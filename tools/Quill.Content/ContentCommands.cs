@@ -1,5 +1,6 @@
 using System.IO.Hashing;
 using System.Text;
+using Quill.Content.Cards;
 using Quill.Engine.Assets;
 
 namespace Quill.Content;
@@ -8,6 +9,9 @@ namespace Quill.Content;
 public static class ContentCommands
 {
     private const string StampFile = ".content-stamp";
+
+    /// <summary>The folder beside the bundles that holds the master tables, one TABLE.json each.</summary>
+    public const string TablesFolder = "tables";
 
     /// <summary>The content folder given, or content/ beside the solution file above the working folder.</summary>
     public static string ContentRoot(DirectoryInfo? given)
@@ -35,6 +39,8 @@ public static class ContentCommands
         }
         var library = ContentLibrary.Load(contentRoot);
         var issues = ContentCheck.Run(library, GameCatalog.Create());
+        var cards = CardTables.Load(contentRoot);
+        issues.AddRange(CardCheck.Run(cards));
         foreach (var issue in issues)
         {
             output.WriteLine($"{Path.Combine(contentRoot, issue.Spot.File)}:{issue.Spot.Line}: error: {issue.Message}");
@@ -44,7 +50,7 @@ public static class ContentCommands
             output.WriteLine($"{issues.Count} content fault(s)");
             return 1;
         }
-        output.WriteLine($"content checked: {library.Templates.Count} templates, {library.Scenes.Count} scenes, {library.Pictures.Count} pictures, {library.Texts.Count} texts");
+        output.WriteLine($"content checked: {library.Templates.Count} templates, {library.Scenes.Count} scenes, {library.Pictures.Count} pictures, {library.Texts.Count} texts, {cards.Of("Card").Count()} cards");
         return 0;
     }
 
@@ -69,6 +75,8 @@ public static class ContentCommands
         }
         var library = ContentLibrary.Load(contentRoot);
         var issues = ContentCheck.Run(library, GameCatalog.Create());
+        var cards = CardTables.Load(contentRoot);
+        issues.AddRange(CardCheck.Run(cards));
         if (issues.Count > 0)
         {
             issues.ForEach(i => output.WriteLine($"{Path.Combine(contentRoot, i.Spot.File)}:{i.Spot.Line}: error: {i.Message}"));
@@ -94,6 +102,7 @@ public static class ContentCommands
         {
             Directory.Delete(old, recursive: true);
         }
+        cards.Write(Path.Combine(outRoot, TablesFolder));
         File.WriteAllText(versionPath, version + "\n");
         File.WriteAllText(stampPath, stamp);
         output.WriteLine($"content packed: {files.Count} files, version {version}");

@@ -1,0 +1,318 @@
+using Quill.Engine.Assets;
+using QUILL.Server.Define;
+using Condition = QUILL.Server.Define.BattleDef.BattleUnitAiCondition;
+using Priority = QUILL.Server.Define.BattleDef.BattleUnitAiPriority;
+
+namespace Quill.Content.Cards;
+
+/// <summary>
+/// The rules that keep a battle from freezing or misreading the cards: each reported with the file and line of the
+/// row that breaks it.
+/// </summary>
+public static class CardCheck
+{
+    /// <summary>The move speeds that the game shows by name; any other reads "very fast".</summary>
+    public static readonly float[] NamedSpeeds = [0.335f, 0.4375f, 0.8f];
+
+    /// <summary>The buff that a Giant Onibi gives each onibi it makes.</summary>
+    public const int OnibiBuff = 51;
+
+    /// <summary>The plain bullet that sample shots fire.</summary>
+    public const int PlainBullet = 1;
+
+    /// <summary>The beam that the UFO of the shining princess fires and that the view draws as a beam.</summary>
+    public const int BeamBullet = 65;
+
+    public static List<ContentIssue> Run(CardTables tables)
+    {
+        var issues = new List<ContentIssue>(tables.Issues);
+        void Fault(TableRow row, string message) => issues.Add(new ContentIssue(row.Spot, message));
+        var units = Keys(tables, "Unit", "kind");
+        var bullets = Keys(tables, "Bullet", "kind");
+        var buffs = Keys(tables, "Buff", "kind");
+        var deploys = tables.Of("UnitDeploy").GroupBy(r => r.Int("kind")).ToDictionary(g => g.Key, g => g.ToList());
+        var magics = Keys(tables, "Magic", "kind");
+        var ai = tables.Of("UnitAi").GroupBy(r => r.Int("unit_kind")).ToDictionary(g => g.Key, g => g.ToList());
+
+        Unique(tables, "Card", "id", Fault);
+        Unique(tables, "Unit", "kind", Fault);
+        Unique(tables, "Bullet", "kind", Fault);
+        Unique(tables, "Buff", "kind", Fault);
+        Unique(tables, "Magic", "kind", Fault);
+        Unique(tables, "UnitAi", "id", Fault);
+
+        foreach (var unit in tables.Of("Unit"))
+        {
+            var kind = unit.Int("kind");
+            var rows = ai.GetValueOrDefault(kind) ?? [];
+            if (!rows.Any(r => r.Int("condition") == (int)Condition.Default && r.Int("priority") > 0))
+            {
+                Fault(unit, $"unit {kind} has no fallback row (condition Default with a priority), so it can be left with nothing to do");
+            }
+            if (!rows.Any(r => r.Int("condition") == (int)Condition.Deployed))
+            {
+                Fault(unit, $"unit {kind} has no row for condition Deployed");
+            }
+            if (!rows.Any(r => r.Int("condition") == (int)Condition.Died))
+            {
+                Fault(unit, $"unit {kind} has no row for condition Died");
+            }
+            var speed = (float)unit.Number("speed");
+            if (!tables.VeryFast.Contains(kind) && !NamedSpeeds.Contains(speed) && unit.Int("attr") is var attr && (attr & (int)BattleDef.BattleUnitAttr.Building) == 0)
+            {
+                Fault(unit, $"unit {kind} moves at {speed}, which is none of 0.335, 0.4375 and 0.8; mark it very_fast if that is meant");
+            }
+            NamesBullet(unit, "bullet_kind", bullets, Fault);
+            LevelsFromOne(tables, "UnitLevelUp", kind, unit, Fault);
+        }
+
+        foreach (var row in tables.Of("UnitAi"))
+        {
+            if (!units.Contains(row.Int("unit_kind")))
+            {
+                Fault(row, $"behaviour row {row.Int("id")} names unit {row.Int("unit_kind")}, which does not exist");
+            }
+            var priority = row.Int("priority");
+            if ((priority == (int)Priority.Skill || priority == (int)Priority.SpSkill) && row.Number("end_time") <= 0)
+            {
+                Fault(row, $"skill row {row.Int("id")} needs an end_time above 0, or the battle stays paused");
+            }
+            if (row.Int("deploy_kind") is var list and not 0 && !deploys.ContainsKey(list))
+            {
+                Fault(row, $"behaviour row {row.Int("id")} names deploy list {list}, which does not exist");
+            }
+        }
+
+        foreach (var row in tables.Of("UnitDeploy"))
+        {
+            if (!units.Contains(row.Int("unit_id")))
+            {
+                Fault(row, $"deploy list {row.Int("kind")} names unit {row.Int("unit_id")}, which does not exist");
+            }
+        }
+
+        var cardLists = new HashSet<int>();
+        foreach (var card in tables.Of("Card"))
+        {
+            var id = card.Int("id");
+            if (card.Int("obj_type") == (int)BattleDef.CardObjectType.Unit)
+            {
+                var list = card.Int("deploy_kind");
+                cardLists.Add(list);
+                if (!deploys.TryGetValue(list, out var entries))
+                {
+                    Fault(card, $"card {id} deploys list {list}, which does not exist");
+                    continue;
+                }
+                if (card.Int("is_cast") == 1 && (entries[0].Int("index") != 1 || entries.Skip(1).Any(e => e.Int("index") == 1)))
+                {
+                    Fault(entries[0], $"the character of card {id} comes first in its deploy list with index 1, and no other unit has index 1");
+                }
+                if (entries[0].Int("unit_id") != card.Int("kind"))
+                {
+                    Fault(card, $"card {id} is of kind {card.Int("kind")} but its deploy list starts with unit {entries[0].Int("unit_id")}");
+                }
+            }
+            else if (!magics.Contains(card.Int("kind")))
+            {
+                Fault(card, $"magic card {id} names magic {card.Int("kind")}, which does not exist");
+            }
+        }
+
+        // Summons and forms never take index 1, which marks a card's own character.
+        foreach (var (list, entries) in deploys.Where(d => !cardLists.Contains(d.Key)))
+        {
+            foreach (var entry in entries.Where(e => e.Int("index") == 1))
+            {
+                Fault(entry, $"deploy list {list} is no card's own list, so its units take an index other than 1");
+            }
+        }
+
+        foreach (var magic in tables.Of("Magic"))
+        {
+            if (magic.Int("deploy_kind") is var list and not 0 && !deploys.ContainsKey(list))
+            {
+                Fault(magic, $"magic {magic.Int("kind")} names deploy list {list}, which does not exist");
+            }
+            LevelsFromOne(tables, "MagicLevelUp", magic.Int("kind"), magic, Fault);
+        }
+
+        foreach (var bullet in tables.Of("Bullet"))
+        {
+            var kind = bullet.Int("kind");
+            if (kind is < 0 or > 255)
+            {
+                Fault(bullet, $"bullet kind {kind} does not fit a byte");
+            }
+            var buff = bullet.Int("buff_id");
+            if (buff == 0)
+            {
+                Fault(bullet, $"bullet {kind} names buff 0; no buff is -1");
+            }
+            else if (buff != -1 && !buffs.Contains(buff))
+            {
+                Fault(bullet, $"bullet {kind} names buff {buff}, which does not exist");
+            }
+        }
+
+        foreach (var buff in tables.Of("Buff"))
+        {
+            var kind = buff.Int("kind");
+            if (kind is < 1 or > 255)
+            {
+                Fault(buff, $"buff id {kind} is not within 1 to 255");
+            }
+            LevelsFromOne(tables, "BuffLevelUp", kind, buff, Fault);
+        }
+
+        foreach (var row in tables.Of("UnitLevelUp"))
+        {
+            var hp = ParamValue(tables, "UnitParamType", row, (int)BattleDef.UnitLevelUpParamType.Hp);
+            if (hp is > 65535 or < 0)
+            {
+                Fault(row, $"unit {row.Int("kind")} has {hp} hit points at level {row.Int("level")}; they are held in 16 bits");
+            }
+        }
+
+        foreach (var tower in tables.Of("TowerLevelUp"))
+        {
+            if (tower.Int("hit_point") is > 65535 or < 1)
+            {
+                Fault(tower, $"tower hit points {tower.Int("hit_point")} are not within 1 to 65535");
+            }
+            NamesBullet(tower, "bullet_kind", bullets, Fault);
+        }
+
+        foreach (var rule in tables.Of("BattleRule"))
+        {
+            foreach (var field in new[] { "main_tower_buff_id", "sub_tower_buff_id" })
+            {
+                if (rule.Int(field) is var id and not 0 && !buffs.Contains(id))
+                {
+                    Fault(rule, $"battle rule {rule.Int("id")} names buff {id} ({field}), which does not exist");
+                }
+            }
+        }
+
+        CheckParams(tables, buffs, bullets, deploys, units, Fault);
+        CheckFixed(tables, Fault);
+        return issues;
+    }
+
+    // Parameters that name a buff, a bullet, a deploy list or a unit must name one that exists.
+    private static void CheckParams(
+        CardTables tables, HashSet<int> buffs, HashSet<int> bullets, Dictionary<int, List<TableRow>> deploys, HashSet<int> units, Action<TableRow, string> fault)
+    {
+        var buffTypes = new Dictionary<string, int[]>
+        {
+            ["UnitParamType"] = [(int)BattleDef.UnitLevelUpParamType.BuffType, (int)BattleDef.UnitLevelUpParamType.PassiveBuffType],
+            ["SkillParamType"] = [(int)BattleDef.SkillParamType.BuffType],
+            ["SpecialSkillParamType"] = [(int)BattleDef.SpSkillParamType.BuffType1, (int)BattleDef.SpSkillParamType.BuffType2, (int)BattleDef.SpSkillParamType.BuffType3, (int)BattleDef.SpSkillParamType.BuffType4],
+            ["MagicParamType"] = [(int)BattleDef.MagicLevelUpParamType.BuffType],
+        };
+        var bulletTypes = new Dictionary<string, int[]>
+        {
+            ["UnitParamType"] = [(int)BattleDef.UnitLevelUpParamType.AppearBulletType, (int)BattleDef.UnitLevelUpParamType.DiedBulletType, (int)BattleDef.UnitLevelUpParamType.UniqBulletType],
+            ["SkillParamType"] = [(int)BattleDef.SkillParamType.BulletType, (int)BattleDef.SkillParamType.TowerBulletType],
+            ["SpecialSkillParamType"] = [(int)BattleDef.SpSkillParamType.BulletType, (int)BattleDef.SpSkillParamType.BulletType1, (int)BattleDef.SpSkillParamType.BulletType2, (int)BattleDef.SpSkillParamType.BulletType3, (int)BattleDef.SpSkillParamType.BulletType4],
+            ["MagicParamType"] = [(int)BattleDef.MagicLevelUpParamType.BulletType],
+        };
+        var deployTypes = new Dictionary<string, int[]>
+        {
+            ["SkillParamType"] = [(int)BattleDef.SkillParamType.DeployUnitID],
+            ["SpecialSkillParamType"] = [(int)BattleDef.SpSkillParamType.DeployKind],
+            ["UnitParamType"] = [(int)BattleDef.UnitLevelUpParamType.DeployId],
+        };
+        var unitTypes = new Dictionary<string, int[]>
+        {
+            ["MagicParamType"] = [(int)BattleDef.MagicLevelUpParamType.CreateUnitType],
+        };
+        var levelTables = new Dictionary<string, string>
+        {
+            ["UnitParamType"] = "UnitLevelUp",
+            ["SkillParamType"] = "SkillLevelUp",
+            ["SpecialSkillParamType"] = "SpecialSkillLevelUp",
+            ["MagicParamType"] = "MagicLevelUp",
+        };
+        var reported = new HashSet<(string, int, string, double)>();
+        foreach (var (typeTable, levelTable) in levelTables)
+        {
+            foreach (var row in tables.Of(levelTable))
+            {
+                Names(buffTypes, "buff", id => id == -1 || buffs.Contains(id));
+                Names(bulletTypes, "bullet", bullets.Contains);
+                Names(deployTypes, "deploy list", deploys.ContainsKey);
+                Names(unitTypes, "unit", units.Contains);
+
+                void Names(Dictionary<string, int[]> map, string what, Func<int, bool> exists)
+                {
+                    foreach (var type in map.GetValueOrDefault(typeTable) ?? [])
+                    {
+                        // One report for a kind, not one for each of its levels.
+                        if (ParamValue(tables, typeTable, row, type) is { } value && !exists((int)value) && reported.Add((levelTable, row.Int("kind"), what, value)))
+                        {
+                            fault(row, $"{levelTable} of {row.Int("kind")} at level {row.Int("level")} names {what} {value}, which does not exist");
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private static void CheckFixed(CardTables tables, Action<TableRow, string> fault)
+    {
+        var first = tables.Rows.FirstOrDefault();
+        var spot = first ?? new TableRow("", [], new SourceSpot("cards", 1));
+        if (!tables.Of("Buff").Any(b => b.Int("kind") == OnibiBuff))
+        {
+            fault(spot, $"buff {OnibiBuff}, which each onibi of a Giant Onibi receives, is missing");
+        }
+        foreach (var kind in new[] { PlainBullet, BeamBullet })
+        {
+            var bullet = tables.Of("Bullet").FirstOrDefault(b => b.Int("kind") == kind);
+            if (bullet is null)
+            {
+                fault(spot, $"bullet kind {kind} is fixed and missing");
+            }
+            else if (bullet.Int("type") != (int)BattleDef.BulletType.Normal)
+            {
+                fault(bullet, $"bullet kind {kind} is fixed as a normal bullet");
+            }
+        }
+    }
+
+    private static double? ParamValue(CardTables tables, string typeTable, TableRow levelRow, int type)
+    {
+        var types = tables.Of(typeTable).FirstOrDefault(t => t.Int("kind") == levelRow.Int("kind"))?.Numbers("type_list").ToList();
+        var index = types?.IndexOf(type) ?? -1;
+        return index < 0 ? null : levelRow.Numbers("val_list").ElementAtOrDefault(index);
+    }
+
+    private static void LevelsFromOne(CardTables tables, string table, int kind, TableRow owner, Action<TableRow, string> fault)
+    {
+        var levels = tables.Of(table).Where(r => r.Int("kind") == kind).Select(r => r.Int("level")).ToHashSet();
+        var missing = Enumerable.Range(1, CardTables.MaxLevel).Where(l => !levels.Contains(l)).ToList();
+        if (missing.Count > 0)
+        {
+            fault(owner, $"{table} of {kind} lacks level {string.Join(", ", missing)}");
+        }
+    }
+
+    private static void NamesBullet(TableRow row, string field, HashSet<int> bullets, Action<TableRow, string> fault)
+    {
+        if (!bullets.Contains(row.Int(field)))
+        {
+            fault(row, $"{field} {row.Int(field)} names no bullet");
+        }
+    }
+
+    private static HashSet<int> Keys(CardTables tables, string table, string field) => tables.Of(table).Select(r => r.Int(field)).ToHashSet();
+
+    private static void Unique(CardTables tables, string table, string field, Action<TableRow, string> fault)
+    {
+        foreach (var group in tables.Of(table).GroupBy(r => r.Int(field)).Where(g => g.Count() > 1))
+        {
+            fault(group.Skip(1).First(), $"{table} {field} {group.Key} is given twice");
+        }
+    }
+}
