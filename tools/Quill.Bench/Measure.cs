@@ -107,6 +107,7 @@ internal static class Measure
                 live = battle.PlayLive(liveSink, objects);
                 if (liveSink.End == null)
                 {
+                    Console.Error.WriteLine($"battle {seed + i}: no end after {battle.Ticks} ticks, game time {live.GameTime}, paused {live.IsPausedGame}");
                     failed++;
                     continue;
                 }
