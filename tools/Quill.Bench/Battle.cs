@@ -12,8 +12,9 @@ namespace Quill.Bench;
 /// </summary>
 internal sealed class Battle
 {
-    // The opening, the main time and the longest sudden death, with room to spare.
-    public const int MaxTicks = 30 * 260;
+    // The opening, the main time and the longest sudden death, and the cinematics and cut-ins that stop the game
+    // clock meanwhile, with room to spare: a battle still running after ten minutes has hung.
+    public const int MaxTicks = 30 * 600;
 
     private readonly MasterDataView mTables;
     private readonly Quill.Net.Random mDriver;
@@ -54,7 +55,7 @@ internal sealed class Battle
             deck.Add(new DeckCardData((ushort)pool[at].id, (byte)(1 + mDriver.Next(9))));
             pool.RemoveAt(at);
         }
-        return new BattleSide { Deck = deck, Level = 1 + mDriver.Next(10), CpuType = cpu ? CpuType.Default : CpuType.None };
+        return new BattleSide { Deck = deck, Level = 1 + mDriver.Next(10), CpuType = cpu ? CpuType.Rookie : CpuType.None };
     }
 
     /// <summary>Plays the battle live; returns its host.</summary>
@@ -113,6 +114,10 @@ internal sealed class Battle
         {
             return;
         }
+        if (UseSkills(host, player))
+        {
+            return;
+        }
         var slot = mDriver.Next(PlayerSv.MAX_HAND_CARD_NUM);
         var cardId = player.Data.mSlotCardIds[slot];
         if (cardId == 0 || !mTables.mCardBaseDic.TryGetValue(cardId, out var card) || card.cost > player.Ink)
@@ -123,10 +128,38 @@ internal sealed class Battle
         host.cmdAddObject(pid, slot, row * 18 + mDriver.Next(18));
     }
 
+    // A charged ultra skill is used at once; a charged normal skill goes to one of the side's characters.
+    private bool UseSkills(ServerCommon host, PlayerSv player)
+    {
+        if (player.IsSpSkillCharged && mDriver.NextFloat(1) < 0.5f)
+        {
+            host.cmdInvokeUltraSkill(player.Pid);
+            return true;
+        }
+        if (!player.IsSkillCharged || mDriver.NextFloat(1) > 0.5f)
+        {
+            return false;
+        }
+        var characters = host.GetObjects(ObjectType.Unit).OfType<UnitSv>()
+            .Where(u => u.Pid == player.Pid && !u.mSyncData.isDestroy() && u.BattleUnitData.IsCast()).ToList();
+        if (characters.Count == 0)
+        {
+            return false;
+        }
+        host.cmdInvokeSkill(player.Pid, characters[mDriver.Next(characters.Count)].Uid);
+        return true;
+    }
+
     private void Nonsense(ServerCommon host, int pid)
     {
-        switch (mDriver.Next(4))
+        switch (mDriver.Next(6))
         {
+            case 4:
+                host.cmdInvokeSkill(mDriver.Next(4) - 1, mDriver.Next(400));
+                break;
+            case 5:
+                host.cmdInvokeUltraSkill(mDriver.Next(4) - 1);
+                break;
             case 0:
                 host.cmdAddObject(pid, mDriver.Next(9) - 3, mDriver.Next(700) - 50);
                 break;

@@ -76,6 +76,7 @@ internal static class Measure
             ("max_card_win_rate", F(rates.Count == 0 ? 0 : rates.Max())),
             ("draw_rate", F(battles == failed ? 0 : draws / (double)(battles - failed))),
             ("digest", digest.ToString("x16", CultureInfo.InvariantCulture)),
+            .. wins.OrderBy(w => w.Key).Select(w => ($"card_win_rate_{w.Key}", F(w.Value.Won / w.Value.Played))),
         ];
     }
 
@@ -106,6 +107,7 @@ internal static class Measure
                 live = battle.PlayLive(liveSink, objects);
                 if (liveSink.End == null)
                 {
+                    Console.Error.WriteLine($"battle {seed + i}: no end after {battle.Ticks} ticks, game time {live.GameTime}, paused {live.IsPausedGame}");
                     failed++;
                     continue;
                 }

@@ -57,6 +57,7 @@ public abstract class UnitBaseSv : ObjectSv
         : base(sc)
     {
         mSyncData = data;
+        mData = data;
         mBuffManager = new BuffManager(this);
     }
 
@@ -64,7 +65,10 @@ public abstract class UnitBaseSv : ObjectSv
     public bool NoDamage { get; set; }
     public bool NonTarget { get; set; }
 
-    public SyncUnitDataBase Data => (SyncUnitDataBase)mSyncData;
+    // The record, typed once: target searches read it for every object on every step.
+    private readonly SyncUnitDataBase mData;
+
+    public SyncUnitDataBase Data => mData;
 
     public Vector3s Pos
     {

@@ -9,13 +9,15 @@ namespace Quill.Tests.Battle.Ai;
 
 public sealed class CpuUltraSkillTests
 {
-    private const int LeaderCard = 10;
+    public const int LeaderCard = 10;
     private const int LeaderKind = 10;
     private const int CharacterKind = 9;
 
-    // The test character again as Momotarou (card and unit kind 10), the CPU's leader, and the matching CPU's rows.
-    private static readonly MasterDataView Tables = UnitsTables.Build(quest: false, edit: t =>
+    // The test character, skilled, and again as Momotarou (card and unit kind 10), the CPU's leader, and the
+    // matching CPU's rows.
+    public static readonly MasterDataView Tables = UnitsTables.Build(quest: false, edit: t =>
     {
+        AiArena.SkilledCharacter(t);
         t["Card"].Add(new { id = LeaderCard, obj_type = 1, kind = LeaderKind, rarity = 1, cost = 3, free_place = 0, is_cast = 1, deploy_kind = 40 });
         t["UnitDeploy"].Add(new { kind = 40, index = 1, unit_id = LeaderKind, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         foreach (var table in new[] { "Unit", "UnitParamType", "UnitLevelUp", "SkillParamType", "SkillLevelUp", "SpecialSkillParamType", "SpecialSkillLevelUp" })
@@ -24,7 +26,9 @@ public sealed class CpuUltraSkillTests
                 .Where(row => (int)row["kind"]! == CharacterKind).ToList()
                 .Select(row => { row["kind"] = LeaderKind; return (object)row; }));
         }
-        // Idle, and the ultra skill's row, which publishes whether the unit may use it.
+        // Out of its Deployed state after half a second, idle, and the ultra skill's row, which publishes whether the
+        // unit may use it.
+        t["UnitAi"].Add(AiArena.Row(112, C.Deployed, K.WaitForWhile, 11, endTime: 0.5f, unitKind: LeaderKind));
         t["UnitAi"].Add(AiArena.Row(110, C.Default, K.Idle, 1, unitKind: LeaderKind));
         t["UnitAi"].Add(AiArena.Row(111, C.SpSkill, K.WaitForWhile, 7, unitKind: LeaderKind));
         t["CpuDeck"] = [new { rating_upper = 0, interval_min = 1f, interval_max = 2f, interval_min_d = 0.5f, interval_max_d = 1f, max_ink = 8f, init_ink_max = 6f }];

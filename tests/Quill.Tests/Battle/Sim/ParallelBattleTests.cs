@@ -1,4 +1,5 @@
 using Quill.Net;
+using Quill.Tests.Battle.Ai;
 using Quill.Tests.Battle.Units;
 
 namespace Quill.Tests.Battle.Sim;
@@ -69,5 +70,55 @@ public class ParallelBattleTests
         Assert.True(live.GetObjects(ObjectType.Unit).Count > 0 || live.ReplayLog.mGameData.mCmds.Count > 10);
         var (replayed, _) = Play(7, live.ReplayLog.serialize());
         Assert.True(Same(frames, replayed));
+    }
+
+    // Both sides are played by the matching CPU, which uses its leader's ultra skill once a tower has fallen; side 0
+    // also asks for normal and ultra skills, and the CPU draws from the battle's generator throughout.
+    private static (List<byte[]> Frames, ServerCommon Host) PlayWithSkills(int seed)
+    {
+        var deck = new[] { CpuUltraSkillTests.LeaderCard, UnitsTables.CharacterCard, 1, 2, 3, 1, 2, 3 }.Select(id => new DeckCardData((ushort)id, 1)).ToList();
+        var setup = new BattleSetup
+        {
+            Seed = seed,
+            Sides = [new BattleSide { Deck = deck, CpuType = CpuType.Rookie }, new BattleSide { Deck = deck, CpuType = CpuType.Rookie }],
+        };
+        var sink = new RecordingSink();
+        var host = new ServerCommon(CpuUltraSkillTests.Tables, setup, sink, BattleObjects.Instance);
+        host.startBattle();
+        for (var t = 0; t < 4000 && !host.isGameCompleted(); t++)
+        {
+            if (t > 200 && t % 45 == 0)
+            {
+                foreach (var unit in host.GetObjects(ObjectType.Unit).OfType<UnitSv>().Where(u => u.Pid == 0).ToList())
+                {
+                    host.cmdInvokeSkill(0, unit.Uid);
+                }
+                host.Players[0]!.SetSpSkillCharged(1f);
+            }
+            if (t > 200 && t % 45 == 2)
+            {
+                host.cmdInvokeUltraSkill(0);
+            }
+            host.update();
+        }
+        return (sink.Frames, host);
+    }
+
+    [Fact]
+    public void Cpu_battles_with_skills_at_once_on_several_threads_give_the_frames_each_gives_alone()
+    {
+        var battles = Enumerable.Range(0, 3).Select(PlayWithSkills).ToList();
+        var alone = battles.Select(b => b.Frames).ToList();
+        var together = new List<byte[]>[9];
+        Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 6 }, i => together[i] = PlayWithSkills(i % 3).Frames);
+        for (var i = 0; i < together.Length; i++)
+        {
+            Assert.True(Same(alone[i % 3], together[i]), $"battle {i % 3} gave other frames on a thread of its own");
+        }
+        Assert.Contains(alone[0], f => Serialize.Decompress(f).Length > 200);
+        var commands = battles.SelectMany(b => b.Host.ReplayLog.mGameData.mCmds).ToList();
+        Assert.Contains(commands, c => c.mPid == 1 && c.mCmdType == (byte)ReplayCmd.CmdType.AddObject);
+        Assert.Contains(commands, c => c.mCmdType == (byte)ReplayCmd.CmdType.InvokeSkill);
+        Assert.Contains(commands, c => c.mCmdType == (byte)ReplayCmd.CmdType.InvokeUltraSkill);
     }
 }
