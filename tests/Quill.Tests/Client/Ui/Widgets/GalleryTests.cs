@@ -53,7 +53,15 @@ public sealed class GalleryTests
                 text.TextUi!.Content = shown;
             }
         }
+        // Ten thousand rows in a pool of six, scrolled deep into the book.
+        var list = gallery.GetComponentInChildren<ReuseScroll>()!;
+        var row = library.Texts.Get("Gallery_Row", language)!;
+        list.onStartItem = list.onUpdateItem = (i, item) =>
+            item.GetComponentInChildren<Text>(true)!.Content = row.Replace("{0}", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        list.Setup(10_000, focusIndex: 4320);
         host.Step(30);
+        Assert.Equal(6, list.ContentRoot!.ChildCount);
+        Assert.Contains(list.ItemList, r => r.GameObject.ActiveSelf && r.GetComponentInChildren<Text>()!.Content.Contains("4321", StringComparison.Ordinal));
 
         var story = gallery.GetComponentInChildren<TextHyphenation>()!;
         var lines = story.TxtComp!.Content.Split('\n');
