@@ -50,6 +50,19 @@ public class DesktopJourney
             display.Click(left + 338, top + 640);
             Thread.Sleep(1000);
             Keep(display, "clicked");
+
+            // A drag up the list of chapters scrolls it: the rows under the pointer change.
+            var before = ListPixels(display, left, top);
+            display.XDoTool($"mousemove {left + 340} {top + 500} mousedown 1");
+            for (var y = 480; y >= 360; y -= 30)
+            {
+                Thread.Sleep(50);
+                display.XDoTool($"mousemove {left + 340} {top + y}");
+            }
+            display.XDoTool("mouseup 1");
+            Thread.Sleep(1000);
+            Keep(display, "scrolled");
+            Assert.NotEqual(before, ListPixels(display, left, top));
             Assert.False(game.HasExited, $"the game left after a click: {string.Join('\n', errors)}");
 
             X11Close.Request(display.Name, window);
@@ -133,6 +146,17 @@ public class DesktopJourney
             Thread.Sleep(250);
         }
         throw new TimeoutException($"no window within {WindowPatience.TotalSeconds} s");
+    }
+
+    private static string ListPixels(XvfbDisplay display, int left, int top)
+    {
+        using var picture = display.Capture();
+        var pixels = new System.Text.StringBuilder();
+        for (var y = 340; y < 530; y += 6)
+        {
+            pixels.Append(picture.GetPixel(left + 200, top + y).ToString());
+        }
+        return pixels.ToString();
     }
 
     private static (int Left, int Top) Origin(XvfbDisplay display, long window)
