@@ -23,7 +23,7 @@ public sealed class WitchPumpkinUltraSkillSv : UltraSkillSv
     }
 
     /// <summary>The wave's start points by area: side 0 left and right, side 1 left and right.</summary>
-    public static readonly Vector3s[] WavyAttackStartPos =
+    public static readonly IReadOnlyList<Vector3s> WavyAttackStartPos =
     [
         new(-BaseData.StageData.WIDTH * 0.25f, 0f, -BaseData.StageData.DEPTH * 0.5f),
         new(BaseData.StageData.WIDTH * 0.25f, 0f, -BaseData.StageData.DEPTH * 0.5f),

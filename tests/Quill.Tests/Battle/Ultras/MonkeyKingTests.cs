@@ -71,4 +71,27 @@ public class MonkeyKingTests
         Assert.Equal(2, king.ChildList.Count);
         Assert.True(target.Data.mHp < 1000);
     }
+
+    [Fact]
+    public void CloneChargesStrikesEveryEnemyInItsBoxAtTheMastersRateAndIsGone()
+    {
+        var arena = new UltrasArena();
+        var king = arena.Unit(0, -2.75f, -2.5f, MonkeyKingCard);
+        var target = arena.Unit(1, -2.75f, -0.8f);
+        var beside = arena.Unit(1, -2.3f, -1.2f);
+        var away = arena.Unit(1, -1f, -1f);
+        king.SetTempTargetObject(target);
+        king.FormalizeTemporaryTarget();
+        king.mBuffManager.ChildDamageRate = 1.5f;
+        var cloneRow = arena.Host.Tables.mUnitDeployBaseDic[MonkeyClonesDeploy][0];
+        var row = new UnitAiBase { id = 1, unit_kind = MonkeyClone, condition = 0, priority = 1, wait = 0.1f, end_time = 0.2f };
+        var (clone, _) = arena.UnitWithAction(0, -2.75f, -2f, MonkeyKingCard, row, (m, u, r) => new AiActionMonkeyKingSubAttack(m, u, r), cloneRow, king);
+
+        arena.TickUntil(() => clone.Data.isDestroy());
+        arena.Tick(5);
+
+        Assert.Equal(1000 - 150, target.Data.mHp);
+        Assert.Equal(1000 - 150, beside.Data.mHp);
+        Assert.Equal(1000, away.Data.mHp);
+    }
 }

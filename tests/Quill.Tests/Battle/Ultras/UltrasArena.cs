@@ -51,10 +51,10 @@ public sealed class UltrasArena
     }
 
     /// <summary>A unit of a card exactly at the point, ready to act.</summary>
-    public UnitSv Unit(int pid, float x, float z, int card = UltrasTables.SoldierCard)
+    public UnitSv Unit(int pid, float x, float z, int card = UltrasTables.SoldierCard, UnitDeployBase? row = null, UnitSv? parent = null)
     {
-        var row = Host.Tables.mUnitDeployBaseDic[Host.Tables.mCardBaseDic[card].deploy_kind][0];
-        var unit = UnitSv.Create(Host, pid, new Vector3s(x, 0f, z), row, card, 0, row.index, 1, null,
+        row ??= Host.Tables.mUnitDeployBaseDic[Host.Tables.mCardBaseDic[card].deploy_kind][0];
+        var unit = UnitSv.Create(Host, pid, new Vector3s(x, 0f, z), row, card, 0, row.index, 1, parent,
             new DeployManager.EditParam { offsetPos = Vector3s.zero });
         unit.ResetState();
         return unit;
@@ -73,7 +73,8 @@ public sealed class UltrasArena
         }, make);
 
     /// <summary>A unit whose behaviour is one action made from the given row.</summary>
-    public (UnitSv Unit, T Action) UnitWithAction<T>(int pid, float x, float z, int card, UnitAiBase row, Func<AiManager, UnitSv, UnitAiBase, T> make)
+    public (UnitSv Unit, T Action) UnitWithAction<T>(int pid, float x, float z, int card, UnitAiBase row, Func<AiManager, UnitSv, UnitAiBase, T> make,
+        UnitDeployBase? deployRow = null, UnitSv? parent = null)
         where T : AiAction
     {
         T? action = null;
@@ -84,7 +85,7 @@ public sealed class UltrasArena
             manager.addAction(action, false);
             return manager;
         };
-        var unit = Unit(pid, x, z, card);
+        var unit = Unit(pid, x, z, card, deployRow, parent);
         return (unit, action!);
     }
 

@@ -45,6 +45,9 @@ public static class UltrasTables
     /// <summary>The unit the Wolf Boy turns into.</summary>
     public const int WolfForm = 57;
 
+    /// <summary>The Monkey King's clone.</summary>
+    public const int MonkeyClone = 58;
+
     /// <summary>Houichi's deploy kinds: one soldier for the ultra skill, two while his normal skill mode is on.</summary>
     public const int HouichiUltraDeploy = 2001;
     public const int HouichiModeDeploy = 2002;
@@ -82,6 +85,8 @@ public static class UltrasTables
         [ThumbelinaCard] = new() { [26] = 0.1f, [16] = 1, [14] = 0.2f },
         [WolfBoyCard] = new() { [30] = WolfFormDeploy },
         [RapunzelCard] = new() { [26] = 0.1f },
+        // The clone: appearing 0.2 s, charging 0.2 s, striking a box 2 long and 1 wide.
+        [MonkeyClone] = new() { [29] = 0.2f, [14] = 0.2f, [18] = 2f, [19] = 1f },
         // Ring Majin: attack-up while striking; a blast of 200 that lasts 1 s, hitting every half second.
         [RingMajinCard] = new() { [15] = AttackUpShort, [21] = 6, [20] = 200f, [13] = 1f, [14] = 0.5f },
     };
@@ -141,6 +146,7 @@ public static class UltrasTables
             new() { [44] = 100, [33] = 1, [22] = 1.5f, [10] = 3f, [11] = 1f, [12] = 0.2f, [23] = 8f, [1] = 0.5f, [17] = 4f }),
         // Monkey King: ultra: two clones ahead and beside him, children hitting half as hard again, buff 2, for 3 s.
         (MonkeyKingCard, new() { [4] = AttackUpLong }, new() { [32] = MonkeyClonesDeploy, [37] = 1.5f, [27] = AttackUpLong, [1] = 0.5f, [17] = 3f }),
+        (MonkeyClone, new() { [4] = AttackUpLong }, new() { [1] = 0.5f }),
         // Otohime: ultra: a shot of twice her attack at her target, attack-down on it for 3 s.
         (OtohimeCard, new() { [4] = AttackUpShort }, new() { [16] = 1, [3] = 2f, [27] = AttackDown, [17] = 3f, [1] = 0.5f }),
         // Orphan Karen: ultra: every second for 3 s, a shot of her attack at every enemy within 2.
@@ -219,8 +225,8 @@ public static class UltrasTables
         {
             t["UnitDeploy"].Add(new { kind = DwarfsDeploy, index, unit_id = Dwarf, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         }
-        t["UnitDeploy"].Add(new { kind = MonkeyClonesDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 1f, time_offset = 0f, deploy_level = 0 });
-        t["UnitDeploy"].Add(new { kind = MonkeyClonesDeploy, index = 3, unit_id = 0, offset_x = 1f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = MonkeyClonesDeploy, index = 2, unit_id = MonkeyClone, offset_x = 0f, offset_z = 1f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].Add(new { kind = MonkeyClonesDeploy, index = 3, unit_id = MonkeyClone, offset_x = 1f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
         t["Unit"].Add(Unit(ThumbelinaHut));
         t["UnitAi"].Add(new { id = 100 + ThumbelinaHut, unit_kind = ThumbelinaHut, condition = 0, priority = 1 });
         t["UnitParamType"].Add(new { kind = ThumbelinaHut, type_list = new[] { 1, 2, 27 } });
