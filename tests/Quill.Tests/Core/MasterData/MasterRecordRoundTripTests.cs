@@ -10,7 +10,7 @@ namespace Quill.Tests.Core.MasterData;
 public class MasterRecordRoundTripTests
 {
     private static readonly Type[] MasterRecords =
-        [.. typeof(CardBase).Assembly.GetTypes().Where(t => t.Namespace == "HttpRequest.mst" && t.IsClass && !t.IsNested).OrderBy(t => t.Name, StringComparer.Ordinal)];
+        [.. typeof(CardBase).Assembly.GetTypes().Where(t => t.Namespace == "HttpRequest.mst" && t.IsClass && !t.IsAbstract && !t.IsNested).OrderBy(t => t.Name, StringComparer.Ordinal)];
 
     public static TheoryData<string> RecordNames() => new(MasterRecords.Select(t => t.Name));
 
