@@ -17,14 +17,16 @@ internal sealed class Battle
     public const int MaxTicks = 30 * 600;
 
     private readonly MasterDataView mTables;
-    private readonly Quill.Net.Random mDriver;
+    // The battle's own generator has a hundred start states only, so decks and play are drawn from a generator of
+    // the class library, seeded alike on every run: each seed is a battle of its own.
+    private readonly System.Random mDriver;
     private readonly double mNonsense;
 
     public Battle(MasterDataView tables, int seed, double nonsense, int cpuSides)
     {
         mTables = tables;
         mNonsense = nonsense;
-        mDriver = new Quill.Net.Random(seed * 7919 + 13);
+        mDriver = new System.Random(seed);
         var cards = PlayableCards(tables);
         Setup = new BattleSetup
         {
@@ -99,12 +101,12 @@ internal sealed class Battle
 
     private void Drive(ServerCommon host, int pid)
     {
-        if (IsCpu(pid) || mDriver.NextFloat(1) > 0.05f)
+        if (IsCpu(pid) || mDriver.NextSingle() > 0.05f)
         {
             return;
         }
         CommandInPause |= host.IsPausedGame;
-        if (mDriver.NextFloat(1) < mNonsense)
+        if (mDriver.NextSingle() < mNonsense)
         {
             Nonsense(host, pid);
             return;
@@ -131,12 +133,12 @@ internal sealed class Battle
     // A charged ultra skill is used at once; a charged normal skill goes to one of the side's characters.
     private bool UseSkills(ServerCommon host, PlayerSv player)
     {
-        if (player.IsSpSkillCharged && mDriver.NextFloat(1) < 0.5f)
+        if (player.IsSpSkillCharged && mDriver.NextSingle() < 0.5f)
         {
             host.cmdInvokeUltraSkill(player.Pid);
             return true;
         }
-        if (!player.IsSkillCharged || mDriver.NextFloat(1) > 0.5f)
+        if (!player.IsSkillCharged || mDriver.NextSingle() > 0.5f)
         {
             return false;
         }

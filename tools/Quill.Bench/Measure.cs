@@ -107,7 +107,11 @@ internal static class Measure
                 live = battle.PlayLive(liveSink, objects);
                 if (liveSink.End == null)
                 {
-                    Console.Error.WriteLine($"battle {seed + i}: no end after {battle.Ticks} ticks, game time {live.GameTime}, paused {live.IsPausedGame}");
+                    Console.Error.WriteLine($"battle {seed + i}: no end after {battle.Ticks} ticks, game time {live.GameTime}, paused {live.IsPausedGame}, skill objects "
+                        + string.Join(" ", new[] { ObjectType.CutIn, ObjectType.Theater, ObjectType.SimpleTheater, ObjectType.UltraSkill }
+                            .SelectMany(k => live.GetObjects(k)).Where(o => !o.mSyncData.isDestroy()).Select(o => $"{o.GetType().Name}:{o.Pid}"))
+                        + ", skilled units " + string.Join(" ", live.GetObjects(ObjectType.Unit).OfType<UnitSv>()
+                            .Where(u => u.State is UnitSv.UnitState.Skill or UnitSv.UnitState.UltraSkill).Select(u => $"{u.Data.mCardId}:{u.State}:{(u.AI as AiManager)?.getCurrentAction()?.GetType().Name}:{(u.AI as AiManager)?.getCurrentAction()?.isEnd}:active {u.IsActive}:stun {!u.mReferenceCounter.Stan.CountIsZero()}:freeze {!u.mReferenceCounter.Freeze.CountIsZero()}")));
                     failed++;
                     continue;
                 }

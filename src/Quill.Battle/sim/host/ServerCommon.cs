@@ -88,7 +88,7 @@ public sealed partial class ServerCommon : ServerCommonBase
             for (var i = 0; i < list.Count; i++)
             {
                 var obj = list[i];
-                if (obj.mSyncData.isDestroy() || (paused && !mUnscaledTimeObjects.Contains(obj)))
+                if (obj.mSyncData.isDestroy() || (paused && !mUnscaledTimeObjects.Contains(obj) && !InSkill(obj)))
                 {
                     continue;
                 }
@@ -207,6 +207,12 @@ public sealed partial class ServerCommon : ServerCommonBase
             mUnscaledTimeObjects.Clear();
         }
     }
+
+    // A unit in the middle of its skill runs on real time through every pause, also one that began after another
+    // skill's end had given the game back: frozen with the game it could never end its skill, and the game would
+    // stay paused for good.
+    private static bool InSkill(ObjectSv obj) => obj is UnitSv { State: UnitSv.UnitState.Skill } unit
+        && Flag.Check(unit.Data.mSyncState, (int)UnitSv.SyncState.Skill);
 
     public void SetUnscaledObject(ObjectSv obj)
     {
