@@ -1,13 +1,16 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
+using Quill.Engine.Animation;
+using Quill.Engine.Particles;
 
 namespace Quill.Engine.Assets;
 
 /// <summary>
 /// Reads content values into .NET values by the target type: numbers, text, booleans, enums (by name), lists,
 /// arrays, text-keyed dictionaries, records and structs (a mapping of their fields, or a list for a constructor
-/// of numbers, as in <c>[640, 380]</c>), and colours written "#rrggbb" or "#rrggbbaa".
+/// of numbers, as in <c>[640, 380]</c>), colours written "#rrggbb" or "#rrggbbaa", curves as lists of keys and
+/// gradients as lists of colour stops.
 /// </summary>
 public static class ContentValues
 {
@@ -26,6 +29,14 @@ public static class ContentValues
         if (type == typeof(string))
         {
             return node is ContentScalar text ? (IsNull(node) ? null : text.Value) : Fail(node, type, issues);
+        }
+        if (type == typeof(AnimationCurve) && node is not ContentScalar)
+        {
+            return ReadCurve(node, issues);
+        }
+        if (type == typeof(Gradient) && node is ContentList stops)
+        {
+            return ReadGradient(stops, issues);
         }
         if (node is ContentScalar scalar)
         {
@@ -88,6 +99,81 @@ public static class ContentValues
             field.SetValue(record, Read(entry.Value, field.Type, references, issues));
         }
         return record;
+    }
+
+    // [[time, value], [time, value, tangent], [time, value, in, out], ...], or { keys: [...], preWrap: Loop, postWrap: PingPong }.
+    private static AnimationCurve? ReadCurve(ContentNode node, List<ContentIssue> issues)
+    {
+        var keys = node as ContentList;
+        var preWrap = WrapMode.Clamp;
+        var postWrap = WrapMode.Clamp;
+        if (node is ContentMap map)
+        {
+            foreach (var entry in map.Entries)
+            {
+                switch (entry.Key)
+                {
+                    case "keys":
+                        keys = entry.Value as ContentList;
+                        break;
+                    case "preWrap":
+                        preWrap = Wrap(entry.Value, issues);
+                        break;
+                    case "postWrap":
+                        postWrap = Wrap(entry.Value, issues);
+                        break;
+                    default:
+                        issues.Add(new ContentIssue(entry.KeySpot, $"a curve has keys, preWrap and postWrap, not \"{entry.Key}\""));
+                        break;
+                }
+            }
+        }
+        if (keys is null)
+        {
+            issues.Add(new ContentIssue(node.Spot, "a curve is a list of keys: [[time, value], [time, value, in, out], ...]"));
+            return null;
+        }
+        var frames = new List<Keyframe>();
+        var count = issues.Count;
+        foreach (var key in keys.Items)
+        {
+            if (key is ContentList && RectPlacement.Numbers(key, issues, 2, 4) is { } k)
+            {
+                frames.Add(new Keyframe(k[0], k[1], k.Length > 2 ? k[2] : 0, k.Length > 3 ? k[3] : k.Length > 2 ? k[2] : 0));
+            }
+            else if (key is not ContentList)
+            {
+                issues.Add(new ContentIssue(key.Spot, "a key of a curve is [time, value] or [time, value, in, out]"));
+            }
+        }
+        return issues.Count > count ? null : new AnimationCurve([.. frames]) { PreWrap = preWrap, PostWrap = postWrap };
+    }
+
+    private static WrapMode Wrap(ContentNode node, List<ContentIssue> issues) =>
+        node is ContentScalar scalar && ReadScalar(scalar, typeof(WrapMode), issues) is WrapMode mode ? mode : WrapMode.Clamp;
+
+    // [[time, "#rrggbbaa"], ...]: each stop is a colour key and an alpha key at its time.
+    private static Gradient? ReadGradient(ContentList stops, List<ContentIssue> issues)
+    {
+        var colours = new List<(float, Color)>();
+        var alphas = new List<(float, float)>();
+        foreach (var stop in stops.Items)
+        {
+            if (stop is not ContentList { Items: [ContentScalar time, ContentScalar colour] })
+            {
+                issues.Add(new ContentIssue(stop.Spot, "a stop of a gradient is [time, \"#rrggbbaa\"]"));
+                return null;
+            }
+            if (ReadScalar(time, typeof(float), issues) is not float t || ReadScalar(colour, typeof(Color), issues) is not Color c)
+            {
+                return null;
+            }
+            colours.Add((t, c.WithAlpha(1f)));
+            alphas.Add((t, c.A));
+        }
+        colours.Sort(static (a, b) => a.Item1.CompareTo(b.Item1));
+        alphas.Sort(static (a, b) => a.Item1.CompareTo(b.Item1));
+        return new Gradient { ColorKeys = colours, AlphaKeys = alphas };
     }
 
     public static bool IsNull(ContentNode node) => node is ContentScalar { Quoted: false, Value: "" or "~" or "null" };

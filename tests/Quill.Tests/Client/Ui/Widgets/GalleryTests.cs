@@ -37,10 +37,12 @@ public sealed class GalleryTests
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
 
         var gallery = builder.Instantiate("gallery/gallery")!;
+        // The title arches from the curves that its template gives it: up to the middle, leaning along the way.
         var title = gallery.GetComponentInChildren<UguiTextCurve>()!;
-        // An arch that rises to the middle, each letter leaning along it.
-        title._curve = new AnimationCurve(new Keyframe(0, 0, 4, 4), new Keyframe(0.5f, 1, 0, 0), new Keyframe(1, 0, -4, -4));
-        title._RotCurve = AnimationCurve.Linear(0, 1, 1, -1);
+        Assert.Equal([new Keyframe(0, 0, 4, 4), new Keyframe(0.5f, 1), new Keyframe(1, 0, -4, -4)], title._curve.Keys);
+        Assert.Equal(1f, title._RotCurve.Evaluate(0), 4);
+        Assert.Equal(-1f, title._RotCurve.Evaluate(1), 4);
+        Assert.Equal(0f, title._RotCurve.Evaluate(0.5f), 4);
         foreach (var text in gallery.GetComponentsInChildren<MultiLangText>())
         {
             var shown = library.Texts.Get(text.mTextId, language)!;
