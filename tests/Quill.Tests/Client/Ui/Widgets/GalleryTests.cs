@@ -65,6 +65,11 @@ public sealed class GalleryTests
         Assert.Equal(6, list.ContentRoot!.ChildCount);
         Assert.Contains(list.ItemList, r => r.GameObject.ActiveSelf && r.GetComponentInChildren<Text>()!.Content.Contains("4321", StringComparison.Ordinal));
 
+        // The halo breathes: thirty frames into a three-quarter-second run up, it has grown part of the way.
+        var halo = gallery.GetComponentInChildren<uGUITweenScale>()!;
+        Assert.InRange(halo.Transform.LocalScale.X, 1.01f, 1.079f);
+        Assert.Equal(1f, halo.Transform.LocalScale.Z);
+
         var story = gallery.GetComponentInChildren<TextHyphenation>()!;
         var lines = story.TxtComp!.Content.Split('\n');
         if (language == "en")
