@@ -64,6 +64,10 @@ public static class CardCheck
             }
             NamesBullet(unit, "bullet_kind", bullets, Fault);
             LevelsFromOne(tables, "UnitLevelUp", kind, unit, Fault);
+            if (AttacksButNotTowers(tables, kind))
+            {
+                Fault(unit, $"unit {kind} has Atk but no TowerAtk, so it can never damage a tower");
+            }
         }
 
         foreach (var row in tables.Of("UnitAi"))
@@ -284,6 +288,15 @@ public static class CardCheck
                 fault(bullet, $"bullet kind {kind} is fixed as a normal bullet");
             }
         }
+    }
+
+    // A unit's damage to towers is its own level parameter; one that is left out reads as 0.
+    private static bool AttacksButNotTowers(CardTables tables, int kind)
+    {
+        var types = tables.Of("UnitParamType").FirstOrDefault(t => t.Int("kind") == kind)?.Numbers("type_list").ToList();
+        return types is not null
+            && types.Contains((int)BattleDef.UnitLevelUpParamType.Atk)
+            && !types.Contains((int)BattleDef.UnitLevelUpParamType.TowerAtk);
     }
 
     private static double? ParamValue(CardTables tables, string typeTable, TableRow levelRow, int type)

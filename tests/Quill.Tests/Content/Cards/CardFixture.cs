@@ -15,7 +15,7 @@ internal static class CardFixture
             bullet_kind: 1
             speed: 0.8
             attr: [FlightType, AttackFlightType]
-            levels: { Hp: [1000, 0.1], Atk: 120, PassiveBuffType: 51 }
+            levels: { Hp: [1000, 0.1], Atk: 120, TowerAtk: 120, PassiveBuffType: 51 }
             skill: { BuffType: 51, DeployUnitID: 31 }
             ultra: { MotionTime: 1.5, BulletType1: 65 }
             ai:
@@ -27,7 +27,7 @@ internal static class CardFixture
             bullet_kind: 65
             speed: 1.5
             very_fast: true
-            levels: { Hp: 300, Atk: 40 }
+            levels: { Hp: 300, Atk: 40, TowerAtk: 40 }
             ai:
               - { condition: Deployed, kind: WaitForWhile, priority: Deploy, end_time: 1.0 }
               - { condition: Died, kind: Died, priority: Death, attr: Destroy }

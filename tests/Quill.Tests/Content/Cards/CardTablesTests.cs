@@ -14,10 +14,10 @@ public class CardTablesTests
 
         Assert.Empty(tables.Issues);
         Assert.Equal(Enumerable.Range(1, CardTables.MaxLevel), levels.Select(r => r.Int("level")));
-        // Hp grows by a tenth a level and rounds; Atk holds; the passive buff id never grows.
-        Assert.Equal([1000, 120, 51], levels[0].Numbers("val_list"));
-        Assert.Equal([1331, 120, 51], levels[3].Numbers("val_list"));
-        Assert.Equal([(double)BattleDef.UnitLevelUpParamType.Hp, 2, 23], tables.Of("UnitParamType").Single(r => r.Int("kind") == 9).Numbers("type_list"));
+        // Hp grows by a tenth a level and rounds; Atk and TowerAtk hold; the passive buff id never grows.
+        Assert.Equal([1000, 120, 120, 51], levels[0].Numbers("val_list"));
+        Assert.Equal([1331, 120, 120, 51], levels[3].Numbers("val_list"));
+        Assert.Equal([(double)BattleDef.UnitLevelUpParamType.Hp, 2, 27, 23], tables.Of("UnitParamType").Single(r => r.Int("kind") == 9).Numbers("type_list"));
     }
 
     [Fact]
@@ -80,8 +80,8 @@ public class CardTablesTests
     [Theory]
     [InlineData("- { unit: 41, index: 2 }", "- 41", "a deploy entry is a mapping")]
     [InlineData("rarity: R,", "rarity: Legendary,", "\"Legendary\" is no CardRarity (rarity)")]
-    [InlineData("levels: { Hp: 300, Atk: 40 }", "levels: { Hp: 300, Power: 40 }", "\"Power\" is no UnitLevelUpParamType")]
-    [InlineData("Atk: 120,", "Atk: [120],", "Atk is a number or [value at level 1, growth per level]")]
+    [InlineData("levels: { Hp: 300, Atk: 40, TowerAtk: 40 }", "levels: { Hp: 300, Power: 40, TowerAtk: 40 }", "\"Power\" is no UnitLevelUpParamType")]
+    [InlineData("Hp: [1000, 0.1], Atk: 120,", "Hp: [1000, 0.1], Atk: [120],", "Atk is a number or [value at level 1, growth per level]")]
     [InlineData("bullets:", "shells:", "unknown card section \"shells\"")]
     public void A_malformed_card_is_reported_where_it_is_written(string from, string to, string message)
     {
