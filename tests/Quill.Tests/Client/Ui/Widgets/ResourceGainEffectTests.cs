@@ -97,7 +97,9 @@ public sealed class ResourceGainEffectTests : IDisposable
         mHost.Step();
         // An icon waiting out its own delay shows nothing yet.
         Assert.Contains(burst, b => !b.Spark.ActiveSelf);
-        mHost.RunFor(0.38);
+        // Seven frames in: every delay (at most 0.4 s) has run out, and no copy has scattered for longer than the
+        // half second that ends the scatter, so none has begun to home yet.
+        mHost.RunFor(0.37);
         Assert.All(burst, b => Assert.True(b.Spark.ActiveSelf));
         Assert.All(burst, b => Assert.InRange(b.Icon.Transform.Position.Length(), 0, 40.01f));
         Assert.Contains(burst, b => b.Icon.Transform.Position.Length() > 1);
