@@ -81,6 +81,10 @@ public sealed class Http : Singleton<Http>
         req.onAbort.Add(r => Transport(r, "onAbort", NETWORK_MATCHING_CONNECT_TEXT_ID));
     }
 
+    /// <summary>The wrapper as the login manager's request function.</summary>
+    public static void RequestFunc(Request req, Action<Response?, int, string?> finished, bool retry, bool disable_dialog) =>
+        Request(req, (response, code, message) => finished(response, code, message), retry, disable_dialog);
+
     public static void ShowConnecting(bool on)
     {
         if (on)
