@@ -51,6 +51,11 @@ root.SetAction(parse =>
         Console.Error.WriteLine("quill: --trust goes with --server (see --help)");
         return 2;
     }
+    if (!DesktopGame.CanKeepFiles(data, parse.GetValue(profileOption), out var unusable))
+    {
+        Console.Error.WriteLine($"quill: {unusable}");
+        return 1;
+    }
     var local = ServerWiring.Choose(data, server, trust, out var problem);
     if (problem is not null)
     {
