@@ -31,4 +31,24 @@ public class PauseSetTests
         arena.TickUntil(() => !arena.Host.IsPausedGame);
         Assert.True(action.isEnd);
     }
+
+    // Seen in whole battles: a unit froze in the pause of its own skill. Frozen, it is not stepped; the freeze, timed
+    // in game time, never runs out in the pause; the skill never ended and the game stayed paused.
+    [Fact]
+    public void A_freeze_in_a_skills_pause_ends_the_skill_and_gives_the_game_back()
+    {
+        var arena = new UltrasArena();
+        var (caster, action) = arena.UnitWithSkill(0, -2.75f, -2.5f, NakedKingCard, 1.5f, (m, u, r) => new AiActionNakedKingSkill(m, u, r));
+        var enemy = arena.Unit(1, -2.75f, 0f);
+        arena.Tick();
+        arena.Host.RequestSkill(0, caster);
+        arena.Tick();
+        Assert.True(arena.Host.IsPausedGame);
+
+        BuffFactory.Create(arena.Host, 1, Freeze, enemy, caster);
+
+        arena.TickUntil(() => !arena.Host.IsPausedGame);
+        Assert.True(action.isEnd);
+        Assert.NotEqual(UnitSv.UnitState.Skill, caster.State);
+    }
 }
