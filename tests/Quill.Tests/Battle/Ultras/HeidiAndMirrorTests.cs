@@ -3,7 +3,7 @@ using QUILL.Server.Define;
 
 namespace Quill.Tests.Battle.Ultras;
 
-/// <summary>Heidi's two forms and the Mirror Witch's ultra skill, on the game's own cards.</summary>
+/// <summary>Heidi's two forms, the Wolf Boy's wolf and the Mirror Witch's ultra skill, on the game's own cards.</summary>
 public class HeidiAndMirrorTests
 {
     private const int MirrorWitch = 19;
@@ -12,6 +12,9 @@ public class HeidiAndMirrorTests
     private const int HeidiForm = 52;
     private const byte HeidiUltraBuff = 47;
     private const byte SnowWhiteStun = 12;
+    private const int WolfBoy = 26;
+    private const int WolfForm = 57;
+    private const byte WolfUltraBuff = 52;
 
     [Theory]
     [InlineData(2.0f, 1.25f)]
@@ -109,6 +112,19 @@ public class HeidiAndMirrorTests
 
         arena.TickUntil(() => !arena.Host.IsPausedGame, 1f);
         Assert.NotEqual(UnitSv.UnitState.Skill, heidi.State);
+    }
+
+    [Fact]
+    public void The_wolf_boys_ultra_skill_turns_him_into_the_wolf_who_stays_his_cards_character()
+    {
+        var arena = new RealArena();
+        var boy = arena.Unit(0, -2.75f, -6f, WolfBoy);
+        arena.StartUltra(boy);
+
+        Assert.Equal(WolfForm, boy.Data.mChangeUnitId);
+        arena.TickUntil(() => !arena.Host.IsPausedGame);
+        Assert.Contains(WolfUltraBuff, boy.mBuffManager.AllBuffId);
+        Assert.True(boy.BattleUnitData.IsCast());
     }
 
     private static bool IsHidden(UnitSv unit) => Flag.Check(unit.Data.mSyncState, (int)UnitSv.SyncState.Hide);
