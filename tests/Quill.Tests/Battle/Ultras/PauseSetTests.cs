@@ -13,15 +13,7 @@ public class PauseSetTests
     [Fact]
     public void A_skill_still_ends_when_a_knock_back_that_ran_through_its_pause_ends_first()
     {
-        var arena = new UltrasArena();
-        var (caster, action) = arena.UnitWithSkill(0, -2.75f, -2.5f, NakedKingCard, 1.5f, (m, u, r) => new AiActionNakedKingSkill(m, u, r));
-        var enemy = arena.Unit(1, -2.75f, 0f);
-        arena.Tick();
-
-        arena.Host.RequestSkill(0, caster);
-        arena.Tick();
-        Assert.True(arena.Host.IsPausedGame);
-        BuffFactory.Create(arena.Host, 1, KnockBack, enemy, caster);
+        var (arena, caster, action) = HitInTheSkillsPause(KnockBack);
 
         arena.TickUntil(() => !caster.mBuffManager.ContainsBuffType((int)BattleDef.BuffDef.KnockBack));
         Assert.DoesNotContain(caster, arena.Host.UnscaledTimeObjects);
@@ -37,6 +29,16 @@ public class PauseSetTests
     [Fact]
     public void A_freeze_in_a_skills_pause_ends_the_skill_and_gives_the_game_back()
     {
+        var (arena, caster, action) = HitInTheSkillsPause(Freeze);
+
+        arena.TickUntil(() => !arena.Host.IsPausedGame);
+        Assert.True(action.isEnd);
+        Assert.NotEqual(UnitSv.UnitState.Skill, caster.State);
+    }
+
+    // A character in the paused first part of a 1.5 s normal skill, just given a buff by an enemy.
+    private static (UltrasArena, UnitSv, AiAction) HitInTheSkillsPause(int buff)
+    {
         var arena = new UltrasArena();
         var (caster, action) = arena.UnitWithSkill(0, -2.75f, -2.5f, NakedKingCard, 1.5f, (m, u, r) => new AiActionNakedKingSkill(m, u, r));
         var enemy = arena.Unit(1, -2.75f, 0f);
@@ -44,11 +46,7 @@ public class PauseSetTests
         arena.Host.RequestSkill(0, caster);
         arena.Tick();
         Assert.True(arena.Host.IsPausedGame);
-
-        BuffFactory.Create(arena.Host, 1, Freeze, enemy, caster);
-
-        arena.TickUntil(() => !arena.Host.IsPausedGame);
-        Assert.True(action.isEnd);
-        Assert.NotEqual(UnitSv.UnitState.Skill, caster.State);
+        BuffFactory.Create(arena.Host, 1, (byte)buff, enemy, caster);
+        return (arena, caster, action);
     }
 }

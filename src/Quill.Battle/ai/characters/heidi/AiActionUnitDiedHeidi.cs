@@ -2,38 +2,12 @@ using HttpRequest.mst;
 
 namespace Quill.Net;
 
-/// <summary>
-/// The form's "death": the unit is not removed but turns into the other form, once it is free of stun and freeze and
-/// the game runs. The row's condition says when.
-/// </summary>
-public sealed class AiActionUnitDiedHeidi : AiActionUnit
+/// <summary>The form's "death": the unit turns into the other form once it is free of stun and freeze. The row's condition says when.</summary>
+public sealed class AiActionUnitDiedHeidi(AiManager manager, UnitSv unit, UnitAiBase row) : AiActionUnitDiedInOtherForm(manager, unit, row)
 {
-    private bool changeUnit;
+    protected override UnitMotionStateSv.State Motion => UnitMotionStateSv.State.Summon;
 
-    public AiActionUnitDiedHeidi(AiManager manager, UnitSv unit, UnitAiBase row)
-        : base(manager, unit, row)
-    {
-        unit.Param.IsRevival = true;
-    }
+    protected override bool CanChange() => mUnit.mReferenceCounter.Stan.CountIsZero() && mUnit.mReferenceCounter.Freeze.CountIsZero();
 
-    public override void start()
-    {
-        base.start();
-        changeUnit = true;
-    }
-
-    public override void update()
-    {
-        base.update();
-        var counters = mUnit.mReferenceCounter;
-        if (!counters.Stan.CountIsZero() || !counters.Freeze.CountIsZero() || mServerCommon.IsPausedGame || !changeUnit)
-        {
-            return;
-        }
-        changeUnit = false;
-        HeidiForms.Switch(mUnit);
-        mUnit.ChangeState(UnitSv.UnitState.Deployed);
-        mUnit.MotionState.ChangeState(UnitMotionStateSv.State.Summon, true);
-        end();
-    }
+    protected override void ChangeForm() => HeidiForms.Switch(mUnit);
 }
