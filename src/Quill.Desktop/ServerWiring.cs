@@ -66,13 +66,22 @@ public static class ServerWiring
                 problem = $"\"{server}\" is not HOST:PORT";
                 return null;
             }
-            ServerChoice.Choose(ServerChoice.EntryRootOf(server), trust);
+            try
+            {
+                // Another server may agree other keys with its players: they are in keys.json of the data folder.
+                var keys = DAXFW.Http.KeySettings.Load(Path.Combine(StorageLocations.For(dataRoot, null).Root, DAXFW.Http.KeySettings.FileName));
+                ServerChoice.Choose(ServerChoice.EntryRootOf(server), trust, keys);
+            }
+            catch (Exception e) when (e is InvalidDataException or System.Text.Json.JsonException or IOException)
+            {
+                problem = e.Message;
+            }
             return null;
         }
         try
         {
             var local = StartAsync(dataRoot, null).GetAwaiter().GetResult();
-            ServerChoice.Choose(local.EntryRoot, local.Fingerprint);
+            ServerChoice.Choose(local.EntryRoot, local.Fingerprint, local.Context.Settings.Keys);
             return local;
         }
         catch (ServerStartException e)
@@ -84,7 +93,8 @@ public static class ServerWiring
                 problem = e.Message;
                 return null;
             }
-            ServerChoice.Choose(ServerChoice.EntryRootOf($"127.0.0.1:{ServerOptions.DefaultPort}"), fingerprint);
+            ServerChoice.Choose(ServerChoice.EntryRootOf($"127.0.0.1:{ServerOptions.DefaultPort}"), fingerprint,
+                DAXFW.Http.KeySettings.Load(Path.Combine(DataFolderOf(dataRoot), DAXFW.Http.KeySettings.FileName)));
             return null;
         }
     }
