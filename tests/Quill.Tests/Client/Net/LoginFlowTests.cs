@@ -226,7 +226,7 @@ public sealed class LoginFlowTests : IAsyncLifetime
         device.LogIn();
         // The workers are held, so the table's save job waits while its routine runs.
         using var hold = new ManualResetEventSlim();
-        var holders = Enumerable.Range(0, DAXFW.Thread.ThreadPool.THREADPOOL_DEFAULT_THREADS_MAX).Select(_ => DAXFW.Thread.ThreadPool.Invoke(() => hold.Wait())).ToList();
+        var holders = Enumerable.Range(0, DAXFW.Thread.ThreadPool.THREADPOOL_DEFAULT_THREADS_MAX).Select(_ => device.Pool.Enqueue(() => hold.Wait())).ToList();
         var table = LoginManager.BaseDataVersionList.Single(t => t.type == "Card");
         int? saved = null;
         device.Login.StartRoutine(device.Login.GetBaseDataStart(table, (_, _, code, _) => saved = code));
