@@ -45,6 +45,8 @@ public sealed class LoginFlowTests : IAsyncLifetime
             Assert.Equal([1, 2], user.card_list!.Select(c => c.base_id).Order());
             var starter = user.card_list!.ToDictionary(c => c.base_id, c => c.card_id);
             Assert.All(user.deck_list!, d => Assert.Equal([starter[2], starter[1]], d.card_id_list!));
+            var (agreed, _) = first.Call<SystemUpdateFlgResponse>(SystemUpdateFlgRequest.Create(1));
+            Assert.Equal(1, agreed!.user_data!.system_update_flgs & 1);
         }
         using (var second = new Device(root, "alice"))
         {
