@@ -154,13 +154,12 @@ public sealed class View : AppDialog
             if (i - 1 < mImageAssets.Length && mImageAssets[i - 1] is { } loader)
             {
                 loader.addListener(() => mArrivedPictures++);
-                var picture = $"img_loading_tips_{n}.png";
-                if (loader.Filename != picture)
+                // The template names each page's picture on a loader that it holds, so that check finds a missing
+                // one and no picture arrives before its listener; a page without a name asks for the standard one.
+                if (loader.Filename.Length == 0)
                 {
-                    loader.Filename = picture;
+                    loader.Filename = $"img_loading_tips_{n}.png";
                 }
-                // The template names each page's picture with its loader held, so that check finds a missing one
-                // and no picture can arrive before its listener is in place.
                 loader.Enabled = true;
             }
             if (i - 1 < mTitles.Length)
@@ -220,7 +219,7 @@ public sealed class View : AppDialog
         {
             return;
         }
-        mBtn_l?.GameObject.SetActive(mBookPro.CurrentPaper > 1);
+        mBtn_l?.GameObject.SetActive(mBookPro.CurrentPaper > 0);
         mBtn_r?.GameObject.SetActive(mBookPro.CurrentPaper < mBookPro.Papers.Count - 1);
     }
 
