@@ -153,14 +153,15 @@ public sealed class View : AppDialog
             var n = i.ToString("d2", CultureInfo.InvariantCulture);
             if (i - 1 < mImageAssets.Length && mImageAssets[i - 1] is { } loader)
             {
-                loader.addListener(() => mArrivedPictures++);
-                // The template names each page's picture on a loader that it holds, so that check finds a missing
-                // one and no picture arrives before its listener; a page without a name asks for the standard one.
+                // The template names each page's picture (so that check finds a missing one); a page without one
+                // asks for the standard name. Hidden pages do not run their loaders, so the dialog asks the queue
+                // itself and keeps the pictures cached for when their pages turn up.
                 if (loader.Filename.Length == 0)
                 {
                     loader.Filename = $"img_loading_tips_{n}.png";
                 }
                 loader.Enabled = true;
+                AskForPicture(loader.Filename);
             }
             if (i - 1 < mTitles.Length)
             {
@@ -171,6 +172,19 @@ public sealed class View : AppDialog
                 mInfors[i - 1].setText("TipsText" + n);
             }
         }
+    }
+
+    private void AskForPicture(string name)
+    {
+        var queue = AppAb.instance;
+        if (!queue.isExist(name))
+        {
+            // The queue would never answer for it, and the download would wait for ever.
+            global::Debug.LogError($"Downloading: the tips picture \"{name}\" is not in the bundle list");
+            mArrivedPictures++;
+            return;
+        }
+        queue.load(name, (_, _) => mArrivedPictures++, AppAb.LoadType.Cache, AppAb.Priority.High);
     }
 
     private void DownloadingUpdate()
