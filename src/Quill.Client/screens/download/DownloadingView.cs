@@ -211,6 +211,9 @@ public sealed class View : AppDialog
         {
             mTotalDownloadedCount = 0;
             mResultObject.mResult = 1;
+            // Everything is in: the shown figure no longer eases toward it but says so.
+            mProgressPer = 1f;
+            ShowPer();
             mMode.set(Mode.TapStart);
         }
     }
@@ -246,6 +249,15 @@ public sealed class View : AppDialog
         }
         var target = (AppAb.instance.getDownloadProgress() + mTotalDownloadedCount) / count;
         mProgressPer += (target - mProgressPer) * 0.1f;
+        ShowPer();
+    }
+
+    private void ShowPer()
+    {
+        if (mPer.Length < 2)
+        {
+            return;
+        }
         mPer[0].Content = ((int)(mProgressPer * 100)).ToString(CultureInfo.InvariantCulture);
         mPer[1].Content = ((int)(mProgressPer * 10000) % 100).ToString("00", CultureInfo.InvariantCulture);
         for (var k = 0; k < mProgress.Length; k++)
