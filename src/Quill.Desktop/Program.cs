@@ -11,12 +11,18 @@ var profileOption = new Option<string?>("--profile")
     Description = "The player profile to play as; each has its own files (default: \"default\")",
     HelpName = "NAME",
 };
+var linkArgument = new Argument<string?>("LINK")
+{
+    Description = "A link of the game to open, such as an invitation; handed to the game when it is already running",
+    Arity = ArgumentArity.ZeroOrOne,
+};
 var root = new RootCommand("Quill: a real-time card battle with fairy-tale characters. Opens the game's window.")
 {
     dataOption,
     profileOption,
+    linkArgument,
 };
-root.SetAction(parse => DesktopGame.Play(parse.GetValue(dataOption), parse.GetValue(profileOption), Console.Error));
+root.SetAction(parse => DesktopGame.Play(parse.GetValue(dataOption), parse.GetValue(profileOption), parse.GetValue(linkArgument), Console.Error));
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
 {
