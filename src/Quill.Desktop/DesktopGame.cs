@@ -1,8 +1,8 @@
 using System.Reflection;
+using DAXFW.Common.NativePlugin;
 using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Engine.Storage;
-using DAXFW.Common.NativePlugin;
 using Quill.Platform;
 
 namespace Quill.Desktop;
