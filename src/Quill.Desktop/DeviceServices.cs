@@ -24,5 +24,13 @@ public static class DeviceServices
         CustomScheme.sm_AndroidPlugin = links;
         CustomScheme.Prefs = preferences;
         DAXFW.Common.ResidentProcess.Manager.CustomScheme = links;
+
+        if (DesktopNotifier.Find() is { } notifier)
+        {
+            Orvo.RuskoLudo.RuskoDesktop.Notifier = notifier;
+        }
+        var crashes = new LocalCrashReporter(Path.Combine(storage.DataFolder, "crashes"));
+        crashes.WatchUnhandledExceptions();
+        TarkleUtil.Reporter = crashes;
     }
 }
