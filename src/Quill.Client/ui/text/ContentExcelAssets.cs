@@ -11,6 +11,7 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
     public const string MainTexts = "tables/MultiLangText.texts.yaml";
     public const string OfflineTexts = "tables/MultiLangTextOffline.texts.yaml";
     public const string CmnDialogTable = "tables/CmnDialog.yaml";
+    public const string ScreenTexts = "screens/";
 
     public object? LoadBuiltIn(string path)
     {
@@ -24,7 +25,8 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
         }
         return path[AppExcel.SheetFolder.Length..] switch
         {
-            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, MainTexts),
+            // Texts that sit beside a screen belong to the main table too.
+            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, f => f == MainTexts || f.StartsWith(ScreenTexts, StringComparison.Ordinal)),
             "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, OfflineTexts),
             "CmnDialog.CmnDialog" when library.RawFiles.TryGetValue(CmnDialogTable, out var bytes) =>
                 Entity_CmnDialog.Parse(System.Text.Encoding.UTF8.GetString(bytes), CmnDialogTable),
