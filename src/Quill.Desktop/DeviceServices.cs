@@ -29,6 +29,7 @@ public static class DeviceServices
         {
             Orvo.RuskoLudo.RuskoDesktop.Notifier = notifier;
         }
+        TiberLudo.LocalRewardPlugin.Banner = HouseBanner.Host();
         var crashes = new LocalCrashReporter(Path.Combine(storage.DataFolder, "crashes"));
         crashes.WatchUnhandledExceptions();
         TarkleUtil.Reporter = crashes;
