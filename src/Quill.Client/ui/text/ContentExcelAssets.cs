@@ -3,15 +3,14 @@ using Quill.Engine.Assets;
 namespace App;
 
 /// <summary>
-/// The spreadsheet tables of the UI, read from the content: the main and offline text tables from their texts
-/// files and the common-dialog table from its table file. The index lists the three as shipped sheets.
+/// The spreadsheet tables of the UI, read from the content: the offline text table from its texts file, the main
+/// one from every other texts file (texts sit beside the screens that use them) and the common-dialog table from its table file. The index lists the three as shipped sheets.
 /// </summary>
 public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
 {
     public const string MainTexts = "tables/MultiLangText.texts.yaml";
     public const string OfflineTexts = "tables/MultiLangTextOffline.texts.yaml";
     public const string CmnDialogTable = "tables/CmnDialog.yaml";
-    public const string ScreenTexts = "screens/";
 
     public object? LoadBuiltIn(string path)
     {
@@ -25,9 +24,8 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
         }
         return path[AppExcel.SheetFolder.Length..] switch
         {
-            // Texts that sit beside a screen belong to the main table too.
-            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, f => f == MainTexts || f.StartsWith(ScreenTexts, StringComparison.Ordinal)),
-            "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, OfflineTexts),
+            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, file => file != OfflineTexts),
+            "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, file => file == OfflineTexts),
             "CmnDialog.CmnDialog" when library.RawFiles.TryGetValue(CmnDialogTable, out var bytes) =>
                 Entity_CmnDialog.Parse(System.Text.Encoding.UTF8.GetString(bytes), CmnDialogTable),
             _ => null,

@@ -36,13 +36,13 @@ public sealed class Entity_MultiLangText
     /// </summary>
     public static Entity_MultiLangText FromTexts(TextTable texts, string file) => FromTexts(texts, f => f == file);
 
-    /// <summary>The texts of every file that <paramref name="files"/> admits.</summary>
-    public static Entity_MultiLangText FromTexts(TextTable texts, Func<string, bool> files)
+    /// <summary>The texts of every texts file that <paramref name="fileFits"/> admits.</summary>
+    public static Entity_MultiLangText FromTexts(TextTable texts, Func<string, bool> fileFits)
     {
         var table = new Entity_MultiLangText();
         foreach (var id in texts.Ids.Order(StringComparer.Ordinal))
         {
-            if (!files(texts.SpotOf(id).File))
+            if (!fileFits(texts.SpotOf(id).File))
             {
                 continue;
             }
