@@ -1,5 +1,6 @@
 using System.Collections;
 using Quill.Engine;
+using Quill.Engine.Rendering;
 
 namespace Quill.Net;
 
@@ -92,6 +93,7 @@ public sealed class View : Component
         ObjectCl.PrefabPath = "Prefabs/QuillNet/";
         ObjectCl.LayerBase = Math.Max(0, LayerMask.NameToLayer("camera0"));
         mTimer = new Timer();
+        ShowOnlyOwnView();
     }
 
     protected override void Start()
@@ -127,6 +129,23 @@ public sealed class View : Component
         if (ConnectType != BattleConnectType.Reconnect)
         {
             mBattleStartView?.start(setup.Type == BattleType.Tutorial, false);
+        }
+    }
+
+    // Each client's objects are on its own layer; the battle camera shows the viewing player's, not the opponent's.
+    private static void ShowOnlyOwnView()
+    {
+        if (CameraManager.instance?.GetComponent<Camera>() is not { } camera)
+        {
+            return;
+        }
+        for (var id = 1; id < 2; id++)
+        {
+            var layer = LayerMask.NameToLayer("camera" + id);
+            if (layer >= 0)
+            {
+                camera.CullingMask &= ~(1 << layer);
+            }
         }
     }
 

@@ -7,6 +7,7 @@ namespace Quill.Net;
 public static class UnitModels
 {
     /// <summary>The template of the unit's figure, named by its model id.</summary>
-    public static string DefaultModel(UnitData data) =>
-        "battle/models/unit" + (data.Unit?.model_id ?? data.Unit?.kind ?? 0).ToString("D3", CultureInfo.InvariantCulture);
+    public static string DefaultModel(UnitData data) => ForModel(data.Unit?.model_id ?? 0);
+
+    public static string ForModel(int modelId) => "battle/models/unit" + modelId.ToString("D3", CultureInfo.InvariantCulture);
 }
