@@ -3,8 +3,8 @@ using Quill.Engine.Assets;
 namespace App;
 
 /// <summary>
-/// The spreadsheet tables of the UI, read from the content: the main and offline text tables from their texts
-/// files and the common-dialog table from its table file. The index lists the three as shipped sheets.
+/// The spreadsheet tables of the UI, read from the content: the offline text table from its texts file, the main
+/// one from every other texts file (texts sit beside the screens that use them) and the common-dialog table from its table file. The index lists the three as shipped sheets.
 /// </summary>
 public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
 {
@@ -24,8 +24,8 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
         }
         return path[AppExcel.SheetFolder.Length..] switch
         {
-            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, MainTexts),
-            "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, OfflineTexts),
+            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, file => file != OfflineTexts),
+            "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, file => file == OfflineTexts),
             "CmnDialog.CmnDialog" when library.RawFiles.TryGetValue(CmnDialogTable, out var bytes) =>
                 Entity_CmnDialog.Parse(System.Text.Encoding.UTF8.GetString(bytes), CmnDialogTable),
             _ => null,
