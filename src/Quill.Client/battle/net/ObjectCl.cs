@@ -113,58 +113,26 @@ public class ObjectCl : Component
             return false;
         }
         var now = mClient.ClientRealTime;
-        Data? past = null, secondPast = null, future = null;
         var changeTime = mLastChangeTime;
         foreach (var entry in mDatas)
         {
-            var t = entry.mRealTime;
-            if ((past is null || t >= past.mRealTime) && t <= now)
+            if (entry.mRealTime > mLastChangeTime)
             {
-                if (mAllowLerpOver)
-                {
-                    secondPast = past;
-                }
-                past = entry;
-            }
-            if (t >= now && (future is null || t <= future.mRealTime))
-            {
-                future = entry;
-            }
-            if (t > mLastChangeTime)
-            {
-                OnDataChanged(t, entry.mSyncData);
-                changeTime = Math.Max(changeTime, t);
+                OnDataChanged(entry.mRealTime, entry.mSyncData);
+                changeTime = Math.Max(changeTime, entry.mRealTime);
             }
         }
         mLastChangeTime = changeTime;
-        if (past is null)
+        var (previous, nextRecord, rate) = Pick(mDatas, now, mAllowLerpOver);
+        if (previous is null)
         {
             return false;
         }
-        var previous = past;
-        var next = future;
-        if (next is null && mAllowLerpOver && secondPast is not null)
-        {
-            previous = secondPast;
-            next = past;
-        }
         mNowData.mRealTime = now;
         mFlagDiff = mNowData.mSyncData.mFlag;
-        float rate;
-        ObjectSv.SyncDataBase nextRecord;
-        if (next is not null && next.mRealTime - previous.mRealTime > 0f)
-        {
-            rate = (now - previous.mRealTime) / (next.mRealTime - previous.mRealTime);
-            nextRecord = next.mSyncData;
-        }
-        else
-        {
-            rate = 0f;
-            nextRecord = previous.mSyncData;
-        }
         mPrevSyncData = previous.mSyncData;
-        mNextSyncData = nextRecord;
-        mLerpRate = Math.Min(rate, mAllowLerpOver ? 5f : 1f);
+        mNextSyncData = nextRecord.mSyncData;
+        mLerpRate = rate;
         mNowData.mSyncData.lerp(mPrevSyncData, mNextSyncData, mLerpRate);
         if (!mUpdateCalled)
         {
@@ -180,6 +148,49 @@ public class ObjectCl : Component
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// The two received records around the playback time and the blend rate between them: the newest record at or
+    /// before <paramref name="now"/> and the earliest at or after it; with nothing after it and
+    /// <paramref name="allowLerpOver"/>, the two newest before it, extrapolated up to a rate of 5.
+    /// </summary>
+    public static (Data? Previous, Data Next, float Rate) Pick(IReadOnlyList<Data> datas, float now, bool allowLerpOver)
+    {
+        Data? past = null, secondPast = null, future = null;
+        foreach (var entry in datas)
+        {
+            var t = entry.mRealTime;
+            if ((past is null || t >= past.mRealTime) && t <= now)
+            {
+                if (allowLerpOver)
+                {
+                    secondPast = past;
+                }
+                past = entry;
+            }
+            if (t >= now && (future is null || t <= future.mRealTime))
+            {
+                future = entry;
+            }
+        }
+        if (past is null)
+        {
+            return (null, null!, 0f);
+        }
+        var previous = past;
+        var next = future;
+        if (next is null && allowLerpOver && secondPast is not null)
+        {
+            previous = secondPast;
+            next = past;
+        }
+        if (next is not null && next.mRealTime - previous.mRealTime > 0f)
+        {
+            var rate = (now - previous.mRealTime) / (next.mRealTime - previous.mRealTime);
+            return (previous, next, Math.Min(rate, allowLerpOver ? 5f : 1f));
+        }
+        return (previous, previous, 0f);
     }
 
     /// <summary>The bit rose in the record applied by the last update.</summary>

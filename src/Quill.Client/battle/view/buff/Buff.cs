@@ -29,13 +29,32 @@ public class Buff : ObjectCl
     {
         var buff = Create<Buff>(pid, "Buff" + kind, "Buff", Vector3.Zero, cl);
         var tables = BaseDataRepositoryView.Tables;
-        buff.mBuffData = tables is null ? null : BuffRepository.GetBuffData(tables, buffUid, 1);
-        buff.mBuffKind = kind;
-        buff.mTargetUid = targetUid;
-        buff.mTargetObj = null;
-        buff.mEffectObj = default;
+        buff.Begin(tables is null ? null : BuffRepository.GetBuffData(tables, buffUid, 1), kind, targetUid);
         buff.OnCreate();
         return buff;
+    }
+
+    /// <summary>A new life: the buff's definition at level 1, the kind this mirror stands for, and its carrier's uid.</summary>
+    public void Begin(BuffRepository.BuffData? data, int kind, int targetUid)
+    {
+        mBuffData = data;
+        mBuffKind = kind;
+        mTargetUid = targetUid;
+        mTargetObj = null;
+        mEffectObj = default;
+        mAddBuff = false;
+    }
+
+    /// <summary>Counts this mirror's kind in on its carrier.</summary>
+    public void RegisterOn(UnitBase target)
+    {
+        if (mBuffData is null)
+        {
+            return;
+        }
+        mTargetObj = target;
+        target.AddBuff(mBuffData, mBuffKind);
+        mAddBuff = true;
     }
 
     public override void OnCreate()
@@ -81,7 +100,7 @@ public class Buff : ObjectCl
         {
             return;
         }
-        target.AddBuff(mBuffData, mBuffKind);
+        RegisterOn(target);
         if (mEffectName.Length > 0)
         {
             var s = target.mBuffEffectSize;
@@ -91,7 +110,6 @@ public class Buff : ObjectCl
                 OnCreatedEffect();
             }, null, true);
         }
-        mAddBuff = true;
     }
 
     /// <summary>
