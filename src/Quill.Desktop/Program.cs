@@ -11,12 +11,20 @@ var profileOption = new Option<string?>("--profile")
     Description = "The player profile to play as; each has its own files (default: \"default\")",
     HelpName = "NAME",
 };
+var watchOption = new Option<int?>("--watch-battle")
+{
+    Description = "For developers: open on a battle of two CPU sides to watch, from this seed",
+    HelpName = "SEED",
+};
 var root = new RootCommand("Quill: a real-time card battle with fairy-tale characters. Opens the game's window.")
 {
     dataOption,
     profileOption,
+    watchOption,
 };
-root.SetAction(parse => DesktopGame.Play(parse.GetValue(dataOption), parse.GetValue(profileOption), Console.Error));
+root.SetAction(parse => parse.GetValue(watchOption) is { } seed
+    ? WatchedBattleWiring.Play(seed, Console.Error)
+    : DesktopGame.Play(parse.GetValue(dataOption), parse.GetValue(profileOption), Console.Error));
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
 {
