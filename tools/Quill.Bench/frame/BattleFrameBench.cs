@@ -50,6 +50,7 @@ public static class BattleFrameBench
         }
 
         var times = new double[frames];
+        var allocs = new long[frames];
         var game = 0.0;
         var units = 0;
         var clock = new Stopwatch();
@@ -57,18 +58,22 @@ public static class BattleFrameBench
         for (var i = 0; i < frames; i++)
         {
             clock.Restart();
+            var at = GC.GetAllocatedBytesForCurrentThread();
             game += host.StepUncapped(step);
+            allocs[i] = GC.GetAllocatedBytesForCurrentThread() - at;
             times[i] = clock.Elapsed.TotalMilliseconds;
             units = Math.Max(units, view.mClient[0]!.GetUnitObjects().Count);
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
+        Array.Sort(allocs);
         yield return ("battle_frames", I(frames));
         yield return ("battle_units_max", I(units));
         yield return ("frame_p99_ms", F(times[(int)(frames * 0.99)]));
         yield return ("frame_median_ms", F(times[frames / 2]));
         yield return ("game_ms", F(game * 1000.0 / frames));
         yield return ("bytes_per_frame", F((double)bytes / frames));
+        yield return ("bytes_per_frame_median", I((int)allocs[frames / 2]));
         yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
         yield return ("logged_errors", I(errors));
     }

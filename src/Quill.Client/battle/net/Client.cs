@@ -109,13 +109,13 @@ public sealed class Client : ClientBase
 
     public void ShowSpecialSkillGuide() => onShowSpecialSkillGuide?.Invoke();
 
-    protected override (ObjectCl? Mirror, ObjectSv.SyncDataBase? Record) createObject(byte type, byte[] image, bool add)
+    protected override (ObjectCl? Mirror, ObjectSv.SyncDataBase? Record) createObject(byte type, byte[] image, int start, bool add)
     {
         switch ((ObjectType)type)
         {
             case ObjectType.Player:
                 {
-                    var r = Serialize.BinaryToObject<PlayerSv.SyncData>(image);
+                    var r = Serialize.BinaryToObject<PlayerSv.SyncData>(image, start);
                     if (!add)
                     {
                         return (null, r);
@@ -126,7 +126,7 @@ public sealed class Client : ClientBase
                 }
             case ObjectType.Unit:
                 {
-                    var r = Serialize.BinaryToObject<UnitSv.SyncData>(image);
+                    var r = Serialize.BinaryToObject<UnitSv.SyncData>(image, start);
                     if (!add)
                     {
                         return (null, r);
@@ -137,7 +137,7 @@ public sealed class Client : ClientBase
                 }
             case ObjectType.Tower:
                 {
-                    var r = Serialize.BinaryToObject<TowerSv.SyncData>(image);
+                    var r = Serialize.BinaryToObject<TowerSv.SyncData>(image, start);
                     if (!add)
                     {
                         return (null, r);
@@ -152,7 +152,7 @@ public sealed class Client : ClientBase
                 }
             case ObjectType.TimeLimit:
                 {
-                    var r = Serialize.BinaryToObject<TimeLimitSv.SyncData>(image);
+                    var r = Serialize.BinaryToObject<TimeLimitSv.SyncData>(image, start);
                     if (!add)
                     {
                         return (null, r);
@@ -163,7 +163,7 @@ public sealed class Client : ClientBase
                 }
             case ObjectType.Magic:
                 {
-                    var r = Serialize.BinaryToObject<MagicSv.SyncData>(image);
+                    var r = Serialize.BinaryToObject<MagicSv.SyncData>(image, start);
                     if (!add || SkillMirrors?.CreateMagic(r.mPid, r, Position(r.mPos), this, mCamera) is not { } mirror)
                     {
                         return (null, r);
@@ -173,17 +173,17 @@ public sealed class Client : ClientBase
                 }
             case ObjectType.Bullet:
                 {
-                    var r = Serialize.BinaryToObject<BulletBaseSv.SyncData>(image);
+                    var r = Serialize.BinaryToObject<BulletBaseSv.SyncData>(image, start);
                     return add ? (Bullet.Create(r.mPid, r.mKind, r.mCardId, r.mGeneratedType, Position(r.mPos), this, mCamera), r) : (null, r);
                 }
             case ObjectType.Buff:
                 {
-                    var r = Serialize.BinaryToObject<BuffSv.SyncData>(image);
+                    var r = Serialize.BinaryToObject<BuffSv.SyncData>(image, start);
                     return add ? (Buff.Create(r.mPid, r.mKind, r.mBuffUid, r.mTargetUid, this), r) : (null, r);
                 }
             case ObjectType.CutIn:
                 {
-                    var r = Serialize.BinaryToObject<CutInSv.SyncData>(image);
+                    var r = Serialize.BinaryToObject<CutInSv.SyncData>(image, start);
                     if (!add)
                     {
                         return (null, r);
@@ -194,7 +194,7 @@ public sealed class Client : ClientBase
                 }
             case ObjectType.Theater:
                 {
-                    var r = Serialize.BinaryToObject<TheaterSv.SyncData>(image);
+                    var r = Serialize.BinaryToObject<TheaterSv.SyncData>(image, start);
                     if (!add || SkillMirrors?.CreateTheater(r.mPid, r, this) is not { } mirror)
                     {
                         return (null, r);
@@ -204,17 +204,17 @@ public sealed class Client : ClientBase
                 }
             case ObjectType.UltraSkill:
                 {
-                    var r = Serialize.BinaryToObject<UltraSkillSv.SyncData>(image);
+                    var r = Serialize.BinaryToObject<UltraSkillSv.SyncData>(image, start);
                     return add ? (SkillMirrors?.CreateUltraSkill(r.mPid, r, this), r) : (null, r);
                 }
             case ObjectType.Object:
                 {
-                    var r = Serialize.BinaryToObject<ViewingObjectSv.SyncData>(image);
+                    var r = Serialize.BinaryToObject<ViewingObjectSv.SyncData>(image, start);
                     return add ? (ViewingObject.Create(r.mPid, r.mKind, r.mTargetUid, Position(r.mPos), this), r) : (null, r);
                 }
             case ObjectType.SimpleTheater:
                 {
-                    var r = Serialize.BinaryToObject<SimpleTheaterSv.SyncData>(image);
+                    var r = Serialize.BinaryToObject<SimpleTheaterSv.SyncData>(image, start);
                     if (!add || SkillMirrors?.CreateSimpleTheater(r.mPid, r, this) is not { } mirror)
                     {
                         return (null, r);

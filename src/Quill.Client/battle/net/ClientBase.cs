@@ -160,11 +160,11 @@ public class ClientBase : Component
             {
                 break;
             }
-            var image = frame.AsSpan(at, size).ToArray();
+            var start = at;
             at += size;
             mRealUid.Add(uid);
             var isNew = !mObjects.ContainsKey(uid);
-            var (mirror, record) = createObject(type, image, isNew);
+            var (mirror, record) = createObject(type, frame, start, isNew);
             if (mirror is not null)
             {
                 mObjects[uid] = mirror;
@@ -182,7 +182,7 @@ public class ClientBase : Component
     }
 
     /// <summary>Decodes a record and, with <paramref name="add"/>, makes its mirror; the base knows no kinds.</summary>
-    protected virtual (ObjectCl? Mirror, ObjectSv.SyncDataBase? Record) createObject(byte type, byte[] image, bool add) => (null, null);
+    protected virtual (ObjectCl? Mirror, ObjectSv.SyncDataBase? Record) createObject(byte type, byte[] image, int start, bool add) => (null, null);
 
     protected override void Update()
     {

@@ -161,14 +161,16 @@ public sealed class Server : Component, IBattleSink
         }
     }
 
-    /// <summary>Every registered client whose object is active gets the frame, compressed as it came.</summary>
+    /// <summary>Every registered client whose object is active gets the frame; it is unpacked once for all of them.</summary>
     void IBattleSink.OnFrame(byte[] frame)
     {
+        byte[]? raw = null;
         foreach (var client in mClients)
         {
             if (client.IsAlive() && client.GameObject.ActiveInHierarchy)
             {
-                client.OnBinaryMessageRecv(frame, true);
+                raw ??= Serialize.Decompress(frame);
+                client.OnBinaryMessageRecv(raw, false);
             }
         }
     }

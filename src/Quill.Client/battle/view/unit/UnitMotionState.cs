@@ -39,13 +39,17 @@ public sealed class UnitMotionState
 
     public void Update(float readTime)
     {
-        var chosen = mData.FirstOrDefault(e => e.realTime <= readTime);
-        if (chosen is null)
+        // The list is newest first: the first due entry is the one to show, and it and everything after it are done.
+        for (var i = 0; i < mData.Count; i++)
         {
-            return;
+            if (mData[i].realTime <= readTime)
+            {
+                var chosen = mData[i];
+                mData.RemoveRange(i, mData.Count - i);
+                ChangeState((UnitMotionStateSv.State)chosen.state, chosen.loopAttackCount);
+                return;
+            }
         }
-        ChangeState((UnitMotionStateSv.State)chosen.state, chosen.loopAttackCount);
-        mData.RemoveAll(e => e.realTime <= chosen.realTime);
     }
 
     public void ChangeState(UnitMotionStateSv.State state, int loopAttackCount)

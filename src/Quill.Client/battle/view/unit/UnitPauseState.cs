@@ -31,14 +31,16 @@ public sealed class UnitPauseState
 
     public void Update(float readTime)
     {
-        var index = mData.FindIndex(e => e.realTime <= readTime);
-        if (index < 0)
+        for (var i = 0; i < mData.Count; i++)
         {
-            return;
+            if (mData[i].realTime <= readTime)
+            {
+                var chosen = mData[i];
+                mData.RemoveRange(i, mData.Count - i);
+                ChangeState((State)chosen.state, chosen.realTime);
+                return;
+            }
         }
-        var chosen = mData[index];
-        ChangeState((State)chosen.state, chosen.realTime);
-        mData.RemoveAll(e => e.realTime <= chosen.realTime);
     }
 
     public void ChangeState(State state, float time)
