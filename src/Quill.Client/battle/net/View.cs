@@ -40,6 +40,7 @@ public sealed class View : Component
     private bool mModeInit;
     private float mResultWaitTime = DEFAULT_RESULT_WAIT_TIME;
     private BattleLaunch? mLaunch;
+    private BattleAssetsPreloadRequester? mBattleAssetsPreloadRequester;
 
     public static View? instance { get; private set; }
 
@@ -51,6 +52,9 @@ public sealed class View : Component
     public Mode CurrentMode => mMode;
 
     public BattleLaunch? Launch => mLaunch;
+
+    /// <summary>Brings the loser's side towers down after the battle; the battle's display makes one for its client.</summary>
+    public BattleObserver? Observer { get; private set; }
 
     public BattleConnectType ConnectType => mLaunch?.ConnectType ?? BattleConnectType.None;
 
@@ -125,7 +129,16 @@ public sealed class View : Component
             mServer.Ended += OnEnded;
         }
         setMode(Mode.Opening);
-        StageManager.instance?.startCamera();
+        if (mClient[0] is { } viewing)
+        {
+            Observer = new BattleObserver(viewing);
+        }
+        if (StageManager.instance is { } stage)
+        {
+            stage.StageFilename = mLaunch.StageFilename;
+            stage.loadStage(StageManager.Type.battle, null, 0);
+            stage.startCamera();
+        }
         if (ConnectType != BattleConnectType.Reconnect)
         {
             mBattleStartView?.start(setup.Type == BattleType.Tutorial, false);
@@ -205,6 +218,9 @@ public sealed class View : Component
                 mServer?.startReplay(log);
             }
             mServer?.start();
+            mBattleAssetsPreloadRequester = new BattleAssetsPreloadRequester(mLaunch.Tables);
+            mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(mLaunch.PlayerId).Deck);
+            mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(1 - mLaunch.PlayerId).Deck);
         }
         mTimer!.update();
         if (mTimer.Second <= 0f)

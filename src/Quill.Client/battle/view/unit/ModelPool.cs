@@ -58,6 +58,17 @@ public sealed class ModelPool
         }
     }
 
+    /// <summary>Builds a model ahead of its first use and parks it, so that the first unit that asks shows at once.</summary>
+    public void Preload(string fileName, Transform? root)
+    {
+        if (GameObjectPool.Templates?.Instantiate(fileName) is not { } model)
+        {
+            return;
+        }
+        mNames[model] = fileName;
+        Return(model, root);
+    }
+
     public void Clear()
     {
         mParked.Clear();
