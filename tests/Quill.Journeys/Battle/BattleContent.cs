@@ -53,7 +53,8 @@ public static class BattleContent
         yield return ("battle-fixtures/figure.svg", figure);
         foreach (var unit in Tables.mUnitBaseDic.Values)
         {
-            yield return (UnitModels.ForModel(unit.model_id) + ".yaml", "FigureRenderer: { Figure: battle-fixtures/figure }\n");
+            var model = UnitModels.ForKind(unit.kind);
+            yield return ("battle-fixtures/" + model + ".yaml", $"path: {model}\nuse: figures/model\nid: model\nFigureRenderer: {{ Figure: battle-fixtures/figure }}\n");
         }
         foreach (var effect in EffectNames())
         {

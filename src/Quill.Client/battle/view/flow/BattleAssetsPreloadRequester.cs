@@ -1,5 +1,5 @@
-using QUILL.Server.Define;
 using Quill.Util;
+using QUILL.Server.Define;
 
 namespace Quill.Net;
 
@@ -63,7 +63,7 @@ public sealed class BattleAssetsPreloadRequester
         {
             return;
         }
-        var name = UnitModels.ForModel(unit.model_id);
+        var name = UnitModels.ForKind(unit.kind);
         if (mRequested.Add(name) && GameObjectPool.Has(name))
         {
             ModelPool.instance.Preload(name, GameObjectPoolRoot.Inst?.UnitInActiveRoot);

@@ -1,6 +1,5 @@
 using Quill.Engine;
 using Quill.Engine.Rendering;
-using Quill.Net;
 using QUILL.Server.Define;
 
 /// <summary>
@@ -19,6 +18,14 @@ public sealed class UnitDamagedColorChanger : Component
 
     public float mVanishTime = 1f;
     public float mVanishWait;
+
+    private const string MAIN_COLOR = FigureRenderer.MainColorProperty;
+    private const string EMISSION_COLOR = FigureRenderer.EmissionColorProperty;
+    private const string PLAYER_COLOR = FigureRenderer.PlayerColorKeyword;
+    private const string VANISH = FigureRenderer.VanishingKeyword;
+    private const string VANISHING_CUTOUT = FigureRenderer.VanishingCutoutProperty;
+
+    private static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     private readonly List<(Renderer Renderer, Color Default)> mTargets = [];
     private readonly List<BuffVisualParam> BuffColorList = [];
@@ -68,9 +75,10 @@ public sealed class UnitDamagedColorChanger : Component
         var renderers = _targetsRenderer.Length > 0 ? _targetsRenderer : [.. GameObject.GetComponentsInChildren<Renderer>(includeInactive: true)];
         foreach (var r in renderers)
         {
-            if (r.IsAlive() && RendererTint.Has(r) && r is not SpriteRenderer { GameObject.Name: "UnitShadow" })
+            // Only materials with a main colour take the flash and the pulses; the shadow's sprite has none.
+            if (r.IsAlive() && r.Material.HasProperty(MAIN_COLOR))
             {
-                mTargets.Add((r, RendererTint.Get(r)));
+                mTargets.Add((r, r.Material.GetColor(MAIN_COLOR)));
             }
         }
         ColorType = Math.Clamp(colorType, 0, COLORS.Length - 1);
@@ -80,8 +88,24 @@ public sealed class UnitDamagedColorChanger : Component
 
     public void InitializeUnitCostume(bool isPlayer, int dressId, int pid) => Initialize(isPlayer ? 1 : 2);
 
+    /// <summary>The viewing player's figures keep their own blue; every other takes the opponent's colour.</summary>
     public void SetPlayerColor()
     {
+        foreach (var (r, _) in mTargets)
+        {
+            if (!r.IsAlive())
+            {
+                continue;
+            }
+            if (ColorType == 1)
+            {
+                r.Material.DisableKeyword(PLAYER_COLOR);
+            }
+            else
+            {
+                r.Material.EnableKeyword(PLAYER_COLOR);
+            }
+        }
     }
 
     /// <summary>Starts a damage flash.</summary>
@@ -165,6 +189,13 @@ public sealed class UnitDamagedColorChanger : Component
 
     public void UpdateEmissionColor(Color color)
     {
+        foreach (var (r, _) in mTargets)
+        {
+            if (r.IsAlive())
+            {
+                r.Material.SetColor(EMISSION_COLOR, color);
+            }
+        }
     }
 
     public void InitVanish()
@@ -176,7 +207,16 @@ public sealed class UnitDamagedColorChanger : Component
         }
         _isChangeing = false;
         RestoreDefaults();
+        foreach (var (r, _) in mTargets)
+        {
+            if (r.IsAlive())
+            {
+                r.Material.EnableKeyword(VANISH);
+                r.Material.SetFloat(VANISHING_CUTOUT, 0f);
+            }
+        }
         mVanishingCount = 0f;
+        mColor = mColor with { A = 0f };
         mVanishing = true;
     }
 
@@ -194,7 +234,16 @@ public sealed class UnitDamagedColorChanger : Component
         }
         mVanishing = false;
         mVanishingCount = 0f;
-        RestoreDefaults();
+        mColor = mColor with { A = 0f };
+        foreach (var (r, _) in mTargets)
+        {
+            if (r.IsAlive())
+            {
+                r.Material.DisableKeyword(VANISH);
+                r.Material.SetFloat(VANISHING_CUTOUT, 0f);
+                r.Material.SetColor(EMISSION_COLOR, mColor);
+            }
+        }
     }
 
     protected override void OnEnable()
@@ -236,19 +285,33 @@ public sealed class UnitDamagedColorChanger : Component
         {
             if (mVanishingCount >= mVanishTime)
             {
-                Tint((r, d) => d with { A = 0f });
+                // The dissolve has run: the figure stays gone until its model is reset for its next life.
                 mVanishing = false;
                 return;
             }
             mVanishingCount += dt;
-            var a = 1f - Math.Clamp(mVanishingCount / mVanishTime, 0f, 1f);
-            Tint((r, d) => d with { A = d.A * a });
+            mColor = mColor with { A = mVanishingCount * 0.1f / mVanishTime };
+            foreach (var (r, _) in mTargets)
+            {
+                if (r.IsAlive())
+                {
+                    r.Material.SetColor(EMISSION_COLOR, mColor);
+                    r.Material.SetFloat(VANISHING_CUTOUT, Math.Clamp(mVanishingCount / mVanishTime, 0f, 1f));
+                }
+            }
         }
         else if (_isChangeing)
         {
             _timer += dt;
             var t = Math.Clamp(_timer / TIME, 0f, 1f);
-            Tint((r, d) => Color.Lerp(mColor, d, t));
+            foreach (var (r, d) in mTargets)
+            {
+                if (r.IsAlive())
+                {
+                    // The flash starts part of the way from the figure's own tint to the side's flash colour.
+                    r.Material.SetColor(MAIN_COLOR, Color.Lerp(Color.Lerp(d, mColor with { A = 1f }, 0.6f), d, t));
+                }
+            }
             if (_timer >= TIME)
             {
                 _isChangeing = false;
@@ -256,8 +319,7 @@ public sealed class UnitDamagedColorChanger : Component
         }
         else if (targetColorParam is { } target)
         {
-            var t = PingPong(mTargetColorTimer, TARGET_COLOR_FLASHING_TIME);
-            Tint((r, d) => d * Color.Lerp(target.mFromMainColor, target.mToMainColor, t));
+            Pulse(target.mFromMainColor, target.mToMainColor, target.mFromEmissionColor, target.mToEmissionColor, PingPong(mTargetColorTimer, TARGET_COLOR_FLASHING_TIME));
             mTargetColorTimer += dt;
             if (mTargetColorTimer > 0.5f)
             {
@@ -266,8 +328,7 @@ public sealed class UnitDamagedColorChanger : Component
         }
         else if (currentBuffColor is { } palette)
         {
-            var t = PingPong(_timer2, 1f);
-            Tint((r, d) => d * Color.Lerp(palette.mFromMainColor, palette.mToMainColor, t));
+            Pulse(palette.mFromMainColor, palette.mToMainColor, palette.mFromEmissionColor, palette.mToEmissionColor, PingPong(_timer2, 1f));
             _timer2 += dt;
             if (_timer2 > 2f)
             {
@@ -288,13 +349,14 @@ public sealed class UnitDamagedColorChanger : Component
 
     private static float PingPong(float t, float length) => length - Math.Abs(t % (2f * length) - length);
 
-    private void Tint(Func<Renderer, Color, Color> color)
+    private void Pulse(Color fromMain, Color toMain, Color fromEmission, Color toEmission, float t)
     {
-        foreach (var (r, d) in mTargets)
+        foreach (var (r, _) in mTargets)
         {
             if (r.IsAlive())
             {
-                RendererTint.Set(r, color(r, d));
+                r.Material.SetColor(MAIN_COLOR, Color.Lerp(fromMain, toMain, t));
+                r.Material.SetColor(EMISSION_COLOR, Color.Lerp(fromEmission, toEmission, t));
             }
         }
     }
@@ -305,7 +367,8 @@ public sealed class UnitDamagedColorChanger : Component
         {
             if (r.IsAlive())
             {
-                RendererTint.Set(r, d);
+                r.Material.SetColor(MAIN_COLOR, d);
+                r.Material.SetColor(EMISSION_COLOR, Clear);
             }
         }
     }

@@ -6,8 +6,9 @@ namespace Quill.Net;
 /// <summary>The battle model a unit shows when neither its template nor its card's costume names one.</summary>
 public static class UnitModels
 {
-    /// <summary>The template of the unit's figure, named by its model id.</summary>
-    public static string DefaultModel(UnitData data) => ForModel(data.Unit?.model_id ?? 0);
+    /// <summary>The battle model of the unit's kind in its plain costume.</summary>
+    public static string DefaultModel(UnitData data) => ForKind(data.Unit?.kind ?? 0);
 
-    public static string ForModel(int modelId) => "battle/models/unit" + modelId.ToString("D3", CultureInfo.InvariantCulture);
+    /// <summary>A unit kind's battle model is loaded as "chara_" + the kind in three digits + "_00_btl".</summary>
+    public static string ForKind(int kind) => "chara_" + kind.ToString("D3", CultureInfo.InvariantCulture) + "_00_btl";
 }
