@@ -136,6 +136,10 @@ public sealed class UnitMotionState
         anim.SetTrigger(Vector3.Dot(dir, unit.Transform.Forward) > 0f ? AnimatorManager.State.knockfront : AnimatorManager.State.knockback);
     }
 
+    public void SubscribeChange(Action<UnitMotionStateSv.State, UnitMotionStateSv.State> handler) => OnChangeMotion += handler;
+
+    public void UnsubscribeChange(Action<UnitMotionStateSv.State, UnitMotionStateSv.State> handler) => OnChangeMotion -= handler;
+
     public void ResetState()
     {
         PrevState = UnitMotionStateSv.State.None;
