@@ -3,10 +3,6 @@ using Quill.Engine;
 
 namespace Quill.Net;
 
-/// <summary>What a normal skill asks of the camera.</summary>
-public sealed record NormalSkillCameraWorkParam(CameraManager.NormalSkillCameraWork Type, Transform? TargetTransform, Transform? SelfTransform,
-    Vector3 OffsetPos, Vector3 OffsetAngle, float Distance);
-
 /// <summary>What an ultra skill asks of the camera: one target, caster and target, or caster and group.</summary>
 public sealed class SpecialSkillCameraWorkParam
 {
