@@ -22,18 +22,12 @@ public class WatchedBattleJourney
 
         journey.Wait(1.5).Picture("intro")
             .Until("the battle starts", () => view.isBattle())
-            .Until("units are on the field", () => Client(view, 0).GetUnitObjects().Count >= 4).Picture("busy");
-        foreach (var u in Client(view, 0).GetUnitObjects())
-        {
-            var f = u.GameObject.GetComponentsInChildren<Quill.Engine.Rendering.FigureRenderer>(true);
-            Console.WriteLine($"DIAG unit {u.GameObject.Path} active {u.GameObject.ActiveInHierarchy} created {u.IsCreated} figs {f.Count} {string.Join(",", f.Select(x => x.GameObject.ActiveInHierarchy + "/" + x.Enabled + "/" + (x.Figure?.Name ?? "null") + "@" + x.Transform.Position))} pos {u.Transform.Position}");
-        }
-        journey
+            .Until("units are on the field", () => Client(view, 0).GetUnitObjects().Count >= 4).Picture("busy")
+            .Until("a tower falls", () => Client(view, 0).Objects.Values.OfType<Tower>().Count() < 6 || launch.End is not null).Wait(0.6).Picture("tower-falls")
             .Until("the battle is decided", () => launch.End is not null)
             .Until("the result has been shown", () => view.CurrentMode == View.Mode.End).Picture("end");
         journey.End();
 
-        Console.WriteLine($"DIAG winner {launch.End!.Winner} time {launch.End.Result.battle_time} units {Client(view, 0).GetUnitObjects().Count} towers {Client(view, 0).Objects.Values.OfType<Tower>().Count()} objects {Client(view, 0).Objects.Count} clock {journey.Runtime.Time.RealtimeSinceStartup}");
         MirrorsAgree(view, launch);
     }
 

@@ -63,8 +63,8 @@ public sealed class StageManager : Component
 
     public string FileName(Type type) => StageFilename + "_" + type;
 
-    /// <summary>The template a part is built from: stages are content under "stages/".</summary>
-    public static string TemplateOf(string fileName) => "stages/" + fileName;
+    /// <summary>The template a part is built from: one loaded by the part's file name, else one of that name under "stages/".</summary>
+    public static string TemplateOf(string fileName) => GameObjectPool.Has(fileName) ? fileName : "stages/" + fileName;
 
     public bool IsLoaded(Type type) => mLoaded.ContainsKey(type);
 
