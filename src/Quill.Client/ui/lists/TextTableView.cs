@@ -33,6 +33,16 @@ public sealed class TextTableView : TableViewController<string>
         UpdateContents();
     }
 
+    // The cell template is not laid out while it is inactive, so the text's width is worked out from the sizes.
+    private float WidthInCell(RectTransform rect)
+    {
+        if (cellBase is null || ReferenceEquals(rect.GameObject, cellBase) || rect.Parent is not RectTransform parent)
+        {
+            return rect.SizeDelta.X;
+        }
+        return ((rect.AnchorMax.X - rect.AnchorMin.X) * WidthInCell(parent)) + rect.SizeDelta.X;
+    }
+
     protected override float CellSizeAtIndex(int index)
     {
         measure ??= cellBase?.GetComponentInChildren<Quill.Engine.Ui.Text>(true);
@@ -40,7 +50,7 @@ public sealed class TextTableView : TableViewController<string>
         {
             return minSize;
         }
-        var width = ((RectTransform)measure.Transform).Rect.Width;
+        var width = WidthInCell((RectTransform)measure.Transform);
         var height = measure.LayoutTextGenerator.GetPreferredHeight(tableData[index], measure.GetGenerationSettings(new System.Numerics.Vector2(width, 0)));
         return Math.Max(minSize, height + margin);
     }

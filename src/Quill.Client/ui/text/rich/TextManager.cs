@@ -27,6 +27,7 @@ public sealed class TextManager
     private static Color[]? colorArray;
     private static Action<TextWithIcon>? sMakeIcons;
     private static Action<TextWithRawImage>? sMakeRawImages;
+    private static bool sAppending;
 
     private TextManager()
     {
@@ -59,7 +60,10 @@ public sealed class TextManager
 
     public static void AddTextRaw(Quill.Engine.Ui.Text widget, string text) => Set(widget, () => TextTable.Process(text), true);
 
-    public static bool ContainsIcon(string name) => Icons.Any(i => i.sprite?.Name == name);
+    public static bool ContainsIcon(string name) => Icons.Any(i => IconName(i.sprite) == name);
+
+    /// <summary>The name that a tag gives a picture by: its file name, without the folders that it lies in.</summary>
+    public static string? IconName(Sprite? sprite) => sprite?.Name[(sprite.Name.LastIndexOf('/') + 1)..];
 
     public static bool ContainsIcon(Sprite sprite) => Icons.Any(i => ReferenceEquals(i.sprite, sprite));
 
@@ -97,7 +101,7 @@ public sealed class TextManager
         {
             return null;
         }
-        var go = NewPicture(icon.sprite?.Name ?? "icon", widget, icon.scale);
+        var go = NewPicture(IconName(icon.sprite) ?? "icon", widget, icon.scale);
         var image = go.AddComponent<Image>();
         if (icon.material is not null)
         {
@@ -136,6 +140,7 @@ public sealed class TextManager
 
     private static void Set(Quill.Engine.Ui.Text widget, Func<string> produce, bool append)
     {
+        sAppending = append && widget.GetComponent<TextHyphenation>() is null;
         TextTable.OnCustomKeyword = OnCustomKeyword;
         iconList.Clear();
         switch (widget)
@@ -183,11 +188,15 @@ public sealed class TextManager
         }
     }
 
+    /// <summary>The icon table's entry for a name, or none.</summary>
+    public static Icon? FindIcon(string name) => Icons.FirstOrDefault(i => IconName(i.sprite) == name);
+
     private static void MakeIcons(TextWithIcon widget)
     {
+        widget.RememberIcons(iconList, sAppending);
         foreach (var name in iconList)
         {
-            if (Icons.FirstOrDefault(i => i.sprite?.Name == name) is { } icon)
+            if (FindIcon(name) is { } icon)
             {
                 CreateImage(icon, widget);
             }
@@ -196,6 +205,7 @@ public sealed class TextManager
 
     private static void MakeRawImages(TextWithRawImage widget)
     {
+        widget.RememberIcons(iconList, sAppending);
         foreach (var name in iconList)
         {
             CreateRawImage(name, widget);

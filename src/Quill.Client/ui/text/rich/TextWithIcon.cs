@@ -14,6 +14,7 @@ public sealed class TextWithIcon : Quill.Engine.Ui.Text, IRichTextWidget
     private float iconScale = 1;
     private readonly List<Icon> iconList = [];
     private TextHyphenation? cachedHyphenText;
+    private readonly List<string> mNames = [];
 
     public float IconScale
     {
@@ -46,8 +47,31 @@ public sealed class TextWithIcon : Quill.Engine.Ui.Text, IRichTextWidget
             }
             base.Content = value;
             Clear();
-            onChange?.Invoke(this);
+            if (onChange is not null)
+            {
+                onChange(this);
+            }
+            else if (value.Contains(IconPlacement.Mark, StringComparison.Ordinal))
+            {
+                // A re-flow on a later frame changes only the line breaks: the pictures of the last set come back.
+                foreach (var icon in mNames.Select(TextManager.FindIcon).Where(i => i is not null))
+                {
+                    TextManager.CreateImage(icon, this);
+                }
+            }
         }
+    }
+
+    /// <summary>The icon names of the last text set through the text manager.</summary>
+    public IReadOnlyList<string> IconNames => mNames;
+
+    internal void RememberIcons(IEnumerable<string> names, bool append)
+    {
+        if (!append)
+        {
+            mNames.Clear();
+        }
+        mNames.AddRange(names);
     }
 
     public void Clear()

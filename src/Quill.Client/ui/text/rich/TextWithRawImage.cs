@@ -22,6 +22,7 @@ public sealed class TextWithRawImage : Quill.Engine.Ui.Text, IRichTextWidget
     private Material? mat;
     private readonly List<Icon> iconList = [];
     private TextHyphenation? cachedHyphenText;
+    private readonly List<string> mNames = [];
     private float diffRate = DefRate;
 
     public float IconScale
@@ -84,8 +85,31 @@ public sealed class TextWithRawImage : Quill.Engine.Ui.Text, IRichTextWidget
             }
             Clear();
             base.Content = value;
-            onChange?.Invoke(this);
+            if (onChange is not null)
+            {
+                onChange(this);
+            }
+            else if (value.Contains(IconPlacement.Mark, StringComparison.Ordinal))
+            {
+                // A re-flow on a later frame changes only the line breaks: the pictures of the last set come back.
+                foreach (var name in mNames)
+                {
+                    TextManager.CreateRawImage(name, this);
+                }
+            }
         }
+    }
+
+    /// <summary>The picture names of the last text set through the text manager.</summary>
+    public IReadOnlyList<string> IconNames => mNames;
+
+    internal void RememberIcons(IEnumerable<string> names, bool append)
+    {
+        if (!append)
+        {
+            mNames.Clear();
+        }
+        mNames.AddRange(names);
     }
 
     public void Clear()
