@@ -70,6 +70,27 @@ public class DialogTests
     }
 
     [Fact]
+    public void A_dialog_without_an_animator_gets_the_standard_one_and_closes_through_it()
+    {
+        using var world = new UiWorld([("test/bare.yaml", "path: Prefabs/UI/Bare\nuse: theme/panel\nApp.AppDialog: {}\n")]);
+        var dialog = world.Dialogs.show("Prefabs/UI/Bare", true);
+        world.Step();
+        var animator = dialog.GetComponent<Quill.Engine.Animation.Animator>();
+        Assert.NotNull(animator);
+        world.Until(() => dialog.CurrentMode == AppDialog.Mode.Opened);
+        Assert.True(world.Unlocked);
+        var closed = false;
+        dialog.close(_ => closed = true);
+        world.Step();
+        Assert.True(dialog.IsAlive());
+        world.Until(() => !dialog.IsAlive());
+        world.Step();
+        Assert.True(closed);
+        Assert.True(world.Unlocked);
+        Assert.Equal(0, world.Host.Runtime.Log.ErrorCount);
+    }
+
+    [Fact]
     public void Keep_open_bits_leave_the_dialog_open_but_cancel_still_closes_it()
     {
         using var world = new UiWorld();
