@@ -11,6 +11,7 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
     public const string MainTexts = "tables/MultiLangText.texts.yaml";
     public const string OfflineTexts = "tables/MultiLangTextOffline.texts.yaml";
     public const string CmnDialogTable = "tables/CmnDialog.yaml";
+    public const string SaveDataTable = "tables/SaveData.yaml";
 
     public object? LoadBuiltIn(string path)
     {
@@ -20,6 +21,7 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
             index.list.Add(new Entity_Excel.Param { book_name = Quill.MultiLangText.MainBook, sheet_name = "MultiLangText" });
             index.list.Add(new Entity_Excel.Param { book_name = Quill.MultiLangText.OfflineBook, sheet_name = "MultiLangText" });
             index.list.Add(new Entity_Excel.Param { book_name = "CmnDialog", sheet_name = "CmnDialog" });
+            index.list.Add(new Entity_Excel.Param { book_name = "SaveData", sheet_name = "SaveData" });
             return index;
         }
         return path[AppExcel.SheetFolder.Length..] switch
@@ -28,6 +30,8 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
             "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, OfflineTexts),
             "CmnDialog.CmnDialog" when library.RawFiles.TryGetValue(CmnDialogTable, out var bytes) =>
                 Entity_CmnDialog.Parse(System.Text.Encoding.UTF8.GetString(bytes), CmnDialogTable),
+            "SaveData.SaveData" when library.RawFiles.TryGetValue(SaveDataTable, out var bytes) =>
+                Entity_SaveData.Parse(System.Text.Encoding.UTF8.GetString(bytes), SaveDataTable),
             _ => null,
         };
     }
