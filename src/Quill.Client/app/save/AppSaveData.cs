@@ -128,6 +128,9 @@ public sealed partial class AppSaveData : Component
         store?.Save();
     }
 
+    /// <summary>Drops a flagged save that a write has just made unnecessary.</summary>
+    public void ClearSaveFlag() => mNeedSave = false;
+
     public void ExecSave()
     {
         if (Store is not { } store)

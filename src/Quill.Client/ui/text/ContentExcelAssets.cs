@@ -12,6 +12,7 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
     public const string OfflineTexts = "tables/MultiLangTextOffline.texts.yaml";
     public const string CmnDialogTable = "tables/CmnDialog.yaml";
     public const string SaveDataTable = "tables/SaveData.yaml";
+    public const string TutorialTable = "tables/Tutorial.yaml";
 
     public object? LoadBuiltIn(string path)
     {
@@ -22,19 +23,26 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
             index.list.Add(new Entity_Excel.Param { book_name = Quill.MultiLangText.OfflineBook, sheet_name = "MultiLangText" });
             index.list.Add(new Entity_Excel.Param { book_name = "CmnDialog", sheet_name = "CmnDialog" });
             index.list.Add(new Entity_Excel.Param { book_name = "SaveData", sheet_name = "SaveData" });
+            index.list.Add(new Entity_Excel.Param { book_name = "Tutorial", sheet_name = "Tutorial" });
             return index;
         }
         return path[AppExcel.SheetFolder.Length..] switch
         {
-            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, MainTexts),
+            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, IsMainText),
             "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, OfflineTexts),
             "CmnDialog.CmnDialog" when library.RawFiles.TryGetValue(CmnDialogTable, out var bytes) =>
                 Entity_CmnDialog.Parse(System.Text.Encoding.UTF8.GetString(bytes), CmnDialogTable),
             "SaveData.SaveData" when library.RawFiles.TryGetValue(SaveDataTable, out var bytes) =>
                 Entity_SaveData.Parse(System.Text.Encoding.UTF8.GetString(bytes), SaveDataTable),
+            "Tutorial.Tutorial" when library.RawFiles.TryGetValue(TutorialTable, out var bytes) =>
+                Entity_Tutorial.Parse(System.Text.Encoding.UTF8.GetString(bytes), TutorialTable),
             _ => null,
         };
     }
+
+    // The main table holds its own file and the texts that sit beside the screens.
+    private static bool IsMainText(string file) =>
+        file == MainTexts || (file.StartsWith("screens/", StringComparison.Ordinal) && file.EndsWith(".texts.yaml", StringComparison.Ordinal));
 
     /// <summary>Every table of the UI is shipped; none comes in a bundle.</summary>
     public void LoadBundle(string name, Action<object?> arrived) => arrived(null);

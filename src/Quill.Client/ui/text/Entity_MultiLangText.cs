@@ -34,12 +34,15 @@ public sealed class Entity_MultiLangText
     /// The table made of the texts that one content file holds. The content has English, Japanese and Traditional
     /// Chinese; the French and Spanish columns, which no player can choose, repeat English.
     /// </summary>
-    public static Entity_MultiLangText FromTexts(TextTable texts, string file)
+    public static Entity_MultiLangText FromTexts(TextTable texts, string file) => FromTexts(texts, f => f == file);
+
+    /// <summary>The table made of the texts of every content file that <paramref name="takes"/> admits.</summary>
+    public static Entity_MultiLangText FromTexts(TextTable texts, Func<string, bool> takes)
     {
         var table = new Entity_MultiLangText();
         foreach (var id in texts.Ids.Order(StringComparer.Ordinal))
         {
-            if (texts.SpotOf(id).File != file)
+            if (!takes(texts.SpotOf(id).File))
             {
                 continue;
             }
