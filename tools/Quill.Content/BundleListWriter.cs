@@ -5,7 +5,8 @@ namespace Quill.Content;
 
 /// <summary>
 /// Writes the bundle list that the client reads: gzip of UTF-8 text whose first line is the data version,
-/// then one TAB-separated line per file (name, save flag, type, category, tags, size, CRC-32), then "[EOF]".
+/// then one TAB-separated line per file (name, save flag, type, category, tags, size, CRC-32 and, when it has any,
+/// the list positions of its dependencies), then "[EOF]".
 /// </summary>
 public static class BundleListWriter
 {
@@ -23,7 +24,12 @@ public static class BundleListWriter
                 .Append(entry.Category).Append('\t')
                 .Append(string.Join(',', entry.Tags)).Append('\t')
                 .Append(entry.Size).Append('\t')
-                .Append(entry.Crc.ToString("X8", System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
+                .Append(entry.Crc.ToString("X8", System.Globalization.CultureInfo.InvariantCulture));
+            if (entry.Dependencies is { Count: > 0 } dependencies)
+            {
+                text.Append('\t').Append(string.Join(',', dependencies));
+            }
+            text.Append('\n');
         }
         text.Append("[EOF]\n");
         using var output = new MemoryStream();

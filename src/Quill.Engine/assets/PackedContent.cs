@@ -67,7 +67,7 @@ public sealed class PackedContent
         foreach (var line in lines[1..^2])
         {
             var fields = line.Split('\t');
-            if (fields.Length != 7)
+            if (fields.Length < 7)
             {
                 throw new InvalidDataException($"the bundle list {path} has a damaged line: {line}");
             }

@@ -3,8 +3,9 @@ using Quill.Engine.Assets;
 namespace App;
 
 /// <summary>
-/// The spreadsheet tables of the UI, read from the content: the main and offline text tables from their texts
-/// files and the common-dialog table from its table file. The index lists the three as shipped sheets.
+/// The spreadsheet tables of the UI, read from the content: the offline text table from its texts file, the main
+/// one from every other texts file (texts sit beside the screens that use them), and the common-dialog, save-data
+/// and tutorial tables from their table files. The index lists them all as shipped sheets.
 /// </summary>
 public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
 {
@@ -28,8 +29,8 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
         }
         return path[AppExcel.SheetFolder.Length..] switch
         {
-            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, IsMainText),
-            "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, OfflineTexts),
+            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, file => file != OfflineTexts),
+            "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, file => file == OfflineTexts),
             "CmnDialog.CmnDialog" when library.RawFiles.TryGetValue(CmnDialogTable, out var bytes) =>
                 Entity_CmnDialog.Parse(System.Text.Encoding.UTF8.GetString(bytes), CmnDialogTable),
             "SaveData.SaveData" when library.RawFiles.TryGetValue(SaveDataTable, out var bytes) =>
@@ -39,10 +40,6 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
             _ => null,
         };
     }
-
-    // The main table holds its own file and the texts that sit beside the screens.
-    private static bool IsMainText(string file) =>
-        file == MainTexts || (file.StartsWith("screens/", StringComparison.Ordinal) && file.EndsWith(".texts.yaml", StringComparison.Ordinal));
 
     /// <summary>Every table of the UI is shipped; none comes in a bundle.</summary>
     public void LoadBundle(string name, Action<object?> arrived) => arrived(null);

@@ -36,13 +36,13 @@ public sealed class Entity_MultiLangText
     /// </summary>
     public static Entity_MultiLangText FromTexts(TextTable texts, string file) => FromTexts(texts, f => f == file);
 
-    /// <summary>The table made of the texts of every content file that <paramref name="takes"/> admits.</summary>
-    public static Entity_MultiLangText FromTexts(TextTable texts, Func<string, bool> takes)
+    /// <summary>The texts of every texts file that <paramref name="fileFits"/> admits.</summary>
+    public static Entity_MultiLangText FromTexts(TextTable texts, Func<string, bool> fileFits)
     {
         var table = new Entity_MultiLangText();
         foreach (var id in texts.Ids.Order(StringComparer.Ordinal))
         {
-            if (!takes(texts.SpotOf(id).File))
+            if (!fileFits(texts.SpotOf(id).File))
             {
                 continue;
             }
