@@ -34,12 +34,11 @@ public class DesktopJourney
         try
         {
             var window = WaitForWindow(display, game, () => { lock (errors) { return string.Join('\n', errors); } });
-            Thread.Sleep(2000);
+            // The first frame comes once the content is loaded, which a busy machine slows down.
+            Assert.True(Until(() => { using var first = display.Capture(); return Colours(first) > 8; }, TimeSpan.FromSeconds(30)),
+                "the window shows a single colour");
+            Thread.Sleep(1000);
             Keep(display, "started");
-            using (var first = display.Capture())
-            {
-                Assert.True(Colours(first) > 8, "the window shows a single colour");
-            }
 
             // The story dialog's name field, then its Battle button, at their places in the 1334 x 750 window.
             var (left, top) = Origin(display, window);
@@ -146,6 +145,20 @@ public class DesktopJourney
             Thread.Sleep(250);
         }
         throw new TimeoutException($"no window within {WindowPatience.TotalSeconds} s");
+    }
+
+    private static bool Until(Func<bool> condition, TimeSpan patience)
+    {
+        var end = DateTime.UtcNow + patience;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > end)
+            {
+                return false;
+            }
+            Thread.Sleep(250);
+        }
+        return true;
     }
 
     private static string ListPixels(XvfbDisplay display, int left, int top)
