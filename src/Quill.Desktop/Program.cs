@@ -11,12 +11,18 @@ var profileOption = new Option<string?>("--profile")
     Description = "The player profile to play as; each has its own files (default: \"default\")",
     HelpName = "NAME",
 };
+var sceneOption = new Option<string?>("--scene")
+{
+    Description = "Open one content scene on its own instead of the game, as a developer looks at a screen (\"Showcase\": the engine's showcase)",
+    HelpName = "NAME",
+};
 var root = new RootCommand("Quill: a real-time card battle with fairy-tale characters. Opens the game's window.")
 {
     dataOption,
     profileOption,
+    sceneOption,
 };
-root.SetAction(parse => DesktopGame.Play(parse.GetValue(dataOption), parse.GetValue(profileOption), Console.Error));
+root.SetAction(parse => DesktopGame.Play(parse.GetValue(dataOption), parse.GetValue(profileOption), Console.Error, parse.GetValue(sceneOption)));
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
 {

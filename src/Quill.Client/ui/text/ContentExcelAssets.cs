@@ -7,8 +7,14 @@ namespace App;
 /// one from every other texts file (texts sit beside the screens that use them), and the common-dialog, save-data
 /// and tutorial tables from their table files. The index lists them all as shipped sheets.
 /// </summary>
-public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
+public sealed class ContentExcelAssets(TextTable texts, Func<string, byte[]?> rawFile) : IExcelAssets
 {
+    /// <summary>The tables of a content library as it lies in the checkout.</summary>
+    public ContentExcelAssets(ContentLibrary library)
+        : this(library.Texts, path => library.RawFiles.GetValueOrDefault(path))
+    {
+    }
+
     public const string MainTexts = "tables/MultiLangText.texts.yaml";
     public const string OfflineTexts = "tables/MultiLangTextOffline.texts.yaml";
     public const string CmnDialogTable = "tables/CmnDialog.yaml";
@@ -29,13 +35,13 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
         }
         return path[AppExcel.SheetFolder.Length..] switch
         {
-            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, file => file != OfflineTexts),
-            "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, file => file == OfflineTexts),
-            "CmnDialog.CmnDialog" when library.RawFiles.TryGetValue(CmnDialogTable, out var bytes) =>
+            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(texts, file => file != OfflineTexts),
+            "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(texts, file => file == OfflineTexts),
+            "CmnDialog.CmnDialog" when rawFile(CmnDialogTable) is { } bytes =>
                 Entity_CmnDialog.Parse(System.Text.Encoding.UTF8.GetString(bytes), CmnDialogTable),
-            "SaveData.SaveData" when library.RawFiles.TryGetValue(SaveDataTable, out var bytes) =>
+            "SaveData.SaveData" when rawFile(SaveDataTable) is { } bytes =>
                 Entity_SaveData.Parse(System.Text.Encoding.UTF8.GetString(bytes), SaveDataTable),
-            "Tutorial.Tutorial" when library.RawFiles.TryGetValue(TutorialTable, out var bytes) =>
+            "Tutorial.Tutorial" when rawFile(TutorialTable) is { } bytes =>
                 Entity_Tutorial.Parse(System.Text.Encoding.UTF8.GetString(bytes), TutorialTable),
             _ => null,
         };
