@@ -2,6 +2,7 @@ using DAXFW.Scene;
 
 namespace Quill.Journeys.Boot;
 
+[Collection(GameCollection.Name)]
 public sealed class StartupJourney
 {
     [Fact]
