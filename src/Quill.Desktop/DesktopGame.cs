@@ -58,6 +58,9 @@ public static class DesktopGame
         return 0;
     }
 
+    /// <summary>Whether the data folder and profile can keep the game's files; asked before a server starts in them.</summary>
+    public static bool CanKeepFiles(string? dataFolder, string? profile, out string problem) => TryOpenStorage(dataFolder, profile, out _, out problem);
+
     private static bool TryOpenStorage(string? dataFolder, string? profile, out StorageLocations storage, out string problem)
     {
         storage = null!;

@@ -16,13 +16,67 @@ var sceneOption = new Option<string?>("--scene")
     Description = "Open one content scene on its own instead of the game, as a developer looks at a screen (\"Showcase\": the engine's showcase)",
     HelpName = "NAME",
 };
+var serverOption = new Option<string?>("--server")
+{
+    Description = "Play on the server at this address instead of the local one",
+    HelpName = "HOST:PORT",
+};
+var trustOption = new Option<string?>("--trust")
+{
+    Description = "Accept exactly the server certificate with this SHA-256 fingerprint (as \"serve\" prints it)",
+    HelpName = "FINGERPRINT",
+};
+var listenOption = new Option<string?>("--listen")
+{
+    Description = "The address to listen on (default: 127.0.0.1:47600, this machine only)",
+    HelpName = "ADDRESS:PORT",
+};
+var serveData = new Option<string?>("--data")
+{
+    Description = "The folder the server keeps its files in (default: the user's data folder)",
+    HelpName = "DIR",
+};
+var serve = new Command("serve", "Run the game's server without a window; prints the line that joins it") { serveData, listenOption };
+serve.SetAction(parse => ServerWiring.Serve(parse.GetValue(serveData), parse.GetValue(listenOption), Console.Out, Console.Error));
 var root = new RootCommand("Quill: a real-time card battle with fairy-tale characters. Opens the game's window.")
 {
     dataOption,
     profileOption,
     sceneOption,
+    serverOption,
+    trustOption,
+    serve,
 };
-root.SetAction(parse => DesktopGame.Play(parse.GetValue(dataOption), parse.GetValue(profileOption), Console.Error, parse.GetValue(sceneOption)));
+root.SetAction(parse =>
+{
+    var data = parse.GetValue(dataOption);
+    var server = parse.GetValue(serverOption);
+    var trust = parse.GetValue(trustOption);
+    if (trust is not null && server is null)
+    {
+        Console.Error.WriteLine("quill: --trust goes with --server (see --help)");
+        return 2;
+    }
+    if (!DesktopGame.CanKeepFiles(data, parse.GetValue(profileOption), out var unusable))
+    {
+        Console.Error.WriteLine($"quill: {unusable}");
+        return 1;
+    }
+    var local = ServerWiring.Choose(data, server, trust, out var problem);
+    if (problem is not null)
+    {
+        Console.Error.WriteLine($"quill: {problem}");
+        return 1;
+    }
+    try
+    {
+        return DesktopGame.Play(data, parse.GetValue(profileOption), Console.Error, parse.GetValue(sceneOption));
+    }
+    finally
+    {
+        local?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+});
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
 {

@@ -92,7 +92,12 @@ public static class AnimatorReader
     {
         foreach (var entry in Entries(node, issues))
         {
-            var type = entry.Value.Text switch
+            // "float 10" gives a float its starting value.
+            var words = (entry.Value.Text ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var start = 0f;
+            var startGiven = words.Length == 2 && words[0] == "float"
+                && float.TryParse(words[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out start);
+            var type = (words.Length > 0 ? words[0] : "") switch
             {
                 "trigger" => AnimatorParameterType.Trigger,
                 "bool" => AnimatorParameterType.Bool,
@@ -105,7 +110,11 @@ public static class AnimatorReader
                 issues.Add(new ContentIssue(entry.Value.Spot, $"the parameter \"{entry.Key}\" is a trigger, bool, int or float"));
                 continue;
             }
-            controller.Parameters.Add(new AnimatorParameter(entry.Key, type.Value));
+            if (words.Length > 1 && !startGiven)
+            {
+                issues.Add(new ContentIssue(entry.Value.Spot, $"the parameter \"{entry.Key}\" takes a starting value only as \"float N\""));
+            }
+            controller.Parameters.Add(new AnimatorParameter(entry.Key, type.Value, start));
         }
     }
 

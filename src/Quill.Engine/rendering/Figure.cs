@@ -19,6 +19,10 @@ public sealed class Figure
     /// <summary>One part: its place in SVG units (y down), its pivot, its parent and its texture rectangle.</summary>
     public sealed record Part(string Name, int Parent, Vector2 Pivot, RectangleF Bounds, RectangleF Uv);
 
+    private readonly Dictionary<Color32, Figure> mSides = [];
+    private string mSource = "";
+    private float mRasterScale;
+
     private Figure(string name, Texture2D texture, IReadOnlyList<Part> parts, Vector2 origin, float pixelsPerUnit, int[] poseOrder)
     {
         PoseOrder = poseOrder;
@@ -45,6 +49,24 @@ public sealed class Figure
     public float PixelsPerUnit { get; }
 
     public int IndexOf(string joint) => mIndex.TryGetValue(joint, out var i) ? i : -1;
+
+    /// <summary>
+    /// The same figure with its "side" shapes filled with <paramref name="side"/>, read once per colour and kept, so
+    /// every unit of a side shares one texture.
+    /// </summary>
+    public Figure ForSide(Color side)
+    {
+        var key = side.ToColor32();
+        lock (mSides)
+        {
+            if (!mSides.TryGetValue(key, out var figure))
+            {
+                figure = FromSvg(Name, mSource, side, PixelsPerUnit, mRasterScale);
+                mSides[key] = figure;
+            }
+            return figure;
+        }
+    }
 
     /// <summary>
     /// Reads a figure. <paramref name="sideColor"/> replaces the fill of shapes marked "side"; parts are
@@ -119,7 +141,7 @@ public sealed class Figure
             }
         }
         var texture = Texture2D.FromBitmap(name, atlas);
-        return new Figure(name, texture, parts, origin, pixelsPerUnit, ParentsFirst(name, parts));
+        return new Figure(name, texture, parts, origin, pixelsPerUnit, ParentsFirst(name, parts)) { mSource = svg, mRasterScale = rasterScale };
     }
 
     /// <summary>Part indices ordered so that every parent comes before its children.</summary>

@@ -7,12 +7,36 @@ namespace Quill.Engine.Rendering;
 /// Draws a figure's parts, each turned, moved and scaled about its pivot and carried by its parent, as one
 /// batch at the object's depth. With <see cref="FaceCamera"/> it stands upright facing the camera. Clips move the
 /// joints through "FigureRenderer.JOINT.angle", ".x", ".y" (offset in SVG units) and ".scale".
+/// Its material's properties colour it as a battle model's colour changer expects: keyword "_PLAYERCOLOR_ON" fills
+/// the side shapes with "_PlayerColor" (the opponent's red when unset); "_MainColor" is a tint about a neutral grey
+/// of 0.5, so 1 flashes twice as bright; "_Emission_Color" adds its colour by its alpha; keyword "_VANISHING_ON"
+/// fades the figure out as "_VanishingCutout" goes from 0 to 1; "_AlphaFactor" scales its opacity.
 /// </summary>
 public sealed class FigureRenderer : Renderer, IAnimatedChannels
 {
     private Figure? mFigure;
     private Pose[] mPoses = [];
     private Matrix3x2[] mWorld = [];
+
+    public const string PlayerColorKeyword = "_PLAYERCOLOR_ON";
+    public const string PlayerColorProperty = "_PlayerColor";
+    public const string MainColorProperty = "_MainColor";
+    public const string EmissionColorProperty = "_Emission_Color";
+    public const string VanishingKeyword = "_VANISHING_ON";
+    public const string VanishingCutoutProperty = "_VanishingCutout";
+    public const string AlphaFactorProperty = "_AlphaFactor";
+
+    /// <summary>The opponent's side colour, used when the player-colour keyword is on without a colour.</summary>
+    public static readonly Color OpponentColor = new(0xe0 / 255f, 0x50 / 255f, 0x4a / 255f);
+
+    private static readonly Material Glow = CreateGlow();
+
+    private static Material CreateGlow()
+    {
+        var glow = new Material(Shader.Standard, "FigureGlow");
+        glow.SetAdditive();
+        return glow;
+    }
 
     /// <summary>A part's pose: turn in degrees (counter-clockwise), offset in SVG units (y up) and scale.</summary>
     public struct Pose
@@ -73,16 +97,63 @@ public sealed class FigureRenderer : Renderer, IAnimatedChannels
 
     public Pose GetJoint(string joint) => mPoses[mFigure?.IndexOf(joint) ?? throw new KeyNotFoundException(joint)];
 
+    /// <summary>The figure as drawn: the side variant when the material asks for the player colour.</summary>
+    public Figure? DrawnFigure
+    {
+        get
+        {
+            if (mFigure is not { } figure || SharedMaterial is not { } material || !material.IsKeywordEnabled(PlayerColorKeyword))
+            {
+                return mFigure;
+            }
+            return figure.ForSide(material.HasProperty(PlayerColorProperty) ? material.GetColor(PlayerColorProperty) : OpponentColor);
+        }
+    }
+
+    /// <summary>The tint of the figure's own colours and the colour added over them, from colour and material.</summary>
+    public (Color Tint, Color Added) Shading()
+    {
+        var tint = Color;
+        var added = new Color(0, 0, 0, 0);
+        if (SharedMaterial is { } m)
+        {
+            if (m.HasProperty(MainColorProperty))
+            {
+                var main = m.GetColor(MainColorProperty);
+                tint = new Color(tint.R * MathF.Min(1, main.R * 2), tint.G * MathF.Min(1, main.G * 2), tint.B * MathF.Min(1, main.B * 2), tint.A * main.A);
+                added = new Color(MathF.Max(0, (main.R * 2) - 1), MathF.Max(0, (main.G * 2) - 1), MathF.Max(0, (main.B * 2) - 1), 0);
+            }
+            if (m.HasProperty(EmissionColorProperty))
+            {
+                var e = m.GetColor(EmissionColorProperty);
+                added = new Color(added.R + (e.R * e.A), added.G + (e.G * e.A), added.B + (e.B * e.A), 0);
+            }
+            var alpha = tint.A;
+            if (m.IsKeywordEnabled(VanishingKeyword))
+            {
+                alpha *= Math.Clamp(1 - m.GetFloat(VanishingCutoutProperty), 0, 1);
+            }
+            if (m.HasProperty(AlphaFactorProperty))
+            {
+                alpha *= Math.Clamp(m.GetFloat(AlphaFactorProperty), 0, 1);
+            }
+            tint = tint with { A = alpha };
+        }
+        return (tint, added with { A = tint.A });
+    }
+
     public override void Draw(DrawList list, Camera camera)
     {
-        if (mFigure is not { } figure)
+        if (DrawnFigure is not { } figure)
         {
             return;
         }
         var parts = figure.Parts;
         var ppu = figure.PixelsPerUnit;
         var origin = figure.Origin;
-        var color = Color.ToColor32();
+        var (tint, added) = Shading();
+        var glows = added.R + added.G + added.B > 1f / 255;
+        var color = tint.ToColor32();
         var order = figure.PoseOrder;
         for (var k = 0; k < order.Count; k++)
         {
@@ -129,6 +200,17 @@ public sealed class FigureRenderer : Renderer, IAnimatedChannels
             q[5] = q[0];
         }
         list.Add(parts.Count * 6, figure.Texture, SharedMaterial, ClipRect.None);
+        if (glows)
+        {
+            // The flash and glow: the same quads again, added over the figure.
+            var glow = list.Reserve(parts.Count * 6);
+            var added32 = new Color(Math.Min(1, added.R), Math.Min(1, added.G), Math.Min(1, added.B), added.A).ToColor32();
+            for (var v = 0; v < glow.Length; v++)
+            {
+                glow[v] = span[v] with { Color = added32 };
+            }
+            list.Add(parts.Count * 6, figure.Texture, Glow, ClipRect.None);
+        }
     }
 
     // Finds its joint again when the figure is replaced, so a clip bound early still moves the figure shown.

@@ -1,8 +1,9 @@
 namespace DAXFW.Http;
 
 /// <summary>
-/// The HTTP configuration of the process, by server key, and the queue of request records. Its state is
-/// class-wide, so records reach it without an instance; it is used from the main thread.
+/// The HTTP configuration of the process, by server key, and the queue of request records, each stepped through
+/// its phases once per frame by <see cref="Update"/>. Its state is class-wide, so records reach it without an
+/// instance; it is used from the main thread. The client's resident component calls the step.
 /// </summary>
 public sealed class Manager
 {
@@ -59,7 +60,51 @@ public sealed class Manager
         request.onFinished.Add(OnFinished);
     }
 
+    /// <summary>The unscaled seconds of the frame being stepped.</summary>
+    public static float FrameTime { get; private set; }
+
+    /// <summary>Whether the device can reach the network; the platform may replace the test.</summary>
+    public static Func<bool> IsInternetReachable { get; set; } = () => true;
+
+    /// <summary>
+    /// One step: every queued request, including any queued during the walk, takes one step of its phase
+    /// machine; then the requests that finished leave the queue.
+    /// </summary>
+    public static void Update(float unscaledDeltaTime)
+    {
+        FrameTime = unscaledDeltaTime;
+        for (var i = 0; ; i++)
+        {
+            Request request;
+            lock (gate)
+            {
+                if (i >= queue.Count)
+                    break;
+                request = queue[i];
+            }
+            request.Execute();
+        }
+        lock (gate)
+        {
+            foreach (var done in removeList.Distinct())
+                queue.Remove(done);
+            removeList.Clear();
+        }
+    }
+
     public static void OnFinished(Request request) => Remove(request);
+
+    public static void Abort(Request request) => request.Abort();
+
+    /// <summary>Aborts and removes every queued request.</summary>
+    public static void Clear()
+    {
+        foreach (var request in Requests)
+        {
+            request.Abort();
+            Remove(request);
+        }
+    }
 
     public static void Remove(Request request)
     {

@@ -1,0 +1,277 @@
+using System.Globalization;
+using DAXFW.Common;
+using DAXFW.Common.Server;
+using DAXFW.Http;
+using DAXFW.HttpRequest.Login;
+using SystemThread = System.Threading.Thread;
+
+namespace Quill.Connection;
+
+/// <summary>
+/// The game's one road for sending a request record: the connecting indicator under an input lock, the server's
+/// client wait and clock taken from every success, the framework's result codes turned into dialogs, re-sends and
+/// reboots, and the screen called back with (response, code, message). Its state is class-wide; the resident
+/// component drains the delayed re-sends, one a frame, and marks the requests in flight when the app pauses.
+/// </summary>
+public sealed class Http : Singleton<Http>
+{
+    public const string DATA_REFLECT_MAINTENANCE_TEXT_ID = "ReflectDataMaintenance";
+    public const string PLAYING_MAINTENANCE_TEXT_ID = "PlayingMaintenance";
+    public const string NETWORK_ERROR_OK_TEXT_ID = "NetworkError_Ok";
+    public const string SESSION_TIME_OUT_TEXT_ID = "SessionTimeout";
+    public const string DATA_VERSION_UPDATE_TEXT_ID = "DataVersionUpdate";
+    public const string ERROR_CODE_TEXT_ID = "ErrorCode";
+    public const string NETWORK_MATCHING_CONNECT_TEXT_ID = "NetworkMatching_Connect";
+    public const string NETWORK_MATCHING_TIME_OUT_TEXT_ID = "NetworkMatching_Timeout";
+    public const string REPLACE_00 = "{0}";
+    public const string REPLACE_BR = "<BR>";
+
+    /// <summary>How long a delayed re-send sleeps, in milliseconds.</summary>
+    public const int RetryDelayMs = 3000;
+
+    private const int RetryDialogLimit = 3;
+
+    private static readonly Queue<RetryThread> retryList = new();
+    private static readonly Dictionary<Request, bool> mPauseWhenRequestingDic = [];
+    private static int mLockLayer = -1;
+    private static int mRetryCount;
+
+    /// <summary>The request types whose maintenance message is the one for data that could not be reflected.</summary>
+    public static readonly HashSet<System.Type> ReflectDataTypes = [];
+
+    /// <summary>The screen's callback: the response on success, else none with the code and message.</summary>
+    public delegate void Finished(Response? response, int code, string? message);
+
+    /// <summary>What the wrapper shows; the game's dialogs unless replaced.</summary>
+    public static INetworkDialogs Dialogs { get; set; } = new GameNetworkDialogs();
+
+    /// <summary>Error dialogs opened since the last reset.</summary>
+    public static int RetryCount => mRetryCount;
+
+    /// <summary>The delayed re-sends waiting for the main thread.</summary>
+    public static int WaitingRetries
+    {
+        get
+        {
+            lock (retryList)
+                return retryList.Count;
+        }
+    }
+
+    /// <summary>One waiting re-send.</summary>
+    public sealed class RetryThread(Request request, Finished? finished, bool retry)
+    {
+        public readonly Request request = request;
+        public readonly Finished? finished = finished;
+        public readonly bool retry = retry;
+    }
+
+    /// <summary>Sends a queued record with the wrapper's handlers; <paramref name="disable_dialog"/> turns off the dialog of positive codes.</summary>
+    public static void Request(Request req, Finished? finished, bool retry = true, bool disable_dialog = false)
+    {
+        ShowConnecting(true);
+        mPauseWhenRequestingDic[req] = false;
+        Dialogs.Breadcrumb("R:" + req.Url + " " + DateTime.Now.ToString("H:mm:ss", CultureInfo.InvariantCulture));
+        req.onSuccess.Add(response => OnSuccess(response, finished));
+        req.onError.Add((code, message) => OnError(req, finished, retry, disable_dialog, code, message));
+        req.onFinished.Add(OnFinishedRequest);
+        req.onUnavailable.Add(r => Transport(r, "onUnavailable", NETWORK_MATCHING_CONNECT_TEXT_ID));
+        req.onClientError.Add(r => Transport(r, "onClientError", NETWORK_MATCHING_CONNECT_TEXT_ID));
+        req.onTimeout.Add(OnTimeout);
+        req.onAbort.Add(r => Transport(r, "onAbort", NETWORK_MATCHING_CONNECT_TEXT_ID));
+    }
+
+    /// <summary>The wrapper as the login manager's request function.</summary>
+    public static void RequestFunc(Request req, Action<Response?, int, string?> finished, bool retry, bool disable_dialog) =>
+        Request(req, (response, code, message) => finished(response, code, message), retry, disable_dialog);
+
+    public static void ShowConnecting(bool on)
+    {
+        if (on)
+        {
+            if (mLockLayer < 0)
+                mLockLayer = Dialogs.Lock();
+        }
+        else if (mLockLayer >= 0)
+        {
+            Dialogs.Unlock(mLockLayer);
+            mLockLayer = -1;
+        }
+        Dialogs.ShowConnecting(on);
+    }
+
+    public static void ShowCmnErrorDialog(string? message, int code, Action okAction)
+    {
+        var dialog = Dialogs.OpenCommon(NETWORK_ERROR_OK_TEXT_ID, okAction, true);
+        dialog?.Replace(REPLACE_00, (message ?? "") + GetErrorCodeText(code));
+        dialog?.Replace(REPLACE_BR, "\n");
+    }
+
+    public static string GetErrorCodeText(int code) =>
+        "\n\n" + Dialogs.Text(ERROR_CODE_TEXT_ID, true).Replace(REPLACE_00, code.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    /// <summary>Puts a re-send into the queue; the retry thread calls it.</summary>
+    public static void Retry(RetryThread record)
+    {
+        lock (retryList)
+            retryList.Enqueue(record);
+    }
+
+    public static void Reboot()
+    {
+        ForgetAll();
+        Dialogs.Reboot();
+    }
+
+    /// <summary>Forgets the count, the held layer, the waiting re-sends and the requests in flight.</summary>
+    public static void ForgetAll()
+    {
+        mRetryCount = 0;
+        mLockLayer = -1;
+        lock (retryList)
+            retryList.Clear();
+        mPauseWhenRequestingDic.Clear();
+    }
+
+    /// <summary>One frame: the first waiting re-send, if any, is sent afresh.</summary>
+    public static void Step()
+    {
+        RetryThread? record;
+        lock (retryList)
+        {
+            if (!retryList.TryDequeue(out record))
+                return;
+        }
+        record.request.Clear();
+        Manager.Add(record.request);
+        Request(record.request, record.finished, record.retry, false);
+    }
+
+    /// <summary>When the app pauses with requests in flight, each is marked so that its first time-out retries silently.</summary>
+    public static void Paused(bool paused)
+    {
+        if (!paused || mPauseWhenRequestingDic.Count == 0)
+            return;
+        foreach (var request in mPauseWhenRequestingDic.Keys.ToList())
+            mPauseWhenRequestingDic[request] = true;
+    }
+
+    protected override void Update() => Step();
+
+    protected override void OnPause(bool paused) => Paused(paused);
+
+    private static void OnSuccess(Response response, Finished? finished)
+    {
+        mRetryCount = 0;
+        DAXFW.Http.Request.waitTime = response.client_wait;
+        finished?.Invoke(response, 0, null);
+        DAXFW.Common.Time.Manager.AddResponseTime(response.server_time, response.client_wait);
+    }
+
+    private static void OnFinishedRequest(Request request)
+    {
+        mPauseWhenRequestingDic.Remove(request);
+        mRetryCount = 0;
+        ShowConnecting(false);
+    }
+
+    private static void OnTimeout(Request request)
+    {
+        Dialogs.Breadcrumb("onTimeout");
+        if (mPauseWhenRequestingDic.TryGetValue(request, out var paused) && paused)
+        {
+            mPauseWhenRequestingDic[request] = false;
+            ShowConnecting(true);
+            request.Retry();
+            return;
+        }
+        TransportError(request, NETWORK_MATCHING_TIME_OUT_TEXT_ID);
+    }
+
+    private static void Transport(Request request, string breadcrumb, string textId)
+    {
+        Dialogs.Breadcrumb(breadcrumb);
+        TransportError(request, textId);
+    }
+
+    private static void TransportError(Request request, string textId)
+    {
+        ShowConnecting(false);
+        var dialog = Dialogs.OpenError(mRetryCount < RetryDialogLimit, () =>
+        {
+            ShowConnecting(true);
+            request.Retry();
+        }, Reboot);
+        if (dialog is null)
+            return;
+        mRetryCount++;
+        dialog.Replace(REPLACE_00, Dialogs.Text(textId, false));
+    }
+
+    private static void OnError(Request request, Finished? finished, bool retry, bool disableDialog, int code, string? message)
+    {
+        Dialogs.Breadcrumb("onError:" + code.ToString(CultureInfo.InvariantCulture));
+        ShowConnecting(false);
+        if (code == CommonResCode.CLIENT_VERSION_UPDATE)
+        {
+            Dialogs.OpenClientUpdate();
+        }
+        else if (code == CommonResCode.MAINTENANCE_NOW)
+        {
+            if (Dialogs.TablesReady && request is not GetUrlRequest)
+                Dialogs.OpenCommon(ReflectDataTypes.Contains(request.GetType()) ? DATA_REFLECT_MAINTENANCE_TEXT_ID : PLAYING_MAINTENANCE_TEXT_ID, Reboot, false);
+            else if (!Dialogs.IsMaintenanceOpen)
+                Dialogs.OpenMaintenance(() => DelayedResend(request, finished, retry));
+        }
+        else if (code < 0)
+        {
+            var terminal = code is CommonResCode.SESSION_TIMEOUT or CommonResCode.DATA_VERSION_UPDATE;
+            var dialog = Dialogs.OpenError(mRetryCount < RetryDialogLimit && !terminal, () => DelayedResend(request, finished, retry), Reboot);
+            if (dialog is null)
+                return;
+            mRetryCount++;
+            var text = code switch
+            {
+                CommonResCode.DATA_VERSION_UPDATE => Dialogs.Text(DATA_VERSION_UPDATE_TEXT_ID, true),
+                CommonResCode.SESSION_TIMEOUT => Dialogs.Text(SESSION_TIME_OUT_TEXT_ID, false),
+                _ => message ?? "",
+            };
+            dialog.Replace(REPLACE_00, text + GetErrorCodeText(code));
+            dialog.Replace(REPLACE_BR, "\n");
+        }
+        else if (!disableDialog)
+        {
+            ShowCmnErrorDialog(message, code, () =>
+            {
+                mRetryCount = 0;
+                RunFinished(request);
+                finished?.Invoke(null, code, message);
+            });
+        }
+        else
+        {
+            RunFinished(request);
+            finished?.Invoke(null, code, message);
+        }
+    }
+
+    private static void RunFinished(Request request)
+    {
+        foreach (var handler in request.onFinished.ToArray())
+            handler(request);
+    }
+
+    // A re-send after a server's refusal waits three seconds on a thread of its own, then joins the queue.
+    private static void DelayedResend(Request request, Finished? finished, bool retry)
+    {
+        ShowConnecting(true);
+        var record = new RetryThread(request, finished, retry);
+        var thread = new SystemThread(() =>
+        {
+            SystemThread.Sleep(RetryDelayMs);
+            Retry(record);
+        })
+        { IsBackground = true, Name = "Http retry" };
+        thread.Start();
+    }
+}

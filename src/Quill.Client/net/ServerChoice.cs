@@ -1,0 +1,27 @@
+namespace Quill.Connection;
+
+/// <summary>
+/// The server that this game plays on, as the command line chose it: the entry root and, for a server whose
+/// certificate no authority vouches for, the one fingerprint to accept. The start-up scene looks the servers up
+/// from here.
+/// </summary>
+public static class ServerChoice
+{
+    /// <summary>The entry server's root, such as "https://127.0.0.1:47600/entry/"; none until chosen.</summary>
+    public static string? EntryRoot { get; private set; }
+
+    /// <summary>The server certificate's fingerprint to accept, or none for the standard validation.</summary>
+    public static string? TrustedFingerprint { get; private set; }
+
+    /// <summary>Chooses the server and sets the transport's trust to match.</summary>
+    public static void Choose(string entryRoot, string? trustedFingerprint)
+    {
+        EntryRoot = entryRoot;
+        TrustedFingerprint = trustedFingerprint;
+        DAXFW.Http.Connection.TrustedFingerprint = trustedFingerprint;
+        DAXFW.Http.Connection.AllowedAuthority = new Uri(entryRoot).Authority;
+    }
+
+    /// <summary>The entry root of a server given as "HOST:PORT".</summary>
+    public static string EntryRootOf(string hostAndPort) => $"https://{hostAndPort}/entry/";
+}

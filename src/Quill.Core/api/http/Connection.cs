@@ -1,0 +1,326 @@
+using System.IO.Compression;
+using System.Net;
+using System.Net.Security;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+
+namespace DAXFW.Http;
+
+/// <summary>
+/// One HTTP exchange of one attempt of a request: the form string, its scramble and signature when the request
+/// has a key, and the reply read off the main thread in 64 KiB chunks and inflated when it is gzip data. The main
+/// thread polls <see cref="IsBusy"/>, then reads <see cref="IsError"/> and <see cref="Bytes"/>.
+/// </summary>
+public sealed class Connection : IDisposable
+{
+    public const int BUFFER_SIZE = 65536;
+
+    private const int BusyFlag = 1;
+    private const int ErrorFlag = 2;
+
+    private static readonly object clientGate = new();
+    private static CookieContainer? cookies;
+    private static HttpClient? client;
+
+    private readonly object gate = new();
+    private readonly byte[] buffer = new byte[BUFFER_SIZE];
+    private CancellationTokenSource? cancel;
+    private Action<bool, byte[]?>? completion;
+    private volatile int flags;
+    private volatile byte[]? bytes;
+    private bool canceled;
+    private bool disposed;
+
+    /// <summary>The form string built by <see cref="AddField"/>; none until the first pair.</summary>
+    public string? Fields { get; private set; }
+
+    /// <summary>The URL actually requested.</summary>
+    public string Url { get; private set; } = "";
+
+    /// <summary>The HTTP status of a failed exchange that had one, else 0.</summary>
+    public int ExceptionStatus { get; private set; }
+
+    /// <summary>Milliseconds of the transport's own time-out; -1 (none) unless set: the phase machine keeps its own.</summary>
+    public int TimeoutTime { get; set; } = -1;
+
+    public bool IsPostMethod { get; set; }
+
+    public string UserAgent { get; set; } = "";
+
+    public string EncryptKey { get; set; } = "";
+
+    public bool IsBusy => (flags & BusyFlag) != 0;
+
+    public bool IsError => (flags & ErrorFlag) != 0;
+
+    /// <summary>The reply body, inflated, after success.</summary>
+    public byte[]? Bytes => bytes;
+
+    /// <summary>The texts that sign a scrambled request; the shipped values unless the game loaded others.</summary>
+    public static KeySettings Keys { get; set; } = KeySettings.Standard;
+
+    /// <summary>
+    /// The one server certificate accepted, by its SHA-256 fingerprint, or none for the standard validation of chain
+    /// and host name. A change reaches the next new TLS connection.
+    /// </summary>
+    public static string? TrustedFingerprint { get; set; }
+
+    /// <summary>
+    /// The one "host:port" that requests may go to, or none for any: nothing leaves the machine but requests to the
+    /// chosen server. A request elsewhere fails as a failed exchange without connecting.
+    /// </summary>
+    public static string? AllowedAuthority { get; set; }
+
+    /// <summary>Drops the shared cookies; the next exchange starts with none.</summary>
+    public static void ClearCookie()
+    {
+        lock (clientGate)
+        {
+            client?.Dispose();
+            client = null;
+            cookies = null;
+        }
+    }
+
+    /// <summary>The cookies of the process, shared by every connection.</summary>
+    public static CookieContainer Cookies
+    {
+        get
+        {
+            lock (clientGate)
+                return cookies ??= new CookieContainer();
+        }
+    }
+
+    /// <summary>The SHA-256 fingerprint of a certificate as the command line shows it: upper-case hexadecimal.</summary>
+    public static string Fingerprint(X509Certificate certificate) => Convert.ToHexString(SHA256.HashData(certificate.GetRawCertData()));
+
+    /// <summary>Appends one escaped pair to the form string.</summary>
+    public void AddField(string name, string? value)
+    {
+        var pair = Escape(name) + "=" + Escape(value);
+        Fields = string.IsNullOrEmpty(Fields) ? pair : Fields + "&" + pair;
+    }
+
+    /// <summary>
+    /// The escaping of form names and values, by UTF-8 byte: a space becomes "+", a control, non-ASCII or reserved
+    /// byte becomes "%" and two lower-case digits, every other byte stays.
+    /// </summary>
+    public static string Escape(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return "";
+        var result = new StringBuilder(text.Length);
+        foreach (var b in Encoding.UTF8.GetBytes(text))
+        {
+            if (b == (byte)' ')
+                result.Append('+');
+            else if (b < 0x20 || b > 0x7E || Reserved.Contains((char)b))
+                result.Append('%').Append(b.ToString("x2", System.Globalization.CultureInfo.InvariantCulture));
+            else
+                result.Append((char)b);
+        }
+        return result.ToString();
+    }
+
+    private const string Reserved = "@&;:<>=?\"'/\\!#%+$,{}|^[]`";
+
+    /// <summary>The scrambled and signed value sent as "param": head, scrambled form and signature, all in hexadecimal.</summary>
+    public string Encrypt(string text) => Encrypt(text, EncryptKey, Keys);
+
+    public static string Encrypt(string text, string key, KeySettings keys)
+    {
+        var plain = Encoding.ASCII.GetBytes(text);
+        var digest = MD5.HashData(plain);
+        var head = digest.AsSpan(0, 4);
+        var stream = MD5.HashData(head);
+        var result = new StringBuilder(8 + plain.Length * 2 + 32);
+        result.Append(Convert.ToHexStringLower(head));
+        for (var i = 0; i < plain.Length; i++)
+            result.Append(((byte)(plain[i] ^ stream[i % 16])).ToString("x2", System.Globalization.CultureInfo.InvariantCulture));
+        result.Append(Signature(text, key, keys));
+        return result.ToString();
+    }
+
+    /// <summary>The signature of a form string under a key: the MD5 of the text, seven characters of the padded key and the suffix.</summary>
+    public static string Signature(string text, string key, KeySettings keys)
+    {
+        var padded = key + keys.Pad;
+        return GetMD5String(text + padded.Substring(2, 7) + keys.Suffix);
+    }
+
+    public static byte[] GetMD5Value(string text) => MD5.HashData(Encoding.UTF8.GetBytes(text));
+
+    public static byte[] GetMD5Value(byte[] data) => MD5.HashData(data);
+
+    public static string GetMD5String(string text) => Convert.ToHexStringLower(GetMD5Value(text));
+
+    /// <summary>Starts the exchange; its end shows in the flags and, when given, in the completion callback.</summary>
+    public void Request(string url, Action<bool, byte[]?>? callback, bool keepAlive)
+    {
+        lock (gate)
+        {
+            Url = url.Replace("http:", "https:", StringComparison.Ordinal);
+            completion = callback;
+            flags = BusyFlag;
+            try
+            {
+                var parameters = string.IsNullOrEmpty(Fields) ? null : EncryptKey.Length == 0 ? Fields : "param=" + Encrypt(Fields);
+                var uri = !IsPostMethod && parameters is not null ? Url + "?" + parameters : Url;
+                if (AllowedAuthority is { } allowed && !string.Equals(new Uri(Url).Authority, allowed, StringComparison.OrdinalIgnoreCase))
+                {
+                    Fail(0);
+                    return;
+                }
+                var message = new HttpRequestMessage(IsPostMethod ? HttpMethod.Post : HttpMethod.Get, uri);
+                message.Headers.ConnectionClose = !keepAlive;
+                message.Headers.TryAddWithoutValidation("Accept-Encoding", "gzip");
+                if (UserAgent.Length > 0)
+                    message.Headers.TryAddWithoutValidation("User-Agent", UserAgent);
+                if (IsPostMethod && parameters is not null)
+                {
+                    message.Content = new ByteArrayContent(Encoding.ASCII.GetBytes(parameters));
+                    message.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/x-www-form-urlencoded");
+                }
+                cancel = new CancellationTokenSource();
+                if (TimeoutTime >= 0)
+                    cancel.CancelAfter(TimeoutTime);
+                var token = cancel.Token;
+                var http = Client();
+                _ = Task.Run(() => ExchangeAsync(http, message, token), CancellationToken.None);
+            }
+            catch (Exception e) when (e is ArgumentException or UriFormatException or InvalidOperationException or HttpRequestException)
+            {
+                Fail(0);
+            }
+        }
+    }
+
+    /// <summary>Cancels the exchange; whatever the transport reports afterwards is ignored.</summary>
+    public void Release()
+    {
+        lock (gate)
+        {
+            canceled = true;
+            cancel?.Cancel();
+            cancel?.Dispose();
+            cancel = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        Release();
+        disposed = true;
+    }
+
+    private static HttpClient Client()
+    {
+        lock (clientGate)
+        {
+            if (client is not null)
+                return client;
+            cookies ??= new CookieContainer();
+            var handler = new SocketsHttpHandler
+            {
+                CookieContainer = cookies,
+                UseCookies = true,
+                AutomaticDecompression = DecompressionMethods.None,
+                PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+                SslOptions = new SslClientAuthenticationOptions { RemoteCertificateValidationCallback = Validate },
+            };
+            return client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        }
+    }
+
+    // With a fingerprint given, exactly that certificate passes, whatever its chain; without one, the standard checks decide.
+    private static bool Validate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
+    {
+        var trusted = TrustedFingerprint;
+        if (trusted is null)
+            return errors == SslPolicyErrors.None;
+        return certificate is not null && string.Equals(Fingerprint(certificate), NormalFingerprint(trusted), StringComparison.Ordinal);
+    }
+
+    /// <summary>A fingerprint as a person may type it (colons, spaces, any case) in the form <see cref="Fingerprint"/> gives.</summary>
+    public static string NormalFingerprint(string text) =>
+        new string([.. text.Where(Uri.IsHexDigit)]).ToUpperInvariant();
+
+    private async Task ExchangeAsync(HttpClient http, HttpRequestMessage message, CancellationToken token)
+    {
+        try
+        {
+            using (message)
+            using (var response = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false))
+            {
+                if (!response.IsSuccessStatusCode)
+                {
+                    Fail((int)response.StatusCode);
+                    return;
+                }
+                using var body = new MemoryStream();
+                await using (var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false))
+                {
+                    int n;
+                    while ((n = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+                        body.Write(buffer, 0, n);
+                }
+                var data = body.ToArray();
+                if (data.Length >= 2 && data[0] == 0x1F && data[1] == 0x8B)
+                    data = Inflate(data);
+                Succeed(data);
+            }
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidDataException or System.Security.Authentication.AuthenticationException)
+        {
+            Fail(e is HttpRequestException { StatusCode: { } status } ? (int)status : 0);
+        }
+    }
+
+    private byte[] Inflate(byte[] data)
+    {
+        using var source = new MemoryStream(data);
+        using var gzip = new GZipStream(source, CompressionMode.Decompress);
+        using var result = new MemoryStream();
+        int n;
+        while ((n = gzip.Read(buffer, 0, buffer.Length)) > 0)
+            result.Write(buffer, 0, n);
+        return result.ToArray();
+    }
+
+    private void Succeed(byte[] data)
+    {
+        Action<bool, byte[]?>? callback;
+        lock (gate)
+        {
+            if (canceled)
+                return;
+            bytes = data;
+            callback = completion;
+        }
+        callback?.Invoke(true, data);
+        Release();
+        flags = 0;
+    }
+
+    // An exchange that we cancelled reports nothing: the phase machine has already moved on.
+    private void Fail(int status)
+    {
+        Action<bool, byte[]?>? callback;
+        lock (gate)
+        {
+            if (canceled)
+                return;
+            canceled = true;
+            ExceptionStatus = status;
+            callback = completion;
+            cancel?.Dispose();
+            cancel = null;
+            flags = ErrorFlag;
+        }
+        callback?.Invoke(false, null);
+    }
+}

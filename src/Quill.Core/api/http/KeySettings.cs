@@ -1,0 +1,48 @@
+using System.Text.Json;
+
+namespace DAXFW.Http;
+
+/// <summary>
+/// The texts that client and server must share to scramble, sign and check a request: the default key, the
+/// placeholder account key, the pad and suffix of the signature and the salt of the login secure id. They are
+/// settings, not constants: a server and its players may agree other values in a keys file of their own.
+/// </summary>
+public sealed class KeySettings
+{
+    public const string FileName = "keys.json";
+
+    /// <summary>Nine printable characters: signs the lookup, registration, login and transfer.</summary>
+    public string DefaultKey { get; init; } = "Qu1llInk9";
+
+    /// <summary>Fourteen characters: the account key until the first login gives the real one.</summary>
+    public string PlaceholderAccountKey { get; init; } = "QuillNoAccount";
+
+    /// <summary>Twelve characters put after the key, so that the signature always has seven to take.</summary>
+    public string Pad { get; init; } = "PaperCutEdge";
+
+    /// <summary>One character closing the signed text.</summary>
+    public string Suffix { get; init; } = "~";
+
+    /// <summary>Nine characters: the salt of the login secure id.</summary>
+    public string DigestSalt { get; init; } = "FairyTale";
+
+    /// <summary>The shipped values.</summary>
+    public static KeySettings Standard { get; } = new();
+
+    /// <summary>The settings in a keys file, or the shipped values when there is none; a damaged file is an error.</summary>
+    public static KeySettings Load(string path)
+    {
+        if (!File.Exists(path))
+            return Standard;
+        var loaded = JsonSerializer.Deserialize<KeySettings>(File.ReadAllText(path))
+            ?? throw new InvalidDataException($"{path} holds no key settings");
+        return loaded.Validated(path);
+    }
+
+    private KeySettings Validated(string path)
+    {
+        if (Pad.Length != 12 || Suffix.Length != 1 || DefaultKey.Length == 0 || DigestSalt.Length == 0 || PlaceholderAccountKey.Length == 0)
+            throw new InvalidDataException($"{path}: the pad must have 12 characters, the suffix 1, and no key may be empty");
+        return this;
+    }
+}

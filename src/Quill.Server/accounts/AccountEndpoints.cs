@@ -1,0 +1,50 @@
+using DAXFW.Common.Server;
+using DAXFW.HttpRequest.Login;
+using Quill.Server.Api;
+using Quill.Server.Entry;
+
+namespace Quill.Server.Accounts;
+
+/// <summary>Registration of a new account and the login that opens a game session.</summary>
+public sealed class AccountEndpoints : IServerFeature
+{
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<RegistAccountRequest>(Register, needsSession: false);
+        mount.Game.Handle<LoginRequest>(Login, needsSession: false);
+    }
+
+    private static RegistAccountResponse Register(ApiCall call)
+    {
+        var account = call.Server.Accounts.Create(call.Int("platform"), call.NowMs);
+        call.Server.Users.CreateStarter(account.UserId);
+        return new RegistAccountResponse
+        {
+            account_id = account.AccountString,
+            uuid = account.Uuid,
+            transfer_id = account.TransferId,
+            user_id = (int)account.UserId,
+        };
+    }
+
+    private static LoginResponse Login(ApiCall call)
+    {
+        if (!ClientVersion.IsAtLeast(call.Text("check_code", 32), call.Settings.RequiredClientVersion))
+            throw new ApiRefusal(CommonResCode.CLIENT_VERSION_UPDATE, "a newer client is needed");
+        // An unknown account and a uuid of another device are one answer: these credentials are no longer good here.
+        var account = call.Server.Accounts.ByAccount(call.Text("account", 64));
+        if (account is null || account.Uuid != call.Text("uuid", 64))
+            throw new ApiRefusal(CommonResCode.UUID_CHECK_FAILURE, "this device does not hold the account");
+        if (call.Text("secure_id", 64) != DAXFW.Login.Util.GetLoginSecureID(account.AccountString, call.Settings.Keys.DigestSalt))
+            throw new ApiRefusal(CommonResCode.SECURE_ID_CHECK_FAILURE, "secure id check failed");
+        if (account.Banned)
+            throw new ApiRefusal(CommonResCode.BAN_USER, "account suspended");
+        call.StartSession(account.UserId);
+        return new LoginResponse
+        {
+            sid = call.NewSessionId,
+            user_id = (int)account.UserId,
+            basedata_version = [.. call.Server.Tables.All.Select(t => new BaseDataVersion { type = t.Type, version = t.Version })],
+        };
+    }
+}

@@ -1,0 +1,54 @@
+using System.Security.Cryptography;
+using Quill.Server.Storage;
+
+namespace Quill.Server.Accounts;
+
+/// <summary>Accounts and their credentials, all random and long enough that none can be guessed.</summary>
+public sealed class AccountStore(Database db)
+{
+    private const string TransferAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+
+    public Account Create(int platform, long nowMs)
+    {
+        while (true)
+        {
+            var transferId = RandomNumberGenerator.GetString(TransferAlphabet, 10);
+            if (db.Scalar("SELECT 1 FROM accounts WHERE transfer_id = $t", ("$t", transferId)) is not null)
+                continue;
+            var (account, uuid) = NewCredentials();
+            db.Execute("INSERT INTO accounts (account, uuid, transfer_id, platform, created_ms) VALUES ($a, $u, $t, $p, $c)",
+                ("$a", account), ("$u", uuid), ("$t", transferId), ("$p", platform), ("$c", nowMs));
+            return ByAccount(account)!;
+        }
+    }
+
+    public Account? ByAccount(string account) => One("account = $v", account);
+
+    public Account? ByUuid(string uuid) => One("uuid = $v", uuid);
+
+    public Account? ByTransferId(string transferId) => One("transfer_id = $v", transferId);
+
+    public Account? ById(long userId) => One("user_id = $v", userId);
+
+    public string? AccountString(long userId) => db.Scalar("SELECT account FROM accounts WHERE user_id = $u", ("$u", userId)) as string;
+
+    /// <summary>Gives the account a new account string and uuid: the device that held the old ones can no longer log in.</summary>
+    public Account Rotate(long userId, int platform)
+    {
+        var (account, uuid) = NewCredentials();
+        db.Execute("UPDATE accounts SET account = $a, uuid = $u, platform = $p WHERE user_id = $id", ("$a", account), ("$u", uuid), ("$p", platform), ("$id", userId));
+        return ById(userId)!;
+    }
+
+    private static (string Account, string Uuid) NewCredentials() =>
+        (Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), Guid.NewGuid().ToString("D"));
+
+    private Account? One(string where, object value)
+    {
+        using var command = db.Command($"SELECT user_id, account, uuid, transfer_id, created_ms, banned FROM accounts WHERE {where}", ("$v", value));
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new Account(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5) != 0)
+            : null;
+    }
+}

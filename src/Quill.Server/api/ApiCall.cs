@@ -1,0 +1,78 @@
+using System.Globalization;
+using DAXFW.Common.Server;
+using DAXFW.Http;
+using Quill.Server.Hosting;
+using Quill.Server.Sessions;
+using Quill.Server.Storage;
+
+namespace Quill.Server.Api;
+
+/// <summary>One call of the API as a handler sees it: its fields, its session, the clock and the database.</summary>
+public sealed class ApiCall
+{
+    private readonly List<KeyValuePair<string, string>> fields;
+
+    internal ApiCall(ServerContext server, ApiRoot root, Endpoint endpoint, List<KeyValuePair<string, string>> fields, Session? session, string host)
+    {
+        Host = host;
+        Server = server;
+        Root = root;
+        Endpoint = endpoint;
+        this.fields = fields;
+        Session = session;
+    }
+
+    public ServerContext Server { get; }
+
+    /// <summary>The host and port the caller reached.</summary>
+    public string Host { get; }
+
+    public ApiRoot Root { get; }
+
+    public Endpoint Endpoint { get; }
+
+    public Database Db => Server.Db;
+
+    public ServerSettings Settings => Server.Settings;
+
+    public DateTimeOffset Now => Server.Time.GetUtcNow();
+
+    public long NowMs => Now.ToUnixTimeMilliseconds();
+
+    /// <summary>The caller's session; none before login.</summary>
+    public Session? Session { get; }
+
+    /// <summary>The user of the session; a refusal when there is none.</summary>
+    public long UserId => Session?.UserId ?? throw new ApiRefusal(CommonResCode.SESSION_TIMEOUT, "no session");
+
+    /// <summary>A session that the call opened (the login); the reply sets its cookie.</summary>
+    public string? NewSessionId { get; private set; }
+
+    internal List<Action<Database>> RollbackActions { get; } = [];
+
+    /// <summary>Work that must stand although the call is refused (a wrong guess is counted); it runs after the rollback.</summary>
+    public void AfterRollback(Action<Database> action) => RollbackActions.Add(action);
+
+    public bool Has(string name) => fields.Any(p => p.Key == name);
+
+    /// <summary>A text field, empty when absent; longer than <paramref name="maxLength"/> is refused.</summary>
+    public string Text(string name, int maxLength = 256)
+    {
+        var value = fields.LastOrDefault(p => p.Key == name).Value ?? "";
+        return value.Length <= maxLength ? value : throw new ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, $"{name} is too long");
+    }
+
+    /// <summary>A number field; absent or not a number is refused.</summary>
+    public int Int(string name) =>
+        int.TryParse(Text(name, 16), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, $"{name} is not a number");
+
+    public long[] Longs(string name) =>
+        [.. fields.Where(p => p.Key == name).Select(p => long.TryParse(p.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, $"{name} is not a list of numbers"))];
+
+    /// <summary>Opens a session for a user on this root, ending the user's earlier ones there.</summary>
+    public void StartSession(long userId) => NewSessionId = Server.Sessions.Start(userId, Root.Name, NowMs);
+}

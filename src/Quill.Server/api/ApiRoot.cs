@@ -1,0 +1,209 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using DAXFW.Common.Json;
+using DAXFW.Common.Server;
+using DAXFW.Http;
+using Microsoft.AspNetCore.Http;
+using Quill.Server.Hosting;
+using Quill.Server.Sessions;
+using AspRequest = Microsoft.AspNetCore.Http.HttpRequest;
+using Endpoint = DAXFW.Http.Endpoint;
+
+namespace Quill.Server.Api;
+
+/// <summary>
+/// One server root ("root" for the entry server, "sim" for the game, "chat" for chat) under its own path and
+/// session cookie. Every call is answered with HTTP 200 and a result code: it is checked (size, maintenance,
+/// signature, session), a transport retry is answered from the stored reply, and otherwise its handler runs as one
+/// transaction. The query is never logged: its scramble hides nothing.
+/// </summary>
+public sealed class ApiRoot
+{
+    public const int MaxParameterBytes = 64 * 1024;
+
+    private const int GzipAbove = 1024;
+    private readonly Dictionary<string, (ApiHandler Handler, bool Stores)> handlers = new(StringComparer.Ordinal);
+    private readonly HashSet<string> open = new(StringComparer.Ordinal);
+    private readonly ServerContext server;
+
+    internal ApiRoot(ServerContext server, string name, string serverKey, string prefix, string cookieName)
+    {
+        this.server = server;
+        Name = name;
+        ServerKey = serverKey;
+        Prefix = prefix;
+        CookieName = cookieName;
+    }
+
+    /// <summary>The root's own name, kept with its sessions.</summary>
+    public string Name { get; }
+
+    /// <summary>The endpoints' server key that this root answers.</summary>
+    public string ServerKey { get; }
+
+    /// <summary>The URL path of the root, such as "/game".</summary>
+    public string Prefix { get; }
+
+    /// <summary>Cookies ignore ports, so every root names its session cookie differently.</summary>
+    public string CookieName { get; }
+
+    /// <summary>
+    /// Answers an endpoint. <paramref name="needsSession"/> false lets a caller without a session in (lookup,
+    /// registration, login, transfer). A call that changes state keeps its reply for transport retries.
+    /// </summary>
+    public void Handle<TRequest>(ApiHandler handler, bool needsSession = true, bool changesState = true)
+        where TRequest : Request
+    {
+        var endpoint = Endpoint.Of<TRequest>();
+        if (endpoint.Server != ServerKey)
+            throw new InvalidOperationException($"{endpoint.Path} belongs to the server \"{endpoint.Server}\", not \"{ServerKey}\"");
+        handlers[endpoint.Path] = (handler, changesState);
+        if (!needsSession)
+            open.Add(endpoint.Path);
+    }
+
+    internal async Task Serve(HttpContext context, string path)
+    {
+        var raw = await ReadParameters(context.Request).ConfigureAwait(false);
+        string body;
+        string? cookie = null;
+        lock (server.Db.Gate)
+        {
+            (body, cookie) = raw is null
+                ? (Write(Refused(CommonResCode.FATAL_ERROR, "request too large")), null)
+                : Process(path, raw, context.Request.Cookies[CookieName], context.Request.Host.Value ?? "localhost");
+        }
+        if (cookie is not null)
+        {
+            context.Response.Cookies.Append(CookieName, cookie, new CookieOptions
+            {
+                Path = Prefix,
+                Secure = true,
+                HttpOnly = true,
+                SameSite = SameSiteMode.Strict,
+            });
+        }
+        var bytes = Encoding.UTF8.GetBytes(body);
+        context.Response.StatusCode = StatusCodes.Status200OK;
+        context.Response.ContentType = "application/json; charset=utf-8";
+        if (bytes.Length > GzipAbove && context.Request.Headers.AcceptEncoding.ToString().Contains("gzip", StringComparison.OrdinalIgnoreCase))
+        {
+            bytes = Gzip(bytes);
+            context.Response.Headers.ContentEncoding = "gzip";
+        }
+        context.Response.ContentLength = bytes.Length;
+        await context.Response.Body.WriteAsync(bytes).ConfigureAwait(false);
+    }
+
+    private (string Body, string? Cookie) Process(string path, string raw, string? cookie, string host)
+    {
+        var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        if (server.Settings.Maintenance)
+            return (Write(Refused(CommonResCode.MAINTENANCE_NOW, "maintenance")), null);
+        if (path.StartsWith("actapi/", StringComparison.Ordinal))
+            return (Write(Refused(CommonResCode.ACCESS_RESTRICTION, "not for players")), null);
+        if (!Endpoint.All.TryGetValue(path, out var endpoint) || endpoint.Server != ServerKey || !handlers.TryGetValue(path, out var entry))
+            return (Write(Refused(CommonResCode.ERROR, "unknown call")), null);
+
+        var session = cookie is null ? null : server.Sessions.Find(cookie, Name);
+        var sessionOpen = session is not null && server.Sessions.Touch(session, now, server.Settings.SessionTimeoutMinutes);
+        var needsSession = !open.Contains(path) || endpoint.Key == KeyKind.Account;
+        if (needsSession && !sessionOpen)
+            return (Write(Refused(CommonResCode.SESSION_TIMEOUT, "session timed out")), null);
+        if (!sessionOpen)
+            session = null;
+
+        if (Decode(raw, endpoint, session) is not { } form)
+            return (Write(Refused(CommonResCode.FATAL_ERROR, "bad signature")), null);
+        if (FormText.Split(form) is not { } fields)
+            return (Write(Refused(CommonResCode.FATAL_ERROR, "malformed parameters")), null);
+        var tm = fields.LastOrDefault(p => p.Key == "_tm_").Value;
+        if (string.IsNullOrEmpty(tm) || tm.Length > 20)
+            return (Write(Refused(CommonResCode.FATAL_ERROR_EMPTY_QUERY_PARAMETER, "no _tm_")), null);
+
+        // The counter restarts in every process, so only the same session, call, counter and parameters are a retry.
+        var digest = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(form)));
+        if (session is not null && entry.Stores && server.Replies.Find(session.Id, path, tm, digest) is { } stored)
+            return (stored, null);
+
+        var call = new ApiCall(server, this, endpoint, fields, session, host);
+        using var transaction = server.Db.Begin();
+        Response reply;
+        try
+        {
+            reply = entry.Handler(call);
+        }
+        catch (ApiRefusal refusal)
+        {
+            transaction.Rollback();
+            if (call.RollbackActions.Count > 0)
+            {
+                using var kept = server.Db.Begin();
+                call.RollbackActions.ForEach(action => action(server.Db));
+                kept.Commit();
+            }
+            return (Write(Refused(refusal.Code, refusal.Message)), null);
+        }
+        var text = Write(reply);
+        if (session is not null && entry.Stores && reply.res_code == 0)
+            server.Replies.Store(session.Id, path, tm, digest, text, now);
+        transaction.Commit();
+        return (text, call.NewSessionId);
+    }
+
+    private string? Decode(string raw, Endpoint endpoint, Session? session)
+    {
+        if (endpoint.Key == KeyKind.None)
+            return raw;
+        var pairs = FormText.Split(raw);
+        if (pairs is not [{ Key: "param" } param])
+            return null;
+        var key = endpoint.Key == KeyKind.Default
+            ? server.Settings.Keys.DefaultKey
+            : session is null ? null : server.Accounts.AccountString(session.UserId);
+        return key is null ? null : FormText.Unscramble(param.Value, key, server.Settings.Keys);
+    }
+
+    private static async Task<string?> ReadParameters(AspRequest request)
+    {
+        if (!HttpMethods.IsPost(request.Method))
+        {
+            var query = request.QueryString.HasValue ? request.QueryString.Value![1..] : "";
+            return query.Length <= MaxParameterBytes ? query : null;
+        }
+        if (request.ContentLength > MaxParameterBytes)
+            return null;
+        var buffer = new byte[MaxParameterBytes + 1];
+        var total = 0;
+        int n;
+        while (total < buffer.Length && (n = await request.Body.ReadAsync(buffer.AsMemory(total)).ConfigureAwait(false)) > 0)
+            total += n;
+        if (total > MaxParameterBytes)
+            return null;
+        for (var i = 0; i < total; i++)
+        {
+            if (buffer[i] > 0x7E)
+                return "\u0001";
+        }
+        return Encoding.ASCII.GetString(buffer, 0, total);
+    }
+
+    private static Response Refused(int code, string message) => new() { res_code = code, msg = message };
+
+    private string Write(Response reply)
+    {
+        reply.msg ??= "";
+        reply.client_wait = 0;
+        reply.server_time = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        return Records.ToJson(reply);
+    }
+
+    private static byte[] Gzip(byte[] bytes)
+    {
+        using var output = new MemoryStream();
+        using (var gzip = new GZipStream(output, CompressionLevel.Fastest))
+            gzip.Write(bytes);
+        return output.ToArray();
+    }
+}

@@ -1,0 +1,61 @@
+using System.Text.Json;
+using DAXFW.Http;
+
+namespace Quill.Server.Hosting;
+
+/// <summary>
+/// What the person who runs a server may change without a new build: the country it reports, maintenance, the
+/// client version it requires, how long an idle session lasts and how guesses at a transfer password are limited.
+/// Kept as settings.json in the data folder, written with its defaults at the first start.
+/// </summary>
+public sealed class ServerSettings
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>Two letters: the country the lookup reports for every caller.</summary>
+    public string Country { get; set; } = "GB";
+
+    /// <summary>While true every call is answered with "maintenance now".</summary>
+    public bool Maintenance { get; set; }
+
+    /// <summary>The lowest client version (dotted numbers) that may look up and log in.</summary>
+    public string RequiredClientVersion { get; set; } = "1.3.0";
+
+    public int SessionTimeoutMinutes { get; set; } = 60;
+
+    /// <summary>Wrong transfer passwords allowed for one transfer id before it is locked for a while.</summary>
+    public int TransferGuessLimit { get; set; } = 5;
+
+    public int TransferLockMinutes { get; set; } = 30;
+
+    /// <summary>How long a registered transfer password stays valid.</summary>
+    public int TransferPasswordDays { get; set; } = 30;
+
+    /// <summary>Rounds of the slow hash that keeps transfer passwords.</summary>
+    public int TransferHashIterations { get; set; } = 100_000;
+
+    /// <summary>Keys, pad, suffix and salt that players' clients must share; the shipped values unless a keys file says otherwise.</summary>
+    public KeySettings Keys { get; set; } = KeySettings.Standard;
+
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    /// <summary>The settings of a data folder: read from its file, or the defaults written there.</summary>
+    public static ServerSettings LoadOrCreate(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        ServerSettings settings;
+        if (File.Exists(path))
+        {
+            settings = JsonSerializer.Deserialize<ServerSettings>(File.ReadAllText(path))
+                ?? throw new InvalidDataException($"{path} holds no settings");
+        }
+        else
+        {
+            settings = new ServerSettings();
+            var defaults = new ServerSettings();
+            File.WriteAllText(path, JsonSerializer.Serialize(new { defaults.Country, defaults.Maintenance, defaults.RequiredClientVersion, defaults.SessionTimeoutMinutes, defaults.TransferGuessLimit, defaults.TransferLockMinutes, defaults.TransferPasswordDays, defaults.TransferHashIterations }, Indented));
+        }
+        settings.Keys = KeySettings.Load(Path.Combine(dataFolder, KeySettings.FileName));
+        return settings;
+    }
+}

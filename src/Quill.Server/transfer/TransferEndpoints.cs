@@ -1,0 +1,169 @@
+using System.Security.Cryptography;
+using System.Text;
+using DAXFW.Common.Server;
+using DAXFW.HttpRequest.Facebook;
+using DAXFW.HttpRequest.Login;
+using Quill.Server.Accounts;
+using Quill.Server.Api;
+
+namespace Quill.Server.Transfer;
+
+/// <summary>
+/// Moving an account to another device, by transfer id and password or by a linked social login. The password
+/// arrives as its digest and is kept only as a salted slow hash of it; wrong guesses lock the transfer id for a
+/// while. A transfer gives the account new credentials and ends its sessions, so the old device is refused.
+/// </summary>
+public sealed class TransferEndpoints : IServerFeature
+{
+    private const int DigestLength = 32;
+
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<AccountTransferPasswordRegistRequest>(RegisterPassword, needsSession: false);
+        mount.Game.Handle<AccountTransferRequest>(TransferByPassword, needsSession: false);
+        mount.Game.Handle<AccountTransferFacebookRegistRequest>(RegisterSocial, needsSession: false);
+        mount.Game.Handle<AccountTransferFacebookUnregistRequest>(UnregisterSocial, needsSession: false);
+        mount.Game.Handle<AccountTransferFacebookRequest>(TransferBySocial, needsSession: false);
+    }
+
+    private static AccountTransferPasswordRegistResponse RegisterPassword(ApiCall call)
+    {
+        var account = call.Server.Accounts.ByTransferId(call.Text("transfer_id", 32));
+        if (account is null || account.Uuid != call.Text("uuid", 64))
+            throw new ApiRefusal(CommonResCode.UUID_CHECK_FAILURE, "this device does not hold the account");
+        CheckSecureId(call, account);
+        var digest = Digest(call, "password");
+        var salt = RandomNumberGenerator.GetBytes(16);
+        var iterations = call.Settings.TransferHashIterations;
+        var expires = call.Now.AddDays(call.Settings.TransferPasswordDays).ToUnixTimeMilliseconds();
+        call.Db.Execute("INSERT OR REPLACE INTO transfer_passwords (user_id, salt, hash, iterations, expires_ms) VALUES ($u, $s, $h, $i, $e)",
+            ("$u", account.UserId), ("$s", salt), ("$h", Hash(digest, salt, iterations)), ("$i", iterations), ("$e", expires));
+        return new AccountTransferPasswordRegistResponse();
+    }
+
+    private static AccountTransferResponse TransferByPassword(ApiCall call)
+    {
+        var transferId = call.Text("transfer_id", 32);
+        var digest = Digest(call, "password");
+        var now = call.NowMs;
+        var locked = call.Db.Scalar("SELECT locked_until_ms FROM transfer_guesses WHERE transfer_id = $t", ("$t", transferId));
+        if (locked is long until && until > now)
+            throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_COOLTIME, "too many wrong passwords: try again later");
+        var account = call.Server.Accounts.ByTransferId(transferId);
+        var stored = account is null ? null : StoredPassword(call, account.UserId);
+        if (account is null || stored is null)
+        {
+            // An unknown transfer id costs a guess as a wrong password does, so ids cannot be probed for free.
+            Guessed(call, transferId, now);
+            throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_NOT_EXIST, "no transfer password is set for this id");
+        }
+        if (stored.Value.ExpiresMs <= now)
+            throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_TERM_AFTER, "the transfer password has expired");
+        if (!CryptographicOperations.FixedTimeEquals(Hash(digest, stored.Value.Salt, stored.Value.Iterations), stored.Value.Hash))
+        {
+            Guessed(call, transferId, now);
+            throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_DIFFER, "wrong transfer password");
+        }
+        call.Db.Execute("DELETE FROM transfer_guesses WHERE transfer_id = $t", ("$t", transferId));
+        call.Db.Execute("DELETE FROM transfer_passwords WHERE user_id = $u", ("$u", account.UserId));
+        var moved = Move(call, account);
+        var created = DateTimeOffset.FromUnixTimeMilliseconds(moved.CreatedMs);
+        return new AccountTransferResponse { account_id = moved.AccountString, uuid = moved.Uuid, year = created.Year, month = created.Month, day = created.Day };
+    }
+
+    private static AccountTransferFacebookRegistResponse RegisterSocial(ApiCall call)
+    {
+        var account = DeviceAccount(call);
+        var link = Link(call);
+        var already = call.Db.Scalar("SELECT user_id FROM social_links WHERE link = $l", ("$l", link)) is long owner && owner == account.UserId;
+        var deleted = call.Db.Execute("DELETE FROM social_links WHERE (user_id = $u OR link = $l)", ("$u", account.UserId), ("$l", link));
+        call.Db.Execute("INSERT INTO social_links (link, user_id) VALUES ($l, $u)", ("$l", link), ("$u", account.UserId));
+        return new AccountTransferFacebookRegistResponse { already_registered = already ? 1 : 0, deleted_num = already ? 0 : deleted };
+    }
+
+    private static AccountTransferFacebookUnregistResponse UnregisterSocial(ApiCall call)
+    {
+        var account = DeviceAccount(call);
+        var deleted = call.Db.Execute("DELETE FROM social_links WHERE user_id = $u AND link = $l", ("$u", account.UserId), ("$l", Link(call)));
+        return new AccountTransferFacebookUnregistResponse { deleted_num = deleted };
+    }
+
+    private static AccountTransferFacebookResponse TransferBySocial(ApiCall call)
+    {
+        var owner = call.Db.Scalar("SELECT user_id FROM social_links WHERE link = $l", ("$l", Link(call)));
+        if (owner is not long userId || call.Server.Accounts.ById(userId) is not { } account)
+            throw new ApiRefusal(CommonResCode.TRANSFER_FACEBOOK_NOT_EXIST, "no account is linked to this login");
+        var moved = Move(call, account);
+        var created = DateTimeOffset.FromUnixTimeMilliseconds(moved.CreatedMs);
+        return new AccountTransferFacebookResponse
+        {
+            account_id = moved.AccountString,
+            uuid = moved.Uuid,
+            transfer_id = moved.TransferId,
+            year = created.Year,
+            month = created.Month,
+            day = created.Day,
+        };
+    }
+
+    private static Account Move(ApiCall call, Account account)
+    {
+        var moved = call.Server.Accounts.Rotate(account.UserId, call.Int("platform"));
+        call.Server.Sessions.EndAll(account.UserId);
+        return moved;
+    }
+
+    // The calls of the device that holds the account name it by its uuid and prove it with the login secure id.
+    private static Account DeviceAccount(ApiCall call)
+    {
+        var account = call.Server.Accounts.ByUuid(call.Text("uuid", 64))
+            ?? throw new ApiRefusal(CommonResCode.UUID_CHECK_FAILURE, "this device does not hold the account");
+        CheckSecureId(call, account);
+        return account;
+    }
+
+    private static void CheckSecureId(ApiCall call, Account account)
+    {
+        if (call.Text("secure_id", 64) != DAXFW.Login.Util.GetLoginSecureID(account.AccountString, call.Settings.Keys.DigestSalt))
+            throw new ApiRefusal(CommonResCode.SECURE_ID_CHECK_FAILURE, "secure id check failed");
+    }
+
+    private static string Digest(ApiCall call, string name)
+    {
+        var digest = call.Text(name, 64);
+        return digest.Length == DigestLength && digest.All(Uri.IsHexDigit)
+            ? digest.ToUpperInvariant()
+            : throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_LENGTH_SHORT, "the password is not a digest");
+    }
+
+    // The social user id is a long random secret, so one fast hash keeps it unreadable and still findable.
+    private static string Link(ApiCall call)
+    {
+        var id = call.Text("fb_user_id", 64);
+        if (id.Length != DigestLength || !id.All(Uri.IsHexDigit))
+            throw new ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, "no social login");
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(id.ToUpperInvariant())));
+    }
+
+    private static byte[] Hash(string digest, byte[] salt, int iterations) =>
+        Rfc2898DeriveBytes.Pbkdf2(Encoding.ASCII.GetBytes(digest), salt, iterations, HashAlgorithmName.SHA256, 32);
+
+    private static (byte[] Salt, byte[] Hash, int Iterations, long ExpiresMs)? StoredPassword(ApiCall call, long userId)
+    {
+        using var command = call.Db.Command("SELECT salt, hash, iterations, expires_ms FROM transfer_passwords WHERE user_id = $u", ("$u", userId));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? ((byte[])reader[0], (byte[])reader[1], reader.GetInt32(2), reader.GetInt64(3)) : null;
+    }
+
+    // A wrong guess is written even though the call is refused: the refusal rolls its own transaction back.
+    private static void Guessed(ApiCall call, string transferId, long now)
+    {
+        call.AfterRollback(db =>
+        {
+            var failures = (db.Scalar("SELECT failures FROM transfer_guesses WHERE transfer_id = $t", ("$t", transferId)) as long? ?? 0) + 1;
+            var lockedUntil = failures >= call.Settings.TransferGuessLimit ? now + call.Settings.TransferLockMinutes * 60_000L : 0;
+            db.Execute("INSERT OR REPLACE INTO transfer_guesses (transfer_id, failures, locked_until_ms) VALUES ($t, $f, $l)",
+                ("$t", transferId), ("$f", lockedUntil > 0 ? 0 : failures), ("$l", lockedUntil));
+        });
+    }
+}

@@ -1,0 +1,143 @@
+using System.Text.Json;
+using HttpRequest.card;
+using Quill.Server.MasterData;
+using Quill.Server.Storage;
+
+namespace Quill.Server.UserData;
+
+/// <summary>The player's state: user data, owned cards and decks.</summary>
+public sealed class UserStore(Database db, MasterTables tables)
+{
+    public const int StarterGold = 500;
+    public const int StarterJewels = 100;
+    public const int DeckCount = 3;
+
+    /// <summary>
+    /// Every main step and scene flag done, Finish (bit 31) included: until the tutorial can be played, a new
+    /// account starts past it.
+    /// </summary>
+    public const int TutorialFinished = unchecked((int)0x80000FFF);
+
+    private static readonly string[] Columns =
+    [
+        "cp", "free_cp", "gold", "free_gold", "level", "experience", "rating", "rank", "dress_point", "current_deck_no",
+        "guild_current_deck_no", "tutorial_main_step", "tutorial_scene_flgs", "system_update_flgs", "area", "reviewed", "inviter_friend_code",
+    ];
+
+    /// <summary>A new player's state: a little gold, some jewels, the starter cards and the starter deck in every deck slot.</summary>
+    public void CreateStarter(long userId)
+    {
+        db.Execute(
+            "INSERT INTO users (user_id, user_name, cp, free_cp, gold, free_gold, level, experience, rating, rank, dress_point, current_deck_no, guild_current_deck_no, tutorial_main_step, tutorial_scene_flgs, system_update_flgs, area, reviewed, inviter_friend_code) "
+            + "VALUES ($u, '', 0, $cp, 0, $gold, 1, 0, 0, 1, 0, 1, 1, $step, $flags, 0, 1, 0, 0)",
+            ("$u", userId), ("$cp", StarterJewels), ("$gold", StarterGold), ("$step", TutorialFinished), ("$flags", TutorialFinished));
+        var deck = StarterDeck();
+        var cardIds = new Dictionary<int, long>();
+        foreach (var baseId in StarterCards().Concat(deck).Distinct())
+        {
+            db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, 1, 1, 1, 0, 1, 0)",
+                ("$u", userId), ("$b", baseId));
+            cardIds[baseId] = (long)db.Scalar("SELECT last_insert_rowid()")!;
+        }
+        for (var no = 1; no <= DeckCount; no++)
+        {
+            db.Execute("INSERT INTO decks (user_id, deck_no, deck_name, deck_type, type_index) VALUES ($u, $n, '', 0, 0)", ("$u", userId), ("$n", no));
+            for (var slot = 0; slot < deck.Count; slot++)
+            {
+                db.Execute("INSERT INTO deck_cards (user_id, deck_no, slot, card_id) VALUES ($u, $n, $s, $c)",
+                    ("$u", userId), ("$n", no), ("$s", slot), ("$c", cardIds[deck[slot]]));
+            }
+        }
+    }
+
+    public HttpRequest.home.UserData? Load(long userId)
+    {
+        using var command = db.Command($"SELECT user_name, {string.Join(", ", Columns)} FROM users WHERE user_id = $u", ("$u", userId));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+            return null;
+        int Int(int i) => reader.GetInt32(i + 1);
+        return new HttpRequest.home.UserData
+        {
+            user_name = reader.GetString(0),
+            cp = Int(0) + Int(1),
+            free_cp = Int(1),
+            gold = Int(2) + Int(3),
+            free_gold = Int(3),
+            level = Int(4),
+            experience = Int(5),
+            rating = Int(6),
+            rank = Int(7),
+            dress_point = Int(8),
+            current_deck_no = Int(9),
+            guild_current_deck_no = Int(10),
+            tutorial_main_step = Int(11),
+            tutorial_scene_flgs = Int(12),
+            system_update_flgs = Int(13),
+            area = Int(14),
+            reviewed = Int(15),
+            inviter_friend_code = Int(16),
+        };
+    }
+
+    public CardData[] Cards(long userId)
+    {
+        using var command = db.Command("SELECT card_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id FROM cards WHERE user_id = $u ORDER BY card_id", ("$u", userId));
+        using var reader = command.ExecuteReader();
+        var cards = new List<CardData>();
+        while (reader.Read())
+        {
+            cards.Add(new CardData
+            {
+                card_id = reader.GetInt64(0),
+                base_id = reader.GetInt32(1),
+                lv = reader.GetInt32(2),
+                skill_lv = reader.GetInt32(3),
+                ultra_skill_lv = reader.GetInt32(4),
+                card_num = reader.GetInt32(5),
+                total_num = reader.GetInt32(6),
+                dress_id = reader.GetInt32(7),
+            });
+        }
+        return [.. cards];
+    }
+
+    public DeckData[] Decks(long userId)
+    {
+        var decks = new List<DeckData>();
+        using (var command = db.Command("SELECT deck_no, deck_name, deck_type, type_index FROM decks WHERE user_id = $u ORDER BY deck_no", ("$u", userId)))
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+                decks.Add(new DeckData { deck_no = reader.GetInt32(0), deck_name = reader.GetString(1), deck_type = reader.GetInt32(2), type_index = reader.GetInt32(3) });
+        }
+        foreach (var deck in decks)
+        {
+            using var command = db.Command("SELECT card_id FROM deck_cards WHERE user_id = $u AND deck_no = $n ORDER BY slot", ("$u", userId), ("$n", deck.deck_no));
+            using var reader = command.ExecuteReader();
+            var ids = new List<long>();
+            while (reader.Read())
+                ids.Add(reader.GetInt64(0));
+            deck.card_id_list = [.. ids];
+        }
+        return [.. decks];
+    }
+
+    /// <summary>The highest rank of the rank table, or 1 without one.</summary>
+    public int MaxRank() => tables.Rows("Rank").Select(r => Int(r, "id")).DefaultIfEmpty(1).Max();
+
+    // The first preset deck that needs no rank; without one, the first eight cards that need none.
+    private List<int> StarterDeck()
+    {
+        var preset = tables.Rows("PresetDeck").FirstOrDefault(r => Int(r, "unlock_rank") == 0);
+        if (preset.ValueKind == JsonValueKind.Object && preset.TryGetProperty("card_base_id_list", out var list) && list.ValueKind == JsonValueKind.Array)
+            return [.. list.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.Number).Select(e => e.GetInt32())];
+        return [.. StarterCards().Take(8)];
+    }
+
+    private IEnumerable<int> StarterCards() =>
+        tables.Rows("Card").Where(r => Int(r, "unlock_rank") == 0).Select(r => Int(r, "id")).Where(id => id > 0).Order();
+
+    private static int Int(JsonElement row, string key) =>
+        row.ValueKind == JsonValueKind.Object && row.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var n) ? n : 0;
+}

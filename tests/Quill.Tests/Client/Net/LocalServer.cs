@@ -1,0 +1,103 @@
+using DAXFW.Http;
+using Microsoft.Extensions.Time.Testing;
+using Quill.Server;
+
+namespace Quill.Tests.Client.Net;
+
+/// <summary>
+/// A real server on a free loopback port, over TLS with its own certificate, with two small master tables and a
+/// clock the test moves; the client's HTTP manager is pointed at it and trusts exactly its certificate.
+/// </summary>
+public sealed class LocalServer : IAsyncDisposable
+{
+    public const string CardTable = """{"Card":[{"id":1,"unlock_rank":0},{"id":2,"unlock_rank":0},{"id":3,"unlock_rank":5}]}""";
+    public const string DeckTable = """{"PresetDeck":[{"deck_type":0,"card_base_id_list":[2,1],"unlock_rank":0}]}""";
+
+    private LocalServer(QuillServer server, string folder, FakeTimeProvider clock)
+    {
+        Server = server;
+        Folder = folder;
+        Clock = clock;
+    }
+
+    public QuillServer Server { get; }
+
+    public string Folder { get; }
+
+    public FakeTimeProvider Clock { get; }
+
+    public ServerContext Context => Server.Context;
+
+    public static async Task<LocalServer> StartAsync(IReadOnlyList<IServerFeature>? features = null, string? folder = null)
+    {
+        folder ??= Path.Combine(Path.GetTempPath(), "quill-server-" + Guid.NewGuid().ToString("n"));
+        var content = Path.Combine(folder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "tables"));
+        File.WriteAllText(Path.Combine(content, "tables", "Card.json"), CardTable);
+        File.WriteAllText(Path.Combine(content, "tables", "PresetDeck.json"), DeckTable);
+        File.WriteAllText(Path.Combine(content, "version.txt"), "7.0.0.1\n");
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
+        var options = new ServerOptions
+        {
+            DataFolder = Path.Combine(folder, "data"),
+            ContentFolder = content,
+            Listen = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0),
+            Features = features ?? [],
+        };
+        var server = await QuillServer.StartAsync(options, clock);
+        var local = new LocalServer(server, folder, clock);
+        local.PointClient();
+        return local;
+    }
+
+    /// <summary>Points the process's HTTP manager at this server, with the shipped keys and no cookies.</summary>
+    public void PointClient()
+    {
+        Manager.Clear();
+        Manager.Update(0);
+        Request.waitTime = 0;
+        DAXFW.Http.Connection.ClearCookie();
+        DAXFW.Http.Connection.TrustedFingerprint = Server.Fingerprint;
+        DAXFW.Http.Connection.AllowedAuthority = Server.Address;
+        Manager.SetServerRoot("root", Server.EntryRoot);
+        Manager.SetServerRoot("sim", $"https://{Server.Address}/game/");
+        Manager.SetServerRoot("chat", $"https://{Server.Address}/chat/");
+        Manager.SetUserAgent("sim", "Quill tests");
+        Manager.SetUserAgent("chat", "Quill tests chat");
+        Manager.DefaultEncryptKey = KeySettings.Standard.DefaultKey;
+        Manager.AccountEncryptKey = KeySettings.Standard.PlaceholderAccountKey;
+    }
+
+    /// <summary>Steps the manager until the condition holds; the network is real, so this waits on the wall clock.</summary>
+    public static void Pump(Func<bool> done, double seconds = 20)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(wall.Elapsed.TotalSeconds < seconds, "the server did not answer in time");
+            Manager.Update(0);
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Sends a built record and waits for its end: its reply, or the paused phase of a failed exchange.</summary>
+    public static T Send<T>(T request)
+        where T : Request
+    {
+        Pump(() => request.CurrentPhase is Request.Phase.Exit or Request.Phase.Pause);
+        Manager.Update(0);
+        return request;
+    }
+
+    public long Count(string table) => (long)Context.Db.Scalar($"SELECT COUNT(*) FROM {table}")!;
+
+    public async ValueTask DisposeAsync()
+    {
+        Manager.Clear();
+        Manager.Update(0);
+        DAXFW.Http.Connection.TrustedFingerprint = null;
+        DAXFW.Http.Connection.AllowedAuthority = null;
+        await Server.DisposeAsync();
+        Directory.Delete(Folder, recursive: true);
+    }
+}

@@ -1,0 +1,219 @@
+using DAXFW.Common.Server;
+using DAXFW.HttpRequest.Login;
+using HttpRequest.cmn;
+using Quill.Server.UserData;
+using LoginManager = DAXFW.Login.Manager;
+
+namespace Quill.Tests.Client.Net;
+
+[Collection(NetCollection.Name)]
+public sealed class LoginFlowTests : IAsyncLifetime
+{
+    private LocalServer server = null!;
+    private readonly string root = Path.Combine(Path.GetTempPath(), "quill-client-" + Guid.NewGuid().ToString("n"));
+
+    public async Task InitializeAsync() => server = await LocalServer.StartAsync();
+
+    public async Task DisposeAsync()
+    {
+        await server.DisposeAsync();
+        if (Directory.Exists(root))
+            Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void A_first_start_registers_logs_in_and_loads_the_tables_and_the_next_start_takes_them_from_the_cache()
+    {
+        using (var first = new Device(root, "alice"))
+        {
+            var lookup = first.LookUp();
+            Assert.Equal(server.Context.ServerId, lookup?.server_id);
+            Assert.Equal("GB", lookup?.quill_data?.ip_country_alpha2);
+            Assert.Equal((true, 0), first.LogIn());
+            Assert.Equal(LoginManager.Account, DAXFW.Http.Manager.AccountEncryptKey);
+            var tables = first.LoadTables();
+            Assert.Equal(["Card", "PresetDeck"], tables.Select(t => t.Type).Order());
+            Assert.All(tables, t => Assert.Equal(0, t.Code));
+            Assert.Equal(LocalServer.CardTable, tables.Single(t => t.Type == "Card").Json);
+            Assert.Equal(2, first.Fetched.Count);
+
+            var (user, code) = first.Call<GetUserDataResponse>(GetUserDataRequest.Create());
+            Assert.Equal(0, code);
+            Assert.Equal(UserStore.TutorialFinished, user!.user_data!.tutorial_main_step);
+            Assert.True(user.user_data.gold > 0 && user.user_data.cp > 0);
+            Assert.Equal([1, 2], user.card_list!.Select(c => c.base_id).Order());
+            var starter = user.card_list!.ToDictionary(c => c.base_id, c => c.card_id);
+            Assert.All(user.deck_list!, d => Assert.Equal([starter[2], starter[1]], d.card_id_list!));
+        }
+        using (var second = new Device(root, "alice"))
+        {
+            second.LookUp();
+            Assert.Equal((false, 0), second.LogIn());
+            Assert.All(second.LoadTables(), t => Assert.Equal(0, t.Code));
+            Assert.Empty(second.Fetched);
+        }
+        Assert.Equal(1, server.Count("accounts"));
+    }
+
+    [Fact]
+    public void A_damaged_cached_table_is_dropped_and_fetched_once_more()
+    {
+        using (var first = new Device(root, "bob"))
+        {
+            first.LookUp();
+            first.LogIn();
+            first.LoadTables();
+        }
+        using var second = new Device(root, "bob");
+        var path = Path.Combine(second.Places.TemporaryCacheFolder, "Card.d");
+        File.WriteAllBytes(path, [0x1F, 0x8B, 1, 2, 3]);
+        second.LookUp();
+        second.LogIn();
+        var tables = second.LoadTables();
+        Assert.All(tables, t => Assert.Equal(0, t.Code));
+        Assert.Equal(["Card"], second.Fetched);
+        Assert.Equal(LocalServer.CardTable, tables.Single(t => t.Type == "Card").Json);
+        Assert.Equal(server.Context.Tables.Find("Card")!.Gzip, File.ReadAllBytes(path));
+    }
+
+    [Theory]
+    [InlineData("Card", "0123456789abcdef0123456789abcdef")]
+    [InlineData("../../escape", "")]
+    [InlineData("Nope", "")]
+    public void A_table_that_is_not_the_listed_version_or_not_a_plain_name_is_refused_and_nothing_is_stored(string type, string version)
+    {
+        using var device = new Device(root, "carol");
+        device.LookUp();
+        device.LogIn();
+        int? result = null;
+        device.Login.StartRoutine(device.Login.GetBaseDataStart(new LoginManager.BaseDataVersion { type = type, version = version }, (_, _, code, _) => result = code));
+        device.Until(() => result is not null || device.Dialogs.Opened.Count > 0);
+        device.PressOk();
+        Assert.NotNull(result);
+        Assert.NotEqual(0, result);
+        Assert.Empty(Directory.EnumerateFiles(device.Places.TemporaryCacheFolder));
+        Assert.False(device.Storage.Preferences.HasKey(LoginManager.VersionKeyPrefix + type));
+        if (type.Contains('/', StringComparison.Ordinal))
+            Assert.Empty(device.Fetched);
+    }
+
+    [Fact]
+    public void Credentials_are_kept_in_the_protected_store_per_server_id()
+    {
+        using var device = new Device(root, "dave");
+        device.LookUp();
+        device.LogIn();
+        var serverId = server.Context.ServerId;
+        Assert.Equal(LoginManager.Account, device.Storage.Secrets!.Get(LoginManager.AccountKeyPrefix + serverId));
+        Assert.False(device.Storage.Preferences.HasKey(LoginManager.AccountKeyPrefix + serverId));
+        Assert.Equal(LoginManager.TransferId, device.Storage.Preferences.GetString(LoginManager.TransferIdKeyPrefix + serverId));
+        Assert.Equal("Card,PresetDeck", device.Storage.Preferences.GetString(LoginManager.TypeListKey));
+    }
+
+    [Fact]
+    public void Maintenance_opens_the_maintenance_dialog_and_an_old_client_the_update_notice()
+    {
+        server.Context.Settings.Maintenance = true;
+        using (var device = new Device(root, "erin"))
+        {
+            Assert.Null(device.LookUp());
+            Assert.Equal(["maintenance"], device.Dialogs.Opened);
+        }
+        server.Context.Settings.Maintenance = false;
+        using (var device = new Device(root, "erin"))
+        {
+            Assert.Null(device.LookUp("1.2.9"));
+            Assert.Equal(["client update"], device.Dialogs.Opened);
+        }
+    }
+
+    [Fact]
+    public void An_idle_session_times_out_and_the_player_is_offered_only_a_reboot()
+    {
+        using var device = new Device(root, "fay");
+        device.LookUp();
+        device.LogIn();
+        server.Clock.Advance(TimeSpan.FromMinutes(server.Context.Settings.SessionTimeoutMinutes + 1));
+        var (reply, _) = device.Call<GetUserDataResponse>(GetUserDataRequest.Create());
+        Assert.Null(reply);
+        Assert.Equal(["error reboot"], device.Dialogs.Opened);
+        Assert.Contains(device.Dialogs.Messages, m => m.Contains("SessionTimeout", StringComparison.Ordinal) && m.Contains(CommonResCode.SESSION_TIMEOUT.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        device.Dialogs.PressReboot();
+        Assert.Equal(1, device.Dialogs.Reboots);
+    }
+
+    [Fact]
+    public void A_transfer_by_password_moves_the_account_and_the_old_device_is_refused()
+    {
+        string transferId;
+        int oldUser;
+        using (var old = new Device(root, "old"))
+        {
+            old.LookUp();
+            old.LogIn();
+            transferId = LoginManager.TransferId;
+            oldUser = LoginManager.UserID;
+            bool? registered = null;
+            var transfer = new Quill.Transfer();
+            transfer.setTransferMethod(Quill.Transfer.Method.Password);
+            transfer.resister(transferId, "pumpkin coach", ok => registered = ok);
+            old.Until(() => registered is not null);
+            Assert.True(registered);
+        }
+        using (var fresh = new Device(root, "new"))
+        {
+            fresh.LookUp();
+            var transfer = new Quill.Transfer();
+            transfer.setTransferMethod(Quill.Transfer.Method.Password);
+            bool? moved = null;
+            transfer.accountTransfer(transferId, "glass slipper", ok => moved = ok);
+            fresh.Until(() => moved is not null);
+            Assert.False(moved);
+            Assert.Empty(fresh.Dialogs.Opened);
+            Assert.Equal("", LoginManager.Account);
+
+            moved = null;
+            transfer.accountTransfer(transferId, "pumpkin coach", ok => moved = ok);
+            fresh.Until(() => moved is not null);
+            Assert.True(moved);
+            Assert.Equal(transferId, LoginManager.TransferId);
+            Assert.Equal((false, 0), fresh.LogIn());
+            Assert.Equal(oldUser, LoginManager.UserID);
+        }
+        using (var old = new Device(root, "old"))
+        {
+            old.LookUp();
+            Assert.Equal((false, CommonResCode.UUID_CHECK_FAILURE), old.LogIn());
+        }
+        Assert.Equal(0, server.Count("transfer_passwords"));
+    }
+
+    [Fact]
+    public void Wrong_transfer_passwords_lock_the_transfer_id_for_a_while()
+    {
+        string transferId;
+        using (var old = new Device(root, "gus"))
+        {
+            old.LookUp();
+            old.LogIn();
+            transferId = LoginManager.TransferId;
+            bool? registered = null;
+            var transfer = new Quill.Transfer();
+            transfer.setTransferMethod(Quill.Transfer.Method.Password);
+            transfer.resister(transferId, "right", ok => registered = ok);
+            old.Until(() => registered is not null);
+        }
+        var limit = server.Context.Settings.TransferGuessLimit;
+        using var thief = new Device(root, "thief");
+        thief.LookUp();
+        var codes = new List<int>();
+        for (var i = 0; i <= limit; i++)
+        {
+            var guess = i == limit ? "right" : "wrong" + i;
+            codes.Add(thief.Call<AccountTransferResponse>(new AccountTransferRequest(transferId, DAXFW.Login.Util.GetPasswordDigest(guess), "", 2), disableDialog: true).Code);
+        }
+        Assert.Equal([.. Enumerable.Repeat(CommonResCode.TRANSFER_PASSWORD_DIFFER, limit), CommonResCode.TRANSFER_PASSWORD_COOLTIME], codes);
+        server.Clock.Advance(TimeSpan.FromMinutes(server.Context.Settings.TransferLockMinutes + 1));
+        Assert.Equal(0, thief.Call<AccountTransferResponse>(new AccountTransferRequest(transferId, DAXFW.Login.Util.GetPasswordDigest("right"), "", 2), disableDialog: true).Code);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Net;
+using System.Net.Sockets;
+using DAXFW.Common.Server;
+using DAXFW.Http;
+using DAXFW.HttpRequest.Login;
+using Quill.Connection;
+using Quill.Server;
+using Quill.Server.Api;
+
+namespace Quill.Tests.Client.Net;
+
+[Collection(NetCollection.Name)]
+public sealed class RequestWrapperTests : IAsyncLifetime
+{
+    private readonly Refusing refusing = new();
+    private readonly RecordingDialogs dialogs = new();
+    private LocalServer server = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await LocalServer.StartAsync([refusing]);
+        Http.ForgetAll();
+        Http.Dialogs = dialogs;
+    }
+
+    public async Task DisposeAsync()
+    {
+        Http.ForgetAll();
+        Http.Dialogs = new GameNetworkDialogs();
+        await server.DisposeAsync();
+    }
+
+    /// <summary>Answers a call of the game with the code the test sets, counting the calls.</summary>
+    private sealed class Refusing : IServerFeature
+    {
+        public int Code;
+        public int Calls;
+
+        public void Mount(ServerMount mount) =>
+            mount.Game.Handle<CheckAccountTransferRequest>(_ =>
+            {
+                Calls++;
+                return Code == 0 ? new CheckAccountTransferResponse() : throw new ApiRefusal(Code, "refused " + Code);
+            }, needsSession: false);
+    }
+
+    private static CheckAccountTransferRequest Call() => CheckAccountTransferRequest.Create("a", "b", "c");
+
+    private static void Frame()
+    {
+        Manager.Update(0);
+        Http.Step();
+    }
+
+    private static void Until(Func<bool> done, double seconds = 20)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(wall.Elapsed.TotalSeconds < seconds, "nothing happened in time");
+            Frame();
+            Thread.Sleep(2);
+        }
+    }
+
+    [Fact]
+    public void Success_calls_back_at_once_takes_the_client_wait_and_hides_the_indicator_after_the_callback()
+    {
+        var calls = new List<(bool HasReply, int Code, bool Connecting)>();
+        Http.Request(Call(), (reply, code, _) => calls.Add((reply is not null, code, dialogs.Connecting)));
+        Assert.True(dialogs.Connecting);
+        Until(() => calls.Count > 0);
+        Assert.Equal([(true, 0, true)], calls);
+        Assert.False(dialogs.Connecting);
+        Assert.Equal(0f, Request.waitTime);
+    }
+
+    [Fact]
+    public void A_positive_code_shows_the_common_error_dialog_and_calls_back_on_ok_or_at_once_without_dialog()
+    {
+        refusing.Code = 1234;
+        (bool HasReply, int Code, string? Message)? result = null;
+        Http.Request(Call(), (reply, code, message) => result = (reply is not null, code, message));
+        Until(() => dialogs.CommonOk is not null);
+        Assert.Null(result);
+        Assert.Equal([Http.NETWORK_ERROR_OK_TEXT_ID], dialogs.Opened);
+        Assert.Contains("refused 1234\n\nErrorCode1234", dialogs.Messages);
+        dialogs.CommonOk!();
+        Assert.Equal((false, 1234, "refused 1234"), result);
+
+        result = null;
+        Http.Request(Call(), (reply, code, message) => result = (reply is not null, code, message), true, true);
+        Until(() => result is not null);
+        Assert.Equal(1234, result!.Value.Code);
+        Assert.Single(dialogs.Opened);
+    }
+
+    [Fact]
+    public void A_negative_code_offers_retry_which_sends_again_after_three_seconds_with_a_new_counter()
+    {
+        refusing.Code = CommonResCode.ERROR;
+        var request = Call();
+        var first = request.tm;
+        var results = new List<int>();
+        Http.Request(request, (_, code, _) => results.Add(code));
+        Until(() => dialogs.Opened.Count == 1);
+        Assert.Equal("error retry", dialogs.Opened[0]);
+        refusing.Code = 0;
+        var pressed = System.Diagnostics.Stopwatch.StartNew();
+        dialogs.PressRetry();
+        Until(() => results.Count > 0, 10);
+        Assert.True(pressed.ElapsedMilliseconds >= Http.RetryDelayMs - 50);
+        Assert.Equal([0], results);
+        Assert.NotEqual(first, request.tm);
+        Assert.Equal(2, refusing.Calls);
+    }
+
+    [Fact]
+    public void Repeated_time_outs_offer_retry_three_times_then_only_reboot_and_a_paused_app_retries_once_silently()
+    {
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        DAXFW.Http.Connection.AllowedAuthority = null;
+        Manager.SetServerRoot("sim", $"https://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/game/");
+        var request = Call();
+        Http.Request(request, null);
+        Manager.Update(0);
+        Http.Paused(true);
+        Manager.Update(request.TimeoutTime + 1);
+        Assert.Empty(dialogs.Opened);
+        Assert.Equal(Request.Phase.Check, request.CurrentPhase);
+        for (var i = 0; i < 4; i++)
+        {
+            Manager.Update(0);
+            Manager.Update(request.TimeoutTime + 1);
+            if (i < 3)
+                dialogs.PressRetry();
+        }
+        Assert.Equal(["error retry", "error retry", "error retry", "error reboot"], dialogs.Opened);
+        dialogs.PressReboot();
+        Assert.Equal(1, dialogs.Reboots);
+        request.Abort();
+        server.PointClient();
+    }
+
+    [Fact]
+    public void Maintenance_at_the_lookup_opens_one_dialog_whose_closing_sends_the_lookup_again()
+    {
+        server.Context.Settings.Maintenance = true;
+        var results = new List<int>();
+        Http.Request(GetUrlRequest.Create("1.3.0", 2), (_, code, _) => results.Add(code));
+        var second = GetUrlRequest.Create("1.3.0", 2);
+        Http.Request(second, (_, code, _) => results.Add(code));
+        Until(() => second.CurrentPhase == Request.Phase.Exit);
+        Assert.Equal(["maintenance"], dialogs.Opened);
+        server.Context.Settings.Maintenance = false;
+        dialogs.CloseMaintenance();
+        Until(() => results.Count > 0, 10);
+        Assert.Equal([0], results);
+        Assert.Equal(0, Http.WaitingRetries);
+    }
+
+    [Fact]
+    public void Maintenance_after_the_tables_are_loaded_shows_the_playing_message_whose_ok_reboots()
+    {
+        dialogs.TablesReady = true;
+        refusing.Code = CommonResCode.MAINTENANCE_NOW;
+        Http.Request(Call(), null);
+        Until(() => dialogs.CommonOk is not null);
+        Assert.Equal([Http.PLAYING_MAINTENANCE_TEXT_ID], dialogs.Opened);
+        dialogs.CommonOk!();
+        Assert.Equal(1, dialogs.Reboots);
+    }
+
+    [Fact]
+    public void Two_requests_failing_together_share_one_dialog_whose_retry_sends_both()
+    {
+        refusing.Code = CommonResCode.CONNECTION_ERROR;
+        var done = 0;
+        Http.Request(Call(), (_, _, _) => done++);
+        Http.Request(Call(), (_, _, _) => done++);
+        Until(() => refusing.Calls == 2 && Manager.Requests.Count == 0);
+        Assert.Equal(["error retry"], dialogs.Opened);
+        refusing.Code = 0;
+        dialogs.PressRetry();
+        Until(() => done == 2, 10);
+        Assert.Equal(4, refusing.Calls);
+    }
+}
