@@ -61,6 +61,8 @@ public class DownloadScreenTests
         Assert.All(Downloading.mDlInfo.datas, d => Assert.True(File.Exists(d.StorageFullPath), d.name));
         Assert.Equal("TipsTitle02", view!.mTitles[1].mTextId);
         world.Ui.Host.HoldClock = false;
+        // The dialog's buttons answer once its opening has played.
+        Assert.True(world.Until(() => view.CurrentMode == global::App.AppDialog.Mode.Opened));
         view.mBtn_r!.GetComponent<Button>()!.OnClick.Invoke();
         Assert.True(world.Until(() => view.mBookPro!.CurrentPaper == 1 && !view.mIsFlipping));
         world.Ui.Run(0.3);
