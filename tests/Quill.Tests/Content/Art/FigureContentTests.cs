@@ -131,4 +131,17 @@ public class FigureContentTests
         Assert.False(CardArt.HasLegs(cannon));
         Assert.Equal((3, "R"), CardArt.ReadCard(File.ReadAllText(Path.Combine(root, "cards/003-red-hood/card.yaml"))));
     }
+
+    [Fact]
+    public void Every_leader_has_a_win_scene_and_a_cut_in_that_pass_the_check()
+    {
+        var library = ContentLibrary.Load(ContentRoot());
+        CardArt.AddTo(library, ContentRoot());
+        WinScenes.AddTo(library);
+
+        Assert.Contains("win_009_00", library.Scenes.Keys);
+        Assert.Contains("cut_028_00", library.Scenes.Keys);
+        var issues = ContentCheck.Run(library, EngineContent.Catalog(System.Reflection.Assembly.Load("Quill.Client")));
+        Assert.Empty(issues.Select(i => i.ToString()));
+    }
 }
