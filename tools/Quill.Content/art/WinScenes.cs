@@ -44,6 +44,11 @@ public static class WinScenes
         library.SceneNames.TryAdd(name, name);
     }
 
+    // The leader: its figure on the shared controller, started in one pose.
+    private static string Leader(string figure, float scale, string trigger) => string.Create(CultureInfo.InvariantCulture,
+        $"  - {{ id: leader, name: Leader, scale: {scale}, FigureRenderer: {{ Figure: {figure} }}, Animator: {{ Controller: figures/unit }}, "
+        + $"Quill.Fx.FigureModel: {{ }}, CallTriggerForAnimator: {{ _anim: \"@leader\", _str: {trigger}, _voidStart: true }} }}");
+
     private static string Win(string kind, string figure) => string.Create(CultureInfo.InvariantCulture, $$"""
         name: win_{{kind}}_00
         objects:
@@ -51,13 +56,7 @@ public static class WinScenes
           - { name: Page, use: stages/win }
           - { name: Hills, position: [0, 0.2, 4], scale: 0.9, SpriteRenderer: { Sprite: stages/pictures/home-hills, SortingOrder: -150 } }
           - { name: Ground, position: [0, 0, 0], rotation: [90, 0, 0], scale: 1.5, SpriteRenderer: { Sprite: stages/pictures/field-meadow, SortingOrder: -100 } }
-          - id: leader
-            name: Leader
-            scale: 1.5
-            FigureRenderer: { Figure: {{figure}} }
-            Animator: { Controller: figures/unit }
-            Quill.Fx.FigureModel: {}
-            CallTriggerForAnimator: { _anim: "@leader", _str: win, _voidStart: true }
+        {{Leader(figure, 1.5f, "win")}}
           - { name: Confetti, position: [0, 3, 0.5], use: effects/win-confetti }
         """);
 
@@ -66,13 +65,7 @@ public static class WinScenes
         objects:
           - { name: Main Camera, tag: MainCamera, position: [0, 1.2, -8], Camera: { FieldOfView: 36, BackgroundColor: "#2b2540" } }
           - { name: Band, position: [0, 1.1, 2], scale: 1.0, SpriteRenderer: { Sprite: {{picture}}, SortingOrder: -100 } }
-          - id: leader
-            name: Leader
-            scale: 1.3
-            FigureRenderer: { Figure: {{figure}} }
-            Animator: { Controller: figures/unit }
-            Quill.Fx.FigureModel: {}
-            CallTriggerForAnimator: { _anim: "@leader", _str: ultraskill, _voidStart: true }
+        {{Leader(figure, 1.3f, "ultraskill")}}
           - { name: Sparks, position: [0, 1, 0], use: effects/start-skill }
         """);
 }
