@@ -40,6 +40,7 @@ public static class ContentCommands
         }
         var library = ContentLibrary.Load(contentRoot);
         Art.CardArt.AddTo(library, contentRoot);
+        Art.WinScenes.AddTo(library);
         var issues = ContentCheck.Run(library, GameCatalog.Create());
         var cards = CardTables.Load(contentRoot);
         issues.AddRange(CardCheck.Run(cards));
@@ -78,6 +79,7 @@ public static class ContentCommands
         }
         var library = ContentLibrary.Load(contentRoot);
         Art.CardArt.AddTo(library, contentRoot);
+        Art.WinScenes.AddTo(library);
         var issues = ContentCheck.Run(library, GameCatalog.Create());
         var cards = CardTables.Load(contentRoot);
         issues.AddRange(CardCheck.Run(cards));
@@ -124,6 +126,7 @@ public static class ContentCommands
     {
         var library = ContentLibrary.Load(contentRoot);
         Art.CardArt.AddTo(library, contentRoot);
+        Art.WinScenes.AddTo(library);
         if (!PreviewRenderer.TryParseSize(size, out var width, out var height))
         {
             output.WriteLine($"the size \"{size}\" is not WIDTHxHEIGHT");

@@ -9,7 +9,8 @@ namespace Quill.Content.Art;
 /// Derives every picture and model name that a card's figure stands for, so that adding a card touches no other
 /// folder: the card pictures "img_card_NNN_l", "_m", "_s" and "_b" (card id), the unit pictures "img_unit_NNN_f"
 /// (face), "_b" (body) and "_c" (cut-in), and the display-model load paths "chara_KKK_DD_sim" (home, result) and
-/// "Prefabs/QuillNet/Unit" + kind + "h" beside each battle model "chara_KKK_DD_btl".
+/// "Prefabs/QuillNet/Unit" + kind + "h" beside each battle model "chara_KKK_DD_btl"; and each picture of
+/// content/icons/ under its bare file name ("img_icon_chest_001_m").
 /// </summary>
 public static partial class CardArt
 {
@@ -73,6 +74,11 @@ public static partial class CardArt
             {
                 Add(library, $"img_unit_{digits}{cut.Suffix}", figure, Picture(figure.Svg, whole ? Whole(cut) : cut, colors));
             }
+        }
+        // Icons are found by their file names alone, as the screens build them.
+        foreach (var icon in library.Pictures.Values.Where(p => p.Name.StartsWith("icons/", StringComparison.Ordinal)).ToList())
+        {
+            library.Pictures.TryAdd(icon.Name["icons/".Length..], icon with { Name = icon.Name["icons/".Length..] });
         }
         foreach (var template in library.Templates.Keys.Where(t => t.StartsWith("figures/chara_", StringComparison.Ordinal)).ToList())
         {

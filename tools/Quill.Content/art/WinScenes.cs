@@ -1,0 +1,71 @@
+using System.Globalization;
+using Quill.Engine.Assets;
+
+namespace Quill.Content.Art;
+
+/// <summary>
+/// One shared staging for every leader's win scene ("win_KKK_00") and ultra-skill cut-in ("cut_KKK_00"): the
+/// leader's own figure on the win page, cheering or striking its skill pose, with its side's confetti or its card's
+/// cut-in picture behind it. Each runs for its timeline's length and then idles.
+/// </summary>
+public static class WinScenes
+{
+    /// <summary>Adds a win scene and a cut-in scene for each character model of the library.</summary>
+    public static void AddTo(ContentLibrary library)
+    {
+        foreach (var template in library.Templates.Keys.Where(t => t.StartsWith("figures/chara_", StringComparison.Ordinal) && t.EndsWith("_00", StringComparison.Ordinal)).ToList())
+        {
+            var kind = template["figures/chara_".Length..^"_00".Length];
+            var figure = FigureOf(library, template);
+            if (figure is null || !library.Pictures.ContainsKey($"img_unit_{CardOf(figure)}_c"))
+            {
+                continue;
+            }
+            Add(library, $"win_{kind}_00", Win(kind, figure));
+            Add(library, $"cut_{kind}_00", CutIn(kind, figure, $"img_unit_{CardOf(figure)}_c"));
+        }
+    }
+
+    // Only characters have cut-in pictures of their own card: "cards/003-red-hood/figure" belongs to card 003.
+    private static string CardOf(string figure) => figure["cards/".Length..("cards/".Length + 3)];
+
+    private static string? FigureOf(ContentLibrary library, string template)
+    {
+        var text = library.Templates[template].Root is ContentMap map && map["children"] is ContentList children
+            ? children.Items.OfType<ContentMap>().Select(c => c["FigureRenderer"] as ContentMap).FirstOrDefault(f => f is not null)?.GetText("Figure")
+            : null;
+        return text is not null && text.StartsWith("cards/", StringComparison.Ordinal) && text.EndsWith("/figure", StringComparison.Ordinal) ? text : null;
+    }
+
+    private static void Add(ContentLibrary library, string name, string yaml)
+    {
+        var file = $"derived/{name}.scene.yaml";
+        library.Scenes.TryAdd(name, new ContentSource(name, file, ContentYaml.Parse(yaml, file)));
+        library.SceneNames.TryAdd(name, name);
+    }
+
+    // The leader: its figure on the shared controller, started in one pose.
+    private static string Leader(string figure, float scale, string trigger) => string.Create(CultureInfo.InvariantCulture,
+        $"  - {{ id: leader, name: Leader, scale: {scale}, FigureRenderer: {{ Figure: {figure} }}, Animator: {{ Controller: figures/unit }}, "
+        + $"Quill.Fx.FigureModel: {{ }}, CallTriggerForAnimator: {{ _anim: \"@leader\", _str: {trigger}, _voidStart: true }} }}");
+
+    private static string Win(string kind, string figure) => string.Create(CultureInfo.InvariantCulture, $$"""
+        name: win_{{kind}}_00
+        objects:
+          - { name: Main Camera, tag: MainCamera, position: [0, 1.3, -3.6], rotation: [4, 0, 0], Camera: { FieldOfView: 40, BackgroundColor: "#8fd3f0" } }
+          - { name: Page, use: stages/win }
+          - { name: Hills, position: [0, 0.2, 4], scale: 0.9, SpriteRenderer: { Sprite: stages/pictures/home-hills, SortingOrder: -150 } }
+          - { name: Ground, position: [0, 0, 0], rotation: [90, 0, 0], scale: 1.5, SpriteRenderer: { Sprite: stages/pictures/field-meadow, SortingOrder: -100 } }
+        {{Leader(figure, 1.5f, "win")}}
+          - { name: Confetti, position: [0, 3, 0.5], use: effects/win-confetti }
+        """);
+
+    private static string CutIn(string kind, string figure, string picture) => string.Create(CultureInfo.InvariantCulture, $$"""
+        name: cut_{{kind}}_00
+        objects:
+          - { name: Main Camera, tag: MainCamera, position: [0, 1.2, -8], Camera: { FieldOfView: 36, BackgroundColor: "#2b2540" } }
+          - { name: Band, position: [0, 1.1, 2], scale: 1.0, SpriteRenderer: { Sprite: {{picture}}, SortingOrder: -100 } }
+        {{Leader(figure, 1.3f, "ultraskill")}}
+          - { name: Sparks, position: [0, 1, 0], use: effects/start-skill }
+        """);
+}
