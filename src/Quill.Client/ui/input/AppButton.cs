@@ -34,7 +34,7 @@ public sealed class AppButton : Component
 
     private static readonly int ANIMATOR_GRAY_BOOL_HASH = Animator.StringToHash("gray");
 
-    private readonly Event mEvent = new();
+    private Event mEvent = new();
     private bool awake;
     private Animator? mAnimator;
     private bool mGray;
@@ -106,6 +106,10 @@ public sealed class AppButton : Component
     }
 
     protected override void OnDisable() => AppButtonManager.instance?.removeButton(this);
+
+    // A copy starts with no handlers of its own: sharing the original's list would make every pooled row run the
+    // handlers of whichever row was bound last.
+    protected override void OnCloned() => mEvent = new();
 
     public void addListener(Action<string, object?> a, string param)
     {

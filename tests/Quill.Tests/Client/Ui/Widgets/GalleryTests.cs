@@ -110,6 +110,7 @@ public sealed class GalleryTests
         DAXFW.Text.Manager.Terminate();
         DAXFW.Text.Manager.Initialize("ui");
         string Say(string id) => library.Texts.Get(id, language)!;
+        DAXFW.Text.Manager.AddJson("{\"Gallery_Rich\": \"" + Say("Gallery_Rich") + "\"}");
 
         var gallery = builder.Instantiate("gallery/more")!;
         foreach (var text in gallery.GetComponentsInChildren<MultiLangText>(true))
@@ -118,7 +119,6 @@ public sealed class GalleryTests
         }
         // The coin and the star come from the icon table that the page's initialiser gives the text manager.
         var rich = gallery.GetComponentInChildren<TextWithIcon>()!;
-        DAXFW.uGUI.TextManager.SetTextRaw(rich, Say("Gallery_Rich"));
         Assert.DoesNotContain("[ui", rich.Content, StringComparison.Ordinal);
 
         var table = gallery.GetComponentInChildren<TextTableView>()!;
