@@ -1,4 +1,5 @@
 using System.Reflection;
+using DAXFW.Common.NativePlugin;
 using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Engine.Storage;
@@ -12,13 +13,26 @@ public static class DesktopGame
     public const string FirstScene = "Showcase";
 
     /// <summary>Plays until the window closes; a reason it cannot is one line on <paramref name="error"/> and exit 1.</summary>
-    public static int Play(string? dataFolder, string? profile, TextWriter error)
+    public static int Play(string? dataFolder, string? profile, string? link, TextWriter error)
     {
         if (!TryOpenStorage(dataFolder, profile, out var storage, out var problem)
             || !TryOpenContent(out var content, out problem))
         {
             error.WriteLine($"quill: {problem}");
             return 1;
+        }
+        if (link is not null && !LaunchLinkPlugin.IsAcceptable(link))
+        {
+            error.WriteLine($"quill: \"{link}\" is not a link of the game");
+            return 2;
+        }
+        using var instance = SingleInstanceChannel.Claim(storage.DataFolder, link);
+        if (instance is null)
+        {
+            error.WriteLine(link is null
+                ? $"quill: the game is already running as profile \"{storage.Profile}\""
+                : $"quill: the link was handed to the game that is running as profile \"{storage.Profile}\"");
+            return link is null ? 1 : 0;
         }
         var runtime = new Runtime();
         using var host = RaylibHost.Open(runtime, "Quill", 1334, 750, out problem);
@@ -29,6 +43,7 @@ public static class DesktopGame
         }
         var preferences = storage.OpenPreferences();
         preferences.SaveOnQuit(runtime);
+        DeviceServices.Connect(storage, preferences, instance, link);
         // The game's component types are those its content may name; the catalog admits nothing else.
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
         runtime.Scenes.AddSource(new ContentScenes(EngineContent.Builder(catalog, content.Assets), content.Assets));
@@ -37,6 +52,9 @@ public static class DesktopGame
         host.Run();
         return 0;
     }
+
+    /// <summary>Whether the data folder and profile can keep the game's files; asked before a server starts in them.</summary>
+    public static bool CanKeepFiles(string? dataFolder, string? profile, out string problem) => TryOpenStorage(dataFolder, profile, out _, out problem);
 
     private static bool TryOpenStorage(string? dataFolder, string? profile, out StorageLocations storage, out string problem)
     {

@@ -38,6 +38,11 @@ var serveData = new Option<string?>("--data")
 };
 var serve = new Command("serve", "Run the game's server without a window; prints the line that joins it") { serveData, listenOption };
 serve.SetAction(parse => ServerWiring.Serve(parse.GetValue(serveData), parse.GetValue(listenOption), Console.Out, Console.Error));
+var linkArgument = new Argument<string?>("LINK")
+{
+    Description = "A link of the game to open, such as an invitation; handed to the game when it is already running",
+    Arity = ArgumentArity.ZeroOrOne,
+};
 var root = new RootCommand("Quill: a real-time card battle with fairy-tale characters. Opens the game's window.")
 {
     dataOption,
@@ -46,6 +51,7 @@ var root = new RootCommand("Quill: a real-time card battle with fairy-tale chara
     serverOption,
     trustOption,
     serve,
+    linkArgument,
 };
 root.SetAction(parse =>
 {
@@ -61,6 +67,11 @@ root.SetAction(parse =>
         Console.Error.WriteLine("quill: --trust goes with --server (see --help)");
         return 2;
     }
+    if (!DesktopGame.CanKeepFiles(data, parse.GetValue(profileOption), out var unusable))
+    {
+        Console.Error.WriteLine($"quill: {unusable}");
+        return 1;
+    }
     var local = ServerWiring.Choose(data, server, trust, out var problem);
     if (problem is not null)
     {
@@ -69,7 +80,7 @@ root.SetAction(parse =>
     }
     try
     {
-        return DesktopGame.Play(data, parse.GetValue(profileOption), Console.Error);
+        return DesktopGame.Play(data, parse.GetValue(profileOption), parse.GetValue(linkArgument), Console.Error);
     }
     finally
     {

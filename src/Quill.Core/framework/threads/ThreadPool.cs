@@ -41,10 +41,25 @@ public sealed class ThreadPool
     }
 
     /// <summary>Queues a job on the process's pool.</summary>
-    public static AsyncResult Invoke(Action job) => Instance.Enqueue(job);
+    public static AsyncResult Invoke(Action job) => Running().Enqueue(job);
 
     /// <summary>Queues a function on the process's pool; its value arrives with the completion.</summary>
-    public static AsyncResult<T> Invoke<T>(Func<T> job) => Instance.Enqueue(job);
+    public static AsyncResult<T> Invoke<T>(Func<T> job) => Running().Enqueue(job);
+
+    // A runtime's quit stops the process's pool, but the process may outlive that runtime (a test host, a
+    // reboot): the next job starts it again rather than failing.
+    private static ThreadPool Running()
+    {
+        var pool = Instance;
+        lock (pool.controlLock_)
+        {
+            if (pool.IsStop())
+            {
+                pool.SetThreadsMax(THREADPOOL_DEFAULT_THREADS_MAX);
+            }
+        }
+        return pool;
+    }
 
     public AsyncResult Enqueue(Action job)
     {

@@ -157,7 +157,12 @@ public sealed class ThreadPoolTests : IDisposable
     }
 
     [Fact]
-    public void SharedPoolRunsJobs() => Assert.True(WaitResult(ThreadPool.Invoke(() => true)));
+    public void SharedPoolRunsJobsEvenAfterARuntimeQuitStoppedIt()
+    {
+        Assert.True(WaitResult(ThreadPool.Invoke(() => true)));
+        ThreadPool.StopShared();
+        Assert.True(WaitResult(ThreadPool.Invoke(() => true)));
+    }
 
     private static T? WaitResult<T>(AsyncResult<T> result)
     {
