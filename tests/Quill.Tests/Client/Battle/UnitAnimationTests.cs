@@ -30,3 +30,23 @@ public class UnitAnimationTests
         Assert.Equal(2.0f, waiting.realTime);
     }
 }
+
+public class LaserTests
+{
+    [Theory]
+    [InlineData(1, InfernoTowerBehaviour.LaserSize.S)]
+    [InlineData(5, InfernoTowerBehaviour.LaserSize.S)]
+    [InlineData(6, InfernoTowerBehaviour.LaserSize.M)]
+    [InlineData(10, InfernoTowerBehaviour.LaserSize.M)]
+    [InlineData(11, InfernoTowerBehaviour.LaserSize.L)]
+    public void The_beam_grows_with_the_attacks_on_one_target(int attacks, InfernoTowerBehaviour.LaserSize size) =>
+        Assert.Equal(size, InfernoTowerBehaviour.SizeFor(attacks));
+
+    [Theory]
+    [InlineData(0.1f, 3.25f, 1f)]
+    [InlineData(0.1f, 6.5f, 2f)]
+    [InlineData(0f, 6.5f, 0.1f)]
+    [InlineData(0.05f, 3.25f, 0.55f)]
+    public void The_beam_reaches_its_target_when_its_time_is_up(float timer, float distance, float scale) =>
+        Assert.Equal(scale, InfernoTowerBehaviour.AxialScale(timer, 0.1f, distance), 3);
+}
