@@ -42,8 +42,8 @@ public sealed class Effect
         });
     }
 
-    /// <summary>Effects are templates under "effects/"; a name that already names its folder is taken as it is.</summary>
-    public static string EffectName(string name) => name.Contains('/', StringComparison.Ordinal) ? name : "effects/" + name;
+    /// <summary>An effect is the template loaded by its name, or else the one of that name under "effects/".</summary>
+    public static string EffectName(string name) => name.Contains('/', StringComparison.Ordinal) || GameObjectPool.Has(name) ? name : "effects/" + name;
 
     public void setUp(GameObject go, float time, Transform? parent, Vector3 scale, Vector3 pos, Quaternion rot, int client_id,
         bool asset_bundle, bool isLoop, Camera? cam, bool addAutoDestory)

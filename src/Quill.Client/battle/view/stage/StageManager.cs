@@ -206,7 +206,11 @@ public sealed class StageManager : Component
     /// <summary>Starts the battle camera of the camera part, or of the scene when the stage has no camera part.</summary>
     public void startCamera()
     {
-        loadStage(Type.camera, null, 0);
+        // The battle scene carries its own camera manager; only a scene without one takes the stage's camera part.
+        if (CameraManager.instance is null)
+        {
+            loadStage(Type.camera, null, 0);
+        }
         var manager = CameraManager.instance;
         if (manager is null)
         {

@@ -95,6 +95,7 @@ public sealed class Tower : UnitBase
         }
         DamageColorChanger = GameObject.GetComponentInChildren<UnitDamagedColorChanger>(includeInactive: true);
         DamageColorChanger?.Initialize(IsOwn ? 1 : 2);
+        DamageColorChanger?.SetPlayerColor();
         if (mStatus == 1)
         {
             ActivateTowerVisual();

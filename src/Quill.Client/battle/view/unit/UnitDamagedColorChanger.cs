@@ -1,3 +1,4 @@
+using Quill;
 using Quill.Engine;
 using Quill.Engine.Rendering;
 using QUILL.Server.Define;
@@ -319,7 +320,7 @@ public sealed class UnitDamagedColorChanger : Component
         }
         else if (targetColorParam is { } target)
         {
-            Pulse(target.mFromMainColor, target.mToMainColor, target.mFromEmissionColor, target.mToEmissionColor, PingPong(mTargetColorTimer, TARGET_COLOR_FLASHING_TIME));
+            Pulse(C(target.mFromMainColor), C(target.mToMainColor), C(target.mFromEmissionColor), C(target.mToEmissionColor), PingPong(mTargetColorTimer, TARGET_COLOR_FLASHING_TIME));
             mTargetColorTimer += dt;
             if (mTargetColorTimer > 0.5f)
             {
@@ -328,7 +329,7 @@ public sealed class UnitDamagedColorChanger : Component
         }
         else if (currentBuffColor is { } palette)
         {
-            Pulse(palette.mFromMainColor, palette.mToMainColor, palette.mFromEmissionColor, palette.mToEmissionColor, PingPong(_timer2, 1f));
+            Pulse(C(palette.mFromMainColor), C(palette.mToMainColor), C(palette.mFromEmissionColor), C(palette.mToEmissionColor), PingPong(_timer2, 1f));
             _timer2 += dt;
             if (_timer2 > 2f)
             {
@@ -346,6 +347,8 @@ public sealed class UnitDamagedColorChanger : Component
             currentBuffColor = BuffColorList[colorIndex];
         }
     }
+
+    private static Color C(ColorRgba c) => new(c.R, c.G, c.B, c.A);
 
     private static float PingPong(float t, float length) => length - Math.Abs(t % (2f * length) - length);
 
