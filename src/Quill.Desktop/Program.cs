@@ -11,6 +11,11 @@ var profileOption = new Option<string?>("--profile")
     Description = "The player profile to play as; each has its own files (default: \"default\")",
     HelpName = "NAME",
 };
+var watchOption = new Option<int?>("--watch-battle")
+{
+    Description = "For developers: open on a battle of two CPU sides to watch, from this seed",
+    HelpName = "SEED",
+};
 var serverOption = new Option<string?>("--server")
 {
     Description = "Play on the server at this address instead of the local one",
@@ -42,6 +47,7 @@ var root = new RootCommand("Quill: a real-time card battle with fairy-tale chara
 {
     dataOption,
     profileOption,
+    watchOption,
     serverOption,
     trustOption,
     serve,
@@ -49,6 +55,10 @@ var root = new RootCommand("Quill: a real-time card battle with fairy-tale chara
 };
 root.SetAction(parse =>
 {
+    if (parse.GetValue(watchOption) is { } seed)
+    {
+        return WatchedBattleWiring.Play(seed, Console.Error);
+    }
     var data = parse.GetValue(dataOption);
     var server = parse.GetValue(serverOption);
     var trust = parse.GetValue(trustOption);
