@@ -10,10 +10,14 @@ namespace Quill.Desktop;
 /// <summary>Puts the game together: its storage, the window, the packed content and the first scene.</summary>
 public static class DesktopGame
 {
-    public const string FirstScene = "Showcase";
+    /// <summary>The scene a developer opens with --scene to look at the engine's showcase.</summary>
+    public const string ShowcaseScene = "Showcase";
 
-    /// <summary>Plays until the window closes; a reason it cannot is one line on <paramref name="error"/> and exit 1.</summary>
-    public static int Play(string? dataFolder, string? profile, string? link, TextWriter error)
+    /// <summary>
+    /// Plays until the window closes; a reason it cannot is one line on <paramref name="error"/> and exit 1.
+    /// Without <paramref name="scene"/> the game starts from its boot scene; with one, that content scene opens alone.
+    /// </summary>
+    public static int Play(string? dataFolder, string? profile, string? link, TextWriter error, string? scene = null)
     {
         if (!TryOpenStorage(dataFolder, profile, out var storage, out var problem)
             || !TryOpenContent(out var content, out problem))
@@ -35,6 +39,13 @@ public static class DesktopGame
             return link is null ? 1 : 0;
         }
         var runtime = new Runtime();
+        // The game's component types are those its content may name; the catalog admits nothing else.
+        var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
+        if (scene is not null && !new ContentScenes(EngineContent.Builder(catalog, content.Assets), content.Assets).Has(scene))
+        {
+            error.WriteLine($"quill: the content has no scene \"{scene}\"");
+            return 1;
+        }
         using var host = RaylibHost.Open(runtime, "Quill", 1334, 750, out problem);
         if (host is null)
         {
@@ -44,11 +55,20 @@ public static class DesktopGame
         var preferences = storage.OpenPreferences();
         preferences.SaveOnQuit(runtime);
         DeviceServices.Connect(storage, preferences, instance, link);
-        // The game's component types are those its content may name; the catalog admits nothing else.
-        var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
-        runtime.Scenes.AddSource(new ContentScenes(EngineContent.Builder(catalog, content.Assets), content.Assets));
-        runtime.Scenes.LoadNow(FirstScene);
-        ShowcaseWiring.Connect(runtime, content.Texts, preferences);
+        var templates = EngineContent.Builder(catalog, content.Assets);
+        runtime.Scenes.AddSource(new ContentScenes(templates, content.Assets));
+        if (scene is null)
+        {
+            GameBoot.StartPacked(runtime, templates, content, storage, preferences);
+        }
+        else
+        {
+            runtime.Scenes.LoadNow(scene);
+            if (scene == ShowcaseScene)
+            {
+                ShowcaseWiring.Connect(runtime, content.Texts, preferences);
+            }
+        }
         host.Run();
         return 0;
     }

@@ -16,6 +16,11 @@ var watchOption = new Option<int?>("--watch-battle")
     Description = "For developers: open on a battle of two CPU sides to watch, from this seed",
     HelpName = "SEED",
 };
+var sceneOption = new Option<string?>("--scene")
+{
+    Description = "Open one content scene on its own instead of the game, as a developer looks at a screen (\"Showcase\": the engine's showcase)",
+    HelpName = "NAME",
+};
 var serverOption = new Option<string?>("--server")
 {
     Description = "Play on the server at this address instead of the local one",
@@ -48,6 +53,7 @@ var root = new RootCommand("Quill: a real-time card battle with fairy-tale chara
     dataOption,
     profileOption,
     watchOption,
+    sceneOption,
     serverOption,
     trustOption,
     serve,
@@ -80,7 +86,7 @@ root.SetAction(parse =>
     }
     try
     {
-        return DesktopGame.Play(data, parse.GetValue(profileOption), parse.GetValue(linkArgument), Console.Error);
+        return DesktopGame.Play(data, parse.GetValue(profileOption), parse.GetValue(linkArgument), Console.Error, parse.GetValue(sceneOption));
     }
     finally
     {

@@ -18,7 +18,7 @@ public static class ShowcaseWiring
     public static void Connect(Runtime runtime, TextTable texts, Preferences preferences)
     {
         runtime.MakeCurrent();
-        var dialog = GameObject.Find(DialogPath) ?? throw new InvalidOperationException($"the scene {DesktopGame.FirstScene} has no {DialogPath}");
+        var dialog = GameObject.Find(DialogPath) ?? throw new InvalidOperationException($"the scene {DesktopGame.ShowcaseScene} has no {DialogPath}");
         var field = Part<InputField>(dialog, "name");
         var greeting = Part<Text>(dialog, "greeting");
         var battle = Part<Button>(dialog, "battle");

@@ -18,7 +18,7 @@ public class DesktopJourney
         using var display = XvfbDisplay.Start(1600, 900);
         // Whatever the game keeps goes to a data folder of the journey's own, not the player's.
         var data = Directory.CreateTempSubdirectory("quill-journey-data-").FullName;
-        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data, "--profile", Profile])
+        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data, "--profile", Profile, "--scene", "Showcase"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -34,8 +34,13 @@ public sealed class AppUiResidents
     public static AppUiResidents Start(ContentLibrary library)
     {
         var catalog = EngineContent.Catalog(typeof(AppUiResidents).Assembly);
-        var templates = EngineContent.Builder(catalog, new LibraryAssets(library, catalog));
-        new AppExcel(new ContentExcelAssets(library)).Awake();
+        return Start(EngineContent.Builder(catalog, new LibraryAssets(library, catalog)), new ContentExcelAssets(library));
+    }
+
+    /// <summary>Starts the residents on any content: the templates they are built from and the shipped tables.</summary>
+    public static AppUiResidents Start(TemplateBuilder templates, IExcelAssets tables)
+    {
+        new AppExcel(tables).Awake();
         MultiLangText.DefaultLang = (MultiLangText.Lang)MultiLangText.GetLang();
         TextSource.Current = new MultiLangTextSource();
 

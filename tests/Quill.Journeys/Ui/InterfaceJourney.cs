@@ -11,6 +11,7 @@ namespace Quill.Journeys.Ui;
 /// and a double tap acts once, the back key returns, common dialogs open, nest and close by tap and back key, and
 /// no input lock is left. The dialogs are pictured in the three languages.
 /// </summary>
+[Collection(GameCollection.Name)]
 public class InterfaceJourney
 {
     private static ContentLibrary Content()

@@ -95,9 +95,15 @@ public sealed partial class Manager : Singleton<Manager>
         httpRequestFunc(request, (response, code, message) =>
         {
             var reply = response as GetUrlResponse;
-            if (code == 0 && reply is not null)
-                Adopt(reply);
-            finishedCallback(reply, code, message);
+            // A success that names no game server is no answer: the caller hears a failure, never an empty reply.
+            if (code == 0 && string.IsNullOrEmpty(reply?.base_data_url))
+            {
+                finishedCallback(null, CommonResCode.ERROR, message);
+                return;
+            }
+            if (code == 0)
+                Adopt(reply!);
+            finishedCallback(code == 0 ? reply : null, code, message);
         }, true, false);
     }
 

@@ -4,13 +4,22 @@ namespace App;
 
 /// <summary>
 /// The spreadsheet tables of the UI, read from the content: the offline text table from its texts file, the main
-/// one from every other texts file (texts sit beside the screens that use them) and the common-dialog table from its table file. The index lists the three as shipped sheets.
+/// one from every other texts file (texts sit beside the screens that use them), and the common-dialog, save-data
+/// and tutorial tables from their table files. The index lists them all as shipped sheets.
 /// </summary>
-public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
+public sealed class ContentExcelAssets(TextTable texts, Func<string, byte[]?> rawFile) : IExcelAssets
 {
+    /// <summary>The tables of a content library as it lies in the checkout.</summary>
+    public ContentExcelAssets(ContentLibrary library)
+        : this(library.Texts, path => library.RawFiles.GetValueOrDefault(path))
+    {
+    }
+
     public const string MainTexts = "tables/MultiLangText.texts.yaml";
     public const string OfflineTexts = "tables/MultiLangTextOffline.texts.yaml";
     public const string CmnDialogTable = "tables/CmnDialog.yaml";
+    public const string SaveDataTable = "tables/SaveData.yaml";
+    public const string TutorialTable = "tables/Tutorial.yaml";
 
     public object? LoadBuiltIn(string path)
     {
@@ -20,14 +29,20 @@ public sealed class ContentExcelAssets(ContentLibrary library) : IExcelAssets
             index.list.Add(new Entity_Excel.Param { book_name = Quill.MultiLangText.MainBook, sheet_name = "MultiLangText" });
             index.list.Add(new Entity_Excel.Param { book_name = Quill.MultiLangText.OfflineBook, sheet_name = "MultiLangText" });
             index.list.Add(new Entity_Excel.Param { book_name = "CmnDialog", sheet_name = "CmnDialog" });
+            index.list.Add(new Entity_Excel.Param { book_name = "SaveData", sheet_name = "SaveData" });
+            index.list.Add(new Entity_Excel.Param { book_name = "Tutorial", sheet_name = "Tutorial" });
             return index;
         }
         return path[AppExcel.SheetFolder.Length..] switch
         {
-            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, file => file != OfflineTexts),
-            "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(library.Texts, file => file == OfflineTexts),
-            "CmnDialog.CmnDialog" when library.RawFiles.TryGetValue(CmnDialogTable, out var bytes) =>
+            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(texts, file => file != OfflineTexts),
+            "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(texts, file => file == OfflineTexts),
+            "CmnDialog.CmnDialog" when rawFile(CmnDialogTable) is { } bytes =>
                 Entity_CmnDialog.Parse(System.Text.Encoding.UTF8.GetString(bytes), CmnDialogTable),
+            "SaveData.SaveData" when rawFile(SaveDataTable) is { } bytes =>
+                Entity_SaveData.Parse(System.Text.Encoding.UTF8.GetString(bytes), SaveDataTable),
+            "Tutorial.Tutorial" when rawFile(TutorialTable) is { } bytes =>
+                Entity_Tutorial.Parse(System.Text.Encoding.UTF8.GetString(bytes), TutorialTable),
             _ => null,
         };
     }

@@ -61,6 +61,8 @@ public class DownloadScreenTests
         Assert.All(Downloading.mDlInfo.datas, d => Assert.True(File.Exists(d.StorageFullPath), d.name));
         Assert.Equal("TipsTitle02", view!.mTitles[1].mTextId);
         world.Ui.Host.HoldClock = false;
+        // The dialog's buttons answer once its opening has played.
+        Assert.True(world.Until(() => view.CurrentMode == global::App.AppDialog.Mode.Opened));
         view.mBtn_r!.GetComponent<Button>()!.OnClick.Invoke();
         Assert.True(world.Until(() => view.mBookPro!.CurrentPaper == 1 && !view.mIsFlipping));
         world.Ui.Run(0.3);
@@ -140,6 +142,32 @@ public class DownloadScreenTests
         var atOnce = "not yet";
         Loading.Close(r => atOnce = r as string);
         Assert.Null(atOnce);
+    }
+
+    [Fact]
+    public void The_shipped_lists_name_only_content_that_the_pack_holds()
+    {
+        var library = ContentLibrary.Load(UiWorld.ContentRoot());
+        var previous = AppAb.BuiltInText;
+        AppAb.BuiltInText = Quill.Scenes.Downloading.DownloadLists.FromLibrary(library);
+        try
+        {
+            var lists = Quill.Scenes.Downloading.DownloadLists.ForEntry(3);
+            Assert.Equal(["DownloadFilesForRank1", "DownloadFilesForTutorialAll"], lists);
+            var packed = new Quill.Content.ContentPacker(library, Quill.Content.GameCatalog.Create()).Pack().Select(f => f.Entry.Name).ToHashSet();
+            foreach (var list in lists)
+            {
+                foreach (var line in AppAb.BuiltInText(list)!.Split('\n'))
+                {
+                    var name = line.Split('#')[0].Trim();
+                    Assert.True(name.Length == 0 || packed.Contains(name), $"{list} names {name}, which is not packed");
+                }
+            }
+        }
+        finally
+        {
+            AppAb.BuiltInText = previous;
+        }
     }
 
     // With QUILL_LOOK set to a folder, the frame is drawn by the software back end into it.

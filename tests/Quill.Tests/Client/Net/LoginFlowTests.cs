@@ -251,4 +251,79 @@ public sealed class LoginFlowTests : IAsyncLifetime
         device.Until(() => DAXFW.Http.Manager.Requests.Count == 0);
         Assert.False(waiting);
     }
+
+    /// <summary>A social login whose user id is fixed, logged in on first asking.</summary>
+    private sealed class FixedKit(string userId) : DAXFW.Facebook.ISocialLoginKit
+    {
+        public bool IsInitialized { get; private set; }
+
+        public bool IsLoggedIn { get; private set; }
+
+        public string? UserId => IsLoggedIn ? userId : null;
+
+        public void Init(Action completed, Action<bool> visibility)
+        {
+            IsInitialized = true;
+            completed();
+        }
+
+        public void ActivateApp()
+        {
+        }
+
+        public void LogInWithReadPermissions(Action completed)
+        {
+            IsLoggedIn = true;
+            completed();
+        }
+    }
+
+    [Fact]
+    public void A_linked_social_login_moves_the_account_and_unlinking_it_stops_that()
+    {
+        var saved = DAXFW.Facebook.SocialLogin.Kit;
+        DAXFW.Facebook.SocialLogin.TimeScaleAccess = (() => 1f, _ => { });
+        try
+        {
+            DAXFW.Facebook.SocialLogin.Kit = new FixedKit(Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)));
+            DAXFW.Facebook.AbstractAccountTransferBaseFacebook.ResetState();
+            string transferId;
+            using (var old = new Device(root, "ivy"))
+            {
+                old.LookUp();
+                old.LogIn();
+                transferId = LoginManager.TransferId;
+                bool? linked = null;
+                var transfer = new Quill.Transfer();
+                transfer.setTransferMethod(Quill.Transfer.Method.Facebook);
+                transfer.resister("", "", ok => linked = ok);
+                old.Until(() => linked is not null);
+                Assert.True(linked);
+            }
+            using (var fresh = new Device(root, "ivy2"))
+            {
+                fresh.LookUp();
+                bool? moved = null;
+                var transfer = new Quill.Transfer();
+                transfer.setTransferMethod(Quill.Transfer.Method.Facebook);
+                transfer.accountTransfer("", "", ok => moved = ok);
+                fresh.Until(() => moved is not null);
+                Assert.True(moved);
+                Assert.Equal(transferId, LoginManager.TransferId);
+                Assert.Equal((false, 0), fresh.LogIn());
+
+                bool? unlinked = null;
+                transfer.unresister("", "", ok => unlinked = ok);
+                fresh.Until(() => unlinked is not null);
+                Assert.True(unlinked);
+            }
+            Assert.Equal(0, server.Count("social_links"));
+        }
+        finally
+        {
+            DAXFW.Facebook.SocialLogin.Kit = saved;
+            DAXFW.Facebook.SocialLogin.TimeScaleAccess = (() => Quill.Engine.Time.TimeScale, v => Quill.Engine.Time.TimeScale = v);
+            DAXFW.Facebook.AbstractAccountTransferBaseFacebook.ResetState();
+        }
+    }
 }

@@ -1,0 +1,85 @@
+using App;
+using DAXFW.Kivo.Sound;
+using Quill.Engine;
+using Quill.Engine.Assets;
+using Quill.Engine.Storage;
+using Quill.Scenes.ErrorDialog;
+
+namespace Quill;
+
+/// <summary>
+/// Puts the game's residents into the boot scene: the interface's managers, the save record, the sound front,
+/// the pause handler and the context, which boots the first scene on the next frame.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>Where the packed content keeps the built-in text resources: the server list, the download lists.</summary>
+    public const string ResourceFolder = "screens/boot/resources/";
+
+    public sealed record Files(Preferences Preferences, ProtectedStore? Secrets, ISoundFiles Sounds, Func<string, string?> BuiltInText);
+
+    public static AppUiResidents Start(Runtime runtime, TemplateBuilder templates, IExcelAssets tables, Files files)
+    {
+        runtime.MakeCurrent();
+        GameLayers.Define(runtime);
+        Framework.FrameworkRuntime.Attach(runtime);
+        AppSaveData.Store = files.Preferences;
+        AppSaveData.Secrets = files.Secrets;
+        AppSaveData.BuiltInTexts = files.BuiltInText;
+        MultiLangText.SaveData = files.Preferences;
+        SoundFiles.Current = files.Sounds;
+        AppAb.BuiltIn = templates;
+        AppAb.BuiltInText = files.BuiltInText;
+        AppAb.ErrorDialog = OpenAssetError;
+
+        var residents = AppUiResidents.Start(templates, tables);
+        var boot = residents.Boot;
+        boot.AddComponent<AppSaveData>();
+        boot.AddComponent<ApplicationManager>();
+        new GameObject(AppSound.ObjectName).AddComponent<AppSound>().GameObject.KeepAcrossScenes();
+        boot.AddComponent<Context>().mTransition = DAXFW.Scene.Manager.DefaultTransition;
+        Scenes.CmnDialog.View.AppVersion = Context.AppVersion;
+        return residents;
+    }
+
+    /// <summary>The game on packed content: an empty boot scene holding the residents, which start the scene "Init".</summary>
+    public static AppUiResidents StartPacked(Runtime runtime, TemplateBuilder templates, PackedContent content, StorageLocations storage, Preferences preferences)
+    {
+        runtime.MakeCurrent();
+        runtime.Scenes.SetActive(runtime.Scenes.Create(Context.BootSceneName));
+        byte[]? Raw(string path) => ReadRaw(content.Folder, path);
+        var files = new Files(
+            preferences,
+            storage.OpenProtectedStore(),
+            new PackedSoundFolder(content.Folder),
+            name => Raw(ResourceFolder + name + ".txt") is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null);
+        return Start(runtime, templates, new ContentExcelAssets(content.Texts, Raw), files);
+    }
+
+    // A raw file of the packed content; one with a checksum carries the suffix of checked downloads. Entry names
+    // are packed in lower case, as the load queue asks for them.
+    private static byte[]? ReadRaw(string folder, string path)
+    {
+        var file = Path.Combine(folder, "assets", path.ToLowerInvariant());
+        foreach (var candidate in new[] { file + PackedContent.BundleSuffix, file })
+        {
+            if (File.Exists(candidate))
+            {
+                return File.ReadAllBytes(candidate);
+            }
+        }
+        return null;
+    }
+
+    // An asset that cannot be fetched is put to the player as a network error, with retry or not.
+    private static bool OpenAssetError(bool retry, Action retryAction, Action rebootAction)
+    {
+        var type = retry ? ErrorDialogView.ButtonType.Retry_Reboot : ErrorDialogView.ButtonType.Reboot;
+        if (ErrorDialogView.Open(type, retryAction, rebootAction) is not { } view)
+        {
+            return false;
+        }
+        view.replace("{0}", MultiLangText.GetText("CmnDialog_NetworkError"));
+        return true;
+    }
+}

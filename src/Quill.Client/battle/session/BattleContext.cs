@@ -1,0 +1,377 @@
+using System.Globalization;
+using App;
+using HttpRequest.card;
+using HttpRequest.home;
+using HttpRequest.mst;
+using HttpRequest.pvp;
+using HttpRequest.shop;
+using Quill.Util;
+using Result = Quill.Scenes.SettingDialog.View.Result;
+
+namespace Quill.Net;
+
+/// <summary>
+/// What the screens and the battle hand to each other across scene changes: the player's own data as the screens
+/// last loaded it, the setting of the next battle and what the battle leaves behind. Created on first use; the
+/// global reboot drops it and the next use makes a fresh one.
+/// </summary>
+public sealed partial class BattleContext : IOwnedCards
+{
+    public const int NOT_BELONG_GUILD_ID = 0;
+    public const string DefaultStageName = "bg_s01";
+    public const int MaxCurrency = 5000000;
+    private const int DefaultUserIcon = 2000000;
+    private const int DefaultGuildIcon = 4000000;
+
+    private static BattleContext? mInstance;
+
+    public enum PvpFrom
+    {
+        Invalid = 0,
+        Rank = 1,
+        Guild = 2,
+        Room = 3,
+        Friend = 4,
+        Challenge = 5,
+        Casual = 6,
+    }
+
+    public enum ReplayFrom
+    {
+        Invalid = 0,
+        ReplayMatchLog = 1,
+        ReplayRoomMatch = 2,
+        ReplayPickup = 3,
+        GuildChat = 4,
+        GuildActivity = 5,
+    }
+
+    // Player data.
+    public UserData? user_data;
+    public ProfileData? mProfileDataSelf;
+    public CardData[]? mCardDatas;
+    public Dictionary<int, UnitUtilData> mUserUnitDataDic = [];
+    public UserItemData mUserItemData = new();
+    public UserDeckData UserDeckData = new();
+    public DisplayData? mDisplayData;
+    public bool HasUnLockableChest;
+    public bool mIsMaxChest;
+    public int mGetChestSlotId;
+    public int mCurrentSeasonId;
+    public List<VipPassData> mVipPassDataList = [];
+    public string mInviteURL = "";
+    public string mNoticeURL = "";
+    public string mCountry = "";
+    public bool mIsGDPRRestriction;
+    public string mGDPRTermsOfUseURL = "";
+    public string mGDPRPrivacyPolicyURL = "";
+    public bool mIsFirstPvP = true;
+
+    // The battle setting.
+    public Result mSettingResult = new();
+    public int mClientNum = 1;
+    public BattleData?[]? mBattleData;
+    public int mPlayerId;
+    public bool IsVsCpu;
+    public bool mIsRankupBattle;
+    public bool mIsRankMayChangeBattle;
+    public BattleConnectType mBattleConnectType = BattleConnectType.Normal;
+    public int mBattleRuleId;
+    public int mTrainingDeckId;
+    public bool mIsTrainingRegulationLv;
+    private int mStageBaseId;
+    private string mStageFilename = DefaultStageName;
+
+    // What the battle leaves behind.
+    public int mWinPid = -1;
+    public float mElapsedSeconds;
+    public bool[,] mTowerAliveResult = new bool[2, 3];
+    public ushort mBattleEndTime;
+    public ReplayCmd? mReplayCmd;
+    public string mReplayLog = "";
+    public string mEndBattleResultJson = "";
+    public bool mIsPlayerCutScene;
+    public string?[] mTimelineArgs = new string?[8];
+
+    // Replay bookkeeping.
+    public int mReplayRank = -1;
+    public ReplayFrom LastReplayFrom;
+    public long LastReplayId;
+    public long LastReplayFrame;
+    public long LastReplayOpenedFrame;
+
+    /// <summary>The one session context; made and initialised on first use.</summary>
+    public static BattleContext instance
+    {
+        get
+        {
+            if (mInstance is null)
+            {
+                mInstance = new BattleContext();
+                UnitUtilData.Owner = mInstance;
+                mInstance.init();
+            }
+            return mInstance;
+        }
+    }
+
+    public CasualMatchData? UserCasualMatchData { get; set; }
+
+    public int QuestId { get; set; }
+
+    public bool IsMainQuest { get; set; }
+
+    public int ReplaySpeed { get; set; } = 1;
+
+    public bool IsPauseSE { get; set; }
+
+    public BattleConnectType CurrentBattleConnectType
+    {
+        get => mBattleConnectType;
+        set => mBattleConnectType = value;
+    }
+
+    /// <summary>The own profile's user data once a profile is loaded, else the user data the start-up read.</summary>
+    public UserData? mUserData
+    {
+        get => mProfileDataSelf?.user_data ?? user_data;
+        set
+        {
+            user_data = value;
+            if (mProfileDataSelf is not null)
+            {
+                mProfileDataSelf.user_data = value;
+            }
+        }
+    }
+
+    public int BattleRuleID
+    {
+        get => Math.Max(1, mBattleRuleId);
+        set => mBattleRuleId = value;
+    }
+
+    public int EnemyPid => 1 - mPlayerId;
+
+    public int LastBattleOpponentPlayerId => (mPlayerId + 1) % 2;
+
+    public QUILL.Server.Define.GameDef.PvpType LastPvpType
+    {
+        get => SaveData.GetLastPvpType();
+        set => SaveData.SetLastPvpType(value);
+    }
+
+    public PvpFrom LastPvpFrom
+    {
+        get => SaveData.GetLastPvpFromType();
+        set => SaveData.SetLastPvpFromType(value);
+    }
+
+    public bool IsOpenedLastReplay => LastReplayFrame == LastReplayOpenedFrame;
+
+    int IOwnedCards.MaxRank => mProfileDataSelf?.max_rank ?? 0;
+
+    public static bool IsReady() => mInstance is not null;
+
+    /// <summary>Drops the session context; the next use makes a fresh one.</summary>
+    public static void Reset() => mInstance = null;
+
+    public static void ResetMatchingData()
+    {
+        if (mInstance is { } context)
+        {
+            context.mBattleData = null;
+            context.mIsRankupBattle = false;
+            context.mIsRankMayChangeBattle = false;
+        }
+    }
+
+    public void init()
+    {
+        mUserItemData = new UserItemData();
+        UserDeckData = new UserDeckData();
+        mUserUnitDataDic = [];
+        mSettingResult = new Result();
+        mSettingResult.init(Result.Type.SaveData);
+        IsPauseSE = false;
+        ReplaySpeed = 1;
+        mIsRankupBattle = false;
+        mIsRankMayChangeBattle = false;
+        mIsTrainingRegulationLv = false;
+    }
+
+    public void SetQuestID(int questId, bool isMainQuest)
+    {
+        QuestId = questId;
+        IsMainQuest = isMainQuest;
+    }
+
+    public int StageBaseId
+    {
+        get => mStageBaseId;
+        set
+        {
+            mStageBaseId = value;
+            var stages = BaseDataRepository.instance.mStageBaseDic;
+            if (stages.Count == 0)
+            {
+                return;
+            }
+            var asset = stages.TryGetValue(value, out var row) ? row.fname_asset : null;
+            mStageFilename = !string.IsNullOrEmpty(asset) && StageAssetExists(asset) ? asset : DefaultStageName;
+        }
+    }
+
+    public string StageFilename
+    {
+        get => mStageFilename;
+        set
+        {
+            mStageFilename = value;
+            var stages = BaseDataRepository.instance.mStageBaseDic;
+            if (stages.Count == 0)
+            {
+                return;
+            }
+            mStageBaseId = stages.Values.FirstOrDefault(s => s.fname_asset == value)?.id ?? 1;
+        }
+    }
+
+    /// <summary>Whether the asset-bundle list holds a stage's template; the asset system sets it.</summary>
+    public static Func<string, bool> StageAssetExists { get; set; } = static _ => true;
+
+    public static string TrainingPlayerName => MultiLangText.GetText("TrainingDialogPlayerBtn");
+
+    public string BattleUserName
+    {
+        get
+        {
+            if (mBattleData?[mPlayerId] is { } own)
+            {
+                return own.name ?? "";
+            }
+            var name = mUserData?.user_name;
+            return string.IsNullOrEmpty(name) ? TrainingPlayerName : name;
+        }
+    }
+
+    public string BattleEnemyName => mBattleData is not null ? mBattleData[EnemyPid]?.name ?? "" : MultiLangText.GetText("DefaultCpuName");
+
+    public string BattleUserGuildName => mBattleData?[mPlayerId]?.clan_name ?? "";
+
+    public string BattleEnemyGuildName => mBattleData?[EnemyPid]?.clan_name ?? "";
+
+    public int BattleUserRating => mBattleData?[mPlayerId]?.rating ?? 0;
+
+    public int BattleEnemyRating => mBattleData?[EnemyPid]?.rating ?? 0;
+
+    public int BattleUserIcon => mBattleData?[mPlayerId]?.user_icon_id is > 0 and var id ? id : DefaultUserIcon;
+
+    public int BattleEnemyIcon => mBattleData?[EnemyPid]?.user_icon_id is > 0 and var id ? id : DefaultUserIcon;
+
+    public int BattleUserGuildIcon => mBattleData?[mPlayerId]?.clan_icon_id is > 0 and var id ? id : DefaultGuildIcon;
+
+    public int BattleEnemyGuildIcon => mBattleData?[EnemyPid]?.clan_icon_id is > 0 and var id ? id : DefaultGuildIcon;
+
+    /// <summary>The passes whose deadline is still ahead on the server clock, soonest first; a new list each time.</summary>
+    public List<VipPassData> VipPassDataList
+    {
+        get
+        {
+            var now = TimeUtil.ClientTime;
+            return [.. mVipPassDataList.OrderBy(p => p.deadline_ts).Where(p => p.deadline_ts > now)];
+        }
+        set => mVipPassDataList = value;
+    }
+
+    public bool IsVip() => VipPassDataList.Count > 0;
+
+    public int GetUserAllGold() => (mUserData?.free_gold ?? 0) + (mUserData?.gold ?? 0);
+
+    public bool OverLimitGold(int value) => GetUserAllGold() + value > MaxCurrency;
+
+    public int GetRealAddGoldNum(int value) => ClampToLimit(GetUserAllGold(), value);
+
+    public int GetUserAllCp() => (mUserData?.free_cp ?? 0) + (mUserData?.cp ?? 0);
+
+    public bool OverLimitCp(int value) => GetUserAllCp() + value > MaxCurrency;
+
+    public int GetRealAddJewelNum(int value) => ClampToLimit(GetUserAllCp(), value);
+
+    public int CalculateGoldDiff(ProfileData anotherProfile) =>
+        (anotherProfile.user_data?.free_gold ?? 0) + (anotherProfile.user_data?.gold ?? 0) - GetUserAllGold();
+
+    /// <summary>The experience between the own profile and another; each level counts its experience from 0 again.</summary>
+    public int CalculateExpDiff(ProfileData anotherProfile)
+    {
+        var own = mProfileDataSelf?.user_data ?? throw new InvalidOperationException("The own profile is not loaded.");
+        var other = anotherProfile.user_data ?? throw new ArgumentException("The profile has no user data.", nameof(anotherProfile));
+        if (own.level == other.level)
+        {
+            return other.experience - own.experience;
+        }
+        var levels = BaseDataRepository.instance.mUserLevelUpBaseDic;
+        var gained = other.experience;
+        for (var level = own.level + 1; level <= other.level; level++)
+        {
+            gained += levels.TryGetValue(level, out var row) ? row.exp : 0;
+        }
+        return gained - own.experience;
+    }
+
+    public bool IsJoinedGuild() => IsJoinedGuild(mProfileDataSelf);
+
+    public static bool IsJoinedGuild(ProfileData? profile) => profile is not null && profile.clan_id != NOT_BELONG_GUILD_ID;
+
+    public RankBase GetCurrentRankBase()
+    {
+        var profile = mProfileDataSelf ?? throw new InvalidOperationException("The own profile is not loaded.");
+        return BaseDataRepository.instance.mRankBaseDic[profile.user_data?.rank ?? 0];
+    }
+
+    /// <summary>Towers a side lost: all three once its king tower fell.</summary>
+    public int GetLastBattleBrokenTowerCount(int playerId)
+    {
+        if (!mTowerAliveResult[playerId, 0])
+        {
+            return 3;
+        }
+        var broken = 0;
+        for (var i = 0; i < 3; i++)
+        {
+            broken += mTowerAliveResult[playerId, i] ? 0 : 1;
+        }
+        return broken;
+    }
+
+    public int LastResultMineBreakTowerCount => GetLastBattleBrokenTowerCount((mPlayerId + 1) % 2);
+
+    public int LastResultOppoBreakTowerCount => GetLastBattleBrokenTowerCount(mPlayerId);
+
+    public string replaceTimelineArg(string s, int src_idx, int dst_idx)
+    {
+        var source = mTimelineArgs[src_idx];
+        var target = mTimelineArgs[dst_idx];
+        return string.IsNullOrEmpty(source) || target is null ? s : s.Replace(source, target, StringComparison.Ordinal);
+    }
+
+    /// <summary>True once per run, and only on a calendar day other than that of the last online battle.</summary>
+    public bool IsTodaysFirstPvp()
+    {
+        if (!mIsFirstPvP)
+        {
+            return false;
+        }
+        mIsFirstPvP = false;
+        var today = DateTimeOffset.FromUnixTimeMilliseconds(TimeUtil.ClientTime).LocalDateTime.ToString("d", CultureInfo.CurrentCulture);
+        if (AppSaveData.instance is not { } save || save.Param.last_pvp_date == today)
+        {
+            return false;
+        }
+        save.Param.last_pvp_date = today;
+        save.save(true);
+        return true;
+    }
+
+    private static int ClampToLimit(int sum, int value) => sum + value <= MaxCurrency ? value : MaxCurrency - sum;
+}

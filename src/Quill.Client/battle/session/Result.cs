@@ -1,0 +1,75 @@
+using App;
+using Quill.Net;
+using Quill.Util;
+
+namespace Quill.Scenes.SettingDialog;
+
+/// <summary>The debug battle-setting dialog; in normal play only its battle setting record is used.</summary>
+public partial class View
+{
+    /// <summary>
+    /// What kind of battle comes next: whether this device runs the simulation, which sides have a local client
+    /// and which a CPU plays. The screens that start a battle fill it through <see cref="init"/>.
+    /// </summary>
+    public sealed class Result
+    {
+        public enum Type
+        {
+            Release = 0,
+            SaveData = 1,
+            Tutorial = 2,
+            Quest = 3,
+            Training = 4,
+            Replay = 5,
+            Challenge = 6,
+        }
+
+        public sealed class Player
+        {
+            public bool mActive;
+            public CpuType mCpuType;
+        }
+
+        public bool mSet;
+        public Player[] mPlayers = [new(), new()];
+        public bool mLudoServer;
+        public bool mHideDebug;
+        public string mUserName = "";
+        public Type mType;
+
+        public void init(Type type)
+        {
+            mType = type;
+            mPlayers = [new Player { mActive = true }, new Player()];
+            mLudoServer = false;
+            MultiLangText.DefaultLang = (MultiLangText.Lang)MultiLangText.GetLang();
+            var save = AppSaveData.instance?.Param;
+            mHideDebug = save is { dbg_menu: > 0 };
+            switch (type)
+            {
+                case Type.SaveData when save is not null:
+                    mLudoServer = save.ludo_server > 0;
+                    mPlayers[1].mActive = save.dual_screen > 0;
+                    mPlayers[0].mCpuType = save.ai1p >= 1 ? CpuType.Debug : CpuType.None;
+                    mPlayers[1].mCpuType = save.ai2p >= 1 ? CpuType.Debug : CpuType.None;
+                    break;
+                case Type.Tutorial or Type.Quest:
+                    BaseDataRepository.UseQuestData = true;
+                    mLudoServer = true;
+                    mPlayers[1].mCpuType = CpuType.Default;
+                    break;
+                case Type.Training:
+                    mLudoServer = true;
+                    mPlayers[1].mCpuType = CpuType.Default;
+                    break;
+                case Type.Replay:
+                    mLudoServer = true;
+                    break;
+            }
+            if (type != Type.Training && save is { stage_idx: >= 1 } && save.stage_name != "default" && BattleContext.IsReady())
+            {
+                BattleContext.instance.StageFilename = save.stage_name;
+            }
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using App;
+using DAXFW.Common;
+using DAXFW.Scene;
+using Quill.Engine;
+
+namespace Quill.Scenes.Init;
+
+/// <summary>
+/// The first scene, and the one every global reboot returns to. Its view picks the entry server, looks up the
+/// other servers and moves on to "Entry". The back key does nothing here.
+/// </summary>
+public sealed class Scene : Base
+{
+    public const string ViewPath = "Scenes/Init";
+
+    public enum State
+    {
+        None = 0,
+        Boot = 1,
+    }
+
+    private Mode mMode = null!;
+    private GameObject? mView;
+
+    public GameObject? View => mView;
+
+    public override void OnInitScene()
+    {
+        mMode = Mode.create<State>(this);
+        mMode.enabledChangeStateLog = true;
+        mMode.set(State.Boot);
+    }
+
+    public override void OnStartScene() => mView = AppCommonUI.instance?.createView(ViewPath);
+
+    public override void OnStartControl()
+    {
+        enableBack = true;
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    public override void OnStopControl()
+    {
+        enableBack = false;
+        AppButtonManager.instance?.setLock(false, true);
+        AppCommonUI.instance?.setEnableBgCamera(true);
+    }
+
+    public override void OnEndScene() => mView?.SetActive(false);
+
+    public override void OnDestroyScene()
+    {
+        DAXFW.uGUI.Manager.ClearGroup("Init");
+        if (mView.IsAlive())
+        {
+            EngineObject.Destroy(mView);
+        }
+        mView = null;
+    }
+
+    // Init and Entry refuse the back key: leaving them would strand the start.
+    public override void OnBackScene()
+    {
+    }
+
+    public override void Update() => mMode.proc();
+}

@@ -1,0 +1,152 @@
+using App;
+using DAXFW.Common;
+using Quill.Engine;
+using Quill.Engine.Ui;
+using Quill.Net;
+using SceneManager = DAXFW.Scene.Manager;
+
+namespace Quill.Scenes;
+
+/// <summary>
+/// The view of the first scene: it takes the entry server from the built-in list, gives the HTTP layer its
+/// roots and keys, looks up the other servers, starts the asset queue and moves on to "Entry". Its class-level
+/// <see cref="Reboot"/> tears the running game down and starts again from "Init".
+/// </summary>
+public sealed partial class InitView : Component
+{
+    public const string ServerSelectFile = "ServerSelect";
+    public const string NextSceneDefault = "Entry";
+
+    public enum State
+    {
+        Select = 0,
+        BattleSetting = 1,
+        GetUrl = 2,
+        Finish = 3,
+    }
+
+    /// <summary>The app version, sent to the entry server as check code.</summary>
+    public static readonly string CHECK_CODE = Context.AppVersion;
+
+    private static bool mRebooted;
+
+    public string mServerRoot = "";
+    public string mNextScene = NextSceneDefault;
+    public string mAccountId = "";
+    public Action? mGetUrlFinishedAction;
+    public GameObject? mCanvas;
+    public Text? mRevisionText;
+    public Text? mServerHostText;
+
+    private Mode mMode = null!;
+    private bool mStarted;
+
+    /// <summary>True while a global reboot is under way.</summary>
+    public static bool IsRebooting => mRebooted;
+
+    protected override void Awake()
+    {
+        if (mRevisionText is not null)
+        {
+            mRevisionText.Content = "Rev:" + Revision.Get() + " AppVer:" + Context.AppVersion;
+        }
+        mMode = Mode.create<State>(this);
+        mMode.set(State.Select);
+    }
+
+    protected override void Update()
+    {
+        if (!mStarted)
+        {
+            mStarted = true;
+            FirstFrame();
+        }
+        mMode.proc();
+    }
+
+    private void FirstFrame()
+    {
+        var lines = AppSaveData.loadFile(ServerSelectFile).Trim().Split('\n');
+        if (mServerHostText is not null)
+        {
+            mServerHostText.Content = string.Join("\n", lines);
+        }
+        mCanvas?.SetActive(false);
+        SelectServer(lines, 0);
+        LogIn();
+    }
+
+    // A line is "host#label"; one that does not split in two leaves the host as it was.
+    private void SelectServer(string[] lines, int index)
+    {
+        var parts = lines[index].Trim().Split('#');
+        if (parts.Length == 2)
+        {
+            mServerRoot = parts[0];
+            if (AppSaveData.instance is { } save)
+            {
+                save.Param.login_host_idx = index;
+            }
+        }
+    }
+
+    private void LogIn()
+    {
+        mAccountId = "";
+        BattleContext.instance.mSettingResult.mSet = true;
+        mRebooted = false;
+        mServerRoot = "http://" + mServerRoot + "/socialsv/";
+        mMode.set(State.GetUrl);
+    }
+
+    private void Finish_Init()
+    {
+        mRebooted = false;
+        AppAb.start();
+        Context.SetButtonSounds();
+        AppAb.instance.load(SoundUtil.SystemSheet + ".acb", null, AppAb.LoadType.Permanent, AppAb.Priority.Low);
+        mGetUrlFinishedAction?.Invoke();
+        mGetUrlFinishedAction = null;
+        if (AppSaveData.instance is { } save)
+        {
+            save.Param.account_id = mAccountId;
+        }
+        OtherSetting.View.UpdateGraphicQuality();
+        SceneManager.ChangeScene(mNextScene);
+    }
+
+    /// <summary>
+    /// Tears the running game down and starts again from "Init": the tutorial, sound, session, dialogs, input
+    /// locks, tables, downloads and asset caches all go. A second call while one is under way does nothing.
+    /// </summary>
+    public static void Reboot()
+    {
+        if (mRebooted)
+        {
+            return;
+        }
+        mRebooted = true;
+        Tutorial.Reset();
+        if (AppSound.instance is { } sound)
+        {
+            sound.stop(AppSound.Type.BGM, 0f);
+            sound.removeSeCueSheet(null, null);
+            sound.removeAllVoiceCueSheet();
+        }
+        BattleContext.Reset();
+        AppDialogManager.instance?.clean();
+        AppButtonManager.instance?.clean();
+        AppExcel.instance?.Clear();
+        Quill.Scenes.DownloadingAuto.View.Stop();
+        var queue = AppAb.instance;
+        queue.cancel(null);
+        queue.unloadScene(null);
+        queue.clearAsset(null);
+        queue.clearCache(null, true);
+        queue.UnloadUnusedAssets();
+        DAXFW.Ab.Manager.UnloadAll(true);
+        AppAb.Reset();
+        AppExcel.instance?.Initialize();
+        SceneManager.ChangeScene(Context.FirstScene);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using HttpRequest.card;
+using Quill.Net;
+using QUILL.Server.Define;
+
+namespace Quill.Util;
+
+/// <summary>
+/// The player's decks as the server delivered them, and the answers to every deck question: the current deck,
+/// the card in each of its eight slots, its type and average cost, and whether it may be used for a battle. An
+/// empty slot counts as the card of the same slot of the preset deck of the deck's type.
+/// </summary>
+public sealed class UserDeckData
+{
+    public const int SlotCount = 8;
+    public const int CAST_OVER_NUM = 4;
+
+    public static readonly int[] TutorialPlayerDeck2 = [5, 18, 103, 101, 700, 100, 105, 104];
+    public static readonly int[] TutorialPlayerDeck3 = [5, 18, 1, 101, 104, 103, 100, 700];
+
+    // Every slot query refills and returns this one array.
+    private readonly UnitUtilData[] mUnitUtilDataList = new UnitUtilData[SlotCount];
+
+    public Dictionary<int, DeckData> DeckListDictionary { get; } = [];
+
+    public DeckData? CurrentDeck => BattleContext.instance.mUserData is { } user ? GetDeckData(user.current_deck_no) : null;
+
+    public DeckData? CurrentGuildMatchDeck => BattleContext.instance.mUserData is { } user ? GetDeckData(user.guild_current_deck_no) : null;
+
+    public UnitUtilData[] CurrentDeckUnits => GetDeckUnitDataList(BattleContext.instance.mUserData?.current_deck_no ?? 0);
+
+    /// <summary>Stores the server's decks; an unnamed deck takes its name from its number or its fixed type.</summary>
+    public void Set(DeckData[] deckDataList)
+    {
+        foreach (var deck in deckDataList)
+        {
+            if (string.IsNullOrEmpty(deck.deck_name))
+            {
+                deck.deck_name = deck.deck_type switch
+                {
+                    0 => MultiLangText.GetText("DeckName") + deck.deck_no.ToString(CultureInfo.InvariantCulture),
+                    >= 1 and <= 3 => MultiLangText.GetText("DeckType" + deck.deck_type.ToString(CultureInfo.InvariantCulture)) + MultiLangText.GetText("TypeFixed"),
+                    _ => "",
+                };
+            }
+            UpdateDeckData(deck.deck_no, deck);
+        }
+    }
+
+    public void UpdateDeckData(int no, DeckData deckData) => DeckListDictionary[no] = deckData;
+
+    /// <summary>Changes one slot here only; the deck screens send the deck.</summary>
+    public void UpdateDeckSlotData(int no, int index, long cardId) => DeckListDictionary[no].card_id_list![index] = cardId;
+
+    public DeckData? GetDeckData(int no) => DeckListDictionary.GetValueOrDefault(no);
+
+    public UnitUtilData[] GetDeckUnitDataList(int no) => GetDeckUnitDataList(DeckListDictionary[no]);
+
+    public UnitUtilData[] GetDeckUnitDataList(DeckData deckData)
+    {
+        for (var i = 0; i < SlotCount; i++)
+        {
+            mUnitUtilDataList[i] = UnitUtilData.Create(SlotBaseId(deckData, i), 1, true);
+        }
+        return mUnitUtilDataList;
+    }
+
+    /// <summary>The mean ink cost of the eight slots, one decimal, halves away from zero.</summary>
+    public string GetAverageCost(int no)
+    {
+        var deck = DeckListDictionary[no];
+        var sum = 0f;
+        for (var i = 0; i < SlotCount; i++)
+        {
+            sum += BaseDataRepository.CurrentView.mCardBaseDic[SlotBaseId(deck, i)].cost;
+        }
+        return Math.Round(sum / SlotCount, 1, MidpointRounding.AwayFromZero).ToString("F1", CultureInfo.InvariantCulture);
+    }
+
+    public bool IsDifferDeckData(long[] cardIdList, int index)
+    {
+        var units = GetDeckUnitDataList(index == 0 ? BattleContext.instance.mUserData?.current_deck_no ?? 0 : index);
+        for (var i = 0; i < SlotCount; i++)
+        {
+            if ((units[i].UserCardData?.card_id ?? 0) != cardIdList[i])
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The deck's type, optionally as if <paramref name="data"/> were put into slot <paramref name="index"/>.</summary>
+    public GameDef.DeckType GetDeckType(int no, int index, UnitUtilData? data)
+    {
+        var slots = GetDeckUnitDataList(no).ToArray();
+        if (data is not null)
+        {
+            var from = Array.FindIndex(slots, s => s.UnitData.Card.id == data.UnitData.Card.id);
+            if (from >= 0)
+            {
+                slots[from] = slots[index];
+            }
+            slots[index] = data;
+        }
+        return DeckUtil.CalculateDeckType(slots);
+    }
+
+    public bool IsEnableDeckType(int no, int index, UnitUtilData data)
+    {
+        var stored = DeckListDictionary[no].deck_type;
+        return stored == 0 || stored == (int)GetDeckType(no, index, data);
+    }
+
+    public bool IsEnableRankDeckType(int no) =>
+        BaseDataRepository.instance.mPresetDeckBaseDic.Find(DeckListDictionary[no].deck_type) is { } preset
+        && preset.unlock_rank <= (BattleContext.instance.mProfileDataSelf?.max_rank ?? 0);
+
+    public bool IsValidDeck(int no) => GetDeckData(no) is { } deck && IsValidDeck(deck);
+
+    public bool IsValidDeck(DeckData deck) =>
+        IsEnableRankDeckType(deck.deck_no)
+        && GetDeckUnitDataList(deck).All(u => u.UnitInfo.CardOpenType == UnitInfoData.OpenType.Open);
+
+    public int GetDeckIdxFromCardId(long cardId) => Array.FindIndex(CurrentDeckUnits, u => u.UserCardData?.card_id == cardId);
+
+    public int GetBaseIdFromDeckIdx(int deck_idx) => CurrentDeckUnits[deck_idx].UnitData.Card.id;
+
+    private static int SlotBaseId(DeckData deck, int slot)
+    {
+        var cardId = deck.card_id_list is { } ids && slot < ids.Length ? ids[slot] : 0;
+        return cardId != 0
+            ? BattleContext.instance.GetBaseIdFromCardId(cardId)
+            : BaseDataRepository.instance.mPresetDeckBaseDic[deck.deck_type].card_base_id_list![slot];
+    }
+}

@@ -1,0 +1,104 @@
+using App;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Ui;
+
+namespace Quill;
+
+/// <summary>
+/// Tells the player that the servers are under maintenance, with the official site and the maintenance notice.
+/// Its texts come from the shipped offline table, since it can open before the downloaded texts. One at a time.
+/// </summary>
+public sealed class MaintenanceDialog : AppDialog
+{
+    public const string PREFAB_PATH = "Prefabs/UI/Common/MaintenanceDialog";
+    public const string ENTRY_TRIGGER = "entry";
+    public const string OUT_TRIGGER = "out";
+    public const string OUT_STATE = "cmn_dialog_out";
+    public const string TITLE = "TitleMaintenance";
+    public const string MESSAGE = "CmnDialog_Maintenance";
+
+    public Animator? mAnim;
+    public AppButton? mBtnClose;
+    public AppButton? mBtnLeft;
+    public AppButton? mBtnRight;
+    public Text? mTxtTitle;
+    public Text? mTxtMessage;
+    public Text? mTxtUserID;
+    public Text? mTxtAppVer;
+
+    private static MaintenanceDialog? instance;
+
+    public static MaintenanceDialog? Instance => instance.IsAlive() ? instance : null;
+
+    /// <summary>Opens a page with a title text id; the web view sets it, and without one the browser opens the page.</summary>
+    public static Action<string, string>? OpenPage { get; set; }
+
+    public static MaintenanceDialog OpenDialog(Action? closeAction)
+    {
+        var manager = AppDialogManager.instance ?? throw new InvalidOperationException("The dialog manager is not up");
+        var dialog = manager.show<MaintenanceDialog>(PREFAB_PATH, true);
+        dialog.Setup(closeAction);
+        return dialog;
+    }
+
+    public void Setup(Action? closeAction)
+    {
+        if (mTxtTitle is not null)
+        {
+            mTxtTitle.Content = MultiLangText.GetText(TITLE, (int)MultiLangText.Lang.Default, true);
+        }
+        if (mTxtMessage is not null)
+        {
+            mTxtMessage.Content = MultiLangText.GetText(MESSAGE, (int)MultiLangText.Lang.Default, true).Replace("<br>", "\n", StringComparison.OrdinalIgnoreCase);
+        }
+        addClosedAction(_ => closeAction?.Invoke());
+        setEnableBackKey(true, null);
+        setCloseAnim(mAnim, OUT_STATE, OUT_TRIGGER);
+        mAnim?.SetTrigger(ENTRY_TRIGGER);
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        mBtnClose?.addListener((_, _) => close(null), "");
+        mBtnLeft?.addListener((_, _) => OpenSite(), "");
+        mBtnRight?.addListener((_, _) => OpenNotice(), "");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    private static void OpenSite()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (Uri.TryCreate(UrlUtil.GetOfficialURL(), UriKind.Absolute, out var site))
+        {
+            UrlUtil.Browser?.Open(site);
+        }
+    }
+
+    private static void OpenNotice()
+    {
+        AppButtonManager.instance?.unlock(0);
+        var url = UrlUtil.GetALLURLForMaintenance();
+        if (OpenPage is { } open)
+        {
+            open(url, "WebviewDialogTopAllMaintenance");
+        }
+        else if (Uri.TryCreate(url, UriKind.Absolute, out var page))
+        {
+            UrlUtil.Browser?.Open(page);
+        }
+    }
+}

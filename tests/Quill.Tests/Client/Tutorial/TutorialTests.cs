@@ -1,0 +1,128 @@
+using HttpRequest.home;
+using Quill.Net;
+using Quill.Tests.Client.App;
+using Quill.Tests.Client.Ui;
+using QUILL.Server.Define;
+using Driver = Quill.Net.Tutorial;
+
+namespace Quill.Tests.Client.Tutorial;
+
+[Collection(UiCollection.Name)]
+public sealed class TutorialTests : IDisposable
+{
+    private readonly SaveWorld mWorld = new();
+    private readonly UserData mUser = new();
+
+    public TutorialTests()
+    {
+        Driver.Reset();
+        Driver.UserData = () => mUser;
+    }
+
+    private static Driver Tut => Driver.instance;
+
+    public void Dispose()
+    {
+        Driver.Reset();
+        Driver.UserData = static () => BattleContext.instance.mUserData;
+        mWorld.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0, GameDef.TutorialMainStep.None)]
+    [InlineData(1, GameDef.TutorialMainStep.UserCreate)]
+    [InlineData(0b1011, GameDef.TutorialMainStep.Step3BookOpen1)]
+    [InlineData(unchecked((int)0x80000001), GameDef.TutorialMainStep.Finish)]
+    public void The_main_step_is_one_past_the_highest_set_bit(int bits, GameDef.TutorialMainStep step) =>
+        Assert.Equal(step, Driver.GetMainStep(bits));
+
+    [Fact]
+    public void A_new_player_gets_the_first_rows_open_and_a_finished_player_is_out_of_the_tutorial()
+    {
+        Tut.setStep(GameDef.TutorialMainStep.UserCreate);
+        Assert.True(Tut.isTutorial());
+        Assert.False(Tut.start("TutorialStepUserCreate", null));
+
+        Tut.ready();
+        Assert.True(Tut.isOpen(Driver.FirstRowName));
+        Assert.True(Tut.isOpen("TutorialStepUserCreate"));
+        Assert.False(Tut.isCurrent(Driver.FirstRowName));
+
+        Driver.Reset();
+        Tut.setStep(Driver.GetMainStep(unchecked((int)0x80000000)));
+        Assert.False(Tut.isTutorial());
+    }
+
+    [Fact]
+    public void A_returning_player_resumes_at_the_save_row_of_the_stored_step()
+    {
+        mUser.tutorial_main_step = 0b11;
+        Tut.ready();
+        Assert.Equal(GameDef.TutorialMainStep.Step1Battle1, Tut.getTutorialStep());
+        Assert.False(Tut.isOpen(Driver.FirstRowName));
+
+        // Its start row records the progress of the first battle and finishes at once.
+        Assert.Equal(1, mWorld.Param.tutorial_progress);
+        Assert.Equal(0, Tut.StatesCount);
+    }
+
+    [Fact]
+    public void Finishing_rows_runs_the_oldest_callback_and_opens_what_follows()
+    {
+        Tut.setStep(GameDef.TutorialMainStep.UserCreate);
+        Tut.ready();
+        var calls = new List<string>();
+        Tut.setOpen("Btl1CardHold", true);
+        Tut.setOpen("Btl1TowerDestroyWait", true);
+        Assert.True(Tut.start("Btl1CardHold", () => calls.Add("A")));
+        Assert.True(Tut.start("Btl1TowerDestroyWait", () => calls.Add("B")));
+        Assert.False(Tut.start("Btl1CardHold", null));
+
+        Assert.True(Tut.finish("Btl1TowerDestroyWait"));
+        Assert.Equal(["A"], calls);
+        Assert.False(Tut.isOpen("Btl1TowerDestroyWait"));
+        Assert.False(Tut.isOpen("Btl1CardPlace"));
+
+        Assert.True(Tut.finish(null));
+        Assert.Equal(["A", "B"], calls);
+        Assert.True(Tut.isOpen("Btl1CardPlace"));
+        Assert.True(Tut.isOpen(0));
+    }
+
+    [Fact]
+    public void A_timed_row_ends_by_itself_in_game_time()
+    {
+        Tut.setStep(GameDef.TutorialMainStep.UserCreate);
+        Tut.ready();
+        Tut.setOpen("Btl1StartWait", true);
+        Assert.True(Tut.start("Btl1StartWait", null));
+        mWorld.Ui.Run(1.0);
+        Assert.True(Tut.isCurrent("Btl1StartWait"));
+        mWorld.Ui.Run(0.6);
+        Assert.False(Tut.isCurrent("Btl1StartWait"));
+        Assert.True(Tut.isOpen("Btl1CardHold"));
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 3)]
+    [InlineData(2, 4)]
+    [InlineData(3, 1)]
+    public void The_towers_of_a_tutorial_battle_follow_the_progress(int progress, int kind)
+    {
+        mWorld.Param.tutorial_progress = progress;
+        Assert.Equal(kind, Tut.getBattleTowerKind());
+    }
+
+    [Fact]
+    public void Scene_tutorials_wait_for_the_end_of_the_main_tutorial_and_a_flag_the_server_has_not_set()
+    {
+        mUser.tutorial_scene_flgs = 1 << ((int)GameDef.TutorialSceneFlg.DeckOpen - 1);
+        Assert.True(Tut.IsEndTutorialByScene(GameDef.TutorialSceneFlg.DeckOpen));
+        Assert.False(Tut.IsEndTutorialByScene(GameDef.TutorialSceneFlg.Finish));
+        Tut.setStep(GameDef.TutorialMainStep.Step4Battle2);
+        Assert.False(Tut.startScene(GameDef.TutorialSceneFlg.QuestMain));
+        Tut.setStep(GameDef.TutorialMainStep.Finish);
+        Assert.False(Tut.startScene(GameDef.TutorialSceneFlg.DeckOpen));
+    }
+}
