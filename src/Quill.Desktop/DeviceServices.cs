@@ -30,6 +30,10 @@ public static class DeviceServices
             Orvo.RuskoLudo.RuskoDesktop.Notifier = notifier;
         }
         TiberLudo.LocalRewardPlugin.Banner = HouseBanner.Host();
+        var http = DAXFW.TiberPass.ServerHttp.Create();
+        Orvo.RuskoLudo.RuskoDesktop.Transport = new Orvo.RuskoLudo.HttpPushTransport(http, DAXFW.TiberPass.ServerHttp.Origin);
+        Quill.Web.LumoWebView.Pages = new Quill.Web.WebPageSource(http, DAXFW.TiberPass.ServerHttp.Origins);
+        DAXFW.Facebook.SocialLogin.Kit = new DAXFW.Facebook.LocalSocialLoginKit(storage);
         var crashes = new LocalCrashReporter(Path.Combine(storage.DataFolder, "crashes"));
         crashes.WatchUnhandledExceptions();
         TarkleUtil.Reporter = crashes;

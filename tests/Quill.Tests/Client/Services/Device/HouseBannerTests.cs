@@ -59,4 +59,19 @@ public sealed class HouseBannerTests : IDisposable
         Assert.False(banner.GameObject.ActiveSelf);
         Assert.False(manager.IsBannerDisplayed);
     }
+
+    [Fact]
+    public void TheResidentServicesComeUpFromOneTemplateAndTheRewardServiceConnects()
+    {
+        Bridge.PluginFactory = () => new LocalRewardPlugin();
+        Bridge.Reset();
+        var services = mWorld.Residents.Templates.Instantiate("screens/device/device-services")!;
+        var keys = RewardServiceSettings.Desktop;
+        services.GetComponent<RewardManager>()!.StartInitialize(keys.ConsumerKey, keys.SecretKey, keys.ActionId, Bridge.Orientation.SensorLandscape, Bridge.BannerEffect.EffectDown, Bridge.RewardEffect.EffectDown);
+        mWorld.Step(3);
+        Assert.True(RewardManager.IsConnectFinished && RewardManager.Connected);
+        Assert.NotNull(AppUrlScheme.Instance);
+        Assert.NotNull(GorseResponseReceiver.Instance);
+        Assert.Equal(0, mWorld.Host.Runtime.Log.ErrorCount);
+    }
 }

@@ -1,0 +1,100 @@
+using System.Globalization;
+using DAXFW.HttpRequest.Gorse;
+using DAXFW.HttpRequest.Tiber;
+using HttpRequest.home;
+using Quill.Server.Api;
+
+namespace Quill.Server.Push;
+
+/// <summary>
+/// The game server's side of the device services: the review record, the reward service's id of the player,
+/// the player's invitation link and the rewards of invitation links, and the push service's routes.
+/// </summary>
+public sealed class DeviceServiceEndpoints : IServerFeature
+{
+    /// <summary>The campaign code of friend invitations; each player is rewarded for one invitation at most.</summary>
+    public const string InvitationCid = "varn_invite";
+
+    /// <summary>The link was not one of ours, or already granted: the client drops it and goes on.</summary>
+    public const int LinkRefused = 404;
+
+    public const int AlreadyGranted = 405;
+
+    private const int MaxTiberId = 64;
+    private const int MaxLink = 2048;
+
+    public void Mount(ServerMount mount)
+    {
+        var settings = DeviceServiceSettings.Default;
+        var push = new PushService(settings.PushAppId, settings.PushSecretKey, account => mount.Server.Accounts.ByAccount(account)?.UserId, mount.Server.Time);
+        push.Map(mount.Routes);
+
+        mount.Game.Handle<ReviewRequest>(call =>
+        {
+            call.Db.Execute("UPDATE users SET reviewed = 1 WHERE user_id = $u", ("$u", call.UserId));
+            return new ReviewResponse { reviwed = 1 };
+        });
+
+        mount.Game.Handle<RegistTiberIdRequest>(call =>
+        {
+            var id = call.Text("tiber_id", MaxTiberId);
+            if (id.Length == 0 || !id.All(char.IsAsciiLetterOrDigit))
+            {
+                throw new ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, "not a reward id");
+            }
+            call.Db.Execute("INSERT INTO reward_ids (user_id, tiber_id) VALUES ($u, $t) ON CONFLICT(user_id) DO UPDATE SET tiber_id = $t", ("$u", call.UserId), ("$t", id));
+            return new RegistTiberIdResponse();
+        });
+
+        mount.Game.Handle<GorseInviteRequest>(call => new GorseInviteResponse { invite_url = InviteUrl(settings, call.UserId) }, changesState: false);
+
+        mount.Game.Handle<GorseRewardRequest>(call => Reward(call, settings));
+    }
+
+    /// <summary>The player's own invitation link: the campaign page with the player's number as the inviter.</summary>
+    public static string InviteUrl(DeviceServiceSettings settings, long userId) =>
+        string.Create(CultureInfo.InvariantCulture, $"https://{settings.CampaignHost}/page/access?campaign_code={settings.CampaignCode}&cid={InvitationCid}&inviter={userId}");
+
+    // A friend's invitation rewards the new player once, with gold; a link of another campaign, of the player
+    // itself or of no player is refused, and the client drops it.
+    private static GorseRewardResponse Reward(ApiCall call, DeviceServiceSettings settings)
+    {
+        var link = call.Text("url_scheme", MaxLink);
+        if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || uri.Scheme != "qvk.gorse")
+        {
+            throw new ApiRefusal(LinkRefused, "not a campaign link");
+        }
+        var query = Query(uri);
+        if (query.GetValueOrDefault("campaign_code") != settings.CampaignCode || query.GetValueOrDefault("cid") != InvitationCid
+            || !long.TryParse(query.GetValueOrDefault("inviter"), NumberStyles.None, CultureInfo.InvariantCulture, out var inviter)
+            || inviter == call.UserId || call.Server.Accounts.ById(inviter) is null)
+        {
+            throw new ApiRefusal(LinkRefused, "not an invitation of this server");
+        }
+        var granted = call.Db.Scalar("SELECT COUNT(*) FROM campaign_grants WHERE user_id = $u AND campaign = $c", ("$u", call.UserId), ("$c", settings.CampaignCode));
+        if (Convert.ToInt64(granted, CultureInfo.InvariantCulture) > 0)
+        {
+            throw new ApiRefusal(AlreadyGranted, "already granted");
+        }
+        call.Db.Execute("INSERT INTO campaign_grants (user_id, campaign, inviter, granted_ms) VALUES ($u, $c, $i, $t)",
+            ("$u", call.UserId), ("$c", settings.CampaignCode), ("$i", inviter), ("$t", call.NowMs));
+        call.Db.Execute("UPDATE users SET free_gold = free_gold + $g, inviter_friend_code = $i WHERE user_id = $u",
+            ("$g", settings.InvitationGold), ("$i", inviter), ("$u", call.UserId));
+        return new GorseRewardResponse
+        {
+            reward_id = 1,
+            info_msg = string.Create(CultureInfo.InvariantCulture, $"Welcome, friend! You received {settings.InvitationGold} gold."),
+        };
+    }
+
+    private static Dictionary<string, string> Query(Uri uri)
+    {
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var pair in uri.Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var eq = pair.IndexOf('=', StringComparison.Ordinal);
+            result[eq < 0 ? pair : pair[..eq]] = eq < 0 ? "" : Uri.UnescapeDataString(pair[(eq + 1)..]);
+        }
+        return result;
+    }
+}
