@@ -16,7 +16,7 @@ public static class GameBoot
     /// <summary>Where the packed content keeps the built-in text resources: the server list, the download lists.</summary>
     public const string ResourceFolder = "screens/boot/resources/";
 
-    public sealed record Files(Preferences Preferences, ProtectedStore? Secrets, ISoundFiles Sounds, Func<string, string?> BuiltInText, string TemporaryCacheFolder);
+    public sealed record Files(Preferences Preferences, ProtectedStore? Secrets, ISoundFiles Sounds, Func<string, string?> BuiltInText, string TemporaryCacheFolder, string CacheFolder);
 
     public static AppUiResidents Start(Runtime runtime, TemplateBuilder templates, IExcelAssets tables, Files files)
     {
@@ -35,6 +35,8 @@ public static class GameBoot
         Connection.GameNetworkDialogs.RebootAction = Scenes.InitView.Reboot;
         Connection.Http.Dialogs = new Connection.StartupNetworkDialogs(new Connection.GameNetworkDialogs());
         DAXFW.Login.Manager.Storage = new DAXFW.Login.LoginStorage(files.Preferences, files.Secrets, files.TemporaryCacheFolder);
+        DAXFW.Ab.Manager.Http = AssetClient();
+        DAXFW.Ab.Manager.PersistentDataPath = files.CacheFolder;
         DAXFW.Login.Manager.ServerLookedUp -= AdoptLookup;
         DAXFW.Login.Manager.ServerLookedUp += AdoptLookup;
 
@@ -62,7 +64,8 @@ public static class GameBoot
             storage.OpenProtectedStore(),
             new PackedSoundFolder(content.Folder),
             name => Raw(ResourceFolder + name + ".txt") is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null,
-            storage.TemporaryCacheFolder);
+            storage.TemporaryCacheFolder,
+            storage.CacheFolder);
         return Start(runtime, templates, new ContentExcelAssets(content.Texts, Raw), files);
     }
 
@@ -96,6 +99,19 @@ public static class GameBoot
             Scenes.Loading.View.sLogoName = reply.quill_data.loading_logo;
         }
     }
+
+    // The asset host is the game's server: its downloads trust exactly the certificate that the requests trust.
+    private static HttpClient AssetClient() => new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        SslOptions = new System.Net.Security.SslClientAuthenticationOptions
+        {
+            RemoteCertificateValidationCallback = (_, certificate, _, errors) =>
+                DAXFW.Http.Connection.TrustedFingerprint is not { } trusted
+                    ? errors == System.Net.Security.SslPolicyErrors.None
+                    : certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == DAXFW.Http.Connection.NormalFingerprint(trusted),
+        },
+    });
 
     // An asset that cannot be fetched is put to the player as a network error, with retry or not.
     private static bool OpenAssetError(bool retry, Action retryAction, Action rebootAction)
