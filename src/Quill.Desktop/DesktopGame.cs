@@ -1,4 +1,5 @@
 using System.Reflection;
+using DAXFW.Common.NativePlugin;
 using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Engine.Storage;
@@ -16,13 +17,26 @@ public static class DesktopGame
     /// Plays until the window closes; a reason it cannot is one line on <paramref name="error"/> and exit 1.
     /// Without <paramref name="scene"/> the game starts from its boot scene; with one, that content scene opens alone.
     /// </summary>
-    public static int Play(string? dataFolder, string? profile, TextWriter error, string? scene = null)
+    public static int Play(string? dataFolder, string? profile, string? link, TextWriter error, string? scene = null)
     {
         if (!TryOpenStorage(dataFolder, profile, out var storage, out var problem)
             || !TryOpenContent(out var content, out problem))
         {
             error.WriteLine($"quill: {problem}");
             return 1;
+        }
+        if (link is not null && !LaunchLinkPlugin.IsAcceptable(link))
+        {
+            error.WriteLine($"quill: \"{link}\" is not a link of the game");
+            return 2;
+        }
+        using var instance = SingleInstanceChannel.Claim(storage.DataFolder, link);
+        if (instance is null)
+        {
+            error.WriteLine(link is null
+                ? $"quill: the game is already running as profile \"{storage.Profile}\""
+                : $"quill: the link was handed to the game that is running as profile \"{storage.Profile}\"");
+            return link is null ? 1 : 0;
         }
         var runtime = new Runtime();
         // The game's component types are those its content may name; the catalog admits nothing else.
@@ -40,6 +54,7 @@ public static class DesktopGame
         }
         var preferences = storage.OpenPreferences();
         preferences.SaveOnQuit(runtime);
+        DeviceServices.Connect(storage, preferences, instance, link);
         var templates = EngineContent.Builder(catalog, content.Assets);
         runtime.Scenes.AddSource(new ContentScenes(templates, content.Assets));
         if (scene is null)

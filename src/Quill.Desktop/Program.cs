@@ -16,6 +16,11 @@ var sceneOption = new Option<string?>("--scene")
     Description = "Open one content scene on its own instead of the game, as a developer looks at a screen (\"Showcase\": the engine's showcase)",
     HelpName = "NAME",
 };
+var watchOption = new Option<int?>("--watch-battle")
+{
+    Description = "For developers: open on a battle of two CPU sides to watch, from this seed",
+    HelpName = "SEED",
+};
 var serverOption = new Option<string?>("--server")
 {
     Description = "Play on the server at this address instead of the local one",
@@ -38,17 +43,28 @@ var serveData = new Option<string?>("--data")
 };
 var serve = new Command("serve", "Run the game's server without a window; prints the line that joins it") { serveData, listenOption };
 serve.SetAction(parse => ServerWiring.Serve(parse.GetValue(serveData), parse.GetValue(listenOption), Console.Out, Console.Error));
+var linkArgument = new Argument<string?>("LINK")
+{
+    Description = "A link of the game to open, such as an invitation; handed to the game when it is already running",
+    Arity = ArgumentArity.ZeroOrOne,
+};
 var root = new RootCommand("Quill: a real-time card battle with fairy-tale characters. Opens the game's window.")
 {
     dataOption,
     profileOption,
     sceneOption,
+    watchOption,
     serverOption,
     trustOption,
     serve,
+    linkArgument,
 };
 root.SetAction(parse =>
 {
+    if (parse.GetValue(watchOption) is { } seed)
+    {
+        return WatchedBattleWiring.Play(seed, Console.Error);
+    }
     var data = parse.GetValue(dataOption);
     var server = parse.GetValue(serverOption);
     var trust = parse.GetValue(trustOption);
@@ -70,7 +86,7 @@ root.SetAction(parse =>
     }
     try
     {
-        return DesktopGame.Play(data, parse.GetValue(profileOption), Console.Error, parse.GetValue(sceneOption));
+        return DesktopGame.Play(data, parse.GetValue(profileOption), parse.GetValue(linkArgument), Console.Error, parse.GetValue(sceneOption));
     }
     finally
     {

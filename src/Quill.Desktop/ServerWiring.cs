@@ -33,18 +33,19 @@ public static class ServerWiring
         {
             server = StartAsync(dataRoot, endPoint).GetAwaiter().GetResult();
         }
-        catch (ServerStartException e)
+        catch (Exception e) when (e is ServerStartException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             error.WriteLine($"quill: {e.Message}");
             return 1;
         }
         using var stop = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) =>
+        void Stop(System.Runtime.InteropServices.PosixSignalContext context)
         {
-            e.Cancel = true;
+            context.Cancel = true;
             stop.Set();
-        };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
+        }
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
         output.WriteLine($"serving on {server.Address}; join with: quill {server.JoinLine}");
         output.Flush();
         stop.Wait();
@@ -66,25 +67,67 @@ public static class ServerWiring
                 problem = $"\"{server}\" is not HOST:PORT";
                 return null;
             }
-            ServerChoice.Choose(ServerChoice.EntryRootOf(server), trust);
+            try
+            {
+                // Another server may agree other keys with its players: they are in keys.json of the data folder.
+                var keys = DAXFW.Http.KeySettings.Load(Path.Combine(StorageLocations.For(dataRoot, null).Root, DAXFW.Http.KeySettings.FileName));
+                ServerChoice.Choose(ServerChoice.EntryRootOf(server), trust, keys);
+            }
+            catch (Exception e) when (e is InvalidDataException or System.Text.Json.JsonException or IOException)
+            {
+                problem = e.Message;
+            }
             return null;
         }
         try
         {
-            var local = StartAsync(dataRoot, null).GetAwaiter().GetResult();
-            ServerChoice.Choose(local.EntryRoot, local.Fingerprint);
-            return local;
-        }
-        catch (ServerStartException e)
-        {
-            // The port is taken: when it is this data folder's server, run by another game, join it.
-            var fingerprint = CertificateStore.FingerprintIn(DataFolderOf(dataRoot));
-            if (fingerprint is null)
+            var folder = DataFolderOf(dataRoot);
+            var defaultPort = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, ServerOptions.DefaultPort);
+            // The port is taken by this data folder's server, run by another game: join it.
+            if (CertificateStore.FingerprintIn(folder) is { } fingerprint && RunningFingerprint(defaultPort) == fingerprint)
             {
-                problem = e.Message;
+                ServerChoice.Choose(ServerChoice.EntryRootOf($"127.0.0.1:{ServerOptions.DefaultPort}"), fingerprint,
+                    DAXFW.Http.KeySettings.Load(Path.Combine(folder, DAXFW.Http.KeySettings.FileName)));
                 return null;
             }
-            ServerChoice.Choose(ServerChoice.EntryRootOf($"127.0.0.1:{ServerOptions.DefaultPort}"), fingerprint);
+            QuillServer local;
+            try
+            {
+                local = StartAsync(dataRoot, defaultPort).GetAwaiter().GetResult();
+            }
+            catch (ServerStartException)
+            {
+                // Someone else's server has the usual port: ours takes any free one.
+                local = StartAsync(dataRoot, new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0)).GetAwaiter().GetResult();
+            }
+            ServerChoice.Choose(local.EntryRoot, local.Fingerprint, local.Context.Settings.Keys);
+            return local;
+        }
+        catch (Exception e) when (e is ServerStartException or IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    // The fingerprint of the TLS server listening there, or none when nothing answers in two seconds.
+    private static string? RunningFingerprint(System.Net.IPEndPoint endPoint)
+    {
+        try
+        {
+            using var tcp = new System.Net.Sockets.TcpClient();
+            if (!tcp.ConnectAsync(endPoint.Address, endPoint.Port).Wait(TimeSpan.FromSeconds(2)))
+                return null;
+            string? seen = null;
+            using var tls = new System.Net.Security.SslStream(tcp.GetStream(), false, (_, certificate, _, _) =>
+            {
+                seen = certificate is null ? null : DAXFW.Http.Connection.Fingerprint(certificate);
+                return true;
+            });
+            return tls.AuthenticateAsClientAsync("localhost").Wait(TimeSpan.FromSeconds(2)) ? seen : null;
+        }
+        catch (Exception e) when (e is AggregateException or IOException or System.Net.Sockets.SocketException or System.Security.Authentication.AuthenticationException)
+        {
             return null;
         }
     }

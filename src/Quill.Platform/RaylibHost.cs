@@ -106,6 +106,23 @@ public sealed class RaylibHost : IDisposable
         Runtime.Quit();
     }
 
+    /// <summary>
+    /// One frame of the window without the game's pacing, for measuring: input, the runtime's frame and the
+    /// drawing. Returns the seconds that the runtime's frame took before the back end drew it.
+    /// </summary>
+    public double StepUncapped(double dt)
+    {
+        Raylib.SetTargetFPS(0);
+        Runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        Runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        ReportInput();
+        var clock = Stopwatch.StartNew();
+        Runtime.RunFrame(dt);
+        var game = clock.Elapsed.TotalSeconds;
+        Renderer.Render(RenderSystem.For(Runtime).Frame);
+        return game;
+    }
+
     private void ReportInput()
     {
         var input = Runtime.Input;

@@ -75,6 +75,8 @@ public sealed class QuillServer : IAsyncDisposable
             kestrel.Limits.MaxRequestHeadersTotalSize = 32 * 1024;
             kestrel.Listen(options.Listen, listen => listen.UseHttps(context.Certificate!));
         });
+        // The game or the serve command decides when the server stops; the host does not take the process's signals.
+        builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, QuietLifetime>();
         var app = builder.Build();
         var entry = new ApiRoot(context, "entry", "root", ServerRoots.Entry, "quill_entry_sid");
         var game = new ApiRoot(context, "game", "sim", ServerRoots.Game, "quill_game_sid");
@@ -108,6 +110,13 @@ public sealed class QuillServer : IAsyncDisposable
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
         Context.Dispose();
+    }
+
+    private sealed class QuietLifetime : Microsoft.Extensions.Hosting.IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 
     private static IEnumerable<IServerFeature> FeaturesOf(Assembly assembly) =>

@@ -58,6 +58,9 @@ public sealed class ServerContext : IDisposable
         }
     }
 
+    /// <summary>Where the faults of handlers are written; standard error unless the host gives another.</summary>
+    public Action<string> ReportFault { get; set; } = message => Console.Error.WriteLine("quill server: " + message);
+
     internal System.Security.Cryptography.X509Certificates.X509Certificate2? Certificate { get; set; }
 
     public void Dispose()

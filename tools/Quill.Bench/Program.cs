@@ -6,11 +6,14 @@ const string Usage = """
     Quill.Bench measures the battle simulation and prints one "name value" per line.
 
     usage: Quill.Bench sim|replay --tables DIR [--battles N] [--seed S] [--nonsense SHARE] [--cpu 0|1|2]
+           Quill.Bench frame [--frames N] [--battle]
 
       sim      plays whole battles on one core and measures speed, allocation and card balance
       replay   plays seeded battles, replays each from its JSON log and counts divergences
       --tables the master tables, one JSON text per table named after its key
       --cpu    how many sides a CPU plays (sim: 2, replay: 1); the driver plays the others
+      frame    steps the engine's frame headless; with --battle, plays a watched battle of a crowd of units in a
+               1334x750 window, uncapped (it needs a display)
     """;
 
 try

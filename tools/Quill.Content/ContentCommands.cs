@@ -39,6 +39,7 @@ public static class ContentCommands
             return 2;
         }
         var library = ContentLibrary.Load(contentRoot);
+        Art.CardArt.AddTo(library, contentRoot);
         var issues = ContentCheck.Run(library, GameCatalog.Create());
         var cards = CardTables.Load(contentRoot);
         issues.AddRange(CardCheck.Run(cards));
@@ -76,6 +77,7 @@ public static class ContentCommands
             return 0;
         }
         var library = ContentLibrary.Load(contentRoot);
+        Art.CardArt.AddTo(library, contentRoot);
         var issues = ContentCheck.Run(library, GameCatalog.Create());
         var cards = CardTables.Load(contentRoot);
         issues.AddRange(CardCheck.Run(cards));
@@ -121,6 +123,7 @@ public static class ContentCommands
     public static int Preview(string contentRoot, string name, string outFile, string? size, TextWriter output)
     {
         var library = ContentLibrary.Load(contentRoot);
+        Art.CardArt.AddTo(library, contentRoot);
         if (!PreviewRenderer.TryParseSize(size, out var width, out var height))
         {
             output.WriteLine($"the size \"{size}\" is not WIDTHxHEIGHT");

@@ -31,10 +31,15 @@ public sealed class ContentPacker
     /// <summary>Faults found while packing: those of the sound recipes, which only rendering finds.</summary>
     public List<ContentIssue> Issues { get; } = [];
 
-    /// <summary>The packed files by entry name, in list order.</summary>
+    /// <summary>
+    /// The packed files by entry name, in list order. Names are lower case, as the client's queue asks for them;
+    /// a bundle whose objects name another template lists that template's bundle, and everything it needs in
+    /// turn, as its dependencies, since the client loads only the dependencies that an entry lists itself.
+    /// </summary>
     public List<(PackedEntry Entry, byte[] Bytes)> Pack()
     {
         var files = new List<(PackedEntry, byte[])>();
+        var named = new List<SortedSet<string>>();
         var reader = new TemplateReader(mLibrary, mCatalog);
         foreach (var (name, source) in mLibrary.Templates.OrderBy(t => t.Key, StringComparer.Ordinal))
         {
@@ -45,16 +50,20 @@ public sealed class ContentPacker
             }
             var loadName = (source.Root as ContentMap)?.GetText("path") ?? name;
             var assets = new List<BundleAsset> { new(loadName, BundleAssetKind.Template, BundleFile.EncodeTemplate(root)) };
-            assets.AddRange(Companions(root.SelfAndDescendants()));
+            var scalars = Names(root.SelfAndDescendants());
+            assets.AddRange(Companions(scalars));
             files.Add(Bundle(loadName.ToLowerInvariant(), Category(name), assets));
+            named.Add(scalars);
         }
         foreach (var (name, scene) in mLibrary.Scenes.OrderBy(s => s.Key, StringComparer.Ordinal))
         {
             var roots = reader.ReadScene(scene);
             var sceneName = (scene.Root as ContentMap)?.GetText("name") ?? name[(name.LastIndexOf('/') + 1)..];
             var assets = new List<BundleAsset> { new(sceneName, BundleAssetKind.Scene, BundleFile.EncodeScene(roots)) };
-            assets.AddRange(Companions(roots.SelectMany(r => r.SelfAndDescendants())));
+            var scalars = Names(roots.SelectMany(r => r.SelfAndDescendants()));
+            assets.AddRange(Companions(scalars));
             files.Add(Bundle(sceneName.ToLowerInvariant() + ".ludo", Category(name), assets));
+            named.Add(scalars);
         }
         foreach (var (name, picture) in mLibrary.Pictures.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
@@ -63,13 +72,64 @@ public sealed class ContentPacker
         files.Add(Bundle(TextsBundle, "texts", [new(TextsBundle, BundleAssetKind.Texts, BundleFile.EncodeNode(TextsNode()))]));
         foreach (var (path, bytes) in mLibrary.RawFiles.Where(r => !SoundPacker.IsSoundFile(r.Key)).OrderBy(r => r.Key, StringComparer.Ordinal))
         {
-            files.Add((Entry(path, "Raw", Category(path), bytes), bytes));
+            files.Add((Entry(path.ToLowerInvariant(), "Raw", Category(path), bytes), bytes));
         }
         foreach (var (name, bytes) in SoundPacker.Pack(mLibrary, Issues))
         {
-            files.Add((Entry(name, "Raw", "sound", bytes), bytes));
+            files.Add((Entry(name.ToLowerInvariant(), "Raw", "sound", bytes), bytes));
         }
-        return files;
+        return WithDependencies(files, named);
+    }
+
+    // Each template or scene bundle (the first entries, in the order of their name sets) depends on the bundles
+    // of the templates it names, and on all that those depend on.
+    private List<(PackedEntry, byte[])> WithDependencies(List<(PackedEntry Entry, byte[] Bytes)> files, List<SortedSet<string>> named)
+    {
+        var position = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < files.Count; i++)
+        {
+            position.TryAdd(files[i].Entry.Name, i);
+        }
+        var direct = new List<HashSet<int>>();
+        for (var i = 0; i < named.Count; i++)
+        {
+            var needs = new HashSet<int>();
+            foreach (var scalar in named[i])
+            {
+                if (TemplateFile(scalar) is { } file && position.TryGetValue(file, out var k) && k != i)
+                {
+                    needs.Add(k);
+                }
+            }
+            direct.Add(needs);
+        }
+        var result = new List<(PackedEntry, byte[])>(files.Count);
+        for (var i = 0; i < files.Count; i++)
+        {
+            var closure = new SortedSet<int>();
+            var stack = new Stack<int>(i < direct.Count ? direct[i] : []);
+            while (stack.Count > 0)
+            {
+                var k = stack.Pop();
+                if (k != i && closure.Add(k) && k < direct.Count)
+                {
+                    direct[k].ToList().ForEach(stack.Push);
+                }
+            }
+            result.Add((files[i].Entry with { Dependencies = closure.Count > 0 ? closure.ToList() : null }, files[i].Bytes));
+        }
+        return result;
+    }
+
+    // The bundle of the template that a field value names, by its name or its load path.
+    private string? TemplateFile(string scalar)
+    {
+        if (mLibrary.Templates.TryGetValue(scalar, out var source))
+        {
+            return ((source.Root as ContentMap)?.GetText("path") ?? scalar).ToLowerInvariant();
+        }
+        var byPath = mLibrary.Templates.FirstOrDefault(t => string.Equals((t.Value.Root as ContentMap)?.GetText("path"), scalar, StringComparison.OrdinalIgnoreCase));
+        return byPath.Value is null ? null : scalar.ToLowerInvariant();
     }
 
     /// <summary>The data version: changes whenever any packed file changes.</summary>
@@ -83,8 +143,8 @@ public sealed class ContentPacker
         return "1.0." + crc.GetCurrentHashAsUInt32().ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    // The pictures and animators that a tree names, packed with it.
-    private IEnumerable<BundleAsset> Companions(IEnumerable<TemplateObject> objects)
+    // Every text that the fields of some objects hold: the names they may give.
+    private static SortedSet<string> Names(IEnumerable<TemplateObject> objects)
     {
         var names = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var obj in objects)
@@ -94,6 +154,12 @@ public sealed class ContentPacker
                 Scalars(field.Value, names);
             }
         }
+        return names;
+    }
+
+    // The pictures and animators among the names that a tree gives, packed with it.
+    private IEnumerable<BundleAsset> Companions(SortedSet<string> names)
+    {
         foreach (var name in names)
         {
             if (mLibrary.Pictures.TryGetValue(name, out var picture))

@@ -17,6 +17,9 @@ public sealed class FigureModel : Component
     /// <summary>The colour the side shapes take on the opponent's figures.</summary>
     public Color OpponentColor { get; set; } = FigureRenderer.OpponentColor;
 
+    /// <summary>Starts in the opponent's colours, for models shown without a battle's colour changer.</summary>
+    public bool Opponent { get; set; }
+
     protected override void Awake()
     {
         if (GetComponent<FigureRenderer>() is not { } renderer)
@@ -29,6 +32,10 @@ public sealed class FigureModel : Component
         material.SetColor(FigureRenderer.PlayerColorProperty, OpponentColor);
         material.SetFloat(FigureRenderer.VanishingCutoutProperty, 0);
         material.SetFloat(FigureRenderer.AlphaFactorProperty, 1);
+        if (Opponent)
+        {
+            material.EnableKeyword(FigureRenderer.PlayerColorKeyword);
+        }
     }
 
     /// <summary>Called by the controller's clips as a loop ends, so that the next loop runs until its own end.</summary>

@@ -13,10 +13,16 @@ public static class ServerChoice
     /// <summary>The server certificate's fingerprint to accept, or none for the standard validation.</summary>
     public static string? TrustedFingerprint { get; private set; }
 
-    /// <summary>Chooses the server and sets the transport's trust to match.</summary>
-    public static void Choose(string entryRoot, string? trustedFingerprint)
+    /// <summary>The keys, pad, suffix and salt that this server expects; the start-up scene hands them to the HTTP manager and the login.</summary>
+    public static DAXFW.Http.KeySettings Keys { get; private set; } = DAXFW.Http.KeySettings.Standard;
+
+    /// <summary>Chooses the server and sets the transport's trust, its only host and its signature texts to match.</summary>
+    public static void Choose(string entryRoot, string? trustedFingerprint, DAXFW.Http.KeySettings? keys = null)
     {
         EntryRoot = entryRoot;
+        Keys = keys ?? DAXFW.Http.KeySettings.Standard;
+        DAXFW.Http.Connection.Keys = Keys;
+        Transfer.DigestSalt = Keys.DigestSalt;
         TrustedFingerprint = trustedFingerprint;
         DAXFW.Http.Connection.TrustedFingerprint = trustedFingerprint;
         DAXFW.Http.Connection.AllowedAuthority = new Uri(entryRoot).Authority;

@@ -134,6 +134,14 @@ public sealed class ApiRoot
         {
             reply = entry.Handler(call);
         }
+        catch (Exception fault) when (fault is not ApiRefusal)
+        {
+            // A fault of a handler is the server's, not the caller's: it is reported, its change undone, and the
+            // caller told; the query itself is never written out.
+            transaction.Rollback();
+            server.ReportFault($"{Name} {path}: {fault}");
+            return (Write(Refused(CommonResCode.FATAL_ERROR, "server error")), null);
+        }
         catch (ApiRefusal refusal)
         {
             transaction.Rollback();

@@ -6,7 +6,9 @@ namespace Quill.Server.UserData;
 /// <summary>The player's own state as the start-up and the home screen read it.</summary>
 public sealed class UserDataEndpoints : IServerFeature
 {
-    public void Mount(ServerMount mount) =>
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<SystemUpdateFlgRequest>(SetSystemUpdateFlag);
         mount.Game.Handle<GetUserDataRequest>(call =>
         {
             var users = call.Server.Users;
@@ -19,4 +21,15 @@ public sealed class UserDataEndpoints : IServerFeature
                 card_list = users.Cards(call.UserId),
             };
         }, changesState: false);
+    }
+
+    // Flag n (1 to 31) is bit n - 1: the notices of changes the player has confirmed, such as new terms of use.
+    private static SystemUpdateFlgResponse SetSystemUpdateFlag(ApiCall call)
+    {
+        var flag = call.Int("system_update_flg");
+        if (flag is < 1 or > 31)
+            throw new ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, "no such flag");
+        call.Server.Users.SetSystemUpdateFlag(call.UserId, flag);
+        return new SystemUpdateFlgResponse { user_data = call.Server.Users.Load(call.UserId) };
+    }
 }

@@ -50,6 +50,9 @@ public sealed class UserStore(Database db, MasterTables tables)
         }
     }
 
+    public void SetSystemUpdateFlag(long userId, int flag) =>
+        db.Execute("UPDATE users SET system_update_flgs = system_update_flgs | $bit WHERE user_id = $u", ("$bit", 1 << (flag - 1)), ("$u", userId));
+
     public HttpRequest.home.UserData? Load(long userId)
     {
         using var command = db.Command($"SELECT user_name, {string.Join(", ", Columns)} FROM users WHERE user_id = $u", ("$u", userId));

@@ -17,7 +17,8 @@ public sealed class ApiHardeningTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        server = await QuillServer.StartAsync(new ServerOptions { DataFolder = folder, Listen = new IPEndPoint(IPAddress.Loopback, 0) }, clock);
+        server = await QuillServer.StartAsync(new ServerOptions { DataFolder = folder, Listen = new IPEndPoint(IPAddress.Loopback, 0), Features = [new Faulty()] }, clock);
+        server.Context.ReportFault = faults.Add;
         var fingerprint = server.Fingerprint;
         client = new HttpClient(new SocketsHttpHandler
         {
@@ -31,6 +32,29 @@ public sealed class ApiHardeningTests : IAsyncLifetime
         client.Dispose();
         await server.DisposeAsync();
         Directory.Delete(folder, recursive: true);
+    }
+
+    private readonly List<string> faults = [];
+
+    /// <summary>A handler with a fault after a change: the change must not stand.</summary>
+    private sealed class Faulty : IServerFeature
+    {
+        public void Mount(ServerMount mount) =>
+            mount.Game.Handle<DAXFW.HttpRequest.Login.CheckAccountTransferRequest>(call =>
+            {
+                call.Server.Accounts.Create(2, call.NowMs);
+                throw new InvalidOperationException("a fault of the handler");
+            }, needsSession: false);
+    }
+
+    [Fact]
+    public async Task A_fault_of_a_handler_is_reported_undone_and_answered_with_a_result_code()
+    {
+        var reply = await Get("game/common/CheckAccountTransfer.do?" + Signed("account=a&password=b&uuid=c&_tm_=1"));
+        Assert.Equal(CommonResCode.FATAL_ERROR, reply.GetProperty("res_code").GetInt32());
+        Assert.Equal(0, Accounts());
+        Assert.Single(faults);
+        Assert.DoesNotContain("password=b", faults[0], StringComparison.Ordinal);
     }
 
     private static string Signed(string form, string? key = null) => "param=" + DAXFW.Http.Connection.Encrypt(form, key ?? KeySettings.Standard.DefaultKey, KeySettings.Standard);

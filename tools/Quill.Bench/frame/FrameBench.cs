@@ -17,10 +17,13 @@ public static class FrameBench
 
     public static int Run(string[] args)
     {
-        var frames = args.Length >= 2 && args[0] == "--frames" && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0
+        var battle = args.Contains("--battle");
+        var rest = args.Where(a => a != "--battle").ToArray();
+        var frames = rest.Length >= 2 && rest[0] == "--frames" && int.TryParse(rest[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0
             ? f
-            : args.Length == 0 ? 600 : throw new BenchException("frame takes only --frames N");
-        foreach (var (name, value) in Still(frames).Concat(Busy(frames, movers: 2000, animators: 200)))
+            : rest.Length == 0 ? 600 : throw new BenchException("frame takes --frames N and --battle");
+        var results = battle ? BattleFrameBench.Run(frames) : Still(frames).Concat(Busy(frames, movers: 2000, animators: 200));
+        foreach (var (name, value) in results)
         {
             Console.WriteLine(name + " " + value);
         }

@@ -123,8 +123,18 @@ public static class CardCheck
             }
         }
 
-        // Summons and forms never take index 1, which marks a card's own character.
-        foreach (var (list, entries) in deploys.Where(d => !cardLists.Contains(d.Key)))
+        // A character's other form, the list that its DeployId names, is still the character and keeps index 1.
+        var formLists = new HashSet<int>();
+        foreach (var row in tables.Of("UnitLevelUp"))
+        {
+            if (ParamValue(tables, "UnitParamType", row, (int)BattleDef.UnitLevelUpParamType.DeployId) is { } form)
+            {
+                formLists.Add((int)form);
+            }
+        }
+
+        // Summons never take index 1, which marks a card's own character.
+        foreach (var (list, entries) in deploys.Where(d => !cardLists.Contains(d.Key) && !formLists.Contains(d.Key)))
         {
             foreach (var entry in entries.Where(e => e.Int("index") == 1))
             {

@@ -4,30 +4,12 @@ using QUILL.Server.Define;
 namespace Quill.Net;
 
 /// <summary>The Wolf Boy's death: he is not removed but sheds his buffs and turns into the wolf, as soon as the game is not paused.</summary>
-public sealed class AiActionUnitDiedWolfBoy : AiActionUnit
+public sealed class AiActionUnitDiedWolfBoy(AiManager manager, UnitSv unit, UnitAiBase row) : AiActionUnitDiedInOtherForm(manager, unit, row)
 {
-    private bool changeUnit;
+    protected override UnitMotionStateSv.State Motion => UnitMotionStateSv.State.Summon01;
 
-    public AiActionUnitDiedWolfBoy(AiManager manager, UnitSv unit, UnitAiBase row)
-        : base(manager, unit, row)
+    protected override void ChangeForm()
     {
-        unit.Param.IsRevival = true;
-    }
-
-    public override void start()
-    {
-        base.start();
-        changeUnit = true;
-    }
-
-    public override void update()
-    {
-        base.update();
-        if (mServerCommon.IsPausedGame || !changeUnit)
-        {
-            return;
-        }
-        changeUnit = false;
         var buffs = mUnit.mBuffManager;
         buffs.EndBuffFromType((int)BattleDef.BuffDef.ContinuationHeal);
         int passive = (int)mUnit.GetUnitLevelParam(BattleDef.UnitLevelUpParamType.PassiveBuffType);
@@ -39,8 +21,5 @@ public sealed class AiActionUnitDiedWolfBoy : AiActionUnit
             }
         }
         mUnit.Disguise.ChangeUnit((int)mUnit.GetUnitLevelParam(BattleDef.UnitLevelUpParamType.DeployId));
-        mUnit.ChangeState(UnitSv.UnitState.Deployed);
-        mUnit.MotionState.ChangeState(UnitMotionStateSv.State.Summon01, true);
-        end();
     }
 }

@@ -86,6 +86,13 @@ public sealed class AiActionFactory : IUnitBehaviourFactory
         [K.SevenDwarfsMove] = Row((m, u, r) => new AiActionSevenDwarfsMove(m, u, r)),
         [K.MonkeyKingAttack] = Main((m, u, r) => new AiActionMonkeyKingAttack(m, u, r)),
         [K.MonkeyKingSubAttack] = Main((m, u, r) => new AiActionMonkeyKingSubAttack(m, u, r)),
+        [K.DeployHeidiYagi] = Row((m, u, r) => new AiActionUnitDeployHeidi(m, u, r)),
+        [K.NormalAttackHeidiYagi] = Row((m, u, r) => new AiActionHeidiYagiAttack(m, u, r)),
+        [K.DiedHeidiYagi] = Row((m, u, r) => new AiActionUnitDiedHeidi(m, u, r)),
+        [K.HeidiYagiSkill] = Row((m, u, r) => new AiActionHeidiYagiSkill(m, u, r)),
+        [K.HeidiRushAttack] = Row((m, u, r) => new AiActionHeidiRushAttack(m, u, r)),
+        [K.HeidiSkill] = Row((m, u, r) => new AiActionHeidiSkill(m, u, r)),
+        [K.HeidiSpRushAttack] = Row((m, u, r) => new AiActionHeidiSpRushAttack(m, u, r)),
         [K.SubMonkeyKingLockParentTarget] = Main((m, u, r) => new AiActionUnitSubMonkeyKingLockParentTarget(m, u, r)),
     };
 

@@ -16,6 +16,8 @@ public abstract class AiActionSkill : AiAction
     protected float mEndTime;
     protected float mTimer;
     protected bool mEndSkill;
+    private readonly Action mHeld;
+    private bool mWatchingHolds;
 
     protected AiActionSkill(AiManager manager, UnitSv unit, UnitAiBase row)
         : base(manager)
@@ -24,6 +26,7 @@ public abstract class AiActionSkill : AiAction
         mAiData = row;
         mServerCommon = unit.mServer;
         mCondition = AiConditionFactory.SetCondition(manager, unit, row, this);
+        mHeld = OnHeld;
     }
 
     public override float eval() => mCondition?.EvalCondition() ?? 0f;
@@ -42,6 +45,7 @@ public abstract class AiActionSkill : AiAction
         mManager.lockAction(true);
         mUnit.SetSyncState(UnitSv.SyncState.Skill, true);
         OnStart();
+        WatchHolds();
     }
 
     public override void update() => OnUpdate();
@@ -63,6 +67,27 @@ public abstract class AiActionSkill : AiAction
 
     protected virtual void OnStart()
     {
+    }
+
+    // A stunned or frozen unit is not stepped, and a hold that lands in the skill's pause need not run out in it:
+    // the skill would never end and the game would stay paused for good. So a new stun or freeze ends the skill.
+    private void WatchHolds()
+    {
+        if (mWatchingHolds)
+        {
+            return;
+        }
+        mWatchingHolds = true;
+        mUnit.mReferenceCounter.Freeze.OnCountUp += mHeld;
+        mUnit.mReferenceCounter.Stan.OnCountUp += mHeld;
+    }
+
+    private void OnHeld()
+    {
+        if (mIsCurrent && !mEndSkill)
+        {
+            end();
+        }
     }
 
     /// <summary>A dead unit's skill ends; otherwise a skill with an end time ends after it in real time.</summary>

@@ -72,7 +72,8 @@ public static class GameBoot
     // A raw file of the packed content; one with a checksum carries the suffix of checked downloads.
     private static byte[]? ReadRaw(string folder, string path)
     {
-        var file = Path.Combine(folder, "assets", path);
+        // The packer lists and stores names lower-cased.
+        var file = Path.Combine(folder, "assets", path.ToLowerInvariant());
         foreach (var candidate in new[] { file + PackedContent.BundleSuffix, file })
         {
             if (File.Exists(candidate))

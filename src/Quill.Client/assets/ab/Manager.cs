@@ -51,7 +51,8 @@ public sealed partial class Manager : DAXFW.Common.Singleton<Manager>
     /// <summary>Every loaded bundle, for templates and scenes that are found by name.</summary>
     public static BundleAssets Assets { get; } = new();
 
-    internal static Pack Catalogue => packData;
+    /// <summary>The catalogue itself.</summary>
+    public static Pack Catalogue => packData;
 
     public static string HostUrl => hostUrl;
 

@@ -20,6 +20,15 @@ public sealed partial class Manager
 
     private static readonly HashSet<char> TypeCharacters = [.. "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789_"];
 
+    private static ThreadPool? pool;
+
+    /// <summary>The workers that read, check and write the cached tables: the framework's pool unless another is given.</summary>
+    public static ThreadPool Pool
+    {
+        get => pool ?? ThreadPool.Instance;
+        set => pool = value;
+    }
+
     /// <summary>
     /// Whether a table's JSON text can be taken in; the master-data repository gives its own parse. A table that
     /// fails it counts as damaged, never as loaded. It runs on a worker thread.
@@ -46,7 +55,7 @@ public sealed partial class Manager
         var stored = preferences.HasKey(VersionKeyPrefix + type) ? preferences.GetString(VersionKeyPrefix + type, "") : "";
         if (stored.Length > 0 && stored == version && File.Exists(path))
         {
-            var job = ThreadPool.Invoke(() => ReadCache(type, path, version));
+            var job = Pool.Enqueue(() => ReadCache(type, path, version));
             while (!job.isCompleted)
                 yield return null;
             if (!string.IsNullOrEmpty(job.result))
@@ -109,7 +118,7 @@ public sealed partial class Manager
     private IEnumerator SaveBaseData(string type, string version, string data, string? message, Action<string, string, int, string?> finishedCallback)
     {
         var path = CachePath(type);
-        var job = ThreadPool.Invoke(() => StoreDownload(type, path, version, data));
+        var job = Pool.Enqueue(() => StoreDownload(type, path, version, data));
         while (!job.isCompleted)
             yield return null;
         var text = job.result;

@@ -153,15 +153,15 @@ public sealed class View : AppDialog
             var n = i.ToString("d2", CultureInfo.InvariantCulture);
             if (i - 1 < mImageAssets.Length && mImageAssets[i - 1] is { } loader)
             {
-                loader.addListener(() => mArrivedPictures++);
-                var picture = $"img_loading_tips_{n}.png";
-                if (loader.Filename != picture)
+                // The template names each page's picture (so that check finds a missing one); a page without one
+                // asks for the standard name. Hidden pages do not run their loaders, so the dialog asks the queue
+                // itself and keeps the pictures cached for when their pages turn up.
+                if (loader.Filename.Length == 0)
                 {
-                    loader.Filename = picture;
+                    loader.Filename = $"img_loading_tips_{n}.png";
                 }
-                // The template names each page's picture with its loader held, so that check finds a missing one
-                // and no picture can arrive before its listener is in place.
                 loader.Enabled = true;
+                AskForPicture(loader.Filename);
             }
             if (i - 1 < mTitles.Length)
             {
@@ -172,6 +172,19 @@ public sealed class View : AppDialog
                 mInfors[i - 1].setText("TipsText" + n);
             }
         }
+    }
+
+    private void AskForPicture(string name)
+    {
+        var queue = AppAb.instance;
+        if (!queue.isExist(name))
+        {
+            // The queue would never answer for it, and the download would wait for ever.
+            global::Debug.LogError($"Downloading: the tips picture \"{name}\" is not in the bundle list");
+            mArrivedPictures++;
+            return;
+        }
+        queue.load(name, (_, _) => mArrivedPictures++, AppAb.LoadType.Cache, AppAb.Priority.High);
     }
 
     private void DownloadingUpdate()
@@ -198,6 +211,9 @@ public sealed class View : AppDialog
         {
             mTotalDownloadedCount = 0;
             mResultObject.mResult = 1;
+            // Everything is in: the shown figure no longer eases toward it but says so.
+            mProgressPer = 1f;
+            ShowPer();
             mMode.set(Mode.TapStart);
         }
     }
@@ -220,7 +236,7 @@ public sealed class View : AppDialog
         {
             return;
         }
-        mBtn_l?.GameObject.SetActive(mBookPro.CurrentPaper > 1);
+        mBtn_l?.GameObject.SetActive(mBookPro.CurrentPaper > 0);
         mBtn_r?.GameObject.SetActive(mBookPro.CurrentPaper < mBookPro.Papers.Count - 1);
     }
 
@@ -233,6 +249,15 @@ public sealed class View : AppDialog
         }
         var target = (AppAb.instance.getDownloadProgress() + mTotalDownloadedCount) / count;
         mProgressPer += (target - mProgressPer) * 0.1f;
+        ShowPer();
+    }
+
+    private void ShowPer()
+    {
+        if (mPer.Length < 2)
+        {
+            return;
+        }
         mPer[0].Content = ((int)(mProgressPer * 100)).ToString(CultureInfo.InvariantCulture);
         mPer[1].Content = ((int)(mProgressPer * 10000) % 100).ToString("00", CultureInfo.InvariantCulture);
         for (var k = 0; k < mProgress.Length; k++)

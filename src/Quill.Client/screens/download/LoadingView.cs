@@ -18,8 +18,8 @@ public sealed class View : AppDialog
 
     private static View? mLoadingView;
 
-    public static string sBgName = "img_loading_901.png";
-    public static string sLogoName = "img_logo_title_{0}.png";
+    public static string sBgName = "screens/download/pictures/img_loading_901.png";
+    public static string sLogoName = "screens/download/pictures/img_logo_title_{0}.png";
 
     public Animator? mAnim_rootAnim;
     public MultiLangText? mTxt_tips_title;
@@ -79,14 +79,15 @@ public sealed class View : AppDialog
         {
             return;
         }
-        image.GameObject.SetActive(false);
+        // The picture is hidden, not its object, whose loader must run to fetch it.
+        image.Enabled = false;
         var region = (MultiLangText.Lang)MultiLangText.GetLang() switch
         {
             MultiLangText.Lang.jp => "jp",
             MultiLangText.Lang.ch => "ch",
             _ => "eu",
         };
-        loader.addListener(() => image.GameObject.SetActive(true));
+        loader.addListener(() => image.Enabled = true);
         loader.Filename = img_name.Replace("{0}", region, StringComparison.Ordinal);
     }
 

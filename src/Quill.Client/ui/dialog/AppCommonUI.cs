@@ -25,6 +25,11 @@ public sealed class AppCommonUI : Component
     public GameObject? mBgCamera;
     public Canvas? mCanvas;
     public GameObject? mBlackMask;
+    public Quill.Engine.Rendering.Camera? mUICamera;
+    public Quill.Transition.Wipe? mWipe;
+
+    /// <summary>The replay indicator, shown while recorded presses play back.</summary>
+    public GameObject? mReplayObj;
 
     /// <summary>The network error dialog's object; it is showing while active.</summary>
     public GameObject? mErrorDialog;
@@ -39,6 +44,8 @@ public sealed class AppCommonUI : Component
     public TemplateBuilder? Templates { get; set; }
 
     public Transform? TutorialRoot => mTutorialRoot;
+
+    public Quill.Engine.Rendering.Camera? UICamera => mUICamera;
 
     public Canvas? CanvasRoot => mCanvas;
 
@@ -56,6 +63,7 @@ public sealed class AppCommonUI : Component
         }
         mLoadingObj?.SetActive(false);
         mConnectingObj?.SetActive(false);
+        mReplayObj?.SetActive(false);
         mImgBlackMask = mBlackMask?.GetComponent<Image>();
         mTweenAlphaBalckMask = mBlackMask?.GetComponent<TweenAlpha>();
     }
@@ -225,6 +233,8 @@ public sealed class AppCommonUI : Component
             mLoadingAnim?.SetTrigger("entry");
         }
     }
+
+    public void showReplay(bool on) => mReplayObj?.SetActive(on);
 
     public void showConnecting(bool on) => mConnectingObj?.SetActive(on);
 

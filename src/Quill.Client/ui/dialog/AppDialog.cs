@@ -10,6 +10,8 @@ namespace App;
 /// </summary>
 public class AppDialog : Component
 {
+    public const string DialogControllerPath = "Prefabs/Common/DialogController";
+
     public enum Mode
     {
         Opening = 0,
@@ -91,6 +93,10 @@ public class AppDialog : Component
     /// <summary>The dialog's per-frame step; a dialog kind with its own step calls it from there.</summary>
     public void update()
     {
+        if (!mAnimator.IsAlive() && mMode != Mode.Closing)
+        {
+            GiveDefaultAnimator();
+        }
         if (mAnimator.IsAlive())
         {
             var info = mAnimator.GetCurrentStateInfo(0);
@@ -128,6 +134,28 @@ public class AppDialog : Component
             }
         }
         mAnimEndAciton.update();
+    }
+
+    /// <summary>
+    /// A dialog whose template has no animator gets the standard one, and "close" as its close trigger and state.
+    /// The controller comes from a small template, so that it is content like every other animator.
+    /// </summary>
+    private void GiveDefaultAnimator()
+    {
+        if (AppCommonUI.instance?.Templates?.Instantiate(DialogControllerPath) is not { } carrier)
+        {
+            return;
+        }
+        var controller = carrier.GetComponent<Animator>()?.Controller;
+        carrier.SetActive(false);
+        DestroyImmediate(carrier);
+        if (controller is null)
+        {
+            return;
+        }
+        var animator = GameObject.AddComponent<Animator>();
+        animator.Controller = controller;
+        setCloseAnim(animator, "close", "close");
     }
 
     /// <summary>Called by the manager when it shows the dialog: the press lock is taken and the fonts are set.</summary>

@@ -39,6 +39,7 @@ public sealed class View : AppDialog
     private const int KeepOpenNegative = 2;
 
     private int mLockLayer = -1;
+    private bool mEvacuated;
     private Data mData = new();
     private Type mType;
     private bool mWired;
@@ -86,7 +87,9 @@ public sealed class View : AppDialog
     public static View Open(string text_id, Type type, string ok_id, Action? ok_act, string ng_id, Action? ng_act, Action? close_act, bool close_btn, int keep_open, bool app_ver)
     {
         var manager = AppDialogManager.instance ?? throw new InvalidOperationException("The dialog manager is not up");
+        var evacuated = TutorialEvacuation.Enter();
         var view = manager.show<View>(TemplatePath, true);
+        view.mEvacuated = evacuated;
         view.mData = new Data { ok_action = ok_act, ng_action = ng_act, close_action = close_act ?? ng_act, mKeepOpen = keep_open };
         view.mType = type;
         view.Fill(text_id, type, ok_id, ng_id, close_btn, app_ver);
@@ -146,8 +149,13 @@ public sealed class View : AppDialog
         mBtn_other_copy?.GameObject.SetActive(account.Length > 0);
     }
 
-    // A dialog closed by its opener's code gives back its layer too; a held layer would unlock every screen for good.
-    protected override void OnDestroy() => PopLayer();
+    // A dialog closed by its opener's code gives back its layer too, and lets go of the tutorial's overlay: a held
+    // layer would unlock every screen for good.
+    protected override void OnDestroy()
+    {
+        PopLayer();
+        TutorialEvacuation.Leave(ref mEvacuated);
+    }
 
     private void Wire()
     {
@@ -230,6 +238,7 @@ public sealed class View : AppDialog
     {
         PopLayer();
         action?.Invoke();
+        TutorialEvacuation.Leave(ref mEvacuated);
     }
 
     private void PopLayer()

@@ -274,6 +274,7 @@ public partial class ReuseScroll : Component
             }
             item.SetActive(true);
         }
+        item.GetComponent<AlphaMaskItem>()?.Apply();
         onUpdateItem?.Invoke(index, item);
     }
 

@@ -61,6 +61,17 @@ public sealed class TextLocalize : Component
         {
             return;
         }
+        switch (CachedText)
+        {
+            case TextWithIcon icons:
+                TextManager.SetText(icons, key, args);
+                return;
+            case TextWithRawImage raws:
+                TextManager.SetText(raws, key, args);
+                return;
+            default:
+                break;
+        }
         var text = TextTable.GetText(key, args ?? []);
         if (CachedHyphenationText is { } breaking)
         {

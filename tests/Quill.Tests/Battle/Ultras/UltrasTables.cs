@@ -8,7 +8,8 @@ namespace Quill.Tests.Battle.Ultras;
 /// Master tables for the characters' skill tests, taken in through the repository as the server delivers them.
 /// Each character's card id equals its kind. Every unit has 100 attack; the soldier has 1000 hit points, the
 /// characters 1200. Buff ids: 1 attack +0.2 for 2 s, 2 attack +0.5 for 3 s, 3 attack −0.3 for 4 s, 4 bind and 5 half
-/// speed until ended. Bullet kind 1
+/// speed until ended, 7 a knock-back of 0.5 over 0.5 s, 8 a freeze
+/// for 0.5 s. Bullet kind 1
 /// flies at 10 per second.
 /// </summary>
 public static class UltrasTables
@@ -65,6 +66,8 @@ public static class UltrasTables
     public const int AttackDown = 3;
     public const int Bind = 4;
     public const int Slow = 5;
+    public const int KnockBack = 7;
+    public const int Freeze = 8;
 
     /// <summary>The tables, with a character's ultra-skill numbers replaced where asked (parameter type → value).</summary>
     public static MasterDataView Build(int? spKind = null, Dictionary<int, float>? spParams = null)
@@ -236,6 +239,8 @@ public static class UltrasTables
         AddBuff(t, AttackDown, 4f, 5, 0.3f);
         AddBuff(t, Bind, 0f, 25, 1f);
         AddBuff(t, Slow, 0f, 9, 0.5f);
+        AddBuff(t, KnockBack, 0.5f, 1, 0.5f);
+        AddBuff(t, Freeze, 0.5f, 22, 1f);
         AddBuff(t, AiActionUnitDiedGiantOnibi.BuffKind, 0f, 4, 0.1f);
         return t;
     }

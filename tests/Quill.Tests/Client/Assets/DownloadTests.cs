@@ -57,11 +57,7 @@ public class DownloadTests
         {
             if (context.Request.Path.Value!.EndsWith("dialog.ludo3d", StringComparison.Ordinal) && Interlocked.Decrement(ref cuts) >= 0)
             {
-                var bytes = pack.BytesOf("prefabs/ui/dialog");
-                context.Response.ContentLength = bytes.Length;
-                await context.Response.Body.WriteAsync(bytes.AsMemory(0, bytes.Length / 2));
-                await context.Response.Body.FlushAsync();
-                context.Abort();
+                await CutOff(context, pack.BytesOf("prefabs/ui/dialog"));
                 return;
             }
             await next();
@@ -84,10 +80,7 @@ public class DownloadTests
         {
             if (context.Request.Path.Value!.EndsWith("rows.json.ludo3d", StringComparison.Ordinal))
             {
-                context.Response.ContentLength = 7;
-                await context.Response.Body.WriteAsync("[1,"u8.ToArray());
-                await context.Response.Body.FlushAsync();
-                context.Abort();
+                await CutOff(context, pack.BytesOf("tables/rows.json"));
                 return;
             }
             await next();
@@ -179,6 +172,71 @@ public class DownloadTests
         Assert.True(loaded.IsLoaded);
         Assert.NotNull(loaded.asset);
         Assert.Equal(bytes, File.ReadAllBytes(loaded.StorageFullPath));
+    }
+
+    [Fact]
+    public async Task A_download_without_a_length_that_keeps_coming_never_times_out()
+    {
+        using var pack = SmallPack();
+        var body = pack.BytesOf("tables/rows.json");
+        await using var server = await HostServer.Start(pack.Root, async (context, next) =>
+        {
+            if (context.Request.Path.Value!.EndsWith("rows.json.ludo3d", StringComparison.Ordinal))
+            {
+                foreach (var b in body)
+                {
+                    await context.Response.Body.WriteAsync(new[] { b });
+                    await context.Response.Body.FlushAsync();
+                    await Task.Delay(40);
+                }
+                return;
+            }
+            await next();
+        });
+        using var world = new AbWorld(server.HostUrl, pack.DataVersion);
+        Manager.instance.downloadTimeout = 0.5f;
+        Assert.True(world.Start());
+        world.Host.HoldClock = false;
+        var rows = Manager.GetData("tables/rows.json")!;
+        var done = false;
+        var loader = Manager.Load(rows, _ => done = true, false);
+        var failures = new List<string>();
+        loader.onError = (_, _, e) => failures.Add(e.ToString());
+        // Frames at about the pace of a window, so that the stall clock runs as it would in play.
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!done && failures.Count == 0 && wall.Elapsed.TotalSeconds < 10)
+        {
+            world.Host.Step();
+            Thread.Sleep(5);
+        }
+
+        Assert.Empty(failures);
+        Assert.True(done);
+        Assert.Equal(body, rows.bytes);
+    }
+
+    [Fact]
+    public async Task A_download_only_request_for_a_file_that_is_not_kept_completes()
+    {
+        using var pack = new AssetPack().Add("live/feed.json", "Raw", "", "{}"u8.ToArray(), null, save: false).Write();
+        await using var server = await HostServer.Start(pack.Root);
+        using var world = new AbWorld(server.HostUrl, pack.DataVersion);
+        Assert.True(world.Start());
+        var feed = Manager.GetData("live/feed.json")!;
+        var done = false;
+        Manager.Download(feed, _ => done = true);
+        Assert.True(world.Until(() => done));
+        Assert.False(File.Exists(feed.StorageFullPath));
+        Assert.Equal("{}"u8.ToArray(), world.Load("live/feed.json").bytes);
+    }
+
+    // Announces the whole file, sends half of it and breaks the connection.
+    private static async Task CutOff(HttpContext context, byte[] bytes)
+    {
+        context.Response.ContentLength = bytes.Length;
+        await context.Response.Body.WriteAsync(bytes.AsMemory(0, bytes.Length / 2));
+        await context.Response.Body.FlushAsync();
+        context.Abort();
     }
 
     private static byte[] Gzip(string text)

@@ -23,6 +23,9 @@ public sealed class Device : IDisposable
         Places = places;
         Storage = new DAXFW.Login.LoginStorage(places.OpenPreferences(), places.OpenProtectedStore(), places.TemporaryCacheFolder);
         LoginManager.Storage = Storage;
+        // A pool of the device's own: the framework's shared one belongs to the tests of the framework.
+        Pool.SetThreadsMax(DAXFW.Thread.ThreadPool.THREADPOOL_DEFAULT_THREADS_MAX);
+        LoginManager.Pool = Pool;
         LoginManager.ResetState();
         Http.ForgetAll();
         Http.Dialogs = Dialogs;
@@ -31,6 +34,8 @@ public sealed class Device : IDisposable
         new GameObject("Connection").AddComponent<Http>();
         Login = new GameObject("Login").AddComponent<LoginManager>();
     }
+
+    public DAXFW.Thread.ThreadPool Pool { get; } = new();
 
     public StorageLocations Places { get; }
 
@@ -95,6 +100,7 @@ public sealed class Device : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        Pool.Stop();
         Http.Dialogs = new GameNetworkDialogs();
     }
 

@@ -1,4 +1,5 @@
 using DAXFW.Common.Server;
+using DAXFW.Http;
 using DAXFW.HttpRequest.Login;
 using HttpRequest.cmn;
 using Quill.Server.UserData;
@@ -44,6 +45,8 @@ public sealed class LoginFlowTests : IAsyncLifetime
             Assert.Equal([1, 2], user.card_list!.Select(c => c.base_id).Order());
             var starter = user.card_list!.ToDictionary(c => c.base_id, c => c.card_id);
             Assert.All(user.deck_list!, d => Assert.Equal([starter[2], starter[1]], d.card_id_list!));
+            var (agreed, _) = first.Call<SystemUpdateFlgResponse>(SystemUpdateFlgRequest.Create(1));
+            Assert.Equal(1, agreed!.user_data!.system_update_flgs & 1);
         }
         using (var second = new Device(root, "alice"))
         {
@@ -215,5 +218,37 @@ public sealed class LoginFlowTests : IAsyncLifetime
         Assert.Equal([.. Enumerable.Repeat(CommonResCode.TRANSFER_PASSWORD_DIFFER, limit), CommonResCode.TRANSFER_PASSWORD_COOLTIME], codes);
         server.Clock.Advance(TimeSpan.FromMinutes(server.Context.Settings.TransferLockMinutes + 1));
         Assert.Equal(0, thief.Call<AccountTransferResponse>(new AccountTransferRequest(transferId, DAXFW.Login.Util.GetPasswordDigest("right"), "", 2), disableDialog: true).Code);
+    }
+
+    [Fact]
+    public void A_transfer_that_gets_ready_stops_the_other_waiting_transfers_but_lets_a_table_save_finish()
+    {
+        using var device = new Device(root, "hal");
+        device.LookUp();
+        device.LogIn();
+        // The workers are held, so the table's save job waits while its routine runs.
+        using var hold = new ManualResetEventSlim();
+        var holders = Enumerable.Range(0, DAXFW.Thread.ThreadPool.THREADPOOL_DEFAULT_THREADS_MAX).Select(_ => device.Pool.Enqueue(() => hold.Wait())).ToList();
+        var table = LoginManager.BaseDataVersionList.Single(t => t.type == "Card");
+        int? saved = null;
+        device.Login.StartRoutine(device.Login.GetBaseDataStart(table, (_, _, code, _) => saved = code));
+        device.Until(() => device.Fetched.Count == 1 && DAXFW.Http.Manager.Requests.Count == 0);
+
+        DAXFW.Facebook.AbstractAccountTransferBaseFacebook.ResetState();
+        var waiting = false;
+        device.Login.UnregistAccountTransferAsync((_, _, _) => waiting = true, new DAXFW.Facebook.AccountTransferUnregistFacebook(), KeySettings.Standard.DigestSalt);
+        bool? registered = null;
+        var transfer = new Quill.Transfer();
+        transfer.setTransferMethod(Quill.Transfer.Method.Password);
+        transfer.resister(LoginManager.TransferId, "spindle", ok => registered = ok);
+        device.Until(() => registered is not null);
+        Assert.True(registered);
+
+        hold.Set();
+        device.Until(() => saved is not null && holders.All(h => h.isCompleted));
+        Assert.Equal(0, saved);
+        Assert.True(File.Exists(LoginManager.CachePath("Card")));
+        device.Until(() => DAXFW.Http.Manager.Requests.Count == 0);
+        Assert.False(waiting);
     }
 }

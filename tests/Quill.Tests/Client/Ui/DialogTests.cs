@@ -39,6 +39,57 @@ public class DialogTests
         Assert.Equal(0, world.Dialogs.Count);
     }
 
+    [Theory]
+    [InlineData(AppCommonDialog.Type.Button2, "left", "one")]
+    [InlineData(AppCommonDialog.Type.Button2, "right", "two")]
+    [InlineData(AppCommonDialog.Type.Button1, "center", "one")]
+    [InlineData(AppCommonDialog.Type.Button1, "cancel", "two")]
+    [InlineData(AppCommonDialog.Type.Button1, "back", "two")]
+    public void The_generic_dialog_runs_the_first_action_for_left_or_centre_and_the_second_otherwise(AppCommonDialog.Type type, string press, string expected)
+    {
+        using var world = new UiWorld();
+        var ran = new List<string>();
+        var dialog = AppCommonDialog.Open("Take the key?", type, "Take", () => ran.Add("one"), "", () => ran.Add("two"), true);
+        Assert.Equal("Take the key?", dialog.mMessage!.Content);
+        Assert.Equal(type == AppCommonDialog.Type.Button2, dialog.mLeftButton!.GameObject.ActiveSelf);
+        Assert.Equal(type == AppCommonDialog.Type.Button1, dialog.mCenterButton!.GameObject.ActiveSelf);
+        Assert.Equal("Take", Label(type == AppCommonDialog.Type.Button2 ? dialog.mLeftButton : dialog.mCenterButton));
+        world.Until(() => dialog.CurrentMode == AppDialog.Mode.Opened);
+        if (press == "back")
+        {
+            world.Back();
+        }
+        else
+        {
+            Press(press switch { "left" => dialog.mLeftButton, "right" => dialog.mRightButton, "center" => dialog.mCenterButton, _ => dialog.mCancelButton });
+        }
+        world.Until(() => !dialog.IsAlive());
+        world.Step();
+        Assert.Equal([expected], ran);
+        Assert.True(world.Unlocked, "a lock layer was left");
+    }
+
+    [Fact]
+    public void A_dialog_without_an_animator_gets_the_standard_one_and_closes_through_it()
+    {
+        using var world = new UiWorld([("test/bare.yaml", "path: Prefabs/UI/Bare\nuse: theme/panel\nApp.AppDialog: {}\n")]);
+        var dialog = world.Dialogs.show("Prefabs/UI/Bare", true);
+        world.Step();
+        var animator = dialog.GetComponent<Quill.Engine.Animation.Animator>();
+        Assert.NotNull(animator);
+        world.Until(() => dialog.CurrentMode == AppDialog.Mode.Opened);
+        Assert.True(world.Unlocked);
+        var closed = false;
+        dialog.close(_ => closed = true);
+        world.Step();
+        Assert.True(dialog.IsAlive());
+        world.Until(() => !dialog.IsAlive());
+        world.Step();
+        Assert.True(closed);
+        Assert.True(world.Unlocked);
+        Assert.Equal(0, world.Host.Runtime.Log.ErrorCount);
+    }
+
     [Fact]
     public void Keep_open_bits_leave_the_dialog_open_but_cancel_still_closes_it()
     {

@@ -41,6 +41,17 @@ public class CardCheckTests
         Assert.Equal((CardFixture.Path, line), (issue.Spot.File, issue.Spot.Line));
     }
 
+    // The list that a character's DeployId names is its other form, still the character, so index 1 is right there.
+    [Fact]
+    public void A_characters_other_form_keeps_index_1()
+    {
+        var text = CardFixture.Card
+            .Replace("{ unit: 41, index: 2 }", "{ unit: 41, index: 1 }", StringComparison.Ordinal)
+            .Replace("PassiveBuffType: 51 }", "PassiveBuffType: 51, DeployId: 31 }", StringComparison.Ordinal);
+
+        Assert.Empty(CardCheck.Run(CardTables.FromTexts(CardFixture.Files(text))).Select(i => i.ToString()));
+    }
+
     [Fact]
     public void The_fixed_buff_and_bullets_must_be_there()
     {

@@ -31,10 +31,10 @@ public sealed class AssetPack : IDisposable
 
     public AssetPack Raw(string name, byte[] bytes) => Add(name, "Raw", "", bytes, null);
 
-    public AssetPack Add(string name, string type, string category, byte[] bytes, IReadOnlyList<int>? dependencies)
+    public AssetPack Add(string name, string type, string category, byte[] bytes, IReadOnlyList<int>? dependencies, bool save = true)
     {
         var crc = Crc32.HashToUInt32(bytes);
-        mFiles.Add((new PackedEntry(name, type, category, [], true, bytes.Length, crc, "assets/" + name + (crc != 0 ? ".ludo3d" : ""), dependencies), bytes));
+        mFiles.Add((new PackedEntry(name, type, category, [], save, bytes.Length, crc, "assets/" + name + (crc != 0 ? ".ludo3d" : ""), dependencies), bytes));
         return this;
     }
 

@@ -92,4 +92,68 @@ public sealed class GalleryTests
         Assert.True(new FileInfo(file).Length > 10_000);
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
     }
+
+    [Theory]
+    [InlineData("en", MultiLangText.Lang.en)]
+    [InlineData("ja", MultiLangText.Lang.jp)]
+    [InlineData("zh_hant", MultiLangText.Lang.ch)]
+    public void The_second_gallery_page_draws_in_every_language(string language, MultiLangText.Lang lang)
+    {
+        var library = sContent.Value;
+        using var host = new HeadlessHost();
+        using var backend = new HeadlessBackend(1334, 750);
+        var render = RenderSystem.For(host.Runtime);
+        render.Backend = backend;
+        var catalog = EngineContent.Catalog(typeof(ReuseScroll).Assembly);
+        var builder = EngineContent.Builder(catalog, new LibraryAssets(library, catalog));
+        MultiLangText.DefaultLang = lang;
+        DAXFW.Text.Manager.Terminate();
+        DAXFW.Text.Manager.Initialize("ui");
+        string Say(string id) => library.Texts.Get(id, language)!;
+
+        var gallery = builder.Instantiate("gallery/more")!;
+        foreach (var text in gallery.GetComponentsInChildren<MultiLangText>(true))
+        {
+            text.TextUi!.Content = Say(text.mTextId);
+        }
+        // The coin and the star come from the icon table that the page's initialiser gives the text manager.
+        var rich = gallery.GetComponentInChildren<TextWithIcon>()!;
+        DAXFW.uGUI.TextManager.SetTextRaw(rich, Say("Gallery_Rich"));
+        Assert.DoesNotContain("[ui", rich.Content, StringComparison.Ordinal);
+
+        var table = gallery.GetComponentInChildren<TextTableView>()!;
+        host.Step();
+        table.SetItems(Enumerable.Range(1, 5).Select(i => Say("Gallery_Row" + i)));
+
+        var pages = gallery.GetComponentInChildren<PageView>()!;
+        var pageText = Say("Gallery_Page");
+        pages.onChange = (i, page) => page.GetComponentInChildren<Text>()!.Content = pageText.Replace("{0}", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var window = gallery.GetComponentsInChildren<RectMask>().Select(m => m.Transform).First(t => t.Name == "page-window");
+        pages.Setup(3, [window.GetChild(0).GameObject, window.GetChild(1).GameObject]);
+        pages.Play(true);
+
+        var strip = gallery.GetComponentsInChildren<ReuseScroll>().Single();
+        var badge = Say("Gallery_Badge");
+        strip.onStartItem = strip.onUpdateItem = (i, item) =>
+            item.GetComponentInChildren<Text>(true)!.Content = badge.Replace("{0}", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        strip.Setup(12);
+        gallery.GetComponentInChildren<FixedScrollRect>()!.SetPage(2);
+
+        host.Step(100);
+        Assert.Equal(1, pages.Current);
+        Assert.Equal(PageView.Move.None, pages.Moving);
+        Assert.True(rich.Icons.Count == 2, rich.Content);
+        Assert.All(rich.Icons, i => Assert.True(i.img!.Enabled));
+        Assert.InRange(table.Cells.Count, 3, 5);
+        Assert.Equal(0, host.Runtime.Log.ErrorCount);
+
+        var folder = Path.Combine(AppContext.BaseDirectory, "gallery");
+        Directory.CreateDirectory(folder);
+        render.Build();
+        var file = Path.Combine(folder, "gallery-more-" + language + ".png");
+        backend.SavePng(render.Frame, file);
+        Assert.True(new FileInfo(file).Length > 10_000);
+        DAXFW.uGUI.TextManager.Terminate();
+        DAXFW.Text.Manager.Terminate();
+    }
 }

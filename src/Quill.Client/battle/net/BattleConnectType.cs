@@ -1,6 +1,6 @@
 namespace Quill.Net;
 
-/// <summary>The kind of connection of a battle; the save record keeps only Normal and Reconnect.</summary>
+/// <summary>How the battle scene was reached.</summary>
 public enum BattleConnectType
 {
     None = 0,

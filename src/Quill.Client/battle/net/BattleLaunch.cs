@@ -1,0 +1,48 @@
+using Quill.Util;
+
+namespace Quill.Net;
+
+/// <summary>
+/// What the battle scene is opened with: the set-up of the battle, whether this device runs it, how the scene was
+/// reached and, for a replay, the log. Whoever opens the scene sets <see cref="Current"/> first; the scene root takes
+/// it when it starts. The scene root writes the outcome back into it when the battle ends.
+/// </summary>
+public sealed class BattleLaunch
+{
+    public static BattleLaunch? Current { get; set; }
+
+    public required BattleSetup Setup { get; init; }
+
+    /// <summary>The master data the battle is played with.</summary>
+    public MasterDataView Tables { get; init; } = BaseDataRepository.CurrentView;
+
+    /// <summary>This device runs the simulation; otherwise frames arrive from the room server.</summary>
+    public bool LudoServer { get; init; } = true;
+
+    public BattleConnectType ConnectType { get; init; } = BattleConnectType.Normal;
+
+    /// <summary>The log a replay plays back.</summary>
+    public string? ReplayLog { get; init; }
+
+    /// <summary>The side this device's player plays.</summary>
+    public int PlayerId { get; init; }
+
+    /// <summary>The stage's asset name, whose parts the stage manager loads.</summary>
+    public string StageFilename { get; init; } = StageManager.DefaultStage;
+
+    /// <summary>Shown in the versus intro.</summary>
+    public string UserName { get; init; } = "";
+
+    public string EnemyName { get; init; } = "";
+
+    public string ArenaName { get; init; } = "";
+
+    /// <summary>The outcome, written when the battle ends.</summary>
+    public BattleEnd? End { get; set; }
+
+    public int WinPid { get; set; } = -1;
+
+    public float ElapsedSeconds { get; set; }
+
+    public bool Set => true;
+}

@@ -1,0 +1,303 @@
+using System.Collections;
+using Quill.Engine;
+using Quill.Engine.Rendering;
+
+namespace Quill.Net;
+
+/// <summary>
+/// The root of the battle scene: it takes the battle's launch, activates the clients it needs, starts the
+/// simulation or a replay, and runs the opening countdown, the battle, the wait after the result and the hand-over.
+/// </summary>
+public sealed class View : Component
+{
+    public enum Mode
+    {
+        Opening = 0,
+        LoadAssets = 1,
+        Battle = 2,
+        ResultWait = 3,
+        ResultTimeline = 4,
+        End = 5,
+    }
+
+    public const float DEFAULT_RESULT_WAIT_TIME = 4.0f;
+    public const float OpeningTime = 5f;
+
+    /// <summary>The two clients of the scene: 0 is this device's player, 1 the opponent's view.</summary>
+    public Client?[] mClient = new Client?[2];
+
+    public Server? mServer;
+
+    /// <summary>The versus intro shown before the battle.</summary>
+    public Quill.Scenes.BattleStart.View? mBattleStartView;
+
+    /// <summary>The in-world interface, hidden during the opening and after the result.</summary>
+    public GameObject? mCanvas3dUi;
+
+    private int mClientNum;
+    private Timer? mTimer;
+    private Mode mMode;
+    private bool mModeInit;
+    private float mResultWaitTime = DEFAULT_RESULT_WAIT_TIME;
+    private BattleLaunch? mLaunch;
+    private BattleAssetsPreloadRequester? mBattleAssetsPreloadRequester;
+
+    public static View? instance { get; private set; }
+
+    /// <summary>The battle is over and the scene hands over: the result screen, or home after a replay.</summary>
+    public static event Action<View, BattleLaunch>? Leave;
+
+    public event Action<bool>? onSignBadConnection;
+
+    public Mode CurrentMode => mMode;
+
+    public BattleLaunch? Launch => mLaunch;
+
+    /// <summary>Brings the loser's side towers down after the battle; the battle's display makes one for its client.</summary>
+    public BattleObserver? Observer { get; private set; }
+
+    public BattleConnectType ConnectType => mLaunch?.ConnectType ?? BattleConnectType.None;
+
+    public int ClientNum => mClientNum;
+
+    public bool IsConnectError { get; private set; }
+
+    public float RetryTime => -1f;
+
+    public bool isBattle() => mMode == Mode.Battle;
+
+    public bool isOpening() => mMode == Mode.Opening;
+
+    public void SetResultWaitTime(float seconds) => mResultWaitTime = seconds;
+
+    public void setMode(Mode mode)
+    {
+        mMode = mode;
+        mModeInit = false;
+    }
+
+    /// <summary>The battle was decided (2 for a draw); only the first report counts.</summary>
+    public void setResult(int win_pid)
+    {
+        if (mMode != Mode.Battle)
+        {
+            return;
+        }
+        if (mLaunch is not null)
+        {
+            mLaunch.WinPid = win_pid;
+            mLaunch.ElapsedSeconds = mServer?.ElapsedSeconds ?? 0f;
+        }
+        setMode(Mode.ResultWait);
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        ObjectCl.PrefabPath = "Prefabs/QuillNet/";
+        ObjectCl.LayerBase = Math.Max(0, LayerMask.NameToLayer("camera0"));
+        mTimer = new Timer();
+        ShowOnlyOwnView();
+    }
+
+    protected override void Start()
+    {
+        mLaunch = BattleLaunch.Current;
+        if (mLaunch is null)
+        {
+            Log.Error("the battle scene opened without a battle to show");
+            setMode(Mode.End);
+            return;
+        }
+        var setup = mLaunch.Setup;
+        mClientNum = mLaunch.LudoServer && setup.Sides.Count > 1 ? 2 : 1;
+        for (var i = 0; i < mClient.Length; i++)
+        {
+            if (mClient[i] is not { } client)
+            {
+                continue;
+            }
+            client.GameObject.SetActive(i < mClientNum);
+            client.CpuType = setup.Side(client.ClientId).CpuType;
+            client.PlayerId = i == 0 ? mLaunch.PlayerId : 1 - mLaunch.PlayerId;
+        }
+        if (mServer is not null)
+        {
+            mServer.LudoServer = mLaunch.LudoServer;
+            mServer.GameObject.SetActive(mLaunch.LudoServer);
+            mServer.init(mLaunch.Tables, setup);
+            mServer.Ended += OnEnded;
+        }
+        setMode(Mode.Opening);
+        if (mClient[0] is { } viewing)
+        {
+            Observer = new BattleObserver(viewing);
+        }
+        if (StageManager.instance is { } stage)
+        {
+            stage.StageFilename = mLaunch.StageFilename;
+            stage.loadStage(StageManager.Type.battle, null, 0);
+            stage.startCamera();
+        }
+        if (ConnectType != BattleConnectType.Reconnect)
+        {
+            mBattleStartView?.start(setup.Type == BattleType.Tutorial, false);
+        }
+    }
+
+    // Each client's objects are on its own layer; the battle camera shows the viewing player's, not the opponent's.
+    private static void ShowOnlyOwnView()
+    {
+        if (CameraManager.instance?.GetComponent<Camera>() is not { } camera)
+        {
+            return;
+        }
+        for (var id = 1; id < 2; id++)
+        {
+            var layer = LayerMask.NameToLayer("camera" + id);
+            if (layer >= 0)
+            {
+                camera.CullingMask &= ~(1 << layer);
+            }
+        }
+    }
+
+    private void OnEnded(BattleEnd end)
+    {
+        if (mLaunch is not null)
+        {
+            mLaunch.End = end;
+        }
+    }
+
+    protected override void Update()
+    {
+        switch (mMode)
+        {
+            case Mode.Opening:
+                Opening();
+                break;
+            case Mode.Battle:
+                Battle();
+                break;
+            case Mode.ResultWait:
+                ResultWait();
+                break;
+        }
+    }
+
+    private void Opening()
+    {
+        if (!mModeInit)
+        {
+            mModeInit = true;
+            mCanvas3dUi?.SetActive(false);
+            mTimer!.startCountDown(OpeningTime);
+            if (mClient[0] is { } own)
+            {
+                CameraManager.instance?.SetTargetClient(own);
+            }
+            for (var i = 0; i < mClientNum; i++)
+            {
+                if (mClient[i] is { } client)
+                {
+                    mServer?.cmdAddClient(client);
+                }
+            }
+            if (mLaunch!.LudoServer && mClient[1] is { } other)
+            {
+                // The opponent's view is the CPU side's; registering it again must not double its frames.
+                if (mLaunch.Setup.Side(other.ClientId).CpuType is CpuType.Default or CpuType.Rookie or CpuType.Debug)
+                {
+                    other.CpuType = mLaunch.Setup.Side(other.ClientId).CpuType;
+                }
+                mServer?.cmdAddClient(other);
+            }
+            if (mLaunch.ConnectType == BattleConnectType.Replay && mLaunch.ReplayLog is { Length: > 0 } log)
+            {
+                mServer?.startReplay(log);
+            }
+            mServer?.start();
+            mBattleAssetsPreloadRequester = new BattleAssetsPreloadRequester(mLaunch.Tables);
+            mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(mLaunch.PlayerId).Deck);
+            mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(1 - mLaunch.PlayerId).Deck);
+        }
+        mTimer!.update();
+        if (mTimer.Second <= 0f)
+        {
+            mCanvas3dUi?.SetActive(true);
+            setMode(Mode.Battle);
+            StageManager.instance?.unloadStage(StageManager.Type.home);
+            StageManager.instance?.unloadStage(StageManager.Type.home_effect);
+            StageManager.instance?.unloadStage(StageManager.Type.transition);
+        }
+    }
+
+    private void Battle()
+    {
+        if (mModeInit)
+        {
+            return;
+        }
+        mModeInit = true;
+        CameraManager.instance?.ReadyForBattle();
+        StartRoutine(WaitForOpponent());
+    }
+
+    private IEnumerator WaitForOpponent()
+    {
+        while (CameraManager.instance is { IsBattleReady: false })
+        {
+            yield return null;
+        }
+        yield return Wait.Seconds(1f);
+    }
+
+    private void ResultWait()
+    {
+        if (!mModeInit)
+        {
+            mModeInit = true;
+            mTimer!.startCountDown(mResultWaitTime);
+            ShowNetworkWarning(false);
+        }
+        mTimer!.update();
+        if (mTimer.Second > 0f)
+        {
+            return;
+        }
+        mCanvas3dUi?.SetActive(false);
+        setMode(Mode.End);
+        if (mLaunch!.ConnectType == BattleConnectType.Replay)
+        {
+            GameObjectPool.instance.Clear();
+            StageManager.instance?.deleteCamera();
+        }
+        else if (GameObject.Runtime.Scenes.Knows("Result"))
+        {
+            GameObject.Runtime.Scenes.Load("Result", SceneLoadMode.Additive);
+        }
+        Leave?.Invoke(this, mLaunch);
+    }
+
+    private void ShowNetworkWarning(bool on)
+    {
+        IsConnectError = on;
+        onSignBadConnection?.Invoke(on);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var client in mClient)
+        {
+            client?.disconnect();
+        }
+        onSignBadConnection = null;
+        if (instance == this)
+        {
+            instance = null;
+        }
+        mTimer?.Dispose();
+        Time.TimeScale = 1f;
+    }
+}

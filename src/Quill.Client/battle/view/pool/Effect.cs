@@ -1,0 +1,124 @@
+using System.Numerics;
+using App;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Particles;
+using Quill.Engine.Rendering;
+
+namespace Quill.Net;
+
+/// <summary>
+/// Spawns named effects from the pool, in the world or under a parent, on the layer of the client that sees them,
+/// with automatic ending and an optional camera shake; and ends them again.
+/// </summary>
+public sealed class Effect
+{
+    /// <summary>The life of an effect spawned without one.</summary>
+    public const float DefaultTime = 10f;
+
+    private static Effect? sInstance;
+
+    public static Effect instance => sInstance ??= new Effect();
+
+    public void set(string name, Vector3 pos, Quaternion rot, int client_id, bool asset_bundle = true, Camera? cam = null,
+        Action<GameObject>? action = null, bool isLoop = false, bool addAutoDestory = true) =>
+        set(name, DefaultTime, null, Vector3.One, pos, rot, client_id, asset_bundle, isLoop, action, cam, addAutoDestory);
+
+    public void set(string name, Vector3 pos, Vector3 scale, Quaternion rot, int client_id, bool asset_bundle = true, Camera? cam = null,
+        Action<GameObject>? action = null, bool isLoop = false, bool addAutoDestory = true) =>
+        set(name, DefaultTime, null, scale, pos, rot, client_id, asset_bundle, isLoop, action, cam, addAutoDestory);
+
+    public void set(string name, float time, Transform? parent, Vector3 scale, Vector3 pos, Quaternion rot, int client_id,
+        bool asset_bundle, bool isLoop, Action<GameObject>? action, Camera? cam, bool addAutoDestory)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return;
+        }
+        GameObjectPool.instance.Instantiate(EffectName(name), asset_bundle, go =>
+        {
+            setUp(go, time, parent, scale, pos, rot, client_id, asset_bundle, isLoop, cam, addAutoDestory);
+            action?.Invoke(go);
+        });
+    }
+
+    /// <summary>Effects are templates under "effects/"; a name that already names its folder is taken as it is.</summary>
+    public static string EffectName(string name) => name.Contains('/', StringComparison.Ordinal) ? name : "effects/" + name;
+
+    public void setUp(GameObject go, float time, Transform? parent, Vector3 scale, Vector3 pos, Quaternion rot, int client_id,
+        bool asset_bundle, bool isLoop, Camera? cam, bool addAutoDestory)
+    {
+        if (parent is null)
+        {
+            go.Transform.SetParent(GameObjectPoolRoot.Inst?.EffectActiveRoot, false);
+            go.Transform.Position = pos;
+            go.Transform.Rotation = rot;
+            go.Transform.LocalScale = scale;
+        }
+        else
+        {
+            go.Transform.SetParent(parent, false);
+            go.Transform.LocalScale = scale;
+            go.Transform.LocalPosition = pos;
+            go.Transform.LocalRotation = rot;
+        }
+        if (addAutoDestory)
+        {
+            addAutoDestroy(go, time, isLoop);
+        }
+        if (cam is not null)
+        {
+            CameraManager.instance?.Shake(go);
+        }
+        var layer = Quill.Engine.LayerMask.NameToLayer("camera" + client_id);
+        if (layer >= 0)
+        {
+            ObjectCl.SetLayer(go, layer);
+        }
+        foreach (var particles in go.GetComponentsInChildren<ParticleSystem>())
+        {
+            particles.Play(false);
+        }
+    }
+
+    public void addAutoDestroy(GameObject go, float time, bool isLoop)
+    {
+        var auto = go.GetComponent<AppAutoDestroy>() ?? go.AddComponent<AppAutoDestroy>();
+        var particles = go.GetComponentsInChildren<ParticleSystem>();
+        var animators = go.GetComponentsInChildren<Animator>();
+        auto.Init(particles, animators, time, false, isLoop);
+    }
+
+    /// <summary>Ends a live effect, at once or once its particles have faded, then runs <paramref name="destroy"/>.</summary>
+    public void Destroy(GameObject? go, bool destroyImmediate = false, Action? destroy = null)
+    {
+        if (!go.IsAlive() || !go!.ActiveSelf)
+        {
+            destroy?.Invoke();
+            return;
+        }
+        if (go.GetComponent<AppAutoDestroy>() is { } auto)
+        {
+            auto.Stop(destroyImmediate || go.GetComponentsInChildren<ParticleSystem>().Count == 0, destroy);
+        }
+        else
+        {
+            go.Transform.SetParent(GameObjectPoolRoot.Inst?.EffectInActiveRoot, false);
+            go.SetActive(false);
+            destroy?.Invoke();
+        }
+    }
+
+    /// <summary>Ends the effect only while the handle still holds the life it was given, so a stale handle never ends another owner's effect.</summary>
+    public void Destroy(EffectHandle handle, bool destroyImmediate = false, Action? destroy = null)
+    {
+        if (handle.Held is { } go)
+        {
+            Destroy(go, destroyImmediate, destroy);
+        }
+        else
+        {
+            destroy?.Invoke();
+        }
+    }
+}

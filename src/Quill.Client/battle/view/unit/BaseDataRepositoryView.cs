@@ -1,0 +1,8 @@
+using Quill.Util;
+namespace Quill.Net;
+
+/// <summary>The master data of the battle being shown, as the battle scene opened it.</summary>
+public static class BaseDataRepositoryView
+{
+    public static MasterDataView? Tables => View.instance?.Launch?.Tables ?? BattleLaunch.Current?.Tables ?? BaseDataRepository.CurrentView;
+}

@@ -1,0 +1,77 @@
+using Quill.Engine;
+
+namespace Quill.Net;
+
+/// <summary>
+/// Unit and bullet models by file name: a model that a unit gives back is parked and handed to the next unit that
+/// asks for the same name, so a second unit of a kind shows without a new build.
+/// </summary>
+public sealed class ModelPool
+{
+    private static ModelPool? sInstance;
+    private readonly Dictionary<string, List<GameObject>> mParked = new(StringComparer.Ordinal);
+    private readonly Dictionary<GameObject, string> mNames = [];
+
+    public static ModelPool instance => sInstance ??= new ModelPool();
+
+    /// <summary>Gives a model of that file name under the parent, at once: a parked one or a new one from its template.</summary>
+    public void Get(string fileName, Transform parent, Action<GameObject> onLoaded)
+    {
+        GameObject? model = null;
+        if (mParked.TryGetValue(fileName, out var parked))
+        {
+            parked.RemoveAll(go => !go.IsAlive() || go.Runtime != Runtime.Current);
+            if (parked.Count > 0)
+            {
+                model = parked[^1];
+                parked.RemoveAt(parked.Count - 1);
+            }
+        }
+        model ??= GameObjectPool.Templates?.Instantiate(fileName);
+        if (model is null)
+        {
+            return;
+        }
+        mNames[model] = fileName;
+        model.Transform.SetParent(parent, false);
+        model.SetActive(true);
+        onLoaded(model);
+    }
+
+    /// <summary>Parks a model for its name's next use, under the given root.</summary>
+    public void Return(GameObject? model, Transform? root)
+    {
+        if (!model.IsAlive() || !mNames.TryGetValue(model, out var name))
+        {
+            return;
+        }
+        model.SetActive(false);
+        model.Transform.SetParent(root, false);
+        if (!mParked.TryGetValue(name, out var list))
+        {
+            list = [];
+            mParked[name] = list;
+        }
+        if (!list.Contains(model))
+        {
+            list.Add(model);
+        }
+    }
+
+    /// <summary>Builds a model ahead of its first use and parks it, so that the first unit that asks shows at once.</summary>
+    public void Preload(string fileName, Transform? root)
+    {
+        if (GameObjectPool.Templates?.Instantiate(fileName) is not { } model)
+        {
+            return;
+        }
+        mNames[model] = fileName;
+        Return(model, root);
+    }
+
+    public void Clear()
+    {
+        mParked.Clear();
+        mNames.Clear();
+    }
+}

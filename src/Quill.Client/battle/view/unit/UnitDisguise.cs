@@ -1,0 +1,80 @@
+using System.Numerics;
+using Quill.Engine;
+using Quill.Util;
+
+namespace Quill.Net;
+
+/// <summary>Swaps a unit's model when the simulation turns it into another kind, and back at the end of its life.</summary>
+public sealed class UnitDisguise : Component
+{
+    public event Action<Unit, float, float>? OnUpdateStatusBar;
+    public event Action<Unit>? OnChanged;
+
+    private Unit? mUnit;
+    private int mDefaultKind;
+    private int mKind;
+    private bool mCacheFlag;
+    private bool mAssetLoding;
+
+    public int CurrentKind => mKind;
+
+    public void Bind(Unit unit)
+    {
+        mUnit = unit;
+        mCacheFlag = false;
+        mAssetLoding = false;
+    }
+
+    public bool IsDisguiseCheck(int newKind) => (newKind != 0 && newKind != mKind) || mAssetLoding;
+
+    /// <summary>Starts the swap to a new kind; true while its model is not in place.</summary>
+    public bool DisguiseCheck(int newKind)
+    {
+        if (newKind == 0 || newKind == mKind || mUnit is null)
+        {
+            return mAssetLoding;
+        }
+        mAssetLoding = true;
+        mKind = newKind;
+        if (!mCacheFlag)
+        {
+            mDefaultKind = mUnit.Kind;
+            mCacheFlag = true;
+        }
+        var tables = BaseDataRepositoryView.Tables!;
+        var data = UnitData.Create(tables, mUnit.BattleUnitData!.Card.id, newKind, mUnit.ChildIndex, mUnit.BattleUnitData.Level, ObjectType.Unit, true);
+        mUnit.ModelLoader.Load(UnitModels.DefaultModel(data), mUnit.Transform, () =>
+        {
+            mAssetLoding = false;
+            ChangeUnit(data);
+        });
+        return mAssetLoding;
+    }
+
+    private void ChangeUnit(UnitData data)
+    {
+        if (mUnit is null)
+        {
+            return;
+        }
+        mUnit.ChangeData(data);
+        var unit = data.Unit;
+        OnUpdateStatusBar?.Invoke(mUnit, unit?.status_pos ?? 0f, unit?.status_width ?? 0f);
+        OnChanged?.Invoke(mUnit);
+    }
+
+    public void Release()
+    {
+        if (mCacheFlag)
+        {
+            mCacheFlag = false;
+            mKind = mDefaultKind;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        OnUpdateStatusBar = null;
+        OnChanged = null;
+    }
+}

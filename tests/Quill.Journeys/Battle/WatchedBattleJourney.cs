@@ -1,0 +1,65 @@
+using Quill.Engine;
+using Quill.Net;
+
+namespace Quill.Journeys.Battle;
+
+/// <summary>
+/// A developer watches two CPU sides play a whole battle in the battle scene: from the versus intro to the result,
+/// without a logged error or a missing asset, and at the end what the screen shows agrees with the simulation.
+/// </summary>
+[Collection(BattleCollection.Name)]
+public class WatchedBattleJourney
+{
+    [Theory]
+    [InlineData(11)]
+    public void A_cpu_battle_is_watched_to_its_end(int seed)
+    {
+        using var journey = new Journey("a watched CPU battle") { Patience = 600 };
+        BattleContent.Attach(journey.Runtime);
+        var launch = WatchedBattle.Cpu(BattleContent.Tables, seed);
+        WatchedBattle.Open(journey.Runtime, launch);
+        var view = View.instance!;
+
+        journey.Wait(1.5).Picture("intro")
+            .Until("the battle starts", () => view.isBattle())
+            .Until("units are on the field", () => Client(view, 0).GetUnitObjects().Count >= 4).Picture("busy")
+            .Until("a tower falls", () => Client(view, 0).Objects.Values.OfType<Tower>().Count() < 6 || launch.End is not null).Wait(0.6).Picture("tower-falls")
+            .Until("the battle is decided", () => launch.End is not null)
+            .Until("the result has been shown", () => view.CurrentMode == View.Mode.End).Picture("end");
+        journey.End();
+
+        MirrorsAgree(view, launch);
+    }
+
+    private static Client Client(View view, int i) => view.mClient[i]!;
+
+    // Once the battle has settled, each side's view shows what the simulation holds: the same winner, the same
+    // standing towers with their hit points, and no unit the simulation no longer has.
+    private static void MirrorsAgree(View view, BattleLaunch launch)
+    {
+        var host = view.mServer!.ServerCommon!;
+        Assert.Equal(launch.End!.Winner, launch.WinPid);
+        foreach (var client in view.mClient)
+        {
+            var towers = host.GetObjects(ObjectType.Tower).Where(t => !t.mSyncData.isDestroy()).Cast<TowerSv>().ToList();
+            var shown = client!.Objects.Values.OfType<Tower>().Where(t => !t.IsFallen).ToList();
+            Assert.Equal(towers.Count, shown.Count);
+            foreach (var tower in towers)
+            {
+                var mirror = (Tower)client.getObject(tower.Uid)!;
+                Assert.Equal(tower.Data.mHp, mirror.ShownHp);
+            }
+            var units = host.GetObjects(ObjectType.Unit).Where(u => !u.mSyncData.isDestroy()).Select(u => (int)u.Uid).ToHashSet();
+            foreach (var unit in client.GetUnitObjects().Where(u => !u.IsDied))
+            {
+                Assert.Contains(unit.SyncData.mUid, units);
+            }
+        }
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class BattleCollection
+{
+    public const string Name = "Battle world";
+}

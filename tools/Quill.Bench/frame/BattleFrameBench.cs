@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Quill.Engine;
+using Quill.Engine.Assets;
+using Quill.Net;
+using Quill.Platform;
+using Quill.Util;
+using Path = System.IO.Path;
+using Stopwatch = System.Diagnostics.Stopwatch;
+
+namespace Quill.Bench.Frame;
+
+/// <summary>
+/// A watched battle in a 1334 x 750 window, uncapped: two CPU sides and a crowd of at least 40 units deployed at
+/// the start, measured frame by frame once the battle has begun.
+/// </summary>
+public static class BattleFrameBench
+{
+    private const int Crowd = 44;
+
+    public static IEnumerable<(string, string)> Run(int frames)
+    {
+        var content = PackedContent.Open(Path.Combine(AppContext.BaseDirectory, "content"));
+        var tables = WatchedBattle.LoadTables(Path.Combine(AppContext.BaseDirectory, "content", "tables"), new BaseDataRepository()).RegularView;
+        var runtime = new Runtime();
+        using var host = RaylibHost.Open(runtime, "Quill bench", 1334, 750, out var problem)
+            ?? throw new BenchException("frame needs a window: " + problem);
+        runtime.MakeCurrent();
+        Quill.Framework.FrameworkRuntime.Attach(runtime);
+        var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
+        var builder = EngineContent.Builder(catalog, content.Assets);
+        runtime.Scenes.AddSource(new ContentScenes(builder, content.Assets));
+        WatchedBattle.Prepare(runtime, builder, content.Assets);
+        var launch = WatchedBattle.Cpu(tables, 7);
+        WatchedBattle.Open(runtime, launch);
+        var errors = 0;
+        runtime.Log.Written += e => errors += e.Level == LogLevel.Error ? 1 : 0;
+
+        const double step = 1.0 / 60;
+        var view = View.instance ?? throw new BenchException("the battle scene has no root");
+        for (var i = 0; i < 600 && !view.isBattle(); i++)
+        {
+            host.StepUncapped(step);
+        }
+        Deploy(view.mServer!.ServerCommon!, tables);
+        for (var i = 0; i < 120; i++)
+        {
+            host.StepUncapped(step);
+        }
+
+        var times = new double[frames];
+        var allocs = new long[frames];
+        var game = 0.0;
+        var units = 0;
+        var clock = new Stopwatch();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            clock.Restart();
+            var at = GC.GetAllocatedBytesForCurrentThread();
+            game += host.StepUncapped(step);
+            allocs[i] = GC.GetAllocatedBytesForCurrentThread() - at;
+            times[i] = clock.Elapsed.TotalMilliseconds;
+            units = Math.Max(units, view.mClient[0]!.GetUnitObjects().Count);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Array.Sort(allocs);
+        yield return ("battle_frames", I(frames));
+        yield return ("battle_units_max", I(units));
+        yield return ("frame_p99_ms", F(times[(int)(frames * 0.99)]));
+        yield return ("frame_median_ms", F(times[frames / 2]));
+        yield return ("game_ms", F(game * 1000.0 / frames));
+        yield return ("bytes_per_frame", F((double)bytes / frames));
+        yield return ("bytes_per_frame_median", I((int)allocs[frames / 2]));
+        yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
+        yield return ("logged_errors", I(errors));
+    }
+
+    // Both sides put a crowd on the field through the host's deploy without ink, each unit card once, in their own halves.
+    private static void Deploy(ServerCommon host, MasterDataView tables)
+    {
+        var cards = tables.mCardBaseDic.Values.Where(c => c.obj_type == (int)QUILL.Server.Define.BattleDef.CardObjectType.Unit).ToList();
+        var placed = 0;
+        for (var i = 0; placed < Crowd && i < cards.Count * 2; i++)
+        {
+            var card = cards[i % cards.Count];
+            var pid = i % 2;
+            var row = pid == 0 ? 3 + (i / 2 % 8) : 21 + (i / 2 % 8);
+            host.cmdForceAddObject(pid, card.id, 5, row * 18 + 3 + (i % 12));
+            placed += Math.Max(1, tables.mUnitDeployBaseDic.Find(card.deploy_kind)?.Count ?? 1);
+        }
+    }
+
+    private static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+}
