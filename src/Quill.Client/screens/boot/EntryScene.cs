@@ -15,7 +15,7 @@ namespace Quill.Scenes.Entry;
 /// loads every master table the login lists, at most four fetches at a time, parses them on the worker pool and
 /// sets up what the screens need of them. Its view decides the visible steps. The back key does nothing here.
 /// </summary>
-public sealed class Scene : Base
+public sealed class Scene : StartupScene
 {
     public const string EngineScene = "Entry";
     public const int MaxFetches = 4;
@@ -64,19 +64,6 @@ public sealed class Scene : Base
         AppCommonUI.instance?.loadScene(EngineScene);
     }
 
-    public override void OnStartControl()
-    {
-        enableBack = true;
-        AppButtonManager.instance?.unlock(0);
-    }
-
-    public override void OnStopControl()
-    {
-        enableBack = false;
-        AppButtonManager.instance?.setLock(false, true);
-        AppCommonUI.instance?.setEnableBgCamera(true);
-    }
-
     public override void OnDestroyScene()
     {
         if (Runtime.Current.Scenes.GetByName(EngineScene) is not null)
@@ -88,10 +75,6 @@ public sealed class Scene : Base
         {
             View.mScene = null;
         }
-    }
-
-    public override void OnBackScene()
-    {
     }
 
     public override void Update() => mMode.proc();
