@@ -1,4 +1,6 @@
+using App;
 using DAXFW.Scene;
+using Quill.Net;
 
 namespace Quill.Journeys.Boot;
 
@@ -13,5 +15,28 @@ public sealed class StartupJourney
             .Until("the first scene runs", () => Manager.CurrentScene is Quill.Scenes.Init.Scene)
             .Until("the title shows", () => game.Journey.Locate("Quill") is not null)
             .Picture("title");
+    }
+
+    [Fact]
+    public void A_new_player_finds_the_servers_and_reaches_the_entry_scene()
+    {
+        var folder = Directory.CreateTempSubdirectory("quill-journey-start-").FullName;
+        try
+        {
+            var server = GameWorld.StartServer(folder);
+            using (var game = new GameWorld("a first start", folder, server: server))
+            {
+                game.Journey
+                    .Until("the servers are looked up and the entry scene runs", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene)
+                    .Picture("entry");
+                Assert.NotEqual("", BattleContext.instance.mNoticeURL);
+                Assert.NotEqual("", Context.AssetBundleVersion);
+                Assert.True(Quill.Scenes.InitView.IsNewUser());
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -16,7 +16,7 @@ public static class GameBoot
     /// <summary>Where the packed content keeps the built-in text resources: the server list, the download lists.</summary>
     public const string ResourceFolder = "screens/boot/resources/";
 
-    public sealed record Files(Preferences Preferences, ProtectedStore? Secrets, ISoundFiles Sounds, Func<string, string?> BuiltInText);
+    public sealed record Files(Preferences Preferences, ProtectedStore? Secrets, ISoundFiles Sounds, Func<string, string?> BuiltInText, string TemporaryCacheFolder, string CacheFolder);
 
     public static AppUiResidents Start(Runtime runtime, TemplateBuilder templates, IExcelAssets tables, Files files)
     {
@@ -31,10 +31,21 @@ public static class GameBoot
         AppAb.BuiltIn = templates;
         AppAb.BuiltInText = files.BuiltInText;
         AppAb.ErrorDialog = OpenAssetError;
+        AppAb.RebootAction = Scenes.InitView.Reboot;
+        Connection.GameNetworkDialogs.RebootAction = Scenes.InitView.Reboot;
+        Connection.Http.Dialogs = new Connection.StartupNetworkDialogs(new Connection.GameNetworkDialogs());
+        DAXFW.Login.Manager.Storage = new DAXFW.Login.LoginStorage(files.Preferences, files.Secrets, files.TemporaryCacheFolder);
+        DAXFW.Ab.Manager.Http = AssetClient();
+        DAXFW.Ab.Manager.PersistentDataPath = files.CacheFolder;
+        DAXFW.Login.Manager.ServerLookedUp -= AdoptLookup;
+        DAXFW.Login.Manager.ServerLookedUp += AdoptLookup;
 
         var residents = AppUiResidents.Start(templates, tables);
         var boot = residents.Boot;
         boot.AddComponent<AppSaveData>();
+        boot.AddComponent<DAXFW.Http.ManagerComponent>();
+        boot.AddComponent<DAXFW.Login.Manager>();
+        boot.AddComponent<Connection.Http>();
         boot.AddComponent<ApplicationManager>();
         new GameObject(AppSound.ObjectName).AddComponent<AppSound>().GameObject.KeepAcrossScenes();
         boot.AddComponent<Context>().mTransition = DAXFW.Scene.Manager.DefaultTransition;
@@ -52,7 +63,9 @@ public static class GameBoot
             preferences,
             storage.OpenProtectedStore(),
             new PackedSoundFolder(content.Folder),
-            name => Raw(ResourceFolder + name + ".txt") is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null);
+            name => Raw(ResourceFolder + name + ".txt") is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null,
+            storage.TemporaryCacheFolder,
+            storage.CacheFolder);
         return Start(runtime, templates, new ContentExcelAssets(content.Texts, Raw), files);
     }
 
@@ -70,6 +83,36 @@ public static class GameBoot
         }
         return null;
     }
+
+    // The lookup names the asset host and the data version; the asset system and the loading screen take them.
+    private static void AdoptLookup(DAXFW.HttpRequest.Login.GetUrlResponse reply)
+    {
+        var version = reply.asset_bundle_version ?? "";
+        Context.AssetBundleVersion = version;
+        AppAb.AssetBundleVersion = version;
+        DAXFW.Ab.Manager.Initialize(reply.asset_bundle_url ?? "", version, DAXFW.Ab.Define.Language.ja);
+        if (!string.IsNullOrEmpty(reply.quill_data?.loading_bg))
+        {
+            Scenes.Loading.View.sBgName = reply.quill_data.loading_bg;
+        }
+        if (!string.IsNullOrEmpty(reply.quill_data?.loading_logo))
+        {
+            Scenes.Loading.View.sLogoName = reply.quill_data.loading_logo;
+        }
+    }
+
+    // The asset host is the game's server: its downloads trust exactly the certificate that the requests trust.
+    private static HttpClient AssetClient() => new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        SslOptions = new System.Net.Security.SslClientAuthenticationOptions
+        {
+            RemoteCertificateValidationCallback = (_, certificate, _, errors) =>
+                DAXFW.Http.Connection.TrustedFingerprint is not { } trusted
+                    ? errors == System.Net.Security.SslPolicyErrors.None
+                    : certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == DAXFW.Http.Connection.NormalFingerprint(trusted),
+        },
+    });
 
     // An asset that cannot be fetched is put to the player as a network error, with retry or not.
     private static bool OpenAssetError(bool retry, Action retryAction, Action rebootAction)

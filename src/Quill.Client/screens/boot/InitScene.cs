@@ -9,7 +9,7 @@ namespace Quill.Scenes.Init;
 /// The first scene, and the one every global reboot returns to. Its view picks the entry server, looks up the
 /// other servers and moves on to "Entry". The back key does nothing here.
 /// </summary>
-public sealed class Scene : Base
+public sealed class Scene : StartupScene
 {
     public const string ViewPath = "Scenes/Init";
 
@@ -33,19 +33,6 @@ public sealed class Scene : Base
 
     public override void OnStartScene() => mView = AppCommonUI.instance?.createView(ViewPath);
 
-    public override void OnStartControl()
-    {
-        enableBack = true;
-        AppButtonManager.instance?.unlock(0);
-    }
-
-    public override void OnStopControl()
-    {
-        enableBack = false;
-        AppButtonManager.instance?.setLock(false, true);
-        AppCommonUI.instance?.setEnableBgCamera(true);
-    }
-
     public override void OnEndScene() => mView?.SetActive(false);
 
     public override void OnDestroyScene()
@@ -56,11 +43,6 @@ public sealed class Scene : Base
             EngineObject.Destroy(mView);
         }
         mView = null;
-    }
-
-    // Init and Entry refuse the back key: leaving them would strand the start.
-    public override void OnBackScene()
-    {
     }
 
     public override void Update() => mMode.proc();

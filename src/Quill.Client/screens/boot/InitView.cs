@@ -95,7 +95,8 @@ public sealed partial class InitView : Component
         mAccountId = "";
         BattleContext.instance.mSettingResult.mSet = true;
         mRebooted = false;
-        mServerRoot = "http://" + mServerRoot + "/socialsv/";
+        // The server that the game was started with; the built-in list names the entry host otherwise.
+        mServerRoot = Quill.Connection.ServerChoice.EntryRoot ?? Quill.Connection.ServerChoice.EntryRootOf(mServerRoot);
         mMode.set(State.GetUrl);
     }
 

@@ -1,0 +1,226 @@
+using System.Collections;
+using App;
+using DAXFW.Common;
+using DAXFW.Scene;
+using Quill.Engine;
+using Quill.Scenes.ErrorDialog;
+using Quill.Util;
+using LoginManager = DAXFW.Login.Manager;
+using Pool = DAXFW.Thread.ThreadPool;
+
+namespace Quill.Scenes.Entry;
+
+/// <summary>
+/// The second scene of the start-up: its invisible half logs the player in (registering on the first run),
+/// loads every master table the login lists, at most four fetches at a time, parses them on the worker pool and
+/// sets up what the screens need of them. Its view decides the visible steps. The back key does nothing here.
+/// </summary>
+public sealed class Scene : StartupScene
+{
+    public const string EngineScene = "Entry";
+    public const int MaxFetches = 4;
+
+    /// <summary>The server refuses the device's uuid for the stored account: the account must be taken over again.</summary>
+    public const int UuidCheckFailure = 102;
+
+    public enum State
+    {
+        None = 0,
+        Login = 1,
+        GetBaseData = 2,
+        TiberInit = 3,
+        GorseInit = 4,
+        ChangeNextScene = 5,
+    }
+
+    private readonly Dictionary<string, object?> mBaseDataJsonDic = new(StringComparer.Ordinal);
+    private Mode mMode = null!;
+    private Action? mFinishAction;
+    private int mInFlight;
+
+    public bool ForceTransfer { get; set; }
+
+    /// <summary>The tables parsed and taken in so far.</summary>
+    public int ParsedTables
+    {
+        get
+        {
+            lock (mBaseDataJsonDic)
+            {
+                return mBaseDataJsonDic.Count;
+            }
+        }
+    }
+
+    public override void OnInitScene()
+    {
+        mMode = Mode.create<State>(this);
+        mMode.enabledChangeStateLog = true;
+    }
+
+    public override void OnStartScene()
+    {
+        View.mScene = this;
+        AppCommonUI.instance?.loadScene(EngineScene);
+    }
+
+    public override void OnDestroyScene()
+    {
+        if (Runtime.Current.Scenes.GetByName(EngineScene) is not null)
+        {
+            Runtime.Current.Scenes.Unload(EngineScene);
+        }
+        DAXFW.uGUI.Manager.ClearGroup("Entry");
+        if (ReferenceEquals(View.mScene, this))
+        {
+            View.mScene = null;
+        }
+    }
+
+    public override void Update() => mMode.proc();
+
+    public void startLogin(Action finish_action)
+    {
+        mFinishAction = finish_action;
+        mMode.set(State.Login);
+    }
+
+    private void Login_Init()
+    {
+        if (LoginManager.Instance is not { } login)
+        {
+            Log.Error("The login manager is not among the residents.");
+            return;
+        }
+        login.Login(OnCompleteLogin, DAXFW.Http.Connection.Keys.DigestSalt);
+    }
+
+    private void OnCompleteLogin(bool isNewUser, int resCode, string? errorMsg)
+    {
+        var save = AppSaveData.instance;
+        if (isNewUser)
+        {
+            save?.clear();
+        }
+        if (save is not null)
+        {
+            save.Param.account_id = LoginManager.Account;
+            save.save(false);
+        }
+        if (resCode == UuidCheckFailure)
+        {
+            ForceTransfer = true;
+            mFinishAction?.Invoke();
+            return;
+        }
+        if (resCode == 0)
+        {
+            mMode.set(State.GetBaseData);
+            return;
+        }
+        // A refused login has had its error dialog; the way on is to start again, not to stand here for good.
+        Log.Warning($"The login was refused ({resCode}: {errorMsg}); the game starts again.");
+        InitView.Reboot();
+    }
+
+    private void GetBaseData_Init() => startCoroutine("_GetBaseData_Init", FetchAll());
+
+    private IEnumerator FetchAll()
+    {
+        mInFlight = 0;
+        foreach (var entry in LoginManager.BaseDataVersionList)
+        {
+            Fetch(entry);
+            while (mInFlight >= MaxFetches)
+            {
+                yield return null;
+            }
+        }
+        mMode.set(State.TiberInit);
+    }
+
+    private void Fetch(LoginManager.BaseDataVersion entry)
+    {
+        mInFlight++;
+        startCoroutine("GetBaseDataCoroutine_" + entry.type, LoginManager.Instance!.GetBaseDataStart(entry, (type, json, code, message) => Fetched(entry, json, code, message)));
+    }
+
+    private void Fetched(LoginManager.BaseDataVersion entry, string json, int code, string? message)
+    {
+        mInFlight--;
+        if (code == 0)
+        {
+            startCoroutine("DeserializeBaseDataCoroutine_" + entry.type, Parse(entry, json));
+            return;
+        }
+        // The table was fetched once more already when its copy was damaged; now the player decides.
+        Log.Warning($"The master table {entry.type} could not be had ({code}: {message}).");
+        if (ErrorDialogView.Open(ErrorDialogView.ButtonType.Retry_Reboot, () => Fetch(entry), InitView.Reboot) is { } dialog)
+        {
+            dialog.replace("{0}", MultiLangText.GetText("CmnDialog_NetworkError"));
+        }
+    }
+
+    private IEnumerator Parse(LoginManager.BaseDataVersion entry, string json)
+    {
+        var job = Pool.Invoke(() =>
+        {
+            lock (mBaseDataJsonDic)
+            {
+                BaseDataRepository.instance.UpdateBaseDataJson(entry.type, json);
+                mBaseDataJsonDic[entry.type] = null;
+            }
+        });
+        while (!job.isCompleted)
+        {
+            yield return null;
+        }
+        if (job.isFailed)
+        {
+            Log.Warning($"The master table {entry.type} does not read ({job.error?.Message}).");
+            ErrorDialogView.Open(ErrorDialogView.ButtonType.Reboot, null, InitView.Reboot)?.replace("{0}", MultiLangText.GetText("CmnDialog_NetworkError"));
+        }
+    }
+
+    // The reward and push services of the device start here once the platform provides them.
+    private void TiberInit_Proc() => mMode.set(State.GorseInit);
+
+    private void GorseInit_Init() => mMode.set(State.ChangeNextScene);
+
+    private void ChangeNextScene_Init() => startCoroutine("ChangeNextScene_Init", WaitForTables());
+
+    private IEnumerator WaitForTables()
+    {
+        foreach (var entry in LoginManager.BaseDataVersionList)
+        {
+            while (!isFinishCoroutine("GetBaseDataCoroutine_" + entry.type))
+            {
+                yield return null;
+            }
+            while (!isFinishCoroutine("DeserializeBaseDataCoroutine_" + entry.type))
+            {
+                yield return null;
+            }
+        }
+    }
+
+    private void ChangeNextScene_Proc()
+    {
+        if (!isFinishCoroutine("ChangeNextScene_Init") || ParsedTables < LoginManager.BaseDataVersionList.Count)
+        {
+            return;
+        }
+        // The display parameters come from the deck screens' designer assets, once the content provides them.
+        if (UnitParamTypeRepository.instance.Assets is not null)
+        {
+            UnitParamTypeRepository.instance.LoadUnitParamData();
+        }
+        CardPrefsUtil.instance.SetUp();
+        if (SpritePool.Sheets is not null)
+        {
+            SpritePool.instance.LoadSprites("StatusIcon");
+        }
+        mFinishAction?.Invoke();
+        mMode.set(State.None);
+    }
+}
