@@ -13,7 +13,7 @@ namespace Quill.Server.Assets;
 /// </summary>
 public sealed class AssetHost
 {
-    public const string Prefix = "/ab/";
+    public const string Prefix = ServerRoots.Assets + "/";
     public const string ListFile = "ab_list.txt.gz";
     private const string CheckedSuffix = ".ludo3d";
 

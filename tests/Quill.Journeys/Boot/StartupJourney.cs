@@ -29,9 +29,19 @@ public sealed class StartupJourney
                 game.Journey
                     .Until("the servers are looked up and the entry scene runs", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene)
                     .Picture("entry");
+                Assert.True(Quill.Scenes.InitView.IsNewUser());
+                game.Journey
+                    // The warning, then a new game: the account is made, and the first download is offered from
+                    // the asset host that the lookup named.
+                    .Until("the start-up warning shows", () => game.Journey.Locate("OK") is not null)
+                    .Tap("OK")
+                    .Until("the game asks whether this is a first start", () => game.Journey.Locate("New game") is not null)
+                    .Tap("New game")
+                    .Until("the first download is offered", () => game.Journey.Locate("Download now?") is not null || game.Journey.Locate("OK") is not null)
+                    .Picture("download offer");
                 Assert.NotEqual("", BattleContext.instance.mNoticeURL);
                 Assert.NotEqual("", Context.AssetBundleVersion);
-                Assert.True(Quill.Scenes.InitView.IsNewUser());
+                Assert.False(Quill.Scenes.InitView.IsNewUser());
             }
         }
         finally

@@ -4,6 +4,7 @@ using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Net;
 using SceneManager = DAXFW.Scene.Manager;
+using SePlayer = DAXFW.Kivo.Sound.SE.Player;
 
 namespace Quill.Scenes;
 
@@ -105,7 +106,8 @@ public sealed partial class InitView : Component
         mRebooted = false;
         AppAb.start();
         Context.SetButtonSounds();
-        AppAb.instance.load(SoundUtil.SystemSheet + ".acb", null, AppAb.LoadType.Permanent, AppAb.Priority.Low);
+        // The system sheet is registered once it is here: buttons play its cues from the first screen on.
+        AppAb.instance.load(SoundUtil.SystemSheet + ".acb", (_, _) => SePlayer.AddCueSheet(SoundUtil.SystemSheet), AppAb.LoadType.Permanent, AppAb.Priority.Low);
         mGetUrlFinishedAction?.Invoke();
         mGetUrlFinishedAction = null;
         if (AppSaveData.instance is { } save)
