@@ -24,6 +24,8 @@ public class HandCardUI : Component, IPointerDownHandler, IPointerUpHandler
     public const float DEPLOY_FAILURE_TRESHOLD = 2f;
     private const float DragStartPixels = 5f;
     private const float HoldSeconds = 1f;
+    private const string BattleSeSheet = "se_game";
+    private const string BeginDragCue = "se_bat_sys_com_024";
 
     public static readonly Vector3 SELECTED_SCALE = new(1.2f, 1.2f, 1f);
     public static readonly Vector3 UNSELECTED_SCALE = Vector3.One;
@@ -160,6 +162,7 @@ public class HandCardUI : Component, IPointerDownHandler, IPointerUpHandler
         }
         mIsDragging = true;
         onBeginDrag?.Invoke(finger, position, this);
+        App.AppSound.instance?.playSE(BattleSeSheet, BeginDragCue);
     }
 
     private void Drag(int finger, Vector2 position)
