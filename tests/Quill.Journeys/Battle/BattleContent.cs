@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text;
 using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Net;
@@ -9,14 +8,47 @@ using Path = System.IO.Path;
 namespace Quill.Journeys.Battle;
 
 /// <summary>
-/// The game's content for a watched battle, with the master tables as the build packed them; the models and effects
-/// that the content does not hold yet come from the small fixture figure beside this file.
+/// The game's content for a watched battle, read from the checkout's content folder, with the master tables as the
+/// build packed them.
 /// </summary>
 public static class BattleContent
 {
     private static readonly Lazy<BaseDataRepository> mTables = new(() => WatchedBattle.LoadTables(Path.Combine(Checkout.PackedContent, "tables"), new BaseDataRepository()));
 
     public static MasterDataView Tables => mTables.Value.RegularView;
+
+    /// <summary>The battle's content as the game's asset lookup sees it.</summary>
+    public static IContentAssets Assets() => new LibraryAssets(Library(), EngineContent.Catalog(Assembly.Load("Quill.Client")));
+
+    /// <summary>Every unit kind's plain battle model, by the name the unit loads it.</summary>
+    public static IEnumerable<string> ModelNames() => Tables.mUnitBaseDic.Values.Select(u => UnitModels.ForKind(u.kind)).Distinct();
+
+    /// <summary>
+    /// Every effect the battle view builds a name for by code: the default appear and dead bursts, the hit area, the
+    /// heal, and each bullet's hit effect with its cast or minion and air or ground parts filled in.
+    /// </summary>
+    public static IEnumerable<string> EffectNames()
+    {
+        string[] fixedNames =
+        [
+            UnitExtraEffect.DefaultBuildingAppearEffectName, UnitExtraEffect.DefaultPlayerCastAppearEffectName, UnitExtraEffect.DefaultPlayerMinionAppearEffectName,
+            UnitExtraEffect.DefaultEnemyCastAppearEffectName, UnitExtraEffect.DefaultEnemyMinionAppearEffectName, UnitExtraEffect.DefaultPlayerCastDeadEffectName,
+            UnitExtraEffect.DefaultPlayerMinionDeadEffectName, UnitExtraEffect.DefaultEnemyCastDeadEffectName, UnitExtraEffect.DefaultEnemyMinionDeadEffectName,
+            HitArea.PREFAB_NAME, "eff_bt_heal_m_00",
+        ];
+        var names = new HashSet<string>(fixedNames, StringComparer.Ordinal);
+        foreach (var pattern in Tables.mBulletBaseDic.Values.Select(b => b.effect_kind).Where(e => !string.IsNullOrEmpty(e)))
+        {
+            foreach (var size in new[] { "m", "s" })
+            {
+                foreach (var height in new[] { "ar", "gr" })
+                {
+                    names.Add(pattern!.Replace("{0}", size, StringComparison.Ordinal).Replace("{1}", height, StringComparison.Ordinal));
+                }
+            }
+        }
+        return names;
+    }
 
     /// <summary>Puts the battle's content on the journey's runtime.</summary>
     public static void Attach(Runtime runtime)
@@ -39,53 +71,6 @@ public static class BattleContent
         {
             files[Path.GetRelativePath(root, path).Replace('\\', '/')] = File.ReadAllBytes(path);
         }
-        foreach (var (name, text) in Fixtures(files))
-        {
-            files.TryAdd(name, Encoding.UTF8.GetBytes(text));
-        }
         return ContentLibrary.FromFiles(files);
-    }
-
-    // Until the figures are in the content, every unit shows the fixture figure and every effect an empty object.
-    private static IEnumerable<(string, string)> Fixtures(Dictionary<string, byte[]> files)
-    {
-        var figure = File.ReadAllText(Path.Combine(Checkout.Root, "tests", "Quill.Journeys", "Battle", "fixture-figure.svg"));
-        yield return ("battle-fixtures/figure.svg", figure);
-        foreach (var unit in Tables.mUnitBaseDic.Values)
-        {
-            var model = UnitModels.ForKind(unit.kind);
-            yield return ("battle-fixtures/" + model + ".yaml", $"path: {model}\nuse: figures/model\nid: model\nFigureRenderer: {{ Figure: battle-fixtures/figure }}\n");
-        }
-        foreach (var effect in EffectNames())
-        {
-            yield return (Effect.EffectName(effect) + ".yaml", "ParticleSystem: { Main: { Duration: 0.3, Loop: false, MaxParticles: 4 }, Emission: { RateOverTime: [0] } }\n");
-        }
-    }
-
-    private static IEnumerable<string> EffectNames()
-    {
-        string[] fixedNames =
-        [
-            UnitExtraEffect.DefaultBuildingAppearEffectName, UnitExtraEffect.DefaultPlayerCastAppearEffectName, UnitExtraEffect.DefaultPlayerMinionAppearEffectName,
-            UnitExtraEffect.DefaultEnemyCastAppearEffectName, UnitExtraEffect.DefaultEnemyMinionAppearEffectName, UnitExtraEffect.DefaultPlayerCastDeadEffectName,
-            UnitExtraEffect.DefaultPlayerMinionDeadEffectName, UnitExtraEffect.DefaultEnemyCastDeadEffectName, UnitExtraEffect.DefaultEnemyMinionDeadEffectName,
-            HitArea.PREFAB_NAME, "eff_bt_heal_m_00",
-        ];
-        var names = new HashSet<string>(fixedNames, StringComparer.Ordinal);
-        foreach (var bullet in Tables.mBulletBaseDic.Values)
-        {
-            if (string.IsNullOrEmpty(bullet.effect_kind))
-            {
-                continue;
-            }
-            foreach (var a in new[] { "m", "s" })
-            {
-                foreach (var b in new[] { "ar", "gr" })
-                {
-                    names.Add(bullet.effect_kind.Replace("{0}", a, StringComparison.Ordinal).Replace("{1}", b, StringComparison.Ordinal));
-                }
-            }
-        }
-        return names;
     }
 }

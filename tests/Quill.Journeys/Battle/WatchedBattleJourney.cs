@@ -1,4 +1,5 @@
 using Quill.Engine;
+using Quill.Engine.Assets;
 using Quill.Net;
 
 namespace Quill.Journeys.Battle;
@@ -29,6 +30,18 @@ public class WatchedBattleJourney
         journey.End();
 
         MirrorsAgree(view, launch);
+    }
+
+    // A unit kind or effect whose template is missing would only show as a logged error once a battle happens to
+    // use it, so every name the battle view builds from the tables is looked up in the content here.
+    [Fact]
+    public void The_content_holds_every_model_and_effect_the_battle_asks_for()
+    {
+        var assets = BattleContent.Assets();
+        var missing = BattleContent.ModelNames().Concat(BattleContent.EffectNames())
+            .Where(name => assets.Find(AssetKind.Template, name) is null)
+            .ToList();
+        Assert.Empty(missing);
     }
 
     private static Client Client(View view, int i) => view.mClient[i]!;
