@@ -101,7 +101,18 @@ internal sealed class Battle
 
     private void Drive(ServerCommon host, int pid)
     {
-        if (IsCpu(pid) || mDriver.NextSingle() > 0.05f)
+        if (IsCpu(pid))
+        {
+            return;
+        }
+        // Most of a side's own cinematics are skipped part way, as players do. The log keeps each skip exactly, so
+        // a skip does not count as a command given during a pause.
+        if (host.IsPausedGame && mDriver.NextSingle() < 0.2f)
+        {
+            host.cmdInvokeSkipTheater(pid);
+            return;
+        }
+        if (mDriver.NextSingle() > 0.05f)
         {
             return;
         }

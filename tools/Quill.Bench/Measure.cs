@@ -95,6 +95,8 @@ internal static class Measure
         var diverged = 0;
         var divergedInPause = 0;
         var commands = 0L;
+        var skips = 0L;
+        var ultras = 0L;
         for (var i = 0; i < battles; i++)
         {
             var battle = new Battle(tables, seed + i, nonsense, cpuSides);
@@ -124,6 +126,8 @@ internal static class Measure
                 continue;
             }
             commands += live.ReplayLog.mGameData.mCmds.Count;
+            ultras += live.ReplayLog.mGameData.mCmds.Count(c => c.mCmdType == (byte)ReplayCmd.CmdType.InvokeUltraSkill);
+            skips += live.ReplayLog.mGameData.mCmds.Count(c => c.mCmdType == (byte)ReplayCmd.CmdType.SkipTheatre);
             var same = replaySink.End != null
                 && replaySink.End.Winner == liveSink.End.Winner
                 && Checksum(replay, cpuSides > 0) == Checksum(live, cpuSides > 0)
@@ -153,6 +157,8 @@ internal static class Measure
             ("diverged", diverged.ToString(CultureInfo.InvariantCulture)),
             ("diverged_in_pause", divergedInPause.ToString(CultureInfo.InvariantCulture)),
             ("commands", commands.ToString(CultureInfo.InvariantCulture)),
+            ("ultra_skills", ultras.ToString(CultureInfo.InvariantCulture)),
+            ("skipped_cinematics", skips.ToString(CultureInfo.InvariantCulture)),
         ];
     }
 }

@@ -11,6 +11,7 @@ const string Usage = """
       sim      plays whole battles on one core and measures speed, allocation and card balance
       replay   plays seeded battles, replays each from its JSON log and counts divergences
       --tables the master tables, one JSON text per table named after its key
+      --battles how many battles (sim: 2000, so that each card plays in some 600 of them; replay: 1000)
       --cpu    how many sides a CPU plays (sim: 2, replay: 1); the driver plays the others
       frame    steps the engine's frame headless; with --battle, plays a watched battle of a crowd of units in a
                1334x750 window, uncapped (it needs a display)
@@ -37,7 +38,7 @@ static int Run(string[] args)
     if (verb == "frame") return Quill.Bench.Frame.FrameBench.Run(args[1..]);
     var options = Options(args[1..]);
     var tables = Tables.Load(options.GetValueOrDefault("--tables") ?? throw new BenchException("--tables DIR is needed"));
-    var battles = Int(options, "--battles", verb == "sim" ? 200 : 1000);
+    var battles = Int(options, "--battles", verb == "sim" ? 2000 : 1000);
     var seed = Int(options, "--seed", 1);
     var nonsense = double.Parse(options.GetValueOrDefault("--nonsense") ?? "0.1", CultureInfo.InvariantCulture);
     var cpu = options.TryGetValue("--cpu", out var cpuText) ? cpuText switch

@@ -9,7 +9,6 @@ public sealed class CpuPlayer
 {
     private readonly PlayerSv mPlayer;
     private readonly List<UnitSv> mCharacters = [];
-    private int mSeenUid = -1;
 
     private CpuPlayer(PlayerSv player)
     {
@@ -89,8 +88,20 @@ public sealed class CpuPlayer
         }
     }
 
-    // The skill AI hears of every character of either side that appears or leaves. New units stand at the end of
-    // the host's list with uids above any seen before.
+    /// <summary>The characters of either side that the skill AI knows to be on the field.</summary>
+    public IReadOnlyList<UnitSv> Characters => mCharacters;
+
+    /// <summary>A character of either side came onto the field by a deploy: the skill AI hears of it.</summary>
+    public void OnCreateUnit(UnitSv unit)
+    {
+        if (mCpuSkillAi != null)
+        {
+            mCharacters.Add(unit);
+            mCpuSkillAi.AddUnit(unit);
+        }
+    }
+
+    // The skill AI hears of every character that leaves.
     private void TrackCharacters(AiActionCpuSkillManager skillAi)
     {
         for (var i = mCharacters.Count - 1; i >= 0; i--)
@@ -101,24 +112,6 @@ public sealed class CpuPlayer
                 mCharacters.RemoveAt(i);
                 skillAi.RemoveUnit(unit);
             }
-        }
-        var units = mPlayer.mServer.GetObjects(ObjectType.Unit);
-        var first = units.Count;
-        while (first > 0 && units[first - 1].Uid > mSeenUid)
-        {
-            first--;
-        }
-        for (var i = first; i < units.Count; i++)
-        {
-            if (units[i] is UnitSv unit && !unit.mSyncData.isDestroy() && unit.BattleUnitData.IsCast())
-            {
-                mCharacters.Add(unit);
-                skillAi.AddUnit(unit);
-            }
-        }
-        if (units.Count > 0)
-        {
-            mSeenUid = Math.Max(mSeenUid, units[^1].Uid);
         }
     }
 }

@@ -345,6 +345,23 @@ public sealed partial class PlayerSv : ObjectSv
     }
 
     /// <summary>Checks a deploy of a hand slot on a cell and carries it out.</summary>
+    /// <summary>Hands a character that an accepted deploy of either side put on the field to this side's CPU, if any.</summary>
+    public void OnCreateUnit(ObjectSv unit)
+    {
+        if (unit is UnitSv cast && cast.BattleUnitData.IsCast())
+        {
+            Cpu?.OnCreateUnit(cast);
+        }
+    }
+
+    private void TellPlayers(ObjectSv unit)
+    {
+        foreach (var player in mServer.Players)
+        {
+            player?.OnCreateUnit(unit);
+        }
+    }
+
     public bool TryDeploy(int slot_id, int grid_index)
     {
         var data = Data;
@@ -385,7 +402,7 @@ public sealed partial class PlayerSv : ObjectSv
             mServer.Map.ReserveAddition(Pid, g, unit.grid_size_x, unit.grid_size_z);
         }
         var pos = BaseData.StageData.GetGrid(g).Position;
-        mServer.DeployMng.Create(Pid, card, card.deploy_kind, entry.Level, pos, g, null, null, false);
+        mServer.DeployMng.Create(Pid, card, card.deploy_kind, entry.Level, pos, g, isUnit ? TellPlayers : null, null, false);
         Ink -= cost;
         data.mDeployedCardId = (ushort)card.id;
         data.mFlag = Quill.Net.Flag.On(data.mFlag, (int)Flag.SuccessDeploy);

@@ -56,6 +56,7 @@ public abstract class UltraSkillSv : ObjectSv
     protected readonly TheaterSv mTheater;
     protected SimpleTheaterSv? mSimpleTheater;
     protected Sequence mSequence;
+    private bool mCasterSkillFinished;
 
     /// <summary>The shared set-up; every kind's constructor runs it first. Lists a kind needs are created before.</summary>
     protected UltraSkillSv(ServerCommon server, int pid, int cardId, UnitSv? unit)
@@ -180,6 +181,27 @@ public abstract class UltraSkillSv : ObjectSv
     {
         Data.mUltraSkillFlag = Flag.On(Data.mUltraSkillFlag, bit);
         insertSyncData();
+    }
+
+    /// <summary>
+    /// Tells the caster that the side's skill is over, once however often it is asked: when the motion ends, and
+    /// again from an end that came before it. With waitForDoNothing the caster first stands idle a moment.
+    /// </summary>
+    protected void FinishCasterSkill(bool waitForDoNothing = false)
+    {
+        if (mCasterSkillFinished || mUnit == null)
+        {
+            return;
+        }
+        mCasterSkillFinished = true;
+        if (waitForDoNothing)
+        {
+            mUnit.finishedSkillWaitForDoNothing();
+        }
+        else
+        {
+            mUnit.finishedSkill();
+        }
     }
 
     /// <summary>A number of the caster's ultra-skill parameters; a missing one, or a skill without a caster, reads 0.</summary>

@@ -25,7 +25,6 @@ public sealed class BearUltraSkillSv : UltraSkillSv
     private float mEndTime;
     private byte mBuffType1;
     private Vector3s mForwardDirection;
-    private bool mSkillFinished;
     private readonly Func<bool, UnitBaseSv?, int, int> mHook;
 
     // This kind acts on its caster throughout.
@@ -64,8 +63,7 @@ public sealed class BearUltraSkillSv : UltraSkillSv
         {
             case Sequence.Start:
                 RaiseUltraSkillFlag((int)Flag.Start);
-                mCaster.finishedSkillWaitForDoNothing();
-                mSkillFinished = true;
+                FinishCasterSkill(true);
                 EndReadySkill();
                 mSequence = Sequence.Wait;
                 break;
@@ -125,11 +123,7 @@ public sealed class BearUltraSkillSv : UltraSkillSv
             return;
         }
         // Ended before the stance began: the side's skill is over all the same.
-        if (!mSkillFinished)
-        {
-            mCaster.finishedSkillWaitForDoNothing();
-            mSkillFinished = true;
-        }
+        FinishCasterSkill(true);
         setDestroy();
         mCaster.ReduceDamage -= mHook;
         mCaster.mBuffManager.EndBuff(mBuffType1);

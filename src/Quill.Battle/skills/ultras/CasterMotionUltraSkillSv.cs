@@ -21,7 +21,6 @@ public abstract class CasterMotionUltraSkillSv : UltraSkillSv
 
     private new Sequence mSequence;
     private float mMotionEndTime;
-    private bool mSkillFinished;
 
     // These kinds act on their caster throughout.
     protected readonly UnitSv mCaster;
@@ -58,18 +57,13 @@ public abstract class CasterMotionUltraSkillSv : UltraSkillSv
                 if (mServer.RealTime >= mMotionEndTime)
                 {
                     mSequence = Sequence.End;
-                    mCaster.finishedSkill();
-                    mSkillFinished = true;
+                    FinishCasterSkill();
                     EndReadySkill();
                 }
                 break;
             case Sequence.End:
                 // A caster that died before the motion was over still ends the side's skill.
-                if (!mSkillFinished)
-                {
-                    mCaster.finishedSkill();
-                    mSkillFinished = true;
-                }
+                FinishCasterSkill();
                 setDestroy();
                 mSequence = Sequence.None;
                 break;

@@ -33,7 +33,6 @@ public sealed class CinderellaUltraSkillSv : UltraSkillSv
     private float mDamageRate;
     private byte mBulletKind;
     private new Sequence mSequence;
-    private bool mSkillFinished;
 
     // This kind acts on its caster throughout.
     private readonly UnitSv mCaster;
@@ -142,8 +141,7 @@ public sealed class CinderellaUltraSkillSv : UltraSkillSv
         }
         mAttackTimer = 0f;
         mEndTime = mServer.GameTime + mSkillTime;
-        mCaster.finishedSkillWaitForDoNothing();
-        mSkillFinished = true;
+        FinishCasterSkill(true);
         EndReadySkill();
         RaiseUltraSkillFlag((int)Flag.Attack);
     }
@@ -168,11 +166,7 @@ public sealed class CinderellaUltraSkillSv : UltraSkillSv
     private void End()
     {
         // Ended before the strikes began: the side's skill is over all the same, or it could use no skill again.
-        if (!mSkillFinished)
-        {
-            mCaster.finishedSkillWaitForDoNothing();
-            mSkillFinished = true;
-        }
+        FinishCasterSkill(true);
         setDestroy();
         mCaster.ResetState();
         ResetResist();

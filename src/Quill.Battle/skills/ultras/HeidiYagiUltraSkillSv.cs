@@ -32,7 +32,6 @@ public sealed class HeidiYagiUltraSkillSv : UltraSkillSv
     private float mMotionTime;
     private float mTimer;
     private AiActionHeidiSpRushAttack? mSpRushAttackAction;
-    private bool mSkillFinished;
 
     // This kind acts on its caster throughout.
     private readonly UnitSv mCaster;
@@ -77,8 +76,7 @@ public sealed class HeidiYagiUltraSkillSv : UltraSkillSv
             case Sequence.MotionWait:
                 if (mServer.RealTime >= mMotionTime)
                 {
-                    mCaster.finishedSkill();
-                    mSkillFinished = true;
+                    FinishCasterSkill();
                     EndReadySkill();
                     mBuffList = BuffFactory.Create(mServer, mPid, mBuffKind, mCaster, mCaster);
                     mTimer = 0f;
@@ -122,11 +120,7 @@ public sealed class HeidiYagiUltraSkillSv : UltraSkillSv
     private void End()
     {
         // A caster that died before her motion was over still ends the side's skill, and keeps no buff of it.
-        if (!mSkillFinished)
-        {
-            mCaster.finishedSkill();
-            mSkillFinished = true;
-        }
+        FinishCasterSkill();
         EndBuffs();
         setDestroy();
         mCaster.SpecialSkillMode?.End();

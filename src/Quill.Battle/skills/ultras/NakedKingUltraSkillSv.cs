@@ -26,7 +26,6 @@ public sealed class NakedKingUltraSkillSv : UltraSkillSv
     // These kinds act on their caster throughout.
     private readonly UnitSv mCaster;
     private new Sequence mSequence;
-    private bool mSkillFinished;
 
     // Real time of the pose's end at first, then the game time of the skill's end.
     private float mEndTime;
@@ -79,11 +78,7 @@ public sealed class NakedKingUltraSkillSv : UltraSkillSv
                 break;
             case Sequence.End:
                 // A caster that died before its motion was over still ends the side's skill.
-                if (!mSkillFinished)
-                {
-                    mCaster.finishedSkill();
-                    mSkillFinished = true;
-                }
+                FinishCasterSkill();
                 setDestroy();
                 mTargetList.Clear();
                 mBuffList.Clear();
@@ -104,8 +99,7 @@ public sealed class NakedKingUltraSkillSv : UltraSkillSv
         {
             mEndTime = Math.Max(mEndTime, buff.DestoryTime);
         }
-        mCaster.finishedSkill();
-        mSkillFinished = true;
+        FinishCasterSkill();
         EndReadySkill();
         RaiseUltraSkillFlag((int)Flag.PoseEnd);
     }

@@ -40,7 +40,6 @@ public sealed class OrphansKarenUltraSkillSv : UltraSkillSv
     private byte mBuffType1;
     private byte mBulletType1;
     private bool mIsAlreadySendPreEnd;
-    private bool mSkillFinished;
     private readonly List<UnitBaseSv> mFound = [];
 
     // This kind acts on its caster throughout.
@@ -96,8 +95,7 @@ public sealed class OrphansKarenUltraSkillSv : UltraSkillSv
                 }
                 break;
             case Sequence.PauseEnd:
-                mCaster.finishedSkillWaitForDoNothing();
-                mSkillFinished = true;
+                FinishCasterSkill(true);
                 EndReadySkill();
                 mSequence = Sequence.LoopAttack;
                 break;
@@ -140,11 +138,7 @@ public sealed class OrphansKarenUltraSkillSv : UltraSkillSv
     private void End()
     {
         // Ended before the tornado began: the side's skill is over all the same.
-        if (!mSkillFinished)
-        {
-            mCaster.finishedSkillWaitForDoNothing();
-            mSkillFinished = true;
-        }
+        FinishCasterSkill(true);
         setDestroy();
         mCaster.mBuffManager.EndBuff(mBuffType1);
         mCaster.SpecialSkillMode?.End();

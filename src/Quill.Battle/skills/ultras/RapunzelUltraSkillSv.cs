@@ -25,7 +25,6 @@ public sealed class RapunzelUltraSkillSv : UltraSkillSv
     private float mMotionTime;
     private float mSkillTime;
     private TowerSv? mTower;
-    private bool mSkillFinished;
 
     // This kind acts on its caster throughout.
     private readonly UnitSv mCaster;
@@ -79,8 +78,7 @@ public sealed class RapunzelUltraSkillSv : UltraSkillSv
             case Sequence.MotionWait:
                 if (mServer.RealTime > mMotionEndTime)
                 {
-                    mCaster.finishedSkill();
-                    mSkillFinished = true;
+                    FinishCasterSkill();
                     EndReadySkill();
                     AddTowerDamage();
                     mEndTime = mServer.GameTime + mSkillTime;
@@ -95,11 +93,7 @@ public sealed class RapunzelUltraSkillSv : UltraSkillSv
                 break;
             case Sequence.End:
                 // Ended before her motion was over: the side's skill is over all the same.
-                if (!mSkillFinished)
-                {
-                    mCaster.finishedSkill();
-                    mSkillFinished = true;
-                }
+                FinishCasterSkill();
                 setDestroy();
                 mCaster.SpecialSkillMode?.End();
                 mSequence = Sequence.None;

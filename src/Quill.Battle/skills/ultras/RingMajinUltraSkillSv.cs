@@ -29,7 +29,6 @@ public sealed class RingMajinUltraSkillSv : UltraSkillSv
     private int mCreateCount;
     private float mCreateInterval;
     private float mMotionEndTime;
-    private bool mSkillFinished;
     private readonly List<UnitSv> mAvatarList = [];
 
     // This kind acts on its caster throughout.
@@ -102,8 +101,7 @@ public sealed class RingMajinUltraSkillSv : UltraSkillSv
             case Sequence.Wait:
                 if (mServer.RealTime >= mMotionEndTime)
                 {
-                    mCaster.finishedSkill();
-                    mSkillFinished = true;
+                    FinishCasterSkill();
                     EndReadySkill();
                     mSequence = Sequence.Create;
                 }
@@ -119,11 +117,7 @@ public sealed class RingMajinUltraSkillSv : UltraSkillSv
                 }
                 break;
             case Sequence.End:
-                if (!mSkillFinished)
-                {
-                    mCaster.finishedSkill();
-                    mSkillFinished = true;
-                }
+                FinishCasterSkill();
                 setDestroy();
                 mAvatarList.Clear();
                 mSequence = Sequence.None;

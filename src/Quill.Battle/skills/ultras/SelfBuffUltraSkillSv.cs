@@ -25,7 +25,6 @@ public abstract class SelfBuffUltraSkillSv : UltraSkillSv
     // These kinds act on their caster throughout.
     private readonly UnitSv mCaster;
     private new Sequence mSequence;
-    private bool mSkillFinished;
     private float mMotionEndTime;
     private float mEndTime;
     private List<BuffSv> mBuffList = [];
@@ -59,8 +58,7 @@ public abstract class SelfBuffUltraSkillSv : UltraSkillSv
             case Sequence.Buff:
                 if (mServer.RealTime >= mMotionEndTime)
                 {
-                    mCaster.finishedSkill();
-                    mSkillFinished = true;
+                    FinishCasterSkill();
                     EndReadySkill();
                     int buffId = (int)mCaster.GetSpSkillParam(BattleDef.SpSkillParamType.BuffType1);
                     mBuffList = BuffFactory.Create(mServer, mPid, (byte)buffId, mCaster, mCaster);
@@ -76,11 +74,7 @@ public abstract class SelfBuffUltraSkillSv : UltraSkillSv
                 break;
             case Sequence.End:
                 // A caster that died before its motion was over still ends the side's skill.
-                if (!mSkillFinished)
-                {
-                    mCaster.finishedSkill();
-                    mSkillFinished = true;
-                }
+                FinishCasterSkill();
                 setDestroy();
                 foreach (var buff in mBuffList)
                 {

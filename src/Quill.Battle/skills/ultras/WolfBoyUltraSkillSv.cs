@@ -28,7 +28,6 @@ public sealed class WolfBoyUltraSkillSv : UltraSkillSv
     private float mSkillTime;
     private float mEndTime;
     private float mMotionTime;
-    private bool mSkillFinished;
     private List<BuffSv> mBuffList = [];
 
     // This kind acts on its caster throughout.
@@ -88,8 +87,7 @@ public sealed class WolfBoyUltraSkillSv : UltraSkillSv
             case Sequence.Wait:
                 if (mServer.RealTime >= mMotionTime)
                 {
-                    mCaster.finishedSkill();
-                    mSkillFinished = true;
+                    FinishCasterSkill();
                     EndReadySkill();
                     mBuffList = BuffFactory.Create(mServer, mPid, mBuffKind, mCaster, mCaster);
                     mEndTime = mServer.GameTime + mSkillTime;
@@ -108,11 +106,7 @@ public sealed class WolfBoyUltraSkillSv : UltraSkillSv
                 break;
             case Sequence.End:
                 // A caster that died before his motion was over still ends the side's skill.
-                if (!mSkillFinished)
-                {
-                    mCaster.finishedSkill();
-                    mSkillFinished = true;
-                }
+                FinishCasterSkill();
                 setDestroy();
                 mSequence = Sequence.None;
                 break;

@@ -128,6 +128,39 @@ public sealed class CpuTests
         Assert.Contains(arena.Host.ReplayLog.mGameData.mCmds, c => c.mPid == 1 && c.mArg0 == 0);
     }
 
+    [Fact]
+    public void The_cpu_hears_of_the_characters_that_deploys_of_either_side_bring_and_forgets_those_taken_off()
+    {
+        var deck = new[] { 1, 2, 3, UnitsTables.CharacterCard, 1, 2, 3, UnitsTables.CharacterCard }.Select(id => new DeckCardData((ushort)id, 1)).ToList();
+        var arena = new AiArena([AiArena.Row(1, C.Default, K.Idle, 1)], edit: t =>
+        {
+            CpuTables(t);
+            AiArena.SkilledCharacter(t);
+        }, setup: new BattleSetup { Seed = 5, Sides = [new BattleSide { Deck = deck }, new BattleSide { Deck = deck, CpuType = CpuType.Rookie }] }).Start();
+        var cpu = arena.Host.Players[1]!.Cpu!;
+        var player = arena.Host.Players[0]!;
+        for (var t = 0; t < 600 && cpu.Characters.All(u => u.Pid != 0); t++)
+        {
+            var slot = Array.IndexOf(player.Data.mSlotCardIds, (ushort)UnitsTables.CharacterCard);
+            if (slot >= 0)
+            {
+                player.Ink = PlayerSv.MAX_INK;
+                arena.Host.cmdAddObject(0, slot, 5 * 18 + 9);
+            }
+            arena.Tick(1);
+        }
+        var hero = Assert.Single(cpu.Characters, u => u.Pid == 0);
+        Assert.True(hero.BattleUnitData.IsCast());
+        // A unit put down without a deploy is not heard of.
+        arena.Unit(0, new Vector3s(0f, 0f, -3f), UnitsTables.CharacterCard);
+        arena.Tick(1);
+        Assert.Single(cpu.Characters, u => u.Pid == 0);
+        // This fixture's units have no dying row; the unit is taken off at once.
+        hero.setDestroy();
+        arena.Tick(1);
+        Assert.DoesNotContain(hero, cpu.Characters);
+    }
+
     [Theory]
     [InlineData(4, true)]
     [InlineData(3, false)]
@@ -141,6 +174,8 @@ public sealed class CpuTests
         }, setup: new BattleSetup { Seed = 5, Sides = [new BattleSide { Deck = deck }, new BattleSide { Deck = deck, CpuType = CpuType.Rookie }] }).Start();
         arena.Host.Players[1]!.SetSkillCharged(1f);
         var hero = arena.Unit(1, new Vector3s(1f, 0f, 3f), UnitsTables.CharacterCard);
+        // Put down without a deploy, so the CPU is told of it as a deploy would tell it.
+        arena.Host.Players[1]!.OnCreateUnit(hero);
         for (var i = 0; i < crowd; i++)
         {
             arena.Unit(0, new Vector3s(0.5f * i, 0f, 1f));

@@ -58,6 +58,11 @@ public sealed class CpuUltraSkillTests
         var unit = UnitSv.Create(host, 1, new Vector3s(-2.75f, 0f, 2.5f), row, LeaderCard, 0, row.index, 1, null,
             new DeployManager.EditParam { offsetPos = Vector3s.zero });
         unit.ResetState();
+        // Put down without a deploy, so the players are told of it as a deploy would tell them.
+        foreach (var player in host.Players)
+        {
+            player?.OnCreateUnit(unit);
+        }
         return unit;
     }
 
