@@ -8,10 +8,25 @@ public sealed class AssetHostFeature : IServerFeature
 {
     public void Mount(ServerMount mount)
     {
-        if (mount.Server.Options.ContentFolder is not { } folder || !File.Exists(Path.Combine(folder, "version.txt")))
+        if (mount.Server.Options.ContentFolder is { } folder && HasBundles(folder))
         {
-            return;
+            new AssetHost(folder).Map(mount.Routes);
         }
-        new AssetHost(folder).Map(mount.Routes);
+    }
+
+    // Content of tables alone (a server that hands out master data only) has nothing for the host to serve.
+    private static bool HasBundles(string folder)
+    {
+        var versionFile = Path.Combine(folder, "version.txt");
+        if (!File.Exists(versionFile))
+        {
+            return false;
+        }
+        var version = File.ReadAllText(versionFile).Trim();
+        return Directory.EnumerateDirectories(folder)
+            .Select(platform => Path.Combine(platform, version))
+            .Where(Directory.Exists)
+            .SelectMany(Directory.EnumerateDirectories)
+            .Any(language => File.Exists(Path.Combine(language, AssetHost.ListFile)));
     }
 }
