@@ -177,6 +177,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             var chunk = verts.Slice(start, Math.Min(MaxVerticesPerDraw, verts.Length - start));
             Rlgl.CheckRenderBatchLimit(chunk.Length);
+            // Drawing a batch forgets the extra samplers, so each chunk binds them again.
+            BindSamplers(program, material);
             // Beginning a different primitive resets the batch's texture, so the texture comes second.
             Rlgl.Begin(Triangles);
             Rlgl.SetTexture(texture);
@@ -208,6 +210,19 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if (loc >= 0)
             {
                 Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Vec4);
+            }
+        }
+    }
+
+    /// <summary>Binds every texture of the material that its program samples by name, beside the main texture.</summary>
+    private void BindSamplers(Program program, Material material)
+    {
+        foreach (var (name, value) in material.Textures)
+        {
+            var loc = program.Location(name);
+            if (loc >= 0)
+            {
+                Rlgl.SetUniformSampler(loc, Upload(value));
             }
         }
     }

@@ -48,6 +48,54 @@ public sealed class Shader
         }
         """;
 
+    // The standard program faded through a mask picture: _AlphaTex is sampled where the fragment's world x and y,
+    // times the tiling (xy of _AlphaTex_ST) plus the offset (zw), fall; outside the mask's rectangle nothing is drawn.
+    public const string MaskedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec2 fragWorld;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragWorld = vertexPosition.xy;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string MaskedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec2 fragWorld;
+        uniform sampler2D texture0;
+        uniform sampler2D _AlphaTex;
+        uniform vec4 _AlphaTex_ST;
+        uniform vec4 _Color;
+        uniform float _Cutoff;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
+        #ifdef GRAYSCALE
+            float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            c.rgb = vec3(l);
+        #endif
+            vec2 m = fragWorld * _AlphaTex_ST.xy + _AlphaTex_ST.zw;
+            if (m.x < 0.0 || m.y < 0.0 || m.x > 1.0 || m.y > 1.0) discard;
+            c.a *= texture(_AlphaTex, m).a;
+        #ifdef ALPHA_CLIP
+            if (c.a < _Cutoff) discard;
+        #endif
+            finalColor = c;
+        }
+        """;
+
     public Shader(string name, string vertexSource, string fragmentSource, int renderQueue = Rendering.RenderQueue.Geometry)
     {
         this.Name = name;
@@ -63,6 +111,9 @@ public sealed class Shader
 
     /// <summary>The program that UI, sprites and figures use unless a material says otherwise.</summary>
     public static Shader Standard { get; } = Register(new Shader("Standard", StandardVertex, StandardFragment, Rendering.RenderQueue.Transparent));
+
+    /// <summary>The standard program faded through a mask picture; UI masks swap it in for <see cref="Standard"/>.</summary>
+    public static Shader StandardMasked { get; } = Register(new Shader("Hidden/Standard", MaskedVertex, MaskedFragment, Rendering.RenderQueue.Transparent));
 
     public static Shader Register(Shader shader)
     {

@@ -20,6 +20,9 @@ public sealed class CmnTitleDialogView : AppDialog
 
     public Animator? mAnim;
 
+    /// <summary>The holder of the OK button.</summary>
+    public GameObject? mOkBtnPI;
+
     [Required]
     public AppButton? mOkBtn;
 

@@ -30,12 +30,19 @@ public sealed class View : AppDialog
     [Required]
     public InputField? mInputField;
 
+    // The holders of the three buttons; each button and its label are found in its holder when not given.
+    public GameObject? mOkButtonPi;
+    public GameObject? mConSumeButtonPi;
+    public GameObject? mCancelButtonPi;
+
     [Required]
     public AppButton? mOkButton;
+    public MultiLangText? mOkText;
     public AppButton? mConsumeBtn;
 
     [Required]
     public AppButton? mCancelButton;
+    public MultiLangText? mCancelText;
 
     private Data mData = new();
     private string mEmptyCmnDialogId = "";
@@ -96,14 +103,13 @@ public sealed class View : AppDialog
         setCloseAnim(anim, "cmn_dialog_out", "out");
         anim?.SetTrigger("entry");
         setEnableBackKey(true, Cancel);
-        if (mOkButton?.GetComponentInChildren<MultiLangText>(true) is { } ok)
-        {
-            ok.setText("CmnDialog_OK");
-        }
-        if (mCancelButton?.GetComponentInChildren<MultiLangText>(true) is { } cancel)
-        {
-            cancel.setText("CmnDialog_ng");
-        }
+        mOkButton ??= mOkButtonPi?.GetComponentInChildren<AppButton>(true);
+        mConsumeBtn ??= mConSumeButtonPi?.GetComponentInChildren<AppButton>(true);
+        mCancelButton ??= mCancelButtonPi?.GetComponentInChildren<AppButton>(true);
+        mOkText ??= mOkButton?.GetComponentInChildren<MultiLangText>(true);
+        mCancelText ??= mCancelButton?.GetComponentInChildren<MultiLangText>(true);
+        mOkText?.setText("CmnDialog_OK");
+        mCancelText?.setText("CmnDialog_ng");
         mOkButton?.addListener((_, _) => Ok(), "");
         mConsumeBtn?.addListener((_, _) => Ok(), "");
         mCancelButton?.addListener((_, _) => Cancel(), "");

@@ -73,12 +73,23 @@ public class AlphaMask : Component
                 break;
             }
         }
-        var cr = rootCanvas is null ? mr : ((RectTransform)rootCanvas.Transform).Rect;
+        if (rootCanvas?.WorldCamera is null)
+        {
+            // A screen canvas draws in screen pixels, so the mask's own corners on screen give the placement.
+            Span<Vector3> corners = stackalloc Vector3[4];
+            mine.GetWorldCorners(corners);
+            var size = new Vector2(corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+            scale = new Vector2(size.X == 0 ? 0 : 1 / size.X, size.Y == 0 ? 0 : 1 / size.Y);
+            offset = new Vector2(-corners[0].X * scale.X, -corners[0].Y * scale.Y);
+            initialized = true;
+            return;
+        }
+        var cr = ((RectTransform)rootCanvas.Transform).Rect;
         var vp = new Vector3(
             (o.X + ((cr.Width * 0.5f) + mr.X + (mr.Width * pv.X))) / cr.Width,
             (o.Y + ((cr.Height * 0.5f) + mr.Y + (mr.Height * pv.Y))) / cr.Height,
             10);
-        var w = rootCanvas?.WorldCamera?.ViewportToWorldPoint(vp) ?? new Vector3(vp.X * cr.Width, vp.Y * cr.Height, 0);
+        var w = rootCanvas.WorldCamera.ViewportToWorldPoint(vp);
         scale = new Vector2(1 / s.X, 1 / s.Y);
         offset = new Vector2((w.X * scale.X) + pv.X, (w.Y * scale.Y) + pv.Y);
         initialized = true;
@@ -100,7 +111,8 @@ public class AlphaMask : Component
             }
         }
         var made = CopyWithShader(material, hidden);
-        made.SetTexture(AlphaTexture, texture);
+        // Without a mask picture the rectangle still clips, at full strength inside.
+        made.SetTexture(AlphaTexture, texture ?? Texture2D.WhiteTexture);
         made.SetVector(AlphaTextureTiling, new Vector4(scale, offset.X, offset.Y));
         matList.Add(made);
         return made;
