@@ -3,7 +3,7 @@ using Quill.Engine.Rendering;
 
 namespace Quill.Net;
 
-/// <summary>Makes the client twin of each skill record: the cinematic, and the ultra skill of the caster's kind.</summary>
+/// <summary>Makes the client twin of each skill record: the cinematic, the ultra skill of the caster's kind, and the magic of the card's kind.</summary>
 public sealed class SkillTwins : ISkillMirrors
 {
     private static readonly Dictionary<int, Func<int, UltraSkillSv.SyncData, Client, UltraSkill>> UltraKinds = new()
@@ -14,7 +14,16 @@ public sealed class SkillTwins : ISkillMirrors
     /// <summary>The kinds that have an ultra-skill twin.</summary>
     public static IReadOnlyCollection<int> UltraSkillKinds => UltraKinds.Keys;
 
-    public Magic? CreateMagic(int pid, MagicSv.SyncData record, Vector3 position, Client client, Camera? camera) => null;
+    private static readonly Dictionary<int, Func<int, MagicSv.SyncData, Vector3, Client, Camera?, Magic>> MagicKinds = new()
+    {
+        [702] = (pid, r, pos, client, camera) => Magic.Create<MagicRocket>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+    };
+
+    /// <summary>The magic kinds that have a twin.</summary>
+    public static IReadOnlyCollection<int> MagicKindIds => MagicKinds.Keys;
+
+    public Magic? CreateMagic(int pid, MagicSv.SyncData record, Vector3 position, Client client, Camera? camera) =>
+        MagicKinds.TryGetValue(record.mKind, out var create) ? create(pid, record, position, client, camera) : null;
 
     public Theater? CreateTheater(int pid, TheaterSv.SyncData record, Client client) => UltraSkillTheater.Create(pid, client, record.mCardId);
 

@@ -14,11 +14,11 @@ public class UltraSkillTwinTests
         ("effects/ultra-akazukin-storm.yaml", File.ReadAllText(System.IO.Path.Combine(PackedTables.ContentRoot(), "effects/ultra-akazukin-storm.yaml"))),
     ];
 
-    private static UltraSkillSv.SyncData Skill(ushort flags) =>
-        new() { mUid = 21, mType = ObjectType.UltraSkill, mPid = 0, mKindId = 9, mLevel = 1, mUltraSkillFlag = flags };
+    private static UltraSkillSv.SyncData Skill(ushort flags, float at = 0.1f) =>
+        new() { mRealTime = new GameTime16bit(at), mUid = 21, mType = ObjectType.UltraSkill, mPid = 0, mKindId = 9, mLevel = 1, mUltraSkillFlag = flags };
 
-    private static TheaterSv.SyncData Cinematic(TheaterSv.State state) =>
-        new() { mUid = 20, mType = ObjectType.Theater, mPid = 0, mState = (byte)state };
+    private static TheaterSv.SyncData Cinematic(TheaterSv.State state, float at = 0.1f) =>
+        new() { mRealTime = new GameTime16bit(at), mUid = 20, mType = ObjectType.Theater, mPid = 0, mState = (byte)state };
 
     private static Quill.Net.Client NewClient(BattleWorldFixture world)
     {
@@ -71,10 +71,10 @@ public class UltraSkillTwinTests
         theater.onSkip += () => skips++;
         var skill = Assert.IsType<AkazukinUltraSkill>(client.getObject(21));
         Assert.False(skill.IsReady);
-        var skipped = Cinematic(TheaterSv.State.TimeLine);
+        var skipped = Cinematic(TheaterSv.State.TimeLine, 1.5f);
         skipped.mFlag = 1 << (int)TheaterSv.Flag.SkipWhiteout;
 
-        client.OnBinaryMessageRecv(BattleWorldFixture.Frame(1.5f, skipped, Skill(1 << AkazukinUltraSkill.EndBit)), false);
+        client.OnBinaryMessageRecv(BattleWorldFixture.Frame(1.5f, skipped, Skill(1 << AkazukinUltraSkill.EndBit, 1.5f)), false);
         world.Host.Step(120);
 
         Assert.Equal(1, skips);
@@ -90,7 +90,7 @@ public class UltraSkillTwinTests
         client.OnBinaryMessageRecv(BattleWorldFixture.Frame(0.1f, Skill(0)), false);
         world.Host.Step(120);
         var skill = Assert.IsType<AkazukinUltraSkill>(client.getObject(21));
-        var ended = Skill(1 << AkazukinUltraSkill.EndBit);
+        var ended = Skill(1 << AkazukinUltraSkill.EndBit, 1.5f);
         ended.mFlag = 1 << ObjectSv.DestroyFlag;
 
         client.OnBinaryMessageRecv(BattleWorldFixture.Frame(1.5f, ended), false);
