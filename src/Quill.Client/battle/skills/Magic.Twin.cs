@@ -47,7 +47,8 @@ public abstract partial class Magic
     {
         AppSound.instance?.playSE("se_game", "se_bat_magic_com_001", false, null, 1);
         var magic = Create<T>(pid, "Magic" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture), pos, cl);
-        if (BaseDataRepositoryView.Tables is { } tables)
+        magic.BattleMagicData = null;
+        if (BaseDataRepositoryView.Tables is { } tables && tables.mCardBaseDic.ContainsKey(cardId))
         {
             magic.BattleMagicData = UnitData.Create(tables, cardId, kind, 1, level, ObjectType.Magic, true);
         }

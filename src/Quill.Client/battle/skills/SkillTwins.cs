@@ -16,6 +16,7 @@ public sealed class SkillTwins : ISkillMirrors
 
     private static readonly Dictionary<int, Func<int, MagicSv.SyncData, Vector3, Client, Camera?, Magic>> MagicKinds = new()
     {
+        [31] = (pid, r, pos, client, camera) => Magic.Create<MagicWitchMirror>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
         [702] = (pid, r, pos, client, camera) => Magic.Create<MagicRocket>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
     };
 
