@@ -17,6 +17,8 @@ public sealed class SkillTwins : ISkillMirrors
     private static readonly Dictionary<int, Func<int, MagicSv.SyncData, Vector3, Client, Camera?, Magic>> MagicKinds = new()
     {
         [31] = (pid, r, pos, client, camera) => Magic.Create<MagicWitchMirror>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+        [700] = (pid, r, pos, client, camera) => Magic.Create<MagicArrowRain>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+        [701] = (pid, r, pos, client, camera) => Magic.Create<MagicFireball>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
         [702] = (pid, r, pos, client, camera) => Magic.Create<MagicRocket>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
     };
 

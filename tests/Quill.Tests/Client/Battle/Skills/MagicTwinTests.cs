@@ -76,4 +76,36 @@ public class MagicTwinTests
 
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Fact]
+    public void A_fireball_spins_in_flight_stops_spinning_in_a_pause_and_spins_again_after_it()
+    {
+        using var world = new BattleWorldFixture(("skills/magic-701.yaml", Content("battle/skills/magic-701.yaml")),
+            ("effects/magic-fireball.yaml", Content("effects/magic-fireball.yaml")));
+        Quill.Net.Client.SkillMirrors = new SkillTwins();
+        var client = world.NewClient();
+        MagicSv.SyncData Ball(float at, byte pause)
+        {
+            var r = Rocket(at, 0.3f, pause);
+            r.mKind = 701;
+            r.mCardId = 701;
+            return r;
+        }
+        client.OnBinaryMessageRecv(BattleWorldFixture.Frame(0.1f, Ball(0.1f, 0)), false);
+        world.Host.Step(120);
+        var ball = Assert.IsType<MagicFireball>(client.getObject(30));
+        Assert.Equal(1, ball.RotatorCount);
+        Assert.False(ball.RotatorsPaused);
+
+        client.OnBinaryMessageRecv(BattleWorldFixture.Frame(1.5f, Ball(1.5f, 1)), false);
+        client.OnBinaryMessageRecv(BattleWorldFixture.Frame(1.6f, Ball(1.6f, 1)), false);
+        world.Host.Step(120);
+        Assert.True(ball.RotatorsPaused);
+
+        client.OnBinaryMessageRecv(BattleWorldFixture.Frame(2.5f, Ball(2.5f, 0)), false);
+        client.OnBinaryMessageRecv(BattleWorldFixture.Frame(2.6f, Ball(2.6f, 0)), false);
+        world.Host.Step(120);
+        Assert.False(ball.RotatorsPaused);
+        Assert.Equal(540f, ball.GameObject.GetComponentInChildren<Quill.Engine.Animation.Rotator>()!.Speed);
+    }
 }
