@@ -9,6 +9,7 @@ public sealed class SkillTwins : ISkillMirrors
     private static readonly Dictionary<int, Func<int, UltraSkillSv.SyncData, Client, UltraSkill>> UltraKinds = new()
     {
         [9] = (pid, r, client) => UltraSkill.Create<AkazukinUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
+        [12] = (pid, r, client) => UltraSkill.Create<KintarouUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
     };
 
     /// <summary>The kinds that have an ultra-skill twin.</summary>
