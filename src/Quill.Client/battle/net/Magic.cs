@@ -1,7 +1,7 @@
 namespace Quill.Net;
 
 /// <summary>The client twin of a magic card in play; its presentation is the card's own.</summary>
-public abstract class Magic : ObjectCl
+public abstract partial class Magic : ObjectCl
 {
     public MagicSv.SyncData? Record => SyncData as MagicSv.SyncData;
 }

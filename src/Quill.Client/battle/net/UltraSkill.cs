@@ -1,6 +1,6 @@
 namespace Quill.Net;
 
 /// <summary>The client twin of a character's ultra skill.</summary>
-public abstract class UltraSkill : ObjectCl
+public abstract partial class UltraSkill : ObjectCl
 {
 }

@@ -95,6 +95,7 @@ public sealed class View : Component
     {
         instance = this;
         ObjectCl.PrefabPath = "Prefabs/QuillNet/";
+        Client.SkillMirrors ??= new SkillTwins();
         ObjectCl.LayerBase = Math.Max(0, LayerMask.NameToLayer("camera0"));
         mTimer = new Timer();
         ShowOnlyOwnView();

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Quill.Engine.Rendering;
+
+namespace Quill.Net;
+
+/// <summary>Makes the client twin of each skill record: the cinematic, the ultra skill of the caster's kind, and the magic of the card's kind.</summary>
+public sealed class SkillTwins : ISkillMirrors
+{
+    private static readonly Dictionary<int, Func<int, UltraSkillSv.SyncData, Client, UltraSkill>> UltraKinds = new()
+    {
+        [9] = (pid, r, client) => UltraSkill.Create<AkazukinUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
+        [12] = (pid, r, client) => UltraSkill.Create<KintarouUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
+    };
+
+    /// <summary>The kinds that have an ultra-skill twin.</summary>
+    public static IReadOnlyCollection<int> UltraSkillKinds => UltraKinds.Keys;
+
+    private static readonly Dictionary<int, Func<int, MagicSv.SyncData, Vector3, Client, Camera?, Magic>> MagicKinds = new()
+    {
+        [31] = (pid, r, pos, client, camera) => Magic.Create<MagicWitchMirror>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+        [700] = (pid, r, pos, client, camera) => Magic.Create<MagicArrowRain>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+        [701] = (pid, r, pos, client, camera) => Magic.Create<MagicFireball>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+        [702] = (pid, r, pos, client, camera) => Magic.Create<MagicRocket>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+    };
+
+    /// <summary>The magic kinds that have a twin.</summary>
+    public static IReadOnlyCollection<int> MagicKindIds => MagicKinds.Keys;
+
+    public Magic? CreateMagic(int pid, MagicSv.SyncData record, Vector3 position, Client client, Camera? camera) =>
+        MagicKinds.TryGetValue(record.mKind, out var create) ? create(pid, record, position, client, camera) : null;
+
+    public Theater? CreateTheater(int pid, TheaterSv.SyncData record, Client client) => UltraSkillTheater.Create(pid, client, record.mCardId);
+
+    public UltraSkill? CreateUltraSkill(int pid, UltraSkillSv.SyncData record, Client client) =>
+        UltraKinds.TryGetValue(record.mKindId, out var create) ? create(pid, record, client) : null;
+
+    public SimpleTheater? CreateSimpleTheater(int pid, SimpleTheaterSv.SyncData record, Client client) => null;
+}
