@@ -6,6 +6,6 @@ public static class ServerRoots
     public const string Entry = "/entry";
     public const string Game = "/game";
     public const string Chat = "/chat";
-    public const string Assets = "/assets";
+    public const string Assets = "/ab";
     public const string Pages = "/pages";
 }
