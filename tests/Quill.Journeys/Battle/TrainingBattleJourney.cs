@@ -50,10 +50,12 @@ public class TrainingBattleJourney
 
         // Aimed at the opponent's half, which is closed while its towers stand: it lands on the nearest own cell.
         var aimed = Affordable(journey, world, SingleUnit);
+        var allowed = NearestCell(world, aimed, OpponentCell);
         before = world.OwnUnits().Count;
-        journey.Drag(world.ScreenOf(aimed), world.ScreenOf(OpponentCell))
+        journey.Check("the nearest cell the card may take is not where it was aimed", () => !Near(allowed, OpponentCell))
+            .Drag(world.ScreenOf(aimed), world.ScreenOf(OpponentCell))
             .Until("the card aimed at the closed half is played", () => world.OwnUnits().Count > before)
-            .Check("it stands on the own half", () => world.Shown(Newest(world).Pos).Z > -0.3f);
+            .Check("it stands on the nearest cell it may take", () => Near(world.Shown(Newest(world).Pos), allowed));
 
         // Dropped a little short of ink: the card waits, and goes out when the ink is there.
         var held = Short(journey, world);
@@ -74,8 +76,8 @@ public class TrainingBattleJourney
         journey.Until("the double ink begins", () =>
         {
             PlayWhenAffordable(journey, world);
-            return inkBonus;
-        }).Picture("double-ink");
+            return inkBonus || world.Launch.End is not null;
+        }).Check("the double ink began before the end", () => inkBonus).Picture("double-ink");
         journey.Until("the battle is decided", () =>
         {
             PlayWhenAffordable(journey, world);
@@ -121,7 +123,7 @@ public class TrainingBattleJourney
                 .Check("the battle stands still while the menu is open", () => world.Host.IsPausedGame)
                 .Picture("menu-open")
                 .Tap(Quill.MultiLangText.GetText("CmnDialog_No"))
-                .Check("staying goes on with the battle", () => !world.Host.IsPausedGame)
+                .Until("staying goes on with the battle", () => !world.Host.IsPausedGame)
                 .Wait(1)
                 .Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)menu.mMenuBtn!.Transform))
                 .Tap(Quill.MultiLangText.GetText("CmnDialog_Yes"))
@@ -216,10 +218,30 @@ public class TrainingBattleJourney
     // A unit starts at its cell; half a cell leaves room for the truncation of the simulation's positions.
     private static bool Near(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 0.26f && MathF.Abs(a.Z - b.Z) < 0.26f;
 
+    // While the hand holds none of the cards wanted, the player plays the others to draw new ones.
     private static HandCardUI Affordable(Journey journey, TrainingWorld world, Func<HandCardUI, bool> like)
     {
         HandCardUI? card = null;
-        journey.Until("a card the player likes is affordable", () => (card = world.CardWhere(c => like(c) && c.CardData!.cost <= world.ShownInk)) is not null && !world.Hud.DeployAssist!.Reservation!.HasReserved);
+        journey.Until("a card the player likes is affordable", () =>
+        {
+            if (sFrames++ % 300 == 0)
+            {
+                Console.WriteLine($"t {world.Host.GameTime} winner {world.Launch.End?.Winner} towers {string.Join(",", world.Host.GetObjects(ObjectType.Tower).Select(t => ((TowerSv)t).Data.mPid + ":" + ((TowerSv)t).Data.mHp + ":" + ((TowerSv)t).Data.mStatus))} clock {world.Host.TimeLimitSvObj!.Data.mTime} paused {world.Host.IsPausedGame} mode {world.View.CurrentMode} end {world.Launch.End is not null} timescale {journey.Runtime.Time.TimeScale} shown {world.ShownInk} ink {world.Own.GetInk()} held {string.Join(",", world.Model.RequestedInk)} reserved {world.Hud.DeployAssist!.Reservation!.HasReserved} hand {string.Join(",", Enumerable.Range(0, 4).Select(i => world.Hand.mCards[i]?.CardData?.id + (world.Hand.mCards[i]?.IsRequested == true ? "r" : "")))}");
+            }
+            if (world.Hud.DeployAssist!.Reservation!.HasReserved)
+            {
+                return false;
+            }
+            if ((card = world.CardWhere(c => like(c) && c.CardData!.cost <= world.ShownInk)) is not null)
+            {
+                return true;
+            }
+            if (world.CardWhere(like) is null)
+            {
+                PlayWhenAffordable(journey, world);
+            }
+            return false;
+        });
         return card!;
     }
 
@@ -228,17 +250,38 @@ public class TrainingBattleJourney
     {
         HandCardUI? card = null;
         journey.Until("a card is a little short of ink", () =>
-            (card = world.CardWhere(c => SingleUnit(c) && c.CardData!.cost - world.ShownInk is > 0.2f and < 0.45f)) is not null);
+        {
+            if ((card = world.CardWhere(c => SingleUnit(c) && c.CardData!.cost - world.ShownInk is > 0.2f and < 0.45f)) is not null)
+            {
+                return true;
+            }
+            if (world.CardWhere(SingleUnit) is null)
+            {
+                PlayWhenAffordable(journey, world);
+            }
+            return false;
+        });
         return card!;
     }
 
-    private static readonly Vector3[] DefenceCells = [new(1.75f, 0f, 4.75f), new(-1.75f, 0f, 4.75f), new(0.25f, 0f, 2.25f), new(2.75f, 0f, 1.25f), new(-2.75f, 0f, 1.25f)];
+    // Before the own towers, where buildings hold the lanes.
+    private static readonly Vector3[] DefenceCells = [new(2.25f, 0f, 3.25f), new(-2.25f, 0f, 3.25f), new(0.25f, 0f, 5.25f), new(2.75f, 0f, 1.75f), new(-2.75f, 0f, 1.75f)];
     private static int sDefence;
+    private static int sFrames;
+
+    // The towers that only defend: the cannon, the inferno tower and the turret.
+    private static bool IsBuilding(HandCardUI card) => card.CardData is { id: 500 or 507 or 508 };
 
     private static void PlayWhenAffordable(Journey journey, TrainingWorld world)
     {
+        if (sFrames++ % 600 == 0)
+        {
+            Console.WriteLine($"p {world.Host.GameTime} winner {world.Launch.End?.Winner} towers {string.Join(",", world.Host.GetObjects(ObjectType.Tower).Select(t => ((TowerSv)t).Data.mPid + ":" + ((TowerSv)t).Data.mHp))} units {world.Host.GetObjects(ObjectType.Unit).Count(u => u.mSyncData.mPid == 0)}/{world.Host.GetObjects(ObjectType.Unit).Count(u => u.mSyncData.mPid == 1)}");
+        }
+        // A defending building whenever one is affordable; anything else once the ink runs full.
         if (world.Launch.End is not null || world.Hud.DeployAssist!.Reservation!.HasReserved
-            || world.CardWhere(c => c.CardData!.cost <= world.ShownInk && c.CardData.obj_type == (int)BattleDef.CardObjectType.Unit) is not { } card)
+            || (world.CardWhere(c => c.CardData!.cost <= world.ShownInk && IsBuilding(c))
+                ?? world.CardWhere(c => world.ShownInk >= 9f && c.CardData!.cost <= world.ShownInk && c.CardData.obj_type == (int)BattleDef.CardObjectType.Unit)) is not { } card)
         {
             return;
         }

@@ -14,8 +14,8 @@ namespace Quill.Journeys.Battle;
 /// </summary>
 public sealed class TrainingWorld
 {
-    // Units and magic that the journeys place: cheap and dear, one building, one magic that deploys nothing.
-    public static readonly int[] Deck = [3, 4, 5, 100, 101, 104, 106, 501];
+    // Mostly buildings that hold the own half, and two characters: a battle of them goes the whole time.
+    public static readonly int[] Deck = [500, 507, 508, 3, 4, 5, 12, 1];
 
     // The CPU's cards: characters and minions.
     public static readonly int[] CpuDeck = [1, 6, 100, 103, 105, 106, 107, 108];
