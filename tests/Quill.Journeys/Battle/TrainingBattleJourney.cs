@@ -43,26 +43,26 @@ public class TrainingBattleJourney
         // Tapped, then placed with a tap on the field.
         var tapped = Affordable(journey, world, SingleUnit);
         journey.Tap(world.ScreenOf(tapped)).Check("the tapped card is selected", () => world.Model.SelectingCard == tapped);
-        var before = world.OwnUnits().Count;
+        var before = Uids(world);
         journey.Tap(world.ScreenOf(OtherOwnCell))
-            .Until("the tapped card's unit is on the field", () => world.OwnUnits().Count > before).Picture("tapped-into-place")
+            .Until("the tapped card's unit is on the field", () => Arrived(world, before)).Picture("tapped-into-place")
             .Check("the unit stands on the cell nearest the tap", () => Near(world.Shown(Newest(world).Pos), NearestCell(world, tapped, OtherOwnCell)));
 
         // Aimed at the opponent's half, which is closed while its towers stand: it lands on the nearest own cell.
         var aimed = Affordable(journey, world, SingleUnit);
         var allowed = NearestCell(world, aimed, OpponentCell);
-        before = world.OwnUnits().Count;
+        before = Uids(world);
         journey.Check("the nearest cell the card may take is not where it was aimed", () => !Near(allowed, OpponentCell))
             .Drag(world.ScreenOf(aimed), world.ScreenOf(OpponentCell))
-            .Until("the card aimed at the closed half is played", () => world.OwnUnits().Count > before)
+            .Until("the card aimed at the closed half is played", () => Arrived(world, before))
             .Check("it stands on the nearest cell it may take", () => Near(world.Shown(Newest(world).Pos), allowed));
 
         // Dropped a little short of ink: the card waits, and goes out when the ink is there.
         var held = Short(journey, world);
-        before = world.OwnUnits().Count;
+        before = Uids(world);
         journey.Drag(world.ScreenOf(held), world.ScreenOf(OwnCell))
             .Check("the short card is held, not sent", () => world.Hud.DeployAssist!.Reservation!.HasReserved && !held.IsRequested).Picture("held")
-            .Until("the held card goes out once the ink is there", () => world.OwnUnits().Count > before);
+            .Until("the held card goes out once the ink is there", () => Arrived(world, before));
 
         // Halfway to the field the player changes their mind and lets go over the hand: the card goes back.
         var wavering = world.CardWhere(_ => true)!;
@@ -78,6 +78,11 @@ public class TrainingBattleJourney
             PlayWhenAffordable(journey, world);
             return inkBonus || world.Launch.End is not null;
         }).Check("the double ink began before the end", () => inkBonus).Picture("double-ink");
+        journey.Until("the level score goes into sudden death", () =>
+        {
+            PlayWhenAffordable(journey, world);
+            return suddenDeath || world.Launch.End is not null;
+        }).Check("sudden death began before the end", () => suddenDeath).Picture("sudden-death");
         journey.Until("the battle is decided", () =>
         {
             PlayWhenAffordable(journey, world);
@@ -179,7 +184,7 @@ public class TrainingBattleJourney
     }
 
     /// <summary>Drags an affordable single-unit card over a cell, checks the preview, drops it, and checks where the unit stands.</summary>
-    private static void DragAndCheck(Journey journey, TrainingWorld world, Vector3 target, string what)
+    private void DragAndCheck(Journey journey, TrainingWorld world, Vector3 target, string what)
     {
         var card = Affordable(journey, world, SingleUnit);
         var expected = NearestCell(world, card, target);
@@ -187,12 +192,7 @@ public class TrainingBattleJourney
         var to = world.ScreenOf(target);
         Vector3? preview = null;
         journey.Hold(from, to)
-            .Check($"{what} shows its preview on the nearest cell", () =>
-            {
-                preview = world.Assist.PreviewPosition(card);
-                Console.WriteLine($"preview of {card.CardData!.id} at {preview}, nearest cell {expected}");
-                return preview is { } p && Near(p, expected);
-            })
+            .Check($"{what} shows its preview on the nearest cell", () => (preview = world.Assist.PreviewPosition(card)) is { } p && Near(p, expected))
             .Picture("preview");
         var before = world.OwnUnits().Select(u => u.Uid).ToHashSet();
         journey.Release(to)
@@ -201,12 +201,11 @@ public class TrainingBattleJourney
             .Picture("placed");
     }
 
-    private static Vector3 At(TrainingWorld world, UnitSv unit)
-    {
-        var shown = world.Shown(unit.Pos);
-        Console.WriteLine($"unit {unit.BattleUnitData.Card.id} at {shown} (cell {unit.Data.mGridIndex}: {world.Hud.Grid!.GetGridPos(unit.Data.mGridIndex)})");
-        return shown;
-    }
+    private static Vector3 At(TrainingWorld world, UnitSv unit) => world.Shown(unit.Pos);
+
+    private static HashSet<ushort> Uids(TrainingWorld world) => [.. world.OwnUnits().Select(u => u.Uid)];
+
+    private static bool Arrived(TrainingWorld world, HashSet<ushort> before) => world.OwnUnits().Any(u => !before.Contains(u.Uid));
 
     private static UnitSv Newest(TrainingWorld world) => world.OwnUnits().MaxBy(u => u.Uid)!;
 
@@ -219,15 +218,11 @@ public class TrainingBattleJourney
     private static bool Near(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 0.26f && MathF.Abs(a.Z - b.Z) < 0.26f;
 
     // While the hand holds none of the cards wanted, the player plays the others to draw new ones.
-    private static HandCardUI Affordable(Journey journey, TrainingWorld world, Func<HandCardUI, bool> like)
+    private HandCardUI Affordable(Journey journey, TrainingWorld world, Func<HandCardUI, bool> like)
     {
         HandCardUI? card = null;
         journey.Until("a card the player likes is affordable", () =>
         {
-            if (sFrames++ % 300 == 0)
-            {
-                Console.WriteLine($"t {world.Host.GameTime} winner {world.Launch.End?.Winner} towers {string.Join(",", world.Host.GetObjects(ObjectType.Tower).Select(t => ((TowerSv)t).Data.mPid + ":" + ((TowerSv)t).Data.mHp + ":" + ((TowerSv)t).Data.mStatus))} clock {world.Host.TimeLimitSvObj!.Data.mTime} paused {world.Host.IsPausedGame} mode {world.View.CurrentMode} end {world.Launch.End is not null} timescale {journey.Runtime.Time.TimeScale} shown {world.ShownInk} ink {world.Own.GetInk()} held {string.Join(",", world.Model.RequestedInk)} reserved {world.Hud.DeployAssist!.Reservation!.HasReserved} hand {string.Join(",", Enumerable.Range(0, 4).Select(i => world.Hand.mCards[i]?.CardData?.id + (world.Hand.mCards[i]?.IsRequested == true ? "r" : "")))}");
-            }
             if (world.Hud.DeployAssist!.Reservation!.HasReserved)
             {
                 return false;
@@ -246,7 +241,7 @@ public class TrainingBattleJourney
     }
 
     // A card whose cost the ink will reach within half a drop.
-    private static HandCardUI Short(Journey journey, TrainingWorld world)
+    private HandCardUI Short(Journey journey, TrainingWorld world)
     {
         HandCardUI? card = null;
         journey.Until("a card is a little short of ink", () =>
@@ -266,25 +261,39 @@ public class TrainingBattleJourney
 
     // Before the own towers, where buildings hold the lanes.
     private static readonly Vector3[] DefenceCells = [new(2.25f, 0f, 3.25f), new(-2.25f, 0f, 3.25f), new(0.25f, 0f, 5.25f), new(2.75f, 0f, 1.75f), new(-2.75f, 0f, 1.75f)];
-    private static int sDefence;
-    private static int sFrames;
+    private int mDefence;
 
     // The towers that only defend: the cannon, the inferno tower and the turret.
     private static bool IsBuilding(HandCardUI card) => card.CardData is { id: 500 or 507 or 508 };
 
-    private static void PlayWhenAffordable(Journey journey, TrainingWorld world)
+    // The player defends: a card on every opponent unit that crosses into the own half, a defending building when
+    // one is affordable and nothing threatens, and anything once the ink runs full.
+    private void PlayWhenAffordable(Journey journey, TrainingWorld world)
     {
-        if (sFrames++ % 600 == 0)
-        {
-            Console.WriteLine($"p {world.Host.GameTime} winner {world.Launch.End?.Winner} towers {string.Join(",", world.Host.GetObjects(ObjectType.Tower).Select(t => ((TowerSv)t).Data.mPid + ":" + ((TowerSv)t).Data.mHp))} units {world.Host.GetObjects(ObjectType.Unit).Count(u => u.mSyncData.mPid == 0)}/{world.Host.GetObjects(ObjectType.Unit).Count(u => u.mSyncData.mPid == 1)}");
-        }
-        // A defending building whenever one is affordable; anything else once the ink runs full.
-        if (world.Launch.End is not null || world.Hud.DeployAssist!.Reservation!.HasReserved
-            || (world.CardWhere(c => c.CardData!.cost <= world.ShownInk && IsBuilding(c))
-                ?? world.CardWhere(c => world.ShownInk >= 9f && c.CardData!.cost <= world.ShownInk && c.CardData.obj_type == (int)BattleDef.CardObjectType.Unit)) is not { } card)
+        if (world.Launch.End is not null || world.Hud.DeployAssist!.Reservation!.HasReserved)
         {
             return;
         }
-        journey.Drag(world.ScreenOf(card), world.ScreenOf(DefenceCells[sDefence++ % DefenceCells.Length]));
+        var threat = world.Host.GetObjects(ObjectType.Unit).OfType<UnitSv>()
+            .Where(u => u.Data.mPid != world.Side && !u.mSyncData.isDestroy())
+            .Select(u => world.Shown(u.Pos))
+            .Where(p => p.Z > 0.75f && MathF.Abs(p.X) < 4.25f)
+            .OrderByDescending(p => p.Z)
+            .Cast<Vector3?>()
+            .FirstOrDefault();
+        HandCardUI? Card(Func<HandCardUI, bool> like) => world.CardWhere(c => c.CardData!.cost <= world.ShownInk && like(c));
+        bool Unit(HandCardUI c) => c.CardData!.obj_type == (int)BattleDef.CardObjectType.Unit;
+        if (threat is { } at && Card(Unit) is { } defender)
+        {
+            journey.Drag(world.ScreenOf(defender), world.ScreenOf(at + new Vector3(0f, 0f, 1f)));
+        }
+        else if (Card(IsBuilding) is { } building)
+        {
+            journey.Drag(world.ScreenOf(building), world.ScreenOf(DefenceCells[mDefence++ % DefenceCells.Length]));
+        }
+        else if (world.ShownInk >= 9.5f && Card(Unit) is { } any)
+        {
+            journey.Drag(world.ScreenOf(any), world.ScreenOf(DefenceCells[mDefence++ % DefenceCells.Length]));
+        }
     }
 }
