@@ -67,7 +67,11 @@ public sealed class ChestManager : Component
 
     public Quill.Scenes.ChestCmnDialog.View? OpenDialog => mChestCmnDialogView.IsAlive() && !mChestCmnDialogView!.isClosing() ? mChestCmnDialogView : null;
 
-    protected override void Start() => mMode.add(Mode.Update, null, UpdateMode);
+    protected override void Awake()
+    {
+        mAnim ??= GetComponent<Animator>();
+        mMode.add(Mode.Update, null, UpdateMode);
+    }
 
     protected override void Update() => mMode.update();
 
