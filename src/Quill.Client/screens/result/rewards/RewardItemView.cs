@@ -1,6 +1,7 @@
 using System.Globalization;
 using App;
 using Quill.Engine;
+using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using Quill.Net;
 
