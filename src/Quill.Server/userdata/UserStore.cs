@@ -64,9 +64,10 @@ public sealed class UserStore(Database db, MasterTables tables)
         return new HttpRequest.home.UserData
         {
             user_name = reader.GetString(0),
-            cp = Int(0) + Int(1),
+            // The wire's cp and gold are the bought amounts; the client adds the free ones itself.
+            cp = Int(0),
             free_cp = Int(1),
-            gold = Int(2) + Int(3),
+            gold = Int(2),
             free_gold = Int(3),
             level = Int(4),
             experience = Int(5),
