@@ -38,6 +38,8 @@ public sealed class PointGainEffectUI : Component
     private GameObject? effPrefab;
 
     /// <summary>Builds the effect's template; the battle's template builder unless set.</summary>
+    protected override void Awake() => anim ??= GetComponent<Animator>();
+
     public static Func<string, Transform, GameObject?> Instantiate { get; set; } =
         static (name, parent) => GameObjectPool.Templates?.Instantiate(name, parent);
 
