@@ -82,7 +82,7 @@ public sealed class PointGainEffectUI : Component
             icon2.Sprite = left ? purple : yellow;
         }
         var burst = left ? "eff_ui_btl_scorecount_pl_00.prefab" : "eff_ui_btl_scorecount_en_00.prefab";
-        GameObjectPool.instance.Instantiate(Effect.EffectName(System.IO.Path.GetFileNameWithoutExtension(burst)), true, go =>
+        GameObjectPool.instance.Instantiate(System.IO.Path.GetFileNameWithoutExtension(burst), true, go =>
         {
             if (this.IsAlive())
             {

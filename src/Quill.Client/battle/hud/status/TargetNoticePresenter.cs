@@ -144,13 +144,20 @@ public sealed class TargetNoticePresenter
                 return false;
             }
         }
-        var a = record.attr;
-        var t = card.UnitData?.attr ?? 0;
+        return AttributesAllow(record.attr, card.UnitData?.attr ?? 0);
+    }
+
+    /// <summary>
+    /// Whether an enemy with attributes <paramref name="enemy"/> attacks a unit with <paramref name="unit"/>: one
+    /// that ignores units still attacks buildings, and only one that attacks flyers attacks a flying unit.
+    /// </summary>
+    public static bool AttributesAllow(int enemy, int unit)
+    {
         const int ignoreUnit = (int)BattleDef.BattleUnitAttr.IgnoreUnit;
         const int building = (int)BattleDef.BattleUnitAttr.Building;
         const int attackFlight = (int)BattleDef.BattleUnitAttr.AttackFlightType;
         const int flight = (int)BattleDef.BattleUnitAttr.FlightType;
-        return ((a & ignoreUnit) == 0 || (t & building) != 0) && ((a & attackFlight) != 0 || (t & flight) == 0);
+        return ((enemy & ignoreUnit) == 0 || (unit & building) != 0) && ((enemy & attackFlight) != 0 || (unit & flight) == 0);
     }
 
     public HandCardUI? CurrentCard => currentCard;

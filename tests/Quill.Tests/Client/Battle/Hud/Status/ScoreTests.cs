@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quill.Engine;
 using Quill.Net;
 using Quill.Tests.Client.Ui;
 
@@ -41,5 +43,31 @@ public sealed class ScoreTests : IDisposable
         mWorld.Run(1.5);
         Assert.Equal(0, score.mState);
         Assert.False(score.mRootAnimator!.GetBool("score_in"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_point_is_added_only_when_its_flight_lands_on_the_side_that_gained_it(bool ownTowerFell)
+    {
+        var score = mWorld.Build<ScoreView>("battle/hud/score");
+        score.mMineScore = score.mEnemyScore = 0;
+        GameObjectPool.Templates = mWorld.Ui.Residents.Templates;
+        try
+        {
+            var effect = PointGainEffectUI.Create(mWorld.Canvas)!;
+            var icon = ownTowerFell ? score.LeftIconTransform! : score.RightIconTransform!;
+            effect.SetAnchordPosition(new Vector2(100, -50));
+            effect.Begin(ownTowerFell, icon.Position, () => score.IncreaseTowerScore(!ownTowerFell), null);
+            mWorld.Run(1.0);
+            Assert.Equal((0, 0), (score.mMineScore, score.mEnemyScore));
+            mWorld.Run(2.0);
+            Assert.Equal(ownTowerFell ? (0, 1) : (1, 0), (score.mMineScore, score.mEnemyScore));
+            Assert.False(effect.IsAlive());
+        }
+        finally
+        {
+            GameObjectPool.Templates = null;
+        }
     }
 }
