@@ -45,4 +45,22 @@ public sealed class SkillAreaRulesTests
     [InlineData(0.5f, 2.25f)]
     [InlineData(-0.01f, -2.25f)]
     public void The_middle_line_belongs_to_the_positive_half(float x, float middle) => Assert.Equal(middle, SkillAreaRangeView.HalfFieldX(x));
+
+    [Theory]
+    [InlineData(0, 0, 4.75f, 6.5f)]
+    [InlineData(1, 0, -4.75f, -6.5f)]
+    [InlineData(1, 1, 4.75f, 6.5f)]
+    public void The_sea_kings_circles_stand_on_the_towers_of_his_side_as_the_viewer_sees_them(int unitPid, int clientPid, float sideZ, float kingZ)
+    {
+        var places = SkillAreaRangeView.TowerCircles(unitPid, clientPid).ToList();
+        Assert.Equal([new Vector3(-2.75f, 0, sideZ), new Vector3(0, 0, kingZ), new Vector3(2.75f, 0, sideZ)], places);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1f, 2.25f, 8f)]
+    [InlineData(0, 0, 0f, -2.25f, 8f)]
+    [InlineData(1, 0, 1f, 2.25f, -8f)]
+    [InlineData(1, 1, -1f, -2.25f, 8f)]
+    public void The_pumpkins_run_starts_at_the_back_of_its_sides_lane_and_the_middle_counts_as_the_lower_lane(int unitPid, int clientPid, float x, float startX, float startZ) =>
+        Assert.Equal(new Vector3(startX, 0, startZ), SkillAreaRangeView.PumpkinStart(unitPid, clientPid, x));
 }
