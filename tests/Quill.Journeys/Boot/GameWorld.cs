@@ -24,6 +24,7 @@ public sealed class GameWorld : IDisposable
         // The device's services are the process's; each game starts them afresh, as a new process would.
         TiberLudo.Tiber.Reset();
         Orvo.RuskoLudo.Rusko.Reset();
+        App.AppAb.Reset();
         Journey = new Journey(title);
         var content = PackedContent.Open(Checkout.PackedContent);
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
@@ -49,12 +50,27 @@ public sealed class GameWorld : IDisposable
     public Journey Journey { get; }
 
     /// <summary>Where the shown object of that name is; for what has no label, such as an empty input field.</summary>
-    public System.Numerics.Vector2 Named(string name)
+    public System.Numerics.Vector2 Named(string name, string? within = null)
     {
         var screen = new EngineScreen(Journey.Runtime);
-        Journey.Until($"\"{name}\" shows", () => screen.LocateNamed(name) is not null);
-        return screen.LocateNamed(name)!.Value;
+        Journey.Until($"\"{name}\" shows", () => screen.LocateNamed(name, within) is not null);
+        return screen.LocateNamed(name, within)!.Value;
     }
+
+    /// <summary>Where a label is shown on the dialog on top; a label of a dialog beneath it is not taken.</summary>
+    public System.Numerics.Vector2 OnTop(string label)
+    {
+        var screen = new EngineScreen(Journey.Runtime);
+        System.Numerics.Vector2? Find() =>
+            App.AppDialogManager.instance?.CurrentDialog is { } dialog && !dialog.GameObject.IsDestroyed ? screen.LocateIn(dialog.GameObject, label) : null;
+        // A dialog takes no press until it has finished opening.
+        Journey.Until($"\"{label}\" shows on the dialog on top", () => Find() is not null).Wait(0.6)
+            .Until($"\"{label}\" still shows on the dialog on top", () => Find() is not null);
+        return Find()!.Value;
+    }
+
+    /// <summary>Whether some text on the screen holds <paramref name="part"/>; for messages filled in at run time.</summary>
+    public bool Shows(string part) => new EngineScreen(Journey.Runtime).Labels().Any(label => label.Contains(part, StringComparison.Ordinal));
 
     /// <summary>The files fetched from the asset host.</summary>
     public AssetTraffic Assets { get; }
