@@ -25,6 +25,9 @@ public sealed class GameWorld : IDisposable
         TiberLudo.Tiber.Reset();
         Orvo.RuskoLudo.Rusko.Reset();
         App.AppAb.Reset();
+        DAXFW.Login.Manager.ResetState();
+        DAXFW.Http.Manager.Clear();
+        Quill.Connection.Http.ForgetAll();
         Journey = new Journey(title);
         var content = PackedContent.Open(Checkout.PackedContent);
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
@@ -123,7 +126,11 @@ public sealed class GameWorld : IDisposable
 
     private void HoldWhileNetworking(Quill.Engine.HeadlessHost host)
     {
-        var busy = DAXFW.Http.Manager.Requests.Count > 0 || Quill.Connection.Http.WaitingRetries > 0;
+        // A request parked behind a dialog is not on the wire: the clock runs while the player decides.
+        var busy = DAXFW.Http.Manager.Requests.Any(r => r.CurrentPhase is DAXFW.Http.Request.Phase.ReqStart or DAXFW.Http.Request.Phase.ReqWait or DAXFW.Http.Request.Phase.ReqFinished)
+            || Quill.Connection.Http.WaitingRetries > 0
+            // Cached tables are read and parsed by the worker pool, on the wall clock too.
+            || !DAXFW.Thread.ThreadPool.Shared.IsProcessDone();
         host.HoldClock = busy;
         if (!busy)
         {

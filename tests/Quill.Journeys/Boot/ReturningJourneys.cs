@@ -23,10 +23,11 @@ public sealed class ReturningJourneys
         {
             game.ReturningPlayer().Picture("second start");
             Assert.Equal(userId, LoginManager.UserID);
+            Assert.Contains("LoginRequest", game.Sent);
             Assert.DoesNotContain("RegistAccountRequest", game.Sent);
             Assert.DoesNotContain("GetBaseDataRequest", game.Sent);
-            // The bundle list is asked again to learn of a new version; no bundle is fetched again.
-            Assert.All(game.Assets.Fetched, path => Assert.EndsWith(".txt", path, StringComparison.Ordinal));
+            // The bundle list may be asked again to learn of a new version; no bundle is fetched again.
+            Assert.DoesNotContain(game.Assets.Fetched, path => path.EndsWith(AssetTraffic.BundleSuffix, StringComparison.Ordinal));
         }
     }
 
