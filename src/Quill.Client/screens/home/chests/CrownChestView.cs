@@ -15,7 +15,7 @@ namespace Quill.Scenes.HomeCenter;
 /// locked after an opening until its start time.
 /// </summary>
 [RequiresStates("open_entry", "release_entry", "release_stay", "lock_entry", "crown_chest_box_flash", "out")]
-public sealed class CrownChestView : Component
+public sealed class CrownChestView : CrownChestViewBase
 {
     public const string ARENA_INFO_SUB_DIALOG_PREFAB_PATH = "Prefabs/UI/HomeCenter/RankInfoSubDialog";
 
@@ -27,10 +27,10 @@ public sealed class CrownChestView : Component
         Lock = 3,
     }
 
-    [Required] public Animator? mAnim;
+    public Animator? mAnim;
     [Required] public Slider? mSlider;
     [Required] public Text? mGaugeTxt;
-    [Required] public AppButton? mBtn;
+    public AppButton? mBtn;
     [Required] public Text? mTimeTxt;
 
     private CrownChestBase mBaseData = new();
@@ -38,6 +38,7 @@ public sealed class CrownChestView : Component
     private readonly AnimEndAction mAnimEnd = new();
     private readonly AppMode<Mode> mMode = new();
     private Action? mPendingCountUpEnd;
+    private Quill.Scenes.Home.View? mHomeView;
 
     public Mode CurrentMode => mMode.get();
 
@@ -45,6 +46,8 @@ public sealed class CrownChestView : Component
 
     protected override void Awake()
     {
+        mAnim ??= GetComponent<Animator>();
+        mBtn ??= GetComponent<AppButton>();
         mBtn?.addListener((_, _) => OnClick(), "");
         mMode.add(Mode.None);
         mMode.add(Mode.Open, OpenStart);
@@ -60,8 +63,13 @@ public sealed class CrownChestView : Component
         mAnimEnd.update();
     }
 
-    public void SetUp(CrownChestData data)
+    public override void SetUp(CrownChestData? crownChestData, Quill.Scenes.Home.View? home)
     {
+        mHomeView = home ?? mHomeView;
+        if (crownChestData is not { } data)
+        {
+            return;
+        }
         mCurrentCrownData = data;
         mBaseData = BaseDataRepository.CurrentView.mCrownChestBaseDic.TryGetValue(data.crown_chest_id, out var row) ? row : new CrownChestBase();
         ShowCount(Math.Min(mBaseData.clear_point, data.point));
@@ -194,7 +202,7 @@ public sealed class CrownChestView : Component
             {
                 display.crown_chest_data = state;
             }
-            SetUp(state);
+            SetUp(state, mHomeView);
         }
         OnOpened?.Invoke();
         AppButtonManager.instance?.unlock(0);
