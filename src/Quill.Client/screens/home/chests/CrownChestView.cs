@@ -1,3 +1,4 @@
+using System.Collections;
 using App;
 using HttpRequest.chest;
 using HttpRequest.mst;
@@ -85,18 +86,29 @@ public sealed class CrownChestView : CrownChestViewBase
         if (mPendingCountUpEnd is { } earlier)
         {
             mPendingCountUpEnd = null;
-            mAnimEnd.clearAction();
             earlier();
         }
         ShowCount(Math.Min(mBaseData.clear_point, mCurrentCrownData.point + value));
         mAnim?.Play("crown_chest_box_flash", 0, 0f);
-        mPendingCountUpEnd = end ?? (() => { });
-        mAnimEnd.addAction("crown_chest_box_flash", () =>
+        var mine = end ?? (() => { });
+        mPendingCountUpEnd = mine;
+        StartRoutine(AwaitFlash(mine));
+    }
+
+    // The flash ends when its state has played through; a state that replaces it (the entry of a mode that a
+    // refresh started) ends it as well, so that no crown waits for a flash that never plays.
+    private IEnumerator AwaitFlash(Action end)
+    {
+        yield return null;
+        while (mAnim.IsAlive() && mAnim!.GetCurrentStateInfo(0) is var info && info.IsName("crown_chest_box_flash") && info.NormalizedTime < 1f)
         {
-            var action = mPendingCountUpEnd;
+            yield return null;
+        }
+        if (ReferenceEquals(mPendingCountUpEnd, end))
+        {
             mPendingCountUpEnd = null;
-            action?.Invoke();
-        }, 0, 1f);
+            end();
+        }
     }
 
     private void ShowCount(int shown)
@@ -171,7 +183,8 @@ public sealed class CrownChestView : CrownChestViewBase
         });
     }
 
-    private void Opened(CrownChestOpenResponse reply)
+    /// <summary>The end of an opening: fly-ins, the stored user data and the crown chest's state after it.</summary>
+    public void Opened(CrownChestOpenResponse reply)
     {
         mAnim?.Play("out");
         if (reply.chest_result is { } result)
@@ -204,10 +217,10 @@ public sealed class CrownChestView : CrownChestViewBase
             }
             SetUp(state, mHomeView);
         }
-        OnOpened?.Invoke();
+        AfterOpening?.Invoke();
         AppButtonManager.instance?.unlock(0);
     }
 
     /// <summary>Raised after an opening has been shown and stored; the home screen refreshes its user data.</summary>
-    public event Action? OnOpened;
+    public event Action? AfterOpening;
 }

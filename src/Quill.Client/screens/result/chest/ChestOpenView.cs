@@ -4,13 +4,13 @@ using HttpRequest.card;
 using HttpRequest.chest;
 using HttpRequest.item;
 using HttpRequest.mst;
-using QUILL.Server.Define;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
+using QUILL.Server.Define;
 
 namespace Quill.Scenes.ChestOpen;
 

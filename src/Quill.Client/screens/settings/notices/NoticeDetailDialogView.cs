@@ -1,11 +1,11 @@
 using App;
 using HttpRequest.news;
-using QUILL.Server.Define;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Scenes.CmnDialog;
+using QUILL.Server.Define;
 
 namespace Quill.Scenes.NoticeDetailDialog;
 
