@@ -1,6 +1,6 @@
 using App;
-using QUILL.Server.Define;
 using Quill.Net;
+using QUILL.Server.Define;
 using HomeCmd = Quill.Scenes.Home.View.ChangeSceneCmd;
 using HomePage = Quill.Scenes.Home.View.Scene;
 using SettingType = Quill.Scenes.SettingDialog.View.Result.Type;

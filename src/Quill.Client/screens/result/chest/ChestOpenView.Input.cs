@@ -2,8 +2,8 @@ using System.Globalization;
 using App;
 using Quill.Engine;
 using Quill.Net;
-using QUILL.Server.Define;
 using Quill.Util;
+using QUILL.Server.Define;
 
 namespace Quill.Scenes.ChestOpen;
 

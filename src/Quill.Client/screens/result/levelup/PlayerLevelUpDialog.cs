@@ -1,13 +1,13 @@
 using System.Globalization;
 using App;
 using HttpRequest.mst;
+using Quill.Common;
 using Quill.Engine;
+using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Rendering;
-using Quill.Net;
-using Quill.Common;
-using Quill.Engine.Animation;
 using Quill.Engine.Ui;
+using Quill.Net;
 using Quill.Util;
 
 namespace Quill.PlayerLevelUp;

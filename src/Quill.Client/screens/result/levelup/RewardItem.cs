@@ -1,10 +1,10 @@
 using System.Globalization;
+using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Engine.Rendering;
-using Quill.Net;
-using Quill.Common;
 using Quill.Engine.Ui;
+using Quill.Net;
 using Quill.Util;
 
 namespace Quill.PlayerLevelUp;

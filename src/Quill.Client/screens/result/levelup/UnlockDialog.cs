@@ -1,7 +1,7 @@
 using App;
 using Quill.Engine;
-using Quill.Engine.Assets;
 using Quill.Engine.Animation;
+using Quill.Engine.Assets;
 
 namespace Quill.PlayerLevelUp;
 

@@ -2,13 +2,13 @@ using System.Globalization;
 using App;
 using HttpRequest.card;
 using HttpRequest.mst;
-using QUILL.Server.Define;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
+using QUILL.Server.Define;
 
 namespace Quill.Common;
 

@@ -1,10 +1,10 @@
 using App;
 using HttpRequest.mst;
-using QUILL.Server.Define;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Net;
 using Quill.Util;
+using QUILL.Server.Define;
 
 namespace Quill;
 

@@ -1,12 +1,12 @@
 using System.Globalization;
 using App;
 using HttpRequest.home;
-using QUILL.Server.Define;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Scenes.CmnDialog;
+using QUILL.Server.Define;
 
 namespace Quill.Scenes.OtherTop;
 

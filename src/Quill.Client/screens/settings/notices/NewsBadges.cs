@@ -1,5 +1,5 @@
-using QUILL.Server.Define;
 using Quill.Net;
+using QUILL.Server.Define;
 
 namespace Quill.Scenes.NoticeDialog;
 

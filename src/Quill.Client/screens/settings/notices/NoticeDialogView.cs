@@ -1,14 +1,14 @@
 using App;
 using HttpRequest.home;
 using HttpRequest.news;
-using QUILL.Server.Define;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
-using Quill.Web;
 using Quill.Net;
 using Quill.Scenes.CmnDialog;
 using Quill.Util;
+using Quill.Web;
+using QUILL.Server.Define;
 
 namespace Quill.Scenes.NoticeDialog;
 

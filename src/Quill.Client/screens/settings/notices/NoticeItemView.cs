@@ -1,10 +1,10 @@
 using App;
 using HttpRequest.news;
-using QUILL.Server.Define;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Ui;
 using Quill.Scenes.CmnDialog;
+using QUILL.Server.Define;
 
 namespace Quill.Scenes.NoticeItem;
 
