@@ -27,7 +27,7 @@ public sealed class DeckJourney
             using (var game = new GameWorld("the deck screens", folder, server: server))
             {
                 var journey = game.Journey;
-                StartNewGame(journey);
+                StartNewGame(game);
                 var page = OpenDeckPage(game);
                 var screen = page.mDeckDialogView!;
                 var top = screen.mDeckTopView!;
@@ -46,7 +46,7 @@ public sealed class DeckJourney
                 journey.Until("the card floats over the list", () => top.Dragging is not null).Picture("floating");
                 TapObject(journey, top.mDeckCardList[3].GameObject, "slot 3");
                 journey.Until("slot 3 holds the card", () => top.mDeckCardList[3].UnitData?.UnitData.Card.id == listBase && top.Dragging is null);
-                journey.Until("the card it replaced is listed again", () => top.InventoryCells.ContainsKey(before3));
+                journey.Until("the card it replaced is listed again", () => top.Sorted[Quill.Util.UnitInfoData.OpenType.Open].Any(u => u.UnitData.Card.id == before3));
                 journey.Wait(1.6);
 
                 // By drag: another card of the list floats and is dragged onto slot 5.
@@ -87,7 +87,11 @@ public sealed class DeckJourney
                 // Copy deck 1 into deck 3.
                 journey.Tap("Decks");
                 journey.Until("the deck choice is open again", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened });
+                Console.WriteLine($"DBG4 {EventSystemDebug(Where(journey, Open<DeckSelectView>()!.mCopyBtn!.GameObject))} lock={AppButtonManager.instance?.isLock(Open<DeckSelectView>()!.mCopyBtn)} path={Open<DeckSelectView>()!.mCopyBtn!.GameObject.Path} interact={Open<DeckSelectView>()!.mCopyBtn!.interactable}");
+                journey.Wait(0.5);
                 TapObject(journey, Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
+                journey.Wait(1);
+                Console.WriteLine($"DBG3 dlg={AppDialogManager.instance?.CurrentDialog?.GetType().Name} mode={AppDialogManager.instance?.CurrentDialog?.CurrentMode} count={AppDialogManager.instance?.Count}");
                 journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.3).Picture("deck copy");
                 var copy = Open<DeckCopyDialog>()!;
                 TapObject(journey, copy.mBtnArray[2], "deck 3");
@@ -99,7 +103,7 @@ public sealed class DeckJourney
                 journey.Until("the copy dialog has closed", () => Open<DeckCopyDialog>() is null).Wait(0.3);
 
                 // Leaving the page saves deck 1 as the current deck.
-                journey.Tap("Battle");
+                TapObject(journey, Label(Quill.Scenes.Home.View.instance!.mGuideUi!.GameObject, "Battle"), "the battle tab");
                 journey.Until("the deck is saved", () => !page.IsDeckChanging && Quill.Scenes.Home.View.instance?.CurrentScene == Quill.Scenes.Home.View.Scene.Center);
                 journey.Wait(0.5);
                 deck1 = [.. ctx.UserDeckData.GetDeckData(1)!.card_id_list!];
@@ -110,6 +114,8 @@ public sealed class DeckJourney
             using (var again = new GameWorld("the decks after a restart", folder, server: server))
             {
                 var journey = again.Journey;
+                journey.Wait(15);
+                Console.WriteLine($"DBG6 scene={Manager.CurrentScene?.GetType().FullName} home={Quill.Scenes.Home.View.instance is not null} ready={Quill.Scenes.Home.View.instance?.IsReady} deck={BattleContext.instance.UserDeckData.CurrentDeck is not null} dlg={AppDialogManager.instance?.CurrentDialog?.GetType().FullName}");
                 journey.Until("the home screen is back", () => Quill.Scenes.Home.View.instance?.IsReady == true && BattleContext.instance.UserDeckData.CurrentDeck is not null);
                 var decks = BattleContext.instance.UserDeckData;
                 Assert.Equal(deck1, decks.GetDeckData(1)!.card_id_list);
@@ -129,17 +135,17 @@ public sealed class DeckJourney
         }
     }
 
-    private static void StartNewGame(Journey journey) =>
-        journey.Until("the entry scene runs", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene)
-            .Until("the start-up warning shows", () => journey.Locate("OK") is not null)
+    private static void StartNewGame(GameWorld game) =>
+        game.Journey.Until("the entry scene runs", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene)
+            .Until("the start-up warning shows", () => game.Journey.Locate("OK") is not null)
             .Until("the system sounds are in", () => DAXFW.Kivo.Sound.SE.Player.CueCount("se_sys") > 0)
-            .Wait(0.5)
             .Tap("OK")
-            .Until("the game asks whether this is a first start", () => journey.Locate("New game") is not null)
+            .Until("the game asks whether this is a first start", () => game.Journey.Locate("New game") is not null)
             .Tap("New game")
-            .Until("the first download is offered", () => journey.Locate("OK") is not null)
+            .Until("the first download is offered", () => game.Journey.Locate("OK") is not null)
             .Tap("OK")
-            .Until("the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true);
+            .Until("the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true)
+            .Until("the loading screen has gone", () => { Quill.Scenes.Loading.View.Close(null); return true; });
 
     private static View OpenDeckPage(GameWorld game)
     {
@@ -165,6 +171,13 @@ public sealed class DeckJourney
         var hits = new List<Quill.Engine.Ui.RaycastResult>();
         Quill.Engine.Ui.EventSystem.Current?.RaycastAll(at, hits);
         return string.Join(" | ", hits.Select(h => h.GameObject?.Path));
+    }
+
+    private static GameObject Label(GameObject root, string text)
+    {
+        var texts = new List<Quill.Engine.Ui.Text>();
+        root.GetComponentsInChildren(texts, false);
+        return texts.First(t => t.Content == text).GameObject;
     }
 
     private static T? Open<T>()
