@@ -1,6 +1,6 @@
 using HttpRequest.news;
-using QUILL.Server.Define;
 using Quill.Server.Api;
+using QUILL.Server.Define;
 
 namespace Quill.Server.Notices;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using HttpRequest.pvp;
-using QUILL.Server.Define;
 using Quill.Server.Api;
+using QUILL.Server.Define;
 
 namespace Quill.Server.BattleResults;
 

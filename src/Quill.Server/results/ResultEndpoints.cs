@@ -1,8 +1,8 @@
 using DAXFW.Common.Json;
 using HttpRequest.pvp;
 using HttpRequest.training;
-using QUILL.Server.Define;
 using Quill.Server.Api;
+using QUILL.Server.Define;
 
 namespace Quill.Server.BattleResults;
 

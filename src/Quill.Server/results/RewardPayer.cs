@@ -1,6 +1,6 @@
 using System.Text.Json;
-using QUILL.Server.Define;
 using Quill.Server.Storage;
+using QUILL.Server.Define;
 
 namespace Quill.Server.BattleResults;
 

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using HttpRequest.mst;
+using Quill;
 using Quill.Server.MasterData;
 using QUILL.Server.Define;
-using Quill;
 
 namespace Quill.Server.Shop;
 

@@ -43,7 +43,7 @@ public sealed class ShopLedger(Database db, long userId)
     public int Gold() => Convert.ToInt32(db.Scalar("SELECT gold + free_gold FROM users WHERE user_id = $u", ("$u", userId)) ?? 0L);
 
     public int ItemNum(int itemId) =>
-        Convert.ToInt32(db.Scalar("SELECT item_num FROM user_items WHERE user_id = $u AND item_id = $i", ("$u", userId), ("$i", itemId)) ?? 0L);
+        Convert.ToInt32(db.Scalar("SELECT item_num FROM user_items WHERE user_id = $u AND base_id = $i", ("$u", userId), ("$i", itemId)) ?? 0L);
 
     /// <summary>Takes jewels, the free ones first.</summary>
     public void PayJewels(int amount) => Pay("cp", "free_cp", amount);
@@ -60,7 +60,7 @@ public sealed class ShopLedger(Database db, long userId)
     /// <summary>Changes an item count and returns the new total.</summary>
     public ItemData AddItem(int itemId, int delta)
     {
-        db.Execute("INSERT INTO user_items (user_id, item_id, item_num) VALUES ($u, $i, $n) ON CONFLICT (user_id, item_id) DO UPDATE SET item_num = item_num + $n",
+        db.Execute("INSERT INTO user_items (user_id, base_id, item_num) VALUES ($u, $i, $n) ON CONFLICT (user_id, base_id) DO UPDATE SET item_num = item_num + $n",
             ("$u", userId), ("$i", itemId), ("$n", delta));
         return new ItemData { base_id = itemId, item_num = ItemNum(itemId) };
     }

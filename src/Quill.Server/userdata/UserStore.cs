@@ -133,7 +133,7 @@ public sealed class UserStore(Database db, MasterTables tables)
     }
 
     /// <summary>The highest rank of the rank table, or 1 without one.</summary>
-    public int MaxRank() => tables.Rows("Rank").Select(r => Int(r, "id")).DefaultIfEmpty(1).Max();
+    public int MaxRank() => tables.Rows("Rank").Select(r => Int(r, "rank")).DefaultIfEmpty(1).Max();
 
     // The first preset deck that needs no rank; without one, the first eight cards that need none.
     private List<int> StarterDeck()

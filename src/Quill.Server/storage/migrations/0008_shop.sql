@@ -15,13 +15,6 @@ CREATE TABLE shop_piece_purchases (
     PRIMARY KEY (user_id, day, shop_index)
 );
 
-CREATE TABLE IF NOT EXISTS user_items (
-    user_id  INTEGER NOT NULL REFERENCES accounts(user_id) ON DELETE CASCADE,
-    item_id  INTEGER NOT NULL,
-    item_num INTEGER NOT NULL,
-    PRIMARY KEY (user_id, item_id)
-);
-
 CREATE TABLE IF NOT EXISTS user_dresses (
     user_id  INTEGER NOT NULL REFERENCES accounts(user_id) ON DELETE CASCADE,
     dress_id INTEGER NOT NULL,

@@ -53,11 +53,11 @@ public sealed class ShopServiceTests : IDisposable
     [Fact]
     public void An_exchange_spends_medals_and_answers_with_the_medals_left()
     {
-        world.Db.Execute("INSERT INTO user_items (user_id, item_id, item_num) VALUES ($u, 1000001, 70)", ("$u", world.UserId));
+        world.Db.Execute("INSERT INTO user_items (user_id, base_id, item_num) VALUES ($u, 1000001, 70)", ("$u", world.UserId));
         var reply = world.Shop().Buy(10001);
         Assert.Equal(20, Assert.Single(reply.used_item_list!).item_num);
         Assert.Equal(7, Assert.Single(reply.add_card_list!).base_id);
-        Assert.Equal(20, world.Scalar("SELECT item_num FROM user_items WHERE user_id = $u AND item_id = 1000001"));
+        Assert.Equal(20, world.Scalar("SELECT item_num FROM user_items WHERE user_id = $u AND base_id = 1000001"));
     }
 
     [Fact]
