@@ -1,7 +1,7 @@
+using System.Numerics;
 using App;
 using HttpRequest.shop;
 using Quill.Connection;
-using System.Numerics;
 using Quill.Engine;
 using Quill.Net;
 using Quill.Util;

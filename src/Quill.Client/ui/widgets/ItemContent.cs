@@ -1,6 +1,6 @@
 using System.Globalization;
-using App;
 using System.Numerics;
+using App;
 using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Net;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using HttpRequest.shop;
 using System.Numerics;
+using HttpRequest.shop;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Ui;
