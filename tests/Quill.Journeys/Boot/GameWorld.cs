@@ -28,6 +28,7 @@ public sealed class GameWorld : IDisposable
         Preferences = Storage.OpenPreferences();
         Preferences.SaveOnQuit(Journey.Runtime);
         Residents = GameBoot.StartPacked(Journey.Runtime, templates, content, Storage, Preferences);
+        Quill.Net.WatchedBattle.Prepare(Journey.Runtime, templates, content.Assets);
         if (Journey.Host is HeadlessJourneyHost headless)
         {
             Journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, () => HoldWhileNetworking(headless.Host), int.MinValue);

@@ -237,14 +237,9 @@ public sealed class View : Component
         mDownloadCalled = true;
         if (!is_tutorial)
         {
+            // Only the ranks whose arenas need content of their own ship a list.
             var maxRank = AppSaveData.instance?.Param.user_max_rank ?? 1;
-            var lists = new List<string>();
-            for (var rank = maxRank; rank >= 1; rank--)
-            {
-                lists.Add("DownloadFilesForRank" + rank.ToString(CultureInfo.InvariantCulture));
-            }
-            lists.Add("DownloadFilesForTutorialAll");
-            Downloading.View.Show([.. lists], _ => act(), false, true, false, true, true);
+            Downloading.View.Show(Downloading.DownloadLists.ForEntry(maxRank), _ => act(), false, true, false, true, true);
         }
         else
         {

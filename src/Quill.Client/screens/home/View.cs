@@ -180,6 +180,10 @@ public sealed partial class View : Component
         {
             showGuide(true, scene);
         }
+
+        // The arrows hint at a neighbouring page only where there is one.
+        ShowLeftWipe(scene != Scene.Shop);
+        ShowRightWipe(scene != Scene.Social);
         PrevScene = CurrentScene;
         CurrentScene = scene;
         mCurrentSceneView = mSceneViews[(int)scene];
