@@ -3,7 +3,7 @@ using HttpRequest.mst;
 
 namespace Quill.Server.Shop;
 
-/// <summary>What one book gives: its jewels, gold between its bounds, its fixed cards by rarity and its random cards.</summary>
+/// <summary>What one book gives: its jewels, gold between its bounds, its fixed cards by rarity and one card per random draw.</summary>
 public static class BookDraw
 {
     public sealed record Result(int Jewels, int Gold, IReadOnlyList<(int BaseId, int Num)> Cards);
@@ -41,10 +41,8 @@ public static class BookDraw
         Take(3, contents.fixed_num_sr);
         Take(2, contents.fixed_num_r);
         Take(1, contents.fixed_num_n);
-        var fixedCount = contents.fixed_num_ur + contents.fixed_num_sr + contents.fixed_num_r + contents.fixed_num_n;
-        var randomCount = Math.Max(0, contents.gain_num - fixedCount);
-        var rate = contents.random_rate_list is { Length: > 0 } rates ? rates[0] : new ChestRate { rarity_rate_n = 1 };
-        for (var i = 0; i < randomCount; i++)
+        // One random card for every entry of the rate list, each with its own odds.
+        foreach (var rate in contents.random_rate_list ?? [])
             Take(RollRarity(rate, random), 1);
         var gold = contents.gold_max > contents.gold_min ? random.Next(contents.gold_min, contents.gold_max + 1) : contents.gold_min;
         return new Result(contents.cp, gold, [.. drawn.Select(p => (p.Key, p.Value))]);

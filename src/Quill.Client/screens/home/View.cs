@@ -186,7 +186,8 @@ public sealed partial class View : Component
         ShowRightWipe(scene != Scene.Social);
         PrevScene = CurrentScene;
         CurrentScene = scene;
-        mCurrentSceneView = mSceneViews[(int)scene];
+        // A page's view may wake after this controller, so it is looked up again until found.
+        mCurrentSceneView = mSceneViews[(int)scene] ??= mPages.ElementAtOrDefault((int)scene)?.GetComponent<SceneViewBase>();
         mCurrentSceneView?.OnEntry(this);
     }
 

@@ -69,8 +69,8 @@ public sealed class ShopFixture : IDisposable
         """;
 
     private const string Contents = """
-        {"ChestContents":[{"id":1,"group_id":301,"rank":1,"cp":5,"gold_min":200,"gold_max":300,"gain_num":30,"fixed_num_r":4,
-        "random_rate_list":[{"rarity_rate_n":0.7,"rarity_rate_r":0.3}]}]}
+        {"ChestContents":[{"id":1,"group_id":301,"rank":1,"cp":5,"gold_min":200,"gold_max":300,"gain_num":30,"fixed_num_r":4,"fixed_num_n":24,
+        "random_rate_list":[{"rarity_rate_n":0.7,"rarity_rate_r":0.3},{"rarity_rate_n":0.7,"rarity_rate_r":0.3}]}]}
         """;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "quill-shop-" + Guid.NewGuid().ToString("n"));
