@@ -158,7 +158,7 @@ public sealed partial class AppAb : Component
     /// <summary>Queues a request for the main asset of a bundle; <paramref name="cb"/> hears once per request.</summary>
     public void load(string path, Action<string, ContentAsset?>? cb, LoadType type, Priority pri)
     {
-        path = path.ToLowerInvariant();
+        path = BundleName(path);
         if (mCaches.TryGetValue(path, out var cache))
         {
             cb?.Invoke(path, cache.obj);
@@ -435,7 +435,16 @@ public sealed partial class AppAb : Component
     public bool isBusyWithoutDownload() =>
         mEntries.Any(d => d.type != LoadType.Download) || mLoadings.Values.Any(d => d.type != LoadType.Download) || mLoadeds.Count > 0;
 
-    public bool isExist(string fname) => AbManager.GetData(fname.ToLowerInvariant()) is not null;
+    public bool isExist(string fname) => AbManager.GetData(BundleName(fname)) is not null;
+
+    // A derived picture is asked for by its file name ("img_card_005_s.png") and listed without the extension.
+    private static string BundleName(string path)
+    {
+        var name = path.ToLowerInvariant();
+        return name.EndsWith(".png", StringComparison.Ordinal) && AbManager.GetData(name) is null && AbManager.GetData(name[..^4]) is not null
+            ? name[..^4]
+            : name;
+    }
 
     public bool isError() => mError;
 

@@ -182,7 +182,8 @@ public sealed partial class View : Component
         }
         PrevScene = CurrentScene;
         CurrentScene = scene;
-        mCurrentSceneView = mSceneViews[(int)scene];
+        // A page's view may wake after this controller, so it is looked up again until found.
+        mCurrentSceneView = mSceneViews[(int)scene] ??= mPages.ElementAtOrDefault((int)scene)?.GetComponent<SceneViewBase>();
         mCurrentSceneView?.OnEntry(this);
     }
 

@@ -49,6 +49,8 @@ public sealed class SkillButton : Component, IPointerDownHandler, IPointerUpHand
 
     public bool IsReleased => mAnimator?.GetBool("release") == true;
 
+    protected override void Awake() => mAnimator ??= GetComponent<Animator>();
+
     public void Initialized(Camera? uiCamera, int cardId)
     {
         mUICamera = uiCamera;

@@ -57,6 +57,8 @@ public sealed class SpecialSkillView : Component, IPointerDownHandler, IPointerU
 
     public bool IsReleased => mAnimator?.GetBool("release") == true;
 
+    protected override void Awake() => mAnimator ??= GetComponent<Animator>();
+
     protected override void Start() => SkillExplainPanel.Play(mTweenPosition, mTweenAlpha, false);
 
     public void Init(int leaderCardId)

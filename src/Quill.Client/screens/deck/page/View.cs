@@ -1,6 +1,7 @@
 using System.Collections;
 using Quill.Engine;
 using Quill.Engine.Assets;
+using Quill.Net;
 using Quill.Util;
 
 namespace Quill.Scenes.HomeDeck;
@@ -9,12 +10,13 @@ namespace Quill.Scenes.HomeDeck;
 /// The deck page of the home screen: it hosts the deck screen and hands it the home screen's requests: set up
 /// once, refresh on entry, leave, select a card.
 /// </summary>
-public sealed class View : Component
+public sealed class View : SceneViewBase
 {
     [Required]
     public DeckDialogView? mDeckDialogView;
 
     private Action? mAct;
+    private Home.View? mHomeView;
     private bool mIsInitialize;
     private Routine? mWaitCoroutine;
 
@@ -36,13 +38,16 @@ public sealed class View : Component
     public bool IsInitialized => mIsInitialize;
 
     /// <summary>Once per page: the deck screen edits the player's current deck; <paramref name="act"/> runs after a level-up.</summary>
-    public void Initialize(Action? act)
+    public void Initialize(Action? act, Home.View? view = null)
     {
         if (mIsInitialize)
         {
             return;
         }
-        mDeckDialogView!.Setup(null);
+        mHomeView = view ?? mHomeView;
+        mDeckDialogView!.GameObject.SetActive(true);
+        mDeckDialogView.HomeView = mHomeView;
+        mDeckDialogView.Setup(null);
         mAct = act;
         if (act is not null)
         {
@@ -50,6 +55,19 @@ public sealed class View : Component
         }
         mIsInitialize = true;
     }
+
+    /// <summary>The home screen shows the page; the first visit sets the deck screen up once the decks are in.</summary>
+    public override void OnEntry(Home.View home)
+    {
+        mHomeView = home;
+        if (!mIsInitialize && BattleContext.instance.UserDeckData.CurrentDeck is not null)
+        {
+            Initialize(null, home);
+        }
+        Entry();
+    }
+
+    public override void OnOut() => Out();
 
     public void Entry()
     {

@@ -12,7 +12,7 @@ namespace Quill.Scenes.HomeShop;
 /// dialog on a tab. Entering the page opens the dialog when a tab waits or the player asked for it; leaving it
 /// clears every shop dialog.
 /// </summary>
-public sealed class View : Component
+public sealed class View : SceneViewBase
 {
     public const string ENTRY_TRIGGER = "entry";
     public const string OUT_TRIGGER = "out";
@@ -52,9 +52,11 @@ public sealed class View : Component
         mBtn_recommend?.addListener((_, _) => OnClick(ShopDialog.TabType.Recommends), "");
     }
 
-    /// <summary>The page is entered.</summary>
-    public void OnEntry()
+    /// <summary>The page is entered: it fetches a fresh list and sets itself up with it.</summary>
+    public override void OnEntry(Home.View home)
     {
+        ShopDialogManager.CurrentSceneIsShop = static () => Home.View.instance?.CurrentScene == Home.View.Scene.Shop;
+        Manager?.Refresh(list => Set(list, null, null));
         Manager?.ShopModel?.SetTutorialObject(Tutorial.instance.isTutorial());
         var volume = AppSaveData.instance?.Param.bgm_vol ?? 1f;
         AppSound.instance?.setVolume(AppSound.Type.BGM, volume * 0.5f);
@@ -62,7 +64,7 @@ public sealed class View : Component
     }
 
     /// <summary>The page is left.</summary>
-    public void OnOut() => Out();
+    public override void OnOut() => Out();
 
     /// <summary>The home screen hands the page a freshly fetched list.</summary>
     public void Set(ShopListResponse? list, Animator? shopTop, ShopClerkController? clerk)
