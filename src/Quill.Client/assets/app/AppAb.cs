@@ -158,7 +158,7 @@ public sealed partial class AppAb : Component
     /// <summary>Queues a request for the main asset of a bundle; <paramref name="cb"/> hears once per request.</summary>
     public void load(string path, Action<string, ContentAsset?>? cb, LoadType type, Priority pri)
     {
-        path = path.ToLowerInvariant();
+        path = EntryName(path);
         if (mCaches.TryGetValue(path, out var cache))
         {
             cb?.Invoke(path, cache.obj);
@@ -212,6 +212,27 @@ public sealed partial class AppAb : Component
         {
             request.callbacks.Add(cb);
         }
+    }
+
+    // Pictures are asked for by their file names ("img_card_001_m.png"); the list names them bare.
+    private static readonly string[] PictureExtensions = [".png", ".tga", ".jpg"];
+
+    /// <summary>The bundle-list entry of a name: lower case; a picture that the list names bare, without its extension.</summary>
+    public static string EntryName(string path)
+    {
+        var name = path.ToLowerInvariant();
+        if (AbManager.GetData(name) is not null)
+        {
+            return name;
+        }
+        foreach (var extension in PictureExtensions)
+        {
+            if (name.EndsWith(extension, StringComparison.Ordinal) && AbManager.GetData(name[..^extension.Length]) is not null)
+            {
+                return name[..^extension.Length];
+            }
+        }
+        return name;
     }
 
     private static int Limit(Priority priority) => priority switch
