@@ -30,6 +30,79 @@ public sealed class EngineScreen(Runtime runtime)
         return null;
     }
 
+    /// <summary>Where a label is shown inside one object, such as the dialog on top.</summary>
+    public Vector2? LocateIn(GameObject root, string label) => Find(root, label) is { } found ? ScreenPoint(found) : null;
+
+    /// <summary>Where a shown object of that name is, for a thing without a label, such as an empty input field.</summary>
+    public Vector2? LocateNamed(string name, string? within = null)
+    {
+        foreach (var scene in runtime.Scenes.Loaded.Append(runtime.Scenes.Kept))
+        {
+            foreach (var root in scene.Roots)
+            {
+                var top = within is null ? root : FindNamed(root, within, endsWith: true);
+                if (top is not null && FindNamed(top, name) is { } found)
+                {
+                    return ScreenPoint(found);
+                }
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindNamed(GameObject go, string name, bool endsWith = false)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (endsWith ? go.Name.EndsWith(name, StringComparison.Ordinal) : go.Name == name)
+        {
+            return go;
+        }
+        foreach (var child in go.Transform.Children)
+        {
+            if (FindNamed(child.GameObject, name, endsWith) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every label shown now, in drawing order of the scenes; what a failing step can tell about the screen.</summary>
+    public IReadOnlyList<string> Labels()
+    {
+        var labels = new List<string>();
+        foreach (var scene in runtime.Scenes.Loaded.Append(runtime.Scenes.Kept))
+        {
+            foreach (var root in scene.Roots)
+            {
+                Collect(root, labels);
+            }
+        }
+        return labels;
+    }
+
+    private static void Collect(GameObject go, List<string> labels)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var component in go.Components)
+        {
+            if (component.Enabled && TextOf(component) is { Length: > 0 } text)
+            {
+                labels.Add(text);
+            }
+        }
+        foreach (var child in go.Transform.Children)
+        {
+            Collect(child.GameObject, labels);
+        }
+    }
+
     private static GameObject? Find(GameObject go, string label)
     {
         if (!go.ActiveInHierarchy)
@@ -74,7 +147,7 @@ public sealed class EngineScreen(Runtime runtime)
         return null;
     }
 
-    private Vector2 ScreenPoint(GameObject go)
+    public Vector2 ScreenPoint(GameObject go)
     {
         var world = Centre(go);
         var canvas = go.GetComponentInParent<Canvas>()?.RootCanvas;

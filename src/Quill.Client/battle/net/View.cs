@@ -242,6 +242,7 @@ public sealed class View : Component
         }
         mModeInit = true;
         CameraManager.instance?.ReadyForBattle();
+        StampWindow.Instance?.OnStartBattle();
         StartRoutine(WaitForOpponent());
     }
 
@@ -269,6 +270,7 @@ public sealed class View : Component
         }
         mCanvas3dUi?.SetActive(false);
         setMode(Mode.End);
+        StampWindow.Instance?.OnEndBattle();
         if (mLaunch!.ConnectType == BattleConnectType.Replay)
         {
             GameObjectPool.instance.Clear();

@@ -9,14 +9,4 @@ public partial class View
         FromBattle = 1,
         TargetScene = 2,
     }
-
-    /// <summary>The home screen's pages, as a <see cref="ChangeSceneCmd.TargetScene"/> names them.</summary>
-    public enum Scene
-    {
-        Shop = 0,
-        Deck = 1,
-        Center = 2,
-        Campaign = 3,
-        Social = 4,
-    }
 }
