@@ -30,6 +30,75 @@ public sealed class EngineScreen(Runtime runtime)
         return null;
     }
 
+    /// <summary>Where a shown object of that name is, for a thing without a label, such as an empty input field.</summary>
+    public Vector2? LocateNamed(string name)
+    {
+        foreach (var scene in runtime.Scenes.Loaded.Append(runtime.Scenes.Kept))
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (FindNamed(root, name) is { } found)
+                {
+                    return ScreenPoint(found);
+                }
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindNamed(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (go.Name == name)
+        {
+            return go;
+        }
+        foreach (var child in go.Transform.Children)
+        {
+            if (FindNamed(child.GameObject, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every label shown now, in drawing order of the scenes; what a failing step can tell about the screen.</summary>
+    public IReadOnlyList<string> Labels()
+    {
+        var labels = new List<string>();
+        foreach (var scene in runtime.Scenes.Loaded.Append(runtime.Scenes.Kept))
+        {
+            foreach (var root in scene.Roots)
+            {
+                Collect(root, labels);
+            }
+        }
+        return labels;
+    }
+
+    private static void Collect(GameObject go, List<string> labels)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var component in go.Components)
+        {
+            if (component.Enabled && TextOf(component) is { Length: > 0 } text)
+            {
+                labels.Add(text);
+            }
+        }
+        foreach (var child in go.Transform.Children)
+        {
+            Collect(child.GameObject, labels);
+        }
+    }
+
     private static GameObject? Find(GameObject go, string label)
     {
         if (!go.ActiveInHierarchy)

@@ -22,8 +22,8 @@ public sealed class GameNetworkDialogs : INetworkDialogs
     /// <summary>The global reboot; the start-up scene sets it. Until then a reboot is an error in the log.</summary>
     public static Action? RebootAction { get; set; }
 
-    /// <summary>Where breadcrumbs go; the crash-report service sets it.</summary>
-    public static Action<string>? BreadcrumbSink { get; set; }
+    /// <summary>Where breadcrumbs go: the crash reports, which stamp each with the time of day.</summary>
+    public static Action<string>? BreadcrumbSink { get; set; } = TarkleUtil.leaveBreadcrumb;
 
     public bool IsMaintenanceOpen => maintenanceDialog.IsAlive();
 

@@ -71,7 +71,7 @@ public sealed class Http : Singleton<Http>
     {
         ShowConnecting(true);
         mPauseWhenRequestingDic[req] = false;
-        Dialogs.Breadcrumb("R:" + req.Url + " " + DateTime.Now.ToString("H:mm:ss", CultureInfo.InvariantCulture));
+        Dialogs.Breadcrumb("R:" + req.Url);
         req.onSuccess.Add(response => OnSuccess(response, finished));
         req.onError.Add((code, message) => OnError(req, finished, retry, disable_dialog, code, message));
         req.onFinished.Add(OnFinishedRequest);

@@ -132,7 +132,7 @@ public sealed class Preferences
             // Keep the damaged file for inspection and start empty rather than refuse to start.
             var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             File.Move(FilePath, aside, overwrite: true);
-            Log.Error($"Preferences in \"{FilePath}\" could not be read ({e.Message}); kept as \"{aside}\" and started empty.");
+            Log.Warning($"Preferences in \"{FilePath}\" could not be read ({e.Message}); kept as \"{aside}\" and started empty.");
             mValues.Clear();
         }
     }

@@ -10,7 +10,8 @@ public sealed class GameWorld : IDisposable
 {
     private readonly string mFolder;
 
-    public GameWorld(string title, string? folder = null, string profile = "journey", Quill.Server.QuillServer? server = null)
+    /// <param name="killed">The game is dropped as a killed process is: nothing is written when it ends.</param>
+    public GameWorld(string title, string? folder = null, string profile = "journey", Quill.Server.QuillServer? server = null, bool killed = false)
     {
         mFolder = folder ?? Directory.CreateTempSubdirectory("quill-journey-game-").FullName;
         OwnsFolder = folder is null;
@@ -20,14 +21,24 @@ public sealed class GameWorld : IDisposable
             Quill.Connection.ServerChoice.Choose(server.EntryRoot, server.Fingerprint);
         }
         Storage = StorageLocations.For(mFolder, profile);
+        // The device's services are the process's; each game starts them afresh, as a new process would.
+        TiberLudo.Tiber.Reset();
+        Orvo.RuskoLudo.Rusko.Reset();
         Journey = new Journey(title);
         var content = PackedContent.Open(Checkout.PackedContent);
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
         var templates = EngineContent.Builder(catalog, content.Assets);
         Journey.Runtime.Scenes.AddSource(new ContentScenes(templates, content.Assets));
         Preferences = Storage.OpenPreferences();
-        Preferences.SaveOnQuit(Journey.Runtime);
+        if (!killed)
+        {
+            Preferences.SaveOnQuit(Journey.Runtime);
+        }
         Residents = GameBoot.StartPacked(Journey.Runtime, templates, content, Storage, Preferences);
+        Assets = new AssetTraffic(GameBoot.AssetHandler());
+        DAXFW.Ab.Manager.Http = new HttpClient(Assets);
+        Journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, NoteRequests, int.MinValue + 1);
+        Journey.Runtime.AddStep(Quill.Engine.FramePhase.LateUpdate, NoteRequests);
         if (Journey.Host is HeadlessJourneyHost headless)
         {
             Journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, () => HoldWhileNetworking(headless.Host), int.MinValue);
@@ -37,14 +48,46 @@ public sealed class GameWorld : IDisposable
 
     public Journey Journey { get; }
 
+    /// <summary>Where the shown object of that name is; for what has no label, such as an empty input field.</summary>
+    public System.Numerics.Vector2 Named(string name)
+    {
+        var screen = new EngineScreen(Journey.Runtime);
+        Journey.Until($"\"{name}\" shows", () => screen.LocateNamed(name) is not null);
+        return screen.LocateNamed(name)!.Value;
+    }
+
+    /// <summary>The files fetched from the asset host.</summary>
+    public AssetTraffic Assets { get; }
+
+    /// <summary>The type names of the requests the game has sent, in order.</summary>
+    public IReadOnlyList<string> Sent => mSent;
+
+    /// <summary>Whether the entry flow has handed over to the home screen; start-up journeys end there.</summary>
+    public static bool HeadingHome =>
+        DAXFW.Scene.Manager.NextScene is Quill.Scenes.Home2.Scene || DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Home2.Scene;
+
+    private readonly List<string> mSent = [];
+    private readonly HashSet<DAXFW.Http.Request> mSeen = new(ReferenceEqualityComparer.Instance);
+
+    private void NoteRequests()
+    {
+        foreach (var request in DAXFW.Http.Manager.Requests)
+        {
+            if (mSeen.Add(request))
+            {
+                mSent.Add(request.GetType().Name);
+            }
+        }
+    }
+
     /// <summary>The game's own server on a free loopback port, with its files in <paramref name="folder"/>.</summary>
-    public static Quill.Server.QuillServer StartServer(string folder) =>
+    public static Quill.Server.QuillServer StartServer(string folder, int port = 0, TimeProvider? time = null) =>
         Quill.Server.QuillServer.StartAsync(new Quill.Server.ServerOptions
         {
             DataFolder = Path.Combine(folder, "server"),
             ContentFolder = Checkout.PackedContent,
-            Listen = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0),
-        }).GetAwaiter().GetResult();
+            Listen = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, port),
+        }, time).GetAwaiter().GetResult();
 
     public Quill.Server.QuillServer? Server { get; }
 

@@ -34,6 +34,8 @@ public sealed class Context : Singleton<Context>
     protected override void Start()
     {
         AppVersion = BundleVersion.GetBuildVersion();
+        TarkleUtil.AddRevision();
+        TarkleUtil.AddAppVer();
         SceneManager.Initialize(SceneNameSpace, mTransition ?? SceneManager.DefaultTransition);
         AppUtil.SetInitialResolution();
         if (StartedFromBoot())

@@ -35,7 +35,7 @@ public static class GameBoot
         Connection.GameNetworkDialogs.RebootAction = Scenes.InitView.Reboot;
         Connection.Http.Dialogs = new Connection.StartupNetworkDialogs(new Connection.GameNetworkDialogs());
         DAXFW.Login.Manager.Storage = new DAXFW.Login.LoginStorage(files.Preferences, files.Secrets, files.TemporaryCacheFolder);
-        DAXFW.Ab.Manager.Http = AssetClient();
+        DAXFW.Ab.Manager.Http = new HttpClient(AssetHandler());
         DAXFW.Ab.Manager.PersistentDataPath = files.CacheFolder;
         DAXFW.Login.Manager.ServerLookedUp -= AdoptLookup;
         DAXFW.Login.Manager.ServerLookedUp += AdoptLookup;
@@ -47,6 +47,7 @@ public static class GameBoot
         boot.AddComponent<DAXFW.Login.Manager>();
         boot.AddComponent<Connection.Http>();
         boot.AddComponent<ApplicationManager>();
+        DeviceResidents.Add(boot);
         new GameObject(AppSound.ObjectName).AddComponent<AppSound>().GameObject.KeepAcrossScenes();
         boot.AddComponent<Context>().mTransition = DAXFW.Scene.Manager.DefaultTransition;
         Scenes.CmnDialog.View.AppVersion = Context.AppVersion;
@@ -71,7 +72,7 @@ public static class GameBoot
 
     // A raw file of the packed content; one with a checksum carries the suffix of checked downloads. Entry names
     // are packed in lower case, as the load queue asks for them.
-    private static byte[]? ReadRaw(string folder, string path)
+    public static byte[]? ReadRaw(string folder, string path)
     {
         var file = Path.Combine(folder, "assets", path.ToLowerInvariant());
         foreach (var candidate in new[] { file + PackedContent.BundleSuffix, file })
@@ -101,8 +102,8 @@ public static class GameBoot
         }
     }
 
-    // The asset host is the game's server: its downloads trust exactly the certificate that the requests trust.
-    private static HttpClient AssetClient() => new(new SocketsHttpHandler
+    /// <summary>The asset host is the game's server: its downloads trust exactly the certificate that the requests trust.</summary>
+    public static SocketsHttpHandler AssetHandler() => new()
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         SslOptions = new System.Net.Security.SslClientAuthenticationOptions
@@ -112,7 +113,7 @@ public static class GameBoot
                     ? errors == System.Net.Security.SslPolicyErrors.None
                     : certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == DAXFW.Http.Connection.NormalFingerprint(trusted),
         },
-    });
+    };
 
     // An asset that cannot be fetched is put to the player as a network error, with retry or not.
     private static bool OpenAssetError(bool retry, Action retryAction, Action rebootAction)

@@ -25,7 +25,7 @@ public sealed partial class Manager
     /// <summary>The workers that read, check and write the cached tables: the framework's pool unless another is given.</summary>
     public static ThreadPool Pool
     {
-        get => pool ?? ThreadPool.Instance;
+        get => pool ?? ThreadPool.Shared;
         set => pool = value;
     }
 

@@ -5,8 +5,14 @@ using DAXFW.Scene;
 using Quill.Engine;
 using Quill.Scenes.ErrorDialog;
 using Quill.Util;
+using GorseReceiver = Quill.GorseResponseReceiver;
+using InviteManager = DAXFW.TiberPass.Gorse.Manager;
 using LoginManager = DAXFW.Login.Manager;
 using Pool = DAXFW.Thread.ThreadPool;
+using PushManager = DAXFW.TiberPass.Rusko.Manager;
+using PushSettings = Orvo.RuskoLudo.PushSettings;
+using RewardManager = DAXFW.TiberPass.Tiber.Manager;
+using RewardServiceSettings = TiberLudo.RewardServiceSettings;
 
 namespace Quill.Scenes.Entry;
 
@@ -22,6 +28,9 @@ public sealed class Scene : StartupScene
 
     /// <summary>The server refuses the device's uuid for the stored account: the account must be taken over again.</summary>
     public const int UuidCheckFailure = 102;
+
+    /// <summary>The launch-link scheme under which the invite service reports reward links.</summary>
+    public const string InviteScheme = "qvk.gorse";
 
     public enum State
     {
@@ -113,6 +122,7 @@ public sealed class Scene : StartupScene
             mFinishAction?.Invoke();
             return;
         }
+        StartAccountServices();
         if (resCode == 0)
         {
             mMode.set(State.GetBaseData);
@@ -182,10 +192,51 @@ public sealed class Scene : StartupScene
         }
     }
 
-    // The reward and push services of the device start here once the platform provides them.
-    private void TiberInit_Proc() => mMode.set(State.GorseInit);
+    // The services that need only the account: the reward service connects, the invite service watches the
+    // launch links, and the crash reports learn who plays where.
+    private static void StartAccountServices()
+    {
+        var reward = RewardServiceSettings.Desktop;
+        RewardManager.Instance?.StartInitialize(reward.ConsumerKey, reward.SecretKey, reward.ActionId,
+            TiberLudo.Tiber.Orientation.SensorLandscape, TiberLudo.Tiber.BannerEffect.EffectDown, TiberLudo.Tiber.RewardEffect.EffectDown);
+        if (GorseReceiver.Instance is { } receiver)
+        {
+            InviteManager.Instance?.StartInitialize(InviteScheme, InitView.SendRequest, receiver.GorseRewardSuccess, receiver.GorseRewardFailure);
+        }
+        TarkleUtil.AddUserId(LoginManager.UserID);
+        TarkleUtil.AddLanguage();
+        TarkleUtil.AddServer();
+    }
 
-    private void GorseInit_Init() => mMode.set(State.ChangeNextScene);
+    // In Japan the account is registered with the reward service once it has connected or given up; the push
+    // service asks for its device token everywhere.
+    private void TiberInit_Proc()
+    {
+        if (AppUtil.IsJapan())
+        {
+            if (!RewardManager.IsConnectFinished)
+            {
+                return;
+            }
+            RewardManager.Instance?.StartInitializeReward(LoginManager.Account, InitView.SendRequest, null, null);
+        }
+        var push = PushSettings.Desktop;
+        PushManager.Instance?.StartInitialize(push.AppId, push.SecretKey, LoginManager.Account);
+        mMode.set(State.GorseInit);
+    }
+
+    // The invitation address is asked for on the way; the next scene does not wait for it.
+    private void GorseInit_Init()
+    {
+        Quill.Connection.Http.Request(DAXFW.HttpRequest.Gorse.GorseInviteRequest.Create(), (response, code, _) =>
+        {
+            if (code == 0 && response is DAXFW.HttpRequest.Gorse.GorseInviteResponse reply)
+            {
+                Quill.Net.BattleContext.instance.mInviteURL = reply.invite_url ?? "";
+            }
+        });
+        mMode.set(State.ChangeNextScene);
+    }
 
     private void ChangeNextScene_Init() => startCoroutine("ChangeNextScene_Init", WaitForTables());
 

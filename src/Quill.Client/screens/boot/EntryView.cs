@@ -238,17 +238,11 @@ public sealed class View : Component
         if (!is_tutorial)
         {
             var maxRank = AppSaveData.instance?.Param.user_max_rank ?? 1;
-            var lists = new List<string>();
-            for (var rank = maxRank; rank >= 1; rank--)
-            {
-                lists.Add("DownloadFilesForRank" + rank.ToString(CultureInfo.InvariantCulture));
-            }
-            lists.Add("DownloadFilesForTutorialAll");
-            Downloading.View.Show([.. lists], _ => act(), false, true, false, true, true);
+            Downloading.View.Show(Quill.Scenes.Downloading.DownloadLists.ForEntry(maxRank), _ => act(), false, true, false, true, true);
         }
         else
         {
-            DownloadingAuto.View.instance.start(["DownloadFilesForTutorialAll", "DownloadFilesForRank1"]);
+            DownloadingAuto.View.instance.start(Quill.Scenes.Downloading.DownloadLists.ForTutorial());
             act();
         }
     }

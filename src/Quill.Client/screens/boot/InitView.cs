@@ -129,6 +129,7 @@ public sealed partial class InitView : Component
             return;
         }
         mRebooted = true;
+        TarkleUtil.leaveBreadcrumb("Reboot");
         Tutorial.Reset();
         if (AppSound.instance is { } sound)
         {

@@ -358,6 +358,35 @@ public sealed partial class View : Component
         mHomeWipeAnim?.WaitSwipeValueReset(finger.currentPosition.X - finger.initPosition.X > 0);
     }
 
+    /// <summary>
+    /// The player leaves for a battle: the start sequence ends here, the center page plays its way out and then
+    /// runs <paramref name="out_act"/>, and the bottom bar and swiping go.
+    /// </summary>
+    public void finishAnim(Action? out_act)
+    {
+        mMode.set(Mode.Finish);
+        if (mHomeCenterView is { } center && center.GameObject.ActiveInHierarchy)
+        {
+            center.setAnim(HomeCenter.View.AnimType.Out, out_act);
+        }
+        else
+        {
+            out_act?.Invoke();
+        }
+        showGuide(false, CurrentScene);
+        setEnableSwipe(false, true, true);
+    }
+
+    /// <summary>Whether the leader character answers a touch; the leader lives on the deck page's side.</summary>
+    public void setEnableTouchLeader(bool on) => LeaderTouchChanged?.Invoke(on);
+
+    public static event Action<bool>? LeaderTouchChanged;
+
+    /// <summary>Drops every queued line of the leader's speech balloon.</summary>
+    public void ResetWords() => mHomeWipeAnim?.showWords(null, true);
+
+    public void ShowRankConfirm(Action act) => mHomeCenterView?.ShowRankConfirm(act);
+
     // The tutorial's tip dialogs belong to the tutorial, which is not part of this game yet: none is ever shown.
     private static bool IsTipShown() => false;
 }

@@ -237,8 +237,14 @@ public sealed class AppButtonManager : Component
         {
             return;
         }
+        // The system sounds load in the background at start-up: a press before they are there is silent.
+        var sheet = se.mCueSheet.ToLowerInvariant();
+        if (DAXFW.Kivo.Sound.SE.Player.CueCount(sheet) == 0)
+        {
+            return;
+        }
         mSound ??= GameObject.AddComponent(new SoundSource());
-        mSound.CueSheet = se.mCueSheet.ToLowerInvariant();
+        mSound.CueSheet = sheet;
         if (se.mCue.Contains('#'))
         {
             if (int.TryParse(se.mCue.Replace("#", "", StringComparison.Ordinal), System.Globalization.NumberStyles.None,

@@ -40,6 +40,9 @@ public sealed class ThreadPool
         }
     }
 
+    /// <summary>The process's pool, started again when a runtime's quit has stopped it.</summary>
+    public static ThreadPool Shared => Running();
+
     /// <summary>Queues a job on the process's pool.</summary>
     public static AsyncResult Invoke(Action job) => Running().Enqueue(job);
 

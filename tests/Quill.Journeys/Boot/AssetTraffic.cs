@@ -1,0 +1,72 @@
+namespace Quill.Journeys.Boot;
+
+/// <summary>
+/// Stands between the game and its asset host: counts every file the game fetches, and can cut the next download
+/// off midway, as a dropped connection does.
+/// </summary>
+public sealed class AssetTraffic(HttpMessageHandler inner) : DelegatingHandler(inner)
+{
+    private readonly List<string> mFetched = [];
+    private int mCutAfter = -1;
+
+    /// <summary>The paths fetched so far, in order.</summary>
+    public IReadOnlyList<string> Fetched
+    {
+        get
+        {
+            lock (mFetched)
+            {
+                return [.. mFetched];
+            }
+        }
+    }
+
+    /// <summary>Whether a download has been cut off.</summary>
+    public bool Cut { get; private set; }
+
+    /// <summary>The next download of a file larger than <paramref name="bytes"/> breaks off after that many bytes.</summary>
+    public void CutNextAfter(int bytes) => mCutAfter = bytes;
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        lock (mFetched)
+        {
+            mFetched.Add(request.RequestUri?.AbsolutePath ?? "");
+        }
+        var response = await base.SendAsync(request, cancellationToken);
+        if (mCutAfter < 0 || response.Content.Headers.ContentLength is not { } length || length <= mCutAfter)
+        {
+            return response;
+        }
+        var keep = mCutAfter;
+        mCutAfter = -1;
+        Cut = true;
+        var body = await response.Content.ReadAsByteArrayAsync(cancellationToken);
+        var cut = new StreamContent(new BrokenStream(body.AsMemory(0, keep).ToArray()));
+        foreach (var header in response.Content.Headers)
+        {
+            cut.Headers.TryAddWithoutValidation(header.Key, header.Value);
+        }
+        response.Content = cut;
+        return response;
+    }
+
+    // Gives its bytes, then fails as a connection reset does.
+    private sealed class BrokenStream(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            var n = base.Read(buffer, offset, count);
+            return n > 0 ? n : throw new IOException("the connection was reset");
+        }
+
+        public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
+        {
+            var n = await base.ReadAsync(buffer, cancellationToken);
+            return n > 0 ? n : throw new IOException("the connection was reset");
+        }
+
+        public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+            ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
+    }
+}

@@ -1,0 +1,121 @@
+using DAXFW.Scene;
+using LoginManager = DAXFW.Login.Manager;
+
+namespace Quill.Journeys.Boot;
+
+/// <summary>Players who come back: from the cache, on another computer, and after their files were damaged.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ReturningJourneys
+{
+    [Fact]
+    public void A_returning_player_starts_from_the_cache_without_fetching_a_table_or_a_bundle_again()
+    {
+        using var world = new ServerWorld("cache");
+        int userId;
+        using (var game = world.Game("a first start"))
+        {
+            game.NewPlayer();
+            userId = LoginManager.UserID;
+            Assert.Contains("GetBaseDataRequest", game.Sent);
+            Assert.NotEmpty(game.Assets.Fetched);
+        }
+        using (var game = world.Game("the second start"))
+        {
+            game.ReturningPlayer().Picture("second start");
+            Assert.Equal(userId, LoginManager.UserID);
+            Assert.DoesNotContain("RegistAccountRequest", game.Sent);
+            Assert.DoesNotContain("GetBaseDataRequest", game.Sent);
+            // The bundle list is asked again to learn of a new version; no bundle is fetched again.
+            Assert.All(game.Assets.Fetched, path => Assert.EndsWith(".txt", path, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void A_player_takes_the_account_over_by_password_and_the_old_computer_is_refused()
+    {
+        using var world = new ServerWorld("transfer");
+        string transferId;
+        int userId;
+        const string password = "ink-and-quill-7";
+        using (var game = world.Game("the old computer sets a password", profile: "old"))
+        {
+            // The password is set while the first download is offered: the player is logged in by then.
+            game.Journey
+                .Until("the entry scene runs", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene)
+                .Until("the start-up warning shows", () => game.Journey.Locate("OK") is not null)
+                .Tap("OK")
+                .Until("the game asks whether this is a first start", () => game.Journey.Locate("New game") is not null)
+                .Tap("New game")
+                .Until("the first download is offered", () => game.Journey.Locate("OK") is not null);
+            userId = LoginManager.UserID;
+            transferId = LoginManager.TransferId;
+            Assert.NotEqual("", transferId);
+            Quill.Scenes.TransferDialog.View.Create(false, null);
+            game.Journey
+                .Tap("Set password")
+                .Tap(game.Named("newpassword")).Type(password)
+                .Tap(game.Named("confirmpassword")).Type(password)
+                .Picture("password form")
+                .Tap(game.Named("ok"))
+                .Until("the password is set", () => game.Journey.Locate("The password has been set.") is not null)
+                .Tap("OK")
+                .Wait(1)
+                .Tap(game.Named("close"))
+                .Wait(1)
+                .Tap("OK")
+                .Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome);
+        }
+        using (var game = world.Game("the new computer takes the account over", profile: "new"))
+        {
+            game.Journey
+                .Until("the start-up warning shows", () => game.Journey.Locate("OK") is not null)
+                .Tap("OK")
+                .Until("the game asks whether this is a first start", () => game.Journey.Locate("Take over") is not null)
+                .Tap("Take over")
+                .Tap("By password")
+                .Tap(game.Named("firstid")).Type(transferId)
+                .Tap(game.Named("firstpassword")).Type(password)
+                .Tap("OK")
+                .Until("the account is taken over", () => game.Journey.Locate("The account has been taken over.\nThe game will start again.") is not null)
+                .Picture("taken over")
+                .Tap("OK");
+            game.ReturningPlayer();
+            Assert.Equal(userId, LoginManager.UserID);
+        }
+        using (var game = world.Game("the old computer starts again", profile: "old"))
+        {
+            game.Journey
+                .Until("the old computer is told to take an account over", () => game.Journey.Locate("By password") is not null)
+                .Picture("old refused");
+            Assert.False(GameWorld.HeadingHome);
+        }
+    }
+
+    [Fact]
+    public void Damaged_caches_and_a_damaged_save_are_dropped_and_fetched_again()
+    {
+        using var world = new ServerWorld("damaged");
+        int userId;
+        using (var game = world.Game("a first start"))
+        {
+            game.NewPlayer();
+            userId = LoginManager.UserID;
+        }
+        var storage = Quill.Engine.Storage.StorageLocations.For(world.Folder, "journey");
+        var table = Path.Combine(storage.TemporaryCacheFolder, "Card.d");
+        Assert.True(File.Exists(table));
+        File.WriteAllBytes(table, [1, 2, 3]);
+        var bundles = Directory.GetFiles(storage.CacheFolder, "*", SearchOption.AllDirectories).Where(f => !f.EndsWith(".txt", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(bundles);
+        File.WriteAllText(bundles[0], "not a bundle");
+        File.WriteAllText(storage.PreferencesPath, "{ this is not a save");
+        using (var game = world.Game("the start after the damage"))
+        {
+            game.ReturningPlayer().Picture("after damage");
+            Assert.Equal(userId, LoginManager.UserID);
+            Assert.DoesNotContain("RegistAccountRequest", game.Sent);
+            Assert.Contains("GetBaseDataRequest", game.Sent);
+        }
+        Assert.Single(Directory.GetFiles(storage.DataFolder, "preferences.json.damaged-*"));
+    }
+}
