@@ -158,7 +158,7 @@ public sealed partial class AppAb : Component
     /// <summary>Queues a request for the main asset of a bundle; <paramref name="cb"/> hears once per request.</summary>
     public void load(string path, Action<string, ContentAsset?>? cb, LoadType type, Priority pri)
     {
-        path = path.ToLowerInvariant();
+        path = PictureEntry(path.ToLowerInvariant());
         if (mCaches.TryGetValue(path, out var cache))
         {
             cb?.Invoke(path, cache.obj);
@@ -420,6 +420,10 @@ public sealed partial class AppAb : Component
 
     public bool isBusyWithoutDownload() =>
         mEntries.Any(d => d.type != LoadType.Download) || mLoadings.Values.Any(d => d.type != LoadType.Download) || mLoadeds.Count > 0;
+
+    // Screens name pictures by their file names ("img_icon_item_001_m.png"); the bundle list names them without.
+    private static string PictureEntry(string path) =>
+        path.EndsWith(".png", StringComparison.Ordinal) && AbManager.GetData(path) is null ? path[..^4] : path;
 
     public bool isExist(string fname) => AbManager.GetData(fname.ToLowerInvariant()) is not null;
 
