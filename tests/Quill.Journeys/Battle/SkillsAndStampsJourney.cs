@@ -16,13 +16,16 @@ public class SkillsAndStampsJourney
     // Cells of the own half as the player sees it, the middle of each lane first.
     private static readonly Vector3[] Cells = [new(1.25f, 0f, 2.75f), new(-1.75f, 0f, 2.75f), new(1.25f, 0f, 5.25f), new(-1.75f, 0f, 5.25f)];
 
+    // Characters only, led by Snow White, whose cinematic runs long enough to be skipped.
+    private static readonly int[] Deck = [7, 8, 9, 10, 3, 4, 5, 1];
+
     private int mCell;
 
     [Fact]
     public void Skills_the_ultra_skill_and_a_stamp_are_played_by_pointer_in_a_whole_training_battle()
     {
         using var journey = new Journey("skills, the ultra skill and a stamp in a training battle") { Patience = 420 };
-        var world = TrainingWorld.Open(journey, 13, deck: TrainingWorld.Characters);
+        var world = TrainingWorld.Open(journey, 5, deck: Deck);
         var cutIns = 0;
         var theaters = 0;
         var skipped = false;
@@ -36,7 +39,7 @@ public class SkillsAndStampsJourney
         var ultra = hud.SpecialSkill!;
 
         journey.Until("the battle starts and the hand is dealt", () => world.View.isBattle() && world.Card(3) is not null)
-            .Check("a skill button stands for each of the first three characters", () => row.Buttons.Select(b => b.CardId).SequenceEqual([1, 3, 4]))
+            .Check("a skill button stands for each of the first three characters", () => row.Buttons.Select(b => b.CardId).SequenceEqual([7, 8, 9]))
             .Until("the skill buttons and the ultra button come in", () => row.Buttons.All(b => b.IsEntered) && ultra.IsEntered)
             .Picture("start");
 
@@ -99,13 +102,23 @@ public class SkillsAndStampsJourney
         {
             return;
         }
-        var leaderInHand = world.CardWhere(c => c.CardData!.id == 1) is not null;
+        var leaderInHand = world.CardWhere(c => c.CardData!.id == Deck[0]) is not null;
         var card = leaderFirst && leaderInHand
-            ? world.CardWhere(c => c.CardData!.id == 1 && c.CardData.cost <= world.ShownInk)
-            : world.CardWhere(c => c.CardData!.cost <= world.ShownInk && (c.CardData.id != 1 || !leaderFirst));
-        if (card is not null)
+            ? world.CardWhere(c => c.CardData!.id == Deck[0] && c.CardData.cost <= world.ShownInk)
+            : world.CardWhere(c => c.CardData!.cost <= world.ShownInk && (c.CardData.id != Deck[0] || !leaderFirst));
+        if (card is null)
         {
-            journey.Drag(world.ScreenOf(card), world.ScreenOf(Cells[mCell++ % Cells.Length]));
+            return;
         }
+        // An opponent on the own half is met where it walks; otherwise the lanes are held in turn.
+        var threat = world.Host.GetObjects(ObjectType.Unit).OfType<UnitSv>()
+            .Where(u => u.Data.mPid != world.Side && !u.mSyncData.isDestroy())
+            .Select(u => world.Shown(u.Pos))
+            .Where(p => p.Z > 0.75f && MathF.Abs(p.X) < 4.25f)
+            .OrderByDescending(p => p.Z)
+            .Cast<Vector3?>()
+            .FirstOrDefault();
+        var cell = threat is { } at ? at + new Vector3(0f, 0f, 1f) : Cells[mCell++ % Cells.Length];
+        journey.Drag(world.ScreenOf(card), world.ScreenOf(cell));
     }
 }
