@@ -16,6 +16,11 @@ var watchOption = new Option<int?>("--watch-battle")
     Description = "For developers: open on a battle of two CPU sides to watch, from this seed",
     HelpName = "SEED",
 };
+var trainingOption = new Option<int?>("--training-battle")
+{
+    Description = "Open on a training battle against the CPU, played with the mouse, from this seed",
+    HelpName = "SEED",
+};
 var sceneOption = new Option<string?>("--scene")
 {
     Description = "Open one content scene on its own instead of the game, as a developer looks at a screen (\"Showcase\": the engine's showcase)",
@@ -53,6 +58,7 @@ var root = new RootCommand("Quill: a real-time card battle with fairy-tale chara
     dataOption,
     profileOption,
     watchOption,
+    trainingOption,
     sceneOption,
     serverOption,
     trustOption,
@@ -64,6 +70,10 @@ root.SetAction(parse =>
     if (parse.GetValue(watchOption) is { } seed)
     {
         return WatchedBattleWiring.Play(seed, Console.Error);
+    }
+    if (parse.GetValue(trainingOption) is { } trainingSeed)
+    {
+        return TrainingBattleWiring.Play(trainingSeed, Console.Error);
     }
     var data = parse.GetValue(dataOption);
     var server = parse.GetValue(serverOption);

@@ -82,7 +82,8 @@ public sealed class QuillServer : IAsyncDisposable
         var game = new ApiRoot(context, "game", "sim", ServerRoots.Game, "quill_game_sid");
         var chat = new ApiRoot(context, "chat", "chat", ServerRoots.Chat, "quill_chat_sid");
         var mount = new ServerMount(context, app, entry, game, chat);
-        foreach (var feature in FeaturesOf(typeof(QuillServer).Assembly).Concat(options.Features))
+        context.Features = [.. FeaturesOf(typeof(QuillServer).Assembly).Concat(options.Features)];
+        foreach (var feature in context.Features)
             feature.Mount(mount);
         foreach (var root in new[] { entry, game, chat })
             app.MapMethods(root.Prefix + "/{**path}", ["GET", "POST"], (HttpContext http, string? path) => root.Serve(http, path ?? ""));

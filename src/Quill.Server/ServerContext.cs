@@ -48,6 +48,12 @@ public sealed class ServerContext : IDisposable
 
     public UserStore Users { get; }
 
+    /// <summary>The mounted features, so that one can offer a service to another.</summary>
+    public IReadOnlyList<IServerFeature> Features { get; internal set; } = [];
+
+    /// <summary>The first mounted feature that offers <typeparamref name="T"/>, or none.</summary>
+    public T? Feature<T>() where T : class => Features.OfType<T>().FirstOrDefault();
+
     /// <summary>The content data version that the packer wrote, or "0.0.0.0" when there is none.</summary>
     public string AssetBundleVersion
     {

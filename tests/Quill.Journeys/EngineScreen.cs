@@ -147,7 +147,7 @@ public sealed class EngineScreen(Runtime runtime)
         return null;
     }
 
-    private Vector2 ScreenPoint(GameObject go)
+    public Vector2 ScreenPoint(GameObject go)
     {
         var world = Centre(go);
         var canvas = go.GetComponentInParent<Canvas>()?.RootCanvas;

@@ -11,6 +11,7 @@ public sealed class UserStore(Database db, MasterTables tables)
     public const int StarterGold = 500;
     public const int StarterJewels = 100;
     public const int DeckCount = 3;
+    public const int DeckSlots = 8;
 
     /// <summary>
     /// Every main step and scene flag done, Finish (bit 31) included: until the tutorial can be played, a new
@@ -63,9 +64,10 @@ public sealed class UserStore(Database db, MasterTables tables)
         return new HttpRequest.home.UserData
         {
             user_name = reader.GetString(0),
-            cp = Int(0) + Int(1),
+            // The wire's cp and gold are the bought amounts; the client adds the free ones itself.
+            cp = Int(0),
             free_cp = Int(1),
-            gold = Int(2) + Int(3),
+            gold = Int(2),
             free_gold = Int(3),
             level = Int(4),
             experience = Int(5),
@@ -116,18 +118,19 @@ public sealed class UserStore(Database db, MasterTables tables)
         }
         foreach (var deck in decks)
         {
-            using var command = db.Command("SELECT card_id FROM deck_cards WHERE user_id = $u AND deck_no = $n ORDER BY slot", ("$u", userId), ("$n", deck.deck_no));
+            // A slot without a row is empty (0): it stands for the card of that slot of the deck type's preset deck.
+            using var command = db.Command("SELECT slot, card_id FROM deck_cards WHERE user_id = $u AND deck_no = $n", ("$u", userId), ("$n", deck.deck_no));
             using var reader = command.ExecuteReader();
-            var ids = new List<long>();
+            var ids = new long[DeckSlots];
             while (reader.Read())
-                ids.Add(reader.GetInt64(0));
-            deck.card_id_list = [.. ids];
+            {
+                if (reader.GetInt32(0) is var slot and >= 0 and < DeckSlots)
+                    ids[slot] = reader.GetInt64(1);
+            }
+            deck.card_id_list = ids;
         }
         return [.. decks];
     }
-
-    /// <summary>The highest rank of the rank table, or 1 without one.</summary>
-    public int MaxRank() => tables.Rows("Rank").Select(r => Int(r, "id")).DefaultIfEmpty(1).Max();
 
     // The first preset deck that needs no rank; without one, the first eight cards that need none.
     private List<int> StarterDeck()

@@ -25,7 +25,11 @@ public class ShippedContentTests
     [Fact]
     public void The_content_of_the_game_passes_the_check()
     {
-        var issues = ContentCheck.Run(ContentLibrary.Load(ContentRoot()), GameCatalog());
+        // As the content tool checks it: with the pictures and scenes it derives from the card figures.
+        var library = ContentLibrary.Load(ContentRoot());
+        Quill.Content.Art.CardArt.AddTo(library, ContentRoot());
+        Quill.Content.Art.WinScenes.AddTo(library);
+        var issues = ContentCheck.Run(library, GameCatalog());
 
         Assert.Empty(issues.Select(i => i.ToString()));
     }

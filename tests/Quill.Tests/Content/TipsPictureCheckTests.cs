@@ -15,7 +15,10 @@ public class TipsPictureCheckTests
             .Select(p => Path.GetRelativePath(root, p).Replace('\\', '/'))
             .Where(p => p != "screens/download/tips/img_loading_tips_02.png.svg")
             .Select(p => new KeyValuePair<string, byte[]>(p, File.ReadAllBytes(Path.Combine(root, p))));
-        var issues = ContentCheck.Run(ContentLibrary.FromFiles(files), GameCatalog.Create());
+        var library = ContentLibrary.FromFiles(files);
+        Quill.Content.Art.CardArt.AddTo(library, root);
+        Quill.Content.Art.WinScenes.AddTo(library);
+        var issues = ContentCheck.Run(library, GameCatalog.Create());
         var issue = Assert.Single(issues);
         Assert.Equal("screens/download/downloading.yaml", issue.Spot.File);
         Assert.Contains("img_loading_tips_02.png", issue.Message, StringComparison.Ordinal);

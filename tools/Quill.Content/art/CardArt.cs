@@ -8,7 +8,7 @@ namespace Quill.Content.Art;
 /// <summary>
 /// Derives every picture and model name that a card's figure stands for, so that adding a card touches no other
 /// folder: the card pictures "img_card_NNN_l", "_m", "_s" and "_b" (card id), the unit pictures "img_unit_NNN_f"
-/// (face), "_b" (body) and "_c" (cut-in), and the display-model load paths "chara_KKK_DD_sim" (home, result) and
+/// (face), "_b" (body) and "_c" (cut-in), the ultra-skill banner halves "img_battle_cutin_NNN_01" and "_02", and the display-model load paths "chara_KKK_DD_sim" (home, result) and
 /// "Prefabs/QuillNet/Unit" + kind + "h" beside each battle model "chara_KKK_DD_btl"; and each picture of
 /// content/icons/ under its bare file name ("img_icon_chest_001_m").
 /// </summary>
@@ -30,6 +30,13 @@ public static partial class CardArt
         new("_f", 128, 128, 58, 34, 86, false),
         new("_b", 256, 256, 0, 0, 200, false),
         new("_c", 640, 240, 20, 30, 110, false),
+    ];
+
+    /// <summary>The two halves of the picture that an ultra skill's banner shows, "img_battle_cutin_NNN_01" and "_02".</summary>
+    public static readonly IReadOnlyList<Cut> CutInCuts =
+    [
+        new("_01", 360, 240, 30, 20, 90, false),
+        new("_02", 360, 240, 0, 0, 200, false),
     ];
 
     /// <summary>The fill behind a card's figure by rarity (N, R, Sr, Ur), and behind magic.</summary>
@@ -73,6 +80,10 @@ public static partial class CardArt
             foreach (var cut in UnitCuts)
             {
                 Add(library, $"img_unit_{digits}{cut.Suffix}", figure, Picture(figure.Svg, whole ? Whole(cut) : cut, colors));
+            }
+            foreach (var cut in CutInCuts)
+            {
+                Add(library, $"img_battle_cutin_{digits}{cut.Suffix}", figure, Picture(figure.Svg, whole ? Whole(cut) : cut, colors));
             }
         }
         // Icons are found by their file names alone, as the screens build them.

@@ -73,7 +73,7 @@ public static class GameBoot
 
     // A raw file of the packed content; one with a checksum carries the suffix of checked downloads. Entry names
     // are packed in lower case, as the load queue asks for them.
-    private static byte[]? ReadRaw(string folder, string path)
+    public static byte[]? ReadRaw(string folder, string path)
     {
         var file = Path.Combine(folder, "assets", path.ToLowerInvariant());
         foreach (var candidate in new[] { file + PackedContent.BundleSuffix, file })

@@ -10,7 +10,7 @@ namespace Quill.Net;
 /// A card in a hand slot. One finger on it becomes a press, a hold, a click or a drag; the card reports them and
 /// follows the finger while dragged, and is put back, hidden while its deploy is pending, or restored.
 /// </summary>
-public class HandCardUI : Component, IPointerDownHandler, IPointerUpHandler
+public partial class HandCardUI : Component, IPointerDownHandler, IPointerUpHandler
 {
     public enum State
     {
@@ -69,12 +69,15 @@ public class HandCardUI : Component, IPointerDownHandler, IPointerUpHandler
 
     protected override void Start()
     {
+        mDeployDelayText?.GameObject.SetActive(false);
         ApplyColor(UNENABLED_COLOR);
+        mCanDeploy = false;
         mParentRectTransform = Transform.Parent as RectTransform;
     }
 
     protected override void OnDestroy()
     {
+        ClearDisplay();
         onPress = null;
         onHold = null;
         onClick = null;
@@ -270,11 +273,12 @@ public class HandCardUI : Component, IPointerDownHandler, IPointerUpHandler
         GameObject.SetActive(false);
     }
 
+    // The icon's shader shows a card that cannot be used greyed; white shows it as it is.
     private void ApplyColor(Color color)
     {
         if (mIconImage is not null)
         {
-            mIconImage.Color = color;
+            mIconImage.Color = color == UNENABLED_COLOR ? UnusableTint : color;
         }
     }
 }

@@ -15,11 +15,11 @@ public sealed class UltraSkillTheater : Theater
     public const float FOCUS_DISTANCE = 7f;
     public static readonly Vector3 FocusAngleOffset = new(-15f, 0f, 0f);
 
-    public event Action<byte, Unit?>? onStart;
-    public event Action? onEnd;
-    public event Action<Theater>? onStartTimeline;
-    public event Action? onEndTimeline;
-    public event Action? onSkip;
+    public override event Action<byte, Unit?>? onStart;
+    public override event Action? onEnd;
+    public override event Action<Theater>? onStartTimeline;
+    public override event Action? onEndTimeline;
+    public override event Action? onSkip;
 
     private bool mIsTimelineStarted;
     private bool mIsTimelineEnd;

@@ -185,6 +185,8 @@ public sealed class View : Component
     {
         var context = BattleContext.instance;
         context.mUserData = reply.user_data;
+        context.UpdateCardData(reply.card_list ?? []);
+        context.UserDeckData.Set(reply.deck_list ?? []);
         var step = Tutorial.GetMainStep(reply.user_data!.tutorial_main_step);
         Tutorial.instance.setStep(step);
         if (AppSaveData.instance is { } save && (save.Param.user_rank == -1 || save.Param.user_max_rank == -1))
@@ -238,17 +240,11 @@ public sealed class View : Component
         if (!is_tutorial)
         {
             var maxRank = AppSaveData.instance?.Param.user_max_rank ?? 1;
-            var lists = new List<string>();
-            for (var rank = maxRank; rank >= 1; rank--)
-            {
-                lists.Add("DownloadFilesForRank" + rank.ToString(CultureInfo.InvariantCulture));
-            }
-            lists.Add("DownloadFilesForTutorialAll");
-            Downloading.View.Show([.. lists], _ => act(), false, true, false, true, true);
+            Downloading.View.Show(Quill.Scenes.Downloading.DownloadLists.ForEntry(maxRank), _ => act(), false, true, false, true, true);
         }
         else
         {
-            DownloadingAuto.View.instance.start(["DownloadFilesForTutorialAll", "DownloadFilesForRank1"]);
+            DownloadingAuto.View.instance.start(Quill.Scenes.Downloading.DownloadLists.ForTutorial());
             act();
         }
     }

@@ -41,10 +41,11 @@ public sealed class LoginFlowTests : IAsyncLifetime
             var (user, code) = first.Call<GetUserDataResponse>(GetUserDataRequest.Create());
             Assert.Equal(0, code);
             Assert.Equal(UserStore.TutorialFinished, user!.user_data!.tutorial_main_step);
-            Assert.True(user.user_data.gold > 0 && user.user_data.cp > 0);
+            Assert.True(user.user_data.free_gold > 0 && user.user_data.free_cp > 0);
             Assert.Equal([1, 2], user.card_list!.Select(c => c.base_id).Order());
             var starter = user.card_list!.ToDictionary(c => c.base_id, c => c.card_id);
-            Assert.All(user.deck_list!, d => Assert.Equal([starter[2], starter[1]], d.card_id_list!));
+            Assert.Equal([starter[2], starter[1]], user.deck_list![0].card_id_list!.Where(id => id != 0));
+            Assert.All(user.deck_list!, d => Assert.All(d.card_id_list!.Where(id => id != 0), id => Assert.Contains(id, starter.Values)));
             var (agreed, _) = first.Call<SystemUpdateFlgResponse>(SystemUpdateFlgRequest.Create(1));
             Assert.Equal(1, agreed!.user_data!.system_update_flgs & 1);
         }

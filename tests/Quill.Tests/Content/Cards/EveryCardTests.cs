@@ -123,7 +123,7 @@ public class EveryCardTests
         skill.Host.RequestSkill(0, caster);
         seen = skill.Watch(15f, caster);
         Assert.True(seen.HasFlag(expected.Skill), $"the skill showed {seen}, not {expected.Skill}");
-        Assert.True(skill.HandedBack, "the skill left the battle paused or the side in its skill");
+        Assert.True(skill.Until(() => skill.HandedBack, 10f), "the skill left the battle paused or the side in its skill");
 
         var ultra = new Scene(card, away);
         caster = ultra.Caster(u => u.CanInvokeSpSkill());

@@ -2,43 +2,70 @@ using Quill.Engine;
 
 namespace Quill.Net;
 
-/// <summary>A stun: the target's model keeps shaking for as long as it lasts.</summary>
+/// <summary>A stun: the target's model keeps shaking for as long as it lasts, and no other shake replaces it.</summary>
 public sealed class StanBuff : Buff
 {
+    private const int StanCondition = (int)QUILL.Server.Define.BattleDef.BattleShakeCondition.Stan;
+
+    private App.AppVibe? mVibe;
+    private Transform? mTransform;
     private float mTimer;
-    private float mShakeTime;
 
     public override void OnStart()
     {
         base.OnStart();
         mTimer = 0f;
-        mShakeTime = 0f;
+        mVibe = null;
+        Hold();
+    }
+
+    // The stunned object's shake: a tower shakes whole, a unit its model, once the model is there.
+    private void Hold()
+    {
+        (mVibe, mTransform) = mTargetObj switch
+        {
+            Tower tower => (tower.TowerVibe, tower.Transform),
+            UnitBase { DamageColorChanger: { } model } unit => (unit.Vibe, model.Transform),
+            _ => (null, null),
+        };
+        if (mVibe is null || mTransform is null)
+        {
+            return;
+        }
+        mVibe.set(mTransform, StanCondition);
+        mVibe.isStan(true);
     }
 
     protected override void Step()
     {
         base.Step();
-        if (!mAddBuff || mTargetObj is not UnitBase target || target.DamageColorChanger is not { } model)
+        if (mVibe is null && mAddBuff)
+        {
+            Hold();
+        }
+        if (mVibe is null || mTransform is null)
         {
             return;
         }
         mTimer += Time.DeltaTime;
-        mShakeTime += Time.DeltaTime;
         if (mTimer > 1f)
         {
             mTimer = 0f;
+            mVibe.set(mTransform, StanCondition);
         }
-        var wobble = MathF.Sin(mShakeTime * 60f) * 0.03f;
-        model.Transform.LocalPosition = model.Transform.LocalPosition with { X = wobble };
+        mVibe.update();
     }
 
     public override void OnEnd()
     {
         base.OnEnd();
-        if (mTargetObj is UnitBase { DamageColorChanger: { } model } && model.IsAlive())
+        if (mVibe is not null)
         {
-            model.Transform.LocalPosition = model.Transform.LocalPosition with { X = 0f };
+            mVibe.isStan(false);
+            mVibe.cancel();
         }
+        mVibe = null;
+        mTransform = null;
         mTimer = 0f;
     }
 }

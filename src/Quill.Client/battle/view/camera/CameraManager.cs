@@ -83,6 +83,7 @@ public sealed class CameraManager : Component
     protected override void Awake()
     {
         instance = this;
+        MotionSound.CameraShakeHandler = Shake;
         IsBattleReady = false;
         DefaultPos = DEFAULT_POSITION;
         DefaultRot = MathX.Euler(DEFAULT_ROTATION_EULER);
@@ -257,13 +258,23 @@ public sealed class CameraManager : Component
 
     public void ClearScreenshot() => ScreenshotTexture = null;
 
-    /// <summary>An effect's own shake moves the camera; effects here carry none.</summary>
+    /// <summary>An effect that carries its own shake moves the camera when it is spawned.</summary>
     public void Shake(GameObject effect)
     {
+        if (GameObject.GetComponent<App.AppVibeTarget>() is { } target && effect.GetComponent<App.AppVibeEffect>() is { } vibe)
+        {
+            vibe.mTarget = target;
+            vibe.OnStart();
+        }
     }
 
+    /// <summary>Shakes the camera by a shake-table condition; 0 does nothing.</summary>
     public void Shake(int condition)
     {
+        if (condition != 0 && GameObject.GetComponent<App.AppVibeTarget>() is { } target)
+        {
+            target.start(condition);
+        }
     }
 
     public void enablePostProcess(bool on)
@@ -289,6 +300,7 @@ public sealed class CameraManager : Component
         if (instance == this)
         {
             instance = null;
+            MotionSound.CameraShakeHandler = null;
         }
     }
 }

@@ -43,9 +43,9 @@ public sealed class CutIn : ObjectCl
         var kind = unit.BattleUnitData?.Card.kind ?? 0;
         var hit = unit.hitTargetTrans;
         NormalSkillCameraWorkParam Self(Vector3 offset, float angle, float distance) =>
-            new(CameraManager.NormalSkillCameraWork.SelfBuff, hit, null, offset, new Vector3(angle, 0f, 0f), distance);
+            new(CameraManager.NormalSkillCameraWork.SelfBuff, hit, offset, new Vector3(angle, 0f, 0f), distance);
         NormalSkillCameraWorkParam Target(float y) =>
-            new(CameraManager.NormalSkillCameraWork.Target, unit.TargetTransform, hit, new Vector3(0f, y, 0f), Vector3.Zero, 0f);
+            new(CameraManager.NormalSkillCameraWork.Target, hit, unit.TargetTransform, new Vector3(0f, y, 0f));
         return kind switch
         {
             9 or 18 or 56 => Self(Vector3.Zero, -15f, 10f),
@@ -54,7 +54,7 @@ public sealed class CutIn : ObjectCl
             27 or 30 or 53 => Self(new Vector3(0f, -0.75f, 0f), -15f, 11f),
             10 or 13 or 23 or 25 or 51 or 52 => Target(unit.OffsetY),
             22 => Target(0f),
-            _ => new(CameraManager.NormalSkillCameraWork.Default, null, null, Vector3.Zero, Vector3.Zero, 0f),
+            _ => new(CameraManager.NormalSkillCameraWork.Default, null, Vector3.Zero, Vector3.Zero, 0f),
         };
     }
 

@@ -52,6 +52,9 @@ public sealed class Tower : UnitBase
 
     public int DamageState => mDamageState;
 
+    /// <summary>The tower's shake.</summary>
+    public App.AppVibe TowerVibe => mVibe;
+
     /// <summary>0 for a king tower; a side tower is 1 left of the middle and 2 at or right of it.</summary>
     public int Type => mKing ? 0 : Transform.LocalPosition.X < 0f ? 1 : 2;
 
@@ -174,6 +177,7 @@ public sealed class Tower : UnitBase
             ActivateTowerVisual();
         }
         mStatus = r.mStatus;
+        mVibe.update();
     }
 
     private void ShowHits(TowerSv.SyncData r)
@@ -186,6 +190,7 @@ public sealed class Tower : UnitBase
                 continue;
             }
             mDamagedRealTimeList.RemoveAt(i--);
+            mVibe.set(Transform, (int)QUILL.Server.Define.BattleDef.BattleShakeCondition.TowerDamaged);
             DamageColorChanger?.Initialize(IsOwn ? 1 : 2);
             DamageColorChanger?.Play();
             for (var k = mDamageState; k < DAMAGE_ANIM_PARAM.Length; k++)

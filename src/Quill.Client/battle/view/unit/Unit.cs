@@ -367,6 +367,7 @@ public sealed class Unit : UnitBase
             Events.OnCallEndLoop.Invoke();
         }
         mUnitChangeAnimatorSpeedParam?.Update();
+        mVibe.update();
         mCharaBehaviour?.CharaUpdate();
     }
 
@@ -466,7 +467,11 @@ public sealed class Unit : UnitBase
                 continue;
             }
             mDamagedRealTimeList.RemoveAt(i--);
-            DamageColorChanger?.Play();
+            if (DamageColorChanger is { } changer)
+            {
+                mVibe.set(changer.Transform, (int)QUILL.Server.Define.BattleDef.BattleShakeCondition.UnitDamaged);
+                changer.Play();
+            }
         }
     }
 

@@ -24,6 +24,11 @@ public abstract class UnitBase : ObjectCl
 
     public UnitDamagedColorChanger? DamageColorChanger { get; protected set; }
 
+    /// <summary>The object's own shake: damage hits, and a stun while it lasts.</summary>
+    protected readonly App.AppVibe mVibe = new();
+
+    public App.AppVibe Vibe => mVibe;
+
     /// <summary>Buff parameter kind to the number of live buffs that carry it.</summary>
     public IReadOnlyDictionary<int, int> BuffList => mBuffList;
 

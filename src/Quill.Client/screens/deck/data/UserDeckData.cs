@@ -1,5 +1,7 @@
 using System.Globalization;
 using HttpRequest.card;
+using Quill.Engine;
+using Quill.Engine.Ui;
 using Quill.Net;
 using QUILL.Server.Define;
 
@@ -14,6 +16,10 @@ public sealed class UserDeckData
 {
     public const int SlotCount = 8;
     public const int CAST_OVER_NUM = 4;
+
+    public static readonly Color DEFAULT_LEADER_COLOR = new(1f, 0.82f, 0f, 1f);
+    public static readonly Color DECK_NUM_COLOR = new(0.62f, 0.43f, 0.11f, 1f);
+    public static readonly Color TITLE_COLOR = new(0.7f, 0.7f, 0.7f, 1f);
 
     public static readonly int[] TutorialPlayerDeck2 = [5, 18, 103, 101, 700, 100, 105, 104];
     public static readonly int[] TutorialPlayerDeck3 = [5, 18, 1, 101, 104, 103, 100, 700];
@@ -50,7 +56,17 @@ public sealed class UserDeckData
     public void UpdateDeckData(int no, DeckData deckData) => DeckListDictionary[no] = deckData;
 
     /// <summary>Changes one slot here only; the deck screens send the deck.</summary>
-    public void UpdateDeckSlotData(int no, int index, long cardId) => DeckListDictionary[no].card_id_list![index] = cardId;
+    public void UpdateDeckSlotData(int no, int index, long cardId)
+    {
+        var deck = DeckListDictionary[no];
+        if (deck.card_id_list is not { Length: SlotCount })
+        {
+            var ids = new long[SlotCount];
+            deck.card_id_list?.AsSpan(0, Math.Min(SlotCount, deck.card_id_list.Length)).CopyTo(ids);
+            deck.card_id_list = ids;
+        }
+        deck.card_id_list[index] = cardId;
+    }
 
     public DeckData? GetDeckData(int no) => DeckListDictionary.GetValueOrDefault(no);
 
@@ -123,6 +139,98 @@ public sealed class UserDeckData
         && GetDeckUnitDataList(deck).All(u => u.UnitInfo.CardOpenType == UnitInfoData.OpenType.Open);
 
     public int GetDeckIdxFromCardId(long cardId) => Array.FindIndex(CurrentDeckUnits, u => u.UserCardData?.card_id == cardId);
+
+    /// <summary>
+    /// The owned card id of each slot's card, in slot order; a slot whose preset card the player does not own
+    /// gives 0, the empty slot that stands for that card.
+    /// </summary>
+    public long[] GetDeckCardIds(int no) => [.. GetDeckUnitDataList(no).Select(u => u.UserCardData?.card_id ?? 0)];
+
+    /// <summary>Whether <paramref name="data"/> may go into slot <paramref name="index"/> of the current deck; a refusal shows its toast.</summary>
+    public bool IsDeckEdit(int index, UnitUtilData data, int currentIndex)
+    {
+        var no = BattleContext.instance.mUserData?.current_deck_no ?? 0;
+        var units = GetDeckUnitDataList(no).ToArray();
+        if ((index == 0 && !data.UnitData.IsCast()) || (currentIndex == 0 && !units[index].UnitData.IsCast()))
+        {
+            CmnToast.View.ShowRichText("CmnDialog_DeckEditError");
+            return false;
+        }
+        if (IsDeckCastOver(units, index, data))
+        {
+            CmnToast.View.ShowRichText("DeckCastOver");
+            return false;
+        }
+        if (!IsEnableDeckType(no, index, data))
+        {
+            CmnToast.View.Show("NoDeckTypeEdit", []);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>More than four characters with <paramref name="data"/> in slot <paramref name="index"/>; a card already in the deck only moves.</summary>
+    public static bool IsDeckCastOver(UnitUtilData[] units, int index, UnitUtilData data)
+    {
+        if (units.Any(u => u.UnitData.Card.id == data.UnitData.Card.id))
+        {
+            return false;
+        }
+        var casts = 0;
+        for (var i = 0; i < units.Length; i++)
+        {
+            if ((i == index ? data : units[i]).UnitData.IsCast())
+            {
+                casts++;
+            }
+        }
+        return casts > CAST_OVER_NUM;
+    }
+
+    /// <summary>Colours a deck header by the deck's type and returns that type (the fixed one, else the computed one).</summary>
+    public GameDef.DeckType SetDeckTypeColor(int no, IEnumerable<GameObject>? objList, Text? leaderTxt, Text? deckNumText, Image? titleImage)
+    {
+        var deck = DeckListDictionary[no];
+        var type = deck.deck_type != 0 ? (GameDef.DeckType)deck.deck_type : GetDeckType(no, 0, null);
+        var color = QuillColor.GetDeckColor(type);
+        var none = type == GameDef.DeckType.None;
+        foreach (var obj in objList ?? [])
+        {
+            if (obj.IsAlive() && obj.GetComponent<Image>() is { } image)
+            {
+                image.Color = color;
+            }
+        }
+        if (leaderTxt is not null)
+        {
+            leaderTxt.Color = none ? DEFAULT_LEADER_COLOR : color;
+        }
+        if (deckNumText is not null)
+        {
+            deckNumText.Color = none ? DECK_NUM_COLOR : color;
+            deckNumText.Content = deck.deck_type != 0 ? "" : MultiLangText.GetText("DeckNumber") + " " + no.ToString(CultureInfo.InvariantCulture) + ":";
+        }
+        if (titleImage is not null)
+        {
+            titleImage.Color = none ? TITLE_COLOR : color;
+        }
+        return type;
+    }
+
+    /// <summary>During the tutorial, puts its deck into the current deck and saves it; <paramref name="act"/> runs on any reply.</summary>
+    public void SetTutorialDeckData(GameDef.TutorialMainStep step, Action? act)
+    {
+        if (Tutorial.instance is not { } tutorial || !tutorial.isTutorial() || CurrentDeck is not { } deck)
+        {
+            return;
+        }
+        var cards = step == GameDef.TutorialMainStep.Step3BookOpen1 ? TutorialPlayerDeck2 : TutorialPlayerDeck3;
+        for (var i = 0; i < SlotCount; i++)
+        {
+            UpdateDeckSlotData(deck.deck_no, i, BattleContext.instance.GetCardIdFromBaseId(cards[i]));
+        }
+        Quill.Connection.Http.Request(SetDeckDataRequest.Create(deck.deck_no, deck.card_id_list, 1), (_, _, _) => act?.Invoke(), true);
+    }
 
     public int GetBaseIdFromDeckIdx(int deck_idx) => CurrentDeckUnits[deck_idx].UnitData.Card.id;
 

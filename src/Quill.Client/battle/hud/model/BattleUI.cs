@@ -1,0 +1,184 @@
+using App;
+using Quill.Engine;
+using Quill.Engine.Rendering;
+using Quill.Engine.Ui;
+using SettingType = Quill.Scenes.SettingDialog.View.Result.Type;
+
+namespace Quill.Net;
+
+/// <summary>
+/// The root of the battle scene's HUD. Its template carries every view; at the start it builds the grid model and
+/// the battle UI model and one presenter per view over them, and at the end it takes them down again.
+/// </summary>
+public sealed partial class BattleUI : Component
+{
+    /// <summary>What an emote carries: a comment or a stamp.</summary>
+    public enum EmotionType
+    {
+        Comment = 1,
+        Stamp = 2,
+    }
+
+    public Camera? mUICamera;
+    public Camera? m3DCamera;
+    public Canvas? mCanvas;
+    public Server? mServer;
+    public Client? mClient;
+    public UIRaycast? mUIRaycast;
+
+    public CmnView? mCmnView;
+    public EnemyInformationView? mEnemyInformationView;
+    public InkView? mInkView;
+    public HandView? mHandView;
+    public GridView? mGridView;
+    public DeployAssistView? mDeployAssistView;
+    public DeckView? mDeckView;
+    public SpendInkInfoView? mSpendInkInfoView;
+    public TouchAreaView? mTouchAreaView;
+    public DeployInfoView? mDeployInfoView;
+    public DeployWaitTimeView? mDeployWaitTimeView;
+    public MenuButtonView? mMenuButtonView;
+
+    /// <summary>The object under which point-gain effects are placed.</summary>
+    public Transform? mPointGainEffectRootNode;
+
+    private GridModel? mGridModel;
+    private UIModel? mUIModel;
+    private CoordinateTransform3dToUiTool? ct3dToUi;
+    private CmnPresenter? mCmnPresenter;
+    private EnemyInformationPresenter? mEnemyInformationPresenter;
+    private InkPresenter? mInkPresenter;
+    private HandPresenter? mHandPresenter;
+    private GridPresenter? mGridPresenter;
+    private DeployAssistPresenter? mDeployAssistPresenter;
+    private DeckPresenter? mDeckPresenter;
+    private SpendInkInfoPresenter? mSpendInkInfoPresenter;
+    private TouchAreaPresenter? mTouchAreaPresenter;
+    private DeployInfoPresenter? mDeployInfoPresenter;
+    private DeployWaitTimePresenter? mDeployWaitTimePresenter;
+    private MenuButtonPresenter? mMenuButtonPresenter;
+
+    public UIModel? Model => mUIModel;
+
+    public GridModel? Grid => mGridModel;
+
+    public DeployAssistPresenter? DeployAssist => mDeployAssistPresenter;
+
+    public CoordinateTransform3dToUiTool? CoordinateTool => ct3dToUi;
+
+    protected override void Start()
+    {
+        m3DCamera ??= Camera.Main;
+        mCanvas ??= GameObject.GetComponent<Canvas>();
+        if (mClient is null)
+        {
+            Log.Error("the battle HUD has no battle client to show");
+            return;
+        }
+        // A battle of two CPU sides is watched: nobody holds the hand.
+        if (BattleLaunch.Current is { } launch && launch.Setup.Side(launch.PlayerId).CpuType != CpuType.None)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        mGridModel = new GridModel();
+        var model = mUIModel = new UIModel(mUICamera, m3DCamera, mCanvas, mServer, mClient, mUIRaycast, mGridModel);
+        model.onStartBattle += OnStartBattle;
+        model.onUpdatePlayerId += OnUpdatePlayerId;
+        model.onOpenTipsDialog += OpenTipsDialog;
+        // The client may have been told its side before the model listened.
+        mGridModel.Initialize(mClient.PlayerId);
+        if (mCanvas?.GetComponent<RectTransform>() is { } canvasRect && m3DCamera is not null)
+        {
+            ct3dToUi = new CoordinateTransform3dToUiTool(canvasRect, m3DCamera, mUICamera);
+        }
+
+        mCmnPresenter = mCmnView is null ? null : new CmnPresenter(mCmnView, model);
+        CreateScorePresenters(model);
+        mEnemyInformationPresenter = mEnemyInformationView is null ? null : new EnemyInformationPresenter(mEnemyInformationView, model);
+        mInkPresenter = mInkView is null ? null : new InkPresenter(mInkView, model, true);
+        CreateTimePresenters(model);
+        CreateSkillPresenters(model);
+        mHandPresenter = mHandView is null ? null : new HandPresenter(mHandView, model, true);
+        mGridPresenter = mGridView is null ? null : new GridPresenter(mGridView, model, mGridModel);
+        mDeployAssistPresenter = mDeployAssistView is null ? null : new DeployAssistPresenter(mDeployAssistView, model, mUIRaycast, mGridModel);
+        CreateStatusPresenters(model);
+        mDeckPresenter = mDeckView is null ? null : new DeckPresenter(mDeckView, model, true);
+        mSpendInkInfoPresenter = mSpendInkInfoView is null ? null : new SpendInkInfoPresenter(mSpendInkInfoView, model);
+        mTouchAreaPresenter = mTouchAreaView is null ? null : new TouchAreaPresenter(mTouchAreaView, model);
+        mDeployInfoPresenter = mDeployInfoView is null ? null : new DeployInfoPresenter(mDeployInfoView, model, mUIRaycast, mGridModel, true);
+        CreateNoticePresenters(model);
+        mDeployWaitTimePresenter = mDeployWaitTimeView is null ? null : new DeployWaitTimePresenter(mDeployWaitTimeView, model, mGridModel);
+        mMenuButtonPresenter = mMenuButtonView is null ? null : new MenuButtonPresenter(mMenuButtonView, model);
+        CreateStampPresenters(model);
+    }
+
+    // The skill buttons and aiming areas, the match clock, the score, the status bars and notices, and the stamps
+    // are built by their own parts of the HUD, each where it belongs in the order.
+    partial void CreateScorePresenters(UIModel model);
+
+    partial void CreateTimePresenters(UIModel model);
+
+    partial void CreateSkillPresenters(UIModel model);
+
+    partial void CreateStatusPresenters(UIModel model);
+
+    partial void CreateNoticePresenters(UIModel model);
+
+    partial void CreateStampPresenters(UIModel model);
+
+    partial void DestroySkillAndStatusPresenters();
+
+    private void OnStartBattle(bool do_entry_anim) => StartedBattle(do_entry_anim);
+
+    partial void StartedBattle(bool do_entry_anim);
+
+    private void OnUpdatePlayerId(int playerId) => mGridModel?.Initialize(playerId);
+
+    // No tips dialog is part of the battle's content; a scripted battle that asks for one is told at once.
+    private void OpenTipsDialog(string alter_text, Action? callBack)
+    {
+        Log.Warning($"no tips dialog to show \"{alter_text}\" in the battle");
+        callBack?.Invoke();
+    }
+
+    /// <summary>The back key answers nothing in a match: it says so, unless the menu button of a training or quest takes it.</summary>
+    protected override void Update()
+    {
+        if (!AppBackButton.isPressedBackButton(null, true))
+        {
+            return;
+        }
+        if (BattleContext.instance.mSettingResult.mType is SettingType.Training or SettingType.Quest)
+        {
+            return;
+        }
+        AppBackButton.showInvalidToast();
+    }
+
+    protected override void OnDestroy()
+    {
+        mCmnPresenter?.OnDestroy();
+        mEnemyInformationPresenter?.OnDestroy();
+        mInkPresenter?.OnDestroy();
+        mHandPresenter?.OnDestroy();
+        mGridPresenter?.OnDestroy();
+        mDeployAssistPresenter?.OnDestroy();
+        mDeckPresenter?.OnDestroy();
+        mSpendInkInfoPresenter?.OnDestroy();
+        mTouchAreaPresenter?.OnDestroy();
+        mDeployInfoPresenter?.OnDestroy();
+        mDeployWaitTimePresenter?.OnDestroy();
+        DestroySkillAndStatusPresenters();
+        mUIModel?.OnDestroy();
+        mUIModel = null;
+        mCmnPresenter = null;
+        mHandPresenter = null;
+        mDeployAssistPresenter = null;
+        mSpendInkInfoPresenter = null;
+        mDeployInfoPresenter = null;
+        mDeployWaitTimePresenter = null;
+        mGridPresenter = null;
+        mGridModel = null;
+    }
+}

@@ -1,0 +1,65 @@
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Ui;
+using Quill.Util;
+
+namespace Quill.Net;
+
+/// <summary>The opponent's name, rating and icon.</summary>
+public sealed class EnemyInformationView : Component
+{
+    public Animator? mAnimator;
+    public CanvasGroup? mCanvasGroup;
+    public Text? mEnemyNameText;
+    public Text? mRatingText;
+    public GameObject? mIconObj;
+
+    public void Hide()
+    {
+        if (mCanvasGroup is not null)
+        {
+            mCanvasGroup.Alpha = 0f;
+            mCanvasGroup.Interactable = false;
+        }
+        if (mAnimator is not null)
+        {
+            mAnimator.Enabled = false;
+        }
+    }
+
+    public void SetEnemyName(string name, string rating, int iconId)
+    {
+        if (mEnemyNameText is not null)
+        {
+            mEnemyNameText.Content = name;
+        }
+        if (BattleContext.instance.mSettingResult.mType == Quill.Scenes.SettingDialog.View.Result.Type.Challenge)
+        {
+            mRatingText?.GameObject.SetActive(false);
+            mIconObj?.SetActive(false);
+            return;
+        }
+        if (mRatingText is not null)
+        {
+            mRatingText.Content = rating;
+        }
+        if (mIconObj?.GetComponent<AssetLoader>() is { } loader)
+        {
+            loader.Filename = TextureUtil.GetPlayerIconTextureName(iconId);
+        }
+    }
+
+    public void Entry()
+    {
+        mAnimator?.ResetTrigger("out");
+        mAnimator?.SetTrigger("entry");
+    }
+
+    public void EntryShort()
+    {
+        mAnimator?.ResetTrigger("out");
+        mAnimator?.SetTrigger("entry_short");
+    }
+
+    public void Out() => mAnimator?.SetTrigger("out");
+}

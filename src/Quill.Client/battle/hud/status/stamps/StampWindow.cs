@@ -1,0 +1,353 @@
+using System.Globalization;
+using App;
+using Quill;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Ui;
+using Quill.Net;
+
+/// <summary>
+/// The window through which a player sends an emotion to the other, a short comment or a picture stamp, during the
+/// battle and on the result screen; with a cool-down between sends, a mute stored in the save record, and a
+/// balloon per side that shows what each player sent.
+/// </summary>
+public sealed class StampWindow : Component
+{
+    public enum State
+    {
+        None = 0,
+        Battle = 1,
+        Result = 2,
+    }
+
+    public enum SendResult
+    {
+        Success = 0,
+        FailByMute = 1,
+        FailByCoolTime = 2,
+    }
+
+    public const string TEMPLATE = "Prefabs/UI/Battle/stamp_window";
+    public const float FRAME_ALPHA = 64f / 255f;
+    public const float BASE_ALPHA = 128f / 255f;
+    public const float COOL_TIME = 3f;
+    public const string MUTED_TOAST = "BtlUiStampMutedInfo";
+    public const string COMMENT_TEXT = "EmotionComment";
+
+    public Animator? mAnimator;
+    public Button[] mCommentButtons = [];
+    public Button[] mStampButtons = [];
+    public Button? mMuteButton;
+    public Button? mOpenButton;
+    public Button? mCloseButton;
+    public Image? mInnerMuteIcon;
+    public Image? mOuterMuteIcon;
+    public Animator? mRightSideAnimator;
+    public Animator? mLeftSideAnimator;
+    public GameObject?[] mRightSideStampObj = new GameObject?[2];
+    public GameObject?[] mLeftSideStampObj = new GameObject?[2];
+    public MultiLangText? mRightSideText;
+    public MultiLangText? mLeftSideText;
+    public Transform? mRightSideStampPos;
+    public Transform? mLeftSideStampPos;
+    public GameObject[] mStamps = [];
+    public Image? mFrameImage;
+    public Image? mBaseImage;
+    public Image[] mFillImages = [];
+
+    private State mState;
+    private Quill.Net.Server? mServer;
+    private Client? mClient;
+    private bool mIsMute;
+    private float mCoolTime;
+    private int mLockId = -1;
+
+    public static StampWindow? Instance { get; private set; }
+
+    /// <summary>Sends a named call to every member of the battle's room, once the battle is over; set by the room connection.</summary>
+    public static Action<string, object[]>? RoomCall { get; set; }
+
+    public bool IsOpened { get; private set; }
+
+    public State CurrentState => mState;
+
+    public bool IsMute => mIsMute;
+
+    public float CoolTime => mCoolTime;
+
+    private static Entity_SaveData.Param? sd => AppSaveData.instance?.Param;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        mAnimator ??= GetComponent<Animator>();
+    }
+
+    protected override void Start()
+    {
+        for (var i = 0; i < mCommentButtons.Length; i++)
+        {
+            var no = i + 1;
+            mCommentButtons[i].OnClick.AddListener(() => OnClickCommentButton(no));
+        }
+        for (var i = 0; i < mStampButtons.Length; i++)
+        {
+            var no = i + 1;
+            mStampButtons[i].OnClick.AddListener(() => OnClickStampButton(no));
+        }
+        mMuteButton?.OnClick.AddListener(OnClickMuteButton);
+        mOpenButton?.OnClick.AddListener(OnClickOpenStampWindowButton);
+        mCloseButton?.OnClick.AddListener(OnClickCloseStampWindowButton);
+        mIsMute = sd?.btl_stamp_mute == 1;
+        SetMuteIcon(mIsMute);
+        SetActiveFillImages(mIsMute);
+    }
+
+    public void Init(Quill.Net.Server? server, Client? client)
+    {
+        mServer = server;
+        mClient = client;
+    }
+
+    public void OnStartBattle() => mState = State.Battle;
+
+    public void OnEndBattle()
+    {
+        var type = BattleContext.instance.mSettingResult.mType;
+        if (type is Quill.Scenes.SettingDialog.View.Result.Type.Training or Quill.Scenes.SettingDialog.View.Result.Type.Quest)
+        {
+            Kill();
+        }
+        else
+        {
+            SetImageAlpha(mFrameImage, FRAME_ALPHA);
+            SetImageAlpha(mBaseImage, BASE_ALPHA);
+            mState = State.Result;
+        }
+        IsOpened = false;
+    }
+
+    public void Kill()
+    {
+        mState = State.None;
+        ReleaseLock();
+        Destroy(GameObject);
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    public void Entry() => mAnimator?.SetTrigger("entry");
+
+    public void EntryShort() => mAnimator?.SetTrigger("entry_short");
+
+    public void Out()
+    {
+        mAnimator?.SetTrigger("out");
+        IsOpened = false;
+        ReleaseLock();
+    }
+
+    public void OnClickOpenStampWindowButton()
+    {
+        mAnimator?.SetTrigger("window_open");
+        IsOpened = true;
+        if (mLockId < 0)
+        {
+            mLockId = AppButtonManager.instance?.setLock(false, true) ?? -1;
+        }
+    }
+
+    public void OnClickCloseStampWindowButton() => CloseWindow();
+
+    public void CloseWindow()
+    {
+        mAnimator?.SetTrigger("window_close");
+        IsOpened = false;
+        ReleaseLock();
+    }
+
+    private void ReleaseLock()
+    {
+        if (mLockId >= 0)
+        {
+            AppButtonManager.instance?.unlock(mLockId);
+            mLockId = -1;
+        }
+    }
+
+    public void OnClickCommentButton(int no) => Press(BattleUI.EmotionType.Comment, no);
+
+    public void OnClickStampButton(int no) => Press(BattleUI.EmotionType.Stamp, no);
+
+    private void Press(BattleUI.EmotionType type, int no)
+    {
+        switch (TrySendEmotion(type, no))
+        {
+            case SendResult.FailByCoolTime:
+                CloseWindow();
+                break;
+            case SendResult.Success:
+                mCoolTime = COOL_TIME;
+                SetActiveFillImages(true);
+                CloseWindow();
+                break;
+        }
+    }
+
+    public SendResult TrySendEmotion(BattleUI.EmotionType type, int no)
+    {
+        if (mIsMute)
+        {
+            Quill.CmnToast.View.Show(MUTED_TOAST, []);
+            return SendResult.FailByMute;
+        }
+        if (mCoolTime > 0f)
+        {
+            return SendResult.FailByCoolTime;
+        }
+        SendEmotion(type, no);
+        return SendResult.Success;
+    }
+
+    public void SendEmotion(BattleUI.EmotionType type, int no)
+    {
+        var own = mClient?.PlayerId ?? 0;
+        switch (mState)
+        {
+            case State.Battle:
+                mServer?.cmdEmotion(own, (int)type, no);
+                break;
+            case State.Result when BattleContext.instance.mSettingResult.mLudoServer:
+                Show(own, (int)type, no);
+                break;
+            case State.Result:
+                var pvp = long.TryParse(sd?.btl_pvp_player_id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0L;
+                RoomCall?.Invoke("cmdEmotionServer", [pvp, own, (int)type, no]);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Shows an emotion on the sender's side. The number comes from the other player, so one that names no
+    /// comment or stamp of this window is ignored.
+    /// </summary>
+    public void Show(int pid, int type, int no)
+    {
+        if (mIsMute)
+        {
+            return;
+        }
+        var stamp = type != (int)BattleUI.EmotionType.Comment;
+        if (no < 1 || no > (stamp ? mStamps.Length : mCommentButtons.Length))
+        {
+            return;
+        }
+        var right = pid == (mClient?.PlayerId ?? 0);
+        var objects = right ? mRightSideStampObj : mLeftSideStampObj;
+        Activate(objects, 0, !stamp);
+        Activate(objects, 1, stamp);
+        if (stamp)
+        {
+            if ((right ? mRightSideStampPos : mLeftSideStampPos) is { } anchor)
+            {
+                if (anchor.ChildCount > 0)
+                {
+                    Destroy(anchor.GetChild(0).GameObject);
+                }
+                var picture = GameObject.Instantiate(mStamps[no - 1], anchor);
+                picture.SetActive(true);
+            }
+        }
+        else
+        {
+            (right ? mRightSideText : mLeftSideText)?.setText(COMMENT_TEXT + no.ToString(CultureInfo.InvariantCulture));
+        }
+        (right ? mRightSideAnimator : mLeftSideAnimator)?.SetTrigger("entry");
+    }
+
+    private static void Activate(GameObject?[] objects, int i, bool on)
+    {
+        if (i < objects.Length && objects[i] is { } go)
+        {
+            go.SetActive(on);
+        }
+    }
+
+    public void OnClickMuteButton()
+    {
+        mIsMute = !mIsMute;
+        if (sd is { } param)
+        {
+            param.btl_stamp_mute = mIsMute ? 1 : 0;
+            AppSaveData.instance?.save(false);
+        }
+        SetMuteIcon(mIsMute);
+        AppButtonManager.instance?.playSe(AppButtonManager.SeType.Select);
+        if (mIsMute)
+        {
+            CloseWindow();
+            SetActiveFillImages(true);
+        }
+        else
+        {
+            SetActiveFillImages(mCoolTime > 0f);
+        }
+    }
+
+    public void SetMuteIcon(bool muted)
+    {
+        if (mInnerMuteIcon is not null)
+        {
+            mInnerMuteIcon.Enabled = !muted;
+        }
+        if (mOuterMuteIcon is not null)
+        {
+            mOuterMuteIcon.Enabled = muted;
+        }
+    }
+
+    public void SetActiveFillImages(bool enabled)
+    {
+        foreach (var image in mFillImages)
+        {
+            image.Enabled = enabled;
+        }
+    }
+
+    public static void SetImageAlpha(Image? image, float alpha)
+    {
+        if (image is not null)
+        {
+            image.Color = image.Color with { A = alpha };
+        }
+    }
+
+    protected override void Update()
+    {
+        if (mCoolTime > 0f)
+        {
+            mCoolTime -= Time.DeltaTime;
+            if (mCoolTime <= 0f)
+            {
+                SetActiveFillImages(mIsMute);
+            }
+        }
+        if (IsOpened && AppBackButton.isPressedBackButton(null, false))
+        {
+            CloseWindow();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        ReleaseLock();
+        mServer = null;
+        mClient = null;
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using HttpRequest.mst;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Assets;
+using Quill.Util;
+using QUILL.Server.Define;
+
+namespace App;
+
+/// <summary>
+/// Shakes one transform by a damped sway for a limited time and then puts it back exactly where it was. The sway
+/// comes from the shake table (by condition) or from explicit values; only the first axis with a frequency moves.
+/// The owner steps it once a frame. While the owner is stunned only the stun shake may start.
+/// </summary>
+public sealed class AppVibe
+{
+    /// <summary>The running shake.</summary>
+    public sealed class Data
+    {
+        public float mTime;
+        public float mFreqX, mFreqY, mFreqZ;
+        public float mPowX, mPowY, mPowZ;
+        public float mDragX, mDragY, mDragZ;
+        public Vector3 mOrgValue;
+    }
+
+    private const int StanCondition = (int)BattleDef.BattleShakeCondition.Stan;
+
+    private Data? mData;
+    private Transform? mTransform;
+    private int mCondition;
+    private bool mIsStan;
+
+    /// <summary>Where the table rows come from; the game's repository unless a test gives its own.</summary>
+    public Func<int, BattleShakeBase?> Rows { get; set; } = DefaultRows;
+
+    public int Condition => mCondition;
+
+    /// <summary>Starts the table shake of a condition; a condition without a row starts nothing.</summary>
+    public void set(Transform transform, int condition)
+    {
+        mTransform = transform;
+        mCondition = condition;
+        var row = Rows(condition);
+        if (row is null || (mIsStan && condition != StanCondition))
+        {
+            return;
+        }
+        Start(row.time, row.freq_x, row.freq_y, row.freq_z, row.pow_x, row.pow_y, row.pow_z, row.drag_x, row.drag_y, row.drag_z);
+    }
+
+    /// <summary>Starts a shake of explicit values; none starts while stunned.</summary>
+    public void set(Transform transform, float time, float freqX, float freqY, float freqZ, float powX, float powY, float powZ,
+        float dragX, float dragY, float dragZ)
+    {
+        mTransform = transform;
+        if (mIsStan)
+        {
+            return;
+        }
+        Start(time, freqX, freqY, freqZ, powX, powY, powZ, dragX, dragY, dragZ);
+    }
+
+    /// <summary>One step of the running shake, by the frame's scaled time: a paused game moves nothing.</summary>
+    public void update()
+    {
+        if (!Alive())
+        {
+            return;
+        }
+        var p = mTransform!.LocalPosition;
+        if (mData is { } d)
+        {
+            var before = d.mTime;
+            d.mTime -= Time.DeltaTime;
+            if (d.mTime < before)
+            {
+                d.mPowX *= d.mDragX;
+                d.mPowY *= d.mDragY;
+                d.mPowZ *= d.mDragZ;
+                var t = d.mTime * 3.1415927f;
+                if (d.mFreqX != 0f)
+                {
+                    p.X += MathF.Sin(t / d.mFreqX) * d.mPowX;
+                }
+                else if (d.mFreqY != 0f)
+                {
+                    p.Y += MathF.Sin(t / d.mFreqY) * d.mPowY;
+                }
+                else if (d.mFreqZ != 0f)
+                {
+                    p.Z += MathF.Cos(t / d.mFreqZ) * d.mPowZ;
+                }
+                if (d.mTime < 0f)
+                {
+                    p = d.mOrgValue;
+                    mData = null;
+                }
+            }
+        }
+        mTransform.LocalPosition = p;
+    }
+
+    /// <summary>Stops at once and restores the position the shake began at.</summary>
+    public void cancel()
+    {
+        if (Alive() && mData is { } d)
+        {
+            mTransform!.LocalPosition = d.mOrgValue;
+        }
+        mData = null;
+    }
+
+    public bool isBusy() => mData is not null;
+
+    public void isStan(bool flag) => mIsStan = flag;
+
+    public bool IsStan => mIsStan;
+
+    private void Start(float time, float freqX, float freqY, float freqZ, float powX, float powY, float powZ, float dragX,
+        float dragY, float dragZ)
+    {
+        if (mData is not null)
+        {
+            cancel();
+        }
+        if (!Alive())
+        {
+            return;
+        }
+        mData = new Data
+        {
+            mTime = time,
+            mFreqX = freqX,
+            mFreqY = freqY,
+            mFreqZ = freqZ,
+            mPowX = powX,
+            mPowY = powY,
+            mPowZ = powZ,
+            mDragX = dragX,
+            mDragY = dragY,
+            mDragZ = dragZ,
+            mOrgValue = mTransform!.LocalPosition,
+        };
+    }
+
+    private bool Alive() => mTransform is not null && mTransform.GameObject.IsAlive();
+
+    private static BattleShakeBase? DefaultRows(int condition) =>
+        BaseDataRepository.instance.mBattleShakeBaseDic.TryGetValue(condition, out var row) ? row : null;
+}
+
+/// <summary>Shakes its own object (the battle camera carries one) and keeps the object's animator still meanwhile.</summary>
+public sealed class AppVibeTarget : Component
+{
+    private readonly AppVibe mVibe = new();
+    private Animator? mAnimator;
+
+    public AppVibe Vibe => mVibe;
+
+    public void start(int condition)
+    {
+        mVibe.set(Transform, condition);
+        HoldAnimator();
+    }
+
+    public void start(float time, float freqX, float freqY, float freqZ, float powX, float powY, float powZ, float dragX,
+        float dragY, float dragZ)
+    {
+        mVibe.set(Transform, time, freqX, freqY, freqZ, powX, powY, powZ, dragX, dragY, dragZ);
+        HoldAnimator();
+    }
+
+    protected override void Update()
+    {
+        mVibe.update();
+        if (mAnimator is not null && !mVibe.isBusy())
+        {
+            mAnimator.Enabled = true;
+        }
+    }
+
+    private void HoldAnimator()
+    {
+        mAnimator = GameObject.GetComponent<Animator>();
+        if (mAnimator is not null)
+        {
+            mAnimator.Enabled = false;
+        }
+    }
+}
+
+/// <summary>Lets an effect shake the camera when it is spawned: by a table condition, or by its own values when that is 0.</summary>
+public sealed class AppVibeEffect : Component
+{
+    /// <summary>The shake to start; the battle camera fills it in when the effect is spawned.</summary>
+    public AppVibeTarget? mTarget { get; set; }
+
+    [Setting] public int mCondition;
+    [Setting] public float mTime;
+    [Setting] public float mFreqX;
+    [Setting] public float mFreqY;
+    [Setting] public float mFreqZ;
+    [Setting] public float mPowX;
+    [Setting] public float mPowY;
+    [Setting] public float mPowZ;
+    [Setting] public float mDragX;
+    [Setting] public float mDragY;
+    [Setting] public float mDragZ;
+
+    public void OnStart()
+    {
+        if (mTarget is null)
+        {
+            return;
+        }
+        if (mCondition != 0)
+        {
+            mTarget.start(mCondition);
+        }
+        else
+        {
+            mTarget.start(mTime, mFreqX, mFreqY, mFreqZ, mPowX, mPowY, mPowZ, mDragX, mDragY, mDragZ);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+namespace Quill;
+
+/// <summary>Card ids by name, for the places that treat one card apart.</summary>
+public static class CardDef
+{
+    public const int CARD_ID_1 = 1;
+    public const int CARD_ID_3 = 3;
+    public const int CARD_ID_4 = 4;
+    public const int CARD_ID_5 = 5;
+    public const int CARD_ID_6 = 6;
+    public const int CARD_ID_7 = 7;
+    public const int CARD_ID_8 = 8;
+    public const int CARD_ID_9 = 9;
+    public const int CARD_ID_10 = 10;
+    public const int CARD_ID_11 = 11;
+    public const int CARD_ID_12 = 12;
+    public const int CARD_ID_13 = 13;
+    public const int CARD_ID_14 = 14;
+    public const int CARD_ID_15 = 15;
+    public const int CARD_ID_16 = 16;
+    public const int CARD_ID_17 = 17;
+    public const int CARD_ID_18 = 18;
+    public const int CARD_ID_19 = 19;
+    public const int CARD_ID_20 = 20;
+    public const int CARD_ID_21 = 21;
+    public const int CARD_ID_22 = 22;
+    public const int CARD_ID_23 = 23;
+    public const int CARD_ID_24 = 24;
+    public const int CARD_ID_25 = 25;
+    public const int CARD_ID_26 = 26;
+    public const int CARD_ID_100 = 100;
+    public const int CARD_ID_101 = 101;
+    public const int CARD_ID_103 = 103;
+    public const int CARD_ID_104 = 104;
+    public const int CARD_ID_105 = 105;
+    public const int CARD_ID_106 = 106;
+    public const int CARD_ID_107 = 107;
+    public const int CARD_ID_108 = 108;
+    public const int CARD_ID_109 = 109;
+    public const int CARD_ID_110 = 110;
+    public const int CARD_ID_111 = 111;
+    public const int CARD_ID_112 = 112;
+    public const int CARD_ID_113 = 113;
+    public const int CARD_ID_114 = 114;
+    public const int CARD_ID_500 = 500;
+    public const int CARD_ID_501 = 501;
+    public const int CARD_ID_502 = 502;
+    public const int CARD_ID_503 = 503;
+    public const int CARD_ID_505 = 505;
+    public const int CARD_ID_506 = 506;
+    public const int CARD_ID_507 = 507;
+    public const int CARD_ID_508 = 508;
+    public const int CARD_ID_700 = 700;
+    public const int CARD_ID_701 = 701;
+    public const int CARD_ID_702 = 702;
+    public const int CARD_ID_703 = 703;
+    public const int CARD_ID_704 = 704;
+    public const int CARD_ID_705 = 705;
+    public const int CARD_ID_706 = 706;
+    public const int CARD_ID_707 = 707;
+}

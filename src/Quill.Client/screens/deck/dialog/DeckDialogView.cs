@@ -1,0 +1,515 @@
+using System.Collections;
+using System.Globalization;
+using App;
+using HttpRequest.card;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Assets;
+using Quill.Engine.Rendering;
+using Quill.Engine.Ui;
+using Quill.Net;
+using Quill.Util;
+using QUILL.Server.Define;
+
+namespace Quill.Scenes.HomeDeck;
+
+/// <summary>
+/// The deck screen: the header of the shown deck, its buttons (deck choice, sort, previous and next deck, and in
+/// a dialog the decide button), card taps and the selection, switching decks, and the moments at which the
+/// edited deck is saved: leaving the page, switching decks, choosing another deck, deciding the dialog.
+/// </summary>
+[RequiresStates("entry", "type_change", "simple_deck_type_change")]
+public sealed class DeckDialogView : AppDialog
+{
+    public const string TemplatePath = "Scenes/Home/HomeDeck";
+    public const int INIT_DECK_NO = 1;
+
+    public Animator? mAnim;
+    [Required]
+    public AppButton? mDeckSelectButton;
+    [Required]
+    public AppButton? mSortButton;
+    public AppButton? mTrainingButton;
+    public AppButton? mHelpButton;
+    public AppButton? mPrevDeckButton;
+    public AppButton? mNextDeckButton;
+    [Required]
+    public DeckTopView? mDeckTopView;
+    public Sprite? mBeat;
+    public Sprite? mControl;
+    public Sprite? mSiege;
+    public GameObject[] mEditButtonDispObj = [];
+    public GameObject[] mDeckTypeColorObj = [];
+    public Text? mTxt_Leader;
+    public Text? mTxt_DeckNum;
+    public Image? mTitleImage;
+    public Image? mDeckTypeIcon;
+    public GameObject? mObjQuestBG;
+    public AppButton? mQuestDecideBtn;
+    public MultiLangText? mDeckTypeText;
+
+    private readonly AnimEndAction mAnimEnd = new();
+    private readonly Dictionary<int, long[]> mPrevDeckIdDic = [];
+    private Connect mConnect = new();
+    private Canvas? mCanvas;
+    private bool mIsCurrent = true;
+    private int tempDeckNo = INIT_DECK_NO;
+    private DeckData? mCurrentDeckData;
+    private UnitUtilData? mCurrentUnitData;
+    private GameDef.DeckType mPrevDeckType;
+    private bool mSetUp;
+
+    /// <summary>Raised after a card of this screen was levelled up.</summary>
+    public event Action? CardLvUpEvent;
+
+    /// <summary>True while the save that leaving started waits for its reply.</summary>
+    public bool IsDeckChanging { get; set; }
+
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>The home screen around the deck page; none in a dialog over another screen.</summary>
+    public Home.View? HomeView { get; set; }
+
+    public DeckData? ShownDeck => mCurrentDeckData;
+
+    public UnitUtilData? SelectedCard => mCurrentUnitData;
+
+    private static BattleContext Ctx => BattleContext.instance;
+
+    protected override void Awake()
+    {
+        mAnim ??= GetComponent<Animator>();
+        mDeckSelectButton!.addListener((_, _) => OnClickDeckSelectButton(), "");
+        mSortButton!.addListener((_, _) => OnClickSortButton(), "");
+        mPrevDeckButton?.addListener((_, _) => OnClickDeckNextBtn(false), "");
+        mNextDeckButton?.addListener((_, _) => OnClickDeckNextBtn(true), "");
+        // The training battle and the deck-type help open screens of their own, not part of the deck screen.
+        mTrainingButton?.GameObject.SetActive(false);
+        mHelpButton?.GameObject.SetActive(false);
+        mAnimEnd.setAnimator(mAnim);
+        setCloseAnim(mAnim, "out", "out");
+    }
+
+    /// <summary>Opens the deck screen as a dialog over another screen; <paramref name="closeAct"/> hears the deck shown at the end.</summary>
+    public static DeckDialogView Show(DeckData? deckData, Action<int>? closeAct)
+    {
+        var manager = AppDialogManager.instance ?? throw new InvalidOperationException("The dialog manager is not up");
+        var view = manager.show<DeckDialogView>(TemplatePath, true);
+        view.mIsCurrent = false;
+        view.DialogSetUp();
+        view.Setup(deckData);
+        view.UpdateView();
+        view.addClosedAction(_ => closeAct?.Invoke(view.mCurrentDeckData?.deck_no ?? 0));
+        return view;
+    }
+
+    private void DialogSetUp()
+    {
+        Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        mObjQuestBG?.SetActive(true);
+        mQuestDecideBtn?.GameObject.SetActive(true);
+        mQuestDecideBtn?.addListener((_, _) => Close(), "");
+        mTrainingButton?.GameObject.SetActive(false);
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>Once per instance; no deck means the player's current deck.</summary>
+    public void Setup(DeckData? deckData)
+    {
+        if (mSetUp)
+        {
+            return;
+        }
+        mSetUp = true;
+        mConnect = new Connect();
+        mCanvas = GetComponentInParent<Canvas>();
+        var decks = Ctx.UserDeckData;
+        if (deckData is not null)
+        {
+            mCurrentDeckData = deckData;
+            tempDeckNo = deckData.deck_no;
+            if (Ctx.mUserData is { } user)
+            {
+                user.current_deck_no = deckData.deck_no;
+            }
+        }
+        else
+        {
+            tempDeckNo = Ctx.mUserData?.current_deck_no ?? INIT_DECK_NO;
+            mCurrentDeckData = decks.GetDeckData(tempDeckNo);
+        }
+        foreach (var (no, deck) in decks.DeckListDictionary)
+        {
+            mPrevDeckIdDic[no] = [.. deck.card_id_list ?? new long[UserDeckData.SlotCount]];
+        }
+        if (mCurrentDeckData is null)
+        {
+            return;
+        }
+        var top = mDeckTopView!;
+        top.Initialize(mCurrentDeckData, mCanvas);
+        top.DecideDeckContent += OnDeckTopDecideButton;
+        top.OnClickUseButton += OnClickDeckUseButton;
+        top.OnCardIcon += OnClickCardIcon;
+        mPrevDeckType = RefreshHeader();
+    }
+
+    /// <summary>Each entry: the entry animation, and the first time the owned-card list.</summary>
+    public void UpdateView()
+    {
+        mAnim?.Play("entry", 0);
+        mAnimEnd.clearAction();
+        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        mAnimEnd.addAction("entry", () =>
+        {
+            if (!IsLoaded)
+            {
+                mDeckTopView!.SetInventoryCard(mCanvas);
+                IsLoaded = true;
+            }
+            if (Tutorial.instance?.isOpen("TutorialByDeckType2") == true)
+            {
+                ChangeDeck(6);
+            }
+            else
+            {
+                Tutorial.instance?.startScene(GameDef.TutorialSceneFlg.DeckExplain);
+            }
+            AppButtonManager.instance?.unlock(layer);
+            mDeckTopView!.AnimEntry(true);
+        }, 0, 1f);
+    }
+
+    /// <summary>Leaving the page saves an unsaved deck; the home screen waits for the reply.</summary>
+    public void Out()
+    {
+        if (mCurrentDeckData is not { } deck)
+        {
+            return;
+        }
+        if (IsUnsaved(deck))
+        {
+            IsDeckChanging = true;
+            Save(deck, () =>
+            {
+                RecordSave(deck);
+                IsDeckChanging = false;
+                CloseSelectedDetail();
+            });
+            return;
+        }
+        CloseSelectedDetail();
+    }
+
+    /// <summary>The decide button of the dialog: saves when unsaved, then closes.</summary>
+    public void Close()
+    {
+        if (mCurrentDeckData is { } deck && IsUnsaved(deck))
+        {
+            Save(deck, () =>
+            {
+                CloseSelectedDetail();
+                close(_ => AppButtonManager.instance?.unlock(0));
+            });
+            return;
+        }
+        CloseSelectedDetail();
+        close(_ => AppButtonManager.instance?.unlock(0));
+    }
+
+    /// <summary>Redraws the deck after its cards changed elsewhere.</summary>
+    public void UpdateDeckView()
+    {
+        if (mCurrentDeckData is not { } deck)
+        {
+            return;
+        }
+        var units = Ctx.UserDeckData.GetDeckUnitDataList(deck).ToArray();
+        for (var i = 0; i < units.Length; i++)
+        {
+            if ((units[i].UserCardData?.card_id ?? 0) != 0)
+            {
+                mDeckTopView!.UpdateDeckContent(units[i], i);
+            }
+        }
+        mPrevDeckType = RefreshHeader();
+        mDeckTopView!.UpdateDeckAverageCostTxt();
+        mDeckTopView.UpdateScrollItemSize();
+    }
+
+    public void SwitchSelectedCard(UnitUtilData? unit, bool showDetail)
+    {
+        mCurrentUnitData = unit;
+        mDeckTopView!.SwitchSelectedCard(unit);
+        if (unit is null)
+        {
+            mTxt_Leader?.GameObject.SetActive(true);
+        }
+        else
+        {
+            mTxt_Leader?.GameObject.SetActive(false);
+        }
+    }
+
+    public static bool IsSameCard(UnitUtilData? a, UnitUtilData? b) =>
+        a is null ? b is null : b is not null && a.UnitData.Card.id == b.UnitData.Card.id;
+
+    public void OnClickCardIcon(UnitUtilData unit)
+    {
+        SwitchSelectedCard(IsSameCard(mCurrentUnitData, unit) ? null : unit, false);
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    public void OnClickDeckUseButton()
+    {
+        mTxt_Leader?.GameObject.SetActive(true);
+        if (mAnim is not null)
+        {
+            mAnim.Enabled = false;
+        }
+        ShowEditGameObject();
+        mHelpButton?.GameObject.SetActive(false);
+        mQuestDecideBtn?.GameObject.SetActive(false);
+        mCurrentUnitData = null;
+    }
+
+    public void OnDeckTopDecideButton(DeckData deckData)
+    {
+        ShowEditGameObject();
+        RefreshHeader();
+        mQuestDecideBtn?.GameObject.SetActive(!mIsCurrent);
+        if (mAnim is not null)
+        {
+            mAnim.Enabled = true;
+        }
+        var type = Ctx.UserDeckData.GetDeckType(deckData.deck_no, 0, null);
+        var changed = type != mPrevDeckType;
+        mPrevDeckType = type;
+        StartRoutine(EnableSwipe(changed));
+    }
+
+    public void OnClickDeckNextBtn(bool isNext)
+    {
+        mDeckTopView!.ForgetSelectedCard();
+        CloseSelectedDetail();
+        if (mCurrentDeckData is not { } deck)
+        {
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        var next = GetChangeDeckNum(deck.deck_no, isNext);
+        if (IsDifferFromSnapshot(deck))
+        {
+            Save(deck, () =>
+            {
+                RecordSave(deck);
+                ChangeDeck(next);
+                AppButtonManager.instance?.unlock(0);
+            });
+            return;
+        }
+        ChangeDeck(next);
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    public void OnClickDeckSelectButton()
+    {
+        mDeckTopView!.ForgetSelectedCard();
+        mDeckTopView.AnimEntry(false);
+        if (mCurrentDeckData is { } deck && IsDifferFromSnapshot(deck))
+        {
+            Save(deck, () => RecordSave(deck));
+        }
+        CloseSelectedDetail();
+        DeckSelectView.Show(mCurrentDeckData?.deck_no ?? tempDeckNo, no =>
+        {
+            ChangeDeck(no);
+            if (Ctx.UserDeckData.GetDeckData(no) is { } chosen && IsDifferFromSnapshot(chosen))
+            {
+                Save(chosen, () => RecordSave(chosen));
+            }
+        }, () =>
+        {
+            if (mCurrentDeckData is { } shown)
+            {
+                mDeckTopView.UpdateDeckNameTxt(shown.deck_name ?? "");
+            }
+            mDeckTopView.AnimEntry(true);
+        }, this);
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    /// <summary>The card detail levelled a card up: its cells redraw, listeners hear of it, and an unsaved deck is saved.</summary>
+    public void OnClickLvUpButton(UnitUtilData? unit)
+    {
+        if (unit is null)
+        {
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        var fresh = UnitUtilData.Create(unit.UnitData.Card.id, 1, true);
+        mDeckTopView!.UpdateInventoryCard(fresh);
+        var slot = Ctx.UserDeckData.GetDeckIdxFromCardId(fresh.UserCardData?.card_id ?? 0);
+        if (slot >= 0)
+        {
+            mDeckTopView.UpdateDeckContent(fresh, slot);
+        }
+        CardLvUpEvent?.Invoke();
+        if (mCurrentDeckData is { } deck && IsUnsaved(deck))
+        {
+            Save(deck, () => { });
+        }
+        Tutorial.instance?.finish("Deck1PushLvUpButton");
+    }
+
+    public void OnClickSortButton()
+    {
+        mDeckTopView!.OnClickSortButton(true);
+        CloseSelectedDetail();
+        mTxt_Leader?.GameObject.SetActive(true);
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    /// <summary>Shows deck <paramref name="index"/> and makes it the player's current deck here.</summary>
+    public void ChangeDeck(int index)
+    {
+        if (index == 1 && Tutorial.instance?.IsEndTutorialByScene(GameDef.TutorialSceneFlg.DeckExplain) == false)
+        {
+            mDeckTopView!.SwitchEnableScroll(true);
+        }
+        if (Ctx.UserDeckData.GetDeckData(index) is not { } deck)
+        {
+            return;
+        }
+        if (Ctx.mUserData is { } user)
+        {
+            user.current_deck_no = index;
+        }
+        mCurrentDeckData = deck;
+        mDeckTopView!.ChangeDeckIndex(deck);
+        mPrevDeckType = RefreshHeader();
+        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        mAnim?.SetTrigger("type_change");
+        mAnimEnd.addAction("type_change", () =>
+        {
+            AppButtonManager.instance?.unlock(layer);
+            mDeckTopView.AnimEntry(true);
+        }, 0, 1f);
+    }
+
+    /// <summary>
+    /// The next (or previous) deck, going round, passing over decks whose type is locked by rank or that hold a
+    /// card the player does not own. When no other deck passes, the shown deck stays.
+    /// </summary>
+    public static int GetChangeDeckNum(int no, bool isNext)
+    {
+        var decks = Ctx.UserDeckData;
+        var n = decks.DeckListDictionary.Count;
+        var candidate = no;
+        for (var tried = 0; tried < n; tried++)
+        {
+            candidate = (int)((candidate + (isNext ? 1f : -1f) + (n + 1)) % (n + 1));
+            if (candidate == 0)
+            {
+                candidate = isNext ? 1 : n;
+            }
+            if (candidate != no && decks.GetDeckData(candidate) is { } deck && decks.IsEnableRankDeckType(candidate)
+                && decks.GetDeckUnitDataList(deck).All(u => u.UnitInfo.CardOpenType == UnitInfoData.OpenType.Open))
+            {
+                return candidate;
+            }
+        }
+        return no;
+    }
+
+    protected override void Update()
+    {
+        if (mAnim is not null && mAnim.GameObject.ActiveInHierarchy)
+        {
+            setEnableBackKey(true, () => { });
+        }
+        mAnimEnd.update();
+        base.Update();
+    }
+
+    private IEnumerator EnableSwipe(bool isDeckTypeChange)
+    {
+        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        if (isDeckTypeChange)
+        {
+            mAnim?.Play("simple_deck_type_change", 0);
+        }
+        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(1f);
+        AppButtonManager.instance?.unlock(layer);
+    }
+
+    private void ShowEditGameObject()
+    {
+        foreach (var obj in mEditButtonDispObj)
+        {
+            obj.SetActive(!obj.ActiveSelf);
+        }
+    }
+
+    private void CloseSelectedDetail()
+    {
+        if (mCurrentUnitData is not null)
+        {
+            mDeckTopView!.DetailClose();
+        }
+        mCurrentUnitData = null;
+        mTxt_Leader?.GameObject.SetActive(true);
+    }
+
+    private GameDef.DeckType RefreshHeader()
+    {
+        if (mCurrentDeckData is not { } deck)
+        {
+            return GameDef.DeckType.None;
+        }
+        var decks = Ctx.UserDeckData;
+        var stored = decks.SetDeckTypeColor(deck.deck_no, mDeckTypeColorObj, mTxt_Leader, mTxt_DeckNum, mTitleImage);
+        var type = decks.GetDeckType(deck.deck_no, 0, null);
+        if (mDeckTypeText is not null)
+        {
+            mDeckTypeText.GameObject.SetActive(type != GameDef.DeckType.None);
+            if (type != GameDef.DeckType.None)
+            {
+                mDeckTypeText.setText("DeckTypeSpace" + ((int)type).ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        if (mDeckTypeIcon is not null)
+        {
+            mDeckTypeIcon.GameObject.SetActive(type != GameDef.DeckType.None);
+            mDeckTypeIcon.Sprite = type switch
+            {
+                GameDef.DeckType.Beatdown => mBeat,
+                GameDef.DeckType.Control => mControl,
+                GameDef.DeckType.Siege => mSiege,
+                _ => mDeckTypeIcon.Sprite,
+            };
+        }
+        if (mDeckTypeText?.TextUi is { } label && type != GameDef.DeckType.None)
+        {
+            label.Color = QuillColor.GetDeckColor(type);
+        }
+        return stored;
+    }
+
+    private long[] SlotCardIds(DeckData deck) => Ctx.UserDeckData.GetDeckCardIds(deck.deck_no);
+
+    private bool IsDifferFromSnapshot(DeckData deck) =>
+        !mPrevDeckIdDic.TryGetValue(deck.deck_no, out var saved) || !saved.SequenceEqual(SlotCardIds(deck));
+
+    private bool IsUnsaved(DeckData deck) => deck.deck_no != tempDeckNo || IsDifferFromSnapshot(deck);
+
+    private void RecordSave(DeckData deck)
+    {
+        mPrevDeckIdDic[deck.deck_no] = SlotCardIds(deck);
+        tempDeckNo = deck.deck_no;
+    }
+
+    private void Save(DeckData deck, Action onSaved) =>
+        mConnect.RequestSetDeck(deck.deck_no, SlotCardIds(deck), mIsCurrent, _ => onSaved(), true);
+}

@@ -1,0 +1,158 @@
+using System.Collections;
+using Quill.Engine;
+using Quill.Engine.Assets;
+using Quill.Net;
+using Quill.Util;
+
+namespace Quill.Scenes.HomeDeck;
+
+/// <summary>
+/// The deck page of the home screen: it hosts the deck screen and hands it the home screen's requests: set up
+/// once, refresh on entry, leave, select a card.
+/// </summary>
+public sealed class View : SceneViewBase
+{
+    [Required]
+    public DeckDialogView? mDeckDialogView;
+
+    private Action? mAct;
+    private Home.View? mHomeView;
+    private bool mIsInitialize;
+    private Routine? mWaitCoroutine;
+
+    /// <summary>The deck must be redrawn on the next entry (the cards were fetched anew while the page was hidden).</summary>
+    public bool NeedUpdateDeckViewWhenEntry { get; set; }
+
+    public bool IsDeckChanging
+    {
+        get => mDeckDialogView?.IsDeckChanging ?? false;
+        set
+        {
+            if (mDeckDialogView is not null)
+            {
+                mDeckDialogView.IsDeckChanging = value;
+            }
+        }
+    }
+
+    public bool IsInitialized => mIsInitialize;
+
+    // The home screen's start asks its deck page to set up once the player's decks are in.
+    protected override void Awake() => Home.View.DeckLoadRequested += OnDeckLoad;
+
+    private void OnDeckLoad(Home.View home)
+    {
+        if (this.IsAlive() && BattleContext.instance.UserDeckData.CurrentDeck is not null)
+        {
+            Initialize(() => home.updateUserInfo(false), home);
+        }
+    }
+
+    /// <summary>Once per page: the deck screen edits the player's current deck; <paramref name="act"/> runs after a level-up.</summary>
+    public void Initialize(Action? act, Home.View? view = null)
+    {
+        if (mIsInitialize)
+        {
+            return;
+        }
+        mHomeView = view ?? mHomeView;
+        mDeckDialogView!.GameObject.SetActive(true);
+        mDeckDialogView.HomeView = mHomeView;
+        mDeckDialogView.Setup(null);
+        mAct = act;
+        if (act is not null)
+        {
+            mDeckDialogView.CardLvUpEvent += act;
+        }
+        mIsInitialize = true;
+    }
+
+    /// <summary>The home screen shows the page; the first visit sets the deck screen up once the decks are in.</summary>
+    public override void OnEntry(Home.View home)
+    {
+        mHomeView = home;
+        if (!mIsInitialize && BattleContext.instance.UserDeckData.CurrentDeck is not null)
+        {
+            Initialize(null, home);
+        }
+        Entry();
+    }
+
+    public override void OnOut() => Out();
+
+    public void Entry()
+    {
+        GameObject.SetActive(true);
+        if (mIsInitialize)
+        {
+            EnterSetUp();
+            return;
+        }
+        mWaitCoroutine = StartRoutine(WaitInitialize());
+    }
+
+    public void Out()
+    {
+        mDeckDialogView?.Out();
+        if (mWaitCoroutine is not null)
+        {
+            StopRoutine(mWaitCoroutine);
+            mWaitCoroutine = null;
+        }
+        GameObject.SetActive(false);
+    }
+
+    public void UpdateDeckView()
+    {
+        NeedUpdateDeckViewWhenEntry = false;
+        mDeckDialogView?.UpdateDeckView();
+    }
+
+    /// <summary>Selects a card as soon as the deck screen has loaded its list.</summary>
+    public void SelectCard(UnitUtilData unit)
+    {
+        if (mDeckDialogView?.IsLoaded == true)
+        {
+            mDeckDialogView.SwitchSelectedCard(unit, true);
+            return;
+        }
+        StartRoutine(WaitLoaded(unit));
+    }
+
+    protected override void OnDestroy()
+    {
+        Home.View.DeckLoadRequested -= OnDeckLoad;
+        if (mAct is not null && mDeckDialogView.IsAlive())
+        {
+            mDeckDialogView!.CardLvUpEvent -= mAct;
+        }
+    }
+
+    private void EnterSetUp()
+    {
+        if (NeedUpdateDeckViewWhenEntry)
+        {
+            UpdateDeckView();
+        }
+        mDeckDialogView!.UpdateView();
+    }
+
+    private IEnumerator WaitInitialize()
+    {
+        while (!mIsInitialize)
+        {
+            yield return null;
+        }
+        EnterSetUp();
+        mWaitCoroutine = null;
+    }
+
+    private IEnumerator WaitLoaded(UnitUtilData unit)
+    {
+        while (mDeckDialogView?.IsLoaded != true)
+        {
+            yield return null;
+        }
+        mDeckDialogView.SwitchSelectedCard(unit, true);
+    }
+}

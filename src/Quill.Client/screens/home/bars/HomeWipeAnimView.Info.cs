@@ -1,0 +1,307 @@
+using System.Globalization;
+using App;
+using HttpRequest.shop;
+using Quill.Common;
+using Quill.Engine;
+using Quill.Engine.Ui;
+using Quill.Net;
+
+namespace Quill.Scenes.HomeWipeAnim;
+
+/// <summary>The header's player information, its pass display, and the queues of slide-in notices and words.</summary>
+public sealed partial class View
+{
+    public CountAnimationText? mGoldNum_count;
+    public CountAnimationText? mJewelNum_count;
+    public Text? mLevelText;
+    public Text? mNameText;
+    public Text? mGuildText;
+    public Image? mExpGauge;
+    public AppButton? mBtn_add_gold;
+    public AppButton? mBtn_add_jewel;
+
+    /// <summary>Shown without a pass (0) and with one (1).</summary>
+    public GameObject?[] mPassObjects = [];
+    public CountDownText? mPassCountDown;
+    public GameObject? mNoticeObject;
+    public Text? mNoticeTitle;
+    public Text? mNoticeText;
+    public GameObject? mWordsRoot;
+    public Text? mWordsText;
+
+    private readonly List<NoticeData> mNoticeDatas = [];
+    private readonly List<WordsData> mWordsDatas = [];
+    private Quill.Net.Timer? mSlideInTimer;
+    private int mGoldNum;
+    private int mJewelNum;
+    private bool isButtonClick = true;
+
+    /// <summary>One queued slide-in notice.</summary>
+    public class NoticeData
+    {
+        public enum NoticeType
+        {
+            Free = 0,
+            CardDonated = 1,
+            MissionProgressed = 2,
+            FriendMatch = 3,
+        }
+
+        public string Title = "";
+        public string text = "";
+        public string img_name = "";
+        public float sec = 10f;
+
+        public virtual NoticeType Type => NoticeType.Free;
+    }
+
+    /// <summary>One queued line of the leader's words.</summary>
+    public sealed class WordsData
+    {
+        public const float DURATION_MAX = 7f;
+        public const float DURATION_MIN = 3f;
+
+        public string text = "";
+        public string voice_name = "";
+        public float end_time;
+    }
+
+    public int NoticeCount => mNoticeDatas.Count;
+
+    private void AwakeInfo()
+    {
+        mNoticeObject?.SetActive(false);
+        mWordsRoot?.SetActive(false);
+        if (mPassCountDown is not null)
+        {
+            mPassCountDown.TextDepth = 1;
+        }
+        mBtn_add_gold?.addListener((_, _) => AddCurrency(), "gold");
+        mBtn_add_jewel?.addListener((_, _) => AddCurrency(), "jewel");
+    }
+
+    private void AddCurrency()
+    {
+        if (!isButtonClick || mHomeView is null)
+        {
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        mHomeView.GoShopAndOpenDialog(Home.View.ShopTab.JewelGolds);
+    }
+
+    /// <summary>Rewrites what the header shows; with <paramref name="isCount"/> a counter that grew counts up.</summary>
+    public void updateUserInfo(bool isCount = false)
+    {
+        var context = BattleContext.instance;
+        var user = context.mUserData;
+        mGoldNum = Show(mGoldNum_count, mGoldNum, (user?.gold ?? 0) + (user?.free_gold ?? 0), isCount);
+        mJewelNum = Show(mJewelNum_count, mJewelNum, (user?.cp ?? 0) + (user?.free_cp ?? 0), isCount);
+        if (mLevelText is not null)
+        {
+            mLevelText.Content = (user?.level ?? 1).ToString(CultureInfo.InvariantCulture);
+        }
+        if (mExpGauge is not null)
+        {
+            mExpGauge.FillAmount = ExpFill(user?.level ?? 1, user?.experience ?? 0);
+        }
+        if (mNameText is not null)
+        {
+            var name = context.mUserData?.user_name;
+            mNameText.Content = string.IsNullOrEmpty(name) ? MultiLangText.GetText("HomeDefaultPlayerName") : name;
+        }
+        if (mGuildText is not null)
+        {
+            mGuildText.Content = context.mProfileDataSelf?.clan_name ?? "";
+        }
+        SwitchVipDisp(context.IsVip());
+    }
+
+    // A counter that would go down is written at once; one that goes up counts after a short delay.
+    private static int Show(CountAnimationText? counter, int shown, int value, bool isCount)
+    {
+        if (counter is null)
+        {
+            return value;
+        }
+        if (isCount && shown < value)
+        {
+            counter.mDelay = COUNT_DELAY_TIME;
+            counter.mDurationSeconds = COUNT_TIME;
+            counter.StartCountAnimation(shown, value);
+        }
+        else
+        {
+            counter.SetText(value, "{0}");
+        }
+        return value;
+    }
+
+    // The share of the way to the next level, from the player level table when it is loaded.
+    private static float ExpFill(int level, int experience)
+    {
+        var rows = Quill.Util.BaseDataRepository.instance.mUserLevelUpBaseDic;
+        if (!rows.TryGetValue(level + 1, out var next) || next.exp <= 0)
+        {
+            return rows.Count == 0 ? 0f : 1f;
+        }
+        return Math.Clamp((float)experience / next.exp, 0f, 1f);
+    }
+
+    /// <summary>The deadline that the pass display counts down to: the first pass still running at <paramref name="now"/>.</summary>
+    public static long? PassDeadline(IEnumerable<VipPassData> passes, long now)
+    {
+        // At its deadline a pass has run out: counting down to that very moment would end at once and start again.
+        var running = passes.Where(p => p.deadline_ts > now).OrderBy(p => p.deadline_ts).ToList();
+        return running.Count > 0 ? running[0].deadline_ts : null;
+    }
+
+    /// <summary>Shows the pass state, counting down to the first pass's end.</summary>
+    public void SwitchVipDisp(bool vip)
+    {
+        var deadline = vip ? PassDeadline(BattleContext.instance.mVipPassDataList, TimeUtil.ClientTime) : null;
+        for (var i = 0; i < mPassObjects.Length; i++)
+        {
+            mPassObjects[i]?.SetActive(i == (deadline is null ? 0 : 1));
+        }
+        if (deadline is { } end && mPassCountDown is not null)
+        {
+            mPassCountDown.StartCountDown(end, MultiLangText.GetText("HomePrimeEndTs"), () => SwitchVipDisp(BattleContext.instance.IsVip()), null);
+        }
+        else
+        {
+            mPassCountDown?.StopCountDown();
+        }
+    }
+
+    /// <summary>Sets the hide list and the buttons' willingness to act.</summary>
+    public void ChangeEnable(bool enable) => isButtonClick = enable;
+
+    /// <summary>Queues a notice; without one, the notice on screen leaves.</summary>
+    public void showSlideInNotice(NoticeData? data = null)
+    {
+        if (data is not null)
+        {
+            mNoticeDatas.Add(data);
+            return;
+        }
+        if (mNoticeDatas.Count > 0)
+        {
+            mAnim_rootAnim?.SetTrigger("notice_out");
+            mNoticeDatas.RemoveAt(0);
+        }
+    }
+
+    public void RemoveSlideInNoticeByType(NoticeData.NoticeType type) => mNoticeDatas.RemoveAll(n => n.Type == type);
+
+    /// <summary>Queues a line of words; without one, the line on screen leaves, or all of them.</summary>
+    public void showWords(WordsData? data = null, bool all_clear = false)
+    {
+        if (data is not null)
+        {
+            mWordsDatas.Add(data);
+            return;
+        }
+        if (mWordsDatas.Count == 0)
+        {
+            return;
+        }
+        mAnim_rootAnim?.SetBool("words_active", false);
+        mWordsRoot?.SetActive(false);
+        if (all_clear)
+        {
+            mWordsDatas.Clear();
+        }
+        else
+        {
+            mWordsDatas.RemoveAt(0);
+        }
+    }
+
+    public bool isShowWords() => mWordsDatas.Count > 0;
+
+    /// <summary>Words may show now: home rests on its center page and nothing else is going on.</summary>
+    public bool EnableShowWord() =>
+        mHomeView is { IsReady: true, CurrentScene: Home.View.Scene.Center }
+        && !Tutorial.instance.isTutorial()
+        && !(AppDialogManager.instance?.isBusy(null) ?? false);
+
+    private void UpdateInfo()
+    {
+        UpdateSlideInNotice();
+        UpdateWords();
+    }
+
+    private void UpdateSlideInNotice()
+    {
+        if (mNoticeObject is null)
+        {
+            return;
+        }
+        if (mNoticeObject.ActiveSelf)
+        {
+            mSlideInTimer?.update();
+            if (mSlideInTimer is { Second: <= 0f })
+            {
+                showSlideInNotice();
+                mNoticeObject.SetActive(false);
+                mSlideInTimer.Dispose();
+                mSlideInTimer = null;
+            }
+            return;
+        }
+        if (mNoticeDatas.Count == 0 || mHomeView is not { IsReady: true, CurrentScene: Home.View.Scene.Center })
+        {
+            return;
+        }
+        var head = mNoticeDatas[0];
+        mNoticeObject.SetActive(true);
+        mSlideInTimer = new Quill.Net.Timer(new Quill.Net.Timer.GlobalControl());
+        mSlideInTimer.startCountDown(head.sec);
+        mAnim_rootAnim?.SetTrigger("notice_entry");
+        if (mNoticeTitle is not null)
+        {
+            mNoticeTitle.Content = head.Title;
+        }
+        if (mNoticeText is not null)
+        {
+            mNoticeText.Content = head.text;
+        }
+    }
+
+    private void UpdateWords()
+    {
+        if (!EnableShowWord() || mWordsDatas.Count == 0)
+        {
+            return;
+        }
+        var now = (float)Runtime.Current.Time.RealtimeSinceStartup;
+        var head = mWordsDatas[0];
+        if (head.end_time > 0f && now > head.end_time)
+        {
+            showWords();
+            return;
+        }
+        if (mWordsRoot is null || mWordsRoot.ActiveSelf)
+        {
+            return;
+        }
+        mWordsRoot.SetActive(true);
+        mAnim_rootAnim?.SetBool("words_active", true);
+        if (mWordsText is not null)
+        {
+            mWordsText.Content = head.text;
+        }
+        head.end_time = now + WordsData.DURATION_MAX;
+    }
+
+    /// <summary>Hides the leader's speech balloon.</summary>
+    public void ResetShowWord()
+    {
+        mWordsRoot?.SetActive(false);
+        mAnim_rootAnim?.SetBool("words_active", false);
+    }
+
+    /// <summary>Leaving the center page drops the notice at the head of the queue.</summary>
+    public void HideSlideNotices() => showSlideInNotice();
+}

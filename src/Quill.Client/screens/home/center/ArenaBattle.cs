@@ -1,0 +1,76 @@
+using Quill.Net;
+using Quill.Util;
+using QUILL.Server.Define;
+
+namespace Quill.Scenes.HomeCenter;
+
+/// <summary>
+/// A battle in the player's arena against the computer: the player's current deck at its levels against a deck of
+/// the arena's cards at the player's average level.
+/// </summary>
+public static class ArenaBattle
+{
+    /// <summary>The launch, or null when the player has no playable current deck.</summary>
+    public static BattleLaunch? Launch(BattleContext context, MasterDataView tables, int seed)
+    {
+        var own = OwnDeck(context);
+        if (own.Count == 0)
+        {
+            return null;
+        }
+        var user = context.mUserData;
+        var level = (byte)Math.Clamp((int)Math.Round(own.Average(c => c.Level)), 1, 255);
+        var draw = new System.Random(seed);
+        var cards = tables.mCardBaseDic.Values
+            .Where(c => c.obj_type is (int)BattleDef.CardObjectType.Unit or (int)BattleDef.CardObjectType.Magic)
+            .Select(c => c.id).Order().ToList();
+        var rank = user?.rank ?? 1;
+        return new BattleLaunch
+        {
+            Setup = new BattleSetup
+            {
+                Seed = seed,
+                Sides =
+                [
+                    new BattleSide { Deck = own, Level = Math.Max(1, user?.level ?? 1), Rating = user?.rating ?? 0, Rank = rank },
+                    new BattleSide { Deck = [.. Draw(cards, draw, own.Count).Select(id => new DeckCardData((ushort)id, level))], Level = Math.Max(1, user?.level ?? 1), Rank = rank, CpuType = rank <= 2 ? CpuType.Rookie : CpuType.Default },
+                ],
+            },
+            Tables = tables,
+            LudoServer = true,
+            ConnectType = BattleConnectType.Normal,
+            StageFilename = context.StageFilename,
+            UserName = context.BattleUserName,
+            EnemyName = MultiLangText.GetText("DefaultCpuName"),
+            ArenaName = ArenaStage.ArenaName(rank),
+        };
+    }
+
+    /// <summary>The current deck's cards in deck order, at the levels the player owns them.</summary>
+    public static List<DeckCardData> OwnDeck(BattleContext context)
+    {
+        var deck = context.UserDeckData.CurrentDeck;
+        var result = new List<DeckCardData>();
+        foreach (var cardId in deck?.card_id_list ?? [])
+        {
+            if (context.GetCardDataFromCardId(cardId) is { base_id: > 0 } card)
+            {
+                result.Add(new DeckCardData((ushort)card.base_id, (byte)Math.Clamp(card.lv, 1, 255)));
+            }
+        }
+        return result;
+    }
+
+    private static List<int> Draw(List<int> cards, System.Random draw, int count)
+    {
+        var pool = new List<int>(cards);
+        var deck = new List<int>();
+        while (deck.Count < count && pool.Count > 0)
+        {
+            var at = draw.Next(pool.Count);
+            deck.Add(pool[at]);
+            pool.RemoveAt(at);
+        }
+        return deck;
+    }
+}

@@ -1,0 +1,221 @@
+using App;
+using Quill.Engine;
+using Quill.Net;
+using Quill.Util;
+using QUILL.Server.Define;
+using Http = Quill.Connection.Http;
+using SceneManager = DAXFW.Scene.Manager;
+
+namespace Quill.Scenes.HomeCenter;
+
+/// <summary>The battle button and the hand-over to the battle scene.</summary>
+public sealed partial class View
+{
+    public const string BattleScene = "QuillNet";
+    public const string ReplayScene = "QuillReplay";
+
+    private static bool sReturnHooked;
+
+    /// <summary>Where a battle ended without a result screen goes: back to home, as from a battle.</summary>
+    public static string HomeScene { get; set; } = "Home2";
+
+    private void RegisterModes()
+    {
+        mMode.add(Mode.CheckReconnect, CheckReconnect);
+        mMode.add(Mode.Idle, null, IdleUpdate, () => mHomeView?.setEnableTouchLeader(false));
+        mMode.add(Mode.Matching, StartMatching);
+        mMode.add(Mode.LoadWait, null, () =>
+        {
+            if (mHomeView is { IsStageLoadComplete: true })
+            {
+                mMode.set(Mode.ReadyForBattle);
+            }
+        });
+        mMode.add(Mode.ReadyForBattle, ReadyForBattle);
+    }
+
+    // At rest, the back key offers to close the game.
+    private void IdleUpdate()
+    {
+        if (mHomeView is { IsBusy: false } && AppBackButton.isPressedBackButton(null, true))
+        {
+            CmnDialog.View.Open("AppQuit", () => GameObject.Runtime.Quit());
+        }
+    }
+
+    private void CheckReconnect()
+    {
+        var context = BattleContext.instance;
+        context.CurrentBattleConnectType = (BattleConnectType)(AppSaveData.instance?.Param.btl_con_type ?? (int)BattleConnectType.Normal);
+        if (context.CurrentBattleConnectType != BattleConnectType.Reconnect)
+        {
+            mMode.set(Mode.Idle);
+            return;
+        }
+
+        // An online battle cannot be resumed in this version: the saved room is dropped and home goes on as usual.
+        reconnectStatus = ReconnectStatus.Wait;
+        MatchingCancel();
+        reconnectStatus = ReconnectStatus.Cancel;
+    }
+
+    /// <summary>The battle button.</summary>
+    public void OnClickAttack()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (!IsIdle || mHomeView is { IsReady: false })
+        {
+            return;
+        }
+        if (IsInRestrictedPlayTime())
+        {
+            CmnDialog.View.Open("RankMatchRestrictionInfo");
+            return;
+        }
+        mMode.set(Mode.Matching);
+        mHomeView?.ResetWords();
+    }
+
+    // Ranked matches need the matching of the online version; until then the battle button plays the arena against
+    // the computer, through the same hand-over that every battle takes.
+    private void StartMatching()
+    {
+        AppButtonManager.instance?.setLock(false, true);
+        var context = BattleContext.instance;
+        context.mIsRankupBattle = false;
+        mHomeView?.setEnableSwipe(false, true, true);
+        if (ArenaBattle.Launch(context, BaseDataRepository.CurrentView, Environment.TickCount) is not { } launch)
+        {
+            CmnDialog.View.Open("HomeBattleNoDeck", () => MatchingCancel());
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        BattleLaunch.Current = launch;
+        context.IsVsCpu = true;
+        // The arena against the computer counts as a ranked battle: its result moves the rating and pays a chest.
+        context.LastPvpType = QUILL.Server.Define.GameDef.PvpType.Rank;
+        mMode.set(Mode.ReadyForBattle);
+    }
+
+    private void ReadyForBattle()
+    {
+        if (BattleContext.instance.CurrentBattleConnectType == BattleConnectType.Reconnect)
+        {
+            mHomeView?.finishAnim(() => HomeToBattle(true, BattleContext.instance.LastPvpFrom));
+            return;
+        }
+        AppSound.instance?.stop(AppSound.Type.BGM, 0.5f);
+        if (mHomeView is { } home)
+        {
+            home.finishAnim(() => toBattle(false));
+        }
+        else
+        {
+            toBattle(false);
+        }
+    }
+
+    private void toBattle(bool needRemoveVoiceQueues)
+    {
+        if (mToBattleError)
+        {
+            CmnDialog.View.Open("NetworkMatching_Disconnect", InitView.Reboot);
+            return;
+        }
+        BattleContext.instance.mIsRankMayChangeBattle = true;
+        HomeToBattle(needRemoveVoiceQueues, BattleContext.PvpFrom.Rank);
+    }
+
+    private void MatchingCancel()
+    {
+        if (AppSaveData.instance is { } save)
+        {
+            save.Param.btl_con_type = (int)BattleConnectType.Normal;
+            save.save(false);
+        }
+        BattleContext.instance.CurrentBattleConnectType = BattleConnectType.Normal;
+        mHomeView?.setEnableSwipe(true, true, true);
+        mHomeView?.setEnableTouchLeader(true);
+        mMode.set(Mode.Idle);
+    }
+
+    /// <summary>The one hand-over from any screen to the battle scene.</summary>
+    public static void HomeToBattle(bool needRemoveVoiceQueues = true, BattleContext.PvpFrom pvpFrom = BattleContext.PvpFrom.Invalid)
+    {
+        var context = BattleContext.instance;
+        if (needRemoveVoiceQueues)
+        {
+            AppSound.instance?.removeAllVoiceCueSheet();
+        }
+        context.LastPvpFrom = pvpFrom;
+        var queue = AppAb.instance;
+        queue.cancel(null);
+        queue.clearCache(null, false);
+        if (context.LastPvpType == GameDef.PvpType.Rank)
+        {
+            context.IsTodaysFirstPvp();
+        }
+        HookReturn();
+        SceneManager.ChangeScene(context.mSettingResult.mType == Scenes.SettingDialog.View.Result.Type.Replay ? ReplayScene : BattleScene);
+    }
+
+    // A battle whose scene has no result screen to go to comes straight back to home.
+    private static void HookReturn()
+    {
+        if (sReturnHooked)
+        {
+            return;
+        }
+        sReturnHooked = true;
+        Net.View.Leave += (view, _) =>
+        {
+            if (view.GameObject.Runtime.Scenes.Knows("Result"))
+            {
+                return;
+            }
+            SceneManager.ChangeScene(HomeScene, new Dictionary<Scenes.Home.View.ChangeSceneCmd, object?> { [Scenes.Home.View.ChangeSceneCmd.FromBattle] = null });
+        };
+    }
+
+    /// <summary>Plays the replay of a finished online battle.</summary>
+    public void ReplayAction(long roomID)
+    {
+        mHomeView?.showGuide(false, Scenes.Home.View.Scene.Center);
+        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        Http.Request(HttpRequest.pvp.PvpReplayDataRequest.Create(roomID), (res, code, _) =>
+        {
+            if (layer >= 0)
+            {
+                AppButtonManager.instance?.unlock(layer);
+            }
+            if (code != 0 || res is not HttpRequest.pvp.PvpReplayDataResponse reply)
+            {
+                // The request's dialog has told the player; the page stays usable with its bottom bar.
+                mHomeView?.showGuide(true, Scenes.Home.View.Scene.Center);
+                return;
+            }
+            var context = BattleContext.instance;
+            context.mReplayLog = reply.log ?? "";
+            context.mBattleData = reply.battle_data;
+            context.BattleRuleID = reply.battle_rule_id;
+            context.CurrentBattleConnectType = BattleConnectType.Replay;
+            context.mSettingResult.init(Scenes.SettingDialog.View.Result.Type.Replay);
+            context.mPlayerId = ReplayPlayerId(reply.battle_data, context.mProfileDataSelf?.user_public_id ?? 0);
+            HomeToBattle(true, BattleContext.PvpFrom.Invalid);
+        });
+    }
+
+    /// <summary>The side of a replay that is the player's own: the last record with the player's id, else side 0.</summary>
+    public static int ReplayPlayerId(HttpRequest.pvp.BattleData?[]? records, int ownPublicId)
+    {
+        var id = 0;
+        for (var i = 0; i < (records?.Length ?? 0); i++)
+        {
+            if (records![i]?.user_public_id == ownPublicId)
+            {
+                id = i;
+            }
+        }
+        return id;
+    }
+}

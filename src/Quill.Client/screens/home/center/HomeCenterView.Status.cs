@@ -1,0 +1,206 @@
+using App;
+using HttpRequest.home;
+using HttpRequest.mst;
+using Quill.Engine;
+using Quill.Net;
+using Quill.Util;
+
+namespace Quill.Scenes.HomeCenter;
+
+/// <summary>The battle page's displays that follow time and the home reply: restricted play, the season, the gains.</summary>
+public sealed partial class View
+{
+    /// <summary>Seconds that the trophy gauge takes to count up to a gain.</summary>
+    public const float TrophyCountSeconds = 1.2f;
+
+    private const long OneDayMs = 86_400_000;
+
+    private float mTrophyTime = -1f;
+    private int mTrophyFrom;
+    private int mTrophyTo;
+    private Action? mTrophyEnd;
+    private CmnDialog.CmnTitleDialogView? mRankConfirm;
+
+    /// <summary>The rank confirmation has been answered, or none was open.</summary>
+    public bool RankConfirmFinished => mRankConfirm is null || !mRankConfirm.IsAlive();
+
+    /// <summary>Whether any restriction term of ranked play is still to come or running.</summary>
+    public static bool HasRestrictPlayTimeTerms(PvpDisableTerm[]? terms, long now, bool tutorial) =>
+        !tutorial && (terms ?? []).Any(t => t.end_ts > now);
+
+    /// <summary>Whether ranked play is restricted now: a term that has begun and not ended.</summary>
+    public static bool IsInRestrictedPlayTime(PvpDisableTerm[]? terms, long now, bool tutorial)
+    {
+        if (tutorial)
+        {
+            return false;
+        }
+        foreach (var term in terms ?? [])
+        {
+            if (term.begin_ts > now)
+            {
+                break;
+            }
+            if (term.end_ts > now)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public bool IsInRestrictedPlayTime() =>
+        IsInRestrictedPlayTime(BattleContext.instance.mDisplayData?.pvp_disable_term_list, TimeUtil.ClientTime, Tutorial.instance.isTutorial());
+
+    /// <summary>Shows when ranked play closes or opens again, or leaves the line to the season.</summary>
+    public void UpdateRestrictPlayTimeStatus()
+    {
+        var terms = BattleContext.instance.mDisplayData?.pvp_disable_term_list;
+        var now = TimeUtil.ClientTime;
+        if (!HasRestrictPlayTimeTerms(terms, now, Tutorial.instance.isTutorial()))
+        {
+            return;
+        }
+        mSeasonTime?.SetActive(true);
+        var inside = IsInRestrictedPlayTime(terms, now, false);
+        var term = terms!.First(t => t.end_ts > now);
+        mSeasonCountDown?.StartCountDown(inside ? term.end_ts : term.begin_ts,
+            MultiLangText.GetText(inside ? "RankMatchRestriction_StartAt" : "RankMatchRestriction_EndAt"), UpdateRestrictPlayTimeStatus, null);
+    }
+
+    /// <summary>The season running now, by the session's season id.</summary>
+    public static SeasonBase? GetCurrentSeasonBase()
+    {
+        var id = BattleContext.instance.mCurrentSeasonId;
+        return BaseDataRepository.instance.mSeasonBaseDic.TryGetValue(id, out var row) ? row : null;
+    }
+
+    public static bool isSeasonRemainUnder1Day(SeasonBase? season, long now) => season is not null && season.end_ts - now < OneDayMs;
+
+    public static bool isFinishSeason(SeasonBase? season, long now) => season is null || season.end_ts - now < 1;
+
+    /// <summary>Counts down to the season's end on the status line.</summary>
+    public void showSeasonRemainTime(bool on)
+    {
+        if (!on || GetCurrentSeasonBase() is not { } season || isFinishSeason(season, TimeUtil.ClientTime))
+        {
+            return;
+        }
+        mSeasonTime?.SetActive(true);
+        mSeasonCountDown?.StartCountDown(season.end_ts, MultiLangText.GetText("SeasonRemainTime"), () => showSeasonFinish(false, null), null);
+    }
+
+    /// <summary>The season has ended: the status line says so, and with <paramref name="open_dialog"/> the player is told.</summary>
+    public void showSeasonFinish(bool open_dialog, Action? act)
+    {
+        mSeasonCountDown?.StopCountDown();
+        if (mSeasonText is not null)
+        {
+            mSeasonText.Content = MultiLangText.GetText("SeasonFinish");
+        }
+        if (open_dialog)
+        {
+            CmnDialog.View.Open("SeasonChanged", act, null, act);
+        }
+        else
+        {
+            act?.Invoke();
+        }
+    }
+
+    /// <summary>The status line after an arrival: the server's messages, else the season's remaining time.</summary>
+    public void ShowSeasonMessages(DisplayData? display, bool afterLogin)
+    {
+        var season = GetCurrentSeasonBase();
+        var now = TimeUtil.ClientTime;
+        var wantSeason = (display?.display_legend_league_end_time_flg ?? 0) >= 1 && !isFinishSeason(season, now) && (afterLogin || isSeasonRemainUnder1Day(season, now));
+        var messages = display?.home_message_list ?? [];
+        if (messages.Length > 0 && messages.All(m => !string.IsNullOrEmpty(m)) && mSeasonText is not null)
+        {
+            mSeasonTime?.SetActive(true);
+            mSeasonText.Content = string.Join("   ", messages);
+            return;
+        }
+        if (wantSeason)
+        {
+            showSeasonRemainTime(true);
+        }
+    }
+
+    /// <summary>Shows the event-match menu while an event match is announced or open.</summary>
+    public void ShowChallengeEventInfo(long startTime, long endTime)
+    {
+        var active = (BattleContext.instance.mDisplayData?.event_match_active_flg ?? 0) != 0;
+        mBattleMenu?.SetActive(active && (startTime != 0 || endTime != 0));
+    }
+
+    /// <summary>Counts the trophy gauge up from <paramref name="before"/> to <paramref name="after"/>, then runs <paramref name="endAct"/>.</summary>
+    public void ShowTrophyEffect(bool isShow, int before, int after, Action? endAct)
+    {
+        if (!isShow || mRankMatchSortie is null)
+        {
+            endAct?.Invoke();
+            return;
+        }
+        var user = BattleContext.instance.mUserData;
+        if (mHomeView is { IsRankChange: true } && BaseDataRepository.instance.mRankBaseDic.TryGetValue((user?.rank ?? 1) - 1, out var below))
+        {
+            mRankMatchSortie.setArenaInfo(below.rank, below.rank_up_rate, true);
+        }
+        mTrophyFrom = before;
+        mTrophyTo = after;
+        mTrophyEnd = endAct;
+        mTrophyTime = 0f;
+    }
+
+    /// <summary>The crowns won fly to the crown chest; the chest shows its new state once they have arrived.</summary>
+    public void ShowCrownEffect(bool isShow, int points, Action? endTowerAct) => endTowerAct?.Invoke();
+
+    private void UpdateEffects()
+    {
+        if (mTrophyTime < 0f)
+        {
+            return;
+        }
+        mTrophyTime += Engine.Runtime.Current.Time.UnscaledDeltaTime;
+        var t = Math.Clamp(mTrophyTime / TrophyCountSeconds, 0f, 1f);
+        var shown = mTrophyFrom + (int)MathF.Round((mTrophyTo - mTrophyFrom) * t);
+        var rank = mHomeView is { IsRankChange: true } ? AppSaveData.instance?.Param.user_rank ?? 1 : BattleContext.instance.mUserData?.rank ?? 1;
+        mRankMatchSortie?.setArenaInfo(rank, shown, false);
+        if (t >= 1f)
+        {
+            mTrophyTime = -1f;
+            var end = mTrophyEnd;
+            mTrophyEnd = null;
+            end?.Invoke();
+        }
+    }
+
+    private void StopEffects()
+    {
+        if (mTrophyTime >= 0f)
+        {
+            mTrophyTime = 1000f;
+            UpdateEffects();
+        }
+    }
+
+    /// <summary>Tells the player of a rank change, or shows the current rank; <paramref name="confirmed"/> runs when it is closed.</summary>
+    public void ShowRankConfirm(Action? confirmed)
+    {
+        var type = mShowRankUpNewStage ? RankConfirmType.NewStage : mShowRankup ? RankConfirmType.RankUp : mShowRankDown ? RankConfirmType.RankDown : RankConfirmType.Normal;
+        var rank = BattleContext.instance.mUserData?.rank ?? 1;
+        mRankConfirm = RankConfirmDialog.Open(type, rank, () =>
+        {
+            if (type != RankConfirmType.Normal && AppSaveData.instance is { } save)
+            {
+                save.Param.user_rank = rank;
+                save.Param.user_max_rank = Math.Max(save.Param.user_max_rank, rank);
+                save.save(false);
+            }
+            mShowRankup = mShowRankUpNewStage = mShowRankDown = false;
+            AppButtonManager.instance?.unlock(0);
+            confirmed?.Invoke();
+        });
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Ui;
+using Quill.Util;
+
+namespace Quill.Scenes.HomeCenter;
+
+/// <summary>
+/// The sortie panel around the battle button: the arena and rank, the trophies and their gauge towards the next
+/// rank, and the button's entry and return animations.
+/// </summary>
+public sealed class RankMatchSortieView : Component
+{
+    public enum MatchType
+    {
+        Rank = 0,
+        Free = 1,
+    }
+
+    public Animator? mAnim;
+    public Text? mArenaText;
+    public Text? CurrentRankText;
+    public Text? TrophyText;
+    public Text? TrophyMaxText;
+    public Image? TrophyGauge;
+    public Text? FreeMatchInfoTxt;
+
+    private View? mView;
+
+    public MatchType LeagueMatchType { get; set; } = MatchType.Rank;
+
+    public bool CasualMatchOpen { get; private set; }
+
+    /// <summary>The gauge's fill last written, 0 to 1.</summary>
+    public float GaugeFill => TrophyGauge?.FillAmount ?? 0f;
+
+    public void SetUp(View view) => mView = view;
+
+    /// <summary>
+    /// The share of the way from the rank's start to the next rank: on rank 1 from 0, from rank 2 on from the band
+    /// of the rank below; full at the top when asked, empty when the next rank has no threshold.
+    /// </summary>
+    public static float GaugeOf(IReadOnlyDictionary<int, int> rankUpRates, IReadOnlyDictionary<int, int> rankDownRates, int rank, int trophy, bool isMax)
+    {
+        var top = rankUpRates.Count;
+        var up = rankUpRates.GetValueOrDefault(rank >= top ? rank : rank + 1);
+        if (up < 1)
+        {
+            return 0f;
+        }
+        if (isMax)
+        {
+            return 1f;
+        }
+        var down = rank >= 2 ? rankDownRates.GetValueOrDefault(rank - 1) : 0;
+        var value = rank >= 2 ? trophy - down : trophy;
+        var span = rank >= 2 ? up - down : up;
+        return span <= 0 ? 1f : Math.Clamp((float)value / span, 0f, 1f);
+    }
+
+    public void setArenaInfo(int rank, int trophy, bool isMax)
+    {
+        var ranks = BaseDataRepository.instance.mRankBaseDic;
+        var ups = ranks.Values.ToDictionary(r => r.rank, r => r.rank_up_rate);
+        var downs = ranks.Values.ToDictionary(r => r.rank, r => r.rank_down_rate);
+        var up = ups.GetValueOrDefault(rank >= ups.Count ? rank : rank + 1);
+        if (TrophyGauge is not null)
+        {
+            TrophyGauge.FillAmount = GaugeOf(ups, downs, rank, trophy, isMax);
+        }
+        if (TrophyText is not null)
+        {
+            TrophyText.Content = string.Format(CultureInfo.InvariantCulture, "{0}", isMax ? up : trophy);
+        }
+        if (TrophyMaxText is not null)
+        {
+            TrophyMaxText.Content = string.Format(CultureInfo.InvariantCulture, "{0,5}", up);
+        }
+        if (CurrentRankText is not null)
+        {
+            CurrentRankText.Content = MultiLangText.GetText("Home_center_attack_rank").Replace("{0}", rank.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+        if (mArenaText is not null)
+        {
+            mArenaText.Content = ArenaStage.ArenaName(rank);
+        }
+    }
+
+    /// <summary>The free matches left, from the casual data's "left/total".</summary>
+    public void SetFreeMatchInfo(string? progress)
+    {
+        var left = FreeMatchesLeft(progress);
+        CasualMatchOpen = left != 0;
+        if (FreeMatchInfoTxt is not null)
+        {
+            FreeMatchInfoTxt.Content = left != 0 ? string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("HomeBattleFreeCount"), left) : "";
+        }
+    }
+
+    /// <summary>The first number of a "left/total" text, 0 when there is none.</summary>
+    public static int FreeMatchesLeft(string? progress) =>
+        int.TryParse((progress ?? "").Split('/')[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+
+    /// <summary>The battle button's animation for the way the player came to the page.</summary>
+    public void RankAnimation(View.AnimType animType)
+    {
+        var trigger = animType switch
+        {
+            View.AnimType.Out => "attackbtn_out",
+            View.AnimType.Entry => "attackbtn_entry",
+            View.AnimType.FromLeft => "return_left",
+            _ => "return_right",
+        };
+        mAnim?.SetTrigger(trigger);
+    }
+}

@@ -1,0 +1,666 @@
+using System.Globalization;
+using App;
+using HttpRequest.card;
+using HttpRequest.chest;
+using HttpRequest.events;
+using HttpRequest.pvp;
+using HttpRequest.quest;
+using HttpRequest.training;
+using Quill.Common;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Assets;
+using Quill.Engine.Rendering;
+using Quill.Engine.Ui;
+using Quill.Net;
+using Quill.Util;
+using QUILL.Server.Define;
+using SettingType = Quill.Scenes.SettingDialog.View.Result.Type;
+
+namespace Quill.Scenes.Result;
+
+/// <summary>
+/// The screen every battle ends in: it reports the battle to the server with the request its kind calls for, shows
+/// the outcome, both players, the crowns, the rating change and the rewards, opens the level-up when the level rose,
+/// and on OK routes back to the screen the battle belongs to.
+/// </summary>
+[RequiresStates("result_start_win", "result_start_lose_draw", "result_out_win", "result_start_lose_out")]
+public sealed partial class View : Component
+{
+    public const string WIN_TEXT = "Win";
+    public const string LOSE_TEXT = "Lose";
+    public const string DRAW_TEXT = "Draw";
+    public const string SUCCESS_TEXT = "Success";
+    public const string FAILURE_TEXT = "Failure";
+    public const string ANIMATION_CLIP_PATH = "UI/Animations/Result/";
+    public const int QUEST_PRIZE_MAX = 3;
+
+    // The icons of a player and of a guild that have none of their own.
+    private const int DefaultUserIcon = 2000000;
+    private const int DefaultGuildIcon = 4000000;
+
+    public enum Mode
+    {
+        VsCpuEndGame = 0,
+        Request = 1,
+        WaitImageEffect = 2,
+        WaitAnim = 3,
+        Levelup = 4,
+        Ready = 5,
+    }
+
+    /// <summary>One layout: index 0 is shown for a win, index 1 for a loss or a draw.</summary>
+    public sealed class WinLose
+    {
+        public AppButton? mOkButton;
+        public GameObject? mBattleRoot;
+        public GameObject? mQuestRoot;
+        public GameObject? mRewardRoot;
+        public GameObject? mTrophyRoot;
+        public MultiLangText? mQuestInfoText;
+        public Transform? mRewardContent;
+        public Text? mOwnName;
+        public Text? mEnemyName;
+        public Text? mOwnGuildName;
+        public Text? mEnemyGuildName;
+        public AssetLoader? mOwnIcon;
+        public AssetLoader? mOwnGuildIcon;
+        public AssetLoader? mEnemyIcon;
+        public AssetLoader? mEnemyGuildIcon;
+    }
+
+    public WinLose[] mWinLose = [new(), new()];
+    public Animator? mRootAnim;
+    public AppButton? mTryAgainButton;
+    public AppButton? mStampButton;
+    public AppButton? mInfoButton;
+    public AppButton? mAnalysisButton;
+
+    [TemplateName] public string mRewardItem = "";
+    [TemplateName] public string mQuestItemView = "";
+    public Quill.PlayerLevelUp.RewardItem? mRewardChest;
+    public ResultViewSound? mSound;
+    public GameObject? mCharaImage;
+    public GameObject? mCharaObj;
+    public GameObject? mQuestImageObj;
+    public Text? mTxt_score_num;
+    public Text? mTxt_score_num1;
+    public Text? mTxt_score_num2;
+    public Text? mTxt_score_num3;
+    public Text? mTxt_num1;
+    public Text? mTxt_num11;
+    public MultiLangText? mTxt_win;
+    public MultiLangText? mTxt_lose;
+    public MultiLangText? mTxt_draw;
+    public GameObject? mTxt_success;
+
+    /// <summary>The capture taken before the tutorial hands over to the shop.</summary>
+    public static RenderTexture? RenderTexture { get; set; }
+
+    private readonly AppMode<Mode> mMode = new();
+    private AnimEndAction? mAnimEnd;
+    private readonly Net.Timer mTimer = new();
+    private BattleContext? mCtx;
+    private bool mStarted;
+
+    private bool mWin;
+    private bool mIsQuest;
+    private bool mIsTraining;
+    private bool mIsChallenge;
+    private bool mIsSelfHost;
+    private int mWinPid;
+    private int mPlayerId;
+    private SettingType mSettingType = SettingType.Quest;
+    private bool mIsMainQuest;
+    private int mQuestId = 1;
+    private bool mLudoServer = true;
+    private bool mIsMaxChest;
+    private string mLeaderModelId = "001";
+    private bool mLeaderModelIdError;
+    private bool mIsLimit;
+    private int mLevelBefore;
+    private int mLevelAfter;
+    private readonly int[] mBrokenTowers = new int[2];
+    private int mPingMedian;
+    private int mIntervalMedian;
+    private int mWarningMs;
+    private GameDef.PvpType mLastPvpType;
+
+    private BattleRewardRush? mBattleRewardRushEvent;
+    private int mResultAddGold;
+    private Quill.PlayerLevelUp.RewardItem? mRewardItemClone;
+    private CardData[]? mGetChestCardList;
+    private ChestResult? mGetChestResult;
+    private HttpRequest.mst.ChestManagerBase? mImmediateOpenChestBase;
+    private QuestEndResponse? mQuestEndResponse;
+
+    private WinLose Current => mWinLose[mWin ? 0 : 1];
+
+    public Mode CurrentMode => mMode.get();
+
+    public bool IsLimit => mIsLimit;
+
+    protected override void Awake()
+    {
+        foreach (var layout in mWinLose)
+        {
+            layout.mOkButton?.addListener((_, _) => OnClickbtn_ok(), "");
+        }
+        mTryAgainButton?.addListener((_, _) => DAXFW.Scene.Manager.ChangeSceneNoReturn("QuillNet"), "");
+        mStampButton?.addListener((_, _) => AppButtonManager.instance?.unlock(0), "");
+        // The battle details and the analysis belong to the replay screens, which are not here yet.
+        foreach (var later in new[] { mInfoButton, mAnalysisButton })
+        {
+            if (later is not null)
+            {
+                later.addListener((_, _) => AppButtonManager.instance?.unlock(0), "");
+                later.interactable = false;
+            }
+        }
+        mRewardChest?.GameObject.SetActive(false);
+        mAnimEnd = new AnimEndAction(mRootAnim);
+    }
+
+    protected override void Update()
+    {
+        if (!mStarted)
+        {
+            mStarted = true;
+            SetUp();
+        }
+        if (ErrorDialog.ErrorDialogView.isErrorDialog())
+        {
+            return;
+        }
+        mMode.update();
+        mAnimEnd?.update();
+        if (AppDialogManager.instance is not { } dialogs || !dialogs.isBusy(null))
+        {
+            if (AppBackButton.isPressedBackButton(null, true))
+            {
+                AppBackButton.showInvalidToast();
+            }
+        }
+    }
+
+    protected override void OnDestroy() => mTimer.Dispose();
+
+    private void SetUp()
+    {
+        BattleEndHandOver.Take(BattleLaunch.Current, BattleContext.instance);
+        mCtx = BattleContext.instance;
+        var setting = mCtx.mSettingResult;
+        mWinPid = mCtx.mWinPid;
+        mPlayerId = mCtx.mPlayerId;
+        mSettingType = setting.mType;
+        mLudoServer = setting.mLudoServer;
+        mIsMainQuest = mCtx.IsMainQuest;
+        mQuestId = mCtx.QuestId;
+        mIsMaxChest = mCtx.mIsMaxChest;
+        // A battle watched from the command line has no player and no save record.
+        mLastPvpType = AppSaveData.instance is null ? default : SaveData.GetLastPvpType();
+        (mPingMedian, mIntervalMedian, mWarningMs) = BattleEndHandOver.Connection();
+        ReadLeader();
+
+        mWin = mWinPid == mPlayerId;
+        mIsQuest = mSettingType == SettingType.Quest;
+        mIsTraining = mSettingType == SettingType.Training;
+        mIsChallenge = mSettingType == SettingType.Challenge;
+        mIsSelfHost = mPlayerId == 0;
+
+        if (mWin)
+        {
+            OverrideWinClips();
+        }
+        mTryAgainButton?.GameObject.SetActive(mIsQuest && !mWin);
+        mBrokenTowers[0] = mCtx.GetLastBattleBrokenTowerCount(0);
+        mBrokenTowers[1] = mCtx.GetLastBattleBrokenTowerCount(1);
+        CameraManager.instance?.enablePostProcess(true);
+        mLevelBefore = mLevelAfter = mCtx.mUserData?.level ?? 1;
+
+        mMode.add(Mode.VsCpuEndGame, SendEndGame);
+        mMode.add(Mode.Request, RequestEntry);
+        mMode.add(Mode.WaitImageEffect, () => mTimer.startCountDown(5f), WaitImageEffect);
+        mMode.add(Mode.WaitAnim);
+        mMode.add(Mode.Levelup, OpenLevelUp);
+        mMode.add(Mode.Ready, EnterReady);
+
+        ShowLayouts();
+        ShowPlayers();
+        ShowCrowns();
+        AppButtonManager.instance?.setLock(false, true);
+        mMode.set(mLudoServer && mCtx.IsVsCpu ? Mode.VsCpuEndGame : Mode.Request);
+    }
+
+    private void ReadLeader()
+    {
+        var leader = mCtx!.GetLeaderCardBaseId();
+        if (leader < 1)
+        {
+            mLeaderModelIdError = true;
+            return;
+        }
+        mLeaderModelId = BattleContext.GetModelIdFromBaseId(leader);
+    }
+
+    // Each leader has win clips of its own; they start as copies of the shared ones and keep their sound events
+    // for the rest of the run.
+    private static readonly Dictionary<string, AnimationClip> LeaderClips = new(StringComparer.Ordinal);
+
+    private void OverrideWinClips()
+    {
+        if (mRootAnim?.Controller is not { } controller)
+        {
+            return;
+        }
+        var overrides = new AnimatorOverrideController(controller.Controller);
+        foreach (var clip in controller.Controller.Layers.SelectMany(l => l.States).Select(s => s.Clip).OfType<AnimationClip>().Distinct())
+        {
+            if (clip.Name is "result_start_win" or "result_out_win")
+            {
+                overrides[clip.Name] = LeaderClip(clip, clip.Name + "_" + mLeaderModelId);
+            }
+        }
+        mRootAnim.Controller = overrides;
+    }
+
+    private static AnimationClip LeaderClip(AnimationClip shared, string name)
+    {
+        if (LeaderClips.TryGetValue(name, out var clip))
+        {
+            return clip;
+        }
+        clip = new AnimationClip(name) { Loop = shared.Loop };
+        foreach (var (binding, curve) in shared.Curves)
+        {
+            clip.SetCurve(binding.Path, binding.Property, curve);
+        }
+        foreach (var e in shared.Events)
+        {
+            clip.AddEvent(new AnimationEvent { Time = e.Time, FunctionName = e.FunctionName, StringParameter = e.StringParameter, FloatParameter = e.FloatParameter, IntParameter = e.IntParameter });
+        }
+        LeaderClips[name] = clip;
+        return clip;
+    }
+
+    private void ShowLayouts()
+    {
+        foreach (var (layout, index) in mWinLose.Select((l, i) => (l, i)))
+        {
+            layout.mOkButton?.GameObject.SetActive(true);
+            if (index != (mWin ? 0 : 1))
+            {
+                continue;
+            }
+            layout.mBattleRoot?.SetActive(!mIsQuest);
+            layout.mQuestRoot?.SetActive(mIsQuest);
+            layout.mRewardRoot?.SetActive((mIsQuest && mWin) || mLastPvpType is GameDef.PvpType.Rank or GameDef.PvpType.Challenge);
+            layout.mTrophyRoot?.SetActive(mLastPvpType == GameDef.PvpType.Rank);
+        }
+        mQuestImageObj?.SetActive(mIsQuest && mWin);
+        mCharaObj?.SetActive(mWin && !mIsQuest);
+        mTxt_draw?.GameObject.SetActive(mWinPid == 2);
+        mTxt_lose?.GameObject.SetActive(mWinPid != 2 && !mWin);
+        mTxt_success?.SetActive(mWin);
+        mTxt_draw?.setText(mIsQuest ? FAILURE_TEXT : DRAW_TEXT);
+        mTxt_lose?.setText(mIsQuest ? FAILURE_TEXT : LOSE_TEXT);
+        mTxt_win?.setText(mIsQuest ? SUCCESS_TEXT : WIN_TEXT);
+    }
+
+    private void ShowPlayers()
+    {
+        var ctx = mCtx!;
+        var profile = ctx.mProfileDataSelf;
+        var hasBattle = ctx.mBattleData is not null && !mIsQuest;
+        var ownName = mIsQuest ? ctx.mUserData?.user_name ?? "" : ctx.BattleUserName;
+        var enemyName = mIsQuest ? MultiLangText.GetText("DefaultCpuName") : ctx.BattleEnemyName;
+        var enemyGuild = mIsQuest ? "" : ctx.BattleEnemyGuildName;
+        var ownGuild = mIsQuest ? profile?.clan_name ?? "" : ctx.BattleUserGuildName;
+        var useOwnProfile = mIsQuest || mIsTraining || !hasBattle;
+        var ownIcon = useOwnProfile ? profile?.user_icon_id ?? 0 : ctx.BattleUserIcon;
+        var ownGuildIcon = useOwnProfile ? profile?.clan_icon_id ?? 0 : ctx.BattleUserGuildIcon;
+        var enemyIcon = mIsQuest || mIsTraining ? DefaultUserIcon : ctx.BattleEnemyIcon;
+        var enemyGuildIcon = mIsQuest || mIsTraining ? DefaultGuildIcon : ctx.BattleEnemyGuildIcon;
+        foreach (var layout in mWinLose)
+        {
+            SetText(layout.mOwnName, ownName);
+            SetText(layout.mEnemyName, enemyName);
+            SetText(layout.mOwnGuildName, ownGuild);
+            SetText(layout.mEnemyGuildName, enemyGuild);
+        }
+        var icons = Current;
+        SetIcon(icons.mOwnIcon, TextureUtil.GetPlayerIconTextureName(ownIcon > 0 ? ownIcon : DefaultUserIcon));
+        SetIcon(icons.mOwnGuildIcon, TextureUtil.GetClanIconTextureName(ownGuildIcon > 0 ? ownGuildIcon : DefaultGuildIcon));
+        SetIcon(icons.mEnemyIcon, TextureUtil.GetPlayerIconTextureName(enemyIcon > 0 ? enemyIcon : DefaultUserIcon));
+        SetIcon(icons.mEnemyGuildIcon, TextureUtil.GetClanIconTextureName(enemyGuildIcon > 0 ? enemyGuildIcon : DefaultGuildIcon));
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            // Names are the players' own words: no mark-up of theirs is read.
+            text.SupportRichText = false;
+            text.Content = value;
+        }
+    }
+
+    private static void SetIcon(AssetLoader? loader, string name)
+    {
+        if (loader is not null && name.Length > 0)
+        {
+            loader.Filename = name;
+        }
+    }
+
+    private void ShowCrowns()
+    {
+        var own = mBrokenTowers[mIsSelfHost ? 0 : 1];
+        var other = mBrokenTowers[mIsSelfHost ? 1 : 0];
+        foreach (var text in new[] { mTxt_score_num, mTxt_score_num2 })
+        {
+            SetText(text, own.ToString(CultureInfo.InvariantCulture));
+        }
+        foreach (var text in new[] { mTxt_score_num1, mTxt_score_num3 })
+        {
+            SetText(text, other.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>"+" before a change of 0 or more; a negative one shows its own sign.</summary>
+    public static string RatingText(int value) => value >= 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The code the server is told: 1 win, 2 lose, 3 draw.</summary>
+    public static int BattleResultCode(int winPid, int playerId) => winPid == 2 ? 3 : winPid == playerId ? 1 : 2;
+
+    private void SendEndGame()
+    {
+        var ctx = mCtx!;
+        var request = PvpEndGameRequest.Create(SaveData.PvpPlayerId(), BattleResultCode(mWinPid, mPlayerId), (int)mLastPvpType, ctx.mReplayLog, ctx.mEndBattleResultJson);
+        Connection.Http.Request(request, (_, _, _) => mMode.set(Mode.Request));
+    }
+
+    private void RequestEntry()
+    {
+        if (Tutorial.instance.isTutorial())
+        {
+            foreach (var state in new[] { "TutorialStep1", "TutorialStep2", "TutorialStep3" })
+            {
+                Tutorial.instance.start(state, null);
+            }
+            SetRating(0);
+            AppButtonManager.instance?.unlock(0);
+            mMode.set(Mode.WaitImageEffect);
+        }
+        else if (mIsTraining)
+        {
+            mMode.set(Mode.WaitImageEffect);
+            SendTrainingResult();
+        }
+        else if (mIsQuest)
+        {
+            SendQuestEnd();
+        }
+        else if (!mLudoServer || mCtx!.IsVsCpu)
+        {
+            var request = PvpBattleResultRequest.Create((int)mLastPvpType, SaveData.PvpPlayerId(), mPingMedian, mIntervalMedian, mWarningMs);
+            Connection.Http.Request(request, (response, code, _) => OnBattleResult(code == 0 ? response as PvpBattleResultResponse : null));
+        }
+        else
+        {
+            AppButtonManager.instance?.unlock(0);
+            mMode.set(Mode.WaitImageEffect);
+        }
+        if (!mLeaderModelIdError)
+        {
+            mSound?.SetupSpund(mLeaderModelId, mWin, mRewardChest is { } chest && chest.GameObject.ActiveSelf);
+        }
+    }
+
+    private void SendTrainingResult()
+    {
+        var ctx = mCtx!;
+        var result = mWinPid switch { 0 => 1, 1 => 2, 2 => 3, _ => 0 };
+        var request = TrainingResultRequest.Create(ctx.mUserData?.current_deck_no ?? 1, ctx.mTrainingDeckId, 1, result, (int)ctx.mElapsedSeconds, mBrokenTowers[1], mBrokenTowers[0]);
+        Connection.Http.Request(request, null, retry: false, disable_dialog: true);
+    }
+
+    // A refused request has no reply: nothing of it is shown, the lock is given back and the screen goes on.
+    private void OnBattleResult(PvpBattleResultResponse? reply)
+    {
+        if (reply is not null)
+        {
+            ShowBattleReward(reply);
+        }
+        AppButtonManager.instance?.unlock(0);
+        mMode.set(Mode.WaitImageEffect);
+    }
+
+    private void ShowBattleReward(PvpBattleResultResponse reply)
+    {
+        var ctx = mCtx!;
+        mBattleRewardRushEvent = reply.reward_rush;
+        mResultAddGold = reply.result_item?.add_gold ?? 0;
+        if (mIsChallenge)
+        {
+            mTxt_num1?.Transform.Parent?.GameObject.SetActive(false);
+            mTxt_num11?.Transform.Parent?.GameObject.SetActive(false);
+        }
+        else
+        {
+            SetRating(reply.result_item?.add_rating ?? 0);
+        }
+        if (reply.prizepack_id != 0 && PrizepackRepository.Get(reply.prizepack_id) is { } pack)
+        {
+            AddPrizeEntries(pack);
+            mGetChestCardList = reply.immediate_card_get_list;
+            mGetChestResult = reply.immediate_chest_list;
+        }
+        if (mResultAddGold > 0)
+        {
+            AddReward(mRewardItem, TextureUtil.GetGoldIconTextureName(TextureUtil.CardType.M), mResultAddGold);
+            mIsLimit |= ctx.OverLimitGold(mResultAddGold);
+        }
+        mRewardItemClone = AddRewardRushEntry();
+        ShowChest(reply.chest_list ?? [], reply.result_item?.chest_slot_no ?? 0);
+        ctx.mGetChestSlotId = reply.result_item?.chest_slot_no ?? 0;
+        if (reply.user_data is { } user)
+        {
+            ctx.mUserData = user;
+            mLevelAfter = user.level;
+        }
+        if (ctx.mUserData is { rating: 15 } rated && mLastPvpType == GameDef.PvpType.Rank
+            && (rated.tutorial_scene_flgs & (1 << ((int)GameDef.TutorialSceneFlg.FirstBattleDone - 1))) == 0)
+        {
+            Tutorial.instance.setOpen("Save_FirstBattleDone", true);
+            Tutorial.instance.start("Save_FirstBattleDone", null);
+        }
+    }
+
+    private void SetRating(int value)
+    {
+        SetText(mTxt_num1, RatingText(value));
+        SetText(mTxt_num11, RatingText(value));
+    }
+
+    private void AddPrizeEntries(PrizepackRepository.Data pack)
+    {
+        var ctx = mCtx!;
+        foreach (var prize in pack.AllPrizes)
+        {
+            AddReward(mRewardItem, prize.IconTextureName, -1, prize.DispNum);
+            switch (prize.Type)
+            {
+                case GameDef.PrizeType.Card when ctx.mUserUnitDataDic.TryGetValue(prize.Id, out var unit) && !unit.UnitInfo.IsCardAcquisition(prize.Num):
+                    mIsLimit = true;
+                    break;
+                case GameDef.PrizeType.Cp:
+                    mIsLimit |= ctx.OverLimitCp(prize.Num);
+                    break;
+                case GameDef.PrizeType.Gold:
+                    mIsLimit |= ctx.OverLimitGold(prize.Num);
+                    break;
+                case GameDef.PrizeType.Chest:
+                    mImmediateOpenChestBase = BaseDataRepository.CurrentView.mChestManagerBaseDic.Find(prize.Id);
+                    break;
+            }
+        }
+    }
+
+    private Quill.PlayerLevelUp.RewardItem? AddRewardRushEntry()
+    {
+        if (mBattleRewardRushEvent is not { add_point: > 0 } rush || BaseDataRepository.CurrentView.mBattleRewardRushManagerDic.Find(rush.id) is not { } row)
+        {
+            return null;
+        }
+        var cell = AddReward(mRewardItem, TextureUtil.GetShopPriceItemTextureName(row.prize_type, row.prize_id), -1, "", rush.add_point);
+        if (row.prize_type == (int)GameDef.PrizeType.Cp)
+        {
+            mIsLimit |= mCtx!.OverLimitCp(rush.add_point);
+        }
+        else if (row.prize_type == (int)GameDef.PrizeType.Gold)
+        {
+            mIsLimit |= mCtx!.OverLimitGold(rush.add_point);
+        }
+        return cell;
+    }
+
+    private Quill.PlayerLevelUp.RewardItem? AddReward(string template, string icon, int count, string? countText = null, int bonus = 0)
+    {
+        if (template.Length == 0 || Current.mRewardContent is not { } parent || AppCommonUI.instance is not { } ui)
+        {
+            return null;
+        }
+        var cell = ui.Instantiate(template, parent).GetComponent<Quill.PlayerLevelUp.RewardItem>();
+        if (cell is null)
+        {
+            return null;
+        }
+        if (countText is not null)
+        {
+            cell.Setup(icon, countText, false, bonus);
+        }
+        else
+        {
+            cell.Setup(icon, count, false, bonus, false);
+        }
+        return cell;
+    }
+
+    private void ShowChest(ChestData[] slots, int slotNo)
+    {
+        if (mRewardChest is null)
+        {
+            return;
+        }
+        if (mLastPvpType != GameDef.PvpType.Rank)
+        {
+            mRewardChest.GameObject.SetActive(false);
+            return;
+        }
+        if (mIsMaxChest)
+        {
+            mRewardChest.GameObject.SetActive(true);
+            mRewardChest.Setup("", 0, true, 0, false);
+            return;
+        }
+        var index = slotNo - 1;
+        if (index < 0 || index >= slots.Length)
+        {
+            mRewardChest.GameObject.SetActive(false);
+            return;
+        }
+        mRewardChest.GameObject.SetActive(true);
+        mRewardChest.Setup(ChestIcon(slots[index]), 0, false, 0, slots[index].receive_type == (int)GameDef.ChestReceiveType.VipPass);
+    }
+
+    private static string ChestIcon(ChestData slot) =>
+        BaseDataRepository.CurrentView.mChestManagerBaseDic.Find(slot.base_id) is { } chest ? TextureUtil.GetChestIconTextureName(chest) : "";
+
+    private void SendQuestEnd()
+    {
+        var request = QuestEndRequest.Create(mIsMainQuest ? 1 : 2, mQuestId, mWin ? 1 : 0, 0);
+        Connection.Http.Request(request, (response, code, _) =>
+        {
+            mRewardChest?.GameObject.SetActive(false);
+            if (code == 0 && response is QuestEndResponse reply)
+            {
+                ShowQuestEnd(reply);
+            }
+            SetRating(0);
+            Connection.Http.Request(QuestListRequest.Create(), (_, _, _) =>
+            {
+                AppButtonManager.instance?.unlock(0);
+                mMode.set(Mode.WaitImageEffect);
+            });
+        });
+    }
+
+    // The quest screens keep the quest master and the cleared states; until they come, a quest's result shows
+    // its outcome and level without the prize entries of a first clear.
+    private void ShowQuestEnd(QuestEndResponse reply)
+    {
+        mQuestEndResponse = reply;
+        if (reply.user_data is { } user)
+        {
+            mLevelAfter = user.level;
+        }
+    }
+
+    private void WaitImageEffect()
+    {
+        mTimer.update();
+        if ((mCharaImage is null || mCharaImage.ActiveSelf) || mTimer.Second <= 0f)
+        {
+            StartAnimation();
+        }
+    }
+
+    private void StartAnimation()
+    {
+        AppButtonManager.instance?.setLock(false, true);
+        mMode.set(Mode.WaitAnim);
+        mRootAnim?.SetTrigger(mWin ? "entry_win" : "entry_lose_draw");
+        mAnimEnd?.addAction(mWin ? "result_start_win" : "result_start_lose_draw", () =>
+        {
+            Tutorial.instance.start("Btl1ResultOkButton", null);
+            mRewardItemClone?.ShowBonus();
+            mMode.set(mLevelAfter > mLevelBefore ? Mode.Levelup : Mode.Ready);
+        }, 0, 0.8f);
+        AppSound.instance?.playBGM("bgm_bat_result");
+    }
+
+    private void OpenLevelUp()
+    {
+        AppButtonManager.instance?.unlock(0);
+        Quill.PlayerLevelUp.PlayerLevelUpDialog.Create(mLevelBefore, mLevelAfter, () => mMode.set(Mode.Ready));
+    }
+
+    private void EnterReady()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (mIsLimit)
+        {
+            CmnDialog.View.Open("LimitOver");
+        }
+    }
+
+    /// <summary>OK: the out animation, then the screen the battle belongs to.</summary>
+    public void OnClickbtn_ok()
+    {
+        if (mWin)
+        {
+            StageManager.instance?.deleteCamera();
+        }
+        mRootAnim?.SetTrigger(mWin ? "out_win" : "out_lose_draw");
+        mAnimEnd?.addAction(mWin ? "result_out_win" : "result_start_lose_out", OnOutEnd, 0, mWin ? 1f : 0.8f);
+        // The battle's clients leave their room when the battle scene goes with the next change.
+    }
+
+    private void OnOutEnd()
+    {
+        Tutorial.instance.finish("Btl1ResultOkButton");
+        StageManager.instance?.deleteCamera();
+        Route();
+    }
+}

@@ -1,0 +1,161 @@
+using System.Globalization;
+using App;
+using HttpRequest.card;
+using HttpRequest.mst;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Assets;
+using Quill.Engine.Ui;
+using Quill.Net;
+using Quill.Util;
+using QUILL.Server.Define;
+
+namespace Quill.Common;
+
+/// <summary>
+/// Presents each character card the player has just got for the first time, one after the other, with the
+/// character's picture, a line of voice, its catch phrase, name and rarity. Every card handed over joins the
+/// player's cards; with nothing new the end action runs at once.
+/// </summary>
+[RequiresStates("newcomer_entry", "newcomer_wait")]
+public sealed class NewEffectDialog : AppDialog
+{
+    public const string PrefabPath = "Prefabs/UI/Common/new";
+
+    private static readonly List<CardBase> dataList = [];
+    private static Action? mEndDelegate;
+
+    public Animator? mRootAnim;
+    public Text? mCatchphrase;
+    public Text? mName;
+    public AssetLoader? mModel;
+    public AppButton? mSkipButton;
+    public MultiLangText? mRarity;
+
+    private int mCurrentIndex;
+    private int mLockId = -1;
+    private AnimEndAction? mAnimEnd;
+
+    public static IReadOnlyList<CardBase> Presented => dataList;
+
+    /// <summary>The cards among the records to present: cast cards the player had no record of before.</summary>
+    public static List<CardBase> Collect(IEnumerable<CardData> records, BattleContext ctx)
+    {
+        var cards = BaseDataRepository.CurrentView.mCardBaseDic;
+        var found = new List<CardBase>();
+        foreach (var record in records)
+        {
+            var had = ctx.GetCardDataFromCardId(record.card_id) is not null || ctx.GetCardDataFromBaseId(record.base_id) is not null;
+            if (had)
+            {
+                ctx.UpdateCardData(record);
+            }
+            else
+            {
+                ctx.AddCardData(record);
+            }
+            if (!had && cards.Find(record.base_id) is { is_cast: > 0 } card)
+            {
+                found.Add(card);
+            }
+        }
+        return found;
+    }
+
+    public static void Show(CardData[] records, Action? endAction, bool mask)
+    {
+        dataList.Clear();
+        dataList.AddRange(Collect(records, BattleContext.instance));
+        if (dataList.Count == 0)
+        {
+            endAction?.Invoke();
+            return;
+        }
+        mEndDelegate = endAction;
+        var dialog = AppDialogManager.instance!.show<NewEffectDialog>(PrefabPath, mask);
+        dialog.Begin();
+    }
+
+    public static void Show(CardData record, Action? endAction, bool mask) => Show([record], endAction, mask);
+
+    protected override void Awake()
+    {
+        mRootAnim ??= GetComponent<Animator>();
+        mAnimEnd = new AnimEndAction(mRootAnim);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        mAnimEnd?.update();
+    }
+
+    private void Begin()
+    {
+        setCloseAnim(mRootAnim, "newcomer_wait", "Init");
+        mSkipButton?.addListener((_, _) => Advance(), "");
+        mCurrentIndex = 0;
+        Present(dataList[0]);
+    }
+
+    private void Present(CardBase card)
+    {
+        mLockId = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        if (mSkipButton is not null)
+        {
+            AppButtonManager.instance?.addExceptButton(mLockId, mSkipButton);
+        }
+        var unit = BaseDataRepository.CurrentView.mUnitBaseDic.Find(card.kind);
+        if (mModel is not null && unit is not null)
+        {
+            mModel.Filename = TextureUtil.GetUnitTextureName(card.id, TextureUtil.UnitType.B);
+        }
+        var voices = BaseDataRepository.CurrentView.GetCardVoices(card.id, GameDef.CardVoiceType.HomeGetCard);
+        if (voices is { Count: > 0 } && voices[System.Random.Shared.Next(voices.Count)].fname is { Length: > 0 } line)
+        {
+            AppSound.instance?.playVoice(line);
+        }
+        mRootAnim?.SetTrigger("entry");
+        AppButtonManager.instance?.unlock(mLockId);
+        if (mCatchphrase is not null)
+        {
+            mCatchphrase.Content = card.catchphrase ?? "";
+        }
+        if (mName is not null)
+        {
+            mName.Content = card.name ?? "";
+        }
+        mRarity?.setText("Rarity" + card.rarity.ToString(CultureInfo.InvariantCulture));
+        var index = mCurrentIndex;
+        mAnimEnd?.addAction("newcomer_entry", () =>
+        {
+            if (index == mCurrentIndex)
+            {
+                Advance();
+            }
+        });
+    }
+
+    public void Advance()
+    {
+        if (isClosing())
+        {
+            return;
+        }
+        mCurrentIndex++;
+        if (mCurrentIndex < dataList.Count)
+        {
+            AppButtonManager.instance?.unlock(0);
+            Present(dataList[mCurrentIndex]);
+            return;
+        }
+        var end = mEndDelegate;
+        mEndDelegate = null;
+        addClosedAction(_ =>
+        {
+            end?.Invoke();
+            AppButtonManager.instance?.unlock(0);
+        });
+        close(null);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using App;
+using HttpRequest.home;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Ui;
+using Quill.Net;
+using Quill.Scenes.CmnDialog;
+using QUILL.Server.Define;
+
+namespace Quill.Scenes.OtherTop;
+
+/// <summary>
+/// The hub behind the home screen's other button: settings, notices, the item and costume boxes, account
+/// transfer and the pages (help, terms, privacy, licences, credits, contact, data protection, invitation).
+/// The notice button shows whether any news is unread, the present button how many presents wait.
+/// </summary>
+public sealed class View : AppDialog
+{
+    public const string TemplatePath = "Prefabs/UI/Other/OtherTop";
+
+    public Animator? mAnim_rootAnim;
+    public AppButton? mBtn_01;
+    public AppButton? mBtn_02;
+    public AppButton? mBtn_03;
+    public AppButton? mBtn_04;
+    public AppButton? mBtn_05;
+    public AppButton? mBtn_06;
+    public AppButton? mBtn_07;
+    public AppButton? mBtn_08;
+    public AppButton? mBtn_09;
+    public AppButton? mBtn_10;
+    public AppButton? mBtn_11;
+    public AppButton? mBtn_12;
+    public AppButton? mBtn_13;
+    public AppButton? mBtn_14;
+    public AppButton? mBtn_close;
+    public AppButton? mBtn_return;
+    public GameObject? mPip_notice_new_badge;
+    public GameObject? mPip_present_new_badge;
+    public Text? mPresentBadgeNum;
+    public GameObject? mDbgBattleSettingButton;
+
+    private object? mHomeView;
+
+    public static View Open(object? homeView, Action? closedAction)
+    {
+        var view = AppDialogManager.instance!.show<View>(TemplatePath, true);
+        view.mHomeView = homeView;
+        if (closedAction is not null)
+        {
+            view.addClosedAction(_ => closedAction());
+        }
+        return view;
+    }
+
+    public void setHomeView(object? homeView) => mHomeView = homeView;
+
+    protected override void Awake()
+    {
+        mAnim_rootAnim ??= GetComponent<Animator>();
+        mBtn_01?.addListener((_, _) => Unlocked(() => OtherSetting.View.Open()), "");
+        mBtn_02?.addListener((_, _) => Unlocked(() => Page(UrlUtil.GetHelpURL(UrlUtil.WEBVIEW_HELP_TOP), "WebviewDialogTopHelp")), "");
+        mBtn_03?.addListener((_, _) => Box(true), "");
+        mBtn_04?.addListener((_, _) => Box(false), "");
+        mBtn_05?.addListener((_, _) => TransferDialog.View.Create(false, mHomeView), "");
+        mBtn_06?.addListener((_, _) => Unlocked(() => Page(Gdpr(BattleContext.instance.mGDPRTermsOfUseURL, UrlUtil.WEBVIEW_RULE), "WebviewDialogTopRule")), "");
+        mBtn_07?.addListener((_, _) => Unlocked(() => Page(Gdpr(BattleContext.instance.mGDPRPrivacyPolicyURL, UrlUtil.GetPrivacyURL()), "WebviewDialogTopPrivacyPolicy")), "");
+        mBtn_08?.addListener((_, _) => Unlocked(() => Page(UrlUtil.WEBVIEW_LICENSE, "WebviewDialogTopLicense")), "");
+        mBtn_09?.addListener((_, _) => Unlocked(() => Page(UrlUtil.WEBVIEW_CREDIT, "WebviewDialogTopCredit")), "");
+        mBtn_10?.addListener((_, _) => Unlocked(() => External(UrlUtil.GetContactURL())), "");
+        // The present box comes with the presents; until then its button says so by being off.
+        if (mBtn_11 is not null)
+        {
+            mBtn_11.addListener((_, _) => AppButtonManager.instance?.unlock(0), "");
+            mBtn_11.interactable = false;
+        }
+        mBtn_12?.addListener((_, _) => NoticeDialog.View.Open(BadgeUpdate, mHomeView as ISceneMover), "");
+        mBtn_13?.addListener((_, _) => Unlocked(() => External(UrlUtil.BROWSER_GDPR)), "");
+        mBtn_14?.addListener((_, _) => Unlocked(OpenInvitation), "");
+        mBtn_close?.addListener((_, _) => close(null), "");
+        mBtn_return?.addListener((_, _) => close(null), "");
+        AppButtonManager.instance?.unlock(0);
+        setCloseAnim(mAnim_rootAnim, "cmn_dialog_out", "out");
+        mAnim_rootAnim?.SetTrigger("entry");
+        setEnableBackKey(true, null);
+        RefreshBadges();
+        mDbgBattleSettingButton?.SetActive(false);
+    }
+
+    private static void Unlocked(Action action)
+    {
+        AppButtonManager.instance?.unlock(0);
+        action();
+    }
+
+    private static string Gdpr(string address, string fallback) => address.Length > 0 ? address : fallback;
+
+    private static void Page(string path, string title) =>
+        LumoViewDialog.OpenDialog(path, title, LumoViewDialog.InsetsType.Default, null, true, null, null);
+
+    // Outside addresses reach the system's opener only when they are http or https.
+    public static bool External(string address) => UrlUtil.OpenBrowser("", address);
+
+    /// <summary>The invitation page with the language for links; nothing without an invitation address.</summary>
+    public static string? InvitationAddress(string inviteUrl, string languageCode) =>
+        inviteUrl.Length == 0 ? null : inviteUrl + "&lang=" + languageCode;
+
+    private static void OpenInvitation()
+    {
+        if (InvitationAddress(BattleContext.instance.mInviteURL, AppUrlScheme.GetLanguageCode()) is { } address)
+        {
+            External(address);
+        }
+    }
+
+    private void Box(bool items)
+    {
+        OtherItemBaseView.Open(items);
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    /// <summary>Shows the menu (scale 1) or hides it (scale 0) while the present box is over it.</summary>
+    public void ShowOrHideDialog(bool show) => Transform.LocalScale = show ? System.Numerics.Vector3.One : System.Numerics.Vector3.Zero;
+
+    /// <summary>Fetches the badge data again and refreshes the menu's badges.</summary>
+    public void BadgeUpdate()
+    {
+        AppButtonManager.instance?.setLock(false, true);
+        Connection.Http.Request(GetBadgeDataRequest.Create(), (response, code, _) =>
+        {
+            if (code != 0 || response is not GetBadgeDataResponse reply)
+            {
+                AppButtonManager.instance?.unlock(0);
+                return;
+            }
+            var ctx = BattleContext.instance;
+            ctx.mDisplayData ??= new DisplayData();
+            ctx.mDisplayData.badge_data_list = reply.badge_data_list;
+            if (this.IsAlive())
+            {
+                RefreshBadges();
+            }
+            AppButtonManager.instance?.unlock(0);
+        });
+    }
+
+    private void RefreshBadges()
+    {
+        mPip_notice_new_badge?.SetActive(NoticeDialog.NewsBadges.AnyUnread());
+        var presents = BattleContext.instance.mDisplayData?.present_box_total_num ?? 0;
+        mPip_present_new_badge?.SetActive(presents >= 1);
+        if (mPresentBadgeNum is not null)
+        {
+            mPresentBadgeNum.Content = presents >= 1 ? presents.ToString(CultureInfo.InvariantCulture) : "";
+        }
+    }
+}

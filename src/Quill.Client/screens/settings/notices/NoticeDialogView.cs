@@ -1,0 +1,270 @@
+using App;
+using HttpRequest.home;
+using HttpRequest.news;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Assets;
+using Quill.Net;
+using Quill.Scenes.CmnDialog;
+using Quill.Util;
+using Quill.Web;
+using QUILL.Server.Define;
+
+namespace Quill.Scenes.NoticeDialog;
+
+/// <summary>
+/// The game's news in five tabs: four pages of the notice site (all, important, events, known problems) in the
+/// web view, and the player's own information list from the server, each row opening its notice.
+/// </summary>
+[RequiresStates("webviewdialog_entry", "webviewdialog_out")]
+public sealed class View : AppDialog
+{
+    public const string TemplatePath = "Prefabs/UI/Notice/NoticeDialog";
+    public const int KEYCODE_BACK = 4;
+
+    public sealed class NewsBadgeData
+    {
+        public GameObject? mPipNewBadge;
+        public GameDef.BadgeType type;
+    }
+
+    public Animator? mAnim_rootAnim;
+    public AppButton? mTab_00;
+    public AppButton? mTab_01;
+    public AppButton? mTab_02;
+    public AppButton? mTab_03;
+    public AppButton? mTab_04;
+    public AppButton? mBtn_close;
+    public LumoWebView? mWebView;
+    public ReuseScrollQuill? mReuseScroll;
+    public GameObject? mEmptyText;
+    public NewsBadgeData[] mBadges = [];
+    public int[] mInsets = [0, 0, 0, 0];
+
+    private static readonly string[] Pages = ["/webinfo/all/", "/webinfo/important/", "/webinfo/event/", "/webinfo/bug/"];
+    private static readonly GameDef.BadgeType[] PageBadges = [GameDef.BadgeType.NewsUpdate, GameDef.BadgeType.NewsAttention, GameDef.BadgeType.NewsEvent, GameDef.BadgeType.NewsFailure];
+
+    private Action? mEndAction;
+    private ISceneMover? mHome;
+    private readonly List<InformationData> mList = [];
+    private readonly Dictionary<string, Action<WebViewMessage>> mSchemes = new(StringComparer.Ordinal);
+    private bool mWebReady;
+    private AnimEndAction? mAnimEnd;
+
+    public IReadOnlyList<InformationData> Shown => mList;
+
+    public static View Open(Action? endAction, ISceneMover? home)
+    {
+        var view = AppDialogManager.instance!.show<View>(TemplatePath, true);
+        view.mEndAction = endAction;
+        view.mHome = home;
+        view.addClosedAction(_ => view.mEndAction?.Invoke());
+        view.FetchBadges();
+        return view;
+    }
+
+    protected override void Awake()
+    {
+        mAnim_rootAnim ??= GetComponent<Animator>();
+        mAnimEnd = new AnimEndAction(mAnim_rootAnim);
+        var tabs = new[] { mTab_00, mTab_01, mTab_02, mTab_03 };
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var index = i;
+            tabs[i]?.addListener((_, _) => OpenPageTab(index), "");
+        }
+        mTab_04?.addListener((_, _) => OpenInformationTab(), "");
+        mBtn_close?.addListener((_, _) => close(null), "");
+        mWebView?.Hide();
+        mReuseScroll?.GameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        mAnimEnd?.update();
+    }
+
+    protected override void OnDestroy()
+    {
+        mEndAction = null;
+        base.OnDestroy();
+    }
+
+    private void FetchBadges()
+    {
+        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        Connection.Http.Request(GetBadgeDataRequest.Create(), (response, code, _) =>
+        {
+            AppButtonManager.instance?.unlock(layer);
+            if (code != 0 || response is not GetBadgeDataResponse reply || !this.IsAlive())
+            {
+                return;
+            }
+            var ctx = BattleContext.instance;
+            ctx.mDisplayData ??= new DisplayData();
+            ctx.mDisplayData.badge_data_list = reply.badge_data_list;
+            SetUp();
+        });
+    }
+
+    private void SetUp()
+    {
+        setCloseAnim(mAnim_rootAnim, "webviewdialog_out", "out");
+        setEnableBackKey(true, null);
+        mAnimEnd?.addAction("webviewdialog_entry", () => OpenPageTab(0));
+        RefreshBadges();
+        mAnim_rootAnim?.SetTrigger("entry");
+    }
+
+    private void RefreshBadges()
+    {
+        foreach (var badge in mBadges)
+        {
+            badge.mPipNewBadge?.SetActive(badge.type is >= GameDef.BadgeType.NewsUpdate and <= GameDef.BadgeType.NewsInformation && NewsBadges.IsUnread(badge.type));
+        }
+    }
+
+    private void OpenPageTab(int index)
+    {
+        mAnim_rootAnim?.Play("tab_0" + index + "_entry");
+        if (AppSaveData.instance is { } save)
+        {
+            NewsBadges.Mark(save, PageBadges[index], TimeUtil.ClientTime);
+        }
+        if (index > 0)
+        {
+            RefreshBadges();
+        }
+        mReuseScroll?.GameObject.SetActive(false);
+        mEmptyText?.SetActive(false);
+        ShowPage(Pages[index]);
+    }
+
+    private void ShowPage(string path)
+    {
+        if (mWebView is null)
+        {
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        mWebView.Show(false, 0.4f);
+        if (!mWebReady)
+        {
+            mWebReady = true;
+            mWebView.SetMargins(mInsets[1], mInsets[0], mInsets[3], mInsets[2]);
+            AddUrlSchemeHandler("scene-trans", m => mHome?.MoveSceneID(m.Path));
+            AddUrlSchemeHandler("web-browser", m => UrlUtil.OpenBrowser("http://", m.Path, m.Args));
+            AddUrlSchemeHandler("secure-web-browser", m => UrlUtil.OpenBrowser("https://", m.Path, m.Args));
+            mWebView.OnMessage += m =>
+            {
+                if (mSchemes.TryGetValue(m.Scheme, out var handler))
+                {
+                    handler(m);
+                }
+            };
+            mWebView.BackButtonEnabled = false;
+        }
+        mWebView.ClearCache();
+        mWebView.LoadURL(UrlUtil.GetURL(path));
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    public void AddUrlSchemeHandler(string scheme, Action<WebViewMessage> handler)
+    {
+        mSchemes[scheme] = mSchemes.TryGetValue(scheme, out var old) ? old + handler : handler;
+        mWebView?.AddCustomScheme(scheme);
+    }
+
+    public void RemoveUrlSchemeHandler(string scheme)
+    {
+        mSchemes.Remove(scheme);
+        mWebView?.RemoveCustomScheme(scheme);
+    }
+
+    private void OpenInformationTab()
+    {
+        AppButtonManager.instance?.unlock(0);
+        mAnim_rootAnim?.Play("tab_04_entry");
+        mWebView?.Hide();
+        mReuseScroll?.GameObject.SetActive(true);
+        mReuseScroll?.Clear();
+        LoadList(StartList);
+    }
+
+    private void LoadList(Action end)
+    {
+        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        mReuseScroll?.Clear();
+        mList.Clear();
+        Connection.Http.Request(InformationListRequest.Create(), (response, code, _) =>
+        {
+            AppButtonManager.instance?.unlock(layer);
+            if (code != 0 || response is not InformationListResponse reply || !this.IsAlive())
+            {
+                return;
+            }
+            mList.AddRange(reply.information_list ?? []);
+            if (AppSaveData.instance is { } save)
+            {
+                FilterInvited(mList, save.InvitedIDList);
+                save.save(false);
+            }
+            end();
+        });
+    }
+
+    /// <summary>Drops invitations the player already followed; ids the server no longer lists leave the saved list.</summary>
+    public static void FilterInvited(List<InformationData> list, InvitedIDList invited)
+    {
+        if (invited.invited_data_list.Length == 0)
+        {
+            return;
+        }
+        var gone = new List<InvitedData>();
+        foreach (var entry in invited.invited_data_list)
+        {
+            if (list.RemoveAll(n => n.id == entry.informationID) == 0)
+            {
+                gone.Add(entry);
+            }
+        }
+        if (gone.Count > 0)
+        {
+            invited.RemoveInviteDatas(gone);
+        }
+    }
+
+    private void StartList()
+    {
+        var fresh = mList.Count(n => n.new_badge != 0);
+        if (AppSaveData.instance is { } save)
+        {
+            save.Param.news_information_last_checked_new_count = fresh;
+        }
+        if (BattleContext.instance.mDisplayData?.badge_data_list?.FirstOrDefault(b => b.type == (int)GameDef.BadgeType.NewsInformation) is { } entry)
+        {
+            entry.num = fresh;
+        }
+        RefreshBadges();
+        mEmptyText?.SetActive(mList.Count == 0);
+        if (mList.Count == 0 || mReuseScroll is null)
+        {
+            return;
+        }
+        mReuseScroll.onStartItem = Row;
+        mReuseScroll.onUpdateItem = Row;
+        mReuseScroll.Setup(mList.Count, 0);
+    }
+
+    private void Row(int index, GameObject go)
+    {
+        if (index < 0 || index >= mList.Count)
+        {
+            go.SetActive(false);
+            return;
+        }
+        go.SetActive(true);
+        go.GetComponent<NoticeItem.View>()?.Setup(mList[index], () => LoadList(StartList), mHome);
+    }
+}

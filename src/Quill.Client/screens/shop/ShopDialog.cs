@@ -1,0 +1,222 @@
+using System.Collections;
+using App;
+using HttpRequest.shop;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Net;
+
+namespace Quill.Home.Shop;
+
+/// <summary>
+/// The shop's dialog of six tabs over the shop page: each tab a contents that the dialog fills from the manager's
+/// list. It switches tabs, keeps the choice of opening by itself, and closes with its animation.
+/// </summary>
+[Engine.Assets.RequiresStates("tab_dialog_entry", "tab_dialog_out")]
+public sealed class ShopDialog : Component
+{
+    public enum TabType
+    {
+        Default = -1,
+        Recommends = 0,
+        Books = 1,
+        JewelGolds = 2,
+        Cards = 3,
+        Exchanges = 4,
+        VipPasses = 5,
+        Max = 6,
+    }
+
+    /// <summary>One tab: its button, its contents and its badge.</summary>
+    public sealed class ShopTabItem
+    {
+        public AppButton? mTabButton;
+        public ShopContents? mShopContents;
+        public GameObject? mNewBadge;
+    }
+
+    public const long UNDEAD_TIME = 0;
+    public const string IS_SHOW_SHOP_DIALOG = "IsShowShopDialog";
+
+    public List<ShopTabItem> mShopTabItems = [];
+    public AppButton? mToggle;
+    public GameObject? mToggleOn;
+    public AppButton? mCloseButton;
+    public Animator? mAnimator;
+
+    private TabType mCurrentTabType = TabType.Default;
+    private readonly AnimEndAction mAnimEndAction = new();
+    private bool mIsClosing;
+
+    public TabType CurrentTabType => mCurrentTabType;
+
+    private static ShopDialogManager? Manager => ShopDialogManager.instance;
+
+    protected override void Awake()
+    {
+        Action[] handlers = [OnClickRecommends, OnClickBooks, OnClickJewelGolds, OnClickCards, OnClickExchanges, OnClickVipPasses];
+        for (var i = 0; i < mShopTabItems.Count && i < handlers.Length; i++)
+        {
+            var handler = handlers[i];
+            mShopTabItems[i].mTabButton?.addListener((_, _) => handler(), "");
+        }
+        mCloseButton?.addListener((_, _) => OnClickCloseButton(), "");
+        mToggle?.addListener((_, _) => OnClickToggle(), "");
+        ShowToggle(AutoOpen > 0);
+    }
+
+    private static int AutoOpen
+    {
+        get => AppSaveData.instance?.Param.IsShowShopDialog ?? 0;
+        set
+        {
+            if (AppSaveData.instance is { } save)
+            {
+                save.Param.IsShowShopDialog = value;
+                save.save(false);
+            }
+        }
+    }
+
+    public void Show(ShopListResponse? list, TabType tab)
+    {
+        _ = list;
+        foreach (var item in mShopTabItems)
+        {
+            item.mShopContents?.GameObject.SetActive(false);
+        }
+        CreateTabItems();
+        StartRoutine(Opening(tab));
+    }
+
+    private IEnumerator Opening(TabType tab)
+    {
+        yield return null;
+        mAnimator?.SetTrigger("entry");
+        mIsClosing = false;
+        mAnimEndAction.setAnimator(mAnimator);
+        mAnimEndAction.addAction("tab_dialog_entry", () => OpenTabDirect(tab), 0, 1f);
+    }
+
+    private void OpenTabDirect(TabType tab)
+    {
+        switch (tab)
+        {
+            case TabType.Recommends: OnClickRecommends(); break;
+            case TabType.Books: OnClickBooks(); break;
+            case TabType.JewelGolds: OnClickJewelGolds(); break;
+            case TabType.Cards: OnClickCards(); break;
+            case TabType.Exchanges: OnClickExchanges(); break;
+            case TabType.VipPasses: OnClickVipPasses(); break;
+        }
+    }
+
+    /// <summary>Fills every tab from the manager's list.</summary>
+    public void CreateTabItems()
+    {
+        var list = Manager?.ShopListResponse;
+        var tutorial = Tutorial.instance.isTutorial();
+        Contents(TabType.Recommends)?.Setup(list?.shop_recommend_sale_list, list?.shop_recommend_def_list, list?.shop_card_sale_list, list?.shop_card_def_list);
+        Contents(TabType.Books)?.Setup(tutorial ? null : list?.shop_chest_sale_list, list?.shop_chest_def_list, tutorial ? list?.shop_chest_tuto_list : null, null);
+        Contents(TabType.JewelGolds)?.Setup(list?.shop_cp_list, list?.shop_gold_list, null, null);
+        Contents(TabType.VipPasses)?.Setup(list?.shop_vip_pass_list, null, null, null);
+        Contents(TabType.Exchanges)?.Setup(list?.shop_exc_golden_list, list?.shop_exc_silver_list, null, null);
+    }
+
+    public void OpenTab(TabType tab)
+    {
+        if ((int)tab >= 0 && (int)tab < mShopTabItems.Count)
+        {
+            mShopTabItems[(int)tab].mTabButton?.OnClick();
+        }
+    }
+
+    public void OnClickRecommends() => Tab(TabType.Recommends);
+
+    public void OnClickBooks() => Tab(TabType.Books);
+
+    public void OnClickJewelGolds() => Tab(TabType.JewelGolds);
+
+    public void OnClickCards() => Tab(TabType.Cards);
+
+    public void OnClickExchanges() => Tab(TabType.Exchanges);
+
+    public void OnClickVipPasses() => Tab(TabType.VipPasses);
+
+    private void Tab(TabType tab)
+    {
+        if (tab == mCurrentTabType || (tab != TabType.Books && Tutorial.instance.isTutorial()))
+        {
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        CommonTabTapAction(tab);
+    }
+
+    public void CommonTabTapAction(TabType tab)
+    {
+        AppButtonManager.instance?.setLock(false, true);
+        mCurrentTabType = tab;
+        for (var i = 0; i < mShopTabItems.Count; i++)
+        {
+            mShopTabItems[i].mShopContents?.GameObject.SetActive(i == (int)tab);
+        }
+        mAnimator?.SetTrigger("tab_" + ((int)tab).ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    public void OnClickCloseButton()
+    {
+        if (mIsClosing)
+        {
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        Close();
+    }
+
+    private void Close()
+    {
+        mIsClosing = true;
+        mAnimator?.SetTrigger("out");
+        mAnimEndAction.setAnimator(mAnimator);
+        mAnimEndAction.addAction("tab_dialog_out", () =>
+        {
+            AppButtonManager.instance?.unlock(0);
+            Manager?.DestroyShopDialog();
+        }, 0, 1f);
+    }
+
+    public void OnClickToggle()
+    {
+        AutoOpen = AutoOpen > 0 ? 0 : 1;
+        ShowToggle(AutoOpen > 0);
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    private void ShowToggle(bool on) => mToggleOn?.SetActive(on);
+
+    public void DestroyContentsItems()
+    {
+        foreach (var item in mShopTabItems)
+        {
+            item.mShopContents?.DestroyItems();
+        }
+    }
+
+    public void DestroyContentsItem(TabType tab) => Contents(tab)?.DestroyItems();
+
+    public static List<ShopDisplay> RemoveDeadLine(IEnumerable<ShopDisplay> list) =>
+        [.. list.Where(d => d.deadline_ts == UNDEAD_TIME || !TimeUtil.IsTimeOver(d.deadline_ts))];
+
+    private ShopContents? Contents(TabType tab) => (int)tab < mShopTabItems.Count ? mShopTabItems[(int)tab].mShopContents : null;
+
+    protected override void Update()
+    {
+        mAnimEndAction.update();
+        if (AppBackButton.isPressedBackButton(null, true) && Manager?.IsOtherShopDialogActive() != true && !mIsClosing)
+        {
+            AppButtonManager.instance?.setLock(false, true);
+            Close();
+        }
+    }
+}

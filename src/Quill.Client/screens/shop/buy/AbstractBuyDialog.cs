@@ -1,0 +1,78 @@
+using System.Globalization;
+using HttpRequest.shop;
+using Quill.Engine;
+using Quill.Engine.Ui;
+using Quill.Net;
+using Quill.Util;
+using QUILL.Server.Define;
+
+namespace Quill;
+
+/// <summary>
+/// The base of the shop's buy dialogs: the label of the buy button (buy or exchange) and the count of the price
+/// item that the player holds; and the one step that takes a spent price item off the player's items.
+/// </summary>
+public abstract class AbstractBuyDialog : Component
+{
+    public const string BUY_TEXT = "Purchase";
+    public const string EXCHANGE_TEXT = "ShopExchangeItem";
+
+    /// <summary>How many of the price item the player holds.</summary>
+    public sealed class ItemPossessView
+    {
+        public GameObject? rootObj;
+        public Text? txtNum;
+        public AssetLoader? icon;
+
+        public void Activate(bool active) => rootObj?.SetActive(active);
+
+        public void Set(int num, string fname)
+        {
+            if (txtNum is not null)
+            {
+                txtNum.Content = num.ToString(CultureInfo.InvariantCulture);
+            }
+            if (icon is not null)
+            {
+                icon.Filename = fname;
+            }
+        }
+    }
+
+    public ItemPossessView mItemPossessView = new();
+    protected string mKeyTextBuy = BUY_TEXT;
+
+    public virtual void Setup(ShopDisplay? display)
+    {
+        if (display is null)
+        {
+            mItemPossessView.Activate(false);
+            return;
+        }
+        if (display.GetPriceItemType() == (int)GameDef.PrizeType.Item)
+        {
+            var id = display.GetPriceItemId();
+            mItemPossessView.Activate(true);
+            mItemPossessView.Set(BattleContext.instance.mUserItemData.GetItemNumFromId(id), TextureUtil.GetItemName(id));
+        }
+        else
+        {
+            mItemPossessView.Activate(false);
+        }
+        var shop = BaseDataRepository.instance.mShopBaseDic.Find(display.shop_id);
+        mKeyTextBuy = shop?.shop_kind is (int)GameDef.ShopLineupKind.ExcGolden or (int)GameDef.ShopLineupKind.ExcSilver ? EXCHANGE_TEXT : BUY_TEXT;
+    }
+
+    /// <summary>After an item-priced purchase, the items spent leave the player's count at once.</summary>
+    public static void CompletePurchaseByItem(ShopDisplay display)
+    {
+        if (display.GetShopItemBase() is not { price_item_type: (int)GameDef.PrizeType.Item } item)
+        {
+            return;
+        }
+        if (BattleContext.instance.mUserItemData.GetItemFromID(item.price_item_id) is { } owned)
+        {
+            owned.Num = Math.Max(0, owned.Num - item.price_item_num);
+        }
+    }
+}

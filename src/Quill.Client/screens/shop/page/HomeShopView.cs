@@ -1,0 +1,158 @@
+using App;
+using HttpRequest.shop;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Home.Shop;
+using Quill.Net;
+
+namespace Quill.Scenes.HomeShop;
+
+/// <summary>
+/// The shop page of the home screen: the shop's set with its clerk, and six category buttons that open the shop
+/// dialog on a tab. Entering the page opens the dialog when a tab waits or the player asked for it; leaving it
+/// clears every shop dialog.
+/// </summary>
+public sealed class View : SceneViewBase
+{
+    public const string ENTRY_TRIGGER = "entry";
+    public const string OUT_TRIGGER = "out";
+
+    public AppButton? mBtn_card;
+    public AppButton? mBtn_book;
+    public AppButton? mBtn_costume;
+    public AppButton? mBtn_gold;
+    public AppButton? mBtn_jewel;
+    public AppButton? mBtn_recommend;
+    public Animator? mAnimator;
+    public Animator? mShopTopAnimator;
+    public ShopClerkController? mClerkController;
+
+    private readonly AnimEndAction mAnimEndAction = new();
+    private ShopDialog? dlg;
+    private int mTabType = -1;
+
+    public ShopDialog? Dialog => dlg.IsAlive() ? dlg : null;
+
+    public int DialogTabType
+    {
+        set => mTabType = value;
+    }
+
+    private static ShopDialogManager? Manager => ShopDialogManager.instance;
+
+    private AppButton?[] Buttons => [mBtn_card, mBtn_book, mBtn_costume, mBtn_gold, mBtn_jewel, mBtn_recommend];
+
+    protected override void Awake()
+    {
+        mBtn_card?.addListener((_, _) => OnClick(ShopDialog.TabType.Books), "");
+        mBtn_book?.addListener((_, _) => OnClick(ShopDialog.TabType.Books), "");
+        mBtn_costume?.addListener((_, _) => OnClick(ShopDialog.TabType.JewelGolds), "");
+        mBtn_gold?.addListener((_, _) => OnClick(ShopDialog.TabType.Exchanges), "");
+        mBtn_jewel?.addListener((_, _) => OnClick(ShopDialog.TabType.VipPasses), "");
+        mBtn_recommend?.addListener((_, _) => OnClick(ShopDialog.TabType.Recommends), "");
+    }
+
+    /// <summary>The page is entered: it fetches a fresh list and sets itself up with it.</summary>
+    public override void OnEntry(Home.View home)
+    {
+        ShopDialogManager.CurrentSceneIsShop = static () => Home.View.instance?.CurrentScene == Home.View.Scene.Shop;
+        Manager?.Refresh(list => Set(list, null, null));
+        Manager?.ShopModel?.SetTutorialObject(Tutorial.instance.isTutorial());
+        var volume = AppSaveData.instance?.Param.bgm_vol ?? 1f;
+        AppSound.instance?.setVolume(AppSound.Type.BGM, volume * 0.5f);
+        AppSound.instance?.stop(AppSound.Type.VOICE, 0);
+    }
+
+    /// <summary>The page is left.</summary>
+    public override void OnOut() => Out();
+
+    /// <summary>The home screen hands the page a freshly fetched list.</summary>
+    public void Set(ShopListResponse? list, Animator? shopTop, ShopClerkController? clerk)
+    {
+        mShopTopAnimator = shopTop ?? mShopTopAnimator;
+        mClerkController = clerk ?? mClerkController;
+        if (Manager is { } manager)
+        {
+            manager.ShopListResponse = list;
+        }
+        mAnimator?.GameObject.SetActive(true);
+        AppButtonManager.instance?.setLock(false, true);
+        mAnimator?.SetTrigger(ENTRY_TRIGGER);
+        mAnimEndAction.setAnimator(mAnimator);
+        AppButtonManager.instance?.unlock(0);
+        if (!Tutorial.instance.isTutorial())
+        {
+            if (mShopTopAnimator?.GameObject.ActiveInHierarchy == true)
+            {
+                mShopTopAnimator.SetTrigger(ENTRY_TRIGGER);
+            }
+            if (mTabType != -1)
+            {
+                ShowShopDialog(Manager?.ShopListResponse, (ShopDialog.TabType)mTabType);
+            }
+            else if ((AppSaveData.instance?.Param.IsShowShopDialog ?? 0) > 0)
+            {
+                ShowShopDialog(Manager?.ShopListResponse, ShopDialog.TabType.Recommends);
+            }
+        }
+        mTabType = -1;
+    }
+
+    public void ShowShopDialog(ShopListResponse? list, ShopDialog.TabType tab)
+    {
+        if (Manager is not { } manager)
+        {
+            return;
+        }
+        EnableButton(false);
+        dlg = manager.CreateShopDialog(() =>
+        {
+            EnableButton(true);
+            mClerkController?.PlayAnim();
+        }, fresh => manager.ShopListResponse = fresh ?? manager.ShopListResponse);
+        dlg.Show(list, tab);
+    }
+
+    public void HomeWipeButtonClick(ShopDialog.TabType tab) =>
+        Manager?.OpenDialogorTab(tab, () => ShowShopDialog(Manager?.ShopListResponse, tab));
+
+    private void OnClick(ShopDialog.TabType tab)
+    {
+        ShowShopDialog(Manager?.ShopListResponse, tab);
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    public void EnableButton(bool enable)
+    {
+        foreach (var button in Buttons)
+        {
+            if (button is not null)
+            {
+                button.interactable = enable;
+            }
+        }
+    }
+
+    public void Out()
+    {
+        mAnimator?.SetTrigger(OUT_TRIGGER);
+        mAnimator?.GameObject.SetActive(false);
+        if (mShopTopAnimator?.GameObject.ActiveInHierarchy == true)
+        {
+            mShopTopAnimator.SetTrigger(OUT_TRIGGER);
+        }
+        Manager?.AllClear();
+        AppSound.instance?.setVolume(AppSound.Type.BGM, AppSaveData.instance?.Param.bgm_vol ?? 1f);
+        AppSound.instance?.stop(AppSound.Type.VOICE, 0);
+    }
+
+    protected override void Update()
+    {
+        mAnimEndAction.update();
+        if (AppBackButton.isPressedBackButton(null, true) && !Tutorial.instance.isTutorial() && mAnimator?.GameObject.ActiveInHierarchy == true
+            && Manager?.IsShopDialogActive() != true && Manager?.IsCurrentSceneShop() == true)
+        {
+            AppBackButton.showInvalidToast();
+        }
+    }
+}

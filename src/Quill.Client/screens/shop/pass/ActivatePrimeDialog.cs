@@ -1,0 +1,116 @@
+using App;
+using HttpRequest.shop;
+using Quill.Common;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Ui;
+using Quill.Net;
+using Quill.Util;
+
+namespace Quill.Scenes.Prime;
+
+/// <summary>The player's running passes, each with its countdown; a pass that ends leaves the list.</summary>
+[Engine.Assets.RequiresStates("cmn_dialog_entry", "cmn_dialog_out")]
+public sealed class ActivatePrimeDialog : AppDialog
+{
+    public const string PREFAB_PATH = "Prefabs/UI/HomeCenter/Prime/ActivatePrimeDialog";
+
+    public Animator? mAnim;
+    public AppButton? mCloseBtn;
+    public Transform? mListRoot;
+
+    [Engine.Assets.TemplateName]
+    public string mItemTemplate = "";
+
+    private readonly List<ActivatePrimeItem> mItems = [];
+
+    public int ItemCount => mItems.Count;
+
+    public static ActivatePrimeDialog Open()
+    {
+        var dialog = AppDialogManager.instance!.show<ActivatePrimeDialog>(PREFAB_PATH, true);
+        dialog.SetUp();
+        return dialog;
+    }
+
+    protected override void Awake()
+    {
+        mCloseBtn?.addListener((_, _) => OnClickBtn_close(), "");
+        setEnableBackKey(true, null);
+    }
+
+    public void SetUp()
+    {
+        setCloseAnim(mAnim, "cmn_dialog_out", "out");
+        mAnim?.SetTrigger("entry");
+        Rebuild();
+    }
+
+    // The list follows the session's passes; an ended pass drops out when its countdown finishes.
+    private void Rebuild()
+    {
+        foreach (var item in mItems)
+        {
+            Destroy(item.GameObject);
+        }
+        mItems.Clear();
+        if (mListRoot is null || mItemTemplate.Length == 0)
+        {
+            return;
+        }
+        foreach (var pass in BattleContext.instance.VipPassDataList)
+        {
+            if (AppCommonUI.instance!.Instantiate(mItemTemplate, mListRoot).GetComponent<ActivatePrimeItem>() is { } item)
+            {
+                item.SetItemData(pass);
+                item.StartCountDownText(pass.deadline_ts, Rebuild);
+                mItems.Add(item);
+            }
+        }
+    }
+
+    public void OnClickBtn_close() => close(null);
+}
+
+/// <summary>One running pass: its banner, name and countdown, and its page.</summary>
+public sealed class ActivatePrimeItem : Component
+{
+    public AssetLoader? mAssetLoader;
+    public AppButton? mBannerButton;
+    public Text? mTitleTxt;
+    public CountDownText? mCountDownTxt;
+    public AppButton? mDetailBtn;
+    private string mUrl = "";
+
+    protected override void Awake()
+    {
+        mDetailBtn?.addListener((_, _) => OnClickDetailBtn(), "");
+        mBannerButton?.addListener((_, _) => OnClickDetailBtn(), "");
+    }
+
+    public void SetItemData(VipPassData pass)
+    {
+        if (BaseDataRepository.instance.mVipPassBaseDic.Find(pass.vip_pass_id) is not { } row)
+        {
+            return;
+        }
+        if (mAssetLoader is not null)
+        {
+            mAssetLoader.Filename = TextureUtil.GetCountryCodedBannerName(row.fname ?? "");
+        }
+        if (mTitleTxt is not null)
+        {
+            mTitleTxt.Content = ShopTexts.Name(row);
+        }
+        mUrl = row.url ?? "";
+    }
+
+    public void StartCountDownText(long endTime, Action finish) =>
+        mCountDownTxt?.StartCountDown(endTime, MultiLangText.GetText("PrimeConfirmDialogEndTs"), finish, null);
+
+    public void OnClickDetailBtn()
+    {
+        AppButtonManager.instance?.unlock(0);
+        CmnDialog.LumoViewDialog.OpenDialog(UrlUtil.GetPrimeURL(mUrl), "ShopPrimeBuyDialogAlertTitle", default, null, true, null, null);
+    }
+}

@@ -1,0 +1,114 @@
+using HttpRequest.card;
+using Quill.Server.Api;
+using QUILL.Server.Define;
+
+namespace Quill.Server.Decks;
+
+/// <summary>
+/// The player's decks and cards: a deck's cards, a deck's name, and a card's level-up. Ownership, the deck rules
+/// and the costs come from the player's rows and the master tables; each call is one transaction.
+/// </summary>
+public sealed class DeckEndpoints : IServerFeature
+{
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<SetDeckDataRequest>(SetDeck);
+        mount.Game.Handle<SetDeckNameRequest>(SetName);
+        mount.Game.Handle<UpgradeCardRequest>(Upgrade);
+        mount.Game.Handle<GetDeckDataRequest>(call => new GetDeckDataResponse { deck_list = call.Server.Users.Decks(call.UserId) }, changesState: false);
+        mount.Game.Handle<GetCardDataRequest>(call => new GetCardDataResponse { card_list = call.Server.Users.Cards(call.UserId) }, changesState: false);
+    }
+
+    private static SetDeckDataResponse SetDeck(ApiCall call)
+    {
+        var deckNo = call.Int("deck_no");
+        var ids = call.Longs("card_id_list");
+        var isCurrent = call.Int("is_current");
+        if (isCurrent is not (0 or 1) || ids.Length != DeckRules.Slots)
+            throw Illegal("a deck is eight card ids and a current flag");
+        var deckType = DeckType(call, deckNo);
+        var tables = new DeckTables(call.Server.Tables);
+        var cards = new List<DeckCard>();
+        for (var slot = 0; slot < ids.Length; slot++)
+        {
+            var baseId = ids[slot] == 0 ? tables.PresetCard(deckType, slot) : OwnedBaseId(call, ids[slot]);
+            cards.Add(tables.Card(baseId) ?? throw Illegal("no such card"));
+        }
+        if (DeckRules.Refusal(deckType, cards) is { } why)
+            throw Illegal(why);
+
+        var db = call.Db;
+        db.Execute("DELETE FROM deck_cards WHERE user_id = $u AND deck_no = $n", ("$u", call.UserId), ("$n", deckNo));
+        for (var slot = 0; slot < ids.Length; slot++)
+        {
+            if (ids[slot] != 0)
+            {
+                db.Execute("INSERT INTO deck_cards (user_id, deck_no, slot, card_id) VALUES ($u, $n, $s, $c)",
+                    ("$u", call.UserId), ("$n", deckNo), ("$s", slot), ("$c", ids[slot]));
+            }
+        }
+        if (isCurrent == 1)
+            db.Execute("UPDATE users SET current_deck_no = $n WHERE user_id = $u", ("$n", deckNo), ("$u", call.UserId));
+        return new SetDeckDataResponse();
+    }
+
+    private static SetDeckNameResponse SetName(ApiCall call)
+    {
+        var deckNo = call.Int("deck_no");
+        var name = call.Text("name", 64);
+        if (DeckType(call, deckNo) != 0)
+            throw Illegal("a deck of a fixed type keeps its name");
+        if (!DeckNames.IsWellFormed(name))
+            throw Illegal("a deck name is one line of one to ten characters");
+        if (DeckNames.HoldsRefusedWord(name))
+            throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the name holds a word that is not allowed");
+        call.Db.Execute("UPDATE decks SET deck_name = $name WHERE user_id = $u AND deck_no = $n", ("$name", name), ("$u", call.UserId), ("$n", deckNo));
+        return new SetDeckNameResponse();
+    }
+
+    // The copies and gold are taken only when both suffice; free gold is spent before bought gold.
+    private static UpgradeCardResponse Upgrade(ApiCall call)
+    {
+        var cardId = call.Longs("card_id") is [var only] ? only : throw Illegal("one card id");
+        var db = call.Db;
+        using (var command = db.Command("SELECT base_id, lv, card_num FROM cards WHERE user_id = $u AND card_id = $c", ("$u", call.UserId), ("$c", cardId)))
+        using (var reader = command.ExecuteReader())
+        {
+            if (!reader.Read())
+                throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such card");
+            var (baseId, level, copies) = (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2));
+            var tables = new DeckTables(call.Server.Tables);
+            var rarity = tables.Rarity(baseId);
+            if (level >= tables.TopLevel(rarity) || tables.LevelCost(rarity, level + 1) is not { } cost)
+                throw Illegal("the card is at its top level");
+            if (copies < cost.Copies)
+                throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough copies");
+            var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
+            if (user.gold < cost.Gold)
+                throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough gold");
+            reader.Close();
+            var fromFree = Math.Min(cost.Gold, user.free_gold);
+            db.Execute("UPDATE users SET free_gold = free_gold - $f, gold = gold - $b, experience = experience + $e WHERE user_id = $u",
+                ("$f", fromFree), ("$b", cost.Gold - fromFree), ("$e", cost.Exp), ("$u", call.UserId));
+            db.Execute("UPDATE cards SET lv = lv + 1, card_num = card_num - $n WHERE user_id = $u AND card_id = $c",
+                ("$n", cost.Copies), ("$u", call.UserId), ("$c", cardId));
+        }
+        return new UpgradeCardResponse
+        {
+            user_data = call.Server.Users.Load(call.UserId),
+            card = call.Server.Users.Cards(call.UserId).First(c => c.card_id == cardId),
+        };
+    }
+
+    private static int DeckType(ApiCall call, int deckNo) =>
+        call.Db.Scalar("SELECT deck_type FROM decks WHERE user_id = $u AND deck_no = $n", ("$u", call.UserId), ("$n", deckNo)) is long type
+            ? (int)type
+            : throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such deck");
+
+    private static int OwnedBaseId(ApiCall call, long cardId) =>
+        call.Db.Scalar("SELECT base_id FROM cards WHERE user_id = $u AND card_id = $c", ("$u", call.UserId), ("$c", cardId)) is long baseId
+            ? (int)baseId
+            : throw Illegal("the player does not own that card");
+
+    private static ApiRefusal Illegal(string why) => new(ResCode.ILLEGAL_ARGUMENT, why);
+}

@@ -1,0 +1,86 @@
+using System.Reflection;
+using HttpRequest.dress;
+using HttpRequest.home;
+using HttpRequest.mission;
+using HttpRequest.quest;
+using Quill.Server.Api;
+
+namespace Quill.Server.Home;
+
+/// <summary>
+/// The home call, which the home screen makes on every arrival, and the mission and quest lists that follow it.
+/// Missions and quests come in a later version of the game, so their lists are empty; the costume list is the
+/// player's own.
+/// </summary>
+public sealed class HomeEndpoints : IServerFeature
+{
+    private static readonly IReadOnlyList<IHomeReplyPart> Parts = [.. PartsOf(typeof(HomeEndpoints).Assembly)];
+
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<HomeRequest>(Home);
+        mount.Game.Handle<MissionListRequest>(_ => new MissionListResponse { mission_list = [] }, changesState: false);
+        mount.Game.Handle<DressListRequest>(call => new DressListResponse { dress_id_list = OwnedDresses(call) }, changesState: false);
+        mount.Game.Handle<QuestListRequest>(_ => new QuestListResponse { main_quest_list = [], cast_quest_list = [], ordeal_quest_list = [] }, changesState: false);
+    }
+
+    public static HomeResponse Home(ApiCall call)
+    {
+        var users = call.Server.Users;
+        var user = users.Load(call.UserId) ?? throw new ApiRefusal(QUILL.Server.Define.ResCode.DATA_NOT_EXIST, "no user data");
+        var season = Seasons.Current(Seasons.From(call.Server.Tables.Rows("Season")), call.NowMs);
+        var seasonId = season?.Id ?? 0;
+        var before = HomeProfiles.Find(call.Db, call.UserId);
+        var profile = HomeProfiles.Visit(call.Db, call.UserId, user.rank, user.rating, seasonId, call.NowMs);
+        var reply = new HomeResponse
+        {
+            user_data = user,
+            chest_list = [],
+            deck_list = users.Decks(call.UserId),
+            card_list = users.Cards(call.UserId),
+            profile_data = new ProfileData
+            {
+                user_data = user,
+                user_public_id = (int)call.UserId,
+                user_icon_id = 1,
+                max_rank = profile.MaxRank,
+                max_rate = profile.MaxRate,
+                last_login_ts = before?.LastLoginMs ?? call.NowMs,
+            },
+            display_data = new DisplayData
+            {
+                badge_data_list = [],
+                vip_pass_list = [],
+                pvp_disable_term_list = [],
+                home_message_list = [],
+                display_legend_league_end_time_flg = 1,
+            },
+            banner_id_list = [],
+            // A questionnaire banner here would hold the home screen at its questionnaire: there is none to ask.
+            ending_banner_id_list = [],
+            login_news_list = [],
+            season_id = seasonId,
+            season_change_flg = before is not null && before.SeenSeason != 0 && before.SeenSeason != seasonId ? 1 : 0,
+        };
+        foreach (var part in Parts)
+            part.Fill(call, reply);
+        return reply;
+    }
+
+    // The costumes that the player owns, whichever way they came (the shop keeps them).
+    private static int[] OwnedDresses(ApiCall call)
+    {
+        using var command = call.Db.Command("SELECT dress_id FROM user_dresses WHERE user_id = $u ORDER BY dress_id", ("$u", call.UserId));
+        using var reader = command.ExecuteReader();
+        var ids = new List<int>();
+        while (reader.Read())
+            ids.Add(reader.GetInt32(0));
+        return [.. ids];
+    }
+
+    private static IEnumerable<IHomeReplyPart> PartsOf(Assembly assembly) =>
+        assembly.GetTypes()
+            .Where(t => typeof(IHomeReplyPart).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false } && t.GetConstructor(Type.EmptyTypes) is not null)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .Select(t => (IHomeReplyPart)Activator.CreateInstance(t)!);
+}

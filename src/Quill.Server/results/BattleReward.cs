@@ -1,0 +1,69 @@
+using System.Text.Json;
+using HttpRequest.pvp;
+using Quill.Server.Api;
+using QUILL.Server.Define;
+
+namespace Quill.Server.BattleResults;
+
+/// <summary>Works out and pays what one finished battle earns, in the call's transaction.</summary>
+internal sealed class BattleReward(ApiCall call)
+{
+    private readonly RewardPayer payer = new(call.Db);
+
+    public PvpBattleResultResponse Pay(PvpBattles.Battle battle)
+    {
+        var userId = call.UserId;
+        var user = call.Server.Users.Load(userId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
+        var item = new ResultItem();
+        var chests = call.Server.Feature<IBattleChestSlots>();
+        if (battle.PvpType == (int)GameDef.PvpType.Rank)
+        {
+            var rankRow = Row("Rank", "rank", user.rank);
+            var won = battle.Result == 1;
+            var firstWin = won && FirstRankedWin(userId);
+            item.add_rating = RatingRule.Change(battle.Result, user.rating, firstWin);
+            var rating = user.rating + item.add_rating;
+            var rank = RatingRule.RankOf(rating, call.Server.Tables.Rows("Rank").Select(r => (RewardPayer.Int(r, "rank"), RewardPayer.Int(r, "rank_up_rate"))));
+            call.Db.Execute("UPDATE users SET rating = $r, rank = $k WHERE user_id = $u", ("$r", rating), ("$k", rank), ("$u", userId));
+            if (battle.Result != 3)
+            {
+                item.add_gold = payer.AddGold(userId, RewardPayer.Int(rankRow, won ? "result_gold_win" : "result_gold_lose"));
+                item.add_exp = RewardPayer.Int(rankRow, won ? "result_exp_win" : "result_exp_lose");
+                GainExperience(userId, user.level, user.experience, item.add_exp);
+            }
+            if (won && chests is not null)
+            {
+                item.chest_slot_no = chests.GrantWinChest(call, userId, user.rank);
+            }
+        }
+        return new PvpBattleResultResponse
+        {
+            result_item = item,
+            user_data = call.Server.Users.Load(userId),
+            chest_list = chests?.Slots(call, userId) ?? [],
+        };
+    }
+
+    private bool FirstRankedWin(long userId)
+    {
+        var wins = Convert.ToInt64(call.Db.Scalar("SELECT wins FROM ranked_wins WHERE user_id = $u", ("$u", userId)) ?? 0L);
+        call.Db.Execute("INSERT INTO ranked_wins (user_id, wins) VALUES ($u, 1) ON CONFLICT(user_id) DO UPDATE SET wins = wins + 1", ("$u", userId));
+        return wins == 0;
+    }
+
+    private void GainExperience(long userId, int level, int experience, int gained)
+    {
+        var rows = call.Server.Tables.Rows("UserLevelUp")
+            .Select(r => new PlayerLevels.Row(RewardPayer.Int(r, "level"), RewardPayer.Int(r, "exp"), RewardPayer.Int(r, "prizepack_id")))
+            .ToList();
+        var (newLevel, newExperience, reached) = PlayerLevels.Gain(level, experience, gained, rows);
+        call.Db.Execute("UPDATE users SET level = $l, experience = $e WHERE user_id = $u", ("$l", newLevel), ("$e", newExperience), ("$u", userId));
+        foreach (var row in reached.Where(r => r.PrizepackId > 0))
+        {
+            payer.PayPack(userId, Row("Prizepack", "id", row.PrizepackId));
+        }
+    }
+
+    private JsonElement Row(string table, string key, int id) =>
+        call.Server.Tables.Rows(table).FirstOrDefault(r => RewardPayer.Int(r, key) == id);
+}

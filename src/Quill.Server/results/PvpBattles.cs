@@ -1,0 +1,60 @@
+using Quill.Server.Storage;
+
+namespace Quill.Server.BattleResults;
+
+/// <summary>
+/// The battles of players from their start to their paid result. Matching opens one and hands its id to the
+/// client as the pvp player id; the room (or, against the computer, the client) reports how it ended.
+/// </summary>
+public static class PvpBattles
+{
+    public sealed record Battle(long Id, long UserId, int PvpType, bool VsCpu, int Result, string? Reply);
+
+    /// <summary>Starts a battle of the player; its id is what the client reports the result under.</summary>
+    public static long Open(Database db, long userId, int pvpType, bool vsCpu, long nowMs)
+    {
+        db.Execute("INSERT INTO pvp_battles (user_id, pvp_type, vs_cpu, opened_ms) VALUES ($u, $t, $c, $n)",
+            ("$u", userId), ("$t", pvpType), ("$c", vsCpu ? 1 : 0), ("$n", nowMs));
+        return (long)db.Scalar("SELECT last_insert_rowid()")!;
+    }
+
+    /// <summary>
+    /// The least time between two battles against the computer that no matching opened: a report sooner than that
+    /// after the last is refused, so that reports alone earn nothing a battle would not.
+    /// </summary>
+    public const long MinCpuBattleMs = 30_000;
+
+    /// <summary>Opens a battle against the computer as it is reported; an arena battle (type 0) counts as ranked.</summary>
+    public static long OpenReported(Database db, long userId, int pvpType, long nowMs)
+    {
+        var last = db.Scalar("SELECT MAX(opened_ms) FROM pvp_battles WHERE user_id = $u AND vs_cpu = 1", ("$u", userId));
+        if (last is long previous && nowMs - previous < MinCpuBattleMs)
+            throw new Api.ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, "a battle cannot end this soon after the last");
+        return Open(db, userId, pvpType == 0 ? (int)QUILL.Server.Define.GameDef.PvpType.Rank : pvpType, vsCpu: true, nowMs);
+    }
+
+    /// <summary>The player's last battle that has ended, paid or not: what a result asked for without an id means.</summary>
+    public static Battle? LatestReported(Database db, long userId)
+    {
+        var id = db.Scalar("SELECT MAX(pvp_player_id) FROM pvp_battles WHERE user_id = $u AND result <> 0", ("$u", userId));
+        return id is long found ? Find(db, found, userId) : null;
+    }
+
+    public static Battle? Find(Database db, long id, long userId)
+    {
+        using var command = db.Command("SELECT pvp_player_id, user_id, pvp_type, vs_cpu, result, reply FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u",
+            ("$id", id), ("$u", userId));
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new Battle(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt32(3) != 0, reader.GetInt32(4), reader.IsDBNull(5) ? null : reader.GetString(5))
+            : null;
+    }
+
+    /// <summary>Records how the battle ended (1 win, 2 lose, 3 draw for the player); only the first report counts.</summary>
+    public static bool Finish(Database db, long id, int result, string? log = null, string? data = null) =>
+        db.Execute("UPDATE pvp_battles SET result = $r, battle_log = $l, battle_data = $d WHERE pvp_player_id = $id AND result = 0",
+            ("$r", result), ("$l", log), ("$d", data), ("$id", id)) == 1;
+
+    public static void StoreReply(Database db, long id, string reply) =>
+        db.Execute("UPDATE pvp_battles SET reply = $r WHERE pvp_player_id = $id", ("$r", reply), ("$id", id));
+}
