@@ -61,6 +61,11 @@ public sealed class KillJourneys
         var kept = folder + ".at-kill";
         Copy(folder, kept);
         game.Dispose();
+        // The dropped game's workers may still be writing into its folder; the kept copy is what counts.
+        while (!DAXFW.Thread.ThreadPool.Shared.IsProcessDone())
+        {
+            Thread.Sleep(5);
+        }
         Directory.Delete(folder, recursive: true);
         Directory.Move(kept, folder);
         return userId;
