@@ -92,6 +92,8 @@ public sealed partial class View
         }
         BattleLaunch.Current = launch;
         context.IsVsCpu = true;
+        // The arena against the computer counts as a ranked battle: its result moves the rating and pays a chest.
+        context.LastPvpType = QUILL.Server.Define.GameDef.PvpType.Rank;
         mMode.set(Mode.ReadyForBattle);
     }
 
