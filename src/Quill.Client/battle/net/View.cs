@@ -276,7 +276,7 @@ public sealed class View : Component
             GameObjectPool.instance.Clear();
             StageManager.instance?.deleteCamera();
         }
-        else if (GameObject.Runtime.Scenes.Knows("Result"))
+        else if (!mLaunch.Watched && GameObject.Runtime.Scenes.Knows("Result"))
         {
             GameObject.Runtime.Scenes.Load("Result", SceneLoadMode.Additive);
         }
