@@ -39,6 +39,7 @@ public sealed class GameWorld : IDisposable
             Preferences.SaveOnQuit(Journey.Runtime);
         }
         Residents = GameBoot.StartPacked(Journey.Runtime, templates, content, Storage, Preferences);
+        Quill.Net.WatchedBattle.Prepare(Journey.Runtime, templates, content.Assets);
         Assets = new AssetTraffic(GameBoot.AssetHandler());
         DAXFW.Ab.Manager.Http = new HttpClient(Assets);
         Journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, NoteRequests, int.MinValue + 1);

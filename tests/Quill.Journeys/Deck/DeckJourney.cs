@@ -38,8 +38,6 @@ public sealed class DeckJourney
                 var listBase = listCard.UnitData!.UnitData.Card.id;
                 var before3 = top.mDeckCardList[3].UnitData!.UnitData.Card.id;
                 TapObject(journey, listCard.GameObject, "a card of the list");
-                journey.Wait(0.5);
-                Console.WriteLine($"DBG2 sel={top.SelectedCell?.UnitData?.UnitData.Card.id} cur={top.CurrentCardId} list={listBase} state={listCard.ViewState} dlg={screen.SelectedCard?.UnitData.Card.id} hover={EventSystemDebug(Where(journey, listCard.GameObject))}");
                 journey.Until("the card is selected", () => top.SelectedCell == listCard && listCard.mUseButton!.GameObject.ActiveInHierarchy);
                 journey.Picture("selected");
                 TapObject(journey, listCard.mUseButton!.GameObject, "its use button");
@@ -87,11 +85,9 @@ public sealed class DeckJourney
                 // Copy deck 1 into deck 3.
                 journey.Tap("Decks");
                 journey.Until("the deck choice is open again", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened });
-                Console.WriteLine($"DBG4 {EventSystemDebug(Where(journey, Open<DeckSelectView>()!.mCopyBtn!.GameObject))} lock={AppButtonManager.instance?.isLock(Open<DeckSelectView>()!.mCopyBtn)} path={Open<DeckSelectView>()!.mCopyBtn!.GameObject.Path} interact={Open<DeckSelectView>()!.mCopyBtn!.interactable}");
                 journey.Wait(0.5);
                 TapObject(journey, Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
                 journey.Wait(1);
-                Console.WriteLine($"DBG3 dlg={AppDialogManager.instance?.CurrentDialog?.GetType().Name} mode={AppDialogManager.instance?.CurrentDialog?.CurrentMode} count={AppDialogManager.instance?.Count}");
                 journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.3).Picture("deck copy");
                 var copy = Open<DeckCopyDialog>()!;
                 TapObject(journey, copy.mBtnArray[2], "deck 3");
@@ -102,6 +98,22 @@ public sealed class DeckJourney
                 TapObject(journey, copy.mCloseBtn!.GameObject, "close");
                 journey.Until("the copy dialog has closed", () => Open<DeckCopyDialog>() is null).Wait(0.3);
 
+                // The page and its dialogs in each language.
+                foreach (var lang in MultiLangText.ValidLangs)
+                {
+                    MultiLangText.DefaultLang = lang;
+                    journey.Wait(0.5).Picture("page-" + lang);
+                    TapObject(journey, screen.mDeckSelectButton!.GameObject, "the deck choice button");
+                    journey.Until("the deck choice is open", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5).Picture("choice-" + lang);
+                    TapObject(journey, Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
+                    journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5);
+                    TapObject(journey, Open<DeckCopyDialog>()!.mBtnArray[1], "deck 2");
+                    journey.Wait(0.5).Picture("copy-" + lang);
+                    TapObject(journey, Open<DeckCopyDialog>()!.mCloseBtn!.GameObject, "close");
+                    journey.Until("the copy dialog has closed", () => AppDialogManager.instance?.CurrentDialog is null).Wait(0.5);
+                }
+                MultiLangText.DefaultLang = MultiLangText.Lang.en;
+
                 // Leaving the page saves deck 1 as the current deck.
                 TapObject(journey, Label(Quill.Scenes.Home.View.instance!.mGuideUi!.GameObject, "Battle"), "the battle tab");
                 journey.Until("the deck is saved", () => !page.IsDeckChanging && Quill.Scenes.Home.View.instance?.CurrentScene == Quill.Scenes.Home.View.Scene.Center);
@@ -111,12 +123,12 @@ public sealed class DeckJourney
                 journey.End();
             }
 
+            // The restart is in Japanese, so that the page itself is seen in a second language.
+            MultiLangText.DefaultLang = MultiLangText.Lang.jp;
             using (var again = new GameWorld("the decks after a restart", folder, server: server))
             {
                 var journey = again.Journey;
-                journey.Wait(15);
-                Console.WriteLine($"DBG6 scene={Manager.CurrentScene?.GetType().FullName} home={Quill.Scenes.Home.View.instance is not null} ready={Quill.Scenes.Home.View.instance?.IsReady} deck={BattleContext.instance.UserDeckData.CurrentDeck is not null} dlg={AppDialogManager.instance?.CurrentDialog?.GetType().FullName}");
-                journey.Until("the home screen is back", () => Quill.Scenes.Home.View.instance?.IsReady == true && BattleContext.instance.UserDeckData.CurrentDeck is not null);
+                again.ReturningPlayer().Until("the home screen is back", () => Quill.Scenes.Home.View.instance?.IsReady == true && BattleContext.instance.UserDeckData.CurrentDeck is not null);
                 var decks = BattleContext.instance.UserDeckData;
                 Assert.Equal(deck1, decks.GetDeckData(1)!.card_id_list);
                 Assert.Equal(deck3, decks.GetDeckData(3)!.card_id_list);
@@ -125,6 +137,7 @@ public sealed class DeckJourney
                 Assert.Equal([1, 2, 3, 4, 5, 6], decks.DeckListDictionary.Keys.Order());
                 var page = OpenDeckPage(again);
                 journey.Until("deck 1 shows its name", () => page.mDeckDialogView!.mDeckTopView!.mCurrentDeckNameText!.Content == "Knights").Picture("after restart");
+                MultiLangText.DefaultLang = MultiLangText.Lang.en;
                 journey.End();
             }
             await server.DisposeAsync();
@@ -136,16 +149,7 @@ public sealed class DeckJourney
     }
 
     private static void StartNewGame(GameWorld game) =>
-        game.Journey.Until("the entry scene runs", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene)
-            .Until("the start-up warning shows", () => game.Journey.Locate("OK") is not null)
-            .Until("the system sounds are in", () => DAXFW.Kivo.Sound.SE.Player.CueCount("se_sys") > 0)
-            .Tap("OK")
-            .Until("the game asks whether this is a first start", () => game.Journey.Locate("New game") is not null)
-            .Tap("New game")
-            .Until("the first download is offered", () => game.Journey.Locate("OK") is not null)
-            .Tap("OK")
-            .Until("the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true)
-            .Until("the loading screen has gone", () => { Quill.Scenes.Loading.View.Close(null); return true; });
+        game.NewPlayer().Until("the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true);
 
     private static View OpenDeckPage(GameWorld game)
     {
@@ -153,9 +157,6 @@ public sealed class DeckJourney
         journey.Until("the home screen takes input", () => !(AppButtonManager.instance?.isLock(null) ?? false) && Quill.Scenes.Home.View.instance?.IsGuideCoolingDown == false)
             .Wait(1).Tap("Deck");
         View? page = null;
-        journey.Wait(3);
-        page = Quill.Scenes.Home.View.instance?.PageView<View>();
-        Console.WriteLine($"DBG scene={Quill.Scenes.Home.View.instance?.CurrentScene} cur={BattleContext.instance.mUserData?.current_deck_no} decks={BattleContext.instance.UserDeckData.DeckListDictionary.Count} cards={BattleContext.instance.mCardDatas?.Length} page={page is not null} init={page?.IsInitialized} loaded={page?.mDeckDialogView?.IsLoaded} listLoading={page?.mDeckDialogView?.mDeckTopView?.IsListLoading} lock={AppButtonManager.instance?.isLock(null)} rows={page?.mDeckDialogView?.mDeckTopView?.RowCount} anim={page?.mDeckDialogView?.mAnim?.GetCurrentStateInfo(0).IsName("entry")} stay={page?.mDeckDialogView?.mAnim?.GetCurrentStateInfo(0).IsName("stay")} enabled={page?.mDeckDialogView?.mAnim?.IsActiveAndEnabled}");
         journey.Until("the deck page has loaded its list", () =>
             (page = Quill.Scenes.Home.View.instance?.PageView<View>()) is { mDeckDialogView.IsLoaded: true } && !page.mDeckDialogView!.mDeckTopView!.IsListLoading
             && !(AppButtonManager.instance?.isLock(null) ?? false));
@@ -165,13 +166,6 @@ public sealed class DeckJourney
     private static CardContentView FirstListCard(DeckTopView top) =>
         top.InventoryCells.Values.Where(c => c.IsAlive() && c.GameObject.ActiveInHierarchy && c.UnitData?.UserCardData is not null)
             .OrderBy(c => c.Transform.Position.Y * -1000 + c.Transform.Position.X).First();
-
-    private static string EventSystemDebug(Vector2 at)
-    {
-        var hits = new List<Quill.Engine.Ui.RaycastResult>();
-        Quill.Engine.Ui.EventSystem.Current?.RaycastAll(at, hits);
-        return string.Join(" | ", hits.Select(h => h.GameObject?.Path));
-    }
 
     private static GameObject Label(GameObject root, string text)
     {

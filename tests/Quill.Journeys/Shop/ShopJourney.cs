@@ -31,10 +31,29 @@ public sealed class ShopJourney
                 .Tap(new System.Numerics.Vector2(147, 25))
                 .Until("the shop page shows", () => journey.Locate("Picks") is not null && ShopDialogManager.instance?.ShopListResponse is not null)
                 .Picture("shop page")
+                .Wait(1)
                 .Tap("Picks")
+                .Wait(2)
+                .Picture("after picks")
                 .Until("the shop opens on its picks", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
                 .Wait(0.5)
-                .Picture("picks");
+                .Picture("picks")
+                .Tap("Books")
+                .Until("the books show", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Books)
+                .Wait(0.5)
+                .Picture("books")
+                .Tap("Jewels & Gold")
+                .Until("the jewels and gold show", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.JewelGolds)
+                .Wait(0.5)
+                .Picture("jewels and gold")
+                .Tap("Exchange")
+                .Until("the exchange shows", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Exchanges)
+                .Wait(0.5)
+                .Picture("exchange")
+                .Tap("Passes")
+                .Until("the passes show", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.VipPasses)
+                .Wait(0.5)
+                .Picture("passes");
         }
         finally
         {

@@ -37,6 +37,17 @@ public sealed class View : SceneViewBase
 
     public bool IsInitialized => mIsInitialize;
 
+    // The home screen's start asks its deck page to set up once the player's decks are in.
+    protected override void Awake() => Home.View.DeckLoadRequested += OnDeckLoad;
+
+    private void OnDeckLoad(Home.View home)
+    {
+        if (this.IsAlive() && BattleContext.instance.UserDeckData.CurrentDeck is not null)
+        {
+            Initialize(() => home.updateUserInfo(false), home);
+        }
+    }
+
     /// <summary>Once per page: the deck screen edits the player's current deck; <paramref name="act"/> runs after a level-up.</summary>
     public void Initialize(Action? act, Home.View? view = null)
     {
@@ -110,6 +121,7 @@ public sealed class View : SceneViewBase
 
     protected override void OnDestroy()
     {
+        Home.View.DeckLoadRequested -= OnDeckLoad;
         if (mAct is not null && mDeckDialogView.IsAlive())
         {
             mDeckDialogView!.CardLvUpEvent -= mAct;

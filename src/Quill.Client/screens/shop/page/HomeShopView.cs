@@ -50,12 +50,23 @@ public sealed class View : SceneViewBase
         mBtn_gold?.addListener((_, _) => OnClick(ShopDialog.TabType.Exchanges), "");
         mBtn_jewel?.addListener((_, _) => OnClick(ShopDialog.TabType.VipPasses), "");
         mBtn_recommend?.addListener((_, _) => OnClick(ShopDialog.TabType.Recommends), "");
+        Home.View.ShopTabRequested += OnTabRequested;
     }
+
+    protected override void OnDestroy() => Home.View.ShopTabRequested -= OnTabRequested;
+
+    // The home screen asks for a tab while the page is shown (the header's jewel and gold buttons, jumps).
+    private void OnTabRequested(int tab) => HomeWipeButtonClick((ShopDialog.TabType)tab);
 
     /// <summary>The page is entered: it fetches a fresh list and sets itself up with it.</summary>
     public override void OnEntry(Home.View home)
     {
         ShopDialogManager.CurrentSceneIsShop = static () => Home.View.instance?.CurrentScene == Home.View.Scene.Shop;
+        if (home.PendingShopTab is int tab)
+        {
+            mTabType = tab;
+            home.PendingShopTab = null;
+        }
         Manager?.Refresh(list => Set(list, null, null));
         Manager?.ShopModel?.SetTutorialObject(Tutorial.instance.isTutorial());
         var volume = AppSaveData.instance?.Param.bgm_vol ?? 1f;

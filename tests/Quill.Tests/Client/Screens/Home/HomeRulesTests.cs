@@ -177,3 +177,48 @@ public sealed class HomeRulesTests
     public void The_questionnaire_session_id_is_the_public_id_and_its_suffix() =>
         Assert.Equal("https://example.org/q?session_id=42" + HomeView.EnqueteSessionSuffix, HomeView.EnqueteUrl("https://example.org/q", 42));
 }
+
+public sealed class HomeRefusalTests
+{
+    [Fact]
+    public void A_refused_request_leaves_the_last_reply_in_place()
+    {
+        var last = new HomeResponse { season_id = 3 };
+        var fresh = new HomeResponse { season_id = 4 };
+        Assert.Same(fresh, HomeView.Kept(last, fresh, 0));
+        // A refusal arrives with no reply at all, or with one that must not be read.
+        Assert.Same(last, HomeView.Kept(last, null, 10001));
+        Assert.Same(last, HomeView.Kept(last, fresh, 10001));
+        Assert.Null(HomeView.Kept<HomeResponse>(null, null, -1));
+    }
+
+    private sealed class Opener : Quill.IBrowserOpener
+    {
+        public List<Uri> Opened { get; } = [];
+
+        public void Open(Uri address) => Opened.Add(address);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/news", true)]
+    [InlineData("http://example.org/", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("varn.app://cc", false)]
+    [InlineData("/relative/page", false)]
+    public void Only_web_addresses_reach_the_systems_opener(string address, bool opened)
+    {
+        var before = Quill.UrlUtil.Browser;
+        var opener = new Opener();
+        Quill.UrlUtil.Browser = opener;
+        try
+        {
+            Assert.Equal(opened, HomeView.OpenOutside(address));
+            Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
+        }
+        finally
+        {
+            Quill.UrlUtil.Browser = before;
+        }
+    }
+}
