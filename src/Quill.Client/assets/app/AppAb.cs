@@ -234,10 +234,20 @@ public sealed partial class AppAb : Component
             return;
         }
         mEntries.RemoveAt(0);
-        if (AbManager.GetData(first.path) is not { } entry)
+        if ((AbManager.GetData(first.path) ?? AbManager.GetData(PictureEntry(first.path))) is not { } entry)
         {
             global::Debug.LogError($"AppAb: \"{first.path}\" is not in the bundle list");
             return;
+        }
+        if (first.path != entry.name)
+        {
+            // Asked by its file name: the request goes on under the entry's own name, which the loaders report.
+            first.path = entry.name;
+            if (mLoadings.TryGetValue(first.path, out var same))
+            {
+                same.callbacks.AddRange(first.callbacks);
+                return;
+            }
         }
         first.data = entry;
         mLoadings[first.path] = first;
@@ -246,6 +256,10 @@ public sealed partial class AppAb : Component
         // Nothing tells the queue of a write failure otherwise; it is a failure of the load like any other.
         first.mLoader.onFailedWrite = OnError;
     }
+
+    // Screens ask for pictures by their file names ("img_icon_chest_001_m.png"); the list names a picture without
+    // its extension.
+    private static string PictureEntry(string path) => path.EndsWith(".png", StringComparison.Ordinal) ? path[..^4] : path;
 
     private void OnDownloaded(AbData data)
     {

@@ -180,9 +180,14 @@ public sealed partial class View : Component
         {
             showGuide(true, scene);
         }
+
+        // The arrows hint at a neighbouring page only where there is one.
+        ShowLeftWipe(scene != Scene.Shop);
+        ShowRightWipe(scene != Scene.Social);
         PrevScene = CurrentScene;
         CurrentScene = scene;
-        mCurrentSceneView = mSceneViews[(int)scene];
+        // A page's view may wake after this controller, so it is looked up again until found.
+        mCurrentSceneView = mSceneViews[(int)scene] ??= mPages.ElementAtOrDefault((int)scene)?.GetComponent<SceneViewBase>();
         mCurrentSceneView?.OnEntry(this);
     }
 

@@ -40,7 +40,11 @@ public sealed class ItemContent : Component
         }
     }
 
-    protected override void Awake() => mBtn?.addListener(OnClick, "");
+    protected override void Awake()
+    {
+        mBtn ??= GetComponent<AppButton>();
+        mBtn?.addListener(OnClick, "");
+    }
 
     public void Setup(bool isItem, string textureName, int num, UnitUtilData? unitData, int index, Action<int>? clickAction, bool isShowNum, bool isShowDontHave)
     {

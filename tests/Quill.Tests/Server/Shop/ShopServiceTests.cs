@@ -133,4 +133,14 @@ public sealed class ShopServiceTests : IDisposable
         Assert.Equal(14, lists.Count);
         Assert.All(lists, f => Assert.NotNull(f.GetValue(list)));
     }
+
+    [Fact]
+    public void The_odds_page_shows_what_the_book_draws_from()
+    {
+        var page = OddsPage.Render(ShopCatalog.Of(world.Tables), 301, 1);
+        Assert.Contains("Arena 1", page, StringComparison.Ordinal);
+        Assert.Contains("Common 70%, Rare 30%", page, StringComparison.Ordinal);
+        Assert.Contains("Rare 4", page, StringComparison.Ordinal);
+        Assert.Contains("No such book.", OddsPage.Render(ShopCatalog.Of(world.Tables), 999, 1), StringComparison.Ordinal);
+    }
 }

@@ -17,7 +17,6 @@ namespace Quill;
 /// The body of the book dialog: a book's name, icon, arena rank and contents row by row, the odds page, and in
 /// the buy mode its price, sale time and purchases left. The confirm mode only shows a book of a pack.
 /// </summary>
-[Engine.Assets.RequiresStates("cmn_dialog_entry", "cmn_dialog_out")]
 public sealed class BookDialogBase : AbstractBuyDialog
 {
     public enum DialogType

@@ -16,7 +16,6 @@ namespace Quill;
 /// The dialog that buys a product of several prizes, or a costume: every prize as a cell, the price, and after
 /// the purchase a result view with the choice to wear a bought costume at once.
 /// </summary>
-[Engine.Assets.RequiresStates("cmn_dialog_entry", "cmn_dialog_out")]
 public sealed class BuyListDialogBase : AbstractBuyDialog
 {
     public enum DialogType

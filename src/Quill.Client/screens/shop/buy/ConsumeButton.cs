@@ -31,6 +31,13 @@ public sealed class ConsumeButton : Component
 
     public AppButton? Button => mButton;
 
+    // The button's own animator and button are those of its object unless the template names others.
+    protected override void Awake()
+    {
+        mAnimator ??= GetComponent<Animator>();
+        mButton ??= GetComponent<AppButton>();
+    }
+
     public void Setup(string textId, int consumeNum, string iconAssetPath, Action<string, object?> click, bool isGray) =>
         Setup(textId, consumeNum < 1 ? "" : consumeNum.ToString(CultureInfo.InvariantCulture), iconAssetPath, click, isGray);
 

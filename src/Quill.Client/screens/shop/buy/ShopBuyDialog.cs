@@ -16,7 +16,6 @@ namespace Quill;
 /// The confirmation through which one product is bought with jewels, gold or an exchange item: what it gives,
 /// the price, the purchases left and the sale time. It checks the holdings and caps before it asks the server.
 /// </summary>
-[Engine.Assets.RequiresStates("cmn_dialog_entry", "cmn_dialog_out")]
 public sealed class ShopBuyDialog : AbstractBuyDialog
 {
     public const string PERIOD_LIMIT = "PeriodLimit";

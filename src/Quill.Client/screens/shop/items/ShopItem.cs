@@ -70,6 +70,8 @@ public abstract class ShopItem : Component
 
     protected override void Awake()
     {
+        mAnim ??= GetComponent<Animator>();
+        mBtn ??= GetComponent<App.AppButton>();
         mBtn?.addListener((_, _) => OnClickBtn(), "");
         OnAwake();
     }

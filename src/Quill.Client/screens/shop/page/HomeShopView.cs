@@ -12,7 +12,7 @@ namespace Quill.Scenes.HomeShop;
 /// dialog on a tab. Entering the page opens the dialog when a tab waits or the player asked for it; leaving it
 /// clears every shop dialog.
 /// </summary>
-public sealed class View : Component
+public sealed class View : SceneViewBase
 {
     public const string ENTRY_TRIGGER = "entry";
     public const string OUT_TRIGGER = "out";
@@ -50,11 +50,24 @@ public sealed class View : Component
         mBtn_gold?.addListener((_, _) => OnClick(ShopDialog.TabType.Exchanges), "");
         mBtn_jewel?.addListener((_, _) => OnClick(ShopDialog.TabType.VipPasses), "");
         mBtn_recommend?.addListener((_, _) => OnClick(ShopDialog.TabType.Recommends), "");
+        Home.View.ShopTabRequested += OnTabRequested;
     }
 
-    /// <summary>The page is entered.</summary>
-    public void OnEntry()
+    protected override void OnDestroy() => Home.View.ShopTabRequested -= OnTabRequested;
+
+    // The home screen asks for a tab while the page is shown (the header's jewel and gold buttons, jumps).
+    private void OnTabRequested(int tab) => HomeWipeButtonClick((ShopDialog.TabType)tab);
+
+    /// <summary>The page is entered: it fetches a fresh list and sets itself up with it.</summary>
+    public override void OnEntry(Home.View home)
     {
+        ShopDialogManager.CurrentSceneIsShop = static () => Home.View.instance?.CurrentScene == Home.View.Scene.Shop;
+        if (home.PendingShopTab is int tab)
+        {
+            mTabType = tab;
+            home.PendingShopTab = null;
+        }
+        Manager?.Refresh(list => Set(list, null, null));
         Manager?.ShopModel?.SetTutorialObject(Tutorial.instance.isTutorial());
         var volume = AppSaveData.instance?.Param.bgm_vol ?? 1f;
         AppSound.instance?.setVolume(AppSound.Type.BGM, volume * 0.5f);
@@ -62,7 +75,7 @@ public sealed class View : Component
     }
 
     /// <summary>The page is left.</summary>
-    public void OnOut() => Out();
+    public override void OnOut() => Out();
 
     /// <summary>The home screen hands the page a freshly fetched list.</summary>
     public void Set(ShopListResponse? list, Animator? shopTop, ShopClerkController? clerk)

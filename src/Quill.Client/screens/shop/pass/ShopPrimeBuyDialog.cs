@@ -15,7 +15,6 @@ namespace Quill;
 /// The dialog that buys a pass: its banner, name, what it grants and for how many days. After the purchase the
 /// pass's login bonus shows, then the session and the shop take over the result.
 /// </summary>
-[Engine.Assets.RequiresStates("cmn_dialog_entry", "cmn_dialog_out")]
 public sealed class ShopPrimeBuyDialog : Component
 {
     public Animator? mRootAnimator;
