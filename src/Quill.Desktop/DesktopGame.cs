@@ -60,6 +60,9 @@ public static class DesktopGame
         if (scene is null)
         {
             GameBoot.StartPacked(runtime, templates, content, storage, preferences);
+
+            // Battles started from home make their objects from the same content.
+            Quill.Net.WatchedBattle.Prepare(runtime, templates, content.Assets);
         }
         else
         {

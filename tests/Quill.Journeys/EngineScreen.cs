@@ -30,14 +30,18 @@ public sealed class EngineScreen(Runtime runtime)
         return null;
     }
 
+    /// <summary>Where a label is shown inside one object, such as the dialog on top.</summary>
+    public Vector2? LocateIn(GameObject root, string label) => Find(root, label) is { } found ? ScreenPoint(found) : null;
+
     /// <summary>Where a shown object of that name is, for a thing without a label, such as an empty input field.</summary>
-    public Vector2? LocateNamed(string name)
+    public Vector2? LocateNamed(string name, string? within = null)
     {
         foreach (var scene in runtime.Scenes.Loaded.Append(runtime.Scenes.Kept))
         {
             foreach (var root in scene.Roots)
             {
-                if (FindNamed(root, name) is { } found)
+                var top = within is null ? root : FindNamed(root, within, endsWith: true);
+                if (top is not null && FindNamed(top, name) is { } found)
                 {
                     return ScreenPoint(found);
                 }
@@ -46,19 +50,19 @@ public sealed class EngineScreen(Runtime runtime)
         return null;
     }
 
-    private static GameObject? FindNamed(GameObject go, string name)
+    private static GameObject? FindNamed(GameObject go, string name, bool endsWith = false)
     {
         if (!go.ActiveInHierarchy)
         {
             return null;
         }
-        if (go.Name == name)
+        if (endsWith ? go.Name.EndsWith(name, StringComparison.Ordinal) : go.Name == name)
         {
             return go;
         }
         foreach (var child in go.Transform.Children)
         {
-            if (FindNamed(child.GameObject, name) is { } found)
+            if (FindNamed(child.GameObject, name, endsWith) is { } found)
             {
                 return found;
             }
@@ -143,7 +147,7 @@ public sealed class EngineScreen(Runtime runtime)
         return null;
     }
 
-    private Vector2 ScreenPoint(GameObject go)
+    public Vector2 ScreenPoint(GameObject go)
     {
         var world = Centre(go);
         var canvas = go.GetComponentInParent<Canvas>()?.RootCanvas;

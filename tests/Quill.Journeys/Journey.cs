@@ -71,6 +71,36 @@ public sealed class Journey : IDisposable
 
     public Journey Drag(Vector2 from, Vector2 to) => Tell($"drag from {from} to {to}", () => Press(from, to, DragFrames));
 
+    /// <summary>Presses at one point and moves to another without letting go, as a player who looks before dropping.</summary>
+    public Journey Hold(Vector2 from, Vector2 to) => Tell($"press at {from} and hold it over {to}", () =>
+    {
+        Host.MovePointer(from);
+        Frame();
+        Host.PressPointer(true, from);
+        Frame();
+        for (var i = 1; i <= DragFrames; i++)
+        {
+            Host.MovePointer(Vector2.Lerp(from, to, i / (float)DragFrames));
+            Frame();
+        }
+    });
+
+    /// <summary>Lets go of the pointer where it is held.</summary>
+    public Journey Release(Vector2 at) => Tell($"let go at {at}", () =>
+    {
+        Host.PressPointer(false, at);
+        Frame();
+    });
+
+    /// <summary>Checks what the player sees now; a failed check fails the journey with the story so far.</summary>
+    public Journey Check(string what, Func<bool> condition) => Tell($"check {what}", () =>
+    {
+        if (!condition())
+        {
+            Fail($"{what} does not hold");
+        }
+    });
+
     /// <summary>Presses and releases a key (Escape is the back key).</summary>
     public Journey Press(Key key) => Tell($"press {key}", () =>
     {

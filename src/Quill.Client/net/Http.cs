@@ -48,13 +48,15 @@ public sealed class Http : Singleton<Http>
     /// <summary>Error dialogs opened since the last reset.</summary>
     public static int RetryCount => mRetryCount;
 
-    /// <summary>The delayed re-sends waiting for the main thread.</summary>
+    private static int sSleepingRetries;
+
+    /// <summary>The delayed re-sends still sleeping or waiting for the main thread.</summary>
     public static int WaitingRetries
     {
         get
         {
             lock (retryList)
-                return retryList.Count;
+                return retryList.Count + Volatile.Read(ref sSleepingRetries);
         }
     }
 
@@ -266,10 +268,15 @@ public sealed class Http : Singleton<Http>
     {
         ShowConnecting(true);
         var record = new RetryThread(request, finished, retry);
+        Interlocked.Increment(ref sSleepingRetries);
         var thread = new SystemThread(() =>
         {
             SystemThread.Sleep(RetryDelayMs);
-            Retry(record);
+            lock (retryList)
+            {
+                Interlocked.Decrement(ref sSleepingRetries);
+                retryList.Enqueue(record);
+            }
         })
         { IsBackground = true, Name = "Http retry" };
         thread.Start();

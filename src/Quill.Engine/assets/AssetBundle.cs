@@ -114,6 +114,8 @@ public sealed class AssetBundle
             {
                 if (entry.Value is ContentMap translations)
                 {
+                    // Where each text was written travels with it: the offline table is made of one file's texts.
+                    table.SetSpot(entry.Key, entry.KeySpot);
                     foreach (var translation in translations.Entries)
                     {
                         table.Set(entry.Key, translation.Key, translation.Value.Text ?? "");

@@ -72,6 +72,9 @@ public sealed class TextTable
     }
 
     /// <summary>Adds one text directly; used when texts come from a bundle.</summary>
+    /// <summary>Records where a text was written, for texts read back from packed content.</summary>
+    public void SetSpot(string id, SourceSpot spot) => mSpots[id] = spot;
+
     public void Set(string id, string language, string text)
     {
         if (!mTexts.TryGetValue(id, out var byLanguage))

@@ -1,7 +1,7 @@
 namespace Quill.Engine.Ui;
 
 /// <summary>Fades a subtree and decides whether it takes pointer events.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IHasAlpha
 {
     public float Alpha { get; set; } = 1f;
     public bool Interactable { get; set; } = true;

@@ -1,12 +1,20 @@
 using HttpRequest.chest;
 using Quill.Server.Api;
+using Quill.Server.BattleResults;
 using ResCode = QUILL.Server.Define.ResCode;
 
 namespace Quill.Server.Chests;
 
-/// <summary>The chest calls: the contents of every chest at every rank, unlocking, opening and the crown chest.</summary>
-public sealed class ChestEndpoints : IServerFeature
+/// <summary>
+/// The chest calls: the contents of every chest at every rank, unlocking, opening and the crown chest; and the
+/// slots that a won battle fills.
+/// </summary>
+public sealed class ChestEndpoints : IServerFeature, IBattleChestSlots
 {
+    public int GrantWinChest(ApiCall call, long userId, int rank) => Chests.Of(call).WinBattleChest(userId, rank);
+
+    public ChestData[] Slots(ApiCall call, long userId) => Chests.Of(call).Slots(userId, call.NowMs);
+
     public void Mount(ServerMount mount)
     {
         mount.Game.Handle<ChestFixedListRequest>(

@@ -18,6 +18,28 @@ public static class PvpBattles
         return (long)db.Scalar("SELECT last_insert_rowid()")!;
     }
 
+    /// <summary>
+    /// The least time between two battles against the computer that no matching opened: a report sooner than that
+    /// after the last is refused, so that reports alone earn nothing a battle would not.
+    /// </summary>
+    public const long MinCpuBattleMs = 30_000;
+
+    /// <summary>Opens a battle against the computer as it is reported; an arena battle (type 0) counts as ranked.</summary>
+    public static long OpenReported(Database db, long userId, int pvpType, long nowMs)
+    {
+        var last = db.Scalar("SELECT MAX(opened_ms) FROM pvp_battles WHERE user_id = $u AND vs_cpu = 1", ("$u", userId));
+        if (last is long previous && nowMs - previous < MinCpuBattleMs)
+            throw new Api.ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, "a battle cannot end this soon after the last");
+        return Open(db, userId, pvpType == 0 ? (int)QUILL.Server.Define.GameDef.PvpType.Rank : pvpType, vsCpu: true, nowMs);
+    }
+
+    /// <summary>The player's last battle that has ended, paid or not: what a result asked for without an id means.</summary>
+    public static Battle? LatestReported(Database db, long userId)
+    {
+        var id = db.Scalar("SELECT MAX(pvp_player_id) FROM pvp_battles WHERE user_id = $u AND result <> 0", ("$u", userId));
+        return id is long found ? Find(db, found, userId) : null;
+    }
+
     public static Battle? Find(Database db, long id, long userId)
     {
         using var command = db.Command("SELECT pvp_player_id, user_id, pvp_type, vs_cpu, result, reply FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u",

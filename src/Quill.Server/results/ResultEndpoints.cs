@@ -25,7 +25,13 @@ public sealed class ResultEndpoints : IServerFeature
 
     private static PvpEndGameResponse EndGame(ApiCall call)
     {
-        var battle = PvpBattles.Find(call.Db, LongField(call, "pvp_player_id"), call.UserId)
+        var id = LongField(call, "pvp_player_id");
+        if (id == 0)
+        {
+            // A battle against the computer that no matching opened: it is opened now, as it is reported.
+            id = PvpBattles.OpenReported(call.Db, call.UserId, call.Int("pvp_type"), call.NowMs);
+        }
+        var battle = PvpBattles.Find(call.Db, id, call.UserId)
             ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
         if (!battle.VsCpu)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the room judges this battle");
@@ -39,7 +45,8 @@ public sealed class ResultEndpoints : IServerFeature
 
     private static PvpBattleResultResponse BattleResult(ApiCall call)
     {
-        var battle = PvpBattles.Find(call.Db, LongField(call, "pvp_player_id"), call.UserId)
+        var id = LongField(call, "pvp_player_id");
+        var battle = (id == 0 ? PvpBattles.LatestReported(call.Db, call.UserId) : PvpBattles.Find(call.Db, id, call.UserId))
             ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
         if (battle.Reply is { } paid)
             return Records.FromJson<PvpBattleResultResponse>(paid);

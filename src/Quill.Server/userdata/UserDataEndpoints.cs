@@ -3,7 +3,7 @@ using Quill.Server.Api;
 
 namespace Quill.Server.UserData;
 
-/// <summary>The player's own state as the start-up and the home screen read it.</summary>
+/// <summary>The player's own state as the start-up and the home screen read it; max_rank is the best rank reached.</summary>
 public sealed class UserDataEndpoints : IServerFeature
 {
     public void Mount(ServerMount mount)
@@ -16,7 +16,7 @@ public sealed class UserDataEndpoints : IServerFeature
             return new GetUserDataResponse
             {
                 user_data = user,
-                max_rank = users.MaxRank(),
+                max_rank = Math.Max(user.rank, Home.HomeProfiles.Find(call.Db, call.UserId)?.MaxRank ?? 0),
                 deck_list = users.Decks(call.UserId),
                 card_list = users.Cards(call.UserId),
             };

@@ -132,9 +132,6 @@ public sealed class UserStore(Database db, MasterTables tables)
         return [.. decks];
     }
 
-    /// <summary>The highest rank of the rank table, or 1 without one.</summary>
-    public int MaxRank() => tables.Rows("Rank").Select(r => Int(r, "rank")).DefaultIfEmpty(1).Max();
-
     // The first preset deck that needs no rank; without one, the first eight cards that need none.
     private List<int> StarterDeck()
     {

@@ -6,6 +6,9 @@ namespace Quill.Journeys.Boot;
 /// </summary>
 public sealed class AssetTraffic(HttpMessageHandler inner) : DelegatingHandler(inner)
 {
+    /// <summary>How the asset host names a bundle; the bundle list and the download lists are other files.</summary>
+    public const string BundleSuffix = ".ludo3d";
+
     private readonly List<string> mFetched = [];
     private int mCutAfter = -1;
 
@@ -21,10 +24,10 @@ public sealed class AssetTraffic(HttpMessageHandler inner) : DelegatingHandler(i
         }
     }
 
-    /// <summary>Whether a download has been cut off.</summary>
-    public bool Cut { get; private set; }
+    /// <summary>The path of the download that was cut off; none yet.</summary>
+    public string? CutPath { get; private set; }
 
-    /// <summary>The next download of a file larger than <paramref name="bytes"/> breaks off after that many bytes.</summary>
+    /// <summary>The next download of a bundle larger than <paramref name="bytes"/> breaks off after that many bytes.</summary>
     public void CutNextAfter(int bytes) => mCutAfter = bytes;
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
@@ -34,13 +37,14 @@ public sealed class AssetTraffic(HttpMessageHandler inner) : DelegatingHandler(i
             mFetched.Add(request.RequestUri?.AbsolutePath ?? "");
         }
         var response = await base.SendAsync(request, cancellationToken);
-        if (mCutAfter < 0 || response.Content.Headers.ContentLength is not { } length || length <= mCutAfter)
+        if (mCutAfter < 0 || request.RequestUri?.AbsolutePath.EndsWith(BundleSuffix, StringComparison.Ordinal) != true
+            || response.Content.Headers.ContentLength is not { } length || length <= mCutAfter)
         {
             return response;
         }
         var keep = mCutAfter;
         mCutAfter = -1;
-        Cut = true;
+        CutPath = request.RequestUri!.AbsolutePath;
         var body = await response.Content.ReadAsByteArrayAsync(cancellationToken);
         var cut = new StreamContent(new BrokenStream(body.AsMemory(0, keep).ToArray()));
         foreach (var header in response.Content.Headers)

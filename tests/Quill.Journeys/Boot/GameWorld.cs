@@ -24,6 +24,10 @@ public sealed class GameWorld : IDisposable
         // The device's services are the process's; each game starts them afresh, as a new process would.
         TiberLudo.Tiber.Reset();
         Orvo.RuskoLudo.Rusko.Reset();
+        App.AppAb.Reset();
+        DAXFW.Login.Manager.ResetState();
+        DAXFW.Http.Manager.Clear();
+        Quill.Connection.Http.ForgetAll();
         Journey = new Journey(title);
         var content = PackedContent.Open(Checkout.PackedContent);
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
@@ -35,6 +39,7 @@ public sealed class GameWorld : IDisposable
             Preferences.SaveOnQuit(Journey.Runtime);
         }
         Residents = GameBoot.StartPacked(Journey.Runtime, templates, content, Storage, Preferences);
+        Quill.Net.WatchedBattle.Prepare(Journey.Runtime, templates, content.Assets);
         Assets = new AssetTraffic(GameBoot.AssetHandler());
         DAXFW.Ab.Manager.Http = new HttpClient(Assets);
         Journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, NoteRequests, int.MinValue + 1);
@@ -49,12 +54,27 @@ public sealed class GameWorld : IDisposable
     public Journey Journey { get; }
 
     /// <summary>Where the shown object of that name is; for what has no label, such as an empty input field.</summary>
-    public System.Numerics.Vector2 Named(string name)
+    public System.Numerics.Vector2 Named(string name, string? within = null)
     {
         var screen = new EngineScreen(Journey.Runtime);
-        Journey.Until($"\"{name}\" shows", () => screen.LocateNamed(name) is not null);
-        return screen.LocateNamed(name)!.Value;
+        Journey.Until($"\"{name}\" shows", () => screen.LocateNamed(name, within) is not null);
+        return screen.LocateNamed(name, within)!.Value;
     }
+
+    /// <summary>Where a label is shown on the dialog on top; a label of a dialog beneath it is not taken.</summary>
+    public System.Numerics.Vector2 OnTop(string label)
+    {
+        var screen = new EngineScreen(Journey.Runtime);
+        System.Numerics.Vector2? Find() =>
+            App.AppDialogManager.instance?.CurrentDialog is { } dialog && !dialog.GameObject.IsDestroyed ? screen.LocateIn(dialog.GameObject, label) : null;
+        // A dialog takes no press until it has finished opening.
+        Journey.Until($"\"{label}\" shows on the dialog on top", () => Find() is not null).Wait(0.6)
+            .Until($"\"{label}\" still shows on the dialog on top", () => Find() is not null);
+        return Find()!.Value;
+    }
+
+    /// <summary>Whether some text on the screen holds <paramref name="part"/>; for messages filled in at run time.</summary>
+    public bool Shows(string part) => new EngineScreen(Journey.Runtime).Labels().Any(label => label.Contains(part, StringComparison.Ordinal));
 
     /// <summary>The files fetched from the asset host.</summary>
     public AssetTraffic Assets { get; }
@@ -107,7 +127,11 @@ public sealed class GameWorld : IDisposable
 
     private void HoldWhileNetworking(Quill.Engine.HeadlessHost host)
     {
-        var busy = DAXFW.Http.Manager.Requests.Count > 0 || Quill.Connection.Http.WaitingRetries > 0;
+        // A request parked behind a dialog is not on the wire: the clock runs while the player decides.
+        var busy = DAXFW.Http.Manager.Requests.Any(r => r.CurrentPhase is DAXFW.Http.Request.Phase.ReqStart or DAXFW.Http.Request.Phase.ReqWait or DAXFW.Http.Request.Phase.ReqFinished)
+            || Quill.Connection.Http.WaitingRetries > 0
+            // Cached tables are read and parsed by the worker pool, on the wall clock too.
+            || !DAXFW.Thread.ThreadPool.Shared.IsProcessDone();
         host.HoldClock = busy;
         if (!busy)
         {

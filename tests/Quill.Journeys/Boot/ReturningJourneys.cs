@@ -23,10 +23,11 @@ public sealed class ReturningJourneys
         {
             game.ReturningPlayer().Picture("second start");
             Assert.Equal(userId, LoginManager.UserID);
+            Assert.Contains("LoginRequest", game.Sent);
             Assert.DoesNotContain("RegistAccountRequest", game.Sent);
             Assert.DoesNotContain("GetBaseDataRequest", game.Sent);
-            // The bundle list is asked again to learn of a new version; no bundle is fetched again.
-            Assert.All(game.Assets.Fetched, path => Assert.EndsWith(".txt", path, StringComparison.Ordinal));
+            // The bundle list may be asked again to learn of a new version; no bundle is fetched again.
+            Assert.DoesNotContain(game.Assets.Fetched, path => path.EndsWith(AssetTraffic.BundleSuffix, StringComparison.Ordinal));
         }
     }
 
@@ -51,42 +52,52 @@ public sealed class ReturningJourneys
             transferId = LoginManager.TransferId;
             Assert.NotEqual("", transferId);
             Quill.Scenes.TransferDialog.View.Create(false, null);
+            game.Journey.Tap(game.OnTop("Set password"));
             game.Journey
-                .Tap("Set password")
                 .Tap(game.Named("newpassword")).Type(password)
                 .Tap(game.Named("confirmpassword")).Type(password)
                 .Picture("password form")
-                .Tap(game.Named("ok"))
-                .Until("the password is set", () => game.Journey.Locate("The password has been set.") is not null)
-                .Tap("OK")
+                .Tap(game.OnTop("OK"))
+                .Until("the password is set", () => game.Journey.Locate("The password has been set.") is not null);
+            game.Journey.Tap(game.OnTop("OK"));
+            game.Journey.Wait(1).Tap(game.Named("close", within: "TransferDialog"));
+            game.Journey
                 .Wait(1)
-                .Tap(game.Named("close"))
-                .Wait(1)
+                .Picture("after close")
                 .Tap("OK")
                 .Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome);
         }
         using (var game = world.Game("the new computer takes the account over", profile: "new"))
         {
             game.Journey
+                .Until("the entry scene runs", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene)
                 .Until("the start-up warning shows", () => game.Journey.Locate("OK") is not null)
                 .Tap("OK")
                 .Until("the game asks whether this is a first start", () => game.Journey.Locate("Take over") is not null)
-                .Tap("Take over")
-                .Tap("By password")
+                .Tap("Take over");
+            game.Journey.Picture("transfer offered").Tap(game.OnTop("Take over"));
+            game.Journey
                 .Tap(game.Named("firstid")).Type(transferId)
                 .Tap(game.Named("firstpassword")).Type(password)
-                .Tap("OK")
-                .Until("the account is taken over", () => game.Journey.Locate("The account has been taken over.\nThe game will start again.") is not null)
+                .Tap(game.OnTop("OK"))
+                .Until("the account is taken over", () => game.Shows("The account has been taken over."))
                 .Picture("taken over")
-                .Tap("OK");
-            game.ReturningPlayer();
+                .Tap(game.OnTop("OK"));
+            // The account's pages are not on this computer yet: they are offered once more.
+            game.ReturningPlayer(downloadOffered: true);
             Assert.Equal(userId, LoginManager.UserID);
         }
         using (var game = world.Game("the old computer starts again", profile: "old"))
         {
+            // The server no longer knows this computer for the account: it says so, and only a transfer leads on.
             game.Journey
-                .Until("the old computer is told to take an account over", () => game.Journey.Locate("By password") is not null)
-                .Picture("old refused");
+                .Until("the refusal shows", () => game.Shows("this device does not hold the account"))
+                .Wait(0.6)
+                .Picture("old refused")
+                .Tap(game.OnTop("OK"))
+                .Until("the old computer is asked to take an account over", () => game.Journey.Locate("Transfer ID and password") is not null || game.Journey.Locate("Account transfer") is not null)
+                .Wait(0.6)
+                .Picture("asked to transfer");
             Assert.False(GameWorld.HeadingHome);
         }
     }

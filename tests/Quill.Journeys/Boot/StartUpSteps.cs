@@ -14,8 +14,21 @@ public static class StartUpSteps
         .Tap("OK")
         .Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome);
 
-    /// <summary>A returning player: the warning was seen before, so the start goes straight on to the home screen.</summary>
-    public static Journey ReturningPlayer(this GameWorld game) => game.Journey
-        .Until("the entry scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Entry.Scene)
-        .Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome);
+    /// <summary>
+    /// A returning player: the warning was seen before, so the start goes straight on to the home screen, with a
+    /// download first when <paramref name="downloadOffered"/>.
+    /// </summary>
+    public static Journey ReturningPlayer(this GameWorld game, bool downloadOffered = false)
+    {
+        game.Journey.Until("the entry scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Entry.Scene);
+        if (downloadOffered)
+        {
+            game.Journey
+                .Until("the download is offered", () => game.Journey.Locate("OK") is not null)
+                .Wait(1)
+                .Picture("download offered")
+                .Tap("OK");
+        }
+        return game.Journey.Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome);
+    }
 }

@@ -146,7 +146,7 @@ public sealed class CardTables
                 case "card": ReadCardRow(entry.Value, texts); break;
                 case "deploys": Each(entry.Value, ReadDeploy); break;
                 case "units": Each(entry.Value, ReadUnit); break;
-                case "bullets": Each(entry.Value, (kind, node) => Add("Bullet", Row(node, CardNames.BulletFields, ("kind", kind), ("buff_id", -1)))); break;
+                case "bullets": Each(entry.Value, (kind, node) => Add("Bullet", WithHitEffect(Row(node, CardNames.BulletFields, ("kind", kind), ("buff_id", -1))))); break;
                 case "buffs": Each(entry.Value, ReadBuff); break;
                 case "magic": Each(entry.Value, ReadMagic); break;
                 default: Issues.Add(new ContentIssue(entry.KeySpot, $"unknown card section \"{entry.Key}\"")); break;
@@ -413,6 +413,21 @@ public sealed class CardTables
     }
 
     // A mapping of fields; names of the table's enumerations become numbers, and a list of names becomes their flags.
+    /// <summary>
+    /// The hit flash of a bullet that names none: "{0}" becomes m on characters and towers and s on minions, "{1}" ar on
+    /// fliers and towers and gr on the ground.
+    /// </summary>
+    public const string DefaultHitEffect = "eff_bt_hit_{0}_{1}_00";
+
+    private static TableRow? WithHitEffect(TableRow? row)
+    {
+        if (row is not null && !row.Values.ContainsKey("effect_kind"))
+        {
+            row.Values["effect_kind"] = DefaultHitEffect;
+        }
+        return row;
+    }
+
     private TableRow? Row(ContentNode node, IReadOnlyDictionary<string, Type> names, params (string Field, int Value)[] given)
     {
         if (node is not ContentMap map)

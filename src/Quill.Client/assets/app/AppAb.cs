@@ -158,7 +158,7 @@ public sealed partial class AppAb : Component
     /// <summary>Queues a request for the main asset of a bundle; <paramref name="cb"/> hears once per request.</summary>
     public void load(string path, Action<string, ContentAsset?>? cb, LoadType type, Priority pri)
     {
-        path = PictureEntry(path.ToLowerInvariant());
+        path = BundleName(path);
         if (mCaches.TryGetValue(path, out var cache))
         {
             cb?.Invoke(path, cache.obj);
@@ -234,10 +234,20 @@ public sealed partial class AppAb : Component
             return;
         }
         mEntries.RemoveAt(0);
-        if (AbManager.GetData(first.path) is not { } entry)
+        if ((AbManager.GetData(first.path) ?? AbManager.GetData(PictureEntry(first.path))) is not { } entry)
         {
             global::Debug.LogError($"AppAb: \"{first.path}\" is not in the bundle list");
             return;
+        }
+        if (first.path != entry.name)
+        {
+            // Asked by its file name: the request goes on under the entry's own name, which the loaders report.
+            first.path = entry.name;
+            if (mLoadings.TryGetValue(first.path, out var same))
+            {
+                same.callbacks.AddRange(first.callbacks);
+                return;
+            }
         }
         first.data = entry;
         mLoadings[first.path] = first;
@@ -246,6 +256,10 @@ public sealed partial class AppAb : Component
         // Nothing tells the queue of a write failure otherwise; it is a failure of the load like any other.
         first.mLoader.onFailedWrite = OnError;
     }
+
+    // Screens ask for pictures by their file names ("img_icon_chest_001_m.png"); the list names a picture without
+    // its extension.
+    private static string PictureEntry(string path) => path.EndsWith(".png", StringComparison.Ordinal) ? path[..^4] : path;
 
     private void OnDownloaded(AbData data)
     {
@@ -421,11 +435,16 @@ public sealed partial class AppAb : Component
     public bool isBusyWithoutDownload() =>
         mEntries.Any(d => d.type != LoadType.Download) || mLoadings.Values.Any(d => d.type != LoadType.Download) || mLoadeds.Count > 0;
 
-    // Screens name pictures by their file names ("img_icon_item_001_m.png"); the bundle list names them without.
-    private static string PictureEntry(string path) =>
-        path.EndsWith(".png", StringComparison.Ordinal) && AbManager.GetData(path) is null ? path[..^4] : path;
+    public bool isExist(string fname) => AbManager.GetData(BundleName(fname)) is not null;
 
-    public bool isExist(string fname) => AbManager.GetData(fname.ToLowerInvariant()) is not null;
+    // A derived picture is asked for by its file name ("img_card_005_s.png") and listed without the extension.
+    private static string BundleName(string path)
+    {
+        var name = path.ToLowerInvariant();
+        return name.EndsWith(".png", StringComparison.Ordinal) && AbManager.GetData(name) is null && AbManager.GetData(name[..^4]) is not null
+            ? name[..^4]
+            : name;
+    }
 
     public bool isError() => mError;
 

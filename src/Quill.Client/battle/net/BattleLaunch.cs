@@ -24,6 +24,9 @@ public sealed class BattleLaunch
     /// <summary>The log a replay plays back.</summary>
     public string? ReplayLog { get; init; }
 
+    /// <summary>Two computer sides watched from the command line: no player, so no result screen follows.</summary>
+    public bool Watched { get; init; }
+
     /// <summary>The side this device's player plays.</summary>
     public int PlayerId { get; init; }
 

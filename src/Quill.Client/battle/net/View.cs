@@ -242,6 +242,7 @@ public sealed class View : Component
         }
         mModeInit = true;
         CameraManager.instance?.ReadyForBattle();
+        StampWindow.Instance?.OnStartBattle();
         StartRoutine(WaitForOpponent());
     }
 
@@ -269,12 +270,13 @@ public sealed class View : Component
         }
         mCanvas3dUi?.SetActive(false);
         setMode(Mode.End);
+        StampWindow.Instance?.OnEndBattle();
         if (mLaunch!.ConnectType == BattleConnectType.Replay)
         {
             GameObjectPool.instance.Clear();
             StageManager.instance?.deleteCamera();
         }
-        else if (GameObject.Runtime.Scenes.Knows("Result"))
+        else if (!mLaunch.Watched && GameObject.Runtime.Scenes.Knows("Result"))
         {
             GameObject.Runtime.Scenes.Load("Result", SceneLoadMode.Additive);
         }

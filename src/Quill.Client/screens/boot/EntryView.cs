@@ -185,6 +185,8 @@ public sealed class View : Component
     {
         var context = BattleContext.instance;
         context.mUserData = reply.user_data;
+        context.UpdateCardData(reply.card_list ?? []);
+        context.UserDeckData.Set(reply.deck_list ?? []);
         var step = Tutorial.GetMainStep(reply.user_data!.tutorial_main_step);
         Tutorial.instance.setStep(step);
         if (AppSaveData.instance is { } save && (save.Param.user_rank == -1 || save.Param.user_max_rank == -1))

@@ -126,15 +126,20 @@ public sealed partial class View : ISceneMover
     /// <summary>The fixed 31 digits after the public id in a questionnaire's session id, a setting of the deployment.</summary>
     public static string EnqueteSessionSuffix { get; set; } = "0000000000000000000000000000000";
 
-    // Addresses from outside the game reach the system's opener only when they are plain web addresses.
-    private static void OpenOutside(string address)
+    /// <summary>Hands an address from outside the game to the system's opener, only when it is a plain web address.</summary>
+    public static bool OpenOutside(string address)
     {
         if (!UrlUtil.IsBrowsable(address, out var uri))
         {
             Log.Warning($"home: refused to open \"{address}\" outside the game: only http and https addresses are opened");
-            return;
+            return false;
         }
-        UrlUtil.Browser?.Open(uri);
+        if (UrlUtil.Browser is not { } browser)
+        {
+            return false;
+        }
+        browser.Open(uri);
+        return true;
     }
 
     /// <summary>The shop's tabs as the shop dialog numbers them.</summary>

@@ -77,10 +77,7 @@ public sealed partial class View
         Http.Request(HomeRequest.Create(), (res, code, _) =>
         {
             mRequestCount--;
-            if (code == 0 && res is HomeResponse reply)
-            {
-                mHomeResponse = reply;
-            }
+            mHomeResponse = Kept(mHomeResponse, res, code);
         });
     }
 
@@ -100,11 +97,15 @@ public sealed partial class View
         Http.Request(request, (res, code, _) =>
         {
             mRequestCount--;
-            if (code == 0 && res is T reply)
+            if (Kept<T>(null, res, code) is { } reply)
             {
                 store(reply);
             }
         });
+
+    /// <summary>The reply to keep: a refused request has no reply, so the last one stays.</summary>
+    public static T? Kept<T>(T? last, DAXFW.Http.Response? res, int code)
+        where T : DAXFW.Http.Response => code == 0 && res is T reply ? reply : last;
 
     /// <summary>Sends the shop list; the reply goes to the shop and the bottom bar, then to <paramref name="endDelegate"/>.</summary>
     public void ShopListAction(Action<ShopListResponse>? endDelegate)

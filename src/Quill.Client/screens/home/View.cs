@@ -180,6 +180,10 @@ public sealed partial class View : Component
         {
             showGuide(true, scene);
         }
+
+        // The arrows hint at a neighbouring page only where there is one.
+        ShowLeftWipe(scene != Scene.Shop);
+        ShowRightWipe(scene != Scene.Social);
         PrevScene = CurrentScene;
         CurrentScene = scene;
         // A page's view may wake after this controller, so it is looked up again until found.

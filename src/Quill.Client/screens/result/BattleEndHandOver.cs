@@ -15,6 +15,7 @@ public static class BattleEndHandOver
             return;
         }
         ctx.mPlayerId = launch.PlayerId;
+        ctx.mSettingResult.mLudoServer = launch.LudoServer;
         ctx.mWinPid = launch.WinPid;
         ctx.mElapsedSeconds = launch.ElapsedSeconds;
         if (launch.End is not { } end)

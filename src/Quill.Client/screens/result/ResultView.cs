@@ -197,7 +197,8 @@ public sealed partial class View : Component
         mIsMainQuest = mCtx.IsMainQuest;
         mQuestId = mCtx.QuestId;
         mIsMaxChest = mCtx.mIsMaxChest;
-        mLastPvpType = SaveData.GetLastPvpType();
+        // A battle watched from the command line has no player and no save record.
+        mLastPvpType = AppSaveData.instance is null ? default : SaveData.GetLastPvpType();
         (mPingMedian, mIntervalMedian, mWarningMs) = BattleEndHandOver.Connection();
         ReadLeader();
 

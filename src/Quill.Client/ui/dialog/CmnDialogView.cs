@@ -34,6 +34,7 @@ public sealed class View : AppDialog
     public const string UPDATE_BTN = "OfflineUpdateBtnAndroid";
     public const string COPY_TOAST = "CopyIDToast";
     public const string OutState = "cmn_dialog_out";
+    private const string NoTransferId = App.AppSaveData.NoData;
 
     private const int KeepOpenPositive = 1;
     private const int KeepOpenNegative = 2;
@@ -141,10 +142,15 @@ public sealed class View : AppDialog
         {
             mTxt_app_ver.Content = MultiLangText.GetText("AppVer", (int)MultiLangText.Lang.Default, true).Replace("{0}", AppVersion, StringComparison.Ordinal);
         }
+        // The save's "no transfer id yet" is no id to show or copy.
         var account = MultiLangText.SaveData?.GetString("user_transfer_id", "") ?? "";
+        if (account == NoTransferId)
+        {
+            account = "";
+        }
         if (mTxt_user_account_id is not null)
         {
-            mTxt_user_account_id.Content = account;
+            mTxt_user_account_id.Content = account.Length == 0 ? "" : MultiLangText.GetText("UserID", (int)MultiLangText.Lang.Default, true).Replace("{0}", account, StringComparison.Ordinal);
         }
         mBtn_other_copy?.GameObject.SetActive(account.Length > 0);
     }

@@ -237,18 +237,24 @@ public sealed class AppButtonManager : Component
         {
             return;
         }
-        // The system sounds load in the background at start-up: a press before they are there is silent.
-        var sheet = se.mCueSheet.ToLowerInvariant();
-        if (DAXFW.Kivo.Sound.SE.Player.CueCount(sheet) == 0)
+        // The sound front loads a sheet that is not there yet, so an early press waits for its sound.
+        if (AppSound.instance is { } front)
         {
+            if (!se.mCue.Contains('#'))
+            {
+                front.playSE(se.mCueSheet, se.mCue);
+            }
+            else if (ParseCueIndex(se.mCue) is { } cueIndex)
+            {
+                front.playSE(se.mCueSheet, cueIndex);
+            }
             return;
         }
         mSound ??= GameObject.AddComponent(new SoundSource());
-        mSound.CueSheet = sheet;
+        mSound.CueSheet = se.mCueSheet.ToLowerInvariant();
         if (se.mCue.Contains('#'))
         {
-            if (int.TryParse(se.mCue.Replace("#", "", StringComparison.Ordinal), System.Globalization.NumberStyles.None,
-                    System.Globalization.CultureInfo.InvariantCulture, out var index))
+            if (ParseCueIndex(se.mCue) is { } index)
             {
                 mSound.Play(index);
             }
@@ -256,6 +262,11 @@ public sealed class AppButtonManager : Component
         }
         mSound.Play(se.mCue);
     }
+
+    // "#" and a decimal index; anything else names no cue.
+    private static int? ParseCueIndex(string cue) =>
+        int.TryParse(cue.Replace("#", "", StringComparison.Ordinal), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out var index) ? index : null;
 
     private static bool IsLockedUnder(LayerData layer, AppButton b) => layer.mExcepts.Contains(b) ? !layer.mLock : layer.mLock;
 }

@@ -35,8 +35,8 @@ public sealed class ContentExcelAssets(TextTable texts, Func<string, byte[]?> ra
         }
         return path[AppExcel.SheetFolder.Length..] switch
         {
-            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(texts, file => file != OfflineTexts),
-            "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(texts, file => file == OfflineTexts),
+            "MultiLangText.MultiLangText" => Entity_MultiLangText.FromTexts(texts, file => !IsOfflineTexts(file)),
+            "MultiLangTextOffline.MultiLangText" => Entity_MultiLangText.FromTexts(texts, IsOfflineTexts),
             "CmnDialog.CmnDialog" when rawFile(CmnDialogTable) is { } bytes =>
                 Entity_CmnDialog.Parse(System.Text.Encoding.UTF8.GetString(bytes), CmnDialogTable),
             "SaveData.SaveData" when rawFile(SaveDataTable) is { } bytes =>
@@ -45,6 +45,16 @@ public sealed class ContentExcelAssets(TextTable texts, Func<string, byte[]?> ra
                 Entity_Tutorial.Parse(System.Text.Encoding.UTF8.GetString(bytes), TutorialTable),
             _ => null,
         };
+    }
+
+    /// <summary>
+    /// Whether a text came from the offline texts file: in the checkout the file is named from the content
+    /// folder, in packed content by the path it was packed from.
+    /// </summary>
+    public static bool IsOfflineTexts(string file)
+    {
+        var path = file.Replace('\\', '/');
+        return path == OfflineTexts || path.EndsWith("/" + OfflineTexts, StringComparison.Ordinal);
     }
 
     /// <summary>Every table of the UI is shipped; none comes in a bundle.</summary>

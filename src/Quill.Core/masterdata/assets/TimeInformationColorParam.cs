@@ -5,4 +5,8 @@ public sealed class TimeInformationColorParam
 {
     public ColorRgba mDefaultTextColor;
     public ColorRgba mSuddenDeathTextColor;
+
+    public ColorRgba DefaultTextColor => mDefaultTextColor;
+
+    public ColorRgba SuddenDeathTextColor => mSuddenDeathTextColor;
 }

@@ -75,6 +75,23 @@ public sealed class BattleResultTests : IAsyncLifetime
     }
 
     [Fact]
+    public void AnArenaBattleAgainstTheComputerWithoutMatchingIsOpenedAsItIsReportedAndCountsAsRanked()
+    {
+        using var dan = new Device(root, "dan");
+        dan.LookUp();
+        dan.LogIn();
+        Assert.Equal(0, dan.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, "[]", "{}")).Code);
+        var first = dan.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0)).Reply!;
+        Assert.Equal(15, first.result_item!.add_rating);
+        Assert.Equal(15, dan.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0)).Reply!.user_data!.rating);
+        // Another report at once would be a battle shorter than any can be.
+        Assert.NotEqual(0, dan.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, "[]", "{}"), disableDialog: true).Code);
+        server.Clock.Advance(TimeSpan.FromMilliseconds(PvpBattles.MinCpuBattleMs));
+        Assert.Equal(0, dan.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 2, 0, "[]", "{}")).Code);
+        Assert.Equal(-15, dan.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0)).Reply!.result_item!.add_rating);
+    }
+
+    [Fact]
     public void AnotherPlayersBattleAndARoomJudgedBattleCannotBeReported()
     {
         using var ben = new Device(root, "ben");

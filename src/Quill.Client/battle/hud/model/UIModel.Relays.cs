@@ -18,6 +18,7 @@ public sealed partial class UIModel
         player.onInitDeck += (p, deck) => onInitDeck?.Invoke(p, deck);
         player.onUpdateSkillTermFlag += (pid, term) => onUpdateSkillTermFlag?.Invoke(pid, term);
         player.onUpdateInk += OnUpdateInk;
+        player.onSuccessDeploy += OnSuccessDeploy;
         onCreatePlayer?.Invoke(player, syncData);
     }
 
@@ -155,6 +156,25 @@ public sealed partial class UIModel
     {
         onFinishedMatch?.Invoke(pid, result);
         onUpdateSkillTermFlag = null;
+    }
+
+    // A magic that this client has no mirror of never starts here; once its deploy is accepted, the ink it held
+    // would stay held for the rest of the battle.
+    private void OnSuccessDeploy(int pid, int cardId)
+    {
+        if (pid != PID || mClient is null || mRequestedInkDic is null || !mRequestedInkDic.ContainsKey(cardId)
+            || BaseDataRepositoryView.Tables?.mCardBaseDic.Find(cardId)?.obj_type != (int)QUILL.Server.Define.BattleDef.CardObjectType.Magic)
+        {
+            return;
+        }
+        foreach (var obj in mClient.Objects.Values)
+        {
+            if (obj is Magic { BattleMagicData: { } data } && data.Card.id == cardId)
+            {
+                return;
+            }
+        }
+        mRequestedInkDic.Remove(cardId);
     }
 
     private void OnRejectDeploy(int pid, int slotIndex, int cardId)

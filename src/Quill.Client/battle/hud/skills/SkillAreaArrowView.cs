@@ -162,7 +162,7 @@ public sealed class SkillAreaArrowView(Camera? uiCamera, Camera? worldCamera, Ga
         {
             if (arrow.mTargetTrans.IsAlive())
             {
-                Place(arrow);
+                ToScreenPos(arrow);
             }
         }
     }
@@ -203,7 +203,7 @@ public sealed class SkillAreaArrowView(Camera? uiCamera, Camera? worldCamera, Ga
                 mTargetTrans = target.Transform,
                 mOffset = GetPosOffset(target),
             };
-            Place(data);
+            ToScreenPos(data);
             mArrowList.Add(data);
             if (IsUnitOrTower(target))
             {
@@ -255,7 +255,7 @@ public sealed class SkillAreaArrowView(Camera? uiCamera, Camera? worldCamera, Ga
         _ => 0f,
     });
 
-    private void Place(ArrowData arrow)
+    private void ToScreenPos(ArrowData arrow)
     {
         if (arrow.mArrowRectTrans is not null
             && HudPlacement.ToCanvas(mWorldCamera, mUICamera, mViewRectTransform, arrow.mTargetTrans!.Position + arrow.mOffset, out var p))

@@ -173,22 +173,26 @@ public sealed class SkillAreaRangeView
     public static float HalfFieldX(float x) => Field.WIDTH * 0.25f * (x >= 0f ? 1f : -1f);
 
     /// <summary>The three tower places of the unit's side in the client's view; fallen towers keep theirs.</summary>
-    public static IEnumerable<Vector3> TowerCircles(Unit unit)
+    public static IEnumerable<Vector3> TowerCircles(Unit unit) => TowerCircles(unit.SyncData?.mPid ?? 0, unit.PlayerId);
+
+    /// <summary>The tower places of <paramref name="unitPid"/>'s side as the client of <paramref name="clientPid"/> sees them.</summary>
+    public static IEnumerable<Vector3> TowerCircles(int unitPid, int clientPid)
     {
-        var pid = unit.SyncData?.mPid ?? 0;
         foreach (var place in TowerPlaces)
         {
-            var sim = pid == 1 ? place with { Z = -place.Z } : place;
-            yield return ClientUtil.GetPos(unit.PlayerId, sim);
+            var sim = unitPid == 1 ? place with { Z = -place.Z } : place;
+            yield return ClientUtil.GetPos(clientPid, sim);
         }
     }
 
     /// <summary>The start of the pumpkin's run by the unit's side and lane; the middle line counts as the lower lane.</summary>
-    public static Vector3 PumpkinStart(Unit unit)
+    public static Vector3 PumpkinStart(Unit unit) => PumpkinStart(unit.SyncData?.mPid ?? 0, unit.PlayerId, unit.Transform.Position.X);
+
+    public static Vector3 PumpkinStart(int unitPid, int clientPid, float viewX)
     {
-        var right = unit.Transform.Position.X > 0f;
-        var index = (unit.SyncData?.mPid ?? 0) == 0 ? (right ? 1 : 0) : (right ? 3 : 2);
-        return ClientUtil.GetPos(unit.PlayerId, PumpkinStarts[index]);
+        var right = viewX > 0f;
+        var index = unitPid == 0 ? (right ? 1 : 0) : (right ? 3 : 2);
+        return ClientUtil.GetPos(clientPid, PumpkinStarts[index]);
     }
 
     public void OnChangeTargetNormalSkill(UnitBase? target) => ChangeTarget(SkillAreaController.SkillType.Normal, target);

@@ -1,8 +1,9 @@
+using Quill.Engine;
 using Quill.Engine.Ui;
 
 namespace Quill.Net;
 
-/// <summary>How the skill banners put a picture on an image: from the HUD's sprite pool, else through the image's loader by name.</summary>
+/// <summary>How the skill banners put a picture on an image: from the HUD's sprite pool, which holds the decks' pictures; else through the image's loader by name.</summary>
 public static class SkillBanner
 {
     public static void SetPicture(Image? image, string name)
@@ -11,7 +12,17 @@ public static class SkillBanner
         {
             return;
         }
-        if (image.GetComponent<AssetLoader>() is { } loader)
+        if (UIPool.Instance is { } pool)
+        {
+            pool.LoadAsync(name, sprite =>
+            {
+                if (image.IsAlive())
+                {
+                    image.Sprite = sprite;
+                }
+            });
+        }
+        else if (image.GetComponent<AssetLoader>() is { } loader)
         {
             loader.Filename = name;
         }

@@ -49,6 +49,8 @@ public sealed class SkillButton : Component, IPointerDownHandler, IPointerUpHand
 
     public bool IsReleased => mAnimator?.GetBool("release") == true;
 
+    protected override void Awake() => mAnimator ??= GetComponent<Animator>();
+
     public void Initialized(Camera? uiCamera, int cardId)
     {
         mUICamera = uiCamera;
@@ -56,7 +58,17 @@ public sealed class SkillButton : Component, IPointerDownHandler, IPointerUpHand
         mParentRectTransform = Transform.Parent as RectTransform;
         GameObject.SetActive(true);
         var name = TextureUtil.GetUnitTextureName(cardId, TextureUtil.UnitType.C);
-        if (mIconLoader is not null)
+        if (UIPool.Instance is { } pool)
+        {
+            pool.LoadAsync(name, sprite =>
+            {
+                if (mIconImage.IsAlive())
+                {
+                    mIconImage.Sprite = sprite;
+                }
+            });
+        }
+        else if (mIconLoader is not null)
         {
             mIconLoader.Filename = name;
         }

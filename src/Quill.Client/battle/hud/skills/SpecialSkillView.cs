@@ -2,6 +2,7 @@ using System.Numerics;
 using App;
 using Quill.Engine;
 using Quill.Engine.Animation;
+using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using Quill.Util;
 
@@ -57,6 +58,8 @@ public sealed class SpecialSkillView : Component, IPointerDownHandler, IPointerU
 
     public bool IsReleased => mAnimator?.GetBool("release") == true;
 
+    protected override void Awake() => mAnimator ??= GetComponent<Animator>();
+
     protected override void Start() => SkillExplainPanel.Play(mTweenPosition, mTweenAlpha, false);
 
     public void Init(int leaderCardId)
@@ -69,19 +72,26 @@ public sealed class SpecialSkillView : Component, IPointerDownHandler, IPointerU
             return;
         }
         var icon = TextureUtil.GetUnitTextureName(leaderCardId, TextureUtil.UnitType.B);
-        if (mIconLoader is not null)
+        if (UIPool.Instance is { } pool)
+        {
+            pool.LoadAsync(icon, ShowIcons);
+        }
+        else if (mIconLoader is not null)
         {
             mIconLoader.Filename = icon;
-            mIconLoader.addListener(ShowIcons);
+            mIconLoader.addListener(() => ShowIcons(mIconLoader.GetComponent<Image>()?.Sprite));
         }
         SkillExplainPanel.SetText(mSkillName, card.special_skill_name);
         SkillExplainPanel.SetText(mSkillExplanation, card.special_skill_flavor_battle);
         StartRoutine(SetSlideNextFrame());
     }
 
-    private void ShowIcons()
+    private void ShowIcons(Sprite? sprite)
     {
-        var sprite = mIconLoader?.GetComponent<Image>()?.Sprite;
+        if (!this.IsAlive())
+        {
+            return;
+        }
         foreach (var image in mIconImages)
         {
             if (sprite is not null)

@@ -27,6 +27,8 @@ public sealed class BuffIcon : Component
     private Sprite? mIconSprite;
     private AnimEndAction mAnimEndAction = new();
 
+    protected override void Awake() => mAnimator ??= GetComponent<Animator>();
+
     public void Init(RectTransform? canvasRect, Camera? uiCamera, Camera? worldCamera)
     {
         mCanvasRectTransform = canvasRect;

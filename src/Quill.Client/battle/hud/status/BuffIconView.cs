@@ -40,6 +40,8 @@ public sealed class BuffIconView : Component
         [BattleDef.BuffDef.Bind] = (Look.Common, 28),
     };
 
+    protected override void Awake() => mCanvasRectTransform ??= Transform as RectTransform;
+
     public static bool HasIcon(int kind, out int icon)
     {
         var found = Icons.TryGetValue((BattleDef.BuffDef)kind, out var entry);

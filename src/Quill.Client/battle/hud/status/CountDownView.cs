@@ -23,6 +23,8 @@ public sealed class CountDownView : Component
 
     public int Queued => mTextQueue.Count;
 
+    protected override void Awake() => mAnimator ??= GetComponent<Animator>();
+
     public void Show(string text) => mTextQueue.Enqueue(text);
 
     /// <summary>The cue of a number; what does not parse, or lies outside 1 to 10, plays the cue of 1.</summary>

@@ -31,6 +31,8 @@ public sealed class GameTimeView : Component
 
     public int Second => mSecond;
 
+    protected override void Awake() => mAnimator ??= GetComponent<Animator>();
+
     protected override void Start()
     {
         if (mInformationText is not null)

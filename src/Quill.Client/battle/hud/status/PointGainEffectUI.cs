@@ -38,6 +38,8 @@ public sealed class PointGainEffectUI : Component
     private GameObject? effPrefab;
 
     /// <summary>Builds the effect's template; the battle's template builder unless set.</summary>
+    protected override void Awake() => anim ??= GetComponent<Animator>();
+
     public static Func<string, Transform, GameObject?> Instantiate { get; set; } =
         static (name, parent) => GameObjectPool.Templates?.Instantiate(name, parent);
 
@@ -80,7 +82,7 @@ public sealed class PointGainEffectUI : Component
             icon2.Sprite = left ? purple : yellow;
         }
         var burst = left ? "eff_ui_btl_scorecount_pl_00.prefab" : "eff_ui_btl_scorecount_en_00.prefab";
-        GameObjectPool.instance.Instantiate(Effect.EffectName(System.IO.Path.GetFileNameWithoutExtension(burst)), true, go =>
+        GameObjectPool.instance.Instantiate(System.IO.Path.GetFileNameWithoutExtension(burst), true, go =>
         {
             if (this.IsAlive())
             {

@@ -34,6 +34,8 @@ public sealed class ScoreView : Component
 
     public Transform? RightIconTransform => mNodeRightIcon;
 
+    protected override void Awake() => mRootAnimator ??= GetComponent<Animator>();
+
     public void Entry()
     {
         mRootAnimator?.SetBool("score_in", true);

@@ -57,6 +57,7 @@ public sealed class StatusBar : Component
     private int mSequence;
     private int mFade;
     private int mMaxShield;
+    private float mBaseWidth;
 
     public int UID { get; private set; }
 
@@ -97,9 +98,19 @@ public sealed class StatusBar : Component
         }
     }
 
+    protected override void Awake()
+    {
+        mRectTransform ??= Transform as RectTransform;
+        mBaseWidth = mRectTransform?.SizeDelta.X ?? 0f;
+    }
+
     protected override void Start()
     {
-        var root = mRectTransform ?? (Transform as RectTransform);
+        if (mIsTower)
+        {
+            mTowerAnimator ??= GetComponent<Animator>();
+        }
+        var root = mRectTransform;
         if (root is not null)
         {
             mAllUiRenderers.AddRange(root.GameObject.GetComponentsInChildren<Graphic>(true));
@@ -331,14 +342,16 @@ public sealed class StatusBar : Component
         mShieldAnimator?.SetInteger("value", value);
     }
 
+    /// <summary>The bar's width: a unit's status width is a factor of the width its template gives the bar.</summary>
     public void UpdateSize(float size)
     {
         if (mRectTransform is null)
         {
             return;
         }
-        mRectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, size);
-        var width = size + mShieldOffsetWidht;
+        var barWidth = mBaseWidth * size;
+        mRectTransform.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, barWidth);
+        var width = barWidth + mShieldOffsetWidht;
         mShieldGaugeRectTrans?.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, width);
         mShieldFlashRectTrans?.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, width);
     }

@@ -25,6 +25,8 @@ public sealed class StatusBarView : Component
 
     public IReadOnlyDictionary<int, StatusBar> Bars => mStatusBarDic;
 
+    protected override void Awake() => mCanvasRectTransform ??= Transform as RectTransform;
+
     public StatusBar? CreateUnitStatusViewer(Camera? uiCamera, Camera? worldCamera, bool isFriend, bool isLeader, bool isReplay, Unit unit, int uid)
     {
         var template = (isFriend, isLeader) switch

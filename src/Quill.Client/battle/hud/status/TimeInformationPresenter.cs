@@ -38,8 +38,8 @@ public sealed class TimeInformationPresenter
         mView = view;
         mModel = model;
         var colors = GameVisualConfig.GetTimeInformationColor();
-        mDefault = colors is null ? FallbackDefault : Of(colors.mDefaultTextColor);
-        mSuddenDeath = colors is null ? FallbackSuddenDeath : Of(colors.mSuddenDeathTextColor);
+        mDefault = colors is null ? FallbackDefault : Of(colors.DefaultTextColor);
+        mSuddenDeath = colors is null ? FallbackSuddenDeath : Of(colors.SuddenDeathTextColor);
         model.onUpdateGameTime += OnUpdateGameTime;
         model.onStartBattle += OnStartBattle;
         model.onInkBonus += OnInkBonus;

@@ -26,6 +26,8 @@ public sealed class TimeInformationView : Component
 
     public int Queued => mInfoQueue.Count;
 
+    protected override void Awake() => mAnimator ??= GetComponent<Animator>();
+
     public void Show(TimeInformationData data) => mInfoQueue.Enqueue(data);
 
     protected override void Update()

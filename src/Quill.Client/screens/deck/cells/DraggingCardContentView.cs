@@ -16,7 +16,6 @@ public sealed class DraggingCardContentView : Component, IBeginDragHandler, IDra
     public const string DROP_DECKSLOT_NAME = CardContentView.DROP_DECKSLOT_NAME;
 
     public GameObject? mGaugeBase;
-    [Quill.Engine.Assets.Required]
     public CardIconImageManager? mIconManager;
     public TweenRotation? TweenRotation;
 
@@ -34,6 +33,12 @@ public sealed class DraggingCardContentView : Component, IBeginDragHandler, IDra
     public bool HasUseListener => onClickUseButton is not null;
 
     public Canvas? Canvas => mCanvas;
+
+    protected override void Awake()
+    {
+        mIconManager ??= GetComponent<CardIconImageManager>();
+        TweenRotation ??= GetComponent<TweenRotation>();
+    }
 
     public void Set(UnitUtilData? unitData, CustomScrollRect? scrllRect, Canvas? canvas)
     {

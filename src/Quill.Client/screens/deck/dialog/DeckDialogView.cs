@@ -67,6 +67,9 @@ public sealed class DeckDialogView : AppDialog
 
     public bool IsLoaded { get; private set; }
 
+    /// <summary>The home screen around the deck page; none in a dialog over another screen.</summary>
+    public Home.View? HomeView { get; set; }
+
     public DeckData? ShownDeck => mCurrentDeckData;
 
     public UnitUtilData? SelectedCard => mCurrentUnitData;

@@ -34,8 +34,8 @@ public sealed partial class DeckTopView
     private static readonly Vector3 mCardInitPos = new(75, -75, 0);
     private const float mCardDifferPosX = 147;
 
-    [Required, TemplateName]
-    public string mInventoryCard = "";
+    [Required]
+    public GameObject? mInventoryCard;
     [Required]
     public DAXFW.uGUI.ReuseScroll? mScroll;
     public MultiLangText? mSortMultiLangText;
@@ -50,6 +50,7 @@ public sealed partial class DeckTopView
     private int zIzGainedIndex;
     private bool mIsLoad;
     private bool mIsInitializeCardLoad;
+    private int mRowsFilling;
     private bool mListBuilt;
 
     private static readonly UnitInfoData.OpenType[] Sections = [UnitInfoData.OpenType.Open, UnitInfoData.OpenType.UnGained, UnitInfoData.OpenType.RankLock];
@@ -240,9 +241,11 @@ public sealed partial class DeckTopView
         StartRoutine(LoadAsyncCardList(list, idx, go, offset));
     }
 
+    // Row objects fill one after another; the first fill lasts until the last row object that started is complete.
     private IEnumerator LoadAsyncCardList(List<UnitUtilData> list, int idx, GameObject go, int offset)
     {
         mIsInitializeCardLoad = true;
+        mRowsFilling++;
         while (mIsLoad)
         {
             yield return null;
@@ -253,7 +256,7 @@ public sealed partial class DeckTopView
         for (var i = 0; i < MAX_SCROLL_ITEM_LENGTH; i++)
         {
             var item = idx * MAX_SCROLL_WIDTH_LENGTH + i - offset;
-            var cellGo = AssetLoader.Builder?.Instantiate(mInventoryCard, grid);
+            var cellGo = DeckTemplates.Make(mInventoryCard, grid);
             if (cellGo?.GetComponent<CardContentView>() is not { } cell)
             {
                 continue;
@@ -277,8 +280,7 @@ public sealed partial class DeckTopView
             yield return null;
         }
         mIsLoad = false;
-        var rowIndex = mScroll!.ItemList.ToList().FindIndex(r => r.GameObject == go);
-        if (rowIndex + 1 >= Math.Min(mScroll.ReuseItemNum, mScroll.ItemList.Count))
+        if (--mRowsFilling == 0)
         {
             mIsInitializeCardLoad = false;
         }

@@ -26,8 +26,8 @@ public sealed partial class DeckTopView : Component
     public CustomScrollRect? mScrollRect;
     [Required]
     public GameObject? mContent;
-    [Required, TemplateName]
-    public string mDraggingCardObject = "";
+    [Required]
+    public GameObject? mDraggingCardObject;
     [Required]
     public Text? mCurrentDeckNameText;
     [Required]
@@ -283,7 +283,7 @@ public sealed partial class DeckTopView : Component
         mDecideButton?.GameObject.SetActive(!pushUse);
         if (unit is not null && !_draggingCardObject.IsAlive())
         {
-            _draggingCardObject = AssetLoader.Builder?.Instantiate(mDraggingCardObject, mScrollRect!.Transform);
+            _draggingCardObject = DeckTemplates.Make(mDraggingCardObject, mScrollRect!.Transform);
             mDragging = _draggingCardObject?.GetComponent<DraggingCardContentView>();
             if (_draggingCardObject is not null && mDragging is not null)
             {

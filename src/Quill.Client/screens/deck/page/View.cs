@@ -1,6 +1,7 @@
 using System.Collections;
 using Quill.Engine;
 using Quill.Engine.Assets;
+using Quill.Net;
 using Quill.Util;
 
 namespace Quill.Scenes.HomeDeck;
@@ -9,12 +10,13 @@ namespace Quill.Scenes.HomeDeck;
 /// The deck page of the home screen: it hosts the deck screen and hands it the home screen's requests: set up
 /// once, refresh on entry, leave, select a card.
 /// </summary>
-public sealed class View : Component
+public sealed class View : SceneViewBase
 {
     [Required]
     public DeckDialogView? mDeckDialogView;
 
     private Action? mAct;
+    private Home.View? mHomeView;
     private bool mIsInitialize;
     private Routine? mWaitCoroutine;
 
@@ -35,14 +37,28 @@ public sealed class View : Component
 
     public bool IsInitialized => mIsInitialize;
 
+    // The home screen's start asks its deck page to set up once the player's decks are in.
+    protected override void Awake() => Home.View.DeckLoadRequested += OnDeckLoad;
+
+    private void OnDeckLoad(Home.View home)
+    {
+        if (this.IsAlive() && BattleContext.instance.UserDeckData.CurrentDeck is not null)
+        {
+            Initialize(() => home.updateUserInfo(false), home);
+        }
+    }
+
     /// <summary>Once per page: the deck screen edits the player's current deck; <paramref name="act"/> runs after a level-up.</summary>
-    public void Initialize(Action? act)
+    public void Initialize(Action? act, Home.View? view = null)
     {
         if (mIsInitialize)
         {
             return;
         }
-        mDeckDialogView!.Setup(null);
+        mHomeView = view ?? mHomeView;
+        mDeckDialogView!.GameObject.SetActive(true);
+        mDeckDialogView.HomeView = mHomeView;
+        mDeckDialogView.Setup(null);
         mAct = act;
         if (act is not null)
         {
@@ -50,6 +66,19 @@ public sealed class View : Component
         }
         mIsInitialize = true;
     }
+
+    /// <summary>The home screen shows the page; the first visit sets the deck screen up once the decks are in.</summary>
+    public override void OnEntry(Home.View home)
+    {
+        mHomeView = home;
+        if (!mIsInitialize && BattleContext.instance.UserDeckData.CurrentDeck is not null)
+        {
+            Initialize(null, home);
+        }
+        Entry();
+    }
+
+    public override void OnOut() => Out();
 
     public void Entry()
     {
@@ -92,6 +121,7 @@ public sealed class View : Component
 
     protected override void OnDestroy()
     {
+        Home.View.DeckLoadRequested -= OnDeckLoad;
         if (mAct is not null && mDeckDialogView.IsAlive())
         {
             mDeckDialogView!.CardLvUpEvent -= mAct;

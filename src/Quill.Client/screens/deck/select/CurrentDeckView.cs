@@ -20,14 +20,14 @@ public sealed class CurrentDeckView : Component
 
     [Required]
     public Transform? mParentTrs;
-    [Required, TemplateName]
-    public string mLeaderDeckSlot = "";
-    [Required, TemplateName]
-    public string mDeckSlot = "";
-    [Required, TemplateName]
-    public string mLeaderDeckContent = "";
-    [Required, TemplateName]
-    public string mDeckContent = "";
+    [Required]
+    public GameObject? mLeaderDeckSlot;
+    [Required]
+    public GameObject? mDeckSlot;
+    [Required]
+    public GameObject? mLeaderDeckContent;
+    [Required]
+    public GameObject? mDeckContent;
     [Required]
     public Text? mCostTxt;
     public Text? mDeckNumText;
@@ -59,10 +59,9 @@ public sealed class CurrentDeckView : Component
 
     protected override void Awake()
     {
-        var builder = AssetLoader.Builder;
         for (var i = 0; i < UserDeckData.SlotCount; i++)
         {
-            var slotGo = builder?.Instantiate(i == 0 ? mLeaderDeckSlot : mDeckSlot, mParentTrs);
+            var slotGo = DeckTemplates.Make(i == 0 ? mLeaderDeckSlot : mDeckSlot, mParentTrs);
             var slot = slotGo?.GetComponent<DeckSlotView>();
             if (slotGo is null || slot is null)
             {
@@ -71,7 +70,7 @@ public sealed class CurrentDeckView : Component
             slotGo.Name = "DeckSlot" + i.ToString(CultureInfo.InvariantCulture);
             slotGo.Transform.LocalScale = Vector3.One;
             slot.Initialize(i);
-            var cellGo = builder!.Instantiate(i == 0 ? mLeaderDeckContent : mDeckContent, slotGo.Transform);
+            var cellGo = DeckTemplates.Make(i == 0 ? mLeaderDeckContent : mDeckContent, slotGo.Transform);
             var cell = cellGo?.GetComponent<CardContentView>();
             if (cell is null)
             {

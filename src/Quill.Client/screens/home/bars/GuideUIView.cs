@@ -42,6 +42,23 @@ public sealed class View : Component
         mOrderInlayerDefault = mCanvas?.SortingOrder ?? 0;
     }
 
+    // An animator that had not run yet, or that was enabled again, starts from its first state: the bar keeps the
+    // look it was last given.
+    protected override void Update()
+    {
+        if (mPrevTrg is null || mAnim_rootAnim is not { } anim)
+        {
+            return;
+        }
+        var state = LookState(mPrevTrg);
+        if (!anim.GetCurrentStateInfo(0).IsName(state))
+        {
+            anim.Play(state, 0);
+        }
+    }
+
+    private static string LookState(string trg) => "guide_" + (trg == "entry" ? "center" : trg);
+
     private void Bind(AppButton? button, Page page, bool refreshBalloon) =>
         button?.addListener((_, _) =>
         {
@@ -55,11 +72,9 @@ public sealed class View : Component
     /// <summary>Plays the bar's look for a page ("entry" is the center page's) or "out" to hide it.</summary>
     public void setAnim(string trg)
     {
-        if (mPrevTrg is not null)
-        {
-            mAnim_rootAnim?.ResetTrigger(mPrevTrg == "entry" ? "center" : mPrevTrg);
-        }
-        mAnim_rootAnim?.SetTrigger(trg == "entry" ? "center" : trg);
+        // Each look is a state of its own, entered straight away: a trigger set before the animator first runs
+        // would be lost, and the bar would stay down.
+        mAnim_rootAnim?.Play(LookState(trg), 0);
         mPrevTrg = trg;
     }
 

@@ -107,7 +107,8 @@ public sealed partial class View
         }
         if (mNameText is not null)
         {
-            mNameText.Content = context.BattleUserName;
+            var name = context.mUserData?.user_name;
+            mNameText.Content = string.IsNullOrEmpty(name) ? MultiLangText.GetText("HomeDefaultPlayerName") : name;
         }
         if (mGuildText is not null)
         {

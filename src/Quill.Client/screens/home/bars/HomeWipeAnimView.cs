@@ -140,6 +140,12 @@ public sealed partial class View : Component
             return null;
         }
         var next = value + (isRight ? -SWIPE_RETURN_SPEED : SWIPE_RETURN_SPEED);
+
+        // Steps of 0.05 do not add up exactly in floating point: what is left of a step is rest.
+        if (MathF.Abs(next) < SWIPE_RETURN_SPEED / 100f)
+        {
+            return 0f;
+        }
         return isRight ? MathF.Max(next, 0f) : MathF.Min(next, 0f);
     }
 

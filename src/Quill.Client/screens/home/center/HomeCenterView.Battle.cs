@@ -22,7 +22,7 @@ public sealed partial class View
     private void RegisterModes()
     {
         mMode.add(Mode.CheckReconnect, CheckReconnect);
-        mMode.add(Mode.Idle, null, null, () => mHomeView?.setEnableTouchLeader(false));
+        mMode.add(Mode.Idle, null, IdleUpdate, () => mHomeView?.setEnableTouchLeader(false));
         mMode.add(Mode.Matching, StartMatching);
         mMode.add(Mode.LoadWait, null, () =>
         {
@@ -32,6 +32,15 @@ public sealed partial class View
             }
         });
         mMode.add(Mode.ReadyForBattle, ReadyForBattle);
+    }
+
+    // At rest, the back key offers to close the game.
+    private void IdleUpdate()
+    {
+        if (mHomeView is { IsBusy: false } && AppBackButton.isPressedBackButton(null, true))
+        {
+            CmnDialog.View.Open("AppQuit", () => GameObject.Runtime.Quit());
+        }
     }
 
     private void CheckReconnect()
@@ -83,6 +92,8 @@ public sealed partial class View
         }
         BattleLaunch.Current = launch;
         context.IsVsCpu = true;
+        // The arena against the computer counts as a ranked battle: its result moves the rating and pays a chest.
+        context.LastPvpType = QUILL.Server.Define.GameDef.PvpType.Rank;
         mMode.set(Mode.ReadyForBattle);
     }
 

@@ -16,7 +16,7 @@ namespace Quill.Scenes.HomeCenter;
 /// The server decides every unlocking and opening; the row shows what it was given.
 /// </summary>
 [RequiresStates("chest_entry")]
-public sealed class ChestManager : Component
+public sealed class ChestManager : ChestSlotsBase
 {
     public enum DispState
     {
@@ -49,6 +49,7 @@ public sealed class ChestManager : Component
     private Quill.Scenes.ChestCmnDialog.View? mChestCmnDialogView;
     private readonly AppMode<Mode> mMode = new();
     private Action? mChestOpenEvent;
+    private Quill.Scenes.Home.View? mHomeView;
 
     /// <summary>Raised after a chest of the row has been opened.</summary>
     public event Action ChestOpenEvent
@@ -65,6 +66,8 @@ public sealed class ChestManager : Component
 
     public ChestData[] ChestDataList => mChestDataList;
 
+    public Quill.Scenes.Home.View? HomeView => mHomeView;
+
     public Quill.Scenes.ChestCmnDialog.View? OpenDialog => mChestCmnDialogView.IsAlive() && !mChestCmnDialogView!.isClosing() ? mChestCmnDialogView : null;
 
     protected override void Awake()
@@ -77,8 +80,9 @@ public sealed class ChestManager : Component
 
     protected override void OnDestroy() => mCurrentChestContentList.Clear();
 
-    public void Set(ChestData[] list, long serverTime)
+    public override void Set(ChestData[] list, long serverTime, Quill.Scenes.Home.View? home)
     {
+        mHomeView = home;
         mChestDataList = list;
         if (mCurrentChestContentList.Count == 0)
         {
@@ -107,12 +111,13 @@ public sealed class ChestManager : Component
         mMode.set(Mode.Update);
     }
 
-    public void UpdateChestData(ChestData[] list, long serverTime)
+    public override void UpdateChestData(ChestData[] list, long serverTime, Quill.Scenes.Home.View? home)
     {
         if (mCurrentChestContentList.Count == 0)
         {
             return;
         }
+        mHomeView = home;
         mChestDataList = list;
         for (var k = 0; k < list.Length && k < mCurrentChestContentList.Count; k++)
         {
@@ -237,12 +242,12 @@ public sealed class ChestManager : Component
                 AppButtonManager.instance?.unlock(0);
                 return;
             }
-            Opened(view, reply);
+            AfterOpening(view, reply);
             AppButtonManager.instance?.unlock(0);
         });
     }
 
-    private void Opened(ChestContentView view, ChestOpenResponse reply)
+    private void AfterOpening(ChestContentView view, ChestOpenResponse reply)
     {
         if (reply.chest_result is { } result)
         {
@@ -278,6 +283,7 @@ public sealed class ChestManager : Component
             BattleContext.instance.UpdateCardData(cards);
         }
         mChestOpenEvent?.Invoke();
+        RaiseOpened();
     }
 
     private void Replace(ChestData record)

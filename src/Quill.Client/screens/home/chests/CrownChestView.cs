@@ -1,3 +1,4 @@
+using System.Collections;
 using App;
 using HttpRequest.chest;
 using HttpRequest.mst;
@@ -15,7 +16,7 @@ namespace Quill.Scenes.HomeCenter;
 /// locked after an opening until its start time.
 /// </summary>
 [RequiresStates("open_entry", "release_entry", "release_stay", "lock_entry", "crown_chest_box_flash", "out")]
-public sealed class CrownChestView : Component
+public sealed class CrownChestView : CrownChestViewBase
 {
     public const string ARENA_INFO_SUB_DIALOG_PREFAB_PATH = "Prefabs/UI/HomeCenter/RankInfoSubDialog";
 
@@ -27,10 +28,10 @@ public sealed class CrownChestView : Component
         Lock = 3,
     }
 
-    [Required] public Animator? mAnim;
+    public Animator? mAnim;
     [Required] public Slider? mSlider;
     [Required] public Text? mGaugeTxt;
-    [Required] public AppButton? mBtn;
+    public AppButton? mBtn;
     [Required] public Text? mTimeTxt;
 
     private CrownChestBase mBaseData = new();
@@ -38,6 +39,7 @@ public sealed class CrownChestView : Component
     private readonly AnimEndAction mAnimEnd = new();
     private readonly AppMode<Mode> mMode = new();
     private Action? mPendingCountUpEnd;
+    private Quill.Scenes.Home.View? mHomeView;
 
     public Mode CurrentMode => mMode.get();
 
@@ -45,6 +47,8 @@ public sealed class CrownChestView : Component
 
     protected override void Awake()
     {
+        mAnim ??= GetComponent<Animator>();
+        mBtn ??= GetComponent<AppButton>();
         mBtn?.addListener((_, _) => OnClick(), "");
         mMode.add(Mode.None);
         mMode.add(Mode.Open, OpenStart);
@@ -60,8 +64,13 @@ public sealed class CrownChestView : Component
         mAnimEnd.update();
     }
 
-    public void SetUp(CrownChestData data)
+    public override void SetUp(CrownChestData? crownChestData, Quill.Scenes.Home.View? home)
     {
+        mHomeView = home ?? mHomeView;
+        if (crownChestData is not { } data)
+        {
+            return;
+        }
         mCurrentCrownData = data;
         mBaseData = BaseDataRepository.CurrentView.mCrownChestBaseDic.TryGetValue(data.crown_chest_id, out var row) ? row : new CrownChestBase();
         ShowCount(Math.Min(mBaseData.clear_point, data.point));
@@ -77,18 +86,29 @@ public sealed class CrownChestView : Component
         if (mPendingCountUpEnd is { } earlier)
         {
             mPendingCountUpEnd = null;
-            mAnimEnd.clearAction();
             earlier();
         }
         ShowCount(Math.Min(mBaseData.clear_point, mCurrentCrownData.point + value));
         mAnim?.Play("crown_chest_box_flash", 0, 0f);
-        mPendingCountUpEnd = end ?? (() => { });
-        mAnimEnd.addAction("crown_chest_box_flash", () =>
+        var mine = end ?? (() => { });
+        mPendingCountUpEnd = mine;
+        StartRoutine(AwaitFlash(mine));
+    }
+
+    // The flash ends when its state has played through; a state that replaces it (the entry of a mode that a
+    // refresh started) ends it as well, so that no crown waits for a flash that never plays.
+    private IEnumerator AwaitFlash(Action end)
+    {
+        yield return null;
+        while (mAnim.IsAlive() && mAnim!.GetCurrentStateInfo(0) is var info && info.IsName("crown_chest_box_flash") && info.NormalizedTime < 1f)
         {
-            var action = mPendingCountUpEnd;
+            yield return null;
+        }
+        if (ReferenceEquals(mPendingCountUpEnd, end))
+        {
             mPendingCountUpEnd = null;
-            action?.Invoke();
-        }, 0, 1f);
+            end();
+        }
     }
 
     private void ShowCount(int shown)
@@ -163,7 +183,8 @@ public sealed class CrownChestView : Component
         });
     }
 
-    private void Opened(CrownChestOpenResponse reply)
+    /// <summary>The end of an opening: fly-ins, the stored user data and the crown chest's state after it.</summary>
+    public void Opened(CrownChestOpenResponse reply)
     {
         mAnim?.Play("out");
         if (reply.chest_result is { } result)
@@ -194,12 +215,12 @@ public sealed class CrownChestView : Component
             {
                 display.crown_chest_data = state;
             }
-            SetUp(state);
+            SetUp(state, mHomeView);
         }
-        OnOpened?.Invoke();
+        AfterOpening?.Invoke();
         AppButtonManager.instance?.unlock(0);
     }
 
     /// <summary>Raised after an opening has been shown and stored; the home screen refreshes its user data.</summary>
-    public event Action? OnOpened;
+    public event Action? AfterOpening;
 }

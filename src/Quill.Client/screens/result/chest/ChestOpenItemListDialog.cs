@@ -34,6 +34,9 @@ public sealed class ChestOpenItemListDialog : AppDialog
     private Action? mEndDelegate;
     private bool mIsLimit;
 
+    /// <summary>Run as the dialog closes, before the limit warning: the show puts its pages away.</summary>
+    public Action? OnClosing { get; set; }
+
     public bool IsLimit => mIsLimit;
 
     protected override void Awake()
@@ -122,6 +125,7 @@ public sealed class ChestOpenItemListDialog : AppDialog
 
     private void Closed()
     {
+        OnClosing?.Invoke();
         var end = mEndDelegate;
         mEndDelegate = null;
         if (end is null)

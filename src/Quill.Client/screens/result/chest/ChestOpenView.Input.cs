@@ -17,7 +17,7 @@ public sealed partial class View
         if (card is not null && BaseDataRepository.CurrentView.mUnitBaseDic.Find(card.kind) is { } unit && mNewCastPicture is not null)
         {
             mNewCastPicture.GameObject.SetActive(true);
-            mNewCastPicture.Filename = TextureUtil.GetUnitTextureName(unit.model_id, TextureUtil.UnitType.B);
+            mNewCastPicture.Filename = TextureUtil.GetUnitTextureName(card.id, TextureUtil.UnitType.B);
         }
         else
         {
@@ -30,7 +30,7 @@ public sealed partial class View
             PlayGetVoice(card.id);
         }
         mAnimObj?.SetActive(true);
-        mNewAnim?.Play("newcomer_entry");
+        mNewAnim?.SetTrigger("entry");
         OpenedCount();
         mAnimEnd?.addAction("newcomer_entry", () =>
         {
@@ -130,6 +130,8 @@ public sealed partial class View
         var firstSr = mIsFirstSrRarity;
         var prevBgm = mPrevBgm;
         var dialog = AppDialogManager.instance!.show<ChestOpenItemListDialog>(DIALOG_CARD_LIST_PATH, !Tutorial.instance.isTutorial());
+        var root = GameObject;
+        dialog.OnClosing = () => root.SetActive(false);
         dialog.Setup(mResultCardDatas, mGetCardDatas, mAddedItemDatas, mAddJewel, mAddGold, mHeldJewel, mHeldGold, () =>
         {
             if (firstSr)

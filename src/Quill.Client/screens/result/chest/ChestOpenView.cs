@@ -20,7 +20,6 @@ namespace Quill.Scenes.ChestOpen;
 /// items dialog lists everything at the end. Callers hand their result over through the class's fields, since
 /// the show is a scene loaded after the call.
 /// </summary>
-[RequiresStates("card_result_entry")]
 public sealed partial class View : Component
 {
     public const string START_BGM = "bgm_sim_bookopen";
@@ -66,7 +65,8 @@ public sealed partial class View : Component
 
     /// <summary>Seconds the book's timeline runs for; the show's stops are fractions of it.</summary>
     public float mTimelineLength = 2f;
-    public Animator? mBookAnim;
+    /// <summary>The page that turns while the timeline plays.</summary>
+    public Transform? mTurningLeaf;
     public GameObject[] mChestRarityCovers = [];
     public GameObject[] mBattleBookObjs = [];
     public GameObject[] mShopBookObjs = [];
@@ -242,9 +242,12 @@ public sealed partial class View : Component
     protected override void Update()
     {
         mTimeline.Step(Time.DeltaTime);
-        if (mBookAnim is not null)
+        if (mTurningLeaf is not null)
         {
-            mBookAnim.SetFloat("page", mTimeline.Fraction);
+            // One flip of the leaf for each page turn: it folds over and lies flat again when the timeline halts.
+            var flip = MathF.Cos(MathF.PI * 2f * mTimeline.Fraction / TIMELINE_FRAME_RATIO_DRAW_CARD_AGAIN);
+            mTurningLeaf.GameObject.SetActive(mTimeline.Playing);
+            mTurningLeaf.LocalScale = new System.Numerics.Vector3(flip, 1f, 1f);
         }
         mAnimEnd?.update();
         mMode.update();

@@ -108,7 +108,7 @@ public sealed class NewEffectDialog : AppDialog
         var unit = BaseDataRepository.CurrentView.mUnitBaseDic.Find(card.kind);
         if (mModel is not null && unit is not null)
         {
-            mModel.Filename = TextureUtil.GetUnitTextureName(unit.model_id, TextureUtil.UnitType.B);
+            mModel.Filename = TextureUtil.GetUnitTextureName(card.id, TextureUtil.UnitType.B);
         }
         var voices = BaseDataRepository.CurrentView.GetCardVoices(card.id, GameDef.CardVoiceType.HomeGetCard);
         if (voices is { Count: > 0 } && voices[System.Random.Shared.Next(voices.Count)].fname is { Length: > 0 } line)

@@ -44,14 +44,7 @@ public sealed class MaintenanceDialog : AppDialog
 
     public void Setup(Action? closeAction)
     {
-        if (mTxtTitle is not null)
-        {
-            mTxtTitle.Content = MultiLangText.GetText(TITLE, (int)MultiLangText.Lang.Default, true);
-        }
-        if (mTxtMessage is not null)
-        {
-            mTxtMessage.Content = MultiLangText.GetText(MESSAGE, (int)MultiLangText.Lang.Default, true).Replace("<br>", "\n", StringComparison.OrdinalIgnoreCase);
-        }
+        FillTexts();
         addClosedAction(_ => closeAction?.Invoke());
         setEnableBackKey(true, null);
         setCloseAnim(mAnim, OUT_STATE, OUT_TRIGGER);
@@ -99,6 +92,33 @@ public sealed class MaintenanceDialog : AppDialog
         else if (Uri.TryCreate(url, UriKind.Absolute, out var page))
         {
             UrlUtil.Browser?.Open(page);
+        }
+    }
+
+    // The very first answer of a start can be "maintenance" before the built-in texts are read: the texts are
+    // filled in as soon as they are there.
+    private void FillTexts()
+    {
+        var title = MultiLangText.GetText(TITLE, (int)MultiLangText.Lang.Default, true);
+        var message = MultiLangText.GetText(MESSAGE, (int)MultiLangText.Lang.Default, true).Replace("<br>", "\n", StringComparison.OrdinalIgnoreCase);
+        if (mTxtTitle is not null)
+        {
+            mTxtTitle.Content = title;
+        }
+        if (mTxtMessage is not null)
+        {
+            mTxtMessage.Content = message;
+        }
+        mTextsPending = title.Length == 0 || message.Length == 0;
+    }
+
+    private bool mTextsPending;
+
+    protected override void LateUpdate()
+    {
+        if (mTextsPending)
+        {
+            FillTexts();
         }
     }
 }

@@ -10,6 +10,8 @@ public sealed class OtherDressItemList : Component
     public OtherItem[] mOtherCostumeItemList = [];
     public Animator? mAnim;
 
+    protected override void Awake() => mAnim ??= GetComponent<Animator>();
+
     /// <summary>Puts a costume into a cell, or hides the cell when there is none; a recycled row shows its cells again.</summary>
     public void UpdateItem(DressBase? dress, int index)
     {

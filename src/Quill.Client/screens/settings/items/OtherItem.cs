@@ -81,13 +81,7 @@ public sealed class OtherItem : Component
                 mDetailBtn?.GameObject.SetActive(false);
             }
         });
-        mImageLoader.Filename = TextureUtil.GetUnitTextureName(CardModel(dress.card_id), TextureUtil.UnitType.F);
-    }
-
-    private static int CardModel(int cardId)
-    {
-        var tables = BaseDataRepository.CurrentView;
-        return tables.mCardBaseDic.Find(cardId) is { } card && tables.mUnitBaseDic.Find(card.kind) is { } unit ? unit.model_id : cardId;
+        mImageLoader.Filename = TextureUtil.GetUnitTextureName(dress.card_id, TextureUtil.UnitType.F);
     }
 
     public void SetAnimTrigger(string trigger) => mAnim?.SetTrigger(trigger);

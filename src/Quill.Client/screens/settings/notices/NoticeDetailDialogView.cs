@@ -42,6 +42,7 @@ public sealed class View : AppDialog
     protected override void Awake()
     {
         mAnim_rootAnim ??= GetComponent<Animator>();
+        mSecondLabel ??= mPip_gulid?.GetComponentInChildren<MultiLangText>(true);
         mBtn_close?.addListener((_, _) => close(null), "");
         mPip_gulid?.addListener((_, _) => Second(), "");
         setCloseAnim(mAnim_rootAnim, "cmn_dialog_out", "out");

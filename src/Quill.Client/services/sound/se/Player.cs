@@ -26,7 +26,8 @@ public static class Player
     public static void Initialize(Transform parent, int n = CHANNEL_MAX)
     {
         Verbose.Enabled = true;
-        if (go.IsAlive() && sourceArray is not null)
+        // Sources of a runtime that has ended are no use to the one that runs now.
+        if (go.IsAlive() && ReferenceEquals(go.Runtime, parent.GameObject.Runtime) && sourceArray is not null)
         {
             return;
         }

@@ -77,7 +77,11 @@ public sealed class StampWindow : Component
 
     private static Entity_SaveData.Param? sd => AppSaveData.instance?.Param;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        mAnimator ??= GetComponent<Animator>();
+    }
 
     protected override void Start()
     {

@@ -1,0 +1,193 @@
+using System.Numerics;
+using App;
+using DAXFW.Scene;
+using Quill.Engine;
+using Quill.Journeys.Boot;
+using Quill.Net;
+using Quill.Scenes.HomeDeck;
+using View = Quill.Scenes.HomeDeck.View;
+
+namespace Quill.Journeys.Deck;
+
+/// <summary>
+/// A player builds decks by pointer: a card from the list goes into the deck by tap and by drag, a card moves
+/// inside the deck, a deck is renamed, copied and switched to, and after a restart every deck is as it was left.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class DeckJourney
+{
+    [Fact]
+    public async Task A_player_swaps_cards_renames_copies_and_switches_decks_and_finds_them_after_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("quill-journey-deck-").FullName;
+        try
+        {
+            var server = GameWorld.StartServer(folder);
+            long[] deck1, deck3;
+            using (var game = new GameWorld("the deck screens", folder, server: server))
+            {
+                var journey = game.Journey;
+                StartNewGame(game);
+                var page = OpenDeckPage(game);
+                var screen = page.mDeckDialogView!;
+                var top = screen.mDeckTopView!;
+                journey.Picture("deck page");
+
+                // By tap: a card of the list, its use button, then slot 3 takes it.
+                var listCard = FirstListCard(top);
+                var listBase = listCard.UnitData!.UnitData.Card.id;
+                var before3 = top.mDeckCardList[3].UnitData!.UnitData.Card.id;
+                TapObject(journey, listCard.GameObject, "a card of the list");
+                journey.Until("the card is selected", () => top.SelectedCell == listCard && listCard.mUseButton!.GameObject.ActiveInHierarchy);
+                journey.Picture("selected");
+                TapObject(journey, listCard.mUseButton!.GameObject, "its use button");
+                journey.Until("the card floats over the list", () => top.Dragging is not null).Picture("floating");
+                TapObject(journey, top.mDeckCardList[3].GameObject, "slot 3");
+                journey.Until("slot 3 holds the card", () => top.mDeckCardList[3].UnitData?.UnitData.Card.id == listBase && top.Dragging is null);
+                journey.Until("the card it replaced is listed again", () => top.Sorted[Quill.Util.UnitInfoData.OpenType.Open].Any(u => u.UnitData.Card.id == before3));
+                journey.Wait(1.6);
+
+                // By drag: another card of the list floats and is dragged onto slot 5.
+                var second = FirstListCard(top);
+                var secondBase = second.UnitData!.UnitData.Card.id;
+                TapObject(journey, second.GameObject, "another card");
+                journey.Until("it is selected", () => top.SelectedCell == second);
+                TapObject(journey, second.mUseButton!.GameObject, "its use button");
+                journey.Until("it floats", () => top.Dragging is not null);
+                DragObject(journey, top.Dragging!.GameObject, top.mDeckSlotList[5].GameObject, "the floating card onto slot 5");
+                journey.Until("slot 5 holds it", () => top.mDeckCardList[5].UnitData?.UnitData.Card.id == secondBase && top.Dragging is null);
+                journey.Wait(1.6).Picture("swapped");
+                var ctx = BattleContext.instance;
+                Assert.Equal(ctx.GetCardIdFromBaseId(listBase), ctx.UserDeckData.GetDeckData(1)!.card_id_list![3]);
+                Assert.Equal(ctx.GetCardIdFromBaseId(secondBase), ctx.UserDeckData.GetDeckData(1)!.card_id_list![5]);
+
+                // Rename deck 1 in the deck choice, then choose deck 2 and come back to deck 1 with the arrows.
+                journey.Tap("Decks");
+                journey.Until("the deck choice is open", () => Open<DeckSelectView>() is not null).Wait(0.4).Picture("deck choice");
+                var select = Open<DeckSelectView>()!;
+                TapObject(journey, select.mDeckView!.mDeckNameEditButton!.GameObject, "the rename pen");
+                journey.Until("the name dialog is open", () => Open<Quill.Scenes.CmnInputDialog.View>() is not null).Wait(0.3);
+                var input = Open<Quill.Scenes.CmnInputDialog.View>()!;
+                TapObject(journey, input.mInputField!.GameObject, "the name field");
+                for (var i = 0; i < 8; i++)
+                {
+                    journey.Press(Key.Backspace);
+                }
+                journey.Type("Knights").Picture("renaming").Tap("OK");
+                journey.Until("the new name shows", () => select.mDeckView.mDeckNameTxt!.Content == "Knights" && Open<Quill.Scenes.CmnInputDialog.View>() is null);
+                TapObject(journey, select.zIzLockTrsList[1].GameObject, "deck 2");
+                journey.Until("deck 2 is shown", () => select.CurrentDeckNo == 2).Wait(0.3);
+                TapObject(journey, select.mDecideButton!.GameObject, "use this deck");
+                journey.Until("deck 2 is the deck shown", () => Open<DeckSelectView>() is null && screen.ShownDeck?.deck_no == 2).Wait(0.6).Picture("deck 2");
+                TapObject(journey, screen.mPrevDeckButton!.GameObject, "the previous deck arrow");
+                journey.Until("deck 1 is back", () => screen.ShownDeck?.deck_no == 1).Wait(0.6);
+
+                // Copy deck 1 into deck 3.
+                journey.Tap("Decks");
+                journey.Until("the deck choice is open again", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened });
+                journey.Wait(0.5);
+                TapObject(journey, Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
+                journey.Wait(1);
+                journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.3).Picture("deck copy");
+                var copy = Open<DeckCopyDialog>()!;
+                TapObject(journey, copy.mBtnArray[2], "deck 3");
+                journey.Until("deck 3 is the destination", () => copy.CurrentDeckNo == 3);
+                TapObject(journey, copy.mCopyBtn!.GameObject, "copy");
+                journey.Until("deck 3 holds deck 1's cards", () => ctx.UserDeckData.GetDeckData(3)!.card_id_list!.SequenceEqual(ctx.UserDeckData.GetDeckData(1)!.card_id_list!));
+                journey.Wait(0.3).Picture("copied");
+                TapObject(journey, copy.mCloseBtn!.GameObject, "close");
+                journey.Until("the copy dialog has closed", () => Open<DeckCopyDialog>() is null).Wait(0.3);
+
+                // The page and its dialogs in each language.
+                foreach (var lang in MultiLangText.ValidLangs)
+                {
+                    MultiLangText.DefaultLang = lang;
+                    journey.Wait(0.5).Picture("page-" + lang);
+                    TapObject(journey, screen.mDeckSelectButton!.GameObject, "the deck choice button");
+                    journey.Until("the deck choice is open", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5).Picture("choice-" + lang);
+                    TapObject(journey, Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
+                    journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5);
+                    TapObject(journey, Open<DeckCopyDialog>()!.mBtnArray[1], "deck 2");
+                    journey.Wait(0.5).Picture("copy-" + lang);
+                    TapObject(journey, Open<DeckCopyDialog>()!.mCloseBtn!.GameObject, "close");
+                    journey.Until("the copy dialog has closed", () => AppDialogManager.instance?.CurrentDialog is null).Wait(0.5);
+                }
+                MultiLangText.DefaultLang = MultiLangText.Lang.en;
+
+                // Leaving the page saves deck 1 as the current deck.
+                TapObject(journey, Label(Quill.Scenes.Home.View.instance!.mGuideUi!.GameObject, "Battle"), "the battle tab");
+                journey.Until("the deck is saved", () => !page.IsDeckChanging && Quill.Scenes.Home.View.instance?.CurrentScene == Quill.Scenes.Home.View.Scene.Center);
+                journey.Wait(0.5);
+                deck1 = [.. ctx.UserDeckData.GetDeckData(1)!.card_id_list!];
+                deck3 = [.. ctx.UserDeckData.GetDeckData(3)!.card_id_list!];
+                journey.End();
+            }
+
+            // The restart is in Japanese, so that the page itself is seen in a second language.
+            MultiLangText.DefaultLang = MultiLangText.Lang.jp;
+            using (var again = new GameWorld("the decks after a restart", folder, server: server))
+            {
+                var journey = again.Journey;
+                again.ReturningPlayer().Until("the home screen is back", () => Quill.Scenes.Home.View.instance?.IsReady == true && BattleContext.instance.UserDeckData.CurrentDeck is not null);
+                var decks = BattleContext.instance.UserDeckData;
+                Assert.Equal(deck1, decks.GetDeckData(1)!.card_id_list);
+                Assert.Equal(deck3, decks.GetDeckData(3)!.card_id_list);
+                Assert.Equal("Knights", decks.GetDeckData(1)!.deck_name);
+                Assert.Equal(1, BattleContext.instance.mUserData!.current_deck_no);
+                Assert.Equal([1, 2, 3, 4, 5, 6], decks.DeckListDictionary.Keys.Order());
+                var page = OpenDeckPage(again);
+                journey.Until("deck 1 shows its name", () => page.mDeckDialogView!.mDeckTopView!.mCurrentDeckNameText!.Content == "Knights").Picture("after restart");
+                MultiLangText.DefaultLang = MultiLangText.Lang.en;
+                journey.End();
+            }
+            await server.DisposeAsync();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void StartNewGame(GameWorld game) =>
+        game.NewPlayer().Until("the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true);
+
+    private static View OpenDeckPage(GameWorld game)
+    {
+        var journey = game.Journey;
+        journey.Until("the home screen takes input", () => !(AppButtonManager.instance?.isLock(null) ?? false) && Quill.Scenes.Home.View.instance?.IsGuideCoolingDown == false)
+            .Wait(1).Tap("Deck");
+        View? page = null;
+        journey.Until("the deck page has loaded its list", () =>
+            (page = Quill.Scenes.Home.View.instance?.PageView<View>()) is { mDeckDialogView.IsLoaded: true } && !page.mDeckDialogView!.mDeckTopView!.IsListLoading
+            && !(AppButtonManager.instance?.isLock(null) ?? false));
+        return page!;
+    }
+
+    private static CardContentView FirstListCard(DeckTopView top) =>
+        top.InventoryCells.Values.Where(c => c.IsAlive() && c.GameObject.ActiveInHierarchy && c.UnitData?.UserCardData is not null)
+            .OrderBy(c => c.Transform.Position.Y * -1000 + c.Transform.Position.X).First();
+
+    private static GameObject Label(GameObject root, string text)
+    {
+        var texts = new List<Quill.Engine.Ui.Text>();
+        root.GetComponentsInChildren(texts, false);
+        return texts.First(t => t.Content == text).GameObject;
+    }
+
+    private static T? Open<T>()
+        where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
+
+    private static Vector2 Where(Journey journey, GameObject go) => new EngineScreen(journey.Runtime).ScreenPoint(go);
+
+    private static void TapObject(Journey journey, GameObject go, string what)
+    {
+        journey.Until(what + " shows", () => go.ActiveInHierarchy && !(AppButtonManager.instance?.isLock(null) ?? false));
+        journey.Tap(Where(journey, go));
+    }
+
+    private static void DragObject(Journey journey, GameObject from, GameObject to, string what)
+    {
+        journey.Until(what + " can start", () => from.ActiveInHierarchy && !(AppButtonManager.instance?.isLock(null) ?? false));
+        journey.Drag(Where(journey, from), Where(journey, to));
+    }
+}

@@ -1,0 +1,114 @@
+using App;
+using HttpRequest.chest;
+using Quill.Engine;
+using Quill.Journeys.Boot;
+using Quill.Net;
+using Quill.Scenes.HomeCenter;
+using Quill.Server.Chests;
+using Manager = DAXFW.Scene.Manager;
+
+namespace Quill.Journeys.Home;
+
+/// <summary>
+/// A new player reaches home, wins a book, looks at it, starts unlocking it, and opens it early for jewels, all
+/// against the game's own server; the dialogs are pictured in the three languages on the way.
+/// </summary>
+[Collection(GameCollection.Name)]
+public class ChestJourney
+{
+    [Fact]
+    public async Task A_won_book_is_unlocked_and_opened_for_jewels()
+    {
+        var folder = Directory.CreateTempSubdirectory("quill-journey-chests-").FullName;
+        try
+        {
+            await using var server = await Quill.Server.QuillServer.StartAsync(new Quill.Server.ServerOptions
+            {
+                DataFolder = System.IO.Path.Combine(folder, "server"),
+                ContentFolder = Checkout.PackedContent,
+                Listen = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0),
+                Features = [new CostumesStandIn()],
+            });
+            using var game = new GameWorld("chests", folder, server: server);
+            var journey = game.Journey;
+            journey
+                .Until("the start-up warning shows", () => journey.Locate("OK") is not null)
+                .Tap("OK")
+                .Until("the game asks whether this is a first start", () => journey.Locate("New game") is not null)
+                .Tap("New game");
+            static bool AtHome() => Manager.CurrentScene is Quill.Scenes.Home2.Scene { state: DAXFW.Scene.State.Play };
+            for (var step = 0; step < 4 && !AtHome(); step++)
+            {
+                journey.Until("home, or a question on the way", () => AtHome() || journey.Locate("OK") is not null);
+                if (!AtHome())
+                {
+                    journey.Picture($"on the way {step}").Tap("OK").Wait(0.5);
+                }
+            }
+            journey.Until("home is built", () => Quill.Scenes.Home.View.instance?.GetComponentInChildren<ChestManager>(true) is not null).Wait(2);
+
+            // The battle that won the book is not the point here: the server puts it in the first slot.
+            var context = server.Context;
+            var userId = (long)context.Db.Scalar("SELECT user_id FROM accounts")!;
+            var chests = Chests.Of(context);
+            lock (context.Db.Gate)
+            {
+                Assert.Equal(1, chests.WinBattleChest(userId, 1));
+            }
+            ChestFixedListResponse? contents = null;
+            Quill.Connection.Http.Request(new ChestFixedListRequest(), (response, _, _) => contents = response as ChestFixedListResponse);
+            journey.Until("the contents of every book are listed", () => contents is not null);
+            ChestFixedListData.instance.SetData(contents);
+            var row = Quill.Scenes.Home.View.instance!.GetComponentInChildren<ChestManager>(true)!;
+            var slots = chests.Slots(userId, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
+            if (row.Views.Count == 0)
+            {
+                row.Set(slots, TimeUtil.ClientTime, Quill.Scenes.Home.View.instance);
+            }
+            else
+            {
+                row.UpdateChestData(slots, TimeUtil.ClientTime, Quill.Scenes.Home.View.instance);
+            }
+            journey.Wait(0.5).Picture("a book in the first slot");
+
+            foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch, MultiLangText.Lang.en })
+            {
+                MultiLangText.DefaultLang = lang;
+                var dialog = Quill.Scenes.ChestCmnDialog.View.Open(row.Views[0], lang != MultiLangText.Lang.en, null, null);
+                journey.Until("the book's dialog is open", () => dialog.CurrentMode == AppDialog.Mode.Opened).Wait(0.4).Picture($"book dialog {lang}");
+                dialog.close(null);
+                journey.Until("it has closed", () => !dialog.IsAlive()).Wait(0.1);
+            }
+
+            journey.Tap(new EngineScreen(journey.Runtime).LocateNamed(row.Views[0].GameObject.Name)!.Value)
+                .Until("the book's dialog asks to unlock", () => journey.Locate("Start unlocking") is not null)
+                .Tap("Start unlocking")
+                .Until("the book unlocks", () => row.Views[0].CurrentSlotState == ChestManager.DispState.Release)
+                .Wait(0.3).Picture("unlocking");
+            Assert.Equal(2, chests.Slots(userId, context.Time.GetUtcNow().ToUnixTimeMilliseconds())[0].disp_status);
+
+            var jewels = BattleContext.instance.GetUserAllCp();
+            var price = ChestPrice.Of(row.Views[0].ChestData, row.Views[0].MasterRow.release_time, TimeUtil.ClientTime);
+            journey.Tap(new EngineScreen(journey.Runtime).LocateNamed(row.Views[0].GameObject.Name)!.Value)
+                .Until("the book offers to open now", () => journey.Locate("Open now") is not null)
+                .Picture("open now")
+                .Tap("Open now")
+                .Until("the book is opened", () => row.Views[0].CurrentSlotState == ChestManager.DispState.None)
+                .Wait(0.5).Picture("opened");
+            Assert.InRange(jewels - BattleContext.instance.GetUserAllCp(), price - 1, price);
+            Assert.Equal(0, chests.Slots(userId, 0)[0].base_id);
+            journey.End();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The costume list that the home screen asks for, which this journey needs only to be answered.</summary>
+    private sealed class CostumesStandIn : Quill.Server.IServerFeature
+    {
+        public void Mount(Quill.Server.ServerMount mount) =>
+            mount.Game.Handle<HttpRequest.dress.DressListRequest>(_ => new HttpRequest.dress.DressListResponse { dress_id_list = [] }, changesState: false);
+    }
+}

@@ -1,0 +1,123 @@
+using App;
+using DAXFW.Scene;
+using HttpRequest.card;
+using HttpRequest.chest;
+using Quill.Journeys.Boot;
+using Quill.Net;
+
+namespace Quill.Journeys.Result;
+
+/// <summary>
+/// A signed-in player looks at the screens around the battle and the settings, in each language: the settings,
+/// the other menu, the item box, an item, the level-up, the level details, a notice, the chest show with its list
+/// of what it gave, a new card, and the result of a training battle.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class ResultScreensJourney
+{
+    [Fact]
+    public void The_screens_around_the_battle_show_in_each_language()
+    {
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        var folder = Directory.CreateTempSubdirectory("quill-journey-result-").FullName;
+        var server = GameWorld.StartServer(folder);
+        using var game = new GameWorld("the result screens", folder, server: server);
+        var journey = game.Journey;
+        journey
+            .Until("the start-up warning shows", () => journey.Locate("OK") is not null)
+            .Tap("OK")
+            .Until("the game asks whether this is a first start", () => journey.Locate("New game") is not null)
+            .Tap("New game")
+            .Until("the first download is offered", () => journey.Locate("Download now?") is not null || journey.Locate("OK") is not null);
+        AppDialogManager.instance!.clean();
+        var ctx = BattleContext.instance;
+        ctx.mUserData ??= new HttpRequest.home.UserData { level = 3, experience = 60, rank = 1, current_deck_no = 1 };
+        Look(game, server, MultiLangText.Lang.en, "Settings", "Level up!", "Victory!");
+        Look(game, server, MultiLangText.Lang.jp, "設定", "レベルアップ！", "勝利！");
+        Look(game, server, MultiLangText.Lang.ch, "設定", "等級提升！", "勝利！");
+        game.Residents.Buttons.clean();
+    }
+
+    private static void Look(GameWorld game, Quill.Server.QuillServer server, MultiLangText.Lang language, string settings, string levelUp, string victory)
+    {
+        var journey = game.Journey;
+        var ctx = BattleContext.instance;
+        MultiLangText.DefaultLang = language;
+        string Named(string picture) => $"{language} {picture}";
+
+        Quill.Scenes.OtherSetting.View.Open();
+        journey.Until("the settings show", () => journey.Locate(settings) is not null).Wait(0.6).Picture(Named("settings"));
+        Close();
+        Quill.Scenes.OtherTop.View.Open(null, null);
+        journey.Wait(0.6).Picture(Named("other menu"));
+        Close();
+        Quill.OtherItemBaseView.Open(true);
+        journey.Wait(0.8).Picture(Named("item box"));
+        Close();
+        Quill.OtherItemBaseView.Open(false);
+        journey.Wait(0.8).Picture(Named("costume box"));
+        Close();
+        Quill.OtherItemDialogView.Open(1, null, false);
+        journey.Wait(0.6).Picture(Named("gold"));
+        Close();
+
+        Quill.PlayerLevelUp.PlayerLevelUpDialog.Create(1, 3);
+        journey.Until("the level-up shows", () => journey.Locate(levelUp) is not null).Wait(0.8).Picture(Named("level 2"));
+        journey.Tap(MultiLangText.GetText("CmnDialog_OK")).Wait(1.0).Picture(Named("level 3"));
+        Close();
+        Quill.PlayerLevelUp.PlayerLevelUpDetailDialog.Open(null);
+        journey.Wait(0.8).Picture(Named("level details"));
+        Close();
+
+        var userId = (long)server.Context.Db.Scalar("SELECT user_id FROM users")!;
+        var notice = Quill.Server.Notices.NoticeStore.Post(server.Context.Db, userId, 3, "Welcome, reader!", "The first pages of the book are open.<b>Bold?</b>", 0, server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds());
+        Quill.Scenes.NoticeDetailDialog.View.Create(new HttpRequest.news.InformationData { id = notice, type = 3, title = "Welcome, reader!", create_ts = server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds() }, null, null);
+        journey.Until("the notice shows its body", () => journey.Locate("Welcome, reader!") is not null).Wait(0.6).Picture(Named("notice"));
+        Close();
+
+        var cards = ctx.mCardDatas ?? [];
+        var owned = cards.Select(c => c.base_id).ToHashSet();
+        var fresh = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Values.First(c => c.is_cast > 0 && !owned.Contains(c.id));
+        var known = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Values.First(c => c.id != fresh.id).id;
+        if (ctx.GetCardDataFromBaseId(known) is null)
+        {
+            ctx.AddCardData(new CardData { card_id = 900000, base_id = known, lv = 1 });
+        }
+        Quill.Scenes.ChestOpen.View.DebugOpenChest(
+            [new ChestDrawCard { card_id = known, draw_num = 3 }, new ChestDrawCard { card_id = fresh.id, draw_num = 1 }],
+            [new CardData { card_id = 900001 + ((int)language * 10), base_id = known, lv = 1, card_num = 3 }, new CardData { card_id = 900002 + ((int)language * 10), base_id = fresh.id, lv = 1 }],
+            2);
+        journey.Until("the chest show runs", () => Quill.Scenes.ChestOpen.View.IsActive).Wait(1.5).Picture(Named("chest first page"));
+        journey.Until("the show waits for a tap", () => journey.Locate("×3") is not null).Picture(Named("chest card"));
+        journey.Tap(new System.Numerics.Vector2(667, 375)).Wait(2.5).Picture(Named("chest newcomer"));
+        for (var i = 0; i < 6 && !(AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog); i++)
+        {
+            journey.Tap(new System.Numerics.Vector2(667, 375)).Wait(1.5);
+        }
+        journey.Until("the list of what the chest gave shows", () => AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog).Wait(0.6).Picture(Named("chest list"));
+        Assert.NotNull(ctx.GetCardDataFromBaseId(fresh.id));
+        AppDialogManager.instance!.CurrentDialog!.close(null);
+        journey.Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive);
+        Close();
+
+        ctx.mSettingResult.init(Quill.Scenes.SettingDialog.View.Result.Type.Training);
+        // The battle's set-up takes the saved language again; the player here looks in another.
+        MultiLangText.DefaultLang = language;
+        ctx.mWinPid = 0;
+        ctx.mPlayerId = 0;
+        ctx.mTowerAliveResult = new bool[,] { { true, true, false }, { false, false, false } };
+        BattleLaunch.Current = null;
+        AppCommonUI.instance!.loadScene("Result");
+        journey.Wait(2.5).Picture(Named("result win"));
+        Assert.NotNull(journey.Locate(victory));
+        journey.Runtime.Scenes.Unload("Result");
+        journey.Until("the result is gone", () => !journey.Runtime.Scenes.Loaded.Any(scene => scene.Name == "Result"));
+        Close();
+    }
+
+    private static void Close()
+    {
+        AppDialogManager.instance!.clean();
+        AppButtonManager.instance?.clean();
+    }
+}
