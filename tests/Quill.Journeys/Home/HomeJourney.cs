@@ -73,6 +73,9 @@ public sealed class HomeJourney
             journey.Patience = 600;
             journey
                 .Until("the battle ends", () => Quill.Net.BattleLaunch.Current?.End is not null)
+                .Until("the result is ready for its OK", () => Manager.CurrentScene is Quill.Scenes.Result.Scene && Free() && journey.Locate(MultiLangText.GetText("CmnDialog_OK")) is not null)
+                .Picture("result")
+                .Tap(MultiLangText.GetText("CmnDialog_OK"))
                 .Until("home opens again and rests", () => Home is { IsReady: true } home && home != before && Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene)
                 .Wait(1.5)
                 .Picture("home after the battle");

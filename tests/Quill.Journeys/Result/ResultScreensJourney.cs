@@ -75,9 +75,10 @@ public sealed class ResultScreensJourney
         journey.Until("the notice shows its body", () => journey.Locate("Welcome, reader!") is not null).Wait(0.6).Picture(Named("notice"));
         Close();
 
-        var cards = ctx.mCardDatas ?? [];
-        var owned = cards.Select(c => c.base_id).ToHashSet();
-        var fresh = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Values.First(c => c.is_cast > 0 && !owned.Contains(c.id));
+        var casts = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Values.Where(c => c.is_cast > 0).ToList();
+        var fresh = casts[(int)language % casts.Count];
+        // The card is one the player does not own yet, whatever an earlier round gave.
+        ctx.mCardDatas = ctx.mCardDatas?.Where(c => c.base_id != fresh.id).ToArray();
         var known = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Values.First(c => c.id != fresh.id).id;
         if (ctx.GetCardDataFromBaseId(known) is null)
         {
