@@ -120,7 +120,7 @@ public class DesktopJourney
         }
     }
 
-    private static long WaitForWindow(XvfbDisplay display, Process game, Func<string> errors)
+    internal static long WaitForWindow(XvfbDisplay display, Process game, Func<string> errors)
     {
         var end = DateTime.UtcNow + WindowPatience;
         while (DateTime.UtcNow < end)
@@ -172,14 +172,14 @@ public class DesktopJourney
         return pixels.ToString();
     }
 
-    private static (int Left, int Top) Origin(XvfbDisplay display, long window)
+    internal static (int Left, int Top) Origin(XvfbDisplay display, long window)
     {
         var lines = display.XDoTool($"getwindowgeometry --shell {window}").Split('\n');
         int Value(string key) => int.Parse(lines.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
         return (Value("X"), Value("Y"));
     }
 
-    private static void Keep(XvfbDisplay display, string name)
+    internal static void Keep(XvfbDisplay display, string name)
     {
         var folder = Environment.GetEnvironmentVariable("QUILL_JOURNEY_PICTURES");
         if (folder is null)

@@ -27,7 +27,8 @@ public class TrainingBattleJourney
     public void A_training_battle_is_played_to_its_end_by_pointer_alone()
     {
         using var journey = new Journey("a training battle played with the mouse") { Patience = 420 };
-        var world = TrainingWorld.Open(journey, 21);
+        // A seed whose battle, played this way, is level at the end of the time.
+        var world = TrainingWorld.Open(journey, 19);
         var inkBonus = false;
         var suddenDeath = false;
         journey.Wait(0.1);
@@ -126,11 +127,12 @@ public class TrainingBattleJourney
                 .Until("the menu button shows", () => menu.IsShown).Picture("menu-button")
                 .Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)menu.mMenuBtn!.Transform))
                 .Check("the battle stands still while the menu is open", () => world.Host.IsPausedGame)
-                .Picture("menu-open")
+                .Wait(0.6).Picture("menu-open")
                 .Tap(Quill.MultiLangText.GetText("CmnDialog_No"))
                 .Until("staying goes on with the battle", () => !world.Host.IsPausedGame)
                 .Wait(1)
                 .Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)menu.mMenuBtn!.Transform))
+                .Wait(0.6)
                 .Tap(Quill.MultiLangText.GetText("CmnDialog_Yes"))
                 .Until("the training is left", () => left);
             journey.End();
@@ -146,6 +148,8 @@ public class TrainingBattleJourney
     {
         using var journey = new Journey("a whole battle of random pointer input") { Patience = 420 };
         var world = TrainingWorld.Open(journey, 31);
+        var left = false;
+        Quill.Util.SceneUtil.TrainingLeftWithoutHome = () => left = true;
         journey.Wait(0.1);
         world.FollowInk();
         journey.Until("the battle starts", () => world.View.isBattle() && world.Card(3) is not null);
@@ -154,7 +158,7 @@ public class TrainingBattleJourney
         Vector2 Anywhere() => new(random.Next(screen.Width), random.Next(screen.Height));
         Vector2 OnTheHand() => world.ScreenOf(world.Card(random.Next(HandView.SlotCount)) ?? world.CardWhere(_ => true)!) + new Vector2(random.Next(-40, 40), random.Next(-50, 50));
         // Two minutes and a half of taps, drags and held presses anywhere, many of them starting on the hand.
-        while (world.Host.GameTime < 150f && world.Launch.End is null)
+        while (world.Host.GameTime < 150f && world.Launch.End is null && !left)
         {
             var from = random.Next(3) == 0 ? Anywhere() : OnTheHand();
             switch (random.Next(4))
@@ -174,13 +178,16 @@ public class TrainingBattleJourney
             }
         }
         journey.Until("no deploy waits any more", () => !world.Hud.DeployAssist!.Reservation!.HasReserved && world.Model.RequestedInk.Count == 0);
-        journey.Check("every card rests in its slot", () => Enumerable.Range(0, HandView.SlotCount)
+        // Once the match is over the hand leaves and takes no drops; until then every card is back in its slot.
+        journey.Check("every card rests in its slot", () => world.Launch.End is not null || Enumerable.Range(0, HandView.SlotCount)
             .Select(world.Card).All(c => c is null || (c.mFingerID == -1 && !c.mIsDragging && ((Quill.Engine.Ui.RectTransform)c.Transform).AnchoredPosition == Vector2.Zero)));
-        if (world.Launch.End is null)
+        journey.Check("the battle ran on under the storm", () => world.Launch.End is not null || world.Host.GameTime >= 150f);
+        if (world.Launch.End is null && !left)
         {
             DragAndCheck(journey, world, OwnCell, "a card after the storm");
         }
         journey.End();
+        Quill.Util.SceneUtil.TrainingLeftWithoutHome = null;
     }
 
     /// <summary>Drags an affordable single-unit card over a cell, checks the preview, drops it, and checks where the unit stands.</summary>

@@ -10,8 +10,6 @@ namespace Quill.Journeys.Battle;
 [Collection(BattleCollection.Name)]
 public class WindowTrainingJourney
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
     // In the 1334 x 750 window: the second card of the hand, and a cell on the own half in front of the towers.
     private const int CardX = 643, CardY = 570, CellX = 1000, CellY = 330;
 
@@ -36,12 +34,12 @@ public class WindowTrainingJourney
         game.BeginOutputReadLine();
         try
         {
-            var window = WaitForWindow(display, game);
-            var (left, top) = Origin(display, window);
+            var window = DesktopJourney.WaitForWindow(display, game, () => { lock (errors) { return string.Join('\n', errors); } });
+            var (left, top) = DesktopJourney.Origin(display, window);
             // The versus intro plays first; then the hand is dealt and ink comes in.
             Thread.Sleep(14000);
             using var before = display.Capture();
-            Keep(display, "training-hand");
+            DesktopJourney.Keep(display, "training-hand");
 
             display.XDoTool($"mousemove {left + CardX} {top + CardY} mousedown 1");
             for (var i = 1; i <= 12; i++)
@@ -51,11 +49,11 @@ public class WindowTrainingJourney
             }
             Thread.Sleep(400);
             using var held = display.Capture();
-            Keep(display, "training-preview");
+            DesktopJourney.Keep(display, "training-preview");
             display.XDoTool("mouseup 1");
             Thread.Sleep(3000);
             using var after = display.Capture();
-            Keep(display, "training-placed");
+            DesktopJourney.Keep(display, "training-placed");
 
             Assert.False(game.HasExited, "the game closed during the drag");
             Assert.True(Differs(before, held, left + CellX, top + CellY, 40), "no preview showed on the field under the dragged card");
@@ -94,50 +92,5 @@ public class WindowTrainingJourney
             }
         }
         return changed * 10 > all;
-    }
-
-    private static long WaitForWindow(XvfbDisplay display, Process game)
-    {
-        var end = DateTime.UtcNow + Patience;
-        while (DateTime.UtcNow < end)
-        {
-            Assert.False(game.HasExited, "the game left before it showed a window");
-            try
-            {
-                var found = display.XDoTool("search --onlyvisible --name .");
-                if (found.Length > 0)
-                {
-                    return long.Parse(found.Split('\n')[0], System.Globalization.CultureInfo.InvariantCulture);
-                }
-            }
-            catch (InvalidOperationException)
-            {
-                // xdotool exits 1 while no window matches.
-            }
-            Thread.Sleep(250);
-        }
-        throw new TimeoutException($"no window within {Patience.TotalSeconds} s");
-    }
-
-    private static (int Left, int Top) Origin(XvfbDisplay display, long window)
-    {
-        var lines = display.XDoTool($"getwindowgeometry --shell {window}").Split('\n');
-        int Value(string key) => int.Parse(lines.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
-        return (Value("X"), Value("Y"));
-    }
-
-    private static void Keep(XvfbDisplay display, string name)
-    {
-        var folder = Environment.GetEnvironmentVariable("QUILL_JOURNEY_PICTURES");
-        if (folder is null)
-        {
-            return;
-        }
-        Directory.CreateDirectory(folder);
-        using var bitmap = display.Capture();
-        using var image = SKImage.FromBitmap(bitmap);
-        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-        using var file = File.Create(Path.Combine(folder, $"desktop-{name}.png"));
-        png.SaveTo(file);
     }
 }
