@@ -36,6 +36,9 @@ public sealed class ResultScreensJourney
         Look(game, server, MultiLangText.Lang.jp, "設定", "レベルアップ！", "勝利！");
         Look(game, server, MultiLangText.Lang.ch, "設定", "等級提升！", "勝利！");
         game.Residents.Buttons.clean();
+        // The cards given here are this journey's own: the journeys after it start from a session of their own.
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        BattleContext.Reset();
     }
 
     private static void Look(GameWorld game, Quill.Server.QuillServer server, MultiLangText.Lang language, string settings, string levelUp, string victory)
