@@ -186,8 +186,10 @@ public sealed partial class View : Component
         ShowRightWipe(scene != Scene.Social);
         PrevScene = CurrentScene;
         CurrentScene = scene;
-        // A page's view may wake after this controller, so it is looked up again until found.
-        mCurrentSceneView = mSceneViews[(int)scene] ??= mPages.ElementAtOrDefault((int)scene)?.GetComponent<SceneViewBase>();
+        // The shop page's view may wake after this controller, so it is looked up again until found.
+        mCurrentSceneView = scene == Scene.Shop
+            ? mSceneViews[(int)scene] ??= mPages.ElementAtOrDefault((int)scene)?.GetComponent<SceneViewBase>()
+            : mSceneViews[(int)scene];
         mCurrentSceneView?.OnEntry(this);
     }
 
