@@ -74,7 +74,8 @@ public sealed class DeckDetailView : AppDialog
     protected override void Awake()
     {
         mCloseBtn?.addListener((_, _) => OnClickMaskButton(), "");
-        mLvUpButton?.SetAddListener((_, _) => OnClickLvUpButton());
+        var levelUp = mLvUpButton?.Button ?? mLvUpButton?.GetComponent<AppButton>();
+        levelUp?.addListener((_, _) => OnClickLvUpButton(), "");
         mResultOkBtn?.addListener((_, _) => OnClickLvUpOkButton(), "");
         mResultObj?.SetActive(false);
         mCardStatusPrefab?.SetActive(false);
