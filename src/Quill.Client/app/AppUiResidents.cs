@@ -45,6 +45,7 @@ public sealed class AppUiResidents
         TextSource.Current = new MultiLangTextSource();
 
         var boot = new GameObject("Boot");
+        boot.AddComponent<DAXFW.DebugMenu.Manager>();
         boot.AddComponent<AppButtonManager>();
         boot.AddComponent<AppDialogManager>();
         boot.AddComponent<BackKey>();

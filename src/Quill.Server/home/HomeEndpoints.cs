@@ -1,5 +1,4 @@
 using System.Reflection;
-using HttpRequest.dress;
 using HttpRequest.home;
 using HttpRequest.mission;
 using HttpRequest.quest;
@@ -9,8 +8,7 @@ namespace Quill.Server.Home;
 
 /// <summary>
 /// The home call, which the home screen makes on every arrival, and the mission and quest lists that follow it.
-/// Missions and quests come in a later version of the game, so their lists are empty; the costume list is the
-/// player's own.
+/// Missions and quests come in a later version of the game, so their lists are empty.
 /// </summary>
 public sealed class HomeEndpoints : IServerFeature
 {
@@ -20,7 +18,6 @@ public sealed class HomeEndpoints : IServerFeature
     {
         mount.Game.Handle<HomeRequest>(Home);
         mount.Game.Handle<MissionListRequest>(_ => new MissionListResponse { mission_list = [] }, changesState: false);
-        mount.Game.Handle<DressListRequest>(call => new DressListResponse { dress_id_list = OwnedDresses(call) }, changesState: false);
         mount.Game.Handle<QuestListRequest>(_ => new QuestListResponse { main_quest_list = [], cast_quest_list = [], ordeal_quest_list = [] }, changesState: false);
     }
 
@@ -65,17 +62,6 @@ public sealed class HomeEndpoints : IServerFeature
         foreach (var part in Parts)
             part.Fill(call, reply);
         return reply;
-    }
-
-    // The costumes that the player owns, whichever way they came (the shop keeps them).
-    private static int[] OwnedDresses(ApiCall call)
-    {
-        using var command = call.Db.Command("SELECT dress_id FROM user_dresses WHERE user_id = $u ORDER BY dress_id", ("$u", call.UserId));
-        using var reader = command.ExecuteReader();
-        var ids = new List<int>();
-        while (reader.Read())
-            ids.Add(reader.GetInt32(0));
-        return [.. ids];
     }
 
     private static IEnumerable<IHomeReplyPart> PartsOf(Assembly assembly) =>

@@ -99,20 +99,26 @@ public sealed class DeckJourney
                 journey.Until("the copy dialog has closed", () => Open<DeckCopyDialog>() is null).Wait(0.3);
 
                 // The page and its dialogs in each language.
-                foreach (var lang in MultiLangText.ValidLangs)
+                try
                 {
-                    MultiLangText.DefaultLang = lang;
-                    journey.Wait(0.5).Picture("page-" + lang);
-                    TapObject(journey, screen.mDeckSelectButton!.GameObject, "the deck choice button");
-                    journey.Until("the deck choice is open", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5).Picture("choice-" + lang);
-                    TapObject(journey, Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
-                    journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5);
-                    TapObject(journey, Open<DeckCopyDialog>()!.mBtnArray[1], "deck 2");
-                    journey.Wait(0.5).Picture("copy-" + lang);
-                    TapObject(journey, Open<DeckCopyDialog>()!.mCloseBtn!.GameObject, "close");
-                    journey.Until("the copy dialog has closed", () => AppDialogManager.instance?.CurrentDialog is null).Wait(0.5);
+                    foreach (var lang in MultiLangText.ValidLangs)
+                    {
+                        MultiLangText.DefaultLang = lang;
+                        journey.Wait(0.5).Picture("page-" + lang);
+                        TapObject(journey, screen.mDeckSelectButton!.GameObject, "the deck choice button");
+                        journey.Until("the deck choice is open", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5).Picture("choice-" + lang);
+                        TapObject(journey, Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
+                        journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5);
+                        TapObject(journey, Open<DeckCopyDialog>()!.mBtnArray[1], "deck 2");
+                        journey.Wait(0.5).Picture("copy-" + lang);
+                        TapObject(journey, Open<DeckCopyDialog>()!.mCloseBtn!.GameObject, "close");
+                        journey.Until("the copy dialog has closed", () => AppDialogManager.instance?.CurrentDialog is null).Wait(0.5);
+                    }
                 }
-                MultiLangText.DefaultLang = MultiLangText.Lang.en;
+                finally
+                {
+                    MultiLangText.DefaultLang = MultiLangText.Lang.en;
+                }
 
                 // Leaving the page saves deck 1 as the current deck.
                 TapObject(journey, Label(Quill.Scenes.Home.View.instance!.mGuideUi!.GameObject, "Battle"), "the battle tab");
@@ -123,8 +129,6 @@ public sealed class DeckJourney
                 journey.End();
             }
 
-            // The restart is in Japanese, so that the page itself is seen in a second language.
-            MultiLangText.DefaultLang = MultiLangText.Lang.jp;
             using (var again = new GameWorld("the decks after a restart", folder, server: server))
             {
                 var journey = again.Journey;
@@ -137,7 +141,6 @@ public sealed class DeckJourney
                 Assert.Equal([1, 2, 3, 4, 5, 6], decks.DeckListDictionary.Keys.Order());
                 var page = OpenDeckPage(again);
                 journey.Until("deck 1 shows its name", () => page.mDeckDialogView!.mDeckTopView!.mCurrentDeckNameText!.Content == "Knights").Picture("after restart");
-                MultiLangText.DefaultLang = MultiLangText.Lang.en;
                 journey.End();
             }
             await server.DisposeAsync();

@@ -5,6 +5,7 @@ using Quill.Journeys.Boot;
 using Quill.Net;
 using Quill.Scenes.HomeCenter;
 using Quill.Server.Chests;
+using Quill.Util;
 using Manager = DAXFW.Scene.Manager;
 
 namespace Quill.Journeys.Home;
@@ -97,6 +98,30 @@ public class ChestJourney
                 .Wait(0.5).Picture("opened");
             Assert.InRange(jewels - BattleContext.instance.GetUserAllCp(), price - 1, price);
             Assert.Equal(0, chests.Slots(userId, 0)[0].base_id);
+
+            // What the arena, the crown book and the leagues hold, in the three languages.
+            foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch, MultiLangText.Lang.en })
+            {
+                MultiLangText.DefaultLang = lang;
+                var rank = Quill.Scenes.RankInfoDialog.View.Open(BaseDataRepository.CurrentView.mRankBaseDic.First.Value, null);
+                journey.Until("the arena's rewards are open", () => rank.CurrentMode == AppDialog.Mode.Opened).Wait(0.5).Picture($"arena rewards {lang}");
+                Assert.NotEmpty(rank.Tiles);
+                rank.close(null);
+                journey.Until("they have closed", () => !rank.IsAlive()).Wait(0.1);
+
+                var crown = AppDialogManager.instance!.show<Quill.Scenes.RankInfoDialog.RankSubDialog>(CrownChestView.ARENA_INFO_SUB_DIALOG_PREFAB_PATH, true);
+                crown.SetUp(BaseDataRepository.CurrentView.mCrownChestBaseDic.First.Value);
+                journey.Until("the crown book's contents are open", () => crown.CurrentMode == AppDialog.Mode.Opened).Wait(0.5).Picture($"crown book {lang}");
+                crown.close(null);
+                journey.Until("they have closed", () => !crown.IsAlive()).Wait(0.1);
+
+                var season = SeasonInfoDialog.Open();
+                journey.Until("the leagues are open", () => season.CurrentMode == AppDialog.Mode.Opened).Wait(0.5).Picture($"leagues {lang}");
+                season.close(null);
+                journey.Until("they have closed", () => !season.IsAlive()).Wait(0.1);
+            }
+            Quill.Scenes.Home.View.instance!.changeScene(Quill.Scenes.Home.View.Scene.Campaign);
+            journey.Wait(1.5).Picture("campaign page");
             journey.End();
         }
         finally

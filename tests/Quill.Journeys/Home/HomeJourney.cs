@@ -72,8 +72,20 @@ public sealed class HomeJourney
                 .Picture("battle");
             journey.Patience = 600;
             journey
-                .Until("the battle ends", () => Quill.Net.BattleLaunch.Current?.End is not null)
-                .Until("home opens again and rests", () => Home is { IsReady: true } home && home != before && Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene)
+                .Until("the battle ends", () => Quill.Net.BattleLaunch.Current?.End is not null);
+
+            // The result screen, and whatever it has to tell, are closed with OK; then home opens again.
+            bool Back() => Home is { IsReady: true } home && home != before && Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene;
+            for (var i = 0; i < 8 && !Back(); i++)
+            {
+                journey.Until("the result asks for OK, or home is back", () => Back() || (journey.Locate("OK") is not null && Free()));
+                if (!Back())
+                {
+                    journey.Picture($"after the battle {i}").Tap("OK").Wait(0.5);
+                }
+            }
+            journey
+                .Until("home opens again and rests", Back)
                 .Wait(1.5)
                 .Picture("home after the battle");
             Assert.Equal(HomeView.Scene.Center, Home!.CurrentScene);

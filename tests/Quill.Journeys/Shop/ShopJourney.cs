@@ -1,3 +1,4 @@
+using System.Numerics;
 using App;
 using DAXFW.Scene;
 using Quill.Home.Shop;
@@ -10,7 +11,7 @@ namespace Quill.Journeys.Shop;
 public sealed class ShopJourney
 {
     [Fact]
-    public void A_new_player_buys_gold_and_a_card_and_is_refused_for_lack_of_gold()
+    public void A_new_player_buys_jewels_gold_a_costume_a_card_a_pass_and_a_book_and_is_refused_for_lack_of_gold()
     {
         var folder = Directory.CreateTempSubdirectory("quill-journey-shop-").FullName;
         try
@@ -33,27 +34,99 @@ public sealed class ShopJourney
                 .Picture("shop page")
                 .Wait(1)
                 .Tap("Picks")
-                .Wait(2)
-                .Picture("after picks")
                 .Until("the shop opens on its picks", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
                 .Wait(0.5)
-                .Picture("picks")
-                .Tap("Books")
-                .Until("the books show", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Books)
-                .Wait(0.5)
-                .Picture("books")
-                .Tap("Jewels & Gold")
+                .Picture("picks");
+            // The tabs above the list, from the left: picks, books, jewels and gold, cards, exchange, passes.
+            Vector2 Tab(int i) => new(667 - 560 + 93 + (i * 188), 750 - 130);
+            journey
+                .Tap(Tab(2))
                 .Until("the jewels and gold show", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.JewelGolds)
                 .Wait(0.5)
                 .Picture("jewels and gold")
-                .Tap("Exchange")
-                .Until("the exchange shows", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Exchanges)
+                .Tap("Casket of Jewels")
+                .Until("the free jewels' dialog opens", () => journey.Locate("Buy") is not null)
                 .Wait(0.5)
-                .Picture("exchange")
-                .Tap("Passes")
+                .Picture("free jewels")
+                .Tap("Buy")
+                .Until("the jewels arrive", () => BattleContext.instance.GetUserAllCp() == 1300 && journey.Locate("Buy") is null)
+                .Wait(1)
+                .Picture("jewels bought")
+                .Tap(Tab(0))
+                .Until("the picks show again", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
+                .Wait(0.5)
+                .Drag(new Vector2(667, 200), new Vector2(667, 330))
+                .Wait(0.5)
+                .Picture("costumes")
+                .Tap("Woodland Cloak Red Riding Hood")
+                .Until("the cloak's dialog opens", () => journey.Locate("Buy") is not null)
+                .Wait(0.5)
+                .Picture("cloak")
+                .Tap("Buy")
+                .Until("the shop says the gold is not enough", () => journey.Locate("You do not have enough gold.") is not null)
+                .Wait(0.5)
+                .Picture("not enough gold")
+                // The message's own cancel, over the buy dialog's.
+                .Tap(new Vector2(517, 750 - 506))
+                .Until("the cloak's dialog stays", () => journey.Locate("You do not have enough gold.") is null && journey.Locate("Buy") is not null)
+                .Wait(0.5)
+                .Tap("Cancel")
+                .Until("the cloak's dialog closes", () => journey.Locate("Buy") is null)
+                .Wait(1)
+                .Drag(new Vector2(667, 200), new Vector2(667, 330))
+                .Wait(0.5)
+                .Tap("Festival Coat Momotaro")
+                .Until("the coat's dialog opens", () => journey.Locate("Buy") is not null)
+                .Wait(0.5)
+                .Picture("coat")
+                .Tap("Buy")
+                .Until("the coat is bought", () => journey.Locate("You bought Festival Coat Momotaro.") is not null)
+                .Picture("coat bought")
+                .Tap("OK")
+                .Until("the coat is the player's", () => BattleContext.instance.mUserItemData.GetDressFromID(90004) is not null && journey.Locate("You bought Festival Coat Momotaro.") is null)
+                .Wait(1)
+                .Drag(new Vector2(667, 200), new Vector2(667, 470))
+                .Wait(0.5)
+                .Picture("bundle row")
+                // The day's first card is free.
+                .Tap(new Vector2(217, 750 - 420))
+                .Until("the card's dialog opens", () => journey.Locate("Buy") is not null)
+                .Wait(0.5)
+                .Picture("card of the day")
+                .Tap("Buy")
+                .Until("the card is bought", () => ShopDialogManager.instance?.ShopListResponse?.shop_card_def_list?[0].buy_num == 1 && journey.Locate("Buy") is null)
+                .Wait(1)
+                .Picture("card bought")
+                .Tap(Tab(5))
                 .Until("the passes show", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.VipPasses)
                 .Wait(0.5)
-                .Picture("passes");
+                .Picture("passes")
+                .Tap("Quill Pass")
+                .Until("the pass's dialog opens", () => journey.Locate("Buy") is not null)
+                .Wait(0.5)
+                .Picture("pass")
+                .Tap("Buy")
+                .Until("the pass's login bonus shows", () => journey.Locate("Day 1") is not null && journey.Locate("OK") is not null)
+                .Wait(1.5)
+                .Picture("pass login bonus")
+                .Tap("OK")
+                .Until("the pass runs", () => BattleContext.instance.IsVip() && journey.Locate("Day 1") is null)
+                .Wait(1)
+                .Tap(Tab(1))
+                .Until("the books show", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Books)
+                .Wait(0.5)
+                .Picture("books")
+                .Tap("Weekend Book Sale")
+                .Until("the book's dialog opens", () => journey.Locate("Buy") is not null)
+                .Wait(0.5)
+                .Picture("book")
+                .Tap("Buy")
+
+                .Until("the book is opened", () => journey.Locate("Buy") is null && BattleContext.instance.GetUserAllGold() > 500)
+                .Wait(1)
+                .Picture("after book");
+            // The book's own jewels come on top of what was left.
+            Assert.Equal(1300 - 300 - 500 - 200 + 10, BattleContext.instance.GetUserAllCp());
         }
         finally
         {

@@ -175,8 +175,40 @@ public sealed partial class AppSaveData : Component
         ActivityLastConfirmedTime = 0;
     }
 
-    /// <summary>The text of a built-in text resource; none when the content has no such file.</summary>
-    public static string loadFile(string fname) => BuiltInTexts?.Invoke(fname) ?? "";
+    /// <summary>
+    /// The text of a file the game wrote with <see cref="saveFile"/>, else of the built-in text resource of that
+    /// name; none when neither exists.
+    /// </summary>
+    public static string loadFile(string fname)
+    {
+        if (WrittenFile(fname) is { } path && File.Exists(path))
+        {
+            return File.ReadAllText(path);
+        }
+        return BuiltInTexts?.Invoke(fname) ?? "";
+    }
+
+    /// <summary>
+    /// Writes a text file of the game's own (the button recorder's records), a new one or added to the end of
+    /// the old; nothing is written without a folder for them.
+    /// </summary>
+    public static void saveFile(string fname, string text, bool append)
+    {
+        if (WrittenFile(fname) is not { } path)
+        {
+            return;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var old = append && File.Exists(path) ? File.ReadAllText(path) : "";
+        Quill.Engine.Storage.AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(old + text));
+    }
+
+    /// <summary>Where <see cref="saveFile"/> keeps its files; the start-up sets it to a folder of the profile.</summary>
+    public static string? WrittenFilesFolder { get; set; }
+
+    // A name is a file name in the folder, never a path that leads elsewhere.
+    private static string? WrittenFile(string fname) =>
+        WrittenFilesFolder is { } folder && Path.GetFileName(fname) is { Length: > 0 } name ? Path.Combine(folder, name + ".txt") : null;
 
     /// <summary>Reads built-in text resources by name; the start-up sets it.</summary>
     public static Func<string, string?>? BuiltInTexts { get; set; }

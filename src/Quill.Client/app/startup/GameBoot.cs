@@ -67,6 +67,7 @@ public static class GameBoot
             name => Raw(ResourceFolder + name + ".txt") is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null,
             storage.TemporaryCacheFolder,
             storage.CacheFolder);
+        AppSaveData.WrittenFilesFolder = Path.Combine(storage.DataFolder, "records");
         return Start(runtime, templates, new ContentExcelAssets(content.Texts, Raw), files);
     }
 

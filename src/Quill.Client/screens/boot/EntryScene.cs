@@ -262,6 +262,7 @@ public sealed class Scene : StartupScene
             return;
         }
         // The display parameters come from the deck screens' designer assets, once the content provides them.
+        UnitParamTypeRepository.instance.Assets ??= new DesignerParamTable(BaseDataRepository.instance.RegularView);
         if (UnitParamTypeRepository.instance.Assets is not null)
         {
             UnitParamTypeRepository.instance.LoadUnitParamData();

@@ -120,6 +120,12 @@ public sealed class ShopDialogManager : Component
         {
             sInstance = null;
         }
+        // The dialogs live beside the common dialogs, not under the home screen, so they go with the manager.
+        mShopDialogCloseAction = null;
+        mCloseDialogAction = null;
+        AllClear();
+        DestroyShopBuyListDialog();
+        DestroyConfirmBookDialog();
         mUpdateAction = null;
         mOpenDialogAction = null;
         mCloseDialogAction = null;
@@ -473,9 +479,11 @@ public sealed class ShopDialogManager : Component
         }
     }
 
+    // The shop's dialogs open on the common dialog root, so that the common dialogs they open show above them.
     private GameObject Make(string path)
     {
-        var go = AppCommonUI.instance!.Instantiate(path, Transform);
+        var ui = AppCommonUI.instance!;
+        var go = ui.Instantiate(path, ui.getDialogRoot());
         go.Transform.LocalPosition = Vector3.Zero;
         go.Transform.LocalScale = Vector3.One;
         return go;

@@ -15,7 +15,15 @@ public sealed class AppCommonUI : Component
     public const string MaskPath = "Prefabs/Common/Mask";
     public const string ViewsName = "Views";
 
+    public const string ScenePanel = "シーン選択";
+
     private static AppCommonUI? sInstance;
+
+    /// <summary>The scene ids that the debug menu's scene panel offers.</summary>
+    public List<string> mScenes = [];
+
+    /// <summary>The debug menu's scene panel, once it is made.</summary>
+    public DAXFW.DebugMenu.Panel? mDbgPanel;
 
     public GameObject? mLoadingObj;
     public Animator? mLoadingAnim;
@@ -28,8 +36,10 @@ public sealed class AppCommonUI : Component
     public Quill.Engine.Rendering.Camera? mUICamera;
     public Quill.Transition.Wipe? mWipe;
 
-    /// <summary>The replay indicator, shown while recorded presses play back.</summary>
+    /// <summary>The replay indicator, shown while recorded presses play back; its button stops them.</summary>
     public GameObject? mReplayObj;
+
+    public AppButton? mReplayStop;
 
     /// <summary>The network error dialog's object; it is showing while active.</summary>
     public GameObject? mErrorDialog;
@@ -64,9 +74,33 @@ public sealed class AppCommonUI : Component
         mLoadingObj?.SetActive(false);
         mConnectingObj?.SetActive(false);
         mReplayObj?.SetActive(false);
+        mReplayStop?.addListener((_, _) => OnClickReplay(), "");
         mImgBlackMask = mBlackMask?.GetComponent<Image>();
         mTweenAlphaBalckMask = mBlackMask?.GetComponent<TweenAlpha>();
     }
+
+    // With a debug menu, a panel goes to any of the listed scenes, and back.
+    protected override void Start()
+    {
+        if (DAXFW.DebugMenu.Manager.RootPanel is not { } root)
+        {
+            return;
+        }
+        mDbgPanel = root.addPanel(ScenePanel);
+        foreach (var scene in mScenes)
+        {
+            mDbgPanel.addButton(scene, _ => DAXFW.Scene.Manager.ChangeScene(scene));
+        }
+        mDbgPanel.addButton("Back", _ => DAXFW.Scene.Manager.BackScene(null));
+    }
+
+    /// <summary>Does nothing: the scene panel lives in the debug menu.</summary>
+    public void toggleDebugPanel()
+    {
+    }
+
+    /// <summary>The replay indicator's stop button: playback of recorded presses ends.</summary>
+    public void OnClickReplay() => AppButtonManager.instance?.stopReplay();
 
     protected override void OnDestroy()
     {

@@ -150,6 +150,22 @@ public sealed class AppButton : Component
 
     public string getFullpath() => mFullpath.Length > 0 ? mFullpath : BuildFullpath();
 
+    /// <summary>
+    /// The centre of the button's rectangle in world units, a hundred layout units to one; the tutorial puts
+    /// its pointing hand there.
+    /// </summary>
+    public System.Numerics.Vector2 getCenterPos()
+    {
+        var p = Transform.Position;
+        if (Transform is not Quill.Engine.Ui.RectTransform rect)
+        {
+            return new System.Numerics.Vector2(p.X, p.Y);
+        }
+        return new System.Numerics.Vector2(
+            p.X + ((0.5f - rect.Pivot.X) * rect.Rect.Width / 100f),
+            p.Y + ((0.5f - rect.Pivot.Y) * rect.Rect.Height / 100f));
+    }
+
     /// <summary>Sets the sound of every button on <paramref name="root"/> and below.</summary>
     public static void SetChildSeType(Transform root, AppButtonManager.SeType se)
     {

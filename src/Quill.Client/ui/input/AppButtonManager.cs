@@ -41,6 +41,19 @@ public sealed class AppButtonManager : Component
         public string mCue = "";
     }
 
+    /// <summary>The debug recorder's state: off, recording presses, playing them back, or pressing at random.</summary>
+    public enum Mode
+    {
+        None = 0,
+        Record = 1,
+        Play = 2,
+        Random = 3,
+    }
+
+    public const string RecordFilePrefix = "AppButtonManagerRecords_";
+    public const string AutoPlayPanel = "オートプレイ";
+    public const string WaitEntry = "@wait#";
+
     private static AppButtonManager? sInstance;
 
     private LayerData?[] mLayerDatas = new LayerData?[LayerMax];
@@ -48,6 +61,27 @@ public sealed class AppButtonManager : Component
     private List<AppButton> mButtons = [];
     private readonly SeData?[] mSeDatas = new SeData?[(int)SeType.Max];
     private SoundSource? mSound;
+
+    private Mode mMode;
+    private List<string> mRecords = [];
+    private float mRecordTime;
+    public string mRecordFileName = "SAMPLE";
+    public string mRecordFilePath = "";
+    private int mRecordPlayCount;
+    private int mRecordLoopCount;
+    public float mRecordPlayInterval = 0.5f;
+    public float mRecordPlayWait = 3.0f;
+    private float mPlayDelay;
+    private float mMissingFor;
+    private readonly Random mRandom = new(1);
+
+    public Mode CurrentMode => mMode;
+
+    /// <summary>The recorded entries, oldest first.</summary>
+    public IReadOnlyList<string> Records => mRecords;
+
+    /// <summary>How many times playback has gone through the whole record.</summary>
+    public int LoopCount => mRecordLoopCount;
 
     public static AppButtonManager? instance => sInstance.IsAlive() ? sInstance : null;
 
@@ -213,8 +247,14 @@ public sealed class AppButtonManager : Component
             return;
         }
         setLock(false, true);
+        Quill.TarkleUtil.leaveBreadcrumbButton(btn.getFullpath());
         btn.click(false);
         playSe(btn.SeType);
+        if (mMode == Mode.Record)
+        {
+            RecordWait();
+            mRecords.Add(btn.getFullpath() + "#Button");
+        }
     }
 
     /// <summary>A toggle's change: no lock is tested or taken.</summary>
@@ -222,6 +262,177 @@ public sealed class AppButtonManager : Component
     {
         btn.click(on);
         playSe(btn.SeType);
+        if (mMode == Mode.Record)
+        {
+            RecordWait();
+            mRecords.Add(btn.getFullpath() + "#Toggle#" + (on ? "1" : "0"));
+        }
+    }
+
+    /// <summary>Sets the recorder's mode; recording starts with an empty record.</summary>
+    public void setMode(Mode mode)
+    {
+        mMode = mode;
+        if (mode == Mode.Record)
+        {
+            mRecords = [];
+        }
+    }
+
+    /// <summary>Starts recording afresh.</summary>
+    public void startRecord()
+    {
+        setMode(Mode.Record);
+        mRecordLoopCount = 0;
+        mRecordTime = 0;
+    }
+
+    /// <summary>Saves the record under the file name, as a new file or added to the old one; only while recording.</summary>
+    public void saveRecords(bool append)
+    {
+        if (mMode != Mode.Record)
+        {
+            return;
+        }
+        AppSaveData.saveFile(RecordFileName, string.Concat(mRecords.Select(r => r + "\n")), append);
+    }
+
+    /// <summary>Loads the record of the file name and, when it holds anything, plays it back.</summary>
+    public void loadRecords()
+    {
+        mRecords = [.. AppSaveData.loadFile(RecordFileName).Split('\n').Where(r => r.Length > 0)];
+        mRecordPlayCount = 0;
+        mRecordLoopCount = 0;
+        mPlayDelay = 0;
+        mMissingFor = 0;
+        if (mRecords.Count > 0)
+        {
+            mMode = Mode.Play;
+            AppCommonUI.instance?.showReplay(true);
+        }
+    }
+
+    /// <summary>Stops playback, gives the screen back to the player and hides the replay indicator.</summary>
+    public void stopReplay()
+    {
+        unlock(0);
+        mMode = Mode.None;
+        AppCommonUI.instance?.showReplay(false);
+    }
+
+    private string RecordFileName => mRecordFilePath + RecordFilePrefix + mRecordFileName;
+
+    private void RecordWait()
+    {
+        mRecords.Add(WaitEntry + mRecordTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        mRecordTime = 0;
+    }
+
+    protected override void Start()
+    {
+        if (DAXFW.DebugMenu.Manager.RootPanel is not { } root)
+        {
+            return;
+        }
+        var panel = root.addPanel(AutoPlayPanel);
+        void Add(string title, Action act) => panel.addButton(title, _ =>
+        {
+            act();
+            DAXFW.DebugMenu.Manager.Show = false;
+        });
+        Add("記録開始", startRecord);
+        Add("記録終了(新規保存)", () => saveRecords(false));
+        Add("記録終了(追加保存)", () => saveRecords(true));
+        Add("再生開始", loadRecords);
+        Add("ランダム再生開始", () => setMode(Mode.Random));
+        Add("停止", stopReplay);
+    }
+
+    // The recorder keeps the real time between presses; playback presses the recorded buttons with those waits,
+    // never faster than the play interval, and starts the record again after a pause at its end.
+    protected override void Update()
+    {
+        var dt = Time.UnscaledDeltaTime;
+        switch (mMode)
+        {
+            case Mode.Record:
+                mRecordTime += dt;
+                break;
+            case Mode.Play:
+                StepPlayback(dt);
+                break;
+            case Mode.Random:
+                mPlayDelay -= dt;
+                if (mPlayDelay <= 0)
+                {
+                    mPlayDelay = mRecordPlayInterval;
+                    var open = mButtons.Where(b => b.IsAlive() && b.interactable && b.GameObject.ActiveInHierarchy && !isLock(b)).ToList();
+                    if (open.Count > 0)
+                    {
+                        click(open[mRandom.Next(open.Count)]);
+                    }
+                }
+                break;
+        }
+    }
+
+    private void StepPlayback(float dt)
+    {
+        mPlayDelay -= dt;
+        while (mPlayDelay <= 0 && mMode == Mode.Play)
+        {
+            if (mRecordPlayCount >= mRecords.Count)
+            {
+                mRecordLoopCount++;
+                mRecordPlayCount = 0;
+                mPlayDelay = mRecordPlayWait;
+                return;
+            }
+            var entry = mRecords[mRecordPlayCount];
+            if (entry.StartsWith(WaitEntry, StringComparison.Ordinal))
+            {
+                float.TryParse(entry[WaitEntry.Length..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var wait);
+                mPlayDelay = Math.Max(wait, mRecordPlayInterval);
+                mRecordPlayCount++;
+                continue;
+            }
+            if (!Press(entry))
+            {
+                // The screen may not show the button yet: look again, and pass it over once the wait is used up.
+                mMissingFor += mRecordPlayInterval;
+                mPlayDelay = mRecordPlayInterval;
+                if (mMissingFor < mRecordPlayWait)
+                {
+                    return;
+                }
+            }
+            mMissingFor = 0;
+            mRecordPlayCount++;
+        }
+    }
+
+    // One recorded press: "path#Button" or "path#Toggle#1"; false while that button cannot be pressed.
+    private bool Press(string entry)
+    {
+        var parts = entry.Split('#');
+        if (parts.Length < 2)
+        {
+            return true;
+        }
+        var button = mButtons.FirstOrDefault(b => b.IsAlive() && b.GameObject.ActiveInHierarchy && b.getFullpath() == parts[0]);
+        if (button is null || isLock(button))
+        {
+            return false;
+        }
+        if (parts[1] == "Toggle")
+        {
+            toggle(button, parts.Length > 2 && parts[2] == "1");
+        }
+        else
+        {
+            click(button);
+        }
+        return true;
     }
 
     public void setSe(SeType type, string cue_sheet, string cue) =>
@@ -237,21 +448,15 @@ public sealed class AppButtonManager : Component
         {
             return;
         }
-        // The sound front loads a sheet that is not there yet, so an early press waits for its sound.
-        if (AppSound.instance is { } front)
+        // The system sheet is loaded at start-up while the first screen already takes presses: a press that
+        // comes before it is there makes no sound.
+        var sheet = se.mCueSheet.ToLowerInvariant();
+        if (AudioSystem.Of(GameObject.Runtime).GetSheet(sheet) is null)
         {
-            if (!se.mCue.Contains('#'))
-            {
-                front.playSE(se.mCueSheet, se.mCue);
-            }
-            else if (ParseCueIndex(se.mCue) is { } cueIndex)
-            {
-                front.playSE(se.mCueSheet, cueIndex);
-            }
             return;
         }
         mSound ??= GameObject.AddComponent(new SoundSource());
-        mSound.CueSheet = se.mCueSheet.ToLowerInvariant();
+        mSound.CueSheet = sheet;
         if (se.mCue.Contains('#'))
         {
             if (ParseCueIndex(se.mCue) is { } index)

@@ -105,6 +105,21 @@ public sealed class PrefabInitialiser : Component
     public T? GetPiComponentInParent<T>()
         where T : class => GetCompInitChk() ? null : mCloneGo!.GetComponentInParent<T>(true);
 
+    public T[]? GetPiComponents<T>()
+        where T : class => GetCompInitChk() ? null : [.. mCloneGo!.GetComponents<T>()];
+
+    public T[]? GetPiComponentsInParent<T>()
+        where T : class
+    {
+        if (GetCompInitChk())
+        {
+            return null;
+        }
+        var found = new List<T>();
+        mCloneGo!.GetComponentsInParent(found, true);
+        return [.. found];
+    }
+
     public T[]? GetPiComponentsInChildren<T>(bool includeInactive)
         where T : class => GetCompInitChk() ? null : [.. mCloneGo!.GetComponentsInChildren<T>(includeInactive)];
 

@@ -59,6 +59,11 @@ public sealed class ItemContent : Component
         {
             image.RaycastTarget = clickAction is not null;
         }
+        // A cell that does nothing lets a press through to what it sits on, such as a product's cell.
+        if (GetComponent<CanvasGroup>() is { } group)
+        {
+            group.BlocksRaycasts = clickAction is not null;
+        }
         mImgItemIcon?.GameObject.SetActive(isItem);
         mImgDressIcon?.GameObject.SetActive(!isItem);
         mObjDontHaveTxt?.SetActive(false);

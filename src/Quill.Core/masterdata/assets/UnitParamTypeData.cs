@@ -1,7 +1,7 @@
 namespace Quill.Util;
 
 /// <summary>The parameters that the card status pages can show.</summary>
-public static class UnitParamTypeData
+public static partial class UnitParamTypeData
 {
     /// <summary>Display parameters; the numbers name their designer assets and are fixed.</summary>
     public enum UnitParamType

@@ -42,6 +42,8 @@ public class BannerAndHelpDialogTests
         world.Until(() => !dialog.IsAlive());
         world.Step();
         Assert.Equal([expected], ran);
+        // The banner picture may still be arriving from the loader; a lock that outlives it is a leak.
+        world.Until(() => world.Unlocked, 2);
         Assert.True(world.Unlocked, "a lock layer was left");
     }
 

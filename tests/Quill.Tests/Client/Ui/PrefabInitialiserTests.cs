@@ -34,6 +34,9 @@ public class PrefabInitialiserTests
         var placed = holder.Transform.Find("placed")!.GameObject.GetComponent<PrefabInitialiser>()!;
         Assert.Equal(120, ((RectTransform)placed.CloneObject!.Transform).AnchoredPosition.X, 3);
         Assert.NotNull(placed.GetPiComponent<Button>());
+        Assert.Single(placed.GetPiComponents<Button>()!);
+        // The clone's own components first, then its ancestors': the holder is among them.
+        Assert.Contains(holder.Transform, placed.GetPiComponentsInParent<Transform>()!);
 
         var later = holder.Transform.Find("later")!.GameObject.GetComponent<PrefabInitialiser>()!;
         Assert.Equal(5, holder.Transform.ChildCount);

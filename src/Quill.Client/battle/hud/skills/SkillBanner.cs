@@ -19,6 +19,7 @@ public static class SkillBanner
                 if (image.IsAlive())
                 {
                     image.Sprite = sprite;
+                    image.Enabled = true;
                 }
             });
         }

@@ -65,6 +65,7 @@ public sealed class SkillButton : Component, IPointerDownHandler, IPointerUpHand
                 if (mIconImage.IsAlive())
                 {
                     mIconImage.Sprite = sprite;
+                    mIconImage.Enabled = true;
                 }
             });
         }

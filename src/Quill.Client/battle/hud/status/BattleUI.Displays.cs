@@ -22,6 +22,7 @@ public sealed partial class BattleUI
     public CountDownView? mCountDownView;
     public BuffIconView? mBuffIconView;
     public SkillAreaController? mSkillAreaArrowView;
+    public TheaterUI? mTheaterUi;
 
     private ScorePresenter? mScorePresenter;
     private GameTimePresenter? mGameTimePresenter;
@@ -39,6 +40,7 @@ public sealed partial class BattleUI
     private MagicTargetPresenter? mMagicTargetPresenter;
     private RewardRushGainPointPresenter? mRewardRushGainPointPresenter;
     private StampWindowPresenter? mStampWindowPresenter;
+    private TheaterUIPresenter? mTheaterUIPresenter;
 
     public NormalSkillView? NormalSkills => mNormalSkillView;
 
@@ -75,6 +77,7 @@ public sealed partial class BattleUI
         if (mClient is { } client)
         {
             mTargetNoticePresenter = new TargetNoticePresenter(parked, client, model);
+            mTheaterUIPresenter = mTheaterUi is null ? null : new TheaterUIPresenter(mTheaterUi, model);
             mMagicTargetPresenter = new MagicTargetPresenter(parked, client, model);
             if (mScoreView is not null)
             {

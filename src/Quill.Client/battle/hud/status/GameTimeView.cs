@@ -57,10 +57,14 @@ public sealed class GameTimeView : Component
 
     public void SetUserIcon(int iconId)
     {
-        if (mUserIcon is not null)
+        if (mUserIcon is null)
         {
-            mUserIcon.Filename = TextureUtil.GetPlayerIconTextureName(iconId);
+            return;
         }
+        var name = TextureUtil.GetPlayerIconTextureName(iconId);
+        // Without a picture for the icon its round frame would stand empty: the timer goes without it.
+        mUserIcon.Transform.Parent?.GameObject.SetActive(name.Length > 0);
+        mUserIcon.Filename = name;
     }
 
     public void UpdateTime(int seconds)

@@ -56,6 +56,7 @@ public sealed class View : SceneViewBase
             return;
         }
         mHomeView = view ?? mHomeView;
+        UnitParamTypeData.PlayerLevel ??= () => BattleContext.instance.mUserData?.level ?? 1;
         mDeckDialogView!.GameObject.SetActive(true);
         mDeckDialogView.HomeView = mHomeView;
         mDeckDialogView.Setup(null);

@@ -15,6 +15,7 @@ public sealed partial class View
     public const string ReplayScene = "QuillReplay";
 
     private static bool sReturnHooked;
+    private static BattleLaunch? sHomeLaunch;
 
     /// <summary>Where a battle ended without a result screen goes: back to home, as from a battle.</summary>
     public static string HomeScene { get; set; } = "Home2";
@@ -156,6 +157,7 @@ public sealed partial class View
             context.IsTodaysFirstPvp();
         }
         HookReturn();
+        sHomeLaunch = BattleLaunch.Current;
         SceneManager.ChangeScene(context.mSettingResult.mType == Scenes.SettingDialog.View.Result.Type.Replay ? ReplayScene : BattleScene);
     }
 
@@ -167,8 +169,14 @@ public sealed partial class View
             return;
         }
         sReturnHooked = true;
-        Net.View.Leave += (view, _) =>
+        Net.View.Leave += (view, launch) =>
         {
+            // Only the battle that home handed over comes back here; other hosts of the battle scene go their way.
+            if (launch is null || !ReferenceEquals(launch, sHomeLaunch))
+            {
+                return;
+            }
+            sHomeLaunch = null;
             if (view.GameObject.Runtime.Scenes.Knows("Result"))
             {
                 return;

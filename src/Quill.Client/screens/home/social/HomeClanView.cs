@@ -1,23 +1,35 @@
 using App;
+using Quill.Engine;
+using Quill.Engine.Animation;
 
 namespace Quill.Scenes.HomeClan;
 
 /// <summary>
-/// The home screen's social page: the ways to friends, guilds, rankings, replays and chat. Those screens come
-/// later, so its buttons are shown but disabled.
+/// The home screen's social page: the ways to the guild, the private room match, friends, the own profile and the
+/// guild search. Those screens come in a later version of the game, so the buttons are shown greyed and do nothing.
+/// The page lowers the music while it is shown.
 /// </summary>
 public sealed class View : SceneViewBase
 {
-    public AppButton?[] mButtons = [];
+    public const string ENTRY_TRIGGER = "entry";
+    public const string OUT_TRIGGER = "out";
 
-    private Home.View? mHome;
+    public Animator? mAnimator;
+    public AppButton? mBtn_guild;
+    public AppButton? mBtn_PrivateMatch;
+    public AppButton? mBtn_friend;
+    public AppButton? mBtn_profile;
+    public AppButton? mBtn_search;
 
-    public Home.View? Home => mHome;
+    private Home.View? mHomeView;
 
-    public void Setup(Home.View home)
+    public Home.View? Home => mHomeView;
+
+    private IEnumerable<AppButton?> Buttons => [mBtn_guild, mBtn_PrivateMatch, mBtn_friend, mBtn_profile, mBtn_search];
+
+    protected override void Awake()
     {
-        mHome = home;
-        foreach (var button in mButtons)
+        foreach (var button in Buttons)
         {
             if (button is not null)
             {
@@ -26,5 +38,43 @@ public sealed class View : SceneViewBase
         }
     }
 
-    public override void OnEntry(Home.View home) => Setup(home);
+    /// <summary>Called when home turns to this page, before <see cref="OnEntry"/>.</summary>
+    public void Setup(Home.View home)
+    {
+        mHomeView = home;
+        GameObject.SetActive(true);
+        mAnimator?.SetTrigger(ENTRY_TRIGGER);
+    }
+
+    public override void OnEntry(Home.View home)
+    {
+        mHomeView = home;
+        SetMusic(0.5f);
+        AppSound.instance?.stop(AppSound.Type.VOICE);
+    }
+
+    public override void OnOut()
+    {
+        mAnimator?.SetTrigger(OUT_TRIGGER);
+        SetMusic(1f);
+        AppSound.instance?.stop(AppSound.Type.VOICE);
+    }
+
+    // The back key has nothing to go back to on this page.
+    protected override void Update()
+    {
+        if (mHomeView is { CurrentScene: Scenes.Home.View.Scene.Social } && !(AppDialogManager.instance?.isBusy(null) ?? false)
+            && AppBackButton.isPressedBackButton(null, true))
+        {
+            AppBackButton.showInvalidToast();
+        }
+    }
+
+    private static void SetMusic(float share)
+    {
+        if (AppSound.instance is { } sound && AppSaveData.instance is { } save)
+        {
+            sound.setVolume(AppSound.Type.BGM, save.Param.bgm_vol * share);
+        }
+    }
 }

@@ -48,8 +48,18 @@ public sealed class BookDialogBase : AbstractBuyDialog
     public const string PROVISION_TEXT_KEY = "ProvisionPercentage";
     private static readonly string[] RarityTexts = ["Rarity1", "Rarity2", "Rarity3", "Rarity4"];
 
-    /// <summary>Where the dialog learns a book's contents at a rank; the chest list of the home screen fills it.</summary>
-    public static Func<int, int, BookContents?>? ContentsSource { get; set; }
+    /// <summary>Where the dialog learns a book's contents at a rank: the chest list that the home screen fetched.</summary>
+    public static Func<int, int, BookContents?> ContentsSource { get; set; } = FromChestList;
+
+    private static BookContents? FromChestList(int chestId, int rank)
+    {
+        if (ChestFixedListData.instance.GetChestContentsData(chestId, rank) is not { } all || all.mSumData.data is null)
+        {
+            return null;
+        }
+        var s = all.mSumData;
+        return new BookContents(all.mChestManagerBase, s.data.rank, s.mJewelNum, s.mGoldMinNum, s.mAllNum, [s.mNormalNum, s.mRareNum, s.mSRareNum, s.mURareNum], s.mRandomNum);
+    }
 
     public Animator? mRootAnimator;
     public AssetLoader? mBookImage;
@@ -136,7 +146,7 @@ public sealed class BookDialogBase : AbstractBuyDialog
             ? BattleContext.instance.mProfileDataSelf?.max_rank ?? CurrentRank
             : CurrentRank;
 
-    private static BookContents? ContentsAt(int chestId, int rank) => ContentsSource?.Invoke(chestId, rank);
+    private static BookContents? ContentsAt(int chestId, int rank) => ContentsSource(chestId, rank);
 
     public void SetProductName()
     {

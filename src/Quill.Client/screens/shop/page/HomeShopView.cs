@@ -67,11 +67,19 @@ public sealed class View : SceneViewBase
             mTabType = tab;
             home.PendingShopTab = null;
         }
+        // After a purchase the header shows the new gold and jewels; over a buy dialog the page arrows hide.
+        Manager?.SetData(() => home.UpdateUserData(false), () => ShowWipes(home, false), () => ShowWipes(home, Manager?.IsShopDialogActive() != true));
         Manager?.Refresh(list => Set(list, null, null));
         Manager?.ShopModel?.SetTutorialObject(Tutorial.instance.isTutorial());
         var volume = AppSaveData.instance?.Param.bgm_vol ?? 1f;
         AppSound.instance?.setVolume(AppSound.Type.BGM, volume * 0.5f);
         AppSound.instance?.stop(AppSound.Type.VOICE, 0);
+    }
+
+    private static void ShowWipes(Home.View home, bool on)
+    {
+        home.ShowLeftWipe(on);
+        home.ShowRightWipe(on);
     }
 
     /// <summary>The page is left.</summary>
@@ -116,9 +124,17 @@ public sealed class View : SceneViewBase
             return;
         }
         EnableButton(false);
+        if (Home.View.instance is { } shown)
+        {
+            ShowWipes(shown, false);
+        }
         dlg = manager.CreateShopDialog(() =>
         {
             EnableButton(true);
+            if (Home.View.instance is { } home)
+            {
+                ShowWipes(home, true);
+            }
             mClerkController?.PlayAnim();
         }, fresh => manager.ShopListResponse = fresh ?? manager.ShopListResponse);
         dlg.Show(list, tab);

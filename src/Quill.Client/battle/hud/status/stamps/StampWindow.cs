@@ -81,6 +81,16 @@ public sealed class StampWindow : Component
     {
         Instance = this;
         mAnimator ??= GetComponent<Animator>();
+        GameObject.Runtime.Scenes.ActiveSceneChanged += OnSceneChanged;
+    }
+
+    // The home screen ends the window's service: the result screen, where it lingers, is behind the player.
+    private void OnSceneChanged(Scene previous, Scene next)
+    {
+        if (next.Name.StartsWith("Home", StringComparison.Ordinal))
+        {
+            Kill();
+        }
     }
 
     protected override void Start()
@@ -342,6 +352,7 @@ public sealed class StampWindow : Component
 
     protected override void OnDestroy()
     {
+        GameObject.Runtime.Scenes.ActiveSceneChanged -= OnSceneChanged;
         ReleaseLock();
         mServer = null;
         mClient = null;

@@ -80,4 +80,18 @@ public sealed class StampWindowTests : IDisposable
         mWindow.CloseWindow();
         Assert.True(mWorld.Ui.Unlocked);
     }
+
+    [Fact]
+    public void The_panel_opens_and_closes_again()
+    {
+        var panel = mWindow.mBaseImage!.GameObject;
+        mWindow.Entry();
+        mWorld.Run(0.5);
+        mWindow.OnClickOpenStampWindowButton();
+        mWorld.Run(0.5);
+        Assert.True(panel.ActiveSelf);
+        mWindow.OnClickStampButton(2);
+        mWorld.Run(0.5);
+        Assert.False(panel.ActiveSelf);
+    }
 }

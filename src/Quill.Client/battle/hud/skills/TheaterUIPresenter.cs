@@ -1,0 +1,26 @@
+using ResultType = Quill.Scenes.SettingDialog.View.Result.Type;
+
+namespace Quill.Net;
+
+/// <summary>Joins the cinematic's overlay to the model: its timeline, who may skip it, the skip and its white-out.</summary>
+public sealed class TheaterUIPresenter
+{
+    private readonly TheaterUI theaterUi;
+    private readonly UIModel model;
+
+    public TheaterUIPresenter(TheaterUI theaterUi, UIModel model)
+    {
+        this.theaterUi = theaterUi;
+        this.model = model;
+        model.onStartTheaterTimeline += _ => theaterUi.OnStartTimeline();
+        model.onEndTheaterTimeline += theaterUi.OnEndTimeline;
+        model.onStartTheater += (side, _) => theaterUi.skipVisible =
+            BattleContext.instance.CurrentBattleConnectType == BattleConnectType.Replay
+            || BattleContext.instance.mSettingResult.mType == ResultType.Quest
+            || side == model.PID;
+        model.onSkipTheater += theaterUi.Whiteout;
+        theaterUi.onClickSkip += model.ClickSkipTheater;
+    }
+
+    public TheaterUI Overlay => theaterUi;
+}

@@ -1,0 +1,49 @@
+namespace DAXFW.DebugMenu;
+
+/// <summary>A tab of the debug menu: its root panel and the stack of panels opened below it, at most 16 deep.</summary>
+public sealed class Tab
+{
+    private const int MaxDepth = 16;
+    private readonly Stack<Panel> stack_ = new();
+
+    public Tab(string title)
+    {
+        Panel = new Panel(title) { ParentTab = this };
+        stack_.Push(Panel);
+    }
+
+    public Panel Panel { get; }
+
+    public string Title => Panel.Title;
+
+    /// <summary>The panel shown: the top of the stack.</summary>
+    public Panel Current => stack_.Peek();
+
+    public void push(Panel panel)
+    {
+        if (stack_.Count < MaxDepth)
+        {
+            stack_.Push(panel);
+        }
+    }
+
+    public void pop()
+    {
+        if (stack_.Count > 1)
+        {
+            stack_.Pop();
+        }
+    }
+
+    public void clearStack()
+    {
+        while (stack_.Count > 1)
+        {
+            stack_.Pop();
+        }
+    }
+
+    public Panel? findPanel(string title) => title == Title ? Panel : Panel.findPanel(title);
+
+    public Window? findControl(string title) => Panel.findControl(title);
+}

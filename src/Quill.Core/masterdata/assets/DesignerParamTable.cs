@@ -1,0 +1,156 @@
+using System.Globalization;
+using static Quill.Util.UnitParamTypeData;
+
+namespace Quill.Util;
+
+/// <summary>
+/// The designer data of the status pages, as the game ships them: for every display parameter the operation that
+/// computes it and the master parameter it reads, and for every card the parameters of its unit, skill and ultra
+/// skill pages, chosen from the rows the card has.
+/// </summary>
+public sealed class DesignerParamTable(MasterDataView tables) : IDesignerAssets
+{
+    private const string ParamPrefix = "SOParamData/UnitParam_";
+    private const string CardPrefix = "SOUnitData/UnitData_";
+
+    private static readonly Dictionary<UnitParamType, (string Method, int Index)> Params = Build();
+
+    public T? Load<T>(string path)
+        where T : class
+    {
+        if (typeof(T) == typeof(SO_UnitParamData) && path.StartsWith(ParamPrefix, StringComparison.Ordinal)
+            && int.TryParse(path.AsSpan(ParamPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var type)
+            && Params.TryGetValue((UnitParamType)type, out var entry))
+        {
+            return new SO_UnitParamData { ParamType = (UnitParamType)type, MethodName = entry.Method, BaseIndex = entry.Index } as T;
+        }
+        if (typeof(T) == typeof(SO_UnitParamTypeData) && path.StartsWith(CardPrefix, StringComparison.Ordinal)
+            && int.TryParse(path.AsSpan(CardPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var cardId)
+            && tables.mCardBaseDic.ContainsKey(cardId))
+        {
+            return Pages(cardId) as T;
+        }
+        return null;
+    }
+
+    /// <summary>The parameters a card's pages list: what its unit, skill and ultra skill rows carry.</summary>
+    public SO_UnitParamTypeData Pages(int cardId)
+    {
+        var data = UnitData.Create(tables, cardId, 1);
+        var pages = new SO_UnitParamTypeData();
+        if (data.Card.card_attr == 4 || data.Unit is null)
+        {
+            pages.StatusList.AddRange([UnitParamType.MagicAtk, UnitParamType.EffectRange]);
+            if (data.Magic is { time: > 0 })
+            {
+                pages.StatusList.Add(UnitParamType.MagicEffectTime);
+            }
+            return pages;
+        }
+        pages.StatusList.AddRange([UnitParamType.Hp, UnitParamType.Atk, UnitParamType.Dps, UnitParamType.AtkSpeed, UnitParamType.RangeDis, UnitParamType.AtkTargets, UnitParamType.MoveSpeed]);
+        if (data.DeployList is { Count: > 1 })
+        {
+            pages.StatusList.Add(UnitParamType.SummonedNumber);
+        }
+        if (data.SkillParam is { } skill)
+        {
+            Add(pages.SkillstatusList, skill.ContainsKey(QUILL.Server.Define.BattleDef.SkillParamType.DamageRate), UnitParamType.SkillAtk);
+            Add(pages.SkillstatusList, skill.ContainsKey(QUILL.Server.Define.BattleDef.SkillParamType.BuffType), UnitParamType.SkillEffectTime);
+            Add(pages.SkillstatusList, skill.ContainsKey(QUILL.Server.Define.BattleDef.SkillParamType.SearchRange), UnitParamType.SkillRangeDis);
+        }
+        if (data.SpSkillParam is { } ultra)
+        {
+            Add(pages.SpSkillstatusList, ultra.ContainsKey(QUILL.Server.Define.BattleDef.SpSkillParamType.DamageRate) || ultra.ContainsKey(QUILL.Server.Define.BattleDef.SpSkillParamType.DamageRateTower), UnitParamType.SpSkillAtk);
+            Add(pages.SpSkillstatusList, ultra.ContainsKey(QUILL.Server.Define.BattleDef.SpSkillParamType.SkillTime1) || ultra.ContainsKey(QUILL.Server.Define.BattleDef.SpSkillParamType.BuffType1), UnitParamType.SpSkillEffectTime);
+            Add(pages.SpSkillstatusList, ultra.ContainsKey(QUILL.Server.Define.BattleDef.SpSkillParamType.Range1), UnitParamType.SpSkillEffectRange);
+        }
+        return pages;
+    }
+
+    private static void Add(List<UnitParamType> list, bool when, UnitParamType type)
+    {
+        if (when)
+        {
+            list.Add(type);
+        }
+    }
+
+    // Each parameter by the operation that computes it and the master parameter (unit, skill, ultra skill, magic or
+    // buff kind) that it reads.
+    private static Dictionary<UnitParamType, (string, int)> Build()
+    {
+        var map = new Dictionary<UnitParamType, (string, int)>();
+        void Put(string method, int index, params UnitParamType[] types)
+        {
+            foreach (var type in types)
+            {
+                map[type] = (method, index);
+            }
+        }
+        Put(nameof(GetUnitBaseParam), 0, UnitParamType.AtkTargets, UnitParamType.SearchTargets, UnitParamType.SpSkillSurpriseAtkTargets, UnitParamType.RangeDis,
+            UnitParamType.DamageRangeMelee, UnitParamType.MoveSpeed, UnitParamType.SearchedMoveSpeed, UnitParamType.ArrangedTime, UnitParamType.SearchRange,
+            UnitParamType.SurpriseAtkRangeDis, UnitParamType.SurpriseAtkTargets);
+        Put(nameof(GetUnitLevelUpBaseParam), 1, UnitParamType.Hp);
+        Put(nameof(GetUnitLevelUpBaseParam), 2, UnitParamType.Atk, UnitParamType.SkillAtk, UnitParamType.SkillAreaAtk, UnitParamType.SpSkillAtk, UnitParamType.SpSkillAreaAtk,
+            UnitParamType.SPSkillAtk1_3Shots, UnitParamType.ProductRangeAtk, UnitParamType.Assault, UnitParamType.SpTowerAtk, UnitParamType.SPSkillAtkTower1_3Shots,
+            UnitParamType.SkillTowerAtk, UnitParamType.SpSkillDamageMatchSell, UnitParamType.SurpriseAtk, UnitParamType.SPSkillAtk4Shot, UnitParamType.SPSkillAtkTower4Shot);
+        Put(nameof(GetUnitLevelUpBaseParam), 16, UnitParamType.GeneralUnitLv, UnitParamType.ResurrectUnitLv, UnitParamType.GeneralUnitLvCombination0, UnitParamType.GeneralUnitLvCombination1);
+        Put(nameof(GetUnitLevelUpBaseParam), 6, UnitParamType.ProductAttavkRange);
+        Put(nameof(GetUnitLevelUpBaseParam), 26, UnitParamType.HpReduction);
+        Put(nameof(GetUnitLevelUpBaseParam), 27, UnitParamType.TowerAtk);
+        Put(nameof(GetUnitLevelUpBaseParam), 20, UnitParamType.DieDamage);
+        Put(nameof(GetUnitLevelUpBaseParam), 17, UnitParamType.MaxTargetNum);
+        Put(nameof(GetBuffBaseParam), 0, UnitParamType.SlowTime, UnitParamType.StanTime, UnitParamType.SkillStanTime, UnitParamType.SkillEffectTime, UnitParamType.SkillSlowTime,
+            UnitParamType.SpSkillEffectTime, UnitParamType.SpSkilloldManTime, UnitParamType.FreezeTime, UnitParamType.SpSkillStanTime, UnitParamType.SkillRecoveryInterval);
+        // Buff parameters are read by buff effect: attack up 4, down 5, attack speed up 6, down 7, move speed up 8,
+        // down 9, damage cut 3, shield 11, knock-back 1, healing 31.
+        Put(nameof(GetBuffLevelUpBaseParam), 4, UnitParamType.SkillAtkUpRate, UnitParamType.SpSkillAtkRate);
+        Put(nameof(GetBuffLevelUpBaseParam), 6, UnitParamType.SpSkillAtkSpeedUpRate, UnitParamType.SkillAtkSpeedUpRate);
+        Put(nameof(GetBuffLevelUpBaseParam), 8, UnitParamType.SpSkillMoveSpeedUpRate, UnitParamType.SkillMoveSpeedUpRate, UnitParamType.MagicMoveSpeedUpRate);
+        Put(nameof(GetBuffLevelUpBaseParam), 3, UnitParamType.DamageCut);
+        Put(nameof(GetBuffLevelUpBaseParam), 5, UnitParamType.SpSkillAtkDownRate);
+        Put(nameof(GetBuffLevelUpBaseParam), 7, UnitParamType.SpSkillAtkSpeedDownRate);
+        Put(nameof(GetBuffLevelUpBaseParam), 9, UnitParamType.SpSkillMoveSpeedDownRate);
+        Put(nameof(GetBuffLevelUpBaseParam), 11, UnitParamType.ShieldHP, UnitParamType.SpSkillShieldHP);
+        Put(nameof(GetBuffLevelUpBaseParam), 1, UnitParamType.KnockBackDis, UnitParamType.SkillKnockBackDis, UnitParamType.MagicKnockBackDis);
+        Put(nameof(GetBuffLevelUpBaseParam), 31, UnitParamType.SkillRecoveryAmount);
+        Put(nameof(GetMagicBaseParam), 0, UnitParamType.EffectRange, UnitParamType.MagicEffectTime, UnitParamType.MagicDamageInterval, UnitParamType.MagicEffectRangeSquare);
+        Put(nameof(GetMagicLevelUpBaseParam), 0, UnitParamType.MagicGeneralUnitLv);
+        Put(nameof(GetMagicLevelUpBaseParam), 1, UnitParamType.MagicAtk, UnitParamType.MagicAreaAtk);
+        Put(nameof(GetMagicLevelUpBaseParam), 15, UnitParamType.MagicMaxTargetNum);
+        Put(nameof(GetUnitDeployBaseParam), 0, UnitParamType.SummonedNumber, UnitParamType.SkillSummonedNumber, UnitParamType.SpSkillSummonedNumber, UnitParamType.DiedSummonedNumder,
+            UnitParamType.BuildingSummonedNumber, UnitParamType.AttackSummonedNumber, UnitParamType.SummonedNumberCombination0, UnitParamType.SummonedNumberCombination1);
+        Put(nameof(GetUnitAiBaseParam), 0, UnitParamType.ProductionRate, UnitParamType.AtkSpeed);
+        Put(nameof(GetBulletBaseParam), 0, UnitParamType.DieDamageArea, UnitParamType.DamageRange, UnitParamType.SkillDamageRange, UnitParamType.SkillDamageRangeBuff);
+        Put(nameof(GetSkillLevelUpBaseParam), 8, UnitParamType.SkillRangeDis, UnitParamType.SkillEffectRange);
+        Put(nameof(GetSkillLevelUpBaseParam), 2, UnitParamType.Recovery, UnitParamType.ResurrectHP);
+        Put(nameof(GetSkillLevelUpBaseParam), 16, UnitParamType.SkillSacrificeTowerHp);
+        Put(nameof(GetSkillLevelUpBaseParam), 27, UnitParamType.SkillAtkStage1);
+        Put(nameof(GetSkillLevelUpBaseParam), 28, UnitParamType.SkillAtkStage2);
+        Put(nameof(GetSkillLevelUpBaseParam), 29, UnitParamType.SkillAtkStage3);
+        Put(nameof(GetSkillLevelUpBaseParam), 10, UnitParamType.MaxResurrectNum);
+        Put(nameof(GetSkillLevelUpBaseParam), 18, UnitParamType.SkillGeneralUnitLv);
+        Put(nameof(GetSkillLevelUpBaseParam), 15, UnitParamType.ChargeTime, UnitParamType.SkillChargeTime);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 22, UnitParamType.SpSkillEffectRange, UnitParamType.DamageRangeSearchRange, UnitParamType.SpSkillRangeDis);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 23, UnitParamType.SpSkillUfoRangeDis, UnitParamType.SpSkillDamageRangeBuff);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 31, UnitParamType.SpSkillSacrificeTowerHp);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 5, UnitParamType.SpSkillDamageInterval, UnitParamType.SpSkillAttackInterval);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 37, UnitParamType.MonkeyKingAtkUpRate1);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 38, UnitParamType.MonkeyKingAtkUpRate2);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 39, UnitParamType.MonkeyKingAtkUpRate3);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 40, UnitParamType.MonkeyKingAtkUpRate4);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 0, UnitParamType.SpSkillSurpriseAtkRangeDis);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 8, UnitParamType.SpSkillSummonedMaxNumber);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 17, UnitParamType.SpSkillChargeTime, UnitParamType.SpSkillMagicGeneralUnitTime);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 44, UnitParamType.SpSkillUfoAtk);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 11, UnitParamType.SPSkillUfoAtkSpeed);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 6, UnitParamType.SpSkillRecoveryAmount);
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), 7, UnitParamType.SpSkillRecoveryInterval);
+        Put(nameof(GetOtherBaseParam), 0, UnitParamType.Dps, UnitParamType.SpSkillDps, UnitParamType.SpSkillMagicGeneralUnitLv, UnitParamType.DamageAndSlowRange,
+            UnitParamType.DamageRangeSquare, UnitParamType.SpSkillDamageRangeSquare, UnitParamType.RangeDisToroidal, UnitParamType.AccelAtk, UnitParamType.AccelDps,
+            UnitParamType.SkillDamageRangeSquare, UnitParamType.SpSkillUfoDps, UnitParamType.SkillOnibiMoveSpeedUpRate, UnitParamType.SkillOnibiAtkUpRate,
+            UnitParamType.SkillOnibiHpUpRate, UnitParamType.SkillGiantOnibiMoveSpeedUpRate, UnitParamType.SkillGiantOnibiAtkUpRate, UnitParamType.SkillGiantOnibiHpUpRate,
+            UnitParamType.SpSkillSurpriseAtk);
+        return map;
+    }
+}

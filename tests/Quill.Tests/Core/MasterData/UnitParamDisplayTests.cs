@@ -1,0 +1,86 @@
+using HttpRequest.mst;
+using Quill.Content.Cards;
+using Quill.Tests.Client.Ui;
+using Quill.Tests.Content.Cards;
+using Quill.Util;
+using static Quill.Util.UnitParamTypeData;
+
+namespace Quill.Tests.Core.MasterData;
+
+[Collection(UiCollection.Name)]
+public sealed class UnitParamDisplayTests
+{
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(4, 2)]
+    [InlineData(2, 1)]
+    [InlineData(5, 0)]
+    [InlineData(0, 1)]
+    public void The_target_type_follows_the_unit_attributes_ignoring_units_first(int attr, float type) =>
+        Assert.Equal(type, GetAtkTargetTypeParam(new UnitBase { attr = attr }));
+
+    [Theory]
+    [InlineData(0.335f, 0)]
+    [InlineData(0.4375f, 1)]
+    [InlineData(0.8f, 2)]
+    [InlineData(1.2f, 3)]
+    public void The_move_speed_type_matches_the_named_speeds(float speed, float type) =>
+        Assert.Equal(type, GetMoveSpeedType(new UnitBase { speed = speed }));
+
+    [Theory]
+    [InlineData(151f / 1.2f, 126)]
+    [InlineData(2.5f, 2)]
+    [InlineData(3.5f, 4)]
+    public void Nearest_rounds_halves_to_even(float value, float rounded) => Assert.Equal(rounded, Nearest(value));
+
+    [Fact]
+    public void Every_shipped_card_shows_its_status_pages_with_the_numbers_of_its_rows()
+    {
+        var repository = BaseDataRepository.instance;
+        // Only the card and battle tables go into the shared repository; the screens' tests bring their own others.
+        string[] battle = ["Card", "Unit", "Bullet", "Buff", "Magic", "Skill", "SpecialSkill", "TowerLevelUp", "UserLevelUp"];
+        foreach (var (key, text) in CardTables.Load(PackedTables.ContentRoot()).ToJson())
+        {
+            if (battle.Any(prefix => key.StartsWith(prefix, StringComparison.Ordinal)) && !key.Contains("Voice", StringComparison.Ordinal))
+            {
+                repository.UpdateBaseDataJson(key, text);
+            }
+        }
+        var parameters = new UnitParamTypeRepository(new DesignerParamTable(repository.RegularView));
+        parameters.LoadUnitParamData(repository.RegularView);
+        var previous = UnitParamTypeRepository.instance.Assets;
+        UnitParamTypeRepository.instance.Assets = parameters.Assets;
+        UnitParamTypeRepository.instance.LoadUnitParamData(repository.RegularView);
+        try
+        {
+            var cards = repository.RegularView.mCardBaseDic.Values.Where(c => c.active_flg != 0).ToList();
+            Assert.Equal(55, cards.Count);
+            foreach (var card in cards)
+            {
+                var unit = UnitUtilData.Create(card.id, null, 5);
+                var pages = UnitUtilData.GetUnitAllParamDictonary(unit, false);
+                var status = pages[UnitUtilData.StatusType.UnitStatus];
+                Assert.True(status.Count > 0, $"card {card.id} shows its unit page");
+                if (card.card_attr == 4)
+                {
+                    Assert.True(status[UnitParamType.EffectRange][0] > 0, $"magic {card.id} has a range");
+                    continue;
+                }
+                // Card 24 shows the unit it turns into.
+                var hp = card.id == 24 ? _GetUnitLevelUpBaseParam(52, unit.UnitData.Level, 1) : unit.UnitData.UnitParam![QUILL.Server.Define.BattleDef.UnitLevelUpParamType.Hp];
+                Assert.True(hp == status[UnitParamType.Hp][0], $"card {card.id} shows its hit points");
+                Assert.True(status[UnitParamType.Atk][0] >= 0, $"card {card.id} has an attack");
+                Assert.InRange(status[UnitParamType.AtkTargets][0], 0, 2);
+                Assert.InRange(status[UnitParamType.MoveSpeed][0], 0, 3);
+            }
+            // A level-up preview lists what grows: hit points rise from one level to the next.
+            var kintaro = UnitUtilData.Create(5, null, 5);
+            var gains = UnitUtilData.GetBringUpStatus(UnitUtilData.GetUnitAllParamDictonary(kintaro, false), 5, 6);
+            Assert.True(gains[UnitUtilData.StatusType.UnitStatus][UnitParamType.Hp][0] > 0);
+        }
+        finally
+        {
+            UnitParamTypeRepository.instance.Assets = previous;
+        }
+    }
+}
