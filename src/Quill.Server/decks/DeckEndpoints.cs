@@ -84,7 +84,7 @@ public sealed class DeckEndpoints : IServerFeature
             if (copies < cost.Copies)
                 throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough copies");
             var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
-            if (user.gold < cost.Gold)
+            if (user.gold + user.free_gold < cost.Gold)
                 throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough gold");
             reader.Close();
             var fromFree = Math.Min(cost.Gold, user.free_gold);

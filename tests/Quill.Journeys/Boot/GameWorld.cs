@@ -149,6 +149,9 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Journey.Dispose();
+
+        // The session outlives the world, as it outlives scenes: the next journey starts without this player.
+        Quill.Net.BattleContext.Reset();
         if (OwnsFolder)
         {
             Directory.Delete(mFolder, recursive: true);

@@ -66,9 +66,26 @@ public sealed class KillJourneys
         {
             Thread.Sleep(5);
         }
-        Directory.Delete(folder, recursive: true);
+        DeleteWhileWritten(folder);
         Directory.Move(kept, folder);
         return userId;
+    }
+
+    // A download of the dropped game may still put a file in while the folder goes: try again until it is gone.
+    private static void DeleteWhileWritten(string folder)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 200)
+            {
+                Thread.Sleep(10);
+            }
+        }
     }
 
     private static void Copy(string from, string to)

@@ -41,13 +41,7 @@ public sealed class ReturningJourneys
         using (var game = world.Game("the old computer sets a password", profile: "old"))
         {
             // The password is set while the first download is offered: the player is logged in by then.
-            game.Journey
-                .Until("the entry scene runs", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene)
-                .Until("the start-up warning shows", () => game.Journey.Locate("OK") is not null)
-                .Tap("OK")
-                .Until("the game asks whether this is a first start", () => game.Journey.Locate("New game") is not null)
-                .Tap("New game")
-                .Until("the first download is offered", () => game.Journey.Locate("OK") is not null);
+            game.ToDownloadOffer();
             userId = LoginManager.UserID;
             transferId = LoginManager.TransferId;
             Assert.NotEqual("", transferId);

@@ -4,15 +4,18 @@ namespace Quill.Journeys.Boot;
 public static class StartUpSteps
 {
     /// <summary>A new player: the warning, a new game, the first download, and on to the home screen.</summary>
-    public static Journey NewPlayer(this GameWorld game) => game.Journey
+    public static Journey NewPlayer(this GameWorld game) => game.ToDownloadOffer()
+        .Tap("OK")
+        .Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome);
+
+    /// <summary>A new player up to the first download's offer: the account is made and logged in by then.</summary>
+    public static Journey ToDownloadOffer(this GameWorld game) => game.Journey
         .Until("the entry scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Entry.Scene)
         .Until("the start-up warning shows", () => game.Journey.Locate("OK") is not null)
         .Tap("OK")
         .Until("the game asks whether this is a first start", () => game.Journey.Locate("New game") is not null)
         .Tap("New game")
-        .Until("the first download is offered", () => game.Journey.Locate("OK") is not null)
-        .Tap("OK")
-        .Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome);
+        .Until("the first download is offered", () => game.Journey.Locate("OK") is not null);
 
     /// <summary>
     /// A returning player: the warning was seen before, so the start goes straight on to the home screen, with a

@@ -74,13 +74,7 @@ public sealed class TroubleJourneys
         using var world = new ServerWorld("cut");
         using (var game = world.Game("a first start whose download breaks off"))
         {
-            game.Journey
-                .Until("the entry scene runs", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene)
-                .Until("the start-up warning shows", () => game.Journey.Locate("OK") is not null)
-                .Tap("OK")
-                .Until("the game asks whether this is a first start", () => game.Journey.Locate("New game") is not null)
-                .Tap("New game")
-                .Until("the first download is offered", () => game.Journey.Locate("OK") is not null);
+            game.ToDownloadOffer();
             game.Assets.CutNextAfter(512);
             game.Journey
                 .Tap("OK")

@@ -36,6 +36,9 @@ public sealed class ResultScreensJourney
         Look(game, server, MultiLangText.Lang.jp, "設定", "レベルアップ！", "勝利！");
         Look(game, server, MultiLangText.Lang.ch, "設定", "等級提升！", "勝利！");
         game.Residents.Buttons.clean();
+        // The cards given here are this journey's own: the journeys after it start from a session of their own.
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        BattleContext.Reset();
     }
 
     private static void Look(GameWorld game, Quill.Server.QuillServer server, MultiLangText.Lang language, string settings, string levelUp, string victory)
@@ -75,9 +78,10 @@ public sealed class ResultScreensJourney
         journey.Until("the notice shows its body", () => journey.Locate("Welcome, reader!") is not null).Wait(0.6).Picture(Named("notice"));
         Close();
 
-        var cards = ctx.mCardDatas ?? [];
-        var owned = cards.Select(c => c.base_id).ToHashSet();
-        var fresh = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Values.First(c => c.is_cast > 0 && !owned.Contains(c.id));
+        var casts = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Values.Where(c => c.is_cast > 0).ToList();
+        var fresh = casts[(int)language % casts.Count];
+        // The card is one the player does not own yet, whatever an earlier round gave.
+        ctx.mCardDatas = ctx.mCardDatas?.Where(c => c.base_id != fresh.id).ToArray();
         var known = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Values.First(c => c.id != fresh.id).id;
         if (ctx.GetCardDataFromBaseId(known) is null)
         {

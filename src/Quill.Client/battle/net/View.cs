@@ -276,7 +276,7 @@ public sealed class View : Component
             GameObjectPool.instance.Clear();
             StageManager.instance?.deleteCamera();
         }
-        else if (!mLaunch.Watched && DAXFW.Scene.Manager.Instance is not null && DAXFW.Scene.Manager.FindClass("Result") is not null)
+        else if (!mLaunch.Watched && DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && DAXFW.Scene.Manager.FindClass("Result") is not null)
         {
             // The result is a screen of its own: the battle's scene goes, the stage stays until the result's OK.
             DAXFW.Scene.Manager.ChangeSceneNoReturn("Result");

@@ -186,8 +186,10 @@ public sealed partial class View : Component
         ShowRightWipe(scene != Scene.Social);
         PrevScene = CurrentScene;
         CurrentScene = scene;
-        // A page's view may wake after this controller, so it is looked up again until found.
-        mCurrentSceneView = mSceneViews[(int)scene] ??= mPages.ElementAtOrDefault((int)scene)?.GetComponent<SceneViewBase>();
+        // The shop page's view may wake after this controller, so it is looked up again until found.
+        mCurrentSceneView = scene == Scene.Shop
+            ? mSceneViews[(int)scene] ??= mPages.ElementAtOrDefault((int)scene)?.GetComponent<SceneViewBase>()
+            : mSceneViews[(int)scene];
         mCurrentSceneView?.OnEntry(this);
     }
 
@@ -309,12 +311,24 @@ public sealed partial class View : Component
         return IsValidSwipe(d.X, d.Y, Runtime.Current.Screen.Width);
     }
 
+    // The gesture handlers are the touch manager's, which outlives screens: a home screen that is gone, or that
+    // belongs to a game no longer running, lets go of them at the first touch.
+    private bool Gone()
+    {
+        if (this.IsAlive() && GameObject.Runtime == Runtime.Current)
+        {
+            return false;
+        }
+        setEnableSwipe(false, false, false);
+        return true;
+    }
+
     private bool CanFlick(TouchInfo finger) =>
         !IsInputLocked() && IsValidSwipe(finger) && !IsTipShown() && !IsErrorShown() && finger.speed >= FlickMinSpeed;
 
     private void OnSwipeLeft(TouchInfo finger)
     {
-        if (CanFlick(finger) && CurrentScene <= Scene.Campaign)
+        if (!Gone() && CanFlick(finger) && CurrentScene <= Scene.Campaign)
         {
             OnClickGuideUI(CurrentScene + 1, true, true);
         }
@@ -322,7 +336,7 @@ public sealed partial class View : Component
 
     private void OnSwipeRight(TouchInfo finger)
     {
-        if (CanFlick(finger) && CurrentScene > Scene.Shop)
+        if (!Gone() && CanFlick(finger) && CurrentScene > Scene.Shop)
         {
             OnClickGuideUI(CurrentScene - 1, true, true);
         }
@@ -330,7 +344,7 @@ public sealed partial class View : Component
 
     private void OnMove(TouchInfo finger)
     {
-        if (!mIsTapReleased || IsInputLocked() || !IsValidSwipe(finger) || IsDialogBusy() || IsTipShown() || IsErrorShown())
+        if (Gone() || !mIsTapReleased || IsInputLocked() || !IsValidSwipe(finger) || IsDialogBusy() || IsTipShown() || IsErrorShown())
         {
             return;
         }
@@ -354,6 +368,10 @@ public sealed partial class View : Component
 
     private void OnRelease(TouchInfo finger)
     {
+        if (Gone())
+        {
+            return;
+        }
         mIsTapReleased = true;
         if (IsDialogBusy() || IsInputLocked())
         {

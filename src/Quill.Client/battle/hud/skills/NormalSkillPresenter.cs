@@ -25,7 +25,7 @@ public sealed class NormalSkillPresenter
         };
         model.onStartBattle += entry =>
         {
-            if (entry && !Tutorial.instance.isTutorial())
+            if (entry && !HudTutorial.IsRunning)
             {
                 mView?.Entry();
             }

@@ -142,7 +142,7 @@ public sealed class SkillButton : Component, IPointerDownHandler, IPointerUpHand
 
     public void Out()
     {
-        if (Tutorial.instance.isTutorial() && !mIsEntered)
+        if (HudTutorial.IsRunning && !mIsEntered)
         {
             return;
         }

@@ -27,7 +27,7 @@ public sealed class SpecialSkillPresenter
         };
         model.onStartBattle += entry =>
         {
-            if (entry && !Tutorial.instance.isTutorial())
+            if (entry && !HudTutorial.IsRunning)
             {
                 mView?.Entry();
             }

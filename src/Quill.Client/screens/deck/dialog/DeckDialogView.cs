@@ -151,6 +151,7 @@ public sealed class DeckDialogView : AppDialog
         top.DecideDeckContent += OnDeckTopDecideButton;
         top.OnClickUseButton += OnClickDeckUseButton;
         top.OnCardIcon += OnClickCardIcon;
+        top.OnClickDetailButton += unit => DeckDetailView.Open(unit, HomeView is not null, HomeView).onClickLvUpButton += _ => UpdateDeckView();
         mPrevDeckType = RefreshHeader();
     }
 

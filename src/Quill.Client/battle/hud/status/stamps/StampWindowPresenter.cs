@@ -17,7 +17,7 @@ public sealed class StampWindowPresenter
 
     private void OnStartBattle(bool entry)
     {
-        if (!Tutorial.instance.isTutorial())
+        if (!HudTutorial.IsRunning)
         {
             mView?.Entry();
         }
@@ -27,7 +27,7 @@ public sealed class StampWindowPresenter
 
     private void OnUpdateSkillTermFlag(int pid, bool inSkillTerm)
     {
-        if (Tutorial.instance.isTutorial())
+        if (HudTutorial.IsRunning)
         {
             return;
         }

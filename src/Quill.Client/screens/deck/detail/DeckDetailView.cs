@@ -1,0 +1,280 @@
+using System.Globalization;
+using App;
+using HttpRequest.card;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Assets;
+using Quill.Engine.Ui;
+using Quill.Net;
+using Quill.Util;
+using static Quill.Util.UnitParamTypeData;
+using static Quill.Util.UnitUtilData;
+
+namespace Quill.Scenes.HomeDeck;
+
+/// <summary>
+/// One card in full: name, flavour, cost, rarity, role, level and copies, and a status pane listing its numbers
+/// with what the next level adds. Opened from the deck page it also levels the card up.
+/// </summary>
+[RequiresStates("all_entry", "all_out")]
+public sealed class DeckDetailView : AppDialog
+{
+    public const string TemplatePath = "Prefabs/UI/HomeDeck/Detail/deck_detail";
+
+    [Required]
+    public Animator? mAnim;
+    public CardIconImageManager? mIconManager;
+    public StatusGaugeBase? mGauge;
+    public Text? mRarityText;
+    public Text? mCardNameText;
+    public Text? mCardInfoText;
+    public Text? mCostTxt;
+    public Text? mRollText;
+    public Text? mLvText;
+    public Text? mUserGoldText;
+    public GameObject? mGoldPanel;
+    public Text? mSkillNameText;
+    public Text? mSkillExplainText;
+    public Text? mSpSkillNameText;
+    public Text? mSpSkillExplainText;
+    public GameObject[] mStatusObj = [];
+    public GameObject[] mStatusTextObj = [];
+    public GameObject? mCardStatusPrefab;
+    public global::Common.ConsumeButton? mLvUpButton;
+    public AppButton? mCloseBtn;
+    public GameObject? mResultObj;
+    public Text? mResultText;
+    public AppButton? mResultOkBtn;
+
+    private readonly Connect mConnect = new();
+    private readonly Dictionary<StatusType, List<DetailCardImageManager>> mCardStatusDic = [];
+    private UnitUtilData? mCurrentUnitData;
+    private Home.View? mHomeView;
+    private bool mCanLevelUp;
+
+    /// <summary>Raised with the card's fresh data after a level-up.</summary>
+    public event Action<UnitUtilData>? onClickLvUpButton;
+
+    public UnitUtilData? CurrentUnitData => mCurrentUnitData;
+
+    public Dictionary<StatusType, Dictionary<UnitParamType, float[]>> ParamDic { get; private set; } = [];
+
+    public Dictionary<StatusType, Dictionary<UnitParamType, float[]>> BringUpDic { get; private set; } = [];
+
+    /// <summary>Shows the card over the current screen; with <paramref name="canLevelUp"/> an owned card can be levelled up.</summary>
+    public static DeckDetailView Open(UnitUtilData unitData, bool canLevelUp = false, Home.View? homeView = null)
+    {
+        var manager = AppDialogManager.instance ?? throw new InvalidOperationException("The dialog manager is not up");
+        var view = manager.show<DeckDetailView>(TemplatePath, true);
+        view.Show(unitData, canLevelUp, homeView);
+        AppButtonManager.instance?.unlock(0);
+        return view;
+    }
+
+    protected override void Awake()
+    {
+        mCloseBtn?.addListener((_, _) => OnClickMaskButton(), "");
+        var levelUp = mLvUpButton?.Button ?? mLvUpButton?.GetComponent<AppButton>();
+        levelUp?.addListener((_, _) => OnClickLvUpButton(), "");
+        mResultOkBtn?.addListener((_, _) => OnClickLvUpOkButton(), "");
+        mResultObj?.SetActive(false);
+        mCardStatusPrefab?.SetActive(false);
+    }
+
+    public void Show(UnitUtilData unitData, bool canLevelUp, Home.View? homeView)
+    {
+        mCurrentUnitData = unitData;
+        mCanLevelUp = canLevelUp;
+        mHomeView = homeView;
+        setCloseAnim(mAnim, "all_out", "all_out");
+        Refresh();
+        mAnim?.Play("all_entry", 0);
+        setEnableBackKey(true, null);
+    }
+
+    /// <summary>Fills every text and the status rows from the card as it now stands.</summary>
+    public void Refresh()
+    {
+        if (mCurrentUnitData is not { } data)
+        {
+            return;
+        }
+        var card = data.UnitData.Card;
+        var info = data.UnitInfo;
+        SetText(mRarityText, MultiLangText.GetText("Rarity" + Decimal(card.rarity)));
+        SetText(mCardNameText, card.name ?? "");
+        SetText(mCardInfoText, card.flavor ?? "");
+        SetText(mCostTxt, Decimal(card.cost));
+        SetText(mRollText, MultiLangText.GetText("CardRollType" + Decimal(card.card_type)));
+        SetText(mLvText, string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("DeckDetailLevel"), data.UnitData.Level));
+        var row = info.CardLevelUpBase;
+        mIconManager?.SetImage(data, mGauge, -1);
+        mGauge?.GameObject.SetActive(data.UserCardData is not null);
+        var levelUp = mCanLevelUp && info.CardOpenType == UnitInfoData.OpenType.Open;
+        mGoldPanel?.SetActive(levelUp);
+        SetText(mUserGoldText, Decimal(BattleContext.instance.GetUserAllGold()));
+        if (mLvUpButton is not null)
+        {
+            mLvUpButton.GameObject.SetActive(levelUp);
+            if (levelUp)
+            {
+                mLvUpButton.SetCardLevelUp(row?.gold ?? 0, (int)info.LvType);
+                mLvUpButton.SetGrayAnim(info.LvType is UnitInfoData.LevelUpType.LevelMax or UnitInfoData.LevelUpType.ShortageCard);
+            }
+        }
+        SetParamData();
+    }
+
+    /// <summary>The skill texts and the rows of the three status groups; rows are reused, surplus ones hidden.</summary>
+    public void SetParamData()
+    {
+        var data = mCurrentUnitData!;
+        var card = data.UnitData.Card;
+        SetText(mSkillNameText, card.normal_skill_name ?? "");
+        SetText(mSkillExplainText, card.normal_skill_flavor ?? "");
+        SetText(mSpSkillNameText, card.special_skill_name ?? "");
+        SetText(mSpSkillExplainText, card.special_skill_flavor ?? "");
+        ParamDic = CardStatusValues.Build(data.UnitData);
+        BringUpDic = data.UnitInfo.LvType == UnitInfoData.LevelUpType.LevelUp
+            ? CardStatusValues.BringUp(ParamDic, UnitData.Create(card.id, data.UnitData.Level + 1))
+            : [];
+        foreach (var type in Enum.GetValues<StatusType>())
+        {
+            var index = (int)type;
+            var values = ParamDic.GetValueOrDefault(type) ?? [];
+            var parent = index < mStatusObj.Length ? mStatusObj[index] : null;
+            if (index < mStatusTextObj.Length)
+            {
+                mStatusTextObj[index].SetActive(values.Count > 0);
+            }
+            parent?.SetActive(values.Count > 0);
+            if (values.Count == 0 || parent is null)
+            {
+                continue;
+            }
+            var rows = mCardStatusDic.GetValueOrDefault(type) ?? [];
+            var gains = BringUpDic.GetValueOrDefault(type);
+            var keys = values.Keys.ToList();
+            for (var i = 0; i < Math.Max(rows.Count, keys.Count); i++)
+            {
+                if (i >= keys.Count)
+                {
+                    rows[i].GameObject.SetActive(false);
+                    continue;
+                }
+                if (i >= rows.Count)
+                {
+                    if (DeckTemplates.Make(mCardStatusPrefab, parent.Transform)?.GetComponent<DetailCardImageManager>() is not { } made)
+                    {
+                        break;
+                    }
+                    rows.Add(made);
+                }
+                var key = keys[i];
+                rows[i].GameObject.SetActive(true);
+                var add = gains is not null && gains.TryGetValue(key, out var up) && up.Length > 0 ? up[0] : 0f;
+                rows[i].Set(key, values[key], add, "", false);
+            }
+            mCardStatusDic[type] = rows;
+        }
+    }
+
+    /// <summary>The level-up button: a card that cannot level up says why and never reaches the server.</summary>
+    public void OnClickLvUpButton()
+    {
+        if (mCurrentUnitData is not { } data)
+        {
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        var info = data.UnitInfo;
+        switch (info.LvType)
+        {
+            case UnitInfoData.LevelUpType.LevelMax:
+                CmnToast.View.Show("LevelUpCardLevelMax", []);
+                AppButtonManager.instance?.unlock(0);
+                break;
+            case UnitInfoData.LevelUpType.ShortageCard:
+                CmnToast.View.Show("LevelUpCardShortageCard", [Decimal(info.ShortageCardNum)]);
+                AppButtonManager.instance?.unlock(0);
+                break;
+            case UnitInfoData.LevelUpType.ShortageGold:
+                if (CmnDialog.View.Open("GoldShortage", GoToGoldShop, () => AppButtonManager.instance?.unlock(0)) is null)
+                {
+                    AppButtonManager.instance?.unlock(0);
+                }
+                break;
+            case UnitInfoData.LevelUpType.LevelUp when data.UserCardData is { } owned:
+                mConnect.RequestCardLevelUp(owned.card_id, OnLevelUp, true);
+                break;
+            default:
+                AppButtonManager.instance?.unlock(0);
+                break;
+        }
+    }
+
+    private void GoToGoldShop()
+    {
+        AppButtonManager.instance?.unlock(0);
+        var home = mHomeView;
+        close(_ => home?.GoShopAndOpenDialog((int)Quill.Home.Shop.ShopDialog.TabType.JewelGolds));
+    }
+
+    private void OnLevelUp(UpgradeCardResponse reply)
+    {
+        AppButtonManager.instance?.unlock(0);
+        var ctx = BattleContext.instance;
+        var before = mCurrentUnitData!;
+        var shown = ParamDic;
+        if (reply.user_data is { } user)
+        {
+            user.current_deck_no = ctx.mUserData?.current_deck_no ?? user.current_deck_no;
+            ctx.mUserData = user;
+        }
+        if (reply.card is { } card)
+        {
+            ctx.AddCardData(card);
+        }
+        var baseId = before.UnitData.Card.id;
+        mCurrentUnitData = ctx.mUserUnitDataDic.TryGetValue(baseId, out var fresh) ? fresh : UnitUtilData.Create(baseId, reply.card, 1);
+        Refresh();
+        ShowResult(before, mCurrentUnitData, shown);
+        onClickLvUpButton?.Invoke(mCurrentUnitData);
+    }
+
+    private void ShowResult(UnitUtilData before, UnitUtilData after, Dictionary<StatusType, Dictionary<UnitParamType, float[]>> shown)
+    {
+        var lines = new List<string>
+        {
+            string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("DeckDetailLevelUpResult"), before.UnitData.Level, after.UnitData.Level),
+        };
+        var now = ParamDic[StatusType.UnitStatus];
+        foreach (var (key, was) in shown.GetValueOrDefault(StatusType.UnitStatus) ?? [])
+        {
+            if (now.TryGetValue(key, out var value) && value.Length > 0 && was.Length > 0 && value[0] != was[0])
+            {
+                lines.Add(MultiLangText.GetText("UnitParamType_" + key) + "  " + DetailCardImageManager.Number(was[0]) + " → " + DetailCardImageManager.Number(value[0]));
+            }
+        }
+        SetText(mResultText, string.Join("\n", lines));
+        mResultObj?.SetActive(true);
+    }
+
+    public void OnClickLvUpOkButton()
+    {
+        mResultObj?.SetActive(false);
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    public void OnClickMaskButton() => close(_ => AppButtonManager.instance?.unlock(0));
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Content = value;
+        }
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

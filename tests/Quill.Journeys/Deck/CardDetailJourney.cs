@@ -1,0 +1,119 @@
+using System.Numerics;
+using App;
+using Quill.Engine;
+using Quill.Journeys.Boot;
+using Quill.Net;
+using Quill.Scenes.HomeDeck;
+using Quill.Util;
+using View = Quill.Scenes.HomeDeck.View;
+
+namespace Quill.Journeys.Deck;
+
+/// <summary>
+/// A player opens a card's detail from the deck page, levels it up by pointer and pays what the level table asks,
+/// then is refused the next level for lack of gold and goes on using the screen.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class CardDetailJourney
+{
+    [Fact]
+    public async Task A_card_is_levelled_up_from_its_detail_and_the_next_level_is_refused_for_lack_of_gold()
+    {
+        var folder = Directory.CreateTempSubdirectory("quill-journey-detail-").FullName;
+        try
+        {
+            var server = GameWorld.StartServer(folder);
+            int baseId, level, cost;
+            using (var game = new GameWorld("a new player", folder, server: server))
+            {
+                game.NewPlayer().Until("the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true);
+                var ctx = BattleContext.instance;
+                var repository = BaseDataRepository.instance;
+                var card = ctx.mCardDatas!.First(c =>
+                    repository.mCardLevelUpBaseDic[(short)repository.mCardBaseDic[c.base_id].rarity] is var rows
+                    && rows.TryGetValue(c.lv + 1, out var next) && next.gold > 0 && rows.TryGetValue(c.lv + 2, out var after) && after.gold > 1);
+                baseId = card.base_id;
+                level = card.lv;
+                cost = repository.mCardLevelUpBaseDic[(short)repository.mCardBaseDic[baseId].rarity][level + 1].gold;
+                game.Journey.End();
+            }
+            // Copies of every card for many levels, and gold for exactly one level-up and one coin more.
+            var db = server.Context.Db;
+            db.Execute("UPDATE cards SET card_num = 1000");
+            db.Execute("UPDATE users SET gold = 0, free_gold = $g", ("$g", cost + 1));
+
+            using (var game = new GameWorld("the card detail", folder, server: server))
+            {
+                var journey = game.Journey;
+                game.ReturningPlayer().Until("the home screen is back", () => Quill.Scenes.Home.View.instance?.IsReady == true);
+                var page = OpenDeckPage(game);
+                var top = page.mDeckDialogView!.mDeckTopView!;
+                var cell = top.InventoryCells.Values.Concat(top.mDeckCardList)
+                    .First(c => c.IsAlive() && c.GameObject.ActiveInHierarchy && c.UnitData?.UnitData.Card.id == baseId);
+                TapObject(journey, cell.GameObject, "a card");
+                journey.Until("it is selected", () => top.SelectedCell == cell);
+                TapObject(journey, cell.mDetailBtn!.GameObject, "its detail button");
+                journey.Until("the detail is open", () => Open<DeckDetailView>() is { CurrentUnitData: not null }).Wait(0.6);
+                var detail = Open<DeckDetailView>()!;
+                Assert.Equal(UnitInfoData.LevelUpType.LevelUp, detail.CurrentUnitData!.UnitInfo.LvType);
+                journey.Picture("detail-en");
+                MultiLangText.DefaultLang = MultiLangText.Lang.jp;
+                detail.Refresh();
+                journey.Wait(0.3).Picture("detail-ja");
+                MultiLangText.DefaultLang = MultiLangText.Lang.en;
+                detail.Refresh();
+
+                journey.Until("the level-up button takes input", () => !(AppButtonManager.instance?.isLock(null) ?? false)).Tap(game.OnTop("Level up"));
+                journey.Until("the result shows", () => detail.mResultObj!.ActiveSelf).Wait(0.3).Picture("level-up result");
+                Assert.Equal(level + 1, BattleContext.instance.GetCardDataFromBaseId(baseId)!.lv);
+                Assert.Equal(level + 1, detail.CurrentUnitData!.UnitData.Level);
+                Assert.Equal(1, BattleContext.instance.GetUserAllGold());
+                Assert.Equal((long)(level + 1), server.Context.Db.Scalar("SELECT lv FROM cards WHERE base_id = $b", ("$b", baseId)));
+                Assert.Equal(1L, server.Context.Db.Scalar("SELECT gold + free_gold FROM users"));
+                journey.Tap(game.OnTop("OK"));
+                journey.Until("the result has gone", () => !detail.mResultObj!.ActiveSelf);
+
+                // The next level costs more gold than is left: a message, and nothing is sent.
+                Assert.Equal(UnitInfoData.LevelUpType.ShortageGold, detail.CurrentUnitData.UnitInfo.LvType);
+                var sent = game.Sent.Count;
+                journey.Until("the level-up button takes input again", () => !(AppButtonManager.instance?.isLock(null) ?? false)).Tap(game.OnTop("Not enough gold"));
+                journey.Until("the gold message shows", () => Open<Quill.Scenes.CmnDialog.View>() is not null).Wait(0.4).Picture("not enough gold");
+                journey.Tap(game.OnTop("Cancel"));
+                journey.Until("the message has closed", () => Open<DeckDetailView>() == detail);
+                Assert.Equal(sent, game.Sent.Count);
+                Assert.Equal(level + 1, BattleContext.instance.GetCardDataFromBaseId(baseId)!.lv);
+                journey.Tap(new EngineScreen(journey.Runtime).ScreenPoint(detail.mCloseBtn!.GameObject));
+                journey.Until("the detail has closed and input works", () => AppDialogManager.instance?.CurrentDialog is null && !(AppButtonManager.instance?.isLock(null) ?? false));
+                journey.End();
+            }
+            await server.DisposeAsync();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static View OpenDeckPage(GameWorld game)
+    {
+        var journey = game.Journey;
+        journey.Until("the home screen takes input", () => !(AppButtonManager.instance?.isLock(null) ?? false) && Quill.Scenes.Home.View.instance?.IsGuideCoolingDown == false)
+            .Wait(1).Tap("Deck");
+        View? page = null;
+        journey.Until("the deck page has loaded its list", () =>
+            (page = Quill.Scenes.Home.View.instance?.PageView<View>()) is { mDeckDialogView.IsLoaded: true } && !page.mDeckDialogView!.mDeckTopView!.IsListLoading
+            && !(AppButtonManager.instance?.isLock(null) ?? false));
+        return page!;
+    }
+
+    private static T? Open<T>()
+        where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
+
+    private static Vector2 Where(Journey journey, GameObject go) => new EngineScreen(journey.Runtime).ScreenPoint(go);
+
+    private static void TapObject(Journey journey, GameObject go, string what)
+    {
+        journey.Until(what + " shows", () => go.ActiveInHierarchy && !(AppButtonManager.instance?.isLock(null) ?? false));
+        journey.Tap(Where(journey, go));
+    }
+}
