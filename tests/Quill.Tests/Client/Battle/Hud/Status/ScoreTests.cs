@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quill.Engine;
+using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Tests.Client.Ui;
 
@@ -43,6 +44,25 @@ public sealed class ScoreTests : IDisposable
         mWorld.Run(1.5);
         Assert.Equal(0, score.mState);
         Assert.False(score.mRootAnimator!.GetBool("score_in"));
+    }
+
+    [Fact]
+    public void Each_sides_number_stands_clear_of_its_crown()
+    {
+        var score = mWorld.Build<ScoreView>("battle/hud/score");
+        mWorld.Step();
+        foreach (var (number, crown) in new[] { (score.mLeftScoreText!, score.mNodeLeftIcon!), (score.mRightScoreText!, score.mNodeRightIcon!) })
+        {
+            var (a, b) = (Span(((RectTransform)number.Transform.Parent!)), Span(crown));
+            Assert.True(a.Max <= b.Min || b.Max <= a.Min, $"the number spans {a} and the crown {b}");
+        }
+    }
+
+    private static (float Min, float Max) Span(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0].X, corners[2].X);
     }
 
     [Theory]
