@@ -44,13 +44,20 @@ public static class TrainingBattleWiring
         void Again()
         {
             next++;
-            BattleLaunch.Current = TrainingBattle.Launch(tables.RegularView, next);
+            BattleLaunch.Current = Standalone(TrainingBattle.Launch(tables.RegularView, next));
             runtime.Scenes.Load(WatchedBattle.SceneName);
         }
         View.Leave += (_, _) => Again();
         Quill.Util.SceneUtil.TrainingLeftWithoutHome = Again;
-        WatchedBattle.Open(runtime, TrainingBattle.Launch(tables.RegularView, seed));
+        WatchedBattle.Open(runtime, Standalone(TrainingBattle.Launch(tables.RegularView, seed)));
         host.Run();
         return 0;
+    }
+
+    // Nobody is signed in: the battle ends without the result screen and the next one starts.
+    private static BattleLaunch Standalone(BattleLaunch launch)
+    {
+        launch.Standalone = true;
+        return launch;
     }
 }

@@ -24,8 +24,11 @@ public sealed class BattleLaunch
     /// <summary>The log a replay plays back.</summary>
     public string? ReplayLog { get; init; }
 
-    /// <summary>Two computer sides watched from the command line: no player, so no result screen follows.</summary>
-    public bool Watched { get; init; }
+    /// <summary>
+    /// Opened from the command line without a signed-in player (a watched or training battle): no result screen
+    /// follows, as there is nobody to report to.
+    /// </summary>
+    public bool Standalone { get; set; }
 
     /// <summary>The side this device's player plays.</summary>
     public int PlayerId { get; init; }

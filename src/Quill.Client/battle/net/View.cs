@@ -276,12 +276,12 @@ public sealed class View : Component
             GameObjectPool.instance.Clear();
             StageManager.instance?.deleteCamera();
         }
-        else if (!mLaunch.Watched && DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && DAXFW.Scene.Manager.FindClass("Result") is not null)
+        else if (!mLaunch.Standalone && DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && DAXFW.Scene.Manager.FindClass("Result") is not null)
         {
             // The result is a screen of its own: the battle's scene goes, the stage stays until the result's OK.
             DAXFW.Scene.Manager.ChangeSceneNoReturn("Result");
         }
-        else if (!mLaunch.Watched && GameObject.Runtime.Scenes.Knows("Result"))
+        else if (!mLaunch.Standalone && GameObject.Runtime.Scenes.Knows("Result"))
         {
             GameObject.Runtime.Scenes.Load("Result", SceneLoadMode.Additive);
         }

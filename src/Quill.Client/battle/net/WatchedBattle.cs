@@ -61,7 +61,7 @@ public static class WatchedBattle
             Tables = tables,
             LudoServer = true,
             ConnectType = BattleConnectType.Normal,
-            Watched = true,
+            Standalone = true,
             UserName = "Blue",
             EnemyName = "Red",
             ArenaName = "Arena",
