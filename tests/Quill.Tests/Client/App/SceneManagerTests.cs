@@ -102,4 +102,58 @@ public class SceneManagerTests
         world.Step(5);
         Assert.Equal(2, steps[1] - steps[0]);
     }
+
+    [Theory]
+    [InlineData("shop", global::Quill.Scenes.Home.View.ChangeSceneCmd.TargetScene, global::Quill.Scenes.Home.View.Scene.Shop)]
+    [InlineData("training", global::Quill.Scenes.Home.View.ChangeSceneCmd.TargetScene, global::Quill.Scenes.Home.View.Scene.Deck)]
+    [InlineData("replay", global::Quill.Scenes.Home.View.ChangeSceneCmd.FromBattle, null)]
+    public void The_home_shortcuts_hand_the_home_screen_a_table_it_reads_and_leave_a_way_back(
+        string shortcut, global::Quill.Scenes.Home.View.ChangeSceneCmd command, global::Quill.Scenes.Home.View.Scene? page)
+    {
+        using var world = Booted();
+        world.Host.Runtime.Scenes.AddSource(new EngineScreens());
+        switch (shortcut)
+        {
+            case "shop": global::Quill.Util.SceneUtil.ChangeScene_ToShop(); break;
+            case "training": global::Quill.Util.SceneUtil.ChangeScene_TrainingToHome(); break;
+            default: global::Quill.Util.SceneUtil.ChangeScene_ReplayToHome(); break;
+        }
+        world.Until(() => Manager.CurrentScene is global::Quill.Scenes.Home2.Scene { state: DAXFW.Scene.State.Play });
+
+        var table = Assert.IsType<Dictionary<global::Quill.Scenes.Home.View.ChangeSceneCmd, object?>>(Manager.CurrentScene!.attr.arg);
+        var (key, value) = Assert.Single(table);
+        Assert.Equal(command, key);
+        Assert.Equal(page, (global::Quill.Scenes.Home.View.Scene?)value);
+        Assert.Equal(1, Manager.BackSceneNum);
+    }
+
+    [Fact]
+    public void An_engine_scene_screen_revived_from_under_an_add_scene_is_not_loaded_again()
+    {
+        using var world = Booted();
+        var screens = new EngineScreens();
+        world.Host.Runtime.Scenes.AddSource(screens);
+        Manager.ChangeScene("Home2");
+        world.Until(() => Manager.CurrentScene is global::Quill.Scenes.Home2.Scene { state: DAXFW.Scene.State.Play });
+        var home = (AppSceneLudo)Manager.CurrentScene!;
+
+        Manager.AddScene("Shelf");
+        world.Until(() => Manager.CurrentScene is Quill.Scenes.Shelf.Scene { state: DAXFW.Scene.State.Play });
+        Manager.BackSceneResultNothing();
+        world.Until(() => ReferenceEquals(Manager.CurrentScene, home) && home.state == DAXFW.Scene.State.Play);
+
+        Assert.Equal(1, screens.Builds);
+        Assert.True(home.View!.IsLoaded);
+        Assert.True(world.Unlocked);
+    }
+
+    /// <summary>An empty engine scene for the home screen, counting how often it is built.</summary>
+    private sealed class EngineScreens : ISceneSource
+    {
+        public int Builds { get; private set; }
+
+        public bool Has(string name) => name == "Home2";
+
+        public void Build(string name, Scene scene) => Builds++;
+    }
 }

@@ -134,10 +134,13 @@ public sealed class DeckDetailView : AppDialog
         SetText(mSkillExplainText, card.normal_skill_flavor ?? "");
         SetText(mSpSkillNameText, card.special_skill_name ?? "");
         SetText(mSpSkillExplainText, card.special_skill_flavor ?? "");
-        ParamDic = CardStatusValues.Build(data.UnitData);
-        BringUpDic = data.UnitInfo.LvType == UnitInfoData.LevelUpType.LevelUp
-            ? CardStatusValues.BringUp(ParamDic, UnitData.Create(card.id, data.UnitData.Level + 1))
-            : [];
+        // The designer's list of a card decides its rows; a card without one lists its battle numbers.
+        var listed = UnitParamTypeRepository.instance.ParamDic.ContainsKey(card.id);
+        ParamDic = listed ? GetUnitAllParamDictonary(data, false) : CardStatusValues.Build(data.UnitData);
+        var next = data.UnitData.Level + 1;
+        BringUpDic = data.UnitInfo.LvType != UnitInfoData.LevelUpType.LevelUp ? []
+            : listed ? GetBringUpStatus(ParamDic, card.id, next)
+            : CardStatusValues.BringUp(ParamDic, UnitData.Create(card.id, next));
         foreach (var type in Enum.GetValues<StatusType>())
         {
             var index = (int)type;

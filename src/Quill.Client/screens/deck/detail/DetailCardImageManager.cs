@@ -14,7 +14,7 @@ public sealed class DetailCardImageManager : Component
 
     public void Set(UnitParamType type, float[] values, float add, string unitName, bool isRegulation)
     {
-        var label = MultiLangText.GetText("UnitParamType_" + type);
+        var label = Label(type);
         if (mNameText is not null)
         {
             mNameText.Content = unitName.Length > 0 ? label + " (" + unitName + ")" : label;
@@ -28,6 +28,12 @@ public sealed class DetailCardImageManager : Component
             mAddText.Content = !isRegulation && add != 0 ? (add > 0 ? "+" : "") + Number(add) : "";
         }
     }
+
+    /// <summary>The parameter's own text, or its name spelled out where no text is written for it.</summary>
+    public static string Label(UnitParamType type) =>
+        MultiLangText.GetText("UnitParamType_" + type) is { Length: > 0 } text
+            ? text
+            : System.Text.RegularExpressions.Regex.Replace(type.ToString(), "(?<=[a-z0-9])(?=[A-Z])", " ");
 
     /// <summary>The first value, and the companion value after a slash when there is one.</summary>
     public static string ValueText(float[] values) =>
