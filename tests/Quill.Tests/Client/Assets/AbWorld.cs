@@ -51,6 +51,7 @@ public sealed class AbWorld : IDisposable
     public void Dispose()
     {
         Manager.Clear();
+        Manager.Initialize("", "", Define.Language.ja);
         Host.Dispose();
         Manager.Http.Dispose();
         if (!mOwnsCache)

@@ -50,6 +50,10 @@ public sealed class QueueWorld : IDisposable
     {
         Manager.Clear();
         Ui.Dispose();
+        // The bundle host is process-wide: left pointing at this stopped server, the next world's queue would ask
+        // it for a list and open the network-error dialog.
+        Manager.Initialize("", "", Define.Language.ja);
+        AppAb.AssetBundleVersion = "";
         AppAb.BuiltInText = static _ => null;
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Pack.Dispose();
