@@ -59,6 +59,7 @@ public static class DesktopGame
         runtime.Scenes.AddSource(new ContentScenes(templates, content.Assets));
         if (scene is null)
         {
+            StartMilestones.Watch(runtime);
             GameBoot.StartPacked(runtime, templates, content, storage, preferences);
 
             // Battles started from home make their objects from the same content.

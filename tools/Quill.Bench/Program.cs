@@ -7,6 +7,7 @@ const string Usage = """
 
     usage: Quill.Bench sim|replay --tables DIR [--battles N] [--seed S] [--nonsense SHARE] [--cpu 0|1|2]
            Quill.Bench frame [--frames N] [--battle]
+           Quill.Bench start [--starts N]
 
       sim      plays whole battles on one core and measures speed, allocation and card balance
       replay   plays seeded battles, replays each from its JSON log and counts divergences
@@ -15,6 +16,9 @@ const string Usage = """
       --cpu    how many sides a CPU plays (sim: 2, replay: 1); the driver plays the others
       frame    steps the engine's frame headless; with --battle, plays a watched battle of a crowd of units in a
                1334x750 window, uncapped (it needs a display)
+      start    starts the built game in its window on a data folder of its own, first as a new player pressing
+               through the first-start questions, then N times (3) as the returning player; prints the seconds
+               from process start to the first frame and to a usable home (it needs a display and xdotool)
     """;
 
 try
@@ -36,6 +40,7 @@ static int Run(string[] args)
     }
     var verb = args[0];
     if (verb == "frame") return Quill.Bench.Frame.FrameBench.Run(args[1..]);
+    if (verb == "start") return Quill.Bench.Start.StartBench.Run(args[1..]);
     var options = Options(args[1..]);
     var tables = Tables.Load(options.GetValueOrDefault("--tables") ?? throw new BenchException("--tables DIR is needed"));
     var battles = Int(options, "--battles", verb == "sim" ? 2000 : 1000);

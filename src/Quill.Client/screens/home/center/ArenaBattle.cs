@@ -5,8 +5,8 @@ using QUILL.Server.Define;
 namespace Quill.Scenes.HomeCenter;
 
 /// <summary>
-/// A battle in the player's arena against the computer: the player's current deck at its levels against a deck of
-/// the arena's cards at the player's average level.
+/// A battle in the player's arena against the computer: the player's current deck at its levels against a legal
+/// deck of the cards unlocked by the player's rank, each at the player's own level for its rarity.
 /// </summary>
 public static class ArenaBattle
 {
@@ -19,12 +19,8 @@ public static class ArenaBattle
             return null;
         }
         var user = context.mUserData;
-        var level = (byte)Math.Clamp((int)Math.Round(own.Average(c => c.Level)), 1, 255);
-        var draw = new System.Random(seed);
-        var cards = tables.mCardBaseDic.Values
-            .Where(c => c.obj_type is (int)BattleDef.CardObjectType.Unit or (int)BattleDef.CardObjectType.Magic)
-            .Select(c => c.id).Order().ToList();
         var rank = user?.rank ?? 1;
+        var opponent = OpponentDeck(tables, own, rank, new System.Random(seed));
         return new BattleLaunch
         {
             Setup = new BattleSetup
@@ -33,7 +29,7 @@ public static class ArenaBattle
                 Sides =
                 [
                     new BattleSide { Deck = own, Level = Math.Max(1, user?.level ?? 1), Rating = user?.rating ?? 0, Rank = rank },
-                    new BattleSide { Deck = [.. Draw(cards, draw, own.Count).Select(id => new DeckCardData((ushort)id, level))], Level = Math.Max(1, user?.level ?? 1), Rank = rank, CpuType = rank <= 2 ? CpuType.Rookie : CpuType.Default },
+                    new BattleSide { Deck = opponent, Level = Math.Max(1, user?.level ?? 1), Rank = rank, CpuType = rank <= 2 ? CpuType.Rookie : CpuType.Default },
                 ],
             },
             Tables = tables,
@@ -61,16 +57,45 @@ public static class ArenaBattle
         return result;
     }
 
-    private static List<int> Draw(List<int> cards, System.Random draw, int count)
+    /// <summary>
+    /// Eight distinct cards the player could own at this rank, a character first and at most four characters, at
+    /// the levels the player's own deck has for each rarity (as a training opponent's).
+    /// </summary>
+    public static List<DeckCardData> OpponentDeck(MasterDataView tables, IReadOnlyList<DeckCardData> own, int rank, System.Random draw)
     {
-        var pool = new List<int>(cards);
-        var deck = new List<int>();
-        while (deck.Count < count && pool.Count > 0)
+        var playable = tables.mCardBaseDic.Values
+            .Where(c => c.obj_type is (int)BattleDef.CardObjectType.Unit or (int)BattleDef.CardObjectType.Magic)
+            .OrderBy(c => c.id)
+            .ToList();
+        var unlocked = playable.Where(c => c.unlock_rank <= rank).ToList();
+        var pool = unlocked.Count >= DeckSize && unlocked.Any(c => c.is_cast == 1) ? unlocked : playable;
+        var casts = pool.Where(c => c.is_cast == 1).ToList();
+        var deck = new List<HttpRequest.mst.CardBase>();
+        if (casts.Count > 0)
         {
-            var at = draw.Next(pool.Count);
-            deck.Add(pool[at]);
-            pool.RemoveAt(at);
+            deck.Add(casts[draw.Next(casts.Count)]);
         }
-        return deck;
+        var rest = pool.Where(c => !deck.Contains(c)).ToList();
+        while (deck.Count < DeckSize && rest.Count > 0)
+        {
+            var card = rest[draw.Next(rest.Count)];
+            rest.Remove(card);
+            if (card.is_cast == 1 && deck.Count(c => c.is_cast == 1) >= MaxCharacters)
+            {
+                continue;
+            }
+            deck.Add(card);
+        }
+        var rarities = own
+            .Select(c => (Card: tables.mCardBaseDic.Find(c.CardId), c.Level))
+            .Where(c => c.Card is not null)
+            .Select(c => ((GameDef.CardRarity)c.Card!.rarity, (int)c.Level))
+            .ToList();
+        var levels = PlayerSv.LevelsByRarity(rarities, regulation: false);
+        return [.. deck.Select(c => new DeckCardData((ushort)c.id, (byte)Math.Clamp(levels.GetValueOrDefault((GameDef.CardRarity)c.rarity, 1), 1, 255)))];
     }
+
+    private const int DeckSize = 8;
+
+    private const int MaxCharacters = 4;
 }
