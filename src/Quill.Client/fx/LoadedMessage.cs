@@ -2,8 +2,10 @@ using Quill.Engine;
 using Quill.Net;
 
 /// <summary>
-/// Wires a template's loader to a method by name: each time the loader has shown its model, the receiver object
-/// is sent the message (for instance "OnLoaded"), so that the code that needs the model learns of it.
+/// Wires a template's model to a method by name: the receiver object is sent the message (for instance
+/// "OnLoaded") once the model is there. With a loader that is each time the loader has shown its model; without
+/// one the model is part of the template, and it is there whenever this object is enabled (a pooled object is
+/// told again each time it is taken out of the pool).
 /// </summary>
 public sealed class LoadedMessage : Component
 {
@@ -13,9 +15,17 @@ public sealed class LoadedMessage : Component
 
     public string message = "";
 
-    protected override void OnEnable() => Listen();
-
-    private void Listen() => loader?.addListener(Arrived);
+    protected override void OnEnable()
+    {
+        if (loader is null)
+        {
+            Arrived();
+        }
+        else
+        {
+            loader.addListener(Arrived);
+        }
+    }
 
     private void Arrived()
     {
@@ -23,18 +33,5 @@ public sealed class LoadedMessage : Component
         {
             (receiver ?? GameObject).SendMessage(message);
         }
-    }
-
-    /// <summary>Loads the model again and listens again, for a pooled object whose model was given up.</summary>
-    public void Reload()
-    {
-        if (loader is null)
-        {
-            return;
-        }
-        var name = loader.mFilename;
-        loader.Filename = "";
-        Listen();
-        loader.Filename = name;
     }
 }

@@ -188,7 +188,10 @@ public sealed partial class ShiningPrincessUltraSkill
             }
         }
 
-        /// <summary>The saucer falls out of the sky: its trail follows its body until both go.</summary>
+        /// <summary>
+        /// The saucer falls out of the sky: its trail follows its body until both go. The model is then parked
+        /// back inside the skill, hidden, so that the pooled skill flies it again next time.
+        /// </summary>
         public void End()
         {
             if (!mInitialized)
@@ -208,6 +211,7 @@ public sealed partial class ShiningPrincessUltraSkill
             {
                 return;
             }
+            var home = model.Transform.Parent;
             model.Transform.SetParent(GameObjectPoolRoot.Inst?.EffectActiveRoot, true);
             mAnimator?.SetTrigger(AnimatorManager.State.die);
             var body = FindDeep(model.Transform, "j_root_00") ?? model.Transform;
@@ -223,7 +227,12 @@ public sealed partial class ShiningPrincessUltraSkill
             }, () =>
             {
                 Effect.instance.Destroy(trail, true);
-                EngineObject.Destroy(model);
+                model.SetActive(false);
+                if (home.IsAlive())
+                {
+                    model.Transform.SetParent(home, false);
+                }
+                model.Transform.LocalPosition = Vector3.Zero;
             }).IgnoreTimeScale = true;
         }
 

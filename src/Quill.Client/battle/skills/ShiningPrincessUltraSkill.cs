@@ -65,27 +65,22 @@ public sealed partial class ShiningPrincessUltraSkill : UltraSkill
         mLoadedUfo = false;
         mBeams.Clear();
         mPlaying = SEType.None;
-        if (!mUfoTrans.IsAlive())
-        {
-            // A pooled skill gave its saucer up when it last ended: the loader brings a new one.
-            mUfoTrans = null;
-            GameObject.GetComponentInChildren<LoadedMessage>(includeInactive: true)?.Reload();
-        }
-        else
-        {
-            mUfoTrans!.Position = FRAMEOUT;
-        }
     }
 
-    /// <summary>Called by the template once the saucer's model has loaded: it waits out of sight.</summary>
+    /// <summary>
+    /// Called by the template once the saucer's model is there (each time the pooled skill is taken out again):
+    /// the model waits out of sight.
+    /// </summary>
     public void OnLoaded()
     {
         var animator = GameObject.GetComponentsInChildren<Animator>(includeInactive: true).FirstOrDefault();
         mUfoTrans = animator?.Transform.Parent ?? animator?.Transform;
-        if (mUfoTrans is not null && !mLoadedUfo)
+        if (mUfoTrans is null)
         {
-            mUfoTrans.Position = FRAMEOUT;
+            return;
         }
+        mUfoTrans.GameObject.SetActive(true);
+        mUfoTrans.Position = FRAMEOUT;
     }
 
     public void PlaySE(SEType type)
@@ -156,7 +151,6 @@ public sealed partial class ShiningPrincessUltraSkill : UltraSkill
         mUfo.End();
         mBeams.Clear();
         mLoadedUfo = false;
-        mUfoTrans = null;
         if (mSEChannel >= 0)
         {
             AppSound.instance?.stopSE(mSEChannel);
