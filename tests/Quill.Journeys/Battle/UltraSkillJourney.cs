@@ -96,13 +96,15 @@ public class UltraSkillJourney
         ThumbelinaUltraSkill? twin = null;
         Unit? hut = null;
         journey.Until("the skill's twin is there", () => (twin = Twin<ThumbelinaUltraSkill>(view)) is not null)
-            .Until("the hut is found", () => (hut = twin!.DeployedUnit) is not null).Wait(0.5).Picture("hut")
-            .Until("the skill is over", () => Own(view).getObject(twin!.SyncData?.mUid ?? 0) is null);
+            .Until("the hut is found", () => (hut = twin!.DeployedUnit) is not null)
+            .Until("the skill is over", () => Own(view).getObject(twin!.SyncData?.mUid ?? 0) is null)
+            .Wait(1.0).Picture("hut");
         journey.End();
 
         Assert.Equal(55, hut!.Kind);
         // Ahead of her, toward the enemy: in this client's view the own side is at positive z.
         Assert.True(hut.Transform.Position.Z < twin!.Caster!.Transform.Position.Z + 0.5f);
+        Assert.True(hut.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
