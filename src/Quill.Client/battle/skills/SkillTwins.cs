@@ -43,5 +43,5 @@ public sealed class SkillTwins : ISkillMirrors
     public UltraSkill? CreateUltraSkill(int pid, UltraSkillSv.SyncData record, Client client) =>
         UltraKinds.TryGetValue(record.mKindId, out var create) ? create(pid, record, client) : null;
 
-    public SimpleTheater? CreateSimpleTheater(int pid, SimpleTheaterSv.SyncData record, Client client) => null;
+    public SimpleTheater? CreateSimpleTheater(int pid, SimpleTheaterSv.SyncData record, Client client) => UltraSkillSimpleTheater.Create(pid, client, record.mCardId);
 }
