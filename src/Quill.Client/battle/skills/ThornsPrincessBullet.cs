@@ -5,7 +5,8 @@ namespace Quill.Net;
 
 /// <summary>
 /// The briar princess's normal shot: a vine of thorns stretched from her hand to the target, as long as the
-/// distance between them; her vines wither when she falls.
+/// distance between them; her vines wither when she falls. Vines are held by handle, so a vine that has since gone
+/// back to the pool and serves another owner is left alone.
 /// </summary>
 public sealed class ThornsPrincessBullet : Component
 {
@@ -16,11 +17,11 @@ public sealed class ThornsPrincessBullet : Component
 
     private NormalBullet? mBullet;
     private Unit? mFromUnit;
-    private readonly List<GameObject> mEffectList = [];
+    private readonly List<EffectHandle> mEffectList = [];
     private Transform? mLocatorTrans;
     private Transform? mTargetTrans;
 
-    public IReadOnlyList<GameObject> Vines => mEffectList;
+    public IReadOnlyList<EffectHandle> Vines => mEffectList;
 
     protected override void OnEnable()
     {
@@ -55,7 +56,8 @@ public sealed class ThornsPrincessBullet : Component
         var aim = mTargetTrans.Position;
         Effect.instance.set(mEffectName, mEffectLife, locator, scale, Vector3.Zero, Quaternion.Identity, shooter.ClientId, true, true, go =>
         {
-            mEffectList.Add(go);
+            mEffectList.RemoveAll(v => !v.IsHeld);
+            mEffectList.Add(EffectHandle.Of(go));
             var d = aim - go.Transform.Position;
             if (d.LengthSquared() > 1e-8f)
             {
