@@ -16,6 +16,11 @@ var watchOption = new Option<int?>("--watch-battle")
     Description = "For developers: open on a battle of two CPU sides to watch, from this seed",
     HelpName = "SEED",
 };
+var ultraOption = new Option<int?>("--ultra")
+{
+    Description = "For developers, with --watch-battle: the blue side leads with this card and uses its ultra skill at once",
+    HelpName = "CARD",
+};
 var trainingOption = new Option<int?>("--training-battle")
 {
     Description = "Open on a training battle against the CPU, played with the mouse, from this seed",
@@ -58,6 +63,7 @@ var root = new RootCommand("Quill: a real-time card battle with fairy-tale chara
     dataOption,
     profileOption,
     watchOption,
+    ultraOption,
     trainingOption,
     sceneOption,
     serverOption,
@@ -69,7 +75,7 @@ root.SetAction(parse =>
 {
     if (parse.GetValue(watchOption) is { } seed)
     {
-        return WatchedBattleWiring.Play(seed, Console.Error);
+        return WatchedBattleWiring.Play(seed, Console.Error, parse.GetValue(ultraOption));
     }
     if (parse.GetValue(trainingOption) is { } trainingSeed)
     {

@@ -5,15 +5,30 @@ namespace Quill.Desktop;
 /// <summary>A developer's entry: the window opens straight on a battle of two CPU sides, to watch.</summary>
 public static class WatchedBattleWiring
 {
-    public static int Play(int seed, TextWriter error) => StandaloneBattleWindow.Play(error, (runtime, builder, content, tables) =>
+    /// <summary>
+    /// With an ultra card, side 0 leads with that card in every battle and uses its ultra skill as soon as its
+    /// character is on the field.
+    /// </summary>
+    public static int Play(int seed, TextWriter error, int? ultraCard = null) => StandaloneBattleWindow.Play(error, (runtime, builder, content, tables) =>
     {
         WatchedBattle.Prepare(runtime, builder, content.Assets);
+        BattleLaunch Launch(int s) => ultraCard is { } card ? WatchedBattle.LeadingWith(tables.RegularView, s, card) : WatchedBattle.Cpu(tables.RegularView, s);
         // Each battle that ends gives way to the next one.
         View.Leave += (_, launch) =>
         {
-            BattleLaunch.Current = WatchedBattle.Cpu(tables.RegularView, launch.Setup.Seed + 1);
+            BattleLaunch.Current = Launch(launch.Setup.Seed + 1);
             runtime.Scenes.Load(WatchedBattle.SceneName);
+            Rehearse();
         };
-        WatchedBattle.Open(runtime, WatchedBattle.Cpu(tables.RegularView, seed));
+        WatchedBattle.Open(runtime, Launch(seed));
+        Rehearse();
+
+        void Rehearse()
+        {
+            if (ultraCard is not null)
+            {
+                new Quill.Engine.GameObject("Ultra rehearsal").AddComponent<UltraRehearsal>();
+            }
+        }
     });
 }

@@ -211,7 +211,13 @@ public sealed class CardTables
             return;
         }
         var fields = new ContentMap([.. map.Entries.Where(e => !UnitSections.Contains(e.Key))], map.Spot);
-        Add("Unit", Row(fields, CardNames.UnitFields, ("kind", kind)));
+        var row = Row(fields, CardNames.UnitFields, ("kind", kind));
+        if (row is not null)
+        {
+            // A unit is drawn by the model of its own kind (its battle model, cut scene and voices are named so).
+            row.Values["model_id"] ??= kind;
+        }
+        Add("Unit", row);
         if (map.GetText("very_fast") == "true")
         {
             VeryFast.Add(kind);

@@ -68,6 +68,19 @@ public static class WatchedBattle
         };
     }
 
+    /// <summary>As <see cref="Cpu"/>, with side 0 leading with the given card and the rest of its deck drawn from the seed.</summary>
+    public static BattleLaunch LeadingWith(MasterDataView tables, int seed, int leaderCard)
+    {
+        var draw = new System.Random(seed);
+        var others = tables.mCardBaseDic.Values
+            .Where(c => c.id != leaderCard && c.obj_type is (int)BattleDef.CardObjectType.Unit or (int)BattleDef.CardObjectType.Magic)
+            .Select(c => c.id).ToList();
+        var deck = Draw(others, draw);
+        deck.Insert(0, leaderCard);
+        deck.RemoveAt(deck.Count - 1);
+        return Cpu(tables, seed, deck);
+    }
+
     private static List<int> Draw(List<int> cards, System.Random draw)
     {
         var pool = new List<int>(cards);

@@ -10,6 +10,14 @@ public sealed class SkillTwins : ISkillMirrors
     {
         [9] = (pid, r, client) => UltraSkill.Create<AkazukinUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
         [12] = (pid, r, client) => UltraSkill.Create<KintarouUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
+        [2] = (pid, r, client) => UltraSkill.Create<NakedKingUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
+        [10] = (pid, r, client) => UltraSkill.Create<MomotarouUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
+        [13] = (pid, r, client) => UltraSkill.Create<AladdinUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
+        [18] = (pid, r, client) => UltraSkill.Create<SnowWhiteUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
+        [21] = (pid, r, client) => UltraSkill.Create<MatchSellUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
+        [25] = (pid, r, client) => UltraSkill.Create<ThornsPrincessUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
+        [44] = (pid, r, client) => UltraSkill.Create<ShiningPrincessUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
+        [53] = (pid, r, client) => UltraSkill.Create<ThumbelinaUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
     };
 
     /// <summary>The kinds that have an ultra-skill twin.</summary>
@@ -21,6 +29,7 @@ public sealed class SkillTwins : ISkillMirrors
         [700] = (pid, r, pos, client, camera) => Magic.Create<MagicArrowRain>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
         [701] = (pid, r, pos, client, camera) => Magic.Create<MagicFireball>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
         [702] = (pid, r, pos, client, camera) => Magic.Create<MagicRocket>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+        [706] = (pid, r, pos, client, camera) => Magic.Create<MagicBrickRoad>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
     };
 
     /// <summary>The magic kinds that have a twin.</summary>
@@ -34,5 +43,5 @@ public sealed class SkillTwins : ISkillMirrors
     public UltraSkill? CreateUltraSkill(int pid, UltraSkillSv.SyncData record, Client client) =>
         UltraKinds.TryGetValue(record.mKindId, out var create) ? create(pid, record, client) : null;
 
-    public SimpleTheater? CreateSimpleTheater(int pid, SimpleTheaterSv.SyncData record, Client client) => null;
+    public SimpleTheater? CreateSimpleTheater(int pid, SimpleTheaterSv.SyncData record, Client client) => UltraSkillSimpleTheater.Create(pid, client, record.mCardId);
 }

@@ -117,7 +117,7 @@ public abstract partial class UltraSkill
                 ReadyForSkillInvocation();
             }
         }
-        else
+        else if (!OpensWithSimpleTheater())
         {
             // Joined after the cinematic was gone: the ready point is long past and nothing would close a camera work.
             isReady = true;

@@ -5,9 +5,11 @@ using Quill.Engine;
 namespace Quill.Net;
 
 /// <summary>
-/// The twin of an ultra skill's cinematic: it focuses the camera on the leader when the cinematic opens, takes the
-/// screenshot and mutes ordinary sound effects when the timeline phase begins, hands the ready step to the side's
-/// ultra-skill twin, and closes the camera work and restores the sound when the skill is over.
+/// The twin of an ultra skill's cinematic: it preloads the leader's cut scene when the cinematic opens and focuses
+/// the camera on the leader; when the timeline phase begins it takes the screenshot, plays the cut scene over the
+/// battle (whose stage gives way to it) and mutes ordinary sound effects; the cut scene's start hands the ready
+/// step to the side's ultra-skill twin; when the timeline part is over the scene is unloaded and the stage and the
+/// sound come back, and the camera work closes when the skill is over.
 /// </summary>
 public sealed class UltraSkillTheater : Theater
 {
@@ -28,6 +30,8 @@ public sealed class UltraSkillTheater : Theater
     private int mPid;
     private int mCardId;
     private Unit? mUnit;
+    private string? mSceneName;
+    private bool mListening;
 
     public override bool IsTimelineEnded => mIsTimelineEnd;
 
@@ -35,6 +39,9 @@ public sealed class UltraSkillTheater : Theater
     public bool HasPassedTimelineStart => mIsTimelineStarted || mIsTimelineEnd;
 
     public Unit? Leader => mUnit;
+
+    /// <summary>The cut scene this cinematic plays, until it is unloaded.</summary>
+    public string? SceneName => mSceneName;
 
     public static UltraSkillTheater Create(int pid, Client client, int cardId)
     {
@@ -51,7 +58,42 @@ public sealed class UltraSkillTheater : Theater
         theater.onEndTimeline = null;
         theater.onSkip = null;
         theater.mUnit = theater.GetLeaderUnit();
+        if (BattleContext.instance is { } context)
+        {
+            Array.Fill(context.mTimelineArgs, null);
+        }
+        theater.PreLoadScene();
         return theater;
+    }
+
+    /// <summary>Starts loading the leader's cut scene and listens for the timeline start.</summary>
+    private void PreLoadScene()
+    {
+        mSceneName = null;
+        var name = CutScenes.NameOf(BaseDataRepositoryView.Tables, mCardId);
+        if (mClient?.ClientId == 0 && name is not null && CutScenes.Exists(name))
+        {
+            mSceneName = name;
+            CutScenes.Preload(name);
+        }
+        Listen(true);
+    }
+
+    private void Listen(bool on)
+    {
+        if (on == mListening)
+        {
+            return;
+        }
+        mListening = on;
+        if (on)
+        {
+            PlayableDirectorStarter.OnPlay += OnPlayTimeline;
+        }
+        else
+        {
+            PlayableDirectorStarter.OnPlay -= OnPlayTimeline;
+        }
     }
 
     /// <summary>The side's cast leader of the card: its first-child unit.</summary>
@@ -101,11 +143,23 @@ public sealed class UltraSkillTheater : Theater
             CameraManager.instance?.CreateScreenshot();
             if (mClient?.ClientId == 0)
             {
-                onStartTimeline?.Invoke(this);
+                if (mSceneName is not null)
+                {
+                    onStartTimeline?.Invoke(this);
+                    if (BattleContext.instance is { } context)
+                    {
+                        context.mIsPlayerCutScene = r.mPid == mClient.PlayerId;
+                    }
+                    PlayableDirectorStarter.SetStartTime(mClient, r.mServerStartTime.t);
+                    CutScenes.Play(mSceneName);
+                }
                 AppSound.instance?.MuteSE();
             }
-            // No cut scene plays on this stage, so the timeline is under way at once: the skill takes its ready step.
-            OnPlayTimeline();
+            if (mSceneName is null)
+            {
+                // Without a cut scene the timeline is under way at once: the skill takes its ready step.
+                OnPlayTimeline();
+            }
         }
         if (isFlagOn((int)TheaterSv.Flag.SkipWhiteout))
         {
@@ -122,13 +176,39 @@ public sealed class UltraSkillTheater : Theater
         }
     }
 
-    /// <summary>The timeline began: the side's ultra-skill twin readies itself.</summary>
+    /// <summary>
+    /// A timeline began: the side's ultra-skill twin readies itself, and the battle stage gives way to the cut
+    /// scene; a scene that starts after its phase is unloaded at once.
+    /// </summary>
     private void OnPlayTimeline()
     {
         if (mClient?.getObject<UltraSkill>(mPid, ObjectType.UltraSkill) is { } skill)
         {
             skill.ReadyForSkillInvocation();
         }
+        Listen(false);
+        if (mSceneName is null)
+        {
+            return;
+        }
+        if (SyncData is TheaterSv.SyncData { mState: (byte)TheaterSv.State.TimeLine })
+        {
+            StageManager.instance?.loadStageSet(StageManager.TypeSet.TheaterIn, null, false);
+        }
+        else
+        {
+            UnloadScene();
+        }
+    }
+
+    private SceneLoad? UnloadScene()
+    {
+        if (mSceneName is not { } name)
+        {
+            return null;
+        }
+        mSceneName = null;
+        return CutScenes.Unload(name);
     }
 
     /// <summary>Once: the timeline part is over; the sound comes back.</summary>
@@ -141,7 +221,13 @@ public sealed class UltraSkillTheater : Theater
         mIsTimelineEnd = true;
         if (mClient?.ClientId == 0)
         {
-            onEndTimeline?.Invoke();
+            var played = mSceneName is not null;
+            UnloadScene();
+            if (played)
+            {
+                onEndTimeline?.Invoke();
+                StageManager.instance?.loadStageSet(StageManager.TypeSet.TheaterOut, null, false);
+            }
             if (AppSound.instance is { } sound && AppSaveData.instance?.Param is { } saved)
             {
                 sound.setVolume(AppSound.Type.SE, saved.se_vol);
@@ -168,6 +254,7 @@ public sealed class UltraSkillTheater : Theater
         CameraManager.instance?.ClearScreenshot();
         ExecSkillEndCamerawork();
         ExecSkillCameraWork();
+        Listen(false);
         ForgetObject();
         GameObject.SetActive(false);
     }
@@ -176,6 +263,12 @@ public sealed class UltraSkillTheater : Theater
 
     protected override void OnDestroy()
     {
+        Listen(false);
+        UnloadScene();
+        if (!mIsTimelineEnd)
+        {
+            StageManager.instance?.loadStageSet(StageManager.TypeSet.TheaterOut, null, false);
+        }
         onStart = null;
         onEnd = null;
         onStartTimeline = null;

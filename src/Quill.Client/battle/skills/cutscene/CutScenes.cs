@@ -1,0 +1,65 @@
+using App;
+using Quill.Engine;
+using Quill.Util;
+
+namespace Quill.Net;
+
+/// <summary>
+/// Where an ultra skill's cut scene comes from: the bundle of the scene when the game has it (through the load
+/// queue, which keeps it in its cache once preloaded), else the runtime's own scene sources; a card whose scene
+/// is nowhere has none, and its cinematic plays on the battle stage.
+/// </summary>
+public static class CutScenes
+{
+    /// <summary>The cut scene of a card's leader: "cut_" + its unit's model in three digits + "_00".</summary>
+    public static string? NameOf(MasterDataView? tables, int cardId)
+    {
+        if (tables?.mCardBaseDic.GetValueOrDefault(cardId) is not { } card || tables.mUnitBaseDic.GetValueOrDefault(card.kind) is not { } unit)
+        {
+            return null;
+        }
+        var model = unit.model_id > 0 ? unit.model_id : unit.kind;
+        return "cut_" + model.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + "_00";
+    }
+
+    private static bool InBundle(string name) => DAXFW.Ab.Manager.GetData((name + AppAb.SceneSuffix).ToLowerInvariant()) is not null;
+
+    public static bool Exists(string name) => InBundle(name) || Runtime.Current.Scenes.Knows(name);
+
+    /// <summary>Starts loading the scene without playing it.</summary>
+    public static void Preload(string name)
+    {
+        if (InBundle(name))
+        {
+            AppAb.instance.loadScene(name, true, false, true, true, null);
+        }
+    }
+
+    /// <summary>Adds the scene to the loaded ones and plays it.</summary>
+    public static void Play(string name)
+    {
+        if (InBundle(name))
+        {
+            // Preloaded into the cache, so it arrives at once and shows no loading mark.
+            AppAb.instance.loadScene(name, true, true, true, false, null);
+        }
+        else
+        {
+            Runtime.Current.Scenes.LoadNow(name, SceneLoadMode.Additive);
+        }
+    }
+
+    /// <summary>Unloads the scene when it is loaded; the operation to wait for, or none.</summary>
+    public static SceneLoad? Unload(string name)
+    {
+        if (Runtime.Current.Scenes.GetByName(name) is null)
+        {
+            if (InBundle(name))
+            {
+                AppAb.instance.clearCache((name + AppAb.SceneSuffix).ToLowerInvariant(), true);
+            }
+            return null;
+        }
+        return InBundle(name) ? AppAb.instance.unloadScene(name) : Runtime.Current.Scenes.Unload(name);
+    }
+}
