@@ -1,5 +1,5 @@
-using Quill.Engine;
 using System.Numerics;
+using Quill.Engine;
 using Quill.Engine.Rendering;
 
 /// <summary>

@@ -1,6 +1,6 @@
-using Quill.Engine;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Quill.Engine;
 using Quill.Engine.Rendering;
 
 /// <summary>
