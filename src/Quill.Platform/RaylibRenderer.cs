@@ -14,6 +14,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
     private const int Triangles = 0x0004;
     private const int MaxVerticesPerDraw = 4096 * 3;
+    private const uint Framebuffer = 0x8D40;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
 
     private readonly Dictionary<int, (int Version, RL.Texture2D Texture)> mTextures = new();
     private readonly Dictionary<int, RenderTexture2D> mTargets = new();
@@ -39,8 +43,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public int PixelWidth => Raylib.GetRenderWidth();
     public int PixelHeight => Raylib.GetRenderHeight();
 
+    private RenderFrame? mFrame;
+    private Material? mBlurMaterial;
+
     public void Render(RenderFrame frame)
     {
+        mFrame = frame;
         Raylib.BeginDrawing();
         var clear = frame.ClearColor.ToColor32();
         Raylib.ClearBackground(new RL.Color(clear.R, clear.G, clear.B, clear.A));
@@ -56,6 +64,35 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     private void DrawPass(DrawPass pass, int screenWidth, int screenHeight)
+    {
+        var (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: true);
+        var toTexture = pass.Target is not null;
+        var verts = pass.List.Vertices;
+        var batches = pass.List.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (FillScreenBlurs(batch.Material, pass))
+            {
+                (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: false);
+            }
+            DrawBatch(batch, verts.Slice(batch.Start, batch.Count), pass, matrix, vx, vy, vw, vh, toTexture);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndShaderMode();
+        if (toTexture)
+        {
+            Raylib.EndTextureMode();
+        }
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    // Binds the pass's target, viewport and matrix (clearing on the first entry); a screen blur re-enters it.
+    private (Matrix4x4 Matrix, int X, int Y, int W, int H) EnterPass(DrawPass pass, int screenWidth, int screenHeight, bool clear)
     {
         var toTexture = pass.Target is not null;
         int width = screenWidth, height = screenHeight;
@@ -81,7 +118,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.MatrixMode(RL.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
 
-        if (pass.ClearColor is { } c || pass.ClearDepth)
+        if (clear && (pass.ClearColor is not null || pass.ClearDepth))
         {
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(vx, vy, vw, vh);
@@ -107,25 +144,91 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Rlgl.DisableDepthTest();
         }
+        return (matrix, vx, vy, vw, vh);
+    }
 
-        var verts = pass.List.Vertices;
-        var batches = pass.List.Batches;
-        for (var b = 0; b < batches.Count; b++)
+    // Fills every screen blur that the batch samples and this frame has not filled yet; true when one was filled,
+    // which leaves the pass to be entered again.
+    private bool FillScreenBlurs(Material material, DrawPass pass)
+    {
+        var filled = false;
+        foreach (var (_, texture) in material.Textures)
         {
-            var batch = batches[b];
-            DrawBatch(batch, verts.Slice(batch.Start, batch.Count), pass, matrix, vx, vy, vw, vh, toTexture);
+            filled |= texture is ScreenBlur blur && Fill(blur, pass);
         }
+        if (mFrame is { } frame)
+        {
+            var program = ProgramFor(material);
+            foreach (var (name, texture) in frame.GlobalTextures)
+            {
+                filled |= texture is ScreenBlur blur && program.Location(name) >= 0 && Fill(blur, pass);
+            }
+        }
+        return filled;
+    }
+
+    private bool Fill(ScreenBlur blur, DrawPass pass)
+    {
+        var frameNumber = mFrame?.FrameNumber ?? 0;
+        if (blur.FilledFrame == frameNumber)
+        {
+            return false;
+        }
+        blur.FilledFrame = frameNumber;
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Raylib.EndShaderMode();
-        if (toTexture)
+        var grab = Target(blur.Grab);
+        // The window's rows run bottom up; a texture's top first, so the copy of the window is turned over.
+        var fromWindow = pass.Target is null;
+        var (sw, sh) = fromWindow ? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : (pass.Target!.Width, pass.Target.Height);
+        Rlgl.BindFramebuffer(ReadFramebuffer, fromWindow ? 0 : Target(pass.Target!).Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, grab.Id);
+        BlitFramebuffer(0, 0, sw, sh, 0, fromWindow ? blur.Grab.Height : 0, blur.Grab.Width, fromWindow ? 0 : blur.Grab.Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+
+        mBlurMaterial ??= new Material(ScreenBlur.BlurShader);
+        var program = ProgramFor(mBlurMaterial);
+        var offsets = program.Location("offsets");
+        var passLocation = program.Location("_Pass");
+        Rlgl.SetBlendFactors(1, 0, 0x8006);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        foreach (var step in blur.Steps)
         {
+            var destination = Target(blur.Buffer(step.Destination));
+            Raylib.BeginTextureMode(destination);
+            Rlgl.MatrixMode(RL.MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Raylib.BeginShaderMode(program.Shader);
+            Raylib.SetShaderValue(program.Shader, offsets, step.Offsets, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(program.Shader, passLocation, (float)step.Pass, ShaderUniformDataType.Float);
+            // In clip space both textures keep their row order, so the copy is texel for texel.
+            Rlgl.Begin(Triangles);
+            Rlgl.SetTexture(Target(blur.Buffer(step.Source)).Texture.Id);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Quad(-1, -1, 0, 0);
+            Quad(1, -1, 1, 0);
+            Quad(1, 1, 1, 1);
+            Quad(1, 1, 1, 1);
+            Quad(-1, 1, 0, 1);
+            Quad(-1, -1, 0, 0);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            Raylib.EndShaderMode();
             Raylib.EndTextureMode();
         }
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        return true;
+
+        static void Quad(float x, float y, float u, float v)
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(x, y, 0);
+        }
     }
 
     private void DrawBatch(DrawBatch batch, ReadOnlySpan<Vertex> verts, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, bool flipped)
@@ -217,6 +320,19 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Binds every texture of the material that its program samples by name, beside the main texture.</summary>
     private void BindSamplers(Program program, Material material)
     {
+        // A sampler's unit is a uniform of the program, so the program must be the one in use.
+        Rlgl.EnableShader(program.Shader.Id);
+        if (mFrame is { } frame)
+        {
+            foreach (var (name, value) in frame.GlobalTextures)
+            {
+                var loc = program.Location(name);
+                if (loc >= 0 && !material.Textures.ContainsKey(name))
+                {
+                    Rlgl.SetUniformSampler(loc, Upload(value));
+                }
+            }
+        }
         foreach (var (name, value) in material.Textures)
         {
             var loc = program.Location(name);
@@ -330,6 +446,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    // The binding lacks the copy's rectangles, which the native library takes (as corners, despite their names).
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private static int Gl(BlendFactor f) => f switch
     {

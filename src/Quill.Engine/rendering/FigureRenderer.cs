@@ -95,6 +95,14 @@ public sealed class FigureRenderer : Renderer, IAnimatedChannels
         return new JointBinding(this, joint, axis);
     }
 
+    /// <summary>The pose of part <paramref name="index"/> of the figure (its index in <see cref="Figure.Parts"/>).</summary>
+    public Pose GetPose(int index) => mPoses[index];
+
+    public void SetPose(int index, Pose pose) => mPoses[index] = pose;
+
+    /// <summary>How many parts the figure has; 0 before it has one.</summary>
+    public int PartCount => mFigure is null ? 0 : mPoses.Length;
+
     public Pose GetJoint(string joint) => mPoses[mFigure?.IndexOf(joint) ?? throw new KeyNotFoundException(joint)];
 
     /// <summary>The figure as drawn: the side variant when the material asks for the player colour.</summary>

@@ -16,6 +16,9 @@ public sealed class RenderFrame
 
     public int FrameNumber { get; private set; }
 
+    /// <summary>Textures every program may sample by name, beside its material's own (a blurred screen, say).</summary>
+    public IReadOnlyDictionary<string, Texture> GlobalTextures { get; internal set; } = new Dictionary<string, Texture>();
+
     public int PassCount => mUsed;
 
     public DrawPass GetPass(int index) => index < mUsed ? mPasses[index] : throw new ArgumentOutOfRangeException(nameof(index));

@@ -17,6 +17,7 @@ public sealed class RenderSystem
     private readonly List<SortItem> mVisible = new();
     private readonly List<ImageEffect> mEffects = new();
     private readonly Dictionary<Camera, RenderTexture[]> mEffectTargets = new();
+    private readonly Dictionary<string, Texture> mGlobalTextures = new(StringComparer.Ordinal);
     private Action<Texture2D>? mScreenshot;
 
     private RenderSystem(Runtime runtime)
@@ -67,6 +68,21 @@ public sealed class RenderSystem
 
     public void RemoveLayer(IScreenLayer layer) => mLayers.Remove(layer);
 
+    /// <summary>Makes a texture available to every program under a name; none takes it away.</summary>
+    public void SetGlobalTexture(string name, Texture? texture)
+    {
+        if (texture is null)
+        {
+            mGlobalTextures.Remove(name);
+        }
+        else
+        {
+            mGlobalTextures[name] = texture;
+        }
+    }
+
+    public Texture? GetGlobalTexture(string name) => mGlobalTextures.GetValueOrDefault(name);
+
     internal void RequestScreenshot(Action<Texture2D> done) => mScreenshot += done;
 
     private static void AddOnce<T>(List<T> list, T item)
@@ -89,6 +105,7 @@ public sealed class RenderSystem
         var screen = mRuntime.Screen;
         Frame.Begin(screen.Width, screen.Height, (int)mRuntime.Time.FrameCount);
         Frame.ClearColor = ClearColor;
+        Frame.GlobalTextures = mGlobalTextures;
         SortCameras();
         SortLayers();
         foreach (var camera in mCameras)

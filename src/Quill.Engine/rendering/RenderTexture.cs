@@ -1,7 +1,7 @@
 namespace Quill.Engine.Rendering;
 
 /// <summary>A texture that cameras draw into; its pixels live in the back end.</summary>
-public sealed class RenderTexture : Texture
+public class RenderTexture : Texture
 {
     public RenderTexture(string name, int width, int height, bool depth = true)
         : base(name, width, height)

@@ -49,7 +49,7 @@ public static class WinScenes
 
     // The leader: its figure on the shared controller, started in one pose.
     private static string Leader(string figure, float scale, string trigger) => string.Create(CultureInfo.InvariantCulture,
-        $"  - {{ id: leader, name: Leader, scale: {scale}, FigureRenderer: {{ Figure: {figure} }}, Animator: {{ Controller: figures/unit }}, "
+        $"  - {{ id: leader, name: Leader, use: figures/face, scale: {scale}, FigureRenderer: {{ Figure: {figure} }}, Animator: {{ Controller: figures/unit }}, "
         + $"Quill.Fx.FigureModel: {{ }}, CallTriggerForAnimator: {{ _anim: \"@leader\", _str: {trigger}, _voidStart: true }} }}");
 
     private static string Win(string kind, string figure) => string.Create(CultureInfo.InvariantCulture, $$"""

@@ -82,6 +82,9 @@ public sealed partial class View : Component
     public ResultViewSound? mSound;
     public GameObject? mCharaImage;
     public GameObject? mCharaObj;
+
+    /// <summary>Loads the winning leader onto the picture-book page that the ribbon shows.</summary>
+    public AssetLoader? mLeaderPage;
     public GameObject? mQuestImageObj;
     public Text? mTxt_score_num;
     public Text? mTxt_score_num1;
@@ -232,6 +235,18 @@ public sealed partial class View : Component
         mMode.set(mLudoServer && mCtx.IsVsCpu ? Mode.VsCpuEndGame : Mode.Request);
     }
 
+    // The leader's model cheers on its page; the page's camera shows it on the ribbon once drawn.
+    private void LoadLeaderPage()
+    {
+        var model = $"chara_{mLeaderModelId}_00_sim";
+        if (mLeaderPage is not { } loader || !AppAb.instance.isExist(model))
+        {
+            return;
+        }
+        loader.addListener(() => loader.PrefabGo?.GetComponentInChildren<Animator>()?.SetTrigger("win"));
+        loader.Filename = model;
+    }
+
     private void ReadLeader()
     {
         var leader = mCtx!.GetLeaderCardBaseId();
@@ -299,6 +314,10 @@ public sealed partial class View : Component
         }
         mQuestImageObj?.SetActive(mIsQuest && mWin);
         mCharaObj?.SetActive(mWin && !mIsQuest);
+        if (mWin && !mIsQuest && !mLeaderModelIdError)
+        {
+            LoadLeaderPage();
+        }
         mTxt_draw?.GameObject.SetActive(mWinPid == 2);
         mTxt_lose?.GameObject.SetActive(mWinPid != 2 && !mWin);
         mTxt_success?.SetActive(mWin);

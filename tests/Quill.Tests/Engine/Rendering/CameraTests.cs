@@ -78,7 +78,7 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(12, frame.GetPass(0).List.VertexCount);
         Assert.Equal(6, frame.GetPass(1).List.VertexCount);
 
-        far.GameObject.AddComponent<ImageEffect>().Material = new Material(Shader.Standard);
+        far.GameObject.AddComponent<Quill.Engine.Rendering.ImageEffect>().Material = new Material(Shader.Standard);
         mHost.Step();
         Assert.Equal(3, frame.PassCount);
         Assert.NotNull(frame.GetPass(0).Target);
