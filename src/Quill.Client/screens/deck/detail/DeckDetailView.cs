@@ -42,6 +42,9 @@ public sealed class DeckDetailView : AppDialog
     public GameObject? mCardStatusPrefab;
     public global::Common.ConsumeButton? mLvUpButton;
     public AppButton? mCloseBtn;
+    public AppButton? mCardDscriptDialogButton;
+    public AppButton? mRollTypeBtn;
+    public AppButton? mDressBtn;
     public GameObject? mResultObj;
     public Text? mResultText;
     public AppButton? mResultOkBtn;
@@ -77,6 +80,9 @@ public sealed class DeckDetailView : AppDialog
         var levelUp = mLvUpButton?.Button ?? mLvUpButton?.GetComponent<AppButton>();
         levelUp?.addListener((_, _) => OnClickLvUpButton(), "");
         mResultOkBtn?.addListener((_, _) => OnClickLvUpOkButton(), "");
+        mCardDscriptDialogButton?.addListener((_, _) => OnClickDeckDetailDialogButton(), "");
+        mRollTypeBtn?.addListener((_, _) => OnClickRollBtn(), "");
+        mDressBtn?.addListener((_, _) => OnClickDressButton(), "");
         mResultObj?.SetActive(false);
         mCardStatusPrefab?.SetActive(false);
     }
@@ -106,6 +112,10 @@ public sealed class DeckDetailView : AppDialog
         SetText(mCardInfoText, card.flavor ?? "");
         SetText(mCostTxt, Decimal(card.cost));
         SetText(mRollText, MultiLangText.GetText("CardRollType" + Decimal(card.card_type)));
+        // The role help is offered to players past the first ranks, and only for roles that have a help row.
+        mRollTypeBtn?.GameObject.SetActive(ShowsRoleHelp(card.card_type, BattleContext.instance.mProfileDataSelf?.max_rank ?? 0));
+        // Costumes are changed from the deck page only, and only characters wear them.
+        mDressBtn?.GameObject.SetActive(mHomeView is not null && data.UnitData.IsCast());
         SetText(mLvText, string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("DeckDetailLevel"), data.UnitData.Level));
         var row = info.CardLevelUpBase;
         mIconManager?.SetImage(data, mGauge, -1);
@@ -267,6 +277,73 @@ public sealed class DeckDetailView : AppDialog
     {
         mResultObj?.SetActive(false);
         AppButtonManager.instance?.unlock(0);
+    }
+
+    /// <summary>Whether the role button is offered: a role with a help row, to a player whose best rank is above 2.</summary>
+    public static bool ShowsRoleHelp(int cardType, int maxRank) =>
+        maxRank > 2 && CmnSimpleHelpDialog.HelpTopics.HasRoleHelp((QUILL.Server.Define.GameDef.CardType)cardType);
+
+    public void OnClickDeckDetailDialogButton()
+    {
+        if (mCurrentUnitData is { } data)
+        {
+            CardDescriptView.Open(data, null);
+        }
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    public void OnClickRollBtn()
+    {
+        if (mCurrentUnitData is { } data)
+        {
+            CmnSimpleHelpDialog.SimpleHelpRollDialog.Show((QUILL.Server.Define.GameDef.CardType)data.UnitData.Card.card_type, null);
+        }
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    /// <summary>The costume picker over the player's costumes of the card; OK puts the chosen one on.</summary>
+    public void OnClickDressButton()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (mCurrentUnitData is not { } data)
+        {
+            return;
+        }
+        var baseId = data.UnitData.Card.id;
+        var owned = data.UserCardData;
+        var items = CostumeChoice.Items(baseId, data.UnitData.Card.name ?? "");
+        var saved = CostumeChoice.SavedIndex(items, owned?.dress_id ?? 0);
+        var dialog = PreviewUnitSelectDialog.Open(items, saved, false, owned is not null, index =>
+        {
+            if (owned is null)
+            {
+                CmnToast.View.Show("NotHaveHero", []);
+                return;
+            }
+            var dressId = items[index].Dress.id;
+            Quill.Connection.Http.Request(HttpRequest.dress.DressSetRequest.Create(baseId, dressId), (response, code, _) =>
+            {
+                if (code != 0 || response is not HttpRequest.dress.DressSetResponse reply)
+                {
+                    return;
+                }
+                CmnToast.View.Show("ChangedCostume", []);
+                if (index != saved)
+                {
+                    CardVoiceUtil.PlayRandomVoice(baseId, QUILL.Server.Define.GameDef.CardVoiceType.SimDressSet, null);
+                }
+                var ctx = BattleContext.instance;
+                if (reply.card_data is { } card)
+                {
+                    ctx.AddCardData(card);
+                }
+                mCurrentUnitData = ctx.mUserUnitDataDic.TryGetValue(baseId, out var fresh) ? fresh : mCurrentUnitData;
+                Refresh();
+                onClickLvUpButton?.Invoke(mCurrentUnitData!);
+            });
+        });
+        dialog.SetTexts(MultiLangText.GetText("CostumeList"), MultiLangText.GetText("CostumeChange"));
+        dialog.SetVoice(items.Count > 1, QUILL.Server.Define.GameDef.CardVoiceType.SimDressSet);
     }
 
     public void OnClickMaskButton() => close(_ => AppButtonManager.instance?.unlock(0));
