@@ -6,6 +6,7 @@ using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
+using Quill.PlayerLevelUp;
 using Quill.Util;
 using static Quill.Util.UnitParamTypeData;
 using static Quill.Util.UnitUtilData;
@@ -45,15 +46,15 @@ public sealed class DeckDetailView : AppDialog
     public AppButton? mCardDscriptDialogButton;
     public AppButton? mRollTypeBtn;
     public AppButton? mDressBtn;
-    public GameObject? mResultObj;
-    public Text? mResultText;
-    public AppButton? mResultOkBtn;
+    public Transform? mTrs;
+    public GameObject? mLevelUpMaskObj;
 
     private readonly Connect mConnect = new();
     private readonly Dictionary<StatusType, List<DetailCardImageManager>> mCardStatusDic = [];
     private UnitUtilData? mCurrentUnitData;
     private Home.View? mHomeView;
     private bool mCanLevelUp;
+    private bool mUserIsLevelUp;
 
     /// <summary>Raised with the card's fresh data after a level-up.</summary>
     public event Action<UnitUtilData>? onClickLvUpButton;
@@ -79,11 +80,10 @@ public sealed class DeckDetailView : AppDialog
         mCloseBtn?.addListener((_, _) => OnClickMaskButton(), "");
         var levelUp = mLvUpButton?.Button ?? mLvUpButton?.GetComponent<AppButton>();
         levelUp?.addListener((_, _) => OnClickLvUpButton(), "");
-        mResultOkBtn?.addListener((_, _) => OnClickLvUpOkButton(), "");
         mCardDscriptDialogButton?.addListener((_, _) => OnClickDeckDetailDialogButton(), "");
         mRollTypeBtn?.addListener((_, _) => OnClickRollBtn(), "");
         mDressBtn?.addListener((_, _) => OnClickDressButton(), "");
-        mResultObj?.SetActive(false);
+        mLevelUpMaskObj?.SetActive(false);
         mCardStatusPrefab?.SetActive(false);
     }
 
@@ -186,7 +186,8 @@ public sealed class DeckDetailView : AppDialog
                 var key = keys[i];
                 rows[i].GameObject.SetActive(true);
                 var add = gains is not null && gains.TryGetValue(key, out var up) && up.Length > 0 ? up[0] : 0f;
-                rows[i].Set(key, values[key], add, "", false);
+                var (name, deployKind, unitId) = DeployedUnit.Resolve(data.UnitData, key);
+                rows[i].Set(key, values[key], add, name, deployKind, false, unitId);
             }
             mCardStatusDic[type] = rows;
         }
@@ -239,8 +240,12 @@ public sealed class DeckDetailView : AppDialog
         var ctx = BattleContext.instance;
         var before = mCurrentUnitData!;
         var shown = ParamDic;
+        var rises = BringUpDic;
+        var addExp = before.UnitInfo.CardLevelUpBase?.exp ?? 0;
+        mUserIsLevelUp = reply.user_data is { } answered && ctx.mUserData?.level != answered.level;
         if (reply.user_data is { } user)
         {
+            // The level-up answer does not move the current deck.
             user.current_deck_no = ctx.mUserData?.current_deck_no ?? user.current_deck_no;
             ctx.mUserData = user;
         }
@@ -250,33 +255,56 @@ public sealed class DeckDetailView : AppDialog
         }
         var baseId = before.UnitData.Card.id;
         mCurrentUnitData = ctx.mUserUnitDataDic.TryGetValue(baseId, out var fresh) ? fresh : UnitUtilData.Create(baseId, reply.card, 1);
+        var after = mCurrentUnitData;
+        ShowResult(after, shown, rises, addExp);
         Refresh();
-        ShowResult(before, mCurrentUnitData, shown);
         onClickLvUpButton?.Invoke(mCurrentUnitData);
-    }
-
-    private void ShowResult(UnitUtilData before, UnitUtilData after, Dictionary<StatusType, Dictionary<UnitParamType, float[]>> shown)
-    {
-        var lines = new List<string>
+        if (after.UnitData.IsCast())
         {
-            string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("DeckDetailLevelUpResult"), before.UnitData.Level, after.UnitData.Level),
-        };
-        var now = ParamDic[StatusType.UnitStatus];
-        foreach (var (key, was) in shown.GetValueOrDefault(StatusType.UnitStatus) ?? [])
-        {
-            if (now.TryGetValue(key, out var value) && value.Length > 0 && was.Length > 0 && value[0] != was[0])
-            {
-                lines.Add(MultiLangText.GetText("UnitParamType_" + key) + "  " + DetailCardImageManager.Number(was[0]) + " → " + DetailCardImageManager.Number(value[0]));
-            }
+            CardVoiceUtil.PlayRandomVoice(baseId, after.UnitInfo.LvType == UnitInfoData.LevelUpType.LevelMax
+                ? QUILL.Server.Define.GameDef.CardVoiceType.SimCardLevelMax : QUILL.Server.Define.GameDef.CardVoiceType.SimCardLevelUp, null);
         }
-        SetText(mResultText, string.Join("\n", lines));
-        mResultObj?.SetActive(true);
+        SoundUtil.PlaySe(SoundSe.CardLevelUp);
     }
 
+    private void ShowResult(UnitUtilData after, Dictionary<StatusType, Dictionary<UnitParamType, float[]>> shown,
+        Dictionary<StatusType, Dictionary<UnitParamType, float[]>> rises, int addExp)
+    {
+        mLevelUpMaskObj?.SetActive(true);
+        if (AppCommonUI.instance?.Templates?.Instantiate(LvUpResultView.TemplatePath, mTrs ?? Transform) is not { } made
+            || made.GetComponent<LvUpResultView>() is not { } result)
+        {
+            return;
+        }
+        result.Show(after, shown, rises, addExp, mUserIsLevelUp);
+        result.onClickOkButton += OnClickLvUpOkButton;
+    }
+
+    /// <summary>After the result: the player level-up dialog when the player rose, then back to the card.</summary>
     public void OnClickLvUpOkButton()
     {
-        mResultObj?.SetActive(false);
-        AppButtonManager.instance?.unlock(0);
+        mLevelUpMaskObj?.SetActive(false);
+        var ctx = BattleContext.instance;
+        var level = ctx.mUserData?.level ?? 1;
+        var firstNine = mCurrentUnitData?.UnitData.Level == 9 && !ctx.mUserUnitDataDic.Values.Any(u =>
+            u.UnitData.Card.id != mCurrentUnitData.UnitData.Card.id && u.UnitData.Card.rarity < 4 && u.UnitData.Level > 8);
+        if (mUserIsLevelUp)
+        {
+            PlayerLevelUpDialog.Create(level - 1, level, () =>
+            {
+                AppButtonManager.instance?.unlock(0);
+                mUserIsLevelUp = false;
+                if (level == 6 || firstNine)
+                {
+                    ReviewDialogView.Open(ReviewDialogView.ReviewType.ThankYouPlay);
+                }
+            });
+        }
+        else if (firstNine)
+        {
+            ReviewDialogView.Open(ReviewDialogView.ReviewType.ThankYouPlay);
+        }
+        Tutorial.instance?.finish(null);
     }
 
     /// <summary>Whether the role button is offered: a role with a help row, to a player whose best rank is above 2.</summary>
