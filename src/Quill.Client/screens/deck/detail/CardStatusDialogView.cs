@@ -67,7 +67,7 @@ public sealed class CardStatusDialogView : AppDialog
             unitId = tables.mUnitDeployBaseDic.TryGetValue(deployKind, out var rows) && rows.Count > 0 ? rows[0].unit_id : -1;
         }
         mUnitId = unitId;
-        mUnitNameTxt!.Content = tables.mUnitBaseDic.TryGetValue(unitId, out var unit) ? unit.name ?? "" : "";
+        mUnitNameTxt!.Content = DeployedUnit.UnitName(tables, unitId);
         mLevel = mDefaultLevel = level;
         mEnableLevelUp = enableLevelUp;
         mIsRegulation = isRegulation;
@@ -126,7 +126,7 @@ public sealed class CardStatusDialogView : AppDialog
             kind = DeployedUnit.DeployKindOfAi(BaseDataRepository.CurrentView.mUnitAiBaseDic.GetValueOrDefault(mUnitId));
             var tables = BaseDataRepository.CurrentView;
             name = kind != 0 && tables.mUnitDeployBaseDic.TryGetValue(kind, out var rows) && rows.Count > 0
-                && tables.mUnitBaseDic.TryGetValue(rows[0].unit_id, out var u) ? u.name ?? "" : "";
+                ? DeployedUnit.UnitName(tables, rows[0].unit_id) : "";
         }
         var shown = value.Length > 0 ? value : [0f];
         var gain = mEnableLevelUp && value.Length > 0 && next.Length > 0 ? next[0] - value[0] : 0f;

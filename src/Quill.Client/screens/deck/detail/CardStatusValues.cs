@@ -69,6 +69,10 @@ public static class CardStatusValues
         {
             main[UnitParamType.SummonedNumber] = [count, -1];
         }
+        if (unit.SkillParam is { } summons && summons.TryGetValue(BattleDef.SkillParamType.DeployUnitID, out var deployed) && deployed > 0)
+        {
+            groups[StatusType.SkillStatus][UnitParamType.SkillGeneralUnitLv] = [unit.Level, -1];
+        }
         if (unit.SkillParam is { } skill && skill.TryGetValue(BattleDef.SkillParamType.DamageRate, out var rate) && rate != 0)
         {
             groups[StatusType.SkillStatus][UnitParamType.SkillAtkUpRate] = [UnitData.ToPercent(rate), -1];

@@ -27,8 +27,10 @@ public static class DeployedUnit
                 {
                     var kind = data.SkillParam is { } skill && skill.TryGetValue(BattleDef.SkillParamType.DeployUnitID, out var v) ? (int)v : 0;
                     var (unitName, deployKind, unitId) = First(tables, kind);
-                    // Named after the card of that unit kind where there is one, else after the unit.
-                    return unitId < 0 ? (unitName, deployKind, unitId) : (tables.GetCardData(unitId)?.name ?? unitName, deployKind, unitId);
+                    // Named after the card of that unit kind where there is one, else after the unit, else after the
+                    // card whose skill calls it.
+                    var named = tables.GetCardData(unitId)?.name is { Length: > 0 } cardName ? cardName : unitName;
+                    return unitId < 0 ? (unitName, deployKind, unitId) : (named.Length > 0 ? named : data.Card.name ?? "", deployKind, unitId);
                 }
             case UnitParamType.SpSkillMagicGeneralUnitLv:
                 return First(tables, data.SpSkillParam is { } sp && sp.TryGetValue(BattleDef.SpSkillParamType.DeployKind, out var k) ? (int)k : 0);
@@ -72,5 +74,7 @@ public static class DeployedUnit
         return (UnitName(tables, unit), deployKind, unit);
     }
 
-    private static string UnitName(MasterDataView tables, int unitId) => tables.mUnitBaseDic.TryGetValue(unitId, out var u) ? u.name ?? "" : "";
+    // Unit rows of summons carry no name of their own; the card that plays the unit kind names it.
+    public static string UnitName(MasterDataView tables, int unitId) =>
+        tables.mUnitBaseDic.TryGetValue(unitId, out var u) && u.name is { Length: > 0 } name ? name : tables.GetCardData(unitId)?.name ?? "";
 }
