@@ -144,7 +144,7 @@ public sealed class DetailCardImageManager : Component
     }
 
     /// <summary>A number in the general form of a single-precision value: up to seven significant digits.</summary>
-    public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string Number(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
     private static string Fill(string template, float first, float? second)
     {

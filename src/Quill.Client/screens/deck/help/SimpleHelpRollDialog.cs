@@ -95,6 +95,10 @@ public sealed class SimpleHelpRollDialog : AppDialog
     public void SetCardIcon(GameDef.CardType cardType)
     {
         Cards = HelpTopics.RoleCards(BaseDataRepository.instance.mCardBaseDic.Values, cardType);
+        foreach (var old in mScrollContentTrs!.GetComponentsInChildren<CardContentView>(true))
+        {
+            GameObject.Destroy(old.GameObject);
+        }
         foreach (var id in Cards)
         {
             if (DeckTemplates.Make(mCardContent, mScrollContentTrs!)?.GetComponent<CardContentView>() is not { } cell)

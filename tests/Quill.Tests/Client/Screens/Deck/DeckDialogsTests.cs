@@ -135,6 +135,7 @@ public sealed class DeckDialogsTests
         Assert.Equal(5011, kind);
         Assert.Equal(tables.mUnitDeployBaseDic[5011][0].unit_id, unit);
         Assert.False(string.IsNullOrEmpty(name));
+        Assert.Equal([3f, -1f], CardStatusValues.Build(UnitData.Create(tables, 501, 3))[UnitUtilData.StatusType.UnitStatus][UnitParamType.GeneralUnitLv]);
 
         foreach (var id in new[] { 15, 16, 25, 26 })
         {
