@@ -141,18 +141,19 @@ public sealed class CardDialogsJourney
     private static void Pictures(Journey journey, string name, Action redraw)
     {
         journey.Picture(name + "-en");
-        Relabel(MultiLangText.Lang.jp, redraw);
+        Relabel(journey, MultiLangText.Lang.jp, redraw);
         journey.Wait(0.3).Picture(name + "-ja");
-        Relabel(MultiLangText.Lang.en, redraw);
+        Relabel(journey, MultiLangText.Lang.en, redraw);
         journey.Wait(0.2);
     }
 
-    private static void Relabel(MultiLangText.Lang lang, Action redraw)
+    private static void Relabel(Journey journey, MultiLangText.Lang lang, Action redraw)
     {
         MultiLangText.DefaultLang = lang;
-        foreach (var dialog in AppDialogManager.instance!.GetComponentsInChildren<AppDialog>(false))
+        var runtime = journey.Runtime;
+        foreach (var root in runtime.Scenes.Loaded.Append(runtime.Scenes.Kept).SelectMany(s => s.Roots))
         {
-            foreach (var label in dialog.GetComponentsInChildren<MultiLangText>(false).Where(l => l.mTextId.Length > 0))
+            foreach (var label in root.GetComponentsInChildren<MultiLangText>(false).Where(l => l.mTextId.Length > 0))
             {
                 label.setText(label.mTextId);
             }

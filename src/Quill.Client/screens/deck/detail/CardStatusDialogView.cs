@@ -82,7 +82,8 @@ public sealed class CardStatusDialogView : AppDialog
         }
         else
         {
-            foreach (var (type, method, index) in DefaultLines)
+            var deploys = DeployedUnit.DeployKindOfAi(tables.mUnitAiBaseDic.GetValueOrDefault(unitId)) != 0;
+            foreach (var (type, method, index) in DefaultLines.Where(l => deploys || l.Type != UnitParamType.GeneralUnitLv))
             {
                 if (Read(method, type, index) is { Length: > 0 } found && !(found.Length == 1 && found[0] == 0 && type != UnitParamType.MoveSpeed))
                 {
