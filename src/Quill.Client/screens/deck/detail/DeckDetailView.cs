@@ -119,7 +119,8 @@ public sealed class DeckDetailView : AppDialog
         SetText(mLvText, string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("DeckDetailLevel"), data.UnitData.Level));
         var row = info.CardLevelUpBase;
         mIconManager?.SetImage(data, mGauge, -1);
-        mGauge?.GameObject.SetActive(data.UserCardData is not null);
+        // The copies gauge belongs to the deck page; a detail opened over another screen has none.
+        mGauge?.GameObject.SetActive(mHomeView is not null && data.UserCardData is not null);
         var levelUp = mCanLevelUp && info.CardOpenType == UnitInfoData.OpenType.Open;
         mGoldPanel?.SetActive(levelUp);
         SetText(mUserGoldText, Decimal(BattleContext.instance.GetUserAllGold()));
