@@ -43,7 +43,7 @@ public static class ChestPayout
             ("$g", result.gold_free), ("$c", result.cp_free), ("$u", userId));
 
         result.draw_card_list = [.. drawn.Select(d => new ChestDrawCard { card_id = d.Key, draw_num = d.Value })];
-        var cards = drawn.Select(d => AddCard(db, userId, d.Key, d.Value)).ToArray();
+        var cards = drawn.Select(d => AddCard(db, userId, d.Key, d.Value, StartLevel(tables, d.Key))).ToArray();
         return new Paid(result, cards);
     }
 
@@ -111,13 +111,16 @@ public static class ChestPayout
         }
     }
 
-    private static CardData AddCard(Database db, long userId, int baseId, int count)
+    private static int StartLevel(ChestTables tables, int baseId) =>
+        UserData.CardStartLevel.ForRarity(tables.Cards.FirstOrDefault(c => c.Id == baseId)?.Rarity ?? 0);
+
+    private static CardData AddCard(Database db, long userId, int baseId, int count, int startLevel)
     {
         var owned = db.Scalar("SELECT card_id FROM cards WHERE user_id = $u AND base_id = $b", ("$u", userId), ("$b", baseId));
         if (owned is null)
         {
-            db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, 1, 1, 1, $n, $t, 0)",
-                ("$u", userId), ("$b", baseId), ("$n", count - 1), ("$t", count));
+            db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, $l, 1, 1, $n, $t, 0)",
+                ("$u", userId), ("$b", baseId), ("$l", startLevel), ("$n", count - 1), ("$t", count));
         }
         else
         {

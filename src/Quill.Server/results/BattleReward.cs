@@ -8,7 +8,7 @@ namespace Quill.Server.BattleResults;
 /// <summary>Works out and pays what one finished battle earns, in the call's transaction.</summary>
 internal sealed class BattleReward(ApiCall call)
 {
-    private readonly RewardPayer payer = new(call.Db);
+    private readonly RewardPayer payer = new(call.Db, call.Server.Tables);
 
     public PvpBattleResultResponse Pay(PvpBattles.Battle battle)
     {

@@ -5,7 +5,7 @@ using QUILL.Server.Define;
 namespace Quill.Server.BattleResults;
 
 /// <summary>Pays gold, jewels, experience, items and cards into the player's state, never past the possession limits.</summary>
-public sealed class RewardPayer(Database db)
+public sealed class RewardPayer(Database db, MasterData.MasterTables tables)
 {
     public const int CurrencyLimit = 5000000;
 
@@ -29,8 +29,8 @@ public sealed class RewardPayer(Database db)
             return;
         if (db.Execute("UPDATE cards SET card_num = card_num + $n, total_num = total_num + $n WHERE user_id = $u AND base_id = $b", ("$n", count), ("$u", userId), ("$b", baseId)) == 0)
         {
-            db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, 1, 1, 1, $spare, $n, 0)",
-                ("$u", userId), ("$b", baseId), ("$spare", count - 1), ("$n", count));
+            db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, $l, 1, 1, $spare, $n, 0)",
+                ("$u", userId), ("$b", baseId), ("$l", UserData.CardStartLevel.Of(tables, baseId)), ("$spare", count - 1), ("$n", count));
         }
     }
 

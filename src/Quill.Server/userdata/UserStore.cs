@@ -36,8 +36,8 @@ public sealed class UserStore(Database db, MasterTables tables)
         var cardIds = new Dictionary<int, long>();
         foreach (var baseId in StarterCards().Concat(deck).Distinct())
         {
-            db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, 1, 1, 1, 0, 1, 0)",
-                ("$u", userId), ("$b", baseId));
+            db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, $l, 1, 1, 0, 1, 0)",
+                ("$u", userId), ("$b", baseId), ("$l", CardStartLevel.Of(tables, baseId)));
             cardIds[baseId] = (long)db.Scalar("SELECT last_insert_rowid()")!;
         }
         for (var no = 1; no <= DeckCount; no++)

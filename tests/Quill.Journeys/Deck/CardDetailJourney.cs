@@ -64,14 +64,14 @@ public sealed class CardDetailJourney
                 detail.Refresh();
 
                 journey.Until("the level-up button takes input", () => !(AppButtonManager.instance?.isLock(null) ?? false)).Tap(game.OnTop("Level up"));
-                journey.Until("the result shows", () => detail.mResultObj!.ActiveSelf).Wait(0.3).Picture("level-up result");
+                journey.Until("the result shows", () => Result(detail) is not null).Wait(0.3).Picture("level-up result");
                 Assert.Equal(level + 1, BattleContext.instance.GetCardDataFromBaseId(baseId)!.lv);
                 Assert.Equal(level + 1, detail.CurrentUnitData!.UnitData.Level);
                 Assert.Equal(1, BattleContext.instance.GetUserAllGold());
                 Assert.Equal((long)(level + 1), server.Context.Db.Scalar("SELECT lv FROM cards WHERE base_id = $b", ("$b", baseId)));
                 Assert.Equal(1L, server.Context.Db.Scalar("SELECT gold + free_gold FROM users"));
                 journey.Tap(game.OnTop("OK"));
-                journey.Until("the result has gone", () => !detail.mResultObj!.ActiveSelf);
+                journey.Until("the result has gone", () => Result(detail) is null && !detail.mLevelUpMaskObj!.ActiveSelf);
 
                 // The next level costs more gold than is left: a message, and nothing is sent.
                 Assert.Equal(UnitInfoData.LevelUpType.ShortageGold, detail.CurrentUnitData.UnitInfo.LvType);
@@ -105,6 +105,9 @@ public sealed class CardDetailJourney
             && !(AppButtonManager.instance?.isLock(null) ?? false));
         return page!;
     }
+
+    private static LvUpResultView? Result(DeckDetailView detail) =>
+        detail.mTrs!.GetComponentsInChildren<LvUpResultView>(false).FirstOrDefault(r => r.IsAlive());
 
     private static T? Open<T>()
         where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;

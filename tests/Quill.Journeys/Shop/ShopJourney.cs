@@ -62,6 +62,14 @@ public sealed class ShopJourney
                 .Until("the cloak's dialog opens", () => journey.Locate("Buy") is not null)
                 .Wait(0.5)
                 .Picture("cloak")
+                // The costume's icon shows it on the preview.
+                .Tap(BoughtIcon(journey))
+                .Until("the cloak's preview opens", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PreviewUnitSelectDialog)
+                .Wait(0.5)
+                .Picture("cloak preview")
+                .Tap(Where(journey, ((Quill.Scenes.PreviewUnitSelectDialog)AppDialogManager.instance!.CurrentDialog!).mCloseButton!.GameObject))
+                .Until("the cloak's dialog is back", () => AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.PreviewUnitSelectDialog && journey.Locate("Buy") is not null)
+                .Wait(0.5)
                 .Tap("Buy")
                 .Until("the shop says the gold is not enough", () => journey.Locate("You do not have enough gold.") is not null)
                 .Wait(0.5)
@@ -93,6 +101,14 @@ public sealed class ShopJourney
                 .Until("the card's dialog opens", () => journey.Locate("Buy") is not null)
                 .Wait(0.5)
                 .Picture("card of the day")
+                // The card's icon opens its detail.
+                .Tap(BoughtIcon(journey))
+                .Until("the card's detail opens", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.HomeDeck.DeckDetailView)
+                .Wait(0.6)
+                .Picture("card of the day detail")
+                .Tap(Where(journey, ((Quill.Scenes.HomeDeck.DeckDetailView)AppDialogManager.instance!.CurrentDialog!).mCloseBtn!.GameObject))
+                .Until("the card's dialog is back", () => AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.HomeDeck.DeckDetailView && journey.Locate("Buy") is not null)
+                .Wait(0.5)
                 .Tap("Buy")
                 .Until("the card is bought", () => ShopDialogManager.instance?.ShopListResponse?.shop_card_def_list?[0].buy_num == 1 && journey.Locate("Buy") is null)
                 .Wait(1)
@@ -133,4 +149,10 @@ public sealed class ShopJourney
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static Vector2 Where(Journey journey, Quill.Engine.GameObject go) => new EngineScreen(journey.Runtime).ScreenPoint(go);
+
+    private static Vector2 BoughtIcon(Journey journey) =>
+        Where(journey, journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)
+            .SelectMany(r => r.GetComponentsInChildren<Quill.ItemContent>(false)).Last().GameObject);
 }

@@ -8,7 +8,7 @@ namespace Quill.Content.Art;
 /// <summary>
 /// Derives every picture and model name that a card's figure stands for, so that adding a card touches no other
 /// folder: the card pictures "img_card_NNN_l", "_m", "_s" and "_b" (card id), the unit pictures "img_unit_NNN_f"
-/// (face), "_b" (body) and "_c" (cut-in), the ultra-skill banner halves "img_battle_cutin_NNN_01" and "_02", and the display-model load paths "chara_KKK_DD_sim" (home, result) and
+/// (face), "_b" (body) and "_c" (cut-in), the ultra-skill banner halves "img_battle_cutin_NNN_01" and "_02", a second costume's card pictures "img_dress_NNN_01_l" to "_b", and the display-model load paths "chara_KKK_DD_sim" (home, result) and
 /// "Prefabs/QuillNet/Unit" + kind + "h" beside each battle model "chara_KKK_DD_btl"; and each picture of
 /// content/icons/ under its bare file name ("img_icon_chest_001_m").
 /// </summary>
@@ -84,6 +84,14 @@ public static partial class CardArt
             foreach (var cut in CutInCuts)
             {
                 Add(library, $"img_battle_cutin_{digits}{cut.Suffix}", figure, Picture(figure.Svg, whole ? Whole(cut) : cut, colors));
+            }
+            // A character's second costume is pictured as a card of its own, for the shop and the costume picker.
+            if (library.Pictures.TryGetValue($"cards/{name}/figure-dress1", out var dress))
+            {
+                foreach (var cut in CardCuts)
+                {
+                    Add(library, $"img_dress_{digits}_01{cut.Suffix}", dress, Picture(dress.Svg, whole ? Whole(cut) : cut, colors));
+                }
             }
         }
         // Icons are found by their file names alone, as the screens build them.

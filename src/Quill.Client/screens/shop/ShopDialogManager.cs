@@ -112,7 +112,11 @@ public sealed class ShopDialogManager : Component
 
     public bool IsUpdateProductTime => mIsUpdateProductTime;
 
-    protected override void Awake() => sInstance = this;
+    protected override void Awake()
+    {
+        sInstance = this;
+        ShopDetailScreens.Register();
+    }
 
     protected override void OnDestroy()
     {

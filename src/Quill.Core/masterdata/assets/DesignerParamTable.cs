@@ -15,6 +15,9 @@ public sealed class DesignerParamTable(MasterDataView tables) : IDesignerAssets
 
     private static readonly Dictionary<UnitParamType, (string Method, int Index)> Params = Build();
 
+    // The behaviours that put units down.
+    private static readonly HashSet<int> DeployingAi = [22, 26, 27, 57, 60, 67];
+
     public T? Load<T>(string path)
         where T : class
     {
@@ -47,10 +50,24 @@ public sealed class DesignerParamTable(MasterDataView tables) : IDesignerAssets
             }
             return pages;
         }
-        pages.StatusList.AddRange([UnitParamType.Hp, UnitParamType.Atk, UnitParamType.Dps, UnitParamType.AtkSpeed, UnitParamType.RangeDis, UnitParamType.AtkTargets, UnitParamType.MoveSpeed]);
+        pages.StatusList.Add(UnitParamType.Hp);
+        // A unit that never hits (a building that only makes units) lists no damage, speed of hitting or targets.
+        var attacks = data.UnitParam?.TryGetValue(QUILL.Server.Define.BattleDef.UnitLevelUpParamType.Atk, out var atk) == true && atk > 0
+            && data.Ai?.Any(a => a.priority == (int)QUILL.Server.Define.BattleDef.BattleUnitAiPriority.Attack && a.repeat_count == 0 && a.end_time > 0) == true;
+        if (attacks)
+        {
+            pages.StatusList.AddRange([UnitParamType.Atk, UnitParamType.Dps, UnitParamType.AtkSpeed, UnitParamType.RangeDis, UnitParamType.AtkTargets]);
+        }
+        Add(pages.StatusList, data.Unit.speed > 0, UnitParamType.MoveSpeed);
         if (data.DeployList is { Count: > 1 })
         {
             pages.StatusList.Add(UnitParamType.SummonedNumber);
+        }
+        // A unit that puts down units of its own lists their level (with their numbers behind it) and how often.
+        if (data.Ai?.FirstOrDefault(a => DeployingAi.Contains(a.kind)) is { deploy_kind: > 0 } deploying)
+        {
+            pages.StatusList.Add(UnitParamType.GeneralUnitLv);
+            Add(pages.StatusList, deploying.kind == (int)QUILL.Server.Define.BattleDef.BattleUnitAiKind.DeployUnitConstantly, UnitParamType.ProductionRate);
         }
         if (data.SkillParam is { } skill)
         {

@@ -69,9 +69,20 @@ public sealed class UnitParamDisplayTests
                 // Card 24 shows the unit it turns into.
                 var hp = card.id == 24 ? _GetUnitLevelUpBaseParam(52, unit.UnitData.Level, 1) : unit.UnitData.UnitParam![QUILL.Server.Define.BattleDef.UnitLevelUpParamType.Hp];
                 Assert.True(hp == status[UnitParamType.Hp][0], $"card {card.id} shows its hit points");
-                Assert.True(status[UnitParamType.Atk][0] >= 0, $"card {card.id} has an attack");
-                Assert.InRange(status[UnitParamType.AtkTargets][0], 0, 2);
-                Assert.InRange(status[UnitParamType.MoveSpeed][0], 0, 3);
+                // A unit that only makes units (the oven, the grave) lists neither damage nor speed, but their level.
+                if (status.TryGetValue(UnitParamType.Atk, out var atk))
+                {
+                    Assert.True(atk[0] > 0 && status[UnitParamType.Dps][0] > 0 && float.IsFinite(status[UnitParamType.Dps][0]), $"card {card.id} hits");
+                    Assert.InRange(status[UnitParamType.AtkTargets][0], 0, 2);
+                }
+                else
+                {
+                    Assert.True(status.ContainsKey(UnitParamType.GeneralUnitLv), $"card {card.id} neither hits nor makes units");
+                }
+                if (unit.UnitData.Unit!.speed > 0)
+                {
+                    Assert.InRange(status[UnitParamType.MoveSpeed][0], 0, 3);
+                }
             }
             // A level-up preview lists what grows: hit points rise from one level to the next.
             var kintaro = UnitUtilData.Create(5, null, 5);

@@ -59,6 +59,14 @@ public sealed class ChestStoreTests : IDisposable
         Assert.Equal(jewels, ChestStore.OpenNowPrice(seconds));
 
     [Fact]
+    public void A_card_is_first_owned_at_its_raritys_lowest_level()
+    {
+        Assert.Equal(1L, db.Scalar("SELECT lv FROM cards WHERE user_id = $u AND base_id = 1", ("$u", user)));
+        Assert.Equal(3L, db.Scalar("SELECT lv FROM cards WHERE user_id = $u AND base_id = 2", ("$u", user)));
+        Assert.Equal([1, 3, 6, 9, 1], new[] { 1, 2, 3, 4, 0 }.Select(CardStartLevel.ForRarity));
+    }
+
+    [Fact]
     public void A_won_chest_unlocks_in_its_time_and_pays_once()
     {
         Assert.Equal(1, chests.WinBattleChest(user, 1));

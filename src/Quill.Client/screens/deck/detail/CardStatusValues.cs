@@ -44,17 +44,34 @@ public static class CardStatusValues
             }
             if (body.speed > 0)
             {
-                main[UnitParamType.MoveSpeed] = [body.speed, -1];
+                main[UnitParamType.MoveSpeed] = [GetMoveSpeedType(body), -1];
+            }
+            if (unit.UnitParam?.ContainsKey(BattleDef.UnitLevelUpParamType.Atk) == true)
+            {
+                main[UnitParamType.AtkTargets] = [GetAtkTargetTypeParam(body)];
             }
             if (body.deploy_interval > 0)
             {
                 main[UnitParamType.ArrangedTime] = [body.deploy_interval, -1];
             }
         }
+        // A card whose unit or spell puts down units of its own lists their level, with a button to their numbers.
+        if (DeployedUnit.DeployKindOfAi(unit.Ai) != 0)
+        {
+            main[UnitParamType.GeneralUnitLv] = [unit.Level, -1];
+        }
+        else if (unit.Magic is { deploy_kind: > 0 } && unit.DeployList is { Count: > 0 })
+        {
+            main[UnitParamType.MagicGeneralUnitLv] = [unit.Level, -1];
+        }
         var count = unit.DeployList?.Count ?? 0;
         if (count > 1)
         {
             main[UnitParamType.SummonedNumber] = [count, -1];
+        }
+        if (unit.SkillParam is { } summons && summons.TryGetValue(BattleDef.SkillParamType.DeployUnitID, out var deployed) && deployed > 0)
+        {
+            groups[StatusType.SkillStatus][UnitParamType.SkillGeneralUnitLv] = [unit.Level, -1];
         }
         if (unit.SkillParam is { } skill && skill.TryGetValue(BattleDef.SkillParamType.DamageRate, out var rate) && rate != 0)
         {

@@ -6,6 +6,7 @@ using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
+using Quill.PlayerLevelUp;
 using Quill.Util;
 using static Quill.Util.UnitParamTypeData;
 using static Quill.Util.UnitUtilData;
@@ -42,15 +43,18 @@ public sealed class DeckDetailView : AppDialog
     public GameObject? mCardStatusPrefab;
     public global::Common.ConsumeButton? mLvUpButton;
     public AppButton? mCloseBtn;
-    public GameObject? mResultObj;
-    public Text? mResultText;
-    public AppButton? mResultOkBtn;
+    public AppButton? mCardDscriptDialogButton;
+    public AppButton? mRollTypeBtn;
+    public AppButton? mDressBtn;
+    public Transform? mTrs;
+    public GameObject? mLevelUpMaskObj;
 
     private readonly Connect mConnect = new();
     private readonly Dictionary<StatusType, List<DetailCardImageManager>> mCardStatusDic = [];
     private UnitUtilData? mCurrentUnitData;
     private Home.View? mHomeView;
     private bool mCanLevelUp;
+    private bool mUserIsLevelUp;
 
     /// <summary>Raised with the card's fresh data after a level-up.</summary>
     public event Action<UnitUtilData>? onClickLvUpButton;
@@ -76,8 +80,10 @@ public sealed class DeckDetailView : AppDialog
         mCloseBtn?.addListener((_, _) => OnClickMaskButton(), "");
         var levelUp = mLvUpButton?.Button ?? mLvUpButton?.GetComponent<AppButton>();
         levelUp?.addListener((_, _) => OnClickLvUpButton(), "");
-        mResultOkBtn?.addListener((_, _) => OnClickLvUpOkButton(), "");
-        mResultObj?.SetActive(false);
+        mCardDscriptDialogButton?.addListener((_, _) => OnClickDeckDetailDialogButton(), "");
+        mRollTypeBtn?.addListener((_, _) => OnClickRollBtn(), "");
+        mDressBtn?.addListener((_, _) => OnClickDressButton(), "");
+        mLevelUpMaskObj?.SetActive(false);
         mCardStatusPrefab?.SetActive(false);
     }
 
@@ -106,10 +112,15 @@ public sealed class DeckDetailView : AppDialog
         SetText(mCardInfoText, card.flavor ?? "");
         SetText(mCostTxt, Decimal(card.cost));
         SetText(mRollText, MultiLangText.GetText("CardRollType" + Decimal(card.card_type)));
+        // The role help is offered to players past the first ranks, and only for roles that have a help row.
+        mRollTypeBtn?.GameObject.SetActive(ShowsRoleHelp(card.card_type, BattleContext.instance.mProfileDataSelf?.max_rank ?? 0));
+        // Costumes are changed from the deck page only, and only characters wear them.
+        mDressBtn?.GameObject.SetActive(mHomeView is not null && data.UnitData.IsCast());
         SetText(mLvText, string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("DeckDetailLevel"), data.UnitData.Level));
         var row = info.CardLevelUpBase;
         mIconManager?.SetImage(data, mGauge, -1);
-        mGauge?.GameObject.SetActive(data.UserCardData is not null);
+        // The copies gauge belongs to the deck page; a detail opened over another screen has none.
+        mGauge?.GameObject.SetActive(mHomeView is not null && data.UserCardData is not null);
         var levelUp = mCanLevelUp && info.CardOpenType == UnitInfoData.OpenType.Open;
         mGoldPanel?.SetActive(levelUp);
         SetText(mUserGoldText, Decimal(BattleContext.instance.GetUserAllGold()));
@@ -176,7 +187,8 @@ public sealed class DeckDetailView : AppDialog
                 var key = keys[i];
                 rows[i].GameObject.SetActive(true);
                 var add = gains is not null && gains.TryGetValue(key, out var up) && up.Length > 0 ? up[0] : 0f;
-                rows[i].Set(key, values[key], add, "", false);
+                var (name, deployKind, unitId) = DeployedUnit.Resolve(data.UnitData, key);
+                rows[i].Set(key, values[key], add, name, deployKind, false, unitId);
             }
             mCardStatusDic[type] = rows;
         }
@@ -229,8 +241,12 @@ public sealed class DeckDetailView : AppDialog
         var ctx = BattleContext.instance;
         var before = mCurrentUnitData!;
         var shown = ParamDic;
+        var rises = BringUpDic;
+        var addExp = before.UnitInfo.CardLevelUpBase?.exp ?? 0;
+        mUserIsLevelUp = reply.user_data is { } answered && ctx.mUserData?.level != answered.level;
         if (reply.user_data is { } user)
         {
+            // The level-up answer does not move the current deck.
             user.current_deck_no = ctx.mUserData?.current_deck_no ?? user.current_deck_no;
             ctx.mUserData = user;
         }
@@ -240,33 +256,123 @@ public sealed class DeckDetailView : AppDialog
         }
         var baseId = before.UnitData.Card.id;
         mCurrentUnitData = ctx.mUserUnitDataDic.TryGetValue(baseId, out var fresh) ? fresh : UnitUtilData.Create(baseId, reply.card, 1);
+        var after = mCurrentUnitData;
+        ShowResult(after, shown, rises, addExp);
         Refresh();
-        ShowResult(before, mCurrentUnitData, shown);
         onClickLvUpButton?.Invoke(mCurrentUnitData);
-    }
-
-    private void ShowResult(UnitUtilData before, UnitUtilData after, Dictionary<StatusType, Dictionary<UnitParamType, float[]>> shown)
-    {
-        var lines = new List<string>
+        if (after.UnitData.IsCast())
         {
-            string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("DeckDetailLevelUpResult"), before.UnitData.Level, after.UnitData.Level),
-        };
-        var now = ParamDic[StatusType.UnitStatus];
-        foreach (var (key, was) in shown.GetValueOrDefault(StatusType.UnitStatus) ?? [])
-        {
-            if (now.TryGetValue(key, out var value) && value.Length > 0 && was.Length > 0 && value[0] != was[0])
-            {
-                lines.Add(MultiLangText.GetText("UnitParamType_" + key) + "  " + DetailCardImageManager.Number(was[0]) + " → " + DetailCardImageManager.Number(value[0]));
-            }
+            CardVoiceUtil.PlayRandomVoice(baseId, after.UnitInfo.LvType == UnitInfoData.LevelUpType.LevelMax
+                ? QUILL.Server.Define.GameDef.CardVoiceType.SimCardLevelMax : QUILL.Server.Define.GameDef.CardVoiceType.SimCardLevelUp, null);
         }
-        SetText(mResultText, string.Join("\n", lines));
-        mResultObj?.SetActive(true);
+        SoundUtil.PlaySe(SoundSe.CardLevelUp);
     }
 
+    private void ShowResult(UnitUtilData after, Dictionary<StatusType, Dictionary<UnitParamType, float[]>> shown,
+        Dictionary<StatusType, Dictionary<UnitParamType, float[]>> rises, int addExp)
+    {
+        mLevelUpMaskObj?.SetActive(true);
+        if (AppCommonUI.instance?.Templates?.Instantiate(LvUpResultView.TemplatePath, mTrs ?? Transform) is not { } made
+            || made.GetComponent<LvUpResultView>() is not { } result)
+        {
+            return;
+        }
+        result.Show(after, shown, rises, addExp, mUserIsLevelUp);
+        result.onClickOkButton += OnClickLvUpOkButton;
+    }
+
+    /// <summary>After the result: the player level-up dialog when the player rose, then back to the card.</summary>
     public void OnClickLvUpOkButton()
     {
-        mResultObj?.SetActive(false);
+        mLevelUpMaskObj?.SetActive(false);
+        var ctx = BattleContext.instance;
+        var level = ctx.mUserData?.level ?? 1;
+        var firstNine = mCurrentUnitData?.UnitData.Level == 9 && !ctx.mUserUnitDataDic.Values.Any(u =>
+            u.UnitData.Card.id != mCurrentUnitData.UnitData.Card.id && u.UnitData.Card.rarity < 4 && u.UnitData.Level > 8);
+        if (mUserIsLevelUp)
+        {
+            PlayerLevelUpDialog.Create(level - 1, level, () =>
+            {
+                AppButtonManager.instance?.unlock(0);
+                mUserIsLevelUp = false;
+                if (level == 6 || firstNine)
+                {
+                    ReviewDialogView.Open(ReviewDialogView.ReviewType.ThankYouPlay);
+                }
+            });
+        }
+        else if (firstNine)
+        {
+            ReviewDialogView.Open(ReviewDialogView.ReviewType.ThankYouPlay);
+        }
+        Tutorial.instance?.finish(null);
+    }
+
+    /// <summary>Whether the role button is offered: a role with a help row, to a player whose best rank is above 2.</summary>
+    public static bool ShowsRoleHelp(int cardType, int maxRank) =>
+        maxRank > 2 && CmnSimpleHelpDialog.HelpTopics.HasRoleHelp((QUILL.Server.Define.GameDef.CardType)cardType);
+
+    public void OnClickDeckDetailDialogButton()
+    {
+        if (mCurrentUnitData is { } data)
+        {
+            CardDescriptView.Open(data, null);
+        }
         AppButtonManager.instance?.unlock(0);
+    }
+
+    public void OnClickRollBtn()
+    {
+        if (mCurrentUnitData is { } data)
+        {
+            CmnSimpleHelpDialog.SimpleHelpRollDialog.Show((QUILL.Server.Define.GameDef.CardType)data.UnitData.Card.card_type, null);
+        }
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    /// <summary>The costume picker over the player's costumes of the card; OK puts the chosen one on.</summary>
+    public void OnClickDressButton()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (mCurrentUnitData is not { } data)
+        {
+            return;
+        }
+        var baseId = data.UnitData.Card.id;
+        var owned = data.UserCardData;
+        var items = CostumeChoice.Items(baseId, data.UnitData.Card.name ?? "");
+        var saved = CostumeChoice.SavedIndex(items, owned?.dress_id ?? 0);
+        var dialog = PreviewUnitSelectDialog.Open(items, saved, false, owned is not null, index =>
+        {
+            if (owned is null)
+            {
+                CmnToast.View.Show("NotHaveHero", []);
+                return;
+            }
+            var dressId = items[index].Dress.id;
+            Quill.Connection.Http.Request(HttpRequest.dress.DressSetRequest.Create(baseId, dressId), (response, code, _) =>
+            {
+                if (code != 0 || response is not HttpRequest.dress.DressSetResponse reply)
+                {
+                    return;
+                }
+                CmnToast.View.Show("ChangedCostume", []);
+                if (index != saved)
+                {
+                    CardVoiceUtil.PlayRandomVoice(baseId, QUILL.Server.Define.GameDef.CardVoiceType.SimDressSet, null);
+                }
+                var ctx = BattleContext.instance;
+                if (reply.card_data is { } card)
+                {
+                    ctx.AddCardData(card);
+                }
+                mCurrentUnitData = ctx.mUserUnitDataDic.TryGetValue(baseId, out var fresh) ? fresh : mCurrentUnitData;
+                Refresh();
+                onClickLvUpButton?.Invoke(mCurrentUnitData!);
+            });
+        });
+        dialog.SetTexts(MultiLangText.GetText("CostumeList"), MultiLangText.GetText("CostumeChange"));
+        dialog.SetVoice(items.Count > 1, QUILL.Server.Define.GameDef.CardVoiceType.SimDressSet);
     }
 
     public void OnClickMaskButton() => close(_ => AppButtonManager.instance?.unlock(0));

@@ -83,9 +83,8 @@ public sealed class DeckDialogView : AppDialog
         mSortButton!.addListener((_, _) => OnClickSortButton(), "");
         mPrevDeckButton?.addListener((_, _) => OnClickDeckNextBtn(false), "");
         mNextDeckButton?.addListener((_, _) => OnClickDeckNextBtn(true), "");
-        // The training battle and the deck-type help open screens of their own, not part of the deck screen.
-        mTrainingButton?.GameObject.SetActive(false);
-        mHelpButton?.GameObject.SetActive(false);
+        mTrainingButton?.addListener((_, _) => OnClickTrainingButton(), "");
+        mHelpButton?.addListener((_, _) => OnClickHelpBtn(), "");
         mAnimEnd.setAnimator(mAnim);
         setCloseAnim(mAnim, "out", "out");
     }
@@ -363,6 +362,38 @@ public sealed class DeckDialogView : AppDialog
         Tutorial.instance?.finish("Deck1PushLvUpButton");
     }
 
+    /// <summary>The training dialog; its battle action saves a changed deck and starts at once, without waiting.</summary>
+    public void OnClickTrainingButton()
+    {
+        CloseSelectedDetail();
+        TrainingDialog.View.Open(() =>
+        {
+            if (mCurrentDeckData is { } deck && IsUnsaved(deck))
+            {
+                Save(deck, () => RecordSave(deck));
+            }
+            if (!TrainingDialog.TrainingBattleStart.Start())
+            {
+                CmnDialog.View.Open("HomeBattleNoDeck");
+                AppButtonManager.instance?.unlock(0);
+            }
+        }, () => AppButtonManager.instance?.unlock(0));
+    }
+
+    /// <summary>The deck-type help of the shown deck.</summary>
+    public void OnClickHelpBtn()
+    {
+        AppButtonManager.instance?.unlock(0);
+        var type = mCurrentDeckData is { } deck ? Ctx.UserDeckData.GetDeckType(deck.deck_no, 0, null) : GameDef.DeckType.None;
+        CmnSimpleHelpDialog.SimpleHelpDeckTypeDialog.Show(type, () =>
+        {
+            if (Tutorial.instance?.isOpen("TutorialByDeckType9") == true)
+            {
+                ChangeDeck(tempDeckNo);
+            }
+        });
+    }
+
     public void OnClickSortButton()
     {
         mDeckTopView!.OnClickSortButton(true);
@@ -480,6 +511,7 @@ public sealed class DeckDialogView : AppDialog
                 mDeckTypeText.setText("DeckTypeSpace" + ((int)type).ToString(CultureInfo.InvariantCulture));
             }
         }
+        mHelpButton?.GameObject.SetActive(type != GameDef.DeckType.None && (Ctx.mProfileDataSelf?.max_rank ?? 0) > 2);
         if (mDeckTypeIcon is not null)
         {
             mDeckTypeIcon.GameObject.SetActive(type != GameDef.DeckType.None);

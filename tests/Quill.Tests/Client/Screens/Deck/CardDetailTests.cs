@@ -41,7 +41,8 @@ public sealed class CardDetailTests
                 foreach (var (key, values) in shown.SelectMany(g => g.Value))
                 {
                     Assert.All(values, v => Assert.True(float.IsFinite(v), $"card {id} {key}"));
-                    Assert.True(labels.Contains(key.ToString()), $"no label for {key}");
+                    var display = ((int)DetailCardImageManager.AllocateStatusType(key)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    Assert.True(labels.Contains(display), $"no label for {key}");
                 }
             }
         }
@@ -64,21 +65,67 @@ public sealed class CardDetailTests
     }
 
     [Theory]
-    [InlineData(new[] { 1200f, -1f }, "1200")]
-    [InlineData(new[] { 2.5f, -1f }, "2.5")]
-    [InlineData(new[] { 1.333333f, 4f }, "1.33 / 4")]
-    [InlineData(new float[0], "")]
-    public void A_value_prints_whole_numbers_plainly_and_a_companion_after_a_slash(float[] values, string text) =>
-        Assert.Equal(text, DetailCardImageManager.ValueText(values));
+    [InlineData(UnitParamType.Atk, new[] { 300f, 0f }, "300")]
+    [InlineData(UnitParamType.Atk, new[] { 300f, 2f }, "300 × 2")]
+    [InlineData(UnitParamType.SkillAtk, new[] { 1.5f, -1f }, "1.5")]
+    [InlineData(UnitParamType.RangeDis, new[] { 0f, -1f }, "Melee")]
+    [InlineData(UnitParamType.RangeDis, new[] { 5.5f, -1f }, "5.5")]
+    [InlineData(UnitParamType.ArrangedTime, new[] { 1f, -1f }, "1 s")]
+    [InlineData(UnitParamType.MoveSpeed, new[] { 2f }, "Fast")]
+    [InlineData(UnitParamType.AtkTargets, new[] { 2f }, "Air and ground")]
+    [InlineData(UnitParamType.EffectRange, new[] { 2.5f, 4f }, "2.5 – 4")]
+    [InlineData(UnitParamType.Hp, new[] { 1.333333f }, "1.333333")]
+    public void A_value_takes_the_form_of_its_display_type(UnitParamType type, float[] values, string text)
+    {
+        var english = EnglishTexts();
+        Assert.Equal(text, DetailCardImageManager.ValueText(DetailCardImageManager.AllocateStatusType(type), values, id => english.GetValueOrDefault(id, "")));
+    }
+
+    [Theory]
+    [InlineData(UnitParamType.SkillAtk, UnitParamType.Atk, DetailCardImageManager.StatusIconType.ATK)]
+    [InlineData(UnitParamType.SpSkillStanTime, UnitParamType.StanTime, DetailCardImageManager.StatusIconType.STAN)]
+    [InlineData(UnitParamType.ResurrectUnitLv, UnitParamType.GeneralUnitLv, DetailCardImageManager.StatusIconType.DEPLOYLEVEL)]
+    [InlineData(UnitParamType.Hp, UnitParamType.Hp, DetailCardImageManager.StatusIconType.HP)]
+    [InlineData(UnitParamType.SpSkilloldManLevel, UnitParamType.SpSkilloldManLevel, DetailCardImageManager.StatusIconType.OTHER)]
+    [InlineData(UnitParamType.SurpriseAtkRangeDis, UnitParamType.SurpriseAtkRangeDis, DetailCardImageManager.StatusIconType.ATKRANGE)]
+    public void Parameters_share_display_types_and_icons(UnitParamType type, UnitParamType display, DetailCardImageManager.StatusIconType icon)
+    {
+        Assert.Equal(display, DetailCardImageManager.AllocateStatusType(type));
+        Assert.Equal(icon, DetailCardImageManager.GetStatusIconType(display));
+    }
+
+    [Fact]
+    public void Every_display_type_has_a_name_in_every_language()
+    {
+        var names = DetailLabels();
+        var displays = Enum.GetValues<UnitParamType>().Select(DetailCardImageManager.AllocateStatusType).Distinct().ToList();
+        Assert.Equal(99, displays.Count);
+        Assert.All(displays, d => Assert.Contains(((int)d).ToString(System.Globalization.CultureInfo.InvariantCulture), names));
+    }
+
+    private static Dictionary<string, string> EnglishTexts()
+    {
+        var path = Path.Combine(PackedTables.ContentRoot(), "screens", "deck", "detail", "status.texts.yaml");
+        var texts = new Dictionary<string, string>();
+        foreach (var line in File.ReadLines(path))
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(line, "^(\\w+): \\{ en: \"((?:[^\"\\\\]|\\\\.)*)\"");
+            if (m.Success)
+            {
+                texts[m.Groups[1].Value] = m.Groups[2].Value;
+            }
+        }
+        return texts;
+    }
 
     private static HashSet<string> DetailLabels()
     {
-        var path = Path.Combine(PackedTables.ContentRoot(), "screens", "deck", "detail", "detail.texts.yaml");
+        var path = Path.Combine(PackedTables.ContentRoot(), "screens", "deck", "detail", "status.texts.yaml");
         var found = new HashSet<string>();
-        foreach (var line in File.ReadLines(path).Where(l => l.StartsWith("UnitParamType_", StringComparison.Ordinal)))
+        foreach (var line in File.ReadLines(path).Where(l => l.StartsWith("StatusName", StringComparison.Ordinal)))
         {
             Assert.All(Languages, lang => Assert.Contains(lang + ":", line, StringComparison.Ordinal));
-            found.Add(line["UnitParamType_".Length..line.IndexOf(':', StringComparison.Ordinal)]);
+            found.Add(line["StatusName".Length..line.IndexOf(':', StringComparison.Ordinal)]);
         }
         return found;
     }

@@ -1,0 +1,188 @@
+using System.Numerics;
+using App;
+using Quill.Engine;
+using Quill.Journeys.Boot;
+using Quill.Net;
+using Quill.Scenes;
+using Quill.Scenes.CmnSimpleHelpDialog;
+using Quill.Scenes.HomeDeck;
+using Quill.Util;
+using View = Quill.Scenes.HomeDeck.View;
+
+namespace Quill.Journeys.Deck;
+
+/// <summary>
+/// A player past the first ranks opens a character's detail from the deck page, reads its description, opens the
+/// role help and from it the deck-type help, changes the character's costume, opens the numbers of a unit a
+/// building deploys, and starts a training battle from its dialog with regulation levels.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class CardDialogsJourney
+{
+    private const int Hood = 3;
+    private const int Oven = 501;
+    private const int Cloak = 90003;
+
+    [Fact]
+    public async Task A_card_is_described_helped_dressed_and_trained_with()
+    {
+        var folder = Directory.CreateTempSubdirectory("quill-journey-dialogs-").FullName;
+        try
+        {
+            var server = GameWorld.StartServer(folder);
+            using (var game = new GameWorld("a new player", folder, server: server))
+            {
+                game.NewPlayer().Until("the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true);
+                game.Journey.End();
+            }
+            // A player who has reached rank 5 and owns the hood with her cloak and the oven, both in deck 1.
+            var db = server.Context.Db;
+            db.Execute("UPDATE home_profiles SET max_rank = 5");
+            foreach (var (baseId, level) in new[] { (Hood, 3), (Oven, 3) })
+            {
+                db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) SELECT user_id, $b, $l, 1, 1, 5, 6, 0 FROM users "
+                    + "WHERE NOT EXISTS (SELECT 1 FROM cards WHERE base_id = $b)", ("$b", baseId), ("$l", level));
+            }
+            db.Execute("INSERT INTO user_dresses (user_id, dress_id) SELECT user_id, $d FROM users", ("$d", Cloak));
+            db.Execute("UPDATE deck_cards SET card_id = (SELECT card_id FROM cards WHERE base_id = $b) WHERE deck_no = 1 AND slot = 0", ("$b", Hood));
+            db.Execute("UPDATE deck_cards SET card_id = (SELECT card_id FROM cards WHERE base_id = $b) WHERE deck_no = 1 AND slot = 7", ("$b", Oven));
+
+            using (var game = new GameWorld("the card dialogs", folder, server: server))
+            {
+                var journey = game.Journey;
+                game.ReturningPlayer().Until("the home screen is back", () => Quill.Scenes.Home.View.instance?.IsReady == true);
+                var page = OpenDeckPage(game);
+                var top = page.mDeckDialogView!.mDeckTopView!;
+
+                var detail = OpenDetail(game, top, Hood);
+                Pictures(journey, "card detail", detail.Refresh);
+
+                TapObject(journey, detail.mCardDscriptDialogButton!.GameObject, "the description button");
+                journey.Until("the description is open", () => Open<CardDescriptView>() is not null).Wait(0.5);
+                Pictures(journey, "card description", () => Open<CardDescriptView>()!.SetData(detail.CurrentUnitData!));
+                journey.Tap(Where(journey, Open<CardDescriptView>()!.mZoomBtn!.GameObject));
+                journey.Until("the picture is zoomed", () => Open<CardDescriptView>()!.mZoomObj!.ActiveSelf).Wait(0.3).Picture("zoomed");
+                journey.Tap(Where(journey, Open<CardDescriptView>()!.mZoomObj!));
+                journey.Until("the zoom has gone", () => !Open<CardDescriptView>()!.mZoomObj!.ActiveSelf);
+                journey.Tap(Where(journey, Open<CardDescriptView>()!.mReturnBtn!.GameObject));
+                journey.Until("the detail is back", () => Open<DeckDetailView>() == detail && Unlocked());
+
+                TapObject(journey, detail.mRollTypeBtn!.GameObject, "the role button");
+                journey.Until("the role help is open", () => Open<SimpleHelpRollDialog>() is { Cards.Count: > 0 }).Wait(0.5);
+                var role = Open<SimpleHelpRollDialog>()!;
+                Assert.Contains(Hood, role.Cards);
+                Pictures(journey, "role help", () => { });
+                TapObject(journey, role.mDeckTypeBtn!.GameObject, "the deck type button");
+                journey.Until("the deck-type help is open", () => Open<SimpleHelpDeckTypeDialog>() is not null && Unlocked()).Wait(0.3);
+                Assert.Equal([QUILL.Server.Define.GameDef.CardType.Tank, QUILL.Server.Define.GameDef.CardType.Beatdown], Open<SimpleHelpDeckTypeDialog>()!.Roles);
+                journey.Picture("deck-type help-en");
+                journey.Tap(Where(journey, Open<SimpleHelpDeckTypeDialog>()!.mCloseButton!.GameObject));
+                journey.Until("the detail is back again", () => Open<DeckDetailView>() == detail && Unlocked());
+
+                TapObject(journey, detail.mDressBtn!.GameObject, "the costume button");
+                journey.Until("the costumes are open", () => Open<PreviewUnitSelectDialog>() is not null && Unlocked()).Wait(0.5);
+                var picker = Open<PreviewUnitSelectDialog>()!;
+                Assert.Equal(0, picker.SavedIndex);
+                Pictures(journey, "costumes", () => picker.SetTexts(MultiLangText.GetText("CostumeList"), MultiLangText.GetText("CostumeChange")));
+                var cells = picker.GetComponentsInChildren<PreviewUnitSelectItem>(false);
+                journey.Tap(Where(journey, cells[1].GameObject));
+                journey.Until("the cloak is chosen", () => picker.SelectedIndex == 1 && picker.ShownPicture.StartsWith("img_dress_003_01", StringComparison.Ordinal)).Wait(0.3).Picture("cloak chosen");
+                journey.Tap(Where(journey, picker.mOkButton!.GameObject));
+                journey.Until("the cloak is worn", () => BattleContext.instance.GetCardDataFromBaseId(Hood)?.dress_id == Cloak && Open<DeckDetailView>() == detail && Unlocked());
+                Assert.Equal((long)Cloak, server.Context.Db.Scalar("SELECT dress_id FROM cards WHERE base_id = $b", ("$b", Hood)));
+                journey.Tap(Where(journey, detail.mCloseBtn!.GameObject));
+                journey.Until("the detail has closed", () => AppDialogManager.instance?.CurrentDialog is null && Unlocked());
+
+                var oven = OpenDetail(game, top, Oven);
+                Pictures(journey, "building detail", oven.Refresh);
+                var row = oven.GetComponentsInChildren<DetailCardImageManager>(false).First(r => r.mDeployUnitParentObj!.ActiveSelf);
+                journey.Tap(Where(journey, row.mDeployUnitBtn!.GameObject));
+                journey.Until("the unit's numbers are open", () => Open<CardStatusDialogView>() is { Lines.Count: > 0 } && Unlocked()).Wait(0.4);
+                Assert.Equal(BaseDataRepository.instance.mUnitDeployBaseDic[row.DeployKind][0].unit_id, Open<CardStatusDialogView>()!.UnitId);
+                Pictures(journey, "deployed unit", () => { });
+                journey.Tap(Where(journey, Open<CardStatusDialogView>()!.mMaskBtn!.GameObject));
+                journey.Until("the numbers have closed", () => Open<DeckDetailView>() == oven && Unlocked());
+                journey.Tap(Where(journey, oven.mCloseBtn!.GameObject));
+                journey.Until("the oven's detail has closed", () => AppDialogManager.instance?.CurrentDialog is null && Unlocked());
+
+                journey.Tap(Where(journey, page.mDeckDialogView!.mTrainingButton!.GameObject));
+                journey.Until("the training dialog is open", () => Open<Quill.Scenes.TrainingDialog.View>() is not null && Unlocked()).Wait(0.4);
+                var training = Open<Quill.Scenes.TrainingDialog.View>()!;
+                journey.Tap(Where(journey, training.mBtn_toggle!.GameObject));
+                journey.Until("regulation levels are chosen", () => BattleContext.instance.mIsTrainingRegulationLv);
+                Pictures(journey, "training", () => training.mBtn_toggle!.CurrentIndex = 1);
+                journey.Tap(Where(journey, training.mBtn_battle!.GameObject));
+                journey.Until("the training has begun", () => Quill.Net.View.instance is not null && BattleLaunch.Current is { Setup.TrainingRegulation: true }).Wait(2);
+                Assert.Equal(BattleType.Training, BattleLaunch.Current!.Setup.Type);
+                Assert.Equal(Hood, BattleLaunch.Current.Setup.Side(0).Deck[0].CardId);
+                journey.Picture("training battle");
+                journey.End();
+            }
+            await server.DisposeAsync();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static DeckDetailView OpenDetail(GameWorld game, DeckTopView top, int baseId)
+    {
+        var journey = game.Journey;
+        var cell = top.mDeckCardList.First(c => c.IsAlive() && c.GameObject.ActiveInHierarchy && c.UnitData?.UnitData.Card.id == baseId);
+        TapObject(journey, cell.GameObject, "card " + baseId);
+        journey.Until("it is selected", () => top.SelectedCell == cell);
+        TapObject(journey, cell.mDetailBtn!.GameObject, "its detail button");
+        journey.Until("the detail is open", () => Open<DeckDetailView>() is { CurrentUnitData: not null } && Unlocked()).Wait(0.6);
+        return Open<DeckDetailView>()!;
+    }
+
+    // The same screen in English and in Japanese: the fixed labels and the screen's own fill are redrawn.
+    private static void Pictures(Journey journey, string name, Action redraw)
+    {
+        journey.Picture(name + "-en");
+        Relabel(journey, MultiLangText.Lang.jp, redraw);
+        journey.Wait(0.3).Picture(name + "-ja");
+        Relabel(journey, MultiLangText.Lang.en, redraw);
+        journey.Wait(0.2);
+    }
+
+    private static void Relabel(Journey journey, MultiLangText.Lang lang, Action redraw)
+    {
+        MultiLangText.DefaultLang = lang;
+        var runtime = journey.Runtime;
+        foreach (var root in runtime.Scenes.Loaded.Append(runtime.Scenes.Kept).SelectMany(s => s.Roots))
+        {
+            foreach (var label in root.GetComponentsInChildren<MultiLangText>(false).Where(l => l.mTextId.Length > 0))
+            {
+                label.setText(label.mTextId);
+            }
+        }
+        redraw();
+    }
+
+    private static bool Unlocked() => !(AppButtonManager.instance?.isLock(null) ?? false);
+
+    private static View OpenDeckPage(GameWorld game)
+    {
+        var journey = game.Journey;
+        journey.Until("the home screen takes input", () => Unlocked() && Quill.Scenes.Home.View.instance?.IsGuideCoolingDown == false)
+            .Wait(1).Tap("Deck");
+        View? page = null;
+        journey.Until("the deck page has loaded its list", () =>
+            (page = Quill.Scenes.Home.View.instance?.PageView<View>()) is { mDeckDialogView.IsLoaded: true } && !page.mDeckDialogView!.mDeckTopView!.IsListLoading
+            && Unlocked());
+        return page!;
+    }
+
+    private static T? Open<T>()
+        where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
+
+    private static Vector2 Where(Journey journey, GameObject go) => new EngineScreen(journey.Runtime).ScreenPoint(go);
+
+    private static void TapObject(Journey journey, GameObject go, string what)
+    {
+        journey.Until(what + " shows", () => go.ActiveInHierarchy && Unlocked());
+        journey.Tap(Where(journey, go));
+    }
+}
