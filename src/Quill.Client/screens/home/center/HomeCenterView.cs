@@ -105,7 +105,8 @@ public sealed partial class View : SceneViewBase
         {
             if (Quill.Util.BaseDataRepository.instance.mRankBaseDic.Count > 0)
             {
-                ShowRankConfirm(null);
+                AppButtonManager.instance?.unlock(0);
+                ArenaView.Open(null);
             }
             else
             {
