@@ -162,10 +162,11 @@ public sealed partial class View
             // A questionnaire that the server insists on holds the screen until it is answered.
             mMode.set(Mode.Enquete);
             Loading.View.Sign(false);
-            Log.Warning("home: the home reply asks for a questionnaire; the screen stays at it");
+            EnqueteTopDialog.OpenDialog(reply.ending_banner_id_list, true);
             return;
         }
         context.mDisplayData = reply.display_data;
+        mHomeCenterView?.SetBanner(reply.banner_id_list ?? []);
         context.UserCasualMatchData = reply.casual_match_data;
         KeepLoginNews(reply.login_news_list);
         ApplyRanks(reply, save);
