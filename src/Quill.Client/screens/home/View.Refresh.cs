@@ -167,6 +167,12 @@ public sealed partial class View
         }
         context.mDisplayData = reply.display_data;
         mHomeCenterView?.SetBanner(reply.banner_id_list ?? []);
+        Quill.Util.BattleRewardRushRepository.SetBattleRewardRushData(reply.display_data?.battle_reward_rush_data, reply.user_data?.rank ?? context.mUserData?.rank ?? 1);
+        mHomeCenterView?.mRankMatchSortie?.SetBattleRewardRush(
+            Quill.Util.BattleRewardRushRepository.BattleRewardRushData,
+            Quill.Util.BattleRewardRushRepository.CurrentManagerBase,
+            Quill.Util.BattleRewardRushRepository.CurrentContentsBase,
+            mAfterBattle && context.LastPvpType == QUILL.Server.Define.GameDef.PvpType.Rank);
         context.UserCasualMatchData = reply.casual_match_data;
         KeepLoginNews(reply.login_news_list);
         ApplyRanks(reply, save);

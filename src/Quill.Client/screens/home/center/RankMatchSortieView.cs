@@ -102,9 +102,45 @@ public sealed class RankMatchSortieView : Component
     public static int FreeMatchesLeft(string? progress) =>
         int.TryParse((progress ?? "").Split('/')[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
+    /// <summary>The running reward rush's view on the panel, if the panel has one.</summary>
+    public BattleRewardRushTermView? mBattleRewardRushView;
+
+    /// <summary>Whether the panel's entry has started, which the reward rush's count waits for.</summary>
+    public bool IsEntryAnimStart { get; private set; }
+
+    private HttpRequest.events.BattleRewardRush? mRewardRushEvent;
+    private HttpRequest.mst.BattleRewardRushManagerBase? mRewardRushMBase;
+    private HttpRequest.mst.BattleRewardRushContentsBase? mRewardRushCBase;
+
+    /// <summary>Shows a running reward rush: after a ranked battle its points count up from before the battle.</summary>
+    public void SetBattleRewardRush(HttpRequest.events.BattleRewardRush? rush, HttpRequest.mst.BattleRewardRushManagerBase? manager, HttpRequest.mst.BattleRewardRushContentsBase? contents, bool afterRankedBattle)
+    {
+        mRewardRushEvent = rush;
+        mRewardRushMBase = manager;
+        mRewardRushCBase = contents;
+        if (rush is null || !GameObject.ActiveInHierarchy || rush.end_ts <= 0 || mBattleRewardRushView is not { } view)
+        {
+            mBattleRewardRushView?.mRoot?.SetActive(false);
+            return;
+        }
+        view.Init(manager?.name ?? "", manager?.prize_type ?? 0);
+        view.StartTimeCountDown(rush.end_ts);
+        var limit = contents?.rush_reward_limit ?? 0;
+        if (!afterRankedBattle)
+        {
+            view.SetPoint(0, rush.total_point, limit);
+            return;
+        }
+        view.SetPointAfterEntryAnim(BattleRewardRushRepository.BattleAddPoint_OneTimeGetter, rush.total_point, limit);
+    }
+
     /// <summary>The battle button's animation for the way the player came to the page.</summary>
     public void RankAnimation(View.AnimType animType)
     {
+        if (animType == View.AnimType.Entry)
+        {
+            IsEntryAnimStart = true;
+        }
         var trigger = animType switch
         {
             View.AnimType.Out => "attackbtn_out",
