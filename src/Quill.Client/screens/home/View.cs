@@ -93,6 +93,12 @@ public sealed partial class View : Component
     protected override void Start()
     {
         AwakeLeader();
+        if (UIEffectManager.instance is { } effects)
+        {
+            effects.SetTarget(UIEffectManager.EffectType.Gold, mHomeWipeAnim?.mGoldTarget);
+            effects.SetTarget(UIEffectManager.EffectType.Jewel, mHomeWipeAnim?.mJewelTarget);
+            effects.CreateGetEffect();
+        }
         StartSequence();
     }
 

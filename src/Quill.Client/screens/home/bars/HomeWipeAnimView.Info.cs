@@ -18,6 +18,10 @@ public sealed partial class View
     public Text? mGuildText;
     public Image? mExpGauge;
 
+    /// <summary>Where gold and jewels fly to when the player receives them.</summary>
+    public Transform? mGoldTarget;
+    public Transform? mJewelTarget;
+
     /// <summary>The player level gauge; a tap opens the player level details.</summary>
     public UserExp? mUserExp;
     public AppButton? mBtn_add_gold;
