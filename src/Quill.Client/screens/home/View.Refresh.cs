@@ -167,6 +167,7 @@ public sealed partial class View
         }
         context.mDisplayData = reply.display_data;
         mHomeCenterView?.SetBanner(reply.banner_id_list ?? []);
+        mHomeCenterView?.mRankMatchSortie?.ShowByMatchType(HomeCenter.RankMatchSortieView.SessionMatchType);
         Quill.Util.BattleRewardRushRepository.SetBattleRewardRushData(reply.display_data?.battle_reward_rush_data, reply.user_data?.rank ?? context.mUserData?.rank ?? 1);
         mHomeCenterView?.mRankMatchSortie?.SetBattleRewardRush(
             Quill.Util.BattleRewardRushRepository.BattleRewardRushData,
