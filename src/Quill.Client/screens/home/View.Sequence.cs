@@ -324,7 +324,12 @@ public sealed partial class View
                 EnterPage(mTargetScene);
             }
         });
-        Step(Mode.ChestFixedListDo, () => ChestFixedListArrived?.Invoke(mChestFixedListResponse));
+        Step(Mode.ChestFixedListDo, () =>
+        {
+            // The contents index that the chest, rank and season dialogs read.
+            ChestFixedListData.instance.SetData(mChestFixedListResponse);
+            ChestFixedListArrived?.Invoke(mChestFixedListResponse);
+        });
         mMode.add(Mode.HomeDo, () => doHome(() =>
         {
             if (CurrentMode == Mode.HomeDo)
