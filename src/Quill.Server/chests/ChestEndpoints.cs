@@ -1,4 +1,5 @@
 using HttpRequest.chest;
+using HttpRequest.events;
 using Quill.Server.Api;
 using Quill.Server.BattleResults;
 using ResCode = QUILL.Server.Define.ResCode;
@@ -14,6 +15,18 @@ public sealed class ChestEndpoints : IServerFeature, IBattleChestSlots
     public int GrantWinChest(ApiCall call, long userId, int rank) => Chests.Of(call).WinBattleChest(userId, rank);
 
     public ChestData[] Slots(ApiCall call, long userId) => Chests.Of(call).Slots(userId, call.NowMs);
+
+    public void AddCrowns(ApiCall call, long userId, int crowns) => Chests.Of(call).AddCrowns(userId, crowns, call.NowMs);
+
+    public BattleRewardRush? CreditRewardRush(ApiCall call, long userId, int rank, int crowns)
+    {
+        var rush = Chests.RushOf(call.Server);
+        var added = rush.Credit(userId, rank, call.NowMs, RewardRush.TowersOf(crowns));
+        if (rush.Current(userId, call.NowMs) is not { } current)
+            return null;
+        current.add_point = added;
+        return current;
+    }
 
     public void Mount(ServerMount mount)
     {

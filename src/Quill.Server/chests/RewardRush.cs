@@ -48,6 +48,12 @@ public sealed class RewardRush(Database db, MasterTables master)
         return add;
     }
 
+    /// <summary>
+    /// The towers that a battle's crowns stand for: one crown is a side tower, two both, three the main tower as
+    /// well (the main tower falling takes every crown that is left).
+    /// </summary>
+    public static IEnumerable<int> TowersOf(int crowns) => Enumerable.Range(1, Math.Clamp(crowns, 0, 3));
+
     private Event? Running(long nowMs) => LoadEvents().FirstOrDefault(e => e.Begin <= nowMs && nowMs <= e.End);
 
     private int Total(long userId, int eventId) =>

@@ -28,6 +28,14 @@ public sealed class HomeEndpoints : IServerFeature
         var season = Seasons.Current(Seasons.From(call.Server.Tables.Rows("Season")), call.NowMs);
         var seasonId = season?.Id ?? 0;
         var before = HomeProfiles.Find(call.Db, call.UserId);
+        if (before is not null && before.SeenSeason != 0 && before.SeenSeason != seasonId)
+        {
+            // The season the player last saw has ended: its result is kept and the rating may start again lower.
+            var leagues = SeasonResults.Leagues(call.Server.Tables.Rows("LegendLeague"));
+            if (SeasonResults.Close(call.Db, call.UserId, before.SeenSeason, user.rating, leagues) != user.rating)
+                user = users.Load(call.UserId) ?? user;
+        }
+        SeasonResults.KeepBest(call.Db, call.UserId, seasonId, user.rating);
         var profile = HomeProfiles.Visit(call.Db, call.UserId, user.rank, user.rating, seasonId, call.NowMs);
         var reply = new HomeResponse
         {
@@ -52,7 +60,7 @@ public sealed class HomeEndpoints : IServerFeature
                 home_message_list = [],
                 display_legend_league_end_time_flg = 1,
             },
-            banner_id_list = [],
+            banner_id_list = HomeBanners.For(call.Server.Tables.Rows("Banner"), user.rank, call.NowMs),
             // A questionnaire banner here would hold the home screen at its questionnaire: there is none to ask.
             ending_banner_id_list = [],
             login_news_list = [],

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using HttpRequest.events;
 using HttpRequest.pvp;
 using Quill.Server.Api;
 using QUILL.Server.Define;
@@ -15,6 +16,7 @@ internal sealed class BattleReward(ApiCall call)
         var userId = call.UserId;
         var user = call.Server.Users.Load(userId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
         var item = new ResultItem();
+        BattleRewardRush? rush = null;
         var chests = call.Server.Feature<IBattleChestSlots>();
         if (battle.PvpType == (int)GameDef.PvpType.Rank)
         {
@@ -35,12 +37,20 @@ internal sealed class BattleReward(ApiCall call)
             {
                 item.chest_slot_no = chests.GrantWinChest(call, userId, user.rank);
             }
+            // Crowns count toward the crown chest and the reward rush, at the rank the battle was fought in.
+            var crowns = BattleCrowns.Of(battle.Data, battle.Result);
+            if (chests is not null)
+            {
+                chests.AddCrowns(call, userId, crowns);
+                rush = chests.CreditRewardRush(call, userId, user.rank, crowns);
+            }
         }
         return new PvpBattleResultResponse
         {
             result_item = item,
             user_data = call.Server.Users.Load(userId),
             chest_list = chests?.Slots(call, userId) ?? [],
+            reward_rush = rush,
         };
     }
 

@@ -8,7 +8,7 @@ namespace Quill.Server.BattleResults;
 /// </summary>
 public static class PvpBattles
 {
-    public sealed record Battle(long Id, long UserId, int PvpType, bool VsCpu, int Result, string? Reply);
+    public sealed record Battle(long Id, long UserId, int PvpType, bool VsCpu, int Result, string? Reply, string? Data = null);
 
     /// <summary>Starts a battle of the player; its id is what the client reports the result under.</summary>
     public static long Open(Database db, long userId, int pvpType, bool vsCpu, long nowMs)
@@ -42,11 +42,11 @@ public static class PvpBattles
 
     public static Battle? Find(Database db, long id, long userId)
     {
-        using var command = db.Command("SELECT pvp_player_id, user_id, pvp_type, vs_cpu, result, reply FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u",
+        using var command = db.Command("SELECT pvp_player_id, user_id, pvp_type, vs_cpu, result, reply, battle_data FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u",
             ("$id", id), ("$u", userId));
         using var reader = command.ExecuteReader();
         return reader.Read()
-            ? new Battle(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt32(3) != 0, reader.GetInt32(4), reader.IsDBNull(5) ? null : reader.GetString(5))
+            ? new Battle(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt32(3) != 0, reader.GetInt32(4), reader.IsDBNull(5) ? null : reader.GetString(5), reader.IsDBNull(6) ? null : reader.GetString(6))
             : null;
     }
 

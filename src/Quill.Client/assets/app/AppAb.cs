@@ -234,7 +234,7 @@ public sealed partial class AppAb : Component
             return;
         }
         mEntries.RemoveAt(0);
-        if ((AbManager.GetData(first.path) ?? AbManager.GetData(PictureEntry(first.path))) is not { } entry)
+        if ((AbManager.GetData(first.path) ?? AbManager.GetData(PictureEntry(first.path)) ?? AbManager.GetData(TemplateEntry(first.path))) is not { } entry)
         {
             global::Debug.LogError($"AppAb: \"{first.path}\" is not in the bundle list");
             return;
@@ -260,6 +260,9 @@ public sealed partial class AppAb : Component
     // Screens ask for pictures by their file names ("img_icon_chest_001_m.png"); the list names a picture without
     // its extension.
     private static string PictureEntry(string path) => path.EndsWith(".png", StringComparison.Ordinal) ? path[..^4] : path;
+
+    // Effect names carry the editor's ".prefab"; the bundle list names templates without it.
+    private static string TemplateEntry(string path) => path.EndsWith(".prefab", StringComparison.Ordinal) ? path[..^".prefab".Length] : path;
 
     private void OnDownloaded(AbData data)
     {

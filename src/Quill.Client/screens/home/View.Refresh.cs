@@ -162,10 +162,18 @@ public sealed partial class View
             // A questionnaire that the server insists on holds the screen until it is answered.
             mMode.set(Mode.Enquete);
             Loading.View.Sign(false);
-            Log.Warning("home: the home reply asks for a questionnaire; the screen stays at it");
+            EnqueteTopDialog.OpenDialog(reply.ending_banner_id_list, true);
             return;
         }
         context.mDisplayData = reply.display_data;
+        mHomeCenterView?.SetBanner(reply.banner_id_list ?? []);
+        mHomeCenterView?.mRankMatchSortie?.ShowByMatchType(HomeCenter.RankMatchSortieView.SessionMatchType);
+        Quill.Util.BattleRewardRushRepository.SetBattleRewardRushData(reply.display_data?.battle_reward_rush_data, reply.user_data?.rank ?? context.mUserData?.rank ?? 1);
+        mHomeCenterView?.mRankMatchSortie?.SetBattleRewardRush(
+            Quill.Util.BattleRewardRushRepository.BattleRewardRushData,
+            Quill.Util.BattleRewardRushRepository.CurrentManagerBase,
+            Quill.Util.BattleRewardRushRepository.CurrentContentsBase,
+            mAfterBattle && context.LastPvpType == QUILL.Server.Define.GameDef.PvpType.Rank);
         context.UserCasualMatchData = reply.casual_match_data;
         KeepLoginNews(reply.login_news_list);
         ApplyRanks(reply, save);

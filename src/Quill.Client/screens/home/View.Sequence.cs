@@ -324,7 +324,12 @@ public sealed partial class View
                 EnterPage(mTargetScene);
             }
         });
-        Step(Mode.ChestFixedListDo, () => ChestFixedListArrived?.Invoke(mChestFixedListResponse));
+        Step(Mode.ChestFixedListDo, () =>
+        {
+            // The contents index that the chest, rank and season dialogs read.
+            ChestFixedListData.instance.SetData(mChestFixedListResponse);
+            ChestFixedListArrived?.Invoke(mChestFixedListResponse);
+        });
         mMode.add(Mode.HomeDo, () => doHome(() =>
         {
             if (CurrentMode == Mode.HomeDo)
@@ -365,7 +370,12 @@ public sealed partial class View
             }
         }, () => mLoginNewsDone, () => "the login news to be closed");
         Step(Mode.SpecialLoginBonus, () => { });
-        Step(Mode.DeckLoad, () => DeckLoadRequested?.Invoke(this));
+        Step(Mode.DeckLoad, () =>
+        {
+            // The deck's leader is the model the home screen shows; a deck page that shows it as well reloads it.
+            loadUnit(0, HomeLeaderUnit.AnimType.Auto);
+            DeckLoadRequested?.Invoke(this);
+        });
 
         // The shop and social pages are flat pages of this screen: there is no room to build behind them, and the
         // shop's clerk stands on the shop's own page.
@@ -413,7 +423,7 @@ public sealed partial class View
         Step(Mode.Review, () => { });
         WaitUntil(Mode.SeasonResult, StartSeasonResult, () => mSeasonResultDone, () => "the season's end to be closed");
         Step(Mode.SlideInMission, () => { });
-        Step(Mode.PlayCenterVoice, () => { });
+        Step(Mode.PlayCenterVoice, PlayCenterVoice);
         Step(Mode.CenterMisc, () =>
         {
             BadgesChanged?.Invoke();

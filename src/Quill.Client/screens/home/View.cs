@@ -90,7 +90,17 @@ public sealed partial class View : Component
         AwakeSequence();
     }
 
-    protected override void Start() => StartSequence();
+    protected override void Start()
+    {
+        AwakeLeader();
+        if (UIEffectManager.instance is { } effects)
+        {
+            effects.SetTarget(UIEffectManager.EffectType.Gold, mHomeWipeAnim?.mGoldTarget);
+            effects.SetTarget(UIEffectManager.EffectType.Jewel, mHomeWipeAnim?.mJewelTarget);
+            effects.CreateGetEffect();
+        }
+        StartSequence();
+    }
 
     protected override void Update()
     {
@@ -186,6 +196,7 @@ public sealed partial class View : Component
         ShowRightWipe(scene != Scene.Social);
         PrevScene = CurrentScene;
         CurrentScene = scene;
+        mLeaderUnit?.setCamPos(scene);
         // The shop page's view may wake after this controller, so it is looked up again until found.
         mCurrentSceneView = scene == Scene.Shop
             ? mSceneViews[(int)scene] ??= mPages.ElementAtOrDefault((int)scene)?.GetComponent<SceneViewBase>()

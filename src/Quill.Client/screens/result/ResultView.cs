@@ -459,6 +459,7 @@ public sealed partial class View : Component
     {
         var ctx = mCtx!;
         mBattleRewardRushEvent = reply.reward_rush;
+        Quill.Util.BattleRewardRushRepository.BattleAddPoint_OneTimeGetter = reply.reward_rush?.add_point ?? 0;
         mResultAddGold = reply.result_item?.add_gold ?? 0;
         if (mIsChallenge)
         {

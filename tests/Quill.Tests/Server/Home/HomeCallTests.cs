@@ -28,6 +28,19 @@ public sealed class HomeCallTests : IAsyncLifetime
             {"Season":[{"id":1,"start_ts":{{SeasonOneStart}},"end_ts":{{SeasonOneStart + (28 * Day)}}},
                        {"id":2,"start_ts":{{SeasonOneStart + (28 * Day)}},"end_ts":{{SeasonOneStart + (56 * Day)}}}]}
             """);
+        File.WriteAllText(Path.Combine(tables, "LegendLeague.json"), """
+            {"LegendLeague":[{"id":1,"rankUpRate":4000,"rankDownRate":4300,"resetRate":4000,"rewardChestId":1201},
+                             {"id":2,"rankUpRate":4300,"rankDownRate":99999,"resetRate":4150,"rewardChestId":1202}]}
+            """);
+        File.WriteAllText(Path.Combine(tables, "ChestManager.json"), """
+            {"ChestManager":[{"id":1202,"normal_group_id":1202,"kind":8,"rarity":2}]}
+            """);
+        File.WriteAllText(Path.Combine(tables, "ChestContents.json"), """
+            {"ChestContents":[{"id":1,"group_id":1202,"rank":0,"cp":40,"gold_min":500,"gold_max":500,"fixed_num_n":1}]}
+            """);
+        File.WriteAllText(Path.Combine(tables, "Card.json"), """
+            {"Card":[{"id":1,"rarity":1,"unlock_rank":0,"active_flg":1}]}
+            """);
         server = await LocalServer.StartAsync(folder: folder);
         server.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(SeasonOneStart + Day));
     }
@@ -37,6 +50,50 @@ public sealed class HomeCallTests : IAsyncLifetime
         await server.DisposeAsync();
         if (Directory.Exists(root))
             Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void ASeasonEndedInALegendLeagueResetsTheRatingAndPaysItsBookOnce()
+    {
+        using var cat = new Device(root, "cat");
+        cat.LookUp();
+        cat.LogIn();
+        var userId = (long)server.Context.Db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+        Assert.NotEqual(0, cat.Call<GetLegendLeagueResultResponse>(GetLegendLeagueResultRequest.Create(1), disableDialog: true).Code);
+
+        server.Context.Db.Execute("UPDATE users SET rating = 4500 WHERE user_id = $u", ("$u", userId));
+        cat.Call<HomeResponse>(HomeRequest.Create());
+        server.Context.Db.Execute("UPDATE users SET rating = 4420 WHERE user_id = $u", ("$u", userId));
+        var before = cat.Call<HomeResponse>(HomeRequest.Create()).Reply!.user_data!;
+
+        server.Clock.Advance(TimeSpan.FromDays(28));
+        cat.LogIn();
+        var home = cat.Call<HomeResponse>(HomeRequest.Create()).Reply!;
+        Assert.Equal((2, 1, 4150), (home.season_id, home.season_change_flg, home.user_data!.rating));
+
+        var result = cat.Call<GetLegendLeagueResultResponse>(GetLegendLeagueResultRequest.Create(2)).Reply!;
+        Assert.Equal((1, 4500, 4420, 4150, 1202), (result.season_id, result.max_rate, result.final_rate, result.next_start_rate, result.chest_id));
+        var (paid, code) = cat.Call<ReceiveLegendLeagueResultResponse>(ReceiveLegendLeagueResultRequest.Create(1202));
+        Assert.Equal(0, code);
+        Assert.Equal((40, 500), (paid!.chest_result!.cp_free, paid.chest_result.gold_free));
+        Assert.Equal(before.free_gold + 500, paid.user_data!.free_gold);
+
+        // The book is paid once; asked again, the result shows no book to claim.
+        Assert.NotEqual(0, cat.Call<ReceiveLegendLeagueResultResponse>(ReceiveLegendLeagueResultRequest.Create(1202), disableDialog: true).Code);
+        Assert.Equal(0, cat.Call<GetLegendLeagueResultResponse>(GetLegendLeagueResultRequest.Create(2)).Reply!.chest_id);
+        // Another home call of the same season changes the rating no more.
+        Assert.Equal(4150, cat.Call<HomeResponse>(HomeRequest.Create()).Reply!.user_data!.rating);
+    }
+
+    [Theory]
+    [InlineData(3999, 3999, 0)]
+    [InlineData(4000, 4000, 1201)]
+    [InlineData(4299, 4000, 1201)]
+    [InlineData(4300, 4150, 1202)]
+    public void ASeasonsEndKeepsARatingBelowTheLeaguesAndResetsOneInThem(int final, int next, int chest)
+    {
+        var leagues = new[] { new SeasonResults.League(1, 4000, 4300, 4000, 1201), new SeasonResults.League(2, 4300, 99999, 4150, 1202) };
+        Assert.Equal((next, chest), SeasonResults.End(leagues, final));
     }
 
     [Fact]

@@ -29,6 +29,16 @@ public sealed class BattleResultTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(tables, "Prizepack.json"), """
             {"Prizepack":[{"id":900,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":100},{"prize_type":3,"prize_id":0,"prize_num":7}]}]}
             """);
+        File.WriteAllText(Path.Combine(tables, "CrownChest.json"), """
+            {"CrownChest":[{"id":1,"clear_point":10,"chest_id":1100}]}
+            """);
+        // A gold rush that runs through the test's clock, paying 6 a side tower and 18 for the main one, up to 20.
+        File.WriteAllText(Path.Combine(tables, "BattleRewardRushManager.json"), """
+            {"BattleRewardRushManager":[{"id":7,"prize_type":4,"group_id":1,"begin_ts":0,"end_ts":9000000000000}]}
+            """);
+        File.WriteAllText(Path.Combine(tables, "BattleRewardRushContents.json"), """
+            {"BattleRewardRushContents":[{"id":1,"group_id":1,"rank":1,"rush_reward_limit":20,"tower_break_reward_1":6,"tower_break_reward_2":6,"tower_break_reward_main":18}]}
+            """);
         server = await LocalServer.StartAsync(folder: folder);
     }
 
@@ -73,6 +83,53 @@ public sealed class BattleResultTests : IAsyncLifetime
         var second = ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, next, 0, 0, 0)).Reply!;
         Assert.Equal((RatingRule.Win, 45, 2), (second.result_item!.add_rating, second.user_data!.rating, second.user_data.rank));
     }
+
+    [Fact]
+    public void ARankedBattlesCrownsFillTheCrownChestAndEarnRushPointsUpToTheLimitOnce()
+    {
+        using var eve = new Device(root, "eve");
+        eve.LookUp();
+        eve.LogIn();
+        static string Crowns(int a, int b) =>
+            $$"""{"result":1,"player_data_list":[{"pvp_player_id":0,"point":{{a}}},{"pvp_player_id":0,"point":{{b}}}]}""";
+
+        // Two crowns won against one: two side towers, 12 points, and two crowns toward the chest.
+        Assert.Equal(0, eve.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, "[]", Crowns(1, 2))).Code);
+        var first = eve.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, 0, 0, 0, 0)).Reply!;
+        Assert.Equal((7, 12, 12), (first.reward_rush!.id, first.reward_rush.add_point, first.reward_rush.total_point));
+        var home = eve.Call<HomeResponse>(HomeRequest.Create()).Reply!;
+        Assert.Equal(2, home.display_data!.crown_chest_data!.point);
+        Assert.Equal(12, home.display_data.battle_reward_rush_data!.total_point);
+        // Asking again pays nothing more.
+        Assert.Equal(12, eve.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, 0, 0, 0, 0)).Reply!.reward_rush!.total_point);
+
+        // A lost battle with three crowns for the winner still counts the loser's one crown; the limit of 20 stops the points at 8 more.
+        server.Clock.Advance(TimeSpan.FromMilliseconds(PvpBattles.MinCpuBattleMs));
+        eve.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 2, 0, "[]", Crowns(3, 1)));
+        var second = eve.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, 0, 0, 0, 0)).Reply!;
+        Assert.Equal((6, 18), (second.reward_rush!.add_point, second.reward_rush.total_point));
+        server.Clock.Advance(TimeSpan.FromMilliseconds(PvpBattles.MinCpuBattleMs));
+        eve.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, "[]", Crowns(3, 0)));
+        var third = eve.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, 0, 0, 0, 0)).Reply!;
+        Assert.Equal((2, 20), (third.reward_rush!.add_point, third.reward_rush.total_point));
+        Assert.Equal(6, eve.Call<HomeResponse>(HomeRequest.Create()).Reply!.display_data!.crown_chest_data!.point);
+    }
+
+    [Theory]
+    [InlineData(1, 2, 0, 2)]
+    [InlineData(2, 2, 0, 0)]
+    [InlineData(3, 1, 1, 1)]
+    [InlineData(3, 2, 1, 0)]
+    [InlineData(1, 9, 0, 3)]
+    public void TheCrownsOfTheSideThatAgreesWithTheResultAreThePlayers(int result, int a, int b, int crowns) =>
+        Assert.Equal(crowns, BattleCrowns.Of($$"""{"player_data_list":[{"point":{{a}}},{"point":{{b}}}]}""", result));
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("{\"player_data_list\":[{\"point\":2}]}")]
+    public void AResultRecordThatCannotBeReadCountsNoCrowns(string? json) => Assert.Equal(0, BattleCrowns.Of(json, 1));
 
     [Fact]
     public void AnArenaBattleAgainstTheComputerWithoutMatchingIsOpenedAsItIsReportedAndCountsAsRanked()

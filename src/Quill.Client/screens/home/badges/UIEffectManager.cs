@@ -43,7 +43,11 @@ public sealed class UIEffectManager : Component
 
     /// <summary>Makes the effect templates; the residents give the content's builder.</summary>
     public static Func<string, Transform, GameObject?> Instantiate { get; set; } =
-        static (path, parent) => App.AppCommonUI.instance?.Templates?.Instantiate(path, parent);
+        static (path, parent) => App.AppCommonUI.instance?.Templates?.Instantiate(TemplateName(path), parent);
+
+    /// <summary>The template of an effect's file name: the names carry the editor's ".prefab", the templates do not.</summary>
+    public static string TemplateName(string fileName) =>
+        fileName.EndsWith(".prefab", StringComparison.Ordinal) ? fileName[..^".prefab".Length] : fileName;
 
     public Transform? TranRootCanvas => mRootCanvas ?? Transform;
 
@@ -110,7 +114,7 @@ public sealed class UIEffectManager : Component
                     data?.mMoveDiffusionTime ?? 0.2f, data?.mResourceEffectDelayTime ?? 0.03f, shortSe, Curve(data), i == 0);
             }
         }
-        if (mGetEffectReady && Instantiate(GET_EFFECT, root) is { } flash && target is not null)
+        if (mGetEffectReady && target is not null && Instantiate(GET_EFFECT, root) is { } flash)
         {
             flash.GetComponent<GetEffect>()?.Setup(type == EffectType.Jewel ? SoundSe.JewelGainLong : SoundSe.GoldGainLong, target, goal_act);
         }

@@ -17,6 +17,13 @@ public sealed partial class View
     public Text? mNameText;
     public Text? mGuildText;
     public Image? mExpGauge;
+
+    /// <summary>Where gold and jewels fly to when the player receives them.</summary>
+    public Transform? mGoldTarget;
+    public Transform? mJewelTarget;
+
+    /// <summary>The player level gauge; a tap opens the player level details.</summary>
+    public UserExp? mUserExp;
     public AppButton? mBtn_add_gold;
     public AppButton? mBtn_add_jewel;
 
@@ -90,6 +97,9 @@ public sealed partial class View
         mHomeView.GoShopAndOpenDialog(Home.View.ShopTab.JewelGolds);
     }
 
+    private void OpenLevelDetail() =>
+        Quill.PlayerLevelUp.PlayerLevelUpDetailDialog.Open(unit => Quill.Scenes.HomeDeck.DeckDetailView.Open(unit, false, mHomeView));
+
     /// <summary>Rewrites what the header shows; with <paramref name="isCount"/> a counter that grew counts up.</summary>
     public void updateUserInfo(bool isCount = false)
     {
@@ -100,6 +110,10 @@ public sealed partial class View
         if (mLevelText is not null)
         {
             mLevelText.Content = (user?.level ?? 1).ToString(CultureInfo.InvariantCulture);
+        }
+        if (mUserExp is not null && user is not null)
+        {
+            mUserExp.Set(user, OpenLevelDetail);
         }
         if (mExpGauge is not null)
         {

@@ -105,7 +105,8 @@ public sealed partial class View : SceneViewBase
         {
             if (Quill.Util.BaseDataRepository.instance.mRankBaseDic.Count > 0)
             {
-                ShowRankConfirm(null);
+                AppButtonManager.instance?.unlock(0);
+                ArenaView.Open(null);
             }
             else
             {
@@ -185,9 +186,17 @@ public sealed partial class View : SceneViewBase
         ShowSeasonTime(true);
     }
 
+    /// <summary>The banner strip of the page.</summary>
+    public Quill.HomeBannerController? mBannerController;
+
+    /// <summary>Shows the home reply's banners; a tap jumps through the home screen.</summary>
+    public void SetBanner(int[] bannerIDList) =>
+        mBannerController?.SetData(bannerIDList, mHomeView is { } home ? (id, _, web, browser) => home.MoveSceneID(id, null, web, browser) : null, false);
+
     public override void OnOut()
     {
         StopEffects();
+        mBannerController?.BannerOut();
         setAnim(AnimType.ToAnother);
         EntryBattleButton(AnimType.ToAnother);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Ui;
+using Quill.Net;
 using Quill.Util;
 
 namespace Quill.Scenes.HomeCenter;
@@ -26,6 +27,20 @@ public sealed class RankMatchSortieView : Component
     public Image? TrophyGauge;
     public Text? FreeMatchInfoTxt;
 
+    /// <summary>The two panels, Rank and Free; one of them is shown.</summary>
+    public GameObject? mRankPanel;
+    public GameObject? mFreePanel;
+    public GameObject? FreeMatchMask;
+
+    /// <summary>The switch between the two; grey while no free match is left.</summary>
+    public App.AppButton? mSwitchButton;
+    public Image? SwitchBtnImage;
+
+    public static readonly Color GRAY_COLOR = new(128 / 255f, 128 / 255f, 128 / 255f, 1f);
+
+    /// <summary>The side the player chose, kept across home visits.</summary>
+    public static MatchType SessionMatchType { get; set; } = MatchType.Rank;
+
     private View? mView;
 
     public MatchType LeagueMatchType { get; set; } = MatchType.Rank;
@@ -35,7 +50,77 @@ public sealed class RankMatchSortieView : Component
     /// <summary>The gauge's fill last written, 0 to 1.</summary>
     public float GaugeFill => TrophyGauge?.FillAmount ?? 0f;
 
-    public void SetUp(View view) => mView = view;
+    public void SetUp(View view)
+    {
+        mView = view;
+        IsEntryAnimStart = false;
+        mSwitchButton?.addListener((_, _) =>
+        {
+            App.AppButtonManager.instance?.unlock(0);
+            SwitchType();
+        }, "switch");
+    }
+
+    /// <summary>After each home reply: the chosen side, or Rank when no free match is left.</summary>
+    public void ShowByMatchType(MatchType matchType)
+    {
+        LeagueMatchType = matchType;
+        var open = FreeMatchesLeft(BattleContext.instance.UserCasualMatchData?.progress) != 0;
+        if (SwitchBtnImage is not null)
+        {
+            SwitchBtnImage.Color = open ? Color.White : GRAY_COLOR;
+        }
+        if (!open)
+        {
+            LeagueMatchType = SessionMatchType = MatchType.Rank;
+        }
+        ShowPanel(LeagueMatchType);
+    }
+
+    public bool ChangeMatchType(MatchType type)
+    {
+        if (SwitchBtnImage is not null && SwitchBtnImage.Color == GRAY_COLOR)
+        {
+            return false;
+        }
+        ShowPanel(type);
+        LeagueMatchType = type;
+        var ctx = BattleContext.instance;
+        if (type == MatchType.Free)
+        {
+            SetFreeMatchInfo(ctx.UserCasualMatchData?.progress);
+        }
+        else
+        {
+            setArenaInfo(ctx.mUserData?.rank ?? 1, ctx.mUserData?.rating ?? 0, false);
+        }
+        return true;
+    }
+
+    /// <summary>The switch: the other side, or a toast telling when free matches are back.</summary>
+    public void SwitchType()
+    {
+        var next = LeagueMatchType == MatchType.Rank ? MatchType.Free : MatchType.Rank;
+        LeagueMatchType = next;
+        if (ChangeMatchType(next))
+        {
+            SessionMatchType = next;
+            mView?.EntryBattleButton(View.AnimType.Entry);
+            return;
+        }
+        LeagueMatchType = SessionMatchType = MatchType.Rank;
+        var casual = BattleContext.instance.UserCasualMatchData;
+        var text = casual is { reset_ts: > 0 }
+            ? MultiLangText.GetText("HomeBattleFreeMatchNotSelectToast").Replace("{0}", TimeUtil.GetCompareNowTimeVerFuture(casual.reset_ts, 2), StringComparison.Ordinal)
+            : MultiLangText.GetText("HomeBattleFreeMatchClosed");
+        Quill.CmnToast.View.ShowDirectText(text);
+    }
+
+    private void ShowPanel(MatchType type)
+    {
+        mRankPanel?.SetActive(type == MatchType.Rank);
+        mFreePanel?.SetActive(type == MatchType.Free);
+    }
 
     /// <summary>
     /// The share of the way from the rank's start to the next rank: on rank 1 from 0, from rank 2 on from the band
@@ -92,6 +177,7 @@ public sealed class RankMatchSortieView : Component
     {
         var left = FreeMatchesLeft(progress);
         CasualMatchOpen = left != 0;
+        FreeMatchMask?.SetActive(left == 0);
         if (FreeMatchInfoTxt is not null)
         {
             FreeMatchInfoTxt.Content = left != 0 ? string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("HomeBattleFreeCount"), left) : "";
@@ -102,9 +188,45 @@ public sealed class RankMatchSortieView : Component
     public static int FreeMatchesLeft(string? progress) =>
         int.TryParse((progress ?? "").Split('/')[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
+    /// <summary>The running reward rush's view on the panel, if the panel has one.</summary>
+    public BattleRewardRushTermView? mBattleRewardRushView;
+
+    /// <summary>Whether the panel's entry has started, which the reward rush's count waits for.</summary>
+    public bool IsEntryAnimStart { get; private set; }
+
+    private HttpRequest.events.BattleRewardRush? mRewardRushEvent;
+    private HttpRequest.mst.BattleRewardRushManagerBase? mRewardRushMBase;
+    private HttpRequest.mst.BattleRewardRushContentsBase? mRewardRushCBase;
+
+    /// <summary>Shows a running reward rush: after a ranked battle its points count up from before the battle.</summary>
+    public void SetBattleRewardRush(HttpRequest.events.BattleRewardRush? rush, HttpRequest.mst.BattleRewardRushManagerBase? manager, HttpRequest.mst.BattleRewardRushContentsBase? contents, bool afterRankedBattle)
+    {
+        mRewardRushEvent = rush;
+        mRewardRushMBase = manager;
+        mRewardRushCBase = contents;
+        if (rush is null || !GameObject.ActiveInHierarchy || rush.end_ts <= 0 || mBattleRewardRushView is not { } view)
+        {
+            mBattleRewardRushView?.mRoot?.SetActive(false);
+            return;
+        }
+        view.Init(manager?.name ?? "", manager?.prize_type ?? 0);
+        view.StartTimeCountDown(rush.end_ts);
+        var limit = contents?.rush_reward_limit ?? 0;
+        if (!afterRankedBattle)
+        {
+            view.SetPoint(0, rush.total_point, limit);
+            return;
+        }
+        view.SetPointAfterEntryAnim(BattleRewardRushRepository.BattleAddPoint_OneTimeGetter, rush.total_point, limit);
+    }
+
     /// <summary>The battle button's animation for the way the player came to the page.</summary>
     public void RankAnimation(View.AnimType animType)
     {
+        if (animType == View.AnimType.Entry)
+        {
+            IsEntryAnimStart = true;
+        }
         var trigger = animType switch
         {
             View.AnimType.Out => "attackbtn_out",

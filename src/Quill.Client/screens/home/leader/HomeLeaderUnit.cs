@@ -62,9 +62,36 @@ public sealed class HomeLeaderUnit : Component
     /// <summary>The last trigger fired on the model, for the screens that follow the leader.</summary>
     public string LastTrigger { get; private set; } = "";
 
+    /// <summary>The canvas picture that shows what the leader camera sees; found by name when not set.</summary>
+    public Quill.Engine.Ui.RawImage? mScreen;
+
+    /// <summary>The name of the home screen's picture of the leader.</summary>
+    public string mScreenName = "leaderScreen";
+
+    private RenderTexture? mTexture;
+
     protected override void Awake() => mSettings = mCamera?.GetComponent<LeaderCameraSettings>();
 
-    protected override void OnDestroy() => OnRequestPlayVoice = null;
+    // The home screen's canvas covers the world, so the leader camera draws into a picture that the canvas shows
+    // between its backdrop and its pages.
+    protected override void Start()
+    {
+        mScreen ??= GameObject.Find(mScreenName)?.GetComponent<Quill.Engine.Ui.RawImage>();
+        if (mCamera is null || mScreen is null)
+        {
+            return;
+        }
+        mTexture = new RenderTexture("home leader", 1334, 750);
+        mCamera.TargetTexture = mTexture;
+        mScreen.Texture = mTexture;
+    }
+
+
+    protected override void OnDestroy()
+    {
+        OnRequestPlayVoice = null;
+        mTexture = null;
+    }
 
     public void load(int base_id, int dressId)
     {

@@ -5,7 +5,11 @@ namespace Quill.Util;
 /// <summary>Makes the model of a card in a costume, for the home screen and the previews.</summary>
 public static class SimUnitLoader
 {
-    public const string SimSuffix = "_sim";
+    /// <summary>
+    /// The display model of a costume is its battle model: the packed content lists each figure once, under the
+    /// battle name, and the home and preview models are the same figure.
+    /// </summary>
+    public const string SimSuffix = "_btl";
 
     public static SimUnit LoadDefault(int cardId, Transform root)
     {
@@ -34,17 +38,20 @@ public static class SimUnitLoader
     public static SimUnit? LoadByDress(int dressId, Transform root) =>
         BaseDataRepository.CurrentView.mDressBaseDic.TryGetValue(dressId, out var dress) ? Load(dress.card_id, dressId, root) : null;
 
-    /// <summary>The older per-card model, or none when its resource does not exist.</summary>
+    /// <summary>
+    /// The model of the card's unit kind in its plain costume, for a card without a costume row. It comes through
+    /// the asset loader like a costume's model, so that it too is shown, hidden and animated once it has arrived.
+    /// </summary>
     public static SimUnit? LegacyLoad(int cardId, Transform root)
     {
         var kind = BaseDataRepository.CurrentView.mCardBaseDic.GetValueOrDefault(cardId)?.kind ?? 0;
-        var path = "Prefabs/QuillNet/Unit" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture) + "h";
-        if (App.AppCommonUI.instance?.Templates?.Instantiate(path, root) is not { } go)
+        if (kind <= 0)
         {
             return null;
         }
-        go.Layer = 0;
-        return go.GetComponent<SimUnit>() ?? go.AddComponent<SimUnit>();
+        var unit = Empty(cardId, root);
+        unit.Load(Quill.Net.UnitModels.ForKind(kind), "");
+        return unit;
     }
 
     private static SimUnit Empty(int cardId, Transform root)

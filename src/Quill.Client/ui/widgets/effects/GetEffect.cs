@@ -30,7 +30,18 @@ public sealed class GetEffect : Component
 
     private IEnumerator Flash()
     {
-        yield return Wait.Seconds(mDelayTime);
+        // The layout places a new object by its anchors once; the flash is put back on its counter after that.
+        var wait = mDelayTime;
+        do
+        {
+            if (mObjTarget.IsAlive())
+            {
+                Transform.Position = mObjTarget!.Transform.Position;
+            }
+            yield return null;
+            wait -= Time.DeltaTime;
+        }
+        while (wait > 0f);
         SoundUtil.PlaySe(mSe);
         mAct?.Invoke();
         if (mObjTarget.IsAlive())

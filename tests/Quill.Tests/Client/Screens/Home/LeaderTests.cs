@@ -1,4 +1,5 @@
 using Quill.Scenes.Home;
+using Voice = QUILL.Server.Define.GameDef.CardVoiceType;
 
 namespace Quill.Tests.Client.Screens.Home;
 
@@ -23,5 +24,65 @@ public sealed class LeaderTests
             HomeLeaderUnit.TriggerOf(HomeLeaderUnit.AnimType.Deck, false, ref counter),
             HomeLeaderUnit.TriggerOf(HomeLeaderUnit.AnimType.Deck, true, ref counter),
             HomeLeaderUnit.TriggerOf(HomeLeaderUnit.AnimType.Campaign, true, ref counter)));
+    }
+
+    private const long Hour = 3_600_000;
+
+    [Theory]
+    [InlineData(23, 12, 9, Voice.HomeLogin)]
+    [InlineData(23, 6, 2, Voice.HomeMorning)]
+    [InlineData(23, 23, 0, Voice.HomeMidnight)]
+    [InlineData(23, 1, 2, Voice.HomeMidnight)]
+    [InlineData(23, 12, 2, Voice.HomeLogin)]
+    [InlineData(25, 6, 0, Voice.HomeReturn1)]
+    [InlineData(72, 12, 9, Voice.HomeReturn3)]
+    [InlineData(167, 12, 9, Voice.HomeReturn3)]
+    [InlineData(168, 12, 9, Voice.HomeReturn7)]
+    public void The_login_greeting_follows_the_time_since_the_last_arrival(long hours, int localHour, int draw, Voice expected)
+    {
+        const long last = 1_900_000_000_000;
+        Assert.Equal(expected, View.LogInVoiceType(last + (hours * Hour), last, localHour, draw));
+    }
+
+    [Fact]
+    public void A_first_arrival_counts_as_the_same_day() =>
+        Assert.Equal(Voice.HomeLogin, View.LogInVoiceType(1_900_000_000_000, 0, 12, 9));
+
+    [Theory]
+    [InlineData(3, 1, Voice.HomeWinOver)]
+    [InlineData(2, 1, Voice.HomeWinClose)]
+    [InlineData(1, 1, Voice.HomeDraw)]
+    [InlineData(0, 2, Voice.HomeLose)]
+    public void The_battle_return_line_follows_the_towers_each_side_broke(int mine, int opponent, Voice expected) =>
+        Assert.Equal(expected, View.ReturnVoiceType(mine, opponent));
+
+    [Fact]
+    public void Every_trigger_the_leader_fires_is_one_the_figures_controller_takes()
+    {
+        var controller = File.ReadAllText(Path.Combine(ContentRoot(), "figures", "unit.animator.yaml"));
+        var counter = 0;
+        foreach (var type in Enum.GetValues<HomeLeaderUnit.AnimType>())
+        {
+            foreach (var ready in new[] { false, true })
+            {
+                var trigger = HomeLeaderUnit.TriggerOf(type, ready, ref counter);
+                if (trigger.Length > 0)
+                {
+                    Assert.Contains($"  {trigger}: trigger", controller, StringComparison.Ordinal);
+                }
+            }
+        }
+    }
+
+    private static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "figures")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+        }
+        throw new DirectoryNotFoundException("content");
     }
 }
