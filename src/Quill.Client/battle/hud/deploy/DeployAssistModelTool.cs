@@ -79,7 +79,7 @@ public sealed class DeployAssistModelTool : Component
         if (root.Transform.ChildCount > 0 && LoadModel(card, card.kind, root.Transform.GetChild(0)) is { } model)
         {
             SetupAssistModels(model, deployKind, Formation);
-            if (card.kind == (int)BattleDef.UnitObjectKind.SnowWhite)
+            if (card.kind == (int)BattleDef.UnitObjectKind.SnowWhite && IsDwarfRing(Rows(DWARF_DEPLOY_ID)))
             {
                 AddDwarf(model, SevenDwarfsUnit, DWARF_DEPLOY_ID);
             }
@@ -427,6 +427,23 @@ public sealed class DeployAssistModelTool : Component
     {
         var angle = 360f / count * (index - 2) * MathF.PI / 180f;
         return new Vector3(DwarfRingRadius * MathF.Sin(angle), 0f, -DwarfRingRadius * MathF.Cos(angle));
+    }
+
+    // The ring is shown only where the tables deploy dwarves under that kind, so a preview never shows a unit the card does not bring.
+    private static bool IsDwarfRing(IReadOnlyList<UnitDeployBase> rows)
+    {
+        if (rows.Count == 0)
+        {
+            return false;
+        }
+        foreach (var row in rows)
+        {
+            if (row.unit_id != SevenDwarfsUnit)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>The dwarf ring round a Snow White model, each dwarf wearing its own head.</summary>
