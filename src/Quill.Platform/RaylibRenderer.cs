@@ -46,27 +46,89 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private RenderFrame? mFrame;
     private Material? mBlurMaterial;
 
+    /// <summary>
+    /// The share of the window's pixels that the passes are drawn at: below 1 they are drawn into a smaller picture
+    /// that is then stretched over the window, which saves fill on a slow renderer at the cost of sharpness.
+    /// </summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>Time spent handing finished frames to the window since the counter was last read (the bench reads it).</summary>
+    public double PresentSeconds { get; set; }
+
+    /// <summary>Texture pixels sent to the device since the counter was last read (the bench reads it).</summary>
+    public long UploadedPixels { get; set; }
+
+    private RenderTexture2D mScaled;
+    private bool mHasScaled;
+    private bool mDrawingScaled;
+
     public void Render(RenderFrame frame)
     {
         mFrame = frame;
         Raylib.BeginDrawing();
         var clear = frame.ClearColor.ToColor32();
         Raylib.ClearBackground(new RL.Color(clear.R, clear.G, clear.B, clear.A));
-        for (var i = 0; i < frame.PassCount; i++)
+        var scale = Math.Clamp(RenderScale, 0.25f, 1f);
+        if (scale < 1f)
         {
-            DrawPass(frame.GetPass(i), frame.Width, frame.Height);
+            DrawScaled(frame, scale, clear);
+        }
+        else
+        {
+            for (var i = 0; i < frame.PassCount; i++)
+            {
+                DrawPass(frame.GetPass(i), frame.Width, frame.Height);
+            }
         }
         if (frame.Screenshot is { } take)
         {
             take(Screenshot());
         }
+        var present = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        PresentSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalSeconds;
+    }
+
+    // The window's passes go into one smaller picture, which is then drawn over the whole window.
+    private void DrawScaled(RenderFrame frame, float scale, Color32 clear)
+    {
+        var w = Math.Max(1, (int)(frame.Width * scale));
+        var h = Math.Max(1, (int)(frame.Height * scale));
+        if (!mHasScaled || mScaled.Texture.Width != w || mScaled.Texture.Height != h)
+        {
+            if (mHasScaled)
+            {
+                Raylib.UnloadRenderTexture(mScaled);
+            }
+            mScaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(mScaled.Texture, TextureFilter.Bilinear);
+            mHasScaled = true;
+        }
+        Raylib.BeginTextureMode(mScaled);
+        Raylib.ClearBackground(new RL.Color(clear.R, clear.G, clear.B, clear.A));
+        Raylib.EndTextureMode();
+        mDrawingScaled = true;
+        for (var i = 0; i < frame.PassCount; i++)
+        {
+            DrawPass(frame.GetPass(i), w, h);
+        }
+        mDrawingScaled = false;
+        Rlgl.Viewport(0, 0, frame.Width, frame.Height);
+        Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, frame.Width, frame.Height, 0, 0, 1);
+        Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Raylib.DrawTexturePro(mScaled.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, frame.Width, frame.Height), Vector2.Zero, 0f, RL.Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawPass(DrawPass pass, int screenWidth, int screenHeight)
     {
         var (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: true);
-        var toTexture = pass.Target is not null;
+        var toTexture = pass.Target is not null || mDrawingScaled;
         var verts = pass.List.Vertices;
         var batches = pass.List.Batches;
         for (var b = 0; b < batches.Count; b++)
@@ -94,13 +156,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // Binds the pass's target, viewport and matrix (clearing on the first entry); a screen blur re-enters it.
     private (Matrix4x4 Matrix, int X, int Y, int W, int H) EnterPass(DrawPass pass, int screenWidth, int screenHeight, bool clear)
     {
-        var toTexture = pass.Target is not null;
+        var toTexture = pass.Target is not null || mDrawingScaled;
         int width = screenWidth, height = screenHeight;
         if (pass.Target is { } rt)
         {
             Raylib.BeginTextureMode(Target(rt));
             width = rt.Width;
             height = rt.Height;
+        }
+        else if (mDrawingScaled)
+        {
+            Raylib.BeginTextureMode(mScaled);
         }
         var vp = pass.Viewport;
         var vx = (int)(vp.X * width);
@@ -391,6 +457,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             {
                 return known.Texture.Id;
             }
+            UploadedPixels += (long)t2d.Width * t2d.Height;
             if (known.Texture.Width == t2d.Width && known.Texture.Height == t2d.Height)
             {
                 fixed (byte* p = t2d.Pixels)
@@ -468,6 +535,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        if (mHasScaled)
+        {
+            Raylib.UnloadRenderTexture(mScaled);
+            mHasScaled = false;
+        }
         foreach (var (_, (_, t)) in mTextures)
         {
             Raylib.UnloadTexture(t);

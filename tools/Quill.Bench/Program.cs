@@ -6,7 +6,7 @@ const string Usage = """
     Quill.Bench measures the battle simulation and prints one "name value" per line.
 
     usage: Quill.Bench sim|replay --tables DIR [--battles N] [--seed S] [--nonsense SHARE] [--cpu 0|1|2]
-           Quill.Bench frame [--frames N] [--battle]
+           Quill.Bench frame [--frames N] [--battle] [--render-scale S]
            Quill.Bench start [--starts N]
 
       sim      plays whole battles on one core and measures speed, allocation and card balance

@@ -170,7 +170,22 @@ public class Transform : Component
 
     public Transform GetChild(int index) => mChildren[index];
 
-    public IReadOnlyList<Transform> Children => mChildren;
+    /// <summary>The children in order; a foreach over it allocates nothing.</summary>
+    public ChildList Children => new(mChildren);
+
+    /// <summary>A read-only view of a transform's children whose enumerator is a struct, so per-frame walks stay free.</summary>
+    public readonly struct ChildList(List<Transform> list) : IReadOnlyList<Transform>
+    {
+        public int Count => list.Count;
+
+        public Transform this[int index] => list[index];
+
+        public List<Transform>.Enumerator GetEnumerator() => list.GetEnumerator();
+
+        IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => list.GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => list.GetEnumerator();
+    }
 
     /// <summary>A direct child by name, or a descendant by a path "a/b/c".</summary>
     public Transform? Find(string path)

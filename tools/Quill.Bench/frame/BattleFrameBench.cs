@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using Quill.Engine;
 using Quill.Engine.Assets;
+using Quill.Engine.Rendering;
 using Quill.Net;
 using Quill.Platform;
 using Quill.Util;
@@ -19,13 +20,14 @@ public static class BattleFrameBench
 {
     private const int Crowd = 44;
 
-    public static IEnumerable<(string, string)> Run(int frames)
+    public static IEnumerable<(string, string)> Run(int frames, float renderScale = 1f)
     {
         var content = PackedContent.Open(Path.Combine(AppContext.BaseDirectory, "content"));
         var tables = WatchedBattle.LoadTables(Path.Combine(AppContext.BaseDirectory, "content", "tables"), new BaseDataRepository()).RegularView;
         var runtime = new Runtime();
         using var host = RaylibHost.Open(runtime, "Quill bench", 1334, 750, out var problem)
             ?? throw new BenchException("frame needs a window: " + problem);
+        host.Renderer.RenderScale = renderScale;
         runtime.MakeCurrent();
         Quill.Framework.FrameworkRuntime.Attach(runtime);
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
@@ -53,27 +55,64 @@ public static class BattleFrameBench
         var allocs = new long[frames];
         var game = 0.0;
         var units = 0;
+        var passes = 0;
+        var batches = 0;
+        var vertices = 0;
+        var targets = 0;
         var clock = new Stopwatch();
+        var render = 0.0;
+        using var sampler = Environment.GetEnvironmentVariable("QUILL_BENCH_ALLOCATIONS") is null ? null : new AllocationSampler();
+        sampler?.Start();
+        host.Renderer.UploadedPixels = 0;
+        host.Renderer.PresentSeconds = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             clock.Restart();
             var at = GC.GetAllocatedBytesForCurrentThread();
-            game += host.StepUncapped(step);
+            var g = host.StepUncapped(step);
+            game += g;
             allocs[i] = GC.GetAllocatedBytesForCurrentThread() - at;
             times[i] = clock.Elapsed.TotalMilliseconds;
-            units = Math.Max(units, view.mClient[0]!.GetUnitObjects().Count);
+            render += times[i] - (g * 1000.0);
+            units = Math.Max(units, CountUnits(view.mClient[0]!));
+            var frame = RenderSystem.For(runtime).Frame;
+            passes += frame.PassCount;
+            for (var p = 0; p < frame.PassCount; p++)
+            {
+                var pass = frame.GetPass(p);
+                batches += pass.List.Batches.Count;
+                vertices += pass.List.VertexCount;
+                targets += pass.Target is null ? 0 : 1;
+            }
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        sampler?.Stop();
+        foreach (var (type, sampled) in sampler?.Top(25) ?? [])
+        {
+            var owners = type.StartsWith("<>c__DisplayClass", StringComparison.Ordinal)
+                ? string.Join(" ", AppDomain.CurrentDomain.GetAssemblies().Where(a => a.FullName?.StartsWith("Quill", StringComparison.Ordinal) == true)
+                    .SelectMany(a => a.GetTypes()).Where(t => t.Name == type).Select(t => t.DeclaringType?.Name))
+                : "";
+            Console.Error.WriteLine($"alloc {sampled / frames,8} B/frame  {type} {owners}");
+        }
         Array.Sort(times);
         Array.Sort(allocs);
         yield return ("battle_frames", I(frames));
+        yield return ("render_scale", F(host.Renderer.RenderScale));
         yield return ("battle_units_max", I(units));
         yield return ("frame_p99_ms", F(times[(int)(frames * 0.99)]));
         yield return ("frame_median_ms", F(times[frames / 2]));
         yield return ("game_ms", F(game * 1000.0 / frames));
         yield return ("bytes_per_frame", F((double)bytes / frames));
         yield return ("bytes_per_frame_median", I((int)allocs[frames / 2]));
+        yield return ("back_end_ms", F(render / frames));
+        yield return ("present_ms", F(host.Renderer.PresentSeconds * 1000.0 / frames));
+        yield return ("uploaded_pixels_per_frame", F((double)host.Renderer.UploadedPixels / frames));
+        yield return ("draw_passes", F((double)passes / frames));
+        yield return ("draw_target_passes", F((double)targets / frames));
+        yield return ("draw_batches", F((double)batches / frames));
+        yield return ("draw_vertices", F((double)vertices / frames));
         yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
         yield return ("logged_errors", I(errors));
     }
@@ -91,6 +130,16 @@ public static class BattleFrameBench
             host.cmdForceAddObject(pid, card.id, 5, row * 18 + 3 + (i % 12));
             placed += Math.Max(1, tables.mUnitDeployBaseDic.Find(card.deploy_kind)?.Count ?? 1);
         }
+    }
+
+    private static int CountUnits(Client client)
+    {
+        var n = 0;
+        foreach (var obj in client.Objects.Values)
+        {
+            n += obj is Unit && obj.SyncData?.mType == ObjectType.Unit ? 1 : 0;
+        }
+        return n;
     }
 
     private static string I(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -18,11 +18,20 @@ public static class FrameBench
     public static int Run(string[] args)
     {
         var battle = args.Contains("--battle");
-        var rest = args.Where(a => a != "--battle").ToArray();
-        var frames = rest.Length >= 2 && rest[0] == "--frames" && int.TryParse(rest[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0
+        var rest = args.Where(a => a != "--battle").ToList();
+        var scale = 1f;
+        if (rest.IndexOf("--render-scale") is var at and >= 0)
+        {
+            if (at + 1 >= rest.Count || !float.TryParse(rest[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out scale) || scale <= 0f || scale > 1f)
+            {
+                throw new BenchException("--render-scale takes a share above 0 and at most 1");
+            }
+            rest.RemoveRange(at, 2);
+        }
+        var frames = rest.Count >= 2 && rest[0] == "--frames" && int.TryParse(rest[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0
             ? f
-            : rest.Length == 0 ? 600 : throw new BenchException("frame takes --frames N and --battle");
-        var results = battle ? BattleFrameBench.Run(frames) : Still(frames).Concat(Busy(frames, movers: 2000, animators: 200));
+            : rest.Count == 0 ? 600 : throw new BenchException("frame takes --frames N, --battle and --render-scale S");
+        var results = battle ? BattleFrameBench.Run(frames, scale) : Still(frames).Concat(Busy(frames, movers: 2000, animators: 200));
         foreach (var (name, value) in results)
         {
             Console.WriteLine(name + " " + value);

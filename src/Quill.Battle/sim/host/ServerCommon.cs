@@ -106,7 +106,7 @@ public sealed partial class ServerCommon : ServerCommonBase
 
     public IReadOnlyCollection<ObjectSv> UnscaledTimeObjects => mUnscaledTimeObjects;
 
-    protected override void send(byte[] frame, int length) => mSink.OnFrame(Serialize.Compress(frame, length));
+    protected override void send(byte[] frame, int length) => mSink.OnRawFrame(frame, length);
 
     public override void addObject(ObjectSv obj)
     {

@@ -116,9 +116,15 @@ public class ClientBase : Component
     public void OnBinaryMessageRecv(byte[] bytes, bool is_compress)
     {
         var frame = is_compress ? Serialize.Decompress(bytes) : bytes;
-        if (frame.Length < 9)
+        OnFrame(frame, frame.Length);
+    }
+
+    /// <summary>The same for an unpacked frame in the first <paramref name="length"/> bytes of a buffer that is read here and not kept.</summary>
+    public void OnFrame(byte[] frame, int length)
+    {
+        if (length < 9)
         {
-            Log.Warning($"a battle frame of {frame.Length} bytes is too short and is dropped");
+            Log.Warning($"a battle frame of {length} bytes is too short and is dropped");
             return;
         }
         var realTime = BinaryPrimitives.ReadSingleLittleEndian(frame.AsSpan(0));
@@ -148,7 +154,7 @@ public class ClientBase : Component
         for (var i = 0; i < count; i++)
         {
             // A frame that ends before what it announces keeps the records read so far and stops.
-            if (at + 5 > frame.Length)
+            if (at + 5 > length)
             {
                 break;
             }
@@ -156,7 +162,7 @@ public class ClientBase : Component
             var size = BinaryPrimitives.ReadUInt16LittleEndian(frame.AsSpan(at + 2));
             var type = frame[at + 4];
             at += 5;
-            if (at + size > frame.Length)
+            if (at + size > length)
             {
                 break;
             }

@@ -162,6 +162,18 @@ public sealed class Server : Component, IBattleSink
     }
 
     /// <summary>Every registered client whose object is active gets the frame; it is unpacked once for all of them.</summary>
+    /// <summary>A local host's frame goes to the clients as it stands: nothing is packed only to be unpacked again.</summary>
+    void IBattleSink.OnRawFrame(byte[] buffer, int length)
+    {
+        foreach (var client in mClients)
+        {
+            if (client.IsAlive() && client.GameObject.ActiveInHierarchy)
+            {
+                client.OnFrame(buffer, length);
+            }
+        }
+    }
+
     void IBattleSink.OnFrame(byte[] frame)
     {
         byte[]? raw = null;

@@ -4,8 +4,8 @@ using QUILL.Server.Define;
 namespace Quill.Net;
 
 /// <summary>
-/// Readies, while the battle opens, what both decks will show: every unit's model and the fixed tower effects, so
-/// that a card's first deploy shows at once. It keeps nothing and answers only the leading card's id.
+/// Readies, while the battle opens, what both decks will show: every unit's model, those its units and magic put
+/// on the field, and the fixed tower effects, so that a card's first deploy shows at once. It keeps nothing and answers only the leading card's id.
 /// </summary>
 public sealed class BattleAssetsPreloadRequester
 {
@@ -41,14 +41,28 @@ public sealed class BattleAssetsPreloadRequester
 
     public void RequestPreloadAssetsFromCard(HttpRequest.mst.CardBase card)
     {
-        if (card.obj_type != (int)BattleDef.CardObjectType.Unit)
+        var deployKind = card.obj_type switch
         {
+            (int)BattleDef.CardObjectType.Unit => card.deploy_kind,
+            (int)BattleDef.CardObjectType.Magic => mTables.mMagicBaseDic.Find(card.kind)?.deploy_kind ?? 0,
+            _ => 0,
+        };
+        if (deployKind == 0)
+        {
+            if (card.obj_type == (int)BattleDef.CardObjectType.Unit)
+            {
+                RequestModel(card.kind);
+            }
             return;
         }
-        var rows = mTables.mUnitDeployBaseDic.Find(card.deploy_kind);
-        if (rows is null)
+        RequestDeploy(deployKind, card.kind);
+    }
+
+    private void RequestDeploy(int deployKind, int fallbackKind)
+    {
+        if (mTables.mUnitDeployBaseDic.Find(deployKind) is not { } rows)
         {
-            RequestModel(card.kind);
+            RequestModel(fallbackKind);
             return;
         }
         foreach (var row in rows)
@@ -57,6 +71,8 @@ public sealed class BattleAssetsPreloadRequester
         }
     }
 
+    // A unit's model, and those of the units its behaviour puts on the field (huts' goblins, a giant's sparks), so
+    // that none of them is built in the middle of the battle.
     private void RequestModel(int kind)
     {
         if (mTables.mUnitBaseDic.Find(kind) is not { } unit)
@@ -64,9 +80,20 @@ public sealed class BattleAssetsPreloadRequester
             return;
         }
         var name = UnitModels.ForKind(unit.kind);
-        if (mRequested.Add(name) && GameObjectPool.Has(name))
+        if (!mRequested.Add(name))
+        {
+            return;
+        }
+        if (GameObjectPool.Has(name))
         {
             ModelPool.instance.Preload(name, GameObjectPoolRoot.Inst?.UnitInActiveRoot);
+        }
+        foreach (var row in mTables.mUnitAiBaseDic.Find(kind) ?? [])
+        {
+            if (row.deploy_kind != 0)
+            {
+                RequestDeploy(row.deploy_kind, 0);
+            }
         }
     }
 }

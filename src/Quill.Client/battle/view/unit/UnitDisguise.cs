@@ -34,21 +34,27 @@ public sealed class UnitDisguise : Component
         {
             return mAssetLoding;
         }
+        StartDisguise(newKind, mUnit);
+        return mAssetLoding;
+    }
+
+    // Apart from the check that runs every frame, so that its closure is made only when a swap starts.
+    private void StartDisguise(int newKind, Unit unit)
+    {
         mAssetLoding = true;
         mKind = newKind;
         if (!mCacheFlag)
         {
-            mDefaultKind = mUnit.Kind;
+            mDefaultKind = unit.Kind;
             mCacheFlag = true;
         }
         var tables = BaseDataRepositoryView.Tables!;
-        var data = UnitData.Create(tables, mUnit.BattleUnitData!.Card.id, newKind, mUnit.ChildIndex, mUnit.BattleUnitData.Level, ObjectType.Unit, true);
-        mUnit.ModelLoader.Load(UnitModels.DefaultModel(data), mUnit.Transform, () =>
+        var data = UnitData.Create(tables, unit.BattleUnitData!.Card.id, newKind, unit.ChildIndex, unit.BattleUnitData.Level, ObjectType.Unit, true);
+        unit.ModelLoader.Load(UnitModels.DefaultModel(data), unit.Transform, () =>
         {
             mAssetLoding = false;
             ChangeUnit(data);
         });
-        return mAssetLoding;
     }
 
     private void ChangeUnit(UnitData data)
