@@ -22,7 +22,7 @@ public sealed class MatchSellUltraSkill : UltraSkill
     {
         if (TargetOf(0) is { } tower)
         {
-            CameraManager.instance?.StartSpecialSkillCameraWork(SyncData.mPid,
+            StartSpecialSkillCameraWork(
                 new SpecialSkillCameraWorkParam(CameraManager.SpecialSkillCameraWork.Target, mUnit?.Transform, tower.hitTargetTrans ?? tower.Transform, cameraDistance, cameraOffset));
         }
         else

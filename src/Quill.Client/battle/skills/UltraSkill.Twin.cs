@@ -99,8 +99,7 @@ public abstract partial class UltraSkill
         }
         else
         {
-            CameraManager.instance?.StartSpecialSkillCameraWork(SyncData.mPid,
-                new SpecialSkillCameraWorkParam(CameraManager.SpecialSkillCameraWork.Default, null, 0f, Vector3.Zero));
+            StartSpecialSkillCameraWork(new SpecialSkillCameraWorkParam(CameraManager.SpecialSkillCameraWork.Default, null, 0f, Vector3.Zero));
         }
     }
 
@@ -169,10 +168,19 @@ public abstract partial class UltraSkill
     protected void StartCameraWork(CameraManager.SpecialSkillCameraWork mode)
     {
         var target = mUnit?.hitTargetTrans ?? mUnit?.Transform;
-        CameraManager.instance?.StartSpecialSkillCameraWork(SyncData.mPid,
+        StartSpecialSkillCameraWork(
             mode == CameraManager.SpecialSkillCameraWork.Target
                 ? new SpecialSkillCameraWorkParam(mode, mUnit?.Transform, target, cameraDistance, cameraOffset)
                 : new SpecialSkillCameraWorkParam(mode, target, cameraDistance, cameraOffset));
+    }
+
+    /// <summary>Asks for a camera work for the caster's side, from the client the camera shows only.</summary>
+    protected void StartSpecialSkillCameraWork(SpecialSkillCameraWorkParam param)
+    {
+        if (CameraManager.instance is { } camera && camera.Shows(mClient))
+        {
+            camera.StartSpecialSkillCameraWork(SyncData.mPid, param);
+        }
     }
 
     /// <summary>The object of a target slot, when it is still known to the client.</summary>

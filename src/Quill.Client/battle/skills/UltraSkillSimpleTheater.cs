@@ -57,7 +57,7 @@ public sealed class UltraSkillSimpleTheater : SimpleTheater
         if (isFlagOn((int)SimpleTheaterSv.Flag.Start))
         {
             RaiseStart((byte)mPid, mLeaderUnit);
-            if (mLeaderUnit is not null && CameraManager.instance is { } camera && camera.TargetClient?.PlayerId == mPid
+            if (mLeaderUnit is not null && CameraManager.instance is { } camera && camera.Shows(mClient) && camera.TargetClient?.PlayerId == mPid
                 && (AppSaveData.instance?.Param?.skill_camera_work ?? 1) >= 1)
             {
                 camera.StartFocusCameraWork(mLeaderUnit.hitTargetTrans ?? mLeaderUnit.Transform, 0f, FOCUS_SPEED,

@@ -131,7 +131,7 @@ public sealed class UltraSkillTheater : Theater
         {
             mUnit ??= GetLeaderUnit();
             onStart?.Invoke((byte)mPid, mUnit);
-            if (mUnit is not null && CameraManager.instance is { } camera && camera.TargetClient?.PlayerId == mPid && SkillCameraWorkOn())
+            if (mUnit is not null && CameraManager.instance is { } camera && camera.Shows(mClient) && camera.TargetClient?.PlayerId == mPid && SkillCameraWorkOn())
             {
                 camera.StartFocusCameraWork(mUnit.hitTargetTrans ?? mUnit.Transform, 0f, FOCUS_SPEED, FOCUS_DISTANCE, FocusAngleOffset);
             }

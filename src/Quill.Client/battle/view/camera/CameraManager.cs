@@ -130,6 +130,13 @@ public sealed class CameraManager : Component
 
     public void SetTargetClient(Client client) => TargetClient = client;
 
+    /// <summary>
+    /// Whether this client's twins may move the camera. Each client lays out its own copy of the field on its own
+    /// layer, the other side's with depth mirrored, and the camera shows only its target client's copy: a work asked
+    /// by another client's twin would fly to the mirrored place, into the other half.
+    /// </summary>
+    public bool Shows(ClientBase? client) => client is not null && ReferenceEquals(client, TargetClient);
+
     public void SetState(CameraState state) => mState = state;
 
     public void StartFocusCameraWork(Transform target, float heightOffset, float speed, float distance, Vector3? angleOffset = null)

@@ -58,7 +58,13 @@ public sealed class CutIn : ObjectCl
         };
     }
 
-    public void StartCameraWork(Unit unit) => CameraManager.instance?.StartNormalSkillCameraWork(unit.SyncData.mPid, CameraWorkOf(unit));
+    public void StartCameraWork(Unit unit)
+    {
+        if (CameraManager.instance is { } camera && camera.Shows(mClient))
+        {
+            camera.StartNormalSkillCameraWork(unit.SyncData.mPid, CameraWorkOf(unit));
+        }
+    }
 
     protected override void OnDestroy()
     {
