@@ -29,7 +29,7 @@ public sealed partial class SkillTwins : ISkillMirrors
     public Magic? CreateMagic(int pid, MagicSv.SyncData record, Vector3 position, Client client, Camera? camera) =>
         MagicKinds.TryGetValue(record.mKind, out var create) || FieldMagicKinds.TryGetValue(record.mKind, out create)
             ? create(pid, record, position, client, camera)
-            : null;
+            : Magic.Create<MagicPlain>(pid, record.mKind, record.mCardId, record.mLevel, position, client, camera, MagicPlain.Family);
 
     public Theater? CreateTheater(int pid, TheaterSv.SyncData record, Client client) => UltraSkillTheater.Create(pid, client, record.mCardId);
 
