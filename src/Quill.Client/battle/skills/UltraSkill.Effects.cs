@@ -8,7 +8,10 @@ namespace Quill.Net;
 /// <summary>The small presentation steps that most ultra-skill twins share: effects at a place, the caster's motion, shakes and the act voice.</summary>
 public abstract partial class UltraSkill
 {
-    /// <summary>An effect of this twin at a world place on this client's layer, ended by itself once it has played.</summary>
+    /// <summary>
+    /// An effect of this twin at a world place on this client's layer, ended by itself once its particles have played;
+    /// an effect whose particles loop lasts until it is given back, while <paramref name="loop"/> ends it after the effect time.
+    /// </summary>
     protected void SpawnEffect(string name, Vector3 pos, Quaternion rot, bool loop, Action<GameObject>? onLoaded = null) =>
         Effect.instance.set(name, Effect.DefaultTime, null, Vector3.One, pos, rot, mClient?.ClientId ?? 0, true, loop, onLoaded, null, true);
 

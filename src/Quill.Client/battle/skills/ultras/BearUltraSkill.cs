@@ -41,7 +41,7 @@ public sealed class BearUltraSkill : UltraSkill
             caster.MotionState.ChangeState(UnitMotionStateSv.State.UltraSkill, 0);
             Effect.instance.set(mStartEffectName, caster.Transform.Position, mForwardDirection, mClient?.ClientId ?? 0, true,
                 CameraManager.instance?.CurrentCamera, go => mSlashEffectObjs.Add(EffectHandle.Of(go)));
-            SpawnEffect(mLoopEffectName, caster.Transform.Position, mForwardDirection, true, go => mLoopEffectObj = EffectHandle.Of(go));
+            SpawnEffect(mLoopEffectName, caster.Transform.Position, mForwardDirection, false, go => mLoopEffectObj = EffectHandle.Of(go));
             PlayActVoice();
         }
         if (mLoopEffectObj.Held is { } loop)

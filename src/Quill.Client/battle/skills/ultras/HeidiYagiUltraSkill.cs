@@ -70,7 +70,7 @@ public sealed class HeidiYagiUltraSkill : UltraSkill
         }
         if (mAuraSequence == AuraSequence.Create)
         {
-            caster.EffectManager?.AddEffect(effectName, UnitEffectManager.ParentType.Spine, Vector3.Zero, Quaternion.Identity, Vector3.One,
+            caster.EffectManager?.AddEffect(effectName, UnitEffectManager.ParentType.Model, Vector3.Zero, Quaternion.Identity, Vector3.One,
                 go => mAuraObj = EffectHandle.Of(go));
             mAuraSequence = AuraSequence.Update;
         }

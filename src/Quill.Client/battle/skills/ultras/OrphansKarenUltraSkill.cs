@@ -68,6 +68,10 @@ public sealed class OrphansKarenUltraSkill : UltraSkill
             {
                 end.Transform.Position = caster.Transform.Position;
                 end.SetActive(true);
+                foreach (var particles in end.GetComponentsInChildren<Quill.Engine.Particles.ParticleSystem>())
+                {
+                    particles.Play(false);
+                }
             }
         }
     }

@@ -31,7 +31,7 @@ public sealed class UrashimaUltraSkill : UltraSkill
                 at.Y += 0.1f;
             }
             SpawnEffect(startEffect, at, Quaternion.Identity, false);
-            SpawnEffect(loopEffect, at, Quaternion.Identity, true, go => loopEffectObj.Add(EffectHandle.Of(go)));
+            SpawnEffect(loopEffect, at, Quaternion.Identity, false, go => loopEffectObj.Add(EffectHandle.Of(go)));
         }
     }
 

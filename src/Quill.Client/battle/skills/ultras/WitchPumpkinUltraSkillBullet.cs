@@ -83,7 +83,7 @@ public sealed class WitchPumpkinUltraSkillBullet : Component
             mPumpkinObjects.Sort(static (a, b) => b.Transform.LocalPosition.Z.CompareTo(a.Transform.LocalPosition.Z));
         });
         // Loaded once with the field, so that the first break does not wait for it.
-        Effect.instance.set(mHitEffectName, Vector3.Zero, Quaternion.Identity, layer, true, null, go => Effect.instance.Destroy(go, true), true);
+        Effect.instance.set(mHitEffectName, Vector3.Zero, Quaternion.Identity, layer, true, null, go => Effect.instance.Destroy(go, true));
     }
 
     /// <summary>Breaks the pumpkins one a frame and then takes the field away.</summary>
@@ -105,7 +105,7 @@ public sealed class WitchPumpkinUltraSkillBullet : Component
             var pos = pumpkin.Transform.Position;
             var rot = pumpkin.Transform.Rotation;
             Effect.instance.Destroy(pumpkin, true);
-            Effect.instance.set(mHitEffectName, pos, rot, layer, true, null, null, true);
+            Effect.instance.set(mHitEffectName, pos, rot, layer);
             yield return null;
         }
         mPumpkinObjects.Clear();

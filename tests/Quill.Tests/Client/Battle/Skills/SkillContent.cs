@@ -108,7 +108,7 @@ public static class SkillContent
             {
                 return;
             }
-            if (string.Equals(go.Name, name, StringComparison.Ordinal))
+            if (name.Length == 0 || string.Equals(go.Name, name, StringComparison.Ordinal))
             {
                 found.Add(go);
             }
