@@ -41,19 +41,19 @@ public static class SkillContent
 
     public static UltraSkillSv.SyncData Ultra(int kind, float at, ushort bits, ushort caster = 10, int pid = 0, float x = 0f, float z = 0f,
         ushort target = 0, ushort headerFlags = 0) => new()
-    {
-        mRealTime = new GameTime16bit(at),
-        mUid = 21,
-        mType = ObjectType.UltraSkill,
-        mPid = (byte)pid,
-        mKindId = (ushort)kind,
-        mLevel = 1,
-        mUnitUid = caster,
-        mUltraSkillFlag = bits,
-        mPos = new VectorXz16bit(x, z),
-        mTargetUids = [target, 0, 0, 0, 0, 0, 0, 0],
-        mFlag = headerFlags,
-    };
+        {
+            mRealTime = new GameTime16bit(at),
+            mUid = 21,
+            mType = ObjectType.UltraSkill,
+            mPid = (byte)pid,
+            mKindId = (ushort)kind,
+            mLevel = 1,
+            mUnitUid = caster,
+            mUltraSkillFlag = bits,
+            mPos = new VectorXz16bit(x, z),
+            mTargetUids = [target, 0, 0, 0, 0, 0, 0, 0],
+            mFlag = headerFlags,
+        };
 
     public static UnitSv.SyncData Unit(ushort uid, int cardId, int kind, float at, float x, float z, int pid = 0, ushort target = 0) => new()
     {
