@@ -31,10 +31,13 @@ public class CharacterUltraTwinTests
     }
 
     /// <summary>A stage that shows the caster (and any other units) before the skill's first record.</summary>
-    private static (Stage Stage, Unit Caster) Cast(BattleWorldFixture world, int card, int kind, float x, float z, params UnitSv.SyncData[] others)
+    private static (Stage Stage, Unit Caster) Cast(BattleWorldFixture world, int card, int kind, float x, float z, params UnitSv.SyncData[] others) =>
+        Cast(world, card, kind, x, z, 0, others);
+
+    private static (Stage Stage, Unit Caster) Cast(BattleWorldFixture world, int card, int kind, float x, float z, ushort target, params UnitSv.SyncData[] others)
     {
         var stage = new Stage(world);
-        stage.Units.Add(Unit(CasterUid, card, kind, 0.1f, x, z));
+        stage.Units.Add(Unit(CasterUid, card, kind, 0.1f, x, z, target: target));
         stage.Units.AddRange(others);
         stage.Show(0.1f);
         var caster = Assert.IsType<Unit>(stage.Client.getObject(CasterUid));
@@ -297,6 +300,83 @@ public class CharacterUltraTwinTests
 
         stage.Show(1.5f, Destroyed(Ultra(28, 1.5f, 1), 1.5f));
         stage.Show(2.1f);
+        Assert.False(skill.EffectHeld);
+    }
+
+    [Fact]
+    public void The_witch_takes_her_ally_through_a_mirror_that_faces_her_turns_to_the_other_lane_and_puts_her_down_at_her_mirror_image()
+    {
+        using var world = World();
+        var ally = Unit(11, 101, 1, 0.1f, 2f, -1f);
+        var building = Unit(12, 500, 14, 0.1f, 2f, -3f);
+        var foe = Unit(13, 101, 1, 0.1f, 1f, 1f, pid: 1);
+        var (stage, caster) = Cast(world, 19, 31, 1.5f, -2f, ally, building, foe);
+        stage.Show(0.3f, Ultra(31, 0.3f, 0));
+        var skill = Assert.IsType<WitchMirrorUltraSkill>(stage.Client.getObject(21));
+        Assert.Equal(WitchMirrorUltraSkill.FRAMEOUT, skill.MirrorModel!.Position);
+
+        ushort bits = Bit(WitchMirrorUltraSkill.OverHalfBit);
+        stage.Show(0.6f, Ultra(31, 0.6f, bits));
+        stage.Show(1.2f, Ultra(31, 1.2f, bits));
+        var watched = Assert.Single(skill.Watched);
+        Assert.Equal(11, watched.SyncData.mUid);
+        Assert.True(watched.DonotSyncPos);
+
+        // The simulation hides the ally at its start step: a light ball rises from it.
+        ally.mSyncState = (ushort)(1 << (int)UnitSv.SyncState.Hide);
+        bits |= Bit(WitchMirrorUltraSkill.StartBit);
+        stage.Show(1.8f, Ultra(31, 1.8f, bits));
+        stage.Show(2.4f, Ultra(31, 2.4f, bits));
+        Assert.Single(skill.Balls);
+
+        // The caster stands at x 1.5, z 2 in side 0's view: the mirror rises at her depth facing her, the balls meet on its far side.
+        bits |= Bit(WitchMirrorUltraSkill.InBit);
+        stage.Show(3.0f, Ultra(31, 3.0f, bits));
+        stage.Show(3.6f, Ultra(31, 3.6f, bits));
+        Assert.Equal(0, skill.SideIndex);
+        Assert.Equal(new Vector3(-1f, 1.2f, 2f), skill.MeetingPoint, new Near(0.01f));
+        Assert.Equal(new Vector3(0f, 0f, 2f), skill.MirrorModel.Position, new Near(0.01f));
+        Assert.Equal(180f, skill.MirrorControl.Yaw);
+        Assert.Equal(skill.MeetingPoint, skill.Balls[0].Ball!.Transform.Position, new Near(0.01f));
+        Assert.True(skill.Balls[0].Hidden);
+
+        bits |= Bit(WitchMirrorUltraSkill.RotateBit);
+        stage.Show(4.2f, Ultra(31, 4.2f, bits));
+        stage.Show(4.8f, Ultra(31, 4.8f, bits));
+        Assert.Equal(0f, skill.MirrorControl.Yaw);
+
+        // At the end loop the simulation moves the caster to her mirror image while she is hidden.
+        stage.Units[0].mPos = new VectorXz16bit(-1.5f, -2f);
+        bits |= (ushort)(Bit(WitchMirrorUltraSkill.OutBit) | Bit(WitchMirrorUltraSkill.EndloopBit) | Bit(WitchMirrorUltraSkill.RepopBit));
+        stage.Show(5.4f, Ultra(31, 5.4f, bits));
+        stage.Show(6.0f, Ultra(31, 6.0f, bits));
+        Assert.False(skill.MirrorModel.GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(-1.5f, 0f, 2f), Ground(caster.Transform.Position), new Near(0.05f));
+
+        stage.Show(6.6f, Destroyed(Ultra(31, 6.6f, bits), 6.6f));
+        stage.Show(7.2f);
+        Assert.False(watched.DonotSyncPos);
+        Assert.Empty(skill.Balls);
+    }
+
+    [Fact]
+    public void The_sea_princess_raises_bubbles_under_her_target_two_seconds_in_and_they_fade_soon_after_she_casts()
+    {
+        using var world = World();
+        var foe = Unit(13, 101, 1, 0.1f, 1f, 1f, pid: 1);
+        var (stage, caster) = Cast(world, 14, 26, 1f, -2f, 13, foe);
+        var theater = new TheaterSv.SyncData { mRealTime = new GameTime16bit(0.3f), mUid = 20, mType = ObjectType.Theater, mPid = 0, mCardId = 14 };
+        stage.Show(0.3f, theater, Ultra(26, 0.3f, 0));
+        stage.Show(0.9f, theater, Ultra(26, 0.9f, 0));
+        var skill = Assert.IsType<OtohimeUltraSkill>(stage.Client.getObject(21));
+        Assert.NotNull(caster.TargetTransform);
+        world.Host.Step(90);
+        Assert.True(skill.EffectHeld);
+        var bubbles = Assert.Single(Shown(world, "ultra-otohime"));
+        Assert.Equal(new Vector3(1f, 0.1f, -1f), bubbles.Transform.Position, new Near(0.05f));
+
+        stage.Show(1.5f, theater, Ultra(26, 1.5f, 1));
+        stage.Show(2.1f, theater, Ultra(26, 2.1f, 1));
         Assert.False(skill.EffectHeld);
     }
 
