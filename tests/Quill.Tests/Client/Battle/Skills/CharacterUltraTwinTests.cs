@@ -380,6 +380,32 @@ public class CharacterUltraTwinTests
         Assert.False(skill.EffectHeld);
     }
 
+    [Fact]
+    public void The_fishermans_area_strike_splashes_on_the_ground_under_the_unit_it_hits()
+    {
+        using var world = World();
+        var foe = Unit(13, 101, 1, 0.1f, 2f, 1f, pid: 1);
+        var (stage, _) = Cast(world, 10, 22, 2.75f, -4f, foe);
+        var bullet = new BulletBaseSv.SyncData
+        {
+            mRealTime = new GameTime16bit(0.3f),
+            mUid = 60,
+            mType = ObjectType.Bullet,
+            mPid = 0,
+            mKind = 36,
+            mCardId = 10,
+            mGeneratedType = 3,
+            mUnitId = CasterUid,
+            mTargetId = 13,
+            mPos = new VectorXz16bit(2f, 1f),
+            mTargetPos = new VectorXz16bit(2f, 1f),
+        };
+        stage.Until(() => Shown(world, "ultra-urashima-splash").Count > 0, 0.3f, bullet);
+        Assert.IsType<UrashimaUnitBullet>(stage.Client.getObject(60));
+        var splash = Assert.Single(Shown(world, "ultra-urashima-splash"));
+        Assert.Equal(new Vector3(2f, 0f, -1f), splash.Transform.Position, new Near(0.05f));
+    }
+
     private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
