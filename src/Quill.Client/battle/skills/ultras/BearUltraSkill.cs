@@ -66,8 +66,16 @@ public sealed class BearUltraSkill : UltraSkill
 
     public void OnDied(Unit unit) => ReturnEffect(ref mLoopEffectObj, true);
 
+    // The shield loops until it is given back, so it goes even when the bear has gone before the stance ended.
     public override void DestroyObject()
     {
+        ReturnEffect(ref mLoopEffectObj);
+        foreach (var slash in mSlashEffectObjs)
+        {
+            Effect.instance.Destroy(slash);
+        }
+        mSlashEffectObjs.Clear();
+        mGuard = null;
         if (!CreatedUnit)
         {
             return;
@@ -77,14 +85,7 @@ public sealed class BearUltraSkill : UltraSkill
         caster.Events.OnDied.RemoveListener(OnDied);
         caster.LockDirection = false;
         caster.AnimManager?.SetBool(AnimatorManager.State.endloop, true);
-        ReturnEffect(ref mLoopEffectObj);
-        foreach (var slash in mSlashEffectObjs)
-        {
-            Effect.instance.Destroy(slash);
-        }
-        mSlashEffectObjs.Clear();
         SpawnEffect(mEndEffectName, caster.Transform.Position, mForwardDirection, false);
-        mGuard = null;
     }
 
     public override void StartCameraWork() => StartCameraWork(CameraManager.SpecialSkillCameraWork.SelfBuff);

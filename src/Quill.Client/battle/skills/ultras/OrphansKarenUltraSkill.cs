@@ -76,14 +76,14 @@ public sealed class OrphansKarenUltraSkill : UltraSkill
         }
     }
 
+    // The tornado loops until it is given back, so it goes even when its dancer has gone before the skill.
     public override void DestroyObject()
     {
-        if (!CreatedUnit)
+        if (CreatedUnit)
         {
-            return;
+            mUnit!.LockDirection = false;
+            mUnit.AnimManager?.SetBool(AnimatorManager.State.endloop, true);
         }
-        mUnit!.LockDirection = false;
-        mUnit.AnimManager?.SetBool(AnimatorManager.State.endloop, true);
         ReturnEffect(ref mTornadoLoopObj, true);
         // The end effect may still be hidden: it shows for a moment so that it can go back to its pool.
         HiddenEnd()?.SetActive(true);
