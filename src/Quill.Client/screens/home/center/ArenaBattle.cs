@@ -19,7 +19,7 @@ public static class ArenaBattle
             return null;
         }
         var user = context.mUserData;
-        var level = (byte)Math.Clamp((int)Math.Round(own.Average(c => c.Level)), 1, 255);
+        var level = CpuDeckLevel.Of(own.Select(c => (int)c.Level));
         var draw = new System.Random(seed);
         var cards = tables.mCardBaseDic.Values
             .Where(c => c.obj_type is (int)BattleDef.CardObjectType.Unit or (int)BattleDef.CardObjectType.Magic)
