@@ -41,5 +41,5 @@ public static class ReplayBattle
 
     /// <summary>A player's name; the computer, which has none of its own, is called by the game's name for it.</summary>
     public static string NameOf(BattleData? player) =>
-        player is { name: { Length: > 0 } name } ? name : MultiLangText.GetText("DefaultCpuName");
+        player is { name: { Length: > 0 } name } ? name : MultiLangText.GetText("ReplayCpuName");
 }

@@ -177,7 +177,8 @@ public sealed partial class View
                 return;
             }
             sHomeLaunch = null;
-            if (view.GameObject.Runtime.Scenes.Knows("Result"))
+            // A replay has no result screen: it ends at home, where it was started from.
+            if (launch.ConnectType != BattleConnectType.Replay && view.GameObject.Runtime.Scenes.Knows("Result"))
             {
                 return;
             }
