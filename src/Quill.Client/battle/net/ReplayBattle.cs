@@ -40,6 +40,10 @@ public static class ReplayBattle
     }
 
     /// <summary>A player's name; the computer, which has none of its own, is called by the game's name for it.</summary>
-    public static string NameOf(BattleData? player) =>
-        player is { name: { Length: > 0 } name } ? name : MultiLangText.GetText("ReplayCpuName");
+    public static string NameOf(BattleData? player) => player switch
+    {
+        { name: { Length: > 0 } name } => name,
+        { is_cpu: not 0 } => MultiLangText.GetText("ReplayCpuName"),
+        _ => MultiLangText.GetText("HomeDefaultPlayerName"),
+    };
 }

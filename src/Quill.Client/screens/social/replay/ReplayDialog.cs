@@ -35,6 +35,7 @@ public sealed class ReplayDialog : AppTabDialog
         PickUp = 2,
     }
 
+    [Serializable]
     public sealed class TitleInfo
     {
         public Text? mTxtTitle;
@@ -42,6 +43,7 @@ public sealed class ReplayDialog : AppTabDialog
         public AppButton? mBtnRight;
     }
 
+    [Serializable]
     public sealed class TabInfo
     {
         public GameObject? mContentsRoot;

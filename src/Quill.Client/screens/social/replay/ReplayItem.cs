@@ -33,6 +33,7 @@ public sealed class ReplayItem : Component
         Right = 1,
     }
 
+    [Serializable]
     public sealed class CardItem
     {
         public AssetLoader? mCardImg;
@@ -40,6 +41,7 @@ public sealed class ReplayItem : Component
         public Text? mTxtLv;
     }
 
+    [Serializable]
     public sealed class UserData
     {
         public AppButton? mBtnProfile;
@@ -52,6 +54,7 @@ public sealed class ReplayItem : Component
         public Text? mTxtBreakTowerNum;
     }
 
+    [Serializable]
     public sealed class ResultText
     {
         public GameObject? mObjRoot;
