@@ -53,7 +53,10 @@ public sealed class ReplayJourney
             var before = Home;
             journey
                 .Tap(Centre(Home!.mHomeCenterView!.mAttack))
-                .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene);
+                .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene)
+                .Until("the battle has begun", () => View.instance?.isBattle() == true)
+                .Wait(2.0)
+                .Picture("battle");
             journey.Patience = 900;
             journey
                 .Until("the battle ends", () => BattleLaunch.Current?.End is not null)
