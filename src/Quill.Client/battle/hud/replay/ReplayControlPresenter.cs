@@ -124,7 +124,7 @@ public sealed class ReplayControlPresenter
         }
     }
 
-    private void OnUpdateGameTime(ushort gameTime, bool suddenDeath)
+    public void OnUpdateGameTime(ushort gameTime, bool suddenDeath)
     {
         if (mIsStartedTimeCount)
         {
@@ -143,7 +143,7 @@ public sealed class ReplayControlPresenter
         }
     }
 
-    private void OnUpdateSkillTermFlag(int pid, bool inTerm)
+    public void OnUpdateSkillTermFlag(int pid, bool inTerm)
     {
         if (mIsPause)
         {
@@ -167,7 +167,7 @@ public sealed class ReplayControlPresenter
 
     private void OnStartTheater(byte kind, Unit? unit) => mIsEnabled = false;
 
-    private void OnFinishedMatch(int pid, int result)
+    public void OnFinishedMatch(int pid, int result)
     {
         if (pid != mModel?.PID)
         {
