@@ -1,7 +1,7 @@
 using System.Globalization;
 using App;
-using CmnDialogView = Quill.Scenes.CmnDialog.View;
 using Quill.Engine;
+using CmnDialogView = Quill.Scenes.CmnDialog.View;
 
 namespace Quill.Net.UI.Replay;
 

@@ -1,8 +1,8 @@
 using App;
-using CmnDialogView = Quill.Scenes.CmnDialog.View;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Ui;
+using CmnDialogView = Quill.Scenes.CmnDialog.View;
 
 namespace Quill.Net.UI.Replay;
 
