@@ -125,7 +125,23 @@ public sealed class ReplayJourney
                 && App.AppDialogManager.instance!.CurrentDialog is Quill.ReplayDialog { CurrentTab: Quill.ReplayDialog.TabType.MatchLog })
                 .Wait(0.6)
                 .Picture("replay list again");
-            Assert.Equal(1, ((Quill.ReplayDialog)App.AppDialogManager.instance!.CurrentDialog!).Entries.Single().view_times);
+            var watched = ((Quill.ReplayDialog)App.AppDialogManager.instance!.CurrentDialog!).Entries.Single();
+            Assert.Equal(1, watched.view_times);
+            App.AppDialogManager.instance!.clean();
+
+            // The same battle shared after its viewing time: its play button is grey and playing it is refused.
+            var played = 0L;
+            var expired = new HttpRequest.pvp.BattleLogData
+            {
+                pvp_room_id = watched.pvp_room_id, battle_time = watched.battle_time, view_limit_time = 1, type = watched.type,
+                view_times = watched.view_times, player_log_data_list = watched.player_log_data_list,
+            };
+            var share = Quill.Replay.WatchReplayDialog.Open(expired, null, null, id => played = id);
+            journey.Until("the shared replay shows", () => journey.Locate("Play") is not null && Free()).Wait(0.6).Picture("shared replay");
+            Assert.True(share.IsPlayGrey);
+            journey.Tap("Play").Wait(0.5).Picture("shared replay refused");
+            Assert.Equal(0L, played);
+            Assert.Same(share, App.AppDialogManager.instance!.CurrentDialog);
             App.AppDialogManager.instance!.clean();
         }
         finally
