@@ -133,8 +133,12 @@ public sealed class ReplayJourney
             var played = 0L;
             var expired = new HttpRequest.pvp.BattleLogData
             {
-                pvp_room_id = watched.pvp_room_id, battle_time = watched.battle_time, view_limit_time = 1, type = watched.type,
-                view_times = watched.view_times, player_log_data_list = watched.player_log_data_list,
+                pvp_room_id = watched.pvp_room_id,
+                battle_time = watched.battle_time,
+                view_limit_time = 1,
+                type = watched.type,
+                view_times = watched.view_times,
+                player_log_data_list = watched.player_log_data_list,
             };
             var share = Quill.Replay.WatchReplayDialog.Open(expired, null, null, id => played = id);
             journey.Until("the shared replay shows", () => journey.Locate("Play") is not null && Free()).Wait(0.6).Picture("shared replay");
