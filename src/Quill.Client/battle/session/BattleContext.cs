@@ -20,7 +20,7 @@ public sealed partial class BattleContext : IOwnedCards
     public const int NOT_BELONG_GUILD_ID = 0;
     public const string DefaultStageName = "bg_s01";
     public const int MaxCurrency = 5000000;
-    private const int DefaultUserIcon = 2000000;
+    public const int DefaultUserIcon = 2000000;
     private const int DefaultGuildIcon = 4000000;
 
     private static BattleContext? mInstance;

@@ -86,13 +86,11 @@ public static class ArenaBattle
             }
             deck.Add(card);
         }
-        var rarities = own
+        var levels = CpuDeckLevel.ByRarity(own
             .Select(c => (Card: tables.mCardBaseDic.Find(c.CardId), c.Level))
             .Where(c => c.Card is not null)
-            .Select(c => ((GameDef.CardRarity)c.Card!.rarity, (int)c.Level))
-            .ToList();
-        var levels = PlayerSv.LevelsByRarity(rarities, regulation: false);
-        return [.. deck.Select(c => new DeckCardData((ushort)c.id, (byte)Math.Clamp(levels.GetValueOrDefault((GameDef.CardRarity)c.rarity, 1), 1, 255)))];
+            .Select(c => (c.Card!.rarity, (int)c.Level)));
+        return [.. deck.Select(c => new DeckCardData((ushort)c.id, CpuDeckLevel.Of(levels, c.rarity)))];
     }
 
     private const int DeckSize = 8;

@@ -177,7 +177,8 @@ public sealed partial class View
                 return;
             }
             sHomeLaunch = null;
-            if (view.GameObject.Runtime.Scenes.Knows("Result"))
+            // A replay has no result screen: it ends at home, where it was started from.
+            if (launch.ConnectType != BattleConnectType.Replay && view.GameObject.Runtime.Scenes.Knows("Result"))
             {
                 return;
             }
@@ -209,6 +210,21 @@ public sealed partial class View
             context.CurrentBattleConnectType = BattleConnectType.Replay;
             context.mSettingResult.init(Scenes.SettingDialog.View.Result.Type.Replay);
             context.mPlayerId = ReplayPlayerId(reply.battle_data, context.mProfileDataSelf?.user_public_id ?? 0);
+            var stageId = ArenaStage.StageIdOf(reply.battle_data?.ElementAtOrDefault(context.mPlayerId)?.rank ?? 0);
+            if (stageId > 0)
+            {
+                context.StageBaseId = stageId;
+            }
+            if (ReplayBattle.Launch(context, BaseDataRepository.CurrentView) is not { } launch)
+            {
+                Log.Error($"the replay of battle {roomID} came without its players or log");
+                context.CurrentBattleConnectType = BattleConnectType.Normal;
+                context.mSettingResult.init(Scenes.SettingDialog.View.Result.Type.SaveData);
+                mHomeView?.showGuide(true, Scenes.Home.View.Scene.Center);
+                return;
+            }
+            BattleLaunch.Current = launch;
+            context.IsVsCpu = false;
             HomeToBattle(true, BattleContext.PvpFrom.Invalid);
         });
     }
