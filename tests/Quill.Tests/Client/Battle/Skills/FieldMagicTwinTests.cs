@@ -105,6 +105,9 @@ public class FieldMagicTwinTests
         Assert.True(drop.Transform.Position.Z < -4f, $"flies on past its target: {drop.Transform.Position}");
     }
 
+    // Every magic card of the content has a presentation; a kind from newer tables may not.
+    private const int NoTwinKind = 799;
+
     [Fact]
     public void A_magic_kind_without_a_presentation_of_its_own_still_starts_and_ends_for_the_hud()
     {
@@ -117,11 +120,11 @@ public class FieldMagicTwinTests
             m.OnStartEvent += _ => started++;
             m.OnDiedEvent += _ => ended++;
         };
-        Show(world, client, 0.1f, Magic(706, 0.1f, 0f, 0f, 2f));
+        Show(world, client, 0.1f, Magic(NoTwinKind, 0.1f, 0f, 0f, 2f));
         Assert.IsType<MagicPlain>(client.getObject(30));
         Assert.Equal(1, started);
 
-        Show(world, client, 0.5f, Magic(706, 0.5f, 1f, 0f, 2f, destroyed: true));
+        Show(world, client, 0.5f, Magic(NoTwinKind, 0.5f, 1f, 0f, 2f, destroyed: true));
         Show(world, client, 1.5f);
         Assert.Equal(1, ended);
         Assert.Null(client.getObject(30));
