@@ -25,7 +25,7 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub
         }
         Context.Items[UserKey] = userId;
         // The rooms are there as soon as the connection is: a joiner looks for its room within a second.
-        await Clients.Caller.SendAsync("RoomList", registry.List()).ConfigureAwait(false);
+        await Clients.Caller.SendCoreAsync("RoomList", RoomsFeature.ListArguments(registry.List())).ConfigureAwait(false);
         // A connection that comes back after a cut is seated again at once, in the battle its account plays.
         if (registry.LiveRoomOf(userId) is { } live && live.Join(userId, Client(), watch: false))
         {

@@ -20,8 +20,12 @@ public sealed class RoomsFeature : IServerFeature
         var hub = mount.Routes.ServiceProvider.GetRequiredService<IHubContext<RoomHub>>();
         Registry.Clients.Hub = hub;
         var registry = Registry;
-        registry.Changed += () => _ = hub.Clients.All.SendAsync("RoomList", registry.List());
+        registry.Changed += () => _ = hub.Clients.All.SendCoreAsync("RoomList", ListArguments(registry.List()));
     }
+
+    /// <summary>The room list as it goes out: names, open flags and player counts, side by side.</summary>
+    public static object[] ListArguments(RoomInfo[] rooms) =>
+        [rooms.Select(r => r.Name).ToArray(), rooms.Select(r => r.Open).ToArray(), rooms.Select(r => r.PlayerCount).ToArray()];
 
     /// <summary>Adds what the hub needs to the server's services, before the application is built.</summary>
     public static void AddServices(IServiceCollection services, ServerContext context)

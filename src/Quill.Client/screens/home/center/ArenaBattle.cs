@@ -46,6 +46,34 @@ public static class ArenaBattle
         };
     }
 
+    /// <summary>
+    /// The battle that matching found, from both sides' battle data: online, the room runs it and this device shows
+    /// the player's side; against the computer this device runs it, the computer playing the other side.
+    /// </summary>
+    public static BattleLaunch Matched(BattleContext context, MasterDataView tables)
+    {
+        var own = App.AppSaveData.instance is null ? 0 : SaveData.PlayerId();
+        var data = context.mBattleData ?? [];
+        var vsCpu = context.IsVsCpu;
+        BattleSide Side(int pid) => data.Length > pid && data[pid] is { } side
+            ? BattleSide.FromBattleData(side, vsCpu && pid != own ? CpuType.Rookie : CpuType.None)
+            : new BattleSide();
+        var enemy = data.Length > 1 - own ? data[1 - own] : null;
+        var rank = data.Length > own ? data[own]?.rank ?? 1 : 1;
+        return new BattleLaunch
+        {
+            Setup = new BattleSetup { Seed = Environment.TickCount, Sides = [Side(0), Side(1)], PvpPlayerId = App.AppSaveData.instance is null ? 0 : SaveData.PvpPlayerId() },
+            Tables = tables,
+            LudoServer = vsCpu,
+            ConnectType = context.CurrentBattleConnectType == BattleConnectType.Reconnect ? BattleConnectType.Reconnect : BattleConnectType.Normal,
+            PlayerId = own,
+            StageFilename = context.StageFilename,
+            UserName = context.BattleUserName,
+            EnemyName = enemy is null or { is_cpu: > 0 } || string.IsNullOrEmpty(enemy.name) ? MultiLangText.GetText("DefaultCpuName") : enemy.name,
+            ArenaName = ArenaStage.ArenaName(rank),
+        };
+    }
+
     /// <summary>The current deck's cards in deck order, at the levels the player owns them.</summary>
     public static List<DeckCardData> OwnDeck(BattleContext context)
     {
