@@ -68,8 +68,11 @@ public static class ArenaBattle
             ConnectType = context.CurrentBattleConnectType == BattleConnectType.Reconnect ? BattleConnectType.Reconnect : BattleConnectType.Normal,
             PlayerId = own,
             StageFilename = context.StageFilename,
-            UserName = context.BattleUserName,
-            EnemyName = enemy is null or { is_cpu: > 0 } || string.IsNullOrEmpty(enemy.name) ? MultiLangText.GetText("DefaultCpuName") : enemy.name,
+            UserName = data.Length > own && data[own] is { name: { Length: > 0 } name } ? name : BattleContext.TrainingPlayerName,
+            // A player who has not named themselves yet is called as the player is on their own screen.
+            EnemyName = enemy is null or { is_cpu: > 0 } ? MultiLangText.GetText("DefaultCpuName")
+                : string.IsNullOrEmpty(enemy.name) ? BattleContext.TrainingPlayerName
+                : enemy.name,
             ArenaName = ArenaStage.ArenaName(rank),
         };
     }
