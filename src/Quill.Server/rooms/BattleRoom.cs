@@ -163,7 +163,7 @@ public sealed class BattleRoom : IBattleSink
         {
             member.Send("cmdPlayerMatched");
         }
-        if (!VsCpu)
+        if (!VsCpu && registry.ClockRooms)
         {
             _ = Task.Run(RunAsync);
         }
@@ -192,6 +192,25 @@ public sealed class BattleRoom : IBattleSink
             return;
         }
         commands.Enqueue(h => command(h, side));
+    }
+
+    /// <summary>An emote after the battle is decided goes straight to the room, from the sender's own side.</summary>
+    public void RelayAfterEnd(string connectionId, int type, int no)
+    {
+        var side = SideOf(connectionId);
+        if (side < 0 || !Ended || !WithinBudget(connectionId))
+        {
+            return;
+        }
+        IRoomClient[] targets;
+        lock (gate)
+        {
+            targets = [.. members.OfType<IRoomClient>(), .. watchers];
+        }
+        foreach (var target in targets)
+        {
+            target.Send("cmdEmotion", side, type, no);
+        }
     }
 
     public void AddClient(string connectionId)
@@ -246,8 +265,13 @@ public sealed class BattleRoom : IBattleSink
         }
     }
 
-    private void Start()
+    /// <summary>Builds the simulation from both decks and starts the battle; the room's clock calls it.</summary>
+    public void Start()
     {
+        if (Started)
+        {
+            return;
+        }
         host = new ServerCommon(registry.BattleTables, new BattleSetup
         {
             Seed = System.Random.Shared.Next(),

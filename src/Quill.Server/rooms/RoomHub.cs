@@ -93,8 +93,15 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub
     public void cmdInvokeSkipTheater(long pvpPlayerId, int side) =>
         RoomOf()?.Command(Context.ConnectionId, (host, own) => host.cmdInvokeSkipTheater(own));
 
-    public void cmdEmotionServer(long pvpPlayerId, int side, int type, int no) =>
+    public void cmdEmotionServer(long pvpPlayerId, int side, int type, int no)
+    {
+        if (RoomOf() is { Ended: true } over)
+        {
+            over.RelayAfterEnd(Context.ConnectionId, type, no);
+            return;
+        }
         RoomOf()?.Command(Context.ConnectionId, (host, own) => host.cmdEmotion(own, type, no));
+    }
 
     private long User => (long)Context.Items[UserKey]!;
 

@@ -38,9 +38,13 @@ public sealed class RoomRegistry
 
     public IEnumerable<BattleRoom> Rooms => rooms.Values;
 
+    /// <summary>Off: rooms are stepped by whoever holds them (a test), not by their own clocks.</summary>
+    public bool ClockRooms { get; set; } = true;
+
     /// <summary>The master data that every room's simulation reads, built once from the server's tables.</summary>
     public MasterDataView BattleTables
     {
+        set => tables = value;
         get
         {
             if (tables is { } built)

@@ -131,6 +131,8 @@ public sealed class View : Component
             setMode(Mode.End);
             return;
         }
+        // The camera may wake after this root: its mask is set again once every object of the scene is awake.
+        ShowOnlyOwnView();
         var setup = mLaunch.Setup;
         mClientNum = mLaunch.LudoServer && setup.Sides.Count > 1 ? 2 : 1;
         for (var i = 0; i < mClient.Length; i++)

@@ -248,14 +248,16 @@ public sealed partial class BattleContext : IOwnedCards
         {
             if (mBattleData?[mPlayerId] is { } own)
             {
-                return own.name ?? "";
+                return string.IsNullOrEmpty(own.name) ? TrainingPlayerName : own.name;
             }
             var name = mUserData?.user_name;
             return string.IsNullOrEmpty(name) ? TrainingPlayerName : name;
         }
     }
 
-    public string BattleEnemyName => mBattleData is not null ? mBattleData[EnemyPid]?.name ?? "" : MultiLangText.GetText("DefaultCpuName");
+    public string BattleEnemyName => mBattleData?[EnemyPid] is { is_cpu: 0 } enemy
+        ? string.IsNullOrEmpty(enemy.name) ? TrainingPlayerName : enemy.name
+        : MultiLangText.GetText("DefaultCpuName");
 
     public string BattleUserGuildName => mBattleData?[mPlayerId]?.clan_name ?? "";
 
