@@ -138,6 +138,9 @@ public sealed class Relm : Component
             return;
         }
         disconnect();
+        // An error left from an earlier attempt (a failed request of the game server sets one without a mode of
+        // its own) must not fail this one before it has begun.
+        Error = ErrorType.None;
         mPlayerName = (string.IsNullOrEmpty(user_name) ? "PLAYER" : user_name) + (con_type == ConType.Watch ? "#OBSERVER" : "");
         mSelfServerAddress = addr;
         mTransport = new RoomTransport(addr, port);
