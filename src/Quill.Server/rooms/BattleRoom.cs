@@ -30,6 +30,7 @@ public sealed class BattleRoom : IBattleSink
     private readonly List<(int Pid, int Type, int No)> pendingEmotes = [];
     private ServerCommon? host;
     private BattleEnd? end;
+    private bool mResultWritten;
 
     internal BattleRoom(RoomRegistry registry, string name, IReadOnlyList<RoomSeat> seats, bool vsCpu, long createdMs)
     {
@@ -165,7 +166,7 @@ public sealed class BattleRoom : IBattleSink
         }
         if (!VsCpu && registry.ClockRooms)
         {
-            _ = Task.Run(RunAsync);
+            _ = Task.Run(RunAsync).ContinueWith(t => registry.Fault($"room {Name}: {t.Exception}"), TaskContinuationOptions.OnlyOnFaulted);
         }
     }
 
@@ -296,10 +297,15 @@ public sealed class BattleRoom : IBattleSink
         }
         host.update();
         CpuSeconds += Stopwatch.GetElapsedTime(started).TotalSeconds;
-        if (end is { } decided && !Ended)
+        if (end is { } decided && !mResultWritten)
         {
-            // The outcome is stored before the last frames leave, so that a client asking for its result finds it.
+            // The outcome is stored before the frames that show it leave, so that a client asking for its result finds it.
             registry.Finish(this, decided);
+            mResultWritten = true;
+        }
+        if (host.isGameCompleted())
+        {
+            // The simulation has sent its last frame, the one that carries the outcome: nothing more goes out.
             Ended = true;
             LastChangeMs = registry.NowMs;
             registry.RoomsChanged();

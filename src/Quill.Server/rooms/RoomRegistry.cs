@@ -79,6 +79,9 @@ public sealed class RoomRegistry
 
     public void RoomsChanged() => Changed?.Invoke();
 
+    /// <summary>A room whose simulation failed: written where the server's faults go.</summary>
+    internal void Fault(string message) => server.ReportFault(message);
+
     internal void CountTick(bool late)
     {
         Interlocked.Increment(ref ticks);

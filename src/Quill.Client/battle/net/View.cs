@@ -234,7 +234,7 @@ public sealed class View : Component
             if (!mGaveUp)
             {
                 mGaveUp = true;
-                Quill.Scenes.CmnDialog.View.Open("NetworkMatching_Disconnect", () => DAXFW.Scene.Manager.ChangeScene(Quill.Scenes.HomeCenter.View.HomeScene));
+                Quill.Scenes.CmnDialog.View.Open("BattleConnectionLost", () => DAXFW.Scene.Manager.ChangeScene(Quill.Scenes.HomeCenter.View.HomeScene));
             }
             return;
         }

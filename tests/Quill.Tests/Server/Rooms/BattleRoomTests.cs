@@ -98,12 +98,14 @@ public sealed class BattleRoomTests
         // Side 1 gives up at once; nobody is there for side 0, which still wins.
         room.Leave("a", 0);
         room.Command("b", (host, side) => host.setWinner(1 - side));
-        for (var t = 0; t < 10 && !room.Ended; t++)
+        for (var t = 0; t < 30 && !room.Ended; t++)
         {
             room.Step();
         }
 
         Assert.True(room.Ended);
+        // The last frame, the one that shows the outcome, went out.
+        Assert.True(cb.Count("OnBinaryMessageRecv") > 0);
         Assert.Equal(1L, db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", a)));
         Assert.Equal(2L, db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", b)));
         Assert.Contains("mRandomSeed", (string)db.Scalar("SELECT battle_log FROM pvp_battles WHERE pvp_player_id = $id", ("$id", b))!, StringComparison.Ordinal);

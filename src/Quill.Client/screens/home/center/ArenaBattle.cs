@@ -68,10 +68,10 @@ public static class ArenaBattle
             ConnectType = context.CurrentBattleConnectType == BattleConnectType.Reconnect ? BattleConnectType.Reconnect : BattleConnectType.Normal,
             PlayerId = own,
             StageFilename = context.StageFilename,
-            UserName = data.Length > own && data[own] is { name: { Length: > 0 } name } ? name : BattleContext.TrainingPlayerName,
+            UserName = data.Length > own && data[own] is { name: { Length: > 0 } name } ? name : BattleContext.UnnamedPlayerName,
             // A player who has not named themselves yet is called as the player is on their own screen.
             EnemyName = enemy is null or { is_cpu: > 0 } ? MultiLangText.GetText("DefaultCpuName")
-                : string.IsNullOrEmpty(enemy.name) ? BattleContext.TrainingPlayerName
+                : string.IsNullOrEmpty(enemy.name) ? BattleContext.UnnamedPlayerName
                 : enemy.name,
             ArenaName = ArenaStage.ArenaName(rank),
         };
