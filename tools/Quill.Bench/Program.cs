@@ -7,6 +7,7 @@ const string Usage = """
 
     usage: Quill.Bench sim|replay --tables DIR [--battles N] [--seed S] [--nonsense SHARE] [--cpu 0|1|2]
            Quill.Bench frame [--frames N] [--battle]
+           Quill.Bench rooms --tables DIR [--rooms N] [--seconds S]
 
       sim      plays whole battles on one core and measures speed, allocation and card balance
       replay   plays seeded battles, replays each from its JSON log and counts divergences
@@ -15,6 +16,8 @@ const string Usage = """
       --cpu    how many sides a CPU plays (sim: 2, replay: 1); the driver plays the others
       frame    steps the engine's frame headless; with --battle, plays a watched battle of a crowd of units in a
                1334x750 window, uncapped (it needs a display)
+      rooms    runs N battle rooms (100) on a server of its own for S seconds (20), each with two clients over
+               real loopback connections that play cards, and measures late ticks, processor time and traffic
     """;
 
 try
@@ -36,6 +39,16 @@ static int Run(string[] args)
     }
     var verb = args[0];
     if (verb == "frame") return Quill.Bench.Frame.FrameBench.Run(args[1..]);
+    if (verb == "rooms")
+    {
+        var roomOptions = Options(args[1..]);
+        var folder = roomOptions.GetValueOrDefault("--tables") ?? throw new BenchException("--tables DIR is needed");
+        foreach (var (name, value) in Quill.Bench.Rooms.RoomsBench.Run(folder, Int(roomOptions, "--rooms", 100), Int(roomOptions, "--seconds", 20)))
+        {
+            Console.WriteLine(name + " " + value);
+        }
+        return 0;
+    }
     var options = Options(args[1..]);
     var tables = Tables.Load(options.GetValueOrDefault("--tables") ?? throw new BenchException("--tables DIR is needed"));
     var battles = Int(options, "--battles", verb == "sim" ? 2000 : 1000);
