@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using Stopwatch = System.Diagnostics.Stopwatch;
 using Quill.Net;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Quill.Server.Rooms;
 
@@ -31,6 +31,7 @@ public sealed class BattleRoom : IBattleSink
     private ServerCommon? host;
     private BattleEnd? end;
     private bool mResultWritten;
+    private readonly int[] mAccepted = new int[2];
 
     internal BattleRoom(RoomRegistry registry, string name, IReadOnlyList<RoomSeat> seats, bool vsCpu, long createdMs)
     {
@@ -75,6 +76,9 @@ public sealed class BattleRoom : IBattleSink
             }
         }
     }
+
+    /// <summary>How many commands of a side the simulation has taken into its log so far.</summary>
+    public int Accepted(int side) => (uint)side < (uint)mAccepted.Length ? Volatile.Read(ref mAccepted[side]) : 0;
 
     public RoomSeat? SeatOf(long userId) => Seats.FirstOrDefault(s => s.UserId == userId);
 
@@ -291,11 +295,20 @@ public sealed class BattleRoom : IBattleSink
             return;
         }
         var started = Stopwatch.GetTimestamp();
+        var ran = false;
         while (commands.TryDequeue(out var command))
         {
             command(host);
+            ran = true;
         }
         host.update();
+        if (ran)
+        {
+            for (var side = 0; side < mAccepted.Length; side++)
+            {
+                mAccepted[side] = host.ReplayLog.mGameData.mCmds.Count(c => c.mPid == side);
+            }
+        }
         CpuSeconds += Stopwatch.GetElapsedTime(started).TotalSeconds;
         if (end is { } decided && !mResultWritten)
         {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Net;
-using Path = System.IO.Path;
 using HttpRequest.pvp;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
@@ -10,6 +9,7 @@ using Quill.Server;
 using Quill.Server.BattleResults;
 using Quill.Server.Rooms;
 using QUILL.Server.Define;
+using Path = System.IO.Path;
 
 namespace Quill.Bench.Rooms;
 
