@@ -41,8 +41,7 @@ public sealed class OnlineBattleJourney
                     Until(() =>
                     {
                         var before = Signature(display, offset);
-                        display.XDoTool($"windowfocus {windows[i]}");
-                        display.Click(offset + x, y);
+                        Press(display, offset + x, y);
                         var end = DateTime.UtcNow.AddSeconds(6);
                         while (DateTime.UtcNow < end && Signature(display, offset) == before)
                         {
@@ -150,10 +149,17 @@ public sealed class OnlineBattleJourney
     {
         for (var i = 0; i < windows.Length; i++)
         {
-            display.XDoTool($"windowfocus {windows[i]}");
-            display.Click(i * Gap + x, y);
+            Press(display, i * Gap + x, y);
             Thread.Sleep(300);
         }
+    }
+
+    // The pointer comes to the place and presses in one motion, as a hand does.
+    private static void Press(XvfbDisplay display, int x, int y)
+    {
+        display.XDoTool($"mousemove {x} {y} mousedown 1");
+        Thread.Sleep(150);
+        display.XDoTool("mouseup 1");
     }
 
     // The first card of the hand onto the player's own half, in small steps as a hand moves.
@@ -177,9 +183,10 @@ public sealed class OnlineBattleJourney
     {
         using var picture = display.Capture();
         var pixels = new System.Text.StringBuilder();
-        for (var y = 200; y < 560; y += 9)
+        // The dialog's message only: the tip behind the dialog changes by itself.
+        for (var y = 290; y < 420; y += 6)
         {
-            for (var x = 360; x < 980; x += 31)
+            for (var x = 420; x < 920; x += 23)
             {
                 pixels.Append(picture.GetPixel(offset + x, y).ToString());
             }
