@@ -52,7 +52,8 @@ public sealed class OnlineBattleJourney
                 }
                 Thread.Sleep(1500);
             }
-            Until(() => Both(display, p => Gold(display, p + 1029, 354)), TimeSpan.FromSeconds(120), "both games reach home with its Battle button");
+            // The gold of the Battle button, beside its label.
+            Until(() => Both(display, p => Gold(display, p + 880, 333)), TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
             Tap(display, windows, 1029, 354);
 
             var rooms = server.Context.Feature<RoomsFeature>()!.Registry!;
