@@ -41,6 +41,11 @@ var trustOption = new Option<string?>("--trust")
     Description = "Accept exactly the server certificate with this SHA-256 fingerprint (as \"serve\" prints it)",
     HelpName = "FINGERPRINT",
 };
+var delayOption = new Option<string?>("--room-delay")
+{
+    Description = "For tests: hold every message to and from the battle room back by MS, plus up to JITTER more",
+    HelpName = "MS[:JITTER]",
+};
 var listenOption = new Option<string?>("--listen")
 {
     Description = "The address to listen on (default: 127.0.0.1:47600, this machine only)",
@@ -68,6 +73,7 @@ var root = new RootCommand("Quill: a real-time card battle with fairy-tale chara
     sceneOption,
     serverOption,
     trustOption,
+    delayOption,
     serve,
     linkArgument,
 };
@@ -80,6 +86,14 @@ root.SetAction(parse =>
     if (parse.GetValue(trainingOption) is { } trainingSeed)
     {
         return TrainingBattleWiring.Play(trainingSeed, Console.Error);
+    }
+    if (parse.GetValue(delayOption) is { } delay)
+    {
+        if (!RoomDelay.TryApply(delay))
+        {
+            Console.Error.WriteLine("quill: --room-delay takes MS or MS:JITTER, in whole milliseconds (see --help)");
+            return 2;
+        }
     }
     var data = parse.GetValue(dataOption);
     var server = parse.GetValue(serverOption);

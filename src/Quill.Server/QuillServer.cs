@@ -77,7 +77,9 @@ public sealed class QuillServer : IAsyncDisposable
         });
         // The game or the serve command decides when the server stops; the host does not take the process's signals.
         builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, QuietLifetime>();
+        Rooms.RoomsFeature.AddServices(builder.Services, context);
         var app = builder.Build();
+        app.UseWebSockets();
         var entry = new ApiRoot(context, "entry", "root", ServerRoots.Entry, "quill_entry_sid");
         var game = new ApiRoot(context, "game", "sim", ServerRoots.Game, "quill_game_sid");
         var chat = new ApiRoot(context, "chat", "chat", ServerRoots.Chat, "quill_chat_sid");
@@ -108,6 +110,8 @@ public sealed class QuillServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (Context.Feature<Rooms.RoomsFeature>()?.Registry is { } rooms)
+            rooms.Stopping = true;
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
         Context.Dispose();

@@ -8,6 +8,7 @@ const string Usage = """
     usage: Quill.Bench sim|replay --tables DIR [--battles N] [--seed S] [--nonsense SHARE] [--cpu 0|1|2]
            Quill.Bench frame [--frames N] [--battle] [--render-scale S]
            Quill.Bench start [--starts N]
+           Quill.Bench rooms --tables DIR [--rooms N] [--seconds S]
 
       sim      plays whole battles on one core and measures speed, allocation and card balance
       replay   plays seeded battles, replays each from its JSON log and counts divergences
@@ -19,6 +20,8 @@ const string Usage = """
       start    starts the built game in its window on a data folder of its own, first as a new player pressing
                through the first-start questions, then N times (3) as the returning player; prints the seconds
                from process start to the first frame and to a usable home (it needs a display and xdotool)
+      rooms    runs N battle rooms (100) on a server of its own for S seconds (20), each with two clients over
+               real loopback connections that play cards, and measures late ticks, processor time and traffic
     """;
 
 try
@@ -41,6 +44,16 @@ static int Run(string[] args)
     var verb = args[0];
     if (verb == "frame") return Quill.Bench.Frame.FrameBench.Run(args[1..]);
     if (verb == "start") return Quill.Bench.Start.StartBench.Run(args[1..]);
+    if (verb == "rooms")
+    {
+        var roomOptions = Options(args[1..]);
+        var folder = roomOptions.GetValueOrDefault("--tables") ?? throw new BenchException("--tables DIR is needed");
+        foreach (var (name, value) in Quill.Bench.Rooms.RoomsBench.Run(folder, Int(roomOptions, "--rooms", 100), Int(roomOptions, "--seconds", 20)))
+        {
+            Console.WriteLine(name + " " + value);
+        }
+        return 0;
+    }
     var options = Options(args[1..]);
     var tables = Tables.Load(options.GetValueOrDefault("--tables") ?? throw new BenchException("--tables DIR is needed"));
     var battles = Int(options, "--battles", verb == "sim" ? 2000 : 1000);

@@ -39,7 +39,10 @@ public sealed class ResultEndpoints : IServerFeature
         if (result is < 1 or > 3)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such result");
         // A second report of the same battle changes nothing.
-        PvpBattles.Finish(call.Db, battle.Id, result, call.Text("battle_log", MaxLogLength), call.Text("battle_data", MaxLogLength));
+        if (PvpBattles.Finish(call.Db, battle.Id, result, call.Text("battle_log", MaxLogLength), call.Text("battle_data", MaxLogLength)))
+        {
+            call.Server.Feature<IBattleReplays>()?.RecordCpuBattle(call, battle.Id);
+        }
         return new PvpEndGameResponse();
     }
 

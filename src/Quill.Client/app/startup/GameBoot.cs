@@ -47,6 +47,7 @@ public static class GameBoot
         boot.AddComponent<DAXFW.Login.Manager>();
         boot.AddComponent<Connection.Http>();
         boot.AddComponent<ApplicationManager>();
+        boot.AddComponent<Net.Relm>();
         DeviceResidents.Add(boot);
         new GameObject(AppSound.ObjectName).AddComponent<AppSound>().GameObject.KeepAcrossScenes();
         boot.AddComponent<Context>().mTransition = DAXFW.Scene.Manager.DefaultTransition;

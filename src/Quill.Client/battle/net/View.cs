@@ -23,6 +23,11 @@ public sealed class View : Component
     public const float DEFAULT_RESULT_WAIT_TIME = 4.0f;
     public const float OpeningTime = 5f;
 
+    /// <summary>After this long without a frame the bad-connection sign shows.</summary>
+    public const float BadConnectionSeconds = 1f;
+
+    private const int MaxReconnects = 5;
+
     /// <summary>The two clients of the scene: 0 is this device's player, 1 the opponent's view.</summary>
     public Client?[] mClient = new Client?[2];
 
@@ -41,6 +46,8 @@ public sealed class View : Component
     private float mResultWaitTime = DEFAULT_RESULT_WAIT_TIME;
     private BattleLaunch? mLaunch;
     private BattleAssetsPreloadRequester? mBattleAssetsPreloadRequester;
+    private int mReconnects;
+    private bool mGaveUp;
 
     public static View? instance { get; private set; }
 
@@ -87,6 +94,20 @@ public sealed class View : Component
         {
             mLaunch.WinPid = win_pid;
             mLaunch.ElapsedSeconds = mServer?.ElapsedSeconds ?? 0f;
+            if (!mLaunch.LudoServer)
+            {
+                // The room has decided: nothing is left to come back to, and the last frame is the last.
+                Relm.instance?.cancelTimeout();
+                if (App.AppSaveData.instance is not null)
+                {
+                    SaveData.SetReconnectRequierStatus(false);
+                }
+                if (mClient[0] is { } own)
+                {
+                    mLaunch.ElapsedSeconds = own.ClientGameTime;
+                    KeepStanding(own);
+                }
+            }
         }
         setMode(Mode.ResultWait);
     }
@@ -110,6 +131,8 @@ public sealed class View : Component
             setMode(Mode.End);
             return;
         }
+        // The camera may wake after this root: its mask is set again once every object of the scene is awake.
+        ShowOnlyOwnView();
         var setup = mLaunch.Setup;
         mClientNum = mLaunch.LudoServer && setup.Sides.Count > 1 ? 2 : 1;
         for (var i = 0; i < mClient.Length; i++)
@@ -121,6 +144,10 @@ public sealed class View : Component
             client.GameObject.SetActive(i < mClientNum);
             client.CpuType = setup.Side(client.ClientId).CpuType;
             client.PlayerId = i == 0 ? mLaunch.PlayerId : 1 - mLaunch.PlayerId;
+        }
+        if (!mLaunch.LudoServer)
+        {
+            ConnectRoom();
         }
         if (mServer is not null)
         {
@@ -144,6 +171,77 @@ public sealed class View : Component
         {
             mBattleStartView?.start(setup.Type == BattleType.Tutorial, false);
         }
+    }
+
+    // An online battle: commands go to the room, the room's frames come to the viewing client, and until the
+    // battle is decided a restarted game finds it again.
+    private void ConnectRoom()
+    {
+        if (Relm.instance is not { } relm)
+        {
+            return;
+        }
+        if (mServer is not null)
+        {
+            mServer.RoomCall = relm.Call;
+            mServer.PvpPlayerId = App.AppSaveData.instance is null ? 0 : SaveData.PvpPlayerId();
+        }
+        StampWindow.RoomCall = relm.Call;
+        if (mClient[0] is { } own)
+        {
+            relm.setClient(own);
+        }
+        relm.LeftRoomIsError = true;
+        if (ConnectType is not (BattleConnectType.Watch or BattleConnectType.Replay) && App.AppSaveData.instance is not null)
+        {
+            SaveData.SetReconnectRequierStatus(true);
+        }
+    }
+
+    // Online there is no local outcome record: the towers left standing are read off the mirrors.
+    private static void KeepStanding(Client own)
+    {
+        for (var side = 0; side < 2; side++)
+        {
+            var towers = own.GetObjects(side, ObjectType.Tower).OfType<Tower>().ToList();
+            var lost = towers.Any(t => t.IsKing && t.IsFallen) ? 3 : towers.Count(t => !t.IsKing && t.IsFallen);
+            Quill.Scenes.Result.BattleEndHandOver.SetStanding(BattleContext.instance.mTowerAliveResult, side, lost);
+        }
+    }
+
+    // A connection lost during the battle is made again with the saved room, a few times, while the battle goes on.
+    private void KeepConnection()
+    {
+        if (mLaunch is not { LudoServer: false } || Relm.instance is not { } relm || mClient[0] is not { } own)
+        {
+            return;
+        }
+        var late = own.isBattle() && own.BlankTime > BadConnectionSeconds;
+        if (late != IsConnectError)
+        {
+            ShowNetworkWarning(late);
+        }
+        if (late)
+        {
+            relm.PacketReceiveIntervalInfo.addWarningTime(Time.UnscaledDeltaTime);
+        }
+        if (!relm.IsError || App.AppSaveData.instance is null)
+        {
+            return;
+        }
+        if (mReconnects >= MaxReconnects)
+        {
+            if (!mGaveUp)
+            {
+                mGaveUp = true;
+                Quill.Scenes.CmnDialog.View.Open("BattleConnectionLost", () => DAXFW.Scene.Manager.ChangeScene(Quill.Scenes.HomeCenter.View.HomeScene));
+            }
+            return;
+        }
+        mReconnects++;
+        relm.connect(BattleContext.instance.mSettingResult.mUserName, SaveData.Host(), SaveData.Port(), SaveData.RoomName(), Relm.ConType.Reconnect);
+        relm.setClient(own);
+        relm.LeftRoomIsError = true;
     }
 
     // Each client's objects are on its own layer; the battle camera shows the viewing player's, not the opponent's.
@@ -177,9 +275,11 @@ public sealed class View : Component
         {
             case Mode.Opening:
                 Opening();
+                KeepConnection();
                 break;
             case Mode.Battle:
                 Battle();
+                KeepConnection();
                 break;
             case Mode.ResultWait:
                 ResultWait();

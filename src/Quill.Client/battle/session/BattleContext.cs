@@ -20,7 +20,7 @@ public sealed partial class BattleContext : IOwnedCards
     public const int NOT_BELONG_GUILD_ID = 0;
     public const string DefaultStageName = "bg_s01";
     public const int MaxCurrency = 5000000;
-    private const int DefaultUserIcon = 2000000;
+    public const int DefaultUserIcon = 2000000;
     private const int DefaultGuildIcon = 4000000;
 
     private static BattleContext? mInstance;
@@ -240,6 +240,9 @@ public sealed partial class BattleContext : IOwnedCards
     /// <summary>Whether the asset-bundle list holds a stage's template; the asset system sets it.</summary>
     public static Func<string, bool> StageAssetExists { get; set; } = static _ => true;
 
+    /// <summary>What a player who has not chosen a name is called, as home's header calls them.</summary>
+    public static string UnnamedPlayerName => MultiLangText.GetText("HomeDefaultPlayerName");
+
     public static string TrainingPlayerName => MultiLangText.GetText("TrainingDialogPlayerBtn");
 
     public string BattleUserName
@@ -248,14 +251,16 @@ public sealed partial class BattleContext : IOwnedCards
         {
             if (mBattleData?[mPlayerId] is { } own)
             {
-                return own.name ?? "";
+                return string.IsNullOrEmpty(own.name) ? UnnamedPlayerName : own.name;
             }
             var name = mUserData?.user_name;
             return string.IsNullOrEmpty(name) ? TrainingPlayerName : name;
         }
     }
 
-    public string BattleEnemyName => mBattleData is not null ? mBattleData[EnemyPid]?.name ?? "" : MultiLangText.GetText("DefaultCpuName");
+    public string BattleEnemyName => mBattleData?[EnemyPid] is { is_cpu: 0 } enemy
+        ? string.IsNullOrEmpty(enemy.name) ? UnnamedPlayerName : enemy.name
+        : MultiLangText.GetText("DefaultCpuName");
 
     public string BattleUserGuildName => mBattleData?[mPlayerId]?.clan_name ?? "";
 

@@ -43,10 +43,11 @@ public abstract partial class Magic
     /// <summary>The caster's king tower as seen by this client.</summary>
     protected Vector3 KingTowerOf(int pid) => ClientUtil.GetPos(mClient?.PlayerId ?? 0, pid == 0 ? KingTowerPos : -KingTowerPos);
 
-    public static T Create<T>(int pid, int kind, int cardId, int level, Vector3 pos, Client cl, Camera? cam) where T : Magic, new()
+    /// <summary>Takes the kind's template ("Magic" and the kind), or <paramref name="family"/>'s when the kind has none.</summary>
+    public static T Create<T>(int pid, int kind, int cardId, int level, Vector3 pos, Client cl, Camera? cam, string? family = null) where T : Magic, new()
     {
         AppSound.instance?.playSE("se_game", "se_bat_magic_com_001", false, null, 1);
-        var magic = Create<T>(pid, "Magic" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture), pos, cl);
+        var magic = Create<T>(pid, "Magic" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture), family, pos, cl);
         magic.BattleMagicData = null;
         if (BaseDataRepositoryView.Tables is { } tables && tables.mCardBaseDic.ContainsKey(cardId))
         {

@@ -4,7 +4,7 @@ using Quill.Engine.Rendering;
 namespace Quill.Net;
 
 /// <summary>Makes the client twin of each skill record: the cinematic, the ultra skill of the caster's kind, and the magic of the card's kind.</summary>
-public sealed class SkillTwins : ISkillMirrors
+public sealed partial class SkillTwins : ISkillMirrors
 {
     private static readonly Dictionary<int, Func<int, UltraSkillSv.SyncData, Client, UltraSkill>> UltraKinds = new()
     {
@@ -21,7 +21,7 @@ public sealed class SkillTwins : ISkillMirrors
     };
 
     /// <summary>The kinds that have an ultra-skill twin.</summary>
-    public static IReadOnlyCollection<int> UltraSkillKinds => UltraKinds.Keys;
+    public static IReadOnlyCollection<int> UltraSkillKinds => [.. UltraKinds.Keys, .. CharacterUltraKinds.Keys];
 
     private static readonly Dictionary<int, Func<int, MagicSv.SyncData, Vector3, Client, Camera?, Magic>> MagicKinds = new()
     {
@@ -33,15 +33,19 @@ public sealed class SkillTwins : ISkillMirrors
     };
 
     /// <summary>The magic kinds that have a twin.</summary>
-    public static IReadOnlyCollection<int> MagicKindIds => MagicKinds.Keys;
+    public static IReadOnlyCollection<int> MagicKindIds => [.. MagicKinds.Keys, .. FieldMagicKinds.Keys];
 
     public Magic? CreateMagic(int pid, MagicSv.SyncData record, Vector3 position, Client client, Camera? camera) =>
-        MagicKinds.TryGetValue(record.mKind, out var create) ? create(pid, record, position, client, camera) : null;
+        MagicKinds.TryGetValue(record.mKind, out var create) || FieldMagicKinds.TryGetValue(record.mKind, out create)
+            ? create(pid, record, position, client, camera)
+            : Magic.Create<MagicPlain>(pid, record.mKind, record.mCardId, record.mLevel, position, client, camera, MagicPlain.Family);
 
     public Theater? CreateTheater(int pid, TheaterSv.SyncData record, Client client) => UltraSkillTheater.Create(pid, client, record.mCardId);
 
     public UltraSkill? CreateUltraSkill(int pid, UltraSkillSv.SyncData record, Client client) =>
-        UltraKinds.TryGetValue(record.mKindId, out var create) ? create(pid, record, client) : null;
+        UltraKinds.TryGetValue(record.mKindId, out var create) || CharacterUltraKinds.TryGetValue(record.mKindId, out create)
+            ? create(pid, record, client)
+            : null;
 
     public SimpleTheater? CreateSimpleTheater(int pid, SimpleTheaterSv.SyncData record, Client client) => UltraSkillSimpleTheater.Create(pid, client, record.mCardId);
 }

@@ -149,6 +149,17 @@ public sealed partial class View
     public static IReadOnlyList<Mode> ModesOf(ModeSet set) => ModeSets[(int)set];
 
     /// <summary>The sequence an arrival runs: a battle to resume first, then the tutorial, then how the player came.</summary>
+    // After a replay the list it was started from opens again, on its tab and at its entry.
+    private void ReturnToReplayBase()
+    {
+        var context = BattleContext.instance;
+        if (context.LastReplayFrom is BattleContext.ReplayFrom.ReplayMatchLog or BattleContext.ReplayFrom.ReplayRoomMatch or BattleContext.ReplayFrom.ReplayPickup
+            && context.mReplayRank >= 0)
+        {
+            ReplayDialog.OpenDialog(mHomeCenterView, this);
+        }
+    }
+
     public static ModeSet ChooseModeSet(bool reconnect, bool tutorialToShop, bool tutorialToDeck, bool afterBattle, QUILL.Server.Define.GameDef.PvpType lastPvpType, bool afterLogin, bool afterReplay, Scene target)
     {
         if (reconnect)
@@ -206,6 +217,11 @@ public sealed partial class View
         setEnableSwipe(false, true, true);
         ReadArgument(SceneManager.CurrentScene?.attr.arg);
         mAfterReplay = context.CurrentBattleConnectType == BattleConnectType.Replay;
+        if (mAfterReplay)
+        {
+            // The next battle from home is a battle again, not a replay.
+            context.mSettingResult.init(Scenes.SettingDialog.View.Result.Type.SaveData);
+        }
         mAfterBattle = mAfterBattle && !mAfterReplay;
         var savedConnect = (BattleConnectType)(save?.btl_con_type ?? (int)BattleConnectType.Normal);
         context.CurrentBattleConnectType = savedConnect;
@@ -431,7 +447,11 @@ public sealed partial class View
             mAfterBattle = false;
             mTargetScene = Scene.Center;
         });
-        Step(Mode.ReturnToReplayBase, () => mAfterReplay = false);
+        Step(Mode.ReturnToReplayBase, () =>
+        {
+            mAfterReplay = false;
+            ReturnToReplayBase();
+        });
         Step(Mode.OpenGuild, () => { });
         Step(Mode.OpenRoomMatch, () => { });
         Step(Mode.OpenChallengeMatch, () => { });

@@ -48,5 +48,8 @@ public static class BattleEndHandOver
     /// The room connection's statistics for the result report: the median ping, the median interval between
     /// frames and how long the connection warning showed, in ms. Battles on this device have none.
     /// </summary>
-    public static (int PingMedian, int IntervalMedian, int WarningMs) Connection() => (0, 0, 0);
+    public static (int PingMedian, int IntervalMedian, int WarningMs) Connection() =>
+        Relm.instance is { } relm && !(BattleLaunch.Current?.LudoServer ?? true)
+            ? (relm.PingInfo.Median, relm.PacketReceiveIntervalInfo.Interval, relm.PacketReceiveIntervalInfo.WarningTime)
+            : (0, 0, 0);
 }

@@ -236,6 +236,10 @@ public sealed class Connection : IDisposable
         }
     }
 
+    /// <summary>The certificate check of every request, for other connections to the same server (the room server's).</summary>
+    public static bool AcceptsCertificate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors) =>
+        Validate(sender, certificate, chain, errors);
+
     // With a fingerprint given, exactly that certificate passes, whatever its chain; without one, the standard checks decide.
     private static bool Validate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
     {

@@ -486,7 +486,9 @@ public sealed class DeployAssistModelTool : Component
         {
             switch (component)
             {
-                case Quill.Engine.Transform or Animator or UnitDamagedColorChanger or Renderer or ParticleSystem or Quill.Fx.FigureModel:
+                // The face belongs to the drawing: the shared clips key its eyes and mouth.
+                case Quill.Engine.Transform or Animator or UnitDamagedColorChanger or Renderer or ParticleSystem or Quill.Fx.FigureModel
+                    or quill_EyeController or quill_MouthController or quill_FaceControllerOperator:
                     break;
                 case UnitShadow shadow:
                     doomed.Add(shadow.GameObject);

@@ -14,7 +14,10 @@ public sealed class ModelPool
 
     public static ModelPool instance => sInstance ??= new ModelPool();
 
-    /// <summary>Gives a model of that file name under the parent, at once: a parked one or a new one from its template.</summary>
+    /// <summary>
+    /// Gives a model of that file name under the parent, at once: a parked one or a new one from its template. It takes
+    /// the parent's layer, so that it shows only to the cameras of the client that owns the parent.
+    /// </summary>
     public void Get(string fileName, Transform parent, Action<GameObject> onLoaded)
     {
         GameObject? model = null;
@@ -34,6 +37,7 @@ public sealed class ModelPool
         }
         mNames[model] = fileName;
         model.Transform.SetParent(parent, false);
+        ObjectCl.SetLayer(model, parent.GameObject.Layer);
         model.SetActive(true);
         onLoaded(model);
     }

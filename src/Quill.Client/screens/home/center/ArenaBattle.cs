@@ -20,7 +20,7 @@ public static class ArenaBattle
         }
         var user = context.mUserData;
         var rank = user?.rank ?? 1;
-        var opponent = OpponentDeck(tables, own, rank, new System.Random(seed));
+        var opponent = CpuArenaDeck.Draw(tables, own, rank, new System.Random(seed));
         return new BattleLaunch
         {
             Setup = new BattleSetup
@@ -42,6 +42,37 @@ public static class ArenaBattle
         };
     }
 
+    /// <summary>
+    /// The battle that matching found, from both sides' battle data: online, the room runs it and this device shows
+    /// the player's side; against the computer this device runs it, the computer playing the other side.
+    /// </summary>
+    public static BattleLaunch Matched(BattleContext context, MasterDataView tables)
+    {
+        var own = App.AppSaveData.instance is null ? 0 : SaveData.PlayerId();
+        var data = context.mBattleData ?? [];
+        var vsCpu = context.IsVsCpu;
+        BattleSide Side(int pid) => data.Length > pid && data[pid] is { } side
+            ? BattleSide.FromBattleData(side, vsCpu && pid != own ? CpuType.Rookie : CpuType.None)
+            : new BattleSide();
+        var enemy = data.Length > 1 - own ? data[1 - own] : null;
+        var rank = data.Length > own ? data[own]?.rank ?? 1 : 1;
+        return new BattleLaunch
+        {
+            Setup = new BattleSetup { Seed = Environment.TickCount, Sides = [Side(0), Side(1)], PvpPlayerId = App.AppSaveData.instance is null ? 0 : SaveData.PvpPlayerId() },
+            Tables = tables,
+            LudoServer = vsCpu,
+            ConnectType = context.CurrentBattleConnectType == BattleConnectType.Reconnect ? BattleConnectType.Reconnect : BattleConnectType.Normal,
+            PlayerId = own,
+            StageFilename = context.StageFilename,
+            UserName = data.Length > own && data[own] is { name: { Length: > 0 } name } ? name : BattleContext.UnnamedPlayerName,
+            // A player who has not named themselves yet is called as the player is on their own screen.
+            EnemyName = enemy is null or { is_cpu: > 0 } ? MultiLangText.GetText("DefaultCpuName")
+                : string.IsNullOrEmpty(enemy.name) ? BattleContext.UnnamedPlayerName
+                : enemy.name,
+            ArenaName = ArenaStage.ArenaName(rank),
+        };
+    }
+
     /// <summary>The current deck's cards in deck order, at the levels the player owns them.</summary>
     public static List<DeckCardData> OwnDeck(BattleContext context)
     {
@@ -56,46 +87,4 @@ public static class ArenaBattle
         }
         return result;
     }
-
-    /// <summary>
-    /// Eight distinct cards the player could own at this rank, a character first and at most four characters, at
-    /// the levels the player's own deck has for each rarity (as a training opponent's).
-    /// </summary>
-    public static List<DeckCardData> OpponentDeck(MasterDataView tables, IReadOnlyList<DeckCardData> own, int rank, System.Random draw)
-    {
-        var playable = tables.mCardBaseDic.Values
-            .Where(c => c.obj_type is (int)BattleDef.CardObjectType.Unit or (int)BattleDef.CardObjectType.Magic)
-            .OrderBy(c => c.id)
-            .ToList();
-        var unlocked = playable.Where(c => c.unlock_rank <= rank).ToList();
-        var pool = unlocked.Count >= DeckSize && unlocked.Any(c => c.is_cast == 1) ? unlocked : playable;
-        var casts = pool.Where(c => c.is_cast == 1).ToList();
-        var deck = new List<HttpRequest.mst.CardBase>();
-        if (casts.Count > 0)
-        {
-            deck.Add(casts[draw.Next(casts.Count)]);
-        }
-        var rest = pool.Where(c => !deck.Contains(c)).ToList();
-        while (deck.Count < DeckSize && rest.Count > 0)
-        {
-            var card = rest[draw.Next(rest.Count)];
-            rest.Remove(card);
-            if (card.is_cast == 1 && deck.Count(c => c.is_cast == 1) >= MaxCharacters)
-            {
-                continue;
-            }
-            deck.Add(card);
-        }
-        var rarities = own
-            .Select(c => (Card: tables.mCardBaseDic.Find(c.CardId), c.Level))
-            .Where(c => c.Card is not null)
-            .Select(c => ((GameDef.CardRarity)c.Card!.rarity, (int)c.Level))
-            .ToList();
-        var levels = PlayerSv.LevelsByRarity(rarities, regulation: false);
-        return [.. deck.Select(c => new DeckCardData((ushort)c.id, (byte)Math.Clamp(levels.GetValueOrDefault((GameDef.CardRarity)c.rarity, 1), 1, 255)))];
-    }
-
-    private const int DeckSize = 8;
-
-    private const int MaxCharacters = 4;
 }

@@ -15,6 +15,9 @@ public sealed partial class View
     public const string ReplayScene = "QuillReplay";
 
     private static bool sReturnHooked;
+
+    // The battle about to start was made here for this device (the tutorial's), not found by matching.
+    private bool mLocalLaunch;
     private static BattleLaunch? sHomeLaunch;
 
     /// <summary>Where a battle ended without a result screen goes: back to home, as from a battle.</summary>
@@ -53,11 +56,10 @@ public sealed partial class View
             mMode.set(Mode.Idle);
             return;
         }
-
-        // An online battle cannot be resumed in this version: the saved room is dropped and home goes on as usual.
+        // An online battle was left running: home goes back into it, unless its room has gone.
         reconnectStatus = ReconnectStatus.Wait;
-        MatchingCancel();
-        reconnectStatus = ReconnectStatus.Cancel;
+        context.mClientNum = 1;
+        mMode.set(Mode.Matching);
     }
 
     /// <summary>The battle button.</summary>
@@ -77,43 +79,88 @@ public sealed partial class View
         mHomeView?.ResetWords();
     }
 
-    // Ranked matches need the matching of the online version; until then the battle button plays the arena against
-    // the computer, through the same hand-over that every battle takes.
+    // The battle button finds an opponent through matching: another player of this server whose rating is near,
+    // or the computer after a few seconds. The tutorial's battles stay on this device.
     private void StartMatching()
     {
         AppButtonManager.instance?.setLock(false, true);
         var context = BattleContext.instance;
         context.mIsRankupBattle = false;
         mHomeView?.setEnableSwipe(false, true, true);
-        if (ArenaBattle.Launch(context, BaseDataRepository.CurrentView, Environment.TickCount) is not { } launch)
+        if (context.CurrentBattleConnectType == BattleConnectType.Reconnect)
+        {
+            var reconnect = GameObject.AddComponent<ReconnectMatchSequencer>();
+            reconnect.DidCompleteMatching = Reconnected;
+            reconnect.DidCancelMatching = () =>
+            {
+                reconnectStatus = ReconnectStatus.Cancel;
+                MatchingCancel();
+            };
+            reconnect.StartMatching();
+            return;
+        }
+        if (ArenaBattle.OwnDeck(context).Count == 0)
         {
             CmnDialog.View.Open("HomeBattleNoDeck", () => MatchingCancel());
             AppButtonManager.instance?.unlock(0);
             return;
         }
-        BattleLaunch.Current = launch;
-        context.IsVsCpu = true;
-        // The arena against the computer counts as a ranked battle: its result moves the rating and pays a chest.
-        context.LastPvpType = QUILL.Server.Define.GameDef.PvpType.Rank;
-        mMode.set(Mode.ReadyForBattle);
+        if (Tutorial.instance.isTutorial() && ArenaBattle.Launch(context, BaseDataRepository.CurrentView, Environment.TickCount) is { } local)
+        {
+            BattleLaunch.Current = local;
+            mLocalLaunch = true;
+            context.IsVsCpu = true;
+            context.LastPvpType = GameDef.PvpType.Rank;
+            mMode.set(Mode.ReadyForBattle);
+            return;
+        }
+        mLocalLaunch = false;
+        context.mSettingResult.init(Scenes.SettingDialog.View.Result.Type.Release);
+        context.mSettingResult.mUserName = context.mUserData?.user_name ?? "";
+        context.IsVsCpu = false;
+        context.mBattleData = null;
+        context.CurrentBattleConnectType = BattleConnectType.Normal;
+        PvpMatchingSequencer sequencer = mRankMatchSortie is { LeagueMatchType: RankMatchSortieView.MatchType.Free }
+            ? GameObject.AddComponent<CasualMatchSequencer>()
+            : GameObject.AddComponent<RankMatchSequencer>();
+        sequencer.DidEstablishedMatching = () => mMode.set(Mode.ReadyForBattle);
+        sequencer.DidCompleteMatching = () => toBattle(false);
+        sequencer.DidCancelMatching = MatchingCancel;
+        AppButtonManager.instance?.unlock(0);
+        sequencer.StartMatching(context.mUserData?.current_deck_no ?? 1);
+    }
+
+    private void Reconnected()
+    {
+        reconnectStatus = ReconnectStatus.Reconnect;
+        AppButtonManager.instance?.setLock(false, true);
+        mMode.set(Mode.LoadWait);
     }
 
     private void ReadyForBattle()
     {
         if (BattleContext.instance.CurrentBattleConnectType == BattleConnectType.Reconnect)
         {
+            BattleLaunch.Current = ArenaBattle.Matched(BattleContext.instance, BaseDataRepository.CurrentView);
             mHomeView?.finishAnim(() => HomeToBattle(true, BattleContext.instance.LastPvpFrom));
             return;
         }
         AppSound.instance?.stop(AppSound.Type.BGM, 0.5f);
-        if (mHomeView is { } home)
+        if (mLocalLaunch)
         {
-            home.finishAnim(() => toBattle(false));
+            // A battle of this device that no matching found goes as soon as home has played out.
+            if (mHomeView is { } home)
+            {
+                home.finishAnim(() => toBattle(false));
+            }
+            else
+            {
+                toBattle(false);
+            }
+            return;
         }
-        else
-        {
-            toBattle(false);
-        }
+        // A matched battle goes once its dialog has closed; meanwhile home plays out.
+        mHomeView?.finishAnim(null);
     }
 
     private void toBattle(bool needRemoveVoiceQueues)
@@ -123,8 +170,13 @@ public sealed partial class View
             CmnDialog.View.Open("NetworkMatching_Disconnect", InitView.Reboot);
             return;
         }
-        BattleContext.instance.mIsRankMayChangeBattle = true;
-        HomeToBattle(needRemoveVoiceQueues, BattleContext.PvpFrom.Rank);
+        var context = BattleContext.instance;
+        if (!mLocalLaunch && context.mBattleData is { Length: 2 })
+        {
+            BattleLaunch.Current = ArenaBattle.Matched(context, BaseDataRepository.CurrentView);
+        }
+        context.mIsRankMayChangeBattle = true;
+        HomeToBattle(needRemoveVoiceQueues, mRankMatchSortie is { LeagueMatchType: RankMatchSortieView.MatchType.Free } ? BattleContext.PvpFrom.Casual : BattleContext.PvpFrom.Rank);
     }
 
     private void MatchingCancel()
@@ -177,7 +229,8 @@ public sealed partial class View
                 return;
             }
             sHomeLaunch = null;
-            if (view.GameObject.Runtime.Scenes.Knows("Result"))
+            // A replay has no result screen: it ends at home, where it was started from.
+            if (launch.ConnectType != BattleConnectType.Replay && view.GameObject.Runtime.Scenes.Knows("Result"))
             {
                 return;
             }
@@ -209,6 +262,21 @@ public sealed partial class View
             context.CurrentBattleConnectType = BattleConnectType.Replay;
             context.mSettingResult.init(Scenes.SettingDialog.View.Result.Type.Replay);
             context.mPlayerId = ReplayPlayerId(reply.battle_data, context.mProfileDataSelf?.user_public_id ?? 0);
+            var stageId = ArenaStage.StageIdOf(reply.battle_data?.ElementAtOrDefault(context.mPlayerId)?.rank ?? 0);
+            if (stageId > 0)
+            {
+                context.StageBaseId = stageId;
+            }
+            if (ReplayBattle.Launch(context, BaseDataRepository.CurrentView) is not { } launch)
+            {
+                Log.Error($"the replay of battle {roomID} came without its players or log");
+                context.CurrentBattleConnectType = BattleConnectType.Normal;
+                context.mSettingResult.init(Scenes.SettingDialog.View.Result.Type.SaveData);
+                mHomeView?.showGuide(true, Scenes.Home.View.Scene.Center);
+                return;
+            }
+            BattleLaunch.Current = launch;
+            context.IsVsCpu = false;
             HomeToBattle(true, BattleContext.PvpFrom.Invalid);
         });
     }

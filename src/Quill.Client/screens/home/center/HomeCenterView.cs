@@ -116,8 +116,14 @@ public sealed partial class View : SceneViewBase
         BindOptional(mBtn_other, () => OpenOtherMenu);
         BindOptional(mBtn_information, () => OpenNotices);
 
-        // Missions, rankings, replays and presents open in a later version: their buttons are shown greyed.
-        foreach (var later in new[] { mBtn_mission, mBtn_ranking, mBtn_quillnet, mBtn_presentbox })
+        mBtn_quillnet?.addListener((_, _) =>
+        {
+            AppButtonManager.instance?.unlock(0);
+            ReplayDialog.OpenDialog(this, mHomeView);
+        }, "replay");
+
+        // Missions, rankings and presents open in a later version: their buttons are shown greyed.
+        foreach (var later in new[] { mBtn_mission, mBtn_ranking, mBtn_presentbox })
         {
             if (later is not null)
             {

@@ -1,11 +1,10 @@
 using Quill.Net;
-using Quill.Scenes.HomeCenter;
 using Quill.Tests.Content.Cards;
 using QUILL.Server.Define;
 
-namespace Quill.Tests.Client.Screens.Home;
+namespace Quill.Tests.Battle.Ai;
 
-public class ArenaOpponentTests
+public class CpuArenaDeckTests
 {
     [Theory]
     [InlineData(1)]
@@ -21,7 +20,7 @@ public class ArenaOpponentTests
         var owned = own.Select(d => (GameDef.CardRarity)tables.mCardBaseDic.Find(d.CardId)!.rarity).ToHashSet();
         for (var seed = 0; seed < 40; seed++)
         {
-            var deck = ArenaBattle.OpponentDeck(tables, own, rank, new System.Random(seed));
+            var deck = CpuArenaDeck.Draw(tables, own, rank, new System.Random(seed));
             var cards = deck.Select(d => tables.mCardBaseDic.Find(d.CardId)!).ToList();
 
             Assert.Equal(8, deck.Select(d => d.CardId).Distinct().Count());

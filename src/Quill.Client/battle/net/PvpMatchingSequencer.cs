@@ -1,0 +1,241 @@
+using System.Collections;
+using HttpRequest.pvp;
+using Quill.Engine;
+using QUILL.Server.Define;
+using Http = Quill.Connection.Http;
+
+namespace Quill.Net;
+
+/// <summary>
+/// The lobby side of a match: shows the matching dialog, registers with the game server, polls until a match or
+/// a cancellation comes, then starts the connector of its kind and waits for it. It tells its owner how it went
+/// and removes itself; a new attempt takes a new sequencer.
+/// </summary>
+public abstract class PvpMatchingSequencer : Component
+{
+    public const float POLLING_INTERVAL_DEFAULT = 1.0f;
+    public const float CANCEL_TIMEOUT_DURATION = 10.0f;
+
+    private Routine? mMatchingCoroutine;
+    private Matching? mConnector;
+    private bool mIsCancelRequested;
+    private double mCancelRequestedTime;
+    private float mPollingIntervalSetting = POLLING_INTERVAL_DEFAULT;
+    private bool mCancelWanted;
+    private bool mFinished;
+
+    public int DeckNo { get; private set; }
+
+    /// <summary>The server's id of the registration; -1 while it is unanswered.</summary>
+    public long BattleRequestId { get; private set; } = -1;
+
+    public BattleConnectData ConnectData { get; private set; }
+
+    public Action? DidCancelMatching { get; set; }
+
+    public Action? DidCompleteMatching { get; set; }
+
+    public Action? DidEstablishedMatching { get; set; }
+
+    public Scenes.MatchingDialog.View? MatchingDialog { get; private set; }
+
+    public float PollingInterval => mPollingIntervalSetting;
+
+    public abstract GameDef.PvpType PvpType { get; }
+
+    /// <summary>1 for a casual match, which moves no rating.</summary>
+    protected virtual int RankBattleKind => 0;
+
+    public virtual void StartMatching(int deckNo)
+    {
+        DeckNo = deckNo;
+        mMatchingCoroutine = StartRoutine(Sequence());
+    }
+
+    protected virtual void ShowMatchingDialog() => MatchingDialog = Scenes.MatchingDialog.View.Create(CancelMatchingRegister, false);
+
+    /// <summary>
+    /// The dialog's cancel. A cancel pressed before the registration is answered is sent once it is, so that the
+    /// player never stays queued; the sequence goes on polling, since a match may still have been made.
+    /// </summary>
+    public virtual void CancelMatchingRegister()
+    {
+        if (BattleRequestId < 0)
+        {
+            mCancelWanted = true;
+            return;
+        }
+        SendCancel();
+    }
+
+    private void SendCancel()
+    {
+        Http.Request(PvpMatchingCancelRequest.Create((int)PvpType, BattleRequestId), (_, _, _) =>
+        {
+            mIsCancelRequested = true;
+            mCancelRequestedTime = Time.UnscaledTime;
+        });
+    }
+
+    protected abstract Matching StartConnecting(BattleConnectData connectData);
+
+    private IEnumerator Sequence()
+    {
+        ShowMatchingDialog();
+        if (!BattleContext.instance.mSettingResult.mLudoServer)
+        {
+            var registered = false;
+            var failed = false;
+            BattleRequestId = -1;
+            Http.Request(PvpMatchingRegisterRequest.Create((int)PvpType, DeckNo, RankBattleKind), (response, code, _) =>
+            {
+                if (code == 0 && response is PvpMatchingRegisterResponse reply)
+                {
+                    BattleRequestId = reply.battle_req_id;
+                    registered = true;
+                }
+                else
+                {
+                    failed = true;
+                }
+            });
+            while (!registered && !failed)
+            {
+                yield return null;
+            }
+            if (failed)
+            {
+                Finish(false, Relm.ErrorType.None);
+                yield break;
+            }
+            if (mCancelWanted)
+            {
+                SendCancel();
+            }
+            while (true)
+            {
+                var answered = false;
+                var outcome = 0;
+                Http.Request(PvpMatchingGetStatusRequest.Create((int)PvpType, BattleRequestId), (response, code, _) =>
+                {
+                    answered = true;
+                    if (code != 0 || response is not PvpMatchingGetStatusResponse reply)
+                    {
+                        outcome = -1;
+                        return;
+                    }
+                    mPollingIntervalSetting = Math.Max(POLLING_INTERVAL_DEFAULT, reply.interval / 1000f);
+                    if (reply.is_matched == 1)
+                    {
+                        ConnectData = new BattleConnectData(reply.sv_host ?? "", reply.sv_port, BattleRequestId, reply.ru_id, reply.room_name ?? "");
+                        outcome = 1;
+                    }
+                    else if (reply.is_canceled == 1)
+                    {
+                        outcome = -1;
+                    }
+                });
+                while (!answered)
+                {
+                    yield return null;
+                }
+                if (outcome < 0)
+                {
+                    Finish(false, Relm.ErrorType.None);
+                    yield break;
+                }
+                if (outcome > 0)
+                {
+                    break;
+                }
+                var wait = mPollingIntervalSetting;
+                while (wait > 0f)
+                {
+                    if (mIsCancelRequested && Time.UnscaledTime - mCancelRequestedTime > CANCEL_TIMEOUT_DURATION)
+                    {
+                        Finish(false, Relm.ErrorType.None);
+                        yield break;
+                    }
+                    wait -= Time.UnscaledDeltaTime;
+                    yield return null;
+                }
+            }
+        }
+        if (MatchingDialog.IsAlive())
+        {
+            MatchingDialog!.showCancel(false);
+            MatchingDialog.SetReady();
+        }
+        mConnector = StartConnecting(ConnectData);
+        while (true)
+        {
+            if (mConnector.IsReady)
+            {
+                Finish(true, Relm.ErrorType.None);
+                yield break;
+            }
+            if (mConnector.IsError)
+            {
+                Finish(false, mConnector.Error);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private void Finish(bool complete, Relm.ErrorType error)
+    {
+        if (mFinished)
+        {
+            return;
+        }
+        mFinished = true;
+        StopRoutine(mMatchingCoroutine);
+        if (mConnector.IsAlive())
+        {
+            Destroy(mConnector);
+        }
+        mConnector = null;
+        if (complete)
+        {
+            Finalise(true);
+        }
+        else if (error is Relm.ErrorType.None or Relm.ErrorType.SimServer)
+        {
+            Finalise(false);
+        }
+        else
+        {
+            Scenes.CmnDialog.View.Open("NetworkMatching_" + error, () => Finalise(false));
+        }
+    }
+
+    private void Finalise(bool complete)
+    {
+        if (complete)
+        {
+            DidEstablishedMatching?.Invoke();
+        }
+        var action = complete ? DidCompleteMatching : DidCancelMatching;
+        void Done()
+        {
+            action?.Invoke();
+            Destroy(this);
+        }
+        if (MatchingDialog.IsAlive())
+        {
+            MatchingDialog!.Close(Done);
+        }
+        else
+        {
+            Done();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        DidCancelMatching = null;
+        DidCompleteMatching = null;
+        DidEstablishedMatching = null;
+    }
+}

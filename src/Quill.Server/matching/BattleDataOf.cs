@@ -1,0 +1,49 @@
+using HttpRequest.pvp;
+using Quill.Net;
+using Quill.Server.Api;
+using Quill.Util;
+using QUILL.Server.Define;
+
+namespace Quill.Server.Matching;
+
+/// <summary>The battle data of a side as both clients are given it: a player's deck at its levels, or the computer's.</summary>
+public static class BattleDataOf
+{
+    /// <summary>The player's deck of that number with the cards it holds; null when the deck is not the player's or is empty.</summary>
+    public static BattleData? Player(ApiCall call, long userId, int deckNo)
+    {
+        var users = call.Server.Users;
+        if (users.Load(userId) is not { } user || users.Decks(userId).FirstOrDefault(d => d.deck_no == deckNo) is not { } deck)
+            return null;
+        var cards = users.Cards(userId).ToDictionary(c => c.card_id);
+        var units = (deck.card_id_list ?? [])
+            .Select(id => cards.GetValueOrDefault(id))
+            .OfType<HttpRequest.card.CardData>()
+            .Select(c => new BattleUnitData { base_id = c.base_id, lv = c.lv, skill_lv = c.skill_lv, dress_id = c.dress_id })
+            .ToArray();
+        if (units.Length == 0)
+            return null;
+        return new BattleData
+        {
+            user_public_id = (int)userId,
+            name = user.user_name,
+            rank = user.rank,
+            rating = user.rating,
+            level = user.level,
+            user_icon_id = 1,
+            deck = units,
+        };
+    }
+
+    /// <summary>
+    /// The computer's side for a player: a legal deck of cards the player could own at their rank, at the player's
+    /// own levels rarity by rarity.
+    /// </summary>
+    public static BattleData Computer(MasterDataView tables, BattleData player)
+    {
+        var own = (player.deck ?? []).Select(c => new DeckCardData((ushort)c.base_id, (byte)Math.Clamp(c.lv, 1, 255))).ToList();
+        var deck = CpuArenaDeck.Draw(tables, own, player.rank, new System.Random(System.Random.Shared.Next()))
+            .Select(c => new BattleUnitData { base_id = c.CardId, lv = c.Level, skill_lv = 1 });
+        return new BattleData { rank = player.rank, rating = player.rating, level = player.level, deck = [.. deck], is_cpu = 1 };
+    }
+}

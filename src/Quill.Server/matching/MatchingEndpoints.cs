@@ -1,0 +1,108 @@
+using HttpRequest.pvp;
+using Quill.Server.Api;
+using Quill.Server.Rooms;
+using QUILL.Server.Define;
+
+namespace Quill.Server.Matching;
+
+/// <summary>
+/// Matching for ranked battles: registration, status polling and cancelling; then the battle data of both sides
+/// for the room that matching made, and whether a saved room can still be rejoined.
+/// </summary>
+public sealed class MatchingEndpoints : IServerFeature
+{
+    /// <summary>The pause between status polls that the client is asked to keep.</summary>
+    public const int PollIntervalMs = 1000;
+
+    private Matchmaker? matchmaker;
+
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<PvpMatchingRegisterRequest>(Register);
+        mount.Game.Handle<PvpMatchingGetStatusRequest>(Status);
+        mount.Game.Handle<PvpMatchingCancelRequest>(Cancel);
+        mount.Game.Handle<PvpBattleDataRequest>(BattleData);
+        mount.Game.Handle<PvpCheckRoomClosedRequest>(CheckRoom, changesState: false);
+    }
+
+    private static RoomRegistry Rooms(ApiCall call) =>
+        call.Server.Feature<RoomsFeature>()?.Registry ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no room server");
+
+    private Matchmaker Matchmaker(ApiCall call) => matchmaker ??= new Matchmaker(Rooms(call));
+
+    private PvpMatchingRegisterResponse Register(ApiCall call)
+    {
+        var pvpType = call.Int("pvp_type");
+        if (pvpType != (int)GameDef.PvpType.Rank)
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no matching of that kind");
+        var data = BattleDataOf.Player(call, call.UserId, call.Int("deck_no"))
+            ?? throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such deck");
+        return new PvpMatchingRegisterResponse { battle_req_id = Matchmaker(call).Register(call.Db, call.UserId, pvpType, data, call.NowMs) };
+    }
+
+    private PvpMatchingGetStatusResponse Status(ApiCall call)
+    {
+        var reply = new PvpMatchingGetStatusResponse { interval = PollIntervalMs };
+        var rooms = Rooms(call);
+        var entry = Matchmaker(call).Poll(call.Db, LongField(call, "battle_req_id"), call.UserId, call.NowMs, e => BattleDataOf.Computer(rooms.BattleTables, e.Data));
+        switch (entry)
+        {
+            case null:
+                // Expired or never there: the client stops as if it had been cancelled.
+                reply.is_canceled = 1;
+                break;
+            case { Room: { } room }:
+                var (host, port) = HostAndPort(call.Host);
+                reply.is_matched = 1;
+                reply.sv_host = host;
+                reply.sv_port = port;
+                reply.room_name = room.Name;
+                reply.ru_id = room.SeatOf(call.UserId)!.Side + 1;
+                break;
+            case { Canceled: true }:
+                reply.is_canceled = 1;
+                break;
+        }
+        return reply;
+    }
+
+    private PvpMatchingCancelResponse Cancel(ApiCall call)
+    {
+        Matchmaker(call).Cancel(call.Db, LongField(call, "battle_req_id"), call.UserId);
+        return new PvpMatchingCancelResponse();
+    }
+
+    private PvpBattleDataResponse BattleData(ApiCall call)
+    {
+        var id = LongField(call, "pvp_player_id");
+        var room = Rooms(call).Rooms.FirstOrDefault(r => r.Seats.Any(s => s.BattleId == id && s.UserId == call.UserId));
+        if (room is { VsCpu: false })
+        {
+            var own = room.Seats.First(s => s.BattleId == id);
+            return new PvpBattleDataResponse { my_data = own.Data, opponent_data = room.Seats.First(s => s != own).Data };
+        }
+        var entry = Matchmaker(call).Find(id, call.UserId);
+        if (entry is not { Opponent: { } opponent })
+            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
+        return new PvpBattleDataResponse { my_data = entry.Data, opponent_data = opponent };
+    }
+
+    private static PvpCheckRoomClosedResponse CheckRoom(ApiCall call)
+    {
+        var room = Rooms(call).Find(call.Text("room_name", 64));
+        var valid = room is { Ended: false, VsCpu: false } && room.SeatOf(call.UserId) is not null;
+        return new PvpCheckRoomClosedResponse { is_room_valid = valid ? 1 : 0 };
+    }
+
+    // The room server is this server: the client reaches it as it reached the call.
+    private static (string Host, int Port) HostAndPort(string authority)
+    {
+        var uri = new Uri("https://" + authority);
+        return (uri.IdnHost.Contains(':', StringComparison.Ordinal) ? "[" + uri.IdnHost + "]" : uri.IdnHost, uri.Port);
+    }
+
+    private static long LongField(ApiCall call, string name) =>
+        long.TryParse(call.Text(name, 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var id)
+            ? id
+            : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, $"{name} is not a number");
+}

@@ -1,0 +1,102 @@
+using DAXFW.Common.Json;
+using HttpRequest.actapi;
+using HttpRequest.pvp;
+using Quill.Server.Storage;
+
+namespace Quill.Server.Replays;
+
+/// <summary>
+/// The finished battles that can be watched again: one row of the battles table each, with the players as they
+/// entered the battle. A battle can be watched for a week after it ended.
+/// </summary>
+public static class BattleLogs
+{
+    public const long ViewMs = 7L * 24 * 60 * 60 * 1000;
+
+    public const int MaxLimit = 50;
+
+    /// <summary>One recorded battle, as the lists and the playback read it.</summary>
+    public sealed record Row(long Id, long UserId, int PvpType, long EndedMs, int ViewTimes, BattleData[] Players, string? Log, string? ResultJson, string? Reply);
+
+    private const string Columns = "pvp_player_id, user_id, pvp_type, ended_ms, view_times, players, battle_log, battle_data, reply";
+
+    /// <summary>Records the players of a finished battle, the league it counts for and when it ended; a battle recorded once keeps its players.</summary>
+    public static void Record(Database db, long id, BattleData[] players, int league, long nowMs) =>
+        db.Execute("UPDATE pvp_battles SET players = $p, league = $l, ended_ms = $n WHERE pvp_player_id = $id AND players IS NULL",
+            ("$p", Records.ToJson(new ReplayPlayers { players = players })), ("$l", league), ("$n", nowMs), ("$id", id));
+
+    /// <summary>The player's own battles of a kind, newest first.</summary>
+    public static List<Row> Own(Database db, long userId, int pvpType, int limit) =>
+        Read(db, $"SELECT {Columns} FROM pvp_battles WHERE user_id = $u AND pvp_type = $t AND result <> 0 AND players IS NOT NULL ORDER BY ended_ms DESC, pvp_player_id DESC LIMIT $n",
+            ("$u", userId), ("$t", pvpType), ("$n", Math.Clamp(limit, 1, MaxLimit)));
+
+    /// <summary>Other players' ranked battles of a league that can still be watched, newest first.</summary>
+    public static List<Row> Pickup(Database db, long userId, int league, int limit, long nowMs) =>
+        Read(db, $"SELECT {Columns} FROM pvp_battles WHERE league = $l AND user_id <> $u AND pvp_type = $t AND result <> 0 AND players IS NOT NULL AND ended_ms > $since ORDER BY ended_ms DESC, pvp_player_id DESC LIMIT $n",
+            ("$l", league), ("$u", userId), ("$t", (int)QUILL.Server.Define.GameDef.PvpType.Rank), ("$since", nowMs - ViewMs), ("$n", Math.Clamp(limit, 1, MaxLimit)));
+
+    public static Row? Find(Database db, long id) =>
+        Read(db, $"SELECT {Columns} FROM pvp_battles WHERE pvp_player_id = $id AND result <> 0 AND players IS NOT NULL", ("$id", id)).FirstOrDefault();
+
+    public static void CountView(Database db, long id) =>
+        db.Execute("UPDATE pvp_battles SET view_times = view_times + 1 WHERE pvp_player_id = $id", ("$id", id));
+
+    /// <summary>A row as a list entry: both players with the towers each broke and, for the reporting player, the rating it moved.</summary>
+    public static BattleLogData Entry(Row row, int ownerSide)
+    {
+        var result = row.ResultJson is { Length: > 0 } json ? TryRead<EndBattleResultData>(json) : null;
+        var reply = row.Reply is { Length: > 0 } paid ? TryRead<PvpBattleResultResponse>(paid) : null;
+        var players = new PlayerLogData[row.Players.Length];
+        for (var side = 0; side < players.Length; side++)
+        {
+            players[side] = new PlayerLogData
+            {
+                battle_data = row.Players[side],
+                battle_result_data = new BattleResultData
+                {
+                    break_tower_num = result?.player_data_list is { } sides && side < sides.Length ? sides[side]?.point ?? 0 : 0,
+                    add_rating = side == ownerSide ? reply?.result_item?.add_rating ?? 0 : 0,
+                },
+            };
+        }
+        return new BattleLogData
+        {
+            pvp_room_id = row.Id,
+            battle_time = row.EndedMs,
+            view_limit_time = row.EndedMs + ViewMs,
+            view_times = row.ViewTimes,
+            type = row.PvpType,
+            player_log_data_list = players,
+        };
+    }
+
+    private static T? TryRead<T>(string json)
+        where T : class
+    {
+        try
+        {
+            return Records.FromJson<T>(json);
+        }
+        catch (JsonReadException)
+        {
+            // A result the client reported in another shape shows no towers rather than no battle.
+            return null;
+        }
+    }
+
+    private static List<Row> Read(Database db, string sql, params (string, object?)[] parameters)
+    {
+        using var command = db.Command(sql, parameters);
+        using var reader = command.ExecuteReader();
+        var rows = new List<Row>();
+        while (reader.Read())
+        {
+            var players = TryRead<ReplayPlayers>(reader.GetString(5))?.players ?? [];
+            rows.Add(new Row(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.IsDBNull(3) ? 0 : reader.GetInt64(3), reader.GetInt32(4),
+                players, Text(reader, 6), Text(reader, 7), Text(reader, 8)));
+        }
+        return rows;
+    }
+
+    private static string? Text(Microsoft.Data.Sqlite.SqliteDataReader reader, int i) => reader.IsDBNull(i) ? null : reader.GetString(i);
+}

@@ -1,0 +1,125 @@
+using DAXFW.Common.Json;
+using HttpRequest.actapi;
+using HttpRequest.pvp;
+using Quill.Net;
+using Quill.Server.Api;
+using Quill.Server.BattleResults;
+using QUILL.Server.Define;
+
+namespace Quill.Server.Replays;
+
+/// <summary>
+/// Battles watched again: the player's own logs by kind, other players' logs by league, and one battle's players,
+/// command log and rule for playback. A battle against the computer is recorded when it is reported.
+/// </summary>
+public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
+{
+    // The arena against the computer plays the master data's default rule.
+    private const int CpuBattleRule = ServerCommon.DEFUALT_BATTLE_RULE_ID;
+
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<PvpPlayLogRequest>(PlayLog, changesState: false);
+        mount.Game.Handle<PvpPickupLogRequest>(PickupLog, changesState: false);
+        mount.Game.Handle<PvpReplayDataRequest>(ReplayData);
+    }
+
+    private static PvpPlayLogResponse PlayLog(ApiCall call)
+    {
+        var rows = BattleLogs.Own(call.Db, call.UserId, call.Int("type"), call.Int("limit"));
+        return new PvpPlayLogResponse { battle_log_list = [.. rows.Select(r => BattleLogs.Entry(r, OwnSide(r, call.UserId)))] };
+    }
+
+    private static PvpPickupLogResponse PickupLog(ApiCall call)
+    {
+        var rows = BattleLogs.Pickup(call.Db, call.UserId, call.Int("rank"), call.Int("limit"), call.NowMs);
+        return new PvpPickupLogResponse { battle_log_list = [.. rows.Select(r => BattleLogs.Entry(r, OwnSide(r, r.UserId)))] };
+    }
+
+    private static PvpReplayDataResponse ReplayData(ApiCall call)
+    {
+        var id = long.TryParse(call.Text("pvp_room_id", 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var parsed)
+            ? parsed
+            : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "pvp_room_id is not a number");
+        var row = BattleLogs.Find(call.Db, id) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
+        // Anyone may watch a listed battle while it can be watched; its players may watch it for as long as it is kept.
+        if (row.UserId != call.UserId && call.NowMs >= row.EndedMs + BattleLogs.ViewMs)
+            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle can no longer be watched");
+        if (row.Log is not { Length: > 0 } log || row.Players.Length != 2)
+            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle has no log to play");
+        BattleLogs.CountView(call.Db, row.Id);
+        return new PvpReplayDataResponse { battle_data = row.Players, log = log, battle_rule_id = CpuBattleRule };
+    }
+
+    // The side of a battle's reporting player: the one with its public id, else side 0.
+    private static int OwnSide(BattleLogs.Row row, long userId)
+    {
+        for (var side = 0; side < row.Players.Length; side++)
+        {
+            if (row.Players[side]?.user_public_id == (int)userId)
+                return side;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// The arena against the computer seats the player on side 0 and the computer on side 1 with the player's deck
+    /// size, at the average level of the player's cards. The result record lists both decks' cards in deck order.
+    /// </summary>
+    public void RecordCpuBattle(ApiCall call, long battleId)
+    {
+        var row = call.Db.Scalar("SELECT battle_data FROM pvp_battles WHERE pvp_player_id = $id AND players IS NULL", ("$id", battleId));
+        if (row is not string json || call.Server.Users.Load(call.UserId) is not { } user)
+            return;
+        EndBattleResultData result;
+        try
+        {
+            result = Records.FromJson<EndBattleResultData>(json);
+        }
+        catch (JsonReadException)
+        {
+            // Without the decks there is nothing to play back; the battle still counts.
+            return;
+        }
+        if (result.player_data_list is not { Length: 2 } sides)
+            return;
+        var owned = call.Server.Users.Cards(call.UserId).ToDictionary(c => c.base_id);
+        var own = Deck(sides[0]).Select(id => owned.TryGetValue(id, out var card)
+            ? new BattleUnitData { base_id = id, lv = card.lv, skill_lv = card.skill_lv, dress_id = card.dress_id }
+            : new BattleUnitData { base_id = id, lv = 1 }).ToArray();
+        // The computer's cards stand at the levels the arena gave them: the player's own, rarity by rarity.
+        var rarities = Rarities(call.Server.Tables);
+        var levels = CpuDeckLevel.ByRarity(own.Select(c => (rarities.GetValueOrDefault(c.base_id), c.lv)));
+        var players = new[]
+        {
+            new BattleData
+            {
+                user_public_id = (int)call.UserId, name = user.user_name, rank = user.rank, rating = user.rating, level = Math.Max(1, user.level),
+                user_icon_id = 1, deck = own,
+            },
+            new BattleData
+            {
+                rank = user.rank, level = Math.Max(1, user.level), user_icon_id = 1, is_cpu = 1,
+                deck = [.. Deck(sides[1]).Select(id => new BattleUnitData { base_id = id, lv = CpuDeckLevel.Of(levels, rarities.GetValueOrDefault(id)) })],
+            },
+        };
+        BattleLogs.Record(call.Db, battleId, players, user.rank, call.NowMs);
+    }
+
+    private static Dictionary<int, int> Rarities(MasterData.MasterTables tables)
+    {
+        var rarities = new Dictionary<int, int>();
+        foreach (var row in tables.Rows("Card"))
+        {
+            if (row.TryGetProperty("id", out var id) && id.ValueKind == System.Text.Json.JsonValueKind.Number
+                && row.TryGetProperty("rarity", out var rarity) && rarity.ValueKind == System.Text.Json.JsonValueKind.Number)
+            {
+                rarities[id.GetInt32()] = rarity.GetInt32();
+            }
+        }
+        return rarities;
+    }
+
+    private static IEnumerable<int> Deck(EndBattleResultPlayerData? side) =>
+        (side?.card_data_list ?? []).Select(c => c?.base_id ?? 0).Where(id => id > 0);
+}

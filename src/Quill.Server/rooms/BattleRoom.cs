@@ -1,0 +1,358 @@
+using System.Collections.Concurrent;
+using Quill.Net;
+using Stopwatch = System.Diagnostics.Stopwatch;
+
+namespace Quill.Server.Rooms;
+
+/// <summary>
+/// One battle between players, simulated here at 30 ticks a second. Its seats are fixed by matching; a connection
+/// is seated by the account it belongs to, never by what it says, so commands act for that seat's side only. A
+/// watcher gets the frames and nothing it sends counts. The battle goes on while a player is away; its outcome is
+/// written by the room when the simulation decides it.
+/// </summary>
+public sealed class BattleRoom : IBattleSink
+{
+    /// <summary>A battle starts this long after the match even when a client never said it is ready.</summary>
+    public static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(10);
+
+    // Commands a second one connection may send; a flood beyond it is dropped.
+    private const int CommandsPerSecond = 20;
+
+    private readonly object gate = new();
+    private readonly RoomRegistry registry;
+    private readonly IRoomClient?[] members;
+    private readonly bool[] authed;
+    private readonly bool[] added;
+    private readonly List<IRoomClient> watchers = [];
+    private readonly ConcurrentQueue<Action<ServerCommon>> commands = new();
+    private readonly Dictionary<string, (long Second, int Count)> budget = [];
+    private readonly List<byte[]> pendingFrames = [];
+    private readonly List<(int Pid, int Type, int No)> pendingEmotes = [];
+    private ServerCommon? host;
+    private BattleEnd? end;
+    private bool mResultWritten;
+    private readonly int[] mAccepted = new int[2];
+
+    internal BattleRoom(RoomRegistry registry, string name, IReadOnlyList<RoomSeat> seats, bool vsCpu, long createdMs)
+    {
+        this.registry = registry;
+        Name = name;
+        Seats = seats;
+        VsCpu = vsCpu;
+        CreatedMs = createdMs;
+        members = new IRoomClient?[seats.Count];
+        authed = new bool[seats.Count];
+        added = new bool[seats.Count];
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyList<RoomSeat> Seats { get; }
+
+    /// <summary>A match against the computer: the room only confirms it, and the client plays it.</summary>
+    public bool VsCpu { get; }
+
+    public long CreatedMs { get; }
+
+    public bool Matched { get; private set; }
+
+    public bool Started { get; private set; }
+
+    public bool Ended { get; private set; }
+
+    /// <summary>When the room was matched, ended or last left; the registry drops rooms long past it.</summary>
+    public long LastChangeMs { get; private set; }
+
+    /// <summary>Seconds of processor time the simulation took.</summary>
+    public double CpuSeconds { get; private set; }
+
+    public RoomInfo Info
+    {
+        get
+        {
+            lock (gate)
+            {
+                return new RoomInfo(Name, Started && !Ended, members.Count(m => m is not null) + watchers.Count);
+            }
+        }
+    }
+
+    /// <summary>How many commands of a side the simulation has taken into its log so far.</summary>
+    public int Accepted(int side) => (uint)side < (uint)mAccepted.Length ? Volatile.Read(ref mAccepted[side]) : 0;
+
+    public RoomSeat? SeatOf(long userId) => Seats.FirstOrDefault(s => s.UserId == userId);
+
+    /// <summary>Seats the connection of a member (replacing an older one of the same account) or lets a watcher in.</summary>
+    public bool Join(long userId, IRoomClient client, bool watch)
+    {
+        lock (gate)
+        {
+            if (SeatOf(userId) is { } seat)
+            {
+                if (members[seat.Side] is { } old && old.ConnectionId != client.ConnectionId)
+                {
+                    old.Abort();
+                }
+                members[seat.Side] = client;
+                return true;
+            }
+            if (watch && Started && !Ended && !VsCpu)
+            {
+                watchers.Add(client);
+                return true;
+            }
+            return false;
+        }
+    }
+
+    public void Leave(string connectionId, long nowMs)
+    {
+        lock (gate)
+        {
+            for (var i = 0; i < members.Length; i++)
+            {
+                if (members[i]?.ConnectionId == connectionId)
+                {
+                    members[i] = null;
+                    LastChangeMs = nowMs;
+                }
+            }
+            watchers.RemoveAll(w => w.ConnectionId == connectionId);
+        }
+    }
+
+    public bool Holds(string connectionId)
+    {
+        lock (gate)
+        {
+            return members.Any(m => m?.ConnectionId == connectionId) || watchers.Any(w => w.ConnectionId == connectionId);
+        }
+    }
+
+    /// <summary>The side of a seated connection, or -1 for a watcher or a stranger.</summary>
+    public int SideOf(string connectionId)
+    {
+        lock (gate)
+        {
+            return Array.FindIndex(members, m => m?.ConnectionId == connectionId);
+        }
+    }
+
+    /// <summary>The member's authentication: answered with 1, and the match announced once every seat has come.</summary>
+    public void Auth(string connectionId, long pvpPlayerId, long nowMs)
+    {
+        IRoomClient[] announce;
+        lock (gate)
+        {
+            var side = Array.FindIndex(members, m => m?.ConnectionId == connectionId);
+            if (side < 0 || Seats[side].BattleId != pvpPlayerId || Ended)
+            {
+                return;
+            }
+            authed[side] = true;
+            members[side]!.Send("cmdAuthResponse", 1);
+            if (Matched)
+            {
+                members[side]!.Send("cmdPlayerMatched");
+                return;
+            }
+            if (!authed.All(a => a))
+            {
+                return;
+            }
+            Matched = true;
+            LastChangeMs = nowMs;
+            announce = [.. members.OfType<IRoomClient>()];
+        }
+        foreach (var member in announce)
+        {
+            member.Send("cmdPlayerMatched");
+        }
+        if (!VsCpu && registry.ClockRooms)
+        {
+            _ = Task.Run(RunAsync).ContinueWith(t => registry.Fault($"room {Name}: {t.Exception}"), TaskContinuationOptions.OnlyOnFaulted);
+        }
+    }
+
+    public void Ping(string connectionId, int side)
+    {
+        lock (gate)
+        {
+            if (side >= 0 && members[side] is { } member && member.ConnectionId == connectionId)
+            {
+                member.Send("cmdPing", Seats[side].BattleId);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A command of a seated connection, for its own side; a watcher's, a stranger's or one beyond the connection's
+    /// budget is dropped. It runs on the room's own thread before the next tick.
+    /// </summary>
+    public void Command(string connectionId, Action<ServerCommon, int> command)
+    {
+        var side = SideOf(connectionId);
+        if (side < 0 || !WithinBudget(connectionId))
+        {
+            return;
+        }
+        commands.Enqueue(h => command(h, side));
+    }
+
+    /// <summary>An emote after the battle is decided goes straight to the room, from the sender's own side.</summary>
+    public void RelayAfterEnd(string connectionId, int type, int no)
+    {
+        var side = SideOf(connectionId);
+        if (side < 0 || !Ended || !WithinBudget(connectionId))
+        {
+            return;
+        }
+        IRoomClient[] targets;
+        lock (gate)
+        {
+            targets = [.. members.OfType<IRoomClient>(), .. watchers];
+        }
+        foreach (var target in targets)
+        {
+            target.Send("cmdEmotion", side, type, no);
+        }
+    }
+
+    public void AddClient(string connectionId)
+    {
+        var side = SideOf(connectionId);
+        if (side >= 0)
+        {
+            added[side] = true;
+        }
+    }
+
+    private bool WithinBudget(string connectionId)
+    {
+        var second = Environment.TickCount64 / 1000;
+        lock (gate)
+        {
+            var (at, count) = budget.GetValueOrDefault(connectionId);
+            count = at == second ? count + 1 : 1;
+            budget[connectionId] = (second, count);
+            return count <= CommandsPerSecond;
+        }
+    }
+
+    // The room's clock: ticks are due every 1/30 s from the start; one that is late runs at once, and a room far
+    // behind catches up rather than slowing the battle down.
+    private async Task RunAsync()
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Started)
+        {
+            if (added.All(a => a) || clock.Elapsed >= StartPatience)
+            {
+                Start();
+                break;
+            }
+            await Task.Delay(50).ConfigureAwait(false);
+        }
+        clock.Restart();
+        var tick = TimeSpan.FromSeconds(ServerCommonBase.ServerDt);
+        long done = 0;
+        while (!Ended && !registry.Stopping)
+        {
+            var due = tick * (done + 1);
+            var wait = due - clock.Elapsed;
+            if (wait > TimeSpan.FromMilliseconds(1))
+            {
+                await Task.Delay(wait).ConfigureAwait(false);
+            }
+            registry.CountTick(clock.Elapsed - due > tick);
+            Step();
+            done++;
+        }
+    }
+
+    /// <summary>Builds the simulation from both decks and starts the battle; the room's clock calls it.</summary>
+    public void Start()
+    {
+        if (Started)
+        {
+            return;
+        }
+        host = new ServerCommon(registry.BattleTables, new BattleSetup
+        {
+            Seed = System.Random.Shared.Next(),
+            Sides = [.. Seats.Select(s => BattleSide.FromBattleData(s.Data))],
+        }, this, BattleObjects.Instance);
+        host.startBattle();
+        Started = true;
+        registry.RoomsChanged();
+    }
+
+    /// <summary>One tick: the commands that came, the simulation, then what it produced goes out.</summary>
+    public void Step()
+    {
+        if (host is null || Ended)
+        {
+            return;
+        }
+        var started = Stopwatch.GetTimestamp();
+        var ran = false;
+        while (commands.TryDequeue(out var command))
+        {
+            command(host);
+            ran = true;
+        }
+        host.update();
+        if (ran)
+        {
+            for (var side = 0; side < mAccepted.Length; side++)
+            {
+                mAccepted[side] = host.ReplayLog.mGameData.mCmds.Count(c => c.mPid == side);
+            }
+        }
+        CpuSeconds += Stopwatch.GetElapsedTime(started).TotalSeconds;
+        if (end is { } decided && !mResultWritten)
+        {
+            // The outcome is stored before the frames that show it leave, so that a client asking for its result finds it.
+            registry.Finish(this, decided);
+            mResultWritten = true;
+        }
+        if (host.isGameCompleted())
+        {
+            // The simulation has sent its last frame, the one that carries the outcome: nothing more goes out.
+            Ended = true;
+            LastChangeMs = registry.NowMs;
+            registry.RoomsChanged();
+        }
+        IRoomClient[] targets;
+        lock (gate)
+        {
+            targets = [.. members.OfType<IRoomClient>(), .. watchers];
+        }
+        foreach (var frame in pendingFrames)
+        {
+            foreach (var target in targets)
+            {
+                target.Send("OnBinaryMessageRecv", frame, true);
+            }
+        }
+        foreach (var (pid, type, no) in pendingEmotes)
+        {
+            foreach (var target in targets)
+            {
+                target.Send("cmdEmotion", pid, type, no);
+            }
+        }
+        pendingFrames.Clear();
+        pendingEmotes.Clear();
+    }
+
+    void IBattleSink.OnFrame(byte[] frame) => pendingFrames.Add(frame);
+
+    void IBattleSink.OnEmotion(int pid, int type, int no) => pendingEmotes.Add((pid, type, no));
+
+    void IBattleSink.OnTargetArrow(ushort uid)
+    {
+    }
+
+    void IBattleSink.OnEndBattle(BattleEnd end) => this.end = end;
+}

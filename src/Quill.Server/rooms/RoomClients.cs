@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+using Microsoft.AspNetCore.SignalR;
+
+namespace Quill.Server.Rooms;
+
+/// <summary>The connections that rooms send to, each with its count of sends in flight.</summary>
+public sealed class RoomClients
+{
+    // Sends in flight beyond which a connection misses frames; a connection that keeps missing them for this long
+    // has stopped reading and is closed.
+    private const int MaxInFlight = 64;
+    private const long StalledMs = 10_000;
+
+    private readonly ConcurrentDictionary<string, Connection> connections = new(StringComparer.Ordinal);
+
+    /// <summary>Set when the hub is mapped.</summary>
+    public IHubContext<RoomHub>? Hub { get; set; }
+
+    public IRoomClient For(HubCallerContext context) => connections.GetOrAdd(context.ConnectionId, _ => new Connection(this, context));
+
+    public void Forget(string connectionId) => connections.TryRemove(connectionId, out _);
+
+    private sealed class Connection(RoomClients owner, HubCallerContext context) : IRoomClient
+    {
+        private int inFlight;
+        private long stalledSince;
+
+        public string ConnectionId => context.ConnectionId;
+
+        public void Send(string method, params object?[] args)
+        {
+            if (owner.Hub is not { } hub)
+            {
+                return;
+            }
+            if (Volatile.Read(ref inFlight) >= MaxInFlight)
+            {
+                var now = Environment.TickCount64;
+                if (stalledSince == 0)
+                {
+                    stalledSince = now;
+                }
+                else if (now - stalledSince > StalledMs)
+                {
+                    Abort();
+                }
+                return;
+            }
+            stalledSince = 0;
+            Interlocked.Increment(ref inFlight);
+            hub.Clients.Client(ConnectionId).SendCoreAsync(method, args).ContinueWith(
+                _ => Interlocked.Decrement(ref inFlight), TaskScheduler.Default);
+        }
+
+        public void Abort() => context.Abort();
+    }
+}

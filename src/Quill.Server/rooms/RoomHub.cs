@@ -1,0 +1,126 @@
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.SignalR;
+using Quill.Net;
+
+namespace Quill.Server.Rooms;
+
+/// <summary>
+/// The room server's named calls over one connection. The connection belongs to the account whose game session
+/// cookie it came with: a connection without one is refused, so every call knows its caller. Calls name the
+/// battle by the caller's pvp player id as the client keeps it; the side is always the caller's own seat.
+/// </summary>
+public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub
+{
+    public const string Path = ServerRoots.Game + "/rooms";
+
+    private const string UserKey = "user";
+    private const string RoomKey = "room";
+
+    public override async Task OnConnectedAsync()
+    {
+        if (UserOf(Context.GetHttpContext()) is not { } userId)
+        {
+            Context.Abort();
+            return;
+        }
+        Context.Items[UserKey] = userId;
+        // The rooms are there as soon as the connection is: a joiner looks for its room within a second.
+        await Clients.Caller.SendCoreAsync("RoomList", RoomsFeature.ListArguments(registry.List())).ConfigureAwait(false);
+        // A connection that comes back after a cut is seated again at once, in the battle its account plays.
+        if (registry.LiveRoomOf(userId) is { } live && live.Join(userId, Client(), watch: false))
+        {
+            Context.Items[RoomKey] = live;
+        }
+    }
+
+    public override Task OnDisconnectedAsync(Exception? exception)
+    {
+        RoomOf()?.Leave(Context.ConnectionId, registry.NowMs);
+        registry.Clients.Forget(Context.ConnectionId);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Joins a room by name (con type Watch: as a watcher of a running battle); false when refused.</summary>
+    public bool JoinRoom(string name, int conType)
+    {
+        if (registry.Find(name) is not { } room || !room.Join(User, Client(), watch: conType == 4))
+        {
+            return false;
+        }
+        if (RoomOf() is { } previous && previous != room)
+        {
+            previous.Leave(Context.ConnectionId, registry.NowMs);
+        }
+        Context.Items[RoomKey] = room;
+        registry.RoomsChanged();
+        return true;
+    }
+
+    public void LeaveRoom()
+    {
+        RoomOf()?.Leave(Context.ConnectionId, registry.NowMs);
+        Context.Items.Remove(RoomKey);
+        registry.RoomsChanged();
+    }
+
+    public void cmdAuth(long pvpPlayerId, int playerId, int pvpType) => RoomOf()?.Auth(Context.ConnectionId, pvpPlayerId, registry.NowMs);
+
+    public void cmdPingServer(long pvpPlayerId, int count)
+    {
+        if (RoomOf() is { } room)
+        {
+            room.Ping(Context.ConnectionId, room.SideOf(Context.ConnectionId));
+        }
+    }
+
+    public void cmdAddClient(long pvpPlayerId, byte cpuType) => RoomOf()?.AddClient(Context.ConnectionId);
+
+    public void cmdAddObject(long pvpPlayerId, int slot, int gridIndex)
+    {
+        if (slot is >= 0 and < PlayerSv.MAX_DECK_CARD_NUM && gridIndex >= 0)
+        {
+            RoomOf()?.Command(Context.ConnectionId, (host, side) => host.cmdAddObject(side, slot, gridIndex));
+        }
+    }
+
+    public void cmdInvokeSkill(long pvpPlayerId, int uid) =>
+        RoomOf()?.Command(Context.ConnectionId, (host, side) => host.cmdInvokeSkill(side, uid));
+
+    public void cmdInvokeUltraSkill(long pvpPlayerId) =>
+        RoomOf()?.Command(Context.ConnectionId, (host, side) => host.cmdInvokeUltraSkill(side));
+
+    // The side named in the call is not trusted: a player skips only the cinematics it may skip, its own.
+    public void cmdInvokeSkipTheater(long pvpPlayerId, int side) =>
+        RoomOf()?.Command(Context.ConnectionId, (host, own) => host.cmdInvokeSkipTheater(own));
+
+    public void cmdEmotionServer(long pvpPlayerId, int side, int type, int no)
+    {
+        if (RoomOf() is { Ended: true } over)
+        {
+            over.RelayAfterEnd(Context.ConnectionId, type, no);
+            return;
+        }
+        RoomOf()?.Command(Context.ConnectionId, (host, own) => host.cmdEmotion(own, type, no));
+    }
+
+    private long User => (long)Context.Items[UserKey]!;
+
+    private BattleRoom? RoomOf() => Context.Items.TryGetValue(RoomKey, out var room) ? room as BattleRoom : null;
+
+    private IRoomClient Client() => registry.Clients.For(Context);
+
+    private long? UserOf(HttpContext? http)
+    {
+        var cookie = http?.Request.Cookies[RoomsFeature.SessionCookie];
+        if (cookie is null)
+        {
+            return null;
+        }
+        lock (server.Db.Gate)
+        {
+            var session = server.Sessions.Find(cookie, "game");
+            var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
+            return session is not null && server.Sessions.Touch(session, now, server.Settings.SessionTimeoutMinutes) ? session.UserId : null;
+        }
+    }
+}

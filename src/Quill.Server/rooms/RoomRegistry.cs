@@ -1,0 +1,123 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using Quill.Net;
+using Quill.Server.BattleResults;
+using Quill.Util;
+
+namespace Quill.Server.Rooms;
+
+/// <summary>
+/// The battle rooms of the server: matching makes them, connections join them, and a room that has ended or that
+/// nobody came to is dropped after a while. It also counts the ticks that were late, for the bench.
+/// </summary>
+public sealed class RoomRegistry
+{
+    /// <summary>How long a decided, abandoned or never-used room stays.</summary>
+    public const long KeepMs = 60_000;
+
+    private readonly ConcurrentDictionary<string, BattleRoom> rooms = new(StringComparer.Ordinal);
+    private readonly ServerContext server;
+    private MasterDataView? tables;
+    private long ticks;
+    private long lateTicks;
+
+    public RoomRegistry(ServerContext server) => this.server = server;
+
+    /// <summary>Told whenever the room list changes; the hub pushes the list to every connection.</summary>
+    public event Action? Changed;
+
+    public RoomClients Clients { get; } = new();
+
+    public bool Stopping { get; set; }
+
+    public long NowMs => server.Time.GetUtcNow().ToUnixTimeMilliseconds();
+
+    public long Ticks => Interlocked.Read(ref ticks);
+
+    public long LateTicks => Interlocked.Read(ref lateTicks);
+
+    public IEnumerable<BattleRoom> Rooms => rooms.Values;
+
+    /// <summary>Off: rooms are stepped by whoever holds them (a test), not by their own clocks.</summary>
+    public bool ClockRooms { get; set; } = true;
+
+    /// <summary>The master data that every room's simulation reads, built once from the server's tables.</summary>
+    public MasterDataView BattleTables
+    {
+        set => tables = value;
+        get
+        {
+            if (tables is { } built)
+            {
+                return built;
+            }
+            var repository = new BaseDataRepository();
+            foreach (var table in server.Tables.All)
+            {
+                repository.UpdateBaseDataJson(table.Type, table.Json);
+            }
+            return tables = repository.RegularView;
+        }
+    }
+
+    public BattleRoom Create(IReadOnlyList<RoomSeat> seats, bool vsCpu)
+    {
+        Sweep();
+        var name = "battle-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        var room = new BattleRoom(this, name, seats, vsCpu, NowMs);
+        rooms[name] = room;
+        RoomsChanged();
+        return room;
+    }
+
+    public BattleRoom? Find(string? name) => name is not null && rooms.TryGetValue(name, out var room) ? room : null;
+
+    /// <summary>The room whose battle the account takes part in and that has not ended, if any.</summary>
+    public BattleRoom? LiveRoomOf(long userId) => rooms.Values.FirstOrDefault(r => !r.Ended && !r.VsCpu && r.SeatOf(userId) is not null);
+
+    public RoomInfo[] List() => [.. rooms.Values.Select(r => r.Info).OrderBy(r => r.Name, StringComparer.Ordinal)];
+
+    public void RoomsChanged() => Changed?.Invoke();
+
+    /// <summary>A room whose simulation failed: written where the server's faults go.</summary>
+    internal void Fault(string message) => server.ReportFault(message);
+
+    internal void CountTick(bool late)
+    {
+        Interlocked.Increment(ref ticks);
+        if (late)
+        {
+            Interlocked.Increment(ref lateTicks);
+        }
+    }
+
+    /// <summary>Writes the outcome for every seat: 1 a win, 2 a loss, 3 a draw, with the battle's log for replays.</summary>
+    internal void Finish(BattleRoom room, BattleEnd end)
+    {
+        lock (server.Db.Gate)
+        {
+            using var transaction = server.Db.Begin();
+            foreach (var seat in room.Seats)
+            {
+                var result = end.Winner == 2 ? 3 : end.Winner == seat.Side ? 1 : 2;
+                PvpBattles.Finish(server.Db, seat.BattleId, result, end.ReplayJson, end.ResultJson);
+            }
+            transaction.Commit();
+        }
+    }
+
+    /// <summary>Drops the rooms that have ended, and those nobody used, some time after.</summary>
+    public void Sweep()
+    {
+        var now = NowMs;
+        foreach (var room in rooms.Values)
+        {
+            var idleSince = Math.Max(room.CreatedMs, room.LastChangeMs);
+            var over = room.Ended || room.VsCpu || !room.Matched;
+            if (over && now - idleSince > KeepMs)
+            {
+                rooms.TryRemove(room.Name, out _);
+            }
+        }
+    }
+}

@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using Quill.Journeys.Boot;
+using Quill.Server.Rooms;
+
+namespace Quill.Journeys.Online;
+
+/// <summary>
+/// Two people, each with the game in a window of their own, on one server: both start, press Battle and are
+/// matched; each plays a card by pointer, the room takes both, and at the end they are told opposite results and
+/// the ratings move by the ranked rule. The second player's messages to and from the room are held back by 150 ms
+/// and up to 50 ms more, as on a slow line.
+/// </summary>
+public sealed class OnlineBattleJourney
+{
+    private const int Gap = 1340;
+
+    [RealDisplayFact]
+    public void Two_players_on_one_server_are_matched_play_by_pointer_and_get_opposite_results()
+    {
+        Assert.Null(XvfbDisplay.Missing());
+        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
+        using var world = new ServerWorld("online");
+        using var display = XvfbDisplay.Start(2 * Gap, 800);
+        var server = world.Server;
+        var join = new[] { "--server", server.Address, "--trust", server.Fingerprint };
+        using var ann = Game(display, Path.Combine(world.Folder, "ann"), join);
+        using var bob = Game(display, Path.Combine(world.Folder, "bob"), [.. join, "--room-delay", "150:50"]);
+        try
+        {
+            var windows = Windows(display, 2);
+            display.XDoTool($"windowmove {windows[0]} 0 0");
+            display.XDoTool($"windowmove {windows[1]} {Gap} 0");
+            // The start-up notice, the question of a first start and the first download, in both windows.
+            foreach (var (x, y) in new[] { (816, 506), (817, 506), (667, 506) })
+            {
+                for (var i = 0; i < 2; i++)
+                {
+                    var offset = i * Gap;
+                    Until(() => Dialog(display, offset), TimeSpan.FromSeconds(90), "the game shows its start-up question");
+                    // A tap during the dialog's entry is not taken: the tap is made again until the page changes.
+                    Until(() =>
+                    {
+                        var before = Signature(display, offset);
+                        Press(display, offset + x, y);
+                        var end = DateTime.UtcNow.AddSeconds(6);
+                        while (DateTime.UtcNow < end && Signature(display, offset) == before)
+                        {
+                            Thread.Sleep(300);
+                        }
+                        return Signature(display, offset) != before;
+                    }, TimeSpan.FromSeconds(90), "the start-up question takes the tap");
+                }
+                Thread.Sleep(1500);
+            }
+            // The gold of the Battle button, beside its label.
+            Until(() => Both(display, p => Gold(display, p + 880, 333)), TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
+            Tap(display, windows, 1029, 354);
+
+            var rooms = server.Context.Feature<RoomsFeature>()!.Registry!;
+            BattleRoom? room = null;
+            Until(() => (room = rooms.Rooms.FirstOrDefault(r => r.Started && !r.VsCpu)) is not null, TimeSpan.FromSeconds(60), "the two are matched and their battle starts");
+            Thread.Sleep(8000);
+            DesktopJourney.Keep(display, "online battle");
+            // Each plays the first card of the hand; the room takes it for the side that window's account sits on.
+            Until(() =>
+            {
+                for (var i = 0; i < 2; i++)
+                {
+                    Drag(display, windows[i], i * Gap);
+                }
+                return (room!.Accepted(0) > 0 && room.Accepted(1) > 0) || room.Ended;
+            }, TimeSpan.FromSeconds(60), "a card played by pointer in each window reaches the room");
+            Assert.True(room!.Accepted(0) > 0 && room.Accepted(1) > 0, "the battle ended before both had played");
+            DesktopJourney.Keep(display, "online cards");
+            Until(() => room!.Ended, TimeSpan.FromMinutes(6), "the room decides the battle");
+            var results = room!.Seats.Select(s => Convert.ToInt32(server.Context.Db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", s.BattleId)))).ToArray();
+            Assert.True(results is [1, 2] or [2, 1] or [3, 3], $"results {string.Join(",", results)}");
+            // Both reach their result screens, which ask for what the room decided and are paid by the ranked rule.
+            Until(() => room.Seats.All(s => server.Context.Db.Scalar("SELECT reply FROM pvp_battles WHERE pvp_player_id = $id", ("$id", s.BattleId)) is string),
+                TimeSpan.FromSeconds(60), "both result screens report the battle");
+            DesktopJourney.Keep(display, "online results");
+            for (var i = 0; i < 2; i++)
+            {
+                var rating = Convert.ToInt32(server.Context.Db.Scalar("SELECT rating FROM users WHERE user_id = $u", ("$u", room.Seats[i].UserId)));
+                Assert.Equal(results[i] switch { 1 => Quill.Server.BattleResults.RatingRule.FirstWin, _ => 0 }, rating);
+            }
+            Assert.False(ann.Process.HasExited || bob.Process.HasExited, "a game left during the battle");
+        }
+        finally
+        {
+            DesktopJourney.Keep(display, "online end");
+        }
+    }
+
+    private sealed class RunningGame(Process process, List<string> errors) : IDisposable
+    {
+        public Process Process { get; } = process;
+
+        public List<string> Errors { get; } = errors;
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill(entireProcessTree: true);
+            }
+            Process.Dispose();
+        }
+    }
+
+    private static RunningGame Game(XvfbDisplay display, string data, string[] extra)
+    {
+        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data, .. extra])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.Environment["DISPLAY"] = display.Name;
+        var process = Process.Start(info)!;
+        var errors = new List<string>();
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (errors) { errors.Add(e.Data); } } };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        // The two games start one after the other, so that each opens its own files and window in peace.
+        Thread.Sleep(3000);
+        return new RunningGame(process, errors);
+    }
+
+    private static long[] Windows(XvfbDisplay display, int count)
+    {
+        long[] found = [];
+        Until(() =>
+        {
+            try
+            {
+                found = [.. display.XDoTool("search --onlyvisible --name .").Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(long.Parse)];
+            }
+            catch (InvalidOperationException)
+            {
+                // xdotool exits 1 while no window matches.
+            }
+            return found.Length >= count;
+        }, TimeSpan.FromSeconds(120), "both windows open");
+        return found;
+    }
+
+    private static void Tap(XvfbDisplay display, long[] windows, int x, int y)
+    {
+        for (var i = 0; i < windows.Length; i++)
+        {
+            Press(display, i * Gap + x, y);
+            Thread.Sleep(300);
+        }
+    }
+
+    // The pointer comes to the place and presses in one motion, as a hand does.
+    private static void Press(XvfbDisplay display, int x, int y)
+    {
+        display.XDoTool($"mousemove {x} {y} mousedown 1");
+        Thread.Sleep(150);
+        display.XDoTool("mouseup 1");
+    }
+
+    // The first card of the hand onto the player's own half, in small steps as a hand moves.
+    private static void Drag(XvfbDisplay display, long window, int offset)
+    {
+        display.XDoTool($"windowfocus {window}");
+        Thread.Sleep(200);
+        display.XDoTool($"mousemove {offset + 499} 569 mousedown 1");
+        for (var i = 1; i <= 8; i++)
+        {
+            Thread.Sleep(50);
+            display.XDoTool($"mousemove {offset + 499 + ((1025 - 499) * i / 8)} {569 + ((256 - 569) * i / 8)}");
+        }
+        Thread.Sleep(150);
+        display.XDoTool("mouseup 1");
+        Thread.Sleep(2500);
+    }
+
+    // The window's dialog area as a string of pixels, to see that a page has changed.
+    private static string Signature(XvfbDisplay display, int offset)
+    {
+        using var picture = display.Capture();
+        var pixels = new System.Text.StringBuilder();
+        // The dialog's message only: the tip behind the dialog changes by itself.
+        for (var y = 290; y < 420; y += 6)
+        {
+            for (var x = 420; x < 920; x += 23)
+            {
+                pixels.Append(picture.GetPixel(offset + x, y).ToString());
+            }
+        }
+        return pixels.ToString();
+    }
+
+    private static bool Both(XvfbDisplay display, Func<int, bool> test) => test(0) && test(Gap);
+
+    // A dialog's cream paper at the middle of the window.
+    private static bool Dialog(XvfbDisplay display, int offset)
+    {
+        using var picture = display.Capture();
+        var pixel = picture.GetPixel(offset + 420, 280);
+        return pixel.Red > 240 && pixel.Green > 230 && pixel.Blue > 200;
+    }
+
+    private static bool Gold(XvfbDisplay display, int x, int y)
+    {
+        using var picture = display.Capture();
+        var pixel = picture.GetPixel(x, y);
+        return pixel.Red > 200 && pixel.Green > 140 && pixel.Green < 215 && pixel.Blue < 110;
+    }
+
+    private static void Until(Func<bool> condition, TimeSpan patience, string what)
+    {
+        var end = DateTime.UtcNow + patience;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < end, $"in vain: {what}");
+            Thread.Sleep(500);
+        }
+    }
+}

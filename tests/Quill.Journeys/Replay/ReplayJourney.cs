@@ -1,0 +1,158 @@
+using DAXFW.Scene;
+using Quill.Journeys.Boot;
+using Quill.Net;
+using Quill.Net.UI.Replay;
+using HomeView = Quill.Scenes.Home.View;
+
+namespace Quill.Journeys.Replay;
+
+/// <summary>
+/// A player fights the computer in the arena, opens the replay list from the battle page, watches the battle
+/// again with the playback controls, and sees it end as it ended; home then opens the list again.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class ReplayJourney
+{
+    private static HomeView? Home => HomeView.instance;
+
+    private static System.Numerics.Vector2 Centre(Quill.Engine.Component? of)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((Quill.Engine.Ui.RectTransform)of!.Transform).GetWorldCorners(corners);
+        var scale = of.GetComponentInParent<Quill.Engine.Ui.Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+        return new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2) * scale;
+    }
+
+    // The towers as this device's mirrors show them: id and hit points, in the order of their ids.
+    private static List<(int Uid, int Hp)> Towers() =>
+        [.. (View.instance?.mClient[0]?.Objects ?? new Dictionary<int, ObjectCl>()).Where(o => o.Value is Tower).OrderBy(o => o.Key).Select(o => (o.Key, ((Tower)o.Value).ShownHp))];
+
+    private static ReplayUI? Hud() => View.instance?.GameObject.Transform.Parent?.GameObject.GetComponentInChildren<ReplayUI>(true);
+
+    [Fact]
+    public void A_battle_against_the_computer_is_watched_again_from_the_replay_list_to_its_end()
+    {
+        var folder = Directory.CreateTempSubdirectory("quill-journey-replay-").FullName;
+        try
+        {
+            var server = GameWorld.StartServer(folder);
+            using var game = new GameWorld("a battle watched again", folder, server: server);
+            var journey = game.Journey;
+            bool Free() => !journey.InputLocked!();
+            journey
+                .Until("the start-up warning shows", () => journey.Locate("OK") is not null)
+                .Tap("OK")
+                .Until("the game asks whether this is a first start", () => journey.Locate("New game") is not null)
+                .Tap("New game")
+                .Until("the first download is offered", () => journey.Locate("OK") is not null)
+                .Tap("OK");
+            journey.Patience = 120;
+            journey.Until("home has come to rest", () => Home is { IsReady: true } && !Home.IsGuideCoolingDown && Free());
+
+            // The battle: nobody plays the player's side, the computer plays its own.
+            var before = Home;
+            journey
+                .Tap(Centre(Home!.mHomeCenterView!.mAttack))
+                .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene)
+                .Until("the battle has begun", () => View.instance?.isBattle() == true)
+                .Wait(2.0)
+                .Picture("battle");
+            journey.Patience = 900;
+            journey
+                .Until("the battle ends", () => BattleLaunch.Current?.End is not null)
+                .Until("the battle shows its result", () => View.instance?.CurrentMode == View.Mode.ResultWait)
+                .Wait(2.5);
+            var original = BattleLaunch.Current!;
+            var towers = Towers();
+            Assert.NotEmpty(towers);
+            bool Back() => Home is { IsReady: true } home && home != before && Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene;
+            for (var i = 0; i < 8 && !Back(); i++)
+            {
+                journey.Until("the result asks for OK, or home is back", () => Back() || (journey.Locate("OK") is not null && Free()));
+                if (!Back())
+                {
+                    journey.Tap("OK").Wait(0.5);
+                }
+            }
+            journey.Until("home opens again and rests", () => Back() && !Home!.IsGuideCoolingDown && Free()).Wait(1.5);
+
+            // The replay list on the battle page holds the battle just fought.
+            journey.Patience = 60;
+            journey
+                .Tap(Centre(Home!.mHomeCenterView!.mBtn_quillnet))
+                .Until("the replay list shows the battle", () => journey.Locate("Watch") is not null && Free())
+                .Wait(0.6)
+                .Picture("replay list");
+            var dialog = Assert.IsType<Quill.ReplayDialog>(App.AppDialogManager.instance!.CurrentDialog);
+            Assert.Equal(Quill.ReplayDialog.TabType.MatchLog, dialog.CurrentTab);
+            var entry = Assert.Single(dialog.Entries);
+            Assert.Equal(1, entry.type);
+            journey
+                .Tap("Watch")
+                .Until("the replay scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillReplay.Scene)
+                .Until("the playback controls come in", () => Controls() is { IsEnabled: true })
+                .Wait(1.0)
+                .Picture("replay playing");
+
+            // Pause holds the clock; the speed button steps ×2 and ×3.
+            var hud = Hud()!;
+            var controls = hud.mReplayControlView!;
+            journey.Tap(Centre(controls.mPauseButton)).Wait(0.2);
+            Assert.True(Controls()!.IsPaused);
+            Assert.Equal(0f, Quill.Engine.Time.TimeScale);
+            var held = View.instance!.mServer!.ElapsedSeconds;
+            journey.Wait(1.0).Picture("replay paused");
+            Assert.Equal(held, View.instance!.mServer!.ElapsedSeconds);
+            journey
+                .Tap(Centre(controls.mPauseButton))
+                .Tap(Centre(controls.mSpeedButton))
+                .Tap(Centre(controls.mSpeedButton))
+                .Wait(0.5);
+            Assert.Equal((false, 3, "#3"), (Controls()!.IsPaused, Controls()!.Speed, controls.mTimeSpeedText!.Content));
+            Assert.Equal(3f, Quill.Engine.Time.TimeScale);
+            journey.Picture("replay at three times");
+
+            journey
+                .Until("the replayed battle ends", () => View.instance?.CurrentMode == View.Mode.ResultWait)
+                .Wait(2.5);
+            var replay = View.instance!.Launch!;
+            Assert.Equal(original.WinPid, replay.WinPid);
+            Assert.Equal(towers, Towers());
+            Assert.Equal(1f, Quill.Engine.Time.TimeScale);
+
+            // Home comes back with the list open again on the tab the replay was watched from.
+            journey.Until("home opens the replay list again", () => Home is { IsReady: true } && Manager.CurrentScene is not Quill.Scenes.QuillReplay.Scene
+                && App.AppDialogManager.instance!.CurrentDialog is Quill.ReplayDialog { CurrentTab: Quill.ReplayDialog.TabType.MatchLog })
+                .Wait(0.6)
+                .Picture("replay list again");
+            var watched = ((Quill.ReplayDialog)App.AppDialogManager.instance!.CurrentDialog!).Entries.Single();
+            Assert.Equal(1, watched.view_times);
+            App.AppDialogManager.instance!.clean();
+
+            // The same battle shared after its viewing time: its play button is grey and playing it is refused.
+            var played = 0L;
+            var expired = new HttpRequest.pvp.BattleLogData
+            {
+                pvp_room_id = watched.pvp_room_id,
+                battle_time = watched.battle_time,
+                view_limit_time = 1,
+                type = watched.type,
+                view_times = watched.view_times,
+                player_log_data_list = watched.player_log_data_list,
+            };
+            var share = Quill.Replay.WatchReplayDialog.Open(expired, null, null, id => played = id);
+            journey.Until("the shared replay shows", () => journey.Locate("Play") is not null && Free()).Wait(0.6).Picture("shared replay");
+            Assert.True(share.IsPlayGrey);
+            journey.Tap("Play").Wait(0.5).Picture("shared replay refused");
+            Assert.Equal(0L, played);
+            Assert.Same(share, App.AppDialogManager.instance!.CurrentDialog);
+            App.AppDialogManager.instance!.clean();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static ReplayControlPresenter? Controls() => Hud()?.Controls;
+}

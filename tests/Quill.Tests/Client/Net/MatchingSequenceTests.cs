@@ -1,0 +1,90 @@
+using Quill.Engine;
+using Quill.Net;
+using QUILL.Server.Define;
+
+namespace Quill.Tests.Client.Net;
+
+/// <summary>The matching sequence against a real server: registration, polling, the computer's match, cancelling.</summary>
+[Collection(NetCollection.Name)]
+public sealed class MatchingSequenceTests : IAsyncLifetime
+{
+    private readonly string root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quill-matching-" + Guid.NewGuid().ToString("n"));
+    private LocalServer server = null!;
+
+    public async Task InitializeAsync() => server = await LocalServer.StartAsync();
+
+    public async Task DisposeAsync()
+    {
+        await server.DisposeAsync();
+        BattleContext.Reset();
+        if (Directory.Exists(root))
+            Directory.Delete(root, recursive: true);
+    }
+
+    /// <summary>A ranked sequencer without its dialog, whose connector only records where it was sent.</summary>
+    private sealed class Quiet : PvpMatchingSequencer
+    {
+        public BattleConnectData? Connected { get; private set; }
+
+        public override GameDef.PvpType PvpType => GameDef.PvpType.Rank;
+
+        protected override void ShowMatchingDialog()
+        {
+        }
+
+        protected override Matching StartConnecting(BattleConnectData connectData)
+        {
+            Connected = connectData;
+            var connector = GameObject.AddComponent<RankMatchConnector>();
+            return connector;
+        }
+    }
+
+    private (Device Device, Quiet Sequencer, Func<string> Outcome) Start(string name)
+    {
+        var device = new Device(root, name);
+        device.LookUp();
+        device.LogIn();
+        BattleContext.Reset();
+        var sequencer = new GameObject("matching").AddComponent<Quiet>();
+        var outcome = "";
+        sequencer.DidCancelMatching = () => outcome = "cancelled";
+        sequencer.DidCompleteMatching = () => outcome = "complete";
+        return (device, sequencer, () => outcome);
+    }
+
+    private long Waiting() => (long)server.Context.Db.Scalar("SELECT COUNT(*) FROM pvp_battles WHERE result = 0")!;
+
+    [Fact]
+    public void A_cancel_pressed_before_the_registration_is_answered_still_takes_the_player_out_of_the_queue()
+    {
+        var (device, sequencer, outcome) = Start("ann");
+        using var _ = device;
+        sequencer.StartMatching(1);
+        Assert.Equal(-1, sequencer.BattleRequestId);
+        sequencer.CancelMatchingRegister();
+
+        device.Until(() => outcome() == "cancelled");
+        Assert.True(sequencer.BattleRequestId > 0);
+        Assert.Equal(0, Waiting());
+        Assert.Null(sequencer.Connected);
+    }
+
+    [Fact]
+    public void A_player_alone_is_matched_with_the_computer_in_a_room_of_this_server_after_a_few_seconds()
+    {
+        var (device, sequencer, _) = Start("bob");
+        using var __ = device;
+        sequencer.StartMatching(1);
+        device.Until(() => sequencer.BattleRequestId > 0);
+        device.Until(() => Waiting() == 1);
+        server.Clock.Advance(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs));
+
+        device.Until(() => sequencer.Connected is not null);
+        var data = sequencer.Connected!.Value;
+        Assert.Equal((sequencer.BattleRequestId, 1), (data.PvpPlayerId, data.RoomUniquePlayerId));
+        Assert.Equal(server.Server.Address, $"{data.Host}:{data.Port}");
+        Assert.StartsWith("battle-", data.RoomName, StringComparison.Ordinal);
+        Assert.Equal(1L, server.Context.Db.Scalar("SELECT vs_cpu FROM pvp_battles WHERE pvp_player_id = $id", ("$id", data.PvpPlayerId)));
+    }
+}

@@ -1,0 +1,104 @@
+using HttpRequest.pvp;
+using Quill.Server.BattleResults;
+using Quill.Server.Replays;
+using Quill.Tests.Client.Net;
+
+namespace Quill.Tests.Server.Replays;
+
+[Collection(NetCollection.Name)]
+public sealed class ReplayLogTests : IAsyncLifetime
+{
+    private const string Log = """{"mGameData":{"mRandomSeed":5,"mChecksum":9,"mCmds":[{"mFrame":3,"mPid":1,"mCmdType":0,"mArg0":2,"mArg1":40}]}}""";
+
+    // The player broke three towers with a deck of cards 2 and 1; the computer broke one with cards 7 and 8.
+    private const string Result = """
+        {"result":0,"battle_time":61.5,"player_data_list":[
+          {"point":3,"card_data_list":[{"base_id":2},{"base_id":1}]},
+          {"point":1,"card_data_list":[{"base_id":7},{"base_id":8},{"base_id":0}]}]}
+        """;
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "quill-replay-" + Guid.NewGuid().ToString("n"));
+    private LocalServer server = null!;
+
+    public async Task InitializeAsync()
+    {
+        var folder = Path.Combine(root, "server");
+        var tables = Path.Combine(folder, "content", "tables");
+        Directory.CreateDirectory(tables);
+        File.WriteAllText(Path.Combine(tables, "Rank.json"), """{"Rank":[{"rank":1,"rank_up_rate":0,"result_gold_win":20,"result_exp_win":12}]}""");
+        File.WriteAllText(Path.Combine(tables, "UserLevelUp.json"), """{"UserLevelUp":[{"level":1,"exp":0}]}""");
+        server = await LocalServer.StartAsync(folder: folder);
+    }
+
+    public async Task DisposeAsync()
+    {
+        await server.DisposeAsync();
+        if (Directory.Exists(root))
+            Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void AReportedBattleAgainstTheComputerIsListedAndPlaysBackWithBothDecks()
+    {
+        using var ann = new Device(root, "ann");
+        ann.LookUp();
+        ann.LogIn();
+        var userId = (long)server.Context.Db.Scalar("SELECT user_id FROM users")!;
+        Assert.Empty(ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!);
+
+        Assert.Equal(0, ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, Log, Result)).Code);
+        Assert.Equal(15, ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0)).Reply!.result_item!.add_rating);
+
+        var entry = ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!.Single();
+        Assert.Equal((1, BattleLogs.ViewMs), (entry.type, entry.view_limit_time - entry.battle_time));
+        var (own, cpu) = (entry.player_log_data_list![0], entry.player_log_data_list[1]);
+        Assert.Equal(((int)userId, 0, 3, 15), (own.battle_data!.user_public_id, own.battle_data.is_cpu, own.battle_result_data!.break_tower_num, own.battle_result_data.add_rating));
+        Assert.Equal((1, 1, 0), (cpu.battle_data!.is_cpu, cpu.battle_result_data!.break_tower_num, cpu.battle_result_data.add_rating));
+        Assert.Equal([2, 1], own.battle_data.deck!.Select(c => c.base_id));
+        // Cards the player does not own count as level 1, and the computer plays at the player's average level.
+        Assert.Equal([(7, 1), (8, 1)], cpu.battle_data.deck!.Select(c => (c.base_id, c.lv)));
+        Assert.Empty(ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(3, 30)).Reply!.battle_log_list!);
+
+        var replay = ann.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(entry.pvp_room_id)).Reply!;
+        Assert.Equal(Log, replay.log);
+        Assert.Equal([(int)userId, 0], replay.battle_data!.Select(b => b.user_public_id));
+        Assert.Equal(1, ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!.Single().view_times);
+    }
+
+    [Fact]
+    public void OtherPlayersSeeABattleInTheirLeaguesPickupUntilItsViewingTimeEnds()
+    {
+        var ann = new Device(root, "ann");
+        ann.LookUp();
+        ann.LogIn();
+        ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 2, 0, Log, Result));
+        var id = (long)server.Context.Db.Scalar("SELECT MAX(pvp_player_id) FROM pvp_battles")!;
+        // A report whose result cannot be read is kept as a result but offers nothing to watch.
+        server.Clock.Advance(TimeSpan.FromMilliseconds(PvpBattles.MinCpuBattleMs));
+        ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 2, 0, Log, "not json"));
+        Assert.Single(ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!);
+        Assert.Empty(ann.Call<PvpPickupLogResponse>(PvpPickupLogRequest.Create(1, 30)).Reply!.battle_log_list!);
+        ann.Dispose();
+
+        var ben = new Device(root, "ben");
+        ben.LookUp();
+        ben.LogIn();
+        Assert.Empty(ben.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!);
+        Assert.Empty(ben.Call<PvpPickupLogResponse>(PvpPickupLogRequest.Create(2, 30)).Reply!.battle_log_list!);
+        Assert.Equal(id, ben.Call<PvpPickupLogResponse>(PvpPickupLogRequest.Create(1, 30)).Reply!.battle_log_list!.Single().pvp_room_id);
+        Assert.Equal(Log, ben.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id)).Reply!.log);
+        Assert.NotEqual(0, ben.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id + 1), disableDialog: true).Code);
+
+        // A week later (the session is kept: only the battle ages).
+        server.Context.Db.Execute("UPDATE pvp_battles SET ended_ms = ended_ms - $w", ("$w", BattleLogs.ViewMs));
+        Assert.Empty(ben.Call<PvpPickupLogResponse>(PvpPickupLogRequest.Create(1, 30)).Reply!.battle_log_list!);
+        Assert.NotEqual(0, ben.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id), disableDialog: true).Code);
+        ben.Dispose();
+
+        // Its own player still has it.
+        using var again = new Device(root, "ann");
+        again.LookUp();
+        again.LogIn();
+        Assert.Equal(0, again.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id)).Code);
+    }
+}

@@ -1,0 +1,121 @@
+using Quill.Net;
+using Quill.Server.Rooms;
+using Quill.Tests.Client.Net;
+
+namespace Quill.Tests.Server.Rooms;
+
+[Collection(NetCollection.Name)]
+public sealed class BattleRoomTests
+{
+    private static (BattleRoom Room, RecordingClient A, RecordingClient B, long Ann, long Bob) Matched(RoomFixture f)
+    {
+        var (ann, bob) = (f.Player(), f.Player());
+        var room = f.Rooms.Create([new RoomSeat(ann, 11, 0, RoomFixture.Data(0)), new RoomSeat(bob, 12, 1, RoomFixture.Data(0))], vsCpu: false);
+        var (a, b) = (new RecordingClient("a"), new RecordingClient("b"));
+        Assert.True(room.Join(ann, a, watch: false));
+        Assert.True(room.Join(bob, b, watch: false));
+        room.Auth("a", 11, 0);
+        Assert.Equal((1, 0), (a.Count("cmdAuthResponse"), a.Count("cmdPlayerMatched")));
+        room.Auth("b", 12, 0);
+        Assert.Equal((1, 1), (a.Count("cmdPlayerMatched"), b.Count("cmdPlayerMatched")));
+        return (room, a, b, ann, bob);
+    }
+
+    [Fact]
+    public async Task Only_its_players_sit_in_a_room_and_each_is_known_by_account_not_by_what_it_sends()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (ann, bob, eve) = (f.Player(), f.Player(), f.Player());
+        var room = f.Rooms.Create([new RoomSeat(ann, 11, 0, RoomFixture.Data(0)), new RoomSeat(bob, 12, 1, RoomFixture.Data(0))], vsCpu: false);
+        var stranger = new RecordingClient("eve");
+        Assert.False(room.Join(eve, stranger, watch: false));
+        // Watching waits for the battle to be on.
+        Assert.False(room.Join(eve, stranger, watch: true));
+
+        var a = new RecordingClient("a");
+        room.Join(ann, a, watch: false);
+        // Another player's pvp id does not authenticate: no answer, no match.
+        room.Auth("a", 12, 0);
+        Assert.Equal(0, a.Count("cmdAuthResponse"));
+        room.Auth("eve", 11, 0);
+        Assert.Equal(0, stranger.Count("cmdAuthResponse"));
+
+        // A second connection of the same account takes the seat and the first is closed.
+        var again = new RecordingClient("a2");
+        room.Join(ann, again, watch: false);
+        Assert.True(a.Aborted);
+        Assert.Equal(0, room.SideOf("a2"));
+        Assert.Equal(-1, room.SideOf("a"));
+    }
+
+    [Fact]
+    public async Task Commands_act_for_the_senders_own_side_and_a_watchers_or_a_flood_change_nothing()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (room, a, b, _, _) = Matched(f);
+        room.Start();
+        var eve = f.Player();
+        var watcher = new RecordingClient("eve");
+        Assert.True(room.Join(eve, watcher, watch: true));
+        for (var t = 0; t < 30 * 8; t++)
+        {
+            room.Step();
+        }
+
+        var sides = new List<int>();
+        room.Command("b", (_, side) => sides.Add(side));
+        room.Command("eve", (_, side) => sides.Add(side));
+        room.Command("nobody", (_, side) => sides.Add(side));
+        for (var i = 0; i < 100; i++)
+        {
+            room.Command("a", (_, side) => sides.Add(side));
+        }
+        room.Step();
+
+        Assert.Equal(1, sides[0]);
+        Assert.DoesNotContain(-1, sides);
+        Assert.InRange(sides.Count(s => s == 0), 1, 20);
+        // Frames go to both players and the watcher, during the opening pause as well.
+        Assert.True(watcher.Count("OnBinaryMessageRecv") > 0);
+        Assert.Equal(a.Count("OnBinaryMessageRecv"), b.Count("OnBinaryMessageRecv"));
+    }
+
+    [Fact]
+    public async Task A_decided_battle_writes_opposite_results_and_its_log_before_the_last_frames_and_sends_no_more()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var db = f.Server.Context.Db;
+        var (ann, bob) = (f.Player(), f.Player());
+        var a = Quill.Server.BattleResults.PvpBattles.Open(db, ann, 1, false, 0);
+        var b = Quill.Server.BattleResults.PvpBattles.Open(db, bob, 1, false, 0);
+        var room = f.Rooms.Create([new RoomSeat(ann, a, 0, RoomFixture.Data(0)), new RoomSeat(bob, b, 1, RoomFixture.Data(0))], vsCpu: false);
+        var (ca, cb) = (new RecordingClient("a"), new RecordingClient("b"));
+        room.Join(ann, ca, false);
+        room.Join(bob, cb, false);
+        room.Auth("a", a, 0);
+        room.Auth("b", b, 0);
+        room.Start();
+        // Side 1 gives up at once; nobody is there for side 0, which still wins.
+        room.Leave("a", 0);
+        room.Command("b", (host, side) => host.setWinner(1 - side));
+        for (var t = 0; t < 30 && !room.Ended; t++)
+        {
+            room.Step();
+        }
+
+        Assert.True(room.Ended);
+        // The last frame, the one that shows the outcome, went out.
+        Assert.True(cb.Count("OnBinaryMessageRecv") > 0);
+        Assert.Equal(1L, db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", a)));
+        Assert.Equal(2L, db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", b)));
+        Assert.Contains("mRandomSeed", (string)db.Scalar("SELECT battle_log FROM pvp_battles WHERE pvp_player_id = $id", ("$id", b))!, StringComparison.Ordinal);
+        var frames = cb.Count("OnBinaryMessageRecv");
+        room.Step();
+        Assert.Equal(frames, cb.Count("OnBinaryMessageRecv"));
+        // The room is not open to watchers any more, and a player's emote after the end still reaches the other.
+        Assert.False(room.Info.Open);
+        room.Join(ann, ca, false);
+        room.RelayAfterEnd("b", 1, 2);
+        Assert.Contains(ca.Sent, s => s.Method == "cmdEmotion" && (int)s.Args[0]! == 1);
+    }
+}
