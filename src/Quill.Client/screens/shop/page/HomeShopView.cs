@@ -1,9 +1,9 @@
 using App;
 using HttpRequest.shop;
+using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Home.Shop;
-using Quill.Common;
 using Quill.Net;
 using Quill.Util;
 
