@@ -69,7 +69,7 @@ public sealed class View : SceneViewBase
         {
             return;
         }
-        NewBadgeUtil.BindBadge(key, badge, b => b.SetBadge(news() && Dialog is null ? NewBadge.Content.Blank : NewBadge.Content.NoBadge));
+        NewBadgeUtil.BindBadge(key, badge, b => b.SetBadge(news() && Manager?.IsShopDialogActive() != true ? NewBadge.Content.Blank : NewBadge.Content.NoBadge));
     }
 
     protected override void OnDestroy() => Home.View.ShopTabRequested -= OnTabRequested;
