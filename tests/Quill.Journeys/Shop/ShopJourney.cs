@@ -31,17 +31,20 @@ public sealed class ShopJourney
                 .Wait(2)
                 .Tap(new System.Numerics.Vector2(147, 25))
                 .Until("the shop page shows", () => journey.Locate("Picks") is not null && ShopDialogManager.instance?.ShopListResponse is not null)
+                .Until("the signs mark the lineups not yet seen", () => Page() is { } page && Marked(page.mRecommendNewBadge) && Marked(page.mBookNewBadge) && Marked(page.mJewelGoldNewBadge))
                 .Picture("shop page")
                 .Wait(1)
                 .Tap("Picks")
                 .Until("the shop opens on its picks", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
                 .Wait(0.5)
+                .Until("only the tabs not yet opened are marked", () => TabMarks() is [false, true, true])
                 .Picture("picks");
             // The tabs above the list, from the left: picks, books, jewels and gold, cards, exchange, passes.
             Vector2 Tab(int i) => new(667 - 560 + 93 + (i * 188), 750 - 130);
             journey
                 .Tap(Tab(2))
                 .Until("the jewels and gold show", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.JewelGolds)
+                .Until("the jewels and gold are no longer marked", () => TabMarks() is [false, true, false])
                 .Wait(0.5)
                 .Picture("jewels and gold")
                 .Tap("Casket of Jewels")
@@ -155,4 +158,11 @@ public sealed class ShopJourney
     private static Vector2 BoughtIcon(Journey journey) =>
         Where(journey, journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)
             .SelectMany(r => r.GetComponentsInChildren<Quill.ItemContent>(false)).Last().GameObject);
+
+    private static Quill.Scenes.HomeShop.View? Page() => ShopDialogManager.instance?.GetComponent<Quill.Scenes.HomeShop.View>();
+
+    private static bool Marked(Quill.Common.NewBadge? badge) => badge is not null && badge.GameObject.ActiveInHierarchy && badge.CurrentText == "!";
+
+    private static bool[] TabMarks() =>
+        ShopDialogManager.instance?.ShopDialog is { } dialog ? [.. dialog.mShopTabItems.Take(3).Select(t => Marked(t.mNewBadge))] : [];
 }

@@ -4,6 +4,7 @@ using HttpRequest.shop;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Net;
+using Quill.Util;
 
 namespace Quill.Home.Shop;
 
@@ -31,7 +32,7 @@ public sealed class ShopDialog : Component
     {
         public AppButton? mTabButton;
         public ShopContents? mShopContents;
-        public GameObject? mNewBadge;
+        public Quill.Common.NewBadge? mNewBadge;
     }
 
     public const long UNDEAD_TIME = 0;
@@ -120,6 +121,49 @@ public sealed class ShopDialog : Component
         Contents(TabType.JewelGolds)?.Setup(list?.shop_cp_list, list?.shop_gold_list, null, null);
         Contents(TabType.VipPasses)?.Setup(list?.shop_vip_pass_list, null, null, null);
         Contents(TabType.Exchanges)?.Setup(list?.shop_exc_golden_list, list?.shop_exc_silver_list, null, null);
+        UpdateTabBadges();
+    }
+
+    // The three tabs whose lineups the player is told of, with the rule that says a tab holds something unseen.
+    private static readonly (TabType Tab, ShopNewBadgeDataList.TabType Kind, NewBadgeBinder.BindKey Key, Func<bool> News)[] NewsTabs =
+    [
+        (TabType.Recommends, ShopNewBadgeDataList.TabType.Recommends, NewBadgeBinder.BindKey.ShopRecommend, NewBadgeUtil.CollectRecommendBadgeEnable),
+        (TabType.Books, ShopNewBadgeDataList.TabType.Books, NewBadgeBinder.BindKey.ShopBook, NewBadgeUtil.ColectBookBadgeEnable),
+        (TabType.JewelGolds, ShopNewBadgeDataList.TabType.JewelGolds, NewBadgeBinder.BindKey.ShopJewelGold, NewBadgeUtil.CollectJewelGoldBadgeEnable),
+    ];
+
+    private void UpdateTabBadges()
+    {
+        foreach (var (tab, _, _, news) in NewsTabs)
+        {
+            if ((int)tab < mShopTabItems.Count && mShopTabItems[(int)tab].mNewBadge is { } badge)
+            {
+                badge.SetBadge(news() ? Quill.Common.NewBadge.Content.Blank : Quill.Common.NewBadge.Content.NoBadge);
+            }
+        }
+    }
+
+    // Opening a tab records what it shows as seen, so that its marks go out until the lineup changes.
+    private void SaveSeen(TabType tab)
+    {
+        if (Manager?.ShopListResponse is not { } list || AppSaveData.instance is not { } save || Tutorial.instance.isTutorial())
+        {
+            return;
+        }
+        foreach (var (shown, kind, key, _) in NewsTabs)
+        {
+            if (shown != tab)
+            {
+                continue;
+            }
+            if (tab == TabType.Recommends)
+            {
+                save.Param.shop_piece_update_time = NewBadgeUtil.ShopPieceUpdateTime().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            save.GetShopNewBadge(kind).Save(list, kind);
+            NewBadgeUtil.ForceUpdateBadges(key);
+        }
+        UpdateTabBadges();
     }
 
     public void OpenTab(TabType tab)
@@ -156,6 +200,7 @@ public sealed class ShopDialog : Component
     {
         AppButtonManager.instance?.setLock(false, true);
         mCurrentTabType = tab;
+        SaveSeen(tab);
         for (var i = 0; i < mShopTabItems.Count; i++)
         {
             mShopTabItems[i].mShopContents?.GameObject.SetActive(i == (int)tab);

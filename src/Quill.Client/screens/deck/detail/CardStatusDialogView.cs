@@ -115,7 +115,8 @@ public sealed class CardStatusDialogView : AppDialog
         mLevel = mDefaultLevel;
         var value = Read(method, paramType, index);
         var next = Array.Empty<float>();
-        if (mEnableLevelUp)
+        // A unit at its top level has no next row, so it shows no gain rather than one read past the table.
+        if (mEnableLevelUp && HasLevel(mDefaultLevel + 1))
         {
             mLevel++;
             next = Read(method, paramType, index);
@@ -261,6 +262,9 @@ public sealed class CardStatusDialogView : AppDialog
     public float[] GetSkillLevelUpBaseParam(UnitParamType type, int index) => [];
 
     public float[] GetSpecialSkillLevelUpBaseParam(UnitParamType type, int index) => [];
+
+    private bool HasLevel(int level) =>
+        BaseDataRepository.CurrentView.mUnitLevelUpBaseDic.TryGetValue(mUnitId, out var levels) && levels.TryGetValue(level, out _);
 
     // The unit's level-up value of a parameter type at the current level: the first column of that type, or the last.
     private float? LevelUpValue(int paramType, bool last)

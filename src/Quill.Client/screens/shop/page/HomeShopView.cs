@@ -1,9 +1,11 @@
 using App;
 using HttpRequest.shop;
+using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Home.Shop;
 using Quill.Net;
+using Quill.Util;
 
 namespace Quill.Scenes.HomeShop;
 
@@ -26,6 +28,9 @@ public sealed class View : SceneViewBase
     public Animator? mAnimator;
     public Animator? mShopTopAnimator;
     public ShopClerkController? mClerkController;
+    public NewBadge? mRecommendNewBadge;
+    public NewBadge? mBookNewBadge;
+    public NewBadge? mJewelGoldNewBadge;
 
     private readonly AnimEndAction mAnimEndAction = new();
     private ShopDialog? dlg;
@@ -51,6 +56,20 @@ public sealed class View : SceneViewBase
         mBtn_jewel?.addListener((_, _) => OnClick(ShopDialog.TabType.VipPasses), "");
         mBtn_recommend?.addListener((_, _) => OnClick(ShopDialog.TabType.Recommends), "");
         Home.View.ShopTabRequested += OnTabRequested;
+        NewBadgeUtil.ShopList = static () => ShopDialogManager.instance?.ShopListResponse;
+        BindMarker(mRecommendNewBadge, NewBadgeBinder.BindKey.ShopRecommend, NewBadgeUtil.CollectRecommendBadgeEnable);
+        BindMarker(mBookNewBadge, NewBadgeBinder.BindKey.ShopBook, NewBadgeUtil.ColectBookBadgeEnable);
+        BindMarker(mJewelGoldNewBadge, NewBadgeBinder.BindKey.ShopJewelGold, NewBadgeUtil.CollectJewelGoldBadgeEnable);
+    }
+
+    // A sign shows "!" while its tab holds something unseen, and nothing while the shop dialog is open over it.
+    private void BindMarker(NewBadge? badge, NewBadgeBinder.BindKey key, Func<bool> news)
+    {
+        if (badge is null)
+        {
+            return;
+        }
+        NewBadgeUtil.BindBadge(key, badge, b => b.SetBadge(news() && Manager?.IsShopDialogActive() != true ? NewBadge.Content.Blank : NewBadge.Content.NoBadge));
     }
 
     protected override void OnDestroy() => Home.View.ShopTabRequested -= OnTabRequested;
@@ -115,6 +134,7 @@ public sealed class View : SceneViewBase
             }
         }
         mTabType = -1;
+        NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.ShopGuide);
     }
 
     public void ShowShopDialog(ShopListResponse? list, ShopDialog.TabType tab)
@@ -136,7 +156,9 @@ public sealed class View : SceneViewBase
                 ShowWipes(home, true);
             }
             mClerkController?.PlayAnim();
+            NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.ShopGuide);
         }, fresh => manager.ShopListResponse = fresh ?? manager.ShopListResponse);
+        NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.ShopGuide);
         dlg.Show(list, tab);
     }
 

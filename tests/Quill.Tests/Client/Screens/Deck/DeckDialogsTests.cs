@@ -5,6 +5,7 @@ using Quill.Scenes.HomeDeck;
 using Quill.Tests.Client.Battle.Session;
 using Quill.Tests.Client.Ui;
 using Quill.Tests.Content.Cards;
+using Quill.Tests.Core.MasterData;
 using Quill.Util;
 using QUILL.Server.Define;
 using static Quill.Util.UnitParamTypeData;
@@ -174,5 +175,37 @@ public sealed class DeckDialogsTests
         // With no other deck to go to, the arrows stay on the shown one rather than searching for ever.
         Assert.Equal(1, DeckDialogView.GetChangeDeckNum(1, true));
         Assert.Equal(1, DeckDialogView.GetChangeDeckNum(1, false));
+    }
+    [Fact]
+    public void A_deployed_unit_at_its_top_level_previews_no_gain()
+    {
+        using var session = new SessionWorld();
+        // The archer (rows for levels 3 and 4 only) keeps deploying gargoyles.
+        MasterFixture.Take(BaseDataRepository.instance, "UnitAi", """[{"id":2,"unit_kind":1,"kind":26,"priority":5,"deploy_kind":12,"wait":2.5}]""");
+        string[] Gains(int level) => [.. CardStatusDialogView.Show(11, level, true, false, -1).Lines.Select(l => l.mStatusUpValueText!.Content)];
+
+        Assert.Equal(["+25", "+6", "+1"], Gains(3).Where(g => g.Length > 0));
+        Assert.All(Gains(4), g => Assert.Equal("", g));
+        var top = (CardStatusDialogView)session.Save.Ui.Dialogs.CurrentDialog!;
+        var deploys = Assert.Single(top.Lines, l => l.DeployKind == 12);
+        Assert.Equal(4, deploys.DeployLevel);
+    }
+
+    [Fact]
+    public void A_deck_that_does_not_start_with_a_character_leaves_the_leader_slot_empty_and_drops_what_does_not_fit()
+    {
+        using var session = new SessionWorld();
+        var ui = session.Save.Ui;
+        var view = ui.Residents.Templates.Instantiate("Prefabs/UI/HomeDeck/CurrentDeck", ui.Residents.CommonUI.Transform)!.GetComponent<CurrentDeckView>()!;
+        ui.Step();
+        int[] ids = [700, 1, 2, 3, 700, 1, 2, 3];
+        view.AlignCardContents([.. ids.Select(id => UnitUtilData.Create(id, 1, false))], false, null);
+
+        Assert.False(view.CardContentList[0].GameObject.ActiveSelf);
+        Assert.Equal(ids[..7], view.CardContentList.Skip(1).Select(c => c.UnitData!.UnitData.Card.id));
+        Assert.All(view.CardContentList.Skip(1), c => Assert.True(c.GameObject.ActiveSelf));
+
+        view.AlignCardContents([UnitUtilData.Create(1, 1, false), UnitUtilData.Create(700, 1, false)], false, null);
+        Assert.Equal([true, true, false], view.CardContentList.Take(3).Select(c => c.GameObject.ActiveSelf));
     }
 }
