@@ -6,17 +6,20 @@ namespace Quill.Net;
 /// <summary>
 /// The unit throws itself at its target: it rides a bullet of its own kind, from the bullet's flight time on it
 /// sits where the bullet is, and the attack ends when the bullet is gone. A unit that hides on attack takes no
-/// ordinary damage from then on.
+/// ordinary damage from then on. A unit that has thrown itself is spent: when its bullet is gone its hit points
+/// are gone too, and its dying row takes it off the field (otherwise it would throw itself again and again).
 /// </summary>
 public sealed class AiActionUnitSuicideAttack(AiManager manager, UnitSv unit, UnitAiBase row) : AiActionUnitAttackBase(manager, unit, row)
 {
     private readonly List<BuffSv> mBuffs = [];
     private BulletBaseSv? mBullet;
+    private bool mThrown;
 
     protected override void Start()
     {
         mCheckEnd = false;
         mBullet = Fire(BulletKind, mReserveTarget, Power(1f), BulletBaseSv.GeneratedType.Other);
+        mThrown = mBullet != null;
         if (mBullet != null)
         {
             mHitTime = mBullet.BulletData.time;
@@ -69,5 +72,11 @@ public sealed class AiActionUnitSuicideAttack(AiManager manager, UnitSv unit, Un
         }
         mBuffs.Clear();
         mBullet = null;
+        if (mThrown && mUnit.Data.mHp > 0)
+        {
+            mUnit.Data.mHp = 0;
+            mUnit.insertSyncData();
+        }
+        mThrown = false;
     }
 }
