@@ -48,6 +48,7 @@ public static class GameBoot
         boot.AddComponent<Connection.Http>();
         boot.AddComponent<ApplicationManager>();
         DeviceResidents.Add(boot);
+        Scenes.ChestOpen.View.TakeOpenings();
         new GameObject(AppSound.ObjectName).AddComponent<AppSound>().GameObject.KeepAcrossScenes();
         boot.AddComponent<Context>().mTransition = DAXFW.Scene.Manager.DefaultTransition;
         Scenes.CmnDialog.View.AppVersion = Context.AppVersion;
