@@ -31,3 +31,33 @@ public sealed class HomeJumpTests : IDisposable
         Assert.False(view.IsReady);
     }
 }
+
+[Collection(UiCollection.Name)]
+public sealed class CrownChestOpenedTests : IDisposable
+{
+    private readonly SessionWorld session = new();
+
+    public void Dispose() => session.Dispose();
+
+    [Fact]
+    public void An_opened_crown_book_stores_the_new_user_data_and_refreshes_home()
+    {
+        var home = new GameObject("home").AddComponent<HomeView>();
+        var crown = new GameObject("crown").AddComponent<Quill.Scenes.HomeCenter.CrownChestView>();
+        crown.SetUp(null, home);
+        var refreshed = 0;
+        void Count() => refreshed++;
+        HomeView.UserDataChanged += Count;
+        try
+        {
+            crown.Opened(new HttpRequest.chest.CrownChestOpenResponse { user_data = new HttpRequest.home.UserData { gold = 1227, free_cp = 28 } });
+        }
+        finally
+        {
+            HomeView.UserDataChanged -= Count;
+        }
+
+        Assert.Equal(1227, session.Context.mUserData!.gold);
+        Assert.Equal(1, refreshed);
+    }
+}
