@@ -94,6 +94,15 @@ public class ChestJourney
                 .Until("the book offers to open now", () => journey.Locate("Open now") is not null)
                 .Picture("open now")
                 .Tap("Open now")
+                .Until("the chest show runs", () => Quill.Scenes.ChestOpen.View.IsActive).Wait(1.5).Picture("chest show");
+            for (var i = 0; i < 12 && AppDialogManager.instance!.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog; i++)
+            {
+                journey.Tap(new System.Numerics.Vector2(667, 375)).Wait(1.5);
+            }
+            journey.Until("the list of what the book gave shows", () => AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog)
+                .Wait(0.6).Picture("book list")
+                .Tap("OK")
+                .Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive)
                 .Until("the book is opened", () => row.Views[0].CurrentSlotState == ChestManager.DispState.None)
                 .Wait(0.5).Picture("opened");
             Assert.InRange(jewels - BattleContext.instance.GetUserAllCp(), price - 1, price);

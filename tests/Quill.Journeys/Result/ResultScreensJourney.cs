@@ -100,8 +100,9 @@ public sealed class ResultScreensJourney
         }
         journey.Until("the list of what the chest gave shows", () => AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog).Wait(0.6).Picture(Named("chest list"));
         Assert.NotNull(ctx.GetCardDataFromBaseId(fresh.id));
-        AppDialogManager.instance!.CurrentDialog!.close(null);
-        journey.Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive);
+        // The list's OK is pressed, not closed from code: a press lost under the dialog mask leaves the show up.
+        var ok = (Quill.Engine.Ui.RectTransform)AppDialogManager.instance!.CurrentDialog!.Transform.Find("ok")!;
+        journey.Tap(Quill.Journeys.Battle.TrainingWorld.ScreenOf(ok)).Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive);
         Close();
 
         ctx.mSettingResult.init(Quill.Scenes.SettingDialog.View.Result.Type.Training);

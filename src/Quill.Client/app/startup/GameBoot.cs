@@ -49,6 +49,7 @@ public static class GameBoot
         boot.AddComponent<ApplicationManager>();
         boot.AddComponent<Net.Relm>();
         DeviceResidents.Add(boot);
+        Scenes.ChestOpen.View.TakeOpenings();
         new GameObject(AppSound.ObjectName).AddComponent<AppSound>().GameObject.KeepAcrossScenes();
         boot.AddComponent<Context>().mTransition = DAXFW.Scene.Manager.DefaultTransition;
         Scenes.CmnDialog.View.AppVersion = Context.AppVersion;

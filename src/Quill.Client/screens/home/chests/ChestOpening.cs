@@ -4,8 +4,9 @@ using HttpRequest.mst;
 namespace Quill.Scenes.HomeCenter;
 
 /// <summary>
-/// The hand-over from a chest slot or the crown chest to the chest opening. Until the opening's show takes it,
-/// the slot's opening sends "ChestOpen.do" itself and ends with the reply; a refused call ends with none.
+/// The hand-over from a chest slot or the crown chest to the chest opening's show, which takes both at boot.
+/// Without the show (a screen on its own in a test) the slot's opening sends "ChestOpen.do" itself and ends with
+/// the reply; a refused call ends with none.
 /// </summary>
 public static class ChestOpening
 {

@@ -217,6 +217,8 @@ public sealed class CrownChestView : CrownChestViewBase
             }
             SetUp(state, mHomeView);
         }
+        // The header counts up to what the book gave, as after a slot's opening.
+        mHomeView?.UpdateUserData(true);
         AfterOpening?.Invoke();
         AppButtonManager.instance?.unlock(0);
     }

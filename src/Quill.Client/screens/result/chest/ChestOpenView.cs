@@ -11,6 +11,7 @@ using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
+using HomeCenterOpening = Quill.Scenes.HomeCenter.ChestOpening;
 
 namespace Quill.Scenes.ChestOpen;
 
@@ -110,6 +111,17 @@ public sealed partial class View : Component
     public int Page => mNowPageCount;
 
     public float TimelineFraction => mTimeline.Fraction;
+
+    /// <summary>
+    /// Makes this show the one that home's chest slots and crown chest open with: a slot's chest is opened through
+    /// the server and shown, and the crown chest's result, already received, is shown before its end action.
+    /// </summary>
+    public static void TakeOpenings()
+    {
+        HomeCenterOpening.ShowOpenChest = static (slot, chest, force, done) => ShowOpenChest(slot, chest, force, reply => done(reply));
+        HomeCenterOpening.ShowReceivedChest = static (result, cards, chest, end) =>
+            ShowOpenChest(result ?? new ChestResult(), cards ?? [], [], chest, null, end);
+    }
 
     /// <summary>Opens the chest of a slot through the server, then shows it; the reply goes to the end action.</summary>
     public static void ShowOpenChest(int chestIndex, ChestManagerBase chestManagerBase, bool isForce, Action<ChestOpenResponse>? endAction)
