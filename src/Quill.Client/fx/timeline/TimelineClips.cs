@@ -1,5 +1,5 @@
-using Quill.Engine.Rendering;
 using Quill.Engine;
+using Quill.Engine.Rendering;
 using Quill.Engine.Timeline;
 
 namespace Quill

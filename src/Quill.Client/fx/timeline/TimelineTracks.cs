@@ -1,6 +1,6 @@
+using Quill;
 using Quill.Engine;
 using Quill.Engine.Rendering;
-using Quill;
 using Quill.Engine.Timeline;
 
 namespace Quill.Fx.Timeline;

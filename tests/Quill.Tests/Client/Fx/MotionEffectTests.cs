@@ -62,8 +62,16 @@ public class MotionEffectTests
 
     private static EffectViewerParam.EffectData Dust(bool loop = true, bool reset = false) => new()
     {
-        guid = "dust", motionName = "move", startTime = 0.9f, effectFileName = "effects/dust", isLoop = loop, isDestroyimmediate = true, isResetWhenRepeat = reset,
-        followType = FOLLOW_TYPE.AlwaysOnlyPos, followObjectPath = "j_root_00", position = new Vector3(0, 0.5f, 0),
+        guid = "dust",
+        motionName = "move",
+        startTime = 0.9f,
+        effectFileName = "effects/dust",
+        isLoop = loop,
+        isDestroyimmediate = true,
+        isResetWhenRepeat = reset,
+        followType = FOLLOW_TYPE.AlwaysOnlyPos,
+        followObjectPath = "j_root_00",
+        position = new Vector3(0, 0.5f, 0),
     };
 
     [Fact]
