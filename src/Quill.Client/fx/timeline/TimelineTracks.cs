@@ -1,0 +1,81 @@
+using Quill;
+using Quill.Engine;
+using Quill.Engine.Rendering;
+using Quill.Engine.Timeline;
+
+namespace Quill.Fx.Timeline;
+
+/// <summary>
+/// Adds a cut scene's authored tracks to its director's timeline before it plays: objects switched on for a
+/// while, a camera's culling mask and an object's layer for the length of a clip.
+/// </summary>
+public sealed class TimelineTracks : Component
+{
+    /// <summary>One clip on a track of its own.</summary>
+    public sealed class Entry
+    {
+        public string kind = "activation";
+        public float start;
+        public float length;
+
+        /// <summary>Activation: the object shown, bound to the track; or with <see cref="byName"/>, the path under the scene's model loaders.</summary>
+        public GameObject? target;
+        public string name = "";
+        public bool byName;
+
+        /// <summary>Culling mask: the camera and the layers it sees.</summary>
+        public Camera? camera;
+        public List<string> layers = [];
+
+        /// <summary>Layer: the layer given to the target's renderers.</summary>
+        public string layer = "";
+    }
+
+    public List<Entry> tracks = [];
+
+    protected override void Start()
+    {
+        if (GetComponent<Director>() is not { Asset: { } asset } director)
+        {
+            return;
+        }
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var e = tracks[i];
+            var track = new TimelineTrack(e.name.Length > 0 && !e.byName ? e.name : $"{e.kind}{i}");
+            switch (e.kind)
+            {
+                case "activation":
+                    track.Clips.Add(new TimelineClip(new ActivationPlayableAsset { mTargetTrackName = e.byName ? e.name : track.Name, mNameIsObjectName = e.byName }, e.start, e.length));
+                    if (!e.byName)
+                    {
+                        director.SetBinding(track.Name, e.target);
+                        e.target?.SetActive(false);
+                    }
+                    break;
+                case "cullingMask":
+                    var mask = 0;
+                    foreach (var l in e.layers)
+                    {
+                        if (LayerMask.NameToLayer(l) is var n and >= 0)
+                        {
+                            mask |= 1 << n;
+                        }
+                    }
+                    track.Clips.Add(new TimelineClip(new CullingMaskControlClip { cullingMask = mask }, e.start, e.length));
+                    track.CreateMixer = static () => new CullingMaskControlMixerBehaviour();
+                    director.SetBinding(track.Name, e.camera);
+                    break;
+                case "layer":
+                    track.Clips.Add(new TimelineClip(new LayerControlClip { layer = Math.Max(0, LayerMask.NameToLayer(e.layer)) }, e.start, e.length));
+                    track.CreateMixer = LayerControlMixerBehaviour.For(track);
+                    director.SetBinding(track.Name, e.target);
+                    break;
+                default:
+                    Log.Error($"{GameObject.Name}: no timeline clip kind \"{e.kind}\"");
+                    continue;
+            }
+            asset.Tracks.Add(track);
+        }
+    }
+}
