@@ -42,15 +42,28 @@ public sealed class XvfbDisplay : IDisposable
         return null;
     }
 
+    // Journeys of one run start their displays side by side: a number one of them has taken is not tried again, or
+    // a second server could see the first one answer on the number, take it for its own, and pull it away later.
+    private static readonly HashSet<int> sTaken = [];
+
     public static XvfbDisplay Start(int width = 1280, int height = 800)
+    {
+        lock (sTaken)
+        {
+            return StartFree(width, height);
+        }
+    }
+
+    private static XvfbDisplay StartFree(int width, int height)
     {
         var folder = Directory.CreateTempSubdirectory("quill-xvfb-").FullName;
         for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (sTaken.Contains(number) || File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
             {
                 continue;
             }
+            sTaken.Add(number);
             var server = Process.Start(new ProcessStartInfo(FindTool("Xvfb")!, $":{number} -screen 0 {width}x{height}x24 -nolisten tcp -fbdir {folder}")
             {
                 RedirectStandardError = true,
