@@ -24,7 +24,8 @@ public static class CutScenes
 
     private static bool InBundle(string name) => DAXFW.Ab.Manager.GetData((name + AppAb.SceneSuffix).ToLowerInvariant()) is not null;
 
-    public static bool Exists(string name) => InBundle(name) || Runtime.Current.Scenes.Knows(name);
+    // The bundle list names a cut scene for every leader; only the content says which ones were made.
+    public static bool Exists(string name) => Runtime.Current.Scenes.Knows(name);
 
     /// <summary>Starts loading the scene without playing it.</summary>
     public static void Preload(string name)
