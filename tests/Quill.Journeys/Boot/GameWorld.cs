@@ -131,9 +131,7 @@ public sealed class GameWorld : IDisposable
         var busy = DAXFW.Http.Manager.Requests.Any(r => r.CurrentPhase is DAXFW.Http.Request.Phase.ReqStart or DAXFW.Http.Request.Phase.ReqWait or DAXFW.Http.Request.Phase.ReqFinished)
             || Quill.Connection.Http.WaitingRetries > 0
             // Cached tables are read and parsed by the worker pool, on the wall clock too.
-            || !DAXFW.Thread.ThreadPool.Shared.IsProcessDone()
-            // Matching gives the computer after some seconds of the server's own clock.
-            || App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View;
+            || !DAXFW.Thread.ThreadPool.Shared.IsProcessDone();
         host.HoldClock = busy;
         if (!busy)
         {

@@ -68,6 +68,13 @@ public sealed class HomeJourney
             var before = Home;
             journey
                 .Tap(Centre(Home!.mHomeCenterView!.mAttack))
+                // Nobody else is matching: the server gives the computer once its own clock has run a few seconds.
+                .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
+                .Check("the server's wait for a partner has run out", () =>
+                {
+                    Thread.Sleep(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
+                    return true;
+                })
                 .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene)
                 .Picture("battle");
             journey.Patience = 600;
