@@ -24,7 +24,7 @@ public class UltraSkillsJourney
     [InlineData(16, 17, 7)]
     [InlineData(18, 19, 7)]
     [InlineData(23, 24, 2)]
-    [InlineData(26, 10, 2)]
+    [InlineData(26, 10, 3)]
     public void Ultra_skills_play_in_a_watched_battle(int leader0, int leader1, int seed)
     {
         using var journey = new Journey($"ultra skills of cards {leader0} and {leader1}") { Patience = 900 };
