@@ -64,7 +64,8 @@ public sealed class MatchingSequenceTests : IAsyncLifetime
         Assert.Equal(-1, sequencer.BattleRequestId);
         sequencer.CancelMatchingRegister();
 
-        device.Until(() => outcome() == "cancelled");
+        // Two answers in a row on the wall clock; a machine busy with the journeys can take a while over them.
+        device.Until(() => outcome() == "cancelled", 60);
         Assert.True(sequencer.BattleRequestId > 0);
         Assert.Equal(0, Waiting());
         Assert.Null(sequencer.Connected);
