@@ -28,7 +28,8 @@ public sealed class SynthSheet
 
     public IReadOnlyList<Wave> Waves { get; }
 
-    public bool WavesInAwb => !Name.StartsWith("se_", StringComparison.Ordinal);
+    // Music and voices stream from their bank; every other sheet (effects, a magic's own sounds) carries its waves.
+    public bool WavesInAwb => Name.StartsWith("bgm_", StringComparison.Ordinal) || Name.StartsWith("vo_", StringComparison.Ordinal);
 
     public byte[] Acb() => CueSheet.Write(Cues, WavesInAwb ? [] : Waves);
 
