@@ -136,6 +136,12 @@ public sealed class GameWorld : IDisposable
         if (!busy)
         {
             mHeld.Reset();
+            // Matching talks to the room server, which keeps the wall clock: the game's clock must not outrun it,
+            // or the journey's patience runs out while the server is still seating the players.
+            if (App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(host.FrameSeconds));
+            }
             return;
         }
         mHeld.Start();
