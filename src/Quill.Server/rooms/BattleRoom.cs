@@ -263,7 +263,10 @@ public sealed class BattleRoom : IBattleSink
         {
             Seed = System.Random.Shared.Next(),
             Sides = [.. Seats.Select(s => BattleSide.FromBattleData(s.Data))],
-        }, this, BattleObjects.Instance);
+        }, this, BattleObjects.Instance)
+        {
+            ResultRecords = new OstrelData(),
+        };
         host.startBattle();
         Started = true;
         registry.RoomsChanged();
@@ -323,6 +326,27 @@ public sealed class BattleRoom : IBattleSink
         }
         pendingFrames.Clear();
         pendingEmotes.Clear();
+        if (Ended)
+        {
+            SendResultRecords(targets);
+        }
+    }
+
+    // After the last frame each player gets the records of its own side, and nobody those of the other.
+    private void SendResultRecords(List<IRoomClient> targets)
+    {
+        if (host?.ResultRecords is not { } records)
+        {
+            return;
+        }
+        for (var side = 0; side < members.Length; side++)
+        {
+            if (members[side] is { } member && targets.Contains(member))
+            {
+                var (battle, cards, calls, attacks) = ResultRecords.Of(records, side);
+                member.Send("OnResultRecv", battle, cards, calls, attacks);
+            }
+        }
     }
 
     // The log only grows: the commands counted before are not counted again.
