@@ -44,6 +44,7 @@ static int Run(string[] args)
     var verb = args[0];
     if (verb == "frame") return Quill.Bench.Frame.FrameBench.Run(args[1..]);
     if (verb == "start") return Quill.Bench.Start.StartBench.Run(args[1..]);
+    if (verb == Quill.Bench.Rooms.RoomsBench.ClientsVerb) return Quill.Bench.Rooms.RoomsBench.RunClients(args[1]);
     if (verb == "rooms")
     {
         var roomOptions = Options(args[1..]);
