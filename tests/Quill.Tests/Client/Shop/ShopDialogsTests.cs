@@ -1,0 +1,117 @@
+using App;
+using HttpRequest.shop;
+using Quill.Connection;
+using Quill.Engine;
+using Quill.Home.Shop;
+using Quill.Tests.Client.Battle.Session;
+using Quill.Tests.Client.Ui;
+using Quill.Tests.Core.MasterData;
+using Quill.Util;
+
+namespace Quill.Tests.Client.Shop;
+
+/// <summary>
+/// The shop's buy dialogs on their templates: what a press of the price button sends, and that a press that cannot
+/// buy gives the screen back. Requests stay queued, so what was sent is read from the queue.
+/// </summary>
+[Collection(UiCollection.Name)]
+public sealed class ShopDialogsTests : IDisposable
+{
+    private const int PassShop = 13001;
+    private const int PassPrice = 77;
+
+    private readonly SessionWorld session = new();
+
+    public ShopDialogsTests()
+    {
+        var tables = BaseDataRepository.instance;
+        // The pass's price row has an id of its own, which names another product: a gold pack.
+        MasterFixture.Take(tables, "Shop", $$"""
+            [{"id":{{PassShop}},"name":"Pass","shop_kind":13,"shop_item_id":{{PassPrice}},"limit_num":0},
+             {"id":{{PassPrice}},"name":"Gold","shop_kind":8,"shop_item_id":{{PassPrice}},"limit_num":0},
+             {"id":501,"name":"Odd price","shop_kind":8,"shop_item_id":501,"limit_num":0},
+             {"id":502,"name":"No pack","shop_kind":8,"shop_item_id":502,"limit_num":0}]
+            """);
+        MasterFixture.Take(tables, "ShopItem", $$"""
+            [{"id":{{PassPrice}},"sale_prizepack_id":93,"price_item_type":3,"price_item_num":50},
+             {"id":501,"sale_prizepack_id":900,"price_item_type":5,"price_item_id":301,"price_item_num":1},
+             {"id":502,"sale_prizepack_id":404,"price_item_type":4,"price_item_num":10}]
+            """);
+        MasterFixture.Take(tables, "Prizepack", """
+            [{"id":93,"prize_pack_list":[{"prize_type":10,"prize_id":7,"prize_num":1}]},
+             {"id":900,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":100}]}]
+            """);
+        MasterFixture.Take(tables, "VipPass", """[{"id":7,"active_date":30,"login_bonus_id":9001,"name":"Pass","fname":"banner_pass"}]""");
+        session.Context.mUserData!.cp = 500;
+        Forget();
+    }
+
+    public void Dispose()
+    {
+        Forget();
+        session.Dispose();
+    }
+
+    // Unsent requests go without a word to their handlers, and the connecting indicator's lock with them.
+    private static void Forget()
+    {
+        foreach (var request in DAXFW.Http.Manager.Requests)
+        {
+            request.onSuccess.Clear();
+            request.onError.Clear();
+            request.onFinished.Clear();
+            request.onUnavailable.Clear();
+            request.onClientError.Clear();
+            request.onTimeout.Clear();
+            request.onAbort.Clear();
+        }
+        DAXFW.Http.Manager.Clear();
+        DAXFW.Http.Manager.Update(0);
+        Http.ShowConnecting(false);
+        Http.ForgetAll();
+    }
+
+    private UiWorld Ui => session.Save.Ui;
+
+    private static T Make<T>(string path)
+        where T : Component
+    {
+        var ui = AppCommonUI.instance!;
+        return ui.Instantiate(path, ui.getDialogRoot()).GetComponent<T>()!;
+    }
+
+    private static IEnumerable<ShopBuyRequest> Purchases() => DAXFW.Http.Manager.Requests.OfType<ShopBuyRequest>();
+
+    [Fact]
+    public void A_pass_is_bought_by_the_id_of_its_product_not_by_that_of_its_price_row()
+    {
+        var dialog = Make<ShopPrimeBuyDialog>(ShopDialogManager.PRIME_BUY_DIALOG_PATH);
+        dialog.Setup(new ShopDisplay { shop_id = PassShop });
+        Ui.Step(30);
+        dialog.mBtnOKWithIcon!.Button!.OnClick();
+        Assert.Equal([PassShop], Purchases().Select(p => p.shop_base_id));
+    }
+
+    [Fact]
+    public void A_price_the_shop_cannot_pay_sends_nothing_and_gives_the_screen_back()
+    {
+        var dialog = Make<ShopBuyDialog>(ShopDialogManager.SHOP_BUY_DIALOG_PATH);
+        dialog.Setup(new ShopDisplay { shop_id = 501 });
+        Ui.Step(30);
+        Assert.True(Ui.Unlocked);
+        dialog.mBtnOKWithIcon!.Button!.OnClick();
+        Ui.Step();
+        Assert.Empty(Purchases());
+        Assert.True(Ui.Unlocked);
+    }
+
+    [Fact]
+    public void A_product_whose_prize_pack_is_missing_still_opens_and_sells()
+    {
+        var dialog = Make<ShopBuyDialog>(ShopDialogManager.SHOP_BUY_DIALOG_PATH);
+        dialog.Setup(new ShopDisplay { shop_id = 502 });
+        Ui.Step(30);
+        dialog.mBtnOKWithIcon!.Button!.OnClick();
+        Assert.Equal([502], Purchases().Select(p => p.shop_base_id));
+    }
+}
