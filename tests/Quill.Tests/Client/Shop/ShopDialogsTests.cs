@@ -21,6 +21,7 @@ public sealed class ShopDialogsTests : IDisposable
     private const int PassPrice = 77;
 
     private readonly SessionWorld session = new();
+    private readonly Quill.Tests.Client.Net.RecordingDialogs dialogs = new();
 
     public ShopDialogsTests()
     {
@@ -30,25 +31,31 @@ public sealed class ShopDialogsTests : IDisposable
             [{"id":{{PassShop}},"name":"Pass","shop_kind":13,"shop_item_id":{{PassPrice}},"limit_num":0},
              {"id":{{PassPrice}},"name":"Gold","shop_kind":8,"shop_item_id":{{PassPrice}},"limit_num":0},
              {"id":501,"name":"Odd price","shop_kind":8,"shop_item_id":501,"limit_num":0},
-             {"id":502,"name":"No pack","shop_kind":8,"shop_item_id":502,"limit_num":0}]
+             {"id":502,"name":"No pack","shop_kind":8,"shop_item_id":502,"limit_num":0},
+             {"id":503,"name":"Cloak","shop_kind":4,"shop_item_id":503,"limit_num":1}]
             """);
         MasterFixture.Take(tables, "ShopItem", $$"""
             [{"id":{{PassPrice}},"sale_prizepack_id":93,"price_item_type":3,"price_item_num":50},
              {"id":501,"sale_prizepack_id":900,"price_item_type":5,"price_item_id":301,"price_item_num":1},
-             {"id":502,"sale_prizepack_id":404,"price_item_type":4,"price_item_num":10}]
+             {"id":502,"sale_prizepack_id":404,"price_item_type":4,"price_item_num":10},
+             {"id":503,"sale_prizepack_id":84001,"price_item_type":3,"price_item_num":300}]
             """);
         MasterFixture.Take(tables, "Prizepack", """
             [{"id":93,"prize_pack_list":[{"prize_type":10,"prize_id":7,"prize_num":1}]},
-             {"id":900,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":100}]}]
+             {"id":900,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":100}]},
+             {"id":84001,"prize_pack_list":[{"prize_type":6,"prize_id":90003,"prize_num":1}]}]
             """);
         MasterFixture.Take(tables, "VipPass", """[{"id":7,"active_date":30,"login_bonus_id":9001,"name":"Pass","fname":"banner_pass"}]""");
+        MasterFixture.Take(tables, "Dress", """[{"id":90003,"name":"Cloak","card_id":1,"active_flg":1}]""");
         session.Context.mUserData!.cp = 500;
         Forget();
+        Http.Dialogs = dialogs;
     }
 
     public void Dispose()
     {
         Forget();
+        Http.Dialogs = new GameNetworkDialogs();
         session.Dispose();
     }
 
@@ -113,5 +120,42 @@ public sealed class ShopDialogsTests : IDisposable
         Ui.Step(30);
         dialog.mBtnOKWithIcon!.Button!.OnClick();
         Assert.Equal([502], Purchases().Select(p => p.shop_base_id));
+    }
+
+    [Fact]
+    public void A_paid_costume_is_kept_when_putting_it_on_fails()
+    {
+        var holder = Make<ShopBuyListDialog>(ShopDialogManager.SHOP_BUY_LIST_DIALOG_PATH);
+        holder.Setup(new ShopDisplay { shop_id = 503 });
+        var dialog = holder.mBase!;
+        Ui.Step(30);
+        dialog.mBtnOKWithIcon!.Button!.OnClick();
+        var purchase = Assert.Single(Purchases());
+        Answer(purchase, new ShopBuyResponse());
+        Ui.Step(5);
+        // The card is owned, so the costume goes on after buying unless the player says otherwise.
+        Assert.True(dialog.mToggleDressUpAfterBuy!.GameObject.ActiveSelf);
+        Assert.True(Ui.Unlocked);
+
+        dialog.mBtnCenter!.OnClick();
+        Ui.Until(() => DAXFW.Http.Manager.Requests.OfType<HttpRequest.dress.DressSetRequest>().Any());
+        var dress = DAXFW.Http.Manager.Requests.OfType<HttpRequest.dress.DressSetRequest>().Single();
+        Assert.Equal((1, 90003), (dress.card_id, dress.dress_id));
+        foreach (var refuse in dress.onError.ToList())
+        {
+            refuse(10, "refused");
+        }
+        dialogs.CommonOk?.Invoke();
+        Ui.Step(5);
+        // The purchase is finished as if no costume had been asked for: the screen is given back.
+        Assert.True(Ui.Unlocked);
+    }
+
+    private static void Answer(DAXFW.Http.Request request, DAXFW.Http.Response response)
+    {
+        foreach (var handler in request.onSuccess.ToList())
+        {
+            handler(response);
+        }
     }
 }
