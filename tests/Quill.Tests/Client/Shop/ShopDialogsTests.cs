@@ -158,4 +158,43 @@ public sealed class ShopDialogsTests : IDisposable
             handler(response);
         }
     }
+
+    [Fact]
+    public void A_pass_cell_says_purchased_while_the_pass_runs_and_sells_it_again_once_it_has_ended()
+    {
+        const long start = 1_800_000_000_000;
+        var seconds = 0.0;
+        var previousClock = DAXFW.Common.Time.Manager.instance;
+        var clock = new DAXFW.Common.Time.Manager(() => seconds);
+        clock.AddSample(start, 0f, 0f);
+        clock.update();
+        DAXFW.Common.Time.Manager.instance = clock;
+        try
+        {
+            var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
+            session.Context.VipPassDataList = [new HttpRequest.shop.VipPassData { vip_pass_id = 7, deadline_ts = start + 60_000 }];
+            var ui = AppCommonUI.instance!;
+            var cell = ui.Instantiate("screens/shop/shop-item-1p", ui.getDialogRoot()).GetComponent<ShopItem>()!;
+            cell.Setup(new ShopDisplay { shop_id = PassShop }, false);
+            Ui.Step(5);
+            Assert.True(cell.mPurchasedText!.rootObject!.ActiveSelf);
+            cell.OnClickBtn();
+            Ui.Step(5);
+            Assert.False(shop.IsOtherShopDialogActive());
+
+            seconds += 61;
+            clock.update();
+            Ui.Step(5);
+            Assert.False(cell.mPurchasedText.rootObject.ActiveSelf);
+            cell.OnClickBtn();
+            Ui.Step(5);
+            Assert.True(shop.IsOtherShopDialogActive());
+            shop.DestroyShopPrimeBuyDialog();
+            EngineObject.Destroy(shop.GameObject);
+        }
+        finally
+        {
+            DAXFW.Common.Time.Manager.instance = previousClock;
+        }
+    }
 }
