@@ -19,10 +19,10 @@ public sealed partial class View
     private int mTrophyFrom;
     private int mTrophyTo;
     private Action? mTrophyEnd;
-    private CmnDialog.CmnTitleDialogView? mRankConfirm;
+    private ArenaView? mRankConfirm;
 
     /// <summary>The rank confirmation has been answered, or none was open.</summary>
-    public bool RankConfirmFinished => mRankConfirm is null || !mRankConfirm.IsAlive();
+    public bool RankConfirmFinished => (mRankConfirm is null || !mRankConfirm.IsAlive()) && ArenaView.Finished;
 
     /// <summary>Whether any restriction term of ranked play is still to come or running.</summary>
     public static bool HasRestrictPlayTimeTerms(PvpDisableTerm[]? terms, long now, bool tutorial) =>
@@ -190,22 +190,22 @@ public sealed partial class View
         }
     }
 
-    /// <summary>Tells the player of a rank change, or shows the current rank; <paramref name="confirmed"/> runs when it is closed.</summary>
+    /// <summary>
+    /// Opens the arena list in the mode of the pending rank change (plain browsing when there is none); the list
+    /// plays the change, saves the rank and closes by itself. <paramref name="confirmed"/> runs when it is done.
+    /// </summary>
     public void ShowRankConfirm(Action? confirmed)
     {
         var type = mShowRankUpNewStage ? RankConfirmType.NewStage : mShowRankup ? RankConfirmType.RankUp : mShowRankDown ? RankConfirmType.RankDown : RankConfirmType.Normal;
-        var rank = BattleContext.instance.mUserData?.rank ?? 1;
-        mRankConfirm = RankConfirmDialog.Open(type, rank, () =>
+        mShowRankup = mShowRankUpNewStage = mShowRankDown = false;
+        mHomeView?.SetWipeAnimTrigger(false);
+        var list = ArenaView.Open(() => mHomeView?.SetWipeAnimTrigger(true), type);
+        list.HomeView = mHomeView;
+        mRankConfirm = list;
+        list.FinishedAction = () =>
         {
-            if (type != RankConfirmType.Normal && AppSaveData.instance is { } save)
-            {
-                save.Param.user_rank = rank;
-                save.Param.user_max_rank = Math.Max(save.Param.user_max_rank, rank);
-                save.save(false);
-            }
-            mShowRankup = mShowRankUpNewStage = mShowRankDown = false;
             AppButtonManager.instance?.unlock(0);
             confirmed?.Invoke();
-        });
+        };
     }
 }
