@@ -33,6 +33,7 @@ public sealed class ArenaItemView : Component
     public Text? mRankBeforeTxt;
     public Text? mRankAfterTxt;
     public Text? mRankInfoTxt;
+    public Text? mRankDownInfoTxt;
 
     /// <summary>Seconds into the rank-up at which the leader cheers.</summary>
     public const float PromoteVoiceDelay = 1.4f;
@@ -107,7 +108,7 @@ public sealed class ArenaItemView : Component
         rows.TryGetValue(mRank, out var row);
         if (type == View.RankConfirmType.RankDown)
         {
-            SetText(mRankInfoTxt, MultiLangText.GetText(row?.rank_down_text ?? ""));
+            SetText(mRankDownInfoTxt, MultiLangText.GetText(row?.rank_down_text ?? ""));
             mAnim?.SetTrigger("rankdown_entry");
             mAnimEnd.addAction("rankdown_entry", done);
             return;
