@@ -8,7 +8,7 @@ namespace Quill.Journeys.Home;
 /// <summary>
 /// A player's rating climbs into a new arena and later falls back a rank: each time home opens the arena list by
 /// itself, plays the change on the rank's row, saves the rank and closes; after a restart the game remembers the
-/// ranks and shows no change again.
+/// ranks and shows no change again, and a link followed while home is being built waits for home to be ready.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class RankChangeJourney
@@ -117,7 +117,24 @@ public sealed class RankChangeJourney
                 {
                     journey.Picture("download offered").Tap("OK");
                 }
-                journey.Until("home is back at rank 2", () => Home is { IsReady: true } && journey.Locate("Arena 2 · The Storybook Meadow") is not null);
+                // A link of the login news asks for the deck page while home is still being built: home finishes, then jumps.
+                journey.Until("home is being built", () => Home is { } h && h.CurrentMode is not HomeView.Mode.Init and not HomeView.Mode.Ready);
+                Home!.MoveSceneID((int)QUILL.Server.Define.GameDef.ClientSceneId.Deck, null, null, null);
+                Assert.True(Home.HasPendingJump);
+                HomeView.Mode? jumpedAt = null;
+                journey.Until("the jump is made", () =>
+                {
+                    if (!Home!.HasPendingJump)
+                    {
+                        jumpedAt ??= Home.CurrentMode;
+                    }
+                    return jumpedAt is not null;
+                });
+                Assert.Equal(HomeView.Mode.Ready, jumpedAt);
+                journey
+                    .Until("the deck page is current and home rests", () => Home!.CurrentScene == HomeView.Scene.Deck && Home.IsReady && !Home.IsGuideCoolingDown && !journey.InputLocked!())
+                    .Tap(Centre(Home!.mGuideUi!.mBtn_battle))
+                    .Until("home is back at rank 2 and rests", () => Home is { IsReady: true, CurrentScene: HomeView.Scene.Center, IsGuideCoolingDown: false } && !journey.InputLocked!() && journey.Locate("Arena 2 · The Storybook Meadow") is not null);
                 Assert.Null(List);
                 Assert.Equal((2, 3), (AppSaveData.instance!.Param.user_rank, AppSaveData.instance.Param.user_max_rank));
                 journey.End();
