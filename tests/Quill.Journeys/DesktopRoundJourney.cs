@@ -24,6 +24,8 @@ public class DesktopRoundJourney
     private static readonly (int X, int Y) ResultOk = (577, 670);
     private static readonly (int X, int Y) FirstChestSlot = (812, 575);
     private static readonly (int X, int Y) ChestButton = (535, 541);
+    private static readonly (int X, int Y) BookShow = (667, 375);
+    private static readonly (int X, int Y) GotOk = (577, 606);
     private static readonly (int X, int Y)[] HandCards = [(500, 575), (643, 575), (785, 575), (927, 575)];
     // In front of the player's two side towers, where a unit meets what comes over either bridge.
     private static readonly (int X, int Y)[] OwnField = [(960, 275), (960, 425)];
@@ -140,14 +142,25 @@ public class DesktopRoundJourney
             Thread.Sleep(1000);
             DesktopJourney.Keep(display, "round-book");
 
-            // The book: start unlocking it, then open it at once for jewels; the opening show is tapped through.
-            screen.Click(FirstChestSlot);
-            Until(display, "the book's dialog offers to unlock", () => screen.Is(ChestButton, Blue), Patience, game, Errors);
-            Thread.Sleep(500);
-            screen.Click(ChestButton);
-            Thread.Sleep(1500);
-            screen.Click(FirstChestSlot);
-            Until(display, "the book's dialog offers to open it now", () => screen.Is(ChestButton, Yellow), Patience, game, Errors);
+            // The book: start unlocking it, then open it at once for jewels. A tap while a dialog comes or goes can
+            // be lost, so each step is tried again until the screen shows that it was taken.
+            Until(display, "the book's dialog offers to open it now", () =>
+            {
+                if (screen.Is(ChestButton, Yellow))
+                {
+                    return true;
+                }
+                if (screen.Is(ChestButton, Blue))
+                {
+                    screen.Click(ChestButton);
+                }
+                else if (screen.AtHome())
+                {
+                    screen.Click(FirstChestSlot);
+                }
+                Thread.Sleep(1500);
+                return false;
+            }, Patience, game, Errors);
             Thread.Sleep(500);
             DesktopJourney.Keep(display, "round-open-now");
             screen.Click(ChestButton);
@@ -157,8 +170,9 @@ public class DesktopRoundJourney
                 {
                     return true;
                 }
-                screen.Click((667, 375));
-                Thread.Sleep(1500);
+                // The show turns its pages at a tap; the list of what the book gave closes with its OK.
+                screen.Click(screen.Is(ChestButton, ButtonYellow) ? ChestButton : screen.Is(GotOk, ButtonYellow) ? GotOk : BookShow);
+                Thread.Sleep(1000);
                 return false;
             }, Patience, game, Errors);
             DesktopJourney.Keep(display, "round-opened");
@@ -217,6 +231,9 @@ public class DesktopRoundJourney
 
     private static bool Yellow(SKColor c) => c.Red > 200 && c.Green > 140 && c.Blue < 150;
 
+    // The face of a yellow button, and nothing of the book show's pages and cards.
+    private static bool ButtonYellow(SKColor c) => c.Red > 220 && c.Green is > 160 and < 215 && c.Blue < 100;
+
     private static bool Dark(SKColor c) => c.Red < 70 && c.Green < 70 && c.Blue < 100;
 
     private static bool White(SKColor c) => c.Red > 235 && c.Green > 235 && c.Blue > 225;
@@ -228,11 +245,9 @@ public class DesktopRoundJourney
     /// <summary>The game's window on the display: points are the window's own.</summary>
     private sealed class Screen(XvfbDisplay display, (int Left, int Top) origin)
     {
-        public bool Is((int X, int Y) point, Func<SKColor, bool> colour)
-        {
-            using var picture = display.Capture();
-            return colour(picture.GetPixel(origin.Left + point.X, origin.Top + point.Y));
-        }
+        // One pixel read from the frame buffer file: a busy machine takes seconds to decode the whole screen, and a
+        // battle waits for nobody.
+        public bool Is((int X, int Y) point, Func<SKColor, bool> colour) => colour(display.Pixel(origin.Left + point.X, origin.Top + point.Y));
 
         public bool AtHome() => Is(HomeHeader, Dark) && Is(BattleButton, Yellow);
 
