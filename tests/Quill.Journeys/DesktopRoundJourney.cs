@@ -183,8 +183,8 @@ public class DesktopRoundJourney
             Assert.True(game.ExitCode == 0, $"the game left with {game.ExitCode}: {Errors()}");
             lock (errors)
             {
-                Assert.DoesNotContain(errors, line => line.Contains("Unhandled exception", StringComparison.Ordinal));
-                Assert.DoesNotContain(errors, line => line.Contains("] Error: ", StringComparison.Ordinal));
+                var logged = errors.Where(line => line.Contains("Unhandled exception", StringComparison.Ordinal) || line.Contains("] Error: ", StringComparison.Ordinal)).ToList();
+                Assert.True(logged.Count == 0, "the game logged errors:\n" + string.Join('\n', logged));
             }
 
             // What the game's own server kept: a ranked win, a book won, no book left in a slot, and its cards dealt.
