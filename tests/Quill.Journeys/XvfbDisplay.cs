@@ -138,6 +138,9 @@ public sealed class XvfbDisplay : IDisposable
         return XwdImage.Decode(bytes);
     }
 
+    /// <summary>One pixel of the screen, for a journey that reads the screen often and wants no whole picture.</summary>
+    public SKColor Pixel(int x, int y) => XwdImage.PixelAt(Path.Combine(mFrameFolder, "Xvfb_screen0"), x, y);
+
     public void Dispose()
     {
         if (!mServer.HasExited)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Quill.Journeys;
@@ -6,31 +7,68 @@ namespace Quill.Journeys;
 /// <summary>Reads the X window dump that Xvfb writes of its screen (32 bits a pixel, as Xvfb keeps 24-bit screens).</summary>
 public static class XwdImage
 {
+    private const int HeaderFields = 25;
+
     public static SKBitmap Decode(byte[] bytes)
     {
-        uint Field(int index) => BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(index * 4, 4));
-        var headerSize = (int)Field(0);
-        var width = (int)Field(4);
-        var height = (int)Field(5);
-        var byteOrder = Field(7);
-        var bitsPerPixel = Field(11);
-        var bytesPerLine = (int)Field(12);
-        var colours = (int)Field(19);
-        if (bitsPerPixel != 32)
+        var layout = Layout.Of(bytes);
+        var bitmap = new SKBitmap(layout.Width, layout.Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        var row = new byte[layout.Width * 4];
+        var pixels = bitmap.GetPixels();
+        for (var y = 0; y < layout.Height; y++)
         {
-            throw new InvalidDataException($"a screen of {bitsPerPixel} bits a pixel is not read");
-        }
-        var start = headerSize + colours * 12;
-        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
+            for (var x = 0; x < layout.Width; x++)
             {
-                var at = start + y * bytesPerLine + x * 4;
-                var pixel = byteOrder == 0 ? BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(at, 4)) : BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(at, 4));
-                bitmap.SetPixel(x, y, new SKColor((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel));
+                var colour = layout.Read(bytes.AsSpan(layout.Offset(x, y), 4));
+                row[x * 4] = colour.Blue;
+                row[x * 4 + 1] = colour.Green;
+                row[x * 4 + 2] = colour.Red;
+                row[x * 4 + 3] = 255;
             }
+            Marshal.Copy(row, 0, pixels + y * bitmap.RowBytes, row.Length);
         }
         return bitmap;
+    }
+
+    /// <summary>One pixel of the dump in <paramref name="file"/>, read without the rest of the screen.</summary>
+    public static SKColor PixelAt(string file, int x, int y)
+    {
+        using var stream = File.OpenRead(file);
+        var header = new byte[HeaderFields * 4];
+        stream.ReadExactly(header);
+        var layout = Layout.Of(header);
+        if (x < 0 || y < 0 || x >= layout.Width || y >= layout.Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"{x}, {y} is off the {layout.Width} x {layout.Height} screen");
+        }
+        var pixel = new byte[4];
+        stream.Position = layout.Offset(x, y);
+        stream.ReadExactly(pixel);
+        return layout.Read(pixel);
+    }
+
+    private readonly record struct Layout(int Width, int Height, bool LittleEndian, int BytesPerLine, int Start)
+    {
+        public static Layout Of(ReadOnlySpan<byte> bytes)
+        {
+            Span<uint> field = stackalloc uint[HeaderFields];
+            for (var i = 0; i < HeaderFields; i++)
+            {
+                field[i] = BinaryPrimitives.ReadUInt32BigEndian(bytes.Slice(i * 4, 4));
+            }
+            if (field[11] != 32)
+            {
+                throw new InvalidDataException($"a screen of {field[11]} bits a pixel is not read");
+            }
+            return new Layout((int)field[4], (int)field[5], field[7] == 0, (int)field[12], (int)field[0] + (int)field[19] * 12);
+        }
+
+        public int Offset(int x, int y) => Start + y * BytesPerLine + x * 4;
+
+        public SKColor Read(ReadOnlySpan<byte> four)
+        {
+            var pixel = LittleEndian ? BinaryPrimitives.ReadUInt32LittleEndian(four) : BinaryPrimitives.ReadUInt32BigEndian(four);
+            return new SKColor((byte)(pixel >> 16), (byte)(pixel >> 8), (byte)pixel);
+        }
     }
 }

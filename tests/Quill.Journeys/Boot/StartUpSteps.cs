@@ -8,6 +8,17 @@ public static class StartUpSteps
         .Tap("OK")
         .Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome);
 
+    /// <summary>
+    /// A new player on the home screen once it rests and takes input, where the home, deck, shop and replay journeys
+    /// begin. The first download and home's first calls are slow on a busy machine: patience is two minutes from here.
+    /// </summary>
+    public static Journey NewPlayerAtHome(this GameWorld game)
+    {
+        game.Journey.Patience = Math.Max(game.Journey.Patience, 120);
+        return game.NewPlayer().Until("home has come to rest", () =>
+            Quill.Scenes.Home.View.instance is { IsReady: true, IsGuideCoolingDown: false } && game.Journey.InputLocked?.Invoke() != true);
+    }
+
     /// <summary>A new player up to the first download's offer: the account is made and logged in by then.</summary>
     public static Journey ToDownloadOffer(this GameWorld game) => game.Journey
         .Until("the entry scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Entry.Scene)

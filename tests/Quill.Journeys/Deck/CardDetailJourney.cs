@@ -26,7 +26,7 @@ public sealed class CardDetailJourney
             int baseId, level, cost;
             using (var game = new GameWorld("a new player", folder, server: server))
             {
-                game.NewPlayer().Until("the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true);
+                game.NewPlayerAtHome();
                 var ctx = BattleContext.instance;
                 var repository = BaseDataRepository.instance;
                 var card = ctx.mCardDatas!.First(c =>
@@ -50,9 +50,9 @@ public sealed class CardDetailJourney
                 var top = page.mDeckDialogView!.mDeckTopView!;
                 var cell = top.InventoryCells.Values.Concat(top.mDeckCardList)
                     .First(c => c.IsAlive() && c.GameObject.ActiveInHierarchy && c.UnitData?.UnitData.Card.id == baseId);
-                TapObject(journey, cell.GameObject, "a card");
+                journey.TapObject(cell.GameObject, "a card");
                 journey.Until("it is selected", () => top.SelectedCell == cell);
-                TapObject(journey, cell.mDetailBtn!.GameObject, "its detail button");
+                journey.TapObject(cell.mDetailBtn!.GameObject, "its detail button");
                 journey.Until("the detail is open", () => Open<DeckDetailView>() is { CurrentUnitData: not null }).Wait(0.6);
                 var detail = Open<DeckDetailView>()!;
                 Assert.Equal(UnitInfoData.LevelUpType.LevelUp, detail.CurrentUnitData!.UnitInfo.LvType);
@@ -112,11 +112,5 @@ public sealed class CardDetailJourney
     private static T? Open<T>()
         where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
 
-    private static Vector2 Where(Journey journey, GameObject go) => new EngineScreen(journey.Runtime).ScreenPoint(go);
 
-    private static void TapObject(Journey journey, GameObject go, string what)
-    {
-        journey.Until(what + " shows", () => go.ActiveInHierarchy && !(AppButtonManager.instance?.isLock(null) ?? false));
-        journey.Tap(Where(journey, go));
-    }
 }

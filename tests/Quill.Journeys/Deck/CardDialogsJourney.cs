@@ -32,7 +32,7 @@ public sealed class CardDialogsJourney
             var server = GameWorld.StartServer(folder);
             using (var game = new GameWorld("a new player", folder, server: server))
             {
-                game.NewPlayer().Until("the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true);
+                game.NewPlayerAtHome();
                 game.Journey.End();
             }
             // A player who has reached rank 5 and owns the hood with her cloak and the oven, both in deck 1.
@@ -57,61 +57,61 @@ public sealed class CardDialogsJourney
                 var detail = OpenDetail(game, top, Hood);
                 Pictures(journey, "card detail", detail.Refresh);
 
-                TapObject(journey, detail.mCardDscriptDialogButton!.GameObject, "the description button");
+                journey.TapObject(detail.mCardDscriptDialogButton!.GameObject, "the description button");
                 journey.Until("the description is open", () => Open<CardDescriptView>() is not null).Wait(0.5);
                 Pictures(journey, "card description", () => Open<CardDescriptView>()!.SetData(detail.CurrentUnitData!));
-                journey.Tap(Where(journey, Open<CardDescriptView>()!.mZoomBtn!.GameObject));
+                journey.Tap(journey.Where(Open<CardDescriptView>()!.mZoomBtn!.GameObject));
                 journey.Until("the picture is zoomed", () => Open<CardDescriptView>()!.mZoomObj!.ActiveSelf).Wait(0.3).Picture("zoomed");
-                journey.Tap(Where(journey, Open<CardDescriptView>()!.mZoomObj!));
+                journey.Tap(journey.Where(Open<CardDescriptView>()!.mZoomObj!));
                 journey.Until("the zoom has gone", () => !Open<CardDescriptView>()!.mZoomObj!.ActiveSelf);
-                journey.Tap(Where(journey, Open<CardDescriptView>()!.mReturnBtn!.GameObject));
+                journey.Tap(journey.Where(Open<CardDescriptView>()!.mReturnBtn!.GameObject));
                 journey.Until("the detail is back", () => Open<DeckDetailView>() == detail && Unlocked());
 
-                TapObject(journey, detail.mRollTypeBtn!.GameObject, "the role button");
+                journey.TapObject(detail.mRollTypeBtn!.GameObject, "the role button");
                 journey.Until("the role help is open", () => Open<SimpleHelpRollDialog>() is { Cards.Count: > 0 }).Wait(0.5);
                 var role = Open<SimpleHelpRollDialog>()!;
                 Assert.Contains(Hood, role.Cards);
                 Pictures(journey, "role help", () => { });
-                TapObject(journey, role.mDeckTypeBtn!.GameObject, "the deck type button");
+                journey.TapObject(role.mDeckTypeBtn!.GameObject, "the deck type button");
                 journey.Until("the deck-type help is open", () => Open<SimpleHelpDeckTypeDialog>() is not null && Unlocked()).Wait(0.3);
                 Assert.Equal([QUILL.Server.Define.GameDef.CardType.Tank, QUILL.Server.Define.GameDef.CardType.Beatdown], Open<SimpleHelpDeckTypeDialog>()!.Roles);
                 journey.Picture("deck-type help-en");
-                journey.Tap(Where(journey, Open<SimpleHelpDeckTypeDialog>()!.mCloseButton!.GameObject));
+                journey.Tap(journey.Where(Open<SimpleHelpDeckTypeDialog>()!.mCloseButton!.GameObject));
                 journey.Until("the detail is back again", () => Open<DeckDetailView>() == detail && Unlocked());
 
-                TapObject(journey, detail.mDressBtn!.GameObject, "the costume button");
+                journey.TapObject(detail.mDressBtn!.GameObject, "the costume button");
                 journey.Until("the costumes are open", () => Open<PreviewUnitSelectDialog>() is not null && Unlocked()).Wait(0.5);
                 var picker = Open<PreviewUnitSelectDialog>()!;
                 Assert.Equal(0, picker.SavedIndex);
                 Pictures(journey, "costumes", () => picker.SetTexts(MultiLangText.GetText("CostumeList"), MultiLangText.GetText("CostumeChange")));
                 var cells = picker.GetComponentsInChildren<PreviewUnitSelectItem>(false);
-                journey.Tap(Where(journey, cells[1].GameObject));
+                journey.Tap(journey.Where(cells[1].GameObject));
                 journey.Until("the cloak is chosen", () => picker.SelectedIndex == 1 && picker.ShownPicture.StartsWith("img_dress_003_01", StringComparison.Ordinal)).Wait(0.3).Picture("cloak chosen");
-                journey.Tap(Where(journey, picker.mOkButton!.GameObject));
+                journey.Tap(journey.Where(picker.mOkButton!.GameObject));
                 journey.Until("the cloak is worn", () => BattleContext.instance.GetCardDataFromBaseId(Hood)?.dress_id == Cloak && Open<DeckDetailView>() == detail && Unlocked());
                 Assert.Equal((long)Cloak, server.Context.Db.Scalar("SELECT dress_id FROM cards WHERE base_id = $b", ("$b", Hood)));
-                journey.Tap(Where(journey, detail.mCloseBtn!.GameObject));
+                journey.Tap(journey.Where(detail.mCloseBtn!.GameObject));
                 journey.Until("the detail has closed", () => AppDialogManager.instance?.CurrentDialog is null && Unlocked());
 
                 var oven = OpenDetail(game, top, Oven);
                 Pictures(journey, "building detail", oven.Refresh);
                 var row = oven.GetComponentsInChildren<DetailCardImageManager>(false).First(r => r.mDeployUnitParentObj!.ActiveSelf);
-                journey.Tap(Where(journey, row.mDeployUnitBtn!.GameObject));
+                journey.Tap(journey.Where(row.mDeployUnitBtn!.GameObject));
                 journey.Until("the unit's numbers are open", () => Open<CardStatusDialogView>() is { Lines.Count: > 0 } && Unlocked()).Wait(0.4);
                 Assert.Equal(BaseDataRepository.instance.mUnitDeployBaseDic[row.DeployKind][0].unit_id, Open<CardStatusDialogView>()!.UnitId);
                 Pictures(journey, "deployed unit", () => { });
-                journey.Tap(Where(journey, Open<CardStatusDialogView>()!.mMaskBtn!.GameObject));
+                journey.Tap(journey.Where(Open<CardStatusDialogView>()!.mMaskBtn!.GameObject));
                 journey.Until("the numbers have closed", () => Open<DeckDetailView>() == oven && Unlocked());
-                journey.Tap(Where(journey, oven.mCloseBtn!.GameObject));
+                journey.Tap(journey.Where(oven.mCloseBtn!.GameObject));
                 journey.Until("the oven's detail has closed", () => AppDialogManager.instance?.CurrentDialog is null && Unlocked());
 
-                journey.Tap(Where(journey, page.mDeckDialogView!.mTrainingButton!.GameObject));
+                journey.Tap(journey.Where(page.mDeckDialogView!.mTrainingButton!.GameObject));
                 journey.Until("the training dialog is open", () => Open<Quill.Scenes.TrainingDialog.View>() is not null && Unlocked()).Wait(0.4);
                 var training = Open<Quill.Scenes.TrainingDialog.View>()!;
-                journey.Tap(Where(journey, training.mBtn_toggle!.GameObject));
+                journey.Tap(journey.Where(training.mBtn_toggle!.GameObject));
                 journey.Until("regulation levels are chosen", () => BattleContext.instance.mIsTrainingRegulationLv);
                 Pictures(journey, "training", () => training.mBtn_toggle!.CurrentIndex = 1);
-                journey.Tap(Where(journey, training.mBtn_battle!.GameObject));
+                journey.Tap(journey.Where(training.mBtn_battle!.GameObject));
                 journey.Until("the training has begun", () => Quill.Net.View.instance is not null && BattleLaunch.Current is { Setup.TrainingRegulation: true }).Wait(2);
                 Assert.Equal(BattleType.Training, BattleLaunch.Current!.Setup.Type);
                 Assert.Equal(Hood, BattleLaunch.Current.Setup.Side(0).Deck[0].CardId);
@@ -130,9 +130,9 @@ public sealed class CardDialogsJourney
     {
         var journey = game.Journey;
         var cell = top.mDeckCardList.First(c => c.IsAlive() && c.GameObject.ActiveInHierarchy && c.UnitData?.UnitData.Card.id == baseId);
-        TapObject(journey, cell.GameObject, "card " + baseId);
+        journey.TapObject(cell.GameObject, "card " + baseId);
         journey.Until("it is selected", () => top.SelectedCell == cell);
-        TapObject(journey, cell.mDetailBtn!.GameObject, "its detail button");
+        journey.TapObject(cell.mDetailBtn!.GameObject, "its detail button");
         journey.Until("the detail is open", () => Open<DeckDetailView>() is { CurrentUnitData: not null } && Unlocked()).Wait(0.6);
         return Open<DeckDetailView>()!;
     }
@@ -178,11 +178,5 @@ public sealed class CardDialogsJourney
     private static T? Open<T>()
         where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
 
-    private static Vector2 Where(Journey journey, GameObject go) => new EngineScreen(journey.Runtime).ScreenPoint(go);
 
-    private static void TapObject(Journey journey, GameObject go, string what)
-    {
-        journey.Until(what + " shows", () => go.ActiveInHierarchy && Unlocked());
-        journey.Tap(Where(journey, go));
-    }
 }

@@ -27,7 +27,7 @@ public sealed class DeckJourney
             using (var game = new GameWorld("the deck screens", folder, server: server))
             {
                 var journey = game.Journey;
-                StartNewGame(game);
+                game.NewPlayerAtHome();
                 var page = OpenDeckPage(game);
                 var screen = page.mDeckDialogView!;
                 var top = screen.mDeckTopView!;
@@ -37,12 +37,12 @@ public sealed class DeckJourney
                 var listCard = FirstListCard(top);
                 var listBase = listCard.UnitData!.UnitData.Card.id;
                 var before3 = top.mDeckCardList[3].UnitData!.UnitData.Card.id;
-                TapObject(journey, listCard.GameObject, "a card of the list");
+                journey.TapObject(listCard.GameObject, "a card of the list");
                 journey.Until("the card is selected", () => top.SelectedCell == listCard && listCard.mUseButton!.GameObject.ActiveInHierarchy);
                 journey.Picture("selected");
-                TapObject(journey, listCard.mUseButton!.GameObject, "its use button");
+                journey.TapObject(listCard.mUseButton!.GameObject, "its use button");
                 journey.Until("the card floats over the list", () => top.Dragging is not null).Picture("floating");
-                TapObject(journey, top.mDeckCardList[3].GameObject, "slot 3");
+                journey.TapObject(top.mDeckCardList[3].GameObject, "slot 3");
                 journey.Until("slot 3 holds the card", () => top.mDeckCardList[3].UnitData?.UnitData.Card.id == listBase && top.Dragging is null);
                 journey.Until("the card it replaced is listed again", () => top.Sorted[Quill.Util.UnitInfoData.OpenType.Open].Any(u => u.UnitData.Card.id == before3));
                 journey.Wait(1.6);
@@ -50,11 +50,11 @@ public sealed class DeckJourney
                 // By drag: another card of the list floats and is dragged onto slot 5.
                 var second = FirstListCard(top);
                 var secondBase = second.UnitData!.UnitData.Card.id;
-                TapObject(journey, second.GameObject, "another card");
+                journey.TapObject(second.GameObject, "another card");
                 journey.Until("it is selected", () => top.SelectedCell == second);
-                TapObject(journey, second.mUseButton!.GameObject, "its use button");
+                journey.TapObject(second.mUseButton!.GameObject, "its use button");
                 journey.Until("it floats", () => top.Dragging is not null);
-                DragObject(journey, top.Dragging!.GameObject, top.mDeckSlotList[5].GameObject, "the floating card onto slot 5");
+                journey.DragObject(top.Dragging!.GameObject, top.mDeckSlotList[5].GameObject, "the floating card onto slot 5");
                 journey.Until("slot 5 holds it", () => top.mDeckCardList[5].UnitData?.UnitData.Card.id == secondBase && top.Dragging is null);
                 journey.Wait(1.6).Picture("swapped");
                 var ctx = BattleContext.instance;
@@ -65,37 +65,37 @@ public sealed class DeckJourney
                 journey.Tap("Decks");
                 journey.Until("the deck choice is open", () => Open<DeckSelectView>() is not null).Wait(0.4).Picture("deck choice");
                 var select = Open<DeckSelectView>()!;
-                TapObject(journey, select.mDeckView!.mDeckNameEditButton!.GameObject, "the rename pen");
+                journey.TapObject(select.mDeckView!.mDeckNameEditButton!.GameObject, "the rename pen");
                 journey.Until("the name dialog is open", () => Open<Quill.Scenes.CmnInputDialog.View>() is not null).Wait(0.3);
                 var input = Open<Quill.Scenes.CmnInputDialog.View>()!;
-                TapObject(journey, input.mInputField!.GameObject, "the name field");
+                journey.TapObject(input.mInputField!.GameObject, "the name field");
                 for (var i = 0; i < 8; i++)
                 {
                     journey.Press(Key.Backspace);
                 }
                 journey.Type("Knights").Picture("renaming").Tap("OK");
                 journey.Until("the new name shows", () => select.mDeckView.mDeckNameTxt!.Content == "Knights" && Open<Quill.Scenes.CmnInputDialog.View>() is null);
-                TapObject(journey, select.zIzLockTrsList[1].GameObject, "deck 2");
+                journey.TapObject(select.zIzLockTrsList[1].GameObject, "deck 2");
                 journey.Until("deck 2 is shown", () => select.CurrentDeckNo == 2).Wait(0.3);
-                TapObject(journey, select.mDecideButton!.GameObject, "use this deck");
+                journey.TapObject(select.mDecideButton!.GameObject, "use this deck");
                 journey.Until("deck 2 is the deck shown", () => Open<DeckSelectView>() is null && screen.ShownDeck?.deck_no == 2).Wait(0.6).Picture("deck 2");
-                TapObject(journey, screen.mPrevDeckButton!.GameObject, "the previous deck arrow");
+                journey.TapObject(screen.mPrevDeckButton!.GameObject, "the previous deck arrow");
                 journey.Until("deck 1 is back", () => screen.ShownDeck?.deck_no == 1).Wait(0.6);
 
                 // Copy deck 1 into deck 3.
                 journey.Tap("Decks");
                 journey.Until("the deck choice is open again", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened });
                 journey.Wait(0.5);
-                TapObject(journey, Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
+                journey.TapObject(Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
                 journey.Wait(1);
                 journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.3).Picture("deck copy");
                 var copy = Open<DeckCopyDialog>()!;
-                TapObject(journey, copy.mBtnArray[2], "deck 3");
+                journey.TapObject(copy.mBtnArray[2], "deck 3");
                 journey.Until("deck 3 is the destination", () => copy.CurrentDeckNo == 3);
-                TapObject(journey, copy.mCopyBtn!.GameObject, "copy");
+                journey.TapObject(copy.mCopyBtn!.GameObject, "copy");
                 journey.Until("deck 3 holds deck 1's cards", () => ctx.UserDeckData.GetDeckData(3)!.card_id_list!.SequenceEqual(ctx.UserDeckData.GetDeckData(1)!.card_id_list!));
                 journey.Wait(0.3).Picture("copied");
-                TapObject(journey, copy.mCloseBtn!.GameObject, "close");
+                journey.TapObject(copy.mCloseBtn!.GameObject, "close");
                 journey.Until("the copy dialog has closed", () => Open<DeckCopyDialog>() is null).Wait(0.3);
 
                 // The page and its dialogs in each language.
@@ -105,13 +105,13 @@ public sealed class DeckJourney
                     {
                         MultiLangText.DefaultLang = lang;
                         journey.Wait(0.5).Picture("page-" + lang);
-                        TapObject(journey, screen.mDeckSelectButton!.GameObject, "the deck choice button");
+                        journey.TapObject(screen.mDeckSelectButton!.GameObject, "the deck choice button");
                         journey.Until("the deck choice is open", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5).Picture("choice-" + lang);
-                        TapObject(journey, Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
+                        journey.TapObject(Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
                         journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5);
-                        TapObject(journey, Open<DeckCopyDialog>()!.mBtnArray[1], "deck 2");
+                        journey.TapObject(Open<DeckCopyDialog>()!.mBtnArray[1], "deck 2");
                         journey.Wait(0.5).Picture("copy-" + lang);
-                        TapObject(journey, Open<DeckCopyDialog>()!.mCloseBtn!.GameObject, "close");
+                        journey.TapObject(Open<DeckCopyDialog>()!.mCloseBtn!.GameObject, "close");
                         journey.Until("the copy dialog has closed", () => AppDialogManager.instance?.CurrentDialog is null).Wait(0.5);
                     }
                 }
@@ -121,7 +121,7 @@ public sealed class DeckJourney
                 }
 
                 // Leaving the page saves deck 1 as the current deck.
-                TapObject(journey, Label(Quill.Scenes.Home.View.instance!.mGuideUi!.GameObject, "Battle"), "the battle tab");
+                journey.TapObject(Label(Quill.Scenes.Home.View.instance!.mGuideUi!.GameObject, "Battle"), "the battle tab");
                 journey.Until("the deck is saved", () => !page.IsDeckChanging && Quill.Scenes.Home.View.instance?.CurrentScene == Quill.Scenes.Home.View.Scene.Center);
                 journey.Wait(0.5);
                 deck1 = [.. ctx.UserDeckData.GetDeckData(1)!.card_id_list!];
@@ -151,8 +151,6 @@ public sealed class DeckJourney
         }
     }
 
-    private static void StartNewGame(GameWorld game) =>
-        game.NewPlayer().Until("the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true);
 
     private static View OpenDeckPage(GameWorld game)
     {
@@ -180,17 +178,6 @@ public sealed class DeckJourney
     private static T? Open<T>()
         where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
 
-    private static Vector2 Where(Journey journey, GameObject go) => new EngineScreen(journey.Runtime).ScreenPoint(go);
 
-    private static void TapObject(Journey journey, GameObject go, string what)
-    {
-        journey.Until(what + " shows", () => go.ActiveInHierarchy && !(AppButtonManager.instance?.isLock(null) ?? false));
-        journey.Tap(Where(journey, go));
-    }
 
-    private static void DragObject(Journey journey, GameObject from, GameObject to, string what)
-    {
-        journey.Until(what + " can start", () => from.ActiveInHierarchy && !(AppButtonManager.instance?.isLock(null) ?? false));
-        journey.Drag(Where(journey, from), Where(journey, to));
-    }
 }

@@ -9,15 +9,6 @@ public sealed class HomeJourney
 {
     private static HomeView? Home => HomeView.instance;
 
-    // Where an object of the screen is, in the pixels that taps are given in: several pages name the same words.
-    private static System.Numerics.Vector2 Centre(Quill.Engine.Component? of)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        ((Quill.Engine.Ui.RectTransform)of!.Transform).GetWorldCorners(corners);
-        var scale = of.GetComponentInParent<Quill.Engine.Ui.Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
-        return new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2) * scale;
-    }
-
     [Fact]
     public void A_new_player_lands_on_home_turns_its_pages_and_comes_back_from_a_battle()
     {
@@ -27,16 +18,8 @@ public sealed class HomeJourney
             var server = GameWorld.StartServer(folder);
             using var game = new GameWorld("a new player's first visit home", folder, server: server);
             var journey = game.Journey;
+            game.NewPlayerAtHome();
             journey
-                .Until("the start-up warning shows", () => journey.Locate("OK") is not null)
-                .Tap("OK")
-                .Until("the game asks whether this is a first start", () => journey.Locate("New game") is not null)
-                .Tap("New game")
-                .Until("the first download is offered", () => journey.Locate("OK") is not null)
-                .Tap("OK");
-            journey.Patience = 120;
-            journey
-                .Until("home has come to rest", () => Home is { IsReady: true })
                 .Until("the arena shows", () => journey.Locate("Arena 1 · The Storybook Meadow") is not null)
                 .Picture("home");
             Assert.Equal(HomeView.Scene.Center, Home!.CurrentScene);
@@ -46,7 +29,7 @@ public sealed class HomeJourney
             bool Free() => !journey.InputLocked!();
             journey
                 .Until("input is free", Free)
-                .Tap(Centre(Home!.mGuideUi!.mBtn_deck))
+                .Tap(journey.Where(Home!.mGuideUi!.mBtn_deck))
                 .Until("the deck page is current", () => Home!.CurrentScene == HomeView.Scene.Deck)
                 .Until("the page change has cooled down", () => !Home!.IsGuideCoolingDown && Free())
                 .Picture("deck page");
@@ -56,18 +39,18 @@ public sealed class HomeJourney
                 .Drag(new System.Numerics.Vector2(width * 0.8f, height * 0.5f), new System.Numerics.Vector2(width * 0.2f, height * 0.5f))
                 .Until("the swipe has turned to the centre", () => Home!.CurrentScene == HomeView.Scene.Center)
                 .Until("home has refreshed and rests again", () => Home!.IsReady && !Home.IsGuideCoolingDown && Free())
-                .Tap(Centre(Home!.mGuideUi!.mBtn_social))
+                .Tap(journey.Where(Home!.mGuideUi!.mBtn_social))
                 .Until("the social page is current", () => Home!.CurrentScene == HomeView.Scene.Social)
                 .Picture("social page")
                 .Until("the page change has cooled down", () => !Home!.IsGuideCoolingDown && Free());
 
             // Back on the centre page the battle button starts a battle in the arena against the computer.
             journey
-                .Tap(Centre(Home!.mGuideUi!.mBtn_battle))
+                .Tap(journey.Where(Home!.mGuideUi!.mBtn_battle))
                 .Until("the centre page is back and ready", () => Home!.CurrentScene == HomeView.Scene.Center && Home.IsReady && !Home.IsGuideCoolingDown && Free());
             var before = Home;
             journey
-                .Tap(Centre(Home!.mHomeCenterView!.mAttack))
+                .Tap(journey.Where(Home!.mHomeCenterView!.mAttack))
                 // Nobody else is matching: the server gives the computer once its own clock has run a few seconds.
                 .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
                 .Check("the server's wait for a partner has run out", () =>

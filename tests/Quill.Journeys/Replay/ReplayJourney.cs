@@ -15,14 +15,6 @@ public sealed class ReplayJourney
 {
     private static HomeView? Home => HomeView.instance;
 
-    private static System.Numerics.Vector2 Centre(Quill.Engine.Component? of)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        ((Quill.Engine.Ui.RectTransform)of!.Transform).GetWorldCorners(corners);
-        var scale = of.GetComponentInParent<Quill.Engine.Ui.Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
-        return new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2) * scale;
-    }
-
     // The towers as this device's mirrors show them: id and hit points, in the order of their ids.
     private static List<(int Uid, int Hp)> Towers() =>
         [.. (View.instance?.mClient[0]?.Objects ?? new Dictionary<int, ObjectCl>()).Where(o => o.Value is Tower).OrderBy(o => o.Key).Select(o => (o.Key, ((Tower)o.Value).ShownHp))];
@@ -39,20 +31,12 @@ public sealed class ReplayJourney
             using var game = new GameWorld("a battle watched again", folder, server: server);
             var journey = game.Journey;
             bool Free() => !journey.InputLocked!();
-            journey
-                .Until("the start-up warning shows", () => journey.Locate("OK") is not null)
-                .Tap("OK")
-                .Until("the game asks whether this is a first start", () => journey.Locate("New game") is not null)
-                .Tap("New game")
-                .Until("the first download is offered", () => journey.Locate("OK") is not null)
-                .Tap("OK");
-            journey.Patience = 120;
-            journey.Until("home has come to rest", () => Home is { IsReady: true } && !Home.IsGuideCoolingDown && Free());
+            game.NewPlayerAtHome();
 
             // The battle: nobody plays the player's side, the computer plays its own.
             var before = Home;
             journey
-                .Tap(Centre(Home!.mHomeCenterView!.mAttack))
+                .Tap(journey.Where(Home!.mHomeCenterView!.mAttack))
                 // Nobody else is matching: the server gives the computer once its own clock has run a few seconds.
                 .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
                 .Check("the server's wait for a partner has run out", () =>
@@ -86,7 +70,7 @@ public sealed class ReplayJourney
             // The replay list on the battle page holds the battle just fought.
             journey.Patience = 60;
             journey
-                .Tap(Centre(Home!.mHomeCenterView!.mBtn_quillnet))
+                .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_quillnet))
                 .Until("the replay list shows the battle", () => journey.Locate("Watch") is not null && Free())
                 .Wait(0.6)
                 .Picture("replay list");
@@ -104,16 +88,16 @@ public sealed class ReplayJourney
             // Pause holds the clock; the speed button steps ×2 and ×3.
             var hud = Hud()!;
             var controls = hud.mReplayControlView!;
-            journey.Tap(Centre(controls.mPauseButton)).Wait(0.2);
+            journey.Tap(journey.Where(controls.mPauseButton)).Wait(0.2);
             Assert.True(Controls()!.IsPaused);
             Assert.Equal(0f, Quill.Engine.Time.TimeScale);
             var held = View.instance!.mServer!.ElapsedSeconds;
             journey.Wait(1.0).Picture("replay paused");
             Assert.Equal(held, View.instance!.mServer!.ElapsedSeconds);
             journey
-                .Tap(Centre(controls.mPauseButton))
-                .Tap(Centre(controls.mSpeedButton))
-                .Tap(Centre(controls.mSpeedButton))
+                .Tap(journey.Where(controls.mPauseButton))
+                .Tap(journey.Where(controls.mSpeedButton))
+                .Tap(journey.Where(controls.mSpeedButton))
                 .Wait(0.5);
             Assert.Equal((false, 3, "#3"), (Controls()!.IsPaused, Controls()!.Speed, controls.mTimeSpeedText!.Content));
             Assert.Equal(3f, Quill.Engine.Time.TimeScale);

@@ -19,14 +19,7 @@ public sealed class ShopJourney
             var server = GameWorld.StartServer(folder);
             using var game = new GameWorld("the shop", folder, server: server);
             var journey = game.Journey;
-            journey.Patience = 90;
-            journey
-                .Until("the start-up warning shows", () => journey.Locate("OK") is not null)
-                .Tap("OK")
-                .Until("the game asks whether this is a first start", () => journey.Locate("New game") is not null)
-                .Tap("New game")
-                .Until("the first download is offered", () => journey.Locate("OK") is not null)
-                .Tap("OK")
+            game.NewPlayerAtHome()
                 .Until("the home screen shows", () => journey.Locate("Battle") is not null)
                 .Wait(2)
                 .Tap(new System.Numerics.Vector2(147, 25))
@@ -75,7 +68,7 @@ public sealed class ShopJourney
                 .Until("the cloak's preview opens", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PreviewUnitSelectDialog)
                 .Wait(0.5)
                 .Picture("cloak preview")
-                .Tap(Where(journey, ((Quill.Scenes.PreviewUnitSelectDialog)AppDialogManager.instance!.CurrentDialog!).mCloseButton!.GameObject))
+                .Tap(journey.Where(((Quill.Scenes.PreviewUnitSelectDialog)AppDialogManager.instance!.CurrentDialog!).mCloseButton!.GameObject))
                 .Until("the cloak's dialog is back", () => AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.PreviewUnitSelectDialog && journey.Locate("Buy") is not null)
                 .Wait(0.5)
                 .Tap("Buy")
@@ -114,7 +107,7 @@ public sealed class ShopJourney
                 .Until("the card's detail opens", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.HomeDeck.DeckDetailView)
                 .Wait(0.6)
                 .Picture("card of the day detail")
-                .Tap(Where(journey, ((Quill.Scenes.HomeDeck.DeckDetailView)AppDialogManager.instance!.CurrentDialog!).mCloseBtn!.GameObject))
+                .Tap(journey.Where(((Quill.Scenes.HomeDeck.DeckDetailView)AppDialogManager.instance!.CurrentDialog!).mCloseBtn!.GameObject))
                 .Until("the card's dialog is back", () => AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.HomeDeck.DeckDetailView && journey.Locate("Buy") is not null)
                 .Wait(0.5)
                 .Tap("Buy")
@@ -158,10 +151,9 @@ public sealed class ShopJourney
         }
     }
 
-    private static Vector2 Where(Journey journey, Quill.Engine.GameObject go) => new EngineScreen(journey.Runtime).ScreenPoint(go);
 
     private static Vector2 BoughtIcon(Journey journey) =>
-        Where(journey, journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)
+        journey.Where(journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)
             .SelectMany(r => r.GetComponentsInChildren<Quill.ItemContent>(false)).Last().GameObject);
 
     private static Quill.Scenes.HomeShop.View? Page() => ShopDialogManager.instance?.GetComponent<Quill.Scenes.HomeShop.View>();

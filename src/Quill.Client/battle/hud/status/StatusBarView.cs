@@ -91,6 +91,8 @@ public sealed class StatusBarView : Component
     private StatusBar Keep(int uid, StatusBar bar)
     {
         bar.mIsVisible = mIsVisible;
+        // A bar whose figure is gone, or whose hit points ran out, goes with it even when no death was reported.
+        bar.onMissTarget += OnMissTarget;
         if (mStatusBarDic.Remove(uid, out var old) && old.IsAlive())
         {
             Destroy(old.GameObject);

@@ -129,9 +129,10 @@ public sealed class View : SceneViewBase
         }
     }
 
+    // Books, the shop and level-ups change the player's cards while the page is away: a return redraws them.
     private void EnterSetUp()
     {
-        if (NeedUpdateDeckViewWhenEntry)
+        if (NeedUpdateDeckViewWhenEntry || mDeckDialogView!.IsLoaded)
         {
             UpdateDeckView();
         }

@@ -114,6 +114,24 @@ public sealed class StatusBarTests : IDisposable
     }
 
     [Fact]
+    public void A_bar_goes_when_its_unit_runs_out_of_hit_points_or_its_figure_is_gone_without_a_reported_death()
+    {
+        var spent = new GameObject("Spent").AddComponent<Unit>();
+        var vanished = new GameObject("Vanished").AddComponent<Unit>();
+        var first = mView.CreateUnitStatusViewer(null, mWorld.Camera, false, false, false, spent, 7)!;
+        var second = mView.CreateUnitStatusViewer(null, mWorld.Camera, false, false, false, vanished, 8)!;
+        mWorld.Step();
+
+        mView.UpdateHp(7, 0, 100, null);
+        EngineObject.Destroy(vanished.GameObject);
+        mWorld.Step(2);
+
+        Assert.Empty(mView.Bars);
+        Assert.False(first.IsAlive());
+        Assert.False(second.IsAlive());
+    }
+
+    [Fact]
     public void A_flying_unit_high_on_the_screen_keeps_its_bar_under_the_top_edge()
     {
         var bar = Bar("enemyUnit", tower: false, fly: true);

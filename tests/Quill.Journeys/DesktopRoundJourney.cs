@@ -1,0 +1,289 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
+using SkiaSharp;
+
+namespace Quill.Journeys;
+
+/// <summary>
+/// The game as a stranger first plays it: the real program in a real window, from its first start with an empty
+/// data folder, through a ranked battle against the computer played by mouse drags, to the book it wins, opened.
+/// The story reads the screen's pixels at a few fixed points of the 1334 x 750 window, as a player reads buttons.
+/// </summary>
+public class DesktopRoundJourney
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(240);
+    private static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(7);
+
+    // Window points, each inside a plain part of a button or panel rather than on its label.
+    private static readonly (int X, int Y) NoticeRightButton = (727, 490);
+    private static readonly (int X, int Y) NoticeMiddleButton = (577, 490);
+    private static readonly (int X, int Y) HomeHeader = (467, 15);
+    private static readonly (int X, int Y) BattleButton = (897, 325);
+    private static readonly (int X, int Y) BattleTimer = (607, 20);
+    private static readonly (int X, int Y) ResultBackground = (67, 425);
+    private static readonly (int X, int Y) ResultOk = (577, 670);
+    private static readonly (int X, int Y) FirstChestSlot = (812, 575);
+    private static readonly (int X, int Y) ChestButton = (535, 541);
+    private static readonly (int X, int Y) BookShow = (667, 375);
+    private static readonly (int X, int Y) GotOk = (577, 606);
+    private static readonly (int X, int Y)[] HandCards = [(500, 575), (643, 575), (785, 575), (927, 575)];
+    // In front of the player's two side towers, where a unit meets what comes over either bridge.
+    private static readonly (int X, int Y)[] OwnField = [(960, 275), (960, 425)];
+
+    [RealDisplayFact]
+    public void A_new_player_wins_a_battle_and_opens_the_book_it_won()
+    {
+        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
+        using var display = XvfbDisplay.Start(1600, 900);
+        var data = Directory.CreateTempSubdirectory("quill-journey-round-").FullName;
+        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.Environment["DISPLAY"] = display.Name;
+        // The game notes when home first takes input: the first start waits on that, not on a guess of its length.
+        var milestones = Path.Combine(data, "milestones.txt");
+        info.Environment["QUILL_MILESTONES"] = milestones;
+        using var game = Process.Start(info)!;
+        var errors = new List<string>();
+        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (errors) { errors.Add(e.Data); } } };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        string Errors() { lock (errors) { return string.Join('\n', errors); } }
+        try
+        {
+            var window = DesktopJourney.WaitForWindow(display, game, Errors);
+            var screen = new Screen(display, DesktopJourney.Origin(display, window));
+            // Without a window manager nothing gives the window the focus, and drags are lost without it.
+            display.XDoTool($"windowfocus {window}");
+
+            // The start-up warning, the first-start question and the first download each wait for a press.
+            Until(display, "home, past the first-start questions", () =>
+            {
+                if (File.Exists(milestones) && File.ReadAllText(milestones).Contains("home_s", StringComparison.Ordinal) && screen.AtHome())
+                {
+                    return true;
+                }
+                if (screen.Is(NoticeRightButton, Blue))
+                {
+                    screen.Click(NoticeRightButton);
+                    Thread.Sleep(1500);
+                }
+                else if (screen.Is(NoticeMiddleButton, Blue))
+                {
+                    screen.Click(NoticeMiddleButton);
+                    Thread.Sleep(1500);
+                }
+                return false;
+            }, Patience, game, Errors);
+            DesktopJourney.Keep(display, "round-home");
+
+            // Battles against the computer until one is won: only a win brings a book.
+            for (var battle = 1; !screen.Is(FirstChestSlot, BookBrown); battle++)
+            {
+                Assert.True(battle <= 3, "three battles and no book won");
+                Until(display, "the battle starts", () =>
+                {
+                    if (screen.InBattle())
+                    {
+                        return true;
+                    }
+                    if (screen.AtHome())
+                    {
+                        screen.Click(BattleButton);
+                    }
+                    Thread.Sleep(1500);
+                    return false;
+                }, Patience, game, Errors);
+                DesktopJourney.Keep(display, $"round-battle-{battle}");
+                display.XDoTool($"windowfocus {window}");
+
+                // The cards in hand go one after another in front of a side tower, a round of four to each tower in turn;
+                // a card without ink enough yet stays in hand and is tried again on its next turn.
+                var round = 0;
+                Until(display, "the battle ends with a result", () =>
+                {
+                    if (screen.AtResult())
+                    {
+                        return true;
+                    }
+                    if (screen.InBattle())
+                    {
+                        screen.Drag(HandCards[round % HandCards.Length], OwnField[round / HandCards.Length % OwnField.Length]);
+                        round++;
+                        if (round is 3 or 12)
+                        {
+                            DesktopJourney.Keep(display, $"round-battle-{battle}-{round}");
+                        }
+                    }
+                    Thread.Sleep(700);
+                    return false;
+                }, BattlePatience, game, Errors);
+                DesktopJourney.Keep(display, $"round-result-{battle}");
+
+                Until(display, "home again", () =>
+                {
+                    if (screen.AtHome())
+                    {
+                        return true;
+                    }
+                    if (screen.AtResult())
+                    {
+                        screen.Click(ResultOk);
+                    }
+                    Thread.Sleep(1500);
+                    return false;
+                }, Patience, game, Errors);
+                Thread.Sleep(2000);
+            }
+            Thread.Sleep(1000);
+            DesktopJourney.Keep(display, "round-book");
+
+            // The book: start unlocking it, then open it at once for jewels. A tap while a dialog comes or goes can
+            // be lost, so each step is tried again until the screen shows that it was taken.
+            Until(display, "the book's dialog offers to open it now", () =>
+            {
+                if (screen.Is(ChestButton, Yellow))
+                {
+                    return true;
+                }
+                if (screen.Is(ChestButton, Blue))
+                {
+                    screen.Click(ChestButton);
+                }
+                else if (screen.AtHome())
+                {
+                    screen.Click(FirstChestSlot);
+                }
+                Thread.Sleep(1500);
+                return false;
+            }, Patience, game, Errors);
+            Thread.Sleep(500);
+            DesktopJourney.Keep(display, "round-open-now");
+            screen.Click(ChestButton);
+            Until(display, "home with the slot empty again", () =>
+            {
+                if (screen.AtHome() && screen.Is(FirstChestSlot, Cream))
+                {
+                    return true;
+                }
+                // The show turns its pages at a tap; the list of what the book gave closes with its OK.
+                screen.Click(screen.Is(ChestButton, ButtonYellow) ? ChestButton : screen.Is(GotOk, ButtonYellow) ? GotOk : BookShow);
+                Thread.Sleep(1000);
+                return false;
+            }, Patience, game, Errors);
+            DesktopJourney.Keep(display, "round-opened");
+
+            X11Close.Request(display.Name, window);
+            Assert.True(game.WaitForExit(20000), "the game did not leave when its window was closed");
+            game.WaitForExit();
+            Assert.True(game.ExitCode == 0, $"the game left with {game.ExitCode}: {Errors()}");
+            lock (errors)
+            {
+                var logged = errors.Where(line => line.Contains("Unhandled exception", StringComparison.Ordinal) || line.Contains("] Error: ", StringComparison.Ordinal)).ToList();
+                Assert.True(logged.Count == 0, "the game logged errors:\n" + string.Join('\n', logged));
+            }
+
+            // What the game's own server kept: a ranked win, a book won, no book left in a slot, and its cards dealt.
+            using var db = new SqliteConnection($"Data Source={Path.Combine(data, "server", "quill.db")};Mode=ReadOnly;Pooling=False");
+            db.Open();
+            long Number(string sql)
+            {
+                using var command = db.CreateCommand();
+                command.CommandText = sql;
+                return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+            }
+            Assert.Equal(1, Number("SELECT COUNT(*) FROM pvp_battles WHERE result = 1"));
+            Assert.Equal(1, Number("SELECT COALESCE(SUM(won), 0) FROM chest_wins"));
+            Assert.Equal(0, Number("SELECT COUNT(*) FROM chest_slots"));
+            Assert.True(Number("SELECT COALESCE(SUM(card_num), 0) FROM cards") > 0, "the opened book dealt no cards");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Until(XvfbDisplay display, string what, Func<bool> condition, TimeSpan patience, Process game, Func<string> errors)
+    {
+        var end = DateTime.UtcNow + patience;
+        while (!condition())
+        {
+            Assert.False(game.HasExited, $"the game left while waiting for {what}: {errors()}");
+            if (DateTime.UtcNow > end)
+            {
+                DesktopJourney.Keep(display, "round-stuck");
+                Assert.Fail($"no {what} within {patience.TotalSeconds} s: {errors()}");
+            }
+            Thread.Sleep(250);
+        }
+    }
+
+    private static bool Blue(SKColor c) => c.Blue > 180 && c.Red < 140 && c.Green is > 110 and < 210;
+
+    private static bool Yellow(SKColor c) => c.Red > 200 && c.Green > 140 && c.Blue < 150;
+
+    // The face of a yellow button, and nothing of the book show's pages and cards.
+    private static bool ButtonYellow(SKColor c) => c.Red > 220 && c.Green is > 160 and < 215 && c.Blue < 100;
+
+    private static bool Dark(SKColor c) => c.Red < 70 && c.Green < 70 && c.Blue < 100;
+
+    private static bool White(SKColor c) => c.Red > 235 && c.Green > 235 && c.Blue > 225;
+
+    private static bool Cream(SKColor c) => c.Red > 235 && c.Green > 225 && c.Blue is > 190 and < 240;
+
+    private static bool BookBrown(SKColor c) => c.Red is > 130 and < 215 && c.Green is > 70 and < 145 && c.Blue < 100;
+
+    /// <summary>The game's window on the display: points are the window's own.</summary>
+    private sealed class Screen(XvfbDisplay display, (int Left, int Top) origin)
+    {
+        // One pixel read from the frame buffer file: a busy machine takes seconds to decode the whole screen, and a
+        // battle waits for nobody.
+        public bool Is((int X, int Y) point, Func<SKColor, bool> colour) => colour(display.Pixel(origin.Left + point.X, origin.Top + point.Y));
+
+        public bool AtHome() => Is(HomeHeader, Dark) && Is(BattleButton, Yellow);
+
+        public bool InBattle() => Is(BattleTimer, White);
+
+        public bool AtResult() => Is(ResultBackground, Dark) && Is(ResultOk, Yellow);
+
+        public void Click((int X, int Y) point)
+        {
+            // The pointer comes from a little way off, as a hand's does, and the press lasts longer than a slow
+            // frame, which reads the button once.
+            display.XDoTool($"mousemove {origin.Left + point.X - 6} {origin.Top + point.Y - 6}");
+            Thread.Sleep(100);
+            display.XDoTool($"mousemove {origin.Left + point.X} {origin.Top + point.Y}");
+            Thread.Sleep(200);
+            display.XDoTool("mousedown 1");
+            Thread.Sleep(400);
+            display.XDoTool("mouseup 1");
+        }
+
+        public void Drag((int X, int Y) from, (int X, int Y) to)
+        {
+            display.XDoTool($"mousemove {origin.Left + from.X - 6} {origin.Top + from.Y + 6}");
+            Thread.Sleep(100);
+            display.XDoTool($"mousemove {origin.Left + from.X} {origin.Top + from.Y}");
+            Thread.Sleep(200);
+            display.XDoTool("mousedown 1");
+            for (var step = 1; step <= 5; step++)
+            {
+                Thread.Sleep(120);
+                var x = from.X + (to.X - from.X) * step / 5;
+                var y = from.Y + (to.Y - from.Y) * step / 5;
+                display.XDoTool($"mousemove {origin.Left + x} {origin.Top + y}");
+            }
+            Thread.Sleep(300);
+            display.XDoTool("mouseup 1");
+        }
+    }
+}
