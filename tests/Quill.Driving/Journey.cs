@@ -221,6 +221,10 @@ public sealed class Journey : IDisposable
 
     private void Frame()
     {
+        if (Runtime.HasQuit)
+        {
+            Fail("the game has quit");
+        }
         try
         {
             Host.Step();

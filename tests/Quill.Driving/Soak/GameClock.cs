@@ -6,11 +6,15 @@ namespace Quill.Journeys.Soak;
 /// </summary>
 public sealed class GameClock : TimeProvider
 {
-    private readonly DateTimeOffset mStart = DateTimeOffset.UtcNow;
+    private DateTimeOffset mStart = DateTimeOffset.UtcNow;
     private Quill.Engine.Runtime? mRuntime;
 
-    /// <summary>From now on the clock moves with this runtime's clock.</summary>
-    public void Follow(Quill.Engine.Runtime runtime) => mRuntime = runtime;
+    /// <summary>From now on the clock moves on with this runtime's clock (a game started again starts at 0).</summary>
+    public void Follow(Quill.Engine.Runtime runtime)
+    {
+        mStart = GetUtcNow() - TimeSpan.FromSeconds(runtime.Time.RealtimeSinceStartup);
+        mRuntime = runtime;
+    }
 
     public override DateTimeOffset GetUtcNow() => mStart + TimeSpan.FromSeconds(mRuntime?.Time.RealtimeSinceStartup ?? 0);
 }

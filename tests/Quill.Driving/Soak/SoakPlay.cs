@@ -26,18 +26,22 @@ public sealed class SoakPlay
     private readonly Random mRandom;
     private readonly TextWriter mNotes;
     private readonly NetworkFaults mFaults;
-    private readonly GameWorld mGame;
+    private GameWorld? mGame;
+    private double mEarlier;
+    private int mStarts;
     private readonly List<(double At, string Message)> mErrors = [];
     private double mLockedSince = -1;
     private bool mStuckCounted;
     private bool mAtHome;
+    private bool mVisitCounted;
     private bool mInBattle;
     private long? mSecondHomeHeap;
     private long mLastHomeHeap;
+    private double mNextBeat;
+    private readonly System.Diagnostics.Stopwatch mWall = System.Diagnostics.Stopwatch.StartNew();
 
-    private SoakPlay(GameWorld game, NetworkFaults faults, int seed, TextWriter notes)
+    private SoakPlay(NetworkFaults faults, int seed, TextWriter notes)
     {
-        mGame = game;
         mFaults = faults;
         mRandom = new Random(seed);
         mNotes = notes;
@@ -55,50 +59,55 @@ public sealed class SoakPlay
 
     public int HomeVisits { get; private set; }
 
-    public double GameSeconds => Runtime.Time.RealtimeSinceStartup;
+    /// <summary>Game time played so far, over every start of the game.</summary>
+    public double GameSeconds => mEarlier + (mGame?.Journey.Runtime.Time.RealtimeSinceStartup ?? 0);
 
     /// <summary>Managed heap growth after a full collection from the second visit home to the last; 0 with fewer than two.</summary>
     public double HeapGrowthMb => mSecondHomeHeap is { } second ? (mLastHomeHeap - second) / (1024.0 * 1024.0) : 0;
 
     public IReadOnlyList<NetworkFaults.Fault> Faults => mFaults.Faults;
 
-    private Runtime Runtime => mGame.Journey.Runtime;
+    private Runtime Runtime => mGame!.Journey.Runtime;
 
-    private Journey Journey => mGame.Journey;
+    private Journey Journey => mGame!.Journey;
 
-    /// <summary>Plays for <paramref name="gameSeconds"/> of game time after home is first reached; notes go to <paramref name="notes"/>.</summary>
+    /// <summary>
+    /// Plays for <paramref name="gameSeconds"/> of game time; notes go to <paramref name="notes"/>. A player who
+    /// quits the game starts it again, as the returning player, on the same server and files.
+    /// </summary>
     public static SoakPlay Run(int seed, double gameSeconds, double faultShare, TextWriter notes)
     {
         var folder = Directory.CreateTempSubdirectory("quill-soak-").FullName;
         var clock = new GameClock();
         var server = GameWorld.StartServer(folder, time: clock);
+        SoakPlay? play = null;
+        var faults = new NetworkFaults(seed, faultShare, () => play?.GameSeconds ?? 0);
+        DAXFW.Http.Connection.Transport = faults.Wrap;
         try
         {
-            using var game = new GameWorld("soak", folder, server: server);
-            clock.Follow(game.Journey.Runtime);
-            var faults = new NetworkFaults(seed, faultShare, () => game.Journey.Runtime.Time.RealtimeSinceStartup);
-            DAXFW.Http.Connection.Transport = faults.Wrap;
-            game.Unanswered = () => faults.Unanswered;
-            try
+            play = new SoakPlay(faults, seed, notes);
+            while (play.GameSeconds < gameSeconds)
             {
-                var play = new SoakPlay(game, faults, seed, notes);
-                play.Play(gameSeconds);
-                return play;
+                using var game = new GameWorld("soak", folder, server: server);
+                clock.Follow(game.Journey.Runtime);
+                game.Unanswered = () => faults.Unanswered;
+                play.Play(game, gameSeconds);
             }
-            finally
-            {
-                DAXFW.Http.Connection.Transport = null;
-            }
+            return play;
         }
         finally
         {
+            DAXFW.Http.Connection.Transport = null;
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             Directory.Delete(folder, recursive: true);
         }
     }
 
-    private void Play(double gameSeconds)
+    private void Play(GameWorld game, double until)
     {
+        mGame = game;
+        mLockedSince = -1;
+        mAtHome = mInBattle = false;
         Runtime.FailOnFault = false;
         Journey.FailsOnLoggedError = false;
         Journey.StoryLength = 40;
@@ -107,33 +116,56 @@ public sealed class SoakPlay
         {
             if (entry.Level == LogLevel.Error)
             {
-                mErrors.Add((Runtime.Time.RealtimeSinceStartup, entry.Message));
+                mErrors.Add((GameSeconds, entry.Message));
             }
         };
         Runtime.AddStep(FramePhase.LateUpdate, Observe);
-        mGame.NewPlayer();
-        Journey.Until("home is ready", () => Quill.Scenes.Home.View.instance is { IsReady: true });
+        Runtime.AddStep(FramePhase.Input, WatchClock, int.MinValue + 2);
+        try
+        {
+            if (mStarts++ == 0)
+            {
+                game.NewPlayer();
+            }
+            else
+            {
+                game.ReturningPlayer();
+            }
+            Journey.Until("home is ready", () => Quill.Scenes.Home.View.instance is { IsReady: true });
+        }
+        catch (JourneyFailedException e)
+        {
+            Count($"the start broke off: {e.Message}");
+        }
         mFaults.Enabled = true;
-        var end = GameSeconds + gameSeconds;
-        while (GameSeconds < end && !Runtime.HasQuit)
+        while (GameSeconds < until && !Runtime.HasQuit)
         {
             try
             {
                 Act();
                 Journey.Wait(0.2 + (mRandom.NextDouble() * 1.3));
             }
-            catch (JourneyFailedException e)
+            catch (JourneyFailedException e) when (!Runtime.HasQuit)
             {
                 Count($"the play broke off: {e.Message}");
             }
+            catch (JourneyFailedException)
+            {
+            }
             if (mLockedSince >= 0 && GameSeconds - mLockedSince > HopelessSeconds)
             {
-                mNotes.WriteLine($"{GameSeconds:0.0}: input has been locked for {HopelessSeconds} s; the play ends here");
+                mNotes.WriteLine($"{GameSeconds:0.0}: input has been locked for {HopelessSeconds} s; the game is started again");
                 break;
             }
         }
+        if (Runtime.HasQuit)
+        {
+            mNotes.WriteLine($"{GameSeconds:0.0}: the player quit the game; it is started again");
+        }
         mFaults.Enabled = false;
-        TakeErrors(final: true);
+        TakeErrors();
+        mEarlier += Runtime.Time.RealtimeSinceStartup;
+        mGame = null;
     }
 
     private void Count(string error)
@@ -146,12 +178,48 @@ public sealed class SoakPlay
         }
     }
 
+    private double mClockSeen = -1;
+    private readonly System.Diagnostics.Stopwatch mClockStill = new();
+
+    // A clock held for long on the wall is a wait that will not end: tell what holds it.
+    private void WatchClock()
+    {
+        if (mGame is null)
+        {
+            return;
+        }
+        if (GameSeconds != mClockSeen)
+        {
+            mClockSeen = GameSeconds;
+            mClockStill.Restart();
+            return;
+        }
+        if (mClockStill.Elapsed > TimeSpan.FromSeconds(20))
+        {
+            mClockStill.Restart();
+            mNotes.WriteLine($"{GameSeconds:0.0}: the clock has stood still for 20 s: requests "
+                + string.Join(", ", DAXFW.Http.Manager.Requests.Select(r => $"{r.GetType().Name} {r.CurrentPhase}"))
+                + $"; retries {Quill.Connection.Http.WaitingRetries}; workers done {DAXFW.Thread.ThreadPool.Shared.IsProcessDone()}; room {Quill.Net.Relm.instance?.CurrentMode}; unanswered {mFaults.Unanswered}");
+        }
+    }
+
     // Runs every frame: home visits, battles, input locks and the errors logged.
     private void Observe()
     {
-        var home = DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Home2.Scene && Quill.Scenes.Home.View.instance is { IsReady: true };
+        if (mGame is null || Runtime.HasQuit)
+        {
+            return;
+        }
+        // A visit starts when the home scene does and counts once home is ready; turning its pages is no new visit.
+        var home = DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Home2.Scene;
         if (home && !mAtHome)
         {
+            mVisitCounted = false;
+        }
+        mAtHome = home;
+        if (home && !mVisitCounted && Quill.Scenes.Home.View.instance is { IsReady: true })
+        {
+            mVisitCounted = true;
             HomeVisits++;
             if (HomeVisits >= 2)
             {
@@ -159,15 +227,19 @@ public sealed class SoakPlay
                 mSecondHomeHeap ??= mLastHomeHeap;
             }
         }
-        mAtHome = home;
         var battle = DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene;
         if (battle && !mInBattle)
         {
             Battles++;
         }
         mInBattle = battle;
+        if (GameSeconds >= mNextBeat)
+        {
+            mNextBeat = GameSeconds + 60;
+            mNotes.WriteLine($"{GameSeconds:0.0}: {mWall.Elapsed.TotalSeconds:0} s on the wall clock, {DAXFW.Scene.Manager.CurrentScene?.GetType().FullName}, {Battles} battles, {HomeVisits} visits home; page {Quill.Scenes.Home.View.instance?.CurrentScene}, dialog {App.AppDialogManager.instance?.CurrentDialog?.GameObject.Path}, attack {Quill.Scenes.Home.View.instance?.mHomeCenterView?.mAttack?.GameObject.ActiveInHierarchy}");
+        }
         WatchLock();
-        TakeErrors(final: false);
+        TakeErrors();
     }
 
     private static long SettledHeap()
@@ -180,7 +252,7 @@ public sealed class SoakPlay
 
     private void WatchLock()
     {
-        var locked = mGame.Residents.Buttons.getLatestLayerData() is { mLock: true };
+        var locked = mGame!.Residents.Buttons.getLatestLayerData() is { mLock: true };
         if (!locked || Underway())
         {
             mLockedSince = -1;
@@ -197,7 +269,7 @@ public sealed class SoakPlay
             Stuck++;
             var dialog = App.AppDialogManager.instance?.CurrentDialog;
             mNotes.WriteLine($"{GameSeconds:0.0}: stuck: input locked since {mLockedSince:0.0} in {DAXFW.Scene.Manager.CurrentScene?.GetType().FullName}"
-                + $" (dialog {(dialog is null || dialog.GameObject.IsDestroyed ? "none" : dialog.GameObject.Path)}, layer {mGame.Residents.Buttons.getLatestLayerData()?.mId})");
+                + $" (dialog {(dialog is null || dialog.GameObject.IsDestroyed ? "none" : dialog.GameObject.Path)}, layer {mGame!.Residents.Buttons.getLatestLayerData()?.mId})");
             foreach (var step in Journey.Story.TakeLast(12))
             {
                 mNotes.WriteLine("    after " + step);
@@ -214,7 +286,7 @@ public sealed class SoakPlay
         || Quill.Net.Relm.instance is { CurrentMode: Quill.Net.Relm.Mode.ConnectServer or Quill.Net.Relm.Mode.JoinRoom or Quill.Net.Relm.Mode.Auth or Quill.Net.Relm.Mode.MatchingWait };
 
     // An error is explained by a dropped request of a path that it names, not long before it.
-    private void TakeErrors(bool final)
+    private void TakeErrors()
     {
         if (mErrors.Count == 0)
         {
@@ -235,7 +307,6 @@ public sealed class SoakPlay
             }
         }
         mErrors.Clear();
-        _ = final;
     }
 
     private void Act()
@@ -244,6 +315,12 @@ public sealed class SoakPlay
         var width = Runtime.Screen.Width;
         var height = Runtime.Screen.Height;
         var roll = mRandom.NextDouble();
+        // A player who pressed Battle mostly waits for the match rather than cancel it.
+        if (App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View && roll < 0.9)
+        {
+            Journey.Wait(1 + (mRandom.NextDouble() * 2));
+            return;
+        }
         if (mInBattle)
         {
             var cards = Targets(handCards: true);
@@ -288,7 +365,7 @@ public sealed class SoakPlay
     // The battle button of home's centre page while it rests there with no dialog over it.
     private Vector2? HomeBattleButton()
     {
-        if (!mAtHome || Quill.Scenes.Home.View.instance is not { CurrentScene: Quill.Scenes.Home.View.Scene.Center } home
+        if (!mAtHome || !mVisitCounted || Quill.Scenes.Home.View.instance is not { CurrentScene: Quill.Scenes.Home.View.Scene.Center } home
             || App.AppDialogManager.instance?.CurrentDialog is { } dialog && !dialog.GameObject.IsDestroyed
             || home.mHomeCenterView?.mAttack is not { } attack || !attack.GameObject.ActiveInHierarchy)
         {
