@@ -8,7 +8,8 @@ namespace Quill.Journeys.Soak;
 /// <summary>
 /// A long random play of the whole game, headless, on its own server in this process: a new player reaches home,
 /// and from then on a seeded hand taps what is shown, drags (hand cards onto the field among other things), presses
-/// the back key and now and then the battle button, while the network drops a share of the requests. It counts the
+/// the back key (except on home's centre page, where it asks to quit the game) and now and then the battle button,
+/// while the network drops a share of the requests. It counts the
 /// logged errors that no dropped request explains, the times input stayed locked with nothing under way, and how
 /// the managed heap grew between the second visit home and the last.
 /// </summary>
@@ -225,6 +226,7 @@ public sealed class SoakPlay
             {
                 mLastHomeHeap = SettledHeap();
                 mSecondHomeHeap ??= mLastHomeHeap;
+                mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB");
             }
         }
         var battle = DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene;
@@ -354,7 +356,7 @@ public sealed class SoakPlay
         {
             Journey.Drag(RandomPoint(width, height), RandomPoint(width, height));
         }
-        else
+        else if (HomeBattleButton() is null)
         {
             Journey.Press(Key.Escape);
         }
