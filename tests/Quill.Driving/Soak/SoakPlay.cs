@@ -144,6 +144,7 @@ public sealed class SoakPlay
             try
             {
                 Act();
+                Note(Journey.Story.Count > 0 ? Journey.Story[^1] : "");
                 Journey.Wait(0.2 + (mRandom.NextDouble() * 1.3));
             }
             catch (JourneyFailedException e) when (!Runtime.HasQuit)
@@ -272,9 +273,9 @@ public sealed class SoakPlay
             var dialog = App.AppDialogManager.instance?.CurrentDialog;
             mNotes.WriteLine($"{GameSeconds:0.0}: stuck: input locked since {mLockedSince:0.0} in {DAXFW.Scene.Manager.CurrentScene?.GetType().FullName}"
                 + $" (dialog {(dialog is null || dialog.GameObject.IsDestroyed ? "none" : dialog.GameObject.Path)}, layer {mGame!.Residents.Buttons.getLatestLayerData()?.mId})");
-            foreach (var step in Journey.Story.TakeLast(12))
+            foreach (var (at, what) in mRecent.Where(r => r.At >= mLockedSince - 5))
             {
-                mNotes.WriteLine("    after " + step);
+                mNotes.WriteLine($"    {at:0.0}: {what}");
             }
         }
     }
@@ -346,7 +347,9 @@ public sealed class SoakPlay
         roll = mRandom.NextDouble();
         if (roll < 0.65 && Targets(handCards: false) is { Count: > 0 } targets)
         {
-            Journey.Tap(targets[mRandom.Next(targets.Count)].At);
+            var target = targets[mRandom.Next(targets.Count)];
+            Note($"tap {target.Path}");
+            Journey.Tap(target.At);
         }
         else if (roll < 0.77)
         {
@@ -359,6 +362,17 @@ public sealed class SoakPlay
         else if (HomeBattleButton() is null)
         {
             Journey.Press(Key.Escape);
+        }
+    }
+
+    private readonly Queue<(double At, string What)> mRecent = new();
+
+    private void Note(string what)
+    {
+        mRecent.Enqueue((GameSeconds, what));
+        if (mRecent.Count > 30)
+        {
+            mRecent.Dequeue();
         }
     }
 
