@@ -469,12 +469,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             {
                 return known.Texture.Id;
             }
-            UploadedPixels += (long)t2d.Width * t2d.Height;
             if (known.Texture.Width == t2d.Width && known.Texture.Height == t2d.Height)
             {
+                // Only the rows that changed go to the device: a text's new glyphs take a band of the shared atlas.
+                var (top, rows) = t2d.TakeChangedRows();
+                UploadedPixels += (long)t2d.Width * rows;
                 fixed (byte* p = t2d.Pixels)
                 {
-                    Rlgl.UpdateTexture(known.Texture.Id, 0, 0, t2d.Width, t2d.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                    Rlgl.UpdateTexture(known.Texture.Id, 0, top, t2d.Width, rows, PixelFormat.UncompressedR8G8B8A8, p + ((long)top * t2d.Width * 4));
                 }
                 if (mMipmapped.Remove(texture.Id))
                 {
@@ -486,6 +488,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             }
             Raylib.UnloadTexture(known.Texture);
         }
+        UploadedPixels += (long)t2d.Width * t2d.Height;
+        t2d.TakeChangedRows();
         RL.Texture2D made;
         fixed (byte* p = t2d.Pixels)
         {
