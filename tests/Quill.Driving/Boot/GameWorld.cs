@@ -140,7 +140,9 @@ public sealed class GameWorld : IDisposable
             // Joining a room is a few exchanges on the wall clock, watched by a time-out on the game's.
             || Quill.Net.Relm.instance is { CurrentMode: Quill.Net.Relm.Mode.ConnectServer or Quill.Net.Relm.Mode.JoinRoom or Quill.Net.Relm.Mode.Auth or Quill.Net.Relm.Mode.MatchingWait }
             // Cached tables are read and parsed by the worker pool, on the wall clock too.
-            || !DAXFW.Thread.ThreadPool.Shared.IsProcessDone();
+            || !DAXFW.Thread.ThreadPool.Shared.IsProcessDone()
+            // So are bundle downloads, whose time-out the game counts on its own clock.
+            || DAXFW.Ab.Manager.DataList.Exists(d => d.IsDownloading);
         host.HoldClock = busy;
         if (!busy)
         {

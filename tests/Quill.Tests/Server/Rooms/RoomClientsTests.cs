@@ -54,8 +54,15 @@ public sealed class RoomClientsTests
             client.Send("OnBinaryMessageRecv", new byte[] { 1 }, true);
             Thread.Sleep(5);
         }
+        // Long after the stall began, the connection that read again is still sent to once the pool has counted
+        // off its finished sends.
         now += RoomClients.StalledMs;
-        client.Send("OnBinaryMessageRecv", new byte[] { 1 }, true);
+        wall.Restart();
+        while (hub.Sent("stopped") == RoomClients.MaxInFlight + 1 && wall.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            client.Send("OnBinaryMessageRecv", new byte[] { 1 }, true);
+            Thread.Sleep(5);
+        }
 
         Assert.Equal(RoomClients.MaxInFlight + 2, hub.Sent("stopped"));
         Assert.False(caller.Aborted);
