@@ -169,6 +169,12 @@ public sealed class GameWorld : IDisposable
 
         // The session outlives the world, as it outlives scenes: the next journey starts without this player.
         Quill.Net.BattleContext.Reset();
+        // Requests still queued or waiting to be retried belong to this game; a later world would send them.
+        DAXFW.Http.Manager.Clear();
+        Quill.Connection.Http.ForgetAll();
+        // So is the bundle list it fetched: a later battle would ask this world's stopped server for its bundles.
+        App.AppAb.Reset();
+        DAXFW.Ab.Manager.Initialize("", "", DAXFW.Ab.Define.Language.ja);
         if (OwnsFolder)
         {
             Directory.Delete(mFolder, recursive: true);
