@@ -90,6 +90,29 @@ public class UltraSkillJourney
     }
 
     [Fact]
+    public void The_pumpkin_field_rides_the_witchs_wave_where_the_camera_sees_it_and_breaks_when_it_ends()
+    {
+        var (journey, view, _) = Open("the pumpkin witch's ultra skill", 11);
+        WitchPumpkinUltraSkill? twin = null;
+        WitchPumpkinUltraSkillBullet? field = null;
+        journey.Until("the skill's twin is there", () => (twin = Twin<WitchPumpkinUltraSkill>(view)) is not null)
+            .Until("the pumpkins are out", () => (field = twin!.Field) is { Pumpkins.Count: > 0 })
+            .Wait(2.0).Picture("wave")
+            .Check("the pumpkins are drawn on this client's layer", () =>
+                field!.Pumpkins.All(p => p.ActiveInHierarchy && p.Layer == Quill.Engine.LayerMask.NameToLayer("camera0")))
+            .Check("the field rides the band", () =>
+            {
+                var r = (UltraSkillSv.SyncData)twin!.SyncData;
+                return Vector3.Distance(field!.Transform.Position, ClientUtil.GetPos(Own(view).PlayerId, (Vector3s)r.mPos)) < 0.01f;
+            })
+            .Until("the skill is over", () => Own(view).getObject(twin!.SyncData?.mUid ?? 0) is null)
+            .Wait(1.0);
+        journey.End();
+
+        Assert.Empty(field!.Pumpkins);
+    }
+
+    [Fact]
     public void The_tulip_hut_comes_up_ahead_of_the_girl_and_turns_to_face_her()
     {
         var (journey, view, _) = Open("the thumb-sized girl's ultra skill", 25);

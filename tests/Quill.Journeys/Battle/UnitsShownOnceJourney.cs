@@ -35,7 +35,7 @@ public class UnitsShownOnceJourney
         };
         WatchedBattle.Open(journey.Runtime, launch);
         var view = View.instance!;
-        var camera = CameraManager.instance!.GetComponent<Camera>()!;
+        var camera = CameraManager.instance!.GameObject.GetComponentInChildren<Camera>()!;
 
         journey.Until("the battle starts", () => view.isBattle());
         for (var look = 0; look < 3; look++)

@@ -97,6 +97,7 @@ public sealed class Effect
             destroy?.Invoke();
             return;
         }
+        go.GetComponent<EffectSE>()?.Stop();
         if (go.GetComponent<AppAutoDestroy>() is { } auto)
         {
             auto.Stop(destroyImmediate || go.GetComponentsInChildren<ParticleSystem>().Count == 0, destroy);
