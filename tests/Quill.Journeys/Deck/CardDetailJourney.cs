@@ -1,4 +1,3 @@
-using System.Numerics;
 using App;
 using Quill.Engine;
 using Quill.Journeys.Boot;
@@ -6,6 +5,7 @@ using Quill.Net;
 using Quill.Scenes;
 using Quill.Scenes.HomeDeck;
 using Quill.Util;
+using static Quill.Journeys.Deck.DeckSteps;
 using View = Quill.Scenes.HomeDeck.View;
 
 namespace Quill.Journeys.Deck;
@@ -125,15 +125,4 @@ public sealed class CardDetailJourney
 
     private static LvUpResultView? Result(DeckDetailView detail) =>
         detail.mTrs!.GetComponentsInChildren<LvUpResultView>(false).FirstOrDefault(r => r.IsAlive());
-
-    private static T? Open<T>()
-        where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
-
-    private static Vector2 Where(Journey journey, GameObject go) => new EngineScreen(journey.Runtime).ScreenPoint(go);
-
-    private static void TapObject(Journey journey, GameObject go, string what)
-    {
-        journey.Until(what + " shows", () => go.ActiveInHierarchy && !(AppButtonManager.instance?.isLock(null) ?? false));
-        journey.Tap(Where(journey, go));
-    }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using App;
 using Quill.Engine;
 using Quill.Journeys.Boot;
@@ -7,6 +6,7 @@ using Quill.Scenes;
 using Quill.Scenes.CmnSimpleHelpDialog;
 using Quill.Scenes.HomeDeck;
 using Quill.Util;
+using static Quill.Journeys.Deck.DeckSteps;
 using View = Quill.Scenes.HomeDeck.View;
 
 namespace Quill.Journeys.Deck;
@@ -161,8 +161,6 @@ public sealed class CardDialogsJourney
         redraw();
     }
 
-    private static bool Unlocked() => !(AppButtonManager.instance?.isLock(null) ?? false);
-
     private static View OpenDeckPage(GameWorld game)
     {
         var journey = game.Journey;
@@ -173,16 +171,5 @@ public sealed class CardDialogsJourney
             (page = Quill.Scenes.Home.View.instance?.PageView<View>()) is { mDeckDialogView.IsLoaded: true } && !page.mDeckDialogView!.mDeckTopView!.IsListLoading
             && Unlocked());
         return page!;
-    }
-
-    private static T? Open<T>()
-        where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
-
-    private static Vector2 Where(Journey journey, GameObject go) => new EngineScreen(journey.Runtime).ScreenPoint(go);
-
-    private static void TapObject(Journey journey, GameObject go, string what)
-    {
-        journey.Until(what + " shows", () => go.ActiveInHierarchy && Unlocked());
-        journey.Tap(Where(journey, go));
     }
 }

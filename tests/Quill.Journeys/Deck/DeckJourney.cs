@@ -1,10 +1,10 @@
-using System.Numerics;
 using App;
 using DAXFW.Scene;
 using Quill.Engine;
 using Quill.Journeys.Boot;
 using Quill.Net;
 using Quill.Scenes.HomeDeck;
+using static Quill.Journeys.Deck.DeckSteps;
 using View = Quill.Scenes.HomeDeck.View;
 
 namespace Quill.Journeys.Deck;
@@ -175,17 +175,6 @@ public sealed class DeckJourney
         var texts = new List<Quill.Engine.Ui.Text>();
         root.GetComponentsInChildren(texts, false);
         return texts.First(t => t.Content == text).GameObject;
-    }
-
-    private static T? Open<T>()
-        where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
-
-    private static Vector2 Where(Journey journey, GameObject go) => new EngineScreen(journey.Runtime).ScreenPoint(go);
-
-    private static void TapObject(Journey journey, GameObject go, string what)
-    {
-        journey.Until(what + " shows", () => go.ActiveInHierarchy && !(AppButtonManager.instance?.isLock(null) ?? false));
-        journey.Tap(Where(journey, go));
     }
 
     private static void DragObject(Journey journey, GameObject from, GameObject to, string what)
