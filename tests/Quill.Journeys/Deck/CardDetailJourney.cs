@@ -1,10 +1,11 @@
-using System.Numerics;
 using App;
 using Quill.Engine;
 using Quill.Journeys.Boot;
 using Quill.Net;
+using Quill.Scenes;
 using Quill.Scenes.HomeDeck;
 using Quill.Util;
+using static Quill.Journeys.Deck.DeckSteps;
 using View = Quill.Scenes.HomeDeck.View;
 
 namespace Quill.Journeys.Deck;
@@ -29,7 +30,9 @@ public sealed class CardDetailJourney
                 game.NewPlayerAtHome();
                 var ctx = BattleContext.instance;
                 var repository = BaseDataRepository.instance;
-                var card = ctx.mCardDatas!.First(c =>
+                // A card of the deck the training battle will play.
+                var inDeck = ctx.UserDeckData.DeckListDictionary[ctx.mUserData!.current_deck_no].card_id_list ?? [];
+                var card = ctx.mCardDatas!.First(c => inDeck.Contains(c.card_id) &&
                     repository.mCardLevelUpBaseDic[(short)repository.mCardBaseDic[c.base_id].rarity] is var rows
                     && rows.TryGetValue(c.lv + 1, out var next) && next.gold > 0 && rows.TryGetValue(c.lv + 2, out var after) && after.gold > 1);
                 baseId = card.base_id;
@@ -84,6 +87,20 @@ public sealed class CardDetailJourney
                 Assert.Equal(level + 1, BattleContext.instance.GetCardDataFromBaseId(baseId)!.lv);
                 journey.Tap(new EngineScreen(journey.Runtime).ScreenPoint(detail.mCloseBtn!.GameObject));
                 journey.Until("the detail has closed and input works", () => AppDialogManager.instance?.CurrentDialog is null && !(AppButtonManager.instance?.isLock(null) ?? false));
+
+                // A training battle at the owned levels plays the card at its new level, with that level's hit points.
+                TapObject(journey, page.mDeckDialogView!.mTrainingButton!.GameObject, "the training button");
+                journey.Until("the training dialog is open", () => Open<Quill.Scenes.TrainingDialog.View>() is not null && !(AppButtonManager.instance?.isLock(null) ?? false)).Wait(0.4);
+                TapObject(journey, Open<Quill.Scenes.TrainingDialog.View>()!.mBtn_battle!.GameObject, "the battle button");
+                journey.Until("the training has begun", () => Quill.Net.View.instance is not null && BattleLaunch.Current is { Setup.Type: BattleType.Training }).Wait(1).Picture("training");
+                Assert.False(BattleLaunch.Current!.Setup.TrainingRegulation);
+                var played = BattleLaunch.Current.Setup.Side(0).Deck.Single(c => c.CardId == baseId);
+                Assert.Equal(level + 1, played.Level);
+                var view = BaseDataRepository.CurrentView;
+                var hp = QUILL.Server.Define.BattleDef.UnitLevelUpParamType.Hp;
+                var before = UnitData.Create(view, baseId, level);
+                var after = UnitData.Create(view, baseId, played.Level);
+                Assert.True(before.Magic is not null || after.UnitParam![hp] > before.UnitParam![hp], $"card {baseId} is no stronger at level {played.Level}");
                 journey.End();
             }
             await server.DisposeAsync();
@@ -108,9 +125,4 @@ public sealed class CardDetailJourney
 
     private static LvUpResultView? Result(DeckDetailView detail) =>
         detail.mTrs!.GetComponentsInChildren<LvUpResultView>(false).FirstOrDefault(r => r.IsAlive());
-
-    private static T? Open<T>()
-        where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
-
-
 }

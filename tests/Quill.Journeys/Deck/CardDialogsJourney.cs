@@ -1,4 +1,3 @@
-using System.Numerics;
 using App;
 using Quill.Engine;
 using Quill.Journeys.Boot;
@@ -7,6 +6,7 @@ using Quill.Scenes;
 using Quill.Scenes.CmnSimpleHelpDialog;
 using Quill.Scenes.HomeDeck;
 using Quill.Util;
+using static Quill.Journeys.Deck.DeckSteps;
 using View = Quill.Scenes.HomeDeck.View;
 
 namespace Quill.Journeys.Deck;
@@ -161,8 +161,6 @@ public sealed class CardDialogsJourney
         redraw();
     }
 
-    private static bool Unlocked() => !(AppButtonManager.instance?.isLock(null) ?? false);
-
     private static View OpenDeckPage(GameWorld game)
     {
         var journey = game.Journey;
@@ -174,9 +172,4 @@ public sealed class CardDialogsJourney
             && Unlocked());
         return page!;
     }
-
-    private static T? Open<T>()
-        where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
-
-
 }

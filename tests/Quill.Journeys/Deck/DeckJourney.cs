@@ -1,10 +1,10 @@
-using System.Numerics;
 using App;
 using DAXFW.Scene;
 using Quill.Engine;
 using Quill.Journeys.Boot;
 using Quill.Net;
 using Quill.Scenes.HomeDeck;
+using static Quill.Journeys.Deck.DeckSteps;
 using View = Quill.Scenes.HomeDeck.View;
 
 namespace Quill.Journeys.Deck;
@@ -175,9 +175,9 @@ public sealed class DeckJourney
         return texts.First(t => t.Content == text).GameObject;
     }
 
-    private static T? Open<T>()
-        where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
-
-
-
+    private static void DragObject(Journey journey, GameObject from, GameObject to, string what)
+    {
+        journey.Until(what + " can start", () => from.ActiveInHierarchy && !(AppButtonManager.instance?.isLock(null) ?? false));
+        journey.Drag(Where(journey, from), Where(journey, to));
+    }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.RegularExpressions;
 using App;
 using Quill.Engine;
@@ -6,6 +5,7 @@ using Quill.Journeys.Boot;
 using Quill.Net;
 using Quill.Scenes.HomeDeck;
 using Quill.Util;
+using static Quill.Journeys.Deck.DeckSteps;
 using static Quill.Util.UnitParamTypeData;
 using static Quill.Util.UnitUtilData;
 
@@ -175,18 +175,5 @@ public sealed partial class EveryCardJourney
                 label.setText(label.mTextId);
             }
         }
-    }
-
-    private static bool Unlocked() => !(AppButtonManager.instance?.isLock(null) ?? false);
-
-    private static T? Open<T>()
-        where T : AppDialog => AppDialogManager.instance?.CurrentDialog as T;
-
-    private static Vector2 Where(Journey journey, GameObject go) => new EngineScreen(journey.Runtime).ScreenPoint(go);
-
-    private static void TapObject(Journey journey, GameObject go, string what)
-    {
-        journey.Until(what + " shows", () => go.ActiveInHierarchy && Unlocked());
-        journey.Tap(Where(journey, go));
     }
 }

@@ -118,10 +118,34 @@ public sealed class ShopPrimeBuyDialog : Component
         CmnToast.View.Show("ShopCardBuy", [mShopBase is null ? "" : ShopTexts.OneLine(mShopBase)]);
         var display = mShopDisplay!;
         var manager = ShopDialogManager.instance;
-        // The jewels and gold before the purchase measure the fly-in effects of the home screen, which show the gain.
-        _ = (jewelsBefore, goldBefore);
-        Scenes.SpecialLoginBonus.SpecialLoginView.OpenByVip(mPrimeLoginBonusId, () => manager?.UpdateShop(display, work, null));
+        Scenes.SpecialLoginBonus.SpecialLoginView.OpenByVip(mPrimeLoginBonusId, () =>
+        {
+            manager?.UpdateShop(display, work, null);
+            FlyInGains(jewelsBefore, goldBefore, () => manager?.UpdateUserData(work, null));
+        });
         DestroyDialog();
+    }
+
+    // What the pass brought flies into the header's counters, measured against the purse before the purchase; the
+    // session takes the result over when an effect arrives, or at once when nothing flies.
+    private static void FlyInGains(int jewelsBefore, int goldBefore, Action update)
+    {
+        var context = BattleContext.instance;
+        var jewels = context.GetUserAllCp() - jewelsBefore;
+        var gold = context.GetUserAllGold() - goldBefore;
+        var effects = UIEffectManager.instance;
+        if (jewels >= 1)
+        {
+            effects?.CreateEffect(UIEffectManager.EffectType.Jewel, jewels, null, update);
+        }
+        if (gold > 0)
+        {
+            effects?.CreateEffect(UIEffectManager.EffectType.Gold, gold, null, update);
+        }
+        if ((jewels < 1 && gold <= 0) || effects is null)
+        {
+            update();
+        }
     }
 
     public void OnClickClose() => BuyDialogClosing.Close(mAnimEndAction, mRootAnimator, DestroyDialog);
