@@ -12,6 +12,8 @@ public static class TrainingBattleWiring
     {
         TrainingBattle.StartResidents(runtime, builder, content);
         WatchedBattle.Prepare(runtime, builder, content.Assets);
+        // This window runs no load queue: cut scenes build their models from the packed content at once.
+        AssetLoader.WithoutQueue = (builder, content.Assets);
         var next = seed;
         void Again()
         {

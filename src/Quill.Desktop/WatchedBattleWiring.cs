@@ -12,6 +12,8 @@ public static class WatchedBattleWiring
     public static int Play(int seed, TextWriter error, int? ultraCard = null) => StandaloneBattleWindow.Play(error, (runtime, builder, content, tables) =>
     {
         WatchedBattle.Prepare(runtime, builder, content.Assets);
+        // This window runs no load queue: cut scenes build their models from the packed content at once.
+        AssetLoader.WithoutQueue = (builder, content.Assets);
         BattleLaunch Launch(int s) => ultraCard is { } card ? WatchedBattle.LeadingWith(tables.RegularView, s, card) : WatchedBattle.Cpu(tables.RegularView, s);
         // Each battle that ends gives way to the next one.
         View.Leave += (_, launch) =>

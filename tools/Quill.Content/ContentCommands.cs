@@ -142,6 +142,25 @@ public static class ContentCommands
         return 0;
     }
 
+    public static int Sheet(string contentRoot, string pattern, string outFile, string? cell, bool sides, TextWriter output)
+    {
+        var library = ContentLibrary.Load(contentRoot);
+        Art.CardArt.AddTo(library, contentRoot);
+        if (!PreviewRenderer.TryParseSize(cell ?? "100x125", out var width, out var height))
+        {
+            output.WriteLine($"the cell \"{cell}\" is not WIDTHxHEIGHT");
+            return 2;
+        }
+        var error = ContactSheet.Render(library, pattern, outFile, width, height, sides);
+        if (error is not null)
+        {
+            output.WriteLine(error);
+            return 1;
+        }
+        output.WriteLine($"wrote {outFile}");
+        return 0;
+    }
+
     // The stamp covers every content file's name, size and time, and the tool itself, whose change may change the output.
     private static string InputStamp(string contentRoot)
     {

@@ -35,7 +35,19 @@ preview.SetAction(parse => ContentCommands.Preview(
     parse.GetValue(sizeOption),
     Console.Out));
 
-var root = new RootCommand("Checks, packs and previews the game's content") { check, pack, preview };
+var patternArgument = new Argument<string>("PATTERN") { Description = "Picture names, \"*\" for any run of characters, such as img_card_*_m" };
+var cellOption = new Option<string?>("--cell") { Description = "Each picture's cell as WIDTHxHEIGHT (default 100x125)" };
+var sidesOption = new Option<bool>("--sides") { Description = "Draw each figure in both sides' colours on the field's green" };
+var sheet = new Command("sheet", "Draw every picture that a pattern matches, labelled, side by side into a PNG file") { patternArgument, pictureOption, cellOption, sidesOption, contentOption };
+sheet.SetAction(parse => ContentCommands.Sheet(
+    ContentCommands.ContentRoot(parse.GetValue(contentOption)),
+    parse.GetValue(patternArgument)!,
+    parse.GetValue(pictureOption)!.FullName,
+    parse.GetValue(cellOption),
+    parse.GetValue(sidesOption),
+    Console.Out));
+
+var root = new RootCommand("Checks, packs and previews the game's content") { check, pack, preview, sheet };
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
 {

@@ -68,6 +68,38 @@ public sealed class Figure
         }
     }
 
+    /// <summary>A figure's drawing in a side's colour, as <see cref="ForSide"/> draws it (for sheets and previews).</summary>
+    public static string SideSvg(string svg, Color side)
+    {
+        var doc = XDocument.Parse(svg);
+        if (doc.Root is { } root)
+        {
+            MarkSide(root, side);
+        }
+        return doc.ToString(SaveOptions.DisableFormatting);
+    }
+
+    private static void MarkSide(XElement root, Color side)
+    {
+        var hex = $"#{ToByte(side.R):x2}{ToByte(side.G):x2}{ToByte(side.B):x2}";
+        foreach (var e in root.Descendants())
+        {
+            if (((string?)e.Attribute("class"))?.Split(' ').Contains("side") == true)
+            {
+                // A marked line (no fill, a stroke of its own, like a scarf's band) takes the colour in its
+                // stroke; a marked shape in its fill.
+                if ((string?)e.Attribute("fill") == "none" && e.Attribute("stroke") is not null)
+                {
+                    e.SetAttributeValue("stroke", hex);
+                }
+                else
+                {
+                    e.SetAttributeValue("fill", hex);
+                }
+            }
+        }
+    }
+
     /// <summary>
     /// Reads a figure. <paramref name="sideColor"/> replaces the fill of shapes marked "side" (the stroke of
     /// marked lines without a fill); parts are
@@ -80,23 +112,7 @@ public sealed class Figure
         var ns = root.Name.Namespace;
         if (sideColor is { } side)
         {
-            var hex = $"#{ToByte(side.R):x2}{ToByte(side.G):x2}{ToByte(side.B):x2}";
-            foreach (var e in root.Descendants())
-            {
-                if (((string?)e.Attribute("class"))?.Split(' ').Contains("side") == true)
-                {
-                    // A marked line (no fill, a stroke of its own, like a scarf's band) takes the colour in its
-                    // stroke; a marked shape in its fill.
-                    if ((string?)e.Attribute("fill") == "none" && e.Attribute("stroke") is not null)
-                    {
-                        e.SetAttributeValue("stroke", hex);
-                    }
-                    else
-                    {
-                        e.SetAttributeValue("fill", hex);
-                    }
-                }
-            }
+            MarkSide(root, side);
         }
         var joints = root.Descendants(ns + "g").Where(g => g.Attribute("data-joint") is not null).ToList();
         if (joints.Count == 0)

@@ -26,7 +26,7 @@ public static class WinScenes
             var name = string.Create(CultureInfo.InvariantCulture, $"ch_c1_{kind:D3}_{costume:D3}_sim");
             var key = $"derived/{name}";
             var file = $"{key}.yaml";
-            if (library.Templates.TryAdd(key, new ContentSource(key, file, ContentYaml.Parse($"use: {template}\n", file))))
+            if (library.Templates.TryAdd(key, new ContentSource(key, file, ContentYaml.Parse($"path: {name}\nuse: {template}\n", file))))
             {
                 library.LoadPaths.TryAdd(name, key);
             }
@@ -100,6 +100,6 @@ public static class WinScenes
         return string.Create(CultureInfo.InvariantCulture,
             $"{{ kind: model, name: leaderModel, file: {model}.prefab, parent: LeaderSpot, attachTracks: [leaderPose], attachObjects: [{model}], start: 0, length: {TimelineDuration} }}, "
             + $"{{ kind: pose, name: leaderPose, trigger: ultraskill, start: 0, length: {TimelineDuration} }}, "
-            + $"{{ kind: control, name: leaderGlow, template: effects/chara-ultra-mode, parent: LeaderSpot/AssetLoader/{model}, start: 0.2, length: {TimelineDuration - 0.2f} }}");
+            + $"{{ kind: control, name: leaderGlow, template: eff_bt_chara_ultra_mode_00, parent: LeaderSpot/AssetLoader/{model}, start: 0.2, length: {TimelineDuration - 0.2f} }}");
     }
 }

@@ -40,6 +40,12 @@ public sealed class AssetLoader : Component
     /// <summary>Builds template instances; by default over every loaded bundle with the game's components.</summary>
     public static TemplateBuilder? Builder { get; set; }
 
+    /// <summary>
+    /// Where a model comes from in a window that runs no load queue (the developer's battle windows): the packed
+    /// content, built at once.
+    /// </summary>
+    public static (TemplateBuilder Builder, IContentAssets Assets)? WithoutQueue { get; set; }
+
     /// <summary>The builder in use, made on first use.</summary>
     public static TemplateBuilder Templates => Builder ??= EngineContent.Builder(EngineContent.Catalog(typeof(AssetLoader).Assembly), DAXFW.Ab.Manager.Assets);
 
@@ -116,6 +122,11 @@ public sealed class AssetLoader : Component
                 ApplyFade();
             }
             var asked = mFilename;
+            if (mType == Type.Prefab && !AppAb.IsReady() && WithoutQueue is { } local)
+            {
+                BuildAtOnce(asked, local.Builder, local.Assets);
+                return;
+            }
             AppAb.instance.load(asked, (name, obj) => Arrived(asked, obj), mCache ? AppAb.LoadType.Cache : AppAb.LoadType.Normal, mPriority);
         }
         if (mFadeIn && mFade > 0 && mFade < 1)
@@ -171,6 +182,24 @@ public sealed class AssetLoader : Component
                 global::Debug.LogError($"AssetLoader: \"{asked}\" is not a {mType} for {GameObject.Path}");
                 return;
         }
+        RaiseLoaded();
+    }
+
+    private void BuildAtOnce(string asked, TemplateBuilder builder, IContentAssets assets)
+    {
+        var name = asked.EndsWith(".prefab", StringComparison.Ordinal) ? asked[..^".prefab".Length] : asked;
+        if (assets.Find(AssetKind.Template, name) is not TemplateAsset template)
+        {
+            global::Debug.LogError($"AssetLoader: no template \"{asked}\" for {GameObject.Path}");
+            return;
+        }
+        if (mPrefabGo.IsAlive())
+        {
+            Destroy(mPrefabGo!);
+        }
+        mPrefabGo = builder.Instantiate(template, Transform);
+        mPrefabGo.Name = name[(name.LastIndexOf('/') + 1)..];
+        SetLayer(mPrefabGo, GameObject.Layer);
         RaiseLoaded();
     }
 

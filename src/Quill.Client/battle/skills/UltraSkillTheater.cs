@@ -96,6 +96,7 @@ public sealed class UltraSkillTheater : Theater
         {
             mSceneName = name;
             CutScenes.Preload(name);
+            CutScenes.PreloadLeader(name, BattleContext.instance?.mTimelineArgs ?? []);
         }
         Listen(true);
     }

@@ -60,6 +60,8 @@ public sealed class AssetLoaderPlayableBehaviour : ClipBehaviour
         mGo = new GameObject("AssetLoader") { Layer = mLayer };
         mGo.Transform.LocalScale = Vector3.Zero;
         var loader = mGo.AddComponent<Quill.Net.AssetLoader>();
+        // A cut scene lasts seconds: its model goes before the field's pictures and effects.
+        loader.Priority = App.AppAb.Priority.High;
         loader.addListener(Loaded);
         loader.Filename = file;
     }

@@ -1,5 +1,4 @@
 using Quill.Engine;
-using Quill.Engine.Assets;
 using Quill.Engine.Timeline;
 
 namespace Quill.Fx.Timeline;
@@ -10,7 +9,8 @@ namespace Quill.Fx.Timeline;
 /// </summary>
 public sealed class CtrlPlayableAsset : ClipAsset
 {
-    public TemplateAsset? template;
+    /// <summary>The template's load name.</summary>
+    public string template = "";
     public string mParent = "";
     public string mAttachTrack = "";
 
@@ -34,24 +34,44 @@ public sealed class CtrlPlayableAsset : ClipAsset
     }
 
     /// <summary>The name of the clip's instance.</summary>
-    public string InstanceName => (template?.Name[(template.Name.LastIndexOf('/') + 1)..] ?? "") + InstanceSuffix;
+    public string InstanceName => template[(template.LastIndexOf('/') + 1)..].Replace(".prefab", "", StringComparison.Ordinal) + InstanceSuffix;
 
     private sealed class Instance(CtrlPlayableAsset asset) : ClipBehaviour
     {
         private GameObject? mGo;
 
+        private bool mPlaying;
+
+        // The template comes through the load queue (at once when cached), and is made only if the clip still plays.
         public override void OnClipStart(ClipFrame frame)
         {
-            if (asset.template is null || mGo.IsAlive())
+            if (asset.template.Length == 0 || mGo.IsAlive() || mPlaying)
             {
                 return;
             }
-            mGo = Quill.Net.AssetLoader.Templates.Instantiate(asset.template);
-            mGo.Name = asset.InstanceName;
+            mPlaying = true;
+            if (!App.AppAb.IsReady() && Quill.Net.AssetLoader.WithoutQueue is { } local)
+            {
+                if (local.Assets.Find(Quill.Engine.Assets.AssetKind.Template, asset.template.Replace(".prefab", "", StringComparison.Ordinal)) is Quill.Engine.Assets.TemplateAsset built)
+                {
+                    mGo = local.Builder.Instantiate(built);
+                    mGo.Name = asset.InstanceName;
+                }
+                return;
+            }
+            App.AppAb.instance.load(asset.template, (_, loaded) =>
+            {
+                if (mPlaying && !mGo.IsAlive() && loaded is Quill.Engine.Assets.TemplateAsset template)
+                {
+                    mGo = Quill.Net.AssetLoader.Templates.Instantiate(template);
+                    mGo.Name = asset.InstanceName;
+                }
+            }, App.AppAb.LoadType.Cache, App.AppAb.Priority.High);
         }
 
         public override void OnClipEnd(ClipFrame frame)
         {
+            mPlaying = false;
             if (mGo.IsAlive())
             {
                 EngineObject.DestroyImmediate(mGo);

@@ -1,5 +1,6 @@
 using Quill;
 using Quill.Engine;
+using Quill.Engine.Assets;
 using Quill.Engine.Rendering;
 using Quill.Engine.Timeline;
 
@@ -39,7 +40,8 @@ public sealed class TimelineTracks : Component
         public List<string> attachObjects = [];
 
         /// <summary>Control: the template whose instance is moved under <see cref="parent"/>, and the track the clip is on (its <see cref="name"/>).</summary>
-        public Quill.Engine.Assets.TemplateAsset? template;
+        [TemplateName]
+        public string template = "";
 
         /// <summary>Pose: the trigger set on the model bound to the track named <see cref="name"/>.</summary>
         public string trigger = "";

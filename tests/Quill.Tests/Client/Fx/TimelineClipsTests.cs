@@ -19,6 +19,14 @@ public class TimelineClipsTests
         Assert.Equal([attach, "ch_b2_009_000_sim", "Camera"], names);
     }
 
+    [Theory]
+    [InlineData("chara_009_01", "ch_c1_009_001_sim.prefab")]   // a costume's model, as the costume table names it
+    [InlineData("chara_120_00", "ch_c1_120_000_sim.prefab")]
+    [InlineData("chara_9_1", null)]
+    [InlineData("ch_c1_009_001", null)]
+    [InlineData(null, null)]
+    public void A_costume_model_names_its_cut_scene_model(string? model, string? file) => Assert.Equal(file, CostumeNames.CutSceneFile(model));
+
     [Fact]
     public void Weapons_and_parent_paths_follow_the_naming_rule()
     {

@@ -52,6 +52,9 @@ public class TimelineLoaderClipsTests
         AssetLoaderPlayableBehaviour.TimelineArgs = static () => ["", "ch_a1_005_002_sim.prefab"];
         try
         {
+            var warmed = false;
+            global::App.AppAb.instance.load("ch_a1_005_002_sim.prefab", (_, _) => warmed = true, global::App.AppAb.LoadType.Cache, global::App.AppAb.Priority.High);
+            Assert.True(world.Until(() => warmed));
             var spot = new GameObject("Spot");
             var director = Timeline(
                 ("model", new AssetLoaderPlayableAsset { mFilename = "ch_a1_005_000_sim.prefab", mParent = "Spot", mAttachTrack = ["pose", "other"], mAttachObj = ["ch_a1_005_000_sim", "body"] }, 0, 2),
@@ -86,34 +89,34 @@ public class TimelineLoaderClipsTests
     [Fact]
     public void Two_control_clips_on_one_track_each_move_their_own_instance_under_the_costume_in_use()
     {
-        using var ui = new UiWorld();
+        var library = ContentLibrary.FromTexts(("fx/spark.yaml", "name: spark\n"), ("fx/glow.yaml", "name: glow\n"));
+        var reader = new TemplateReader(library, EngineContent.Catalog(typeof(AssetLoader).Assembly));
+        byte[] Bundle(string name, string template) => BundleFile.Write([new BundleAsset(name, BundleAssetKind.Template, BundleFile.EncodeTemplate(reader.Read(template)!))]);
+        using var world = QueueWorld.Start(new AssetPack().Add("eff_spark", "Asset", "", Bundle("eff_spark", "fx/spark"), null).Add("eff_glow", "Asset", "", Bundle("eff_glow", "fx/glow"), null).Write());
         CtrlPlayableBehaviour.TimelineArgs = static () => ["ch_a1_005_002_sim.prefab"];
         try
         {
             var character = new GameObject("Root");
             new GameObject("ch_a1_005_002_sim").Transform.SetParent(character.Transform, false);
-            var reader = new TemplateReader(ContentLibrary.FromTexts(("fx/spark.yaml", "name: spark\n"), ("fx/glow.yaml", "name: glow\n")), EngineContent.Catalog(typeof(AssetLoader).Assembly));
-            var spark = new TemplateAsset("fx/spark", reader.Read("fx/spark")!);
-            var glow = new TemplateAsset("fx/glow", reader.Read("fx/glow")!);
             var starterGo = new GameObject("starter");
             starterGo.SetActive(false);
             starterGo.AddComponent<Director>();
             starterGo.AddComponent<Quill.Net.PlayableDirectorStarter>();
             starterGo.SetActive(true);   // its wake opens the per-track clip counters
             var director = Timeline(
-                ("fx", new CtrlPlayableAsset { template = spark, mParent = "Root/ch_a1_005_000_sim", mAttachTrack = "fx" }, 0, 2),
-                ("fx", new CtrlPlayableAsset { template = glow, mParent = "Root/ch_a1_005_000_sim", mAttachTrack = "fx" }, 1, 1));
+                ("fx", new CtrlPlayableAsset { template = "eff_spark.prefab", mParent = "Root/ch_a1_005_000_sim", mAttachTrack = "fx" }, 0, 2),
+                ("fx", new CtrlPlayableAsset { template = "eff_glow.prefab", mParent = "Root/ch_a1_005_000_sim", mAttachTrack = "fx" }, 1, 1));
             director.Play();
             At(director, 0.5);
-            ui.Step(2);
+            Assert.True(world.Until(() => character.Transform.GetChild(0).ChildCount == 1));
             var holders = director.Transform.Children.Select(c => c.GameObject.GetComponent<CtrlPlayableBehaviour>()!).ToList();
             Assert.Equal([0, 1], holders.Select(h => h.mClipIndex));
             var parent = character.Transform.GetChild(0);
-            Assert.Equal(["spark [Timeline]"], parent.Children.Select(c => c.GameObject.Name));   // the second clip has not begun
+            Assert.Equal(["eff_spark [Timeline]"], parent.Children.Select(c => c.GameObject.Name));   // the second clip has not begun
 
             At(director, 1.5);
-            ui.Step(2);
-            Assert.Equal(["spark [Timeline]", "glow [Timeline]"], parent.Children.Select(c => c.GameObject.Name));
+            Assert.True(world.Until(() => character.Transform.GetChild(0).ChildCount == 2));
+            Assert.Equal(["eff_spark [Timeline]", "eff_glow [Timeline]"], parent.Children.Select(c => c.GameObject.Name));
             Assert.All(holders, h => Assert.True(h.mAttached));
         }
         finally

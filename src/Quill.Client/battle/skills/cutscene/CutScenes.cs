@@ -36,6 +36,24 @@ public static class CutScenes
         }
     }
 
+    /// <summary>
+    /// Starts loading the leader model that a cut scene loads as it plays ("ch_c1_" + its model + "_000_sim", or
+    /// the costume in use among <paramref name="costumes"/>), so that it arrives at once from the cache.
+    /// </summary>
+    public static void PreloadLeader(string name, IEnumerable<string?> costumes)
+    {
+        if (!int.TryParse(name.Split('_') is [_, var model, _] ? model : "", System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var kind))
+        {
+            return;
+        }
+        var authored = Quill.Fx.Timeline.CostumeNames.CutSceneModel(kind, 0) + ".prefab";
+        var file = Quill.Fx.Timeline.CostumeNames.Match(authored, costumes) ?? authored;
+        if (AppAb.instance.isExist(file[..^".prefab".Length]))
+        {
+            AppAb.instance.load(file, static (_, _) => { }, AppAb.LoadType.Cache, AppAb.Priority.High);
+        }
+    }
+
     /// <summary>Adds the scene to the loaded ones and plays it.</summary>
     public static void Play(string name)
     {
