@@ -70,6 +70,18 @@ public sealed class ResultScreensJourney
         journey.Until("the level-up shows", () => journey.Locate(levelUp) is not null).Wait(0.8).Picture(Named("level 2"));
         journey.Tap(MultiLangText.GetText("CmnDialog_OK")).Wait(1.0).Picture(Named("level 3"));
         Close();
+        if (language == MultiLangText.Lang.en)
+        {
+            // From level 1 to 4: the rewards of level 4's step are its own, none left over from level 2's.
+            Quill.PlayerLevelUp.PlayerLevelUpDialog.Create(1, 4);
+            journey.Until("the level-up shows", () => journey.Locate(levelUp) is not null).Wait(0.8);
+            journey.Tap(MultiLangText.GetText("CmnDialog_OK")).Wait(1.0).Tap(MultiLangText.GetText("CmnDialog_OK")).Wait(1.0).Picture("level 4");
+            var row = ((Quill.PlayerLevelUp.PlayerLevelUpDialog)AppDialogManager.instance!.CurrentDialog!).mRewardRow!;
+            var shown = Enumerable.Range(0, row.ChildCount).Count(i => row.GetChild(i).GameObject.ActiveSelf);
+            var four = Quill.Util.BaseDataRepository.CurrentView.mUserLevelUpBaseDic.Find(4)!;
+            Assert.Equal(Quill.Util.PrizepackRepository.Get(four.prizepack_id)!.AllPrizes.Count(), shown);
+            Close();
+        }
         Quill.PlayerLevelUp.PlayerLevelUpDetailDialog.Open(null);
         journey.Wait(0.8).Picture(Named("level details"));
         Close();
