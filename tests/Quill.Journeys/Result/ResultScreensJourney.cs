@@ -53,6 +53,21 @@ public sealed class ResultScreensJourney
         Quill.Scenes.OtherSetting.View.Open();
         journey.Until("the settings show", () => journey.Locate(settings) is not null).Wait(0.6).Picture(Named("settings"));
         Close();
+        if (language == MultiLangText.Lang.en)
+        {
+            // A player whose notices are restricted resets the options: the notices, which default to on, stay off.
+            ctx.mIsGDPRRestriction = true;
+            var options = Quill.Scenes.OtherSetting.View.Open();
+            journey.Until("the settings show", () => options.CurrentMode == AppDialog.Mode.Opened);
+            options.mPip_btn_other_setting18!.GetComponent<Quill.Engine.Ui.Button>()!.OnClick.Invoke();
+            journey.Until("the reset asks first", () => AppDialogManager.instance!.CurrentDialog is Quill.Scenes.CmnDialog.View { CurrentMode: AppDialog.Mode.Opened })
+                .Tap(MultiLangText.GetText("CmnDialog_OK"))
+                .Until("the reset is done", () => AppDialogManager.instance!.CurrentDialog == options);
+            var saved = AppSaveData.instance!.Param;
+            Assert.Equal((0, 0, 0), (saved.notifi_book, saved.notifi_guild, saved.notifi_info));
+            ctx.mIsGDPRRestriction = false;
+            Close();
+        }
         Quill.Scenes.OtherTop.View.Open(null, null);
         journey.Wait(0.6).Picture(Named("other menu"));
         Close();
