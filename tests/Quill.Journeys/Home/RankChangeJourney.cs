@@ -103,6 +103,17 @@ public sealed class RankChangeJourney
                     .Picture("the fall")
                     .Until("home rests at rank 2", () => ArenaView.Finished && Home is { IsReady: true } && journey.Locate("Arena 2 · The Storybook Meadow") is not null);
                 Assert.Equal((2, 3), (save.user_rank, save.user_max_rank));
+
+                // The list as the player browses it, in the other two languages.
+                foreach (var language in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch })
+                {
+                    MultiLangText.DefaultLang = language;
+                    var browse = ArenaView.Open(null);
+                    journey.Until("the list is open", () => browse.CurrentMode == AppDialog.Mode.Opened).Wait(0.4).Picture($"arena list {language}");
+                    browse.CloseAct();
+                    journey.Until("the list has closed", () => ArenaView.Finished && !journey.InputLocked!());
+                }
+                MultiLangText.DefaultLang = MultiLangText.Lang.en;
                 journey.End();
             }
 

@@ -53,6 +53,21 @@ public sealed class ResultScreensJourney
         Quill.Scenes.OtherSetting.View.Open();
         journey.Until("the settings show", () => journey.Locate(settings) is not null).Wait(0.6).Picture(Named("settings"));
         Close();
+        if (language == MultiLangText.Lang.en)
+        {
+            // A player whose notices are restricted resets the options: the notices, which default to on, stay off.
+            ctx.mIsGDPRRestriction = true;
+            var options = Quill.Scenes.OtherSetting.View.Open();
+            journey.Until("the settings show", () => options.CurrentMode == AppDialog.Mode.Opened);
+            options.mPip_btn_other_setting18!.GetComponent<Quill.Engine.Ui.Button>()!.OnClick.Invoke();
+            journey.Until("the reset asks first", () => AppDialogManager.instance!.CurrentDialog is Quill.Scenes.CmnDialog.View { CurrentMode: AppDialog.Mode.Opened })
+                .Tap(MultiLangText.GetText("CmnDialog_OK"))
+                .Until("the reset is done", () => AppDialogManager.instance!.CurrentDialog == options);
+            var saved = AppSaveData.instance!.Param;
+            Assert.Equal((0, 0, 0), (saved.notifi_book, saved.notifi_guild, saved.notifi_info));
+            ctx.mIsGDPRRestriction = false;
+            Close();
+        }
         Quill.Scenes.OtherTop.View.Open(null, null);
         journey.Wait(0.6).Picture(Named("other menu"));
         Close();
@@ -70,6 +85,18 @@ public sealed class ResultScreensJourney
         journey.Until("the level-up shows", () => journey.Locate(levelUp) is not null).Wait(0.8).Picture(Named("level 2"));
         journey.Tap(MultiLangText.GetText("CmnDialog_OK")).Wait(1.0).Picture(Named("level 3"));
         Close();
+        if (language == MultiLangText.Lang.en)
+        {
+            // From level 1 to 4: the rewards of level 4's step are its own, none left over from level 2's.
+            Quill.PlayerLevelUp.PlayerLevelUpDialog.Create(1, 4);
+            journey.Until("the level-up shows", () => journey.Locate(levelUp) is not null).Wait(0.8);
+            journey.Tap(MultiLangText.GetText("CmnDialog_OK")).Wait(1.0).Tap(MultiLangText.GetText("CmnDialog_OK")).Wait(1.0).Picture("level 4");
+            var row = ((Quill.PlayerLevelUp.PlayerLevelUpDialog)AppDialogManager.instance!.CurrentDialog!).mRewardRow!;
+            var shown = Enumerable.Range(0, row.ChildCount).Count(i => row.GetChild(i).GameObject.ActiveSelf);
+            var four = Quill.Util.BaseDataRepository.CurrentView.mUserLevelUpBaseDic.Find(4)!;
+            Assert.Equal(Quill.Util.PrizepackRepository.Get(four.prizepack_id)!.AllPrizes.Count(), shown);
+            Close();
+        }
         Quill.PlayerLevelUp.PlayerLevelUpDetailDialog.Open(null);
         journey.Wait(0.8).Picture(Named("level details"));
         Close();
@@ -117,6 +144,16 @@ public sealed class ResultScreensJourney
         AppCommonUI.instance!.loadScene("Result");
         journey.Wait(2.5).Picture(Named("result win"));
         Assert.NotNull(journey.Locate(victory));
+        // The battle details and the analysis have no screen here: greyed, and a press holds no lock.
+        var result = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.Result.View>(true)).First(v => v is not null)!;
+        foreach (var later in new[] { result.mInfoButton, result.mAnalysisButton })
+        {
+            Assert.False(later!.interactable);
+            var layer = game.Residents.Buttons.getLatestLayerData();
+            later.GetComponent<Quill.Engine.Ui.Button>()!.OnClick.Invoke();
+            journey.Wait(0.2);
+            Assert.Same(layer, game.Residents.Buttons.getLatestLayerData());
+        }
         journey.Runtime.Scenes.Unload("Result");
         journey.Until("the result is gone", () => !journey.Runtime.Scenes.Loaded.Any(scene => scene.Name == "Result"));
         Close();

@@ -98,6 +98,8 @@ public sealed partial class View : Component
             effects.SetTarget(UIEffectManager.EffectType.Gold, mHomeWipeAnim?.mGoldTarget);
             effects.SetTarget(UIEffectManager.EffectType.Jewel, mHomeWipeAnim?.mJewelTarget);
             effects.CreateGetEffect();
+            effects.CreateStarDustEffect();
+            effects.SwitchStarDustEffect(true);
         }
         StartSequence();
     }
@@ -129,6 +131,8 @@ public sealed partial class View : Component
     protected override void OnDestroy()
     {
         TouchManager.UnRegisterAll();
+        // The star dust belongs to home: whatever screen comes next does not show it.
+        UIEffectManager.instance?.SwitchStarDustEffect(false);
         DestroySequence();
         ReleaseGuideLock();
         mGuideTimer?.Dispose();

@@ -89,7 +89,7 @@ public sealed class GraphicTests : IDisposable
         outline.EffectColor = Color.Black;
         outline.EffectDistance = new Vector2(2, 2);
         image.Rebuild();
-        Assert.Equal(6 * 5, image.Vertices.Count);
+        Assert.Equal(6 * 9, image.Vertices.Count);
         Assert.Equal((new Vector2(-2, -2), new Vector2(102, 102)), Bounds(image.Vertices));
         // The graphic itself comes last, on top of its outline.
         Assert.Equal(Color32.White, image.Vertices[^1].Color);

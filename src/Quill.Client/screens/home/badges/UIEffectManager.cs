@@ -129,6 +129,8 @@ public sealed class UIEffectManager : Component
         if (!mStarDustEffect.IsAlive())
         {
             mStarDustEffect = Instantiate(STAR_DUST_EFFECT, TranRootCanvas!);
+            // Beneath the fly-ins and flashes that share the canvas.
+            mStarDustEffect?.Transform.SetAsFirstSibling();
         }
     }
 

@@ -201,6 +201,8 @@ public sealed partial class View
             AppSound.instance?.removeAllVoiceCueSheet();
         }
         context.LastPvpFrom = pvpFrom;
+        UIEffectManager.instance?.SwitchStarDustEffect(false);
+        UIEffectManager.instance?.Clear();
         var queue = AppAb.instance;
         queue.cancel(null);
         queue.clearCache(null, false);
