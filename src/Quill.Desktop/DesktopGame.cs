@@ -58,11 +58,6 @@ public static class DesktopGame
         DeviceServices.Connect(storage, preferences, instance, link);
         var templates = EngineContent.Builder(catalog, content.Assets);
         runtime.Scenes.AddSource(new ContentScenes(templates, content.Assets));
-        if (serverReady?.Invoke() is { } serverProblem)
-        {
-            error.WriteLine($"quill: {serverProblem}");
-            return 1;
-        }
         if (scene is null)
         {
             StartMilestones.Watch(runtime);
@@ -78,6 +73,12 @@ public static class DesktopGame
             {
                 ShowcaseWiring.Connect(runtime, content.Texts, preferences);
             }
+        }
+        // The boot scene's first frame asks the server for its addresses.
+        if (serverReady?.Invoke() is { } serverProblem)
+        {
+            error.WriteLine($"quill: {serverProblem}");
+            return 1;
         }
         host.Run();
         return 0;
