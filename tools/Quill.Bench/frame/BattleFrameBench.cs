@@ -125,6 +125,8 @@ public static class BattleFrameBench
         yield return ("draw_batches", F((double)batches / frames));
         yield return ("draw_vertices", F((double)vertices / frames));
         yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
+        // The managed heap's share of it; the rest is the renderer's copies of the pictures, native libraries and code.
+        yield return ("managed_heap_mb", F(GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0)));
         yield return ("logged_errors", I(errors));
     }
 
