@@ -16,8 +16,9 @@ public static class DesktopGame
     /// <summary>
     /// Plays until the window closes; a reason it cannot is one line on <paramref name="error"/> and exit 1.
     /// Without <paramref name="scene"/> the game starts from its boot scene; with one, that content scene opens alone.
+    /// <paramref name="serverReady"/> waits for the server that is being chosen meanwhile and tells why there is none.
     /// </summary>
-    public static int Play(string? dataFolder, string? profile, string? link, TextWriter error, string? scene = null)
+    public static int Play(string? dataFolder, string? profile, string? link, TextWriter error, string? scene = null, Func<string?>? serverReady = null)
     {
         if (!TryOpenStorage(dataFolder, profile, out var storage, out var problem)
             || !TryOpenContent(out var content, out problem))
@@ -72,6 +73,12 @@ public static class DesktopGame
             {
                 ShowcaseWiring.Connect(runtime, content.Texts, preferences);
             }
+        }
+        // The boot scene's first frame asks the server for its addresses.
+        if (serverReady?.Invoke() is { } serverProblem)
+        {
+            error.WriteLine($"quill: {serverProblem}");
+            return 1;
         }
         host.Run();
         return 0;

@@ -108,19 +108,24 @@ root.SetAction(parse =>
         Console.Error.WriteLine($"quill: {unusable}");
         return 1;
     }
-    var local = ServerWiring.Choose(data, server, trust, out var problem);
-    if (problem is not null)
+    // A given server is checked at once; the local one starts beside the window and the content, and the game waits
+    // for it only before its start-up scene, which asks it first.
+    var choosing = server is not null
+        ? Task.FromResult((Local: ServerWiring.Choose(data, server, trust, out var given), Problem: given))
+        : Task.Run(() => (Local: ServerWiring.Choose(data, null, null, out var problem), Problem: problem));
+    if (choosing.IsCompleted && choosing.Result.Problem is { } refused)
     {
-        Console.Error.WriteLine($"quill: {problem}");
+        Console.Error.WriteLine($"quill: {refused}");
         return 1;
     }
     try
     {
-        return DesktopGame.Play(data, parse.GetValue(profileOption), parse.GetValue(linkArgument), Console.Error, parse.GetValue(sceneOption));
+        return DesktopGame.Play(data, parse.GetValue(profileOption), parse.GetValue(linkArgument), Console.Error, parse.GetValue(sceneOption),
+            serverReady: () => choosing.GetAwaiter().GetResult().Problem);
     }
     finally
     {
-        local?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        choosing.GetAwaiter().GetResult().Local?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 });
 var parsed = root.Parse(args);

@@ -349,6 +349,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.DisableScissorTest();
         }
         var texture = Upload(batch.Texture);
+        // A triangle that the standard programs draw with no alpha at all changes no pixel (a clear panel that only
+        // catches the pointer covers most of the HUD), so it is not shaded.
+        var skipClear = material.Shader is { } shader && (shader == Engine.Rendering.Shader.Standard || shader == Engine.Rendering.Shader.StandardMasked)
+            && material.SrcBlend == BlendFactor.SrcAlpha && material.DstBlend == BlendFactor.OneMinusSrcAlpha
+            && !(pass.Depth && material.DepthWrite);
         for (var start = 0; start < verts.Length; start += MaxVerticesPerDraw)
         {
             var chunk = verts.Slice(start, Math.Min(MaxVerticesPerDraw, verts.Length - start));
@@ -358,11 +363,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             // Beginning a different primitive resets the batch's texture, so the texture comes second.
             Rlgl.Begin(Triangles);
             Rlgl.SetTexture(texture);
-            foreach (ref readonly var v in chunk)
+            for (var t = 0; t + 2 < chunk.Length; t += 3)
             {
-                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+                if (skipClear && chunk[t].Color.A == 0 && chunk[t + 1].Color.A == 0 && chunk[t + 2].Color.A == 0)
+                {
+                    continue;
+                }
+                Vertex(in chunk[t]);
+                Vertex(in chunk[t + 1]);
+                Vertex(in chunk[t + 2]);
             }
             Rlgl.End();
         }
@@ -374,6 +383,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // which every batch of every frame would otherwise allocate.
     private static Dictionary<string, Engine.Rendering.Texture> Walk(IReadOnlyDictionary<string, Engine.Rendering.Texture> textures) =>
         textures as Dictionary<string, Engine.Rendering.Texture> ?? new Dictionary<string, Engine.Rendering.Texture>(textures);
+
+    private static void Vertex(in Vertex v)
+    {
+        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+    }
 
     private static void ApplyProperties(Program program, Material material)
     {

@@ -90,7 +90,7 @@ public static class BattleFrameBench
                 targets += pass.Target is null ? 0 : 1;
                 if (i == frames - 1 && Environment.GetEnvironmentVariable("QUILL_BENCH_FILL") is not null)
                 {
-                    Fill(pass, frame.Width, frame.Height);
+                    FillReport.Write(pass, frame.Width, frame.Height, Console.Error);
                 }
             }
         }
@@ -125,6 +125,8 @@ public static class BattleFrameBench
         yield return ("draw_batches", F((double)batches / frames));
         yield return ("draw_vertices", F((double)vertices / frames));
         yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
+        // The managed heap's share of it; the rest is the renderer's copies of the pictures, native libraries and code.
+        yield return ("managed_heap_mb", F(GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0)));
         yield return ("logged_errors", I(errors));
     }
 
@@ -141,31 +143,6 @@ public static class BattleFrameBench
             host.cmdForceAddObject(pid, card.id, 5, row * 18 + 3 + (i % 12));
             placed += Math.Max(1, tables.mUnitDeployBaseDic.Find(card.deploy_kind)?.Count ?? 1);
         }
-    }
-
-    private static void Fill(DrawPass pass, int w, int h)
-    {
-        var verts = pass.List.Vertices.ToArray();
-        double total = 0;
-        foreach (var b in pass.List.Batches)
-        {
-            double area = 0;
-            for (var t = b.Start; t + 2 < b.Start + b.Count; t += 3)
-            {
-                System.Numerics.Vector2 P(int k)
-                {
-                    var v = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(verts[k].Position, 1), pass.ViewProjection);
-                    return new System.Numerics.Vector2(v.X / v.W * w / 2, v.Y / v.W * h / 2);
-                }
-                var a = P(t);
-                var c = P(t + 1);
-                var d = P(t + 2);
-                area += Math.Abs(((c.X - a.X) * (d.Y - a.Y)) - ((d.X - a.X) * (c.Y - a.Y))) / 2;
-            }
-            total += area;
-            Console.Error.WriteLine($"fill {area,10:0} px  tris {b.Triangles,5}  {b.Texture.Name} {b.Texture.Width}x{b.Texture.Height} {b.Material.Shader.Name} {string.Join(",", b.Material.Keywords)}");
-        }
-        Console.Error.WriteLine($"fill total {total:0} px = {total / (w * h):0.00} screens");
     }
 
     private static int CountUnits(Client client)
