@@ -69,7 +69,9 @@ public sealed class RaylibHost : IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: every picture is drawn with its own smooth edges, so it changes nothing that shows,
+        // while a software renderer shades every pixel four times over for it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -78,15 +80,23 @@ public sealed class RaylibHost : IDisposable
         }
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The host paces its own frames (FramePacer), so that the frame-rate setting holds and a measurement can run uncapped.
+        Raylib.SetTargetFPS(0);
         Clipboard.GetText = () => Raylib.GetClipboardText_() ?? "";
         Clipboard.SetText = Raylib.SetClipboardText;
         return new RaylibHost(runtime);
     }
 
-    /// <summary>Runs frames until the window is closed, then quits the runtime (its quit hooks run).</summary>
+    /// <summary>Frames a second while the window is minimised: enough to notice it coming back.</summary>
+    public const int MinimisedFrameRate = 10;
+
+    /// <summary>
+    /// Runs frames until the window is closed, then quits the runtime (its quit hooks run). Frames begin at most
+    /// <see cref="TimeState.TargetFrameRate"/> a second (the player's setting), and the rest of each frame's time is slept.
+    /// </summary>
     public void Run()
     {
+        var pacer = new FramePacer();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         while (!Raylib.WindowShouldClose() && !Runtime.HasQuit)
@@ -102,6 +112,11 @@ public sealed class RaylibHost : IDisposable
             // Drawing also polls the window's events, so a paused game still answers its window.
             Renderer.Render(RenderSystem.For(Runtime).Frame);
             Audio?.Pump();
+            var wait = pacer.Wait(clock.Elapsed.TotalSeconds, Raylib.IsWindowMinimized() ? MinimisedFrameRate : Runtime.Time.TargetFrameRate);
+            if (wait > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
         }
         Runtime.Quit();
     }
@@ -112,7 +127,10 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public double StepUncapped(double dt)
     {
-        Raylib.SetTargetFPS(0);
+        if (Raylib.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
         Runtime.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
         Runtime.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
         ReportInput();

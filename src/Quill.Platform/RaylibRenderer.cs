@@ -18,9 +18,16 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000;
+    private const int MinFilter = 0x2801;
+    private const int Linear = 0x2601;
+    // Bilinear within the nearest smaller copy: half the fetches of blending two copies, and no difference at the
+    // fixed sizes that the game draws its pictures at.
+    private const int MipFilter = 0x2701;
+    private const int MipmapFrom = 256;
 
     private readonly Dictionary<int, (int Version, RL.Texture2D Texture)> mTextures = new();
     private readonly Dictionary<int, RenderTexture2D> mTargets = new();
+    private readonly HashSet<int> mMipmapped = [];
     private readonly Dictionary<(Engine.Rendering.Shader, string), Program> mPrograms = new();
     private readonly Dictionary<Material, (int Version, Program Program)> mByMaterial = new();
 
@@ -218,14 +225,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private bool FillScreenBlurs(Material material, DrawPass pass)
     {
         var filled = false;
-        foreach (var (_, texture) in material.Textures)
+        foreach (var (_, texture) in Walk(material.Textures))
         {
             filled |= texture is ScreenBlur blur && Fill(blur, pass);
         }
         if (mFrame is { } frame)
         {
             var program = ProgramFor(material);
-            foreach (var (name, texture) in frame.GlobalTextures)
+            foreach (var (name, texture) in Walk(frame.GlobalTextures))
             {
                 filled |= texture is ScreenBlur blur && program.Location(name) >= 0 && Fill(blur, pass);
             }
@@ -363,6 +370,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.SetTexture(0);
     }
 
+    // The engine's tables are dictionaries behind read-only views; walking them as such takes no boxed enumerator,
+    // which every batch of every frame would otherwise allocate.
+    private static Dictionary<string, Engine.Rendering.Texture> Walk(IReadOnlyDictionary<string, Engine.Rendering.Texture> textures) =>
+        textures as Dictionary<string, Engine.Rendering.Texture> ?? new Dictionary<string, Engine.Rendering.Texture>(textures);
+
     private static void ApplyProperties(Program program, Material material)
     {
         foreach (var (name, value) in (Dictionary<string, float>)material.Floats)
@@ -390,7 +402,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableShader(program.Shader.Id);
         if (mFrame is { } frame)
         {
-            foreach (var (name, value) in frame.GlobalTextures)
+            foreach (var (name, value) in Walk(frame.GlobalTextures))
             {
                 var loc = program.Location(name);
                 if (loc >= 0 && !material.Textures.ContainsKey(name))
@@ -399,7 +411,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 }
             }
         }
-        foreach (var (name, value) in material.Textures)
+        foreach (var (name, value) in Walk(material.Textures))
         {
             var loc = program.Location(name);
             if (loc >= 0)
@@ -457,18 +469,27 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             {
                 return known.Texture.Id;
             }
-            UploadedPixels += (long)t2d.Width * t2d.Height;
             if (known.Texture.Width == t2d.Width && known.Texture.Height == t2d.Height)
             {
+                // Only the rows that changed go to the device: a text's new glyphs take a band of the shared atlas.
+                var (top, rows) = t2d.TakeChangedRows();
+                UploadedPixels += (long)t2d.Width * rows;
                 fixed (byte* p = t2d.Pixels)
                 {
-                    Rlgl.UpdateTexture(known.Texture.Id, 0, 0, t2d.Width, t2d.Height, PixelFormat.UncompressedR8G8B8A8, p);
+                    Rlgl.UpdateTexture(known.Texture.Id, 0, top, t2d.Width, rows, PixelFormat.UncompressedR8G8B8A8, p + ((long)top * t2d.Width * 4));
+                }
+                if (mMipmapped.Remove(texture.Id))
+                {
+                    // A picture that changes keeps no smaller copies: they would be stale, and making them each time costs more than they save.
+                    Rlgl.TextureParameters(known.Texture.Id, MinFilter, Linear);
                 }
                 mTextures[texture.Id] = (texture.Version, known.Texture);
                 return known.Texture.Id;
             }
             Raylib.UnloadTexture(known.Texture);
         }
+        UploadedPixels += (long)t2d.Width * t2d.Height;
+        t2d.TakeChangedRows();
         RL.Texture2D made;
         fixed (byte* p = t2d.Pixels)
         {
@@ -477,6 +498,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         Raylib.SetTextureFilter(made, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(made, texture.WrapMode == Engine.Rendering.WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        if (texture.FilterMode != FilterMode.Point && Math.Max(t2d.Width, t2d.Height) >= MipmapFrom)
+        {
+            // Pictures drawn far smaller than they are (the stage's, the figures') sample their smaller copies:
+            // fewer texels to fetch, which a software renderer feels most, and no shimmer.
+            Raylib.GenTextureMipmaps(ref made);
+            Rlgl.TextureParameters(made.Id, MinFilter, MipFilter);
+            mMipmapped.Add(texture.Id);
+        }
         mTextures[texture.Id] = (texture.Version, made);
         return made.Id;
     }

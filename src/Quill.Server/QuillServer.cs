@@ -103,9 +103,22 @@ public sealed class QuillServer : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var port = new Uri(address).Port;
         var host = options.Listen.Address.Equals(IPAddress.Any) || options.Listen.Address.Equals(IPAddress.IPv6Any)
-            ? Dns.GetHostName()
+            ? ReachableAddress()
             : options.Listen.Address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{options.Listen.Address}]" : options.Listen.Address.ToString();
         return new QuillServer(app, context, $"{host}:{port}");
+    }
+
+    // A server listening on every address names the one that other machines are likeliest to reach it by: the first
+    // address of a working network card, else the machine's name.
+    private static string ReachableAddress()
+    {
+        var addresses = System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces()
+            .Where(n => n.OperationalStatus == System.Net.NetworkInformation.OperationalStatus.Up
+                && n.NetworkInterfaceType != System.Net.NetworkInformation.NetworkInterfaceType.Loopback)
+            .SelectMany(n => n.GetIPProperties().UnicastAddresses)
+            .Select(a => a.Address)
+            .Where(a => a.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork && !IPAddress.IsLoopback(a));
+        return addresses.FirstOrDefault()?.ToString() ?? Dns.GetHostName();
     }
 
     public async ValueTask DisposeAsync()

@@ -9,6 +9,7 @@ const string Usage = """
            Quill.Bench frame [--frames N] [--battle] [--render-scale S]
            Quill.Bench start [--starts N]
            Quill.Bench rooms --tables DIR [--rooms N] [--seconds S]
+           Quill.Bench soak [--seed S] [--minutes M] [--fail-one-in N]
 
       sim      plays whole battles on one core and measures speed, allocation and card balance
       replay   plays seeded battles, replays each from its JSON log and counts divergences
@@ -22,6 +23,11 @@ const string Usage = """
                from process start to the first frame and to a usable home (it needs a display and xdotool)
       rooms    runs N battle rooms (100) on a server of its own for S seconds (20), each with two clients over
                real loopback connections that play cards, and measures late ticks, processor time and traffic
+      soak     plays the game headless on a server of its own, as a new player who then taps, drags and presses
+               back at random across the screens and through battles for M minutes of game time (120), while one
+               request in N (50) is refused, loses its reply or is never answered; prints the logged errors that
+               no dropped request explains, the times input stayed locked over 30 s with nothing under way, and
+               the managed heap's growth from the second visit home to the last (notes go to the error stream)
     """;
 
 try
@@ -44,6 +50,12 @@ static int Run(string[] args)
     var verb = args[0];
     if (verb == "frame") return Quill.Bench.Frame.FrameBench.Run(args[1..]);
     if (verb == "start") return Quill.Bench.Start.StartBench.Run(args[1..]);
+    if (verb == Quill.Bench.Rooms.RoomsBench.ClientsVerb) return Quill.Bench.Rooms.RoomsBench.RunClients(args[1]);
+    if (verb == "soak")
+    {
+        var soakOptions = Options(args[1..]);
+        return Quill.Bench.Soak.SoakBench.Run(Int(soakOptions, "--seed", 1), Int(soakOptions, "--minutes", 120) * 60.0, Int(soakOptions, "--fail-one-in", 50));
+    }
     if (verb == "rooms")
     {
         var roomOptions = Options(args[1..]);

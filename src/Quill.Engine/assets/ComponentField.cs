@@ -53,7 +53,13 @@ public sealed class ComponentField
     /// public setter, and fields and properties marked <see cref="SettingAttribute"/> or
     /// <see cref="RequiredAttribute"/>, from the type up to (not including) <paramref name="stopAt"/>.
     /// </summary>
-    public static IReadOnlyList<ComponentField> Discover(Type type, Type? stopAt = null)
+    public static IReadOnlyList<ComponentField> Discover(Type type, Type? stopAt = null) =>
+        sDiscovered.GetOrAdd((type, stopAt), static key => Find(key.Type, key.StopAt));
+
+    // Templates read their records on every build, so a type's members are looked up once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, Type? StopAt), IReadOnlyList<ComponentField>> sDiscovered = new();
+
+    private static IReadOnlyList<ComponentField> Find(Type type, Type? stopAt)
     {
         var found = new List<ComponentField>();
         var names = new HashSet<string>(StringComparer.Ordinal);

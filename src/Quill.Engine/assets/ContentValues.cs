@@ -90,7 +90,11 @@ public static class ContentValues
         var fields = ComponentField.Discover(type);
         foreach (var entry in map.Entries)
         {
-            var field = fields.FirstOrDefault(f => f.Name == entry.Key);
+            ComponentField? field = null;
+            for (var i = 0; i < fields.Count && field is null; i++)
+            {
+                field = fields[i].Name == entry.Key ? fields[i] : null;
+            }
             if (field is null)
             {
                 issues.Add(new ContentIssue(entry.KeySpot, $"unknown field \"{entry.Key}\" of {TypeName(type)}"));
@@ -236,19 +240,10 @@ public static class ContentValues
     private static bool FromNumbers(ContentList list, Type type, List<ContentIssue> issues, out object? made)
     {
         made = null;
-        // Trailing optional parameters may be left out: [1, 0, 0] is an opaque colour.
-        var constructor = type.GetConstructors().FirstOrDefault(c =>
-        {
-            var parameters = c.GetParameters();
-            return parameters.Length >= list.Items.Count && list.Items.Count > 0
-                && parameters.All(p => p.ParameterType == typeof(float) || p.ParameterType == typeof(int) || p.ParameterType == typeof(double))
-                && parameters.Skip(list.Items.Count).All(p => p.IsOptional);
-        });
-        if (constructor is null)
+        if (NumberConstructor(type, list.Items.Count) is not var (constructor, parameters))
         {
             return false;
         }
-        var parameters = constructor.GetParameters();
         var arguments = parameters.Select(p => p.IsOptional ? p.DefaultValue : null).ToArray();
         for (var i = 0; i < list.Items.Count; i++)
         {
@@ -266,6 +261,27 @@ public static class ContentValues
         made = constructor.Invoke(arguments);
         return true;
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, int), (System.Reflection.ConstructorInfo, System.Reflection.ParameterInfo[])?> sNumberConstructors = new();
+
+    // Trailing optional parameters may be left out: [1, 0, 0] is an opaque colour. Found once per type and count,
+    // since a template's vectors are read on every build.
+    private static (System.Reflection.ConstructorInfo, System.Reflection.ParameterInfo[])? NumberConstructor(Type type, int count) =>
+        sNumberConstructors.GetOrAdd((type, count), static key =>
+        {
+            var (type, count) = key;
+            foreach (var c in type.GetConstructors())
+            {
+                var parameters = c.GetParameters();
+                if (parameters.Length >= count && count > 0
+                    && parameters.All(p => p.ParameterType == typeof(float) || p.ParameterType == typeof(int) || p.ParameterType == typeof(double))
+                    && parameters.Skip(count).All(p => p.IsOptional))
+                {
+                    return (c, parameters);
+                }
+            }
+            return null;
+        });
 
     private static float[]? Colour(string text)
     {

@@ -69,7 +69,8 @@ public sealed class Figure
     }
 
     /// <summary>
-    /// Reads a figure. <paramref name="sideColor"/> replaces the fill of shapes marked "side"; parts are
+    /// Reads a figure. <paramref name="sideColor"/> replaces the fill of shapes marked "side" (the stroke of
+    /// marked lines without a fill); parts are
     /// rasterised at <paramref name="rasterScale"/> pixels per SVG unit.
     /// </summary>
     public static Figure FromSvg(string name, string svg, Color? sideColor = null, float pixelsPerUnit = 100f, float rasterScale = 3f)
@@ -84,7 +85,16 @@ public sealed class Figure
             {
                 if (((string?)e.Attribute("class"))?.Split(' ').Contains("side") == true)
                 {
-                    e.SetAttributeValue("fill", hex);
+                    // A marked line (no fill, a stroke of its own, like a scarf's band) takes the colour in its
+                    // stroke; a marked shape in its fill.
+                    if ((string?)e.Attribute("fill") == "none" && e.Attribute("stroke") is not null)
+                    {
+                        e.SetAttributeValue("stroke", hex);
+                    }
+                    else
+                    {
+                        e.SetAttributeValue("fill", hex);
+                    }
                 }
             }
         }

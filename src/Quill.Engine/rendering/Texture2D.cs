@@ -13,15 +13,58 @@ public sealed class Texture2D : Texture
 
     public byte[] Pixels { get; private set; }
 
+    // The rows changed since the back end last took them: none (top above bottom), a band, or all.
+    private int mChangedTop;
+    private int mChangedBottom = int.MaxValue;
+
     /// <summary>Marks the pixels as changed, so the back end uploads them again.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        MarkAll();
+        Version++;
+    }
+
+    /// <summary>
+    /// Marks only rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="rows"/> as changed, so that
+    /// the back end may upload that band alone. Bands marked before the back end takes them add up.
+    /// </summary>
+    public void Apply(int top, int rows)
+    {
+        if (rows <= 0)
+        {
+            return;
+        }
+        var none = mChangedTop > mChangedBottom;
+        mChangedTop = none ? top : Math.Min(mChangedTop, top);
+        mChangedBottom = none ? top + rows : Math.Max(mChangedBottom, top + rows);
+        Version++;
+    }
+
+    /// <summary>
+    /// For a back end that keeps a copy of the pixels: the band of rows changed since it last took them (all rows
+    /// unless only bands were marked), which then count as taken.
+    /// </summary>
+    public (int Top, int Rows) TakeChangedRows()
+    {
+        var top = Math.Clamp(mChangedTop, 0, Height);
+        var bottom = Math.Clamp(mChangedBottom, 0, Height);
+        mChangedTop = int.MaxValue;
+        mChangedBottom = 0;
+        return bottom > top ? (top, bottom - top) : (0, Height);
+    }
+
+    private void MarkAll()
+    {
+        mChangedTop = 0;
+        mChangedBottom = int.MaxValue;
+    }
 
     public void Resize(int newWidth, int newHeight)
     {
         Width = newWidth;
         Height = newHeight;
         Pixels = new byte[newWidth * newHeight * 4];
-        Version++;
+        Apply();
     }
 
     public Color32 GetPixel(int x, int y)
@@ -61,6 +104,7 @@ public sealed class Texture2D : Texture
             Height = bitmap.Height;
             Pixels = new byte[Width * Height * 4];
         }
+        MarkAll();
         var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var source = bitmap.PeekPixels();
         var handle = System.Runtime.InteropServices.GCHandle.Alloc(Pixels, System.Runtime.InteropServices.GCHandleType.Pinned);

@@ -35,6 +35,11 @@ public sealed class GlyphAtlas
 
     private bool mDirty;
 
+    // The rows that new glyphs took since the last flush; a grown or cleared atlas is uploaded whole.
+    private int mDirtyTop = int.MaxValue;
+    private int mDirtyBottom;
+    private bool mDirtyAll;
+
     public Glyph Get(SKTypeface face, ushort glyph, int pixelSize)
     {
         // Several runtimes (tests, a preview beside the game) can share the atlas from different threads.
@@ -57,8 +62,18 @@ public sealed class GlyphAtlas
         {
             if (mDirty)
             {
+                if (mDirtyAll)
+                {
+                    Texture.Apply();
+                }
+                else
+                {
+                    Texture.Apply(mDirtyTop, mDirtyBottom - mDirtyTop);
+                }
                 mDirty = false;
-                Texture.Apply();
+                mDirtyAll = false;
+                mDirtyTop = int.MaxValue;
+                mDirtyBottom = 0;
             }
         }
     }
@@ -101,6 +116,8 @@ public sealed class GlyphAtlas
             }
         }
         mDirty = true;
+        mDirtyTop = Math.Min(mDirtyTop, y);
+        mDirtyBottom = Math.Max(mDirtyBottom, y + h);
         return new Glyph(x, y, w, h, left, top);
     }
 
@@ -137,6 +154,7 @@ public sealed class GlyphAtlas
             mRowHeight = 0;
             Generation++;
             mDirty = true;
+            mDirtyAll = true;
             return;
         }
         Texture.Resize(oldWidth * 2, oldHeight * 2);
@@ -151,5 +169,6 @@ public sealed class GlyphAtlas
         mRowHeight = 0;
         Generation++;
         mDirty = true;
+        mDirtyAll = true;
     }
 }

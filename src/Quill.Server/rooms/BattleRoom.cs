@@ -32,6 +32,8 @@ public sealed class BattleRoom : IBattleSink
     private BattleEnd? end;
     private bool mResultWritten;
     private readonly int[] mAccepted = new int[2];
+    private readonly List<IRoomClient> mTargets = [];
+    private int mCounted;
 
     internal BattleRoom(RoomRegistry registry, string name, IReadOnlyList<RoomSeat> seats, bool vsCpu, long createdMs)
     {
@@ -170,7 +172,7 @@ public sealed class BattleRoom : IBattleSink
         }
         if (!VsCpu && registry.ClockRooms)
         {
-            _ = Task.Run(RunAsync).ContinueWith(t => registry.Fault($"room {Name}: {t.Exception}"), TaskContinuationOptions.OnlyOnFaulted);
+            registry.Clock.Add(this);
         }
     }
 
@@ -239,35 +241,15 @@ public sealed class BattleRoom : IBattleSink
         }
     }
 
-    // The room's clock: ticks are due every 1/30 s from the start; one that is late runs at once, and a room far
-    // behind catches up rather than slowing the battle down.
-    private async Task RunAsync()
+    /// <summary>A matched room starts once both clients have said they are ready, or when its patience is over.</summary>
+    internal bool ReadyToStart(TimeSpan sinceMatched) => added.All(a => a) || sinceMatched >= StartPatience;
+
+    /// <summary>A room whose simulation failed: it ends where it stands and is dropped later like any ended room.</summary>
+    internal void Abandon()
     {
-        var clock = Stopwatch.StartNew();
-        while (!Started)
-        {
-            if (added.All(a => a) || clock.Elapsed >= StartPatience)
-            {
-                Start();
-                break;
-            }
-            await Task.Delay(50).ConfigureAwait(false);
-        }
-        clock.Restart();
-        var tick = TimeSpan.FromSeconds(ServerCommonBase.ServerDt);
-        long done = 0;
-        while (!Ended && !registry.Stopping)
-        {
-            var due = tick * (done + 1);
-            var wait = due - clock.Elapsed;
-            if (wait > TimeSpan.FromMilliseconds(1))
-            {
-                await Task.Delay(wait).ConfigureAwait(false);
-            }
-            registry.CountTick(clock.Elapsed - due > tick);
-            Step();
-            done++;
-        }
+        Ended = true;
+        LastChangeMs = registry.NowMs;
+        registry.RoomsChanged();
     }
 
     /// <summary>Builds the simulation from both decks and starts the battle; the room's clock calls it.</summary>
@@ -281,7 +263,10 @@ public sealed class BattleRoom : IBattleSink
         {
             Seed = System.Random.Shared.Next(),
             Sides = [.. Seats.Select(s => BattleSide.FromBattleData(s.Data))],
-        }, this, BattleObjects.Instance);
+        }, this, BattleObjects.Instance)
+        {
+            ResultRecords = new OstrelData(),
+        };
         host.startBattle();
         Started = true;
         registry.RoomsChanged();
@@ -304,10 +289,7 @@ public sealed class BattleRoom : IBattleSink
         host.update();
         if (ran)
         {
-            for (var side = 0; side < mAccepted.Length; side++)
-            {
-                mAccepted[side] = host.ReplayLog.mGameData.mCmds.Count(c => c.mPid == side);
-            }
+            CountAccepted(host.ReplayLog.mGameData.mCmds);
         }
         CpuSeconds += Stopwatch.GetElapsedTime(started).TotalSeconds;
         if (end is { } decided && !mResultWritten)
@@ -323,11 +305,11 @@ public sealed class BattleRoom : IBattleSink
             LastChangeMs = registry.NowMs;
             registry.RoomsChanged();
         }
-        IRoomClient[] targets;
-        lock (gate)
+        if (pendingFrames.Count == 0 && pendingEmotes.Count == 0)
         {
-            targets = [.. members.OfType<IRoomClient>(), .. watchers];
+            return;
         }
+        var targets = Targets();
         foreach (var frame in pendingFrames)
         {
             foreach (var target in targets)
@@ -344,6 +326,57 @@ public sealed class BattleRoom : IBattleSink
         }
         pendingFrames.Clear();
         pendingEmotes.Clear();
+        if (Ended)
+        {
+            SendResultRecords(targets);
+        }
+    }
+
+    // After the last frame each player gets the records of its own side, and nobody those of the other.
+    private void SendResultRecords(List<IRoomClient> targets)
+    {
+        if (host?.ResultRecords is not { } records)
+        {
+            return;
+        }
+        for (var side = 0; side < members.Length; side++)
+        {
+            if (members[side] is { } member && targets.Contains(member))
+            {
+                var (battle, cards, calls, attacks) = ResultRecords.Of(records, side);
+                member.Send("OnResultRecv", battle, cards, calls, attacks);
+            }
+        }
+    }
+
+    // The log only grows: the commands counted before are not counted again.
+    private void CountAccepted(List<ReplayCmd.Cmd> log)
+    {
+        for (; mCounted < log.Count; mCounted++)
+        {
+            if ((uint)log[mCounted].mPid < (uint)mAccepted.Length)
+            {
+                Interlocked.Increment(ref mAccepted[log[mCounted].mPid]);
+            }
+        }
+    }
+
+    // The connections a tick's frames go to, gathered into one list that the room keeps.
+    private List<IRoomClient> Targets()
+    {
+        lock (gate)
+        {
+            mTargets.Clear();
+            foreach (var member in members)
+            {
+                if (member is not null)
+                {
+                    mTargets.Add(member);
+                }
+            }
+            mTargets.AddRange(watchers);
+        }
+        return mTargets;
     }
 
     void IBattleSink.OnFrame(byte[] frame) => pendingFrames.Add(frame);

@@ -8,10 +8,13 @@ public sealed class RoomClients
 {
     // Sends in flight beyond which a connection misses frames; a connection that keeps missing them for this long
     // has stopped reading and is closed.
-    private const int MaxInFlight = 64;
-    private const long StalledMs = 10_000;
+    public const int MaxInFlight = 64;
+    public const long StalledMs = 10_000;
 
     private readonly ConcurrentDictionary<string, Connection> connections = new(StringComparer.Ordinal);
+    private readonly Func<long> nowMs;
+
+    public RoomClients(Func<long>? nowMs = null) => this.nowMs = nowMs ?? (static () => Environment.TickCount64);
 
     /// <summary>Set when the hub is mapped.</summary>
     public IHubContext<RoomHub>? Hub { get; set; }
@@ -35,7 +38,7 @@ public sealed class RoomClients
             }
             if (Volatile.Read(ref inFlight) >= MaxInFlight)
             {
-                var now = Environment.TickCount64;
+                var now = owner.nowMs();
                 if (stalledSince == 0)
                 {
                     stalledSince = now;
@@ -48,8 +51,14 @@ public sealed class RoomClients
             }
             stalledSince = 0;
             Interlocked.Increment(ref inFlight);
-            hub.Clients.Client(ConnectionId).SendCoreAsync(method, args).ContinueWith(
-                _ => Interlocked.Decrement(ref inFlight), TaskScheduler.Default);
+            var send = hub.Clients.Client(ConnectionId).SendCoreAsync(method, args);
+            if (send.IsCompleted)
+            {
+                // Most sends are written at once; only one that waits for the socket needs a continuation.
+                Interlocked.Decrement(ref inFlight);
+                return;
+            }
+            send.ContinueWith(_ => Interlocked.Decrement(ref inFlight), TaskScheduler.Default);
         }
 
         public void Abort() => context.Abort();

@@ -95,6 +95,10 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub
 
     public void cmdEmotionServer(long pvpPlayerId, int side, int type, int no)
     {
+        if (!IsEmotion(type, no))
+        {
+            return;
+        }
         if (RoomOf() is { Ended: true } over)
         {
             over.RelayAfterEnd(Context.ConnectionId, type, no);
@@ -102,6 +106,12 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub
         }
         RoomOf()?.Command(Context.ConnectionId, (host, own) => host.cmdEmotion(own, type, no));
     }
+
+    // An emote is a comment (type 1) or a stamp (type 2), numbered from 1; the battle's emote window has six stamps and
+    // five comments, and no game sends a number beyond a few more. Anything else would go into the battle's log.
+    private const int MaxEmotionNo = 16;
+
+    private static bool IsEmotion(int type, int no) => type is 1 or 2 && no is >= 1 and <= MaxEmotionNo;
 
     private long User => (long)Context.Items[UserKey]!;
 

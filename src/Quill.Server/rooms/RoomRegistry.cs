@@ -20,13 +20,22 @@ public sealed class RoomRegistry
     private MasterDataView? tables;
     private long ticks;
     private long lateTicks;
+    private long worstLateness;
 
-    public RoomRegistry(ServerContext server) => this.server = server;
+    public RoomRegistry(ServerContext server)
+    {
+        this.server = server;
+        // A room's tick takes a fraction of a millisecond, so a few threads carry many rooms; more than one keeps a
+        // slow tick of one room from delaying all the others.
+        Clock = new RoomClock(this, Math.Clamp(Environment.ProcessorCount / 2, 1, 8));
+    }
 
     /// <summary>Told whenever the room list changes; the hub pushes the list to every connection.</summary>
     public event Action? Changed;
 
     public RoomClients Clients { get; } = new();
+
+    internal RoomClock Clock { get; }
 
     public bool Stopping { get; set; }
 
@@ -82,12 +91,21 @@ public sealed class RoomRegistry
     /// <summary>A room whose simulation failed: written where the server's faults go.</summary>
     internal void Fault(string message) => server.ReportFault(message);
 
-    internal void CountTick(bool late)
+    /// <summary>The latest that any tick has started after its time, in milliseconds.</summary>
+    public double WorstLatenessMs => Interlocked.Read(ref worstLateness) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
+    // A tick counts as late when it starts more than a whole tick after its time.
+    internal void CountTick(long lateness, long tick)
     {
         Interlocked.Increment(ref ticks);
-        if (late)
+        if (lateness > tick)
         {
             Interlocked.Increment(ref lateTicks);
+        }
+        var worst = Interlocked.Read(ref worstLateness);
+        while (lateness > worst && Interlocked.CompareExchange(ref worstLateness, lateness, worst) != worst)
+        {
+            worst = Interlocked.Read(ref worstLateness);
         }
     }
 

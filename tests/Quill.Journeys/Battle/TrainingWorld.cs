@@ -60,6 +60,14 @@ public sealed class TrainingWorld
         runtime.Scenes.AddSource(new ContentScenes(builder, content.Assets));
         TrainingBattle.StartResidents(runtime, builder, content);
         WatchedBattle.Prepare(runtime, builder, content.Assets);
+        if (side == 1)
+        {
+            // A match on this device keeps its connection values in the save record, which the game's start-up
+            // opens and a training opened alone does not; a record left by an earlier world would belong to its files.
+            App.AppSaveData.Store = null;
+            App.AppSaveData.Secrets = null;
+            new GameObject("save record").AddComponent<App.AppSaveData>().GameObject.KeepAcrossScenes();
+        }
         // A training seats the player on side 0; on side 1 the player meets the CPU in a match on this device.
         var launch = TrainingBattle.Launch(BattleContent.Tables, seed, deck ?? Deck, cpuDeck ?? CpuDeck, side, side == 0 ? BattleType.Training : BattleType.Release);
         WatchedBattle.Open(runtime, launch);

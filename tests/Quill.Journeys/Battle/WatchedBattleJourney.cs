@@ -48,7 +48,7 @@ public class WatchedBattleJourney
 
     // Once the battle has settled, each side's view shows what the simulation holds: the same winner, the same
     // standing towers with their hit points, and no unit the simulation no longer has.
-    private static void MirrorsAgree(View view, BattleLaunch launch)
+    internal static void MirrorsAgree(View view, BattleLaunch launch)
     {
         var host = view.mServer!.ServerCommon!;
         Assert.Equal(launch.End!.Winner, launch.WinPid);
@@ -56,7 +56,7 @@ public class WatchedBattleJourney
         {
             var towers = host.GetObjects(ObjectType.Tower).Where(t => !t.mSyncData.isDestroy()).Cast<TowerSv>().ToList();
             var shown = client!.Objects.Values.OfType<Tower>().Where(t => !t.IsFallen).ToList();
-            Assert.Equal(towers.Count, shown.Count);
+            Assert.True(towers.Count == shown.Count, $"client {client.ClientId}: simulation {string.Join(", ", towers.Select(t => $"{t.Uid}:{t.Data.mHp}"))}; shown {string.Join(", ", shown.Select(t => $"{t.SyncData.mUid}:{t.ShownHp}"))}; all shown {string.Join(", ", client.Objects.Values.OfType<Tower>().Select(t => $"{t.SyncData.mUid}:{t.ShownHp}:{t.IsFallen}"))}");
             foreach (var tower in towers)
             {
                 var mirror = (Tower)client.getObject(tower.Uid)!;

@@ -27,38 +27,7 @@ public sealed class OnlineBattleJourney
         using var bob = Game(display, Path.Combine(world.Folder, "bob"), [.. join, "--room-delay", "150:50"]);
         try
         {
-            var windows = Windows(display, 2);
-            display.XDoTool($"windowmove {windows[0]} 0 0");
-            display.XDoTool($"windowmove {windows[1]} {Gap} 0");
-            // The start-up notice, the question of a first start and the first download, in both windows.
-            foreach (var (x, y) in new[] { (816, 506), (817, 506), (667, 506) })
-            {
-                for (var i = 0; i < 2; i++)
-                {
-                    var offset = i * Gap;
-                    Until(() => Dialog(display, offset), TimeSpan.FromSeconds(90), "the game shows its start-up question");
-                    // A tap during the dialog's entry is not taken: the tap is made again until the page changes.
-                    Until(() =>
-                    {
-                        var before = Signature(display, offset);
-                        Press(display, offset + x, y);
-                        var end = DateTime.UtcNow.AddSeconds(6);
-                        while (DateTime.UtcNow < end && Signature(display, offset) == before)
-                        {
-                            Thread.Sleep(300);
-                        }
-                        return Signature(display, offset) != before;
-                    }, TimeSpan.FromSeconds(90), "the start-up question takes the tap");
-                }
-                Thread.Sleep(1500);
-            }
-            // The gold of the Battle button, beside its label.
-            Until(() => Both(display, p => Gold(display, p + 880, 333)), TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
-            Tap(display, windows, 1029, 354);
-
-            var rooms = server.Context.Feature<RoomsFeature>()!.Registry!;
-            BattleRoom? room = null;
-            Until(() => (room = rooms.Rooms.FirstOrDefault(r => r.Started && !r.VsCpu)) is not null, TimeSpan.FromSeconds(60), "the two are matched and their battle starts");
+            var (windows, room) = MatchBoth(display, server);
             Thread.Sleep(8000);
             DesktopJourney.Keep(display, "online battle");
             // Each plays the first card of the hand; the room takes it for the side that window's account sits on.
@@ -92,17 +61,145 @@ public sealed class OnlineBattleJourney
         }
     }
 
+    [RealDisplayFact]
+    public void A_cut_connection_comes_back_a_restarted_game_rejoins_and_one_that_never_returns_holds_up_nothing()
+    {
+        Assert.Null(XvfbDisplay.Missing());
+        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
+        using var world = new ServerWorld("rejoin");
+        using var display = XvfbDisplay.Start(2 * Gap, 800);
+        var server = world.Server;
+        var join = new[] { "--server", server.Address, "--trust", server.Fingerprint };
+        var bobData = Path.Combine(world.Folder, "bob");
+        using var ann = Game(display, Path.Combine(world.Folder, "ann"), join);
+        var bob = Game(display, bobData, join);
+        try
+        {
+            var (windows, room) = MatchBoth(display, server);
+            Thread.Sleep(8000);
+
+            // The server drops both connections, as a broken line would; each game connects again by itself and is
+            // seated on its side again, and the battle has gone on meanwhile.
+            var cut = Members(room);
+            foreach (var member in cut)
+            {
+                member!.Abort();
+            }
+            Until(() => Members(room) is [{ } a, { } b] && a != cut[0] && b != cut[1], TimeSpan.FromSeconds(30), "both games are seated again after the cut");
+            DesktopJourney.Keep(display, "rejoin after cut");
+
+            // Bob's game is killed; its seat stays empty until the game, started again, takes up its battle.
+            var bobWindow = WindowOf(display, bob.Process.Id);
+            bob.Dispose();
+            int side = -1;
+            Until(() => (side = Array.FindIndex(Members(room), m => m is null)) >= 0, TimeSpan.FromSeconds(30), "the killed game's seat empties");
+            var annSide = 1 - side;
+            var annWindow = windows.Single(w => w != bobWindow);
+            var bobOffset = windows[0] == bobWindow ? 0 : Gap;
+            bob = Game(display, bobData, join);
+            var again = Windows(display, 2).Single(w => w != annWindow);
+            display.XDoTool($"windowmove {again} {bobOffset} 0");
+            // A returning player may meet the title page: a tap goes on from it.
+            Until(() =>
+            {
+                if (Members(room)[side] is null)
+                {
+                    Press(display, bobOffset + 667, 700);
+                    return false;
+                }
+                return true;
+            }, TimeSpan.FromSeconds(240), "the restarted game rejoins its battle");
+            Assert.False(room.Ended, "the battle ended while the game was away");
+            Thread.Sleep(6000);
+            DesktopJourney.Keep(display, "rejoin after restart");
+            var before = room.Accepted(side);
+            Until(() =>
+            {
+                Drag(display, again, bobOffset);
+                return room.Accepted(side) > before || room.Ended;
+            }, TimeSpan.FromSeconds(60), "the restarted game plays a card by pointer");
+
+            // Bob leaves for good: Ann's battle still comes to its end, and her result is written and paid.
+            bob.Dispose();
+            Until(() => room.Ended, TimeSpan.FromMinutes(6), "the room decides the battle without Bob");
+            var annBattle = room.Seats[annSide].BattleId;
+            Assert.NotNull(server.Context.Db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", annBattle)));
+            Until(() => server.Context.Db.Scalar("SELECT reply FROM pvp_battles WHERE pvp_player_id = $id", ("$id", annBattle)) is string,
+                TimeSpan.FromSeconds(90), "Ann's result screen reports the battle");
+            DesktopJourney.Keep(display, "rejoin result");
+            Assert.False(ann.Process.HasExited, "Ann's game left during the battle");
+        }
+        finally
+        {
+            DesktopJourney.Keep(display, "rejoin end");
+            bob.Dispose();
+        }
+    }
+
+    // The connections seated in a room, by side; the room keeps them to itself.
+    private static IRoomClient?[] Members(BattleRoom room) =>
+        [.. (IRoomClient?[])typeof(BattleRoom).GetField("members", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(room)!];
+
+    private static long WindowOf(XvfbDisplay display, int pid) =>
+        long.Parse(display.XDoTool($"search --onlyvisible --pid {pid}").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
+
+    // Both windows side by side through the first start to home, Battle pressed in each, until their room runs.
+    private static (long[] Windows, BattleRoom Room) MatchBoth(XvfbDisplay display, Quill.Server.QuillServer server)
+    {
+        var windows = Windows(display, 2);
+        display.XDoTool($"windowmove {windows[0]} 0 0");
+        display.XDoTool($"windowmove {windows[1]} {Gap} 0");
+        // The start-up notice, the question of a first start and the first download, in both windows.
+        foreach (var (x, y) in new[] { (816, 506), (817, 506), (667, 506) })
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                var offset = i * Gap;
+                Until(() => Dialog(display, offset), TimeSpan.FromSeconds(90), "the game shows its start-up question");
+                // A tap during the dialog's entry is not taken: the tap is made again until the page changes.
+                Until(() =>
+                {
+                    var before = Signature(display, offset);
+                    Press(display, offset + x, y);
+                    var end = DateTime.UtcNow.AddSeconds(6);
+                    while (DateTime.UtcNow < end && Signature(display, offset) == before)
+                    {
+                        Thread.Sleep(300);
+                    }
+                    return Signature(display, offset) != before;
+                }, TimeSpan.FromSeconds(90), "the start-up question takes the tap");
+            }
+            Thread.Sleep(1500);
+        }
+        // The gold of the Battle button, beside its label.
+        Until(() => Both(display, p => Gold(display, p + 880, 333)), TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
+        Tap(display, windows, 1029, 354);
+
+        var rooms = server.Context.Feature<RoomsFeature>()!.Registry!;
+        BattleRoom? room = null;
+        Until(() => (room = rooms.Rooms.FirstOrDefault(r => r.Started && !r.VsCpu)) is not null, TimeSpan.FromSeconds(60), "the two are matched and their battle starts");
+        return (windows, room!);
+    }
+
     private sealed class RunningGame(Process process, List<string> errors) : IDisposable
     {
         public Process Process { get; } = process;
 
         public List<string> Errors { get; } = errors;
 
+        private bool disposed;
+
         public void Dispose()
         {
+            if (disposed)
+            {
+                return;
+            }
+            disposed = true;
             if (!Process.HasExited)
             {
                 Process.Kill(entireProcessTree: true);
+                Process.WaitForExit(10_000);
             }
             Process.Dispose();
         }

@@ -138,6 +138,18 @@ public sealed class ReplayJourney
             Assert.Equal(0L, played);
             Assert.Same(share, App.AppDialogManager.instance!.CurrentDialog);
             App.AppDialogManager.instance!.clean();
+
+            // The server refuses a battle it never kept: the player is told, and home keeps its bottom bar and input.
+            journey.Until("input is free", Free);
+            Home!.mHomeCenterView!.ReplayAction(987_654_321);
+            journey
+                .Until("the refusal is told", () => journey.Locate("OK") is not null && App.AppDialogManager.instance!.CurrentDialog is not null)
+                .Wait(0.5)
+                .Picture("replay refused")
+                .Tap("OK")
+                .Until("home is usable again", () => App.AppDialogManager.instance!.CurrentDialog is null && Free() && Home!.IsShowGuide);
+            Assert.Equal(HomeView.Scene.Center, Home!.CurrentScene);
+            journey.End();
         }
         finally
         {

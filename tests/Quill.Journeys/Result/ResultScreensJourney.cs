@@ -35,6 +35,8 @@ public sealed class ResultScreensJourney
         Look(game, server, MultiLangText.Lang.en, "Settings", "Level up!", "Victory!");
         Look(game, server, MultiLangText.Lang.jp, "設定", "レベルアップ！", "勝利！");
         Look(game, server, MultiLangText.Lang.ch, "設定", "等級提升！", "勝利！");
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        ShortShows(game);
         game.Residents.Buttons.clean();
         // The cards given here are this journey's own: the journeys after it start from a session of their own.
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
@@ -118,6 +120,28 @@ public sealed class ResultScreensJourney
         journey.Runtime.Scenes.Unload("Result");
         journey.Until("the result is gone", () => !journey.Runtime.Scenes.Loaded.Any(scene => scene.Name == "Result"));
         Close();
+    }
+
+    // A book that gave no card, and one that gave a single card, still reach the list of what it gave and end.
+    private static void ShortShows(GameWorld game)
+    {
+        var journey = game.Journey;
+        var known = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Values.First(c => BattleContext.instance.GetCardDataFromBaseId(c.id) is not null).id;
+        foreach (var draw in new[] { Array.Empty<ChestDrawCard>(), [new ChestDrawCard { card_id = known, draw_num = 1 }] })
+        {
+            Quill.Scenes.ChestOpen.View.DebugOpenChest(draw, [.. draw.Select(d => new CardData { card_id = 900100, base_id = d.card_id, lv = 1, card_num = 1 })], 1);
+            journey.Until("the chest show runs", () => Quill.Scenes.ChestOpen.View.IsActive);
+            for (var i = 0; i < 4 && AppDialogManager.instance!.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog; i++)
+            {
+                journey.Wait(1.5).Tap(new System.Numerics.Vector2(667, 375));
+            }
+            journey.Until($"the list of what a book of {draw.Length} cards gave shows", () => AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog { CurrentMode: AppDialog.Mode.Opened })
+                .Wait(0.6)
+                .Picture($"list after {draw.Length} cards");
+            var ok = (Quill.Engine.Ui.RectTransform)AppDialogManager.instance!.CurrentDialog!.Transform.Find("ok")!;
+            journey.Tap(Quill.Journeys.Battle.TrainingWorld.ScreenOf(ok)).Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive);
+            Close();
+        }
     }
 
     private static void Close()

@@ -13,7 +13,7 @@ using Stopwatch = System.Diagnostics.Stopwatch;
 namespace Quill.Bench.Frame;
 
 /// <summary>
-/// A watched battle in a 1334 x 750 window, uncapped: two CPU sides and a crowd of at least 40 units deployed at
+/// A battle with its HUD in a 1334 x 750 window, uncapped: two CPU sides and a crowd of at least 40 units deployed at
 /// the start, measured frame by frame once the battle has begun.
 /// </summary>
 public static class BattleFrameBench
@@ -23,7 +23,7 @@ public static class BattleFrameBench
     public static IEnumerable<(string, string)> Run(int frames, float renderScale = 1f)
     {
         var content = PackedContent.Open(Path.Combine(AppContext.BaseDirectory, "content"));
-        var tables = WatchedBattle.LoadTables(Path.Combine(AppContext.BaseDirectory, "content", "tables"), new BaseDataRepository()).RegularView;
+        var tables = WatchedBattle.LoadTables(Path.Combine(AppContext.BaseDirectory, "content", "tables")).RegularView;
         var runtime = new Runtime();
         using var host = RaylibHost.Open(runtime, "Quill bench", 1334, 750, out var problem)
             ?? throw new BenchException("frame needs a window: " + problem);
@@ -33,8 +33,11 @@ public static class BattleFrameBench
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
         var builder = EngineContent.Builder(catalog, content.Assets);
         runtime.Scenes.AddSource(new ContentScenes(builder, content.Assets));
+        TrainingBattle.StartResidents(runtime, builder, content);
         WatchedBattle.Prepare(runtime, builder, content.Assets);
-        var launch = WatchedBattle.Cpu(tables, 7);
+        // A training shows the whole HUD (a side that the computer plays has none); the crowd comes on both sides.
+        var launch = TrainingBattle.Launch(tables, 7);
+        launch.Standalone = true;
         WatchedBattle.Open(runtime, launch);
         var errors = 0;
         runtime.Log.Written += e => errors += e.Level == LogLevel.Error ? 1 : 0;
@@ -65,6 +68,7 @@ public static class BattleFrameBench
         sampler?.Start();
         host.Renderer.UploadedPixels = 0;
         host.Renderer.PresentSeconds = 0;
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -84,9 +88,14 @@ public static class BattleFrameBench
                 batches += pass.List.Batches.Count;
                 vertices += pass.List.VertexCount;
                 targets += pass.Target is null ? 0 : 1;
+                if (i == frames - 1 && Environment.GetEnvironmentVariable("QUILL_BENCH_FILL") is not null)
+                {
+                    Fill(pass, frame.Width, frame.Height);
+                }
             }
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
         sampler?.Stop();
         foreach (var (type, sampled) in sampler?.Top(25) ?? [])
         {
@@ -108,6 +117,8 @@ public static class BattleFrameBench
         yield return ("bytes_per_frame_median", I((int)allocs[frames / 2]));
         yield return ("back_end_ms", F(render / frames));
         yield return ("present_ms", F(host.Renderer.PresentSeconds * 1000.0 / frames));
+        // Processor time of every thread (the software renderer's among them), which a busy machine stretches less than the wall clock.
+        yield return ("cpu_ms_per_frame", F(cpu / frames));
         yield return ("uploaded_pixels_per_frame", F((double)host.Renderer.UploadedPixels / frames));
         yield return ("draw_passes", F((double)passes / frames));
         yield return ("draw_target_passes", F((double)targets / frames));
@@ -130,6 +141,31 @@ public static class BattleFrameBench
             host.cmdForceAddObject(pid, card.id, 5, row * 18 + 3 + (i % 12));
             placed += Math.Max(1, tables.mUnitDeployBaseDic.Find(card.deploy_kind)?.Count ?? 1);
         }
+    }
+
+    private static void Fill(DrawPass pass, int w, int h)
+    {
+        var verts = pass.List.Vertices.ToArray();
+        double total = 0;
+        foreach (var b in pass.List.Batches)
+        {
+            double area = 0;
+            for (var t = b.Start; t + 2 < b.Start + b.Count; t += 3)
+            {
+                System.Numerics.Vector2 P(int k)
+                {
+                    var v = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(verts[k].Position, 1), pass.ViewProjection);
+                    return new System.Numerics.Vector2(v.X / v.W * w / 2, v.Y / v.W * h / 2);
+                }
+                var a = P(t);
+                var c = P(t + 1);
+                var d = P(t + 2);
+                area += Math.Abs(((c.X - a.X) * (d.Y - a.Y)) - ((d.X - a.X) * (c.Y - a.Y))) / 2;
+            }
+            total += area;
+            Console.Error.WriteLine($"fill {area,10:0} px  tris {b.Triangles,5}  {b.Texture.Name} {b.Texture.Width}x{b.Texture.Height} {b.Material.Shader.Name} {string.Join(",", b.Material.Keywords)}");
+        }
+        Console.Error.WriteLine($"fill total {total:0} px = {total / (w * h):0.00} screens");
     }
 
     private static int CountUnits(Client client)

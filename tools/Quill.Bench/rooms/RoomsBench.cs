@@ -78,39 +78,125 @@ internal static class RoomsBench
             }
         }
         var uri = new Uri($"https://{server.Address}{RoomHub.Path}");
-        var fingerprint = server.Fingerprint;
-        await Task.WhenAll(players.Select(p => p.ConnectAsync(uri, fingerprint)));
+        var plan = Path.Combine(root, "clients.txt");
+        await File.WriteAllLinesAsync(plan, [$"{uri} {server.Fingerprint} {seconds}", .. players.Select(p => $"{p.Session} {p.Battle} {p.Side} {p.Room}")]);
+        // The clients run in a process of their own, as they would on players' machines: their garbage is not the
+        // server's, and their collections do not stop the rooms' threads.
+        using var clients = StartClients(plan);
+        var ready = await clients.StandardOutput.ReadLineAsync();
+        if (ready != "ready")
+        {
+            throw new BenchException($"the clients did not connect: {ready} {await clients.StandardError.ReadToEndAsync()}");
+        }
         var started = registry.Ticks;
         var late = registry.LateTicks;
         var cpuBefore = registry.Rooms.Sum(r => r.CpuSeconds);
-        var bytesBefore = players.Sum(p => p.Bytes);
+        var pausedBefore = GC.GetTotalPauseDuration();
+        var gcBefore = GC.CollectionCount(0);
+        var allocBefore = GC.GetTotalAllocatedBytes();
+        var worstBefore = registry.WorstLatenessMs;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
-        await Task.WhenAll(players.Select(p => p.PlayAsync(stop.Token)));
+        var report = new Dictionary<string, long>();
+        while (await clients.StandardOutput.ReadLineAsync() is { } line)
+        {
+            if (line.Split(' ') is [var name, var value])
+            {
+                report[name] = long.Parse(value, CultureInfo.InvariantCulture);
+            }
+            if (line == "done")
+            {
+                break;
+            }
+        }
         var elapsed = clock.Elapsed.TotalSeconds;
         var ticks = registry.Ticks - started;
         var lateTicks = registry.LateTicks - late;
         var cpu = registry.Rooms.Sum(r => r.CpuSeconds) - cpuBefore;
-        var bytes = players.Sum(p => p.Bytes) - bytesBefore;
         var running = registry.Rooms.Count(r => r.Started);
-        await Task.WhenAll(players.Select(p => p.DisposeAsync().AsTask()));
+        var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
+        var collections = GC.CollectionCount(0) - gcBefore;
+        var alloc = GC.GetTotalAllocatedBytes() - allocBefore;
+        await clients.WaitForExitAsync();
         string F(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
+        var bytes = report.GetValueOrDefault("bytes");
+        var playSeconds = report.GetValueOrDefault("play_ms") / 1000.0;
         return
         [
             ("rooms", running.ToString(CultureInfo.InvariantCulture)),
-            ("clients", players.Count(p => p.Matched).ToString(CultureInfo.InvariantCulture)),
+            ("clients", report.GetValueOrDefault("matched").ToString(CultureInfo.InvariantCulture)),
             ("seconds", F(elapsed)),
             ("ticks", ticks.ToString(CultureInfo.InvariantCulture)),
             ("late_tick_share", F(ticks == 0 ? 0 : (double)lateTicks / ticks)),
+            ("worst_tick_lateness_ms", F(registry.WorstLatenessMs > worstBefore ? registry.WorstLatenessMs : worstBefore)),
             ("cpu_ms_per_room_second", F(running == 0 ? 0 : cpu * 1000 / running / elapsed)),
-            ("bytes_per_client_second", F(bytes / Math.Max(1, players.Count) / elapsed)),
-            ("commands_sent", players.Sum(p => p.Commands).ToString(CultureInfo.InvariantCulture)),
+            ("bytes_per_client_second", F(bytes / Math.Max(1, players.Count) / Math.Max(playSeconds, 1e-3))),
+            ("server_alloc_mb_per_second", F(alloc / 1e6 / elapsed)),
+            ("server_gc_collections", collections.ToString(CultureInfo.InvariantCulture)),
+            ("server_gc_pause_ms", F(paused)),
+            ("commands_sent", report.GetValueOrDefault("commands").ToString(CultureInfo.InvariantCulture)),
         ];
+    }
+
+    // The bench itself again, with the hidden verb that plays the clients of a plan.
+    private static System.Diagnostics.Process StartClients(string plan)
+    {
+        var host = Environment.ProcessPath ?? throw new BenchException("cannot tell how this bench was started");
+        var start = new System.Diagnostics.ProcessStartInfo(host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(RoomsBench).Assembly.Location);
+        }
+        start.ArgumentList.Add(ClientsVerb);
+        start.ArgumentList.Add(plan);
+        return System.Diagnostics.Process.Start(start) ?? throw new BenchException("the clients' process did not start");
+    }
+
+    /// <summary>The verb of the clients' process; not for people.</summary>
+    public const string ClientsVerb = "rooms-clients";
+
+    /// <summary>
+    /// The clients' process: connects every player of the plan, says "ready", plays for the plan's seconds and
+    /// prints what they received.
+    /// </summary>
+    public static int RunClients(string plan)
+    {
+        var lines = File.ReadAllLines(plan);
+        var head = lines[0].Split(' ');
+        var (uri, fingerprint, seconds) = (new Uri(head[0]), head[1], int.Parse(head[2], CultureInfo.InvariantCulture));
+        var players = lines.Skip(1).Select(l => l.Split(' ')).Select(p => new Player(p[0], long.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture)) { Room = p[3] }).ToList();
+        Task.WhenAll(players.Select(p => p.ConnectAsync(uri, fingerprint))).GetAwaiter().GetResult();
+        Console.WriteLine("ready");
+        var bytesBefore = players.Sum(p => p.Bytes);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using (var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds)))
+        {
+            Task.WhenAll(players.Select(p => p.PlayAsync(stop.Token))).GetAwaiter().GetResult();
+        }
+        var played = clock.ElapsedMilliseconds;
+        var bytes = players.Sum(p => p.Bytes) - bytesBefore;
+        Task.WhenAll(players.Select(p => p.DisposeAsync().AsTask())).GetAwaiter().GetResult();
+        Console.WriteLine("bytes " + bytes.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("play_ms " + played.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("matched " + players.Count(p => p.Matched).ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("commands " + players.Sum(p => p.Commands).ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("done");
+        return 0;
     }
 
     /// <summary>One client: its session cookie, its battle and side, and what it received.</summary>
     private sealed class Player(string session, long battle, int side) : IAsyncDisposable
     {
+        public string Session => session;
+
+        public long Battle => battle;
+
+        public int Side => side;
+
         private readonly System.Random mDraw = new((int)battle);
         private HubConnection? mConnection;
         private long mBytes;

@@ -10,9 +10,27 @@ namespace Quill.Content.Art;
 /// </summary>
 public static class WinScenes
 {
-    /// <summary>Adds a win scene and a cut-in scene for each character model of the library.</summary>
+    /// <summary>
+    /// Adds a win scene and a cut-in scene for each character model of the library, and each model's cut-scene
+    /// name "ch_c1_KKK_0DD_sim", which cut scenes load in the costume in use.
+    /// </summary>
     public static void AddTo(ContentLibrary library)
     {
+        foreach (var template in library.Templates.Keys.Where(t => t.StartsWith("figures/chara_", StringComparison.Ordinal)).ToList())
+        {
+            var parts = template["figures/".Length..].Split('_');
+            if (parts.Length != 3 || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var kind) || !int.TryParse(parts[2], CultureInfo.InvariantCulture, out var costume))
+            {
+                continue;
+            }
+            var name = string.Create(CultureInfo.InvariantCulture, $"ch_c1_{kind:D3}_{costume:D3}_sim");
+            var key = $"derived/{name}";
+            var file = $"{key}.yaml";
+            if (library.Templates.TryAdd(key, new ContentSource(key, file, ContentYaml.Parse($"use: {template}\n", file))))
+            {
+                library.LoadPaths.TryAdd(name, key);
+            }
+        }
         foreach (var template in library.Templates.Keys.Where(t => t.StartsWith("figures/chara_", StringComparison.Ordinal) && t.EndsWith("_00", StringComparison.Ordinal)).ToList())
         {
             var kind = template["figures/chara_".Length..^"_00".Length];
@@ -70,7 +88,18 @@ public static class WinScenes
         objects:
           - { name: Cut Camera, position: [500, 1.2, -8], Camera: { FieldOfView: 36, Depth: 10, BackgroundColor: "#2b2540" } }
           - { name: Band, position: [498.6, 1.4, 2], scale: 1.5, SpriteRenderer: { Sprite: {{picture}}, SortingOrder: -100 } }
-        {{Leader(figure, 1.3f, "ultraskill").Replace("id: leader, name: Leader,", "id: leader, name: Leader, position: [501.3, 0, 0],", StringComparison.Ordinal)}}
-          - { name: Timeline, position: [500, 0, 0], Director: { }, CutSceneTimeline: { duration: {{TimelineDuration}}, shown: [{ target: "@sparks", start: 0.3, length: {{TimelineDuration - 0.3f}} }] }, Quill.Fx.Timeline.TimelineTracks: { tracks: [{ kind: activation, target: "@stripe", start: 0.12, length: {{TimelineDuration - 0.12f}} }] }, PlayableDirectorStarter: { }, children: [{ id: sparks, name: Sparks, position: [0, 1, 0], use: effects/start-skill }, { id: stripe, name: Stripe, position: [0, 1.1, 3], rotation: [0, 0, 12], scale: [6, 4, 1], SpriteRenderer: { Sprite: effects/pictures/band-gold, SortingOrder: -120 } }] }
+          - { name: LeaderSpot, position: [501.3, 0, 0], scale: 1.3 }
+          - { name: Timeline, position: [500, 0, 0], Director: { }, CutSceneTimeline: { duration: {{TimelineDuration}}, shown: [{ target: "@sparks", start: 0.3, length: {{TimelineDuration - 0.3f}} }] }, Quill.Fx.Timeline.TimelineTracks: { tracks: [{ kind: activation, target: "@stripe", start: 0.12, length: {{TimelineDuration - 0.12f}} }, {{LeaderTracks(kind)}}] }, PlayableDirectorStarter: { }, children: [{ id: sparks, name: Sparks, position: [0, 1, 0], use: effects/start-skill }, { id: stripe, name: Stripe, position: [0, 1.1, 3], rotation: [0, 0, 12], scale: [6, 4, 1], SpriteRenderer: { Sprite: effects/pictures/band-gold, SortingOrder: -120 } }] }
         """);
+
+    // The leader is loaded while the scene plays, in the costume its card wears, and strikes its skill pose once
+    // it has arrived; the signature sparks follow it, moved under its model.
+    private static string LeaderTracks(string kind)
+    {
+        var model = $"ch_c1_{kind}_000_sim";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{ kind: model, name: leaderModel, file: {model}.prefab, parent: LeaderSpot, attachTracks: [leaderPose], attachObjects: [{model}], start: 0, length: {TimelineDuration} }}, "
+            + $"{{ kind: pose, name: leaderPose, trigger: ultraskill, start: 0, length: {TimelineDuration} }}, "
+            + $"{{ kind: control, name: leaderGlow, template: effects/chara-ultra-mode, parent: LeaderSpot/AssetLoader/{model}, start: 0.2, length: {TimelineDuration - 0.2f} }}");
+    }
 }

@@ -50,9 +50,16 @@ public sealed partial class ServerCommon
     /// <summary>The battle's analysis log.</summary>
     public Analytics.BattleLog Analytics { get; private set; } = new();
 
+    /// <summary>
+    /// The per-player records that a room sends its players when the battle is over, or null when nobody asks for
+    /// them. Set before the battle starts; recording never changes the battle.
+    /// </summary>
+    public OstrelData? ResultRecords { get; set; }
+
     public void SetDeck(int pid, List<UnitData> deck)
     {
         Analytics.SetDeck(pid, deck);
+        ResultRecords?.SetDeck(pid, deck);
         if (pid == 0)
         {
             Deck0 = deck;
@@ -132,6 +139,7 @@ public sealed partial class ServerCommon
         mEndBattleResultData.battle_time = GameTime;
         mEndBattleResultData.Side(0).pvp_player_id = mSetup.PvpPlayerId;
         Analytics.SetEndGameTime(GameTime);
+        ResultRecords?.SetBattleLog(mPoints[0], mPoints[1], (ushort)Math.Clamp(GameTime, 0, ushort.MaxValue));
         var replayJson = mReplayCmd.serialize();
         mSink.OnEndBattle(new BattleEnd(win_pid, mReplayCmd, replayJson, mEndBattleResultData, Records.ToJson(mEndBattleResultData),
             Analytics.Convert()));

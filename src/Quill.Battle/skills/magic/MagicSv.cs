@@ -108,6 +108,7 @@ public class MagicSv : UnitBaseSv
         magic.mTowerAtk = (int)magic.GetMagicLevelParam(BattleDef.MagicLevelUpParamType.DamageTower);
         magic.Init(magic);
         sc.Analytics.AddDeployLog(pid, cardData.id, record.mUid, (int)sc.GameTime, tgt_pos, 1);
+        sc.ResultRecords?.Call(pid, cardData.id, tgt_pos);
         sc.addObject(magic);
         return magic;
     }

@@ -23,6 +23,7 @@ public sealed class RequestedNormalSkill : RequestedSkill
         player.ResetNormalSkillCharge();
         mUnit.StartNormalSkill();
         var cardId = mUnit.BattleUnitData.Card.id;
+        mServer.ResultRecords?.AddNSkillNum((byte)mPid, (ushort)cardId);
         foreach (var card in mServer.BattleResultData.Cards(mPid))
         {
             if (card.base_id == cardId)

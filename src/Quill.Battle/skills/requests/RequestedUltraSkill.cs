@@ -29,5 +29,6 @@ public sealed class RequestedUltraSkill : RequestedSkill
         mUnit.StartSpSkill();
         UltraSkillSv.Create(mServer, mPid, mUnit, mCardId);
         mServer.BattleResultData.Side(mPid).sp_skill_num = 1;
+        mServer.ResultRecords?.AddSPSkillNum((byte)mPid, (ushort)mCardId);
     }
 }

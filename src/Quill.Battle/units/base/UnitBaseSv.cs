@@ -192,6 +192,9 @@ public abstract class UnitBaseSv : ObjectSv
         {
             mServer.Analytics.AddAttackLog(fromObj.Data.mPid, fromObj.mCardId, fromObj.Data.mUid, (int)mServer.GameTime, fromObj.Pos, damage,
                 (int)Data.mType, mCardId, isDead);
+            // The records tell hits on units, side towers and the king tower apart.
+            var target = this is TowerSv { Data.mTowerType: (byte)TowerSv.Type.Main } ? 3 : (ObjectType)Data.mType == ObjectType.Tower ? 2 : 1;
+            mServer.ResultRecords?.Attack(fromObj.Data.mPid, fromObj.mCardId, fromObj.Pos, damage, target);
         }
     }
 

@@ -241,6 +241,11 @@ public sealed partial class UnitSv : UnitBaseSv
         unit.IgnoreColider = false;
         unit.ChangeState(UnitState.Deployed);
         sc.Analytics.AddDeployLog(pid, cardId, data.mUid, (int)sc.GameTime, unit.Pos, parentObj is null ? 1 : 2);
+        if (parentObj is null)
+        {
+            // Units that another unit brings along are not deploys of their own.
+            sc.ResultRecords?.Call(pid, cardId, unit.Pos);
+        }
 
         sc.addObject(unit);
 

@@ -17,6 +17,8 @@ public static class GameLayers
         (15, "Drama_CastFade"),
         (16, "Drama_Front"),
         (17, "Drama_Book"),
+        // Models that cut scenes load while they play.
+        (18, "TimeLine"),
     ];
 
     public static void Define(Runtime runtime)

@@ -40,6 +40,9 @@ public sealed class AssetLoader : Component
     /// <summary>Builds template instances; by default over every loaded bundle with the game's components.</summary>
     public static TemplateBuilder? Builder { get; set; }
 
+    /// <summary>The builder in use, made on first use.</summary>
+    public static TemplateBuilder Templates => Builder ??= EngineContent.Builder(EngineContent.Catalog(typeof(AssetLoader).Assembly), DAXFW.Ab.Manager.Assets);
+
     public string Filename
     {
         get => mFilename;
@@ -150,8 +153,7 @@ public sealed class AssetLoader : Component
                 {
                     Destroy(mPrefabGo!);
                 }
-                var builder = Builder ??= EngineContent.Builder(EngineContent.Catalog(typeof(AssetLoader).Assembly), DAXFW.Ab.Manager.Assets);
-                mPrefabGo = builder.Instantiate(template, Transform);
+                mPrefabGo = Templates.Instantiate(template, Transform);
                 mPrefabGo.Name = template.Name[(template.Name.LastIndexOf('/') + 1)..];
                 SetLayer(mPrefabGo, GameObject.Layer);
                 break;

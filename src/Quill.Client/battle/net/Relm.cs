@@ -232,6 +232,9 @@ public sealed class Relm : Component
             case "OnBinaryMessageRecv" when args is [byte[] bytes, bool compressed]:
                 mClient?.OnBinaryMessageRecv(bytes, compressed);
                 break;
+            case "OnResultRecv" when args is [byte[] battle, byte[] cards, byte[] calls, byte[] attacks]:
+                OstrelUtil.OnResultRecv(battle, cards, calls, attacks);
+                break;
             case "cmdAuthResponse" when args is [int value]:
                 if ((value == 0 && mConType == ConType.HostPlayer) || (value == 1 && mConType != ConType.HostPlayer))
                 {

@@ -46,6 +46,7 @@ public sealed class RoomTransport : IAsyncDisposable
         connection.KeepAliveInterval = TimeSpan.FromSeconds(2);
         connection.ServerTimeout = TimeSpan.FromSeconds(6);
         On<byte[], bool>("OnBinaryMessageRecv");
+        On<byte[], byte[], byte[], byte[]>("OnResultRecv");
         On<int>("cmdAuthResponse");
         On("cmdPlayerMatched");
         On<int, int, int>("cmdEmotion");
@@ -109,6 +110,8 @@ public sealed class RoomTransport : IAsyncDisposable
     private void On<T1, T2>(string name) => connection.On<T1, T2>(name, (a, b) => Enqueue(incoming, ref lastIn, name, [a, b]));
 
     private void On<T1, T2, T3>(string name) => connection.On<T1, T2, T3>(name, (a, b, c) => Enqueue(incoming, ref lastIn, name, [a, b, c]));
+
+    private void On<T1, T2, T3, T4>(string name) => connection.On<T1, T2, T3, T4>(name, (a, b, c, d) => Enqueue(incoming, ref lastIn, name, [a, b, c, d]));
 
     // Messages keep their order: one never falls due before the one queued ahead of it.
     private void Enqueue(ConcurrentQueue<(long, string, object?[])> queue, ref long last, string name, object?[] args)

@@ -247,7 +247,7 @@ public sealed class View : Component
     // Each client's objects are on its own layer; the battle camera shows the viewing player's, not the opponent's.
     private static void ShowOnlyOwnView()
     {
-        if (CameraManager.instance?.GetComponent<Camera>() is not { } camera)
+        if (CameraManager.instance?.GameObject.GetComponentInChildren<Camera>() is not { } camera)
         {
             return;
         }

@@ -61,9 +61,30 @@ public sealed class UltraSkillTheater : Theater
         if (BattleContext.instance is { } context)
         {
             Array.Fill(context.mTimelineArgs, null);
+            FillCostumes(context, pid, cardId);
         }
         theater.PreLoadScene();
         return theater;
+    }
+
+    // The cut scene shows the caster in the costume its card wears. Only the viewing player's own cards are known
+    // here; an opponent's leader keeps the costume the scene names.
+    private static void FillCostumes(BattleContext context, int pid, int cardId)
+    {
+        if (pid != context.mPlayerId || !context.mUserUnitDataDic.TryGetValue(cardId, out var owned)
+            || owned.UserCardData?.dress_id is not (> 0 and var dressId)
+            || BaseDataRepositoryView.Tables?.mDressBaseDic.Find(dressId) is not { } dress)
+        {
+            return;
+        }
+        var n = 0;
+        foreach (var model in new[] { dress.fname_3d_main, dress.fname_3d_sub })
+        {
+            if (Quill.Fx.Timeline.CostumeNames.CutSceneFile(model) is { } file)
+            {
+                context.mTimelineArgs[n++] = file;
+            }
+        }
     }
 
     /// <summary>Starts loading the leader's cut scene and listens for the timeline start.</summary>

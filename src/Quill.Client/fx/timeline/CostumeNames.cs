@@ -18,6 +18,22 @@ public static partial class CostumeNames
     [GeneratedRegex(@"^ch_[a-z]\d{2}_\d{3}_\d{3}_wpn\d{3}$")]
     private static partial Regex WeaponName();
 
+    [GeneratedRegex(@"^chara_(\d{3})_(\d{2})$")]
+    private static partial Regex FigureModel();
+
+    /// <summary>The cut-scene model of a character's costume: "ch_c1_" + character + "_" + costume + "_sim".</summary>
+    public static string CutSceneModel(int character, int costume) =>
+        string.Create(CultureInfo.InvariantCulture, $"ch_c1_{character:D3}_{costume:D3}_sim");
+
+    /// <summary>
+    /// The cut-scene model file of a figure model named "chara_" + character + "_" + costume (as a costume's
+    /// model names it), or none for another name.
+    /// </summary>
+    public static string? CutSceneFile(string? figureModel) =>
+        figureModel is not null && FigureModel().Match(figureModel) is { Success: true } m
+            ? CutSceneModel(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)) + ".prefab"
+            : null;
+
     public static bool IsModelFile(string name) => ModelFile().IsMatch(name);
 
     public static bool IsModelName(string name) => ModelName().IsMatch(name);

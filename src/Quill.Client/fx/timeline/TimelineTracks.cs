@@ -7,7 +7,8 @@ namespace Quill.Fx.Timeline;
 
 /// <summary>
 /// Adds a cut scene's authored tracks to its director's timeline before it plays: objects switched on for a
-/// while, a camera's culling mask and an object's layer for the length of a clip.
+/// while, a camera's culling mask and an object's layer for the length of a clip, a character model loaded in
+/// the costume in use, a template's instance moved under a character, and a pose started on a bound model.
 /// </summary>
 public sealed class TimelineTracks : Component
 {
@@ -27,8 +28,21 @@ public sealed class TimelineTracks : Component
         public Camera? camera;
         public List<string> layers = [];
 
-        /// <summary>Layer: the layer given to the target's renderers.</summary>
+        /// <summary>Layer: the layer given to the target's renderers; model: the loaded model's layer (empty: "TimeLine").</summary>
         public string layer = "";
+
+        /// <summary>Model: the file loaded, the name the instance takes, the parent's path, and the tracks bound to objects of it by name.</summary>
+        public string file = "";
+        public string objName = "";
+        public string parent = "";
+        public List<string> attachTracks = [];
+        public List<string> attachObjects = [];
+
+        /// <summary>Control: the template whose instance is moved under <see cref="parent"/>, and the track the clip is on (its <see cref="name"/>).</summary>
+        public Quill.Engine.Assets.TemplateAsset? template;
+
+        /// <summary>Pose: the trigger set on the model bound to the track named <see cref="name"/>.</summary>
+        public string trigger = "";
     }
 
     public List<Entry> tracks = [];
@@ -42,7 +56,10 @@ public sealed class TimelineTracks : Component
         for (var i = 0; i < tracks.Count; i++)
         {
             var e = tracks[i];
-            var track = new TimelineTrack(e.name.Length > 0 && !e.byName ? e.name : $"{e.kind}{i}");
+            // Entries of one name share a track, so that its clips count in order.
+            var name = e.name.Length > 0 && !e.byName ? e.name : $"{e.kind}{i}";
+            var shared = asset.Tracks.FirstOrDefault(t => t.Name == name);
+            var track = shared ?? new TimelineTrack(name);
             switch (e.kind)
             {
                 case "activation":
@@ -71,11 +88,23 @@ public sealed class TimelineTracks : Component
                     track.CreateMixer = LayerControlMixerBehaviour.For(track);
                     director.SetBinding(track.Name, e.target);
                     break;
+                case "model":
+                    track.Clips.Add(new TimelineClip(new AssetLoaderPlayableAsset { mFilename = e.file, mObjName = e.objName, mParent = e.parent, mAttachTrack = e.attachTracks, mAttachObj = e.attachObjects, mLayer = e.layer }, e.start, e.length));
+                    break;
+                case "control":
+                    track.Clips.Add(new TimelineClip(new CtrlPlayableAsset { template = e.template, mParent = e.parent, mAttachTrack = track.Name }, e.start, e.length));
+                    break;
+                case "pose":
+                    track.Clips.Add(new TimelineClip(new AnimatorTriggerClip { trigger = e.trigger }, e.start, e.length));
+                    break;
                 default:
                     Log.Error($"{GameObject.Name}: no timeline clip kind \"{e.kind}\"");
                     continue;
             }
-            asset.Tracks.Add(track);
+            if (shared is null)
+            {
+                asset.Tracks.Add(track);
+            }
         }
     }
 }

@@ -72,6 +72,26 @@ public sealed class Connection : IDisposable
     /// </summary>
     public static string? AllowedAuthority { get; set; }
 
+    /// <summary>
+    /// Stands between every exchange and the network when set (a test's or the bench's unreliable network); none
+    /// for the plain transport. A change reaches the next exchange.
+    /// </summary>
+    public static Func<HttpMessageHandler, HttpMessageHandler>? Transport
+    {
+        get => transport;
+        set
+        {
+            lock (clientGate)
+            {
+                transport = value;
+                client?.Dispose();
+                client = null;
+            }
+        }
+    }
+
+    private static Func<HttpMessageHandler, HttpMessageHandler>? transport;
+
     /// <summary>Drops the shared cookies; the next exchange starts with none.</summary>
     public static void ClearCookie()
     {
@@ -232,7 +252,7 @@ public sealed class Connection : IDisposable
                 PooledConnectionLifetime = TimeSpan.FromMinutes(2),
                 SslOptions = new SslClientAuthenticationOptions { RemoteCertificateValidationCallback = Validate },
             };
-            return client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+            return client = new HttpClient(transport?.Invoke(handler) ?? handler) { Timeout = Timeout.InfiniteTimeSpan };
         }
     }
 

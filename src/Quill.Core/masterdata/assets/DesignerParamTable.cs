@@ -93,81 +93,69 @@ public sealed class DesignerParamTable(MasterDataView tables) : IDesignerAssets
     }
 
     // Each parameter by the operation that computes it and the master parameter (unit, skill, ultra skill, magic or
-    // buff kind) that it reads.
+    // buff kind) that it reads: one call an operation, with its parameters grouped by what they read.
     private static Dictionary<UnitParamType, (string, int)> Build()
     {
         var map = new Dictionary<UnitParamType, (string, int)>();
-        void Put(string method, int index, params UnitParamType[] types)
+        void Put(string method, params (int Index, UnitParamType[] Types)[] groups)
         {
-            foreach (var type in types)
+            foreach (var (index, types) in groups)
             {
-                map[type] = (method, index);
+                foreach (var type in types)
+                {
+                    map[type] = (method, index);
+                }
             }
         }
-        Put(nameof(GetUnitBaseParam), 0, UnitParamType.AtkTargets, UnitParamType.SearchTargets, UnitParamType.SpSkillSurpriseAtkTargets, UnitParamType.RangeDis,
-            UnitParamType.DamageRangeMelee, UnitParamType.MoveSpeed, UnitParamType.SearchedMoveSpeed, UnitParamType.ArrangedTime, UnitParamType.SearchRange,
-            UnitParamType.SurpriseAtkRangeDis, UnitParamType.SurpriseAtkTargets);
-        Put(nameof(GetUnitLevelUpBaseParam), 1, UnitParamType.Hp);
-        Put(nameof(GetUnitLevelUpBaseParam), 2, UnitParamType.Atk, UnitParamType.SkillAtk, UnitParamType.SkillAreaAtk, UnitParamType.SpSkillAtk, UnitParamType.SpSkillAreaAtk,
-            UnitParamType.SPSkillAtk1_3Shots, UnitParamType.ProductRangeAtk, UnitParamType.Assault, UnitParamType.SpTowerAtk, UnitParamType.SPSkillAtkTower1_3Shots,
-            UnitParamType.SkillTowerAtk, UnitParamType.SpSkillDamageMatchSell, UnitParamType.SurpriseAtk, UnitParamType.SPSkillAtk4Shot, UnitParamType.SPSkillAtkTower4Shot);
-        Put(nameof(GetUnitLevelUpBaseParam), 16, UnitParamType.GeneralUnitLv, UnitParamType.ResurrectUnitLv, UnitParamType.GeneralUnitLvCombination0, UnitParamType.GeneralUnitLvCombination1);
-        Put(nameof(GetUnitLevelUpBaseParam), 6, UnitParamType.ProductAttavkRange);
-        Put(nameof(GetUnitLevelUpBaseParam), 26, UnitParamType.HpReduction);
-        Put(nameof(GetUnitLevelUpBaseParam), 27, UnitParamType.TowerAtk);
-        Put(nameof(GetUnitLevelUpBaseParam), 20, UnitParamType.DieDamage);
-        Put(nameof(GetUnitLevelUpBaseParam), 17, UnitParamType.MaxTargetNum);
-        Put(nameof(GetBuffBaseParam), 0, UnitParamType.SlowTime, UnitParamType.StanTime, UnitParamType.SkillStanTime, UnitParamType.SkillEffectTime, UnitParamType.SkillSlowTime,
-            UnitParamType.SpSkillEffectTime, UnitParamType.SpSkilloldManTime, UnitParamType.FreezeTime, UnitParamType.SpSkillStanTime, UnitParamType.SkillRecoveryInterval);
+        Put(nameof(GetUnitBaseParam), (0, [UnitParamType.AtkTargets, UnitParamType.SearchTargets, UnitParamType.SpSkillSurpriseAtkTargets,
+            UnitParamType.RangeDis, UnitParamType.DamageRangeMelee, UnitParamType.MoveSpeed, UnitParamType.SearchedMoveSpeed,
+            UnitParamType.ArrangedTime, UnitParamType.SearchRange, UnitParamType.SurpriseAtkRangeDis, UnitParamType.SurpriseAtkTargets]));
+        Put(nameof(GetUnitLevelUpBaseParam), (1, [UnitParamType.Hp]), (2, [UnitParamType.Atk, UnitParamType.SkillAtk, UnitParamType.SkillAreaAtk,
+            UnitParamType.SpSkillAtk, UnitParamType.SpSkillAreaAtk, UnitParamType.SPSkillAtk1_3Shots, UnitParamType.ProductRangeAtk,
+            UnitParamType.Assault, UnitParamType.SpTowerAtk, UnitParamType.SPSkillAtkTower1_3Shots, UnitParamType.SkillTowerAtk,
+            UnitParamType.SpSkillDamageMatchSell, UnitParamType.SurpriseAtk, UnitParamType.SPSkillAtk4Shot, UnitParamType.SPSkillAtkTower4Shot]),
+            (16, [UnitParamType.GeneralUnitLv, UnitParamType.ResurrectUnitLv, UnitParamType.GeneralUnitLvCombination0,
+            UnitParamType.GeneralUnitLvCombination1]), (6, [UnitParamType.ProductAttavkRange]), (26, [UnitParamType.HpReduction]),
+            (27, [UnitParamType.TowerAtk]), (20, [UnitParamType.DieDamage]), (17, [UnitParamType.MaxTargetNum]));
+        Put(nameof(GetBuffBaseParam), (0, [UnitParamType.SlowTime, UnitParamType.StanTime, UnitParamType.SkillStanTime, UnitParamType.SkillEffectTime,
+            UnitParamType.SkillSlowTime, UnitParamType.SpSkillEffectTime, UnitParamType.SpSkilloldManTime, UnitParamType.FreezeTime,
+            UnitParamType.SpSkillStanTime, UnitParamType.SkillRecoveryInterval]));
         // Buff parameters are read by buff effect: attack up 4, down 5, attack speed up 6, down 7, move speed up 8,
         // down 9, damage cut 3, shield 11, knock-back 1, healing 31.
-        Put(nameof(GetBuffLevelUpBaseParam), 4, UnitParamType.SkillAtkUpRate, UnitParamType.SpSkillAtkRate);
-        Put(nameof(GetBuffLevelUpBaseParam), 6, UnitParamType.SpSkillAtkSpeedUpRate, UnitParamType.SkillAtkSpeedUpRate);
-        Put(nameof(GetBuffLevelUpBaseParam), 8, UnitParamType.SpSkillMoveSpeedUpRate, UnitParamType.SkillMoveSpeedUpRate, UnitParamType.MagicMoveSpeedUpRate);
-        Put(nameof(GetBuffLevelUpBaseParam), 3, UnitParamType.DamageCut);
-        Put(nameof(GetBuffLevelUpBaseParam), 5, UnitParamType.SpSkillAtkDownRate);
-        Put(nameof(GetBuffLevelUpBaseParam), 7, UnitParamType.SpSkillAtkSpeedDownRate);
-        Put(nameof(GetBuffLevelUpBaseParam), 9, UnitParamType.SpSkillMoveSpeedDownRate);
-        Put(nameof(GetBuffLevelUpBaseParam), 11, UnitParamType.ShieldHP, UnitParamType.SpSkillShieldHP);
-        Put(nameof(GetBuffLevelUpBaseParam), 1, UnitParamType.KnockBackDis, UnitParamType.SkillKnockBackDis, UnitParamType.MagicKnockBackDis);
-        Put(nameof(GetBuffLevelUpBaseParam), 31, UnitParamType.SkillRecoveryAmount);
-        Put(nameof(GetMagicBaseParam), 0, UnitParamType.EffectRange, UnitParamType.MagicEffectTime, UnitParamType.MagicDamageInterval, UnitParamType.MagicEffectRangeSquare);
-        Put(nameof(GetMagicLevelUpBaseParam), 0, UnitParamType.MagicGeneralUnitLv);
-        Put(nameof(GetMagicLevelUpBaseParam), 1, UnitParamType.MagicAtk, UnitParamType.MagicAreaAtk);
-        Put(nameof(GetMagicLevelUpBaseParam), 15, UnitParamType.MagicMaxTargetNum);
-        Put(nameof(GetUnitDeployBaseParam), 0, UnitParamType.SummonedNumber, UnitParamType.SkillSummonedNumber, UnitParamType.SpSkillSummonedNumber, UnitParamType.DiedSummonedNumder,
-            UnitParamType.BuildingSummonedNumber, UnitParamType.AttackSummonedNumber, UnitParamType.SummonedNumberCombination0, UnitParamType.SummonedNumberCombination1);
-        Put(nameof(GetUnitAiBaseParam), 0, UnitParamType.ProductionRate, UnitParamType.AtkSpeed);
-        Put(nameof(GetBulletBaseParam), 0, UnitParamType.DieDamageArea, UnitParamType.DamageRange, UnitParamType.SkillDamageRange, UnitParamType.SkillDamageRangeBuff);
-        Put(nameof(GetSkillLevelUpBaseParam), 8, UnitParamType.SkillRangeDis, UnitParamType.SkillEffectRange);
-        Put(nameof(GetSkillLevelUpBaseParam), 2, UnitParamType.Recovery, UnitParamType.ResurrectHP);
-        Put(nameof(GetSkillLevelUpBaseParam), 16, UnitParamType.SkillSacrificeTowerHp);
-        Put(nameof(GetSkillLevelUpBaseParam), 27, UnitParamType.SkillAtkStage1);
-        Put(nameof(GetSkillLevelUpBaseParam), 28, UnitParamType.SkillAtkStage2);
-        Put(nameof(GetSkillLevelUpBaseParam), 29, UnitParamType.SkillAtkStage3);
-        Put(nameof(GetSkillLevelUpBaseParam), 10, UnitParamType.MaxResurrectNum);
-        Put(nameof(GetSkillLevelUpBaseParam), 18, UnitParamType.SkillGeneralUnitLv);
-        Put(nameof(GetSkillLevelUpBaseParam), 15, UnitParamType.ChargeTime, UnitParamType.SkillChargeTime);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 22, UnitParamType.SpSkillEffectRange, UnitParamType.DamageRangeSearchRange, UnitParamType.SpSkillRangeDis);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 23, UnitParamType.SpSkillUfoRangeDis, UnitParamType.SpSkillDamageRangeBuff);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 31, UnitParamType.SpSkillSacrificeTowerHp);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 5, UnitParamType.SpSkillDamageInterval, UnitParamType.SpSkillAttackInterval);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 37, UnitParamType.MonkeyKingAtkUpRate1);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 38, UnitParamType.MonkeyKingAtkUpRate2);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 39, UnitParamType.MonkeyKingAtkUpRate3);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 40, UnitParamType.MonkeyKingAtkUpRate4);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 0, UnitParamType.SpSkillSurpriseAtkRangeDis);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 8, UnitParamType.SpSkillSummonedMaxNumber);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 17, UnitParamType.SpSkillChargeTime, UnitParamType.SpSkillMagicGeneralUnitTime);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 44, UnitParamType.SpSkillUfoAtk);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 11, UnitParamType.SPSkillUfoAtkSpeed);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 6, UnitParamType.SpSkillRecoveryAmount);
-        Put(nameof(GetSpecialSkillLevelUpBaseParam), 7, UnitParamType.SpSkillRecoveryInterval);
-        Put(nameof(GetOtherBaseParam), 0, UnitParamType.Dps, UnitParamType.SpSkillDps, UnitParamType.SpSkillMagicGeneralUnitLv, UnitParamType.DamageAndSlowRange,
-            UnitParamType.DamageRangeSquare, UnitParamType.SpSkillDamageRangeSquare, UnitParamType.RangeDisToroidal, UnitParamType.AccelAtk, UnitParamType.AccelDps,
-            UnitParamType.SkillDamageRangeSquare, UnitParamType.SpSkillUfoDps, UnitParamType.SkillOnibiMoveSpeedUpRate, UnitParamType.SkillOnibiAtkUpRate,
-            UnitParamType.SkillOnibiHpUpRate, UnitParamType.SkillGiantOnibiMoveSpeedUpRate, UnitParamType.SkillGiantOnibiAtkUpRate, UnitParamType.SkillGiantOnibiHpUpRate,
-            UnitParamType.SpSkillSurpriseAtk);
+        Put(nameof(GetBuffLevelUpBaseParam), (4, [UnitParamType.SkillAtkUpRate, UnitParamType.SpSkillAtkRate]),
+            (6, [UnitParamType.SpSkillAtkSpeedUpRate, UnitParamType.SkillAtkSpeedUpRate]), (8, [UnitParamType.SpSkillMoveSpeedUpRate,
+            UnitParamType.SkillMoveSpeedUpRate, UnitParamType.MagicMoveSpeedUpRate]), (3, [UnitParamType.DamageCut]),
+            (5, [UnitParamType.SpSkillAtkDownRate]), (7, [UnitParamType.SpSkillAtkSpeedDownRate]), (9, [UnitParamType.SpSkillMoveSpeedDownRate]),
+            (11, [UnitParamType.ShieldHP, UnitParamType.SpSkillShieldHP]), (1, [UnitParamType.KnockBackDis, UnitParamType.SkillKnockBackDis,
+            UnitParamType.MagicKnockBackDis]), (31, [UnitParamType.SkillRecoveryAmount]));
+        Put(nameof(GetMagicBaseParam), (0, [UnitParamType.EffectRange, UnitParamType.MagicEffectTime, UnitParamType.MagicDamageInterval,
+            UnitParamType.MagicEffectRangeSquare]));
+        Put(nameof(GetMagicLevelUpBaseParam), (0, [UnitParamType.MagicGeneralUnitLv]), (1, [UnitParamType.MagicAtk, UnitParamType.MagicAreaAtk]),
+            (15, [UnitParamType.MagicMaxTargetNum]));
+        Put(nameof(GetUnitDeployBaseParam), (0, [UnitParamType.SummonedNumber, UnitParamType.SkillSummonedNumber, UnitParamType.SpSkillSummonedNumber,
+            UnitParamType.DiedSummonedNumder, UnitParamType.BuildingSummonedNumber, UnitParamType.AttackSummonedNumber,
+            UnitParamType.SummonedNumberCombination0, UnitParamType.SummonedNumberCombination1]));
+        Put(nameof(GetUnitAiBaseParam), (0, [UnitParamType.ProductionRate, UnitParamType.AtkSpeed]));
+        Put(nameof(GetBulletBaseParam), (0, [UnitParamType.DieDamageArea, UnitParamType.DamageRange, UnitParamType.SkillDamageRange,
+            UnitParamType.SkillDamageRangeBuff]));
+        Put(nameof(GetSkillLevelUpBaseParam), (8, [UnitParamType.SkillRangeDis, UnitParamType.SkillEffectRange]), (2, [UnitParamType.Recovery,
+            UnitParamType.ResurrectHP]), (16, [UnitParamType.SkillSacrificeTowerHp]), (27, [UnitParamType.SkillAtkStage1]),
+            (28, [UnitParamType.SkillAtkStage2]), (29, [UnitParamType.SkillAtkStage3]), (10, [UnitParamType.MaxResurrectNum]),
+            (18, [UnitParamType.SkillGeneralUnitLv]), (15, [UnitParamType.ChargeTime, UnitParamType.SkillChargeTime]));
+        Put(nameof(GetSpecialSkillLevelUpBaseParam), (22, [UnitParamType.SpSkillEffectRange, UnitParamType.DamageRangeSearchRange,
+            UnitParamType.SpSkillRangeDis]), (23, [UnitParamType.SpSkillUfoRangeDis, UnitParamType.SpSkillDamageRangeBuff]),
+            (31, [UnitParamType.SpSkillSacrificeTowerHp]), (5, [UnitParamType.SpSkillDamageInterval, UnitParamType.SpSkillAttackInterval]),
+            (37, [UnitParamType.MonkeyKingAtkUpRate1]), (38, [UnitParamType.MonkeyKingAtkUpRate2]), (39, [UnitParamType.MonkeyKingAtkUpRate3]),
+            (40, [UnitParamType.MonkeyKingAtkUpRate4]), (0, [UnitParamType.SpSkillSurpriseAtkRangeDis]),
+            (8, [UnitParamType.SpSkillSummonedMaxNumber]), (17, [UnitParamType.SpSkillChargeTime, UnitParamType.SpSkillMagicGeneralUnitTime]),
+            (44, [UnitParamType.SpSkillUfoAtk]), (11, [UnitParamType.SPSkillUfoAtkSpeed]), (6, [UnitParamType.SpSkillRecoveryAmount]),
+            (7, [UnitParamType.SpSkillRecoveryInterval]));
+        Put(nameof(GetOtherBaseParam), (0, [UnitParamType.Dps, UnitParamType.SpSkillDps, UnitParamType.SpSkillMagicGeneralUnitLv,
+            UnitParamType.DamageAndSlowRange, UnitParamType.DamageRangeSquare, UnitParamType.SpSkillDamageRangeSquare, UnitParamType.RangeDisToroidal,
+            UnitParamType.AccelAtk, UnitParamType.AccelDps, UnitParamType.SkillDamageRangeSquare, UnitParamType.SpSkillUfoDps,
+            UnitParamType.SkillOnibiMoveSpeedUpRate, UnitParamType.SkillOnibiAtkUpRate, UnitParamType.SkillOnibiHpUpRate,
+            UnitParamType.SkillGiantOnibiMoveSpeedUpRate, UnitParamType.SkillGiantOnibiAtkUpRate, UnitParamType.SkillGiantOnibiHpUpRate,
+            UnitParamType.SpSkillSurpriseAtk]));
         return map;
     }
 }

@@ -47,6 +47,27 @@ public class FigureModelTests
         Assert.NotSame(first.Figure, second.Figure);
     }
 
+    [Fact]
+    public void A_marked_line_takes_the_side_colour_in_its_stroke_and_stays_unfilled()
+    {
+        // A band drawn as a thick line across an otherwise empty joint, as a scarf is.
+        const string band = """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 20 20" data-origin="10 20">
+              <g data-joint="body"><path d="M2 16 Q10 4 18 16" fill="none" class="side" stroke="#3d8fe0" stroke-width="4"/></g>
+            </svg>
+            """;
+        using var host = new HeadlessHost();
+        var red = Figure.FromSvg("band", band).ForSide(FigureRenderer.OpponentColor);
+        var texture = red.Texture;
+        var (uv, bounds) = (red.Parts[0].Uv, red.Parts[0].Bounds);
+        Color32 At(float x, float y) => texture.GetPixel(
+            (int)((uv.X + (uv.Width * (x - bounds.X) / bounds.Width)) * texture.Width),
+            (int)((uv.Y + (uv.Height * (y - bounds.Y) / bounds.Height)) * texture.Height));
+
+        Assert.Equal(new Color32(0xe0, 0x50, 0x4a, 255), At(10, 10));   // on the line's crest
+        Assert.Equal(0, At(10, 15).A);                                   // under the arc, where a fill would be
+    }
+
     [Theory]
     [InlineData(0.5f, 0f, 1f, 0f)]   // neutral: as drawn, nothing added
     [InlineData(1f, 0f, 1f, 1f)]     // a white flash doubles the brightness

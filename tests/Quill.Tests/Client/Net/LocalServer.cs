@@ -50,6 +50,26 @@ public sealed class LocalServer : IAsyncDisposable
         return local;
     }
 
+    /// <summary>
+    /// A server in ROOT/server with the given master tables (name and JSON text) on top of the two small ones;
+    /// devices keep their files in ROOT, and the whole of ROOT goes when the server is disposed.
+    /// </summary>
+    public static async Task<LocalServer> StartInAsync(string root, params (string Name, string Json)[] tables)
+    {
+        var folder = Path.Combine(root, "server");
+        var content = Path.Combine(folder, "content", "tables");
+        Directory.CreateDirectory(content);
+        foreach (var (name, json) in tables)
+        {
+            File.WriteAllText(Path.Combine(content, name + ".json"), json);
+        }
+        var server = await StartAsync(folder: folder);
+        server.Root = root;
+        return server;
+    }
+
+    private string? Root { get; set; }
+
     /// <summary>Points the process's HTTP manager at this server, with the shipped keys and no cookies.</summary>
     public void PointClient()
     {
@@ -98,6 +118,6 @@ public sealed class LocalServer : IAsyncDisposable
         DAXFW.Http.Connection.TrustedFingerprint = null;
         DAXFW.Http.Connection.AllowedAuthority = null;
         await Server.DisposeAsync();
-        Directory.Delete(Folder, recursive: true);
+        Directory.Delete(Root ?? Folder, recursive: true);
     }
 }

@@ -70,4 +70,27 @@ public sealed class SavedRecordsTests
         prefs.Save(fresh);
         Assert.Equal("{\"Kind\":701,\"isShowNewEffect\":0,\"isNew\":1}", world.Save.OnDisk().GetString("CardData701"));
     }
+
+    [Fact]
+    public void Clearing_the_card_flags_clears_every_card_the_game_has_and_nothing_else()
+    {
+        // 111 to 114 and 508 came after the old list of card ids, and 26 is past its end.
+        int[] cards = [3, 26, 111, 112, 113, 114, 508, 707];
+        using var world = new SessionWorld(p =>
+        {
+            foreach (var id in cards)
+            {
+                p.SetString("CardData" + id, "{\"Kind\":" + id + ",\"isShowNewEffect\":1,\"isNew\":1}");
+            }
+            p.SetString("CardDataBackup", "kept");
+        });
+        Assert.All(cards, id => Assert.True(world.Save.Prefs.HasKey("CardData" + id)));
+
+        CardPrefsUtil.DeleteKeyAll();
+        Assert.All(cards, id => Assert.False(world.Save.Prefs.HasKey("CardData" + id), $"card {id} kept its flags"));
+        Assert.Equal("kept", world.Save.Prefs.GetString("CardDataBackup"));
+        var fresh = new CardPrefsUtil();
+        fresh.SetUp();
+        Assert.True(fresh.GetCardPrefsData(3).IsNew);
+    }
 }

@@ -18,39 +18,31 @@ public sealed class HomeCallTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        var folder = Path.Combine(root, "server");
-        var tables = Path.Combine(folder, "content", "tables");
-        Directory.CreateDirectory(tables);
-        File.WriteAllText(Path.Combine(tables, "Rank.json"), """
-            {"Rank":[{"rank":1,"rank_up_rate":0,"show_stage_id":1},{"rank":2,"rank_up_rate":300,"show_stage_id":2}]}
-            """);
-        File.WriteAllText(Path.Combine(tables, "Season.json"), $$"""
-            {"Season":[{"id":1,"start_ts":{{SeasonOneStart}},"end_ts":{{SeasonOneStart + (28 * Day)}}},
-                       {"id":2,"start_ts":{{SeasonOneStart + (28 * Day)}},"end_ts":{{SeasonOneStart + (56 * Day)}}}]}
-            """);
-        File.WriteAllText(Path.Combine(tables, "LegendLeague.json"), """
-            {"LegendLeague":[{"id":1,"rankUpRate":4000,"rankDownRate":4300,"resetRate":4000,"rewardChestId":1201},
-                             {"id":2,"rankUpRate":4300,"rankDownRate":99999,"resetRate":4150,"rewardChestId":1202}]}
-            """);
-        File.WriteAllText(Path.Combine(tables, "ChestManager.json"), """
-            {"ChestManager":[{"id":1202,"normal_group_id":1202,"kind":8,"rarity":2}]}
-            """);
-        File.WriteAllText(Path.Combine(tables, "ChestContents.json"), """
-            {"ChestContents":[{"id":1,"group_id":1202,"rank":0,"cp":40,"gold_min":500,"gold_max":500,"fixed_num_n":1}]}
-            """);
-        File.WriteAllText(Path.Combine(tables, "Card.json"), """
-            {"Card":[{"id":1,"rarity":1,"unlock_rank":0,"active_flg":1}]}
-            """);
-        server = await LocalServer.StartAsync(folder: folder);
+        server = await LocalServer.StartInAsync(root,
+                ("Rank", """
+                    {"Rank":[{"rank":1,"rank_up_rate":0,"show_stage_id":1},{"rank":2,"rank_up_rate":300,"show_stage_id":2}]}
+                    """),
+                ("Season", $$"""
+                    {"Season":[{"id":1,"start_ts":{{SeasonOneStart}},"end_ts":{{SeasonOneStart + (28 * Day)}}},
+                               {"id":2,"start_ts":{{SeasonOneStart + (28 * Day)}},"end_ts":{{SeasonOneStart + (56 * Day)}}}]}
+                    """),
+                ("LegendLeague", """
+                    {"LegendLeague":[{"id":1,"rankUpRate":4000,"rankDownRate":4300,"resetRate":4000,"rewardChestId":1201},
+                                     {"id":2,"rankUpRate":4300,"rankDownRate":99999,"resetRate":4150,"rewardChestId":1202}]}
+                    """),
+                ("ChestManager", """
+                    {"ChestManager":[{"id":1202,"normal_group_id":1202,"kind":8,"rarity":2}]}
+                    """),
+                ("ChestContents", """
+                    {"ChestContents":[{"id":1,"group_id":1202,"rank":0,"cp":40,"gold_min":500,"gold_max":500,"fixed_num_n":1}]}
+                    """),
+                ("Card", """
+                    {"Card":[{"id":1,"rarity":1,"unlock_rank":0,"active_flg":1}]}
+                    """));
         server.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(SeasonOneStart + Day));
     }
 
-    public async Task DisposeAsync()
-    {
-        await server.DisposeAsync();
-        if (Directory.Exists(root))
-            Directory.Delete(root, recursive: true);
-    }
+    public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
     public void ASeasonEndedInALegendLeagueResetsTheRatingAndPaysItsBookOnce()

@@ -20,22 +20,11 @@ public sealed class ReplayLogTests : IAsyncLifetime
     private readonly string root = Path.Combine(Path.GetTempPath(), "quill-replay-" + Guid.NewGuid().ToString("n"));
     private LocalServer server = null!;
 
-    public async Task InitializeAsync()
-    {
-        var folder = Path.Combine(root, "server");
-        var tables = Path.Combine(folder, "content", "tables");
-        Directory.CreateDirectory(tables);
-        File.WriteAllText(Path.Combine(tables, "Rank.json"), """{"Rank":[{"rank":1,"rank_up_rate":0,"result_gold_win":20,"result_exp_win":12}]}""");
-        File.WriteAllText(Path.Combine(tables, "UserLevelUp.json"), """{"UserLevelUp":[{"level":1,"exp":0}]}""");
-        server = await LocalServer.StartAsync(folder: folder);
-    }
+    public async Task InitializeAsync() => server = await LocalServer.StartInAsync(root,
+            ("Rank", """{"Rank":[{"rank":1,"rank_up_rate":0,"result_gold_win":20,"result_exp_win":12}]}"""),
+            ("UserLevelUp", """{"UserLevelUp":[{"level":1,"exp":0}]}"""));
 
-    public async Task DisposeAsync()
-    {
-        await server.DisposeAsync();
-        if (Directory.Exists(root))
-            Directory.Delete(root, recursive: true);
-    }
+    public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
     public void AReportedBattleAgainstTheComputerIsListedAndPlaysBackWithBothDecks()

@@ -14,40 +14,29 @@ public sealed class BattleResultTests : IAsyncLifetime
     private readonly string root = Path.Combine(Path.GetTempPath(), "quill-result-" + Guid.NewGuid().ToString("n"));
     private LocalServer server = null!;
 
-    public async Task InitializeAsync()
-    {
-        var folder = Path.Combine(root, "server");
-        var tables = Path.Combine(folder, "content", "tables");
-        Directory.CreateDirectory(tables);
-        File.WriteAllText(Path.Combine(tables, "Rank.json"), """
-            {"Rank":[{"rank":1,"rank_up_rate":0,"result_gold_win":20,"result_gold_lose":5,"result_exp_win":12,"result_exp_lose":4},
-                     {"rank":2,"rank_up_rate":40,"result_gold_win":30,"result_gold_lose":8,"result_exp_win":14,"result_exp_lose":5}]}
-            """);
-        File.WriteAllText(Path.Combine(tables, "UserLevelUp.json"), """
-            {"UserLevelUp":[{"level":1,"exp":0},{"level":2,"exp":10,"prizepack_id":900},{"level":3,"exp":30}]}
-            """);
-        File.WriteAllText(Path.Combine(tables, "Prizepack.json"), """
-            {"Prizepack":[{"id":900,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":100},{"prize_type":3,"prize_id":0,"prize_num":7}]}]}
-            """);
-        File.WriteAllText(Path.Combine(tables, "CrownChest.json"), """
-            {"CrownChest":[{"id":1,"clear_point":10,"chest_id":1100}]}
-            """);
-        // A gold rush that runs through the test's clock, paying 6 a side tower and 18 for the main one, up to 20.
-        File.WriteAllText(Path.Combine(tables, "BattleRewardRushManager.json"), """
-            {"BattleRewardRushManager":[{"id":7,"prize_type":4,"group_id":1,"begin_ts":0,"end_ts":9000000000000}]}
-            """);
-        File.WriteAllText(Path.Combine(tables, "BattleRewardRushContents.json"), """
-            {"BattleRewardRushContents":[{"id":1,"group_id":1,"rank":1,"rush_reward_limit":20,"tower_break_reward_1":6,"tower_break_reward_2":6,"tower_break_reward_main":18}]}
-            """);
-        server = await LocalServer.StartAsync(folder: folder);
-    }
+    public async Task InitializeAsync() => server = await LocalServer.StartInAsync(root,
+            ("Rank", """
+                {"Rank":[{"rank":1,"rank_up_rate":0,"result_gold_win":20,"result_gold_lose":5,"result_exp_win":12,"result_exp_lose":4},
+                         {"rank":2,"rank_up_rate":40,"result_gold_win":30,"result_gold_lose":8,"result_exp_win":14,"result_exp_lose":5}]}
+                """),
+            ("UserLevelUp", """
+                {"UserLevelUp":[{"level":1,"exp":0},{"level":2,"exp":10,"prizepack_id":900},{"level":3,"exp":30}]}
+                """),
+            ("Prizepack", """
+                {"Prizepack":[{"id":900,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":100},{"prize_type":3,"prize_id":0,"prize_num":7}]}]}
+                """),
+            ("CrownChest", """
+                {"CrownChest":[{"id":1,"clear_point":10,"chest_id":1100}]}
+                """),
+            // A gold rush that runs through the test's clock, paying 6 a side tower and 18 for the main one, up to 20.
+            ("BattleRewardRushManager", """
+                {"BattleRewardRushManager":[{"id":7,"prize_type":4,"group_id":1,"begin_ts":0,"end_ts":9000000000000}]}
+                """),
+            ("BattleRewardRushContents", """
+                {"BattleRewardRushContents":[{"id":1,"group_id":1,"rank":1,"rush_reward_limit":20,"tower_break_reward_1":6,"tower_break_reward_2":6,"tower_break_reward_main":18}]}
+                """));
 
-    public async Task DisposeAsync()
-    {
-        await server.DisposeAsync();
-        if (Directory.Exists(root))
-            Directory.Delete(root, recursive: true);
-    }
+    public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
     public void AWonRankedBattleAgainstTheComputerIsPaidOnceWithTheFirstWinWorthFifteen()

@@ -97,7 +97,11 @@ public sealed class BattleRoomTests
         room.Start();
         // Side 1 gives up at once; nobody is there for side 0, which still wins.
         room.Leave("a", 0);
-        room.Command("b", (host, side) => host.setWinner(1 - side));
+        room.Command("b", (host, side) =>
+        {
+            host.addPoint(1 - side);
+            host.setWinner(1 - side);
+        });
         for (var t = 0; t < 30 && !room.Ended; t++)
         {
             room.Step();
@@ -109,6 +113,16 @@ public sealed class BattleRoomTests
         Assert.Equal(1L, db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", a)));
         Assert.Equal(2L, db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", b)));
         Assert.Contains("mRandomSeed", (string)db.Scalar("SELECT battle_log FROM pvp_battles WHERE pvp_player_id = $id", ("$id", b))!, StringComparison.Ordinal);
+        // After the last frame the player still there gets the records of its own side (its crowns against the other's,
+        // its leader) and a card record for each card of its deck; the player who left gets nothing.
+        var records = Assert.Single(cb.Sent, m => m.Method == "OnResultRecv").Args;
+        Assert.True(cb.Sent.FindLastIndex(m => m.Method == "OnBinaryMessageRecv") < cb.Sent.FindIndex(m => m.Method == "OnResultRecv"));
+        var own = OstrelData.BattleLog.Read((byte[])records[0]!);
+        Assert.Equal((1, 0, 1), (own.mPlayerId, own.mMyCrown, own.mEnemyCrown));
+        Assert.Equal(5, own.mLeaderCardId);
+        var cards = OstrelData.ReadRecords((byte[])records[1]!, OstrelData.CardLog.Size, OstrelData.CardLog.Read);
+        Assert.Equal(new[] { 5, 18, 100, 101, 103, 104, 105, 700 }, cards.Select(c => (int)c.mCardId).Order());
+        Assert.Equal(0, ca.Count("OnResultRecv"));
         var frames = cb.Count("OnBinaryMessageRecv");
         room.Step();
         Assert.Equal(frames, cb.Count("OnBinaryMessageRecv"));

@@ -1,7 +1,7 @@
 namespace Quill.Net;
 
 /// <summary>A lobbed shot along a parabola to the target's hit point.</summary>
-public sealed class CurveBullet : Bullet
+public class CurveBullet : Bullet
 {
     public ParabolaController? mParabolaController;
     public float mStartPoint;

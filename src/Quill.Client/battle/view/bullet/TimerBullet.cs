@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quill.Net;
 
 /// <summary>A bullet that waits where it was laid until it goes off.</summary>
-public sealed class TimerBullet : Bullet
+public class TimerBullet : Bullet
 {
     public override void OnStart()
     {

@@ -77,7 +77,7 @@ public sealed class AutoFocusCamera : Component
 
     protected override void Start()
     {
-        mCamera = GetComponent<Camera>();
+        mCamera = GetComponentInChildren<Camera>();
         mCameraTrans = Transform;
         var screen = GameObject.Runtime.Screen;
         mAspectRatio = screen.Height > 0 ? screen.Width / (screen.Height * 2.5f) : 1f;

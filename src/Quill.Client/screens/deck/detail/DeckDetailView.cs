@@ -108,8 +108,8 @@ public sealed class DeckDetailView : AppDialog
         var card = data.UnitData.Card;
         var info = data.UnitInfo;
         SetText(mRarityText, MultiLangText.GetText("Rarity" + Decimal(card.rarity)));
-        SetText(mCardNameText, card.name ?? "");
-        SetText(mCardInfoText, card.flavor ?? "");
+        SetText(mCardNameText, CardTexts.Name(card));
+        SetText(mCardInfoText, CardTexts.Flavor(card));
         SetText(mCostTxt, Decimal(card.cost));
         SetText(mRollText, MultiLangText.GetText("CardRollType" + Decimal(card.card_type)));
         // The role help is offered to players past the first ranks, and only for roles that have a help row.
@@ -141,10 +141,10 @@ public sealed class DeckDetailView : AppDialog
     {
         var data = mCurrentUnitData!;
         var card = data.UnitData.Card;
-        SetText(mSkillNameText, card.normal_skill_name ?? "");
-        SetText(mSkillExplainText, card.normal_skill_flavor ?? "");
-        SetText(mSpSkillNameText, card.special_skill_name ?? "");
-        SetText(mSpSkillExplainText, card.special_skill_flavor ?? "");
+        SetText(mSkillNameText, CardTexts.SkillName(card));
+        SetText(mSkillExplainText, CardTexts.SkillExplain(card));
+        SetText(mSpSkillNameText, CardTexts.UltraName(card));
+        SetText(mSpSkillExplainText, CardTexts.UltraExplain(card));
         // The designer's list of a card decides its rows; a card without one lists its battle numbers.
         var listed = UnitParamTypeRepository.instance.ParamDic.ContainsKey(card.id);
         ParamDic = listed ? GetUnitAllParamDictonary(data, false) : CardStatusValues.Build(data.UnitData);

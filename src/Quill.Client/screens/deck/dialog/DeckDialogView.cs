@@ -146,6 +146,7 @@ public sealed class DeckDialogView : AppDialog
             return;
         }
         var top = mDeckTopView!;
+        top.HomeView = HomeView;
         top.Initialize(mCurrentDeckData, mCanvas);
         top.DecideDeckContent += OnDeckTopDecideButton;
         top.OnClickUseButton += OnClickDeckUseButton;

@@ -94,6 +94,9 @@ public sealed partial class DeckTopView : Component
         mCurrentCardId = -1;
     }
 
+    /// <summary>The home screen whose leader the deck's first card is; none when the deck is shown elsewhere.</summary>
+    public Home.View? HomeView { get; set; }
+
     public void Initialize(DeckData deckData, Canvas? canvas)
     {
         mCanvas = canvas;
@@ -112,6 +115,7 @@ public sealed partial class DeckTopView : Component
             mDeckCardList[i].Set(units[i], null, mCanvas, i, Transform, true, false);
             mDeckSlotList[i].UpdateColor(mDeckCardList[i]);
         }
+        HomeView?.loadUnit(0, Home.HomeLeaderUnit.AnimType.Auto);
         UpdateDeckAverageCostTxt();
         if (mDeckNumText is not null)
         {
@@ -150,6 +154,10 @@ public sealed partial class DeckTopView : Component
         if (changed)
         {
             mDeckSlotList[index].UpdateColor(cell);
+            if (index == 0)
+            {
+                HomeView?.loadUnit(0, Home.HomeLeaderUnit.AnimType.Auto);
+            }
         }
     }
 
@@ -374,7 +382,7 @@ public sealed partial class DeckTopView : Component
         if (dstSlot == 0)
         {
             CmnToast.View.Show("LeaderChange", []);
-            CardVoiceUtil.PlayRandomVoice(unit.UnitData.Card.id, GameDef.CardVoiceType.SimLeaderSet, null);
+            GreetNewLeader(unit.UnitData.Card.id);
         }
         else if (index == -1)
         {
@@ -382,6 +390,25 @@ public sealed partial class DeckTopView : Component
         }
         UpdateDeckAverageCostTxt();
         SoundUtil.PlaySe(DeckSetCue);
+    }
+
+    // The new leader stands on the home screen and says its line; the home hero moves its mouth while it speaks.
+    private void GreetNewLeader(int cardId)
+    {
+        var home = HomeView;
+        var isHero = () => BattleContext.instance.GetHomeHeroCardId() == cardId;
+        home?.loadUnit(0, Home.HomeLeaderUnit.AnimType.Leader);
+        if (home is not null && isHero())
+        {
+            home.SetLeaderUnitMouthSync(true);
+        }
+        CardVoiceUtil.PlayRandomVoice(cardId, GameDef.CardVoiceType.SimLeaderSet, () =>
+        {
+            if (home.IsAlive() && isHero())
+            {
+                home!.SetLeaderUnitMouthSync(false);
+            }
+        });
     }
 
     /// <summary>Makes a character the leader; slot index is not used.</summary>

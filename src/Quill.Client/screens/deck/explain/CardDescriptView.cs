@@ -78,9 +78,9 @@ public sealed class CardDescriptView : AppDialog
             loader.addListener(() => target.Transform.LocalScale = System.Numerics.Vector3.One);
             loader.Filename = picture;
         }
-        mCardNameTxt!.Content = card.name ?? "";
-        mCardExplainTxt!.Content = card.explain ?? "";
-        SetLine(mOriginalTxt, mOriginalObj, card.original_story);
+        mCardNameTxt!.Content = CardTexts.Name(card);
+        mCardExplainTxt!.Content = CardTexts.Explain(card);
+        SetLine(mOriginalTxt, mOriginalObj, CardTexts.OriginalStory(card));
         SetLine(mCvTxt, mCvObj, card.character_voice);
     }
 

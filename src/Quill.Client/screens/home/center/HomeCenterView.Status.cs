@@ -19,10 +19,10 @@ public sealed partial class View
     private int mTrophyFrom;
     private int mTrophyTo;
     private Action? mTrophyEnd;
-    private CmnDialog.CmnTitleDialogView? mRankConfirm;
+    private ArenaView? mRankConfirm;
 
     /// <summary>The rank confirmation has been answered, or none was open.</summary>
-    public bool RankConfirmFinished => mRankConfirm is null || !mRankConfirm.IsAlive();
+    public bool RankConfirmFinished => (mRankConfirm is null || !mRankConfirm.IsAlive()) && ArenaView.Finished;
 
     /// <summary>Whether any restriction term of ranked play is still to come or running.</summary>
     public static bool HasRestrictPlayTimeTerms(PvpDisableTerm[]? terms, long now, bool tutorial) =>
@@ -158,8 +158,117 @@ public sealed partial class View
         mTrophyTime = 0f;
     }
 
-    /// <summary>The crowns won fly to the crown chest; the chest shows its new state once they have arrived.</summary>
-    public void ShowCrownEffect(bool isShow, int points, Action? endTowerAct) => endTowerAct?.Invoke();
+    /// <summary>The seconds before the first crown leaves, between two crowns, and of one crown's flight.</summary>
+    public const float CrownDelay = 0.4f;
+    public const float CrownInterval = 0.2f;
+    public const float CrownFlight = 0.6f;
+
+    /// <summary>The crowns that fly from the battle button to the crown chest, one per crown won.</summary>
+    public GameObject?[] mCrownEffectObj = [];
+
+    private Engine.Routine? mCrownRoutine;
+    private (CrownChestView Chest, int Points, Action? End)? mCrownFlight;
+
+    /// <summary>
+    /// The crowns won fly one by one from the battle button to the crown chest, which counts each one up as it
+    /// lands; <paramref name="endTowerAct"/> runs once the last has been counted. Crowns beyond the flying objects
+    /// are counted at the chest without a flight, so that more crowns than objects still end.
+    /// </summary>
+    public void ShowCrownEffect(bool isShow, int points, Action? endTowerAct)
+    {
+        StopCrownEffect();
+        var chest = mCrownChest?.GetComponentInChildren<CrownChestView>();
+        if (!isShow || points <= 0 || chest is null)
+        {
+            endTowerAct?.Invoke();
+            return;
+        }
+        mCrownFlight = (chest, points, endTowerAct);
+        mCrownRoutine = StartRoutine(FlyCrowns(chest, points, endTowerAct));
+    }
+
+    private System.Collections.IEnumerator FlyCrowns(CrownChestView chest, int points, Action? endTowerAct)
+    {
+        yield return Engine.Wait.UnscaledSeconds(CrownDelay);
+        var from = WorldCentre(mAttack);
+        var to = WorldCentre(chest);
+        for (var i = 0; i < points; i++)
+        {
+            var count = i + 1;
+            var end = count == points ? endTowerAct : null;
+            if (i < mCrownEffectObj.Length && mCrownEffectObj[i] is { } crown && crown.GetComponent<Engine.Animation.TweenPath>() is { } path)
+            {
+                // The crown rises in an arc from the button and comes down on the chest.
+                var lift = new System.Numerics.Vector3(0, MathF.Abs(to.X - from.X) * 0.35f + 60f, 0);
+                path.Points = [from, ((from + to) / 2) + lift, to];
+                path.WorldSpace = true;
+                path.Duration = CrownFlight;
+                path.IgnoreTimeScale = true;
+                path.ClearFinishHandlers();
+                path.OnFinishedOnce(() =>
+                {
+                    if (count == points)
+                    {
+                        mCrownFlight = null;
+                    }
+                    SoundUtil.PlaySe(SoundSe.GetTowerPoint);
+                    chest.CountUp(count, end);
+                    crown.SetActive(false);
+                });
+                crown.SetActive(true);
+                path.ResetToBeginning();
+                path.PlayForward();
+            }
+            else
+            {
+                // No object left to fly: the crown lands when a flight would have, after those in the air.
+                yield return Engine.Wait.UnscaledSeconds(CrownFlight);
+                if (count == points)
+                {
+                    mCrownFlight = null;
+                }
+                chest.CountUp(count, end);
+            }
+            yield return Engine.Wait.UnscaledSeconds(CrownInterval);
+        }
+        mCrownRoutine = null;
+    }
+
+    /// <summary>Ends a flight at once: the crowns in the air vanish and the chest counts all of them.</summary>
+    private void StopCrownEffect()
+    {
+        StopRoutine(mCrownRoutine);
+        mCrownRoutine = null;
+        if (mCrownFlight is not { } flight)
+        {
+            return;
+        }
+        mCrownFlight = null;
+        foreach (var crown in mCrownEffectObj)
+        {
+            if (crown is not null && crown.ActiveSelf)
+            {
+                crown.GetComponent<Engine.Animation.TweenPath>()?.ClearFinishHandlers();
+                crown.SetActive(false);
+            }
+        }
+        if (flight.Chest.IsAlive())
+        {
+            flight.Chest.CountUp(flight.Points, null);
+        }
+        flight.End?.Invoke();
+    }
+
+    private static System.Numerics.Vector3 WorldCentre(Component? of)
+    {
+        if (of?.Transform is not Engine.Ui.RectTransform rect)
+        {
+            return of?.Transform.Position ?? default;
+        }
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) / 2;
+    }
 
     private void UpdateEffects()
     {
@@ -183,6 +292,8 @@ public sealed partial class View
 
     private void StopEffects()
     {
+        // Leaving the page lands every crown still to come at once, so that nobody waits for them.
+        StopCrownEffect();
         if (mTrophyTime >= 0f)
         {
             mTrophyTime = 1000f;
@@ -190,22 +301,22 @@ public sealed partial class View
         }
     }
 
-    /// <summary>Tells the player of a rank change, or shows the current rank; <paramref name="confirmed"/> runs when it is closed.</summary>
+    /// <summary>
+    /// Opens the arena list in the mode of the pending rank change (plain browsing when there is none); the list
+    /// plays the change, saves the rank and closes by itself. <paramref name="confirmed"/> runs when it is done.
+    /// </summary>
     public void ShowRankConfirm(Action? confirmed)
     {
         var type = mShowRankUpNewStage ? RankConfirmType.NewStage : mShowRankup ? RankConfirmType.RankUp : mShowRankDown ? RankConfirmType.RankDown : RankConfirmType.Normal;
-        var rank = BattleContext.instance.mUserData?.rank ?? 1;
-        mRankConfirm = RankConfirmDialog.Open(type, rank, () =>
+        mShowRankup = mShowRankUpNewStage = mShowRankDown = false;
+        mHomeView?.SetWipeAnimTrigger(false);
+        var list = ArenaView.Open(() => mHomeView?.SetWipeAnimTrigger(true), type);
+        list.HomeView = mHomeView;
+        mRankConfirm = list;
+        list.FinishedAction = () =>
         {
-            if (type != RankConfirmType.Normal && AppSaveData.instance is { } save)
-            {
-                save.Param.user_rank = rank;
-                save.Param.user_max_rank = Math.Max(save.Param.user_max_rank, rank);
-                save.save(false);
-            }
-            mShowRankup = mShowRankUpNewStage = mShowRankDown = false;
             AppButtonManager.instance?.unlock(0);
             confirmed?.Invoke();
-        });
+        };
     }
 }

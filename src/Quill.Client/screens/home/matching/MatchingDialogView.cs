@@ -34,7 +34,8 @@ public sealed class View : AppDialog
     public static View Create(Action? onClickCancel, bool close_on_cancel)
     {
         var manager = AppDialogManager.instance ?? throw new InvalidOperationException("The dialog manager is not up");
-        var view = manager.show<View>(PREFAB_PATH, false);
+        // Masked: while a battle is sought, home behind the dialog takes no taps.
+        var view = manager.show<View>(PREFAB_PATH, true);
         view.mOnClickCancel = onClickCancel;
         view.mCloseOnCancel = close_on_cancel;
         return view;

@@ -18,6 +18,7 @@ public sealed class View : SceneViewBase
 {
     public const string ENTRY_TRIGGER = "entry";
     public const string OUT_TRIGGER = "out";
+    public const string BALLOON_ENTRY_STATE = "badge_new_entry";
 
     public AppButton? mBtn_card;
     public AppButton? mBtn_book;
@@ -31,8 +32,12 @@ public sealed class View : SceneViewBase
     public NewBadge? mRecommendNewBadge;
     public NewBadge? mBookNewBadge;
     public NewBadge? mJewelGoldNewBadge;
+    public NewBadge? mRecommendBalloon;
+    public NewBadge? mBookBalloon;
+    public NewBadge? mJewelGoldBalloon;
 
     private readonly AnimEndAction mAnimEndAction = new();
+    private readonly Dictionary<NewBadge, AnimEndAction> mBalloonWatchers = [];
     private ShopDialog? dlg;
     private int mTabType = -1;
 
@@ -57,19 +62,48 @@ public sealed class View : SceneViewBase
         mBtn_recommend?.addListener((_, _) => OnClick(ShopDialog.TabType.Recommends), "");
         Home.View.ShopTabRequested += OnTabRequested;
         NewBadgeUtil.ShopList = static () => ShopDialogManager.instance?.ShopListResponse;
-        BindMarker(mRecommendNewBadge, NewBadgeBinder.BindKey.ShopRecommend, NewBadgeUtil.CollectRecommendBadgeEnable);
-        BindMarker(mBookNewBadge, NewBadgeBinder.BindKey.ShopBook, NewBadgeUtil.ColectBookBadgeEnable);
-        BindMarker(mJewelGoldNewBadge, NewBadgeBinder.BindKey.ShopJewelGold, NewBadgeUtil.CollectJewelGoldBadgeEnable);
+        BindMarker(mRecommendNewBadge, mRecommendBalloon, NewBadgeBinder.BindKey.ShopRecommend, NewBadgeUtil.CollectRecommendBadgeEnable);
+        BindMarker(mBookNewBadge, mBookBalloon, NewBadgeBinder.BindKey.ShopBook, NewBadgeUtil.ColectBookBadgeEnable);
+        BindMarker(mJewelGoldNewBadge, mJewelGoldBalloon, NewBadgeBinder.BindKey.ShopJewelGold, NewBadgeUtil.CollectJewelGoldBadgeEnable);
     }
 
-    // A sign shows "!" while its tab holds something unseen, and nothing while the shop dialog is open over it.
-    private void BindMarker(NewBadge? badge, NewBadgeBinder.BindKey key, Func<bool> news)
+    /// <summary>The balloons of the signs, each with the watcher of its entry.</summary>
+    public IReadOnlyCollection<NewBadge> Balloons => mBalloonWatchers.Keys;
+
+    // A sign whose tab holds something unseen puts up its balloon, which gives way to a "!" once it has popped up;
+    // while the shop dialog is open over the signs neither shows.
+    private void BindMarker(NewBadge? badge, NewBadge? balloon, NewBadgeBinder.BindKey key, Func<bool> news)
     {
         if (badge is null)
         {
             return;
         }
-        NewBadgeUtil.BindBadge(key, badge, b => b.SetBadge(news() && Manager?.IsShopDialogActive() != true ? NewBadge.Content.Blank : NewBadge.Content.NoBadge));
+        if (balloon is not null)
+        {
+            mBalloonWatchers[balloon] = new AnimEndAction(BalloonAnimator(balloon));
+        }
+        NewBadgeUtil.BindBadge(key, badge, b => ShowMarker(b, balloon, news() && Manager?.IsShopDialogActive() != true));
+    }
+
+    private static Animator? BalloonAnimator(NewBadge balloon) => balloon.mAnimator ?? balloon.GetComponent<Animator>();
+
+    private void ShowMarker(NewBadge badge, NewBadge? balloon, bool news)
+    {
+        if (!news || balloon is null || !mBalloonWatchers.TryGetValue(balloon, out var watcher))
+        {
+            badge.SetBadge(news ? NewBadge.Content.Blank : NewBadge.Content.NoBadge);
+            balloon?.GameObject.SetActive(false);
+            return;
+        }
+        badge.SetBadge(NewBadge.Content.NoBadge);
+        balloon.SetEnable(false);
+        balloon.SetEnable(true);
+        watcher.setAnimator(BalloonAnimator(balloon));
+        watcher.addAction(BALLOON_ENTRY_STATE, () =>
+        {
+            balloon.GameObject.SetActive(false);
+            badge.SetBadge(NewBadge.Content.Blank);
+        });
     }
 
     protected override void OnDestroy() => Home.View.ShopTabRequested -= OnTabRequested;
@@ -198,6 +232,10 @@ public sealed class View : SceneViewBase
     protected override void Update()
     {
         mAnimEndAction.update();
+        foreach (var watcher in mBalloonWatchers.Values)
+        {
+            watcher.update();
+        }
         if (AppBackButton.isPressedBackButton(null, true) && !Tutorial.instance.isTutorial() && mAnimator?.GameObject.ActiveInHierarchy == true
             && Manager?.IsShopDialogActive() != true && Manager?.IsCurrentSceneShop() == true)
         {

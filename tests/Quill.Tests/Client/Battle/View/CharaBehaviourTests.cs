@@ -37,6 +37,8 @@ public class CharaBehaviourTests
 
         public Unit Unit { get; }
 
+        public Quill.Net.Client Client => mClient;
+
         public T Behaviour<T>() where T : CharaBehaviour => Assert.IsType<T>(Unit.Behaviour);
 
         /// <summary>Sends the record as the next frame, then keeps the frames coming until the mirror has played up to it.</summary>
@@ -237,5 +239,23 @@ public class CharaBehaviourTests
         }
         world.Send(r => r.mUnitMotionState = (byte)UnitMotionStateSv.State.Idle);
         Assert.Empty(Live("glow"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Heidis_rush_bomb_leaves_from_the_hand_her_behaviour_names_and_otherwise_from_where_it_was_laid(bool heidi)
+    {
+        var behaviour = heidi ? "Quill.Net.HeidiBehaviour: { weaponTrans: \"@hand\" }" : "Quill.Net.KlaraBehaviour: {}";
+        using var world = new UnitWorld(24, 52, behaviour, "  - { id: hand, name: hand, position: [0.3, 0.9, 0.2] }\n");
+        var bomb = new BulletBaseSv.SyncData { mUid = 30, mType = ObjectType.Bullet, mPid = 0, mKind = 92, mUnitId = 9, mHp = 999 };
+        bomb.mPos = new VectorXz16bit(1f, -2f);
+
+        world.Send(null, bomb);
+
+        var bullet = Assert.IsType<HeidiRushAttackBullet>(world.Client.getObject(30));
+        var laid = ClientUtil.GetPos(world.Client.PlayerId, new Vector3(1f, 0f, -2f));
+        var hand = global::Common.Utility.FindChild(world.Unit.Transform, "hand")!;
+        Assert.True(Vector3.Distance(heidi ? hand.Position : laid, bullet.Transform.Position) < 1e-3f, $"the bomb left from {bullet.Transform.Position}");
     }
 }

@@ -98,6 +98,35 @@ public sealed class HomeWidgetTests : IDisposable
         Assert.Equal(2, ended);
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(5, false)]
+    [InlineData(5, true)]
+    public void Crowns_fly_to_the_chest_and_end_once_even_beyond_the_flying_objects_or_when_the_page_is_left(int crowns, bool leave)
+    {
+        var page = session.Save.Ui.Residents.Templates.Instantiate("screens/home/home-center-page", session.Save.Ui.Residents.CommonUI.Transform)!;
+        var center = page.GetComponent<Quill.Scenes.HomeCenter.View>()!;
+        Assert.Equal(3, center.mCrownEffectObj.Length);
+        var chest = page.GetComponentInChildren<CrownChestView>()!;
+        var start = new CrownChestData { crown_chest_id = 1, point = 0, start_ts = long.MaxValue / 2 };
+        session.Context.mDisplayData = new DisplayData { crown_chest_data = start };
+        chest.SetUp(start, null);
+
+        var ended = 0;
+        center.ShowCrownEffect(true, crowns, () => ended++);
+        session.Save.Ui.Run(Quill.Scenes.HomeCenter.View.CrownDelay + 0.1);
+        Assert.Contains(center.mCrownEffectObj, c => c!.ActiveSelf);
+        if (leave)
+        {
+            center.OnOut();
+        }
+        session.Save.Ui.Run(4);
+
+        Assert.Equal(1, ended);
+        Assert.Equal($"{Math.Min(4, crowns)}/4", chest.mGaugeTxt!.Content);
+        Assert.All(center.mCrownEffectObj, c => Assert.False(c!.ActiveSelf));
+    }
+
     [Fact]
     public void Banners_come_back_after_an_empty_list()
     {

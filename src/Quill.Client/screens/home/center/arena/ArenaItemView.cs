@@ -1,6 +1,7 @@
 using System.Globalization;
 using App;
 using Quill.Engine;
+using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
@@ -26,7 +27,20 @@ public sealed class ArenaItemView : Component
     public AppButton? mLegendLeagueBtn;
     [Required] public AssetLoader?[] mCells = [];
 
+    /// <summary>The row's own animator: it rests in "rank_idle" and plays a rank's change on the overlay.</summary>
+    public Animator? mAnim;
+    public Text? mRankUpHeadTxt;
+    public Text? mRankBeforeTxt;
+    public Text? mRankAfterTxt;
+    public Text? mRankInfoTxt;
+    public Text? mRankDownInfoTxt;
+
+    /// <summary>Seconds into the rank-up at which the leader cheers.</summary>
+    public const float PromoteVoiceDelay = 1.4f;
+
     private int mRank;
+    private readonly AnimEndAction mAnimEnd = new();
+    private float mVoiceIn = -1f;
 
     protected override void Awake()
     {
@@ -45,8 +59,15 @@ public sealed class ArenaItemView : Component
         }, "");
     }
 
+    public int Rank => mRank;
+
     public void Setup(int rank, IReadOnlyList<int> unlockCards, int playerRank)
     {
+        if (mRank != rank && mAnimEnd.Count == 0)
+        {
+            // A recycled row shows another rank: whatever the last one played is gone.
+            mAnim?.Play("rank_idle");
+        }
         mRank = rank;
         var rows = BaseDataRepository.CurrentView.mRankBaseDic;
         var row = rows[rank];
@@ -72,6 +93,71 @@ public sealed class ArenaItemView : Component
                     image.Color = playerRank < rank ? HideButtonColor : Color.White;
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Plays the change to this row's rank on its overlay and runs <paramref name="done"/> when it has played:
+    /// a rise shows the ranks before and after (and, into a new arena with cards of its own, what it unlocks);
+    /// a fall shows the rank's own words.
+    /// </summary>
+    public void PlayChange(View.RankConfirmType type, Action done)
+    {
+        mAnimEnd.setAnimator(mAnim);
+        var rows = BaseDataRepository.instance.mRankBaseDic;
+        rows.TryGetValue(mRank, out var row);
+        if (type == View.RankConfirmType.RankDown)
+        {
+            SetText(mRankDownInfoTxt, MultiLangText.GetText(row?.rank_down_text ?? ""));
+            mAnim?.SetTrigger("rankdown_entry");
+            mAnimEnd.addAction("rankdown_entry", done);
+            return;
+        }
+        mVoiceIn = PromoteVoiceDelay;
+        SoundUtil.PlaySe(SoundSe.RankUp);
+        SetText(mRankBeforeTxt, (mRank - 1).ToString(CultureInfo.InvariantCulture));
+        SetText(mRankAfterTxt, mRank.ToString(CultureInfo.InvariantCulture));
+        SetText(mRankUpHeadTxt, MultiLangText.GetText(type == View.RankConfirmType.NewStage
+            ? "Rank_mask_anim_root_rankup_act_txt_mp_newstage"
+            : "Rank_mask_anim_root_rankup_act_txt_mp_comeback"));
+        SetText(mRankInfoTxt, "");
+        mAnim?.SetTrigger("rankup_entry");
+        mAnimEnd.addAction("rank_stay", () =>
+        {
+            var unlocks = BaseDataRepository.CurrentView.mCardBaseDic.Values.Any(c => c.unlock_rank == mRank);
+            if (type != View.RankConfirmType.NewStage || !unlocks)
+            {
+                done();
+                return;
+            }
+            var stage = BaseDataRepository.instance.mStageBaseDic.Find(row?.show_stage_id ?? 0) is not null
+                ? ArenaStage.ArenaName(mRank)
+                : "";
+            SetText(mRankInfoTxt, MultiLangText.GetText("NewStageUnLockText").Replace("{0}", stage, StringComparison.Ordinal));
+            SoundUtil.PlaySe(SoundSe.RankUpUnlock);
+            mAnim?.SetTrigger("rankup_info_entry");
+            mAnimEnd.addAction("rankup_info_entry", done);
+        });
+    }
+
+    protected override void Update()
+    {
+        mAnimEnd.update();
+        if (mVoiceIn >= 0f)
+        {
+            mVoiceIn -= Engine.Runtime.Current.Time.UnscaledDeltaTime;
+            if (mVoiceIn < 0f)
+            {
+                CardVoiceUtil.PlayRandomVoice(BattleContext.instance.GetHomeHeroCardId(), QUILL.Server.Define.GameDef.CardVoiceType.SimArenaPromote, null);
+            }
+        }
+    }
+
+    private static void SetText(Text? text, string content)
+    {
+        if (text is not null)
+        {
+            text.Content = content;
         }
     }
 }

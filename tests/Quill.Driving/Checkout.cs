@@ -1,6 +1,6 @@
 namespace Quill.Journeys;
 
-/// <summary>Where the checkout and its built programs are, seen from the journeys' own output folder.</summary>
+/// <summary>Where the checkout and its built programs are, seen from the output folder of the program that drives the game.</summary>
 public static class Checkout
 {
     public static string Root { get; } = FindRoot();

@@ -111,6 +111,12 @@ public sealed class GameWorld : IDisposable
 
     public Quill.Server.QuillServer? Server { get; }
 
+    /// <summary>
+    /// How many exchanges on the wire will never be answered, kept so on purpose: the clock runs on for them, so
+    /// that the request's own time-out ends them as it would for a player.
+    /// </summary>
+    public Func<int> Unanswered { get; set; } = () => 0;
+
     public StorageLocations Storage { get; }
 
     public Preferences Preferences { get; }
@@ -128,14 +134,23 @@ public sealed class GameWorld : IDisposable
     private void HoldWhileNetworking(Quill.Engine.HeadlessHost host)
     {
         // A request parked behind a dialog is not on the wire: the clock runs while the player decides.
-        var busy = DAXFW.Http.Manager.Requests.Any(r => r.CurrentPhase is DAXFW.Http.Request.Phase.ReqStart or DAXFW.Http.Request.Phase.ReqWait or DAXFW.Http.Request.Phase.ReqFinished)
+        var onTheWire = DAXFW.Http.Manager.Requests.Count(r => r.CurrentPhase is DAXFW.Http.Request.Phase.ReqStart or DAXFW.Http.Request.Phase.ReqWait or DAXFW.Http.Request.Phase.ReqFinished);
+        var busy = onTheWire > Unanswered()
             || Quill.Connection.Http.WaitingRetries > 0
+            // Joining a room is a few exchanges on the wall clock, watched by a time-out on the game's.
+            || Quill.Net.Relm.instance is { CurrentMode: Quill.Net.Relm.Mode.ConnectServer or Quill.Net.Relm.Mode.JoinRoom or Quill.Net.Relm.Mode.Auth or Quill.Net.Relm.Mode.MatchingWait }
             // Cached tables are read and parsed by the worker pool, on the wall clock too.
             || !DAXFW.Thread.ThreadPool.Shared.IsProcessDone();
         host.HoldClock = busy;
         if (!busy)
         {
             mHeld.Reset();
+            // Matching talks to the room server, which keeps the wall clock: the game's clock must not outrun it,
+            // or the journey's patience runs out while the server is still seating the players.
+            if (App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(host.FrameSeconds));
+            }
             return;
         }
         mHeld.Start();

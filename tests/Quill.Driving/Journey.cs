@@ -20,6 +20,7 @@ public sealed class Journey : IDisposable
     private readonly List<string> mErrors = [];
     private readonly string? mPictures;
     private bool mEnded;
+    private int mSteps;
 
     public Journey(string title, IJourneyHost? host = null, Func<string, Vector2?>? locate = null)
     {
@@ -28,7 +29,7 @@ public sealed class Journey : IDisposable
         Locate = locate ?? new EngineScreen(Host.Runtime).Locate;
         Host.Runtime.Log.Written += entry =>
         {
-            if (entry.Level == LogLevel.Error)
+            if (entry.Level == LogLevel.Error && FailsOnLoggedError)
             {
                 mErrors.Add(entry.Message);
             }
@@ -47,6 +48,12 @@ public sealed class Journey : IDisposable
 
     /// <summary>Whether the game holds an input lock; checked when the journey ends. Set by the game's journeys.</summary>
     public Func<bool>? InputLocked { get; set; }
+
+    /// <summary>Whether a logged error fails the journey; a soak counts them itself instead.</summary>
+    public bool FailsOnLoggedError { get; set; } = true;
+
+    /// <summary>How many of the latest steps the story keeps; a long random play would otherwise hoard them.</summary>
+    public int StoryLength { get; set; } = int.MaxValue;
 
     /// <summary>The longest a step waits for what it needs, in clock seconds.</summary>
     public double Patience { get; set; } = 30;
@@ -146,7 +153,7 @@ public sealed class Journey : IDisposable
         if (mPictures is not null)
         {
             Directory.CreateDirectory(mPictures);
-            Host.SavePicture(Path.Combine(mPictures, $"{Safe(Title)}-{mStory.Count:00}-{Safe(name)}.png"));
+            Host.SavePicture(Path.Combine(mPictures, $"{Safe(Title)}-{mSteps:00}-{Safe(name)}.png"));
         }
     });
 
@@ -203,12 +210,21 @@ public sealed class Journey : IDisposable
     private Journey Tell(string step, Action act)
     {
         mStory.Add(step);
+        mSteps++;
+        if (mStory.Count > StoryLength)
+        {
+            mStory.RemoveAt(0);
+        }
         act();
         return this;
     }
 
     private void Frame()
     {
+        if (Runtime.HasQuit)
+        {
+            Fail("the game has quit");
+        }
         try
         {
             Host.Step();
@@ -228,7 +244,7 @@ public sealed class Journey : IDisposable
         var text = new StringBuilder().Append(Title).Append(": ").Append(why).Append('\n');
         for (var i = 0; i < mStory.Count; i++)
         {
-            text.Append("  ").Append(i + 1).Append(". ").Append(mStory[i]).Append('\n');
+            text.Append("  ").Append(mSteps - mStory.Count + i + 1).Append(". ").Append(mStory[i]).Append('\n');
         }
         throw new JourneyFailedException(text.ToString());
     }

@@ -1,0 +1,134 @@
+using App;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Scenes.HomeCenter;
+using Quill.Tests.Client.Battle.Session;
+using Quill.Tests.Client.Ui;
+using Quill.Tests.Core.MasterData;
+using Quill.Util;
+using ConfirmType = Quill.Scenes.HomeCenter.View.RankConfirmType;
+
+namespace Quill.Tests.Client.Screens.Home;
+
+/// <summary>The arena list opened by a rank change plays it on the rank's row, saves the rank and closes by itself.</summary>
+[Collection(UiCollection.Name)]
+public sealed class RankChangeTests : IDisposable
+{
+    private readonly SessionWorld session = new();
+
+    public RankChangeTests()
+    {
+        MasterFixture.Take(BaseDataRepository.instance, "Rank", """
+            [{"rank":1,"rank_up_rate":0,"rank_down_rate":300,"show_stage_id":1,"rank_down_text":"RankDownText01"},
+             {"rank":2,"rank_up_rate":300,"rank_down_rate":600,"show_stage_id":1,"rank_up_text":"","rank_down_text":"RankDownText02"},
+             {"rank":3,"rank_up_rate":600,"rank_down_rate":1000,"show_stage_id":1,"rank_up_text":"RankUpText03"},
+             {"rank":4,"rank_up_rate":1000,"show_stage_id":1}]
+            """);
+        session.Save.Param.user_rank = 1;
+        session.Save.Param.user_max_rank = 1;
+    }
+
+    public void Dispose() => session.Dispose();
+
+    private UiWorld Ui => session.Save.Ui;
+
+    private void Until(Func<bool> condition, double seconds) => Assert.True(Ui.Host.RunUntil(condition, seconds));
+
+    private ArenaView Open(int rank, ConfirmType type)
+    {
+        session.Context.mUserData!.rank = rank;
+        var list = ArenaView.Open(null, type);
+        Assert.False(ArenaView.Finished);
+        return list;
+    }
+
+    private Animator RowAnimator(ArenaView list, int rank) =>
+        list.mScroll!.ItemList.Select(t => t.GameObject.GetComponent<ArenaItemView>()).First(r => r is not null && r.GameObject.ActiveSelf && r.Rank == rank)!.mAnim!;
+
+    [Theory]
+    [InlineData(4, 0, 0)]
+    [InlineData(1, 3, 2)]
+    [InlineData(2, 2, 1)]
+    public void The_list_opens_on_the_rank_or_one_above_it_after_a_fall(int rank, int normal, int down) =>
+        Assert.Equal((normal, down), (ArenaView.FocusOf(4, rank, ConfirmType.Normal), ArenaView.FocusOf(4, rank, ConfirmType.RankDown)));
+
+    [Fact]
+    public void A_rank_reached_again_plays_its_rise_saves_the_rank_and_closes_without_a_touch()
+    {
+        session.Save.Param.user_max_rank = 3;
+        var list = Open(2, ConfirmType.RankUp);
+        Until(() => list.CurrentMode == AppDialog.Mode.Opened, 5);
+        Assert.False(Ui.Unlocked);
+        Assert.False(list.mReturnButton!.GameObject.ActiveSelf);
+        Until(() => RowAnimator(list, 2).GetCurrentStateInfo(0).IsName("rankup_entry"), 2);
+
+        Ui.Back();
+        Assert.False(list.isClosing());
+        Assert.Equal(1, session.Save.Param.user_rank);
+
+        Until(() => ArenaView.Finished, 10);
+        Assert.Equal((2, 3), (session.Save.Param.user_rank, session.Save.Param.user_max_rank));
+        Assert.Equal(2, session.Save.OnDisk().GetInt("user_rank"));
+        Assert.True(Ui.Unlocked);
+    }
+
+    [Fact]
+    public void A_new_arena_with_words_of_its_own_saves_the_rank_only_after_their_dialog()
+    {
+        var list = Open(3, ConfirmType.NewStage);
+        var finished = false;
+        list.FinishedAction = () => finished = true;
+        Until(() => Ui.Dialogs.CurrentDialog is Quill.Scenes.CmnDialog.CmnTitleDialogView, 10);
+        Assert.False(list.IsAlive());
+        var words = Ui.Dialogs.CurrentDialog as Quill.Scenes.CmnDialog.CmnTitleDialogView;
+        Assert.NotNull(words);
+        Assert.Equal("Rank 3", words.mTitleTxt!.Content);
+        Assert.Equal((1, 1, false, false), (session.Save.Param.user_rank, session.Save.Param.user_max_rank, ArenaView.Finished, finished));
+
+        Until(() => words.CurrentMode == AppDialog.Mode.Opened, 5);
+        words.mOkBtn!.GetComponent<Quill.Engine.Ui.Button>()!.OnClick.Invoke();
+        Until(() => ArenaView.Finished, 5);
+        Assert.Equal((3, 3, true), (session.Save.Param.user_rank, session.Save.Param.user_max_rank, finished));
+    }
+
+    [Fact]
+    public void A_new_arena_without_words_saves_at_once_when_the_list_has_closed()
+    {
+        var list = Open(2, ConfirmType.NewStage);
+        Until(() => ArenaView.Finished, 10);
+        Ui.Step();
+        Assert.False(list.IsAlive());
+        Assert.Null(Ui.Dialogs.CurrentDialog);
+        Assert.Equal((2, 2), (session.Save.Param.user_rank, session.Save.Param.user_max_rank));
+    }
+
+    [Fact]
+    public void A_fall_glides_down_from_the_rank_above_plays_on_the_rank_fallen_to_and_refuses_the_back_key()
+    {
+        session.Save.Param.user_rank = 2;
+        session.Save.Param.user_max_rank = 2;
+        var list = Open(1, ConfirmType.RankDown);
+        Assert.Equal(2, list.FocusIndex);
+        Assert.True(list.mRankDownMask!.ActiveSelf);
+        Until(() => list.CurrentMode == AppDialog.Mode.Opened, 5);
+        Ui.Back();
+        Assert.False(list.isClosing());
+
+        Until(() => RowAnimator(list, 1).GetCurrentStateInfo(0).IsName("rankdown_entry"), 3);
+        Assert.Equal(2, session.Save.Param.user_rank);
+        Until(() => ArenaView.Finished, 10);
+        Assert.Equal((1, 2), (session.Save.Param.user_rank, session.Save.Param.user_max_rank));
+        Assert.True(Ui.Unlocked);
+    }
+
+    [Fact]
+    public void Browsing_closes_with_the_back_key_and_saves_nothing()
+    {
+        var list = Open(2, ConfirmType.Normal);
+        Until(() => list.CurrentMode == AppDialog.Mode.Opened, 5);
+        Assert.True(list.mReturnButton!.GameObject.ActiveSelf);
+        Ui.Back();
+        Until(() => ArenaView.Finished, 5);
+        Assert.Equal((1, 1), (session.Save.Param.user_rank, session.Save.Param.user_max_rank));
+    }
+}

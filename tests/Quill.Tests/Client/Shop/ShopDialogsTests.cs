@@ -1,0 +1,200 @@
+using App;
+using HttpRequest.shop;
+using Quill.Connection;
+using Quill.Engine;
+using Quill.Home.Shop;
+using Quill.Tests.Client.Battle.Session;
+using Quill.Tests.Client.Ui;
+using Quill.Tests.Core.MasterData;
+using Quill.Util;
+
+namespace Quill.Tests.Client.Shop;
+
+/// <summary>
+/// The shop's buy dialogs on their templates: what a press of the price button sends, and that a press that cannot
+/// buy gives the screen back. Requests stay queued, so what was sent is read from the queue.
+/// </summary>
+[Collection(UiCollection.Name)]
+public sealed class ShopDialogsTests : IDisposable
+{
+    private const int PassShop = 13001;
+    private const int PassPrice = 77;
+
+    private readonly SessionWorld session = new();
+    private readonly Quill.Tests.Client.Net.RecordingDialogs dialogs = new();
+
+    public ShopDialogsTests()
+    {
+        var tables = BaseDataRepository.instance;
+        // The pass's price row has an id of its own, which names another product: a gold pack.
+        MasterFixture.Take(tables, "Shop", $$"""
+            [{"id":{{PassShop}},"name":"Pass","shop_kind":13,"shop_item_id":{{PassPrice}},"limit_num":0},
+             {"id":{{PassPrice}},"name":"Gold","shop_kind":8,"shop_item_id":{{PassPrice}},"limit_num":0},
+             {"id":501,"name":"Odd price","shop_kind":8,"shop_item_id":501,"limit_num":0},
+             {"id":502,"name":"No pack","shop_kind":8,"shop_item_id":502,"limit_num":0},
+             {"id":503,"name":"Cloak","shop_kind":4,"shop_item_id":503,"limit_num":1}]
+            """);
+        MasterFixture.Take(tables, "ShopItem", $$"""
+            [{"id":{{PassPrice}},"sale_prizepack_id":93,"price_item_type":3,"price_item_num":50},
+             {"id":501,"sale_prizepack_id":900,"price_item_type":5,"price_item_id":301,"price_item_num":1},
+             {"id":502,"sale_prizepack_id":404,"price_item_type":4,"price_item_num":10},
+             {"id":503,"sale_prizepack_id":84001,"price_item_type":3,"price_item_num":300}]
+            """);
+        MasterFixture.Take(tables, "Prizepack", """
+            [{"id":93,"prize_pack_list":[{"prize_type":10,"prize_id":7,"prize_num":1}]},
+             {"id":900,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":100}]},
+             {"id":84001,"prize_pack_list":[{"prize_type":6,"prize_id":90003,"prize_num":1}]}]
+            """);
+        MasterFixture.Take(tables, "VipPass", """[{"id":7,"active_date":30,"login_bonus_id":9001,"name":"Pass","fname":"banner_pass"}]""");
+        MasterFixture.Take(tables, "Dress", """[{"id":90003,"name":"Cloak","card_id":1,"active_flg":1}]""");
+        session.Context.mUserData!.cp = 500;
+        Forget();
+        Http.Dialogs = dialogs;
+    }
+
+    public void Dispose()
+    {
+        Forget();
+        Http.Dialogs = new GameNetworkDialogs();
+        session.Dispose();
+    }
+
+    // Unsent requests go without a word to their handlers, and the connecting indicator's lock with them.
+    private static void Forget()
+    {
+        foreach (var request in DAXFW.Http.Manager.Requests)
+        {
+            request.onSuccess.Clear();
+            request.onError.Clear();
+            request.onFinished.Clear();
+            request.onUnavailable.Clear();
+            request.onClientError.Clear();
+            request.onTimeout.Clear();
+            request.onAbort.Clear();
+        }
+        DAXFW.Http.Manager.Clear();
+        DAXFW.Http.Manager.Update(0);
+        Http.ShowConnecting(false);
+        Http.ForgetAll();
+    }
+
+    private UiWorld Ui => session.Save.Ui;
+
+    private static T Make<T>(string path)
+        where T : Component
+    {
+        var ui = AppCommonUI.instance!;
+        return ui.Instantiate(path, ui.getDialogRoot()).GetComponent<T>()!;
+    }
+
+    private static IEnumerable<ShopBuyRequest> Purchases() => DAXFW.Http.Manager.Requests.OfType<ShopBuyRequest>();
+
+    [Fact]
+    public void A_pass_is_bought_by_the_id_of_its_product_not_by_that_of_its_price_row()
+    {
+        var dialog = Make<ShopPrimeBuyDialog>(ShopDialogManager.PRIME_BUY_DIALOG_PATH);
+        dialog.Setup(new ShopDisplay { shop_id = PassShop });
+        Ui.Step(30);
+        dialog.mBtnOKWithIcon!.Button!.OnClick();
+        Assert.Equal([PassShop], Purchases().Select(p => p.shop_base_id));
+    }
+
+    [Fact]
+    public void A_price_the_shop_cannot_pay_sends_nothing_and_gives_the_screen_back()
+    {
+        var dialog = Make<ShopBuyDialog>(ShopDialogManager.SHOP_BUY_DIALOG_PATH);
+        dialog.Setup(new ShopDisplay { shop_id = 501 });
+        Ui.Step(30);
+        Assert.True(Ui.Unlocked);
+        dialog.mBtnOKWithIcon!.Button!.OnClick();
+        Ui.Step();
+        Assert.Empty(Purchases());
+        Assert.True(Ui.Unlocked);
+    }
+
+    [Fact]
+    public void A_product_whose_prize_pack_is_missing_still_opens_and_sells()
+    {
+        var dialog = Make<ShopBuyDialog>(ShopDialogManager.SHOP_BUY_DIALOG_PATH);
+        dialog.Setup(new ShopDisplay { shop_id = 502 });
+        Ui.Step(30);
+        dialog.mBtnOKWithIcon!.Button!.OnClick();
+        Assert.Equal([502], Purchases().Select(p => p.shop_base_id));
+    }
+
+    [Fact]
+    public void A_paid_costume_is_kept_when_putting_it_on_fails()
+    {
+        var holder = Make<ShopBuyListDialog>(ShopDialogManager.SHOP_BUY_LIST_DIALOG_PATH);
+        holder.Setup(new ShopDisplay { shop_id = 503 });
+        var dialog = holder.mBase!;
+        Ui.Step(30);
+        dialog.mBtnOKWithIcon!.Button!.OnClick();
+        var purchase = Assert.Single(Purchases());
+        Answer(purchase, new ShopBuyResponse());
+        Ui.Step(5);
+        // The card is owned, so the costume goes on after buying unless the player says otherwise.
+        Assert.True(dialog.mToggleDressUpAfterBuy!.GameObject.ActiveSelf);
+        Assert.True(Ui.Unlocked);
+
+        dialog.mBtnCenter!.OnClick();
+        Ui.Until(() => DAXFW.Http.Manager.Requests.OfType<HttpRequest.dress.DressSetRequest>().Any());
+        var dress = DAXFW.Http.Manager.Requests.OfType<HttpRequest.dress.DressSetRequest>().Single();
+        Assert.Equal((1, 90003), (dress.card_id, dress.dress_id));
+        foreach (var refuse in dress.onError.ToList())
+        {
+            refuse(10, "refused");
+        }
+        dialogs.CommonOk?.Invoke();
+        Ui.Step(5);
+        // The purchase is finished as if no costume had been asked for: the screen is given back.
+        Assert.True(Ui.Unlocked);
+    }
+
+    private static void Answer(DAXFW.Http.Request request, DAXFW.Http.Response response)
+    {
+        foreach (var handler in request.onSuccess.ToList())
+        {
+            handler(response);
+        }
+    }
+
+    [Fact]
+    public void A_pass_cell_says_purchased_while_the_pass_runs_and_sells_it_again_once_it_has_ended()
+    {
+        const long start = 1_800_000_000_000;
+        var seconds = 0.0;
+        var previousClock = DAXFW.Common.Time.Manager.instance;
+        var clock = new DAXFW.Common.Time.Manager(() => seconds);
+        clock.AddSample(start, 0f, 0f);
+        clock.update();
+        DAXFW.Common.Time.Manager.instance = clock;
+        try
+        {
+            var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
+            session.Context.VipPassDataList = [new HttpRequest.shop.VipPassData { vip_pass_id = 7, deadline_ts = start + 60_000 }];
+            var ui = AppCommonUI.instance!;
+            var cell = ui.Instantiate("screens/shop/shop-item-1p", ui.getDialogRoot()).GetComponent<ShopItem>()!;
+            cell.Setup(new ShopDisplay { shop_id = PassShop }, false);
+            Ui.Step(5);
+            Assert.True(cell.mPurchasedText!.rootObject!.ActiveSelf);
+            cell.OnClickBtn();
+            Ui.Step(5);
+            Assert.False(shop.IsOtherShopDialogActive());
+
+            seconds += 61;
+            clock.update();
+            Ui.Step(5);
+            Assert.False(cell.mPurchasedText.rootObject.ActiveSelf);
+            cell.OnClickBtn();
+            Ui.Step(5);
+            Assert.True(shop.IsOtherShopDialogActive());
+            shop.DestroyShopPrimeBuyDialog();
+            EngineObject.Destroy(shop.GameObject);
+        }
+        finally
+        {
+            DAXFW.Common.Time.Manager.instance = previousClock;
+        }
+    }
+}
