@@ -17,6 +17,27 @@ namespace Quill.Journeys.Home;
 [Collection(GameCollection.Name)]
 public class ChestJourney
 {
+    private static bool Free(Journey journey) => journey.InputLocked?.Invoke() != true;
+
+    private static Quill.Scenes.HomeDeck.View DeckPage(Journey journey)
+    {
+        journey.Until("home takes input", () => Quill.Scenes.Home.View.instance is { IsReady: true, IsGuideCoolingDown: false } && Free(journey))
+            .Tap(journey.Where(Quill.Scenes.Home.View.instance!.mGuideUi!.mBtn_deck));
+        Quill.Scenes.HomeDeck.View? page = null;
+        journey.Until("the deck page has loaded its list", () =>
+            (page = Quill.Scenes.Home.View.instance?.PageView<Quill.Scenes.HomeDeck.View>()) is { mDeckDialogView.IsLoaded: true }
+            && !page.mDeckDialogView!.mDeckTopView!.IsListLoading && Free(journey));
+        return page!;
+    }
+
+    private static void BattlePage(Journey journey)
+    {
+        var home = Quill.Scenes.Home.View.instance!;
+        journey.Until("the page change has cooled down", () => !home.IsGuideCoolingDown && Free(journey))
+            .Tap(journey.Where(home.mGuideUi!.mBtn_battle))
+            .Until("the battle page is back and ready", () => home.CurrentScene == Quill.Scenes.Home.View.Scene.Center && home.IsReady && !home.IsGuideCoolingDown && Free(journey));
+    }
+
     [Fact]
     public async Task A_won_book_is_unlocked_and_opened_for_jewels()
     {
@@ -81,6 +102,10 @@ public class ChestJourney
                 journey.Until("it has closed", () => !dialog.IsAlive()).Wait(0.1);
             }
 
+            // The deck page is seen once before the book is opened, as a player looks at the deck first.
+            DeckPage(journey);
+            BattlePage(journey);
+
             journey.Tap(new EngineScreen(journey.Runtime).LocateNamed(row.Views[0].GameObject.Name)!.Value)
                 .Until("the book's dialog asks to unlock", () => journey.Locate("Start unlocking") is not null)
                 .Tap("Start unlocking")
@@ -107,6 +132,15 @@ public class ChestJourney
                 .Wait(0.5).Picture("opened");
             Assert.InRange(jewels - BattleContext.instance.GetUserAllCp(), price - 1, price);
             Assert.Equal(0, chests.Slots(userId, 0)[0].base_id);
+
+            // The deck page shows the copies the book dealt, in the deck and in the list.
+            var top = DeckPage(journey).mDeckDialogView!.mDeckTopView!;
+            journey.Picture("deck after the book");
+            var shown = top.mDeckCardList.Select(c => c.UnitData).Concat(top.Sorted[UnitInfoData.OpenType.Open]).OfType<UnitUtilData>()
+                .Where(u => u.UserCardData is not null).ToList();
+            Assert.NotEmpty(shown);
+            Assert.All(shown, u => Assert.Equal(BattleContext.instance.GetCardDataFromBaseId(u.UnitData.Card.id)!.card_num, u.UserCardData!.card_num));
+            BattlePage(journey);
 
             // What the arena, the crown book and the leagues hold, in the three languages.
             foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch, MultiLangText.Lang.en })

@@ -85,8 +85,15 @@ public sealed partial class View : SceneViewBase
     /// <summary>Raised when the chest slots report that a chest was opened.</summary>
     public event Action? ChestOpenEvent;
 
+    /// <summary>The menu behind the other button: settings, notices, the item box and the pages.</summary>
+    public static Func<Home.View, bool>? OpenOtherMenu { get; set; } = home =>
+    {
+        AppButtonManager.instance?.unlock(0);
+        Quill.Scenes.OtherTop.View.Open(home, null);
+        return true;
+    };
+
     /// <summary>The screen of a button that this version of the game does not have yet; a button without one is disabled.</summary>
-    public static Func<Home.View, bool>? OpenOtherMenu { get; set; }
 
     public static Func<Home.View, bool>? OpenNotices { get; set; }
 
