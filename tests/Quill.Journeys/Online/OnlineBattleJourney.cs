@@ -112,12 +112,15 @@ public sealed class OnlineBattleJourney
             Assert.False(room.Ended, "the battle ended while the game was away");
             Thread.Sleep(6000);
             DesktopJourney.Keep(display, "rejoin after restart");
+            // Seated is not yet shown: the game may still be loading its battle when its connection is back.
             var before = room.Accepted(side);
             Until(() =>
             {
                 Drag(display, again, bobOffset);
+                DesktopJourney.Keep(display, "rejoin playing");
                 return room.Accepted(side) > before || room.Ended;
-            }, TimeSpan.FromSeconds(60), "the restarted game plays a card by pointer");
+            }, TimeSpan.FromSeconds(180), "the restarted game plays a card by pointer");
+            Assert.False(room.Ended, "the battle ended before the restarted game could play");
 
             // Bob leaves for good: Ann's battle still comes to its end, and her result is written and paid.
             bob.Dispose();

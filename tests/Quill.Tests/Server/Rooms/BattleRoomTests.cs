@@ -132,4 +132,72 @@ public sealed class BattleRoomTests
         room.RelayAfterEnd("b", 1, 2);
         Assert.Contains(ca.Sent, s => s.Method == "cmdEmotion" && (int)s.Args[0]! == 1);
     }
+
+    [Fact]
+    public async Task A_room_battle_played_to_its_end_can_be_watched_again_by_both_and_ends_as_it_did()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var db = f.Server.Context.Db;
+        var (ann, bob) = (f.Player(), f.Player());
+        var a = Quill.Server.BattleResults.PvpBattles.Open(db, ann, 1, false, 0);
+        var b = Quill.Server.BattleResults.PvpBattles.Open(db, bob, 1, false, 0);
+        var (annData, bobData) = (RoomFixture.Data(0), RoomFixture.Data(0, 5, 18, 103, 101, 700, 100, 105, 104));
+        (annData.user_public_id, bobData.user_public_id) = ((int)ann, (int)bob);
+        var seats = new[] { new RoomSeat(ann, a, 0, annData), new RoomSeat(bob, b, 1, bobData) };
+        var room = f.Rooms.Create(seats, vsCpu: false);
+        var (ca, cb) = (new RecordingClient("a"), new RecordingClient("b"));
+        room.Join(ann, ca, false);
+        room.Join(bob, cb, false);
+        room.Auth("a", a, 0);
+        room.Auth("b", b, 0);
+        room.Start();
+        // Both play a card of their hand on their own half every few seconds until the battle is decided.
+        for (var t = 0; t < 30 * 60 * 8 && !room.Ended; t++)
+        {
+            if (t % 90 == 0)
+            {
+                room.Command("a", (host, side) => host.cmdAddObject(side, t / 90 % 4, (5 * 18) + (t / 90 % 18)));
+                room.Command("b", (host, side) => host.cmdAddObject(side, t / 90 % 4, (26 * 18) + (t / 90 % 18)));
+            }
+            room.Step();
+        }
+        Assert.True(room.Ended);
+        Assert.True(room.Accepted(0) > 0 && room.Accepted(1) > 0);
+
+        var rows = new[] { a, b }.Select(id => Quill.Server.Replays.BattleLogs.Find(db, id)).ToArray();
+        Assert.All(rows, row => Assert.Equal([ann, bob], row!.Players.Select(p => (long)p.user_public_id)));
+        var winner = Convert.ToInt32(db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", a))) switch { 1 => 0, 2 => 1, _ => 2 };
+        var replay = new ReplaySink();
+        var players = rows[0]!.Players;
+        var host = new ServerCommon(f.Rooms.BattleTables, new BattleSetup
+        {
+            Type = BattleType.Replay,
+            Sides = [.. players.Select(p => BattleSide.FromBattleData(p))],
+        }, replay, BattleObjects.Instance);
+        host.startReplay(rows[0]!.Log!);
+        for (var t = 0; t < 30 * 60 * 10 && replay.End is null; t++)
+        {
+            host.update();
+        }
+        Assert.Equal(winner, replay.End?.Winner);
+    }
+
+    private sealed class ReplaySink : IBattleSink
+    {
+        public BattleEnd? End { get; private set; }
+
+        public void OnFrame(byte[] frame)
+        {
+        }
+
+        public void OnEmotion(int pid, int type, int no)
+        {
+        }
+
+        public void OnTargetArrow(ushort uid)
+        {
+        }
+
+        public void OnEndBattle(BattleEnd end) => End = end;
+    }
 }
