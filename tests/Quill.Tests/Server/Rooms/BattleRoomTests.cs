@@ -21,6 +21,25 @@ public sealed class BattleRoomTests
         return (room, a, b, ann, bob);
     }
 
+    // A room of two players with battle rows of their own, both connected and authenticated, its battle started.
+    private static (BattleRoom Room, RecordingClient A, RecordingClient B, long Ann, long BattleA, long BattleB) Started(RoomFixture f)
+    {
+        var db = f.Server.Context.Db;
+        var (ann, bob) = (f.Player(), f.Player());
+        var a = Quill.Server.BattleResults.PvpBattles.Open(db, ann, 1, false, 0);
+        var b = Quill.Server.BattleResults.PvpBattles.Open(db, bob, 1, false, 0);
+        var (annData, bobData) = (RoomFixture.Data(0), RoomFixture.Data(0));
+        (annData.user_public_id, bobData.user_public_id) = ((int)ann, (int)bob);
+        var room = f.Rooms.Create([new RoomSeat(ann, a, 0, annData), new RoomSeat(bob, b, 1, bobData)], vsCpu: false);
+        var (ca, cb) = (new RecordingClient("a"), new RecordingClient("b"));
+        room.Join(ann, ca, false);
+        room.Join(bob, cb, false);
+        room.Auth("a", a, 0);
+        room.Auth("b", b, 0);
+        room.Start();
+        return (room, ca, cb, ann, a, b);
+    }
+
     [Fact]
     public async Task Only_its_players_sit_in_a_room_and_each_is_known_by_account_not_by_what_it_sends()
     {
@@ -85,16 +104,7 @@ public sealed class BattleRoomTests
     {
         await using var f = await RoomFixture.StartAsync();
         var db = f.Server.Context.Db;
-        var (ann, bob) = (f.Player(), f.Player());
-        var a = Quill.Server.BattleResults.PvpBattles.Open(db, ann, 1, false, 0);
-        var b = Quill.Server.BattleResults.PvpBattles.Open(db, bob, 1, false, 0);
-        var room = f.Rooms.Create([new RoomSeat(ann, a, 0, RoomFixture.Data(0)), new RoomSeat(bob, b, 1, RoomFixture.Data(0))], vsCpu: false);
-        var (ca, cb) = (new RecordingClient("a"), new RecordingClient("b"));
-        room.Join(ann, ca, false);
-        room.Join(bob, cb, false);
-        room.Auth("a", a, 0);
-        room.Auth("b", b, 0);
-        room.Start();
+        var (room, ca, cb, ann, a, b) = Started(f);
         // Side 1 gives up at once; nobody is there for side 0, which still wins.
         room.Leave("a", 0);
         room.Command("b", (host, side) =>
@@ -138,19 +148,8 @@ public sealed class BattleRoomTests
     {
         await using var f = await RoomFixture.StartAsync();
         var db = f.Server.Context.Db;
-        var (ann, bob) = (f.Player(), f.Player());
-        var a = Quill.Server.BattleResults.PvpBattles.Open(db, ann, 1, false, 0);
-        var b = Quill.Server.BattleResults.PvpBattles.Open(db, bob, 1, false, 0);
-        var (annData, bobData) = (RoomFixture.Data(0), RoomFixture.Data(0, 5, 18, 103, 101, 700, 100, 105, 104));
-        (annData.user_public_id, bobData.user_public_id) = ((int)ann, (int)bob);
-        var seats = new[] { new RoomSeat(ann, a, 0, annData), new RoomSeat(bob, b, 1, bobData) };
-        var room = f.Rooms.Create(seats, vsCpu: false);
-        var (ca, cb) = (new RecordingClient("a"), new RecordingClient("b"));
-        room.Join(ann, ca, false);
-        room.Join(bob, cb, false);
-        room.Auth("a", a, 0);
-        room.Auth("b", b, 0);
-        room.Start();
+        var (room, _, _, _, a, b) = Started(f);
+        var (ann, bob) = (room.Seats[0].UserId, room.Seats[1].UserId);
         // Both play a card of their hand on their own half every few seconds until the battle is decided.
         for (var t = 0; t < 30 * 60 * 8 && !room.Ended; t++)
         {
