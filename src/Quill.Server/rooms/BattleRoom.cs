@@ -32,6 +32,7 @@ public sealed class BattleRoom : IBattleSink
     private BattleEnd? end;
     private bool mResultWritten;
     private readonly int[] mAccepted = new int[2];
+    private static readonly object Compressed = true;
     private readonly List<IRoomClient> mTargets = [];
     private int mCounted;
 
@@ -312,9 +313,11 @@ public sealed class BattleRoom : IBattleSink
         var targets = Targets();
         foreach (var frame in pendingFrames)
         {
+            // One argument list for every connection: sends only read it.
+            object?[] args = [frame, Compressed];
             foreach (var target in targets)
             {
-                target.Send("OnBinaryMessageRecv", frame, true);
+                target.Send("OnBinaryMessageRecv", args);
             }
         }
         foreach (var (pid, type, no) in pendingEmotes)
