@@ -97,14 +97,25 @@ public sealed class BattleRoom : IBattleSink
                     old.Abort();
                 }
                 members[seat.Side] = client;
+                SendWholeState();
                 return true;
             }
             if (watch && Started && !Ended && !VsCpu)
             {
                 watchers.Add(client);
+                SendWholeState();
                 return true;
             }
             return false;
+        }
+    }
+
+    // A connection that comes into a battle under way gets every object's whole record in the next frame.
+    private void SendWholeState()
+    {
+        if (Started && !Ended)
+        {
+            commands.Enqueue(h => h.insertAllSyncData());
         }
     }
 

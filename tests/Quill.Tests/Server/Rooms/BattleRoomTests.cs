@@ -100,6 +100,32 @@ public sealed class BattleRoomTests
     }
 
     [Fact]
+    public async Task A_connection_that_comes_into_a_battle_under_way_gets_every_objects_whole_record()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (room, _, b, ann, _, _) = Started(f);
+        for (var t = 0; t < 30 * 8; t++)
+        {
+            room.Step();
+        }
+        // Frames carry only what changed: in a quiet tick far fewer records than the field holds.
+        static int Records(RecordingClient client) => Serialize.Decompress((byte[])client.Sent.First(m => m.Method == "OnBinaryMessageRecv").Args[0]!)[8];
+        b.Sent.Clear();
+        room.Step();
+        room.Step();
+        var quiet = b.Count("OnBinaryMessageRecv") == 0 ? 0 : Records(b);
+        var back = new RecordingClient("a2");
+        room.Join(ann, back, watch: false);
+        for (var t = 0; t < 10 && back.Count("OnBinaryMessageRecv") == 0; t++)
+        {
+            room.Step();
+        }
+
+        // Its first frame: six towers and both players at least, the units of the field besides.
+        Assert.True(Records(back) >= 8 && Records(back) > quiet, $"{Records(back)} records against {quiet}");
+    }
+
+    [Fact]
     public async Task A_decided_battle_writes_opposite_results_and_its_log_before_the_last_frames_and_sends_no_more()
     {
         await using var f = await RoomFixture.StartAsync();
