@@ -32,6 +32,7 @@ public sealed class BattleRoom : IBattleSink
     private BattleEnd? end;
     private bool mResultWritten;
     private readonly int[] mAccepted = new int[2];
+    private static readonly object Compressed = true;
     private readonly List<IRoomClient> mTargets = [];
     private int mCounted;
 
@@ -96,14 +97,25 @@ public sealed class BattleRoom : IBattleSink
                     old.Abort();
                 }
                 members[seat.Side] = client;
+                SendWholeState();
                 return true;
             }
             if (watch && Started && !Ended && !VsCpu)
             {
                 watchers.Add(client);
+                SendWholeState();
                 return true;
             }
             return false;
+        }
+    }
+
+    // A connection that comes into a battle under way gets every object's whole record in the next frame.
+    private void SendWholeState()
+    {
+        if (Started && !Ended)
+        {
+            commands.Enqueue(h => h.insertAllSyncData());
         }
     }
 
@@ -312,9 +324,11 @@ public sealed class BattleRoom : IBattleSink
         var targets = Targets();
         foreach (var frame in pendingFrames)
         {
+            // One argument list for every connection: sends only read it.
+            object?[] args = [frame, Compressed];
             foreach (var target in targets)
             {
-                target.Send("OnBinaryMessageRecv", frame, true);
+                target.Send("OnBinaryMessageRecv", args);
             }
         }
         foreach (var (pid, type, no) in pendingEmotes)

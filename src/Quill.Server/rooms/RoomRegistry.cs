@@ -115,10 +115,14 @@ public sealed class RoomRegistry
         lock (server.Db.Gate)
         {
             using var transaction = server.Db.Begin();
+            // Both players as they entered the battle, by side, so that each can watch it again from the replay list.
+            var players = room.Seats.OrderBy(s => s.Side).Select(s => s.Data).ToArray();
+            var now = NowMs;
             foreach (var seat in room.Seats)
             {
                 var result = end.Winner == 2 ? 3 : end.Winner == seat.Side ? 1 : 2;
                 PvpBattles.Finish(server.Db, seat.BattleId, result, end.ReplayJson, end.ResultJson);
+                Replays.BattleLogs.Record(server.Db, seat.BattleId, players, seat.Data.rank, now);
             }
             transaction.Commit();
         }

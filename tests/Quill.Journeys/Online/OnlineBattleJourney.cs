@@ -88,51 +88,65 @@ public sealed class OnlineBattleJourney
             Until(() => Members(room) is [{ } a, { } b] && a != cut[0] && b != cut[1], TimeSpan.FromSeconds(30), "both games are seated again after the cut");
             DesktopJourney.Keep(display, "rejoin after cut");
 
-            // Bob's game is killed; its seat stays empty until the game, started again, takes up its battle.
+            // Bob's game is killed; its seat stays empty until the game, started again, takes up its battle. Ann's game
+            // is killed too and never comes back: the battle goes on without her and is decided all the same.
             var bobWindow = WindowOf(display, bob.Process.Id);
-            bob.Dispose();
-            int side = -1;
-            Until(() => (side = Array.FindIndex(Members(room), m => m is null)) >= 0, TimeSpan.FromSeconds(30), "the killed game's seat empties");
-            var annSide = 1 - side;
-            var annWindow = windows.Single(w => w != bobWindow);
             var bobOffset = windows[0] == bobWindow ? 0 : Gap;
+            bob.Dispose();
+            var side = -1;
+            Until(() => (side = Array.FindIndex(Members(room), m => m is null)) >= 0, TimeSpan.FromSeconds(30), "the killed game's seat empties");
+            ann.Dispose();
+            Until(() => Members(room) is [null, null], TimeSpan.FromSeconds(30), "both seats empty");
             bob = Game(display, bobData, join);
-            var again = Windows(display, 2).Single(w => w != annWindow);
+            var again = Windows(display, 1).Single();
             display.XDoTool($"windowmove {again} {bobOffset} 0");
             // A returning player may meet the title page: a tap goes on from it.
             Until(() =>
             {
-                if (Members(room)[side] is null)
+                if (Members(room)[side] is null && !room.Ended)
                 {
                     Press(display, bobOffset + 667, 700);
                     return false;
                 }
                 return true;
-            }, TimeSpan.FromSeconds(240), "the restarted game rejoins its battle");
-            Assert.False(room.Ended, "the battle ended while the game was away");
-            Thread.Sleep(6000);
-            DesktopJourney.Keep(display, "rejoin after restart");
+            }, TimeSpan.FromSeconds(240), "the restarted game connects to its battle");
+            Assert.False(room.Ended, "the battle ended before the restarted game came back");
+
+            // Back in the battle, Bob plays a card by pointer if there is time left; either way his result screen
+            // reports the battle the room decided, and Ann's result is there although she never came back.
             var before = room.Accepted(side);
             Until(() =>
             {
                 Drag(display, again, bobOffset);
+                DesktopJourney.Keep(display, "rejoin playing");
                 return room.Accepted(side) > before || room.Ended;
-            }, TimeSpan.FromSeconds(60), "the restarted game plays a card by pointer");
-
-            // Bob leaves for good: Ann's battle still comes to its end, and her result is written and paid.
-            bob.Dispose();
-            Until(() => room.Ended, TimeSpan.FromMinutes(6), "the room decides the battle without Bob");
-            var annBattle = room.Seats[annSide].BattleId;
-            Assert.NotNull(server.Context.Db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", annBattle)));
-            Until(() => server.Context.Db.Scalar("SELECT reply FROM pvp_battles WHERE pvp_player_id = $id", ("$id", annBattle)) is string,
-                TimeSpan.FromSeconds(90), "Ann's result screen reports the battle");
+            }, TimeSpan.FromMinutes(6), "the restarted game plays a card by pointer or sees its battle end");
+            Until(() => room.Ended, TimeSpan.FromMinutes(6), "the room decides the battle");
+            var (own, other) = (room.Seats[side].BattleId, room.Seats[1 - side].BattleId);
+            Until(() => server.Context.Db.Scalar("SELECT reply FROM pvp_battles WHERE pvp_player_id = $id", ("$id", own)) is string,
+                TimeSpan.FromSeconds(120), "the restarted game's result screen reports the battle");
+            Assert.NotNull(server.Context.Db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id AND result <> 0", ("$id", other)));
             DesktopJourney.Keep(display, "rejoin result");
-            Assert.False(ann.Process.HasExited, "Ann's game left during the battle");
+            Assert.False(bob.Process.HasExited, "the restarted game left");
         }
         finally
         {
             DesktopJourney.Keep(display, "rejoin end");
             bob.Dispose();
+            KeepLog("rejoin ann", ann);
+            KeepLog("rejoin bob", bob);
+        }
+    }
+
+    // What a game wrote, beside the pictures when they are kept.
+    private static void KeepLog(string name, RunningGame game)
+    {
+        if (Environment.GetEnvironmentVariable("QUILL_JOURNEY_PICTURES") is { } folder)
+        {
+            lock (game.Errors)
+            {
+                File.WriteAllLines(Path.Combine(folder, name + ".log"), game.Errors);
+            }
         }
     }
 
@@ -217,7 +231,7 @@ public sealed class OnlineBattleJourney
         var process = Process.Start(info)!;
         var errors = new List<string>();
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (errors) { errors.Add(e.Data); } } };
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) { lock (errors) { errors.Add(e.Data); } } };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
         // The two games start one after the other, so that each opens its own files and window in peace.

@@ -83,6 +83,25 @@ public abstract class ServerCommonBase
     }
 
     /// <summary>Queues a copy of the record, stamped with the real clock, for the next frame.</summary>
+    /// <summary>
+    /// Puts every live object's whole record into the next frame. Frames carry only what changed, so a client that
+    /// comes into a battle under way (a player back after a cut or a restart, a watcher) has nothing of what stood
+    /// still until it gets these.
+    /// </summary>
+    public void insertAllSyncData()
+    {
+        foreach (var list in mObjects)
+        {
+            foreach (var obj in list)
+            {
+                if (!obj.mSyncData.isDestroy())
+                {
+                    insertSyncData(obj.mSyncData);
+                }
+            }
+        }
+    }
+
     public void insertSyncData(ObjectSv.SyncDataBase record)
     {
         var copy = Serialize.CopyObject(record, mImageBuffer);

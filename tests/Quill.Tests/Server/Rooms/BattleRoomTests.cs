@@ -21,6 +21,25 @@ public sealed class BattleRoomTests
         return (room, a, b, ann, bob);
     }
 
+    // A room of two players with battle rows of their own, both connected and authenticated, its battle started.
+    private static (BattleRoom Room, RecordingClient A, RecordingClient B, long Ann, long BattleA, long BattleB) Started(RoomFixture f)
+    {
+        var db = f.Server.Context.Db;
+        var (ann, bob) = (f.Player(), f.Player());
+        var a = Quill.Server.BattleResults.PvpBattles.Open(db, ann, 1, false, 0);
+        var b = Quill.Server.BattleResults.PvpBattles.Open(db, bob, 1, false, 0);
+        var (annData, bobData) = (RoomFixture.Data(0), RoomFixture.Data(0));
+        (annData.user_public_id, bobData.user_public_id) = ((int)ann, (int)bob);
+        var room = f.Rooms.Create([new RoomSeat(ann, a, 0, annData), new RoomSeat(bob, b, 1, bobData)], vsCpu: false);
+        var (ca, cb) = (new RecordingClient("a"), new RecordingClient("b"));
+        room.Join(ann, ca, false);
+        room.Join(bob, cb, false);
+        room.Auth("a", a, 0);
+        room.Auth("b", b, 0);
+        room.Start();
+        return (room, ca, cb, ann, a, b);
+    }
+
     [Fact]
     public async Task Only_its_players_sit_in_a_room_and_each_is_known_by_account_not_by_what_it_sends()
     {
@@ -81,20 +100,37 @@ public sealed class BattleRoomTests
     }
 
     [Fact]
+    public async Task A_connection_that_comes_into_a_battle_under_way_gets_every_objects_whole_record()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (room, _, b, ann, _, _) = Started(f);
+        for (var t = 0; t < 30 * 8; t++)
+        {
+            room.Step();
+        }
+        // Frames carry only what changed: in a quiet tick far fewer records than the field holds.
+        static int Records(RecordingClient client) => Serialize.Decompress((byte[])client.Sent.First(m => m.Method == "OnBinaryMessageRecv").Args[0]!)[8];
+        b.Sent.Clear();
+        room.Step();
+        room.Step();
+        var quiet = b.Count("OnBinaryMessageRecv") == 0 ? 0 : Records(b);
+        var back = new RecordingClient("a2");
+        room.Join(ann, back, watch: false);
+        for (var t = 0; t < 10 && back.Count("OnBinaryMessageRecv") == 0; t++)
+        {
+            room.Step();
+        }
+
+        // Its first frame: six towers and both players at least, the units of the field besides.
+        Assert.True(Records(back) >= 8 && Records(back) > quiet, $"{Records(back)} records against {quiet}");
+    }
+
+    [Fact]
     public async Task A_decided_battle_writes_opposite_results_and_its_log_before_the_last_frames_and_sends_no_more()
     {
         await using var f = await RoomFixture.StartAsync();
         var db = f.Server.Context.Db;
-        var (ann, bob) = (f.Player(), f.Player());
-        var a = Quill.Server.BattleResults.PvpBattles.Open(db, ann, 1, false, 0);
-        var b = Quill.Server.BattleResults.PvpBattles.Open(db, bob, 1, false, 0);
-        var room = f.Rooms.Create([new RoomSeat(ann, a, 0, RoomFixture.Data(0)), new RoomSeat(bob, b, 1, RoomFixture.Data(0))], vsCpu: false);
-        var (ca, cb) = (new RecordingClient("a"), new RecordingClient("b"));
-        room.Join(ann, ca, false);
-        room.Join(bob, cb, false);
-        room.Auth("a", a, 0);
-        room.Auth("b", b, 0);
-        room.Start();
+        var (room, ca, cb, ann, a, b) = Started(f);
         // Side 1 gives up at once; nobody is there for side 0, which still wins.
         room.Leave("a", 0);
         room.Command("b", (host, side) =>
@@ -131,5 +167,62 @@ public sealed class BattleRoomTests
         room.Join(ann, ca, false);
         room.RelayAfterEnd("b", 1, 2);
         Assert.Contains(ca.Sent, s => s.Method == "cmdEmotion" && (int)s.Args[0]! == 1);
+    }
+
+    [Fact]
+    public async Task A_room_battle_played_to_its_end_can_be_watched_again_by_both_and_ends_as_it_did()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var db = f.Server.Context.Db;
+        var (room, _, _, _, a, b) = Started(f);
+        var (ann, bob) = (room.Seats[0].UserId, room.Seats[1].UserId);
+        // Both play a card of their hand on their own half every few seconds until the battle is decided.
+        for (var t = 0; t < 30 * 60 * 8 && !room.Ended; t++)
+        {
+            if (t % 90 == 0)
+            {
+                room.Command("a", (host, side) => host.cmdAddObject(side, t / 90 % 4, (5 * 18) + (t / 90 % 18)));
+                room.Command("b", (host, side) => host.cmdAddObject(side, t / 90 % 4, (26 * 18) + (t / 90 % 18)));
+            }
+            room.Step();
+        }
+        Assert.True(room.Ended);
+        Assert.True(room.Accepted(0) > 0 && room.Accepted(1) > 0);
+
+        var rows = new[] { a, b }.Select(id => Quill.Server.Replays.BattleLogs.Find(db, id)).ToArray();
+        Assert.All(rows, row => Assert.Equal([ann, bob], row!.Players.Select(p => (long)p.user_public_id)));
+        var winner = Convert.ToInt32(db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", a))) switch { 1 => 0, 2 => 1, _ => 2 };
+        var replay = new ReplaySink();
+        var players = rows[0]!.Players;
+        var host = new ServerCommon(f.Rooms.BattleTables, new BattleSetup
+        {
+            Type = BattleType.Replay,
+            Sides = [.. players.Select(p => BattleSide.FromBattleData(p))],
+        }, replay, BattleObjects.Instance);
+        host.startReplay(rows[0]!.Log!);
+        for (var t = 0; t < 30 * 60 * 10 && replay.End is null; t++)
+        {
+            host.update();
+        }
+        Assert.Equal(winner, replay.End?.Winner);
+    }
+
+    private sealed class ReplaySink : IBattleSink
+    {
+        public BattleEnd? End { get; private set; }
+
+        public void OnFrame(byte[] frame)
+        {
+        }
+
+        public void OnEmotion(int pid, int type, int no)
+        {
+        }
+
+        public void OnTargetArrow(ushort uid)
+        {
+        }
+
+        public void OnEndBattle(BattleEnd end) => End = end;
     }
 }

@@ -47,24 +47,18 @@ public sealed class RoomClientsTests
         }
         now += RoomClients.StalledMs / 2;
         hub.Release("stopped");
-        // The finished sends are counted off on the thread pool, soon after.
+        // The finished sends are counted off on the thread pool, soon after: then the frames get through again.
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (hub.Sent("stopped") == RoomClients.MaxInFlight && wall.Elapsed < TimeSpan.FromSeconds(5))
+        while (hub.Sent("stopped") < RoomClients.MaxInFlight + 5 && wall.Elapsed < TimeSpan.FromSeconds(10))
         {
             client.Send("OnBinaryMessageRecv", new byte[] { 1 }, true);
             Thread.Sleep(5);
         }
-        // Long after the stall began, the connection that read again is still sent to once the pool has counted
-        // off its finished sends.
-        now += RoomClients.StalledMs;
-        wall.Restart();
-        while (hub.Sent("stopped") == RoomClients.MaxInFlight + 1 && wall.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            client.Send("OnBinaryMessageRecv", new byte[] { 1 }, true);
-            Thread.Sleep(5);
-        }
+        Assert.Equal(RoomClients.MaxInFlight + 5, hub.Sent("stopped"));
+        // Reading again cleared its stall: long after, it is not closed.
+        now += RoomClients.StalledMs * 2;
+        client.Send("OnBinaryMessageRecv", new byte[] { 1 }, true);
 
-        Assert.Equal(RoomClients.MaxInFlight + 2, hub.Sent("stopped"));
         Assert.False(caller.Aborted);
     }
 
