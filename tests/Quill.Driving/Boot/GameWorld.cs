@@ -91,13 +91,16 @@ public sealed class GameWorld : IDisposable
 
     private void NoteRequests()
     {
-        foreach (var request in DAXFW.Http.Manager.Requests)
+        var queued = DAXFW.Http.Manager.Requests;
+        foreach (var request in queued)
         {
             if (mSeen.Add(request))
             {
                 mSent.Add(request.GetType().Name);
             }
         }
+        // A request that has left the queue is forgotten: its callbacks hold the screens that sent it.
+        mSeen.RemoveWhere(request => !queued.Contains(request));
     }
 
     /// <summary>The game's own server on a free loopback port, with its files in <paramref name="folder"/>.</summary>
