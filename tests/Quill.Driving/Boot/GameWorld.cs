@@ -161,6 +161,7 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Journey.Dispose();
+        mSeen.Clear();
 
         // The session outlives the world, as it outlives scenes: the next journey starts without this player.
         Quill.Net.BattleContext.Reset();
