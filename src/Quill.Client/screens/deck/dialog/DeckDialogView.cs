@@ -422,12 +422,29 @@ public sealed class DeckDialogView : AppDialog
         mPrevDeckType = RefreshHeader();
         var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
         mAnim?.SetTrigger("type_change");
-        mAnimEnd.addAction("type_change", () =>
+        void Done()
         {
+            if (layer < 0)
+            {
+                return;
+            }
             AppButtonManager.instance?.unlock(layer);
+            layer = -1;
             mDeckTopView.AnimEntry(true);
-        }, 0, 1f);
+        }
+        mAnimEnd.addAction("type_change", Done, 0, 1f);
+        // An animator that never reaches the change (one hidden mid-way) must not keep input locked for good.
+        StartRoutine(AfterTypeChange(Done));
     }
+
+    private static IEnumerator AfterTypeChange(Action done)
+    {
+        yield return Wait.Seconds(TypeChangeSeconds);
+        done();
+    }
+
+    // A little longer than the animator's "type_change" clip.
+    private const float TypeChangeSeconds = 0.6f;
 
     /// <summary>
     /// The next (or previous) deck, going round, passing over decks whose type is locked by rank or that hold a
