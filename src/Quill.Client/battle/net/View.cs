@@ -407,5 +407,8 @@ public sealed class View : Component
         }
         mTimer?.Dispose();
         Time.TimeScale = 1f;
+        // The pooled units, bullets and effects went with the battle's scene; held in the pool, they would keep
+        // the whole battle in memory.
+        GameObjectPool.instance.Clear();
     }
 }
