@@ -6,7 +6,7 @@ namespace Quill.Server.Pages;
 
 /// <summary>
 /// The in-game pages that the web viewer shows under the notice root: "/pages/LANGUAGE/rule/", "/help/...",
-/// "/credit/". Every language is served the same pages until they are translated.
+/// "/credit/", "/pass/quill" (what the pass gives). Every language is served the same pages until they are translated.
 /// </summary>
 public sealed class PageEndpoints : IServerFeature
 {
@@ -16,6 +16,7 @@ public sealed class PageEndpoints : IServerFeature
         ["help/cat1366.html"] = "help.html",
         ["help"] = "help.html",
         ["credit/"] = "credit.html",
+        ["pass/quill"] = "pass.html",
     };
 
     public void Mount(ServerMount mount) =>

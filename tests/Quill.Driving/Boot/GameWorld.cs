@@ -91,13 +91,16 @@ public sealed class GameWorld : IDisposable
 
     private void NoteRequests()
     {
-        foreach (var request in DAXFW.Http.Manager.Requests)
+        var queued = DAXFW.Http.Manager.Requests;
+        foreach (var request in queued)
         {
             if (mSeen.Add(request))
             {
                 mSent.Add(request.GetType().Name);
             }
         }
+        // A request that has left the queue is forgotten: its callbacks hold the screens that sent it.
+        mSeen.RemoveWhere(request => !queued.Contains(request));
     }
 
     /// <summary>The game's own server on a free loopback port, with its files in <paramref name="folder"/>.</summary>
@@ -166,6 +169,7 @@ public sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Journey.Dispose();
+        mSeen.Clear();
 
         // The session outlives the world, as it outlives scenes: the next journey starts without this player.
         Quill.Net.BattleContext.Reset();

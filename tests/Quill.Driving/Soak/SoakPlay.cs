@@ -35,6 +35,7 @@ public sealed class SoakPlay
     private bool mStuckCounted;
     private bool mAtHome;
     private bool mVisitCounted;
+    private bool mWasLocked;
     private bool mInBattle;
     private long? mSecondHomeHeap;
     private long mLastHomeHeap;
@@ -256,6 +257,11 @@ public sealed class SoakPlay
     private void WatchLock()
     {
         var locked = mGame!.Residents.Buttons.getLatestLayerData() is { mLock: true };
+        if (locked != mWasLocked)
+        {
+            mWasLocked = locked;
+            Note(locked ? "input is locked" : "input is free");
+        }
         if (!locked || Underway())
         {
             mLockedSince = -1;
@@ -273,7 +279,8 @@ public sealed class SoakPlay
             var dialog = App.AppDialogManager.instance?.CurrentDialog;
             mNotes.WriteLine($"{GameSeconds:0.0}: stuck: input locked since {mLockedSince:0.0} in {DAXFW.Scene.Manager.CurrentScene?.GetType().FullName}"
                 + $" (dialog {(dialog is null || dialog.GameObject.IsDestroyed ? "none" : dialog.GameObject.Path)}, layer {mGame!.Residents.Buttons.getLatestLayerData()?.mId})");
-            foreach (var (at, what) in mRecent.Where(r => r.At >= mLockedSince - 5))
+            var since = mRecent.LastOrDefault(r => r.What == "input is locked" && r.At <= mLockedSince + 0.01).At;
+            foreach (var (at, what) in mRecent.Where(r => r.At >= since - 4 && r.At <= mLockedSince + 1))
             {
                 mNotes.WriteLine($"    {at:0.0}: {what}");
             }
@@ -318,6 +325,12 @@ public sealed class SoakPlay
         var width = Runtime.Screen.Width;
         var height = Runtime.Screen.Height;
         var roll = mRandom.NextDouble();
+        // A player whose screen takes no taps tries the back key: a pop-up that holds input closes with it.
+        if (mLockedSince >= 0 && roll < 0.4)
+        {
+            Journey.Press(Key.Escape);
+            return;
+        }
         // A player who pressed Battle mostly waits for the match rather than cancel it.
         if (App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View && roll < 0.9)
         {
@@ -370,7 +383,7 @@ public sealed class SoakPlay
     private void Note(string what)
     {
         mRecent.Enqueue((GameSeconds, what));
-        if (mRecent.Count > 30)
+        if (mRecent.Count > 400)
         {
             mRecent.Dequeue();
         }

@@ -31,6 +31,7 @@ public static class GameBoot
         AppAb.BuiltIn = templates;
         AppAb.BuiltInText = files.BuiltInText;
         AppAb.ErrorDialog = OpenAssetError;
+        UrlUtil.Session = new Net.SessionUrls();
         AppAb.RebootAction = Scenes.InitView.Reboot;
         Connection.GameNetworkDialogs.RebootAction = Scenes.InitView.Reboot;
         Connection.Http.Dialogs = new Connection.StartupNetworkDialogs(new Connection.GameNetworkDialogs());

@@ -407,5 +407,9 @@ public sealed class View : Component
         }
         mTimer?.Dispose();
         Time.TimeScale = 1f;
+        // The pooled units, models, bullets and effects went with the battle's scene; held in the pools, they
+        // would keep the whole battle in memory.
+        GameObjectPool.instance.Clear();
+        ModelPool.instance.Clear();
     }
 }

@@ -146,11 +146,12 @@ public sealed partial class View : Component
     /// <summary>The one entry for a page change by the player: the bottom bar, a swipe or a drag.</summary>
     public void OnClickGuideUI(Scene scene, bool swipe, bool is_lock)
     {
+        // The press that asked for the page locked input; a press refused during the cool-down must free it too.
+        AppButtonManager.instance?.unlock(0);
         if (mGuideTimer is not null)
         {
             return;
         }
-        AppButtonManager.instance?.unlock(0);
         if (scene == CurrentScene || (swipe && IsDialogBusy()))
         {
             return;

@@ -70,6 +70,9 @@ public sealed partial class Manager
 
     public static void AddGroupUI(Group group, bool addOrder)
     {
+        // A marker on an object that never woke hears no OnDestroy: it is dropped here, or the list would keep
+        // every screen it was on.
+        groupList.RemoveAll(g => !g.IsAlive());
         if (groupList.Contains(group))
         {
             return;

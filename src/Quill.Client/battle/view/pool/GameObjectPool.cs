@@ -81,6 +81,7 @@ public sealed class GameObjectPool
         {
             return null;
         }
+        list.RemoveAll(go => !go.IsAlive());
         foreach (var go in list)
         {
             if (go.IsAlive() && !go.ActiveSelf && go.Runtime == Runtime.Current)

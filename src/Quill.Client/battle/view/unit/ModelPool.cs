@@ -35,6 +35,7 @@ public sealed class ModelPool
         {
             return;
         }
+        ForgetDestroyed();
         mNames[model] = fileName;
         model.Transform.SetParent(parent, false);
         ObjectCl.SetLayer(model, parent.GameObject.Layer);
@@ -71,6 +72,15 @@ public sealed class ModelPool
         }
         mNames[model] = fileName;
         Return(model, root);
+    }
+
+    // A model destroyed with its scene is no longer the pool's: kept as a key, it would keep that scene in memory.
+    private void ForgetDestroyed()
+    {
+        foreach (var gone in mNames.Keys.Where(go => !go.IsAlive()).ToList())
+        {
+            mNames.Remove(gone);
+        }
     }
 
     public void Clear()

@@ -163,7 +163,8 @@ public sealed class CardContentView : Component, IBeginDragHandler, IDragHandler
         {
             mGauge?.Set(UnitData);
         }
-        mUseButton?.GameObject.SetActive(use);
+        // A card already in the deck is in use: its cell offers the detail and the leader, not "Use".
+        mUseButton?.GameObject.SetActive(use && SlotIndex == -1);
         mDetailBtn?.GameObject.SetActive(use);
         if (mLeaderButton is not null)
         {
@@ -380,6 +381,8 @@ public sealed class CardContentView : Component, IBeginDragHandler, IDragHandler
             else
             {
                 onClickDeckUseButton?.Invoke();
+                // The button's press locked input; nothing else releases it for a deck cell.
+                AppButtonManager.instance?.unlock(0);
             }
             BlockRaycasts(true);
         }, "");

@@ -160,9 +160,18 @@ public sealed class DeckDialogView : AppDialog
     {
         mAnim?.Play("entry", 0);
         mAnimEnd.clearAction();
+        // An entry cut short by this one leaves no lock behind.
+        ReleaseEntryLock();
         var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
-        mAnimEnd.addAction("entry", () =>
+        mEntryLock = layer;
+        var entered = false;
+        void Entered()
         {
+            if (entered || mEntryLock != layer)
+            {
+                return;
+            }
+            entered = true;
             if (!IsLoaded)
             {
                 mDeckTopView!.SetInventoryCard(mCanvas);
@@ -176,9 +185,23 @@ public sealed class DeckDialogView : AppDialog
             {
                 Tutorial.instance?.startScene(GameDef.TutorialSceneFlg.DeckExplain);
             }
-            AppButtonManager.instance?.unlock(layer);
+            ReleaseEntryLock();
             mDeckTopView!.AnimEntry(true);
-        }, 0, 1f);
+        }
+        mAnimEnd.addAction("entry", Entered, 0, 1f);
+        // A page shown before its animator could play the entry (turned to mid-swipe) must not stay locked.
+        StartRoutine(AfterAnimation(Entered));
+    }
+
+    private int mEntryLock = -1;
+
+    private void ReleaseEntryLock()
+    {
+        if (mEntryLock >= 0)
+        {
+            AppButtonManager.instance?.unlock(mEntryLock);
+            mEntryLock = -1;
+        }
     }
 
     /// <summary>Leaving the page saves an unsaved deck; the home screen waits for the reply.</summary>
@@ -423,12 +446,29 @@ public sealed class DeckDialogView : AppDialog
         mPrevDeckType = RefreshHeader();
         var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
         mAnim?.SetTrigger("type_change");
-        mAnimEnd.addAction("type_change", () =>
+        void Done()
         {
+            if (layer < 0)
+            {
+                return;
+            }
             AppButtonManager.instance?.unlock(layer);
+            layer = -1;
             mDeckTopView.AnimEntry(true);
-        }, 0, 1f);
+        }
+        mAnimEnd.addAction("type_change", Done, 0, 1f);
+        // An animator that never reaches the change (one hidden mid-way) must not keep input locked for good.
+        StartRoutine(AfterAnimation(Done));
     }
+
+    private static IEnumerator AfterAnimation(Action done)
+    {
+        yield return Wait.Seconds(AnimationSeconds);
+        done();
+    }
+
+    // A little longer than the animator's "entry" and "type_change" clips.
+    private const float AnimationSeconds = 0.6f;
 
     /// <summary>
     /// The next (or previous) deck, going round, passing over decks whose type is locked by rank or that hold a

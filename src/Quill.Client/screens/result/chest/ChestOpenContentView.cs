@@ -16,6 +16,9 @@ public sealed class ChestOpenContentView : Component
 
     private UserItemData.Item? mItem;
 
+    // The cell's own button; before, nothing heard it, and its press left input locked.
+    protected override void Awake() => GetComponent<AppButton>()?.addListener((_, _) => OnClickButton(), "");
+
     public void Set(UserItemData.Item item, bool isNew, bool isJewel)
     {
         mItem = item;

@@ -54,6 +54,19 @@ public sealed class UiManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_creation_that_never_woke_is_forgotten_once_destroyed()
+    {
+        var hidden = new GameObject("Hidden", new RectTransform());
+        hidden.SetActive(false);
+        var asleep = Manager.Create(Template(false), hidden.Transform, name: "Asleep")!;
+        EngineObject.Destroy(hidden);
+        mUi.Step();
+
+        Manager.Create(Template(false), mUi.Root, name: "Awake");
+        Assert.DoesNotContain(Manager.Groups, g => ReferenceEquals(g.GameObject, asleep));
+    }
+
+    [Fact]
     public void A_creation_under_a_canvas_copies_its_order_and_moves_no_counter()
     {
         mUi.Canvas.SortingOrder = 40;
