@@ -13,13 +13,13 @@ public static class WatchedBattleWiring
     {
         WatchedBattle.Prepare(runtime, builder, content.Assets);
         BattleLaunch Launch(int s) => ultraCard is { } card ? WatchedBattle.LeadingWith(tables.RegularView, s, card) : WatchedBattle.Cpu(tables.RegularView, s);
-        // Each battle that ends gives way to the next one.
-        View.Leave += (_, launch) =>
+        // Each battle that ends shows its winner's win scene, then gives way to the next one.
+        View.Leave += (_, launch) => WinScene.Show(runtime, WinScene.NameFor(tables.RegularView, launch, runtime.Scenes.Knows), () =>
         {
             BattleLaunch.Current = Launch(launch.Setup.Seed + 1);
             runtime.Scenes.Load(WatchedBattle.SceneName);
             Rehearse();
-        };
+        });
         WatchedBattle.Open(runtime, Launch(seed));
         Rehearse();
 
