@@ -92,6 +92,7 @@ public sealed partial class BattleUI : Component
         if (watching)
         {
             HideControls();
+            mEnemyInformationPresenter = mEnemyInformationView is null ? null : new EnemyInformationPresenter(mEnemyInformationView, model);
             CreateScorePresenters(model);
             CreateTimePresenters(model);
             CreateStatusPresenters(model);
