@@ -55,9 +55,9 @@ public static class BattleContent
     {
         runtime.MakeCurrent();
         Quill.Framework.FrameworkRuntime.Attach(runtime);
-        var library = Library();
+        // As the build packed it: the HUD shows the cards' derived pictures, which only the packer makes.
+        var assets = PackedContent.Open(Checkout.PackedContent).Assets;
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
-        var assets = new LibraryAssets(library, catalog);
         var builder = EngineContent.Builder(catalog, assets);
         runtime.Scenes.AddSource(new ContentScenes(builder, assets));
         WatchedBattle.Prepare(runtime, builder, assets);
