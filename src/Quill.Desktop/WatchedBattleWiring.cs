@@ -11,6 +11,8 @@ public static class WatchedBattleWiring
     /// </summary>
     public static int Play(int seed, TextWriter error, int? ultraCard = null) => StandaloneBattleWindow.Play(error, (runtime, builder, content, tables) =>
     {
+        // The HUD's banners and notices read their texts, and the battle plays its sounds, through the residents.
+        TrainingBattle.StartResidents(runtime, builder, content);
         WatchedBattle.Prepare(runtime, builder, content.Assets);
         BattleLaunch Launch(int s) => ultraCard is { } card ? WatchedBattle.LeadingWith(tables.RegularView, s, card) : WatchedBattle.Cpu(tables.RegularView, s);
         // Each battle that ends shows its winner's win scene, then gives way to the next one.

@@ -55,9 +55,9 @@ public static class BattleContent
     {
         runtime.MakeCurrent();
         Quill.Framework.FrameworkRuntime.Attach(runtime);
-        // As the build packed it: the HUD shows the cards' derived pictures, which only the packer makes.
-        var assets = PackedContent.Open(Checkout.PackedContent).Assets;
+        var library = Library();
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
+        var assets = new LibraryAssets(library, catalog);
         var builder = EngineContent.Builder(catalog, assets);
         runtime.Scenes.AddSource(new ContentScenes(builder, assets));
         WatchedBattle.Prepare(runtime, builder, assets);
@@ -71,6 +71,9 @@ public static class BattleContent
         {
             files[Path.GetRelativePath(root, path).Replace('\\', '/')] = File.ReadAllBytes(path);
         }
-        return ContentLibrary.FromFiles(files);
+        // The HUD shows the cards' pictures, which the packer derives from each card's figure.
+        var library = ContentLibrary.FromFiles(files);
+        Quill.Content.Art.CardArt.AddTo(library, root);
+        return library;
     }
 }

@@ -100,6 +100,6 @@ public static class WinScenes
         return string.Create(CultureInfo.InvariantCulture,
             $"{{ kind: model, name: leaderModel, file: {model}.prefab, parent: LeaderSpot, attachTracks: [leaderPose], attachObjects: [{model}], start: 0, length: {TimelineDuration} }}, "
             + $"{{ kind: pose, name: leaderPose, trigger: ultraskill, start: 0, length: {TimelineDuration} }}, "
-            + $"{{ kind: control, name: leaderGlow, template: effects/chara-ultra-mode, parent: LeaderSpot/AssetLoader/{model}, start: 0.2, length: {TimelineDuration - 0.2f} }}");
+            + $"{{ kind: control, name: leaderGlow, template: eff_bt_chara_ultra_mode_00, parent: LeaderSpot/AssetLoader/{model}, start: 0.2, length: {TimelineDuration - 0.2f} }}");
     }
 }
