@@ -11,17 +11,19 @@ public static class WatchedBattleWiring
     /// </summary>
     public static int Play(int seed, TextWriter error, int? ultraCard = null) => StandaloneBattleWindow.Play(error, (runtime, builder, content, tables) =>
     {
+        // The HUD's banners and notices read their texts, and the battle plays its sounds, through the residents.
+        TrainingBattle.StartResidents(runtime, builder, content);
         WatchedBattle.Prepare(runtime, builder, content.Assets);
         // This window runs no load queue: cut scenes build their models from the packed content at once.
         AssetLoader.WithoutQueue = (builder, content.Assets);
         BattleLaunch Launch(int s) => ultraCard is { } card ? WatchedBattle.LeadingWith(tables.RegularView, s, card) : WatchedBattle.Cpu(tables.RegularView, s);
-        // Each battle that ends gives way to the next one.
-        View.Leave += (_, launch) =>
+        // Each battle that ends shows its winner's win scene, then gives way to the next one.
+        View.Leave += (_, launch) => WinScene.Show(runtime, WinScene.NameFor(tables.RegularView, launch, runtime.Scenes.Knows), () =>
         {
             BattleLaunch.Current = Launch(launch.Setup.Seed + 1);
             runtime.Scenes.Load(WatchedBattle.SceneName);
             Rehearse();
-        };
+        });
         WatchedBattle.Open(runtime, Launch(seed));
         Rehearse();
 

@@ -71,6 +71,9 @@ public static class BattleContent
         {
             files[Path.GetRelativePath(root, path).Replace('\\', '/')] = File.ReadAllBytes(path);
         }
-        return ContentLibrary.FromFiles(files);
+        // The HUD shows the cards' pictures, which the packer derives from each card's figure.
+        var library = ContentLibrary.FromFiles(files);
+        Quill.Content.Art.CardArt.AddTo(library, root);
+        return library;
     }
 }

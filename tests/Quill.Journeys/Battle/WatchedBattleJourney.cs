@@ -24,11 +24,15 @@ public class WatchedBattleJourney
         journey.Wait(1.5).Picture("intro")
             .Until("the battle starts", () => view.isBattle())
             .Until("units are on the field", () => Client(view, 0).GetUnitObjects().Count >= 4).Picture("busy")
+            .Until("the six towers show their hit points", () => Hud().mStatusBarView?.Bars.Count >= 6)
             .Until("a tower falls", () => Client(view, 0).Objects.Values.OfType<Tower>().Count() < 6 || launch.End is not null).Wait(0.6).Picture("tower-falls")
             .Until("the battle is decided", () => launch.End is not null)
             .Until("the result has been shown", () => view.CurrentMode == View.Mode.End).Picture("end");
         journey.End();
 
+        // Nobody holds the hand in a watched battle.
+        Assert.False(Hud().mHandView!.GameObject.ActiveInHierarchy);
+        Assert.False(Hud().mNormalSkillView!.GameObject.ActiveInHierarchy);
         MirrorsAgree(view, launch);
     }
 
@@ -45,6 +49,8 @@ public class WatchedBattleJourney
     }
 
     private static Client Client(View view, int i) => view.mClient[i]!;
+
+    private static BattleUI Hud() => GameObject.Find("Hud")!.GetComponent<BattleUI>()!;
 
     // Once the battle has settled, each side's view shows what the simulation holds: the same winner, the same
     // standing towers with their hit points, and no unit the simulation no longer has.

@@ -75,12 +75,8 @@ public sealed partial class BattleUI : Component
             Log.Error("the battle HUD has no battle client to show");
             return;
         }
-        // A battle of two CPU sides is watched: nobody holds the hand.
-        if (BattleLaunch.Current is { } launch && launch.Setup.Side(launch.PlayerId).CpuType != CpuType.None)
-        {
-            GameObject.SetActive(false);
-            return;
-        }
+        // A battle of two CPU sides is watched: nobody holds the hand, but the field keeps its bars, clock and crowns.
+        var watching = BattleLaunch.Current is { } launch && launch.Setup.Side(launch.PlayerId).CpuType != CpuType.None;
         mGridModel = new GridModel();
         var model = mUIModel = new UIModel(mUICamera, m3DCamera, mCanvas, mServer, mClient, mUIRaycast, mGridModel);
         model.onStartBattle += OnStartBattle;
@@ -93,6 +89,16 @@ public sealed partial class BattleUI : Component
             ct3dToUi = new CoordinateTransform3dToUiTool(canvasRect, m3DCamera, mUICamera);
         }
 
+        if (watching)
+        {
+            HideControls();
+            mEnemyInformationPresenter = mEnemyInformationView is null ? null : new EnemyInformationPresenter(mEnemyInformationView, model);
+            CreateScorePresenters(model);
+            CreateTimePresenters(model);
+            CreateStatusPresenters(model);
+            CreateNoticePresenters(model);
+            return;
+        }
         mCmnPresenter = mCmnView is null ? null : new CmnPresenter(mCmnView, model);
         CreateScorePresenters(model);
         mEnemyInformationPresenter = mEnemyInformationView is null ? null : new EnemyInformationPresenter(mEnemyInformationView, model);
@@ -112,6 +118,18 @@ public sealed partial class BattleUI : Component
         mMenuButtonPresenter = mMenuButtonView is null ? null : new MenuButtonPresenter(mMenuButtonView, model);
         CreateStampPresenters(model);
     }
+
+    // What only the player who holds the hand uses: the hand panel, ink, deploying, the skill buttons and the menu.
+    private void HideControls()
+    {
+        Component?[] controls = [mCmnView, mInkView, mHandView, mDeckView, mSpendInkInfoView, mTouchAreaView, mDeployInfoView, mDeployWaitTimeView, mMenuButtonView];
+        foreach (var control in controls.Concat(SkillControls()))
+        {
+            control?.GameObject.SetActive(false);
+        }
+    }
+
+    private partial IEnumerable<Component?> SkillControls();
 
     // The skill buttons and aiming areas, the match clock, the score, the status bars and notices, and the stamps
     // are built by their own parts of the HUD, each where it belongs in the order.

@@ -57,6 +57,8 @@ public sealed partial class BattleUI
         mTimeInformationPresenter = mTimeInformationView is null ? null : new TimeInformationPresenter(mTimeInformationView, model);
     }
 
+    private partial IEnumerable<Component?> SkillControls() => [mNormalSkillView, mSpecialSkillView];
+
     partial void CreateSkillPresenters(UIModel model)
     {
         mNormalSkillPresenter = mNormalSkillView is null ? null : new NormalSkillPresenter(mNormalSkillView, model, true);

@@ -11,15 +11,18 @@ namespace Quill.Net;
 /// </summary>
 public static class CutScenes
 {
-    /// <summary>The cut scene of a card's leader: "cut_" + its unit's model in three digits + "_00".</summary>
-    public static string? NameOf(MasterDataView? tables, int cardId)
+    /// <summary>
+    /// The cut scene of a card's leader: "cut_" + its unit's model in three digits + "_00"; with the kind "win", the
+    /// leader's win scene of the same staging.
+    /// </summary>
+    public static string? NameOf(MasterDataView? tables, int cardId, string kind = "cut")
     {
         if (tables?.mCardBaseDic.GetValueOrDefault(cardId) is not { } card || tables.mUnitBaseDic.GetValueOrDefault(card.kind) is not { } unit)
         {
             return null;
         }
         var model = unit.model_id > 0 ? unit.model_id : unit.kind;
-        return "cut_" + model.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + "_00";
+        return kind + "_" + model.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + "_00";
     }
 
     private static bool InBundle(string name) => DAXFW.Ab.Manager.GetData((name + AppAb.SceneSuffix).ToLowerInvariant()) is not null;
