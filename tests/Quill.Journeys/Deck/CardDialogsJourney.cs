@@ -64,6 +64,21 @@ public sealed class CardDialogsJourney
                 journey.Until("the picture is zoomed", () => Open<CardDescriptView>()!.mZoomObj!.ActiveSelf).Wait(0.3).Picture("zoomed");
                 journey.Tap(journey.Where(Open<CardDescriptView>()!.mZoomObj!));
                 journey.Until("the zoom has gone", () => !Open<CardDescriptView>()!.mZoomObj!.ActiveSelf);
+
+                // The 3D page: the hood's figure moves in a picture of its own, and a drag across it turns her.
+                var described = Open<CardDescriptView>()!;
+                journey.TapObject(described.m3DBtn!.GameObject, "the 3D button");
+                journey.Until("the figure stands on the 3D page", () => described.Is3DShown && described.Model?.IsLoaded == true && described.ModelCamera!.Enabled).Wait(0.6);
+                Pictures(journey, "card description 3d", () => { described.SetData(detail.CurrentUnitData!); described.OnClick3DBtn(); });
+                journey.Until("the figure is back after the language change", () => described.Model?.IsLoaded == true).Wait(0.3);
+                var turned = described.mRotate!.mTrs!;
+                var before = turned.LocalRotation;
+                var centre = journey.Where(described.m3DScreen!.GameObject);
+                journey.Drag(centre - new System.Numerics.Vector2(80, 0), centre + new System.Numerics.Vector2(80, 0)).Wait(0.4).Picture("figure turned");
+                journey.Until("the drag turned the figure", () => System.Numerics.Quaternion.Dot(before, turned.LocalRotation) < 0.99f);
+                Assert.False(described.mZoomBtn!.GameObject.ActiveInHierarchy);
+                journey.TapObject(described.m2DBtn!.GameObject, "the picture button");
+                journey.Until("the picture is back", () => !described.Is3DShown && described.mZoomBtn!.GameObject.ActiveInHierarchy && !described.ModelCamera!.Enabled);
                 journey.Tap(journey.Where(Open<CardDescriptView>()!.mReturnBtn!.GameObject));
                 journey.Until("the detail is back", () => Open<DeckDetailView>() == detail && Unlocked());
 
