@@ -86,10 +86,16 @@ public sealed class CardDialogsJourney
                 journey.Until("the role help is open", () => Open<SimpleHelpRollDialog>() is { Cards.Count: > 0 }).Wait(0.5);
                 var role = Open<SimpleHelpRollDialog>()!;
                 Assert.Contains(Hood, role.Cards);
+                // Each help plays its own looping movie of the role's figures; switching stops one and starts the other.
+                Assert.Equal("card_type_mov_02.usm", role.MovieName);
+                journey.Until("the role's movie plays", () => role.mMovieController!.player.Status == DAXFW.Kivo.Movie.MovieStatus.Playing && role.mMovieController.target!.Texture is not null).Wait(1.2);
                 Pictures(journey, "role help", () => { });
                 journey.TapObject(role.mDeckTypeBtn!.GameObject, "the deck type button");
                 journey.Until("the deck-type help is open", () => Open<SimpleHelpDeckTypeDialog>() is not null && Unlocked()).Wait(0.3);
                 Assert.Equal([QUILL.Server.Define.GameDef.CardType.Tank, QUILL.Server.Define.GameDef.CardType.Beatdown], Open<SimpleHelpDeckTypeDialog>()!.Roles);
+                var deckType = Open<SimpleHelpDeckTypeDialog>()!;
+                Assert.Equal("deck_type_mov_01.usm", deckType.MovieName);
+                journey.Until("the deck type's movie plays", () => deckType.mMovieController!.player.Status == DAXFW.Kivo.Movie.MovieStatus.Playing && deckType.mMovieController.target!.Texture is not null).Wait(1.5);
                 journey.Picture("deck-type help-en");
                 journey.Tap(journey.Where(Open<SimpleHelpDeckTypeDialog>()!.mCloseButton!.GameObject));
                 journey.Until("the detail is back again", () => Open<DeckDetailView>() == detail && Unlocked());
