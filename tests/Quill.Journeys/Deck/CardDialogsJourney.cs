@@ -116,6 +116,16 @@ public sealed class CardDialogsJourney
 
                 var oven = OpenDetail(game, top, Oven);
                 Pictures(journey, "building detail", oven.Refresh);
+
+                // A building's figure stands on the 3D page too, seen by the building camera.
+                journey.TapObject(oven.mCardDscriptDialogButton!.GameObject, "the oven's description button");
+                journey.Until("the oven's description is open", () => Open<CardDescriptView>() is not null && Unlocked()).Wait(0.5);
+                var ovenText = Open<CardDescriptView>()!;
+                journey.TapObject(ovenText.m3DBtn!.GameObject, "the oven's 3D button");
+                journey.Until("the oven stands on the 3D page", () => ovenText.Is3DShown && ovenText.Model?.IsLoaded == true).Wait(0.6).Picture("building 3d");
+                Assert.Equal(-5f, ovenText.mRotate!.mTrs!.LocalPosition.X);
+                journey.Tap(journey.Where(ovenText.mReturnBtn!.GameObject));
+                journey.Until("the oven's detail is back", () => Open<DeckDetailView>() == oven && Unlocked());
                 var row = oven.GetComponentsInChildren<DetailCardImageManager>(false).First(r => r.mDeployUnitParentObj!.ActiveSelf);
                 journey.Tap(journey.Where(row.mDeployUnitBtn!.GameObject));
                 journey.Until("the unit's numbers are open", () => Open<CardStatusDialogView>() is { Lines.Count: > 0 } && Unlocked()).Wait(0.4);
