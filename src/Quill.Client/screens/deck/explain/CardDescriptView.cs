@@ -43,7 +43,7 @@ public sealed class CardDescriptView : AppDialog
 
     /// <summary>Camera sets for characters, buildings and other units: the camera's local position, its local rotation and the model root's scale.</summary>
     public Vector3[] mDefaultCamVec = [new(0, 0.95f, 6.2f), new(0, 180, 0), Vector3.One];
-    public Vector3[] mBuildingCamVec = [new(-5, 1.2f, 7.6f), new(0, 180, 0), Vector3.One];
+    public Vector3[] mBuildingCamVec = [new(-5, 0.75f, 4f), new(0, 180, 0), Vector3.One];
     public Vector3[] mMinionCamVec = [new(0, 0.8f, 36.4f), new(0, 180, 0), Vector3.One];
 
     /// <summary>Where the rig stands in the world: far below everything else, so no other camera sees it.</summary>
