@@ -40,6 +40,7 @@ public static class ContentCommands
         }
         var library = ContentLibrary.Load(contentRoot);
         Art.CardArt.AddTo(library, contentRoot);
+        Art.HelpMovies.AddTo(library, contentRoot);
         Art.WinScenes.AddTo(library);
         var issues = ContentCheck.Run(library, GameCatalog.Create());
         var cards = CardTables.Load(contentRoot);
@@ -79,6 +80,7 @@ public static class ContentCommands
         }
         var library = ContentLibrary.Load(contentRoot);
         Art.CardArt.AddTo(library, contentRoot);
+        Art.HelpMovies.AddTo(library, contentRoot);
         Art.WinScenes.AddTo(library);
         var issues = ContentCheck.Run(library, GameCatalog.Create());
         var cards = CardTables.Load(contentRoot);
@@ -126,6 +128,7 @@ public static class ContentCommands
     {
         var library = ContentLibrary.Load(contentRoot);
         Art.CardArt.AddTo(library, contentRoot);
+        Art.HelpMovies.AddTo(library, contentRoot);
         Art.WinScenes.AddTo(library);
         if (!PreviewRenderer.TryParseSize(size, out var width, out var height))
         {

@@ -40,6 +40,7 @@ public sealed class ContentPacker
     {
         var files = new List<(PackedEntry, byte[])>();
         var named = new List<SortedSet<string>>();
+        var drawn = new List<SortedSet<string>>();
         var reader = new TemplateReader(mLibrary, mCatalog);
         foreach (var (name, source) in mLibrary.Templates.OrderBy(t => t.Key, StringComparer.Ordinal))
         {
@@ -54,6 +55,7 @@ public sealed class ContentPacker
             assets.AddRange(Companions(scalars));
             files.Add(Bundle(loadName.ToLowerInvariant(), Category(name), assets));
             named.Add(scalars);
+            drawn.Add(Drawn(root, scalars));
         }
         foreach (var (name, scene) in mLibrary.Scenes.OrderBy(s => s.Key, StringComparer.Ordinal))
         {
@@ -64,10 +66,19 @@ public sealed class ContentPacker
             assets.AddRange(Companions(scalars));
             files.Add(Bundle(sceneName.ToLowerInvariant() + ".ludo", Category(name), assets));
             named.Add(scalars);
+            drawn.Add([]);
         }
         foreach (var (name, picture) in mLibrary.Pictures.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             files.Add(Bundle(name.ToLowerInvariant(), Category(name), [new(name, BundleAssetKind.Picture, Encoding.UTF8.GetBytes(picture.Svg))]));
+        }
+        // An animator gets a bundle of its own too, so that a figure can keep its controller loaded (below).
+        foreach (var (name, animator) in mLibrary.Animators.OrderBy(a => a.Key, StringComparer.Ordinal))
+        {
+            if (!mLibrary.Pictures.ContainsKey(name) && !mLibrary.Templates.ContainsKey(name))
+            {
+                files.Add(Bundle(name.ToLowerInvariant(), Category(name), [new(name, BundleAssetKind.Animator, BundleFile.EncodeNode(animator.Root))]));
+            }
         }
         files.Add(Bundle(TextsBundle, "texts", [new(TextsBundle, BundleAssetKind.Texts, BundleFile.EncodeNode(TextsNode()))]));
         foreach (var (path, bytes) in mLibrary.RawFiles.Where(r => !SoundPacker.IsSoundFile(r.Key)).OrderBy(r => r.Key, StringComparer.Ordinal))
@@ -78,12 +89,30 @@ public sealed class ContentPacker
         {
             files.Add((Entry(name.ToLowerInvariant(), "Raw", "sound", bytes), bytes));
         }
-        return WithDependencies(files, named);
+        return WithDependencies(files, named, drawn);
+    }
+
+    // The pictures and animators that a template with a figure draws. A cached template is built again after its
+    // own bundle has been let go (only its dependencies stay loaded), so a figure lists the bundles of what it
+    // draws as dependencies rather than relying on the copies packed beside it.
+    private SortedSet<string> Drawn(TemplateObject root, SortedSet<string> scalars)
+    {
+        var drawn = new SortedSet<string>(StringComparer.Ordinal);
+        if (!root.SelfAndDescendants().Any(o => o.Components.Any(c => c.TypeName.Split('.')[^1] == nameof(Quill.Engine.Rendering.FigureRenderer))))
+        {
+            return drawn;
+        }
+        foreach (var name in scalars.Where(n => mLibrary.Pictures.ContainsKey(n) || mLibrary.Animators.ContainsKey(n)))
+        {
+            drawn.Add(name.ToLowerInvariant());
+        }
+        return drawn;
     }
 
     // Each template or scene bundle (the first entries, in the order of their name sets) depends on the bundles
-    // of the templates it names, and on all that those depend on.
-    private List<(PackedEntry, byte[])> WithDependencies(List<(PackedEntry Entry, byte[] Bytes)> files, List<SortedSet<string>> named)
+    // of the templates it names, a figure also on those of the pictures and animators it draws, and on all that
+    // those depend on.
+    private List<(PackedEntry, byte[])> WithDependencies(List<(PackedEntry Entry, byte[] Bytes)> files, List<SortedSet<string>> named, List<SortedSet<string>> drawn)
     {
         var position = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < files.Count; i++)
@@ -97,6 +126,13 @@ public sealed class ContentPacker
             foreach (var scalar in named[i])
             {
                 if (TemplateFile(scalar) is { } file && position.TryGetValue(file, out var k) && k != i)
+                {
+                    needs.Add(k);
+                }
+            }
+            foreach (var file in drawn[i])
+            {
+                if (position.TryGetValue(file, out var k) && k != i)
                 {
                     needs.Add(k);
                 }

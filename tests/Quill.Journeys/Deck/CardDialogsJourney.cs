@@ -64,6 +64,21 @@ public sealed class CardDialogsJourney
                 journey.Until("the picture is zoomed", () => Open<CardDescriptView>()!.mZoomObj!.ActiveSelf).Wait(0.3).Picture("zoomed");
                 journey.Tap(journey.Where(Open<CardDescriptView>()!.mZoomObj!));
                 journey.Until("the zoom has gone", () => !Open<CardDescriptView>()!.mZoomObj!.ActiveSelf);
+
+                // The 3D page: the hood's figure moves in a picture of its own, and a drag across it turns her.
+                var described = Open<CardDescriptView>()!;
+                journey.TapObject(described.m3DBtn!.GameObject, "the 3D button");
+                journey.Until("the figure stands on the 3D page", () => described.Is3DShown && described.Model?.IsLoaded == true && described.ModelCamera!.Enabled).Wait(0.6);
+                Pictures(journey, "card description 3d", () => { described.SetData(detail.CurrentUnitData!); described.OnClick3DBtn(); });
+                journey.Until("the figure is back after the language change", () => described.Model?.IsLoaded == true).Wait(0.3);
+                var turned = described.mRotate!.mTrs!;
+                var before = turned.LocalRotation;
+                var centre = journey.Where(described.m3DScreen!.GameObject);
+                journey.Drag(centre - new System.Numerics.Vector2(80, 0), centre + new System.Numerics.Vector2(80, 0)).Wait(0.4).Picture("figure turned");
+                journey.Until("the drag turned the figure", () => System.Numerics.Quaternion.Dot(before, turned.LocalRotation) < 0.99f);
+                Assert.False(described.mZoomBtn!.GameObject.ActiveInHierarchy);
+                journey.TapObject(described.m2DBtn!.GameObject, "the picture button");
+                journey.Until("the picture is back", () => !described.Is3DShown && described.mZoomBtn!.GameObject.ActiveInHierarchy && !described.ModelCamera!.Enabled);
                 journey.Tap(journey.Where(Open<CardDescriptView>()!.mReturnBtn!.GameObject));
                 journey.Until("the detail is back", () => Open<DeckDetailView>() == detail && Unlocked());
 
@@ -71,10 +86,16 @@ public sealed class CardDialogsJourney
                 journey.Until("the role help is open", () => Open<SimpleHelpRollDialog>() is { Cards.Count: > 0 }).Wait(0.5);
                 var role = Open<SimpleHelpRollDialog>()!;
                 Assert.Contains(Hood, role.Cards);
+                // Each help plays its own looping movie of the role's figures; switching stops one and starts the other.
+                Assert.Equal("card_type_mov_02.usm", role.MovieName);
+                journey.Until("the role's movie plays", () => role.mMovieController!.player.Status == DAXFW.Kivo.Movie.MovieStatus.Playing && role.mMovieController.target!.Texture is not null).Wait(1.2);
                 Pictures(journey, "role help", () => { });
                 journey.TapObject(role.mDeckTypeBtn!.GameObject, "the deck type button");
                 journey.Until("the deck-type help is open", () => Open<SimpleHelpDeckTypeDialog>() is not null && Unlocked()).Wait(0.3);
                 Assert.Equal([QUILL.Server.Define.GameDef.CardType.Tank, QUILL.Server.Define.GameDef.CardType.Beatdown], Open<SimpleHelpDeckTypeDialog>()!.Roles);
+                var deckType = Open<SimpleHelpDeckTypeDialog>()!;
+                Assert.Equal("deck_type_mov_01.usm", deckType.MovieName);
+                journey.Until("the deck type's movie plays", () => deckType.mMovieController!.player.Status == DAXFW.Kivo.Movie.MovieStatus.Playing && deckType.mMovieController.target!.Texture is not null).Wait(1.5);
                 journey.Picture("deck-type help-en");
                 journey.Tap(journey.Where(Open<SimpleHelpDeckTypeDialog>()!.mCloseButton!.GameObject));
                 journey.Until("the detail is back again", () => Open<DeckDetailView>() == detail && Unlocked());
@@ -95,6 +116,16 @@ public sealed class CardDialogsJourney
 
                 var oven = OpenDetail(game, top, Oven);
                 Pictures(journey, "building detail", oven.Refresh);
+
+                // A building's figure stands on the 3D page too, seen by the building camera.
+                journey.TapObject(oven.mCardDscriptDialogButton!.GameObject, "the oven's description button");
+                journey.Until("the oven's description is open", () => Open<CardDescriptView>() is not null && Unlocked()).Wait(0.5);
+                var ovenText = Open<CardDescriptView>()!;
+                journey.TapObject(ovenText.m3DBtn!.GameObject, "the oven's 3D button");
+                journey.Until("the oven stands on the 3D page", () => ovenText.Is3DShown && ovenText.Model?.IsLoaded == true).Wait(0.6).Picture("building 3d");
+                Assert.Equal(-5f, ovenText.mRotate!.mTrs!.LocalPosition.X);
+                journey.Tap(journey.Where(ovenText.mReturnBtn!.GameObject));
+                journey.Until("the oven's detail is back", () => Open<DeckDetailView>() == oven && Unlocked());
                 var row = oven.GetComponentsInChildren<DetailCardImageManager>(false).First(r => r.mDeployUnitParentObj!.ActiveSelf);
                 journey.Tap(journey.Where(row.mDeployUnitBtn!.GameObject));
                 journey.Until("the unit's numbers are open", () => Open<CardStatusDialogView>() is { Lines.Count: > 0 } && Unlocked()).Wait(0.4);

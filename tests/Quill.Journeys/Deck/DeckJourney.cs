@@ -79,6 +79,8 @@ public sealed class DeckJourney
                 journey.Until("deck 2 is shown", () => select.CurrentDeckNo == 2).Wait(0.3);
                 journey.TapObject(select.mDecideButton!.GameObject, "use this deck");
                 journey.Until("deck 2 is the deck shown", () => Open<DeckSelectView>() is null && screen.ShownDeck?.deck_no == 2).Wait(0.6).Picture("deck 2");
+                // The home leader is deck 2's first card now, its figure drawn although its card picture was never loaded.
+                journey.Until("deck 2's leader stands at home with its figure", () => LeaderFigureOf(Quill.Net.BattleContext.instance.GetHomeHeroCardId()));
                 journey.TapObject(screen.mPrevDeckButton!.GameObject, "the previous deck arrow");
                 journey.Until("deck 1 is back", () => screen.ShownDeck?.deck_no == 1).Wait(0.6);
 
@@ -179,5 +181,15 @@ public sealed class DeckJourney
     {
         journey.Until(what + " can start", () => from.ActiveInHierarchy && !(AppButtonManager.instance?.isLock(null) ?? false));
         journey.Drag(Where(journey, from), Where(journey, to));
+    }
+
+    // Whether the home leader is the card's model with every figure drawn.
+    private static bool LeaderFigureOf(int cardId)
+    {
+        var leader = Quill.Engine.GameObject.Find(Quill.Scenes.Home.View.LeaderObjectName);
+        var unit = leader?.GetComponentsInChildren<Quill.Util.SimUnit>(true).FirstOrDefault();
+        var figures = unit?.GetComponentsInChildren<Quill.Engine.Rendering.FigureRenderer>(true) ?? [];
+        return unit is { IsLoaded: true } && unit.GameObject.Name == "Unit" + cardId.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            && figures.Count > 0 && figures.All(f => f.Figure is not null);
     }
 }

@@ -31,4 +31,39 @@ public class PackDependencyTests
         var outer = new StreamReader(gzip).ReadToEnd().Split('\n').Single(l => l.StartsWith("prefabs/ui/outer\t", StringComparison.Ordinal));
         Assert.Equal(string.Join(',', packed[At("prefabs/ui/outer")].Dependencies!), outer.Split('\t')[7]);
     }
+
+    // A cached figure is built again after its own bundle has been let go, as the home leader is when the deck
+    // changes: only its dependencies are still loaded then, so they must carry its drawing and its controller.
+    [Fact]
+    public void A_figure_depends_on_the_picture_and_animator_it_draws_and_builds_again_from_them_alone()
+    {
+        using var host = new Quill.Engine.HeadlessHost();
+        var library = ContentLibrary.FromTexts(
+            ("cards/001-stick/figure.svg", """
+                <svg xmlns="http://www.w3.org/2000/svg" width="20" height="40" viewBox="0 0 20 40">
+                  <g data-joint="body" data-pivot="10 30"><rect x="5" y="10" width="10" height="20" fill="#3d8fe0"/></g>
+                </svg>
+                """),
+            ("figures/unit.animator.yaml", "layers:\n  - name: Base\n    default: idle\n    states: { idle: {} }\n"),
+            ("figures/chara_001_00.yaml", "path: chara_001_00_btl\nchildren:\n  - { id: figure, FigureRenderer: { Figure: cards/001-stick/figure }, Quill.Engine.Animation.Animator: { Controller: figures/unit } }\n"),
+            ("ui/panel.yaml", "path: Prefabs/UI/Panel\n"));
+        var catalog = GameCatalog.Create();
+        var packed = new ContentPacker(library, catalog).Pack();
+        int At(string name) => packed.FindIndex(f => f.Entry.Name == name);
+
+        var figure = packed[At("chara_001_00_btl")].Entry;
+        Assert.Equal(new[] { At("cards/001-stick/figure"), At("figures/unit") }.Order(), figure.Dependencies!.Order());
+        Assert.Null(packed[At("prefabs/ui/panel")].Entry.Dependencies);
+
+        var own = AssetBundle.LoadFromMemory(packed[At("chara_001_00_btl")].Bytes);
+        var template = own.LoadAsset<TemplateAsset>("chara_001_00_btl")!;
+        var assets = new BundleAssets(figure.Dependencies!.Select(k => AssetBundle.LoadFromMemory(packed[k].Bytes)).ToArray());
+        own.Unload(false);
+
+        var built = EngineContent.Builder(catalog, assets).Instantiate(template);
+        var child = built.Transform.GetChild(0).GameObject;
+        Assert.NotNull(child.GetComponent<Quill.Engine.Rendering.FigureRenderer>()!.Figure);
+        Assert.NotNull(child.GetComponent<Quill.Engine.Animation.Animator>()!.Controller);
+        Assert.Equal(0, host.Runtime.Log.ErrorCount);
+    }
 }

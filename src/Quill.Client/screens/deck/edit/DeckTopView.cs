@@ -133,6 +133,7 @@ public sealed partial class DeckTopView : Component
             mDeckCardList[i].Set(units[i], mScrollRect, mCanvas, i, null, true, false);
             mDeckSlotList[i].UpdateColor(mDeckCardList[i]);
         }
+        HomeView?.loadUnit(0, Home.HomeLeaderUnit.AnimType.Leader);
         OnClickSortButton(false);
         UpdateDeckNameTxt(deckData.deck_name ?? "");
         UpdateDeckAverageCostTxt();

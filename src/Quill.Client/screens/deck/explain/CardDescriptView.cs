@@ -1,16 +1,20 @@
 using App;
 using Quill.Engine;
 using Quill.Engine.Animation;
+using System.Numerics;
 using Quill.Engine.Assets;
+using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
+using QUILL.Server.Define;
 
 namespace Quill.Scenes.HomeDeck;
 
 /// <summary>
 /// The card description: the card's picture, name, explanation, original story and voice credit; the picture can be
-/// zoomed to fill the dialog.
+/// zoomed to fill the dialog, and a card with a figure can show it moving (the 3D page): the figure stands in a rig
+/// of its own far from the rest of the world, whose camera draws it into the page's picture.
 /// </summary>
 [RequiresStates("card_explain_entry", "card_explain_out", "card_zoom_entry")]
 public sealed class CardDescriptView : AppDialog
@@ -30,11 +34,42 @@ public sealed class CardDescriptView : AppDialog
     public AppButton? mZoomBtn;
     public AppButton? mZoomReturnBtn;
     public GameObject? mZoomObj;
+    public AppButton? m2DBtn;
+    public AppButton? m3DBtn;
+    public GameObject? m2DObj;
+    public GameObject? m3DObj;
+    public RawImage? m3DScreen;
+    public ObjectRotateController? mRotate;
+
+    /// <summary>Camera sets for characters, buildings and other units: the camera's local position, its local rotation and the model root's scale.</summary>
+    public Vector3[] mDefaultCamVec = [new(0, 0.95f, 6.2f), new(0, 180, 0), Vector3.One];
+    public Vector3[] mBuildingCamVec = [new(-5, 0.75f, 4f), new(0, 180, 0), Vector3.One];
+    public Vector3[] mMinionCamVec = [new(0, 0.8f, 36.4f), new(0, 180, 0), Vector3.One];
+
+    /// <summary>Where the rig stands in the world: far below everything else, so no other camera sees it.</summary>
+    public static readonly Vector3 RigPosition = new(0, -400, 0);
+
+    /// <summary>The layer that the rig's camera draws.</summary>
+    public const string ModelLayer = "DeckDetailDialog";
 
     private readonly AnimEndAction mAnimEndAction = new();
     private UnitUtilData? mUnitUtilData;
+    private GameObject? m3D;
+    private Transform? mCardModel;
+    private Camera? m3DCamera;
+    private RenderTexture? mRenderTexture;
+    private SimUnit? mUnit3DModel;
 
     public UnitUtilData? Shown => mUnitUtilData;
+
+    /// <summary>The card's moving figure, when it has one.</summary>
+    public SimUnit? Model => mUnit3DModel;
+
+    /// <summary>The camera that draws the figure into the 3D page.</summary>
+    public Camera? ModelCamera => m3DCamera;
+
+    /// <summary>Whether the 3D page is the one shown.</summary>
+    public bool Is3DShown => m3DObj?.ActiveSelf == true;
 
     /// <summary>Shows the template with its mask and fills it for the card.</summary>
     public static CardDescriptView Open(UnitUtilData unitData, Action? act)
@@ -48,7 +83,12 @@ public sealed class CardDescriptView : AppDialog
     public void Show(UnitUtilData unitData, Action? act)
     {
         mZoomObj?.SetActive(false);
+        m2DObj?.SetActive(true);
+        m3DObj?.SetActive(false);
+        BuildRig();
         mReturnBtn?.addListener((_, _) => OnClickReturnBtn(), "");
+        m2DBtn?.addListener((_, _) => OnClick2DBtn(), "");
+        m3DBtn?.addListener((_, _) => OnClick3DBtn(), "");
         mZoomBtn?.addListener((_, _) => OnClickZoomBtn(), "");
         mZoomReturnBtn?.addListener((_, _) => OnClickZoomReturnBtn(), "");
         SetData(unitData);
@@ -82,6 +122,138 @@ public sealed class CardDescriptView : AppDialog
         mCardExplainTxt!.Content = CardTexts.Explain(card);
         SetLine(mOriginalTxt, mOriginalObj, CardTexts.OriginalStory(card));
         SetLine(mCvTxt, mCvObj, card.character_voice);
+        SetModel(unitData);
+    }
+
+    // The rig: a model root and a camera that draws only the model's layer into the 3D page's picture.
+    private void BuildRig()
+    {
+        if (m3D is not null)
+        {
+            return;
+        }
+        m3D = new GameObject("CardExplain3D");
+        m3D.Transform.Position = RigPosition;
+        var root = new GameObject("model");
+        root.Transform.SetParent(m3D.Transform, false);
+        mCardModel = root.Transform;
+        var eye = new GameObject("camera");
+        eye.Transform.SetParent(m3D.Transform, false);
+        m3DCamera = eye.AddComponent<Camera>();
+        m3DCamera.FieldOfView = 30;
+        m3DCamera.Depth = 2;
+        m3DCamera.BackgroundColor = new Color(0, 0, 0, 0);
+        var layer = LayerMask.NameToLayer(ModelLayer);
+        if (layer >= 0)
+        {
+            m3DCamera.CullingMask = 1 << layer;
+        }
+        mRenderTexture = new RenderTexture("card explain model", 600, 740);
+        m3DCamera.TargetTexture = mRenderTexture;
+        if (m3DScreen is not null)
+        {
+            m3DScreen.Texture = mRenderTexture;
+        }
+        if (mRotate is not null)
+        {
+            mRotate.mTrs = mCardModel;
+        }
+        // Only the 3D page needs the camera.
+        m3DCamera.Enabled = false;
+    }
+
+    // The camera set after the card's kind, and the card's figure in the costume the player gave it.
+    private void SetModel(UnitUtilData unitData)
+    {
+        var card = unitData.UnitData.Card;
+        var hasModel = unitData.UnitData.UnitParam is not null;
+        m3DBtn?.GameObject.SetActive(hasModel);
+        m2DBtn?.GameObject.SetActive(hasModel);
+        if (mCardModel is null || m3DCamera is null)
+        {
+            return;
+        }
+        if (mUnit3DModel.IsAlive())
+        {
+            Destroy(mUnit3DModel!.GameObject);
+        }
+        mUnit3DModel = null;
+        var set = card.card_attr == (int)GameDef.CardAttribute.Build ? mBuildingCamVec
+            : unitData.UnitData.IsCast() ? mDefaultCamVec
+            : mMinionCamVec;
+        var at = Vector3.Zero;
+        if (card.card_attr == (int)GameDef.CardAttribute.Build)
+        {
+            at.X = -5;
+        }
+        else if (!unitData.UnitData.IsCast())
+        {
+            at.Z = 31;
+        }
+        mCardModel.LocalPosition = at;
+        m3DCamera.Transform.LocalPosition = set[0];
+        m3DCamera.Transform.LocalEulerAngles = set[1];
+        mCardModel.LocalScale = set[2];
+        if (!hasModel)
+        {
+            return;
+        }
+        var dress = unitData.UserCardData?.dress_id ?? 0;
+        mUnit3DModel = SimUnitLoader.Load(card.id, dress, mCardModel);
+        mCardModel.LocalScale = Vector3.One;
+        mCardModel.LocalEulerAngles = new Vector3(0, 180, 0);
+        var layer = LayerMask.NameToLayer(ModelLayer);
+        if (layer >= 0)
+        {
+            mUnit3DModel.GameObject.Layer = layer;
+        }
+        mUnit3DModel.SetTrigger("preview");
+    }
+
+    public void OnClick2DBtn()
+    {
+        m2DObj?.SetActive(true);
+        m3DObj?.SetActive(false);
+        if (m3DCamera is not null)
+        {
+            m3DCamera.Enabled = false;
+        }
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    public void OnClick3DBtn()
+    {
+        if (mCardModel is not null)
+        {
+            mCardModel.LocalEulerAngles = new Vector3(0, 180, 0);
+        }
+        m2DObj?.SetActive(false);
+        m3DObj?.SetActive(true);
+        if (m3DCamera is not null)
+        {
+            m3DCamera.Enabled = true;
+        }
+        mUnit3DModel?.SetTrigger("preview");
+        AppButtonManager.instance?.unlock(0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m3DScreen is not null)
+        {
+            m3DScreen.Texture = null;
+        }
+        if (m3DCamera is not null)
+        {
+            m3DCamera.TargetTexture = null;
+        }
+        mRenderTexture = null;
+        if (m3D.IsAlive())
+        {
+            Destroy(m3D!);
+        }
+        m3D = null;
+        base.OnDestroy();
     }
 
     public void OnClickReturnBtn() => close(null);
