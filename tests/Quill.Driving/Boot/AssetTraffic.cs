@@ -24,6 +24,11 @@ public sealed class AssetTraffic(HttpMessageHandler inner) : DelegatingHandler(i
         }
     }
 
+    private int mInFlight;
+
+    /// <summary>Whether an asset request is on the wire: sent, and its body not yet all arrived.</summary>
+    public bool Busy => Volatile.Read(ref mInFlight) > 0;
+
     /// <summary>The path of the download that was cut off; none yet.</summary>
     public string? CutPath { get; private set; }
 
@@ -36,7 +41,18 @@ public sealed class AssetTraffic(HttpMessageHandler inner) : DelegatingHandler(i
         {
             mFetched.Add(request.RequestUri?.AbsolutePath ?? "");
         }
-        var response = await base.SendAsync(request, cancellationToken);
+        Interlocked.Increment(ref mInFlight);
+        HttpResponseMessage response;
+        try
+        {
+            response = await base.SendAsync(request, cancellationToken);
+            // The whole body arrives before the game sees the answer, so that the time on the wire is all counted here.
+            await response.Content.LoadIntoBufferAsync(cancellationToken);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref mInFlight);
+        }
         if (mCutAfter < 0 || request.RequestUri?.AbsolutePath.EndsWith(BundleSuffix, StringComparison.Ordinal) != true
             || response.Content.Headers.ContentLength is not { } length || length <= mCutAfter)
         {

@@ -145,7 +145,8 @@ public sealed class GameWorld : IDisposable
             // Cached tables are read and parsed by the worker pool, on the wall clock too.
             || !DAXFW.Thread.ThreadPool.Shared.IsProcessDone()
             // So are bundle downloads, whose time-out the game counts on its own clock.
-            || DAXFW.Ab.Manager.DataList.Exists(d => d.IsDownloading);
+            || DAXFW.Ab.Manager.DataList.Exists(d => d.IsDownloading)
+            || Assets.Busy;
         host.HoldClock = busy;
         if (!busy)
         {
