@@ -21,6 +21,7 @@ public sealed class Http : Singleton<Http>
     public const string SESSION_TIME_OUT_TEXT_ID = "SessionTimeout";
     public const string DATA_VERSION_UPDATE_TEXT_ID = "DataVersionUpdate";
     public const string ERROR_CODE_TEXT_ID = "ErrorCode";
+    public const string REFUSED_TEXT_ID = "NetworkError_Refused";
     public const string NETWORK_MATCHING_CONNECT_TEXT_ID = "NetworkMatching_Connect";
     public const string NETWORK_MATCHING_TIME_OUT_TEXT_ID = "NetworkMatching_Timeout";
     public const string REPLACE_00 = "{0}";
@@ -105,8 +106,16 @@ public sealed class Http : Singleton<Http>
     public static void ShowCmnErrorDialog(string? message, int code, Action okAction)
     {
         var dialog = Dialogs.OpenCommon(NETWORK_ERROR_OK_TEXT_ID, okAction, true);
-        dialog?.Replace(REPLACE_00, (message ?? "") + GetErrorCodeText(code));
+        dialog?.Replace(REPLACE_00, RefusedText(message) + GetErrorCodeText(code));
         dialog?.Replace(REPLACE_BR, "\n");
+    }
+
+    // The server's own wording is for whoever reads the log; the player reads it in their language, with the code.
+    private static string RefusedText(string? message)
+    {
+        if (!string.IsNullOrEmpty(message))
+            Dialogs.Breadcrumb("refused:" + message);
+        return Dialogs.Text(REFUSED_TEXT_ID, true);
     }
 
     public static string GetErrorCodeText(int code) =>
@@ -236,7 +245,7 @@ public sealed class Http : Singleton<Http>
             {
                 CommonResCode.DATA_VERSION_UPDATE => Dialogs.Text(DATA_VERSION_UPDATE_TEXT_ID, true),
                 CommonResCode.SESSION_TIMEOUT => Dialogs.Text(SESSION_TIME_OUT_TEXT_ID, false),
-                _ => message ?? "",
+                _ => RefusedText(message),
             };
             dialog.Replace(REPLACE_00, text + GetErrorCodeText(code));
             dialog.Replace(REPLACE_BR, "\n");

@@ -533,7 +533,7 @@ public sealed partial class View : Component
         {
             return null;
         }
-        var cell = AddReward(mRewardItem, TextureUtil.GetShopPriceItemTextureName(row.prize_type, row.prize_id), -1, "", rush.add_point);
+        var cell = AddReward(mRewardItem, TextureUtil.GetShopPriceItemTextureName(row.prize_type, row.prize_id), rush.add_point, null, rush.add_point);
         if (row.prize_type == (int)GameDef.PrizeType.Cp)
         {
             mIsLimit |= mCtx!.OverLimitCp(rush.add_point);

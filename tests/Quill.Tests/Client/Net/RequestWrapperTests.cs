@@ -84,7 +84,9 @@ public sealed class RequestWrapperTests : IAsyncLifetime
         Until(() => dialogs.CommonOk is not null);
         Assert.Null(result);
         Assert.Equal([Http.NETWORK_ERROR_OK_TEXT_ID], dialogs.Opened);
-        Assert.Contains("refused 1234\n\nErrorCode1234", dialogs.Messages);
+        // The player reads a text of the game's own with the code; the server's wording stays out of the dialog.
+        Assert.Contains(Http.REFUSED_TEXT_ID + "{0}\n\nErrorCode1234", dialogs.Messages);
+        Assert.DoesNotContain(dialogs.Messages, m => m.Contains("refused 1234", StringComparison.Ordinal));
         dialogs.CommonOk!();
         Assert.Equal((false, 1234, "refused 1234"), result);
 

@@ -19,6 +19,7 @@ public sealed class ChestSlotTests : IDisposable
     private readonly Clock previousClock = Clock.instance;
     private readonly Action<int, HttpRequest.mst.ChestManagerBase, bool, Action<ChestOpenResponse?>> previousOpening = ChestOpening.ShowOpenChest;
     private readonly List<(int Slot, bool Force)> openings = [];
+    private readonly List<Action<ChestOpenResponse?>> replies = [];
     private double seconds;
 
     private UiWorld world => session.Save.Ui;
@@ -30,7 +31,11 @@ public sealed class ChestSlotTests : IDisposable
         clock.AddSample(Start, 0f, 0f);
         clock.update();
         Clock.instance = clock;
-        ChestOpening.ShowOpenChest = (slot, _, force, _) => openings.Add((slot, force));
+        ChestOpening.ShowOpenChest = (slot, _, force, reply) =>
+        {
+            openings.Add((slot, force));
+            replies.Add(reply);
+        };
     }
 
     public void Dispose()
@@ -84,6 +89,30 @@ public sealed class ChestSlotTests : IDisposable
         // A record whose end has already passed when it arrives is ready at once.
         var (_, late) = Slot(new ChestData { slot_no = 1, disp_status = 2, base_id = 1001, fixed_rank = 1, release_end_time = Start });
         Assert.Equal(ChestManager.DispState.PreOpen, late.CurrentSlotState);
+    }
+
+    [Fact]
+    public void The_centre_page_tells_of_an_opening_once_however_often_the_player_came_back_to_it()
+    {
+        var record = new ChestData { slot_no = 1, disp_status = 3, base_id = 1001, fixed_rank = 1 };
+        var (row, view) = Slot(record);
+        var center = new GameObject("center", new Quill.Engine.Ui.RectTransform()).AddComponent<Quill.Scenes.HomeCenter.View>();
+        center.Transform.SetParent(world.Residents.CommonUI.Transform, false);
+        center.mChestSlots = row.GameObject;
+        var told = 0;
+        center.ChestOpenEvent += () => told++;
+
+        // Each return to the centre page sets the slots up again.
+        for (var i = 0; i < 3; i++)
+        {
+            center.Initialize([record], TimeUtil.ClientTime);
+        }
+        world.Step();
+        row.ReleaseRequest(row.Views[0], false);
+        replies.Single()(new ChestOpenResponse { chest_list = [new ChestData { slot_no = 1 }], server_time = TimeUtil.ClientTime });
+        world.Step();
+
+        Assert.Equal(1, told);
     }
 
     private (ChestManager Row, ChestContentView View) Slot(ChestData record)
