@@ -1,12 +1,8 @@
-using System.Diagnostics;
 using DAXFW.Ab;
 using Quill;
 using Quill.Engine;
-using Quill.Engine.Assets;
 using Quill.Engine.Timeline;
-using AbData = DAXFW.Ab.Data;
 using AbManager = DAXFW.Ab.Manager;
-using ClrException = System.Exception;
 using CmnDialog = Quill.Scenes.CmnDialog.View;
 
 namespace App;

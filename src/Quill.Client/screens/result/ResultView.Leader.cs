@@ -1,6 +1,4 @@
-using System.Globalization;
 using App;
-using HttpRequest.card;
 using HttpRequest.chest;
 using HttpRequest.events;
 using HttpRequest.pvp;
@@ -9,11 +7,9 @@ using HttpRequest.training;
 using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Animation;
-using Quill.Engine.Assets;
 using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using Quill.Net;
-using Quill.Util;
 using QUILL.Server.Define;
 using SettingType = Quill.Scenes.SettingDialog.View.Result.Type;
 

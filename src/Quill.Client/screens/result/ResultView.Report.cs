@@ -1,12 +1,8 @@
-using System.Globalization;
 using App;
-using HttpRequest.card;
 using HttpRequest.chest;
-using HttpRequest.events;
 using HttpRequest.pvp;
 using HttpRequest.quest;
 using HttpRequest.training;
-using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
@@ -15,7 +11,6 @@ using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
-using SettingType = Quill.Scenes.SettingDialog.View.Result.Type;
 
 namespace Quill.Scenes.Result;
 

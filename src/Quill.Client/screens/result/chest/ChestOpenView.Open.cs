@@ -1,15 +1,12 @@
-using System.Globalization;
 using App;
 using HttpRequest.card;
 using HttpRequest.chest;
 using HttpRequest.item;
 using HttpRequest.mst;
-using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
-using Quill.Util;
 using QUILL.Server.Define;
 using HomeCenterOpening = Quill.Scenes.HomeCenter.ChestOpening;
 
