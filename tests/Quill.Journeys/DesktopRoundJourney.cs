@@ -47,11 +47,7 @@ public class DesktopRoundJourney
         var milestones = Path.Combine(data, "milestones.txt");
         info.Environment["QUILL_MILESTONES"] = milestones;
         using var game = Process.Start(info)!;
-        var errors = new List<string>();
-        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (errors) { errors.Add(e.Data); } } };
-        game.OutputDataReceived += (_, _) => { };
-        game.BeginErrorReadLine();
-        game.BeginOutputReadLine();
+        var errors = GameOutput.CollectErrors(game);
         string Errors() { lock (errors) { return string.Join('\n', errors); } }
         try
         {

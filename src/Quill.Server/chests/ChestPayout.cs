@@ -1,6 +1,7 @@
 using HttpRequest.card;
 using HttpRequest.chest;
 using Quill.Server.Storage;
+using Quill.Server.UserData;
 
 namespace Quill.Server.Chests;
 
@@ -126,20 +127,9 @@ public static class ChestPayout
         {
             db.Execute("UPDATE cards SET card_num = card_num + $n, total_num = total_num + $n WHERE card_id = $c", ("$n", count), ("$c", (long)owned));
         }
-        using var command = db.Command("SELECT card_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id FROM cards WHERE user_id = $u AND base_id = $b",
-            ("$u", userId), ("$b", baseId));
+        using var command = db.Command(CardRows.Select + " WHERE user_id = $u AND base_id = $b", ("$u", userId), ("$b", baseId));
         using var reader = command.ExecuteReader();
         reader.Read();
-        return new CardData
-        {
-            card_id = reader.GetInt64(0),
-            base_id = reader.GetInt32(1),
-            lv = reader.GetInt32(2),
-            skill_lv = reader.GetInt32(3),
-            ultra_skill_lv = reader.GetInt32(4),
-            card_num = reader.GetInt32(5),
-            total_num = reader.GetInt32(6),
-            dress_id = reader.GetInt32(7),
-        };
+        return CardRows.Read(reader);
     }
 }

@@ -2,6 +2,7 @@ using HttpRequest.card;
 using HttpRequest.item;
 using HttpRequest.shop;
 using Quill.Server.Storage;
+using Quill.Server.UserData;
 
 namespace Quill.Server.Shop;
 
@@ -130,24 +131,7 @@ public sealed class ShopLedger(Database db, long userId)
 
     private List<CardData> Cards(string where, params (string, object?)[] parameters)
     {
-        using var command = db.Command($"SELECT card_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id FROM cards WHERE user_id = $u {where}",
-            [("$u", userId), .. parameters]);
-        using var reader = command.ExecuteReader();
-        var cards = new List<CardData>();
-        while (reader.Read())
-        {
-            cards.Add(new CardData
-            {
-                card_id = reader.GetInt64(0),
-                base_id = reader.GetInt32(1),
-                lv = reader.GetInt32(2),
-                skill_lv = reader.GetInt32(3),
-                ultra_skill_lv = reader.GetInt32(4),
-                card_num = reader.GetInt32(5),
-                total_num = reader.GetInt32(6),
-                dress_id = reader.GetInt32(7),
-            });
-        }
-        return cards;
+        using var command = db.Command($"{CardRows.Select} WHERE user_id = $u {where}", [("$u", userId), .. parameters]);
+        return CardRows.ReadAll(command);
     }
 }

@@ -87,24 +87,8 @@ public sealed class UserStore(Database db, MasterTables tables)
 
     public CardData[] Cards(long userId)
     {
-        using var command = db.Command("SELECT card_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id FROM cards WHERE user_id = $u ORDER BY card_id", ("$u", userId));
-        using var reader = command.ExecuteReader();
-        var cards = new List<CardData>();
-        while (reader.Read())
-        {
-            cards.Add(new CardData
-            {
-                card_id = reader.GetInt64(0),
-                base_id = reader.GetInt32(1),
-                lv = reader.GetInt32(2),
-                skill_lv = reader.GetInt32(3),
-                ultra_skill_lv = reader.GetInt32(4),
-                card_num = reader.GetInt32(5),
-                total_num = reader.GetInt32(6),
-                dress_id = reader.GetInt32(7),
-            });
-        }
-        return [.. cards];
+        using var command = db.Command(CardRows.Select + " WHERE user_id = $u ORDER BY card_id", ("$u", userId));
+        return [.. CardRows.ReadAll(command)];
     }
 
     public DeckData[] Decks(long userId)

@@ -27,11 +27,7 @@ public class WindowTrainingJourney
         };
         info.Environment["DISPLAY"] = display.Name;
         using var game = Process.Start(info)!;
-        var errors = new List<string>();
-        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (errors) { errors.Add(e.Data); } } };
-        game.OutputDataReceived += (_, _) => { };
-        game.BeginErrorReadLine();
-        game.BeginOutputReadLine();
+        var errors = GameOutput.CollectErrors(game);
         try
         {
             var window = DesktopJourney.WaitForWindow(display, game, () => { lock (errors) { return string.Join('\n', errors); } });

@@ -111,18 +111,6 @@ public sealed class CardDetailJourney
         }
     }
 
-    private static View OpenDeckPage(GameWorld game)
-    {
-        var journey = game.Journey;
-        journey.Until("the home screen takes input", () => !(AppButtonManager.instance?.isLock(null) ?? false) && Quill.Scenes.Home.View.instance?.IsGuideCoolingDown == false)
-            .Wait(1).Tap("Deck");
-        View? page = null;
-        journey.Until("the deck page has loaded its list", () =>
-            (page = Quill.Scenes.Home.View.instance?.PageView<View>()) is { mDeckDialogView.IsLoaded: true } && !page.mDeckDialogView!.mDeckTopView!.IsListLoading
-            && !(AppButtonManager.instance?.isLock(null) ?? false));
-        return page!;
-    }
-
     private static LvUpResultView? Result(DeckDetailView detail) =>
         detail.mTrs!.GetComponentsInChildren<LvUpResultView>(false).FirstOrDefault(r => r.IsAlive());
 }

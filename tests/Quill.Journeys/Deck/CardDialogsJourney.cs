@@ -191,16 +191,4 @@ public sealed class CardDialogsJourney
         }
         redraw();
     }
-
-    private static View OpenDeckPage(GameWorld game)
-    {
-        var journey = game.Journey;
-        journey.Until("the home screen takes input", () => Unlocked() && Quill.Scenes.Home.View.instance?.IsGuideCoolingDown == false)
-            .Wait(1).Tap("Deck");
-        View? page = null;
-        journey.Until("the deck page has loaded its list", () =>
-            (page = Quill.Scenes.Home.View.instance?.PageView<View>()) is { mDeckDialogView.IsLoaded: true } && !page.mDeckDialogView!.mDeckTopView!.IsListLoading
-            && Unlocked());
-        return page!;
-    }
 }

@@ -153,19 +153,6 @@ public sealed class DeckJourney
         }
     }
 
-
-    private static View OpenDeckPage(GameWorld game)
-    {
-        var journey = game.Journey;
-        journey.Until("the home screen takes input", () => !(AppButtonManager.instance?.isLock(null) ?? false) && Quill.Scenes.Home.View.instance?.IsGuideCoolingDown == false)
-            .Wait(1).Tap("Deck");
-        View? page = null;
-        journey.Until("the deck page has loaded its list", () =>
-            (page = Quill.Scenes.Home.View.instance?.PageView<View>()) is { mDeckDialogView.IsLoaded: true } && !page.mDeckDialogView!.mDeckTopView!.IsListLoading
-            && !(AppButtonManager.instance?.isLock(null) ?? false));
-        return page!;
-    }
-
     private static CardContentView FirstListCard(DeckTopView top) =>
         top.InventoryCells.Values.Where(c => c.IsAlive() && c.GameObject.ActiveInHierarchy && c.UnitData?.UserCardData is not null)
             .OrderBy(c => c.Transform.Position.Y * -1000 + c.Transform.Position.X).First();

@@ -1,10 +1,12 @@
 using System.Numerics;
 using App;
 using Quill.Engine;
+using Quill.Journeys.Boot;
+using View = Quill.Scenes.HomeDeck.View;
 
 namespace Quill.Journeys.Deck;
 
-/// <summary>The steps the deck journeys share: the open dialog, the input lock, and a tap on an object by pointer.</summary>
+/// <summary>The steps the deck journeys share: the open dialog, the input lock, a tap on an object by pointer and the opened deck page.</summary>
 public static class DeckSteps
 {
     /// <summary>No input lock is held: a tap reaches its button.</summary>
@@ -20,5 +22,18 @@ public static class DeckSteps
     {
         journey.Until(what + " shows", () => go.ActiveInHierarchy && Unlocked());
         journey.Tap(Where(journey, go));
+    }
+
+    /// <summary>Taps Deck on the home screen and waits until the deck page has loaded its list.</summary>
+    public static View OpenDeckPage(GameWorld game)
+    {
+        var journey = game.Journey;
+        journey.Until("the home screen takes input", () => Unlocked() && Quill.Scenes.Home.View.instance?.IsGuideCoolingDown == false)
+            .Wait(1).Tap("Deck");
+        View? page = null;
+        journey.Until("the deck page has loaded its list", () =>
+            (page = Quill.Scenes.Home.View.instance?.PageView<View>()) is { mDeckDialogView.IsLoaded: true } && !page.mDeckDialogView!.mDeckTopView!.IsListLoading
+            && Unlocked());
+        return page!;
     }
 }

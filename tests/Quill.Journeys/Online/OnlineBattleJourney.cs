@@ -229,11 +229,7 @@ public sealed class OnlineBattleJourney
         };
         info.Environment["DISPLAY"] = display.Name;
         var process = Process.Start(info)!;
-        var errors = new List<string>();
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (errors) { errors.Add(e.Data); } } };
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) { lock (errors) { errors.Add(e.Data); } } };
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
+        var errors = GameOutput.CollectErrors(process);
         // The two games start one after the other, so that each opens its own files and window in peace.
         Thread.Sleep(3000);
         return new RunningGame(process, errors);

@@ -8,20 +8,8 @@ using Quill.Server.Push;
 namespace Quill.Tests.Client.Net;
 
 [Collection(NetCollection.Name)]
-public sealed class DeviceServiceEndpointTests : IAsyncLifetime
+public sealed class DeviceServiceEndpointTests : LocalServerTest
 {
-    private LocalServer server = null!;
-    private readonly string root = Path.Combine(Path.GetTempPath(), "quill-client-" + Guid.NewGuid().ToString("n"));
-
-    public async Task InitializeAsync() => server = await LocalServer.StartAsync();
-
-    public async Task DisposeAsync()
-    {
-        await server.DisposeAsync();
-        if (Directory.Exists(root))
-            Directory.Delete(root, recursive: true);
-    }
-
     [Fact]
     public void AFriendsInvitationRewardsTheNewPlayerOnceAndOtherLinksAreRefused()
     {

@@ -8,20 +8,8 @@ using LoginManager = DAXFW.Login.Manager;
 namespace Quill.Tests.Client.Net;
 
 [Collection(NetCollection.Name)]
-public sealed class LoginFlowTests : IAsyncLifetime
+public sealed class LoginFlowTests : LocalServerTest
 {
-    private LocalServer server = null!;
-    private readonly string root = Path.Combine(Path.GetTempPath(), "quill-client-" + Guid.NewGuid().ToString("n"));
-
-    public async Task InitializeAsync() => server = await LocalServer.StartAsync();
-
-    public async Task DisposeAsync()
-    {
-        await server.DisposeAsync();
-        if (Directory.Exists(root))
-            Directory.Delete(root, recursive: true);
-    }
-
     [Fact]
     public void A_first_start_registers_logs_in_and_loads_the_tables_and_the_next_start_takes_them_from_the_cache()
     {

@@ -1,0 +1,254 @@
+using App;
+using HttpRequest.chest;
+using HttpRequest.pvp;
+using HttpRequest.quest;
+using HttpRequest.training;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Assets;
+using Quill.Engine.Rendering;
+using Quill.Engine.Ui;
+using Quill.Net;
+using Quill.Util;
+using QUILL.Server.Define;
+
+namespace Quill.Scenes.Result;
+
+/// <summary>Reporting the battle with the request its kind calls for, and showing what the reply pays: rating, prizes, the book and the quest clear.</summary>
+public sealed partial class View
+{
+    private void SendEndGame()
+    {
+        var ctx = mCtx!;
+        var request = PvpEndGameRequest.Create(SaveData.PvpPlayerId(), BattleResultCode(mWinPid, mPlayerId), (int)mLastPvpType, ctx.mReplayLog, ctx.mEndBattleResultJson);
+        Connection.Http.Request(request, (_, _, _) => mMode.set(Mode.Request));
+    }
+
+    private void RequestEntry()
+    {
+        if (Tutorial.instance.isTutorial())
+        {
+            foreach (var state in new[] { "TutorialStep1", "TutorialStep2", "TutorialStep3" })
+            {
+                Tutorial.instance.start(state, null);
+            }
+            SetRating(0);
+            AppButtonManager.instance?.unlock(0);
+            mMode.set(Mode.WaitImageEffect);
+        }
+        else if (mIsTraining)
+        {
+            mMode.set(Mode.WaitImageEffect);
+            SendTrainingResult();
+        }
+        else if (mIsQuest)
+        {
+            SendQuestEnd();
+        }
+        else if (!mLudoServer || mCtx!.IsVsCpu)
+        {
+            var request = PvpBattleResultRequest.Create((int)mLastPvpType, SaveData.PvpPlayerId(), mPingMedian, mIntervalMedian, mWarningMs);
+            Connection.Http.Request(request, (response, code, _) => OnBattleResult(code == 0 ? response as PvpBattleResultResponse : null));
+        }
+        else
+        {
+            AppButtonManager.instance?.unlock(0);
+            mMode.set(Mode.WaitImageEffect);
+        }
+        if (!mLeaderModelIdError)
+        {
+            mSound?.SetupSpund(mLeaderModelId, mWin, mRewardChest is { } chest && chest.GameObject.ActiveSelf);
+        }
+    }
+
+    private void SendTrainingResult()
+    {
+        var ctx = mCtx!;
+        var result = mWinPid switch { 0 => 1, 1 => 2, 2 => 3, _ => 0 };
+        var request = TrainingResultRequest.Create(ctx.mUserData?.current_deck_no ?? 1, ctx.mTrainingDeckId, 1, result, (int)ctx.mElapsedSeconds, mBrokenTowers[1], mBrokenTowers[0]);
+        Connection.Http.Request(request, null, retry: false, disable_dialog: true);
+    }
+
+    // A refused request has no reply: nothing of it is shown, the lock is given back and the screen goes on.
+    private void OnBattleResult(PvpBattleResultResponse? reply)
+    {
+        if (reply is not null)
+        {
+            ShowBattleReward(reply);
+        }
+        AppButtonManager.instance?.unlock(0);
+        mMode.set(Mode.WaitImageEffect);
+    }
+
+    private void ShowBattleReward(PvpBattleResultResponse reply)
+    {
+        var ctx = mCtx!;
+        mBattleRewardRushEvent = reply.reward_rush;
+        Quill.Util.BattleRewardRushRepository.BattleAddPoint_OneTimeGetter = reply.reward_rush?.add_point ?? 0;
+        mResultAddGold = reply.result_item?.add_gold ?? 0;
+        if (mIsChallenge)
+        {
+            mTxt_num1?.Transform.Parent?.GameObject.SetActive(false);
+            mTxt_num11?.Transform.Parent?.GameObject.SetActive(false);
+        }
+        else
+        {
+            SetRating(reply.result_item?.add_rating ?? 0);
+        }
+        if (reply.prizepack_id != 0 && PrizepackRepository.Get(reply.prizepack_id) is { } pack)
+        {
+            AddPrizeEntries(pack);
+            mGetChestCardList = reply.immediate_card_get_list;
+            mGetChestResult = reply.immediate_chest_list;
+        }
+        if (mResultAddGold > 0)
+        {
+            AddReward(mRewardItem, TextureUtil.GetGoldIconTextureName(TextureUtil.CardType.M), mResultAddGold);
+            mIsLimit |= ctx.OverLimitGold(mResultAddGold);
+        }
+        mRewardItemClone = AddRewardRushEntry();
+        ShowChest(reply.chest_list ?? [], reply.result_item?.chest_slot_no ?? 0);
+        ctx.mGetChestSlotId = reply.result_item?.chest_slot_no ?? 0;
+        if (reply.user_data is { } user)
+        {
+            ctx.mUserData = user;
+            mLevelAfter = user.level;
+        }
+        if (ctx.mUserData is { rating: 15 } rated && mLastPvpType == GameDef.PvpType.Rank
+            && (rated.tutorial_scene_flgs & (1 << ((int)GameDef.TutorialSceneFlg.FirstBattleDone - 1))) == 0)
+        {
+            Tutorial.instance.setOpen("Save_FirstBattleDone", true);
+            Tutorial.instance.start("Save_FirstBattleDone", null);
+        }
+    }
+
+    private void SetRating(int value)
+    {
+        SetText(mTxt_num1, RatingText(value));
+        SetText(mTxt_num11, RatingText(value));
+    }
+
+    private void AddPrizeEntries(PrizepackRepository.Data pack)
+    {
+        var ctx = mCtx!;
+        foreach (var prize in pack.AllPrizes)
+        {
+            AddReward(mRewardItem, prize.IconTextureName, -1, prize.DispNum);
+            switch (prize.Type)
+            {
+                case GameDef.PrizeType.Card when ctx.mUserUnitDataDic.TryGetValue(prize.Id, out var unit) && !unit.UnitInfo.IsCardAcquisition(prize.Num):
+                    mIsLimit = true;
+                    break;
+                case GameDef.PrizeType.Cp:
+                    mIsLimit |= ctx.OverLimitCp(prize.Num);
+                    break;
+                case GameDef.PrizeType.Gold:
+                    mIsLimit |= ctx.OverLimitGold(prize.Num);
+                    break;
+                case GameDef.PrizeType.Chest:
+                    mImmediateOpenChestBase = BaseDataRepository.CurrentView.mChestManagerBaseDic.Find(prize.Id);
+                    break;
+            }
+        }
+    }
+
+    private Quill.PlayerLevelUp.RewardItem? AddRewardRushEntry()
+    {
+        if (mBattleRewardRushEvent is not { add_point: > 0 } rush || BaseDataRepository.CurrentView.mBattleRewardRushManagerDic.Find(rush.id) is not { } row)
+        {
+            return null;
+        }
+        var cell = AddReward(mRewardItem, TextureUtil.GetShopPriceItemTextureName(row.prize_type, row.prize_id), -1, "", rush.add_point);
+        if (row.prize_type == (int)GameDef.PrizeType.Cp)
+        {
+            mIsLimit |= mCtx!.OverLimitCp(rush.add_point);
+        }
+        else if (row.prize_type == (int)GameDef.PrizeType.Gold)
+        {
+            mIsLimit |= mCtx!.OverLimitGold(rush.add_point);
+        }
+        return cell;
+    }
+
+    private Quill.PlayerLevelUp.RewardItem? AddReward(string template, string icon, int count, string? countText = null, int bonus = 0)
+    {
+        if (template.Length == 0 || Current.mRewardContent is not { } parent || AppCommonUI.instance is not { } ui)
+        {
+            return null;
+        }
+        var cell = ui.Instantiate(template, parent).GetComponent<Quill.PlayerLevelUp.RewardItem>();
+        if (cell is null)
+        {
+            return null;
+        }
+        if (countText is not null)
+        {
+            cell.Setup(icon, countText, false, bonus);
+        }
+        else
+        {
+            cell.Setup(icon, count, false, bonus, false);
+        }
+        return cell;
+    }
+
+    private void ShowChest(ChestData[] slots, int slotNo)
+    {
+        if (mRewardChest is null)
+        {
+            return;
+        }
+        if (mLastPvpType != GameDef.PvpType.Rank)
+        {
+            mRewardChest.GameObject.SetActive(false);
+            return;
+        }
+        if (mIsMaxChest)
+        {
+            mRewardChest.GameObject.SetActive(true);
+            mRewardChest.Setup("", 0, true, 0, false);
+            return;
+        }
+        var index = slotNo - 1;
+        if (index < 0 || index >= slots.Length)
+        {
+            mRewardChest.GameObject.SetActive(false);
+            return;
+        }
+        mRewardChest.GameObject.SetActive(true);
+        mRewardChest.Setup(ChestIcon(slots[index]), 0, false, 0, slots[index].receive_type == (int)GameDef.ChestReceiveType.VipPass);
+    }
+
+    private static string ChestIcon(ChestData slot) =>
+        BaseDataRepository.CurrentView.mChestManagerBaseDic.Find(slot.base_id) is { } chest ? TextureUtil.GetChestIconTextureName(chest) : "";
+
+    private void SendQuestEnd()
+    {
+        var request = QuestEndRequest.Create(mIsMainQuest ? 1 : 2, mQuestId, mWin ? 1 : 0, 0);
+        Connection.Http.Request(request, (response, code, _) =>
+        {
+            mRewardChest?.GameObject.SetActive(false);
+            if (code == 0 && response is QuestEndResponse reply)
+            {
+                ShowQuestEnd(reply);
+            }
+            SetRating(0);
+            Connection.Http.Request(QuestListRequest.Create(), (_, _, _) =>
+            {
+                AppButtonManager.instance?.unlock(0);
+                mMode.set(Mode.WaitImageEffect);
+            });
+        });
+    }
+
+    // The quest screens keep the quest master and the cleared states; until they come, a quest's result shows
+    // its outcome and level without the prize entries of a first clear.
+    private void ShowQuestEnd(QuestEndResponse reply)
+    {
+        mQuestEndResponse = reply;
+        if (reply.user_data is { } user)
+        {
+            mLevelAfter = user.level;
+        }
+    }
+}
