@@ -14,12 +14,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private readonly float[] mRing = new float[Rate * 2];
     private readonly float[] mOut = new float[Chunk * 2];
+    private readonly WindowThread mOwner;
     private AudioStream mStream;
     private int mRead;
     private int mCount;
 
-    private RaylibAudioDevice()
+    private RaylibAudioDevice(WindowThread owner)
     {
+        mOwner = owner;
         Raylib.SetAudioStreamBufferSizeDefault(Chunk);
         mStream = Raylib.LoadAudioStream(Rate, 32, 2);
         Raylib.PlayAudioStream(mStream);
@@ -27,15 +29,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public int SampleRate => Rate;
 
-    public static RaylibAudioDevice? TryOpen()
+    /// <summary>The sound card, opened on the window's thread, which alone pumps and closes it.</summary>
+    public static RaylibAudioDevice? TryOpen(WindowThread owner)
     {
+        owner.Check("opening the sound device");
         // Asking for a device that is not there makes the sound library print errors; look first.
         if (OperatingSystem.IsLinux() && !HasLinuxOutput())
         {
             return null;
         }
         Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice() : null;
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioDevice(owner) : null;
     }
 
     private static bool HasLinuxOutput()
@@ -65,6 +69,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Hands the stream what it has room for; called once a frame.</summary>
     public void Pump()
     {
+        mOwner.Check(nameof(Pump));
         while (Raylib.IsAudioStreamProcessed(mStream))
         {
             for (var i = 0; i < mOut.Length; i++)
@@ -89,6 +94,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
+        mOwner.Check(nameof(Dispose));
         Raylib.UnloadAudioStream(mStream);
         Raylib.CloseAudioDevice();
     }

@@ -33,12 +33,13 @@ public sealed class RaylibHost : IDisposable
 
     private static readonly HashSet<KeyboardKey> sRepeating = [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down];
 
-    private RaylibHost(Runtime runtime)
+    private RaylibHost(Runtime runtime, WindowThread owner)
     {
         Runtime = runtime;
-        Renderer = new RaylibRenderer();
+        Owner = owner;
+        Renderer = new RaylibRenderer(owner);
         RenderSystem.For(runtime);
-        Audio = RaylibAudioDevice.TryOpen();
+        Audio = RaylibAudioDevice.TryOpen(owner);
         if (Audio is not null)
         {
             AudioSystem.Of(runtime).Device = Audio;
@@ -50,6 +51,9 @@ public sealed class RaylibHost : IDisposable
 
     public Runtime Runtime { get; }
     public RaylibRenderer Renderer { get; }
+
+    /// <summary>The thread that opened the window: the only one that may run, step or close it.</summary>
+    public WindowThread Owner { get; }
 
     /// <summary>
     /// Opens the window, or says in one line why it cannot (no display, no OpenGL 3.3). The runtime is the
@@ -68,6 +72,7 @@ public sealed class RaylibHost : IDisposable
             error = $"no display to open a window on ({Environment.GetEnvironmentVariable("DISPLAY")} does not answer)";
             return null;
         }
+        var owner = new WindowThread();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         // No multisampling: every picture is drawn with its own smooth edges, so it changes nothing that shows,
         // while a software renderer shades every pixel four times over for it.
@@ -82,9 +87,18 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces its own frames (FramePacer), so that the frame-rate setting holds and a measurement can run uncapped.
         Raylib.SetTargetFPS(0);
-        Clipboard.GetText = () => Raylib.GetClipboardText_() ?? "";
-        Clipboard.SetText = Raylib.SetClipboardText;
-        return new RaylibHost(runtime);
+        // The clipboard is the window's too: asked from another thread, it is refused rather than raced.
+        Clipboard.GetText = () =>
+        {
+            owner.Check("the clipboard");
+            return Raylib.GetClipboardText_() ?? "";
+        };
+        Clipboard.SetText = text =>
+        {
+            owner.Check("the clipboard");
+            Raylib.SetClipboardText(text);
+        };
+        return new RaylibHost(runtime, owner);
     }
 
     /// <summary>Frames a second while the window is minimised: enough to notice it coming back.</summary>
@@ -96,6 +110,7 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public void Run()
     {
+        Owner.Check(nameof(Run));
         var pacer = new FramePacer();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -127,6 +142,7 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public double StepUncapped(double dt)
     {
+        Owner.Check(nameof(StepUncapped));
         if (Raylib.IsWindowState(ConfigFlags.VSyncHint))
         {
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
@@ -186,6 +202,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        Owner.Check(nameof(Dispose));
         Renderer.Dispose();
         Audio?.Dispose();
         Clipboard.GetText = null;

@@ -30,6 +30,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly HashSet<int> mMipmapped = [];
     private readonly Dictionary<(Engine.Rendering.Shader, string), Program> mPrograms = new();
     private readonly Dictionary<Material, (int Version, Program Program)> mByMaterial = new();
+    private readonly WindowThread mOwner;
+
+    /// <summary>A renderer into the window's context, which only <paramref name="owner"/> may use.</summary>
+    public RaylibRenderer(WindowThread owner) => mOwner = owner;
 
     private sealed class Program(RL.Shader shader)
     {
@@ -71,6 +75,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Render(RenderFrame frame)
     {
+        mOwner.Check(nameof(Render));
         mFrame = frame;
         Raylib.BeginDrawing();
         var clear = frame.ClearColor.ToColor32();
@@ -580,6 +585,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        mOwner.Check(nameof(Dispose));
         if (mHasScaled)
         {
             Raylib.UnloadRenderTexture(mScaled);
