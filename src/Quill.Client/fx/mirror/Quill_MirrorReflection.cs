@@ -60,7 +60,9 @@ public sealed class Quill_MirrorReflection : MirrorBase
             mirror.ProjectionMatrix = Oblique(camera.ProjectionMatrix, clip);
 
             m_CurrentReflectLayers = m_Use2ndReflectLayers ? m_2ndReflectLayers : m_ReflectLayers;
-            mirror.CullingMask = m_CurrentReflectLayers;
+            // Only what the drawing camera may show: in a battle each side's client keeps its own copy of the
+            // field on its own layer, and a reflection must not show the other copy.
+            mirror.CullingMask = m_CurrentReflectLayers & camera.CullingMask;
             mirror.TargetTexture = m_ReflectionTexture;
             system.InvertCulling = !system.InvertCulling;
             var euler = camera.Transform.EulerAngles;
