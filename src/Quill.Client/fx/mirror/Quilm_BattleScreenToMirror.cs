@@ -1,6 +1,6 @@
-using Quill.Net;
 using Quill.Engine;
 using Quill.Engine.Rendering;
+using Quill.Net;
 
 namespace Quill.Art;
 
