@@ -10,6 +10,8 @@ namespace Quill.Engine.Rendering;
 public class Camera : Component
 {
     private Matrix4x4? mCustomProjection;
+    private Matrix4x4? mCustomView;
+    private float? mAspect;
 
     public float FieldOfView { get; set; } = 60f;
     public float NearClipPlane { get; set; } = 0.3f;
@@ -48,14 +50,22 @@ public class Camera : Component
         }
     }
 
+    /// <summary>Width over height; setting it holds it (a camera drawing a square picture for a wide one) until <see cref="ResetAspect"/>.</summary>
     public float Aspect
     {
         get
         {
+            if (mAspect is { } held)
+            {
+                return held;
+            }
             var (w, h) = PixelSize;
             return (float)w / h;
         }
+        set => mAspect = value;
     }
+
+    public void ResetAspect() => mAspect = null;
 
     /// <summary>The projection in use; setting it overrides the computed one until <see cref="ResetProjectionMatrix"/>.</summary>
     public Matrix4x4 ProjectionMatrix
@@ -72,17 +82,36 @@ public class Camera : Component
 
     public void ResetProjectionMatrix() => mCustomProjection = null;
 
-    /// <summary>World to camera space, without scale.</summary>
+    /// <summary>
+    /// World to camera space, without scale; setting it overrides the one the transform gives until
+    /// <see cref="ResetWorldToCameraMatrix"/> (a mirror's camera sees the world through a reflection).
+    /// </summary>
     public Matrix4x4 WorldToCameraMatrix
     {
         get
         {
+            if (mCustomView is { } custom)
+            {
+                return custom;
+            }
             var t = Transform;
             var camToWorld = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
             Matrix4x4.Invert(camToWorld, out var view);
             return view;
         }
+        set => mCustomView = value;
     }
+
+    public void ResetWorldToCameraMatrix() => mCustomView = null;
+
+    /// <summary>The camera whose picture is being built, while renderers' draw hooks run; none otherwise.</summary>
+    public static Camera? Current => RenderSystem.Current.DrawingCamera;
+
+    /// <summary>
+    /// Draws this camera's picture now, into its target, ahead of the camera being drawn; a disabled camera is
+    /// drawn only this way. Outside a frame's drawing it does nothing.
+    /// </summary>
+    public void Render() => RenderSystem.For(Runtime).RenderNow(this);
 
     public Matrix4x4 ViewProjection => WorldToCameraMatrix * ProjectionMatrix;
 

@@ -81,7 +81,8 @@ public sealed class Material
     public IReadOnlyCollection<string> Keywords => mKeywords;
 
     public bool HasProperty(string property) =>
-        mFloats.ContainsKey(property) || mVectors.ContainsKey(property) || mTextures.ContainsKey(property);
+        mFloats.ContainsKey(property) || mVectors.ContainsKey(property) || mTextures.ContainsKey(property)
+        || Shader.Declares(property);
 
     public void SetFloat(string property, float value)
     {

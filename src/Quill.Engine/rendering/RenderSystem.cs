@@ -14,8 +14,12 @@ public sealed class RenderSystem
     private readonly List<Renderer> mRenderers = new();
     private readonly List<IScreenLayer> mLayers = new();
     private readonly List<IScreenLayer> mSortedLayers = new();
-    private readonly List<SortItem> mVisible = new();
-    private readonly List<ImageEffect> mEffects = new();
+    // One list of each per nesting level: a draw hook may draw another camera while this one collects.
+    private readonly List<List<SortItem>> mVisibleByDepth = new();
+    private readonly List<List<ImageEffect>> mEffectsByDepth = new();
+    private readonly List<IWillRenderObject> mHooks = new();
+    private readonly List<ICameraPreCull> mPreCull = new();
+    private readonly List<Camera> mDrawing = new();
     private readonly Dictionary<Camera, RenderTexture[]> mEffectTargets = new();
     private readonly Dictionary<string, Texture> mGlobalTextures = new(StringComparer.Ordinal);
     private Action<Texture2D>? mScreenshot;
@@ -38,6 +42,15 @@ public sealed class RenderSystem
     public Color ClearColor { get; set; } = Color.Black;
 
     public IReadOnlyList<Camera> Cameras => mCameras;
+
+    /// <summary>The camera whose picture is being built, the innermost one while a draw hook draws another.</summary>
+    public Camera? DrawingCamera => mDrawing.Count > 0 ? mDrawing[^1] : null;
+
+    /// <summary>Flips every pass's winding while set, as a reflection's picture needs.</summary>
+    public bool InvertCulling { get; set; }
+
+    /// <summary>How deep draw hooks may nest cameras; deeper ones are skipped.</summary>
+    public const int MaxNesting = 4;
 
     internal List<Camera> CameraList => mCameras;
 
@@ -135,14 +148,59 @@ public sealed class RenderSystem
         return pass;
     }
 
+    /// <summary>Draws a camera by hand, while a frame is being built; see <see cref="Camera.Render"/>.</summary>
+    internal void RenderNow(Camera camera)
+    {
+        if (mDrawing.Count == 0 || mDrawing.Count >= MaxNesting)
+        {
+            return;
+        }
+        DrawCamera(camera);
+    }
+
+    private static List<T> AtDepth<T>(List<List<T>> lists, int depth)
+    {
+        while (lists.Count <= depth)
+        {
+            lists.Add(new List<T>());
+        }
+        return lists[depth];
+    }
+
     private void DrawCamera(Camera camera)
     {
-        mEffects.Clear();
-        camera.GameObject.GetComponents(mEffects);
-        mEffects.RemoveAll(static e => !e.IsActiveAndEnabled || e.Material is null);
+        var depth = mDrawing.Count;
+        mDrawing.Add(camera);
+        try
+        {
+            DrawCamera(camera, AtDepth(mVisibleByDepth, depth), AtDepth(mEffectsByDepth, depth));
+        }
+        finally
+        {
+            mDrawing.RemoveAt(mDrawing.Count - 1);
+        }
+    }
+
+    private void DrawCamera(Camera camera, List<SortItem> visible, List<ImageEffect> effects)
+    {
+        mPreCull.Clear();
+        camera.GameObject.GetComponents(mPreCull);
+        foreach (var hook in mPreCull)
+        {
+            if (hook is not Component { IsActiveAndEnabled: false })
+            {
+                hook.OnPreCull(camera);
+            }
+        }
+        CollectVisible(camera, visible, mRenderers);
+        CallDrawHooks(camera, visible);
+
+        effects.Clear();
+        camera.GameObject.GetComponents(effects);
+        effects.RemoveAll(static e => !e.IsActiveAndEnabled || e.Material is null);
         var target = camera.TargetTexture;
         RenderTexture[]? temps = null;
-        if (mEffects.Count > 0)
+        if (effects.Count > 0)
         {
             temps = EffectTargets(camera);
         }
@@ -152,7 +210,7 @@ public sealed class RenderSystem
         pass.Viewport = temps is null ? camera.Rect : ViewportRect.Full;
         pass.ViewProjection = camera.ViewProjection;
         pass.Depth = true;
-        pass.InvertCulling = camera.Mirrored;
+        pass.InvertCulling = camera.Mirrored ^ InvertCulling;
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.SolidColor:
@@ -163,8 +221,7 @@ public sealed class RenderSystem
                 pass.ClearDepth = true;
                 break;
         }
-        CollectVisible(camera);
-        foreach (var item in mVisible)
+        foreach (var item in visible)
         {
             item.Renderer.Draw(pass.List, camera);
         }
@@ -178,11 +235,11 @@ public sealed class RenderSystem
 
         if (temps is not null)
         {
-            for (var i = 0; i < mEffects.Count; i++)
+            for (var i = 0; i < effects.Count; i++)
             {
-                var material = mEffects[i].Material!;
+                var material = effects[i].Material!;
                 var source = temps[i % 2];
-                var last = i == mEffects.Count - 1;
+                var last = i == effects.Count - 1;
                 var blit = Frame.AddPass(camera.Name + " effect");
                 blit.Target = last ? target : temps[(i + 1) % 2];
                 blit.Viewport = last ? camera.Rect : ViewportRect.Full;
@@ -248,21 +305,44 @@ public sealed class RenderSystem
             return a.Queue < 2500 ? a.Distance.CompareTo(b.Distance) : b.Distance.CompareTo(a.Distance);
         };
 
-    private void CollectVisible(Camera camera)
+    // Hooks run before the camera's own pass opens, so what they draw is ready for it to sample.
+    private void CallDrawHooks(Camera camera, List<SortItem> visible)
     {
-        mVisible.Clear();
+        for (var i = 0; i < visible.Count; i++)
+        {
+            var renderer = visible[i].Renderer;
+            mHooks.Clear();
+            renderer.GameObject.GetComponents(mHooks);
+            if (mHooks.Count == 0)
+            {
+                continue;
+            }
+            // A nested draw reuses this list of hooks, so walk a copy.
+            foreach (var hook in mHooks.ToArray())
+            {
+                if (hook is not Component { IsActiveAndEnabled: false })
+                {
+                    hook.OnWillRenderObject(camera);
+                }
+            }
+        }
+    }
+
+    private static void CollectVisible(Camera camera, List<SortItem> visible, List<Renderer> renderers)
+    {
+        visible.Clear();
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        foreach (var r in mRenderers)
+        foreach (var r in renderers)
         {
             if (!r.IsActiveAndEnabled || (camera.CullingMask & (1 << r.GameObject.Layer)) == 0)
             {
                 continue;
             }
             var distance = Vector3.Dot(r.SortPosition - eye, forward);
-            mVisible.Add(new SortItem(r, r.RenderQueue, r.SortingOrder, distance));
+            visible.Add(new SortItem(r, r.RenderQueue, r.SortingOrder, distance));
         }
-        mVisible.Sort(sByDrawOrder);
+        visible.Sort(sByDrawOrder);
     }
 
     private void SortCameras()

@@ -38,6 +38,43 @@ public abstract class Renderer : Component
 
     private bool mOwnsMaterial;
 
+    /// <summary>
+    /// Content's way to give a renderer a program: a new shared material of the registered program of that name.
+    /// An unknown name is an error, and the renderer keeps the standard material.
+    /// </summary>
+    public string? ShaderName
+    {
+        get => mMaterial?.Shader.Name;
+        set
+        {
+            if (value is null)
+            {
+                SharedMaterial = null;
+                return;
+            }
+            if (Shader.Find(value) is not { } shader)
+            {
+                Log.Error($"No program named \"{value}\" for {GameObject?.Path}");
+                return;
+            }
+            SharedMaterial = new Material(shader, value);
+        }
+    }
+
+    /// <summary>Content's numbers for the shared material (after <see cref="ShaderName"/>).</summary>
+    public Dictionary<string, float> MaterialFloats
+    {
+        get => mMaterial is null ? new() : new(mMaterial.Floats);
+        set
+        {
+            mMaterial ??= new Material(Shader.Standard);
+            foreach (var (name, number) in value)
+            {
+                mMaterial.SetFloat(name, number);
+            }
+        }
+    }
+
     public int SortingOrder { get; set; }
 
     public int RenderQueue => (mMaterial ?? DrawList.DefaultMaterial).RenderQueue;

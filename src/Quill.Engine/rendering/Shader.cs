@@ -115,6 +115,72 @@ public sealed class Shader
     /// <summary>The standard program faded through a mask picture; UI masks swap it in for <see cref="Standard"/>.</summary>
     public static Shader StandardMasked { get; } = Register(new Shader("Hidden/Standard", MaskedVertex, MaskedFragment, Rendering.RenderQueue.Transparent));
 
+    /// <summary>Whether either stage declares a uniform of that name, so a material of it has the property unset.</summary>
+    public bool Declares(string property) =>
+        mDeclared.GetOrAdd(property, p => Uniform(VertexSource, p) || Uniform(FragmentSource, p));
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> mDeclared = new(StringComparer.Ordinal);
+
+    private static bool Uniform(string source, string name)
+    {
+        foreach (var line in source.AsSpan().EnumerateLines())
+        {
+            var t = line.Trim();
+            if (t.StartsWith("uniform ", StringComparison.Ordinal) && t.TrimEnd(';').EndsWith(" " + name, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // A surface that shows another camera's picture where it is on screen: "_ReflectionTex" (a reflection) and
+    // "_MirrWorldTex" (the same view drawn again) are mixed over the texture by their powers, inside its alpha.
+    private const string MirrorVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec4 fragClip;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragClip = gl_Position;
+        }
+        """;
+
+    private const string MirrorFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec4 fragClip;
+        uniform sampler2D texture0;
+        uniform sampler2D _ReflectionTex;
+        uniform sampler2D _MirrWorldTex;
+        uniform float _ReflectionPower;
+        uniform float _MirrorWorldPower;
+        uniform vec4 _Color;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
+            vec2 screen = fragClip.xy / fragClip.w * 0.5 + 0.5;
+            vec3 reflected = texture(_ReflectionTex, screen).rgb;
+            vec3 world = texture(_MirrWorldTex, screen).rgb;
+            c.rgb = mix(c.rgb, reflected, clamp(_ReflectionPower, 0.0, 1.0));
+            c.rgb = mix(c.rgb, world, clamp(_MirrorWorldPower, 0.0, 1.0));
+            finalColor = c;
+        }
+        """;
+
+    /// <summary>The mirror surfaces' program (see the fragment above).</summary>
+    public static Shader Mirror { get; } = Register(new Shader("Quill/Stage/Mirror", MirrorVertex, MirrorFragment, Rendering.RenderQueue.Transparent));
+
     public static Shader Register(Shader shader)
     {
         lock (sShaders)

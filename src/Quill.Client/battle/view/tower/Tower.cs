@@ -38,6 +38,7 @@ public sealed class Tower : UnitBase
     private TowerEffect? mTowerEffect;
     private AnimatorManager? mAnimatorManager;
     private Animator? mAnimatior;
+    private Quill.Art.ChildLookAt? mLookAt;
     private readonly List<float> mDamagedRealTimeList = [];
 
     public TowerLevelUpBase? TowerData { get; private set; }
@@ -89,6 +90,7 @@ public sealed class Tower : UnitBase
     {
         Locator = GameObject.GetComponentInChildren<CharaLocator>(includeInactive: true);
         mAnimatior = GameObject.GetComponentInChildren<Animator>(includeInactive: true);
+        mLookAt = GameObject.GetComponentInChildren<Quill.Art.ChildLookAt>(includeInactive: true);
         mTowerEffect = GameObject.GetComponentInChildren<TowerEffect>(includeInactive: true);
         mAnimatorManager = GameObject.GetComponent<AnimatorManager>() ?? GameObject.AddComponent<AnimatorManager>();
         if (mTowerEffect is not null)
@@ -141,6 +143,7 @@ public sealed class Tower : UnitBase
         {
             return;
         }
+        Aim(r);
         if (isFlagOn((int)TowerSv.Flag.Attack))
         {
             if (Locator?.GetCurrentBulletLocator(CharaLocator.Type.Normal, true) is { } muzzle && mMuzzleEffectName.Length > 0)
@@ -245,6 +248,24 @@ public sealed class Tower : UnitBase
             onChangedHp -= mTowerEffect.OnChangeHp;
         }
         Destroy(GameObject);
+    }
+
+    /// <summary>The turret follows the target's hit point, at once when a shot has just been fired.</summary>
+    private void Aim(TowerSv.SyncData r)
+    {
+        if (mLookAt is null)
+        {
+            return;
+        }
+        if (r.mTargetId == 0)
+        {
+            mLookAt.SetTarget(null, false);
+            return;
+        }
+        if (mClient?.getObject(r.mTargetId) is UnitBase { hitTargetTrans: { } aimAt })
+        {
+            mLookAt.SetTarget(aimAt, isFlagOn((int)TowerSv.Flag.Attack));
+        }
     }
 
     /// <summary>The tower lights up to show that it can attack.</summary>
