@@ -1,7 +1,7 @@
+using System.Numerics;
 using App;
 using Quill.Engine;
 using Quill.Engine.Animation;
-using System.Numerics;
 using Quill.Engine.Assets;
 using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
