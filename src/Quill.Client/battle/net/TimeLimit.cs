@@ -38,11 +38,9 @@ public sealed class TimeLimit : ObjectCl
         }
         if (!mIsStarted && Flag.Check(r.mPermanentFlag, TimeLimitSv.FLAG_PERMANENT_START_BATTLE))
         {
-            if (View.instance?.ConnectType != BattleConnectType.Reconnect)
-            {
-                onStartBattle?.Invoke(true);
-            }
+            // A game back in its battle after a restart starts its HUD as well, only without the entry animations.
             mIsStarted = true;
+            onStartBattle?.Invoke(View.instance?.ConnectType != BattleConnectType.Reconnect);
         }
         if (!mIsInkBonusTime && Flag.Check(r.mPermanentFlag, TimeLimitSv.FLAG_PERMANENT_INK_BONUS_TIME))
         {
