@@ -188,7 +188,18 @@ public sealed class OnlineBattleJourney
             Thread.Sleep(1500);
         }
         // The gold of the Battle button, beside its label.
-        Until(() => Both(display, p => Gold(display, p + 880, 333)), TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
+        // A further download (the pages) may be asked for on the way: its OK sits where the first one's did.
+        Until(() =>
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                if (Dialog(display, i * Gap))
+                {
+                    Press(display, (i * Gap) + 667, 506);
+                }
+            }
+            return Both(display, p => Gold(display, p + 880, 333));
+        }, TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
         Tap(display, windows, 1029, 354);
 
         var rooms = server.Context.Feature<RoomsFeature>()!.Registry!;
