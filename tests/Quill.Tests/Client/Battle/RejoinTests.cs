@@ -8,9 +8,9 @@ public sealed class RejoinTests
 {
     // A room's battle seen by this device, freshly started or taken up again by a game restarted into it.
     [Theory]
-    [InlineData(BattleConnectType.Normal, true)]
-    [InlineData(BattleConnectType.Reconnect, false)]
-    public void The_battles_start_reaches_the_hud_also_for_a_game_back_in_its_battle_only_without_the_entry(BattleConnectType type, bool entry)
+    [InlineData(BattleConnectType.Normal)]
+    [InlineData(BattleConnectType.Reconnect)]
+    public void The_battles_start_brings_the_hud_in_also_for_a_game_back_in_its_battle(BattleConnectType type)
     {
         using var world = new BattleWorldFixture();
         var watched = BattleLaunch.Current!;
@@ -26,6 +26,6 @@ public sealed class RejoinTests
         client.OnBinaryMessageRecv(BattleWorldFixture.Frame(0.2f, started), false);
         world.Host.Step(90);
 
-        Assert.Equal([entry], starts);
+        Assert.Equal([true], starts);
     }
 }
