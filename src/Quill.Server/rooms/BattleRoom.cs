@@ -23,6 +23,7 @@ public sealed class BattleRoom : IBattleSink
     private readonly IRoomClient?[] members;
     private readonly bool[] authed;
     private readonly bool[] added;
+    private readonly HashSet<string> addedConnections = [];
     private readonly List<IRoomClient> watchers = [];
     private readonly ConcurrentQueue<Action<ServerCommon>> commands = new();
     private readonly Dictionary<string, (long Second, int Count)> budget = [];
@@ -132,6 +133,7 @@ public sealed class BattleRoom : IBattleSink
                 }
             }
             watchers.RemoveAll(w => w.ConnectionId == connectionId);
+            addedConnections.Remove(connectionId);
         }
     }
 
@@ -232,12 +234,24 @@ public sealed class BattleRoom : IBattleSink
         }
     }
 
+    /// <summary>
+    /// A member's battle client is ready for frames. A game restarted into its battle is seated while it is still
+    /// loading the battle, so the whole records sent then are lost to it: it gets them again now, once a connection.
+    /// </summary>
     public void AddClient(string connectionId)
     {
-        var side = SideOf(connectionId);
-        if (side >= 0)
+        lock (gate)
         {
+            var side = Array.FindIndex(members, m => m?.ConnectionId == connectionId);
+            if (side < 0)
+            {
+                return;
+            }
             added[side] = true;
+            if (addedConnections.Add(connectionId))
+            {
+                SendWholeState();
+            }
         }
     }
 

@@ -112,8 +112,9 @@ public sealed class OnlineBattleJourney
             }, TimeSpan.FromSeconds(240), "the restarted game connects to its battle");
             Assert.False(room.Ended, "the battle ended before the restarted game came back");
 
-            // Back in the battle, Bob plays a card by pointer if there is time left; either way his result screen
-            // reports the battle the room decided, and Ann's result is there although she never came back.
+            // Back in the battle, Bob's game shows the field, his hand and ink again and he plays a card by pointer
+            // before the battle ends; his result screen reports the battle the room decided, and Ann's result is
+            // there although she never came back.
             var before = room.Accepted(side);
             Until(() =>
             {
@@ -121,6 +122,7 @@ public sealed class OnlineBattleJourney
                 DesktopJourney.Keep(display, "rejoin playing");
                 return room.Accepted(side) > before || room.Ended;
             }, TimeSpan.FromMinutes(6), "the restarted game plays a card by pointer or sees its battle end");
+            Assert.True(room.Accepted(side) > before, "the battle ended before the restarted game could play a card");
             Until(() => room.Ended, TimeSpan.FromMinutes(6), "the room decides the battle");
             var (own, other) = (room.Seats[side].BattleId, room.Seats[1 - side].BattleId);
             Until(() => server.Context.Db.Scalar("SELECT reply FROM pvp_battles WHERE pvp_player_id = $id", ("$id", own)) is string,
@@ -186,7 +188,18 @@ public sealed class OnlineBattleJourney
             Thread.Sleep(1500);
         }
         // The gold of the Battle button, beside its label.
-        Until(() => Both(display, p => Gold(display, p + 880, 333)), TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
+        // A further download (the pages) may be asked for on the way: its OK sits where the first one's did.
+        Until(() =>
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                if (Dialog(display, i * Gap))
+                {
+                    Press(display, (i * Gap) + 667, 506);
+                }
+            }
+            return Both(display, p => Gold(display, p + 880, 333));
+        }, TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
         Tap(display, windows, 1029, 354);
 
         var rooms = server.Context.Feature<RoomsFeature>()!.Registry!;

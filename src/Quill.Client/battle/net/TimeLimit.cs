@@ -38,11 +38,10 @@ public sealed class TimeLimit : ObjectCl
         }
         if (!mIsStarted && Flag.Check(r.mPermanentFlag, TimeLimitSv.FLAG_PERMANENT_START_BATTLE))
         {
-            if (View.instance?.ConnectType != BattleConnectType.Reconnect)
-            {
-                onStartBattle?.Invoke(true);
-            }
+            // A game back in its battle after a restart starts its HUD as well: hand, ink and bars come in only
+            // through their entry.
             mIsStarted = true;
+            onStartBattle?.Invoke(true);
         }
         if (!mIsInkBonusTime && Flag.Check(r.mPermanentFlag, TimeLimitSv.FLAG_PERMANENT_INK_BONUS_TIME))
         {

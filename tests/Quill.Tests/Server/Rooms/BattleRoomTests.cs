@@ -126,6 +126,40 @@ public sealed class BattleRoomTests
     }
 
     [Fact]
+    public async Task A_game_restarted_into_its_battle_gets_the_whole_records_again_once_its_battle_client_is_ready()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (room, _, _, ann, _, _) = Started(f);
+        for (var t = 0; t < 30 * 8; t++)
+        {
+            room.Step();
+        }
+        static int Records(byte[] frame) => Serialize.Decompress(frame)[8];
+        List<int> Frames(RecordingClient client, int ticks)
+        {
+            client.Sent.Clear();
+            for (var t = 0; t < ticks; t++)
+            {
+                room.Step();
+            }
+            return [.. client.Sent.Where(m => m.Method == "OnBinaryMessageRecv").Select(m => Records((byte[])m.Args[0]!))];
+        }
+        // Seated while it still loads its battle, the game drops what comes then; its client says when it is ready.
+        var back = new RecordingClient("a2");
+        room.Join(ann, back, watch: false);
+        Frames(back, 10);
+        var quiet = Frames(back, 6).DefaultIfEmpty(0).Max();
+
+        room.AddClient("a2");
+        var whole = Frames(back, 6).DefaultIfEmpty(0).Max();
+        room.AddClient("a2");
+        var again = Frames(back, 6).DefaultIfEmpty(0).Max();
+
+        Assert.True(whole >= 8 && whole > quiet, $"{whole} records against {quiet}, {again} after a repeated ready");
+        Assert.True(again < whole, $"a repeated ready sent {again} records again, {whole} the first time");
+    }
+
+    [Fact]
     public async Task A_decided_battle_writes_opposite_results_and_its_log_before_the_last_frames_and_sends_no_more()
     {
         await using var f = await RoomFixture.StartAsync();
