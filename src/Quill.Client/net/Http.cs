@@ -84,6 +84,20 @@ public sealed class Http : Singleton<Http>
         req.onAbort.Add(r => Transport(r, "onAbort", NETWORK_MATCHING_CONNECT_TEXT_ID));
     }
 
+    /// <summary>
+    /// Lets go of a request whose owner is gone: it leaves the queue unanswered, and the connecting indicator that
+    /// it held goes with it. A retry offered for it in an open dialog then does nothing.
+    /// </summary>
+    public static void Drop(Request req)
+    {
+        if (req.IsDropped)
+            return;
+        var held = mPauseWhenRequestingDic.Remove(req);
+        req.Drop();
+        if (held && mPauseWhenRequestingDic.Count == 0)
+            ShowConnecting(false);
+    }
+
     /// <summary>The wrapper as the login manager's request function.</summary>
     public static void RequestFunc(Request req, Action<Response?, int, string?> finished, bool retry, bool disable_dialog) =>
         Request(req, (response, code, message) => finished(response, code, message), retry, disable_dialog);
@@ -153,6 +167,8 @@ public sealed class Http : Singleton<Http>
             if (!retryList.TryDequeue(out record))
                 return;
         }
+        if (record.request.IsDropped)
+            return;
         record.request.Clear();
         Manager.Add(record.request);
         Request(record.request, record.finished, record.retry, false);
@@ -210,6 +226,8 @@ public sealed class Http : Singleton<Http>
         ShowConnecting(false);
         var dialog = Dialogs.OpenError(mRetryCount < RetryDialogLimit, () =>
         {
+            if (request.IsDropped)
+                return;
             ShowConnecting(true);
             request.Retry();
         }, Reboot);

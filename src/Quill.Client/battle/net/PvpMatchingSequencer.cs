@@ -24,6 +24,9 @@ public abstract class PvpMatchingSequencer : Component
     private bool mCancelWanted;
     private bool mFinished;
 
+    // The registration or poll being waited for; its callbacks hold this sequencer and its owner's screen.
+    private DAXFW.Http.Request? mPending;
+
     public int DeckNo { get; private set; }
 
     /// <summary>The server's id of the registration; -1 while it is unanswered.</summary>
@@ -87,8 +90,10 @@ public abstract class PvpMatchingSequencer : Component
             var registered = false;
             var failed = false;
             BattleRequestId = -1;
-            Http.Request(PvpMatchingRegisterRequest.Create((int)PvpType, DeckNo, RankBattleKind), (response, code, _) =>
+            mPending = PvpMatchingRegisterRequest.Create((int)PvpType, DeckNo, RankBattleKind);
+            Http.Request(mPending, (response, code, _) =>
             {
+                mPending = null;
                 if (code == 0 && response is PvpMatchingRegisterResponse reply)
                 {
                     BattleRequestId = reply.battle_req_id;
@@ -116,8 +121,10 @@ public abstract class PvpMatchingSequencer : Component
             {
                 var answered = false;
                 var outcome = 0;
-                Http.Request(PvpMatchingGetStatusRequest.Create((int)PvpType, BattleRequestId), (response, code, _) =>
+                mPending = PvpMatchingGetStatusRequest.Create((int)PvpType, BattleRequestId);
+                Http.Request(mPending, (response, code, _) =>
                 {
+                    mPending = null;
                     answered = true;
                     if (code != 0 || response is not PvpMatchingGetStatusResponse reply)
                     {
@@ -232,8 +239,14 @@ public abstract class PvpMatchingSequencer : Component
         }
     }
 
+    /// <summary>A sequencer that goes with its screen lets go of the request it was waiting for, which nobody will read.</summary>
     protected override void OnDestroy()
     {
+        if (mPending is { } pending)
+        {
+            mPending = null;
+            Http.Drop(pending);
+        }
         DidCancelMatching = null;
         DidCompleteMatching = null;
         DidEstablishedMatching = null;

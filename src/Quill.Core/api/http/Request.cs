@@ -159,6 +159,8 @@ public abstract class Request
     /// <summary>Sends a paused request again with the same "_tm_", without keep-alive.</summary>
     public void Retry()
     {
+        if (IsDropped)
+            return;
         phase = Phase.Check;
         keepAlive = false;
     }
@@ -173,6 +175,23 @@ public abstract class Request
         Call(onAbort, this);
     }
 
+    /// <summary>
+    /// Ends the record for good without a word to anyone, and takes it out of the queue: whoever was waiting for
+    /// it is gone, so its callbacks, and all they hold, are let go.
+    /// </summary>
+    public void Drop()
+    {
+        isAccessing = false;
+        DropConnection();
+        ClearHandlers();
+        phase = Phase.Exit;
+        IsDropped = true;
+        Manager.Remove(this);
+    }
+
+    /// <summary>Whether <see cref="Drop"/> ended the record; a dropped record is never sent again.</summary>
+    public bool IsDropped { get; private set; }
+
     /// <summary>Makes a finished record ready to be queued and sent afresh, with a new "_tm_" and no callbacks.</summary>
     public void Clear()
     {
@@ -184,6 +203,11 @@ public abstract class Request
         JsonResult = null;
         keepAlive = true;
         DropConnection();
+        ClearHandlers();
+    }
+
+    private void ClearHandlers()
+    {
         onSuccess.Clear();
         onError.Clear();
         onFinished.Clear();

@@ -1,3 +1,4 @@
+using HttpRequest.pvp;
 using Quill.Engine;
 using Quill.Net;
 using QUILL.Server.Define;
@@ -87,5 +88,39 @@ public sealed class MatchingSequenceTests : IAsyncLifetime
         Assert.Equal(server.Server.Address, $"{data.Host}:{data.Port}");
         Assert.StartsWith("battle-", data.RoomName, StringComparison.Ordinal);
         Assert.Equal(1L, server.Context.Db.Scalar("SELECT vs_cpu FROM pvp_battles WHERE pvp_player_id = $id", ("$id", data.PvpPlayerId)));
+    }
+
+    [Fact]
+    public void A_poll_left_failed_when_its_sequencer_goes_with_the_screen_leaves_the_queue_and_lets_the_sequencer_go()
+    {
+        var (device, sequencer, _) = Start("cat");
+        using var __ = device;
+        sequencer.StartMatching(1);
+        device.Until(() => sequencer.BattleRequestId > 0);
+        bool PollWaits() => DAXFW.Http.Manager.Requests.OfType<PvpMatchingGetStatusRequest>().Any();
+        try
+        {
+            // A poll that fails waits, paused, for the player's answer to the error dialog.
+            DAXFW.Http.Manager.IsInternetReachable = () => false;
+            device.Until(() => DAXFW.Http.Manager.Requests.OfType<PvpMatchingGetStatusRequest>()
+                .Any(r => r.CurrentPhase == DAXFW.Http.Request.Phase.Pause));
+            var poll = DAXFW.Http.Manager.Requests.OfType<PvpMatchingGetStatusRequest>().Single();
+
+            EngineObject.Destroy(sequencer.GameObject);
+            device.Until(() => !PollWaits(), 5);
+            Assert.True(poll.IsDropped);
+            Assert.Empty(poll.onSuccess);
+            Assert.Empty(poll.onAbort);
+
+            // The dialog's retry, pressed later, sends nothing for a screen that is gone.
+            device.Dialogs.PressRetry();
+            device.Until(() => true);
+            Assert.False(PollWaits());
+            Assert.False(device.Dialogs.Connecting);
+        }
+        finally
+        {
+            DAXFW.Http.Manager.IsInternetReachable = () => true;
+        }
     }
 }
