@@ -231,6 +231,12 @@ public static class UrlUtil
         var u = BuildBrowserURL(scheme, path, args);
         if (!IsBrowsable(u, out var address))
         {
+            // A page of the official site, in a deployment that names none: there is nothing to open.
+            if (Settings.OfficialWebRoot.Length == 0 && u.StartsWith('/'))
+            {
+                Quill.Logging.PlatformLog.Write(Quill.Logging.LogLevel.Warning, $"No web site is set for this game, so \"{u}\" cannot be opened.");
+                return false;
+            }
             Debug.LogError($"Refused to open \"{u}\": only http and https addresses open in the browser.");
             return false;
         }

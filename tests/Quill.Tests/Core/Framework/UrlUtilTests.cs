@@ -110,4 +110,14 @@ public sealed class UrlUtilTests : IUrlSession, IBrowserOpener, IDisposable
         Assert.Empty(mOpened);
         Assert.Single(log.Lines);
     }
+
+    [Fact]
+    public void A_page_of_an_official_site_that_the_game_does_not_name_is_not_opened_and_is_no_error()
+    {
+        UrlUtil.Settings = new UrlSettings("", "", "", "");
+        using var log = new CapturedLog();
+        Assert.False(UrlUtil.OpenBrowser("", UrlUtil.BROWSER_CONTACT));
+        Assert.Empty(mOpened);
+        Assert.Equal(Quill.Logging.LogLevel.Warning, Assert.Single(log.Lines).Level);
+    }
 }
