@@ -31,6 +31,7 @@ public class UltraSkillJourney
     public void The_peach_boy_slashes_from_target_to_target_and_ends_in_front_of_the_last()
     {
         var (journey, view, _) = Open("the peach boy's ultra skill", 4);
+        using var quitting = journey;
         MomotarouUltraSkill? twin = null;
         Unit? caster = null;
         List<MomotarouUltraSkill.TargetData> strikes = [];
@@ -55,6 +56,7 @@ public class UltraSkillJourney
     public void The_king_poses_then_struts_at_double_speed_with_his_robe_naming_each_hit()
     {
         var (journey, view, _) = Open("the king's ultra skill", 1);
+        using var quitting = journey;
         NakedKingUltraSkill? twin = null;
         Unit? caster = null;
         string? named = null;
@@ -72,6 +74,7 @@ public class UltraSkillJourney
     public void The_briar_field_springs_up_where_the_princess_stood_at_half_way_and_goes_with_the_skill()
     {
         var (journey, view, _) = Open("the briar princess's ultra skill", 13);
+        using var quitting = journey;
         ThornsPrincessUltraSkill? twin = null;
         GameObject? field = null;
         journey.Until("the skill's twin is there", () => (twin = Twin<ThornsPrincessUltraSkill>(view)) is not null)
@@ -93,6 +96,7 @@ public class UltraSkillJourney
     public void The_pumpkin_field_rides_the_witchs_wave_where_the_camera_sees_it_and_breaks_when_it_ends()
     {
         var (journey, view, _) = Open("the pumpkin witch's ultra skill", 11);
+        using var quitting = journey;
         WitchPumpkinUltraSkill? twin = null;
         WitchPumpkinUltraSkillBullet? field = null;
         journey.Until("the skill's twin is there", () => (twin = Twin<WitchPumpkinUltraSkill>(view)) is not null)
@@ -116,6 +120,7 @@ public class UltraSkillJourney
     public void The_tulip_hut_comes_up_ahead_of_the_girl_and_turns_to_face_her()
     {
         var (journey, view, _) = Open("the thumb-sized girl's ultra skill", 25);
+        using var quitting = journey;
         ThumbelinaUltraSkill? twin = null;
         Unit? hut = null;
         journey.Until("the skill's twin is there", () => (twin = Twin<ThumbelinaUltraSkill>(view)) is not null)
@@ -134,6 +139,7 @@ public class UltraSkillJourney
     public void Aladdin_wears_his_aura_while_the_wish_lasts()
     {
         var (journey, view, _) = Open("Aladdin's ultra skill", 6);
+        using var quitting = journey;
         AladdinUltraSkill? twin = null;
         GameObject? aura = null;
         journey.Until("the skill's twin is there", () => (twin = Twin<AladdinUltraSkill>(view)) is not null)
@@ -150,6 +156,7 @@ public class UltraSkillJourney
     public void The_healing_ring_follows_the_snow_princess()
     {
         var (journey, view, _) = Open("the snow princess's ultra skill", 7);
+        using var quitting = journey;
         SnowWhiteUltraSkill? twin = null;
         journey.Until("the skill's twin is there", () => (twin = Twin<SnowWhiteUltraSkill>(view)) is not null)
             .Until("the ring is down", () => twin!.Area is not null).Wait(1.0).Picture("ring")
@@ -171,6 +178,7 @@ public class UltraSkillJourney
     public void The_match_girl_throws_at_the_nearest_enemy_tower()
     {
         var (journey, view, _) = Open("the match girl's ultra skill", 9);
+        using var quitting = journey;
         MatchSellUltraSkill? twin = null;
         Tower? target = null;
         journey.Until("the skill's twin is there", () => (twin = Twin<MatchSellUltraSkill>(view)) is not null)
@@ -186,6 +194,7 @@ public class UltraSkillJourney
     public void The_saucer_flies_in_to_its_home_over_the_princess_half_and_leaves_with_the_skill()
     {
         var (journey, view, _) = Open("the moon princess's ultra skill", 22);
+        using var quitting = journey;
         ShiningPrincessUltraSkill? twin = null;
         journey.Until("the skill's twin is there", () => (twin = Twin<ShiningPrincessUltraSkill>(view)) is not null)
             .Until("the saucer is deployed", () => twin!.Saucer.Initialized && twin.Saucer.HomePos != Vector3.Zero)
@@ -204,6 +213,7 @@ public class UltraSkillJourney
     public void The_brick_road_is_laid_half_a_unit_apart_behind_its_front_and_fades_away()
     {
         var (journey, view, rehearsal) = Open("the brick road", 4);
+        using var quitting = journey;
         rehearsal.Enabled = false;
         MagicBrickRoad? road = null;
         List<Vector3> bricks = [];

@@ -55,7 +55,8 @@ public static class SaveData
     public static long PvpPlayerId() =>
         long.TryParse(Param.btl_pvp_player_id, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id) ? id : 0;
 
-    public static GameDef.PvpType GetLastPvpType() => (GameDef.PvpType)Param.last_pvp_type;
+    // A battle opened on its own, without the game's start-up (a watched battle), has no record and no last match.
+    public static GameDef.PvpType GetLastPvpType() => (GameDef.PvpType)(AppSaveData.instance?.Param?.last_pvp_type ?? 0);
 
     public static void SetLastPvpType(GameDef.PvpType type)
     {
@@ -63,7 +64,7 @@ public static class SaveData
         AppSaveData.instance!.save(false);
     }
 
-    public static BattleContext.PvpFrom GetLastPvpFromType() => (BattleContext.PvpFrom)Param.last_pvp_from;
+    public static BattleContext.PvpFrom GetLastPvpFromType() => (BattleContext.PvpFrom)(AppSaveData.instance?.Param?.last_pvp_from ?? 0);
 
     public static void SetLastPvpFromType(BattleContext.PvpFrom type)
     {

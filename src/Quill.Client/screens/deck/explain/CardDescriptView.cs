@@ -166,7 +166,8 @@ public sealed class CardDescriptView : AppDialog
     private void SetModel(UnitUtilData unitData)
     {
         var card = unitData.UnitData.Card;
-        var hasModel = unitData.UnitData.UnitParam is not null;
+        // A spell has no figure of its own, even one that brings units onto the field.
+        var hasModel = unitData.UnitData.UnitParam is not null && card.card_attr != (int)GameDef.CardAttribute.Magic;
         m3DBtn?.GameObject.SetActive(hasModel);
         m2DBtn?.GameObject.SetActive(hasModel);
         if (mCardModel is null || m3DCamera is null)
