@@ -95,7 +95,7 @@ public static class ServerWiring
             {
                 local = StartAsync(dataRoot, defaultPort).GetAwaiter().GetResult();
             }
-            catch (ServerStartException)
+            catch (Exception e) when (e is ServerStartException or System.Net.Sockets.SocketException)
             {
                 // Someone else's server has the usual port: ours takes any free one.
                 local = StartAsync(dataRoot, new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0)).GetAwaiter().GetResult();
@@ -103,7 +103,7 @@ public static class ServerWiring
             ServerChoice.Choose(local.EntryRoot, local.Fingerprint, local.Context.Settings.Keys);
             return local;
         }
-        catch (Exception e) when (e is ServerStartException or IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+        catch (Exception e) when (e is ServerStartException or System.Net.Sockets.SocketException or IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
         {
             problem = e.Message;
             return null;
