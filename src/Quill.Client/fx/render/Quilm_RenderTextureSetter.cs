@@ -140,12 +140,7 @@ public sealed class Quilm_RenderTextureSetter : Component
     {
         dest.ClearFlags = CameraClearFlags.SolidColor;
         dest.BackgroundColor = src.BackgroundColor;
-        dest.FarClipPlane = src.FarClipPlane;
-        dest.NearClipPlane = src.NearClipPlane;
-        dest.Orthographic = src.Orthographic;
-        dest.FieldOfView = src.FieldOfView;
-        dest.Aspect = src.Aspect;
-        dest.OrthographicSize = src.OrthographicSize;
+        CameraLens.Copy(src, dest);
         dest.Depth = src.Depth - 1;
     }
 
