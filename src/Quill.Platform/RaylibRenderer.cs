@@ -316,6 +316,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var program = ProgramFor(material);
         Raylib.BeginShaderMode(program.Shader);
         ApplyProperties(program, material);
+        // A program that finds its place on screen from its clip position needs to know whether this pass is drawn
+        // upside down into a texture.
+        var flipLocation = program.Location(Quill.Engine.Rendering.Shader.TextureTargetUniform);
+        if (flipLocation >= 0)
+        {
+            Raylib.SetShaderValue(program.Shader, flipLocation, flipped ? 1f : 0f, ShaderUniformDataType.Float);
+        }
         Rlgl.SetBlendFactors(Gl(material.SrcBlend), Gl(material.DstBlend), 0x8006);
         Rlgl.SetBlendMode(BlendMode.Custom);
         if (pass.Depth && material.DepthTest)
