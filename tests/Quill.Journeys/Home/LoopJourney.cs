@@ -68,15 +68,8 @@ public sealed class LoopJourney
         {
             var journey = again.Journey;
             journey.Patience = 120;
+            StartAgain(journey);
             journey
-                .Until("the entry scene runs", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene)
-                .Until("home comes, or the new arena's download is offered", () => GameWorld.HeadingHome || journey.Locate("OK") is not null);
-            if (!GameWorld.HeadingHome)
-            {
-                journey.Picture("download offered").Tap("OK");
-            }
-            journey
-                .Until("home rests", () => Resting(journey))
                 .Until("home shows the new arena", () => journey.Locate("Arena 3 · The Dark Forest") is not null)
                 .Picture("home after the restart");
             Assert.Equal(left, Kept.Of(BattleContext.instance));
@@ -94,6 +87,19 @@ public sealed class LoopJourney
             .Select(t => fight.Shown(t.Pos))
             .MaxBy(p => p.Z);
         return new Vector3(target.X, 0f, 1.0f);
+    }
+
+    // A returning player's start, with the new arena's pages offered for download once.
+    private static void StartAgain(Journey journey)
+    {
+        journey
+            .Until("the entry scene runs", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene)
+            .Until("home comes, or the new arena's download is offered", () => GameWorld.HeadingHome || journey.Locate("OK") is not null);
+        if (!GameWorld.HeadingHome)
+        {
+            journey.Picture("download offered").Tap("OK");
+        }
+        journey.Until("home rests", () => Resting(journey));
     }
 
     private static int Gold(HttpRequest.home.UserData user) => user.gold + user.free_gold;
@@ -243,16 +249,19 @@ public sealed class LoopJourney
             .Until("home rests", () => Resting(journey))
             .Picture("unlocking");
 
-        // The player is away for the book's hours; home, looked at again, shows it ready.
+        // The player is away for the book's hours. Home, looked at again, finds the session lapsed and starts the
+        // game again, as after any long absence; then the book is ready.
         clock.MoveOn(TimeSpan.FromSeconds(slot.MasterRow.release_time + 60));
-        for (var look = 0; look < 8 && slot.CurrentSlotState != ChestManager.DispState.PreOpen; look++)
-        {
-            journey
-                .Tap(journey.Where(Home!.mGuideUi!.mBtn_deck))
-                .Until("the deck page is current", () => Home!.CurrentScene == HomeView.Scene.Deck && !Home.IsGuideCoolingDown && Free(journey))
-                .Tap(journey.Where(Home!.mGuideUi!.mBtn_battle))
-                .Until("home rests", () => Resting(journey));
-        }
+        journey
+            .Tap(journey.Where(Home!.mGuideUi!.mBtn_deck))
+            .Until("the deck page is current", () => Home!.CurrentScene == HomeView.Scene.Deck && !Home.IsGuideCoolingDown && Free(journey))
+            .Tap(journey.Where(Home!.mGuideUi!.mBtn_battle))
+            .Until("the game says the session has lapsed", () => game.Shows("You were away for a while."))
+            .Wait(0.6)
+            .Picture("session lapsed")
+            .Tap("Restart");
+        StartAgain(journey);
+        slot = Slots.Views[0];
         journey.Until("the book is ready to open", () => slot.CurrentSlotState == ChestManager.DispState.PreOpen).Picture("ready");
 
         journey.Tap(new EngineScreen(journey.Runtime).LocateNamed(slot.GameObject.Name)!.Value)
