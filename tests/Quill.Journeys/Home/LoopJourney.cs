@@ -89,6 +89,23 @@ public sealed class LoopJourney
         return new Vector3(target.X, 0f, 1.0f);
     }
 
+    /// <summary>Presses Battle on the resting battle page until matching is under way.</summary>
+    internal static void PressBattle(Journey journey)
+    {
+        static bool Matching() => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View;
+        journey.Until("home rests and its battle page is idle", () => Resting(journey) && Home!.mHomeCenterView!.IsIdle);
+        // The first press after coming back from a battle is at times not taken; the player presses again.
+        for (var press = 0; press < 5 && !Matching(); press++)
+        {
+            journey.Tap(journey.Where(Home!.mHomeCenterView!.mAttack));
+            for (var wait = 0; wait < 12 && !Matching(); wait++)
+            {
+                journey.Wait(0.25);
+            }
+        }
+        journey.Until("matching is under way", Matching);
+    }
+
     // A returning player's start, with the new arena's pages offered for download once.
     private static void StartAgain(Journey journey)
     {
@@ -117,19 +134,8 @@ public sealed class LoopJourney
         {
             // The computer plays the player's levels and wins as often as not.
             Assert.True(battle <= 8, "eight battles and none won");
-            static bool Matching() => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View;
-            journey.Until("home rests and its battle page is idle", () => Resting(journey) && Home!.mHomeCenterView!.IsIdle);
-            // A press soon after home has come back is at times not taken; the player presses again.
-            for (var press = 0; press < 5 && !Matching(); press++)
-            {
-                journey.Tap(journey.Where(Home!.mHomeCenterView!.mAttack));
-                for (var wait = 0; wait < 12 && !Matching(); wait++)
-                {
-                    journey.Wait(0.25);
-                }
-            }
+            PressBattle(journey);
             journey
-                .Until("matching is under way", Matching)
                 .Check("nobody else is matching, and the server's wait for a partner runs out", () =>
                 {
                     clock.MoveOn(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));

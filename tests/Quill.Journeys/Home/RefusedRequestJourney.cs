@@ -27,16 +27,56 @@ public sealed class RefusedRequestJourney
         Silent,
     }
 
-    /// <summary>What the player does, the request it sends, and what shows when it has worked.</summary>
-    private sealed record Case(string What, string Path, Action<GameWorld>? SetUp, Action<Journey> Act, Func<Journey, bool> Done);
+    /// <summary>
+    /// What the player does, the request it sends, and what shows when it has worked. After a refusal the player
+    /// does it again, unless the screen goes on by itself (<paramref name="GoesOn"/>), as the result does.
+    /// </summary>
+    private sealed record Case(string What, string Path, Action<GameWorld>? SetUp, Action<GameWorld> Act, Func<GameWorld, bool> Done, bool GoesOn = false);
 
     // To the deck page and back: the centre page asks for home and the five lists again.
+    private static void CentreAgain(GameWorld game) => CentreAgain(game.Journey);
+
     private static void CentreAgain(Journey j) =>
         j.TapObject(Home!.mGuideUi!.mBtn_deck!.GameObject, "the deck tab")
             .Until("the deck page is current", () => Home!.CurrentScene == HomeView.Scene.Deck && !Home.IsGuideCoolingDown && j.InputLocked?.Invoke() != true)
             .Tap(j.Where(Home!.mGuideUi!.mBtn_battle));
 
-    private static bool CentreReady(Journey j) => Home is { CurrentScene: HomeView.Scene.Center, IsReady: true };
+    private static bool CentreReady(GameWorld game) => Home is { CurrentScene: HomeView.Scene.Center, IsReady: true };
+
+    // A ranked battle against the computer in which the player does nothing: the computer wins, and the result
+    // screen reports it and asks what it pays.
+    private static void BattleLost(GameWorld game)
+    {
+        var j = game.Journey;
+        LoopJourney.PressBattle(j);
+        j.Check("nobody else is matching, and the server's wait for a partner runs out", () =>
+            {
+                ((ShiftedClock)game.Server!.Context.Time).MoveOn(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
+                return true;
+            })
+            .Until("the battle scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene);
+        var patience = j.Patience;
+        j.Patience = 600;
+        j.Until("the battle ends", () => Quill.Net.BattleLaunch.Current?.End is not null);
+        j.Patience = patience;
+    }
+
+    // The result and whatever follows it are closed with OK, until home is back.
+    private static bool HomeAgain(GameWorld game)
+    {
+        var j = game.Journey;
+        bool Back() => Home is { IsReady: true, IsGuideCoolingDown: false } && DAXFW.Scene.Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene
+            && !j.Runtime.Scenes.Loaded.Any(scene => scene.Name == "Result") && App.AppDialogManager.instance?.CurrentDialog is null;
+        for (var i = 0; i < 8 && !Back(); i++)
+        {
+            j.Until("the result asks for OK, or home is back", () => Back() || (j.Locate("OK") is not null && j.InputLocked?.Invoke() != true));
+            if (!Back())
+            {
+                j.Wait(0.5).Tap("OK").Wait(0.5);
+            }
+        }
+        return Back();
+    }
 
     private static ChestContentView FirstSlot => Home!.GetComponentInChildren<ChestManager>(true)!.Views[0];
 
@@ -51,7 +91,7 @@ public sealed class RefusedRequestJourney
             Quill.Server.Chests.Chests.Of(context).WinBattleChest(userId, 1);
         }
         CentreAgain(game.Journey);
-        game.Journey.Until("the book shows in its slot", () => CentreReady(game.Journey) && FirstSlot.CurrentSlotState == ChestManager.DispState.PreRelease);
+        game.Journey.Until("the book shows in its slot", () => CentreReady(game) && FirstSlot.CurrentSlotState == ChestManager.DispState.PreRelease);
     }
 
     private static readonly Case[] Requests =
@@ -64,10 +104,12 @@ public sealed class RefusedRequestJourney
         new("the costumes after home", "DressList.do", null, CentreAgain, CentreReady),
         new("the shop's badges after home", "ShopList.do", null, CentreAgain, CentreReady),
         new("a book's unlocking", "ChestRelease.do", BookWon,
-            j => j.Tap(new EngineScreen(j.Runtime).LocateNamed(FirstSlot.GameObject.Name)!.Value)
-                .Until("the book's dialog asks to unlock", () => j.Locate("Start unlocking") is not null)
+            g => g.Journey.Tap(new EngineScreen(g.Journey.Runtime).LocateNamed(FirstSlot.GameObject.Name)!.Value)
+                .Until("the book's dialog asks to unlock", () => g.Journey.Locate("Start unlocking") is not null)
                 .Tap("Start unlocking"),
             _ => FirstSlot.CurrentSlotState == ChestManager.DispState.Release),
+        new("the report of a battle's end", "PvpEndGame.do", null, BattleLost, HomeAgain, GoesOn: true),
+        new("the result of a battle", "PvpBattleResult.do", null, BattleLost, HomeAgain, GoesOn: true),
     ];
 
     public static TheoryData<Fault> Faults => [Fault.Unreachable, Fault.Refused, Fault.Silent];
@@ -81,7 +123,7 @@ public sealed class RefusedRequestJourney
         DAXFW.Http.Connection.Transport = faults.Wrap;
         try
         {
-            var server = GameWorld.StartServer(folder);
+            var server = GameWorld.StartServer(folder, time: new ShiftedClock());
             using var game = new GameWorld($"home's requests met by {fault}", folder, server: server);
             game.Unanswered = () => faults.Hanging;
             var journey = game.Journey;
@@ -95,7 +137,7 @@ public sealed class RefusedRequestJourney
                 row.SetUp?.Invoke(game);
                 journey.Until("home rests", Resting);
                 faults.Arm(row.Path, fault);
-                row.Act(journey);
+                row.Act(game);
                 journey.Until($"{row.Path} of {row.What} meets the fault", () => faults.Hit);
                 if (fault == Fault.Refused)
                 {
@@ -105,8 +147,12 @@ public sealed class RefusedRequestJourney
                         .Wait(0.6)
                         .Picture($"refused {row.Path}")
                         .Tap(game.OnTop("OK"))
-                        .Until($"home takes input after the refusal of {row.Path}", Resting);
-                    row.Act(journey);
+                        .Until($"input works after the refusal of {row.Path}", Free);
+                    if (!row.GoesOn)
+                    {
+                        journey.Until("home rests", Resting);
+                        row.Act(game);
+                    }
                 }
                 else
                 {
@@ -118,8 +164,13 @@ public sealed class RefusedRequestJourney
                         .Check("the network is back", () => faults.Disarm())
                         .Tap("Retry");
                 }
+                if (row.GoesOn)
+                {
+                    // The screen goes on by itself: its own steps lead home.
+                    Assert.True(row.Done(game), $"home did not come back after {row.What}");
+                }
                 journey
-                    .Until($"{row.What} shows once sent again", () => row.Done(journey) && Free())
+                    .Until($"{row.What} shows once sent again", () => row.Done(game) && Free())
                     .Until($"home rests and takes input after {row.What}", Resting);
                 faults.Disarm();
             }
