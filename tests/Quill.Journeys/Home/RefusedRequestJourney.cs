@@ -1,4 +1,5 @@
 using System.Net;
+using Quill.Engine;
 using Quill.Journeys.Boot;
 using Quill.Scenes.HomeCenter;
 using HomeView = Quill.Scenes.Home.View;
@@ -6,7 +7,7 @@ using HomeView = Quill.Scenes.Home.View;
 namespace Quill.Journeys.Home;
 
 /// <summary>
-/// The requests of home and its books, each met on the way by a fault: the server cannot be reached, the server
+/// The requests of home, its books, the battle's result and the news, each met on the way by a fault: the server cannot be reached, the server
 /// refuses it with an error result, or the server never answers. Each time the player is told, can send again,
 /// and the screen takes input afterwards.
 /// </summary>
@@ -31,7 +32,58 @@ public sealed class RefusedRequestJourney
     /// What the player does, the request it sends, and what shows when it has worked. After a refusal the player
     /// does it again, unless the screen goes on by itself (<paramref name="GoesOn"/>), as the result does.
     /// </summary>
-    private sealed record Case(string What, string Path, Action<GameWorld>? SetUp, Action<GameWorld> Act, Func<GameWorld, bool> Done, bool GoesOn = false);
+    private sealed record Case(string What, string Path, Action<GameWorld>? SetUp, Action<GameWorld> Act, Func<GameWorld, bool> Done, bool GoesOn = false)
+    {
+        /// <summary>What the player does after a refusal to try again; by default the same as the first time.</summary>
+        public Action<GameWorld>? Again { get; init; }
+
+        /// <summary>How the player gets back to the resting home once it has worked.</summary>
+        public Action<GameWorld>? Leave { get; init; }
+    }
+
+    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
+
+    // The dialog on top has opened and takes presses.
+    private static bool Opened<T>(Func<T, bool>? and = null)
+        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened } dialog && (and is null || and(dialog));
+
+    // Menu, then News: the notices ask for the badges first.
+    private static void OpenNotices(GameWorld g)
+    {
+        var j = g.Journey;
+        if (!Opened<Quill.Scenes.OtherTop.View>())
+        {
+            j.Tap(j.Where(Home!.mHomeCenterView!.mBtn_other))
+                .Until("the menu is open", () => Opened<Quill.Scenes.OtherTop.View>() && j.InputLocked?.Invoke() != true);
+        }
+        j.Tap(g.OnTop("News"));
+    }
+
+    private static bool NoticesShow(GameWorld g) => Opened<Quill.Scenes.NoticeDialog.View>();
+
+    // Closes the notices, if open, by the back key, then the menu by its close button.
+    private static void CloseMenus(GameWorld g)
+    {
+        var j = g.Journey;
+        for (var i = 0; i < 4 && Top is not null; i++)
+        {
+            j.Until("the dialog on top takes presses", () => Top is null || (Top.CurrentMode == App.AppDialog.Mode.Opened && j.InputLocked?.Invoke() != true));
+            var closing = Top;
+            switch (closing)
+            {
+                case Quill.Scenes.NoticeDialog.View:
+                    // The notices' close button takes no press in this game yet; the back key closes them.
+                    j.Press(Key.Escape);
+                    break;
+                case Quill.Scenes.OtherTop.View menu:
+                    j.Tap(j.Where(menu.mBtn_close));
+                    break;
+                default:
+                    return;
+            }
+            j.Until("it has closed", () => !closing.IsAlive());
+        }
+    }
 
     // To the deck page and back: the centre page asks for home and the five lists again.
     private static void CentreAgain(GameWorld game) => CentreAgain(game.Journey);
@@ -108,6 +160,15 @@ public sealed class RefusedRequestJourney
                 .Until("the book's dialog asks to unlock", () => g.Journey.Locate("Start unlocking") is not null)
                 .Tap("Start unlocking"),
             _ => FirstSlot.CurrentSlotState == ChestManager.DispState.Release),
+        new("the notices", "GetBadgeData.do", null, OpenNotices, NoticesShow)
+        {
+            Again = g =>
+            {
+                CloseMenus(g);
+                OpenNotices(g);
+            },
+            Leave = CloseMenus,
+        },
         new("the report of a battle's end", "PvpEndGame.do", null, BattleLost, HomeAgain, GoesOn: true),
         new("the result of a battle", "PvpBattleResult.do", null, BattleLost, HomeAgain, GoesOn: true),
     ];
@@ -150,8 +211,11 @@ public sealed class RefusedRequestJourney
                         .Until($"input works after the refusal of {row.Path}", Free);
                     if (!row.GoesOn)
                     {
-                        journey.Until("home rests", Resting);
-                        row.Act(game);
+                        if (row.Again is null)
+                        {
+                            journey.Until("home rests", Resting);
+                        }
+                        (row.Again ?? row.Act)(game);
                     }
                 }
                 else
@@ -169,9 +233,9 @@ public sealed class RefusedRequestJourney
                     // The screen goes on by itself: its own steps lead home.
                     Assert.True(row.Done(game), $"home did not come back after {row.What}");
                 }
-                journey
-                    .Until($"{row.What} shows once sent again", () => row.Done(game) && Free())
-                    .Until($"home rests and takes input after {row.What}", Resting);
+                journey.Until($"{row.What} shows once sent again", () => row.Done(game) && Free());
+                row.Leave?.Invoke(game);
+                journey.Until($"home rests and takes input after {row.What}", Resting);
                 faults.Disarm();
             }
             journey.End();
