@@ -23,7 +23,7 @@ public sealed class ChestOpenCardCell : Component
         }
         if (mName is not null)
         {
-            mName.Content = BaseDataRepository.CurrentView.mCardBaseDic.Find(baseId)?.name ?? "";
+            mName.Content = BaseDataRepository.CurrentView.mCardBaseDic.Find(baseId) is { } card ? CardTexts.Name(card) : "";
         }
         if (mCount is not null)
         {
