@@ -23,9 +23,11 @@ public sealed class PageEndpointsTests
                 ("pages/en/webinfo/all/", "<h1>News</h1>"),
                 ("pages/jp/webinfo/important/", "<h1>重要</h1>"),
                 ("pages/zh_tw/webinfo/bug/", "<h1>已知問題</h1>"),
-                // A language without pages of its own reads the English ones; the Chinese folder reaches the others too.
+                ("pages/zh_tw/help", "<h1>說明</h1>"),
+                // A page without a version in the folder's language is read in English: the credits, which every
+                // language asks of the Japanese folder, are written once.
                 ("pages/fr/webinfo/event/", "<h1>Events</h1>"),
-                ("pages/zh_tw/help", "<h1>Help</h1>"),
+                ("pages/jp/credit/", "<h1>Credits</h1>"),
             })
             {
                 using var reply = await client.GetAsync(path);
