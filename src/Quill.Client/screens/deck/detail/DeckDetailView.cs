@@ -388,7 +388,7 @@ public sealed class DeckDetailView : AppDialog
         }
         var baseId = data.UnitData.Card.id;
         var owned = data.UserCardData;
-        var items = CostumeChoice.Items(baseId, data.UnitData.Card.name ?? "");
+        var items = CostumeChoice.Items(baseId, CardTexts.Name(data.UnitData.Card));
         var saved = CostumeChoice.SavedIndex(items, owned?.dress_id ?? 0);
         var dialog = PreviewUnitSelectDialog.Open(items, saved, false, owned is not null, index =>
         {
