@@ -5,6 +5,7 @@ using Quill.Net;
 using Quill.Scenes;
 using Quill.Scenes.HomeDeck;
 using Quill.Util;
+using QUILL.Server.Define;
 using static Quill.Journeys.Deck.DeckSteps;
 using View = Quill.Scenes.HomeDeck.View;
 
@@ -65,6 +66,21 @@ public sealed class CardDetailJourney
                 journey.Wait(0.3).Picture("detail-ja");
                 MultiLangText.DefaultLang = MultiLangText.Lang.en;
                 detail.Refresh();
+
+                // The switch shows the card at the regulation level of its rarity, with no level-up, and back.
+                var regulation = ((GameDef.CardRarity)BaseDataRepository.instance.mCardBaseDic[baseId].rarity).GetCardRarityTournamentLevel();
+                journey.TapObject(detail.mRegulationToggleBtn!.GameObject, "the level switch");
+                journey.Until("the regulation level shows", () => detail.IsRegulation).Wait(0.3).Picture("detail-regulation");
+                Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, MultiLangText.GetText("DeckDetailLevel"), regulation), detail.mLvText!.Content);
+                Assert.Equal(UnitData.Create(baseId, regulation).UnitParam![BattleDef.UnitLevelUpParamType.Hp],
+                    detail.ParamDic[UnitUtilData.StatusType.UnitStatus][UnitParamTypeData.UnitParamType.Hp][0]);
+                Assert.False(detail.mLvUpButton!.GameObject.ActiveSelf);
+                Assert.Empty(detail.BringUpDic);
+                journey.Until("the switch takes input", () => !(AppButtonManager.instance?.isLock(null) ?? false));
+                journey.TapObject(detail.mRegulationToggleBtn.GameObject, "the level switch again");
+                journey.Until("the own level shows", () => !detail.IsRegulation).Wait(0.3);
+                Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, MultiLangText.GetText("DeckDetailLevel"), level), detail.mLvText.Content);
+                Assert.True(detail.mLvUpButton.GameObject.ActiveSelf);
 
                 journey.Until("the level-up button takes input", () => !(AppButtonManager.instance?.isLock(null) ?? false)).Tap(game.OnTop("Level up"));
                 journey.Until("the result shows", () => Result(detail) is not null).Wait(0.3).Picture("level-up result");

@@ -90,6 +90,26 @@ public sealed class ShopDialogsTests : IDisposable
     private static IEnumerable<ShopBuyRequest> Purchases() => DAXFW.Http.Manager.Requests.OfType<ShopBuyRequest>();
 
     [Fact]
+    public void The_pass_tab_filled_while_hidden_explains_passes_and_labels_its_button_for_the_passes_held()
+    {
+        var host = new GameObject("shop");
+        var manager = host.AddComponent<ShopDialogManager>();
+        manager.mShopHeaderItem = "screens/shop/shop-header";
+        manager.mShopTextItem = "Prefabs/UI/HomeShop/ShopText";
+        var vip = Make<ShopDialog>(ShopDialogManager.SHOP_DIALOG_PATH).GetComponentInChildren<ShopVipContents>(true)!;
+        Assert.False(vip.GameObject.ActiveInHierarchy);
+        vip.Setup([], null, null, null);
+        vip.GameObject.SetActive(true);
+        Ui.Step(3);
+        var texts = vip.GetComponentsInChildren<Quill.Engine.Ui.Text>(false).Select(t => t.Content).ToList();
+        Assert.Contains(MultiLangText.GetText("ShopPrimeTabExplain"), texts);
+        // The button's label is given a line's height, or it would not be drawn at all.
+        var label = vip.mStateButton!.GetComponentsInChildren<Quill.Engine.Ui.Text>(true).Single(t => t.GameObject.Name == "label");
+        Assert.Equal(MultiLangText.GetText("ShopPassState"), label.Content);
+        Assert.True(label.RectTransform.Rect.Height >= label.FontSize * 1.5f, $"a label {label.RectTransform.Rect.Height} high");
+    }
+
+    [Fact]
     public void A_pass_is_bought_by_the_id_of_its_product_not_by_that_of_its_price_row()
     {
         var dialog = Make<ShopPrimeBuyDialog>(ShopDialogManager.PRIME_BUY_DIALOG_PATH);

@@ -83,6 +83,28 @@ public sealed class PaidCallsTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_purchase_sent_again_by_a_transport_retry_is_answered_as_before_and_sold_once()
+    {
+        var (device, userId) = Player("retry");
+        using var _ = device;
+        server.Context.Db.Execute("UPDATE users SET cp = 0, free_cp = 1000, gold = 0, free_gold = 0 WHERE user_id = $u", ("$u", userId));
+
+        var request = LocalServer.Send(ShopBuyRequest.Create(GoldPack));
+        Assert.Equal(0, request.ResCode);
+        var first = ((ShopBuyResponse)request.JsonResult!).user_data!.free_cp;
+
+        // The same record again, as the request wrapper resends it after a lost answer: same session, "_tm_" and fields.
+        request.Retry();
+        DAXFW.Http.Manager.Add(request);
+        LocalServer.Send(request);
+        Assert.Equal(0, request.ResCode);
+        Assert.Equal(first, ((ShopBuyResponse)request.JsonResult!).user_data!.free_cp);
+        Assert.Equal(1000 - 60, Scalar("SELECT cp + free_cp FROM users WHERE user_id = $u", userId));
+        Assert.Equal(1000, Scalar("SELECT gold + free_gold FROM users WHERE user_id = $u", userId));
+        Assert.Equal(1, Scalar("SELECT buy_num FROM shop_purchases WHERE user_id = $u AND shop_id = 8001", userId));
+    }
+
+    [Fact]
     public void Upgrades_sent_together_with_gold_for_one_raise_the_card_once_and_a_card_of_another_player_is_refused()
     {
         var (other, otherId) = Player("other");

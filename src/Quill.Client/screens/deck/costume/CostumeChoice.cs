@@ -15,7 +15,7 @@ public static class CostumeChoice
         {
             items.Add(PreviewUnitSelectDialog.Item.NoSetting(cardBaseId, 0, string.Format(System.Globalization.CultureInfo.InvariantCulture, MultiLangText.GetText("CostumeDefault"), cardName)));
         }
-        items.AddRange(dresses.Select(d => new PreviewUnitSelectDialog.Item(d, d.name ?? "")));
+        items.AddRange(dresses.Select(d => new PreviewUnitSelectDialog.Item(d, ShopTexts.Name(d))));
         return items;
     }
 

@@ -15,12 +15,15 @@ namespace Quill.Scenes.HomeDeck;
 
 /// <summary>
 /// One card in full: name, flavour, cost, rarity, role, level and copies, and a status pane listing its numbers
-/// with what the next level adds. Opened from the deck page it also levels the card up.
+/// with what the next level adds. Opened from the deck page it also levels the card up. A switch shows the card at
+/// the regulation level of its rarity, the level every card plays at in a battle under regulation levels.
 /// </summary>
 [RequiresStates("all_entry", "all_out")]
 public sealed class DeckDetailView : AppDialog
 {
     public const string TemplatePath = "Prefabs/UI/HomeDeck/Detail/deck_detail";
+    public const string DEFAULT_LV = "DeckDetailDefaultLv";
+    public const string REGULATION_LV = "DeckDetailRegulationLv";
 
     [Required]
     public Animator? mAnim;
@@ -48,18 +51,29 @@ public sealed class DeckDetailView : AppDialog
     public AppButton? mDressBtn;
     public Transform? mTrs;
     public GameObject? mLevelUpMaskObj;
+    public Quill.Common.ToggleButton? mRegulationToggleBtn;
+    public GameObject? mIconRegulation;
 
     private readonly Connect mConnect = new();
     private readonly Dictionary<StatusType, List<DetailCardImageManager>> mCardStatusDic = [];
     private UnitUtilData? mCurrentUnitData;
+    private UnitUtilData? mRegulationUnitData;
+    private bool mIsRegulation;
     private Home.View? mHomeView;
     private bool mCanLevelUp;
     private bool mUserIsLevelUp;
+    private Color? mLevelColor;
 
     /// <summary>Raised with the card's fresh data after a level-up.</summary>
     public event Action<UnitUtilData>? onClickLvUpButton;
 
     public UnitUtilData? CurrentUnitData => mCurrentUnitData;
+
+    /// <summary>Whether the card is shown at its regulation level rather than the level the player owns.</summary>
+    public bool IsRegulation => mIsRegulation;
+
+    // What the panes show: the owned card, or the same card at its rarity's regulation level.
+    private UnitUtilData? Shown => mIsRegulation ? mRegulationUnitData ?? mCurrentUnitData : mCurrentUnitData;
 
     public Dictionary<StatusType, Dictionary<UnitParamType, float[]>> ParamDic { get; private set; } = [];
 
@@ -85,11 +99,22 @@ public sealed class DeckDetailView : AppDialog
         mDressBtn?.addListener((_, _) => OnClickDressButton(), "");
         mLevelUpMaskObj?.SetActive(false);
         mCardStatusPrefab?.SetActive(false);
+        mIconRegulation?.SetActive(false);
+        if (mRegulationToggleBtn is { } toggle)
+        {
+            toggle.OnValueChanged = (index, _) => UpdateToggle(index == 1);
+            toggle.SetItems(
+            [
+                new Quill.Common.ToggleButton.Item { Text = MultiLangText.GetText(DEFAULT_LV), Color = Quill.QuillColor.BATTLE_RULE_NORMAL },
+                new Quill.Common.ToggleButton.Item { Text = MultiLangText.GetText(REGULATION_LV), Color = Quill.QuillColor.BATTLE_RULE_REGULATIONLV },
+            ]);
+        }
     }
 
     public void Show(UnitUtilData unitData, bool canLevelUp, Home.View? homeView)
     {
         mCurrentUnitData = unitData;
+        mRegulationUnitData = RegulationData(unitData);
         mCanLevelUp = canLevelUp;
         mHomeView = homeView;
         setCloseAnim(mAnim, "all_out", "all_out");
@@ -98,10 +123,25 @@ public sealed class DeckDetailView : AppDialog
         setEnableBackKey(true, null);
     }
 
+    /// <summary>The card at the regulation level of its rarity, with the player's record of it.</summary>
+    public static UnitUtilData RegulationData(UnitUtilData owned)
+    {
+        var card = owned.UnitData.Card;
+        return UnitUtilData.Create(card.id, owned.UserCardData, card.Rarity().GetCardRarityTournamentLevel());
+    }
+
+    /// <summary>Switches between the owned level and the regulation level and fills the panes again.</summary>
+    public void UpdateToggle(bool isRegulation)
+    {
+        mIsRegulation = isRegulation;
+        mIconRegulation?.SetActive(isRegulation);
+        Refresh();
+    }
+
     /// <summary>Fills every text and the status rows from the card as it now stands.</summary>
     public void Refresh()
     {
-        if (mCurrentUnitData is not { } data)
+        if (mCurrentUnitData is not { } data || Shown is not { } shown)
         {
             return;
         }
@@ -116,12 +156,18 @@ public sealed class DeckDetailView : AppDialog
         mRollTypeBtn?.GameObject.SetActive(ShowsRoleHelp(card.card_type, BattleContext.instance.mProfileDataSelf?.max_rank ?? 0));
         // Costumes are changed from the deck page only, and only characters wear them.
         mDressBtn?.GameObject.SetActive(mHomeView is not null && data.UnitData.IsCast());
-        SetText(mLvText, string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("DeckDetailLevel"), data.UnitData.Level));
+        SetText(mLvText, string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("DeckDetailLevel"), shown.UnitData.Level));
+        if (mLvText is not null)
+        {
+            mLvText.Color = mIsRegulation ? Quill.QuillColor.BATTLE_RULE_REGULATIONLV : mLevelColor ??= mLvText.Color;
+        }
         var row = info.CardLevelUpBase;
         mIconManager?.SetImage(data, mGauge, -1);
-        // The copies gauge belongs to the deck page; a detail opened over another screen has none.
-        mGauge?.GameObject.SetActive(mHomeView is not null && data.UserCardData is not null);
-        var levelUp = mCanLevelUp && info.CardOpenType == UnitInfoData.OpenType.Open;
+        mIconManager?.SetRegulation(shown, mIsRegulation);
+        // The copies gauge belongs to the deck page; a detail opened over another screen has none. Neither it nor
+        // the level-up is offered while the regulation level is shown.
+        mGauge?.GameObject.SetActive(mHomeView is not null && data.UserCardData is not null && !mIsRegulation);
+        var levelUp = mCanLevelUp && info.CardOpenType == UnitInfoData.OpenType.Open && !mIsRegulation;
         mGoldPanel?.SetActive(levelUp);
         SetText(mUserGoldText, Decimal(BattleContext.instance.GetUserAllGold()));
         if (mLvUpButton is not null)
@@ -139,7 +185,7 @@ public sealed class DeckDetailView : AppDialog
     /// <summary>The skill texts and the rows of the three status groups; rows are reused, surplus ones hidden.</summary>
     public void SetParamData()
     {
-        var data = mCurrentUnitData!;
+        var data = Shown!;
         var card = data.UnitData.Card;
         SetText(mSkillNameText, CardTexts.SkillName(card));
         SetText(mSkillExplainText, CardTexts.SkillExplain(card));
@@ -147,9 +193,10 @@ public sealed class DeckDetailView : AppDialog
         SetText(mSpSkillExplainText, CardTexts.UltraExplain(card));
         // The designer's list of a card decides its rows; a card without one lists its battle numbers.
         var listed = UnitParamTypeRepository.instance.ParamDic.ContainsKey(card.id);
-        ParamDic = listed ? GetUnitAllParamDictonary(data, false) : CardStatusValues.Build(data.UnitData);
+        ParamDic = listed ? GetUnitAllParamDictonary(data, mIsRegulation) : CardStatusValues.Build(data.UnitData);
         var next = data.UnitData.Level + 1;
-        BringUpDic = data.UnitInfo.LvType != UnitInfoData.LevelUpType.LevelUp ? []
+        // The regulation level is not the player's to raise, so it shows no gains.
+        BringUpDic = mIsRegulation || data.UnitInfo.LvType != UnitInfoData.LevelUpType.LevelUp ? []
             : listed ? GetBringUpStatus(ParamDic, card.id, next)
             : CardStatusValues.BringUp(ParamDic, UnitData.Create(card.id, next));
         foreach (var type in Enum.GetValues<StatusType>())
@@ -188,7 +235,7 @@ public sealed class DeckDetailView : AppDialog
                 rows[i].GameObject.SetActive(true);
                 var add = gains is not null && gains.TryGetValue(key, out var up) && up.Length > 0 ? up[0] : 0f;
                 var (name, deployKind, unitId) = DeployedUnit.Resolve(data.UnitData, key);
-                rows[i].Set(key, values[key], add, name, deployKind, false, unitId);
+                rows[i].Set(key, values[key], add, name, deployKind, mIsRegulation, unitId);
             }
             mCardStatusDic[type] = rows;
         }
@@ -257,6 +304,7 @@ public sealed class DeckDetailView : AppDialog
         var baseId = before.UnitData.Card.id;
         mCurrentUnitData = ctx.mUserUnitDataDic.TryGetValue(baseId, out var fresh) ? fresh : UnitUtilData.Create(baseId, reply.card, 1);
         var after = mCurrentUnitData;
+        mRegulationUnitData = RegulationData(after);
         ShowResult(after, shown, rises, addExp);
         Refresh();
         onClickLvUpButton?.Invoke(mCurrentUnitData);
@@ -340,7 +388,7 @@ public sealed class DeckDetailView : AppDialog
         }
         var baseId = data.UnitData.Card.id;
         var owned = data.UserCardData;
-        var items = CostumeChoice.Items(baseId, data.UnitData.Card.name ?? "");
+        var items = CostumeChoice.Items(baseId, CardTexts.Name(data.UnitData.Card));
         var saved = CostumeChoice.SavedIndex(items, owned?.dress_id ?? 0);
         var dialog = PreviewUnitSelectDialog.Open(items, saved, false, owned is not null, index =>
         {

@@ -260,7 +260,8 @@ public abstract class ShopContents : Component
             return;
         }
         var row = AppCommonUI.instance!.Instantiate(manager.ShopTextItem, mTranContentsRoot);
-        row.GetComponentInChildren<MultiLangText>()?.setText(textId);
+        // The tab may be hidden while it is filled, so the row's text is looked for among inactive objects too.
+        row.GetComponentInChildren<MultiLangText>(true)?.setText(textId);
         AddToRowList(row);
     }
 }

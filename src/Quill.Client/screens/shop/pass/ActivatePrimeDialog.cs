@@ -18,6 +18,7 @@ public sealed class ActivatePrimeDialog : AppDialog
     public Animator? mAnim;
     public AppButton? mCloseBtn;
     public Transform? mListRoot;
+    public GameObject? mEmptyText;
 
     [Engine.Assets.TemplateName]
     public string mItemTemplate = "";
@@ -67,6 +68,8 @@ public sealed class ActivatePrimeDialog : AppDialog
                 mItems.Add(item);
             }
         }
+        // With no pass running the list says so rather than standing empty.
+        mEmptyText?.SetActive(mItems.Count == 0);
     }
 
     public void OnClickBtn_close() => close(null);
