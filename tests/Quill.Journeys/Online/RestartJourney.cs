@@ -27,8 +27,11 @@ public sealed class RestartJourney
     private const string OpponentName = "Ann";
     private static readonly Vector3 OwnCell = new(1.25f, 0f, 3.25f);
 
-    [Fact]
-    public void A_game_restarted_during_its_online_battle_plays_a_card_that_lands_on_both_sides()
+    // The game's player takes either seat: the one who registers first sits on side 0.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_game_restarted_during_its_online_battle_plays_a_card_that_lands_on_both_sides(int side)
     {
         using var world = new ServerWorld("restart");
         var server = world.Server;
@@ -41,11 +44,18 @@ public sealed class RestartJourney
             Pace(first);
             var journey = first.Journey;
             first.NewPlayerAtHome();
-            // The other player waits first, so the game's player takes the second seat.
-            ann.Register(matching);
-            journey
-                .Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mAttack))
-                .Until("the two are matched", () => ann.Matched(matching));
+            if (side == 1)
+            {
+                ann.Register(matching);
+            }
+            journey.Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mAttack));
+            if (side == 0)
+            {
+                journey.Until("the game's player is waiting for a match", () =>
+                    server.Context.Db.Scalar("SELECT COUNT(*) FROM pvp_battles WHERE user_id <> $u", ("$u", ann.UserId)) is long and > 0);
+                ann.Register(matching);
+            }
+            journey.Until("the two are matched", () => ann.Matched(matching));
             var connected = ann.Connect();
             journey.Patience = 120;
             journey.Until("the battle runs in the game and the opponent gets its frames", () =>
@@ -53,8 +63,7 @@ public sealed class RestartJourney
             journey.Picture("online battle before the kill");
         }
         var room = rooms.Rooms.Single(r => r.Started && !r.VsCpu);
-        var side = room.SeatOf(ann.UserId)!.Side == 0 ? 1 : 0;
-        Assert.Equal(1, side);
+        Assert.Equal(1 - side, room.SeatOf(ann.UserId)!.Side);
         Assert.False(room.Ended, "the battle ended before the game was killed");
 
         using var again = world.Game("the killed game is started again", "bob");
