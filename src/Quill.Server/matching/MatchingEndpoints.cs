@@ -28,7 +28,11 @@ public sealed class MatchingEndpoints : IServerFeature
     private static RoomRegistry Rooms(ApiCall call) =>
         call.Server.Feature<RoomsFeature>()?.Registry ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no room server");
 
-    private Matchmaker Matchmaker(ApiCall call) => matchmaker ??= new Matchmaker(Rooms(call));
+    private Matchmaker Matchmaker(ApiCall call) => Waiting(call.Server);
+
+    /// <summary>The players waiting for a battle on this server, made with the first call that needs them.</summary>
+    public Matchmaker Waiting(ServerContext server) =>
+        LazyInitializer.EnsureInitialized(ref matchmaker, () => new Matchmaker(server.Feature<RoomsFeature>()?.Registry ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no room server")));
 
     private PvpMatchingRegisterResponse Register(ApiCall call)
     {

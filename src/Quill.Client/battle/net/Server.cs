@@ -115,6 +115,8 @@ public sealed class Server : Component, IBattleSink
 
     public void cmdInvokeSkill(ClientBase client, int uid)
     {
+        // The tutorial hears of the press however the battle is run.
+        Tutorial.instance?.finish("Btl2AkaSkill");
         if (LudoServer)
         {
             mServer?.cmdInvokeSkill(client.PlayerId, uid);
@@ -127,6 +129,7 @@ public sealed class Server : Component, IBattleSink
 
     public void cmdInvokeUltraSkill(ClientBase client)
     {
+        Tutorial.instance?.finish("Btl2MomoUltSkill");
         if (LudoServer)
         {
             mServer?.cmdInvokeUltraSkill(client.PlayerId);

@@ -171,6 +171,10 @@ public sealed class View : Component
         {
             mBattleStartView?.start(setup.Type == BattleType.Tutorial, false);
         }
+        else
+        {
+            mBattleStartView?.Skip();
+        }
     }
 
     // An online battle: commands go to the room, the room's frames come to the viewing client, and until the

@@ -50,6 +50,33 @@ public sealed class Device : IDisposable
 
     public void Until(Func<bool> done, double seconds = 20) => Assert.True(host.RunUntil(done, seconds), "the game waited in vain");
 
+    /// <summary>
+    /// The same for a wait that the game itself times, such as the pause between polls: the clock runs while no
+    /// request is on the wire and stands still while one is, so that no time-out runs out on a slow answer. The wall
+    /// clock bounds it.
+    /// </summary>
+    public void UntilClocked(Func<bool> done, double seconds = 20)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            while (!done())
+            {
+                Assert.True(wall.Elapsed.TotalSeconds < seconds, "the game waited in vain");
+                host.HoldClock = Manager.Requests.Count > 0;
+                host.Step();
+                if (host.HoldClock)
+                {
+                    Thread.Sleep(1);
+                }
+            }
+        }
+        finally
+        {
+            host.HoldClock = true;
+        }
+    }
+
     public GetUrlResponse? LookUp(string version = Version)
     {
         (GetUrlResponse? Reply, int Code)? result = null;

@@ -65,8 +65,9 @@ public sealed class MatchingSequenceTests : IAsyncLifetime
         Assert.Equal(-1, sequencer.BattleRequestId);
         sequencer.CancelMatchingRegister();
 
-        // Two answers in a row on the wall clock; a machine busy with the journeys can take a while over them.
-        device.Until(() => outcome() == "cancelled", 60);
+        // Two answers in a row on the wall clock; a machine busy with the journeys can take a while over them. A poll
+        // answered before the cancel is taken is followed by the pause between polls, which the game's clock times.
+        device.UntilClocked(() => outcome() == "cancelled", 60);
         Assert.True(sequencer.BattleRequestId > 0);
         Assert.Equal(0, Waiting());
         Assert.Null(sequencer.Connected);

@@ -46,6 +46,16 @@ public sealed class View : Component
         mAnim_rootAnim?.SetTrigger(tutorial ? "tutorial" : rankup ? "battle_rankup_entry" : "battle_entry");
     }
 
+    /// <summary>
+    /// A battle taken up again after a restart has no versus screen: it goes at once, because even unseen it lies
+    /// over the hand and would take the presses meant for the cards.
+    /// </summary>
+    public void Skip()
+    {
+        Finished = true;
+        Destroy(Transform.Parent?.GameObject ?? GameObject);
+    }
+
     protected override void Update()
     {
         if (!mStarted || Finished || mAnim_rootAnim is null)
