@@ -68,6 +68,7 @@ public static class BattleFrameBench
         sampler?.Start();
         host.Renderer.UploadedPixels = 0;
         host.Renderer.PresentSeconds = 0;
+        host.Renderer.DrawnBatches = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
@@ -95,6 +96,10 @@ public static class BattleFrameBench
             }
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (Environment.GetEnvironmentVariable("QUILL_BENCH_SHOT") is { Length: > 0 } shot)
+        {
+            Shots(host.Renderer, RenderSystem.For(runtime).Frame, shot);
+        }
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
         sampler?.Stop();
         foreach (var (type, sampled) in sampler?.Top(25) ?? [])
@@ -123,6 +128,7 @@ public static class BattleFrameBench
         yield return ("draw_passes", F((double)passes / frames));
         yield return ("draw_target_passes", F((double)targets / frames));
         yield return ("draw_batches", F((double)batches / frames));
+        yield return ("drawn_batches", F((double)host.Renderer.DrawnBatches / frames));
         yield return ("draw_vertices", F((double)vertices / frames));
         yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
         // The managed heap's share of it; the rest is the renderer's copies of the pictures, native libraries and code.
@@ -143,6 +149,28 @@ public static class BattleFrameBench
             host.cmdForceAddObject(pid, card.id, 5, row * 18 + 3 + (i % 12));
             placed += Math.Max(1, tables.mUnitDeployBaseDic.Find(card.deploy_kind)?.Count ?? 1);
         }
+    }
+
+    // The last frame drawn again as it was, and once more with every batch drawn alone: two pictures that must agree.
+    private static void Shots(RaylibRenderer renderer, RenderFrame frame, string path)
+    {
+        frame.Screenshot = t => SavePng(t, path);
+        renderer.Render(frame);
+        renderer.GroupsBatches = false;
+        frame.Screenshot = t => SavePng(t, Path.ChangeExtension(path, ".alone.png"));
+        renderer.Render(frame);
+        renderer.GroupsBatches = true;
+        frame.Screenshot = null;
+    }
+
+    private static void SavePng(Texture2D picture, string path)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(picture.Width, picture.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        System.Runtime.InteropServices.Marshal.Copy(picture.Pixels, 0, bitmap.GetPixels(), picture.Pixels.Length);
+        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+        // The raw pixels too, for a comparison pixel by pixel.
+        File.WriteAllBytes(Path.ChangeExtension(path, ".rgba"), picture.Pixels);
     }
 
     private static int CountUnits(Client client)
