@@ -564,7 +564,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         Raylib.SetTextureFilter(made, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(made, texture.WrapMode == Engine.Rendering.WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        if (texture.FilterMode != FilterMode.Point && Math.Max(t2d.Width, t2d.Height) >= MipmapFrom)
+        if (texture.Mipmaps && texture.FilterMode != FilterMode.Point && Math.Max(t2d.Width, t2d.Height) >= MipmapFrom)
         {
             // Pictures drawn far smaller than they are (the stage's, the figures') sample their smaller copies:
             // fewer texels to fetch, which a software renderer feels most, and no shimmer.
