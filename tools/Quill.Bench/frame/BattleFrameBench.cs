@@ -40,7 +40,14 @@ public static class BattleFrameBench
         launch.Standalone = true;
         WatchedBattle.Open(runtime, launch);
         var errors = 0;
-        runtime.Log.Written += e => errors += e.Level == LogLevel.Error ? 1 : 0;
+        runtime.Log.Written += e =>
+        {
+            if (e.Level == LogLevel.Error)
+            {
+                errors++;
+                Console.Error.WriteLine("logged error: " + e.Message);
+            }
+        };
 
         const double step = 1.0 / 60;
         var view = View.instance ?? throw new BenchException("the battle scene has no root");
@@ -56,6 +63,7 @@ public static class BattleFrameBench
 
         var times = new double[frames];
         var allocs = new long[frames];
+        var gameTimes = new double[frames];
         var game = 0.0;
         var units = 0;
         var passes = 0;
@@ -77,6 +85,7 @@ public static class BattleFrameBench
             var at = GC.GetAllocatedBytesForCurrentThread();
             var g = host.StepUncapped(step);
             game += g;
+            gameTimes[i] = g * 1000.0;
             allocs[i] = GC.GetAllocatedBytesForCurrentThread() - at;
             times[i] = clock.Elapsed.TotalMilliseconds;
             render += times[i] - (g * 1000.0);
@@ -110,6 +119,18 @@ public static class BattleFrameBench
                 : "";
             Console.Error.WriteLine($"alloc {sampled / frames,8} B/frame  {type} {owners}");
         }
+        if (Environment.GetEnvironmentVariable("QUILL_BENCH_SPIKES") is not null)
+        {
+            // The slowest frames and the ones that allocated most, by number: where a first appearance costs.
+            foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => times[i]).Take(12))
+            {
+                Console.Error.WriteLine($"slow frame {i,4}: {times[i],7:0.0} ms, {allocs[i],9} B, game {gameTimes[i]:0.0} ms");
+            }
+            foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => allocs[i]).Take(12))
+            {
+                Console.Error.WriteLine($"allocating frame {i,4}: {times[i],7:0.0} ms, {allocs[i],9} B, game {gameTimes[i]:0.0} ms");
+            }
+        }
         Array.Sort(times);
         Array.Sort(allocs);
         yield return ("battle_frames", I(frames));
@@ -140,7 +161,17 @@ public static class BattleFrameBench
     private static void Deploy(ServerCommon host, MasterDataView tables)
     {
         var cards = tables.mCardBaseDic.Values.Where(c => c.obj_type == (int)QUILL.Server.Define.BattleDef.CardObjectType.Unit).ToList();
+        // The crowd is a deck of the bench's own beside the two sides' decks, readied as the battle readies those.
+        var crowd = new List<DeckCardData>();
         var placed = 0;
+        for (var i = 0; placed < Crowd && i < cards.Count * 2; i++)
+        {
+            var card = cards[i % cards.Count];
+            crowd.Add(new DeckCardData((ushort)card.id, 1));
+            placed += Math.Max(1, tables.mUnitDeployBaseDic.Find(card.deploy_kind)?.Count ?? 1);
+        }
+        new BattleAssetsPreloadRequester(tables, copies: 2).Request(crowd);
+        placed = 0;
         for (var i = 0; placed < Crowd && i < cards.Count * 2; i++)
         {
             var card = cards[i % cards.Count];

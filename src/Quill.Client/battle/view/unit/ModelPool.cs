@@ -71,8 +71,17 @@ public sealed class ModelPool
             return;
         }
         mNames[model] = fileName;
+        // The opponent's units draw their figures in the side's colour, a drawing of its own made on first use.
+        foreach (var figure in model.GetComponentsInChildren<Quill.Engine.Rendering.FigureRenderer>(true))
+        {
+            var side = figure.GetComponent<Quill.Fx.FigureModel>()?.OpponentColor ?? Quill.Engine.Rendering.FigureRenderer.OpponentColor;
+            figure.Figure?.ForSide(side);
+        }
         Return(model, root);
     }
+
+    /// <summary>How many models of that name are parked, ready to be handed out.</summary>
+    public int ParkedCount(string fileName) => mParked.TryGetValue(fileName, out var list) ? list.Count : 0;
 
     // A model destroyed with its scene is no longer the pool's: kept as a key, it would keep that scene in memory.
     private void ForgetDestroyed()
