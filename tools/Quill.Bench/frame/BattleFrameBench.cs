@@ -162,15 +162,17 @@ public static class BattleFrameBench
     {
         var cards = tables.mCardBaseDic.Values.Where(c => c.obj_type == (int)QUILL.Server.Define.BattleDef.CardObjectType.Unit).ToList();
         // The crowd is a deck of the bench's own beside the two sides' decks, readied as the battle readies those.
-        var crowd = new List<DeckCardData>();
+        List<DeckCardData>[] crowd = [[], []];
         var placed = 0;
         for (var i = 0; placed < Crowd && i < cards.Count * 2; i++)
         {
             var card = cards[i % cards.Count];
-            crowd.Add(new DeckCardData((ushort)card.id, 1));
+            crowd[i % 2].Add(new DeckCardData((ushort)card.id, 1));
             placed += Math.Max(1, tables.mUnitDeployBaseDic.Find(card.deploy_kind)?.Count ?? 1);
         }
-        new BattleAssetsPreloadRequester(tables, copies: 2).Request(crowd);
+        var preload = new BattleAssetsPreloadRequester(tables, copies: 2);
+        preload.Request(crowd[0]);
+        preload.Request(crowd[1], opponent: true);
         placed = 0;
         for (var i = 0; placed < Crowd && i < cards.Count * 2; i++)
         {

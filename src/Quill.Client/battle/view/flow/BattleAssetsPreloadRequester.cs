@@ -34,6 +34,8 @@ public sealed class BattleAssetsPreloadRequester
     private readonly HashSet<string> mRequested = new(StringComparer.Ordinal);
     private readonly HashSet<string> mEffects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> mModels = new(StringComparer.Ordinal);
+    private readonly HashSet<string> mColoured = new(StringComparer.Ordinal);
+    private bool mOpponent;
 
     /// <summary>A requester for a battle shown by <paramref name="copies"/> clients, each of which builds its own models.</summary>
     public BattleAssetsPreloadRequester(MasterDataView tables, int copies = 1)
@@ -69,13 +71,17 @@ public sealed class BattleAssetsPreloadRequester
 
     public IReadOnlyCollection<string> Requested => mRequested;
 
-    /// <summary>Readies a deck; returns its first card's id when that is a character card, else 0.</summary>
-    public int Request(IReadOnlyList<DeckCardData> deck)
+    /// <summary>
+    /// Readies a deck, and for the opponent's (<paramref name="opponent"/>) its figures in the opponent's colour;
+    /// returns its first card's id when that is a character card, else 0.
+    /// </summary>
+    public int Request(IReadOnlyList<DeckCardData> deck, bool opponent = false)
     {
         if (deck.Count == 0)
         {
             return 0;
         }
+        mOpponent = opponent;
         foreach (var entry in deck)
         {
             if (mTables.mCardBaseDic.Find(entry.CardId) is { } card)
@@ -141,6 +147,10 @@ public sealed class BattleAssetsPreloadRequester
             {
                 ModelPool.instance.Preload(name, GameObjectPoolRoot.Inst?.UnitInActiveRoot);
                 mModels[name] = made + 1;
+            }
+            if (mOpponent && mColoured.Add(name))
+            {
+                ModelPool.instance.PrepareOpponentColours(name);
             }
         }
         if (!first)

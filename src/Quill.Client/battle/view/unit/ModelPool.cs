@@ -71,13 +71,24 @@ public sealed class ModelPool
             return;
         }
         mNames[model] = fileName;
-        // The opponent's units draw their figures in the side's colour, a drawing of its own made on first use.
-        foreach (var figure in model.GetComponentsInChildren<Quill.Engine.Rendering.FigureRenderer>(true))
+        Return(model, root);
+    }
+
+    /// <summary>
+    /// Draws, ahead of its first use, the figures of a parked model of that name in the opponent's colour, which the
+    /// opponent's units show and which is otherwise made the first time one is drawn.
+    /// </summary>
+    public void PrepareOpponentColours(string fileName)
+    {
+        if (!mParked.TryGetValue(fileName, out var list) || list.Count == 0)
+        {
+            return;
+        }
+        foreach (var figure in list[^1].GetComponentsInChildren<Quill.Engine.Rendering.FigureRenderer>(true))
         {
             var side = figure.GetComponent<Quill.Fx.FigureModel>()?.OpponentColor ?? Quill.Engine.Rendering.FigureRenderer.OpponentColor;
             figure.Figure?.ForSide(side);
         }
-        Return(model, root);
     }
 
     /// <summary>How many models of that name are parked, ready to be handed out.</summary>
