@@ -57,6 +57,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public int PixelHeight => Raylib.GetRenderHeight();
 
     private RenderFrame? mFrame;
+    private readonly BatchPlan mPlan = new();
+    private Func<DrawBatch, bool>? mReadsScreen;
     private Material? mBlurMaterial;
 
     /// <summary>
@@ -95,6 +97,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>Time spent handing finished frames to the window since the counter was last read (the bench reads it).</summary>
     public double PresentSeconds { get; set; }
+
+    /// <summary>Whether batches of equal state are drawn together where no batch between them overlaps (on by default).</summary>
+    public bool GroupsBatches { get => mPlan.Regroups; set => mPlan.Regroups = value; }
+
+    /// <summary>Batches drawn since the counter was last read, after batches of equal state were drawn together (the bench reads it).</summary>
+    public long DrawnBatches { get; set; }
 
     /// <summary>Texture pixels sent to the device since the counter was last read (the bench reads it).</summary>
     public long UploadedPixels { get; set; }
@@ -171,16 +179,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         var (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: true);
         var toTexture = pass.Target is not null || mDrawingScaled;
-        var verts = pass.List.Vertices;
         var batches = pass.List.Batches;
-        for (var b = 0; b < batches.Count; b++)
+        mPlan.Plan(pass, vw, vh, mReadsScreen ??= ReadsScreen);
+        for (var g = 0; g < mPlan.GroupCount; g++)
         {
-            var batch = batches[b];
+            var members = mPlan.Members(g);
+            var batch = batches[members[0]];
             if (FillScreenBlurs(batch.Material, pass))
             {
                 (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: false);
             }
-            DrawBatch(batch, verts.Slice(batch.Start, batch.Count), pass, matrix, vx, vy, vw, vh, toTexture);
+            DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh);
+            DrawnBatches++;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -275,6 +285,30 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return filled;
     }
 
+    // Whether a batch samples a picture of the screen, which the batches drawn before it make.
+    private bool ReadsScreen(DrawBatch batch)
+    {
+        foreach (var (_, texture) in Walk(batch.Material.Textures))
+        {
+            if (texture is ScreenBlur)
+            {
+                return true;
+            }
+        }
+        if (mFrame is { } frame)
+        {
+            var program = ProgramFor(batch.Material);
+            foreach (var (name, texture) in Walk(frame.GlobalTextures))
+            {
+                if (texture is ScreenBlur && program.Location(name) >= 0)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
     private bool Fill(ScreenBlur blur, DrawPass pass)
     {
         var frameNumber = mFrame?.FrameNumber ?? 0;
@@ -343,7 +377,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private void DrawBatch(DrawBatch batch, ReadOnlySpan<Vertex> verts, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, bool flipped)
+    // Draws the batches named by members (all of the state of the first) as one.
+    private void DrawBatch(DrawBatch batch, ReadOnlySpan<int> members, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh)
     {
         Rlgl.DrawRenderBatchActive();
         var material = batch.Material;
@@ -400,26 +435,36 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var skipClear = material.Shader is { } shader && (shader == Engine.Rendering.Shader.Standard || shader == Engine.Rendering.Shader.StandardMasked)
             && material.SrcBlend == BlendFactor.SrcAlpha && material.DstBlend == BlendFactor.OneMinusSrcAlpha
             && !(pass.Depth && material.DepthWrite);
-        for (var start = 0; start < verts.Length; start += MaxVerticesPerDraw)
+        var all = pass.List.Vertices;
+        var batches = pass.List.Batches;
+        BindSamplers(program, material);
+        foreach (var member in members)
         {
-            var chunk = verts.Slice(start, Math.Min(MaxVerticesPerDraw, verts.Length - start));
-            Rlgl.CheckRenderBatchLimit(chunk.Length);
-            // Drawing a batch forgets the extra samplers, so each chunk binds them again.
-            BindSamplers(program, material);
-            // Beginning a different primitive resets the batch's texture, so the texture comes second.
-            Rlgl.Begin(Triangles);
-            Rlgl.SetTexture(texture);
-            for (var t = 0; t + 2 < chunk.Length; t += 3)
+            var part = batches[member];
+            var verts = all.Slice(part.Start, part.Count);
+            for (var start = 0; start < verts.Length; start += MaxVerticesPerDraw)
             {
-                if (skipClear && chunk[t].Color.A == 0 && chunk[t + 1].Color.A == 0 && chunk[t + 2].Color.A == 0)
+                var chunk = verts.Slice(start, Math.Min(MaxVerticesPerDraw, verts.Length - start));
+                if (Rlgl.CheckRenderBatchLimit(chunk.Length))
                 {
-                    continue;
+                    // Drawing a batch forgets the extra samplers, so a chunk that filled the batch binds them again.
+                    BindSamplers(program, material);
                 }
-                Vertex(in chunk[t]);
-                Vertex(in chunk[t + 1]);
-                Vertex(in chunk[t + 2]);
+                // Beginning a different primitive resets the batch's texture, so the texture comes second.
+                Rlgl.Begin(Triangles);
+                Rlgl.SetTexture(texture);
+                for (var t = 0; t + 2 < chunk.Length; t += 3)
+                {
+                    if (skipClear && chunk[t].Color.A == 0 && chunk[t + 1].Color.A == 0 && chunk[t + 2].Color.A == 0)
+                    {
+                        continue;
+                    }
+                    Vertex(in chunk[t]);
+                    Vertex(in chunk[t + 1]);
+                    Vertex(in chunk[t + 2]);
+                }
+                Rlgl.End();
             }
-            Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
@@ -560,7 +605,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         Raylib.SetTextureFilter(made, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(made, texture.WrapMode == Engine.Rendering.WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        if (texture.FilterMode != FilterMode.Point && Math.Max(t2d.Width, t2d.Height) >= MipmapFrom)
+        if (texture.Mipmaps && texture.FilterMode != FilterMode.Point && Math.Max(t2d.Width, t2d.Height) >= MipmapFrom)
         {
             // Pictures drawn far smaller than they are (the stage's, the figures') sample their smaller copies:
             // fewer texels to fetch, which a software renderer feels most, and no shimmer.

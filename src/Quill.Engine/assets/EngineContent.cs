@@ -21,7 +21,7 @@ public static class EngineContent
             .MapAsset(typeof(RuntimeAnimatorController), AssetKind.Animator, asset => AnimatorReader.For((AnimatorAsset)asset))
             .MapAsset(typeof(SkeletonClipLibrary), AssetKind.Animator, asset => SkeletonClipLibrary.FromController(AnimatorReader.For((AnimatorAsset)asset)))
             .MapAsset(typeof(Sprite), AssetKind.Picture, asset => PictureRaster.SpriteOf((PictureAsset)asset))
-            .MapAsset(typeof(Texture), AssetKind.Picture, asset => PictureRaster.SpriteOf((PictureAsset)asset).Texture)
+            .MapAsset(typeof(Texture), AssetKind.Picture, asset => PictureRaster.TextureOf((PictureAsset)asset))
             .MapAsset(typeof(Figure), AssetKind.Picture, asset => PictureRaster.FigureOf((PictureAsset)asset))
             .MapValue(typeof(Font), FontByName);
         foreach (var assembly in game)

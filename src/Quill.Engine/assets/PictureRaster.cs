@@ -21,8 +21,29 @@ public static partial class PictureRaster
     private static readonly ConditionalWeakTable<PictureAsset, Sprite> Sprites = [];
     private static readonly ConditionalWeakTable<PictureAsset, Figure> Figures = [];
 
-    /// <summary>The sprite of a picture, made once per picture asset.</summary>
-    public static Sprite SpriteOf(PictureAsset picture) => Sprites.GetValue(picture, p => Rasterise(p.Name, p.Svg, Scale));
+    private static readonly ConditionalWeakTable<PictureAsset, Texture2D> OwnTextures = [];
+
+    /// <summary>The battle HUD's small pictures share pages, so that the HUD draws in a few batches.</summary>
+    public static PictureAtlas Hud { get; } = new("battle/hud/pictures/");
+
+    /// <summary>The sprite of a picture, made once per picture asset; a small picture of the HUD lies on a shared page.</summary>
+    public static Sprite SpriteOf(PictureAsset picture) => Sprites.GetValue(picture, p =>
+    {
+        var own = Rasterise(p.Name, p.Svg, Scale);
+        return Hud.Takes(p.Name, own.Texture.Width, own.Texture.Height) ? Hud.Add(own) : own;
+    });
+
+    /// <summary>
+    /// The whole texture of a picture, for what samples it as a texture rather than as a sprite: the sprite's own,
+    /// or, for a picture on a shared page, one of its own.
+    /// </summary>
+    public static Texture TextureOf(PictureAsset picture)
+    {
+        var sprite = SpriteOf(picture);
+        return sprite.Texture.Width == (int)sprite.Rect.Width && sprite.Texture.Height == (int)sprite.Rect.Height
+            ? sprite.Texture
+            : OwnTextures.GetValue(picture, p => (Texture2D)Rasterise(p.Name, p.Svg, Scale).Texture);
+    }
 
     /// <summary>The jointed figure of a picture, made once per picture asset; its side colour is the renderer's to give.</summary>
     public static Figure FigureOf(PictureAsset picture) => Figures.GetValue(picture, p => Figure.FromSvg(p.Name, p.Svg));

@@ -34,6 +34,9 @@ public abstract class Texture
     public int Height { get; protected set; }
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
     public WrapMode WrapMode { get; set; } = WrapMode.Clamp;
+
+    /// <summary>Whether a back end may sample smaller copies of a large texture; a page of small pictures wants none.</summary>
+    public bool Mipmaps { get; set; } = true;
     public int Version { get; protected set; }
 
     public override string ToString() => $"{Name} ({Width}x{Height})";

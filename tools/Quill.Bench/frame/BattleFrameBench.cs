@@ -40,7 +40,14 @@ public static class BattleFrameBench
         launch.Standalone = true;
         WatchedBattle.Open(runtime, launch);
         var errors = 0;
-        runtime.Log.Written += e => errors += e.Level == LogLevel.Error ? 1 : 0;
+        runtime.Log.Written += e =>
+        {
+            if (e.Level == LogLevel.Error)
+            {
+                errors++;
+                Console.Error.WriteLine("logged error: " + e.Message);
+            }
+        };
 
         const double step = 1.0 / 60;
         var view = View.instance ?? throw new BenchException("the battle scene has no root");
@@ -56,6 +63,7 @@ public static class BattleFrameBench
 
         var times = new double[frames];
         var allocs = new long[frames];
+        var gameTimes = new double[frames];
         var game = 0.0;
         var units = 0;
         var passes = 0;
@@ -68,6 +76,7 @@ public static class BattleFrameBench
         sampler?.Start();
         host.Renderer.UploadedPixels = 0;
         host.Renderer.PresentSeconds = 0;
+        host.Renderer.DrawnBatches = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
@@ -76,6 +85,7 @@ public static class BattleFrameBench
             var at = GC.GetAllocatedBytesForCurrentThread();
             var g = host.StepUncapped(step);
             game += g;
+            gameTimes[i] = g * 1000.0;
             allocs[i] = GC.GetAllocatedBytesForCurrentThread() - at;
             times[i] = clock.Elapsed.TotalMilliseconds;
             render += times[i] - (g * 1000.0);
@@ -95,6 +105,10 @@ public static class BattleFrameBench
             }
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (Environment.GetEnvironmentVariable("QUILL_BENCH_SHOT") is { Length: > 0 } shot)
+        {
+            Shots(host.Renderer, RenderSystem.For(runtime).Frame, shot);
+        }
         var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
         sampler?.Stop();
         foreach (var (type, sampled) in sampler?.Top(25) ?? [])
@@ -104,6 +118,18 @@ public static class BattleFrameBench
                     .SelectMany(a => a.GetTypes()).Where(t => t.Name == type).Select(t => t.DeclaringType?.Name))
                 : "";
             Console.Error.WriteLine($"alloc {sampled / frames,8} B/frame  {type} {owners}");
+        }
+        if (Environment.GetEnvironmentVariable("QUILL_BENCH_SPIKES") is not null)
+        {
+            // The slowest frames and the ones that allocated most, by number: where a first appearance costs.
+            foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => times[i]).Take(12))
+            {
+                Console.Error.WriteLine($"slow frame {i,4}: {times[i],7:0.0} ms, {allocs[i],9} B, game {gameTimes[i]:0.0} ms");
+            }
+            foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => allocs[i]).Take(12))
+            {
+                Console.Error.WriteLine($"allocating frame {i,4}: {times[i],7:0.0} ms, {allocs[i],9} B, game {gameTimes[i]:0.0} ms");
+            }
         }
         Array.Sort(times);
         Array.Sort(allocs);
@@ -123,6 +149,7 @@ public static class BattleFrameBench
         yield return ("draw_passes", F((double)passes / frames));
         yield return ("draw_target_passes", F((double)targets / frames));
         yield return ("draw_batches", F((double)batches / frames));
+        yield return ("drawn_batches", F((double)host.Renderer.DrawnBatches / frames));
         yield return ("draw_vertices", F((double)vertices / frames));
         yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
         // The managed heap's share of it; the rest is the renderer's copies of the pictures, native libraries and code.
@@ -134,7 +161,19 @@ public static class BattleFrameBench
     private static void Deploy(ServerCommon host, MasterDataView tables)
     {
         var cards = tables.mCardBaseDic.Values.Where(c => c.obj_type == (int)QUILL.Server.Define.BattleDef.CardObjectType.Unit).ToList();
+        // The crowd is a deck of the bench's own beside the two sides' decks, readied as the battle readies those.
+        List<DeckCardData>[] crowd = [[], []];
         var placed = 0;
+        for (var i = 0; placed < Crowd && i < cards.Count * 2; i++)
+        {
+            var card = cards[i % cards.Count];
+            crowd[i % 2].Add(new DeckCardData((ushort)card.id, 1));
+            placed += Math.Max(1, tables.mUnitDeployBaseDic.Find(card.deploy_kind)?.Count ?? 1);
+        }
+        var preload = new BattleAssetsPreloadRequester(tables, copies: 2);
+        preload.Request(crowd[0]);
+        preload.Request(crowd[1], opponent: true);
+        placed = 0;
         for (var i = 0; placed < Crowd && i < cards.Count * 2; i++)
         {
             var card = cards[i % cards.Count];
@@ -143,6 +182,28 @@ public static class BattleFrameBench
             host.cmdForceAddObject(pid, card.id, 5, row * 18 + 3 + (i % 12));
             placed += Math.Max(1, tables.mUnitDeployBaseDic.Find(card.deploy_kind)?.Count ?? 1);
         }
+    }
+
+    // The last frame drawn again as it was, and once more with every batch drawn alone: two pictures that must agree.
+    private static void Shots(RaylibRenderer renderer, RenderFrame frame, string path)
+    {
+        frame.Screenshot = t => SavePng(t, path);
+        renderer.Render(frame);
+        renderer.GroupsBatches = false;
+        frame.Screenshot = t => SavePng(t, Path.ChangeExtension(path, ".alone.png"));
+        renderer.Render(frame);
+        renderer.GroupsBatches = true;
+        frame.Screenshot = null;
+    }
+
+    private static void SavePng(Texture2D picture, string path)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(picture.Width, picture.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        System.Runtime.InteropServices.Marshal.Copy(picture.Pixels, 0, bitmap.GetPixels(), picture.Pixels.Length);
+        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+        // The raw pixels too, for a comparison pixel by pixel.
+        File.WriteAllBytes(Path.ChangeExtension(path, ".rgba"), picture.Pixels);
     }
 
     private static int CountUnits(Client client)

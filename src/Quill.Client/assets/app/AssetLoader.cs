@@ -174,7 +174,7 @@ public sealed class AssetLoader : Component
                 StartFadeIfOn();
                 break;
             case Type.RawImage when obj is PictureAsset picture && rawImage is { } target:
-                target.Texture = PictureRaster.SpriteOf(picture).Texture;
+                target.Texture = PictureRaster.TextureOf(picture);
                 target.Enabled = true;
                 StartFadeIfOn();
                 break;

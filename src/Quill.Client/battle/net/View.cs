@@ -323,9 +323,10 @@ public sealed class View : Component
                 mServer?.startReplay(log);
             }
             mServer?.start();
-            mBattleAssetsPreloadRequester = new BattleAssetsPreloadRequester(mLaunch.Tables);
+            mBattleAssetsPreloadRequester = new BattleAssetsPreloadRequester(mLaunch.Tables, mClient.Count(c => c is not null));
             mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(mLaunch.PlayerId).Deck);
-            mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(1 - mLaunch.PlayerId).Deck);
+            mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(1 - mLaunch.PlayerId).Deck, opponent: true);
+            mBattleAssetsPreloadRequester.RequestCommonEffects();
         }
         mTimer!.update();
         if (mTimer.Second <= 0f)

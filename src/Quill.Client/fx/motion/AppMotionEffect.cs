@@ -3,7 +3,11 @@ using Quill.Net;
 
 namespace App;
 
-/// <summary>The game's loader of motion effects: instances come from the effect pool, at the origin, ending by themselves.</summary>
+/// <summary>
+/// The game's loader of motion effects: instances come from the effect pool, at the origin, ending by themselves.
+/// An ended instance is parked rather than destroyed, so the pool hands it out again: a swing's trail comes with
+/// every blow, and building it anew each time would cost a frame its smoothness.
+/// </summary>
 public sealed class AppMotionEffect : Component
 {
     protected override void Start()
@@ -11,6 +15,7 @@ public sealed class AppMotionEffect : Component
         if (DAXFW.MotionEffect.Manager.Instance is { } manager)
         {
             manager.LoadAsset += LoadEffect;
+            manager.isEffectAutoDestroy = false;
         }
     }
 
@@ -19,6 +24,7 @@ public sealed class AppMotionEffect : Component
         if (DAXFW.MotionEffect.Manager.Instance is { } manager)
         {
             manager.LoadAsset -= LoadEffect;
+            manager.isEffectAutoDestroy = true;
         }
     }
 

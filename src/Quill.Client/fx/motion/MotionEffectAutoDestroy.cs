@@ -128,5 +128,10 @@ public sealed class MotionEffectSpeed : Component
         }
     }
 
-    protected override void OnDisable() => Destroy(this);
+    // A parked instance keeps the component for its next use, which sets it again; until then it follows nothing.
+    protected override void OnDisable()
+    {
+        mAnimator = null;
+        mParticleSystem = null;
+    }
 }

@@ -4,31 +4,84 @@ using QUILL.Server.Define;
 namespace Quill.Net;
 
 /// <summary>
-/// Readies, while the battle opens, what both decks will show: every unit's model, those its units and magic put
-/// on the field, and the fixed tower effects, so that a card's first deploy shows at once. It keeps nothing and answers only the leading card's id.
+/// Readies, while the battle opens, what both decks will show: every unit's model (as many as a card puts on the
+/// field, for each client), those its units and magic put on the field, its magic's effects and the effects of every
+/// battle's first moments, so that a card's first deploy shows at once. It keeps nothing and answers only the leading card's id.
 /// </summary>
 public sealed class BattleAssetsPreloadRequester
 {
     public const string TowerDestruction = "eff_bt_destruction_tower_m_00";
     public const string SubTowerDestruction = "eff_bt_destruction_subtower_m_00";
 
-    private readonly MasterDataView mTables;
-    private readonly HashSet<string> mRequested = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The effects of any battle's first moments (blows, hits, deaths, deploys, buffs, skill starts, damage areas),
+    /// readied at the start; each client shows its own, so two of each.
+    /// </summary>
+    public static readonly string[] CommonEffects =
+    [
+        "eff_bt_motion_swing_00", "eff_bt_motion_dust_00", "eff_bt_hit_00", "eff_bt_hit_s_gr_00", "eff_bt_hit_m_gr_00",
+        "eff_bt_hit_s_ar_00", "eff_bt_hit_m_ar_00", "eff_bt_dead_pl_s_00", "eff_bt_dead_en_s_00", "eff_bt_dead_pl_m_00",
+        "eff_bt_dead_en_m_00", "eff_bt_appear_pl_s_00", "eff_bt_appear_en_s_00", "eff_bt_appear_pl_m_00",
+        "eff_bt_appear_en_m_00", "eff_bt_appear_building_m_00", "eff_bt_deploy_ink_00", "eff_bt_buff_up_00",
+        "eff_bt_buff_down_00", "eff_bt_start_skill_m_00", "eff_bt_start_subskill_m_00", "eff_bt_col_damage_circle_00",
+        "eff_bt_col_damage_circle_pl_00", "eff_bt_col_damage_circle_en_00",
+    ];
 
-    public BattleAssetsPreloadRequester(MasterDataView tables)
+    private const int EffectCopies = 2;
+
+    private readonly MasterDataView mTables;
+    private readonly int mCopies;
+    private readonly HashSet<string> mRequested = new(StringComparer.Ordinal);
+    private readonly HashSet<string> mEffects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> mModels = new(StringComparer.Ordinal);
+    private readonly HashSet<string> mColoured = new(StringComparer.Ordinal);
+    private bool mOpponent;
+
+    /// <summary>A requester for a battle shown by <paramref name="copies"/> clients, each of which builds its own models.</summary>
+    public BattleAssetsPreloadRequester(MasterDataView tables, int copies = 1)
     {
         mTables = tables;
+        mCopies = Math.Max(1, copies);
+    }
+
+    /// <summary>The effects readied so far: the common ones and those of the decks' magic.</summary>
+    public IReadOnlyCollection<string> Effects => mEffects;
+
+    /// <summary>Readies the effects that every battle shows early, so the first blow or death shows without a build.</summary>
+    public void RequestCommonEffects()
+    {
+        foreach (var name in CommonEffects)
+        {
+            RequestEffect(name);
+        }
+    }
+
+    private void RequestEffect(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return;
+        }
+        var template = Effect.EffectName(name);
+        if (GameObjectPool.Has(template) && mEffects.Add(template))
+        {
+            GameObjectPool.instance.Prepare(template, GameObjectPoolRoot.Inst?.EffectInActiveRoot, EffectCopies);
+        }
     }
 
     public IReadOnlyCollection<string> Requested => mRequested;
 
-    /// <summary>Readies a deck; returns its first card's id when that is a character card, else 0.</summary>
-    public int Request(IReadOnlyList<DeckCardData> deck)
+    /// <summary>
+    /// Readies a deck, and for the opponent's (<paramref name="opponent"/>) its figures in the opponent's colour;
+    /// returns its first card's id when that is a character card, else 0.
+    /// </summary>
+    public int Request(IReadOnlyList<DeckCardData> deck, bool opponent = false)
     {
         if (deck.Count == 0)
         {
             return 0;
         }
+        mOpponent = opponent;
         foreach (var entry in deck)
         {
             if (mTables.mCardBaseDic.Find(entry.CardId) is { } card)
@@ -47,53 +100,74 @@ public sealed class BattleAssetsPreloadRequester
             (int)BattleDef.CardObjectType.Magic => mTables.mMagicBaseDic.Find(card.kind)?.deploy_kind ?? 0,
             _ => 0,
         };
+        if (card.obj_type == (int)BattleDef.CardObjectType.Magic && mTables.mMagicBaseDic.Find(card.kind) is { } magic)
+        {
+            RequestEffect(magic.main_effect_name);
+            RequestEffect(magic.hit_effect_name);
+        }
         if (deployKind == 0)
         {
             if (card.obj_type == (int)BattleDef.CardObjectType.Unit)
             {
-                RequestModel(card.kind);
+                RequestModel(card.id, card.kind);
             }
             return;
         }
-        RequestDeploy(deployKind, card.kind);
+        RequestDeploy(card.id, deployKind, card.kind);
     }
 
-    private void RequestDeploy(int deployKind, int fallbackKind)
+    private void RequestDeploy(int cardId, int deployKind, int fallbackKind)
     {
         if (mTables.mUnitDeployBaseDic.Find(deployKind) is not { } rows)
         {
-            RequestModel(fallbackKind);
+            RequestModel(cardId, fallbackKind);
             return;
         }
         foreach (var row in rows)
         {
-            RequestModel(row.unit_id);
+            // A card that puts several of a kind on the field readies that many.
+            RequestModel(cardId, row.unit_id, rows.Count(r => r.unit_id == row.unit_id));
         }
     }
 
     // A unit's model, and those of the units its behaviour puts on the field (huts' goblins, a giant's sparks), so
     // that none of them is built in the middle of the battle.
-    private void RequestModel(int kind)
+    private void RequestModel(int cardId, int kind, int count = 1)
     {
         if (mTables.mUnitBaseDic.Find(kind) is not { } unit)
         {
             return;
         }
         var name = UnitModels.ForKind(unit.kind);
-        if (!mRequested.Add(name))
-        {
-            return;
-        }
+        var first = mRequested.Add(name);
         if (GameObjectPool.Has(name))
         {
-            ModelPool.instance.Preload(name, GameObjectPoolRoot.Inst?.UnitInActiveRoot);
+            // Every client that shows the battle builds its own copy of each unit.
+            for (var made = mModels.GetValueOrDefault(name); made < count * mCopies; made++)
+            {
+                ModelPool.instance.Preload(name, GameObjectPoolRoot.Inst?.UnitInActiveRoot);
+                mModels[name] = made + 1;
+            }
+            if (mOpponent && mColoured.Add(name))
+            {
+                ModelPool.instance.PrepareOpponentColours(name);
+            }
+        }
+        if (!first)
+        {
+            return;
         }
         foreach (var row in mTables.mUnitAiBaseDic.Find(kind) ?? [])
         {
             if (row.deploy_kind != 0)
             {
-                RequestDeploy(row.deploy_kind, 0);
+                RequestDeploy(cardId, row.deploy_kind, 0);
             }
+        }
+        // A unit that changes into another form (Heidi off her goat, the wolf boy) names the other form's group in its levels.
+        if (UnitData.Create(mTables, cardId, kind, 0, 1, ObjectType.Unit, false).UnitParam?.GetValueOrDefault(BattleDef.UnitLevelUpParamType.DeployId) is > 0 and var form)
+        {
+            RequestDeploy(cardId, (int)form, (int)form);
         }
     }
 }

@@ -35,11 +35,13 @@ public sealed class Effect
         {
             return;
         }
-        GameObjectPool.instance.Instantiate(EffectName(name), asset_bundle, go =>
+        // The pool hands an object out at once, so no callback (and no closure per effect) is needed here.
+        var effect = EffectName(name);
+        if (GameObjectPool.instance.Instantiate(effect, effect) is { } go)
         {
             setUp(go, time, parent, scale, pos, rot, client_id, asset_bundle, isLoop, cam, addAutoDestory);
             action?.Invoke(go);
-        });
+        }
     }
 
     /// <summary>An effect is the template loaded by its name, or else the one of that name under "effects/".</summary>

@@ -75,6 +75,29 @@ public sealed class GameObjectPool
         callback(made);
     }
 
+    /// <summary>
+    /// Makes and parks objects of a template ahead of their first use, until <paramref name="count"/> are pooled under
+    /// its name, so that the first ones asked for come without a build. They are made under <paramref name="root"/>,
+    /// which is inactive, so nothing of theirs wakes (or sounds) before they are handed out.
+    /// </summary>
+    public void Prepare(string name, Transform? root, int count = 1)
+    {
+        if (Templates is null || !Has(name))
+        {
+            return;
+        }
+        if (!mPoolDic.TryGetValue(name, out var list))
+        {
+            list = [];
+            mPoolDic[name] = list;
+        }
+        while (list.Count < count && Templates.Instantiate(name, root) is { } made)
+        {
+            made.SetActive(false);
+            list.Add(made);
+        }
+    }
+
     public GameObject? GetUnusedObj(string name)
     {
         if (!mPoolDic.TryGetValue(name, out var list))

@@ -74,6 +74,26 @@ public sealed class ModelPool
         Return(model, root);
     }
 
+    /// <summary>
+    /// Draws, ahead of its first use, the figures of a parked model of that name in the opponent's colour, which the
+    /// opponent's units show and which is otherwise made the first time one is drawn.
+    /// </summary>
+    public void PrepareOpponentColours(string fileName)
+    {
+        if (!mParked.TryGetValue(fileName, out var list) || list.Count == 0)
+        {
+            return;
+        }
+        foreach (var figure in list[^1].GetComponentsInChildren<Quill.Engine.Rendering.FigureRenderer>(true))
+        {
+            var side = figure.GetComponent<Quill.Fx.FigureModel>()?.OpponentColor ?? Quill.Engine.Rendering.FigureRenderer.OpponentColor;
+            figure.Figure?.ForSide(side);
+        }
+    }
+
+    /// <summary>How many models of that name are parked, ready to be handed out.</summary>
+    public int ParkedCount(string fileName) => mParked.TryGetValue(fileName, out var list) ? list.Count : 0;
+
     // A model destroyed with its scene is no longer the pool's: kept as a key, it would keep that scene in memory.
     private void ForgetDestroyed()
     {

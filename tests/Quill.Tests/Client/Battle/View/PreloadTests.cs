@@ -1,3 +1,4 @@
+using Quill.Engine;
 using Quill.Net;
 using Quill.Tests.Content.Cards;
 
@@ -16,5 +17,31 @@ public class PreloadTests
 
         Assert.Contains(UnitModels.ForKind(48), preload.Requested);
         Assert.Contains(UnitModels.ForKind(46), preload.Requested);
+    }
+
+    [Fact]
+    public void Each_client_gets_a_model_for_every_unit_a_card_puts_down_and_the_first_moments_effects_wait_parked()
+    {
+        using var world = new BattleWorldFixture(
+            ("models/soldier.yaml", "path: " + UnitModels.ForKind(5) + "\n"),
+            ("effects/hit.yaml", "path: eff_bt_hit_00\nParticleSystem: { Main: { Duration: 1, MaxParticles: 4 } }\n"));
+        var preload = new BattleAssetsPreloadRequester(PackedTables.Regular, copies: 2);
+
+        // The card soldiers come three to a card; a second deck with the same card asks for no more.
+        preload.Request([new DeckCardData(105, 1)]);
+        preload.Request([new DeckCardData(105, 1)]);
+        Assert.Equal(6, ModelPool.instance.ParkedCount(UnitModels.ForKind(5)));
+
+        preload.RequestCommonEffects();
+        Assert.Contains("eff_bt_hit_00", preload.Effects);
+        Assert.Equal(2, GameObjectPool.instance.CountOf("eff_bt_hit_00"));
+        var first = GameObjectPool.instance.GetUnusedObj("eff_bt_hit_00");
+        Assert.NotNull(first);
+        Assert.False(first!.ActiveSelf);
+        // Asking for the effect hands out a parked one, not a new build.
+        GameObject? shown = null;
+        Effect.instance.set("eff_bt_hit_00", System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, 0, action: go => shown = go);
+        Assert.Same(first, shown);
+        Assert.Equal(2, GameObjectPool.instance.CountOf("eff_bt_hit_00"));
     }
 }
