@@ -92,13 +92,14 @@ public sealed class ContentPacker
         return WithDependencies(files, named, drawn);
     }
 
-    // The pictures and animators that a template with a figure draws. A cached template is built again after its
-    // own bundle has been let go (only its dependencies stay loaded), so a figure lists the bundles of what it
-    // draws as dependencies rather than relying on the copies packed beside it.
+    // The pictures and animators that a template drawn in the world (a figure, an effect's particles or sprites)
+    // draws. Such a template is cached and built again after its own bundle has been let go (only its dependencies
+    // stay loaded), so it lists the bundles of what it draws as dependencies rather than relying on the copies
+    // packed beside it.
     private SortedSet<string> Drawn(TemplateObject root, SortedSet<string> scalars)
     {
         var drawn = new SortedSet<string>(StringComparer.Ordinal);
-        if (!root.SelfAndDescendants().Any(o => o.Components.Any(c => c.TypeName.Split('.')[^1] == nameof(Quill.Engine.Rendering.FigureRenderer))))
+        if (!root.SelfAndDescendants().Any(o => o.Components.Any(c => mCatalog.Find(c.TypeName) is { } type && typeof(Quill.Engine.Rendering.Renderer).IsAssignableFrom(type))))
         {
             return drawn;
         }

@@ -11,7 +11,9 @@ namespace App;
 /// <summary>
 /// Shakes one transform by a damped sway for a limited time and then puts it back exactly where it was. The sway
 /// comes from the shake table (by condition) or from explicit values; only the first axis with a frequency moves.
-/// The owner steps it once a frame. While the owner is stunned only the stun shake may start.
+/// The owner steps it once a frame. While the owner is stunned only the stun shake may start. The sway is laid over
+/// the place the transform would have without it: when something else moves the transform meanwhile (the battle
+/// camera's framing returning to its default), the sway goes on from there and the end leaves it there.
 /// </summary>
 public sealed class AppVibe
 {
@@ -23,6 +25,12 @@ public sealed class AppVibe
         public float mPowX, mPowY, mPowZ;
         public float mDragX, mDragY, mDragZ;
         public Vector3 mOrgValue;
+
+        // The place last written and the place without the sway: a transform still there has not been moved by another.
+        public Vector3 mWritten;
+        public Vector3 mPlace;
+
+        public Vector3 Base(Vector3 now) => now == mWritten ? mPlace : now;
     }
 
     private const int StanCondition = (int)BattleDef.BattleShakeCondition.Stan;
@@ -69,45 +77,51 @@ public sealed class AppVibe
         {
             return;
         }
-        var p = mTransform!.LocalPosition;
-        if (mData is { } d)
+        if (mData is not { } d)
         {
-            var before = d.mTime;
-            d.mTime -= Time.DeltaTime;
-            if (d.mTime < before)
-            {
-                d.mPowX *= d.mDragX;
-                d.mPowY *= d.mDragY;
-                d.mPowZ *= d.mDragZ;
-                var t = d.mTime * 3.1415927f;
-                if (d.mFreqX != 0f)
-                {
-                    p.X += MathF.Sin(t / d.mFreqX) * d.mPowX;
-                }
-                else if (d.mFreqY != 0f)
-                {
-                    p.Y += MathF.Sin(t / d.mFreqY) * d.mPowY;
-                }
-                else if (d.mFreqZ != 0f)
-                {
-                    p.Z += MathF.Cos(t / d.mFreqZ) * d.mPowZ;
-                }
-                if (d.mTime < 0f)
-                {
-                    p = d.mOrgValue;
-                    mData = null;
-                }
-            }
+            return;
         }
-        mTransform.LocalPosition = p;
+        var before = d.mTime;
+        d.mTime -= Time.DeltaTime;
+        if (d.mTime >= before)
+        {
+            return;
+        }
+        var place = d.Base(mTransform!.LocalPosition);
+        d.mPowX *= d.mDragX;
+        d.mPowY *= d.mDragY;
+        d.mPowZ *= d.mDragZ;
+        var t = d.mTime * 3.1415927f;
+        var sway = Vector3.Zero;
+        if (d.mFreqX != 0f)
+        {
+            sway.X = MathF.Sin(t / d.mFreqX) * d.mPowX;
+        }
+        else if (d.mFreqY != 0f)
+        {
+            sway.Y = MathF.Sin(t / d.mFreqY) * d.mPowY;
+        }
+        else if (d.mFreqZ != 0f)
+        {
+            sway.Z = MathF.Cos(t / d.mFreqZ) * d.mPowZ;
+        }
+        if (d.mTime < 0f)
+        {
+            mTransform.LocalPosition = place;
+            mData = null;
+            return;
+        }
+        d.mPlace = place;
+        d.mWritten = place + sway;
+        mTransform.LocalPosition = d.mWritten;
     }
 
-    /// <summary>Stops at once and restores the position the shake began at.</summary>
+    /// <summary>Stops at once and takes the sway away, which puts a transform nobody else moved back where the shake began.</summary>
     public void cancel()
     {
         if (Alive() && mData is { } d)
         {
-            mTransform!.LocalPosition = d.mOrgValue;
+            mTransform!.LocalPosition = d.Base(mTransform.LocalPosition);
         }
         mData = null;
     }
@@ -142,6 +156,8 @@ public sealed class AppVibe
             mDragY = dragY,
             mDragZ = dragZ,
             mOrgValue = mTransform!.LocalPosition,
+            mWritten = mTransform.LocalPosition,
+            mPlace = mTransform.LocalPosition,
         };
     }
 

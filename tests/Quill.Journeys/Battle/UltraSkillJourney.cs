@@ -18,11 +18,11 @@ public class UltraSkillJourney
 
     private static T? Twin<T>(View view) where T : UltraSkill => Own(view).Objects.Values.OfType<T>().FirstOrDefault();
 
-    private static (Journey Journey, View View, UltraRehearsal Rehearsal) Open(string title, int card)
+    private static (Journey Journey, View View, UltraRehearsal Rehearsal) Open(string title, int card, int seed = Seed)
     {
         var journey = new Journey(title) { Patience = 240 };
         BattleContent.Attach(journey.Runtime);
-        WatchedBattle.Open(journey.Runtime, WatchedBattle.LeadingWith(BattleContent.Tables, Seed, card));
+        WatchedBattle.Open(journey.Runtime, WatchedBattle.LeadingWith(BattleContent.Tables, seed, card));
         var rehearsal = new GameObject("Ultra rehearsal").AddComponent<UltraRehearsal>();
         return (journey, View.instance!, rehearsal);
     }
@@ -50,6 +50,24 @@ public class UltraSkillJourney
         Assert.Equal(last.mWarpPos.X, last.mTargetPos.X, 3);
         Assert.False(caster!.LockDirection);
         Assert.False(caster.DonotSyncPos);
+    }
+
+    [Fact]
+    public void The_bears_guard_holds_its_shield_while_it_lasts_and_gives_the_camera_back_at_its_framing()
+    {
+        var (journey, view, _) = Open("the bear's ultra skill", 12, seed: 1);
+        using var quitting = journey;
+        BearUltraSkill? twin = null;
+        var camera = CameraManager.instance!;
+        journey.Until("the skill's twin is there", () => (twin = Twin<BearUltraSkill>(view)) is not null)
+            .Until("the guard is up", () => twin!.LoopHeld).Picture("guard")
+            .Until("the skill is over", () => Own(view).getObject(twin!.SyncData?.mUid ?? 0) is null)
+            .Wait(2.0)
+            .Check("the camera is back at the battle's framing", () =>
+                camera.State is FixedCameraState && Vector3.Distance(camera.Transform.LocalPosition, camera.DefaultPos) < 0.01f);
+        journey.End();
+
+        Assert.False(twin!.LoopHeld);
     }
 
     [Fact]

@@ -66,4 +66,34 @@ public class PackDependencyTests
         Assert.NotNull(child.GetComponent<Quill.Engine.Animation.Animator>()!.Controller);
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
     }
+    // The ultra skill's cut-in scene names the leader's glow by its load name in a timeline track; the glow comes
+    // from the cache, built again after its own bundle has gone, so its sparks' picture must be a dependency.
+    [Fact]
+    public void An_effect_that_a_scene_names_brings_the_pictures_it_draws_and_builds_again_from_them_alone()
+    {
+        using var host = new Quill.Engine.HeadlessHost();
+        const string Spark = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><circle cx="4" cy="4" r="4" fill="#fff"/></svg>""";
+        var library = ContentLibrary.FromTexts(
+            ("effects/pictures/spark.svg", Spark),
+            ("effects/glow.yaml", "path: eff_glow\nchildren:\n  - { id: aura, ParticleSystem: { }, ParticleRenderer: { Sprite: effects/pictures/spark } }\n"),
+            ("ui/badge.yaml", "path: Prefabs/UI/Badge\nImage: { Sprite: effects/pictures/spark }\n"),
+            ("scenes/cut.scene.yaml", "name: cut_001_00\nobjects:\n  - { name: Timeline, Quill.Fx.Timeline.TimelineTracks: { tracks: [{ kind: control, name: glow, template: eff_glow, start: 0, length: 1 }] } }\n"));
+        var catalog = GameCatalog.Create();
+        var packed = new ContentPacker(library, catalog).Pack();
+        int At(string name) => packed.FindIndex(f => f.Entry.Name == name);
+
+        Assert.Equal([At("effects/pictures/spark")], packed[At("eff_glow")].Entry.Dependencies!);
+        Assert.Equal(new[] { At("eff_glow"), At("effects/pictures/spark") }.Order(), packed[At("cut_001_00.ludo")].Entry.Dependencies!.Order());
+        // A screen's template keeps its pictures beside it: it is not cached past its bundle.
+        Assert.Null(packed[At("prefabs/ui/badge")].Entry.Dependencies);
+
+        var own = AssetBundle.LoadFromMemory(packed[At("eff_glow")].Bytes);
+        var template = own.LoadAsset<TemplateAsset>("eff_glow")!;
+        var assets = new BundleAssets([AssetBundle.LoadFromMemory(packed[At("effects/pictures/spark")].Bytes)]);
+        own.Unload(false);
+
+        var built = EngineContent.Builder(catalog, assets).Instantiate(template);
+        Assert.NotNull(built.Transform.GetChild(0).GameObject.GetComponent<Quill.Engine.Rendering.ParticleRenderer>()!.Sprite);
+        Assert.Equal(0, host.Runtime.Log.ErrorCount);
+    }
 }

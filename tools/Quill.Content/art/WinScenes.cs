@@ -82,12 +82,13 @@ public static class WinScenes
         """);
 
     // The cut scene stands far off the field, and its camera draws over the battle's, so that neither sees the other.
-    // The gold stripe sweeps in just after the leader, on a timeline track of its own.
+    // The gold stripe sweeps in just after the leader, on a timeline track of its own. The cut-in picture reaches
+    // below the frame, so that its cut lower edge never shows.
     private static string CutIn(string kind, string figure, string picture) => string.Create(CultureInfo.InvariantCulture, $$"""
         name: cut_{{kind}}_00
         objects:
           - { name: Cut Camera, position: [500, 1.2, -8], Camera: { FieldOfView: 36, Depth: 10, BackgroundColor: "#2b2540" } }
-          - { name: Band, position: [498.6, 1.4, 2], scale: 1.5, SpriteRenderer: { Sprite: {{picture}}, SortingOrder: -100 } }
+          - { name: Band, position: [498.4, 0.35, 2], scale: 2.0, SpriteRenderer: { Sprite: {{picture}}, SortingOrder: -100 } }
           - { name: LeaderSpot, position: [501.3, 0, 0], scale: 1.3 }
           - { name: Timeline, position: [500, 0, 0], Director: { }, CutSceneTimeline: { duration: {{TimelineDuration}}, shown: [{ target: "@sparks", start: 0.3, length: {{TimelineDuration - 0.3f}} }] }, Quill.Fx.Timeline.TimelineTracks: { tracks: [{ kind: activation, target: "@stripe", start: 0.12, length: {{TimelineDuration - 0.12f}} }, {{LeaderTracks(kind)}}] }, PlayableDirectorStarter: { }, children: [{ id: sparks, name: Sparks, position: [0, 1, 0], use: effects/start-skill }, { id: stripe, name: Stripe, position: [0, 1.1, 3], rotation: [0, 0, 12], scale: [6, 4, 1], SpriteRenderer: { Sprite: effects/pictures/band-gold, SortingOrder: -120 } }] }
         """);

@@ -59,6 +59,38 @@ public class AppVibeTests
         Assert.Equal(new Vector3(1, 2, 3), t.LocalPosition);
     }
 
+    // The battle camera's framing can return to its default while a blast still shakes it: the shake must end where
+    // the framing put the camera, not where the camera was when the shake began.
+    [Fact]
+    public void A_transform_moved_by_another_during_the_shake_sways_about_its_new_place_and_stays_there()
+    {
+        var (host, t) = Object(new Vector3(1, 2, 3));
+        using var _ = host;
+        var vibe = Vibe();
+        vibe.set(t, 1);
+        host.Step();
+        vibe.update();
+        t.LocalPosition = new Vector3(10, 20, 30);
+        host.Step();
+        vibe.update();
+        Assert.Equal(20f + MathF.Sin(0.3f * 3.1415927f / 0.1f), t.LocalPosition.Y, 4);
+        Assert.Equal(10f, t.LocalPosition.X);
+        for (var i = 0; i < 4; i++)
+        {
+            host.Step();
+            vibe.update();
+        }
+        Assert.False(vibe.isBusy());
+        Assert.Equal(new Vector3(10, 20, 30), t.LocalPosition);
+
+        vibe.set(t, 1);
+        host.Step();
+        vibe.update();
+        t.LocalPosition = new Vector3(5, 5, 5);
+        vibe.cancel();
+        Assert.Equal(new Vector3(5, 5, 5), t.LocalPosition);
+    }
+
     [Fact]
     public void A_paused_frame_moves_nothing_and_a_zero_drag_kills_the_first_step()
     {

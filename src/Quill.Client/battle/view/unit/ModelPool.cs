@@ -28,6 +28,7 @@ public sealed class ModelPool
             {
                 model = parked[^1];
                 parked.RemoveAt(parked.Count - 1);
+                Rest(model);
             }
         }
         model ??= GameObjectPool.Templates?.Instantiate(fileName);
@@ -41,6 +42,19 @@ public sealed class ModelPool
         ObjectCl.SetLayer(model, parent.GameObject.Layer);
         model.SetActive(true);
         onLoaded(model);
+    }
+
+    // A parked model keeps the pose its last unit ended in (fallen over, from the death clip), and the clips of
+    // standing, walking and fighting key only the joints they move: the next unit would fight lying on its side.
+    private static void Rest(GameObject model)
+    {
+        foreach (var figure in model.GetComponentsInChildren<Quill.Engine.Rendering.FigureRenderer>(includeInactive: true))
+        {
+            for (var i = 0; i < figure.PartCount; i++)
+            {
+                figure.SetPose(i, new Quill.Engine.Rendering.FigureRenderer.Pose { Scale = System.Numerics.Vector2.One });
+            }
+        }
     }
 
     /// <summary>Parks a model for its name's next use, under the given root.</summary>
