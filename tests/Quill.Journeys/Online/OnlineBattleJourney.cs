@@ -225,11 +225,12 @@ public sealed class OnlineBattleJourney
         }
     }
 
-    // The pointer comes to the place and presses in one motion, as a hand does.
+    // The pointer comes to the place and presses in one motion, as a hand does; the press lasts longer than a slow
+    // frame, which reads the button once, so that a busy machine does not lose it.
     internal static void Press(XvfbDisplay display, int x, int y)
     {
         display.XDoTool($"mousemove {x} {y} mousedown 1");
-        Thread.Sleep(150);
+        Thread.Sleep(400);
         display.XDoTool("mouseup 1");
     }
 
@@ -239,12 +240,14 @@ public sealed class OnlineBattleJourney
         display.XDoTool($"windowfocus {window}");
         Thread.Sleep(200);
         display.XDoTool($"mousemove {offset + 499} 569 mousedown 1");
+        // The card is held for longer than a slow frame before the pointer moves off, and at the end before it lets go.
+        Thread.Sleep(400);
         for (var i = 1; i <= 8; i++)
         {
             Thread.Sleep(50);
             display.XDoTool($"mousemove {offset + 499 + ((1025 - 499) * i / 8)} {569 + ((256 - 569) * i / 8)}");
         }
-        Thread.Sleep(150);
+        Thread.Sleep(400);
         display.XDoTool("mouseup 1");
         Thread.Sleep(2500);
     }
