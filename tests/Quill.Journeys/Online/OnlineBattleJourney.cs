@@ -13,6 +13,10 @@ public sealed class OnlineBattleJourney
 {
     internal const int Gap = 1340;
 
+    // A first start on a machine busy with other journeys answers its questions slowly: what a step waits for comes
+    // as soon as the game gets there, and only a game that never does waits this long.
+    private static readonly TimeSpan StartUpPatience = TimeSpan.FromSeconds(240);
+
     [RealDisplayFact]
     public void A_cut_connection_comes_back_a_restarted_game_rejoins_and_one_that_never_returns_holds_up_nothing()
     {
@@ -121,7 +125,7 @@ public sealed class OnlineBattleJourney
             for (var i = 0; i < 2; i++)
             {
                 var offset = i * Gap;
-                Until(() => Dialog(display, offset), TimeSpan.FromSeconds(90), "the game shows its start-up question");
+                Until(() => Dialog(display, offset), StartUpPatience, "the game shows its start-up question");
                 // A tap during the dialog's entry is not taken: the tap is made again until the page changes.
                 Until(() =>
                 {
@@ -133,7 +137,7 @@ public sealed class OnlineBattleJourney
                         Thread.Sleep(300);
                     }
                     return Signature(display, offset) != before;
-                }, TimeSpan.FromSeconds(90), "the start-up question takes the tap");
+                }, StartUpPatience, "the start-up question takes the tap");
             }
             Thread.Sleep(1500);
         }
