@@ -1,4 +1,5 @@
 using System.Reflection;
+using App;
 using DAXFW.Common.NativePlugin;
 using Quill.Engine;
 using Quill.Engine.Assets;
@@ -53,6 +54,7 @@ public static class DesktopGame
             error.WriteLine($"quill: {problem}");
             return 1;
         }
+        AppUtil.ScreenSettings = new WindowScreenSettings(host.Renderer);
         var preferences = storage.OpenPreferences();
         preferences.SaveOnQuit(runtime);
         DeviceServices.Connect(storage, preferences, instance, link);

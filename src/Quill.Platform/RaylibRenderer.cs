@@ -24,6 +24,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // fixed sizes that the game draws its pictures at.
     private const int MipFilter = 0x2701;
     private const int MipmapFrom = 256;
+    // rlgl's parameter for the level-of-detail bias, given in hundredths of a level.
+    private const int MipBiasHundredths = 0x4000;
 
     private readonly Dictionary<int, (int Version, RL.Texture2D Texture)> mTextures = new();
     private readonly Dictionary<int, RenderTexture2D> mTargets = new();
@@ -62,6 +64,34 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// that is then stretched over the window, which saves fill on a slow renderer at the cost of sharpness.
     /// </summary>
     public float RenderScale { get; set; } = 1f;
+
+    /// <summary>
+    /// How many halvings smaller the pictures that have smaller copies are sampled at (0 to 2): the low display
+    /// quality's half-size textures. The copies stay; only the choice among them moves.
+    /// </summary>
+    public int TextureHalvings
+    {
+        get => mHalvings;
+        set
+        {
+            mOwner.Check(nameof(TextureHalvings));
+            var halvings = Math.Clamp(value, 0, 2);
+            if (halvings == mHalvings)
+            {
+                return;
+            }
+            mHalvings = halvings;
+            foreach (var id in mMipmapped)
+            {
+                if (mTextures.TryGetValue(id, out var known))
+                {
+                    Rlgl.TextureParameters(known.Texture.Id, MipBiasHundredths, mHalvings * 100);
+                }
+            }
+        }
+    }
+
+    private int mHalvings;
 
     /// <summary>Time spent handing finished frames to the window since the counter was last read (the bench reads it).</summary>
     public double PresentSeconds { get; set; }
@@ -259,9 +289,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DisableDepthTest();
         var grab = Target(blur.Grab);
         // The window's rows run bottom up; a texture's top first, so the copy of the window is turned over.
-        var fromWindow = pass.Target is null;
-        var (sw, sh) = fromWindow ? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : (pass.Target!.Width, pass.Target.Height);
-        Rlgl.BindFramebuffer(ReadFramebuffer, fromWindow ? 0 : Target(pass.Target!).Id);
+        // A pass drawn into the lowered render scale's picture is copied from that picture, not the window.
+        var fromScaled = pass.Target is null && mDrawingScaled;
+        var fromWindow = pass.Target is null && !mDrawingScaled;
+        var (sw, sh) = fromWindow ? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
+            : fromScaled ? (mScaled.Texture.Width, mScaled.Texture.Height)
+            : (pass.Target!.Width, pass.Target.Height);
+        Rlgl.BindFramebuffer(ReadFramebuffer, fromWindow ? 0 : fromScaled ? mScaled.Id : Target(pass.Target!).Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, grab.Id);
         BlitFramebuffer(0, 0, sw, sh, 0, fromWindow ? blur.Grab.Height : 0, blur.Grab.Width, fromWindow ? 0 : blur.Grab.Height, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
@@ -316,6 +350,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var program = ProgramFor(material);
         Raylib.BeginShaderMode(program.Shader);
         ApplyProperties(program, material);
+        // A program that finds its place on screen from its clip position needs to know whether this pass is drawn
+        // upside down into a texture.
+        var flipLocation = program.Location(Quill.Engine.Rendering.Shader.TextureTargetUniform);
+        if (flipLocation >= 0)
+        {
+            Raylib.SetShaderValue(program.Shader, flipLocation, flipped ? 1f : 0f, ShaderUniformDataType.Float);
+        }
         Rlgl.SetBlendFactors(Gl(material.SrcBlend), Gl(material.DstBlend), 0x8006);
         Rlgl.SetBlendMode(BlendMode.Custom);
         if (pass.Depth && material.DepthTest)
@@ -525,6 +566,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             // fewer texels to fetch, which a software renderer feels most, and no shimmer.
             Raylib.GenTextureMipmaps(ref made);
             Rlgl.TextureParameters(made.Id, MinFilter, MipFilter);
+            Rlgl.TextureParameters(made.Id, MipBiasHundredths, mHalvings * 100);
             mMipmapped.Add(texture.Id);
         }
         mTextures[texture.Id] = (texture.Version, made);

@@ -241,6 +241,12 @@ public sealed class Journey : IDisposable
 
     private void Fail(string why)
     {
+        // What the screen showed when it failed, for whoever reads the failure.
+        if (mPictures is not null)
+        {
+            Directory.CreateDirectory(mPictures);
+            Host.SavePicture(Path.Combine(mPictures, $"{Safe(Title)}-{mSteps:00}-failed.png"));
+        }
         var text = new StringBuilder().Append(Title).Append(": ").Append(why).Append('\n');
         for (var i = 0; i < mStory.Count; i++)
         {

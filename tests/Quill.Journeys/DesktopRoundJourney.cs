@@ -57,7 +57,7 @@ public class DesktopRoundJourney
             display.XDoTool($"windowfocus {window}");
 
             // The start-up warning, the first-start question and the first download each wait for a press.
-            Until(display, "home, past the first-start questions", () =>
+            Until(screen, "home, past the first-start questions", () =>
             {
                 if (File.Exists(milestones) && File.ReadAllText(milestones).Contains("home_s", StringComparison.Ordinal) && screen.AtHome())
                 {
@@ -81,7 +81,7 @@ public class DesktopRoundJourney
             for (var battle = 1; !screen.Is(FirstChestSlot, BookBrown); battle++)
             {
                 Assert.True(battle <= 3, "three battles and no book won");
-                Until(display, "the battle starts", () =>
+                Until(screen, "the battle starts", () =>
                 {
                     if (screen.InBattle())
                     {
@@ -100,7 +100,7 @@ public class DesktopRoundJourney
                 // The cards in hand go one after another in front of a side tower, a round of four to each tower in turn;
                 // a card without ink enough yet stays in hand and is tried again on its next turn.
                 var round = 0;
-                Until(display, "the battle ends with a result", () =>
+                Until(screen, "the battle ends with a result", () =>
                 {
                     if (screen.AtResult())
                     {
@@ -120,7 +120,7 @@ public class DesktopRoundJourney
                 }, BattlePatience, game, Errors);
                 DesktopJourney.Keep(display, $"round-result-{battle}");
 
-                Until(display, "home again", () =>
+                Until(screen, "home again", () =>
                 {
                     if (screen.AtHome())
                     {
@@ -129,6 +129,11 @@ public class DesktopRoundJourney
                     if (screen.AtResult())
                     {
                         screen.Click(ResultOk);
+                    }
+                    else if (screen.Is(GotOk, ButtonYellow))
+                    {
+                        // A level reached on this result: its dialog closes with its own OK, over the result's.
+                        screen.Click(GotOk);
                     }
                     Thread.Sleep(1500);
                     return false;
@@ -140,7 +145,7 @@ public class DesktopRoundJourney
 
             // The book: start unlocking it, then open it at once for jewels. A tap while a dialog comes or goes can
             // be lost, so each step is tried again until the screen shows that it was taken.
-            Until(display, "the book's dialog offers to open it now", () =>
+            Until(screen, "the book's dialog offers to open it now", () =>
             {
                 if (screen.Is(ChestButton, Yellow))
                 {
@@ -160,7 +165,7 @@ public class DesktopRoundJourney
             Thread.Sleep(500);
             DesktopJourney.Keep(display, "round-open-now");
             screen.Click(ChestButton);
-            Until(display, "home with the slot empty again", () =>
+            Until(screen, "home with the slot empty again", () =>
             {
                 if (screen.AtHome() && screen.Is(FirstChestSlot, Cream))
                 {
@@ -208,8 +213,9 @@ public class DesktopRoundJourney
         }
     }
 
-    private static void Until(XvfbDisplay display, string what, Func<bool> condition, TimeSpan patience, Process game, Func<string> errors)
+    private static void Until(Screen screen, string what, Func<bool> condition, TimeSpan patience, Process game, Func<string> errors)
     {
+        var display = screen.Display;
         var end = DateTime.UtcNow + patience;
         while (!condition())
         {
@@ -217,7 +223,7 @@ public class DesktopRoundJourney
             if (DateTime.UtcNow > end)
             {
                 DesktopJourney.Keep(display, "round-stuck");
-                Assert.Fail($"no {what} within {patience.TotalSeconds} s: {errors()}");
+                Assert.Fail($"no {what} within {patience.TotalSeconds} s; the screen read {screen.Seen()}: {errors()}");
             }
             Thread.Sleep(250);
         }
@@ -244,6 +250,19 @@ public class DesktopRoundJourney
         // One pixel read from the frame buffer file: a busy machine takes seconds to decode the whole screen, and a
         // battle waits for nobody.
         public bool Is((int X, int Y) point, Func<SKColor, bool> colour) => colour(display.Pixel(origin.Left + point.X, origin.Top + point.Y));
+
+        public XvfbDisplay Display => display;
+
+        // What the watched points showed when a step gave up, so that a failure far away can be read without its picture.
+        public string Seen()
+        {
+            (string Name, (int X, int Y) At)[] points =
+            [
+                ("header", HomeHeader), ("battle", BattleButton), ("timer", BattleTimer), ("result", ResultBackground), ("ok", ResultOk),
+                ("notice", NoticeRightButton), ("noticeMiddle", NoticeMiddleButton), ("slot", FirstChestSlot), ("chest", ChestButton), ("got", GotOk),
+            ];
+            return string.Join(' ', points.Select(p => $"{p.Name}={display.Pixel(origin.Left + p.At.X, origin.Top + p.At.Y)}"));
+        }
 
         public bool AtHome() => Is(HomeHeader, Dark) && Is(BattleButton, Yellow);
 

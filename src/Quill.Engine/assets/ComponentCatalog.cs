@@ -115,6 +115,10 @@ public sealed class ComponentCatalog
             }
             list.Add(type);
         }
+        if (type.IsDefined(typeof(Rendering.RegistersProgramsAttribute), false))
+        {
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        }
         return this;
     }
 

@@ -134,6 +134,13 @@ public sealed class Shader
         return false;
     }
 
+    /// <summary>
+    /// A float uniform that the window's back end sets to 1 while it draws a pass upside down into a texture (so that
+    /// the texture reads top row first) and to 0 otherwise; a program that samples a picture of the screen where it
+    /// stands on screen reads it to find that place.
+    /// </summary>
+    public const string TextureTargetUniform = "_TextureTarget";
+
     // A surface that shows another camera's picture where it is on screen: "_ReflectionTex" (a reflection) and
     // "_MirrWorldTex" (the same view drawn again) are mixed over the texture by their powers, inside its alpha.
     private const string MirrorVertex = """
@@ -164,12 +171,16 @@ public sealed class Shader
         uniform sampler2D _MirrWorldTex;
         uniform float _ReflectionPower;
         uniform float _MirrorWorldPower;
+        uniform float _TextureTarget;
         uniform vec4 _Color;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
-            vec2 screen = fragClip.xy / fragClip.w * 0.5 + 0.5;
+            // Pictures read top row first; a pass drawn into a texture has its clip y turned over already.
+            vec2 ndc = fragClip.xy / fragClip.w;
+            ndc.y = _TextureTarget > 0.5 ? ndc.y : -ndc.y;
+            vec2 screen = ndc * 0.5 + 0.5;
             vec3 reflected = texture(_ReflectionTex, screen).rgb;
             vec3 world = texture(_MirrWorldTex, screen).rgb;
             c.rgb = mix(c.rgb, reflected, clamp(_ReflectionPower, 0.0, 1.0));

@@ -74,6 +74,9 @@ public sealed class TrainingWorld
         return new TrainingWorld(journey, launch);
     }
 
+    /// <summary>The battle the game runs now, opened from home as a player opens one.</summary>
+    public static TrainingWorld Of(Journey journey) => new(journey, BattleLaunch.Current!);
+
     public PlayerSv.SyncData Own => Host.Players[Side]!.Data;
 
     /// <summary>The ink the hand shows: the player's ink less what deploys in flight hold.</summary>

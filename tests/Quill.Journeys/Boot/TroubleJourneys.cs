@@ -42,7 +42,7 @@ public sealed class TroubleJourneys
         using (var game = world.Game("a start that is left too long"))
         {
             game.Journey.Until("the player is logged in and the tables come", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene entry && entry.ParsedTables > 0);
-            clock.Shift(TimeSpan.FromMinutes(world.Server.Context.Settings.SessionTimeoutMinutes + 1));
+            clock.MoveOn(TimeSpan.FromMinutes(world.Server.Context.Settings.SessionTimeoutMinutes + 1));
             game.Journey
                 .Until("the game says the session has lapsed", () => game.Shows("You were away for a while."))
                 .Wait(0.6)
@@ -93,15 +93,5 @@ public sealed class TroubleJourneys
             game.ReturningPlayer();
             Assert.DoesNotContain(game.Assets.Fetched, path => path.EndsWith(AssetTraffic.BundleSuffix, StringComparison.Ordinal));
         }
-    }
-
-    // The real clock, moved on by hand: the server's session time-outs see the shift, its own timers run as ever.
-    private sealed class ShiftedClock : TimeProvider
-    {
-        private TimeSpan mShift;
-
-        public void Shift(TimeSpan by) => mShift += by;
-
-        public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + mShift;
     }
 }

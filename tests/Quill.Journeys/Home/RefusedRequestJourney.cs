@@ -1,59 +1,244 @@
+using System.Net;
+using Quill.Engine;
 using Quill.Journeys.Boot;
+using Quill.Scenes.HomeCenter;
 using HomeView = Quill.Scenes.Home.View;
 
 namespace Quill.Journeys.Home;
 
 /// <summary>
-/// Home's requests refused on the way: each time the player is told, can send again, and the screen takes input
-/// afterwards.
+/// The requests of home, its books, the battle's result and the news, each met on the way by a fault: the server cannot be reached, the server
+/// refuses it with an error result, or the server never answers. Each time the player is told, can send again,
+/// and the screen takes input afterwards.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class RefusedRequestJourney
 {
     private static HomeView? Home => HomeView.instance;
 
-    /// <summary>What the player does, the request it sends that is refused once, and what shows when it has worked.</summary>
-    private sealed record Case(string What, string Path, Action<Journey> Act, Func<Journey, bool> Done, Action<Journey> Leave);
+    public enum Fault
+    {
+        /// <summary>The connection fails; the wrapper sends again by itself, so it is kept failing until told.</summary>
+        Unreachable,
 
-    private static readonly Case[] Cases =
+        /// <summary>The server answers once with an error result of its own.</summary>
+        Refused,
+
+        /// <summary>The server takes the request and never answers; the request's own time-out ends it.</summary>
+        Silent,
+    }
+
+    /// <summary>
+    /// What the player does, the request it sends, and what shows when it has worked. After a refusal the player
+    /// does it again, unless the screen goes on by itself (<paramref name="GoesOn"/>), as the result does.
+    /// </summary>
+    private sealed record Case(string What, string Path, Action<GameWorld>? SetUp, Action<GameWorld> Act, Func<GameWorld, bool> Done, bool GoesOn = false)
+    {
+        /// <summary>What the player does after a refusal to try again; by default the same as the first time.</summary>
+        public Action<GameWorld>? Again { get; init; }
+
+        /// <summary>How the player gets back to the resting home once it has worked.</summary>
+        public Action<GameWorld>? Leave { get; init; }
+    }
+
+    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
+
+    // The dialog on top has opened and takes presses.
+    private static bool Opened<T>(Func<T, bool>? and = null)
+        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened } dialog && (and is null || and(dialog));
+
+    // Menu, then News: the notices ask for the badges first.
+    private static void OpenNotices(GameWorld g)
+    {
+        var j = g.Journey;
+        if (!Opened<Quill.Scenes.OtherTop.View>())
+        {
+            j.Tap(j.Where(Home!.mHomeCenterView!.mBtn_other))
+                .Until("the menu is open", () => Opened<Quill.Scenes.OtherTop.View>() && j.InputLocked?.Invoke() != true);
+        }
+        j.Tap(g.OnTop("News"));
+    }
+
+    private static bool NoticesShow(GameWorld g) => Opened<Quill.Scenes.NoticeDialog.View>();
+
+    // Closes the notices, if open, by the back key, then the menu by its close button.
+    private static void CloseMenus(GameWorld g)
+    {
+        var j = g.Journey;
+        for (var i = 0; i < 4 && Top is not null; i++)
+        {
+            j.Until("the dialog on top takes presses", () => Top is null || (Top.CurrentMode == App.AppDialog.Mode.Opened && j.InputLocked?.Invoke() != true));
+            var closing = Top;
+            switch (closing)
+            {
+                case Quill.Scenes.NoticeDialog.View:
+                    // The notices' close button takes no press in this game yet; the back key closes them.
+                    j.Press(Key.Escape);
+                    break;
+                case Quill.Scenes.OtherTop.View menu:
+                    j.Tap(j.Where(menu.mBtn_close));
+                    break;
+                default:
+                    return;
+            }
+            j.Until("it has closed", () => !closing.IsAlive());
+        }
+    }
+
+    // To the deck page and back: the centre page asks for home and the five lists again.
+    private static void CentreAgain(GameWorld game) => CentreAgain(game.Journey);
+
+    private static void CentreAgain(Journey j) =>
+        j.TapObject(Home!.mGuideUi!.mBtn_deck!.GameObject, "the deck tab")
+            .Until("the deck page is current", () => Home!.CurrentScene == HomeView.Scene.Deck && !Home.IsGuideCoolingDown && j.InputLocked?.Invoke() != true)
+            .Tap(j.Where(Home!.mGuideUi!.mBtn_battle));
+
+    private static bool CentreReady(GameWorld game) => Home is { CurrentScene: HomeView.Scene.Center, IsReady: true };
+
+    // A ranked battle against the computer in which the player does nothing: the computer wins, and the result
+    // screen reports it and asks what it pays.
+    private static void BattleLost(GameWorld game)
+    {
+        var j = game.Journey;
+        LoopJourney.PressBattle(j);
+        j.Check("nobody else is matching, and the server's wait for a partner runs out", () =>
+            {
+                ((ShiftedClock)game.Server!.Context.Time).MoveOn(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
+                return true;
+            })
+            .Until("the battle scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene);
+        var patience = j.Patience;
+        j.Patience = 600;
+        j.Until("the battle ends", () => Quill.Net.BattleLaunch.Current?.End is not null);
+        j.Patience = patience;
+    }
+
+    // The result and whatever follows it are closed with OK, until home is back.
+    private static bool HomeAgain(GameWorld game)
+    {
+        var j = game.Journey;
+        bool Back() => Home is { IsReady: true, IsGuideCoolingDown: false } && DAXFW.Scene.Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene
+            && !j.Runtime.Scenes.Loaded.Any(scene => scene.Name == "Result") && App.AppDialogManager.instance?.CurrentDialog is null;
+        for (var i = 0; i < 8 && !Back(); i++)
+        {
+            j.Until("the result asks for OK, or home is back", () => Back() || (j.Locate("OK") is not null && j.InputLocked?.Invoke() != true));
+            if (!Back())
+            {
+                j.Wait(0.5).Tap("OK").Wait(0.5);
+            }
+        }
+        return Back();
+    }
+
+    private static ChestContentView FirstSlot => Home!.GetComponentInChildren<ChestManager>(true)!.Views[0];
+
+    // A book waits in the first slot, and nothing else.
+    private static void BookWon(GameWorld game)
+    {
+        var context = game.Server!.Context;
+        var userId = (long)context.Db.Scalar("SELECT user_id FROM users")!;
+        lock (context.Db.Gate)
+        {
+            context.Db.Execute("DELETE FROM chest_slots WHERE user_id = $u", ("$u", userId));
+            Quill.Server.Chests.Chests.Of(context).WinBattleChest(userId, 1);
+        }
+        CentreAgain(game.Journey);
+        game.Journey.Until("the book shows in its slot", () => CentreReady(game) && FirstSlot.CurrentSlotState == ChestManager.DispState.PreRelease);
+    }
+
+    private static readonly Case[] Requests =
     [
-        new("the centre page again", "Home.do",
-            j => j.TapObject(Home!.mGuideUi!.mBtn_deck!.GameObject, "the deck tab")
-                .Until("the deck page is current", () => Home!.CurrentScene == HomeView.Scene.Deck && !Home.IsGuideCoolingDown && j.InputLocked?.Invoke() != true)
-                .Tap(j.Where(Home!.mGuideUi!.mBtn_battle)),
-            j => Home is { CurrentScene: HomeView.Scene.Center, IsReady: true },
-            _ => { }),
+        new("the centre page again", "Home.do", null, CentreAgain, CentreReady),
+        new("the missions after home", "MissionList.do", null, CentreAgain, CentreReady),
+        new("the books' contents after home", "ChestFixedList.do", null, CentreAgain, CentreReady),
+        new("the quests after home", "QuestList.do", null, CentreAgain, CentreReady),
+        new("the items after home", "ItemList.do", null, CentreAgain, CentreReady),
+        new("the costumes after home", "DressList.do", null, CentreAgain, CentreReady),
+        new("the shop's badges after home", "ShopList.do", null, CentreAgain, CentreReady),
+        new("a book's unlocking", "ChestRelease.do", BookWon,
+            g => g.Journey.Tap(new EngineScreen(g.Journey.Runtime).LocateNamed(FirstSlot.GameObject.Name)!.Value)
+                .Until("the book's dialog asks to unlock", () => g.Journey.Locate("Start unlocking") is not null)
+                .Tap("Start unlocking"),
+            _ => FirstSlot.CurrentSlotState == ChestManager.DispState.Release),
+        new("the notices", "GetBadgeData.do", null, OpenNotices, NoticesShow)
+        {
+            Again = g =>
+            {
+                CloseMenus(g);
+                OpenNotices(g);
+            },
+            Leave = CloseMenus,
+        },
+        new("the report of a battle's end", "PvpEndGame.do", null, BattleLost, HomeAgain, GoesOn: true),
+        new("the result of a battle", "PvpBattleResult.do", null, BattleLost, HomeAgain, GoesOn: true),
     ];
 
-    [Fact]
-    public void Each_refused_request_of_home_tells_the_player_and_leaves_input_working()
+    public static TheoryData<Fault> Faults => [Fault.Unreachable, Fault.Refused, Fault.Silent];
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Each_request_of_home_met_by_a_fault_tells_the_player_and_leaves_input_working(Fault fault)
     {
         var folder = Directory.CreateTempSubdirectory("quill-journey-refused-").FullName;
-        var refuse = new RefuseUntilTold();
-        DAXFW.Http.Connection.Transport = refuse.Wrap;
+        var faults = new FaultyServer();
+        DAXFW.Http.Connection.Transport = faults.Wrap;
         try
         {
-            var server = GameWorld.StartServer(folder);
-            using var game = new GameWorld("home's requests refused once each", folder, server: server);
+            var server = GameWorld.StartServer(folder, time: new ShiftedClock());
+            using var game = new GameWorld($"home's requests met by {fault}", folder, server: server);
+            game.Unanswered = () => faults.Hanging;
             var journey = game.Journey;
             game.NewPlayerAtHome();
-            bool Resting() => Home is { IsReady: true, IsGuideCoolingDown: false } && journey.InputLocked?.Invoke() != true
+            bool Free() => journey.InputLocked?.Invoke() != true;
+            bool Resting() => Home is { IsReady: true, IsGuideCoolingDown: false } && Free()
                 && App.AppDialogManager.instance?.CurrentDialog is null;
-            foreach (var row in Cases)
+            foreach (var row in Requests)
             {
-                refuse.Arm(row.Path);
-                row.Act(journey);
-                journey
-                    .Until($"{row.Path} of {row.What} is refused", () => refuse.Refused)
-                    .Until($"the refusal of {row.Path} is told with a retry", () => journey.Locate("Retry") is not null)
-                    .Until("the retry takes input", () => journey.InputLocked?.Invoke() != true)
-                    .Picture($"refused {row.Path}")
-                    .Check("the network is back", () => refuse.Disarm())
-                    .Tap("Retry")
-                    .Until($"{row.What} shows once sent again", () => row.Done(journey) && journey.InputLocked?.Invoke() != true);
-                row.Leave(journey);
+                journey.Until("home rests", Resting);
+                row.SetUp?.Invoke(game);
+                journey.Until("home rests", Resting);
+                faults.Arm(row.Path, fault);
+                row.Act(game);
+                journey.Until($"{row.Path} of {row.What} meets the fault", () => faults.Hit);
+                if (fault == Fault.Refused)
+                {
+                    // The refusal is told with its code; once read, the screen takes input and the player tries again.
+                    journey
+                        .Until($"the refusal of {row.Path} is told", () => App.AppDialogManager.instance?.CurrentDialog is not null && game.Shows("10000"))
+                        .Wait(0.6)
+                        .Picture($"refused {row.Path}")
+                        .Tap(game.OnTop("OK"))
+                        .Until($"input works after the refusal of {row.Path}", Free);
+                    if (!row.GoesOn)
+                    {
+                        if (row.Again is null)
+                        {
+                            journey.Until("home rests", Resting);
+                        }
+                        (row.Again ?? row.Act)(game);
+                    }
+                }
+                else
+                {
+                    journey
+                        .Until($"the failure of {row.Path} is told with a retry", () => journey.Locate("Retry") is not null)
+                        .Until("the retry takes input", Free)
+                        .Wait(0.6)
+                        .Picture($"{fault} {row.Path}")
+                        .Check("the network is back", () => faults.Disarm())
+                        .Tap("Retry");
+                }
+                if (row.GoesOn)
+                {
+                    // The screen goes on by itself: its own steps lead home.
+                    Assert.True(row.Done(game), $"home did not come back after {row.What}");
+                }
+                journey.Until($"{row.What} shows once sent again", () => row.Done(game) && Free());
+                row.Leave?.Invoke(game);
                 journey.Until($"home rests and takes input after {row.What}", Resting);
+                faults.Disarm();
             }
+            journey.End();
         }
         finally
         {
@@ -62,45 +247,90 @@ public sealed class RefusedRequestJourney
         }
     }
 
-    /// <summary>
-    /// Refuses every connection of the armed path until disarmed: the wrapper sends a failed exchange again by
-    /// itself, so one refusal alone is never seen by the player.
-    /// </summary>
-    private sealed class RefuseUntilTold
+    /// <summary>Stands between the game and its server and meets the armed path with the armed fault.</summary>
+    private sealed class FaultyServer
     {
-        private volatile string? mArmed;
-        private volatile bool mRefused;
+        private readonly object mGate = new();
+        private string? mArmed;
+        private Fault mFault;
+        private volatile bool mHit;
+        private int mHanging;
+        private CancellationTokenSource mRelease = new();
 
-        public bool Refused => mRefused;
+        public bool Hit => mHit;
 
-        public void Arm(string path)
+        /// <summary>Requests held without an answer now.</summary>
+        public int Hanging => Volatile.Read(ref mHanging);
+
+        public void Arm(string path, Fault fault)
         {
-            mRefused = false;
-            mArmed = path;
+            lock (mGate)
+            {
+                mHit = false;
+                mArmed = path;
+                mFault = fault;
+            }
         }
 
         public bool Disarm()
         {
-            mArmed = null;
+            lock (mGate)
+            {
+                mArmed = null;
+                mRelease.Cancel();
+                mRelease = new CancellationTokenSource();
+            }
             return true;
         }
 
         public HttpMessageHandler Wrap(HttpMessageHandler inner) => new Handler(this, inner);
 
-        private bool Take(string path)
+        private (Fault Fault, CancellationToken Release)? Take(string path)
         {
-            if (mArmed is not { } armed || !path.EndsWith(armed, StringComparison.Ordinal))
-                return false;
-            mRefused = true;
-            return true;
+            lock (mGate)
+            {
+                if (mArmed is not { } armed || !path.EndsWith("/" + armed, StringComparison.Ordinal))
+                    return null;
+                mHit = true;
+                if (mFault == Fault.Refused)
+                {
+                    // Refused once: the player's next try goes through.
+                    mArmed = null;
+                }
+                return (mFault, mRelease.Token);
+            }
         }
 
-        private sealed class Handler(RefuseUntilTold owner, HttpMessageHandler inner) : DelegatingHandler(inner)
+        private sealed class Handler(FaultyServer owner, HttpMessageHandler inner) : DelegatingHandler(inner)
         {
-            protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
-                owner.Take(request.RequestUri?.AbsolutePath ?? "")
-                    ? throw new HttpRequestException("the connection was refused (injected)")
-                    : base.SendAsync(request, cancellationToken);
+            protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+            {
+                switch (owner.Take(request.RequestUri?.AbsolutePath ?? ""))
+                {
+                    case null:
+                        return await base.SendAsync(request, cancellationToken);
+                    case { Fault: Fault.Unreachable }:
+                        throw new HttpRequestException("the connection was refused (injected)");
+                    case { Fault: Fault.Refused }:
+                        return new HttpResponseMessage(HttpStatusCode.OK)
+                        {
+                            Content = new StringContent($$"""{"res_code":{{QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT}},"msg":"refused (injected)"}"""),
+                        };
+                    case { Release: var release }:
+                        Interlocked.Increment(ref owner.mHanging);
+                        try
+                        {
+                            // Held until the request gives up on it or the network comes back, and never answered.
+                            using var either = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, release);
+                            await Task.Delay(Timeout.Infinite, either.Token).ContinueWith(_ => { }, TaskScheduler.Default);
+                            throw new HttpRequestException("no answer (injected)");
+                        }
+                        finally
+                        {
+                            Interlocked.Decrement(ref owner.mHanging);
+                        }
+                }
+            }
         }
     }
 }

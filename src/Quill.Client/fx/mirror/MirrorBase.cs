@@ -71,12 +71,7 @@ public abstract class MirrorBase : Component, IWillRenderObject
     {
         dest.ClearFlags = SolidClear ? CameraClearFlags.SolidColor : src.ClearFlags;
         dest.BackgroundColor = src.BackgroundColor;
-        dest.FarClipPlane = src.FarClipPlane;
-        dest.NearClipPlane = src.NearClipPlane;
-        dest.Orthographic = src.Orthographic;
-        dest.FieldOfView = src.FieldOfView;
-        dest.Aspect = src.Aspect;
-        dest.OrthographicSize = src.OrthographicSize;
+        CameraLens.Copy(src, dest);
     }
 
     private protected void SetTargets(RenderTexture? texture)

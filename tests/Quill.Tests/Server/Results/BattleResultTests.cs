@@ -28,6 +28,12 @@ public sealed class BattleResultTests : IAsyncLifetime
             ("CrownChest", """
                 {"CrownChest":[{"id":1,"clear_point":10,"chest_id":1100}]}
                 """),
+            ("ChestManager", """
+                {"ChestManager":[{"id":1,"name":"Story Book","normal_group_id":10,"kind":1,"rarity":1,"release_time":10800}]}
+                """),
+            ("ChestCycle", """
+                {"ChestCycle":[{"chest_id":1}]}
+                """),
             // A gold rush that runs through the test's clock, paying 6 a side tower and 18 for the main one, up to 20.
             ("BattleRewardRushManager", """
                 {"BattleRewardRushManager":[{"id":7,"prize_type":4,"group_id":1,"begin_ts":0,"end_ts":9000000000000}]}
@@ -168,6 +174,39 @@ public sealed class BattleResultTests : IAsyncLifetime
         Assert.Equal("Hello <b>there</b>", cat.Call<InformationBodyResponse>(InformationBodyRequest.Create(id)).Reply!.information_text);
         Assert.Equal(0, cat.Call<InformationListResponse>(InformationListRequest.Create()).Reply!.information_list!.Single().new_badge);
         Assert.NotEqual(0, cat.Call<InformationBodyResponse>(InformationBodyRequest.Create(id + 1), disableDialog: true).Code);
+    }
+
+    // result (1 win, 2 loss, 3 draw), every slot taken before it; what it pays: rating, gold, experience, a book.
+    [Theory]
+    [InlineData(1, false, 15, 20, 12, true)]
+    [InlineData(1, true, 15, 20, 12, false)]
+    [InlineData(2, false, 0, 5, 4, false)]
+    [InlineData(3, false, 0, 0, 0, false)]
+    public void ARankedBattlePaysByItsResultAndAWinWithNoSlotFreeBringsNoBook(int result, bool slotsFull, int rating, int gold, int experience, bool book)
+    {
+        using var fay = new Device(root, "fay");
+        fay.LookUp();
+        fay.LogIn();
+        var userId = (long)server.Context.Db.Scalar("SELECT user_id FROM users")!;
+        var chests = Quill.Server.Chests.Chests.Of(server.Context);
+        lock (server.Context.Db.Gate)
+        {
+            for (var i = 0; slotsFull && i < Quill.Server.Chests.ChestStore.SlotCount; i++)
+            {
+                Assert.NotEqual(0, chests.WinBattleChest(userId, 1));
+            }
+        }
+        var before = fay.Call<GetUserDataResponse>(GetUserDataRequest.Create()).Reply!.user_data!;
+        var id = PvpBattles.Open(server.Context.Db, userId, 1, vsCpu: true, 0);
+        Assert.Equal(0, fay.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, result, 1, "[]", "{}")).Code);
+
+        var reply = fay.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, id, 0, 0, 0)).Reply!;
+        var paid = reply.result_item!;
+        Assert.Equal((rating, gold, experience, book), (paid.add_rating, paid.add_gold, paid.add_exp, paid.chest_slot_no != 0));
+        // A win's experience also reaches level 2 here, whose pack pays gold of its own on top.
+        Assert.Equal((before.rating + rating, before.experience + experience), (reply.user_data!.rating, reply.user_data.experience));
+        Assert.True(reply.user_data.free_gold >= before.free_gold + gold);
+        Assert.Equal(slotsFull ? Quill.Server.Chests.ChestStore.SlotCount : book ? 1 : 0, reply.chest_list!.Count(c => c.base_id != 0));
     }
 
     [Theory]

@@ -209,7 +209,7 @@ public sealed class RankMatchSortieView : Component
             mBattleRewardRushView?.mRoot?.SetActive(false);
             return;
         }
-        view.Init(manager?.name ?? "", manager?.prize_type ?? 0);
+        view.Init(manager is null ? "" : ShopTexts.Of("RewardRush", manager.id, "name", manager.name), manager?.prize_type ?? 0);
         view.StartTimeCountDown(rush.end_ts);
         var limit = contents?.rush_reward_limit ?? 0;
         if (!afterRankedBattle)

@@ -93,7 +93,7 @@ public sealed class View : AppDialog
         var row = contents?.mChestManagerBase is { id: not 0 } known ? known : chest;
         var sum = contents?.mSumData ?? new ChestFixedListData.ChestContentsData();
         mAssetLoader!.Filename = TextureUtil.GetChestIconTextureName(row);
-        mTitleText!.Content = (row.name ?? "") + " ";
+        mTitleText!.Content = ShopTexts.Name(row) + " ";
         mRankText!.Content = MultiLangText.GetText("RankItemRank") + " " + (sum.data?.rank ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         mGoldNumText!.Content = $"{sum.mGoldMinNum}～{sum.mGoldMaxNum}";
         mCardNumText!.Content = "×" + sum.mAllNum.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -63,7 +63,7 @@ public sealed class RankSubDialog : AppDialog
         mBtn.addListener((_, _) => close(_ => AppButtonManager.instance?.unlock(0)), "");
         mAssetLoader!.Filename = isCrown ? TextureUtil.GetCrownChestIconTextureName() : TextureUtil.GetChestIconTextureName(iconRow);
         var sum = contents.mSumData;
-        mBookNameTxt!.Content = contents.mChestManagerBase.name ?? iconRow.name ?? "";
+        mBookNameTxt!.Content = contents.mChestManagerBase.name is not null ? ShopTexts.Name(contents.mChestManagerBase) : iconRow.name is not null ? ShopTexts.Name(iconRow) : "";
         var rank = sum.data?.rank ?? 0;
         mRankText!.Content = hideLowRank && rank < 1 ? "" : MultiLangText.GetText("RankItemRank") + " " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
         mGoldText!.Content = $"{sum.mGoldMinNum}~{sum.mGoldMaxNum}";

@@ -68,30 +68,21 @@ public sealed class HomeLeaderUnit : Component
     /// <summary>The name of the home screen's picture of the leader.</summary>
     public string mScreenName = "leaderScreen";
 
-    private RenderTexture? mTexture;
-
     protected override void Awake() => mSettings = mCamera?.GetComponent<LeaderCameraSettings>();
 
     // The home screen's canvas covers the world, so the leader camera draws into a picture that the canvas shows
-    // between its backdrop and its pages.
+    // between its backdrop and its pages; the picture's own setter sizes it to the window.
     protected override void Start()
     {
         mScreen ??= GameObject.Find(mScreenName)?.GetComponent<Quill.Engine.Ui.RawImage>();
-        if (mCamera is null || mScreen is null)
+        if (mCamera is null || mScreen?.GetComponent<Quill.Art.Quilm_RenderTextureSetter>() is not { } setter)
         {
             return;
         }
-        mTexture = new RenderTexture("home leader", 1334, 750);
-        mCamera.TargetTexture = mTexture;
-        mScreen.Texture = mTexture;
+        setter.m_SourceCamera = mCamera;
     }
 
-
-    protected override void OnDestroy()
-    {
-        OnRequestPlayVoice = null;
-        mTexture = null;
-    }
+    protected override void OnDestroy() => OnRequestPlayVoice = null;
 
     public void load(int base_id, int dressId)
     {

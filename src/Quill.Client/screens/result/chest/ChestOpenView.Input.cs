@@ -23,7 +23,7 @@ public sealed partial class View
         {
             mNewCastPicture?.GameObject.SetActive(false);
         }
-        SetText(mNewNameText, card?.name ?? "");
+        SetText(mNewNameText, card is null ? "" : CardTexts.Name(card));
         SetText(mNewCatchphraseText, card?.catchphrase ?? "");
         if (card is not null)
         {
@@ -40,7 +40,7 @@ public sealed partial class View
             mResultAnim?.GameObject.SetActive(true);
             mResultAnim?.SetTrigger("entry");
             mRarityText?.setText("Rarity" + (card?.rarity ?? 1).ToString(CultureInfo.InvariantCulture));
-            SetText(mNameText, card?.name ?? "");
+            SetText(mNameText, card is null ? "" : CardTexts.Name(card));
             SetText(mCardNameImagoTxt, card?.name_en ?? "");
             SetText(mCountText, "×" + DrawNum().ToString(CultureInfo.InvariantCulture));
             mSkipBtn?.GameObject.SetActive(true);

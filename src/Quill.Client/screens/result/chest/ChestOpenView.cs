@@ -386,7 +386,7 @@ public sealed partial class View : Component
         mResultAnim?.GameObject.SetActive(true);
         mResultAnim?.SetTrigger("entry");
         mRarityText?.setText("Rarity" + (card?.rarity ?? 1).ToString(CultureInfo.InvariantCulture));
-        SetText(mNameText, card?.name ?? "");
+        SetText(mNameText, card is null ? "" : CardTexts.Name(card));
         SetText(mCardNameImagoTxt, card?.name_en ?? "");
         OpenedCount();
         SetText(mCountText, "×" + DrawNum().ToString(CultureInfo.InvariantCulture));

@@ -28,7 +28,7 @@ public sealed class PlayerLevelupDetailCardItem : Component
         }
         if (mCardName is not null)
         {
-            mCardName.Content = card.UnitData.Card.name ?? "";
+            mCardName.Content = CardTexts.Name(card.UnitData.Card);
         }
         if (mGainExp is not null)
         {

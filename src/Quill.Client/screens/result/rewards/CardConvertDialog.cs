@@ -61,7 +61,7 @@ public sealed class CardConvertDialog : AppDialog
         {
             var row = GameObject.Instantiate(mItemTemplate.GameObject, mContentRoot ?? mItemTemplate.Transform.Parent);
             row.SetActive(true);
-            row.GetComponent<CardConvertItem>()?.Set(cards.Find(record.base_id)?.name ?? "", record.limit_conv_num);
+            row.GetComponent<CardConvertItem>()?.Set(cards.Find(record.base_id) is { } card ? CardTexts.Name(card) : "", record.limit_conv_num);
         }
     }
 }

@@ -61,7 +61,7 @@ public sealed class ConvertDialog : AppDialog
     {
         mPresent = present;
         mClose = onClose;
-        mCardName = card.UnitData.Card.name ?? "";
+        mCardName = CardTexts.Name(card.UnitData.Card);
         if (mItemIcon is not null)
         {
             mItemIcon.Filename = TextureUtil.GetItemName(ExchangeItemId);

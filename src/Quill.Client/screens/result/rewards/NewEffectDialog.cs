@@ -123,7 +123,7 @@ public sealed class NewEffectDialog : AppDialog
         }
         if (mName is not null)
         {
-            mName.Content = card.name ?? "";
+            mName.Content = CardTexts.Name(card);
         }
         mRarity?.setText("Rarity" + card.rarity.ToString(CultureInfo.InvariantCulture));
         var index = mCurrentIndex;

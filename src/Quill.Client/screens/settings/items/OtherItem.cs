@@ -48,7 +48,7 @@ public sealed class OtherItem : Component
         {
             mImageLoader.Filename = TextureUtil.GetItemName(id);
         }
-        SetText(mItemNameTxt, item.ItemBase?.name ?? "");
+        SetText(mItemNameTxt, item.ItemBase is { } row ? ItemTexts.Name(row) : "");
         SetText(mNum, item.Num.ToString(CultureInfo.InvariantCulture));
         mTimeLimitTxt?.setText("ExpirationDate");
         mTimeLimitTxt?.replace("{0}", OtherItemDialogView.GetExpirationDateText(item.ItemBase?.end_ts ?? 0));
@@ -64,7 +64,7 @@ public sealed class OtherItem : Component
         mIsJewel = false;
         mItem = new UserItemData.Item { DressBase = dress };
         mDressId = dress.id;
-        SetText(mItemNameTxt, dress.name ?? "");
+        SetText(mItemNameTxt, ItemTexts.Name(dress));
         mNum?.GameObject.SetActive(false);
         if (mImageLoader is null)
         {

@@ -78,8 +78,8 @@ public sealed class OtherItemDialogView : AppDialog
     {
         mTimeLimitTxt?.setText("ExpirationDate");
         mJewelObj?.SetActive(false);
-        SetText(mItemNameTxt, item?.ItemBase?.name ?? dress?.name ?? "");
-        SetText(mItemFlavorTxt, item?.ItemBase?.flavor ?? dress?.flavor ?? "");
+        SetText(mItemNameTxt, item?.ItemBase is { } row ? ItemTexts.Name(row) : dress is not null ? ItemTexts.Name(dress) : "");
+        SetText(mItemFlavorTxt, item?.ItemBase is { } described ? ItemTexts.Flavor(described) : dress is not null ? ItemTexts.Flavor(dress) : "");
         if (isDress && dress is not null)
         {
             DressLook(dress, TextureUtil.CardType.L);
@@ -101,8 +101,8 @@ public sealed class OtherItemDialogView : AppDialog
     {
         mTimeLimitTxt?.setText("ExpirationDate");
         mJewelObj?.SetActive(false);
-        SetText(mItemNameTxt, master.name ?? "");
-        SetText(mItemFlavorTxt, master.flavor ?? "");
+        SetText(mItemNameTxt, ItemTexts.Name(master));
+        SetText(mItemFlavorTxt, ItemTexts.Flavor(master));
         ItemLook(master);
         mNum?.GameObject.SetActive(false);
     }
@@ -114,8 +114,8 @@ public sealed class OtherItemDialogView : AppDialog
         mCharaImageLoader?.GameObject.SetActive(false);
         mNum?.GameObject.SetActive(true);
         SetText(mNum, item.Num.ToString(CultureInfo.InvariantCulture));
-        SetText(mItemNameTxt, item.ItemBase?.name ?? "");
-        SetText(mItemFlavorTxt, item.ItemBase?.flavor ?? "");
+        SetText(mItemNameTxt, item.ItemBase is { } row ? ItemTexts.Name(row) : "");
+        SetText(mItemFlavorTxt, item.ItemBase is { } described ? ItemTexts.Flavor(described) : "");
         ItemLook(item.ItemBase);
         var user = BattleContext.instance.mUserData;
         if (AppUtil.IsJapan() && user is not null)
@@ -135,8 +135,8 @@ public sealed class OtherItemDialogView : AppDialog
         mCharaImageLoader?.GameObject.SetActive(false);
         mNum?.GameObject.SetActive(true);
         SetText(mNum, (free + paid).ToString(CultureInfo.InvariantCulture));
-        SetText(mItemNameTxt, item.name ?? "");
-        SetText(mItemFlavorTxt, item.flavor ?? "");
+        SetText(mItemNameTxt, ItemTexts.Name(item));
+        SetText(mItemFlavorTxt, ItemTexts.Flavor(item));
         ItemLook(item);
         if (AppUtil.IsJapan())
         {
@@ -152,8 +152,8 @@ public sealed class OtherItemDialogView : AppDialog
     {
         mTimeLimitTxt?.setText("ExpirationDate");
         mJewelObj?.SetActive(false);
-        SetText(mItemNameTxt, dress?.name ?? item.name ?? "");
-        SetText(mItemFlavorTxt, dress?.flavor ?? item.flavor ?? "");
+        SetText(mItemNameTxt, dress is not null ? ItemTexts.Name(dress) : ItemTexts.Name(item));
+        SetText(mItemFlavorTxt, dress is not null ? ItemTexts.Flavor(dress) : ItemTexts.Flavor(item));
         if (dress is not null)
         {
             DressLook(dress, TextureUtil.CardType.M);

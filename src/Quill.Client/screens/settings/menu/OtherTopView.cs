@@ -73,7 +73,7 @@ public sealed class View : AppDialog
         if (mBtn_11 is not null)
         {
             mBtn_11.addListener((_, _) => AppButtonManager.instance?.unlock(0), "");
-            mBtn_11.interactable = false;
+            mBtn_11.interactableBtn = false;
         }
         mBtn_12?.addListener((_, _) => NoticeDialog.View.Open(BadgeUpdate, mHomeView as ISceneMover), "");
         mBtn_13?.addListener((_, _) => Unlocked(() => External(UrlUtil.BROWSER_GDPR)), "");

@@ -97,13 +97,18 @@ public sealed class View : AppDialog
         Connection.Http.Request(GetBadgeDataRequest.Create(), (response, code, _) =>
         {
             AppButtonManager.instance?.unlock(layer);
-            if (code != 0 || response is not GetBadgeDataResponse reply || !this.IsAlive())
+            if (!this.IsAlive())
             {
                 return;
             }
-            var ctx = BattleContext.instance;
-            ctx.mDisplayData ??= new DisplayData();
-            ctx.mDisplayData.badge_data_list = reply.badge_data_list;
+            // Refused badges only leave the last ones known: the notices open all the same, so that the dialog
+            // shows and closes as ever once the player has read the refusal.
+            if (code == 0 && response is GetBadgeDataResponse reply)
+            {
+                var ctx = BattleContext.instance;
+                ctx.mDisplayData ??= new DisplayData();
+                ctx.mDisplayData.badge_data_list = reply.badge_data_list;
+            }
             SetUp();
         });
     }

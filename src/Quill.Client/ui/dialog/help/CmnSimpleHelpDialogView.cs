@@ -35,8 +35,9 @@ public sealed class CmnSimpleHelpDialogView : AppDialog
         var view = manager.show<CmnSimpleHelpDialogView>(TemplatePath, true);
         var row = BaseDataRepository.instance.mHelpBaseDic.TryGetValue(helpType, out var found) ? found : null;
         view.Row = row;
-        view.mTitleTxt!.Content = row?.title ?? "";
-        view.mInfoTxt!.Content = row?.flavor ?? "";
+        // The rows carry English; a topic's texts ("Help1_title") give it in the player's language.
+        view.mTitleTxt!.Content = row is null ? "" : ShopTexts.Of("Help", row.id, "title", row.title);
+        view.mInfoTxt!.Content = row is null ? "" : ShopTexts.Of("Help", row.id, "flavor", row.flavor);
         var path = row?.url_path ?? "";
         var hasPage = path.Length > 0;
         view.mHelpButton!.GameObject.SetActive(hasPage);

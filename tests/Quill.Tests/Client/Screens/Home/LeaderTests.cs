@@ -15,6 +15,25 @@ public sealed class LeaderTests
         Assert.Equal(factor, LeaderCameraSettings.FieldOfViewFactor(width, height), 3);
 
     [Fact]
+    public void The_leader_camera_draws_into_the_home_picture_at_the_windows_size()
+    {
+        using var host = new Quill.Engine.HeadlessHost();
+        var screen = new Quill.Engine.GameObject("leaderScreen", new Quill.Engine.Ui.RectTransform());
+        var picture = screen.AddComponent<Quill.Engine.Ui.RawImage>();
+        screen.AddComponent<Quill.Art.Quilm_RenderTextureSetter>().m_CreateNewCamera = false;
+        var leader = new Quill.Engine.GameObject("HomeLeader");
+        leader.SetActive(false);
+        var camera = new Quill.Engine.GameObject("leaderCamera").AddComponent<Quill.Engine.Rendering.Camera>();
+        leader.AddComponent<HomeLeaderUnit>().mCamera = camera;
+        leader.SetActive(true);
+        host.Runtime.Screen.Width = 1600;
+        host.Runtime.Screen.Height = 900;
+        host.Step();
+        Assert.Same(picture.Texture, camera.TargetTexture);
+        Assert.Equal((1600, 900), (picture.Texture!.Width, picture.Texture.Height));
+    }
+
+    [Fact]
     public void The_center_page_alternates_its_two_animations_and_the_deck_page_readies_the_leader()
     {
         var counter = 0;
