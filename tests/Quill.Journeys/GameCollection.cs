@@ -2,11 +2,10 @@ namespace Quill.Journeys;
 
 /// <summary>
 /// The game's managers are process-wide, so the journeys that run the game in this process take turns in one
-/// collection, after the journeys that start the game as programs of their own have run side by side (each with its
-/// own display, data folder and server port). On a busy machine those programs' windows, rendered in software,
-/// starved beside in-process games stepped as fast as they go, so the collection does not run beside them.
+/// collection. The collection itself runs beside the journeys that start the game as programs of their own, which
+/// share nothing with it but the machine: each has its own display, data folder and server port.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class GameCollection
 {
     public const string Name = "The game's process-wide managers";
