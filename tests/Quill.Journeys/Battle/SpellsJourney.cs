@@ -8,7 +8,7 @@ namespace Quill.Journeys.Battle;
 /// each spell's twin shows on the viewing side as it is cast, lands and goes again, with no logged error or
 /// missing asset. The towers hold out meanwhile, so every spell meets the same field.
 /// </summary>
-[Collection(BattleCollection.Name)]
+[Collection(GameCollection.Name)]
 public class SpellsJourney
 {
     [Fact]

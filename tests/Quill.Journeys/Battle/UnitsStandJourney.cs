@@ -7,7 +7,7 @@ namespace Quill.Journeys.Battle;
 /// A developer watches a long CPU battle in which many units die and new ones of the same kinds take their models
 /// from the pool: a unit lies down only while it falls in death, never while it walks and fights.
 /// </summary>
-[Collection(BattleCollection.Name)]
+[Collection(GameCollection.Name)]
 public class UnitsStandJourney
 {
     // The death clip takes the figure over within a second; longer than that on the ground is a unit fighting lying down.
