@@ -27,7 +27,16 @@ public sealed partial class View
         mLeaderUnit ??= Quill.Engine.GameObject.Find(LeaderObjectName)?.GetComponent<HomeLeaderUnit>();
         if (mLeaderUnit is not null)
         {
-            mLeaderUnit.OnRequestPlayVoice += row => mHomeWipeAnim?.showWords(new HomeWipeAnim.View.WordsData { text = row.text ?? "", voice_name = row.fname ?? "" });
+            mLeaderUnit.OnRequestPlayVoice += OnLeaderVoice;
+        }
+    }
+
+    // The leader's own lines go to the header's balloon, unless a line is showing or the header may not show one now.
+    private void OnLeaderVoice(HttpRequest.mst.CardVoiceBase row)
+    {
+        if (mHomeWipeAnim is { } header && !header.isShowWords() && header.EnableShowWord())
+        {
+            header.showWords(new HomeWipeAnim.View.WordsData { text = row.text ?? "", voice_name = row.fname ?? "" });
         }
     }
 

@@ -132,7 +132,9 @@ public sealed partial class View
         || IsTutorial()
         || IsInputLocked()
         || IsDialogBusy()
-        || IsErrorShown();
+        || (Quill.Home.Shop.ShopDialogManager.instance?.IsShopDialogActive() ?? false)
+        || IsErrorShown()
+        || ChestOpen.View.IsActive;
 
     /// <summary>Starts one of the start sequences; a value outside them does nothing.</summary>
     public void setModeSet(ModeSet set)
@@ -436,7 +438,14 @@ public sealed partial class View
         Step(Mode.TutorialDeckRole, () => { });
         Step(Mode.TutorialGuildEntry, () => { });
         Step(Mode.StartLegendLeagueTutorial, () => { });
-        Step(Mode.Review, () => { });
+        Step(Mode.Review, () =>
+        {
+            // The first time the rating reaches the review score the player is thanked; a rank change speaks first.
+            if (!mIsRankChange && mIsReview)
+            {
+                global::ReviewDialogView.Open(global::ReviewDialogView.ReviewType.ThankYouPlay);
+            }
+        });
         WaitUntil(Mode.SeasonResult, StartSeasonResult, () => mSeasonResultDone, () => "the season's end to be closed");
         Step(Mode.SlideInMission, () => { });
         Step(Mode.PlayCenterVoice, PlayCenterVoice);

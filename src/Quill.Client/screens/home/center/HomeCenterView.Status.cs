@@ -90,7 +90,13 @@ public sealed partial class View
         mSeasonCountDown?.StartCountDown(season.end_ts, MultiLangText.GetText("SeasonRemainTime"), () => showSeasonFinish(false, null), null);
     }
 
-    /// <summary>The season has ended: the status line says so, and with <paramref name="open_dialog"/> the player is told.</summary>
+    /// <summary>Seconds that the season's end shows on the status line before its result opens.</summary>
+    public const float SeasonFinishSeconds = 2f;
+
+    /// <summary>
+    /// The season has ended: the status line says so, and with <paramref name="open_dialog"/> the season's result
+    /// follows, whose league book is claimed there. <paramref name="act"/> runs once that result has closed.
+    /// </summary>
     public void showSeasonFinish(bool open_dialog, Action? act)
     {
         mSeasonCountDown?.StopCountDown();
@@ -98,14 +104,34 @@ public sealed partial class View
         {
             mSeasonText.Content = MultiLangText.GetText("SeasonFinish");
         }
-        if (open_dialog)
+        if ((BattleContext.instance.mDisplayData?.display_legend_league_end_time_flg ?? 0) > 0)
         {
-            CmnDialog.View.Open("SeasonChanged", act, null, act);
+            mSeasonTime?.SetActive(true);
         }
-        else
+        if (!open_dialog)
         {
             act?.Invoke();
+            return;
         }
+        AppButtonManager.instance?.setLock(false, true);
+        StartRoutine(OpenSeasonResult(act));
+    }
+
+    private System.Collections.IEnumerator OpenSeasonResult(Action? act)
+    {
+        yield return Engine.Wait.UnscaledSeconds(SeasonFinishSeconds);
+        mSeasonTime?.SetActive(false);
+        var home = mHomeView;
+        if (AppDialogManager.instance is null)
+        {
+            AppButtonManager.instance?.unlock(0);
+            act?.Invoke();
+            yield break;
+        }
+        // The result asks the server for the season that ended and releases the lock once it shows.
+        var dialog = SeasonResultDialog.View.Create(() => home?.UpdateUserData(true));
+        dialog.addClosedAction(_ => act?.Invoke());
+        dialog.addClosedAction(_ => showSeasonRemainTime(true));
     }
 
     /// <summary>The status line after an arrival: the server's messages, else the season's remaining time.</summary>

@@ -30,6 +30,44 @@ public sealed class HomeJumpTests : IDisposable
         Assert.Equal(before, view.CurrentMode);
         Assert.False(view.IsReady);
     }
+
+    private sealed class RecordingBrowser : Quill.IBrowserOpener
+    {
+        public List<Uri> Opened { get; } = [];
+
+        public void Open(Uri address) => Opened.Add(address);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/news?id=1", true)]
+    [InlineData("http://example.org/", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("mailto:someone@example.org", false)]
+    [InlineData("quill://room/123", false)]
+    [InlineData("example.org/news", false)]
+    [InlineData("", false)]
+    public void Only_web_addresses_from_outside_reach_the_systems_opener(string address, bool opened)
+    {
+        var before = Quill.UrlUtil.Browser;
+        var browser = new RecordingBrowser();
+        Quill.UrlUtil.Browser = browser;
+        try
+        {
+            Assert.Equal(opened, HomeView.OpenOutside(address));
+            Assert.Equal(opened ? 1 : 0, browser.Opened.Count);
+
+            // The questionnaire's address is built from the server's page and goes the same way.
+            browser.Opened.Clear();
+            var view = new GameObject("home").AddComponent<HomeView>();
+            view.MoveSceneID((int)SceneId.Enquete, null, null, address);
+            Assert.Equal(opened ? 1 : 0, browser.Opened.Count);
+        }
+        finally
+        {
+            Quill.UrlUtil.Browser = before;
+        }
+    }
 }
 
 [Collection(UiCollection.Name)]

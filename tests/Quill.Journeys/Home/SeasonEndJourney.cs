@@ -1,0 +1,87 @@
+using App;
+using Quill.Journeys.Boot;
+using HomeView = Quill.Scenes.Home.View;
+using SeasonResult = Quill.Scenes.SeasonResultDialog.View;
+
+namespace Quill.Journeys.Home;
+
+/// <summary>
+/// The season a player last played in ends while the player is away: on the next refresh home says that the
+/// season is over, then the season's result opens with the ratings the server kept, and closing it leaves home
+/// usable. The next refresh shows it no more.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class SeasonEndJourney
+{
+    private static HomeView? Home => HomeView.instance;
+
+    private static bool Free(Journey journey) => journey.InputLocked?.Invoke() != true;
+
+    private static System.Numerics.Vector2 Centre(Quill.Engine.Component? of)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((Quill.Engine.Ui.RectTransform)of!.Transform).GetWorldCorners(corners);
+        var scale = of.GetComponentInParent<Quill.Engine.Ui.Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+        return new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2) * scale;
+    }
+
+    private static bool Resting(Journey journey) =>
+        Home is { IsReady: true, IsGuideCoolingDown: false, CurrentScene: HomeView.Scene.Center } && Free(journey)
+        && AppDialogManager.instance?.CurrentDialog is null;
+
+    // To the deck page and back: the centre page asks the server for home again.
+    private static void Refresh(Journey journey) => journey
+        .Until("home rests", () => Resting(journey))
+        .Tap(Centre(Home!.mGuideUi!.mBtn_deck))
+        .Until("the deck page is current", () => Home!.CurrentScene == HomeView.Scene.Deck)
+        .Until("the page change has cooled down", () => !Home!.IsGuideCoolingDown && Free(journey))
+        .Tap(Centre(Home!.mGuideUi!.mBtn_battle));
+
+    [Fact]
+    public void A_season_that_ended_while_away_shows_its_result_once()
+    {
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("season end", clock);
+        var db = world.Server.Context.Db;
+        using var game = world.Game("a season's end");
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        journey.Until("home rests", () => Resting(journey));
+        var season = Quill.Net.BattleContext.instance.mCurrentSeasonId;
+        Assert.True(season > 0, "no season is running");
+        var end = Quill.Util.BaseDataRepository.instance.mSeasonBaseDic[season].end_ts;
+
+        // The player is away until an hour into the next season; the game's session is kept as if it had been used.
+        var away = TimeSpan.FromMilliseconds(end - clock.GetUtcNow().ToUnixTimeMilliseconds()) + TimeSpan.FromHours(1);
+        clock.MoveOn(away);
+        lock (db.Gate)
+        {
+            db.Execute("UPDATE sessions SET last_seen_ms = last_seen_ms + $d", ("$d", (long)away.TotalMilliseconds));
+        }
+
+        Refresh(journey);
+        journey
+            .Until("home says the season is over", () => journey.Locate(MultiLangText.GetText("SeasonFinish")) is not null)
+            .Until("the season's result opens", () => AppDialogManager.instance?.CurrentDialog is SeasonResult { CurrentMode: AppDialog.Mode.Opened, mTxt_num_end.Content.Length: > 0 } && Free(journey))
+            .Wait(0.3)
+            .Picture("the season's result");
+        Assert.Equal(season + 1, Quill.Net.BattleContext.instance.mCurrentSeasonId);
+        long finalRate;
+        lock (db.Gate)
+        {
+            finalRate = (long)db.Scalar("SELECT final_rate FROM season_results WHERE season_id = $s", ("$s", season))!;
+        }
+        Assert.NotNull(journey.Locate(SeasonResult.RatingText((int)finalRate)));
+
+        journey
+            .Tap("OK")
+            .Until("home rests after the result", () => Resting(journey) && AppDialogManager.instance?.CurrentDialog is not SeasonResult);
+
+        // Once seen, the season's end is not shown again.
+        Refresh(journey);
+        journey.Until("home rests after the next refresh", () => Resting(journey) && Home!.CurrentMode == HomeView.Mode.Ready);
+        Assert.False(Home!.IsSeasonChanged);
+        Assert.Null(AppDialogManager.instance?.CurrentDialog);
+        journey.End();
+    }
+}
