@@ -189,7 +189,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             {
                 (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: false);
             }
-            DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh);
+            DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh, toTexture);
             DrawnBatches++;
         }
         Rlgl.DrawRenderBatchActive();
@@ -378,7 +378,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     // Draws the batches named by members (all of the state of the first) as one.
-    private void DrawBatch(DrawBatch batch, ReadOnlySpan<int> members, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh)
+    private void DrawBatch(DrawBatch batch, ReadOnlySpan<int> members, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, bool flipped)
     {
         Rlgl.DrawRenderBatchActive();
         var material = batch.Material;
