@@ -2,7 +2,10 @@ using App;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
+using Quill.Common;
 using Quill.Engine.Ui;
+using Quill.Net;
+using Quill.Util;
 using Page = Quill.Scenes.Home.View.Scene;
 
 namespace Quill.Scenes.GuideUI;
@@ -20,6 +23,10 @@ public sealed class View : Component
     public AppButton? mBtn_battle;
     public AppButton? mBtn_campaign;
     public AppButton? mBtn_social;
+    public NewBadge? mDeckNewBadge;
+    public NewBadge? mShopNewBadge;
+    public NewBadge? mShopBalloon;
+    public NewBadge? mSocialNewBadge;
 
     private Canvas? mCanvas;
     private int mOrderInlayerDefault;
@@ -38,6 +45,19 @@ public sealed class View : Component
         Bind(mBtn_battle, Page.Center, false);
         Bind(mBtn_campaign, Page.Campaign, true);
         Bind(mBtn_social, Page.Social, true);
+        mShopBalloon?.GameObject.SetActive(false);
+        if (mDeckNewBadge is { } deck)
+        {
+            NewBadgeUtil.BindBadge(NewBadgeBinder.BindKey.Deck, deck, b => b.SetBadge(NewBadgeUtil.GetDeckBadgeText()));
+        }
+        if (mSocialNewBadge is { } social)
+        {
+            NewBadgeUtil.BindBadge(NewBadgeBinder.BindKey.Social, social, b => b.SetBadge(NewBadgeUtil.GetSocialBadgeText()));
+        }
+        if (mShopNewBadge is { } shop)
+        {
+            NewBadgeUtil.BindBadge(NewBadgeBinder.BindKey.ShopGuide, shop, _ => UpdateShopBadge());
+        }
         mCanvas = GetComponent<Canvas>();
         mOrderInlayerDefault = mCanvas?.SortingOrder ?? 0;
     }
@@ -87,7 +107,82 @@ public sealed class View : Component
         }
     }
 
-    public void RefreshShopFreeBalloon() => mIsAlreadyShowedShopBalloon = false;
+    public void RefreshShopFreeBalloon()
+    {
+        mIsAlreadyShowedShopBalloon = false;
+        NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.ShopGuide);
+    }
+
+    // The shop tab's mark: a balloon for a free item left on any page but the shop's, which stays until a later
+    // refresh; a balloon that pops once for anything new, then the "!"; on the shop page the plain mark.
+    private void UpdateShopBadge()
+    {
+        if (mShopNewBadge is not { } badge || NewBadgeUtil.ShopList() is null)
+        {
+            return;
+        }
+        var free = NewBadgeUtil.CollectShopFreeBadgeEnable();
+        var any = NewBadgeUtil.CollectShopBadgeEnable();
+        var onShop = mHomeView?.CurrentScene == Page.Shop;
+        var balloon = mShopBalloon;
+        void Apply()
+        {
+            badge.SetBadge(NewBadgeUtil.GetShopBadgeText());
+            balloon?.GameObject.SetActive(false);
+            if (!Tutorial.instance.isTutorial() && AppSaveData.instance is { } save)
+            {
+                save.IsShopFreeBadgeEnable = false;
+            }
+        }
+        if (!mIsAlreadyShowedShopBalloon && free && !onShop)
+        {
+            mIsAlreadyShowedShopBalloon = true;
+            if (balloon is null || balloon.GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+            balloon.SetEnable(false);
+            balloon.SetEnable(true);
+            balloon.SetKeepVisible(true);
+            SetBalloonText(balloon, "ShopFreeAvailable");
+            badge.SetEnable(false);
+        }
+        else if (free && onShop)
+        {
+            balloon?.OutAnimation();
+            Apply();
+        }
+        else if (!mIsAlreadyShowedShopBalloon && any)
+        {
+            mIsAlreadyShowedShopBalloon = true;
+            if (badge.GameObject.ActiveInHierarchy || balloon is null || balloon.GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+            badge.SetEnable(false);
+            balloon.SetEnable(false);
+            balloon.SetEnable(true);
+            SetBalloonText(balloon, "ShopBalloonNew");
+            balloon.OnExitEntryActionOnce += Apply;
+        }
+        else if (!(mIsAlreadyShowedShopBalloon && any))
+        {
+            Apply();
+        }
+    }
+
+    // The balloon's label keeps its text id, so that it follows a change of language.
+    private static void SetBalloonText(NewBadge balloon, string id)
+    {
+        if (balloon.mText?.GetComponent<MultiLangText>() is { } label)
+        {
+            label.setText(id);
+        }
+        else
+        {
+            balloon.SetBadge(MultiLangText.GetText(id));
+        }
+    }
 
     public void ResetShopBadgeFlg() => mIsAlreadyShowedShopBalloon = false;
 
