@@ -26,6 +26,7 @@ public sealed class View : Component
     public NewBadge? mDeckNewBadge;
     public NewBadge? mShopNewBadge;
     public NewBadge? mShopBalloon;
+    public NewBadge? mShopFreeBalloon;
     public NewBadge? mSocialNewBadge;
 
     private Canvas? mCanvas;
@@ -33,6 +34,8 @@ public sealed class View : Component
     private string? mPrevTrg;
     private Home.View? mHomeView;
     private bool mIsAlreadyShowedShopBalloon;
+    private AnimEndAction? mBalloonWatcher;
+    private const string BalloonEntryState = "badge_new_entry";
 
     public string? LastTrigger => mPrevTrg;
 
@@ -46,6 +49,9 @@ public sealed class View : Component
         Bind(mBtn_campaign, Page.Campaign, true);
         Bind(mBtn_social, Page.Social, true);
         mShopBalloon?.GameObject.SetActive(false);
+        mShopFreeBalloon?.GameObject.SetActive(false);
+        // The free item's balloon is the shop's balloon with words of its own.
+        mShopFreeBalloon?.mText?.GetComponent<MultiLangText>()?.setText("ShopFreeAvailable");
         if (mDeckNewBadge is { } deck)
         {
             NewBadgeUtil.BindBadge(NewBadgeBinder.BindKey.Deck, deck, b => b.SetBadge(NewBadgeUtil.GetDeckBadgeText()));
@@ -66,6 +72,7 @@ public sealed class View : Component
     // look it was last given.
     protected override void Update()
     {
+        mBalloonWatcher?.update();
         if (mPrevTrg is null || mAnim_rootAnim is not { } anim)
         {
             return;
@@ -113,8 +120,8 @@ public sealed class View : Component
         NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.ShopGuide);
     }
 
-    // The shop tab's mark: a balloon for a free item left on any page but the shop's, which stays until a later
-    // refresh; a balloon that pops once for anything new, then the "!"; on the shop page the plain mark.
+    // The shop tab's mark: on any page but the shop's, a balloon for a free item left, which stays until a later
+    // refresh; a balloon that pops once for anything new and gives way to the "!"; otherwise the plain mark.
     private void UpdateShopBadge()
     {
         if (mShopNewBadge is not { } badge || NewBadgeUtil.ShopList() is null)
@@ -124,63 +131,52 @@ public sealed class View : Component
         var free = NewBadgeUtil.CollectShopFreeBadgeEnable();
         var any = NewBadgeUtil.CollectShopBadgeEnable();
         var onShop = mHomeView?.CurrentScene == Page.Shop;
-        var balloon = mShopBalloon;
-        void Apply()
-        {
-            badge.SetBadge(NewBadgeUtil.GetShopBadgeText());
-            balloon?.GameObject.SetActive(false);
-            if (!Tutorial.instance.isTutorial() && AppSaveData.instance is { } save)
-            {
-                save.IsShopFreeBadgeEnable = false;
-            }
-        }
         if (!mIsAlreadyShowedShopBalloon && free && !onShop)
         {
             mIsAlreadyShowedShopBalloon = true;
-            if (balloon is null || balloon.GameObject.ActiveInHierarchy)
+            if (mShopFreeBalloon is not { } freeBalloon || freeBalloon.GameObject.ActiveInHierarchy)
             {
                 return;
             }
-            balloon.SetEnable(false);
-            balloon.SetEnable(true);
-            balloon.SetKeepVisible(true);
-            SetBalloonText(balloon, "ShopFreeAvailable");
+            mShopBalloon?.GameObject.SetActive(false);
+            freeBalloon.SetEnable(false);
+            freeBalloon.SetEnable(true);
             badge.SetEnable(false);
         }
         else if (free && onShop)
         {
-            balloon?.OutAnimation();
-            Apply();
+            ApplyShopBadge();
         }
         else if (!mIsAlreadyShowedShopBalloon && any)
         {
             mIsAlreadyShowedShopBalloon = true;
-            if (badge.GameObject.ActiveInHierarchy || balloon is null || balloon.GameObject.ActiveInHierarchy)
+            if (badge.GameObject.ActiveInHierarchy || mShopBalloon is not { } balloon || balloon.GameObject.ActiveInHierarchy
+                || (mShopFreeBalloon?.GameObject.ActiveInHierarchy ?? false))
             {
                 return;
             }
             badge.SetEnable(false);
             balloon.SetEnable(false);
             balloon.SetEnable(true);
-            SetBalloonText(balloon, "ShopBalloonNew");
-            balloon.OnExitEntryActionOnce += Apply;
+            mBalloonWatcher ??= new AnimEndAction(null);
+            mBalloonWatcher.setAnimator(balloon.GetComponent<Animator>());
+            mBalloonWatcher.addAction(BalloonEntryState, ApplyShopBadge);
         }
         else if (!(mIsAlreadyShowedShopBalloon && any))
         {
-            Apply();
+            ApplyShopBadge();
         }
     }
 
-    // The balloon's label keeps its text id, so that it follows a change of language.
-    private static void SetBalloonText(NewBadge balloon, string id)
+    // The badge takes the shop's state, the balloons go and the free item has been announced.
+    private void ApplyShopBadge()
     {
-        if (balloon.mText?.GetComponent<MultiLangText>() is { } label)
+        mShopNewBadge?.SetBadge(NewBadgeUtil.GetShopBadgeText());
+        mShopBalloon?.GameObject.SetActive(false);
+        mShopFreeBalloon?.GameObject.SetActive(false);
+        if (!Tutorial.instance.isTutorial() && AppSaveData.instance is { } save)
         {
-            label.setText(id);
-        }
-        else
-        {
-            balloon.SetBadge(MultiLangText.GetText(id));
+            save.IsShopFreeBadgeEnable = false;
         }
     }
 
