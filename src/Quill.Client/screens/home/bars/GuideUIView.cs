@@ -1,8 +1,8 @@
 using App;
+using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
-using Quill.Common;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
