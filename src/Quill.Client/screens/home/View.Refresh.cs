@@ -242,8 +242,15 @@ public sealed partial class View
         mHomeWipeAnim?.updateUserInfo(isCount);
         if (IsReady)
         {
-            BadgesChanged?.Invoke();
+            RefreshBadges(Quill.Util.NewBadgeBinder.BindKey.All);
         }
+    }
+
+    /// <summary>Works out again the badges bound under <paramref name="key"/>.</summary>
+    public static void RefreshBadges(Quill.Util.NewBadgeBinder.BindKey key)
+    {
+        Quill.Util.NewBadgeUtil.ForceUpdateBadges(key);
+        BadgesChanged?.Invoke();
     }
 
     /// <summary>Refreshes the deck page and the header.</summary>

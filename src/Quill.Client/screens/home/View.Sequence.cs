@@ -376,7 +376,7 @@ public sealed partial class View
         {
             if (mHomeWipeAnim is { } header && header.GetAnimEntried())
             {
-                BadgesChanged?.Invoke();
+                RefreshBadges(Quill.Util.NewBadgeBinder.BindKey.ShopGuide);
             }
         }));
         WaitUntil(Mode.LoginNews, () =>
@@ -451,7 +451,7 @@ public sealed partial class View
         Step(Mode.PlayCenterVoice, PlayCenterVoice);
         Step(Mode.CenterMisc, () =>
         {
-            BadgesChanged?.Invoke();
+            RefreshBadges(Quill.Util.NewBadgeBinder.BindKey.Other);
             mAfterLoggedIn = false;
             mAfterBattle = false;
             mTargetScene = Scene.Center;

@@ -134,6 +134,7 @@ public sealed partial class View : Component
         // The star dust belongs to home: whatever screen comes next does not show it.
         UIEffectManager.instance?.SwitchStarDustEffect(false);
         DestroySequence();
+        Quill.Util.NewBadgeUtil.ReleaseBinder();
         ReleaseGuideLock();
         mGuideTimer?.Dispose();
         mGuideTimer = null;
@@ -248,6 +249,11 @@ public sealed partial class View : Component
     /// <summary>Shows or hides the bottom bar, with the page's own look.</summary>
     public void showGuide(bool on, Scene scene)
     {
+        // The bar coming up shows the badges of new content as they are now.
+        if (on && !mShowGuide)
+        {
+            RefreshBadges(Quill.Util.NewBadgeBinder.BindKey.All);
+        }
         mShowGuide = on;
         var trigger = !on ? "out" : scene == Scene.Center ? "entry" : scene.ToString().ToLowerInvariant();
         mGuideUi?.setAnim(trigger);

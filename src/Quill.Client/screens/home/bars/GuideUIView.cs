@@ -1,8 +1,11 @@
 using App;
+using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
+using Quill.Net;
+using Quill.Util;
 using Page = Quill.Scenes.Home.View.Scene;
 
 namespace Quill.Scenes.GuideUI;
@@ -20,12 +23,19 @@ public sealed class View : Component
     public AppButton? mBtn_battle;
     public AppButton? mBtn_campaign;
     public AppButton? mBtn_social;
+    public NewBadge? mDeckNewBadge;
+    public NewBadge? mShopNewBadge;
+    public NewBadge? mShopBalloon;
+    public NewBadge? mShopFreeBalloon;
+    public NewBadge? mSocialNewBadge;
 
     private Canvas? mCanvas;
     private int mOrderInlayerDefault;
     private string? mPrevTrg;
     private Home.View? mHomeView;
     private bool mIsAlreadyShowedShopBalloon;
+    private AnimEndAction? mBalloonWatcher;
+    private const string BalloonEntryState = "badge_new_entry";
 
     public string? LastTrigger => mPrevTrg;
 
@@ -38,6 +48,22 @@ public sealed class View : Component
         Bind(mBtn_battle, Page.Center, false);
         Bind(mBtn_campaign, Page.Campaign, true);
         Bind(mBtn_social, Page.Social, true);
+        mShopBalloon?.GameObject.SetActive(false);
+        mShopFreeBalloon?.GameObject.SetActive(false);
+        // The free item's balloon is the shop's balloon with words of its own.
+        mShopFreeBalloon?.mText?.GetComponent<MultiLangText>()?.setText("ShopFreeAvailable");
+        if (mDeckNewBadge is { } deck)
+        {
+            NewBadgeUtil.BindBadge(NewBadgeBinder.BindKey.Deck, deck, b => b.SetBadge(NewBadgeUtil.GetDeckBadgeText()));
+        }
+        if (mSocialNewBadge is { } social)
+        {
+            NewBadgeUtil.BindBadge(NewBadgeBinder.BindKey.Social, social, b => b.SetBadge(NewBadgeUtil.GetSocialBadgeText()));
+        }
+        if (mShopNewBadge is { } shop)
+        {
+            NewBadgeUtil.BindBadge(NewBadgeBinder.BindKey.ShopGuide, shop, _ => UpdateShopBadge());
+        }
         mCanvas = GetComponent<Canvas>();
         mOrderInlayerDefault = mCanvas?.SortingOrder ?? 0;
     }
@@ -46,6 +72,7 @@ public sealed class View : Component
     // look it was last given.
     protected override void Update()
     {
+        mBalloonWatcher?.update();
         if (mPrevTrg is null || mAnim_rootAnim is not { } anim)
         {
             return;
@@ -87,7 +114,71 @@ public sealed class View : Component
         }
     }
 
-    public void RefreshShopFreeBalloon() => mIsAlreadyShowedShopBalloon = false;
+    public void RefreshShopFreeBalloon()
+    {
+        mIsAlreadyShowedShopBalloon = false;
+        NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.ShopGuide);
+    }
+
+    // The shop tab's mark: on any page but the shop's, a balloon for a free item left, which stays until a later
+    // refresh; a balloon that pops once for anything new and gives way to the "!"; otherwise the plain mark.
+    private void UpdateShopBadge()
+    {
+        if (mShopNewBadge is not { } badge || NewBadgeUtil.ShopList() is null)
+        {
+            return;
+        }
+        var free = NewBadgeUtil.CollectShopFreeBadgeEnable();
+        var any = NewBadgeUtil.CollectShopBadgeEnable();
+        var onShop = mHomeView?.CurrentScene == Page.Shop;
+        if (!mIsAlreadyShowedShopBalloon && free && !onShop)
+        {
+            mIsAlreadyShowedShopBalloon = true;
+            if (mShopFreeBalloon is not { } freeBalloon || freeBalloon.GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+            mShopBalloon?.GameObject.SetActive(false);
+            freeBalloon.SetEnable(false);
+            freeBalloon.SetEnable(true);
+            badge.SetEnable(false);
+        }
+        else if (free && onShop)
+        {
+            ApplyShopBadge();
+        }
+        else if (!mIsAlreadyShowedShopBalloon && any)
+        {
+            mIsAlreadyShowedShopBalloon = true;
+            if (badge.GameObject.ActiveInHierarchy || mShopBalloon is not { } balloon || balloon.GameObject.ActiveInHierarchy
+                || (mShopFreeBalloon?.GameObject.ActiveInHierarchy ?? false))
+            {
+                return;
+            }
+            badge.SetEnable(false);
+            balloon.SetEnable(false);
+            balloon.SetEnable(true);
+            mBalloonWatcher ??= new AnimEndAction(null);
+            mBalloonWatcher.setAnimator(balloon.GetComponent<Animator>());
+            mBalloonWatcher.addAction(BalloonEntryState, ApplyShopBadge);
+        }
+        else if (!(mIsAlreadyShowedShopBalloon && any))
+        {
+            ApplyShopBadge();
+        }
+    }
+
+    // The badge takes the shop's state, the balloons go and the free item has been announced.
+    private void ApplyShopBadge()
+    {
+        mShopNewBadge?.SetBadge(NewBadgeUtil.GetShopBadgeText());
+        mShopBalloon?.GameObject.SetActive(false);
+        mShopFreeBalloon?.GameObject.SetActive(false);
+        if (!Tutorial.instance.isTutorial() && AppSaveData.instance is { } save)
+        {
+            save.IsShopFreeBadgeEnable = false;
+        }
+    }
 
     public void ResetShopBadgeFlg() => mIsAlreadyShowedShopBalloon = false;
 

@@ -24,6 +24,7 @@ public sealed partial class View
 
     /// <summary>The player level gauge; a tap opens the player level details.</summary>
     public UserExp? mUserExp;
+    public NewBadge? mExpNewBadge;
     public AppButton? mBtn_add_gold;
     public AppButton? mBtn_add_jewel;
 
@@ -77,6 +78,11 @@ public sealed partial class View
 
     private void AwakeInfo()
     {
+        // The level gauge's mark: levelling up the cards that have enough copies would raise the player's level.
+        if (mExpNewBadge is { } expBadge)
+        {
+            Quill.Util.NewBadgeUtil.BindBadge(Quill.Util.NewBadgeBinder.BindKey.PlayerExpLevelUp, expBadge, b => b.SetBadge(Quill.Util.NewBadgeUtil.GetExpBadgeText()));
+        }
         mNoticeObject?.SetActive(false);
         mWordsRoot?.SetActive(false);
         if (mPassCountDown is not null)
