@@ -235,12 +235,65 @@ public static class AnimatorReader
                 case "transitions":
                     state.Transitions.AddRange(ReadTransitions(field.Value, issues));
                     break;
+                case "behaviours":
+                    state.Behaviours.AddRange(ReadBehaviours(field.Value, issues));
+                    break;
                 default:
-                    issues.Add(new ContentIssue(field.KeySpot, $"unknown state key \"{field.Key}\" (clip, speed, speedParameter, tag, then, transitions)"));
+                    issues.Add(new ContentIssue(field.KeySpot, $"unknown state key \"{field.Key}\" (clip, speed, speedParameter, tag, then, transitions, behaviours)"));
                     break;
             }
         }
         return state;
+    }
+
+    // behaviours: [{ Type.Name: { field: value } }, ...]: each item names a registered state behaviour type and sets
+    // its fields (numbers, texts, lists and records; no references, as a controller is shared by many objects).
+    private static List<StateBehaviour> ReadBehaviours(ContentNode node, List<ContentIssue> issues)
+    {
+        var made = new List<StateBehaviour>();
+        if (node is not ContentList list)
+        {
+            issues.Add(new ContentIssue(node.Spot, "behaviours are a list"));
+            return made;
+        }
+        foreach (var item in list.Items)
+        {
+            if (item is not ContentMap { Entries.Count: 1 } map)
+            {
+                issues.Add(new ContentIssue(item.Spot, "a behaviour is a mapping of one type name to its fields"));
+                continue;
+            }
+            var entry = map.Entries[0];
+            if (StateBehaviourTypes.Find(entry.Key) is not { } type)
+            {
+                issues.Add(new ContentIssue(entry.KeySpot, $"unknown state behaviour \"{entry.Key}\""));
+                continue;
+            }
+            if (ContentValues.IsNull(entry.Value))
+            {
+                made.Add((StateBehaviour)Activator.CreateInstance(type)!);
+            }
+            else if (entry.Value is ContentMap fields)
+            {
+                made.Add((StateBehaviour)ContentValues.ReadRecord(fields, type, NoReferences.Instance, issues));
+            }
+            else
+            {
+                issues.Add(new ContentIssue(entry.Value.Spot, "a behaviour's fields are a mapping"));
+            }
+        }
+        return made;
+    }
+
+    private sealed class NoReferences : IContentReferences
+    {
+        public static readonly NoReferences Instance = new();
+
+        public bool TryResolve(ContentNode node, Type type, List<ContentIssue> issues, out object? value)
+        {
+            value = null;
+            return false;
+        }
     }
 
     private static List<AnimatorTransition> ReadTransitions(ContentNode node, List<ContentIssue> issues)

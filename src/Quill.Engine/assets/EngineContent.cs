@@ -27,6 +27,7 @@ public static class EngineContent
         foreach (var assembly in game)
         {
             catalog.Register(assembly);
+            StateBehaviourTypes.Register(assembly);
         }
         return catalog;
     }

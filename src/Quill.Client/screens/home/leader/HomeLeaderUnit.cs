@@ -1,4 +1,5 @@
 using System.Numerics;
+using App;
 using HttpRequest.mst;
 using Quill.Engine;
 using Quill.Engine.Animation;
@@ -12,7 +13,7 @@ namespace Quill.Scenes.Home;
 /// The player's leader on the home screen: it loads the model, plays the page's animation set, glides its camera
 /// to the page's pose over half a second, keeps the idle blends moving and fades the mouth-sync layer.
 /// </summary>
-public sealed class HomeLeaderUnit : Component
+public sealed class HomeLeaderUnit : Component, IUnitAnimatorStateMachineEventReceiver
 {
     public enum AnimType
     {
@@ -41,6 +42,7 @@ public sealed class HomeLeaderUnit : Component
     private float mGlideLeft;
     private bool isUpdate;
     private SimUnit? mSimUnit;
+    private int mCardId;
     private Animator[] mAnimator = [];
     private AnimType mAnimType = AnimType.None;
     private bool mAnimReady;
@@ -99,6 +101,7 @@ public sealed class HomeLeaderUnit : Component
         }
         mAnimator = [];
         mAnimType = AnimType.None;
+        mCardId = base_id;
         mSimUnit = dressId < 1 ? SimUnitLoader.LoadDefault(base_id, mUnit) : SimUnitLoader.Load(base_id, dressId, mUnit);
     }
 
@@ -178,14 +181,25 @@ public sealed class HomeLeaderUnit : Component
 
     public void EnableMouthSync(bool enable) => mSimUnit?.EnableMouthSync(enable);
 
-    /// <summary>A voice that an animation state of the model asks for; names the voice table lacks are dropped.</summary>
-    public void OnStateMachineEventPlayVoice(string voiceFileName)
+    /// <summary>
+    /// A voice that an animation state of the model asks for: the leader says it, and a line that the voice table
+    /// has is also shown as words. The shared character controller names a card's voices with "{kind}", which
+    /// stands for the three-digit unit kind of the leader's card.
+    /// </summary>
+    public void OnStateMachineEventPlayVoice(UnitAnimatorStateMachine.Voice voice)
     {
-        if (BaseDataRepository.CurrentView.GetCardVoice(voiceFileName) is { } row)
+        var kind = BaseDataRepository.CurrentView.mCardBaseDic.GetValueOrDefault(mCardId)?.kind ?? 0;
+        var name = voice.fname.Replace("{kind}", kind.ToString("000", System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        LastVoice = name;
+        AppSound.instance?.playVoice(name);
+        if (BaseDataRepository.CurrentView.GetCardVoice(name) is { } row)
         {
             OnRequestPlayVoice?.Invoke(row);
         }
     }
+
+    /// <summary>The last voice an animation state asked the leader to say, for the screens that follow the leader.</summary>
+    public string LastVoice { get; private set; } = "";
 
     protected override void Update()
     {

@@ -25,7 +25,8 @@ public sealed class SoundFixture : IDisposable
     private readonly string mRoot = Path.Combine(Path.GetTempPath(), "quill-sound-" + Guid.NewGuid().ToString("n"));
     private readonly HeadlessHost mHost = new();
 
-    public SoundFixture()
+    /// <summary>The fixture's sheets, and a spoken voice sheet of one cue for each extra name.</summary>
+    public SoundFixture(params string[] voices)
     {
         var content = Path.Combine(mRoot, "content", "sound");
         Directory.CreateDirectory(content);
@@ -40,6 +41,13 @@ public sealed class SoundFixture : IDisposable
             cues:
               - { name: vo_test, voice: { line: "Once upon a time!", pitch: 240 } }
             """);
+        foreach (var voice in voices)
+        {
+            File.WriteAllText(Path.Combine(content, voice + ".yaml"), $$"""
+                cues:
+                  - { name: {{voice}}, voice: { line: "Hello!", pitch: 240 } }
+                """);
+        }
         var output = new StringWriter();
         var packed = Path.Combine(mRoot, "packed");
         Assert.True(ContentCommands.Pack(Path.Combine(mRoot, "content"), packed, output) == 0, output.ToString());
