@@ -5,16 +5,13 @@ namespace Quill.Journeys.Battle;
 
 /// <summary>
 /// The real game in a real window, on a display of the journey's own: a training opened from the command line and a
-/// card dragged from the hand onto the field with the real mouse. The game is a program of its own, so the journey
-/// runs beside the others; each step waits for what it should see, with room to spare on a busy machine.
+/// card dragged from the hand onto the field with the real mouse.
 /// </summary>
+[Collection(BattleCollection.Name)]
 public class WindowTrainingJourney
 {
-    // In the 1334 x 750 window: the second card of the hand, a cell on the own half in front of the towers, and a
-    // point of the clock's white panel, which shows once the versus intro is over.
-    private const int CardX = 643, CardY = 570, CellX = 1000, CellY = 330, ClockX = 607, ClockY = 20;
-
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // In the 1334 x 750 window: the second card of the hand, and a cell on the own half in front of the towers.
+    private const int CardX = 643, CardY = 570, CellX = 1000, CellY = 330;
 
     [RealDisplayFact]
     public void A_card_dragged_with_the_real_mouse_is_placed_where_its_preview_showed()
@@ -35,47 +32,29 @@ public class WindowTrainingJourney
         {
             var window = DesktopJourney.WaitForWindow(display, game, () => { lock (errors) { return string.Join('\n', errors); } });
             var (left, top) = DesktopJourney.Origin(display, window);
-            // The versus intro plays first; then the clock shows and the hand is dealt, fading in, with ink enough
-            // for the second card (it costs 2, and a battle starts with more).
-            SKBitmap? before = null;
-            Assert.True(Until(() =>
-            {
-                var now = display.Capture();
-                var settled = before is not null && White(now.GetPixel(left + ClockX, top + ClockY)) && !Differs(before, now, left + CardX, top + CardY, 40);
-                if (settled)
-                {
-                    now.Dispose();
-                    return true;
-                }
-                before?.Dispose();
-                before = now;
-                Thread.Sleep(1000);
-                return false;
-            }), "the battle's clock and hand never showed");
+            // The versus intro plays first; then the hand is dealt and ink comes in.
+            Thread.Sleep(14000);
+            using var before = display.Capture();
             DesktopJourney.Keep(display, "training-hand");
 
-            // The press lasts longer than a slow frame, which reads the button once, before the pointer moves off.
             display.XDoTool($"mousemove {left + CardX} {top + CardY} mousedown 1");
-            Thread.Sleep(400);
             for (var i = 1; i <= 12; i++)
             {
                 Thread.Sleep(40);
                 display.XDoTool($"mousemove {left + CardX + ((CellX - CardX) * i / 12)} {top + CardY + ((CellY - CardY) * i / 12)}");
             }
-            var previewed = Until(() => { using var held = display.Capture(); return Differs(before!, held, left + CellX, top + CellY, 40); });
+            Thread.Sleep(400);
+            using var held = display.Capture();
             DesktopJourney.Keep(display, "training-preview");
             display.XDoTool("mouseup 1");
-            Assert.True(previewed, "no preview showed on the field under the dragged card");
-            // What the drop leaves is looked for once the preview has had time to go.
             Thread.Sleep(3000);
-            Assert.True(Until(() => { using var after = display.Capture(); return Differs(before!, after, left + CellX, top + CellY - 30, 50); }),
-                "nothing stands on the cell the card was dropped on");
-            Assert.True(Until(() => { using var after = display.Capture(); return Differs(before!, after, left + CardX, top + CardY, 40); }),
-                "the slot the card left was not dealt a new card");
+            using var after = display.Capture();
             DesktopJourney.Keep(display, "training-placed");
-            before!.Dispose();
 
             Assert.False(game.HasExited, "the game closed during the drag");
+            Assert.True(Differs(before, held, left + CellX, top + CellY, 40), "no preview showed on the field under the dragged card");
+            Assert.True(Differs(before, after, left + CellX, top + CellY - 30, 50), "nothing stands on the cell the card was dropped on");
+            Assert.True(Differs(before, after, left + CardX, top + CardY, 40), "the slot the card left was not dealt a new card");
             lock (errors)
             {
                 Assert.Empty(errors);
@@ -90,22 +69,6 @@ public class WindowTrainingJourney
             game.WaitForExit();
         }
     }
-
-    private static bool Until(Func<bool> condition)
-    {
-        var end = DateTime.UtcNow + Patience;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > end)
-            {
-                return false;
-            }
-            Thread.Sleep(250);
-        }
-        return true;
-    }
-
-    private static bool White(SKColor c) => c.Red > 235 && c.Green > 235 && c.Blue > 225;
 
     // Whether a square around a point looks different in the two pictures: a share of its pixels changed clearly.
     private static bool Differs(SKBitmap a, SKBitmap b, int x, int y, int half)

@@ -5,17 +5,61 @@ using Quill.Server.Rooms;
 namespace Quill.Journeys.Online;
 
 /// <summary>
-/// Two games in windows of their own on one server, whose connection to their battle is cut, whose game is killed
-/// and started again, and one of which never comes back; and the steps the online journeys share: starting a game,
-/// the first start in both windows, matching, and drags by the display's own pointer.
+/// Two people, each with the game in a window of their own, on one server: both start, press Battle and are
+/// matched; each plays a card by pointer, the room takes both, and at the end they are told opposite results and
+/// the ratings move by the ranked rule. The second player's messages to and from the room are held back by 150 ms
+/// and up to 50 ms more, as on a slow line.
 /// </summary>
 public sealed class OnlineBattleJourney
 {
-    internal const int Gap = 1340;
+    private const int Gap = 1340;
 
-    // A first start on a machine busy with other journeys answers its questions slowly: what a step waits for comes
-    // as soon as the game gets there, and only a game that never does waits this long.
-    private static readonly TimeSpan StartUpPatience = TimeSpan.FromSeconds(240);
+    [RealDisplayFact]
+    public void Two_players_on_one_server_are_matched_play_by_pointer_and_get_opposite_results()
+    {
+        Assert.Null(XvfbDisplay.Missing());
+        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
+        using var world = new ServerWorld("online");
+        using var display = XvfbDisplay.Start(2 * Gap, 800);
+        var server = world.Server;
+        var join = new[] { "--server", server.Address, "--trust", server.Fingerprint };
+        using var ann = Game(display, Path.Combine(world.Folder, "ann"), join);
+        using var bob = Game(display, Path.Combine(world.Folder, "bob"), [.. join, "--room-delay", "150:50"]);
+        try
+        {
+            var (windows, room) = MatchBoth(display, server);
+            Thread.Sleep(8000);
+            DesktopJourney.Keep(display, "online battle");
+            // Each plays the first card of the hand; the room takes it for the side that window's account sits on.
+            Until(() =>
+            {
+                for (var i = 0; i < 2; i++)
+                {
+                    Drag(display, windows[i], i * Gap);
+                }
+                return (room!.Accepted(0) > 0 && room.Accepted(1) > 0) || room.Ended;
+            }, TimeSpan.FromSeconds(60), "a card played by pointer in each window reaches the room");
+            Assert.True(room!.Accepted(0) > 0 && room.Accepted(1) > 0, "the battle ended before both had played");
+            DesktopJourney.Keep(display, "online cards");
+            Until(() => room!.Ended, TimeSpan.FromMinutes(6), "the room decides the battle");
+            var results = room!.Seats.Select(s => Convert.ToInt32(server.Context.Db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", s.BattleId)))).ToArray();
+            Assert.True(results is [1, 2] or [2, 1] or [3, 3], $"results {string.Join(",", results)}");
+            // Both reach their result screens, which ask for what the room decided and are paid by the ranked rule.
+            Until(() => room.Seats.All(s => server.Context.Db.Scalar("SELECT reply FROM pvp_battles WHERE pvp_player_id = $id", ("$id", s.BattleId)) is string),
+                TimeSpan.FromSeconds(60), "both result screens report the battle");
+            DesktopJourney.Keep(display, "online results");
+            for (var i = 0; i < 2; i++)
+            {
+                var rating = Convert.ToInt32(server.Context.Db.Scalar("SELECT rating FROM users WHERE user_id = $u", ("$u", room.Seats[i].UserId)));
+                Assert.Equal(results[i] switch { 1 => Quill.Server.BattleResults.RatingRule.FirstWin, _ => 0 }, rating);
+            }
+            Assert.False(ann.Process.HasExited || bob.Process.HasExited, "a game left during the battle");
+        }
+        finally
+        {
+            DesktopJourney.Keep(display, "online end");
+        }
+    }
 
     [RealDisplayFact]
     public void A_cut_connection_comes_back_a_restarted_game_rejoins_and_one_that_never_returns_holds_up_nothing()
@@ -110,11 +154,11 @@ public sealed class OnlineBattleJourney
     private static IRoomClient?[] Members(BattleRoom room) =>
         [.. (IRoomClient?[])typeof(BattleRoom).GetField("members", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(room)!];
 
-    internal static long WindowOf(XvfbDisplay display, int pid) =>
+    private static long WindowOf(XvfbDisplay display, int pid) =>
         long.Parse(display.XDoTool($"search --onlyvisible --pid {pid}").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
 
     // Both windows side by side through the first start to home, Battle pressed in each, until their room runs.
-    internal static (long[] Windows, BattleRoom Room) MatchBoth(XvfbDisplay display, Quill.Server.QuillServer server)
+    private static (long[] Windows, BattleRoom Room) MatchBoth(XvfbDisplay display, Quill.Server.QuillServer server)
     {
         var windows = Windows(display, 2);
         display.XDoTool($"windowmove {windows[0]} 0 0");
@@ -125,7 +169,7 @@ public sealed class OnlineBattleJourney
             for (var i = 0; i < 2; i++)
             {
                 var offset = i * Gap;
-                Until(() => Dialog(display, offset), StartUpPatience, "the game shows its start-up question");
+                Until(() => Dialog(display, offset), TimeSpan.FromSeconds(90), "the game shows its start-up question");
                 // A tap during the dialog's entry is not taken: the tap is made again until the page changes.
                 Until(() =>
                 {
@@ -137,7 +181,7 @@ public sealed class OnlineBattleJourney
                         Thread.Sleep(300);
                     }
                     return Signature(display, offset) != before;
-                }, StartUpPatience, "the start-up question takes the tap");
+                }, TimeSpan.FromSeconds(90), "the start-up question takes the tap");
             }
             Thread.Sleep(1500);
         }
@@ -162,7 +206,7 @@ public sealed class OnlineBattleJourney
         return (windows, room!);
     }
 
-    internal sealed class RunningGame(Process process, List<string> errors) : IDisposable
+    private sealed class RunningGame(Process process, List<string> errors) : IDisposable
     {
         public Process Process { get; } = process;
 
@@ -186,7 +230,7 @@ public sealed class OnlineBattleJourney
         }
     }
 
-    internal static RunningGame Game(XvfbDisplay display, string data, string[] extra)
+    private static RunningGame Game(XvfbDisplay display, string data, string[] extra)
     {
         var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data, .. extra])
         {
@@ -202,7 +246,7 @@ public sealed class OnlineBattleJourney
         return new RunningGame(process, errors);
     }
 
-    internal static long[] Windows(XvfbDisplay display, int count)
+    private static long[] Windows(XvfbDisplay display, int count)
     {
         long[] found = [];
         Until(() =>
@@ -229,29 +273,26 @@ public sealed class OnlineBattleJourney
         }
     }
 
-    // The pointer comes to the place and presses in one motion, as a hand does; the press lasts longer than a slow
-    // frame, which reads the button once, so that a busy machine does not lose it.
-    internal static void Press(XvfbDisplay display, int x, int y)
+    // The pointer comes to the place and presses in one motion, as a hand does.
+    private static void Press(XvfbDisplay display, int x, int y)
     {
         display.XDoTool($"mousemove {x} {y} mousedown 1");
-        Thread.Sleep(400);
+        Thread.Sleep(150);
         display.XDoTool("mouseup 1");
     }
 
     // The first card of the hand onto the player's own half, in small steps as a hand moves.
-    internal static void Drag(XvfbDisplay display, long window, int offset)
+    private static void Drag(XvfbDisplay display, long window, int offset)
     {
         display.XDoTool($"windowfocus {window}");
         Thread.Sleep(200);
         display.XDoTool($"mousemove {offset + 499} 569 mousedown 1");
-        // The card is held for longer than a slow frame before the pointer moves off, and at the end before it lets go.
-        Thread.Sleep(400);
         for (var i = 1; i <= 8; i++)
         {
             Thread.Sleep(50);
             display.XDoTool($"mousemove {offset + 499 + ((1025 - 499) * i / 8)} {569 + ((256 - 569) * i / 8)}");
         }
-        Thread.Sleep(400);
+        Thread.Sleep(150);
         display.XDoTool("mouseup 1");
         Thread.Sleep(2500);
     }
@@ -289,7 +330,7 @@ public sealed class OnlineBattleJourney
         return pixel.Red > 200 && pixel.Green > 140 && pixel.Green < 215 && pixel.Blue < 110;
     }
 
-    internal static void Until(Func<bool> condition, TimeSpan patience, string what)
+    private static void Until(Func<bool> condition, TimeSpan patience, string what)
     {
         var end = DateTime.UtcNow + patience;
         while (!condition())
