@@ -89,20 +89,12 @@ public sealed class LoopJourney
         return new Vector3(target.X, 0f, 1.0f);
     }
 
-    /// <summary>Presses Battle on the resting battle page until matching is under way.</summary>
+    /// <summary>Presses Battle once on the resting battle page; matching starts.</summary>
     internal static void PressBattle(Journey journey)
     {
         static bool Matching() => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View;
         journey.Until("home rests and its battle page is idle", () => Resting(journey) && Home!.mHomeCenterView!.IsIdle);
-        // The first press after coming back from a battle is at times not taken; the player presses again.
-        for (var press = 0; press < 5 && !Matching(); press++)
-        {
-            journey.Tap(journey.Where(Home!.mHomeCenterView!.mAttack));
-            for (var wait = 0; wait < 12 && !Matching(); wait++)
-            {
-                journey.Wait(0.25);
-            }
-        }
+        journey.Tap(journey.Where(Home!.mHomeCenterView!.mAttack));
         journey.Until("matching is under way", Matching);
     }
 

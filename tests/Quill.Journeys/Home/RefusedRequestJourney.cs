@@ -61,7 +61,7 @@ public sealed class RefusedRequestJourney
 
     private static bool NoticesShow(GameWorld g) => Opened<Quill.Scenes.NoticeDialog.View>();
 
-    // Closes the notices, if open, by the back key, then the menu by its close button.
+    // Closes a notice, the news and the menu, whichever are open, each by its close button.
     private static void CloseMenus(GameWorld g)
     {
         var j = g.Journey;
@@ -69,21 +69,67 @@ public sealed class RefusedRequestJourney
         {
             j.Until("the dialog on top takes presses", () => Top is null || (Top.CurrentMode == App.AppDialog.Mode.Opened && j.InputLocked?.Invoke() != true));
             var closing = Top;
-            switch (closing)
+            App.AppButton? close = closing switch
             {
-                case Quill.Scenes.NoticeDialog.View:
-                    // The notices' close button takes no press in this game yet; the back key closes them.
-                    j.Press(Key.Escape);
-                    break;
-                case Quill.Scenes.OtherTop.View menu:
-                    j.Tap(j.Where(menu.mBtn_close));
-                    break;
-                default:
-                    return;
+                Quill.Scenes.NoticeDetailDialog.View detail => detail.mBtn_close,
+                Quill.Scenes.NoticeDialog.View news => news.mBtn_close,
+                Quill.Scenes.OtherTop.View menu => menu.mBtn_close,
+                _ => null,
+            };
+            if (close is null)
+            {
+                return;
             }
-            j.Until("it has closed", () => !closing.IsAlive());
+            j.Tap(j.Where(close)).Until("it has closed", () => !closing.IsAlive());
         }
     }
+
+    private const string NoticeBody = "The first pages of the book are open.";
+
+    // A notice for this player waits on the server.
+    private static void NoticePosted(GameWorld game)
+    {
+        var context = game.Server!.Context;
+        var userId = (long)context.Db.Scalar("SELECT user_id FROM users")!;
+        lock (context.Db.Gate)
+        {
+            Quill.Server.Notices.NoticeStore.Post(context.Db, userId, 3, "Welcome, reader!", NoticeBody, 0, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
+        }
+    }
+
+    private static Quill.Scenes.NoticeDialog.View? News => Top as Quill.Scenes.NoticeDialog.View;
+
+    // The news open on the tab of the notices meant for the player.
+    private static void OpenInformation(GameWorld g)
+    {
+        var j = g.Journey;
+        if (!Opened<Quill.Scenes.NoticeDialog.View>())
+        {
+            OpenNotices(g);
+            j.Until("the news is open", () => Opened<Quill.Scenes.NoticeDialog.View>() && j.InputLocked?.Invoke() != true);
+        }
+        j.Tap(j.Where(News!.mTab_04));
+    }
+
+    private static bool InformationShows(GameWorld g) =>
+        Opened<Quill.Scenes.NoticeDialog.View>(news => news.Shown.Count > 0 && FirstNotice(news) is not null);
+
+    private static Quill.Scenes.NoticeItem.View? FirstNotice(Quill.Scenes.NoticeDialog.View news) =>
+        news.GetComponentsInChildren<Quill.Scenes.NoticeItem.View>().FirstOrDefault(row => row.GameObject.ActiveInHierarchy);
+
+    // The notice's row in the list, pressed.
+    private static void OpenNoticeBody(GameWorld g)
+    {
+        var j = g.Journey;
+        if (!InformationShows(g))
+        {
+            OpenInformation(g);
+        }
+        j.Until("the notice is listed", () => InformationShows(g) && j.InputLocked?.Invoke() != true)
+            .Tap(j.Where(FirstNotice(News!)!.mButton));
+    }
+
+    private static bool NoticeBodyShows(GameWorld g) => Opened<Quill.Scenes.NoticeDetailDialog.View>() && g.Journey.Locate(NoticeBody) is not null;
 
     // To the deck page and back: the centre page asks for home and the five lists again.
     private static void CentreAgain(GameWorld game) => CentreAgain(game.Journey);
@@ -166,6 +212,21 @@ public sealed class RefusedRequestJourney
             {
                 CloseMenus(g);
                 OpenNotices(g);
+            },
+            Leave = CloseMenus,
+        },
+        new("the notices meant for the player", "InformationList.do", NoticePosted, OpenInformation, InformationShows) { Again = OpenInformation, Leave = CloseMenus },
+        new("a notice's body", "InformationBody.do", null, OpenNoticeBody, NoticeBodyShows)
+        {
+            // A refused body leaves its dialog empty: the player closes it and presses the notice again.
+            Again = g =>
+            {
+                var j = g.Journey;
+                j.Until("the notice's dialog takes presses", () => Opened<Quill.Scenes.NoticeDetailDialog.View>() && j.InputLocked?.Invoke() != true);
+                var detail = (Quill.Scenes.NoticeDetailDialog.View)Top!;
+                j.Tap(j.Where(detail.mBtn_close))
+                    .Until("the notice's dialog has closed and the news takes presses again", () => !detail.IsAlive() && Opened<Quill.Scenes.NoticeDialog.View>() && j.InputLocked?.Invoke() != true);
+                OpenNoticeBody(g);
             },
             Leave = CloseMenus,
         },

@@ -81,8 +81,13 @@ public sealed class View : AppDialog
         confirm?.replace("{0}", SizeText(mDlInfo.totalSize));
     }
 
-    /// <summary>A size in megabytes of 1024 x 1024 bytes, with one decimal.</summary>
-    public static string SizeText(long bytes) => string.Format(CultureInfo.InvariantCulture, "{0:f1}", bytes / 1024.0 / 1024.0);
+    /// <summary>
+    /// A size with its unit: megabytes of 1024 x 1024 bytes with one decimal from one megabyte up, else whole
+    /// kilobytes rounded up, so that a small download never reads as nothing.
+    /// </summary>
+    public static string SizeText(long bytes) => bytes >= 1024 * 1024
+        ? string.Format(CultureInfo.InvariantCulture, "{0:f1} MB", bytes / 1024.0 / 1024.0)
+        : string.Format(CultureInfo.InvariantCulture, "{0} kB", Math.Max(1, (bytes + 1023) / 1024));
 
     private static void Open(Action<object?>? close_act, bool with_cancel, bool show_book, bool tap_start, bool mask)
     {

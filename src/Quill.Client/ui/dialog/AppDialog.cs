@@ -43,6 +43,13 @@ public class AppDialog : Component
         set => mOpenAnimUnlockRate = value;
     }
 
+    /// <summary>
+    /// The state that plays the opening, for a dialog whose animator first waits in another (one that shows only
+    /// once its data has come). Until that state has started the dialog is still opening and holds the press lock,
+    /// so that nothing is pressed while it grows into place. Unset, the first state the animator is in opens it.
+    /// </summary>
+    public string? OpenStateName { get; set; }
+
     public Mode CurrentMode => mMode;
 
     public object? Result => mResultObject;
@@ -100,7 +107,7 @@ public class AppDialog : Component
         if (mAnimator.IsAlive())
         {
             var info = mAnimator.GetCurrentStateInfo(0);
-            if (mMode == Mode.Opening)
+            if (mMode == Mode.Opening && (mHash != 0 || OpenStateName is null || info.IsName(OpenStateName)))
             {
                 if (mHash == 0)
                 {

@@ -96,10 +96,13 @@ public class DownloadScreenTests
     }
 
     [Theory]
-    [InlineData(1024 * 1024, "1.0")]
-    [InlineData((3 * 1024 * 1024) + (512 * 1024), "3.5")]
-    [InlineData(1000, "0.0")]
-    public void The_size_is_in_megabytes_with_one_decimal(long bytes, string text) => Assert.Equal(text, Downloading.SizeText(bytes));
+    [InlineData(1024 * 1024, "1.0 MB")]
+    [InlineData((3 * 1024 * 1024) + (512 * 1024), "3.5 MB")]
+    [InlineData((1024 * 1024) - 1, "1024 kB")]
+    [InlineData(20 * 1024, "20 kB")]
+    [InlineData(1000, "1 kB")]
+    [InlineData(1, "1 kB")]
+    public void The_size_shows_megabytes_from_one_up_and_kilobytes_below_never_nothing(long bytes, string text) => Assert.Equal(text, Downloading.SizeText(bytes));
 
     [Fact]
     public void The_background_downloader_fetches_one_at_a_time_and_ends_itself_also_on_an_empty_list()

@@ -63,6 +63,12 @@ public sealed class Fade : Component, ITransition
     public void Run(Color src, Color dst, float time)
     {
         pause = false;
+        // The fill stops presses while it covers the screen, not while it uncovers the next one: a screen that has
+        // come up takes its first press even as the fade clears from it.
+        if (imgFill is not null)
+        {
+            imgFill.RaycastTarget = dst.A >= src.A;
+        }
         clrDest = dst;
         if (time <= 0)
         {

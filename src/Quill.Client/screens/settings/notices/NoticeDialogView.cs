@@ -56,6 +56,8 @@ public sealed class View : AppDialog
     public static View Open(Action? endAction, ISceneMover? home)
     {
         var view = AppDialogManager.instance!.show<View>(TemplatePath, true);
+        // The dialog stays hidden until the badges have come, then pops in: it has opened once that has played.
+        view.OpenStateName = "webviewdialog_entry";
         view.mEndAction = endAction;
         view.mHome = home;
         view.addClosedAction(_ => view.mEndAction?.Invoke());

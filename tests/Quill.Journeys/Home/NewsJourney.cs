@@ -1,0 +1,53 @@
+using Quill.Engine;
+using Quill.Journeys.Boot;
+using HomeView = Quill.Scenes.Home.View;
+using NoticeView = Quill.Scenes.NoticeDialog.View;
+
+namespace Quill.Journeys.Home;
+
+/// <summary>
+/// The player opens the news from the menu, goes through its tabs with the pointer, opens the notice meant for
+/// them by its title, and closes each with its close button.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class NewsJourney
+{
+    [Fact]
+    public void The_news_takes_presses_on_its_tabs_rows_and_close_buttons()
+    {
+        using var world = new ServerWorld("news");
+        using var game = world.Game("the news read with the pointer");
+        var j = game.Journey;
+        game.NewPlayerAtHome();
+        var context = game.Server!.Context;
+        lock (context.Db.Gate)
+        {
+            var userId = (long)context.Db.Scalar("SELECT user_id FROM users")!;
+            Quill.Server.Notices.NoticeStore.Post(context.Db, userId, 3, "Welcome, reader!", "The first pages of the book are open.", 0, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
+        }
+        static App.AppDialog? Top() => App.AppDialogManager.instance?.CurrentDialog;
+        bool Free() => j.InputLocked?.Invoke() != true;
+        j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mBtn_other))
+            .Until("the menu is open", () => Top() is Quill.Scenes.OtherTop.View { CurrentMode: App.AppDialog.Mode.Opened } && Free())
+            .Tap(game.OnTop("News"))
+            .Until("the news is open", () => Top() is NoticeView { CurrentMode: App.AppDialog.Mode.Opened } && Free());
+        var news = (NoticeView)Top()!;
+        var lists = game.Sent.Count(s => s == "InformationListRequest");
+        j.Tap(j.Where(news.mTab_04))
+            .Until("the notices meant for the player are asked for", () => game.Sent.Count(s => s == "InformationListRequest") > lists && Free())
+            .Until("the tab lists the notice", () => news.mReuseScroll!.GameObject.ActiveSelf && !news.mWebView!.GameObject.ActiveSelf && news.Shown.Count == 1);
+        // The row is pressed on its title, where a player's eye is.
+        var row = news.GetComponentsInChildren<Quill.Scenes.NoticeItem.View>().First(r => r.GameObject.ActiveInHierarchy);
+        j.Tap(j.Where(row.mTitle))
+            .Until("the notice opens with its body", () => Top() is Quill.Scenes.NoticeDetailDialog.View { CurrentMode: App.AppDialog.Mode.Opened } && j.Locate("The first pages of the book are open.") is not null && Free());
+        var detail = (Quill.Scenes.NoticeDetailDialog.View)Top()!;
+        j.Tap(j.Where(detail.mBtn_close))
+            .Until("the notice has closed and the news is on top again", () => !detail.IsAlive() && Top() == news && Free());
+        j.Tap(j.Where(news.mTab_01))
+            .Until("the important page shows", () => news.mWebView!.GameObject.ActiveSelf && !news.mReuseScroll!.GameObject.ActiveSelf && Free());
+        j.Tap(j.Where(news.mBtn_close))
+            .Until("the news has closed", () => !news.IsAlive())
+            .Until("the menu is on top again and takes presses", () => Top() is Quill.Scenes.OtherTop.View && Free());
+        j.End();
+    }
+}
