@@ -18,9 +18,9 @@ public sealed class AnimationEvent
 
     public object? ObjectParameter { get; set; }
 
-    /// <summary>The animator that fired it, set as it fires.</summary>
+    /// <summary>The animator that fires it, while it is being delivered; null otherwise.</summary>
     public Animator? Animator { get; internal set; }
 
-    /// <summary>The state the animator was in, set as it fires.</summary>
+    /// <summary>The state the animator was in, while it is being delivered.</summary>
     public AnimatorStateInfo StateInfo { get; internal set; }
 }

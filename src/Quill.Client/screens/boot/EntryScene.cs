@@ -261,8 +261,12 @@ public sealed class Scene : StartupScene
         {
             return;
         }
-        // The display parameters come from the deck screens' designer assets, once the content provides them.
-        UnitParamTypeRepository.instance.Assets ??= new DesignerParamTable(BaseDataRepository.instance.RegularView);
+        // The display parameters come from the deck screens' designer assets, built on the tables just read so that
+        // the ones of an earlier reading are let go; assets that something else provided stay.
+        if (UnitParamTypeRepository.instance.Assets is null or DesignerParamTable)
+        {
+            UnitParamTypeRepository.instance.Assets = new DesignerParamTable(BaseDataRepository.instance.RegularView);
+        }
         if (UnitParamTypeRepository.instance.Assets is not null)
         {
             UnitParamTypeRepository.instance.LoadUnitParamData();

@@ -178,6 +178,23 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(["OnBeat", "OnBeat", "OnBeat", "Other"], fired);
     }
 
+    [Fact]
+    public void A_shared_clip_event_names_its_animator_only_while_delivered()
+    {
+        var controller = DialogController();
+        var clip = controller.Layers[0].States[2].Clip!;
+        var shared = new AnimationEvent { Time = 0.25f, FunctionName = "OnBeat", IntParameter = 7 };
+        clip.AddEvent(shared);
+        var animator = Make(controller);
+        Animator? seen = null;
+        animator.EventFired += e => seen = e.Animator;
+        animator.Play("wait");
+        mHost.RunFor(0.5);
+        Assert.Same(animator, seen);
+        // Held on, the loaded clip would keep the object that last played it, and its whole scene, alive.
+        Assert.Null(shared.Animator);
+    }
+
     private sealed class BeatListener : Component
     {
         public List<int> Beats { get; } = [];
