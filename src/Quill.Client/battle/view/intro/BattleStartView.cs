@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
@@ -5,7 +6,10 @@ using Quill.Engine.Ui;
 
 namespace Quill.Scenes.BattleStart;
 
-/// <summary>The versus screen before a match: both players' names and the arena, then the "fight" entry, after which it removes itself.</summary>
+/// <summary>
+/// The versus screen before a match: both players' names, icons and ratings and the arena, then the "fight" entry,
+/// after which it removes itself. This player is on the right, the opponent on the left.
+/// </summary>
 [RequiresStates("battlestart_fight_entry")]
 public sealed class View : Component
 {
@@ -13,6 +17,12 @@ public sealed class View : Component
     public Text? mTxt_name1;
     public Text? mTxt_name;
     public Text? mTxt_arenaname1;
+    public Text? mTxt_rightRating;
+    public Text? mTxt_leftRating;
+    public Quill.Net.AssetLoader? mMyUserIcon;
+    public Quill.Net.AssetLoader? mOppUserIcon;
+    public Image? mMyUserIconImage;
+    public Image? mOppUserIconImage;
 
     private bool mStarted;
 
@@ -37,6 +47,47 @@ public sealed class View : Component
         {
             mTxt_arenaname1.Content = launch.ArenaName;
         }
+        SetRating(mTxt_rightRating, launch.UserRating);
+        SetRating(mTxt_leftRating, launch.EnemyRating);
+        SetIcon(mMyUserIcon, mMyUserIconImage, launch.UserIcon);
+        SetIcon(mOppUserIcon, mOppUserIconImage, launch.EnemyIcon);
+    }
+
+    private static void SetRating(Text? text, int? rating)
+    {
+        if (text is null)
+        {
+            return;
+        }
+        text.GameObject.SetActive(rating is not null);
+        text.Content = rating?.ToString(CultureInfo.InvariantCulture) ?? "";
+    }
+
+    // The icon stays hidden until its picture has arrived, and stays so when it never does.
+    private static void SetIcon(Quill.Net.AssetLoader? loader, Image? image, int iconId)
+    {
+        if (image is not null)
+        {
+            image.Enabled = false;
+        }
+        if (loader is null)
+        {
+            return;
+        }
+        loader.addListener(() =>
+        {
+            if (image.IsAlive())
+            {
+                image.Enabled = true;
+            }
+        });
+        loader.Filename = Quill.Util.TextureUtil.GetPlayerIconTextureName(iconId);
+    }
+
+    protected override void OnDestroy()
+    {
+        mMyUserIcon?.addListener(null);
+        mOppUserIcon?.addListener(null);
     }
 
     /// <summary>Plays the intro: the tutorial's, the rank-up battle's or the plain one.</summary>
