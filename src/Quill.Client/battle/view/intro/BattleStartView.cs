@@ -63,12 +63,32 @@ public sealed class View : Component
         text.Content = rating?.ToString(CultureInfo.InvariantCulture) ?? "";
     }
 
-    // The icon stays hidden until its picture has arrived, and stays so when it never does.
+    // The icon stays hidden until its picture has arrived, and stays so when it never does. A battle opened on its
+    // own, without the download queue, takes the picture from the battle's content as its HUD does.
     private static void SetIcon(Quill.Net.AssetLoader? loader, Image? image, int iconId)
     {
         if (image is not null)
         {
             image.Enabled = false;
+        }
+        var name = Quill.Util.TextureUtil.GetPlayerIconTextureName(iconId);
+        if (name.Length == 0)
+        {
+            return;
+        }
+        if (!App.AppAb.IsReady())
+        {
+            if (image is not null && Quill.Net.GameObjectPool.Assets?.Find(AssetKind.Picture, System.IO.Path.GetFileNameWithoutExtension(name)) is PictureAsset picture)
+            {
+                image.Sprite = PictureRaster.SpriteOf(picture);
+                image.Enabled = true;
+                // The loader, which wakes after this screen, would otherwise fade a picture in that it never loads.
+                if (loader is not null)
+                {
+                    loader.mFadeIn = false;
+                }
+            }
+            return;
         }
         if (loader is null)
         {
@@ -81,7 +101,7 @@ public sealed class View : Component
                 image.Enabled = true;
             }
         });
-        loader.Filename = Quill.Util.TextureUtil.GetPlayerIconTextureName(iconId);
+        loader.Filename = name;
     }
 
     protected override void OnDestroy()
