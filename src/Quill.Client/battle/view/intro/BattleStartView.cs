@@ -49,8 +49,8 @@ public sealed class View : Component
         }
         SetRating(mTxt_rightRating, launch.UserRating);
         SetRating(mTxt_leftRating, launch.EnemyRating);
-        SetIcon(mMyUserIcon, mMyUserIconImage, launch.UserIcon);
-        SetIcon(mOppUserIcon, mOppUserIconImage, launch.EnemyIcon);
+        SetIcon(mMyUserIcon, mMyUserIconImage, Quill.Util.TextureUtil.GetPlayerIconTextureName(launch.Tables, launch.UserIcon));
+        SetIcon(mOppUserIcon, mOppUserIconImage, Quill.Util.TextureUtil.GetPlayerIconTextureName(launch.Tables, launch.EnemyIcon));
     }
 
     private static void SetRating(Text? text, int? rating)
@@ -65,13 +65,12 @@ public sealed class View : Component
 
     // The icon stays hidden until its picture has arrived, and stays so when it never does. A battle opened on its
     // own, without the download queue, takes the picture from the battle's content as its HUD does.
-    private static void SetIcon(Quill.Net.AssetLoader? loader, Image? image, int iconId)
+    private static void SetIcon(Quill.Net.AssetLoader? loader, Image? image, string name)
     {
         if (image is not null)
         {
             image.Enabled = false;
         }
-        var name = Quill.Util.TextureUtil.GetPlayerIconTextureName(iconId);
         if (name.Length == 0)
         {
             return;
