@@ -25,6 +25,7 @@ public sealed class View : Component
     public Image? mOppUserIconImage;
 
     private bool mStarted;
+    private bool mInOut;
 
     public bool Finished { get; private set; }
 
@@ -133,6 +134,13 @@ public sealed class View : Component
             return;
         }
         var info = mAnim_rootAnim.GetCurrentStateInfo(0);
+        // The names' way out ends with a sound, whichever way they left.
+        var inOut = info.IsName("battlestart_userinfor_out") || info.IsName("battlestart_userinfor_out_rankup");
+        if (mInOut && !inOut)
+        {
+            App.AppSound.instance?.playSE("se_game", "se_bat_sys_com_003");
+        }
+        mInOut = inOut;
         if (info.IsName("battlestart_fight_entry") && info.NormalizedTime >= 1f)
         {
             Finished = true;
