@@ -43,6 +43,16 @@ public sealed class BattleLaunch
 
     public string ArenaName { get; init; } = "";
 
+    /// <summary>The players' icons (items) in the versus intro; a side without one of its own shows the default icon.</summary>
+    public int UserIcon { get; init; } = BattleContext.DefaultUserIcon;
+
+    public int EnemyIcon { get; init; } = BattleContext.DefaultUserIcon;
+
+    /// <summary>The players' ratings in the versus intro, from the battle data of a matched battle; hidden when null.</summary>
+    public int? UserRating { get; init; }
+
+    public int? EnemyRating { get; init; }
+
     /// <summary>The outcome, written when the battle ends.</summary>
     public BattleEnd? End { get; set; }
 

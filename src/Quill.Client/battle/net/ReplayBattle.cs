@@ -36,6 +36,10 @@ public static class ReplayBattle
             UserName = NameOf(players[own]),
             EnemyName = NameOf(players[1 - own]),
             ArenaName = Scenes.HomeCenter.ArenaStage.ArenaName(players[own]?.rank ?? 1),
+            UserIcon = players[own] is { user_icon_id: > 0 } mine ? mine.user_icon_id : BattleContext.DefaultUserIcon,
+            EnemyIcon = players[1 - own] is { user_icon_id: > 0 } theirs ? theirs.user_icon_id : BattleContext.DefaultUserIcon,
+            UserRating = players[own]?.rating,
+            EnemyRating = players[1 - own]?.rating,
         };
     }
 

@@ -32,7 +32,9 @@ public static partial class TextureUtil
     public static string GetItemName(MasterDataView tables, int id) => tables.getItem(id) is { } item ? item.fname + PNG : "";
 
     /// <summary>A player's icon, which is an item; 0 stands for the default icon.</summary>
-    public static string GetPlayerIconTextureName(int id) => GetItemName(id == 0 ? DefaultPlayerIconItem : id);
+    public static string GetPlayerIconTextureName(int id) => GetPlayerIconTextureName(BaseDataRepository.CurrentView, id);
+
+    public static string GetPlayerIconTextureName(MasterDataView tables, int id) => GetItemName(tables, id == 0 ? DefaultPlayerIconItem : id);
 
     /// <summary>A guild's icon, which is an item; 0 stands for the default icon.</summary>
     public static string GetClanIconTextureName(int id) => GetItemName(id == 0 ? DefaultClanIconItem : id);

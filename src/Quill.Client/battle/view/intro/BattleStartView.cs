@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
@@ -5,7 +6,10 @@ using Quill.Engine.Ui;
 
 namespace Quill.Scenes.BattleStart;
 
-/// <summary>The versus screen before a match: both players' names and the arena, then the "fight" entry, after which it removes itself.</summary>
+/// <summary>
+/// The versus screen before a match: both players' names, icons and ratings and the arena, then the "fight" entry,
+/// after which it removes itself. This player is on the right, the opponent on the left.
+/// </summary>
 [RequiresStates("battlestart_fight_entry")]
 public sealed class View : Component
 {
@@ -13,8 +17,15 @@ public sealed class View : Component
     public Text? mTxt_name1;
     public Text? mTxt_name;
     public Text? mTxt_arenaname1;
+    public Text? mTxt_rightRating;
+    public Text? mTxt_leftRating;
+    public Quill.Net.AssetLoader? mMyUserIcon;
+    public Quill.Net.AssetLoader? mOppUserIcon;
+    public Image? mMyUserIconImage;
+    public Image? mOppUserIconImage;
 
     private bool mStarted;
+    private bool mInOut;
 
     public bool Finished { get; private set; }
 
@@ -37,6 +48,66 @@ public sealed class View : Component
         {
             mTxt_arenaname1.Content = launch.ArenaName;
         }
+        SetRating(mTxt_rightRating, launch.UserRating);
+        SetRating(mTxt_leftRating, launch.EnemyRating);
+        SetIcon(mMyUserIcon, mMyUserIconImage, Quill.Util.TextureUtil.GetPlayerIconTextureName(launch.Tables, launch.UserIcon));
+        SetIcon(mOppUserIcon, mOppUserIconImage, Quill.Util.TextureUtil.GetPlayerIconTextureName(launch.Tables, launch.EnemyIcon));
+    }
+
+    private static void SetRating(Text? text, int? rating)
+    {
+        if (text is null)
+        {
+            return;
+        }
+        text.GameObject.SetActive(rating is not null);
+        text.Content = rating?.ToString(CultureInfo.InvariantCulture) ?? "";
+    }
+
+    // The icon stays hidden until its picture has arrived, and stays so when it never does. A battle opened on its
+    // own, without the download queue, takes the picture from the battle's content as its HUD does.
+    private static void SetIcon(Quill.Net.AssetLoader? loader, Image? image, string name)
+    {
+        if (image is not null)
+        {
+            image.Enabled = false;
+        }
+        if (name.Length == 0)
+        {
+            return;
+        }
+        if (!App.AppAb.IsReady())
+        {
+            if (image is not null && Quill.Net.GameObjectPool.Assets?.Find(AssetKind.Picture, System.IO.Path.GetFileNameWithoutExtension(name)) is PictureAsset picture)
+            {
+                image.Sprite = PictureRaster.SpriteOf(picture);
+                image.Enabled = true;
+                // The loader, which wakes after this screen, would otherwise fade a picture in that it never loads.
+                if (loader is not null)
+                {
+                    loader.mFadeIn = false;
+                }
+            }
+            return;
+        }
+        if (loader is null)
+        {
+            return;
+        }
+        loader.addListener(() =>
+        {
+            if (image.IsAlive())
+            {
+                image.Enabled = true;
+            }
+        });
+        loader.Filename = name;
+    }
+
+    protected override void OnDestroy()
+    {
+        mMyUserIcon?.addListener(null);
+        mOppUserIcon?.addListener(null);
     }
 
     /// <summary>Plays the intro: the tutorial's, the rank-up battle's or the plain one.</summary>
@@ -63,6 +134,13 @@ public sealed class View : Component
             return;
         }
         var info = mAnim_rootAnim.GetCurrentStateInfo(0);
+        // The names' way out ends with a sound, whichever way they left.
+        var inOut = info.IsName("battlestart_userinfor_out") || info.IsName("battlestart_userinfor_out_rankup");
+        if (mInOut && !inOut)
+        {
+            App.AppSound.instance?.playSE("se_game", "se_bat_sys_com_003");
+        }
+        mInOut = inOut;
         if (info.IsName("battlestart_fight_entry") && info.NormalizedTime >= 1f)
         {
             Finished = true;

@@ -42,6 +42,7 @@ public static class TrainingBattleStart
             UserName = context.BattleUserName,
             EnemyName = MultiLangText.GetText("DefaultCpuName"),
             ArenaName = ArenaStage.ArenaName(rank),
+            UserIcon = ArenaBattle.OwnIcon(context),
         };
     }
 

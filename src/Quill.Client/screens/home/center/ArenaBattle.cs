@@ -39,8 +39,13 @@ public static class ArenaBattle
             UserName = context.BattleUserName,
             EnemyName = MultiLangText.GetText("DefaultCpuName"),
             ArenaName = ArenaStage.ArenaName(rank),
+            UserIcon = OwnIcon(context),
         };
     }
+
+    /// <summary>The own profile's icon, or the default icon for a player without one.</summary>
+    public static int OwnIcon(BattleContext context) =>
+        context.mProfileDataSelf is { user_icon_id: > 0 } profile ? profile.user_icon_id : BattleContext.DefaultUserIcon;
 
     /// <summary>
     /// The battle that matching found, from both sides' battle data: online, the room runs it and this device shows
@@ -54,7 +59,10 @@ public static class ArenaBattle
         BattleSide Side(int pid) => data.Length > pid && data[pid] is { } side
             ? BattleSide.FromBattleData(side, vsCpu && pid != own ? CpuType.Rookie : CpuType.None)
             : new BattleSide();
+        var mine = data.Length > own ? data[own] : null;
         var enemy = data.Length > 1 - own ? data[1 - own] : null;
+        // A challenge battle is not rated: its intro shows no ratings.
+        var rated = context.mSettingResult.mType != Scenes.SettingDialog.View.Result.Type.Challenge;
         var rank = data.Length > own ? data[own]?.rank ?? 1 : 1;
         return new BattleLaunch
         {
@@ -70,6 +78,10 @@ public static class ArenaBattle
                 : string.IsNullOrEmpty(enemy.name) ? BattleContext.UnnamedPlayerName
                 : enemy.name,
             ArenaName = ArenaStage.ArenaName(rank),
+            UserIcon = mine is { user_icon_id: > 0 } ? mine.user_icon_id : BattleContext.DefaultUserIcon,
+            EnemyIcon = enemy is { user_icon_id: > 0 } ? enemy.user_icon_id : BattleContext.DefaultUserIcon,
+            UserRating = rated ? mine?.rating : null,
+            EnemyRating = rated ? enemy?.rating : null,
         };
     }
 
