@@ -331,6 +331,14 @@ public sealed class SoakPlay
             Journey.Press(Key.Escape);
             return;
         }
+        // The network error dialog stands above every screen and dialog: a player answers it before anything else.
+        if (ErrorDialogTargets() is { Count: > 0 } answers)
+        {
+            var answer = answers[mRandom.Next(answers.Count)];
+            Note($"answer {answer.Path}");
+            Journey.Tap(answer.At);
+            return;
+        }
         // A player who pressed Battle mostly waits for the match rather than cancel it.
         if (App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View && roll < 0.9)
         {
@@ -404,6 +412,17 @@ public sealed class SoakPlay
     }
 
     private readonly record struct Target(Vector2 At, string Path);
+
+    // The buttons of the network error dialog while it shows; none otherwise.
+    private List<Target> ErrorDialogTargets()
+    {
+        var found = new List<Target>();
+        if (App.AppCommonUI.instance?.mErrorDialog is { ActiveInHierarchy: true } error && !error.IsDestroyed)
+        {
+            Collect(error, new EngineScreen(Runtime), handCards: false, found);
+        }
+        return found;
+    }
 
     // What a finger could press now: shown objects that take a press or a click, on the dialog on top when one is
     // open (mostly), inside the screen.

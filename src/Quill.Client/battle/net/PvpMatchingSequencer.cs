@@ -27,6 +27,12 @@ public abstract class PvpMatchingSequencer : Component
     // The registration or poll being waited for; its callbacks hold this sequencer and its owner's screen.
     private DAXFW.Http.Request? mPending;
 
+    // The one matching under way, from its start until it has removed itself.
+    private static PvpMatchingSequencer? sRunning;
+
+    /// <summary>Whether a matching is under way; a player seeks one battle at a time.</summary>
+    public static bool IsRunning => sRunning.IsAlive();
+
     public int DeckNo { get; private set; }
 
     /// <summary>The server's id of the registration; -1 while it is unanswered.</summary>
@@ -49,8 +55,21 @@ public abstract class PvpMatchingSequencer : Component
     /// <summary>1 for a casual match, which moves no rating.</summary>
     protected virtual int RankBattleKind => 0;
 
+    /// <summary>
+    /// Starts the sequence. While another matching is under way this one is refused: it tells its owner it was
+    /// cancelled and removes itself, and the running one goes on to its own end.
+    /// </summary>
     public virtual void StartMatching(int deckNo)
     {
+        if (IsRunning && !ReferenceEquals(sRunning, this))
+        {
+            mFinished = true;
+            var cancelled = DidCancelMatching;
+            Destroy(this);
+            cancelled?.Invoke();
+            return;
+        }
+        sRunning = this;
         DeckNo = deckNo;
         mMatchingCoroutine = StartRoutine(Sequence());
     }
@@ -242,6 +261,10 @@ public abstract class PvpMatchingSequencer : Component
     /// <summary>A sequencer that goes with its screen lets go of the request it was waiting for, which nobody will read.</summary>
     protected override void OnDestroy()
     {
+        if (ReferenceEquals(sRunning, this))
+        {
+            sRunning = null;
+        }
         if (mPending is { } pending)
         {
             mPending = null;

@@ -124,4 +124,52 @@ public sealed class MatchingSequenceTests : IAsyncLifetime
             DAXFW.Http.Manager.IsInternetReachable = () => true;
         }
     }
+
+    [Fact]
+    public void A_poll_that_fails_once_is_sent_again_by_the_error_dialogs_retry_and_the_match_still_comes()
+    {
+        var (device, sequencer, outcome) = Start("dan");
+        using var __ = device;
+        sequencer.StartMatching(1);
+        device.Until(() => sequencer.BattleRequestId > 0);
+        try
+        {
+            DAXFW.Http.Manager.IsInternetReachable = () => false;
+            device.Until(() => DAXFW.Http.Manager.Requests.OfType<PvpMatchingGetStatusRequest>()
+                .Any(r => r.CurrentPhase == DAXFW.Http.Request.Phase.Pause));
+            Assert.Contains("error retry", device.Dialogs.Opened);
+        }
+        finally
+        {
+            DAXFW.Http.Manager.IsInternetReachable = () => true;
+        }
+
+        // The player answers late, long after the server would have let an unpolled entry go.
+        server.Clock.Advance(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.ExpireMs * 3));
+        device.Dialogs.PressRetry();
+        device.UntilClocked(() => sequencer.Connected is not null || outcome() != "", 60);
+        Assert.Equal("", outcome());
+        Assert.NotNull(sequencer.Connected);
+    }
+
+    [Fact]
+    public void A_second_matching_started_while_one_runs_is_refused_and_the_first_goes_on_to_its_match()
+    {
+        var (device, first, firstOutcome) = Start("eve");
+        using var __ = device;
+        first.StartMatching(1);
+        var second = new GameObject("matching again").AddComponent<Quiet>();
+        var secondOutcome = "";
+        second.DidCancelMatching = () => secondOutcome = "cancelled";
+        second.StartMatching(1);
+        Assert.Equal("cancelled", secondOutcome);
+        Assert.True(PvpMatchingSequencer.IsRunning);
+
+        device.Until(() => first.BattleRequestId > 0 && Waiting() == 1);
+        server.Clock.Advance(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs));
+        device.Until(() => first.Connected is not null);
+        Assert.Equal("", firstOutcome());
+        Assert.Equal(-1, second.BattleRequestId);
+        Assert.Equal(1L, server.Context.Db.Scalar("SELECT COUNT(*) FROM pvp_battles"));
+    }
 }
