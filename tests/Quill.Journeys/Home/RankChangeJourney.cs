@@ -1,6 +1,7 @@
 using App;
 using Quill.Journeys.Boot;
 using Quill.Scenes.HomeCenter;
+using static Quill.Journeys.Home.HomeSteps;
 using HomeView = Quill.Scenes.Home.View;
 
 namespace Quill.Journeys.Home;
@@ -14,14 +15,6 @@ namespace Quill.Journeys.Home;
 public sealed class RankChangeJourney
 {
     private static HomeView? Home => HomeView.instance;
-
-    private static System.Numerics.Vector2 Centre(Quill.Engine.Component? of)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        ((Quill.Engine.Ui.RectTransform)of!.Transform).GetWorldCorners(corners);
-        var scale = of.GetComponentInParent<Quill.Engine.Ui.Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
-        return new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2) * scale;
-    }
 
     private static ArenaView? List => AppDialogManager.instance?.CurrentDialog as ArenaView;
 

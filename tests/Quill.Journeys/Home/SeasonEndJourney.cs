@@ -1,5 +1,6 @@
 using App;
 using Quill.Journeys.Boot;
+using static Quill.Journeys.Home.HomeSteps;
 using HomeView = Quill.Scenes.Home.View;
 using SeasonResult = Quill.Scenes.SeasonResultDialog.View;
 
@@ -14,20 +15,6 @@ namespace Quill.Journeys.Home;
 public sealed class SeasonEndJourney
 {
     private static HomeView? Home => HomeView.instance;
-
-    private static bool Free(Journey journey) => journey.InputLocked?.Invoke() != true;
-
-    private static System.Numerics.Vector2 Centre(Quill.Engine.Component? of)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        ((Quill.Engine.Ui.RectTransform)of!.Transform).GetWorldCorners(corners);
-        var scale = of.GetComponentInParent<Quill.Engine.Ui.Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
-        return new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2) * scale;
-    }
-
-    private static bool Resting(Journey journey) =>
-        Home is { IsReady: true, IsGuideCoolingDown: false, CurrentScene: HomeView.Scene.Center } && Free(journey)
-        && AppDialogManager.instance?.CurrentDialog is null;
 
     // To the deck page and back: the centre page asks the server for home again.
     private static void Refresh(Journey journey) => journey

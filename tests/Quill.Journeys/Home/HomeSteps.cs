@@ -1,0 +1,24 @@
+using App;
+using HomeView = Quill.Scenes.Home.View;
+
+namespace Quill.Journeys.Home;
+
+/// <summary>What the home journeys read of the screen: where a widget is, and whether home is at rest.</summary>
+internal static class HomeSteps
+{
+    public static bool Free(Journey journey) => journey.InputLocked?.Invoke() != true;
+
+    /// <summary>The centre of a widget in window pixels, where a tap lands on it.</summary>
+    public static System.Numerics.Vector2 Centre(Quill.Engine.Component? of)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((Quill.Engine.Ui.RectTransform)of!.Transform).GetWorldCorners(corners);
+        var scale = of.GetComponentInParent<Quill.Engine.Ui.Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+        return new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2) * scale;
+    }
+
+    /// <summary>The centre page is up, ready and unlocked, with no dialog over it.</summary>
+    public static bool Resting(Journey journey) =>
+        HomeView.instance is { IsReady: true, IsGuideCoolingDown: false, CurrentScene: HomeView.Scene.Center } && Free(journey)
+        && AppDialogManager.instance?.CurrentDialog is null;
+}
