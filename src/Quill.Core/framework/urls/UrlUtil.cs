@@ -243,7 +243,8 @@ public static class UrlUtil
 
         if (Browser is null)
         {
-            Debug.LogError($"No browser to open \"{u}\".");
+            // A machine without a browser is how this computer is set up, not a fault of the game.
+            Quill.Logging.PlatformLog.Write(Quill.Logging.LogLevel.Warning, $"No browser to open \"{u}\".");
             return false;
         }
 
