@@ -79,7 +79,8 @@ public sealed class RestartJourney
         Assert.Equal(OpponentName, BattleContext.instance.BattleEnemyName);
         Assert.Equal(OpponentName, Quill.Net.View.instance.Launch!.EnemyName);
 
-        // The hand is dealt and the ink fills, as in any battle.
+        // The hand is dealt and the ink fills, as in any battle. The card played is one that puts a unit on the
+        // field: a magic or a building in the hand would never show as one.
         var hud = back.Runtime.Scenes.Active.Roots.SelectMany(r => r.GetComponentsInChildren<BattleUI>(true)).First();
         var ink = 0f;
         hud.Model!.onUpdateInk += (pid, _, value) =>
@@ -91,7 +92,8 @@ public sealed class RestartJourney
         };
         HandCardUI? Playable() => Enumerable.Range(0, HandView.SlotCount)
             .Select(slot => hud.mHandView!.mCards[slot])
-            .FirstOrDefault(c => c is { } card && card.IsAlive() && card.GameObject.ActiveInHierarchy && !card.IsRequested && card.CardData is { } data && data.cost <= ink);
+            .FirstOrDefault(c => c is { } card && card.IsAlive() && card.GameObject.ActiveInHierarchy && !card.IsRequested && card.CardData is { } data
+                && data.obj_type == (int)QUILL.Server.Define.BattleDef.CardObjectType.Unit && data.cost <= ink);
         back.Until("a card of the hand can be paid for", () => Playable() is not null);
 
         var client = Quill.Net.View.instance.mClient.First(c => c is not null && c.PlayerId == side)!;
