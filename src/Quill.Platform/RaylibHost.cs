@@ -124,6 +124,10 @@ public sealed class RaylibHost : IDisposable
             Runtime.SetPaused(Raylib.IsWindowMinimized());
             ReportInput();
             Runtime.RunFrame(dt);
+            // The window's events are read once more between the game's frame and its drawing: the button is read
+            // as a state at each reading, so a quick click that falls wholly between two readings would be lost.
+            Raylib.PollInputEvents();
+            ReportInput();
             // Drawing also polls the window's events, so a paused game still answers its window.
             Renderer.Render(RenderSystem.For(Runtime).Frame);
             Audio?.Pump();

@@ -170,10 +170,11 @@ public sealed class OnlineBattleJourney
             {
                 var offset = i * Gap;
                 Until(() => Dialog(display, offset), TimeSpan.FromSeconds(90), "the game shows its start-up question");
-                // A tap during the dialog's entry is not taken: the tap is made again until the page changes.
+                // A tap during the dialog's entry is not taken, and the entry itself changes the page: the tap waits
+                // for a dialog at rest and is made again until the page changes.
                 Until(() =>
                 {
-                    var before = Signature(display, offset);
+                    var before = Resting(display, offset);
                     Press(display, offset + x, y);
                     var end = DateTime.UtcNow.AddSeconds(6);
                     while (DateTime.UtcNow < end && Signature(display, offset) == before)
@@ -274,10 +275,11 @@ public sealed class OnlineBattleJourney
     }
 
     // The pointer comes to the place and presses in one motion, as a hand does.
+    // The press lasts longer than a slow frame, which reads the button once.
     private static void Press(XvfbDisplay display, int x, int y)
     {
         display.XDoTool($"mousemove {x} {y} mousedown 1");
-        Thread.Sleep(150);
+        Thread.Sleep(400);
         display.XDoTool("mouseup 1");
     }
 
@@ -298,6 +300,23 @@ public sealed class OnlineBattleJourney
     }
 
     // The window's dialog area as a string of pixels, to see that a page has changed.
+    // The dialog's signature once two looks a moment apart agree, or the last one after a while.
+    private static string Resting(XvfbDisplay display, int offset)
+    {
+        var last = Signature(display, offset);
+        for (var i = 0; i < 20; i++)
+        {
+            Thread.Sleep(400);
+            var now = Signature(display, offset);
+            if (now == last)
+            {
+                return now;
+            }
+            last = now;
+        }
+        return last;
+    }
+
     private static string Signature(XvfbDisplay display, int offset)
     {
         using var picture = display.Capture();
@@ -315,12 +334,14 @@ public sealed class OnlineBattleJourney
 
     private static bool Both(XvfbDisplay display, Func<int, bool> test) => test(0) && test(Gap);
 
-    // A dialog's cream paper at the middle of the window.
+    // A dialog's cream paper at the middle of the window over the dimmed page: the loading page between two
+    // dialogs is as cream there, but not dimmed at its edge.
     private static bool Dialog(XvfbDisplay display, int offset)
     {
         using var picture = display.Capture();
-        var pixel = picture.GetPixel(offset + 420, 280);
-        return pixel.Red > 240 && pixel.Green > 230 && pixel.Blue > 200;
+        var paper = picture.GetPixel(offset + 420, 280);
+        var edge = picture.GetPixel(offset + 60, 400);
+        return paper.Red > 240 && paper.Green > 230 && paper.Blue > 200 && edge.Red < 200;
     }
 
     private static bool Gold(XvfbDisplay display, int x, int y)
