@@ -38,11 +38,7 @@ public sealed class BookDialogBase : AbstractBuyDialog
     /// <summary>What a book holds at a rank, summed over its groups.</summary>
     public sealed record BookContents(ChestManagerBase Chest, int Rank, int JewelNum, int GoldMinNum, int AllNum, int[] FixedByRarity, int RandomNum);
 
-    public const string PERIOD_LIMIT = "PeriodLimit";
-    public const string REMAIN_COUNT = "RemainCount";
-    public const string REMAIN_DATE = "RemainDate";
     public const string RANK_TEXT = "ShopRankText";
-    public const string PRODUCT_UPDATE_DIALOG = "ProductUpdateDialog";
     public const string MULTIPLICATION = "#{0}";
     public const string GACHA_RATE_URL_FORMAT = "webview/GachaRateView.do?chest_id={0}&lang={1}";
     public const string PROVISION_TEXT_KEY = "ProvisionPercentage";
@@ -251,9 +247,7 @@ public sealed class BookDialogBase : AbstractBuyDialog
             return;
         }
         var deadline = mShopDisplay.deadline_ts;
-        mTxtRemainDate.Content = TimeUtil.IsTimeOver(deadline)
-            ? MultiLangText.GetText(PERIOD_LIMIT)
-            : MultiLangText.GetText(REMAIN_DATE).Replace("{0}", TimeUtil.GetCompareNowTimeVerFuture(deadline, ShopDialogManager.DIALOG_TIME_DEPTH), StringComparison.Ordinal);
+        mTxtRemainDate.Content = PeriodText(deadline);
     }
 
     public void SetRemainingBuyNum()
@@ -268,7 +262,7 @@ public sealed class BookDialogBase : AbstractBuyDialog
             return;
         }
         mTxtRemainCount.GameObject.SetActive(true);
-        mTxtRemainCount.Content = MultiLangText.GetText(REMAIN_COUNT).Replace("{0}", Num(Math.Max(limit - display.buy_num, 0)), StringComparison.Ordinal);
+        mTxtRemainCount.Content = RemainText(Math.Max(limit - display.buy_num, 0));
     }
 
     private int PriceCount => mShopDisplay?.piece_data?.price_item_num ?? Bdr.mShopItemBaseDic.Find(mShopItemID)?.price_item_num ?? 0;
