@@ -28,7 +28,7 @@ public sealed class CardPaneJourney
                 game.NewPlayerAtHome();
                 var page = OpenDeckPage(game);
                 var deck = page.mDeckDialogView!;
-            var pane = deck.DeckDetail!;
+                var pane = deck.DeckDetail!;
                 var top = deck.mDeckTopView!;
                 Assert.True(State(pane, "wait"));
                 var cell = top.InventoryCells.Values.First(c => c.IsAlive() && c.GameObject.ActiveInHierarchy && c.UnitData?.UserCardData is not null);
