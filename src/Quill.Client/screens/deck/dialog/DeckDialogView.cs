@@ -323,6 +323,12 @@ public sealed class DeckDialogView : AppDialog
 
     public void OnClickDeckUseButton()
     {
+        // While cards are moved the page stays put and its tabs are away, so that the edit cannot be left half done.
+        if (HomeView is { } home)
+        {
+            home.setEnableSwipe(false, true, true);
+            home.showGuide(false, Home.View.Scene.Center);
+        }
         mDeckDetailView?.Close();
         mTxt_Leader?.GameObject.SetActive(true);
         if (mAnim is not null)
@@ -558,6 +564,11 @@ public sealed class DeckDialogView : AppDialog
         }
         yield return Wait.Seconds(0.5f);
         yield return Wait.Seconds(1f);
+        if (HomeView is { } home)
+        {
+            home.showGuide(true, Home.View.Scene.Deck);
+            home.setEnableSwipe(true, true, true);
+        }
         AppButtonManager.instance?.unlock(layer);
     }
 
