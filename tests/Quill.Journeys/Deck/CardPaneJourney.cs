@@ -1,6 +1,7 @@
 using App;
 using Quill.Engine;
 using Quill.Journeys.Boot;
+using Quill.Net;
 using Quill.Scenes.HomeDeck;
 using Quill.Util;
 using static Quill.Journeys.Deck.DeckSteps;
@@ -10,7 +11,7 @@ namespace Quill.Journeys.Deck;
 /// <summary>
 /// A player taps a card of the owned-card list: the deck page's card pane shows it, its switch opens the status
 /// and brings the player back to the card, a second tap puts the pane away, and the card's info button goes
-/// straight to the status.
+/// straight to the status; the pane levels the card up itself.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class CardPaneJourney
@@ -22,10 +23,18 @@ public sealed class CardPaneJourney
         try
         {
             var server = GameWorld.StartServer(folder);
+            using (var game = new GameWorld("a new player", folder, server: server))
+            {
+                game.NewPlayerAtHome();
+                game.Journey.End();
+            }
+            // Copies and gold for a level-up of any card.
+            server.Context.Db.Execute("UPDATE cards SET card_num = 1000");
+            server.Context.Db.Execute("UPDATE users SET gold = 100000");
             using (var game = new GameWorld("the card pane", folder, server: server))
             {
                 var journey = game.Journey;
-                game.NewPlayerAtHome();
+                game.ReturningPlayer().Until("the home screen is back", () => Quill.Scenes.Home.View.instance?.IsReady == true);
                 var page = OpenDeckPage(game);
                 var deck = page.mDeckDialogView!;
                 var pane = deck.DeckDetail!;
@@ -57,6 +66,20 @@ public sealed class CardPaneJourney
                 journey.Until("the status is open at once", () => Open<DeckDetailView>() is { } status && status == pane.StatusPane && Unlocked()).Wait(0.4);
                 journey.TapObject(Open<DeckDetailView>()!.mCloseBtn!.GameObject, "the status's close button");
                 journey.Until("the card is back again", () => AppDialogManager.instance?.CurrentDialog is null && State(pane, "stay") && Unlocked());
+
+                // The pane levels the card up, and the list's cell shows the new level.
+                var level = pane.CurrentUnitData!.UnitData.Level;
+                var id = pane.CurrentUnitData.UnitData.Card.id;
+                journey.TapObject(pane.mLvUpButton!.GameObject, "the pane's level-up");
+                journey.Until("the result shows", () => pane.mTrs!.GetComponentsInChildren<LvUpResultView>(false).Any(r => r.IsAlive())).Wait(0.4).Picture("level-up from the pane");
+                Assert.Equal(level + 1, BattleContext.instance.GetCardDataFromBaseId(id)!.lv);
+                Assert.Equal(level + 1, pane.CurrentUnitData!.UnitData.Level);
+                var result = pane.mTrs!.GetComponentsInChildren<LvUpResultView>(false).First(r => r.IsAlive());
+                // The result holds the input for its own button.
+                journey.Tap(journey.Where(result.mOkButton!.GameObject));
+                journey.Until("the result has gone", () => !pane.mLevelUpMaskObj!.ActiveSelf && Unlocked());
+                Assert.Equal(level + 1, top.InventoryCells.Values.First(c => c.IsAlive() && c.UnitData?.UnitData.Card.id == id).UnitData!.UnitData.Level);
+
                 journey.TapObject(pane.mCloseBtn!.GameObject, "the pane's close button");
                 journey.Until("the pane has gone again", () => State(pane, "wait") && deck.SelectedCard is null && Unlocked());
                 journey.End();
