@@ -395,11 +395,7 @@ public sealed partial class View
             DeckLoadRequested?.Invoke(this);
         });
 
-        // The shop and social pages are flat pages of this screen: there is no room to build behind them, and the
-        // shop's clerk stands on the shop's own page.
-        Step(Mode.ShopLoad, () => { });
-        Step(Mode.SocialLoad, () => { });
-        Step(Mode.ShopClerkActionReady, () => { });
+        RegisterRoomModes();
         Step(Mode.Stage, ApplyStage);
         WaitUntil(Mode.CloseLoading, () =>
         {

@@ -221,4 +221,26 @@ public sealed class HomeRefusalTests
             Quill.UrlUtil.Browser = before;
         }
     }
+
+    [Theory]
+    [InlineData(false, 1_700_000_000_000L, true)]
+    [InlineData(false, 1_700_000_000_001L, false)]
+    [InlineData(true, 1_700_000_000_001L, true)]   // the tutorial keeps her at the counter
+    public void The_clerk_keeps_the_shop_on_even_clocks_and_the_lobby_on_odd_ones(bool tutorial, long clock, bool inShop) =>
+        Assert.Equal(inShop, HomeView.ClerkStandsInShop(tutorial, clock));
+
+    [Fact]
+    public void The_clerks_idle_moves_on_by_one_a_visit_and_wraps_after_the_fifth()
+    {
+        var seen = new List<int>();
+        var action = 0;
+        for (var visit = 0; visit < 7; visit++)
+        {
+            seen.Add(action);
+            action = HomeView.NextClerkAction(action);
+        }
+        Assert.Equal([0, 1, 2, 3, 4, 0, 1], seen);
+        // A saved value out of range starts the round again.
+        Assert.Equal(0, HomeView.NextClerkAction(9));
+    }
 }
