@@ -63,6 +63,9 @@ public sealed partial class View : SceneViewBase
     public Text? mSeasonText;
     public Quill.Common.CountDownText? mSeasonCountDown;
 
+    /// <summary>The status line's strip of the server's messages.</summary>
+    public Quill.Common.TextMarquee? mTxtOpreationMessageMarquee;
+
     /// <summary>Where the chest slots and the crown chest sit; their views are found on these objects.</summary>
     public GameObject? mChestSlots;
     public GameObject? mCrownChest;

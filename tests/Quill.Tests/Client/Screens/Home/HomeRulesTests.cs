@@ -243,4 +243,16 @@ public sealed class HomeRefusalTests
         // A saved value out of range starts the round again.
         Assert.Equal(0, HomeView.NextClerkAction(9));
     }
+
+    [Fact]
+    public void The_status_strip_runs_the_servers_messages_led_by_the_seasons_time_and_none_with_an_empty_one()
+    {
+        var season = new Quill.Common.TextItemSimple("Season ends in 5d");
+        Assert.Null(CenterView.MarqueeItems(null, season));
+        Assert.Null(CenterView.MarqueeItems([], season));
+        Assert.Null(CenterView.MarqueeItems(["Sunday maintenance", ""], season));
+
+        Assert.Equal(["Season ends in 5d", "Sunday maintenance", "New cards"], CenterView.MarqueeItems(["Sunday maintenance", "New cards"], season)!.Select(i => i.Text));
+        Assert.Equal(["Sunday maintenance"], CenterView.MarqueeItems(["Sunday maintenance"], null)!.Select(i => i.Text));
+    }
 }
