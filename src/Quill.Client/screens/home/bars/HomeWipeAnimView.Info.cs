@@ -143,7 +143,7 @@ public sealed partial class View
     }
 
     private void OpenLevelDetail() =>
-        Quill.PlayerLevelUp.PlayerLevelUpDetailDialog.Open(unit => Quill.Scenes.HomeDeck.DeckDetailView.Open(unit, false, mHomeView));
+        Quill.PlayerLevelUp.PlayerLevelUpDetailDialog.Open(unit => mHomeView?.OpenCardDetailWithTransitionToDeck(unit));
 
     /// <summary>Rewrites what the header shows; with <paramref name="isCount"/> a counter that grew counts up.</summary>
     public void updateUserInfo(bool isCount = false)
