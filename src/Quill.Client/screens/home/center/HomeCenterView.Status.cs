@@ -242,7 +242,7 @@ public sealed partial class View
     public void ShowCrownEffect(bool isShow, int points, Action? endTowerAct)
     {
         StopCrownEffect();
-        var chest = mCrownChest?.GetComponentInChildren<CrownChestView>();
+        var chest = mCrownChestView?.GetComponentInChildren<CrownChestView>();
         if (!isShow || points <= 0 || chest is null)
         {
             endTowerAct?.Invoke();
