@@ -261,6 +261,9 @@ public sealed partial class View
             context.HasUnLockableChest = true;
             save.enable_open_chest_num = unlockable;
         }
+        // The player is back: the reminders to come back and to open a book have done their job.
+        Quill.Common.LocalPushUtil.LoginLocalPush.UnRegister();
+        Quill.Common.LocalPushUtil.ChestEnableOpenLocalPush.UnRegister();
     }
 
     /// <summary>Refreshes the header; once the screen is ready, the badges of new content too.</summary>
