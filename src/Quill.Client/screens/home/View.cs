@@ -95,8 +95,8 @@ public sealed partial class View : Component
         AwakeLeader();
         if (UIEffectManager.instance is { } effects)
         {
-            effects.SetTarget(UIEffectManager.EffectType.Gold, mHomeWipeAnim?.mGoldTarget);
-            effects.SetTarget(UIEffectManager.EffectType.Jewel, mHomeWipeAnim?.mJewelTarget);
+            effects.SetTarget(UIEffectManager.EffectType.Gold, mHomeWipeAnim?.GetGoldTran);
+            effects.SetTarget(UIEffectManager.EffectType.Jewel, mHomeWipeAnim?.GetJewelTran);
             effects.CreateGetEffect();
             effects.CreateStarDustEffect();
             effects.SwitchStarDustEffect(true);

@@ -22,6 +22,11 @@ public sealed partial class View
     public Transform? mGoldTarget;
     public Transform? mJewelTarget;
 
+    /// <summary>Where the gold and jewels won fly to: the counters' icons.</summary>
+    public Transform? GetGoldTran => mGoldTarget;
+
+    public Transform? GetJewelTran => mJewelTarget;
+
     /// <summary>The player level gauge; a tap opens the player level details.</summary>
     public UserExp? mUserExp;
     public NewBadge? mExpNewBadge;
