@@ -57,7 +57,7 @@ public sealed class HomeEndpoints : IServerFeature
                 badge_data_list = [],
                 vip_pass_list = [],
                 pvp_disable_term_list = [],
-                home_message_list = [],
+                home_message_list = [.. call.Settings.HomeMessages ?? []],
                 display_legend_league_end_time_flg = 1,
             },
             banner_id_list = HomeBanners.For(call.Server.Tables.Rows("Banner"), user.rank, call.NowMs),

@@ -5,7 +5,8 @@ namespace Quill.Server.Hosting;
 
 /// <summary>
 /// What the person who runs a server may change without a new build: the country it reports, maintenance, the
-/// client version it requires, how long an idle session lasts and how guesses at a transfer password are limited.
+/// client version it requires, how long an idle session lasts, how guesses at a transfer password are limited and
+/// the messages on every home page.
 /// Kept as settings.json in the data folder, written with its defaults at the first start.
 /// </summary>
 public sealed class ServerSettings
@@ -34,6 +35,12 @@ public sealed class ServerSettings
     /// <summary>Rounds of the slow hash that keeps transfer passwords.</summary>
     public int TransferHashIterations { get; set; } = 100_000;
 
+    /// <summary>
+    /// Lines that run along the status line of every player's home page, one after another (an announcement, the
+    /// next maintenance); none by default. A list holding an empty line is not shown.
+    /// </summary>
+    public string[] HomeMessages { get; set; } = [];
+
     /// <summary>Keys, pad, suffix and salt that players' clients must share; the shipped values unless a keys file says otherwise.</summary>
     public KeySettings Keys { get; set; } = KeySettings.Standard;
 
@@ -53,7 +60,7 @@ public sealed class ServerSettings
         {
             settings = new ServerSettings();
             var defaults = new ServerSettings();
-            File.WriteAllText(path, JsonSerializer.Serialize(new { defaults.Country, defaults.Maintenance, defaults.RequiredClientVersion, defaults.SessionTimeoutMinutes, defaults.TransferGuessLimit, defaults.TransferLockMinutes, defaults.TransferPasswordDays, defaults.TransferHashIterations }, Indented));
+            File.WriteAllText(path, JsonSerializer.Serialize(new { defaults.Country, defaults.Maintenance, defaults.RequiredClientVersion, defaults.SessionTimeoutMinutes, defaults.TransferGuessLimit, defaults.TransferLockMinutes, defaults.TransferPasswordDays, defaults.TransferHashIterations, defaults.HomeMessages }, Indented));
         }
         settings.Keys = KeySettings.Load(Path.Combine(dataFolder, KeySettings.FileName));
         return settings;

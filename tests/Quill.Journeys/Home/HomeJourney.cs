@@ -42,6 +42,12 @@ public sealed class HomeJourney
                 .Tap(journey.Where(Home!.mGuideUi!.mBtn_social))
                 .Until("the social page is current", () => Home!.CurrentScene == HomeView.Scene.Social)
                 .Picture("social page")
+                .Check("the lobby shows behind the social page and the shop's room is away", () =>
+                    Home!.mSocial3DTransform!.GameObject.ActiveInHierarchy && !Home.mShop3DTransform!.GameObject.ActiveInHierarchy
+                    && Home.mSocial3DTransform.GetComponentsInChildren<Quill.Engine.Transform>().Any(t => t.GameObject.Name == "lobby"))
+                .Check("the clerk stands in the room of her visit", () =>
+                    Home!.mClerkController is { } clerk
+                    && clerk.Transform.IsChildOf(clerk.mIsShop ? Home.mShop3DTransform! : Home.mSocial3DTransform!))
                 .Until("the page change has cooled down", () => !Home!.IsGuideCoolingDown && Free());
 
             // Back on the centre page the battle button starts a battle in the arena against the computer.

@@ -28,6 +28,19 @@ public sealed partial class View : ISceneMover
     public bool HasPendingJump => mPendingJump is not null;
 
     /// <summary>The jump by the name of a client scene id, as links inside pages give it.</summary>
+    /// <summary>
+    /// A card picked outside the deck page (the player level details) is shown on it: the page turns to the deck and
+    /// selects the card. The deck page's own tutorial scenes have no rows in this game, so none starts instead.
+    /// </summary>
+    public void OpenCardDetailWithTransitionToDeck(Quill.Util.UnitUtilData unit)
+    {
+        if (CurrentScene != Scene.Deck)
+        {
+            changeScene(Scene.Deck);
+        }
+        PageView<HomeDeck.View>()?.SelectCard(unit);
+    }
+
     public void MoveSceneID(string key)
     {
         if (Enum.TryParse<SceneId>(key, false, out var id) && Enum.IsDefined(id))

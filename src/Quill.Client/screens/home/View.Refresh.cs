@@ -67,9 +67,6 @@ public sealed partial class View
 
     public bool IsSeasonChanged => mIsSeasonChanged;
 
-    /// <summary>Told whenever a shop list arrives: the shop page and the shop's badges take it from here.</summary>
-    public static event Action<ShopListResponse>? ShopListArrived;
-
     /// <summary>Sends the home call. A refused call keeps the reply of the last one.</summary>
     public void requestHome()
     {
@@ -117,7 +114,11 @@ public sealed partial class View
                 return;
             }
             mShopListResponse = reply;
-            ShopListArrived?.Invoke(reply);
+            // The shop's manager keeps the list for the shop page and for the badges of the shop tab.
+            if (Quill.Home.Shop.ShopDialogManager.instance is { } shop)
+            {
+                shop.ShopListResponse = reply;
+            }
             mGuideUi?.ResetShopBadgeFlg();
             endDelegate?.Invoke(reply);
         });
@@ -152,6 +153,10 @@ public sealed partial class View
         if (reply.user_data is { } user)
         {
             context.mUserData = user;
+        }
+        if (AppSaveData.instance is { } saveData && KeepDailyMarks(saveData, IsTutorial(), TimeUtil.ClientTime, TimeUtil.Todays24HourTimeAsGmt, DAXFW.Login.Manager.TransferId))
+        {
+            saveData.save(false);
         }
         foreach (var card in reply.card_list ?? [])
         {
@@ -188,6 +193,28 @@ public sealed partial class View
         mHomeCenterView?.ShowChallengeEventInfo(reply.display_data?.battle_challenge_open_time ?? 0, reply.display_data?.battle_challenge_expire_time ?? 0);
         AppSaveData.instance?.save(false);
         act?.Invoke();
+    }
+
+    /// <summary>
+    /// What every home reply keeps in the save data: the account's transfer id as the login knows it, and, once a
+    /// new day has begun (<paramref name="now"/> past the saved next midnight), the shop's free gift marked again
+    /// until <paramref name="nextMidnight"/>. The tutorial leaves the mark alone. True when something changed.
+    /// </summary>
+    public static bool KeepDailyMarks(AppSaveData save, bool tutorial, long now, long nextMidnight, string? transferId)
+    {
+        var changed = false;
+        if (!string.IsNullOrEmpty(transferId) && save.Param.user_transfer_id != transferId)
+        {
+            save.Param.user_transfer_id = transferId;
+            changed = true;
+        }
+        if (!tutorial && now >= save.TimeNextPM12)
+        {
+            save.IsShopFreeBadgeEnable = true;
+            save.TimeNextPM12 = nextMidnight;
+            changed = true;
+        }
+        return changed;
     }
 
     private void ApplyRanks(HomeResponse reply, Entity_SaveData.Param? save)
@@ -234,6 +261,9 @@ public sealed partial class View
             context.HasUnLockableChest = true;
             save.enable_open_chest_num = unlockable;
         }
+        // The player is back: the reminders to come back and to open a book have done their job.
+        Quill.Common.LocalPushUtil.LoginLocalPush.UnRegister();
+        Quill.Common.LocalPushUtil.ChestEnableOpenLocalPush.UnRegister();
     }
 
     /// <summary>Refreshes the header; once the screen is ready, the badges of new content too.</summary>

@@ -395,11 +395,7 @@ public sealed partial class View
             DeckLoadRequested?.Invoke(this);
         });
 
-        // The shop and social pages are flat pages of this screen: there is no room to build behind them, and the
-        // shop's clerk stands on the shop's own page.
-        Step(Mode.ShopLoad, () => { });
-        Step(Mode.SocialLoad, () => { });
-        Step(Mode.ShopClerkActionReady, () => { });
+        RegisterRoomModes();
         Step(Mode.Stage, ApplyStage);
         WaitUntil(Mode.CloseLoading, () =>
         {
@@ -416,10 +412,17 @@ public sealed partial class View
         });
         Step(Mode.ShopSocialOpenWipe, () =>
         {
-            mHomeWipeAnim?.SetTrigger("entry");
+            // The header comes in once the leader's camera has glided to the page, unless the tutorial keeps it away.
+            StartRoutine(AfterLeaderGlide(() =>
+            {
+                if (Tutorial.instance.getTutorialStep() != QUILL.Server.Define.GameDef.TutorialMainStep.Step8Battle3)
+                {
+                    mHomeWipeAnim?.SetTrigger("entry");
+                }
+            }));
             mTargetScene = Scene.Center;
         });
-        Step(Mode.WaitForGuideTransition, () => { });
+        WaitUntil(Mode.WaitForGuideTransition, null, () => !LeaderGliding, () => "the leader's camera to reach the page");
         Step(Mode.EntryBattleButton, () => mHomeCenterView?.EntryBattleButton(mHomeCenterView.entryAnimType));
         Step(Mode.ChestOpen, () =>
         {
@@ -519,6 +522,17 @@ public sealed partial class View
     }
 
     private void OnChestOpened() => UpdateUserData(true);
+
+    private bool LeaderGliding => mLeaderUnit.IsAlive() && mLeaderUnit is { IsUpdateEnd: false };
+
+    private System.Collections.IEnumerator AfterLeaderGlide(Action then)
+    {
+        while (LeaderGliding)
+        {
+            yield return null;
+        }
+        then();
+    }
 
     private bool DeckChanging() => DeckChangingQuery?.Invoke() ?? false;
 

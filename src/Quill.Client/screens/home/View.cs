@@ -95,8 +95,8 @@ public sealed partial class View : Component
         AwakeLeader();
         if (UIEffectManager.instance is { } effects)
         {
-            effects.SetTarget(UIEffectManager.EffectType.Gold, mHomeWipeAnim?.mGoldTarget);
-            effects.SetTarget(UIEffectManager.EffectType.Jewel, mHomeWipeAnim?.mJewelTarget);
+            effects.SetTarget(UIEffectManager.EffectType.Gold, mHomeWipeAnim?.GetGoldTran);
+            effects.SetTarget(UIEffectManager.EffectType.Jewel, mHomeWipeAnim?.GetJewelTran);
             effects.CreateGetEffect();
             effects.CreateStarDustEffect();
             effects.SwitchStarDustEffect(true);
@@ -212,6 +212,10 @@ public sealed partial class View : Component
 
     private void LeavePage(Scene page)
     {
+        if (page is Scene.Shop or Scene.Social)
+        {
+            ShowRoom(page, false);
+        }
         if (page == Scene.Center)
         {
             mHomeWipeAnim?.ResetShowWord();
@@ -227,6 +231,7 @@ public sealed partial class View : Component
         switch (scene)
         {
             case Scene.Shop:
+                ShowRoom(Scene.Shop, true);
                 return from == Scene.Shop ? null : "left";
             case Scene.Deck:
                 return mTargetScene == Scene.Deck ? null : from == Scene.Shop ? "right" : "left";
@@ -239,7 +244,8 @@ public sealed partial class View : Component
             case Scene.Campaign:
                 return mTargetScene == Scene.Campaign ? null : from == Scene.Social ? "left" : "right";
             case Scene.Social:
-                mHomeClanView?.Setup(this);
+                ShowRoom(Scene.Social, true);
+                mHomeClanView?.Setup(mSocialTopAnim, this);
                 return from == Scene.Social ? null : "right";
             default:
                 return null;

@@ -151,7 +151,8 @@ public sealed class ShopDialogManager : Component
 
     public string? RankUpSaleImageName()
     {
-        if (RankUpSaleEntry() is not { } entry || BaseDataRepository.instance.mShopBaseDic.Find(entry.shop_id) is not { } shop)
+        // A sale drawn without a banner of its own shows none.
+        if (RankUpSaleEntry() is not { } entry || BaseDataRepository.instance.mShopBaseDic.Find(entry.shop_id) is not { banner_bg_fname.Length: > 0 } shop)
         {
             return null;
         }

@@ -45,6 +45,18 @@ public sealed class HomeCallTests : IAsyncLifetime
     public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
+    public void TheMessagesOfTheServersSettingsRunOnEveryHome()
+    {
+        using var cat = new Device(root, "cat");
+        cat.LookUp();
+        cat.LogIn();
+        Assert.Empty(cat.Call<HomeResponse>(HomeRequest.Create()).Reply!.display_data!.home_message_list!);
+
+        server.Context.Settings.HomeMessages = ["Maintenance on Sunday at 10", "Three new cards"];
+        Assert.Equal(["Maintenance on Sunday at 10", "Three new cards"], cat.Call<HomeResponse>(HomeRequest.Create()).Reply!.display_data!.home_message_list!);
+    }
+
+    [Fact]
     public void ASeasonEndedInALegendLeagueResetsTheRatingAndPaysItsBookOnce()
     {
         using var cat = new Device(root, "cat");

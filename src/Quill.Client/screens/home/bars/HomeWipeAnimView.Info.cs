@@ -22,9 +22,24 @@ public sealed partial class View
     public Transform? mGoldTarget;
     public Transform? mJewelTarget;
 
+    /// <summary>Where the gold and jewels won fly to: the counters' icons.</summary>
+    public Transform? GetGoldTran => mGoldTarget;
+
+    public Transform? GetJewelTran => mJewelTarget;
+
     /// <summary>The player level gauge; a tap opens the player level details.</summary>
     public UserExp? mUserExp;
     public NewBadge? mExpNewBadge;
+
+    /// <summary>The balloon that announces, once per player level, that levelling up cards would raise the level.</summary>
+    public NewBadge? mExpBalloon;
+
+    // The player level at which the level-up balloon was last shown, and the watcher of the balloon's pop-up.
+    private int mShowLastExpBalloon;
+    private AnimEndAction? mExpBalloonWatcher;
+
+    /// <summary>The state in which the level-up balloon pops up; the mark takes over when it ends.</summary>
+    public const string ExpBalloonEntryState = "badge_new_entry";
     public AppButton? mBtn_add_gold;
     public AppButton? mBtn_add_jewel;
 
@@ -81,7 +96,12 @@ public sealed partial class View
         // The level gauge's mark: levelling up the cards that have enough copies would raise the player's level.
         if (mExpNewBadge is { } expBadge)
         {
-            Quill.Util.NewBadgeUtil.BindBadge(Quill.Util.NewBadgeBinder.BindKey.PlayerExpLevelUp, expBadge, b => b.SetBadge(Quill.Util.NewBadgeUtil.GetExpBadgeText()));
+            Quill.Util.NewBadgeUtil.BindBadge(Quill.Util.NewBadgeBinder.BindKey.PlayerExpLevelUp, expBadge, ShowExpBadge);
+        }
+        if (mExpBalloon is { } balloon)
+        {
+            mExpBalloonWatcher = new AnimEndAction(balloon.GetComponent<Engine.Animation.Animator>());
+            balloon.GameObject.SetActive(false);
         }
         mNoticeObject?.SetActive(false);
         mWordsRoot?.SetActive(false);
@@ -91,6 +111,30 @@ public sealed partial class View
         }
         mBtn_add_gold?.addListener((_, _) => AddCurrency(), "gold");
         mBtn_add_jewel?.addListener((_, _) => AddCurrency(), "jewel");
+    }
+
+    // A level not announced yet gets the balloon first, and the mark once it has popped up; otherwise the mark at once.
+    private void ShowExpBadge(NewBadge badge)
+    {
+        var level = BattleContext.instance.mProfileDataSelf?.user_data?.level ?? 0;
+        if (mExpBalloon is { } balloon && mExpBalloonWatcher is { } watcher && mShowLastExpBalloon != level && Quill.Util.NewBadgeUtil.CollectExpBadgeEnable())
+        {
+            mShowLastExpBalloon = level;
+            badge.SetBadge(NewBadge.Content.NoBadge);
+            balloon.SetEnable(false);
+            balloon.SetEnable(true);
+            watcher.setAnimator(balloon.GetComponent<Engine.Animation.Animator>());
+            watcher.addAction(ExpBalloonEntryState, () =>
+            {
+                balloon.GameObject.SetActive(false);
+                badge.SetBadge(Quill.Util.NewBadgeUtil.GetExpBadgeText());
+            });
+            return;
+        }
+        if (mExpBalloon is not { GameObject.ActiveSelf: true })
+        {
+            badge.SetBadge(Quill.Util.NewBadgeUtil.GetExpBadgeText());
+        }
     }
 
     private void AddCurrency()
@@ -104,7 +148,7 @@ public sealed partial class View
     }
 
     private void OpenLevelDetail() =>
-        Quill.PlayerLevelUp.PlayerLevelUpDetailDialog.Open(unit => Quill.Scenes.HomeDeck.DeckDetailView.Open(unit, false, mHomeView));
+        Quill.PlayerLevelUp.PlayerLevelUpDetailDialog.Open(unit => mHomeView?.OpenCardDetailWithTransitionToDeck(unit));
 
     /// <summary>Rewrites what the header shows; with <paramref name="isCount"/> a counter that grew counts up.</summary>
     public void updateUserInfo(bool isCount = false)
@@ -248,11 +292,12 @@ public sealed partial class View
 
     private void UpdateInfo()
     {
-        UpdateSlideInNotice();
-        UpdateWords();
+        mExpBalloonWatcher?.update();
+        updateSlideInNotice();
+        updateWords();
     }
 
-    private void UpdateSlideInNotice()
+    private void updateSlideInNotice()
     {
         if (mNoticeObject is null)
         {
@@ -289,7 +334,7 @@ public sealed partial class View
         }
     }
 
-    private void UpdateWords()
+    private void updateWords()
     {
         if (!EnableShowWord() || mWordsDatas.Count == 0)
         {

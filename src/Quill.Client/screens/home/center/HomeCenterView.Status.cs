@@ -62,6 +62,7 @@ public sealed partial class View
             return;
         }
         mSeasonTime?.SetActive(true);
+        ShowMarquee(false);
         var inside = IsInRestrictedPlayTime(terms, now, false);
         var term = terms!.First(t => t.end_ts > now);
         mSeasonCountDown?.StartCountDown(inside ? term.end_ts : term.begin_ts,
@@ -87,6 +88,7 @@ public sealed partial class View
             return;
         }
         mSeasonTime?.SetActive(true);
+        ShowMarquee(false);
         mSeasonCountDown?.StartCountDown(season.end_ts, MultiLangText.GetText("SeasonRemainTime"), () => showSeasonFinish(false, null), null);
     }
 
@@ -100,6 +102,7 @@ public sealed partial class View
     public void showSeasonFinish(bool open_dialog, Action? act)
     {
         mSeasonCountDown?.StopCountDown();
+        ShowMarquee(false);
         if (mSeasonText is not null)
         {
             mSeasonText.Content = MultiLangText.GetText("SeasonFinish");
@@ -140,17 +143,53 @@ public sealed partial class View
         var season = GetCurrentSeasonBase();
         var now = TimeUtil.ClientTime;
         var wantSeason = (display?.display_legend_league_end_time_flg ?? 0) >= 1 && !isFinishSeason(season, now) && (afterLogin || isSeasonRemainUnder1Day(season, now));
-        var messages = display?.home_message_list ?? [];
-        if (messages.Length > 0 && messages.All(m => !string.IsNullOrEmpty(m)) && mSeasonText is not null)
+        if (MarqueeItems(display?.home_message_list, wantSeason ? GetSeasonMessageItem() : null) is { } items)
         {
-            mSeasonTime?.SetActive(true);
-            mSeasonText.Content = string.Join("   ", messages);
+            showOpreationMessage(items);
             return;
         }
         if (wantSeason)
         {
             showSeasonRemainTime(true);
         }
+    }
+
+    /// <summary>
+    /// The entries of the status line's strip: one per server message, led by <paramref name="season"/> when given;
+    /// none when there is no message or one of them is empty.
+    /// </summary>
+    public static Quill.Common.TextItem[]? MarqueeItems(string[]? messages, Quill.Common.TextItem? season)
+    {
+        if (messages is not { Length: > 0 } || messages.Any(string.IsNullOrEmpty))
+        {
+            return null;
+        }
+        var items = messages.Select(m => (Quill.Common.TextItem)new Quill.Common.TextItemSimple(m)).ToList();
+        if (season is not null)
+        {
+            items.Insert(0, season);
+        }
+        return [.. items];
+    }
+
+    /// <summary>The strip's entry that counts down to the current season's end, or null without a season.</summary>
+    public static Quill.Common.TextItem? GetSeasonMessageItem() =>
+        GetCurrentSeasonBase() is { } season ? new Quill.Common.TextItemRemainingTime(season.end_ts, 1, MultiLangText.GetText("SeasonRemainTime")) : null;
+
+    /// <summary>The status line runs <paramref name="messages"/> through its strip, from the first, without end.</summary>
+    public void showOpreationMessage(Quill.Common.TextItem[] messages)
+    {
+        mSeasonCountDown?.StopCountDown();
+        mSeasonTime?.SetActive(true);
+        ShowMarquee(true);
+        mTxtOpreationMessageMarquee?.Setup(messages, true, 0);
+    }
+
+    // The strip and the countdown share the status line: whichever runs last has it.
+    private void ShowMarquee(bool on)
+    {
+        mTxtOpreationMessageMarquee?.GameObject.SetActive(on);
+        mSeasonText?.GameObject.SetActive(!on);
     }
 
     /// <summary>Shows the event-match menu while an event match is announced or open.</summary>
@@ -203,7 +242,7 @@ public sealed partial class View
     public void ShowCrownEffect(bool isShow, int points, Action? endTowerAct)
     {
         StopCrownEffect();
-        var chest = mCrownChest?.GetComponentInChildren<CrownChestView>();
+        var chest = mCrownChestView?.GetComponentInChildren<CrownChestView>();
         if (!isShow || points <= 0 || chest is null)
         {
             endTowerAct?.Invoke();

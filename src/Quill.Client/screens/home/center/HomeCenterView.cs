@@ -63,9 +63,12 @@ public sealed partial class View : SceneViewBase
     public Text? mSeasonText;
     public Quill.Common.CountDownText? mSeasonCountDown;
 
+    /// <summary>The status line's strip of the server's messages.</summary>
+    public Quill.Common.TextMarquee? mTxtOpreationMessageMarquee;
+
     /// <summary>Where the chest slots and the crown chest sit; their views are found on these objects.</summary>
-    public GameObject? mChestSlots;
-    public GameObject? mCrownChest;
+    public GameObject? mChestManager;
+    public GameObject? mCrownChestView;
     public GameObject? mBattleMenu;
 
     public bool mShowRankup;
@@ -276,18 +279,18 @@ public sealed partial class View : SceneViewBase
     {
         if (ChestSlots is { } slots)
         {
-            slots.Opened -= RaiseChestOpened;
-            slots.Opened += RaiseChestOpened;
+            slots.Opened -= ChestManagerOpen;
+            slots.Opened += ChestManagerOpen;
             slots.Set(chestDataList, serverTime, mHomeView);
         }
         UpdateRestrictPlayTimeStatus();
     }
 
-    private void RaiseChestOpened() => ChestOpenEvent?.Invoke();
+    private void ChestManagerOpen() => ChestOpenEvent?.Invoke();
 
     public void UpdateChestData(ChestData[] chestDataList, long serverTime) => ChestSlots?.UpdateChestData(chestDataList, serverTime, mHomeView);
 
-    public void UpDateCrownChest(CrownChestData? crownChestData) => mCrownChest?.GetComponentInChildren<CrownChestViewBase>()?.SetUp(crownChestData, mHomeView);
+    public void UpDateCrownChest(CrownChestData? crownChestData) => mCrownChestView?.GetComponentInChildren<CrownChestViewBase>()?.SetUp(crownChestData, mHomeView);
 
-    private ChestSlotsBase? ChestSlots => mChestSlots?.GetComponentInChildren<ChestSlotsBase>();
+    private ChestSlotsBase? ChestSlots => mChestManager?.GetComponentInChildren<ChestSlotsBase>();
 }

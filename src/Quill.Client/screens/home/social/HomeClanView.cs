@@ -38,10 +38,11 @@ public sealed class View : SceneViewBase
         }
     }
 
-    /// <summary>Called when home turns to this page, before <see cref="OnEntry"/>.</summary>
-    public void Setup(Home.View home)
+    /// <summary>Called when home turns to this page, before <see cref="OnEntry"/>, with the lobby's sign.</summary>
+    public void Setup(Animator? socialTop, Home.View home)
     {
         mHomeView = home;
+        mAnimator = socialTop ?? mAnimator;
         GameObject.SetActive(true);
         mAnimator?.SetTrigger(ENTRY_TRIGGER);
     }

@@ -61,6 +61,9 @@ public sealed class View : SceneViewBase
         mBtn_jewel?.addListener((_, _) => OnClick(ShopDialog.TabType.VipPasses), "");
         mBtn_recommend?.addListener((_, _) => OnClick(ShopDialog.TabType.Recommends), "");
         Home.View.ShopTabRequested += OnTabRequested;
+        // The shop's manager acts (a changed lineup's notice, the model) only while the player is on this page; home
+        // hands it the shop list before the page is first entered.
+        ShopDialogManager.CurrentSceneIsShop = static () => Home.View.instance?.CurrentScene == Home.View.Scene.Shop;
         NewBadgeUtil.ShopList = static () => ShopDialogManager.instance?.ShopListResponse;
         BindMarker(mRecommendNewBadge, mRecommendBalloon, NewBadgeBinder.BindKey.ShopRecommend, NewBadgeUtil.CollectRecommendBadgeEnable);
         BindMarker(mBookNewBadge, mBookBalloon, NewBadgeBinder.BindKey.ShopBook, NewBadgeUtil.ColectBookBadgeEnable);
@@ -114,7 +117,6 @@ public sealed class View : SceneViewBase
     /// <summary>The page is entered: it fetches a fresh list and sets itself up with it.</summary>
     public override void OnEntry(Home.View home)
     {
-        ShopDialogManager.CurrentSceneIsShop = static () => Home.View.instance?.CurrentScene == Home.View.Scene.Shop;
         if (home.PendingShopTab is int tab)
         {
             mTabType = tab;
@@ -122,7 +124,7 @@ public sealed class View : SceneViewBase
         }
         // After a purchase the header shows the new gold and jewels; over a buy dialog the page arrows hide.
         Manager?.SetData(() => home.UpdateUserData(false), () => ShowWipes(home, false), () => ShowWipes(home, Manager?.IsShopDialogActive() != true));
-        Manager?.Refresh(list => Set(list, null, null));
+        Manager?.Refresh(list => Set(list, home.mShopTopAnim, home.ShopClerk));
         Manager?.ShopModel?.SetTutorialObject(Tutorial.instance.isTutorial());
         var volume = AppSaveData.instance?.Param.bgm_vol ?? 1f;
         AppSound.instance?.setVolume(AppSound.Type.BGM, volume * 0.5f);

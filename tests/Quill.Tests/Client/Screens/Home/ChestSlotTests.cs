@@ -98,7 +98,7 @@ public sealed class ChestSlotTests : IDisposable
         var (row, view) = Slot(record);
         var center = new GameObject("center", new Quill.Engine.Ui.RectTransform()).AddComponent<Quill.Scenes.HomeCenter.View>();
         center.Transform.SetParent(world.Residents.CommonUI.Transform, false);
-        center.mChestSlots = row.GameObject;
+        center.mChestManager = row.GameObject;
         var told = 0;
         center.ChestOpenEvent += () => told++;
 

@@ -31,6 +31,32 @@ public sealed class HomeJumpTests : IDisposable
         Assert.False(view.IsReady);
     }
 
+    [Fact]
+    public void A_new_day_marks_the_shops_free_gift_again_once_and_the_tutorial_leaves_it()
+    {
+        var save = session.Save.Save;
+        const long Midnight = 1_900_000_000_000;
+        save.IsShopFreeBadgeEnable = false;
+        save.TimeNextPM12 = Midnight;
+
+        Assert.False(HomeView.KeepDailyMarks(save, tutorial: false, Midnight - 1, Midnight + 86_400_000, null));
+        Assert.False(save.IsShopFreeBadgeEnable);
+        Assert.False(HomeView.KeepDailyMarks(save, tutorial: true, Midnight + 5, Midnight + 86_400_000, null));
+        Assert.False(save.IsShopFreeBadgeEnable);
+
+        Assert.True(HomeView.KeepDailyMarks(save, tutorial: false, Midnight + 5, Midnight + 86_400_000, null));
+        Assert.True(save.IsShopFreeBadgeEnable);
+        Assert.Equal(Midnight + 86_400_000, save.TimeNextPM12);
+
+        // Seen in the shop, the mark stays away for the rest of the day.
+        save.IsShopFreeBadgeEnable = false;
+        Assert.False(HomeView.KeepDailyMarks(save, tutorial: false, Midnight + 60_000, Midnight + 86_400_000, null));
+        Assert.False(save.IsShopFreeBadgeEnable);
+
+        Assert.True(HomeView.KeepDailyMarks(save, tutorial: false, Midnight + 60_000, Midnight + 86_400_000, "K7QX2PD9"));
+        Assert.Equal("K7QX2PD9", save.Param.user_transfer_id);
+    }
+
     private sealed class RecordingBrowser : Quill.IBrowserOpener
     {
         public List<Uri> Opened { get; } = [];

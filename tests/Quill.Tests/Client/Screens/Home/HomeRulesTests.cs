@@ -221,4 +221,38 @@ public sealed class HomeRefusalTests
             Quill.UrlUtil.Browser = before;
         }
     }
+
+    [Theory]
+    [InlineData(false, 1_700_000_000_000L, true)]
+    [InlineData(false, 1_700_000_000_001L, false)]
+    [InlineData(true, 1_700_000_000_001L, true)]   // the tutorial keeps her at the counter
+    public void The_clerk_keeps_the_shop_on_even_clocks_and_the_lobby_on_odd_ones(bool tutorial, long clock, bool inShop) =>
+        Assert.Equal(inShop, HomeView.ClerkStandsInShop(tutorial, clock));
+
+    [Fact]
+    public void The_clerks_idle_moves_on_by_one_a_visit_and_wraps_after_the_fifth()
+    {
+        var seen = new List<int>();
+        var action = 0;
+        for (var visit = 0; visit < 7; visit++)
+        {
+            seen.Add(action);
+            action = HomeView.NextClerkAction(action);
+        }
+        Assert.Equal([0, 1, 2, 3, 4, 0, 1], seen);
+        // A saved value out of range starts the round again.
+        Assert.Equal(0, HomeView.NextClerkAction(9));
+    }
+
+    [Fact]
+    public void The_status_strip_runs_the_servers_messages_led_by_the_seasons_time_and_none_with_an_empty_one()
+    {
+        var season = new Quill.Common.TextItemSimple("Season ends in 5d");
+        Assert.Null(CenterView.MarqueeItems(null, season));
+        Assert.Null(CenterView.MarqueeItems([], season));
+        Assert.Null(CenterView.MarqueeItems(["Sunday maintenance", ""], season));
+
+        Assert.Equal(["Season ends in 5d", "Sunday maintenance", "New cards"], CenterView.MarqueeItems(["Sunday maintenance", "New cards"], season)!.Select(i => i.Text));
+        Assert.Equal(["Sunday maintenance"], CenterView.MarqueeItems(["Sunday maintenance"], null)!.Select(i => i.Text));
+    }
 }

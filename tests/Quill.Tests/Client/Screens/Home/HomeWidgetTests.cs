@@ -128,6 +128,27 @@ public sealed class HomeWidgetTests : IDisposable
     }
 
     [Fact]
+    public void The_status_line_runs_the_messages_in_its_strip_until_a_countdown_takes_the_line_back()
+    {
+        var page = session.Save.Ui.Residents.Templates.Instantiate("screens/home/home-center-page", session.Save.Ui.Residents.CommonUI.Transform)!;
+        var center = page.GetComponent<Quill.Scenes.HomeCenter.View>()!;
+        var strip = center.mTxtOpreationMessageMarquee!;
+        session.Context.mDisplayData = new DisplayData { display_legend_league_end_time_flg = 1, home_message_list = ["Sunday maintenance", "New cards"] };
+
+        center.ShowSeasonMessages(session.Context.mDisplayData, afterLogin: false);
+        session.Save.Ui.Run(0.1);
+        Assert.True(center.mSeasonTime!.ActiveSelf);
+        Assert.True(strip.GameObject.ActiveInHierarchy);
+        Assert.False(center.mSeasonText!.GameObject.ActiveSelf);
+        Assert.Equal("Sunday maintenance", strip.mTextObj!.Content);
+
+        center.showSeasonFinish(false, null);
+        Assert.False(strip.GameObject.ActiveSelf);
+        Assert.True(center.mSeasonText.GameObject.ActiveSelf);
+        Assert.Equal(Quill.MultiLangText.GetText("SeasonFinish"), center.mSeasonText.Content);
+    }
+
+    [Fact]
     public void Banners_come_back_after_an_empty_list()
     {
         var carousel = Carousel();
