@@ -163,40 +163,28 @@ public sealed class OnlineBattleJourney
         var windows = Windows(display, 2);
         display.XDoTool($"windowmove {windows[0]} 0 0");
         display.XDoTool($"windowmove {windows[1]} {Gap} 0");
-        // The start-up notice, the question of a first start and the first download, in both windows.
-        foreach (var (x, y) in new[] { (816, 506), (817, 506), (667, 506) })
-        {
-            for (var i = 0; i < 2; i++)
-            {
-                var offset = i * Gap;
-                Until(() => Dialog(display, offset), TimeSpan.FromSeconds(90), "the game shows its start-up question");
-                // A tap during the dialog's entry is not taken, and the entry itself changes the page: the tap waits
-                // for a dialog at rest and is made again until the page changes.
-                Until(() =>
-                {
-                    var before = Resting(display, offset);
-                    Press(display, offset + x, y);
-                    var end = DateTime.UtcNow.AddSeconds(6);
-                    while (DateTime.UtcNow < end && Signature(display, offset) == before)
-                    {
-                        Thread.Sleep(300);
-                    }
-                    return Signature(display, offset) != before;
-                }, TimeSpan.FromSeconds(90), "the start-up question takes the tap");
-            }
-            Thread.Sleep(1500);
-        }
-        // The gold of the Battle button, beside its label.
-        // A further download (the pages) may be asked for on the way: its OK sits where the first one's did.
+        // Through the first start to home in both windows. Each dialog is answered once it is at rest (a tap during
+        // its entry is not taken) by its blue button: the right one of two (the start-up notice's OK, a first start's
+        // New game) or the only one (the downloads). A busy machine may change their order, or the pace of each.
+        var tapped = new DateTime[2];
         Until(() =>
         {
             for (var i = 0; i < 2; i++)
             {
-                if (Dialog(display, i * Gap))
+                var offset = i * Gap;
+                if (DateTime.UtcNow - tapped[i] < TimeSpan.FromSeconds(2) || !Dialog(display, offset))
                 {
-                    Press(display, (i * Gap) + 667, 506);
+                    continue;
+                }
+                var before = Signature(display, offset);
+                Thread.Sleep(400);
+                if (Signature(display, offset) == before && Dialog(display, offset) && DialogButton(display, offset) is { } x)
+                {
+                    Press(display, offset + x, 506);
+                    tapped[i] = DateTime.UtcNow;
                 }
             }
+            // The gold of the Battle button, beside its label.
             return Both(display, p => Gold(display, p + 880, 333));
         }, TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
         Tap(display, windows, 1029, 354);
@@ -300,21 +288,16 @@ public sealed class OnlineBattleJourney
     }
 
     // The window's dialog area as a string of pixels, to see that a page has changed.
-    // The dialog's signature once two looks a moment apart agree, or the last one after a while.
-    private static string Resting(XvfbDisplay display, int offset)
+    // Where a dialog's blue button is: the right one of two, with the dialog's paper between them, or the only one.
+    private static int? DialogButton(XvfbDisplay display, int offset)
     {
-        var last = Signature(display, offset);
-        for (var i = 0; i < 20; i++)
+        using var picture = display.Capture();
+        var button = picture.GetPixel(offset + 760, 506);
+        if (button.Blue < 180 || button.Red > 120)
         {
-            Thread.Sleep(400);
-            var now = Signature(display, offset);
-            if (now == last)
-            {
-                return now;
-            }
-            last = now;
+            return null;
         }
-        return last;
+        return picture.GetPixel(offset + 667, 506).Red > 240 ? 816 : 667;
     }
 
     private static string Signature(XvfbDisplay display, int offset)
