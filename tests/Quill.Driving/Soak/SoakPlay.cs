@@ -90,10 +90,7 @@ public sealed class SoakPlay
             play = new SoakPlay(faults, seed, notes);
             while (play.GameSeconds < gameSeconds)
             {
-                using var game = new GameWorld("soak", folder, server: server);
-                clock.Follow(game.Journey.Runtime);
-                game.Unanswered = () => faults.Unanswered;
-                play.Play(game, gameSeconds);
+                play.Start(folder, server, clock, gameSeconds);
             }
             return play;
         }
@@ -103,6 +100,17 @@ public sealed class SoakPlay
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // One start of the game, in a frame of its own: a game that has been quit is gone, as its process would be,
+    // and no slot of a longer-lived frame keeps it for the heap figures of the next.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Start(string folder, Quill.Server.QuillServer server, GameClock clock, double until)
+    {
+        using var game = new GameWorld("soak", folder, server: server);
+        clock.Follow(game.Journey.Runtime);
+        game.Unanswered = () => mFaults.Unanswered;
+        Play(game, until);
     }
 
     private void Play(GameWorld game, double until)
