@@ -38,6 +38,7 @@ public sealed class SoakPlay
     private bool mWasLocked;
     private bool mInBattle;
     private long? mSecondHomeHeap;
+    private long? mFirstHomeHeapAfterBattle;
     private long mLastHomeHeap;
     private double mNextBeat;
     private readonly System.Diagnostics.Stopwatch mWall = System.Diagnostics.Stopwatch.StartNew();
@@ -66,6 +67,12 @@ public sealed class SoakPlay
 
     /// <summary>Managed heap growth after a full collection from the second visit home to the last; 0 with fewer than two.</summary>
     public double HeapGrowthMb => mSecondHomeHeap is { } second ? (mLastHomeHeap - second) / (1024.0 * 1024.0) : 0;
+
+    /// <summary>
+    /// The same growth from the first visit home after a battle: the second visit may come before any battle, and
+    /// then the growth includes what every battle shares and keeps loaded once the first has been played.
+    /// </summary>
+    public double HeapGrowthAfterFirstBattleMb => mFirstHomeHeapAfterBattle is { } first ? (mLastHomeHeap - first) / (1024.0 * 1024.0) : 0;
 
     public IReadOnlyList<NetworkFaults.Fault> Faults => mFaults.Faults;
 
@@ -236,6 +243,10 @@ public sealed class SoakPlay
             {
                 mLastHomeHeap = SettledHeap();
                 mSecondHomeHeap ??= mLastHomeHeap;
+                if (Battles > 0)
+                {
+                    mFirstHomeHeapAfterBattle ??= mLastHomeHeap;
+                }
                 mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB");
             }
         }
