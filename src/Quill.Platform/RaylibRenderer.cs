@@ -27,15 +27,37 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // rlgl's parameter for the level-of-detail bias, given in hundredths of a level.
     private const int MipBiasHundredths = 0x4000;
 
-    private readonly Dictionary<int, (int Version, RL.Texture2D Texture)> mTextures = new();
-    private readonly Dictionary<int, RenderTexture2D> mTargets = new();
+    // Frames between two looks for textures the engine has let go, whose device copies are then released.
+    private const int SweepFrames = 120;
+
+    private readonly DeviceTextures<(int Version, RL.Texture2D Texture)> mTextures = new();
+    private readonly DeviceTextures<RenderTexture2D> mTargets = new();
     private readonly HashSet<int> mMipmapped = [];
     private readonly Dictionary<(Engine.Rendering.Shader, string), Program> mPrograms = new();
-    private readonly Dictionary<Material, (int Version, Program Program)> mByMaterial = new();
+    // Held weakly: a material goes with the object that made it, and its program stays shared in mPrograms.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, Compiled> mByMaterial = new();
     private readonly WindowThread mOwner;
+    private readonly Action<int, (int Version, RL.Texture2D Texture)> mReleaseTexture;
+    private readonly Action<int, RenderTexture2D> mReleaseTarget;
+    private int mFramesSinceSweep;
 
     /// <summary>A renderer into the window's context, which only <paramref name="owner"/> may use.</summary>
-    public RaylibRenderer(WindowThread owner) => mOwner = owner;
+    public RaylibRenderer(WindowThread owner)
+    {
+        mOwner = owner;
+        mReleaseTexture = (id, made) =>
+        {
+            Raylib.UnloadTexture(made.Texture);
+            mMipmapped.Remove(id);
+        };
+        mReleaseTarget = static (_, made) => Raylib.UnloadRenderTexture(made);
+    }
+
+    private sealed class Compiled(int version, Program program)
+    {
+        public int Version = version;
+        public Program Program = program;
+    }
 
     private sealed class Program(RL.Shader shader)
     {
@@ -85,7 +107,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             mHalvings = halvings;
             foreach (var id in mMipmapped)
             {
-                if (mTextures.TryGetValue(id, out var known))
+                if (mTextures.TryGet(id, out var known))
                 {
                     Rlgl.TextureParameters(known.Texture.Id, MipBiasHundredths, mHalvings * 100);
                 }
@@ -114,6 +136,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(RenderFrame frame)
     {
         mOwner.Check(nameof(Render));
+        if (++mFramesSinceSweep >= SweepFrames)
+        {
+            mFramesSinceSweep = 0;
+            mTextures.Sweep(mReleaseTexture);
+            mTargets.Sweep(mReleaseTarget);
+        }
         mFrame = frame;
         Raylib.BeginDrawing();
         var clear = frame.ClearColor.ToColor32();
@@ -530,12 +558,16 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private Program ProgramFor(Material material)
     {
-        if (mByMaterial.TryGetValue(material, out var known) && known.Version == material.Version)
+        if (mByMaterial.TryGetValue(material, out var known))
         {
+            if (known.Version != material.Version)
+            {
+                (known.Version, known.Program) = (material.Version, Compile(material));
+            }
             return known.Program;
         }
         var program = Compile(material);
-        mByMaterial[material] = (material.Version, program);
+        mByMaterial.Add(material, new Compiled(material.Version, program));
         return program;
     }
 
@@ -570,7 +602,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             return Target(rt).Texture.Id;
         }
         var t2d = (Engine.Rendering.Texture2D)texture;
-        if (mTextures.TryGetValue(texture.Id, out var known))
+        if (mTextures.TryGet(texture, out var known))
         {
             if (known.Version == texture.Version)
             {
@@ -590,7 +622,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     // A picture that changes keeps no smaller copies: they would be stale, and making them each time costs more than they save.
                     Rlgl.TextureParameters(known.Texture.Id, MinFilter, Linear);
                 }
-                mTextures[texture.Id] = (texture.Version, known.Texture);
+                mTextures.Set(texture, (texture.Version, known.Texture));
                 return known.Texture.Id;
             }
             Raylib.UnloadTexture(known.Texture);
@@ -614,13 +646,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.TextureParameters(made.Id, MipBiasHundredths, mHalvings * 100);
             mMipmapped.Add(texture.Id);
         }
-        mTextures[texture.Id] = (texture.Version, made);
+        mTextures.Set(texture, (texture.Version, made));
         return made.Id;
     }
 
     private RenderTexture2D Target(RenderTexture rt)
     {
-        if (mTargets.TryGetValue(rt.Id, out var target))
+        if (mTargets.TryGet(rt, out var target))
         {
             if (target.Texture.Width == rt.Width && target.Texture.Height == rt.Height)
             {
@@ -630,7 +662,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        mTargets[rt.Id] = target;
+        mTargets.Set(rt, target);
         return target;
     }
 
@@ -678,20 +710,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.UnloadRenderTexture(mScaled);
             mHasScaled = false;
         }
-        foreach (var (_, (_, t)) in mTextures)
-        {
-            Raylib.UnloadTexture(t);
-        }
-        foreach (var (_, t) in mTargets)
-        {
-            Raylib.UnloadRenderTexture(t);
-        }
+        mTextures.Clear(static made => Raylib.UnloadTexture(made.Texture));
+        mTargets.Clear(static made => Raylib.UnloadRenderTexture(made));
         foreach (var (_, p) in mPrograms)
         {
             Raylib.UnloadShader(p.Shader);
         }
-        mTextures.Clear();
-        mTargets.Clear();
+        mMipmapped.Clear();
         mPrograms.Clear();
+        mByMaterial.Clear();
     }
 }

@@ -28,7 +28,8 @@ const string Usage = """
                back at random across the screens and through battles for M minutes of game time (120), while one
                request in N (50) is refused, loses its reply or is never answered; prints the logged errors that
                no dropped request explains, the times input stayed locked over 30 s with nothing under way, and
-               the managed heap's growth from the second visit home to the last (notes go to the error stream)
+               the managed heap's growth after a full collection from the second visit home to the last, and
+               from the first visit after a battle to the last (notes go to the error stream)
     """;
 
 try

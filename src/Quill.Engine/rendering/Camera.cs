@@ -119,6 +119,8 @@ public class Camera : Component
 
     protected override void OnDisable() => RenderSystem.For(Runtime).Remove(this);
 
+    protected override void OnDestroy() => RenderSystem.For(Runtime).Forget(this);
+
     /// <summary>Viewport position (0..1) and, in z, the distance in front of the camera.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

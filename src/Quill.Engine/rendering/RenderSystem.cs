@@ -73,6 +73,9 @@ public sealed class RenderSystem
 
     internal void Remove(Camera camera) => mCameras.Remove(camera);
 
+    // A destroyed camera's pictures for its image effects go with it; kept, they would hold the camera and its scene.
+    internal void Forget(Camera camera) => mEffectTargets.Remove(camera);
+
     internal void Add(Renderer renderer) => AddOnce(mRenderers, renderer);
 
     internal void Remove(Renderer renderer) => mRenderers.Remove(renderer);

@@ -38,6 +38,7 @@ public sealed class SoakPlay
     private bool mWasLocked;
     private bool mInBattle;
     private long? mSecondHomeHeap;
+    private long? mFirstHomeHeapAfterBattle;
     private long mLastHomeHeap;
     private double mNextBeat;
     private readonly System.Diagnostics.Stopwatch mWall = System.Diagnostics.Stopwatch.StartNew();
@@ -67,6 +68,12 @@ public sealed class SoakPlay
     /// <summary>Managed heap growth after a full collection from the second visit home to the last; 0 with fewer than two.</summary>
     public double HeapGrowthMb => mSecondHomeHeap is { } second ? (mLastHomeHeap - second) / (1024.0 * 1024.0) : 0;
 
+    /// <summary>
+    /// The same growth from the first visit home after a battle: the second visit may come before any battle, and
+    /// then the growth includes what every battle shares and keeps loaded once the first has been played.
+    /// </summary>
+    public double HeapGrowthAfterFirstBattleMb => mFirstHomeHeapAfterBattle is { } first ? (mLastHomeHeap - first) / (1024.0 * 1024.0) : 0;
+
     public IReadOnlyList<NetworkFaults.Fault> Faults => mFaults.Faults;
 
     private Runtime Runtime => mGame!.Journey.Runtime;
@@ -90,10 +97,7 @@ public sealed class SoakPlay
             play = new SoakPlay(faults, seed, notes);
             while (play.GameSeconds < gameSeconds)
             {
-                using var game = new GameWorld("soak", folder, server: server);
-                clock.Follow(game.Journey.Runtime);
-                game.Unanswered = () => faults.Unanswered;
-                play.Play(game, gameSeconds);
+                play.Start(folder, server, clock, gameSeconds);
             }
             return play;
         }
@@ -103,6 +107,17 @@ public sealed class SoakPlay
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // One start of the game, in a frame of its own: a game that has been quit is gone, as its process would be,
+    // and no slot of a longer-lived frame keeps it for the heap figures of the next.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void Start(string folder, Quill.Server.QuillServer server, GameClock clock, double until)
+    {
+        using var game = new GameWorld("soak", folder, server: server);
+        clock.Follow(game.Journey.Runtime);
+        game.Unanswered = () => mFaults.Unanswered;
+        Play(game, until);
     }
 
     private void Play(GameWorld game, double until)
@@ -228,6 +243,10 @@ public sealed class SoakPlay
             {
                 mLastHomeHeap = SettledHeap();
                 mSecondHomeHeap ??= mLastHomeHeap;
+                if (Battles > 0)
+                {
+                    mFirstHomeHeapAfterBattle ??= mLastHomeHeap;
+                }
                 mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB");
             }
         }

@@ -308,6 +308,54 @@ public sealed class RefusedRequestJourney
         }
     }
 
+    [Fact]
+    public void A_restart_chosen_after_a_failed_request_lets_go_of_the_home_that_sent_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("quill-journey-restart-").FullName;
+        var faults = new FaultyServer();
+        DAXFW.Http.Connection.Transport = faults.Wrap;
+        try
+        {
+            var server = GameWorld.StartServer(folder, time: new ShiftedClock());
+            using var game = new GameWorld("a restart after a failed request", folder, server: server);
+            var journey = game.Journey;
+            game.NewPlayerAtHome();
+            bool Free() => journey.InputLocked?.Invoke() != true;
+            journey.Until("home rests", () => Home is { IsReady: true, IsGuideCoolingDown: false } && Free());
+            var first = WatchHome();
+            faults.Arm("ShopList.do", Fault.Unreachable);
+            CentreAgain(game);
+            journey.Until("the failure of ShopList.do is told with a restart", () => faults.Hit && journey.Locate("Restart") is not null)
+                .Until("the restart takes input", Free)
+                .Wait(0.6)
+                .Check("the network is back", () => faults.Disarm())
+                .Tap("Restart")
+                .Until("home is back after the restart", () => Home is { IsReady: true } home && !ReferenceEquals(home, first.Target) && Free());
+            // The failed request waited for a retry that never came: kept in the queue, it held the first home.
+            Assert.True(Gone(first), "the home from before the restart is still held");
+            journey.End();
+        }
+        finally
+        {
+            DAXFW.Http.Connection.Transport = null;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // Made in a frame of its own, so that no slot of the journey's frame holds the home as well.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference WatchHome() => new(Home);
+
+    private static bool Gone(WeakReference reference)
+    {
+        for (var i = 0; i < 3 && reference.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        return !reference.IsAlive;
+    }
+
     /// <summary>Stands between the game and its server and meets the armed path with the armed fault.</summary>
     private sealed class FaultyServer
     {

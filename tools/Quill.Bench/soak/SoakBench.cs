@@ -23,6 +23,7 @@ public static class SoakBench
         Console.WriteLine("errors " + I(play.Errors));
         Console.WriteLine("stuck " + I(play.Stuck));
         Console.WriteLine("heap_growth_mb " + F(play.HeapGrowthMb));
+        Console.WriteLine("heap_growth_after_first_battle_mb " + F(play.HeapGrowthAfterFirstBattleMb));
         return 0;
     }
 }

@@ -202,7 +202,10 @@ public sealed partial class Manager : Singleton<Manager>
     private void Finish(bool isNewUser, int code, string? message)
     {
         mode_!.set(State.None);
-        finishedCallback_?.Invoke(isNewUser, code, message);
+        // The caller is the entry scene of this login: held on, it would outlive its scene until the next login.
+        var finished = finishedCallback_;
+        finishedCallback_ = null;
+        finished?.Invoke(isNewUser, code, message);
     }
 
     private void UpdateTableList(DAXFW.HttpRequest.Login.BaseDataVersion[] listed)

@@ -138,6 +138,10 @@ public sealed partial class InitView : Component
             sound.removeAllVoiceCueSheet();
         }
         BattleContext.Reset();
+        // The requests of the game being left go unanswered: one that waits for a retry in an error dialog would
+        // stay queued for good, and hold the screens that sent it.
+        Connection.Http.ForgetAll();
+        DAXFW.Http.Manager.DropAll();
         AppDialogManager.instance?.clean();
         AppButtonManager.instance?.clean();
         AppExcel.instance?.Clear();

@@ -106,6 +106,16 @@ public sealed class Manager
         }
     }
 
+    /// <summary>
+    /// Ends every queued request for good, without a word to its owner (see <see cref="Request.Drop"/>): for when
+    /// the game starts over and every screen that asked is gone.
+    /// </summary>
+    public static void DropAll()
+    {
+        foreach (var request in Requests)
+            request.Drop();
+    }
+
     public static void Remove(Request request)
     {
         lock (gate)

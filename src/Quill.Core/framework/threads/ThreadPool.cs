@@ -223,40 +223,48 @@ public sealed class ThreadPool
 
     private void workerLoop_()
     {
-        while (true)
+        while (RunNext())
         {
-            (Action Run, AsyncResult Result) job;
-            lock (lockObject_)
-            {
-                while (methods_.Count == 0 && !threadStopFlag_)
-                {
-                    Monitor.Wait(lockObject_);
-                }
-
-                if (threadStopFlag_)
-                {
-                    return;
-                }
-
-                Interlocked.Increment(ref execProcessNum_);
-                job = methods_.Dequeue();
-                Monitor.PulseAll(lockObject_);
-            }
-
-            try
-            {
-                job.Run();
-            }
-            catch (Exception e)
-            {
-                Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                    "[ThreadPool] : \nSource :{0}\nMessage :{1}\n", e.Source, e.Message) + e.StackTrace);
-                job.Result.__fail(e);
-            }
-            finally
-            {
-                Interlocked.Decrement(ref execProcessNum_);
-            }
         }
+    }
+
+    // Waits for the next job and runs it, in a frame of its own: a worker waiting for another job holds nothing of
+    // the last one (which may have been reading the tables for a scene that is gone). False once the pool stops.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private bool RunNext()
+    {
+        (Action Run, AsyncResult Result) job;
+        lock (lockObject_)
+        {
+            while (methods_.Count == 0 && !threadStopFlag_)
+            {
+                Monitor.Wait(lockObject_);
+            }
+
+            if (threadStopFlag_)
+            {
+                return false;
+            }
+
+            Interlocked.Increment(ref execProcessNum_);
+            job = methods_.Dequeue();
+            Monitor.PulseAll(lockObject_);
+        }
+
+        try
+        {
+            job.Run();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "[ThreadPool] : \nSource :{0}\nMessage :{1}\n", e.Source, e.Message) + e.StackTrace);
+            job.Result.__fail(e);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref execProcessNum_);
+        }
+        return true;
     }
 }

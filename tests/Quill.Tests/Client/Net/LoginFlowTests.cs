@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using DAXFW.Common.Server;
 using DAXFW.Http;
 using DAXFW.HttpRequest.Login;
@@ -87,6 +88,33 @@ public sealed class LoginFlowTests : LocalServerTest
         Assert.False(device.Storage.Preferences.HasKey(LoginManager.VersionKeyPrefix + type));
         if (type.Contains('/', StringComparison.Ordinal))
             Assert.Empty(device.Fetched);
+    }
+
+    [Fact]
+    public void A_login_lets_go_of_its_caller_once_it_has_answered()
+    {
+        using var device = new Device(root, "fay");
+        device.LookUp();
+        var caller = LogInFrom(device);
+        // The caller is an entry scene: held on, each login would keep the last one's scene alive.
+        Assert.True(Quill.Tests.Engine.Collected.IsGone(caller), "the login manager holds its last caller");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference LogInFrom(Device device)
+    {
+        var caller = new LoginCaller();
+        device.Login.Login(caller.Heard, KeySettings.Standard.DigestSalt);
+        device.Until(() => caller.Code is not null);
+        Assert.Equal(0, caller.Code);
+        return new WeakReference(caller);
+    }
+
+    private sealed class LoginCaller
+    {
+        public int? Code { get; private set; }
+
+        public void Heard(bool isNew, int code, string? message) => Code = code;
     }
 
     [Fact]

@@ -17,6 +17,24 @@ public sealed class ThreadPoolTests : IDisposable
     }
 
     [Fact]
+    public void AWorkerWaitingForItsNextJobHoldsNothingOfTheLastOne()
+    {
+        mPool.SetThreadsMax(1);
+        var (done, owner) = JobOfAnOwner();
+        WaitFor(() => done.isCompleted);
+        WaitFor(() => mPool.IsProcessDone());
+        // The owner is a scene whose tables the job read; kept, it would outlive its scene until the next job.
+        Assert.True(Quill.Tests.Engine.Collected.IsGone(owner), "the idle worker keeps its last job's owner");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private (AsyncResult Done, WeakReference Owner) JobOfAnOwner()
+    {
+        var owner = new List<int>();
+        return (mPool.Enqueue(() => owner.Add(1)), new WeakReference(owner));
+    }
+
+    [Fact]
     public void SixJobsRunFourAtATimeInQueueOrder()
     {
         mPool.SetThreadsMax(4);

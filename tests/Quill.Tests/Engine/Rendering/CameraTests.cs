@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quill.Engine;
 using Quill.Engine.Rendering;
 
@@ -83,6 +84,27 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(3, frame.PassCount);
         Assert.NotNull(frame.GetPass(0).Target);
         Assert.Null(frame.GetPass(1).Target);
+    }
+
+    [Fact]
+    public void A_destroyed_camera_that_drew_through_an_image_effect_is_let_go()
+    {
+        MakeCamera(new Vector3(0, 0, -5), Vector3.Zero);
+        var camera = DrawnThenDestroyedCamera();
+        mHost.Step();
+        Assert.True(Collected.IsGone(camera), "the pictures made for its effects hold the camera, and its scene");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference DrawnThenDestroyedCamera()
+    {
+        var camera = MakeCamera(new Vector3(0, 0, -5), Vector3.Zero);
+        camera.GameObject.AddComponent<Quill.Engine.Rendering.ImageEffect>().Material = new Material(Shader.Standard);
+        mHost.Step();
+        var frame = RenderSystem.For(mHost.Runtime).Frame;
+        Assert.Contains(Enumerable.Range(0, frame.PassCount), i => frame.GetPass(i).Target is not null);
+        EngineObject.Destroy(camera.GameObject);
+        return new WeakReference(camera);
     }
 
     [Fact]

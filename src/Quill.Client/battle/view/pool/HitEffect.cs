@@ -68,6 +68,15 @@ public sealed class HitEffect : Component
         mParams.Add(param);
     }
 
+    // The class-wide instance goes with its object: held on, it would keep the game it was made in, all of it.
+    protected override void OnDestroy()
+    {
+        if (sInstance == this)
+        {
+            sInstance = null;
+        }
+    }
+
     protected override void LateUpdate()
     {
         var count = Math.Min(MaxEffect, mParams.Count);

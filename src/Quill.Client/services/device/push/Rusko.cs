@@ -33,8 +33,12 @@ public class Rusko
         set => hideNotification_ = value;
     }
 
-    /// <summary>Starts over with a client from <see cref="Factory"/>.</summary>
-    public static void Reset() => instance = null;
+    /// <summary>Starts over with a client from <see cref="Factory"/>; the one let go stops its clock.</summary>
+    public static void Reset()
+    {
+        (instance as IDisposable)?.Dispose();
+        instance = null;
+    }
 
     /// <summary>Whole milliseconds from 1970-01-01 UTC to the time, taken in universal time.</summary>
     public static long ConvertUnixTime(DateTime pushTime) =>

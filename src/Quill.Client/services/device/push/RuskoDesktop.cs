@@ -30,7 +30,12 @@ public sealed class RuskoDesktop : Rusko, IDisposable
 
     public RuskoDesktop()
     {
-        timer_ = new Timer(_ => Tick(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+        // The clock runs for the life of the client, so it takes nothing of the caller's context along: that would
+        // keep the game that first asked for the client, all its scenes included, for as long.
+        using (ExecutionContext.SuppressFlow())
+        {
+            timer_ = new Timer(_ => Tick(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+        }
     }
 
     /// <summary>How the client reaches the game server; without one it has no token and no remote notices.</summary>

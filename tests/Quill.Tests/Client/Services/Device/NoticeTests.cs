@@ -36,6 +36,38 @@ public sealed class NoticeTests : IDisposable
     }
 
     [Fact]
+    public void TheDesktopClientLetGoByAResetStopsItsClockAndHoldsNothingOfTheGameThatMadeIt()
+    {
+        Rusko.Factory = () => new RuskoDesktop();
+        Rusko.Reset();
+        var (client, game) = ClientMadeInAFrame();
+        Assert.True(Quill.Tests.Engine.Collected.IsGone(game), "the client's clock keeps the game that made it");
+        Rusko.Reset();
+        Assert.True(Quill.Tests.Engine.Collected.IsGone(client), "the client's clock keeps the client");
+    }
+
+    // The client is first asked for inside a frame of a game of its own, as the push manager does.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private (WeakReference Client, WeakReference Game) ClientMadeInAFrame()
+    {
+        var host = new HeadlessHost();
+        WeakReference? client = null;
+        new GameObject("asks").AddComponent<Asks>().Asked = () => client = new WeakReference(Rusko.Instance);
+        host.Step();
+        host.Dispose();
+        Assert.NotNull(client);
+        mHost.Runtime.MakeCurrent();
+        return (client, new WeakReference(host.Runtime));
+    }
+
+    private sealed class Asks : Component
+    {
+        public Action? Asked { get; set; }
+
+        protected override void Update() => Asked?.Invoke();
+    }
+
+    [Fact]
     public void GoingToTheBackgroundSchedulesTheComeBackAndChestRemindersAtTheirTimes()
     {
         LocalPushUtil.RegisterOnBackground(new Session { LeaderName = "Aladdin", HasUnLockableChest = true });
