@@ -30,6 +30,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Dictionary<int, (int Version, RL.Texture2D Texture)> mTextures = new();
     private readonly Dictionary<int, RenderTexture2D> mTargets = new();
     private readonly HashSet<int> mMipmapped = [];
+    // Textures uploaded whole whose every pixel is opaque.
+    private readonly HashSet<int> mOpaque = [];
     private readonly Dictionary<(Engine.Rendering.Shader, string), Program> mPrograms = new();
     private readonly Dictionary<Material, (int Version, Program Program)> mByMaterial = new();
     private readonly WindowThread mOwner;
@@ -104,12 +106,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Batches drawn since the counter was last read, after batches of equal state were drawn together (the bench reads it).</summary>
     public long DrawnBatches { get; set; }
 
+    /// <summary>Batches drawn unblended since the counter was last read, because they draw only opaque pixels (the bench reads it).</summary>
+    public long OpaqueBatches { get; set; }
+
     /// <summary>Texture pixels sent to the device since the counter was last read (the bench reads it).</summary>
     public long UploadedPixels { get; set; }
 
     private RenderTexture2D mScaled;
     private bool mHasScaled;
     private bool mDrawingScaled;
+    // Whether the pass being drawn may have depth in its buffer that a test could fail against: none after its clear
+    // until a batch writes some, so until then no batch needs the test (nor the software renderer the reads).
+    private bool mDepthHeld;
 
     public void Render(RenderFrame frame)
     {
@@ -180,6 +188,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: true);
         var toTexture = pass.Target is not null || mDrawingScaled;
         var batches = pass.List.Batches;
+        mDepthHeld = !pass.ClearDepth;
         mPlan.Plan(pass, vw, vh, mReadsScreen ??= ReadsScreen);
         for (var g = 0; g < mPlan.GroupCount; g++)
         {
@@ -392,9 +401,21 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Raylib.SetShaderValue(program.Shader, flipLocation, flipped ? 1f : 0f, ShaderUniformDataType.Float);
         }
-        Rlgl.SetBlendFactors(Gl(material.SrcBlend), Gl(material.DstBlend), 0x8006);
-        Rlgl.SetBlendMode(BlendMode.Custom);
-        if (pass.Depth && material.DepthTest)
+        var texture = Upload(batch.Texture);
+        if (Opaque(batch, members, pass))
+        {
+            OpaqueBatches++;
+            // Blending an opaque pixel over another gives the pixel itself; unblended, the software renderer shades
+            // it more cheaply and drops what lay under it in the tiles that it covers whole.
+            Rlgl.DisableColorBlend();
+        }
+        else
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendFactors(Gl(material.SrcBlend), Gl(material.DstBlend), 0x8006);
+            Rlgl.SetBlendMode(BlendMode.Custom);
+        }
+        if (pass.Depth && material.DepthTest && mDepthHeld)
         {
             Rlgl.EnableDepthTest();
         }
@@ -405,6 +426,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (material.DepthWrite)
         {
             Rlgl.EnableDepthMask();
+            mDepthHeld |= pass.Depth;
         }
         else
         {
@@ -429,7 +451,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Rlgl.DisableScissorTest();
         }
-        var texture = Upload(batch.Texture);
         // A triangle that the standard programs draw with no alpha at all changes no pixel (a clear panel that only
         // catches the pointer covers most of the HUD), so it is not shaded.
         var skipClear = material.Shader is { } shader && (shader == Engine.Rendering.Shader.Standard || shader == Engine.Rendering.Shader.StandardMasked)
@@ -468,6 +489,49 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
+        Rlgl.EnableColorBlend();
+    }
+
+    // Whether the batches named by members draw only opaque pixels with the standard program's usual blending: an
+    // opaque texture, opaque vertex colours and _Color, and nothing discarded.
+    private bool Opaque(DrawBatch batch, ReadOnlySpan<int> members, DrawPass pass)
+    {
+        var material = batch.Material;
+        if (material.Shader != Engine.Rendering.Shader.Standard || material.SrcBlend != BlendFactor.SrcAlpha
+            || material.DstBlend != BlendFactor.OneMinusSrcAlpha || batch.Texture is not Engine.Rendering.Texture2D
+            || !mOpaque.Contains(batch.Texture.Id) || material.GetVector(Material.ColorProperty).W < 1f
+            || material.IsKeywordEnabled("ALPHA_CLIP"))
+        {
+            return false;
+        }
+        var all = pass.List.Vertices;
+        var batches = pass.List.Batches;
+        foreach (var member in members)
+        {
+            var part = batches[member];
+            foreach (ref readonly var v in all.Slice(part.Start, part.Count))
+            {
+                if (v.Color.A != 255)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        foreach (var p in pixels)
+        {
+            // Little-endian RGBA: alpha is the top byte.
+            if (p < 0xFF000000u)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     // The engine's tables are dictionaries behind read-only views; walking them as such takes no boxed enumerator,
@@ -585,6 +649,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 {
                     Rlgl.UpdateTexture(known.Texture.Id, 0, top, t2d.Width, rows, PixelFormat.UncompressedR8G8B8A8, p + ((long)top * t2d.Width * 4));
                 }
+                mOpaque.Remove(texture.Id);
                 if (mMipmapped.Remove(texture.Id))
                 {
                     // A picture that changes keeps no smaller copies: they would be stale, and making them each time costs more than they save.
@@ -597,6 +662,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         UploadedPixels += (long)t2d.Width * t2d.Height;
         t2d.TakeChangedRows();
+        if (AllOpaque(t2d.Pixels))
+        {
+            mOpaque.Add(texture.Id);
+        }
+        else
+        {
+            mOpaque.Remove(texture.Id);
+        }
         RL.Texture2D made;
         fixed (byte* p = t2d.Pixels)
         {

@@ -92,6 +92,22 @@ public sealed class BattleAssetsPreloadRequester
         return mTables.mCardBaseDic.Find(deck[0].CardId) is { is_cast: >= 1, id: > 0 } leader ? leader.id : 0;
     }
 
+    /// <summary>
+    /// Readies the cards of a deck as a player's mirror tells them (the host's own deal), for the opponent's
+    /// (<paramref name="opponent"/>) in the opponent's colour; cards already readied cost nothing more.
+    /// </summary>
+    public void Request(IReadOnlyList<ushort> cardIds, bool opponent)
+    {
+        mOpponent = opponent;
+        foreach (var id in cardIds)
+        {
+            if (id != 0 && mTables.mCardBaseDic.Find(id) is { } card)
+            {
+                RequestPreloadAssetsFromCard(card);
+            }
+        }
+    }
+
     public void RequestPreloadAssetsFromCard(HttpRequest.mst.CardBase card)
     {
         var deployKind = card.obj_type switch

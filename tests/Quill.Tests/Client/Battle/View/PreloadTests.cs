@@ -20,6 +20,19 @@ public class PreloadTests
     }
 
     [Fact]
+    public void A_deck_as_a_players_mirror_tells_it_is_readied_and_its_empty_slots_are_passed_over()
+    {
+        using var world = new BattleWorldFixture();
+        var preload = new BattleAssetsPreloadRequester(PackedTables.Regular);
+
+        // The host deals the computer of a training its own deck, which only the mirror's card ids tell.
+        preload.Request([0, 110, 0], opponent: true);
+
+        Assert.Contains(UnitModels.ForKind(48), preload.Requested);
+        Assert.Contains(UnitModels.ForKind(46), preload.Requested);
+    }
+
+    [Fact]
     public void Each_client_gets_a_model_for_every_unit_a_card_puts_down_and_the_first_moments_effects_wait_parked()
     {
         using var world = new BattleWorldFixture(
