@@ -19,9 +19,10 @@ public static partial class PictureRaster
     public const float Scale = 2f;
 
     /// <summary>
-    /// The longest side of a picture's texture: a page or a field drawn at <see cref="Scale"/> would be 4,000 pixels
-    /// long and is never shown at half that on the canvas, so it is drawn smaller (with a sprite of the same size in
-    /// the world), which saves the memory of its pixels and of their copy on the device.
+    /// The longest side of a picture's texture: a page, a field or a backdrop drawn at <see cref="Scale"/> would be
+    /// 2,700 to 4,000 pixels long and is shown at about half that on the canvas's own size, so it is drawn at half the
+    /// scale (with a sprite of the same size in the world), which saves the memory of its pixels and of their copy on
+    /// the device.
     /// </summary>
     public const int MaxSide = 2048;
 
@@ -60,13 +61,14 @@ public static partial class PictureRaster
         using var svg = new SKSvg();
         var picture = svg.FromSvg(svgText) ?? throw new InvalidDataException($"the picture \"{name}\" is not valid SVG");
         var bounds = picture.CullRect;
-        var fit = MaxSide / Math.Max(1f, Math.Max(bounds.Width, bounds.Height));
-        // A picture drawn smaller loses the fraction of a pixel past its last whole one, so that its edge pixels stay
-        // whole: an opaque page remains opaque.
-        Func<float, float> round = fit < scale ? MathF.Floor : MathF.Ceiling;
-        scale = Math.Min(scale, fit);
-        var width = Math.Max(1, (int)round(bounds.Width * scale));
-        var height = Math.Max(1, (int)round(bounds.Height * scale));
+        // Halved, so that the texture is what its next smaller copy would have been: where that copy was shown,
+        // the picture looks as it did.
+        while (scale > 0.125f && Math.Max(bounds.Width, bounds.Height) * scale > MaxSide)
+        {
+            scale /= 2;
+        }
+        var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
+        var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale));
         using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using (var canvas = new SKCanvas(bitmap))
         {
