@@ -118,6 +118,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // Whether the pass being drawn may have depth in its buffer that a test could fail against: none after its clear
     // until a batch writes some, so until then no batch needs the test (nor the software renderer the reads).
     private bool mDepthHeld;
+    // How the batch being drawn uses depth while a large opaque group hides what the pass drew before it.
+    private Occlusion mOcclusion;
+    // A clip position's depth set to the near plane's (z = -w): what the hiding group writes, which nothing behind it passes.
+    private static readonly Matrix4x4 sToNear = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, -1, 1);
+
+    private enum Occlusion
+    {
+        None,
+        Hiding,
+        Hidden,
+        After,
+    }
 
     public void Render(RenderFrame frame)
     {
@@ -190,8 +202,32 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var batches = pass.List.Batches;
         mDepthHeld = !pass.ClearDepth;
         mPlan.Plan(pass, vw, vh, mReadsScreen ??= ReadsScreen);
+        var hiding = HidingGroup(pass);
+        if (hiding >= 0)
+        {
+            // Drawn first, at the near plane, so that of what comes before it in the pass only what it leaves
+            // uncovered is shaded; the picture is the same, since it would have covered the rest.
+            mOcclusion = Occlusion.Hiding;
+            var toNear = matrix * sToNear;
+            Rlgl.MatrixMode(RL.MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf((float*)&toNear);
+            Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+            var members = mPlan.Members(hiding);
+            DrawBatch(batches[members[0]], members, pass, matrix, vx, vy, vw, vh, toTexture);
+            DrawnBatches++;
+            Rlgl.MatrixMode(RL.MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf((float*)&matrix);
+            Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        }
         for (var g = 0; g < mPlan.GroupCount; g++)
         {
+            if (g == hiding)
+            {
+                continue;
+            }
+            mOcclusion = hiding < 0 ? Occlusion.None : g < hiding ? Occlusion.Hidden : Occlusion.After;
             var members = mPlan.Members(g);
             var batch = batches[members[0]];
             if (FillScreenBlurs(batch.Material, pass))
@@ -201,6 +237,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh, toTexture);
             DrawnBatches++;
         }
+        mOcclusion = Occlusion.None;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
@@ -415,7 +452,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.SetBlendFactors(Gl(material.SrcBlend), Gl(material.DstBlend), 0x8006);
             Rlgl.SetBlendMode(BlendMode.Custom);
         }
-        if (pass.Depth && material.DepthTest && mDepthHeld)
+        if (mOcclusion is Occlusion.Hiding or Occlusion.Hidden || (mOcclusion == Occlusion.None && pass.Depth && material.DepthTest && mDepthHeld))
         {
             Rlgl.EnableDepthTest();
         }
@@ -423,7 +460,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Rlgl.DisableDepthTest();
         }
-        if (material.DepthWrite)
+        if (mOcclusion == Occlusion.Hiding || material.DepthWrite)
         {
             Rlgl.EnableDepthMask();
             mDepthHeld |= pass.Depth;
@@ -490,6 +527,48 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableColorBlend();
+    }
+
+    // The group to draw first as a mask over what the pass drew before it: the largest opaque one (an eighth of the
+    // viewport at least) in a pass whose depth starts cleared and that no batch writes depth to or reads the screen
+    // in before it; -1 when there is none.
+    private int HidingGroup(DrawPass pass)
+    {
+        if (!pass.Depth || !pass.ClearDepth)
+        {
+            return -1;
+        }
+        var batches = pass.List.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            if (batches[b].Material.DepthWrite)
+            {
+                return -1;
+            }
+        }
+        var best = -1;
+        var bestArea = 0.5f;
+        for (var g = 0; g < mPlan.GroupCount; g++)
+        {
+            var members = mPlan.Members(g);
+            var batch = batches[members[0]];
+            if (ReadsScreen(batch))
+            {
+                break;
+            }
+            if (g == 0)
+            {
+                continue;
+            }
+            var box = mPlan.BoxOf(members[0]);
+            var area = (Math.Min(box.Z, 1f) - Math.Max(box.X, -1f)) * (Math.Min(box.W, 1f) - Math.Max(box.Y, -1f));
+            if (area > bestArea && Opaque(batch, members, pass))
+            {
+                best = g;
+                bestArea = area;
+            }
+        }
+        return best;
     }
 
     // Whether the batches named by members draw only opaque pixels with the standard program's usual blending: an
