@@ -109,6 +109,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Batches drawn unblended since the counter was last read, because they draw only opaque pixels (the bench reads it).</summary>
     public long OpaqueBatches { get; set; }
 
+    /// <summary>Opaque groups drawn first to hide what their pass drew before them, since the counter was last read (the bench reads it).</summary>
+    public long HidingGroups { get; set; }
+
     /// <summary>Texture pixels sent to the device since the counter was last read (the bench reads it).</summary>
     public long UploadedPixels { get; set; }
 
@@ -208,6 +211,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             // Drawn first, at the near plane, so that of what comes before it in the pass only what it leaves
             // uncovered is shaded; the picture is the same, since it would have covered the rest.
             mOcclusion = Occlusion.Hiding;
+            HidingGroups++;
             var toNear = matrix * sToNear;
             Rlgl.MatrixMode(RL.MatrixMode.Projection);
             Rlgl.LoadIdentity();
@@ -562,13 +566,34 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             }
             var box = mPlan.BoxOf(members[0]);
             var area = (Math.Min(box.Z, 1f) - Math.Max(box.X, -1f)) * (Math.Min(box.W, 1f) - Math.Max(box.Y, -1f));
-            if (area > bestArea && Opaque(batch, members, pass))
+            if (area > bestArea && Opaque(batch, members, pass) && WithinDepth(members, pass))
             {
                 best = g;
                 bestArea = area;
             }
         }
         return best;
+    }
+
+    // Whether every vertex of the batches named by members lies in front of the camera between its near and far
+    // planes, so that putting their depth on the near plane clips nothing more or less than before.
+    private static bool WithinDepth(ReadOnlySpan<int> members, DrawPass pass)
+    {
+        var all = pass.List.Vertices;
+        var batches = pass.List.Batches;
+        foreach (var member in members)
+        {
+            var part = batches[member];
+            foreach (ref readonly var v in all.Slice(part.Start, part.Count))
+            {
+                var clip = Vector4.Transform(new Vector4(v.Position, 1), pass.ViewProjection);
+                if (!(clip.W > 0f) || clip.Z < -clip.W || clip.Z > clip.W)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
     }
 
     // Whether the batches named by members draw only opaque pixels with the standard program's usual blending: an
