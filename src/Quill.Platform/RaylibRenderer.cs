@@ -33,6 +33,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly DeviceTextures<(int Version, RL.Texture2D Texture)> mTextures = new();
     private readonly DeviceTextures<RenderTexture2D> mTargets = new();
     private readonly HashSet<int> mMipmapped = [];
+    // Textures uploaded whole whose every pixel is opaque.
+    private readonly HashSet<int> mOpaque = [];
     private readonly Dictionary<(Engine.Rendering.Shader, string), Program> mPrograms = new();
     // Held weakly: a material goes with the object that made it, and its program stays shared in mPrograms.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, Compiled> mByMaterial = new();
@@ -126,12 +128,33 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Batches drawn since the counter was last read, after batches of equal state were drawn together (the bench reads it).</summary>
     public long DrawnBatches { get; set; }
 
+    /// <summary>Batches drawn unblended since the counter was last read, because they draw only opaque pixels (the bench reads it).</summary>
+    public long OpaqueBatches { get; set; }
+
+    /// <summary>Opaque groups drawn first to hide what their pass drew before them, since the counter was last read (the bench reads it).</summary>
+    public long HidingGroups { get; set; }
+
     /// <summary>Texture pixels sent to the device since the counter was last read (the bench reads it).</summary>
     public long UploadedPixels { get; set; }
 
     private RenderTexture2D mScaled;
     private bool mHasScaled;
     private bool mDrawingScaled;
+    // Whether the pass being drawn may have depth in its buffer that a test could fail against: none after its clear
+    // until a batch writes some, so until then no batch needs the test (nor the software renderer the reads).
+    private bool mDepthHeld;
+    // How the batch being drawn uses depth while a large opaque group hides what the pass drew before it.
+    private Occlusion mOcclusion;
+    // A clip position's depth set to the near plane's (z = -w): what the hiding group writes, which nothing behind it passes.
+    private static readonly Matrix4x4 sToNear = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, -1, 1);
+
+    private enum Occlusion
+    {
+        None,
+        Hiding,
+        Hidden,
+        After,
+    }
 
     public void Render(RenderFrame frame)
     {
@@ -208,9 +231,35 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: true);
         var toTexture = pass.Target is not null || mDrawingScaled;
         var batches = pass.List.Batches;
+        mDepthHeld = !pass.ClearDepth;
         mPlan.Plan(pass, vw, vh, mReadsScreen ??= ReadsScreen);
+        var hiding = HidingGroup(pass);
+        if (hiding >= 0)
+        {
+            // Drawn first, at the near plane, so that of what comes before it in the pass only what it leaves
+            // uncovered is shaded; the picture is the same, since it would have covered the rest.
+            mOcclusion = Occlusion.Hiding;
+            HidingGroups++;
+            var toNear = matrix * sToNear;
+            Rlgl.MatrixMode(RL.MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf((float*)&toNear);
+            Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+            var members = mPlan.Members(hiding);
+            DrawBatch(batches[members[0]], members, pass, matrix, vx, vy, vw, vh, toTexture);
+            DrawnBatches++;
+            Rlgl.MatrixMode(RL.MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf((float*)&matrix);
+            Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        }
         for (var g = 0; g < mPlan.GroupCount; g++)
         {
+            if (g == hiding)
+            {
+                continue;
+            }
+            mOcclusion = hiding < 0 ? Occlusion.None : g < hiding ? Occlusion.Hidden : Occlusion.After;
             var members = mPlan.Members(g);
             var batch = batches[members[0]];
             if (FillScreenBlurs(batch.Material, pass))
@@ -220,6 +269,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh, toTexture);
             DrawnBatches++;
         }
+        mOcclusion = Occlusion.None;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
@@ -420,9 +470,21 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Raylib.SetShaderValue(program.Shader, flipLocation, flipped ? 1f : 0f, ShaderUniformDataType.Float);
         }
-        Rlgl.SetBlendFactors(Gl(material.SrcBlend), Gl(material.DstBlend), 0x8006);
-        Rlgl.SetBlendMode(BlendMode.Custom);
-        if (pass.Depth && material.DepthTest)
+        var texture = Upload(batch.Texture);
+        if (Opaque(batch, members, pass))
+        {
+            OpaqueBatches++;
+            // Blending an opaque pixel over another gives the pixel itself; unblended, the software renderer shades
+            // it more cheaply and drops what lay under it in the tiles that it covers whole.
+            Rlgl.DisableColorBlend();
+        }
+        else
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendFactors(Gl(material.SrcBlend), Gl(material.DstBlend), 0x8006);
+            Rlgl.SetBlendMode(BlendMode.Custom);
+        }
+        if (mOcclusion is Occlusion.Hiding or Occlusion.Hidden || (mOcclusion == Occlusion.None && pass.Depth && material.DepthTest && mDepthHeld))
         {
             Rlgl.EnableDepthTest();
         }
@@ -430,9 +492,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Rlgl.DisableDepthTest();
         }
-        if (material.DepthWrite)
+        if (mOcclusion == Occlusion.Hiding || material.DepthWrite)
         {
             Rlgl.EnableDepthMask();
+            mDepthHeld |= pass.Depth;
         }
         else
         {
@@ -457,7 +520,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Rlgl.DisableScissorTest();
         }
-        var texture = Upload(batch.Texture);
         // A triangle that the standard programs draw with no alpha at all changes no pixel (a clear panel that only
         // catches the pointer covers most of the HUD), so it is not shaded.
         var skipClear = material.Shader is { } shader && (shader == Engine.Rendering.Shader.Standard || shader == Engine.Rendering.Shader.StandardMasked)
@@ -496,6 +558,112 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
+        Rlgl.EnableColorBlend();
+    }
+
+    // The group to draw first as a mask over what the pass drew before it: the largest opaque one (an eighth of the
+    // viewport at least) in a pass whose depth starts cleared and that no batch writes depth to or reads the screen
+    // in before it; -1 when there is none.
+    private int HidingGroup(DrawPass pass)
+    {
+        if (!pass.Depth || !pass.ClearDepth)
+        {
+            return -1;
+        }
+        var batches = pass.List.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            if (batches[b].Material.DepthWrite)
+            {
+                return -1;
+            }
+        }
+        var best = -1;
+        var bestArea = 0.5f;
+        for (var g = 0; g < mPlan.GroupCount; g++)
+        {
+            var members = mPlan.Members(g);
+            var batch = batches[members[0]];
+            if (ReadsScreen(batch))
+            {
+                break;
+            }
+            if (g == 0)
+            {
+                continue;
+            }
+            var box = mPlan.BoxOf(members[0]);
+            var area = (Math.Min(box.Z, 1f) - Math.Max(box.X, -1f)) * (Math.Min(box.W, 1f) - Math.Max(box.Y, -1f));
+            if (area > bestArea && Opaque(batch, members, pass) && WithinDepth(members, pass))
+            {
+                best = g;
+                bestArea = area;
+            }
+        }
+        return best;
+    }
+
+    // Whether every vertex of the batches named by members lies in front of the camera between its near and far
+    // planes, so that putting their depth on the near plane clips nothing more or less than before.
+    private static bool WithinDepth(ReadOnlySpan<int> members, DrawPass pass)
+    {
+        var all = pass.List.Vertices;
+        var batches = pass.List.Batches;
+        foreach (var member in members)
+        {
+            var part = batches[member];
+            foreach (ref readonly var v in all.Slice(part.Start, part.Count))
+            {
+                var clip = Vector4.Transform(new Vector4(v.Position, 1), pass.ViewProjection);
+                if (!(clip.W > 0f) || clip.Z < -clip.W || clip.Z > clip.W)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    // Whether the batches named by members draw only opaque pixels with the standard program's usual blending: an
+    // opaque texture, opaque vertex colours and _Color, and nothing discarded.
+    private bool Opaque(DrawBatch batch, ReadOnlySpan<int> members, DrawPass pass)
+    {
+        var material = batch.Material;
+        if (material.Shader != Engine.Rendering.Shader.Standard || material.SrcBlend != BlendFactor.SrcAlpha
+            || material.DstBlend != BlendFactor.OneMinusSrcAlpha || batch.Texture is not Engine.Rendering.Texture2D
+            || !mOpaque.Contains(batch.Texture.Id) || material.GetVector(Material.ColorProperty).W < 1f
+            || material.IsKeywordEnabled("ALPHA_CLIP"))
+        {
+            return false;
+        }
+        var all = pass.List.Vertices;
+        var batches = pass.List.Batches;
+        foreach (var member in members)
+        {
+            var part = batches[member];
+            foreach (ref readonly var v in all.Slice(part.Start, part.Count))
+            {
+                if (v.Color.A != 255)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        foreach (var p in pixels)
+        {
+            // Little-endian RGBA: alpha is the top byte.
+            if (p < 0xFF000000u)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     // The engine's tables are dictionaries behind read-only views; walking them as such takes no boxed enumerator,
@@ -617,6 +785,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 {
                     Rlgl.UpdateTexture(known.Texture.Id, 0, top, t2d.Width, rows, PixelFormat.UncompressedR8G8B8A8, p + ((long)top * t2d.Width * 4));
                 }
+                mOpaque.Remove(texture.Id);
                 if (mMipmapped.Remove(texture.Id))
                 {
                     // A picture that changes keeps no smaller copies: they would be stale, and making them each time costs more than they save.
@@ -629,6 +798,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         UploadedPixels += (long)t2d.Width * t2d.Height;
         t2d.TakeChangedRows();
+        if (AllOpaque(t2d.Pixels))
+        {
+            mOpaque.Add(texture.Id);
+        }
+        else
+        {
+            mOpaque.Remove(texture.Id);
+        }
         RL.Texture2D made;
         fixed (byte* p = t2d.Pixels)
         {

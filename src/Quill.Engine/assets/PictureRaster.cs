@@ -18,6 +18,14 @@ public static partial class PictureRaster
     /// <summary>Pixels per SVG unit of the textures made.</summary>
     public const float Scale = 2f;
 
+    /// <summary>
+    /// The longest side of a picture's texture: a page, a field or a backdrop drawn at <see cref="Scale"/> would be
+    /// 2,700 to 4,000 pixels long and is shown at about half that on the canvas's own size, so it is drawn at half the
+    /// scale (with a sprite of the same size in the world), which saves the memory of its pixels and of their copy on
+    /// the device.
+    /// </summary>
+    public const int MaxSide = 2048;
+
     private static readonly ConditionalWeakTable<PictureAsset, Sprite> Sprites = [];
     private static readonly ConditionalWeakTable<PictureAsset, Figure> Figures = [];
 
@@ -53,6 +61,12 @@ public static partial class PictureRaster
         using var svg = new SKSvg();
         var picture = svg.FromSvg(svgText) ?? throw new InvalidDataException($"the picture \"{name}\" is not valid SVG");
         var bounds = picture.CullRect;
+        // Halved, so that the texture is what its next smaller copy would have been: where that copy was shown,
+        // the picture looks as it did.
+        while (scale > 0.125f && Math.Max(bounds.Width, bounds.Height) * scale > MaxSide)
+        {
+            scale /= 2;
+        }
         var width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
         var height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale));
         using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);

@@ -30,6 +30,9 @@ public sealed class BatchPlan
     /// <summary>The groups of the last plan; each is drawn as one batch with the state of its first member.</summary>
     public int GroupCount { get; private set; }
 
+    /// <summary>The box of batch <paramref name="batch"/> in the last plan, in clip space (x0, y0, x1, y1), a pixel wider all round.</summary>
+    public Vector4 BoxOf(int batch) => mBoxes[batch];
+
     /// <summary>The batch indices of group <paramref name="group"/>, in the order they are drawn.</summary>
     public ReadOnlySpan<int> Members(int group) => mOrder.AsSpan(mGroupStart[group], mGroupStart[group + 1] - mGroupStart[group]);
 

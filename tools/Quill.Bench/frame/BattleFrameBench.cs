@@ -77,6 +77,8 @@ public static class BattleFrameBench
         host.Renderer.UploadedPixels = 0;
         host.Renderer.PresentSeconds = 0;
         host.Renderer.DrawnBatches = 0;
+        host.Renderer.OpaqueBatches = 0;
+        host.Renderer.HidingGroups = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
@@ -150,6 +152,8 @@ public static class BattleFrameBench
         yield return ("draw_target_passes", F((double)targets / frames));
         yield return ("draw_batches", F((double)batches / frames));
         yield return ("drawn_batches", F((double)host.Renderer.DrawnBatches / frames));
+        yield return ("drawn_opaque_batches", F((double)host.Renderer.OpaqueBatches / frames));
+        yield return ("drawn_hiding_groups", F((double)host.Renderer.HidingGroups / frames));
         yield return ("draw_vertices", F((double)vertices / frames));
         yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
         // The managed heap's share of it; the rest is the renderer's copies of the pictures, native libraries and code.

@@ -327,6 +327,10 @@ public sealed class View : Component
             mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(mLaunch.PlayerId).Deck);
             mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(1 - mLaunch.PlayerId).Deck, opponent: true);
             mBattleAssetsPreloadRequester.RequestCommonEffects();
+            if (Array.Find(mClient, c => c is not null) is { } first)
+            {
+                first.onCreatePlayer += ReadyDeckOf;
+            }
         }
         mTimer!.update();
         if (mTimer.Second <= 0f)
@@ -338,6 +342,11 @@ public sealed class View : Component
             StageManager.instance?.unloadStage(StageManager.Type.transition);
         }
     }
+
+    // A side's deck as the host deals it, readied from the first frame while the battle still opens: the computer of
+    // a training plays a deck of the player's rank, not the one the launch names.
+    private void ReadyDeckOf(Player player, PlayerSv.SyncData record) =>
+        mBattleAssetsPreloadRequester?.Request(record.mDeckCardIds, opponent: record.mPid != mLaunch?.PlayerId);
 
     private void Battle()
     {

@@ -35,6 +35,7 @@ public sealed class BattleAssetsPreloadRequester
     private readonly HashSet<string> mEffects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> mModels = new(StringComparer.Ordinal);
     private readonly HashSet<string> mColoured = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, int> mBullets = [];
     private bool mOpponent;
 
     /// <summary>A requester for a battle shown by <paramref name="copies"/> clients, each of which builds its own models.</summary>
@@ -59,6 +60,33 @@ public sealed class BattleAssetsPreloadRequester
             for (var i = 0; i < BulletModelCopies * mCopies && GameObjectPool.Has(model); i++)
             {
                 ModelPool.instance.Preload(model, GameObjectPoolRoot.Inst?.BulletInActiveRoot);
+            }
+        }
+        RequestEffectPictures();
+    }
+
+    /// <summary>Where the effects' pictures lie: every effect of a character's shot or skill draws from them.</summary>
+    public const string EffectPictures = "effects/pictures/";
+
+    // The effects' pictures are few and small, and any shot, hit or skill may show one first in the middle of the
+    // battle, so all of them are drawn now; an effect built later only takes its picture.
+    private static void RequestEffectPictures()
+    {
+        if (GameObjectPool.Assets is not Quill.Engine.Assets.BundleAssets assets)
+        {
+            return;
+        }
+        // Many bundles carry a copy of the same picture; templates take the one that the content finds first.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var bundle in assets.Bundles)
+        {
+            foreach (var name in bundle.GetAllAssetNames())
+            {
+                if (name.StartsWith(EffectPictures, StringComparison.Ordinal) && seen.Add(name)
+                    && assets.Find(Quill.Engine.Assets.AssetKind.Picture, name) is Quill.Engine.Assets.PictureAsset picture)
+                {
+                    Quill.Engine.Assets.PictureRaster.SpriteOf(picture);
+                }
             }
         }
     }
@@ -103,6 +131,22 @@ public sealed class BattleAssetsPreloadRequester
         return mTables.mCardBaseDic.Find(deck[0].CardId) is { is_cast: >= 1, id: > 0 } leader ? leader.id : 0;
     }
 
+    /// <summary>
+    /// Readies the cards of a deck as a player's mirror tells them (the host's own deal), for the opponent's
+    /// (<paramref name="opponent"/>) in the opponent's colour; cards already readied cost nothing more.
+    /// </summary>
+    public void Request(IReadOnlyList<ushort> cardIds, bool opponent)
+    {
+        mOpponent = opponent;
+        foreach (var id in cardIds)
+        {
+            if (id != 0 && mTables.mCardBaseDic.Find(id) is { } card)
+            {
+                RequestPreloadAssetsFromCard(card);
+            }
+        }
+    }
+
     public void RequestPreloadAssetsFromCard(HttpRequest.mst.CardBase card)
     {
         var deployKind = card.obj_type switch
@@ -141,6 +185,21 @@ public sealed class BattleAssetsPreloadRequester
         }
     }
 
+    // The mirrors of a unit's shots, one in flight for each unit of the kind on each client, made from the kind's
+    // template or its family's, as the battle makes them.
+    private void RequestBullets(int kind, int count)
+    {
+        if (kind <= 0 || mTables.mBulletBaseDic.Find(kind) is not { } row)
+        {
+            return;
+        }
+        var name = "Bullet" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var template = GameObjectPool.Has(ObjectCl.PrefabPath + name) ? ObjectCl.PrefabPath + name : ObjectCl.PrefabPath + Bullet.FamilyOf(row);
+        var total = Math.Max(mBullets.GetValueOrDefault(kind), count * mCopies);
+        mBullets[kind] = total;
+        GameObjectPool.instance.Prepare(name, template, GameObjectPoolRoot.Inst?.BulletInActiveRoot, total);
+    }
+
     // A unit's model, and those of the units its behaviour puts on the field (huts' goblins, a giant's sparks), so
     // that none of them is built in the middle of the battle.
     private void RequestModel(int cardId, int kind, int count = 1)
@@ -164,6 +223,7 @@ public sealed class BattleAssetsPreloadRequester
                 ModelPool.instance.PrepareOpponentColours(name);
             }
         }
+        RequestBullets(unit.bullet_kind, count);
         if (!first)
         {
             return;

@@ -80,9 +80,12 @@ public sealed class GameObjectPool
     /// its name, so that the first ones asked for come without a build. They are made under <paramref name="root"/>,
     /// which is inactive, so nothing of theirs wakes (or sounds) before they are handed out.
     /// </summary>
-    public void Prepare(string name, Transform? root, int count = 1)
+    public void Prepare(string name, Transform? root, int count = 1) => Prepare(name, name, root, count);
+
+    /// <summary>The same, pooled under <paramref name="name"/> and made from <paramref name="templateName"/> (a kind made from its family's template).</summary>
+    public void Prepare(string name, string templateName, Transform? root, int count)
     {
-        if (Templates is null || !Has(name))
+        if (Templates is null || !Has(templateName))
         {
             return;
         }
@@ -91,7 +94,7 @@ public sealed class GameObjectPool
             list = [];
             mPoolDic[name] = list;
         }
-        while (list.Count < count && Templates.Instantiate(name, root) is { } made)
+        while (list.Count < count && Templates.Instantiate(templateName, root) is { } made)
         {
             made.SetActive(false);
             list.Add(made);

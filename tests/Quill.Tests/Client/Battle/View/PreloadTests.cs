@@ -20,10 +20,24 @@ public class PreloadTests
     }
 
     [Fact]
-    public void Each_client_gets_a_model_for_every_unit_a_card_puts_down_and_the_first_moments_effects_wait_parked()
+    public void A_deck_as_a_players_mirror_tells_it_is_readied_and_its_empty_slots_are_passed_over()
+    {
+        using var world = new BattleWorldFixture();
+        var preload = new BattleAssetsPreloadRequester(PackedTables.Regular);
+
+        // The host deals the computer of a training its own deck, which only the mirror's card ids tell.
+        preload.Request([0, 110, 0], opponent: true);
+
+        Assert.Contains(UnitModels.ForKind(48), preload.Requested);
+        Assert.Contains(UnitModels.ForKind(46), preload.Requested);
+    }
+
+    [Fact]
+    public void Each_client_gets_a_model_and_a_shot_for_every_unit_a_card_puts_down_and_the_first_moments_effects_wait_parked()
     {
         using var world = new BattleWorldFixture(
             ("models/soldier.yaml", "path: " + UnitModels.ForKind(5) + "\n"),
+            ("bullets/short.yaml", "path: Prefabs/QuillNet/bullets/ShortRange\n"),
             ("effects/hit.yaml", "path: eff_bt_hit_00\nParticleSystem: { Main: { Duration: 1, MaxParticles: 4 } }\n"));
         var preload = new BattleAssetsPreloadRequester(PackedTables.Regular, copies: 2);
 
@@ -31,6 +45,9 @@ public class PreloadTests
         preload.Request([new DeckCardData(105, 1)]);
         preload.Request([new DeckCardData(105, 1)]);
         Assert.Equal(6, ModelPool.instance.ParkedCount(UnitModels.ForKind(5)));
+        // Each soldier's blow is a shot of a kind with no template of its own, made from its family's and pooled by kind.
+        Assert.Equal(6, GameObjectPool.instance.CountOf("Bullet113"));
+        Assert.False(GameObjectPool.instance.GetUnusedObj("Bullet113")!.ActiveSelf);
 
         preload.RequestCommonEffects();
         Assert.Contains("eff_bt_hit_00", preload.Effects);

@@ -1,0 +1,24 @@
+using Quill.Engine.Assets;
+
+namespace Quill.Tests.Engine.Assets;
+
+public sealed class PictureRasterTests
+{
+    // A page as tall as the battle's book, a backdrop of the canvas's size, a long strip and a small icon.
+    [Theory]
+    [InlineData(1100, 2000, 1100, 2000)]
+    [InlineData(1334, 750, 1334, 750)]
+    [InlineData(3000, 500, 1500, 250)]
+    [InlineData(64, 32, 128, 64)]
+    public void A_picture_is_drawn_at_twice_its_size_or_halved_until_it_fits_the_longest_side_and_keeps_its_size_in_the_world(int w, int h, int pixelsW, int pixelsH)
+    {
+        var svg = $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {w} {h}" data-slice="10 20 30 40"><rect width="{w}" height="{h}" fill="#a8323a"/></svg>""";
+        var sprite = PictureRaster.Rasterise("page", svg, PictureRaster.Scale);
+        Assert.Equal((pixelsW, pixelsH), (sprite.Texture.Width, sprite.Texture.Height));
+        var scale = sprite.PixelsPerUnit / 100f;
+        // World size (and canvas size) in SVG units, and the border in SVG units, whatever the pixels.
+        Assert.Equal((w, h), ((int)MathF.Round(sprite.Rect.Width / scale), (int)MathF.Round(sprite.Rect.Height / scale)));
+        var border = sprite.Border / scale;
+        Assert.Equal([10f, 40f, 30f, 20f], new[] { border.X, border.Y, border.Z, border.W }.Select(v => MathF.Round(v, 3)));
+    }
+}
