@@ -40,11 +40,6 @@ public static class DesktopGame
                 : $"quill: the link was handed to the game that is running as profile \"{storage.Profile}\"");
             return link is null ? 1 : 0;
         }
-        // The start-up screens' pictures are drawn while the window opens and the player logs in.
-        if (scene is null)
-        {
-            GameBoot.PrepareStartPictures(content);
-        }
         var runtime = new Runtime();
         // The game's component types are those its content may name; the catalog admits nothing else.
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -24,19 +23,13 @@ public static partial class PictureRaster
 
     private static readonly ConditionalWeakTable<PictureAsset, Texture2D> OwnTextures = [];
 
-    // Pictures drawn ahead of their first use, by name: each is taken once, by the first asset of that name and
-    // text that asks, and then lives with that asset like any other.
-    private static readonly ConcurrentDictionary<string, Prepared> Ahead = new(StringComparer.Ordinal);
-
-    private sealed record Prepared(string Svg, Lazy<Sprite?> Sprite);
-
     /// <summary>The battle HUD's small pictures share pages, so that the HUD draws in a few batches.</summary>
     public static PictureAtlas Hud { get; } = new("battle/hud/pictures/");
 
     /// <summary>The sprite of a picture, made once per picture asset; a small picture of the HUD lies on a shared page.</summary>
     public static Sprite SpriteOf(PictureAsset picture) => Sprites.GetValue(picture, p =>
     {
-        var own = TakePrepared(p) ?? Rasterise(p.Name, p.Svg, Scale);
+        var own = Rasterise(p.Name, p.Svg, Scale);
         return Hud.Takes(p.Name, own.Texture.Width, own.Texture.Height) ? Hud.Add(own) : own;
     });
 
@@ -50,41 +43,6 @@ public static partial class PictureRaster
         return sprite.Texture.Width == (int)sprite.Rect.Width && sprite.Texture.Height == (int)sprite.Rect.Height
             ? sprite.Texture
             : OwnTextures.GetValue(picture, p => (Texture2D)Rasterise(p.Name, p.Svg, Scale).Texture);
-    }
-
-    /// <summary>
-    /// Draws pictures on a thread of its own, in the order given, ahead of the screens that show them: their first
-    /// use takes the drawn picture, or waits for the one being drawn, instead of drawing it on the frame.
-    /// </summary>
-    public static Task Prepare(IEnumerable<(string Name, string Svg)> pictures)
-    {
-        var queued = new List<Prepared>();
-        foreach (var (name, svg) in pictures)
-        {
-            var prepared = new Prepared(svg, new Lazy<Sprite?>(() => TryRasterise(name, svg)));
-            if (Ahead.TryAdd(name, prepared))
-            {
-                queued.Add(prepared);
-            }
-        }
-        return Task.Factory.StartNew(() => queued.ForEach(p => _ = p.Sprite.Value), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-    }
-
-    private static Sprite? TakePrepared(PictureAsset picture) =>
-        Ahead.TryRemove(picture.Name, out var prepared) && prepared.Svg == picture.Svg ? prepared.Sprite.Value : null;
-
-    // A picture that does not draw here is drawn again where it is used, and its fault is reported there, on the
-    // thread and in the frame that needed it.
-    private static Sprite? TryRasterise(string name, string svg)
-    {
-        try
-        {
-            return Rasterise(name, svg, Scale);
-        }
-        catch (Exception e) when (e is InvalidDataException or System.Xml.XmlException or FormatException or ArgumentException)
-        {
-            return null;
-        }
     }
 
     /// <summary>The jointed figure of a picture, made once per picture asset; its side colour is the renderer's to give.</summary>

@@ -16,10 +16,6 @@ public static class GameBoot
     /// <summary>Where the packed content keeps the built-in text resources: the server list, the download lists.</summary>
     public const string ResourceFolder = "screens/boot/resources/";
 
-    /// <summary>The folders of the pictures that a returning player's start shows, in the order it shows them.</summary>
-    public static readonly IReadOnlyList<string> StartPictureFolders =
-        ["theme/pictures/", "screens/boot/pictures/", "screens/download/pictures/", "screens/home/pictures/", "screens/shop/pictures/", "screens/deck/pictures/"];
-
     public sealed record Files(Preferences Preferences, ProtectedStore? Secrets, ISoundFiles Sounds, Func<string, string?> BuiltInText, string TemporaryCacheFolder, string CacheFolder);
 
     public static AppUiResidents Start(Runtime runtime, TemplateBuilder templates, IExcelAssets tables, Files files)
@@ -78,29 +74,6 @@ public static class GameBoot
         AppSaveData.WrittenFilesFolder = Path.Combine(storage.DataFolder, "records");
         UrlUtil.StreamingAssetsRoot = content.PagesFolder;
         return Start(runtime, templates, new ContentExcelAssets(content.Texts, Raw), files);
-    }
-
-    /// <summary>
-    /// Starts drawing the pictures of the start-up screens on a thread of their own while the window opens and the
-    /// player logs in, so that the first screens take them ready instead of drawing them on their frames.
-    /// </summary>
-    public static Task PrepareStartPictures(PackedContent content)
-    {
-        int Order(string name)
-        {
-            for (var i = 0; i < StartPictureFolders.Count; i++)
-            {
-                if (name.StartsWith(StartPictureFolders[i], StringComparison.Ordinal))
-                {
-                    return i;
-                }
-            }
-            return -1;
-        }
-        var names = content.Assets.Bundles.SelectMany(b => b.GetAllAssetNames()).Distinct(StringComparer.Ordinal)
-            .Select(name => (Name: name, Order: Order(name))).Where(n => n.Order >= 0).OrderBy(n => n.Order).ThenBy(n => n.Name, StringComparer.Ordinal);
-        var pictures = names.Select(n => content.Assets.Find(AssetKind.Picture, n.Name)).OfType<PictureAsset>().Select(p => (p.Name, p.Svg)).ToList();
-        return PictureRaster.Prepare(pictures);
     }
 
     // A raw file of the packed content; one with a checksum carries the suffix of checked downloads. Entry names
