@@ -83,22 +83,33 @@ public static class ServerWiring
         {
             var folder = DataFolderOf(dataRoot);
             var defaultPort = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, ServerOptions.DefaultPort);
+            var listener = Listener(defaultPort);
             // The port is taken by this data folder's server, run by another game: join it.
-            if (CertificateStore.FingerprintIn(folder) is { } fingerprint && RunningFingerprint(defaultPort) == fingerprint)
+            if (CertificateStore.FingerprintIn(folder) is { } fingerprint && listener.Fingerprint == fingerprint)
             {
                 ServerChoice.Choose(ServerChoice.EntryRootOf($"127.0.0.1:{ServerOptions.DefaultPort}"), fingerprint,
                     DAXFW.Http.KeySettings.Load(Path.Combine(folder, DAXFW.Http.KeySettings.FileName)));
                 return null;
             }
+            var anyPort = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0);
             QuillServer local;
-            try
+            if (listener.Taken)
             {
-                local = StartAsync(dataRoot, defaultPort).GetAwaiter().GetResult();
+                // Someone else's server has the usual port: ours takes any free one at once, rather than being
+                // built whole for a port it cannot listen on.
+                local = StartAsync(dataRoot, anyPort).GetAwaiter().GetResult();
             }
-            catch (Exception e) when (e is ServerStartException or System.Net.Sockets.SocketException)
+            else
             {
-                // Someone else's server has the usual port: ours takes any free one.
-                local = StartAsync(dataRoot, new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0)).GetAwaiter().GetResult();
+                try
+                {
+                    local = StartAsync(dataRoot, defaultPort).GetAwaiter().GetResult();
+                }
+                catch (Exception e) when (e is ServerStartException or System.Net.Sockets.SocketException)
+                {
+                    // The usual port was taken since it was looked at.
+                    local = StartAsync(dataRoot, anyPort).GetAwaiter().GetResult();
+                }
             }
             ServerChoice.Choose(local.EntryRoot, local.Fingerprint, local.Context.Settings.Keys);
             return local;
@@ -110,14 +121,27 @@ public static class ServerWiring
         }
     }
 
-    // The fingerprint of the TLS server listening there, or none when nothing answers in two seconds.
-    private static string? RunningFingerprint(System.Net.IPEndPoint endPoint)
+    // Whether something accepts connections there, and the fingerprint of its TLS certificate: none when it speaks
+    // no TLS or does not answer in two seconds. A refused or unanswered connection leaves the port free to try.
+    private static (bool Taken, string? Fingerprint) Listener(System.Net.IPEndPoint endPoint)
+    {
+        using var tcp = new System.Net.Sockets.TcpClient();
+        try
+        {
+            if (!tcp.ConnectAsync(endPoint.Address, endPoint.Port).Wait(TimeSpan.FromSeconds(2)))
+                return (false, null);
+        }
+        catch (Exception e) when (e is AggregateException or System.Net.Sockets.SocketException)
+        {
+            return (false, null);
+        }
+        return (true, TlsFingerprint(tcp));
+    }
+
+    private static string? TlsFingerprint(System.Net.Sockets.TcpClient tcp)
     {
         try
         {
-            using var tcp = new System.Net.Sockets.TcpClient();
-            if (!tcp.ConnectAsync(endPoint.Address, endPoint.Port).Wait(TimeSpan.FromSeconds(2)))
-                return null;
             string? seen = null;
             using var tls = new System.Net.Security.SslStream(tcp.GetStream(), false, (_, certificate, _, _) =>
             {

@@ -118,6 +118,7 @@ public static class ContentCommands
             Directory.Delete(old, recursive: true);
         }
         cards.Write(Path.Combine(outRoot, TablesFolder));
+        CopyPages(contentRoot, Path.Combine(outRoot, PackedContent.PagesFolderName));
         File.WriteAllText(versionPath, version + "\n");
         File.WriteAllText(stampPath, stamp);
         output.WriteLine($"content packed: {files.Count} files, version {version}");
@@ -179,6 +180,30 @@ public static class ContentCommands
             text.Append(info.Name).Append('\t').Append(info.Length).Append('\t').Append(info.LastWriteTimeUtc.Ticks).Append('\n');
         }
         return Crc64.HashToUInt64(Encoding.UTF8.GetBytes(text.ToString())).ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // The pages shipped with the game are opened as files by the web view, so they are copied as they are, and a
+    // page removed from the content leaves the packed folder too.
+    private static void CopyPages(string contentRoot, string outFolder)
+    {
+        var source = Path.Combine(contentRoot, PackedContent.PagesFolderName);
+        var wanted = new HashSet<string>(StringComparer.Ordinal);
+        if (Directory.Exists(source))
+        {
+            foreach (var path in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(source, path);
+                wanted.Add(relative);
+                WriteIfChanged(Path.Combine(outFolder, relative), File.ReadAllBytes(path));
+            }
+        }
+        if (Directory.Exists(outFolder))
+        {
+            foreach (var stale in Directory.EnumerateFiles(outFolder, "*", SearchOption.AllDirectories).Where(p => !wanted.Contains(Path.GetRelativePath(outFolder, p))).ToList())
+            {
+                File.Delete(stale);
+            }
+        }
     }
 
     private static void WriteIfChanged(string path, byte[] bytes)

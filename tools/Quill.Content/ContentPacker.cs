@@ -81,7 +81,7 @@ public sealed class ContentPacker
             }
         }
         files.Add(Bundle(TextsBundle, "texts", [new(TextsBundle, BundleAssetKind.Texts, BundleFile.EncodeNode(TextsNode()))]));
-        foreach (var (path, bytes) in mLibrary.RawFiles.Where(r => !SoundPacker.IsSoundFile(r.Key)).OrderBy(r => r.Key, StringComparer.Ordinal))
+        foreach (var (path, bytes) in mLibrary.RawFiles.Where(r => !SoundPacker.IsSoundFile(r.Key) && !IsShippedPage(r.Key)).OrderBy(r => r.Key, StringComparer.Ordinal))
         {
             files.Add((Entry(path.ToLowerInvariant(), "Raw", Category(path), bytes), bytes));
         }
@@ -91,6 +91,9 @@ public sealed class ContentPacker
         }
         return WithDependencies(files, named, drawn);
     }
+
+    // The pages shipped beside the bundles (ContentCommands copies them), which are never downloaded.
+    private static bool IsShippedPage(string path) => path.StartsWith(PackedContent.PagesFolderName + "/", StringComparison.Ordinal);
 
     // The pictures and animators that a template drawn in the world (a figure, an effect's particles or sprites)
     // draws. Such a template is cached and built again after its own bundle has been let go (only its dependencies

@@ -12,12 +12,22 @@ public sealed class PackedContent
     public const string ListFile = "ab_list.txt.gz";
     public const string BundleSuffix = ".ludo3d";
 
-    private PackedContent(string version, string folder, BundleAssets assets)
+    /// <summary>The folder beside the versions that holds the pages shipped with the game, as they are.</summary>
+    public const string PagesFolderName = "pages";
+
+    private PackedContent(string root, string version, string folder, BundleAssets assets)
     {
+        Root = root;
         Version = version;
         Folder = folder;
         Assets = assets;
     }
+
+    /// <summary>The folder that the build packed into, with version.txt.</summary>
+    public string Root { get; }
+
+    /// <summary>The shipped pages (the licences among them), which the web view opens as files.</summary>
+    public string PagesFolder => Path.Combine(Root, PagesFolderName);
 
     /// <summary>The data version that the list names on its first line.</summary>
     public string Version { get; }
@@ -45,7 +55,7 @@ public sealed class PackedContent
         {
             assets.Add(AssetBundle.LoadFromFile(Path.Combine(folder, "assets", file)));
         }
-        return new PackedContent(version, folder, assets);
+        return new PackedContent(Path.GetFullPath(root), version, folder, assets);
     }
 
     // The files of the bundles (type Asset) on the list; raw files are left to those who read them. A file whose

@@ -72,6 +72,7 @@ public static class GameBoot
             storage.TemporaryCacheFolder,
             storage.CacheFolder);
         AppSaveData.WrittenFilesFolder = Path.Combine(storage.DataFolder, "records");
+        UrlUtil.StreamingAssetsRoot = content.PagesFolder;
         return Start(runtime, templates, new ContentExcelAssets(content.Texts, Raw), files);
     }
 

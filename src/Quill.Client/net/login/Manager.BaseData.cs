@@ -51,9 +51,7 @@ public sealed partial class Manager
             yield break;
         }
         var path = CachePath(type);
-        var preferences = RequireStorage().Preferences;
-        var stored = preferences.HasKey(VersionKeyPrefix + type) ? preferences.GetString(VersionKeyPrefix + type, "") : "";
-        if (stored.Length > 0 && stored == version && File.Exists(path))
+        if (IsCached(basedataVersion))
         {
             var job = Pool.Enqueue(() => ReadCache(type, path, version));
             while (!job.isCompleted)
@@ -75,6 +73,19 @@ public sealed partial class Manager
             }
             StartRoutine(SaveBaseData(type, version, reply.data ?? "", message, finishedCallback));
         });
+    }
+
+    /// <summary>Whether a listed table's file is in the cache at the listed version, so that having it asks the server nothing.</summary>
+    public static bool IsCached(BaseDataVersion basedataVersion)
+    {
+        var type = basedataVersion.type;
+        if (!IsTableType(type))
+        {
+            return false;
+        }
+        var preferences = RequireStorage().Preferences;
+        var stored = preferences.HasKey(VersionKeyPrefix + type) ? preferences.GetString(VersionKeyPrefix + type, "") : "";
+        return stored.Length > 0 && stored == basedataVersion.version && File.Exists(CachePath(type));
     }
 
     /// <summary>Deletes every cached table and its version key, then the type list.</summary>

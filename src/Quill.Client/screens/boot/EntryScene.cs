@@ -149,15 +149,24 @@ public sealed class Scene : StartupScene
         mMode.set(State.TiberInit);
     }
 
+    // Only a table asked of the server takes one of the few fetch slots: a cached one is read on a worker at once,
+    // so that a returning player's start does not wait a frame or two for every few tables.
     private void Fetch(LoginManager.BaseDataVersion entry)
     {
-        mInFlight++;
-        startCoroutine("GetBaseDataCoroutine_" + entry.type, LoginManager.Instance!.GetBaseDataStart(entry, (type, json, code, message) => Fetched(entry, json, code, message)));
+        var fromServer = !LoginManager.IsCached(entry);
+        if (fromServer)
+        {
+            mInFlight++;
+        }
+        startCoroutine("GetBaseDataCoroutine_" + entry.type, LoginManager.Instance!.GetBaseDataStart(entry, (type, json, code, message) => Fetched(entry, fromServer, json, code, message)));
     }
 
-    private void Fetched(LoginManager.BaseDataVersion entry, string json, int code, string? message)
+    private void Fetched(LoginManager.BaseDataVersion entry, bool fromServer, string json, int code, string? message)
     {
-        mInFlight--;
+        if (fromServer)
+        {
+            mInFlight--;
+        }
         if (code == 0)
         {
             startCoroutine("DeserializeBaseDataCoroutine_" + entry.type, Parse(entry, json));
@@ -173,11 +182,12 @@ public sealed class Scene : StartupScene
 
     private IEnumerator Parse(LoginManager.BaseDataVersion entry, string json)
     {
+        // The repository keeps its own tables safe, so the workers read their texts side by side.
         var job = Pool.Invoke(() =>
         {
+            BaseDataRepository.instance.UpdateBaseDataJson(entry.type, json);
             lock (mBaseDataJsonDic)
             {
-                BaseDataRepository.instance.UpdateBaseDataJson(entry.type, json);
                 mBaseDataJsonDic[entry.type] = null;
             }
         });

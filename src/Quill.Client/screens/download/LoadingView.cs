@@ -115,7 +115,12 @@ public sealed class View : AppDialog
         updateTips();
         mEndAction.setAnimator(mAnim_rootAnim);
         mEndAction.addAction("Load_entry", () => mOpenedAction?.Invoke(), 0, 1f);
-        mEndAction.addAction("Load_end", () => close(null), 0, 1f);
+        // At the end of its fade the page is clear: it goes at once, not after a dialog's pop played on nothing.
+        mEndAction.addAction("Load_end", () =>
+        {
+            setCloseAnim(mAnim_rootAnim, "Load_end", "end");
+            close(null);
+        }, 0, 1f);
         mAnim_rootAnim?.SetTrigger("entry");
         var tip = NextLoadingTips();
         if (tip != "DEFAULT" && tip.Split(':') is { Length: 2 } parts)

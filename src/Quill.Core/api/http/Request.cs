@@ -279,8 +279,10 @@ public abstract class Request
             Failed(Phase.Timeout, onTimeout);
         else if (!Manager.IsInternetReachable())
             Failed(Phase.InternetUnavailable, onUnavailable);
+        // A reply that has come is read in the same step: waiting a frame more for it would add a frame to every
+        // exchange, which a busy machine's slow frames make long.
         else if (connection is not { IsBusy: true })
-            phase = Phase.ReqFinished;
+            ReqFinished();
     }
 
     private void ReqFinished()

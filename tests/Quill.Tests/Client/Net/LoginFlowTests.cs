@@ -21,6 +21,7 @@ public sealed class LoginFlowTests : LocalServerTest
             Assert.Equal("GB", lookup?.quill_data?.ip_country_alpha2);
             Assert.Equal((true, 0), first.LogIn());
             Assert.Equal(LoginManager.Account, DAXFW.Http.Manager.AccountEncryptKey);
+            Assert.DoesNotContain(LoginManager.BaseDataVersionList, LoginManager.IsCached);
             var tables = first.LoadTables();
             Assert.Equal(["Card", "PresetDeck"], tables.Select(t => t.Type).Order());
             Assert.All(tables, t => Assert.Equal(0, t.Code));
@@ -42,6 +43,7 @@ public sealed class LoginFlowTests : LocalServerTest
         {
             second.LookUp();
             Assert.Equal((false, 0), second.LogIn());
+            Assert.All(LoginManager.BaseDataVersionList, entry => Assert.True(LoginManager.IsCached(entry)));
             Assert.All(second.LoadTables(), t => Assert.Equal(0, t.Code));
             Assert.Empty(second.Fetched);
         }

@@ -166,4 +166,18 @@ public sealed class PipelineTests : IAsyncLifetime
         Assert.Equal(0, good.ResCode);
         Assert.Equal(1, failures);
     }
+
+    [Fact]
+    public void A_reply_is_read_in_the_step_that_finds_it_come()
+    {
+        var request = RegistAccountRequest.Create(Define.PLATFORM_ANDROID);
+        var phases = new List<Request.Phase>();
+        LocalServer.Pump(() =>
+        {
+            phases.Add(request.CurrentPhase);
+            return request.CurrentPhase == Request.Phase.Exit;
+        });
+        Assert.Equal(0, request.ResCode);
+        Assert.DoesNotContain(Request.Phase.ReqFinished, phases);
+    }
 }

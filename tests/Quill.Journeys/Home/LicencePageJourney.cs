@@ -1,0 +1,47 @@
+using Quill.Engine;
+using Quill.Journeys.Boot;
+using HomeView = Quill.Scenes.Home.View;
+
+namespace Quill.Journeys.Home;
+
+/// <summary>
+/// The player opens the licences from the menu and reads the page that ships with the game. The page is read as
+/// the desktop reads it; the journey's game asks no server for pages.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class LicencePageJourney
+{
+    [Fact]
+    public void The_licence_page_shows_its_text_from_the_shipped_pages()
+    {
+        using var world = new ServerWorld("licences");
+        using var game = world.Game("the licences read from the menu");
+        Quill.Web.LumoWebView.Pages = new Quill.Web.WebPageSource(null, () => []);
+        try
+        {
+            ReadTheLicences(game);
+        }
+        finally
+        {
+            Quill.Web.LumoWebView.Pages = null;
+        }
+    }
+
+    private static void ReadTheLicences(GameWorld game)
+    {
+        var j = game.Journey;
+        game.NewPlayerAtHome();
+        static App.AppDialog? Top() => App.AppDialogManager.instance?.CurrentDialog;
+        bool Free() => j.InputLocked?.Invoke() != true;
+        j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mBtn_other))
+            .Until("the menu is open", () => Top() is Quill.Scenes.OtherTop.View { CurrentMode: App.AppDialog.Mode.Opened } && Free())
+            .Tap(game.OnTop("Licences"))
+            .Until("the licence page shows its text", () => Top() is Quill.Scenes.CmnDialog.LumoViewDialog { CurrentMode: App.AppDialog.Mode.Opened } && game.Shows("MIT licence") && Free());
+        var page = (Quill.Scenes.CmnDialog.LumoViewDialog)Top()!;
+        // The dialog takes presses before it has finished growing to its size.
+        j.Wait(0.6);
+        j.Tap(j.Where(page.mBtnClose))
+            .Until("the page has closed", () => !page.IsAlive() && Free());
+        j.End();
+    }
+}
