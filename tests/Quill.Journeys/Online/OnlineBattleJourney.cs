@@ -289,15 +289,16 @@ public sealed class OnlineBattleJourney
 
     // The window's dialog area as a string of pixels, to see that a page has changed.
     // Where a dialog's blue button is: the right one of two, with the dialog's paper between them, or the only one.
+    // Both are looked at along the buttons' lower band, under their labels.
     private static int? DialogButton(XvfbDisplay display, int offset)
     {
         using var picture = display.Capture();
-        var button = picture.GetPixel(offset + 760, 506);
-        if (button.Blue < 180 || button.Red > 120)
+        var button = picture.GetPixel(offset + 760, 530);
+        if (button.Blue < 150 || button.Red > 80)
         {
             return null;
         }
-        return picture.GetPixel(offset + 667, 506).Red > 240 ? 816 : 667;
+        return picture.GetPixel(offset + 667, 530).Red > 240 ? 816 : 667;
     }
 
     private static string Signature(XvfbDisplay display, int offset)
