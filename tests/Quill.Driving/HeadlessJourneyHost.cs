@@ -16,7 +16,10 @@ public sealed class HeadlessJourneyHost : IJourneyHost
         mHost.Runtime.Screen.Width = width;
         mHost.Runtime.Screen.Height = height;
         mBackend = new HeadlessBackend(width, height);
-        RenderSystem.For(mHost.Runtime).Backend = mBackend;
+        // Nobody looks at a headless frame: it is built for a picture only, which is most of a frame's work saved.
+        var render = RenderSystem.For(mHost.Runtime);
+        render.Backend = mBackend;
+        render.BuildsOnlyOnRequest = true;
     }
 
     public Runtime Runtime => mHost.Runtime;
