@@ -107,8 +107,9 @@ public sealed class RenderSystem
     }
 
     /// <summary>
-    /// When true, the frame's draw phase builds a frame only for a screenshot that waits for one; a host with no
-    /// screen to fill (a headless journey) sets it and calls <see cref="Build"/> when it wants a picture.
+    /// When true, the frame's draw phase builds a frame only for a screenshot that waits for one, and otherwise
+    /// only prepares its layers as drawing would; a host with no screen to fill (a headless test) sets it and
+    /// calls <see cref="Build"/> when it wants a picture.
     /// </summary>
     public bool BuildsOnlyOnRequest { get; set; }
 
@@ -117,6 +118,10 @@ public sealed class RenderSystem
     {
         if (BuildsOnlyOnRequest && mScreenshot is null)
         {
+            foreach (var layer in mLayers)
+            {
+                layer.PrepareLayer();
+            }
             return;
         }
         Build();

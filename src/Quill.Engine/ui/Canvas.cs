@@ -74,4 +74,12 @@ public sealed class Canvas : Component, IScreenLayer
             UiSystem.For(GameObject.Runtime).DrawCanvas(this, list);
         }
     }
+
+    void IScreenLayer.PrepareLayer()
+    {
+        if (IsRootCanvas || OverrideSorting)
+        {
+            UiSystem.For(GameObject.Runtime).DrawCanvas(this, null);
+        }
+    }
 }

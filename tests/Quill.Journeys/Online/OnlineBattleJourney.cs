@@ -164,12 +164,15 @@ public sealed class OnlineBattleJourney
         display.XDoTool($"windowmove {windows[0]} 0 0");
         display.XDoTool($"windowmove {windows[1]} {Gap} 0");
         // The start-up notice, the question of a first start and the first download, in both windows.
-        foreach (var (x, y) in new[] { (816, 506), (817, 506), (667, 506) })
+        (int X, int Y)[] answers = [(816, 506), (817, 506), (667, 506)];
+        for (var q = 0; q < answers.Length; q++)
         {
+            var (x, y) = answers[q];
             for (var i = 0; i < 2; i++)
             {
                 var offset = i * Gap;
-                Until(() => Dialog(display, offset), TimeSpan.FromSeconds(90), "the game shows its start-up question");
+                var question = $"start-up question {q + 1} in window {i + 1}";
+                Until(() => Dialog(display, offset), TimeSpan.FromSeconds(90), $"the game shows its {question}");
                 // A tap during the dialog's entry is not taken: the tap is made again until the page changes.
                 Until(() =>
                 {
@@ -181,7 +184,7 @@ public sealed class OnlineBattleJourney
                         Thread.Sleep(300);
                     }
                     return Signature(display, offset) != before;
-                }, TimeSpan.FromSeconds(90), "the start-up question takes the tap");
+                }, TimeSpan.FromSeconds(90), $"the {question} takes the tap");
             }
             Thread.Sleep(1500);
         }
@@ -273,11 +276,12 @@ public sealed class OnlineBattleJourney
         }
     }
 
-    // The pointer comes to the place and presses in one motion, as a hand does.
+    // The pointer comes to the place and presses in one motion, as a hand does; the press lasts longer than a slow
+    // frame, which reads the button once, so that a busy machine does not lose it.
     private static void Press(XvfbDisplay display, int x, int y)
     {
         display.XDoTool($"mousemove {x} {y} mousedown 1");
-        Thread.Sleep(150);
+        Thread.Sleep(400);
         display.XDoTool("mouseup 1");
     }
 
@@ -287,12 +291,14 @@ public sealed class OnlineBattleJourney
         display.XDoTool($"windowfocus {window}");
         Thread.Sleep(200);
         display.XDoTool($"mousemove {offset + 499} 569 mousedown 1");
+        // The card is held for longer than a slow frame before the pointer moves off, and at the end before it lets go.
+        Thread.Sleep(400);
         for (var i = 1; i <= 8; i++)
         {
             Thread.Sleep(50);
             display.XDoTool($"mousemove {offset + 499 + ((1025 - 499) * i / 8)} {569 + ((256 - 569) * i / 8)}");
         }
-        Thread.Sleep(150);
+        Thread.Sleep(400);
         display.XDoTool("mouseup 1");
         Thread.Sleep(2500);
     }
