@@ -173,18 +173,24 @@ public sealed class OnlineBattleJourney
                 var offset = i * Gap;
                 var question = $"start-up question {q + 1} in window {i + 1}";
                 Until(() => Dialog(display, offset), TimeSpan.FromSeconds(90), $"the game shows its {question}");
-                // A tap during the dialog's entry is not taken: the tap is made again until the page changes.
+                // The question as it stands once its entry is over; a tap during the entry is not taken, so the tap
+                // is made again until the page is no longer the question. A busy machine may take its time to move
+                // on from a tap it took: the page is held against the question, not against the last look.
+                var asked = Settled(display, offset);
                 Until(() =>
                 {
-                    var before = Signature(display, offset);
+                    if (Signature(display, offset) != asked)
+                    {
+                        return true;
+                    }
                     Press(display, offset + x, y);
-                    var end = DateTime.UtcNow.AddSeconds(6);
-                    while (DateTime.UtcNow < end && Signature(display, offset) == before)
+                    var end = DateTime.UtcNow.AddSeconds(10);
+                    while (DateTime.UtcNow < end && Signature(display, offset) == asked)
                     {
                         Thread.Sleep(300);
                     }
-                    return Signature(display, offset) != before;
-                }, TimeSpan.FromSeconds(90), $"the {question} takes the tap");
+                    return Signature(display, offset) != asked;
+                }, TimeSpan.FromSeconds(180), $"the {question} takes the tap");
             }
             Thread.Sleep(1500);
         }
@@ -317,6 +323,24 @@ public sealed class OnlineBattleJourney
             }
         }
         return pixels.ToString();
+    }
+
+    // The dialog area once it has stopped changing for a moment.
+    private static string Settled(XvfbDisplay display, int offset)
+    {
+        var last = Signature(display, offset);
+        var end = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < end)
+        {
+            Thread.Sleep(700);
+            var now = Signature(display, offset);
+            if (now == last)
+            {
+                return now;
+            }
+            last = now;
+        }
+        return last;
     }
 
     private static bool Both(XvfbDisplay display, Func<int, bool> test) => test(0) && test(Gap);
