@@ -10,3 +10,13 @@ public sealed class GameCollection
 {
     public const string Name = "The game's process-wide managers";
 }
+
+/// <summary>
+/// A real-program journey whose fixed waits and quick drag were measured on a machine doing nothing else: it runs
+/// last, by itself, once both the collection above and the other real-program journeys are done.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AloneCollection
+{
+    public const string Name = "Alone, after the rest";
+}
