@@ -114,7 +114,8 @@ public sealed class RaylibHost : IDisposable
         var pacer = new FramePacer();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
-        while (!Raylib.WindowShouldClose() && !Runtime.HasQuit)
+        var closeAsked = false;
+        while (!closeAsked && !Raylib.WindowShouldClose() && !Runtime.HasQuit)
         {
             var now = clock.Elapsed.TotalSeconds;
             var dt = now - last;
@@ -124,6 +125,12 @@ public sealed class RaylibHost : IDisposable
             Runtime.SetPaused(Raylib.IsWindowMinimized());
             ReportInput();
             Runtime.RunFrame(dt);
+            // The window's events are read once more between the game's frame and its drawing: the button is read
+            // as a state at each reading, so a quick click that falls wholly between two readings would be lost.
+            // Each reading also says whether the window was asked to close, and the next one forgets it.
+            Raylib.PollInputEvents();
+            closeAsked = Raylib.WindowShouldClose();
+            ReportInput();
             // Drawing also polls the window's events, so a paused game still answers its window.
             Renderer.Render(RenderSystem.For(Runtime).Frame);
             Audio?.Pump();

@@ -1,8 +1,6 @@
 using System.Numerics;
 using HttpRequest.mst;
 using Quill.Engine;
-using Quill.Engine.Animation;
-using Quill.Engine.Assets;
 using Quill.Util;
 using QUILL.Server.Define;
 
@@ -165,79 +163,4 @@ public sealed class AppVibe
 
     private static BattleShakeBase? DefaultRows(int condition) =>
         BaseDataRepository.instance.mBattleShakeBaseDic.TryGetValue(condition, out var row) ? row : null;
-}
-
-/// <summary>Shakes its own object (the battle camera carries one) and keeps the object's animator still meanwhile.</summary>
-public sealed class AppVibeTarget : Component
-{
-    private readonly AppVibe mVibe = new();
-    private Animator? mAnimator;
-
-    public AppVibe Vibe => mVibe;
-
-    public void start(int condition)
-    {
-        mVibe.set(Transform, condition);
-        HoldAnimator();
-    }
-
-    public void start(float time, float freqX, float freqY, float freqZ, float powX, float powY, float powZ, float dragX,
-        float dragY, float dragZ)
-    {
-        mVibe.set(Transform, time, freqX, freqY, freqZ, powX, powY, powZ, dragX, dragY, dragZ);
-        HoldAnimator();
-    }
-
-    protected override void Update()
-    {
-        mVibe.update();
-        if (mAnimator is not null && !mVibe.isBusy())
-        {
-            mAnimator.Enabled = true;
-        }
-    }
-
-    private void HoldAnimator()
-    {
-        mAnimator = GameObject.GetComponent<Animator>();
-        if (mAnimator is not null)
-        {
-            mAnimator.Enabled = false;
-        }
-    }
-}
-
-/// <summary>Lets an effect shake the camera when it is spawned: by a table condition, or by its own values when that is 0.</summary>
-public sealed class AppVibeEffect : Component
-{
-    /// <summary>The shake to start; the battle camera fills it in when the effect is spawned.</summary>
-    public AppVibeTarget? mTarget { get; set; }
-
-    [Setting] public int mCondition;
-    [Setting] public float mTime;
-    [Setting] public float mFreqX;
-    [Setting] public float mFreqY;
-    [Setting] public float mFreqZ;
-    [Setting] public float mPowX;
-    [Setting] public float mPowY;
-    [Setting] public float mPowZ;
-    [Setting] public float mDragX;
-    [Setting] public float mDragY;
-    [Setting] public float mDragZ;
-
-    public void OnStart()
-    {
-        if (mTarget is null)
-        {
-            return;
-        }
-        if (mCondition != 0)
-        {
-            mTarget.start(mCondition);
-        }
-        else
-        {
-            mTarget.start(mTime, mFreqX, mFreqY, mFreqZ, mPowX, mPowY, mPowZ, mDragX, mDragY, mDragZ);
-        }
-    }
 }

@@ -2,9 +2,7 @@ namespace Quill.Engine.Animation;
 
 public sealed partial class Animator
 {
-    private List<PropertyBinding?> mBindings = [];
-    private Dictionary<CurveBinding, int> mBindingIndex = [];
-    private Dictionary<AnimationClip, (int Version, int[] Slots)> mClipSlots = new(ReferenceEqualityComparer.Instance);
+    private ClipBindings mBindings = new();
     private float[] mRest = [];
     private float[] mValue = [];
     private float[] mLast = [];
@@ -17,8 +15,6 @@ public sealed partial class Animator
     {
         mBound = false;
         mBindings.Clear();
-        mBindingIndex.Clear();
-        mClipSlots.Clear();
         mRest = [];
         mValue = [];
         mLast = [];
@@ -113,31 +109,12 @@ public sealed partial class Animator
     }
 
     /// <summary>Where each curve of a clip writes, bound on first use (and again when the clip changes).</summary>
-    internal int[] SlotsFor(AnimationClip clip)
+    internal int[] SlotsFor(AnimationClip clip) => mBindings.TryKnown(clip, out var slots) ? slots : Bind(clip);
+
+    // Apart from the known path, whose every frame would otherwise allocate the closure's capture.
+    private int[] Bind(AnimationClip clip)
     {
-        if (mClipSlots.TryGetValue(clip, out var entry) && entry.Version == clip.Version)
-        {
-            return entry.Slots;
-        }
-        var curves = clip.Curves;
-        var slots = new int[curves.Count];
-        for (var i = 0; i < curves.Count; i++)
-        {
-            var key = curves[i].Binding;
-            if (!mBindingIndex.TryGetValue(key, out var slot))
-            {
-                var binding = PropertyBinding.Resolve(GameObject, key, out var error);
-                if (binding is null)
-                {
-                    ReportMissing($"target for clip \"{clip.Name}\": {error}");
-                }
-                slot = mBindings.Count;
-                mBindings.Add(binding);
-                mBindingIndex[key] = slot;
-            }
-            slots[i] = mBindings[slot] is null ? -1 : slot;
-        }
-        mClipSlots[clip] = (clip.Version, slots);
+        var slots = mBindings.Bind(GameObject, clip, error => ReportMissing($"target for clip \"{clip.Name}\": {error}"));
         GrowArrays();
         return slots;
     }

@@ -72,9 +72,7 @@ public sealed partial class Animator : Component
     {
         mParameterIndex = [];
         mReportedMissing = [];
-        mBindings = [];
-        mBindingIndex = [];
-        mClipSlots = new(ReferenceEqualityComparer.Instance);
+        mBindings = new();
         SystemSlot = -1;
         mNeedsReset = false;
         Build();

@@ -9,9 +9,7 @@ public sealed class ClipAnimation : Component
 {
     private readonly List<AnimationState> mStates = [];
     private readonly List<(AnimationState State, QueueMode Mode)> mQueue = [];
-    private readonly List<PropertyBinding?> mBindings = [];
-    private readonly Dictionary<CurveBinding, int> mBindingIndex = [];
-    private readonly Dictionary<AnimationClip, (int Version, int[] Slots)> mClipSlots = [];
+    private ClipBindings mBindings = new();
     private float[] mSum = [];
     private float[] mWeight = [];
     private float[] mLast = [];
@@ -219,9 +217,7 @@ public sealed class ClipAnimation : Component
     {
         mStates.Clear();
         mQueue.Clear();
-        mBindings.Clear();
-        mBindingIndex.Clear();
-        mClipSlots.Clear();
+        mBindings = new();
         mStatesMade = false;
     }
 
@@ -356,31 +352,12 @@ public sealed class ClipAnimation : Component
         }
     }
 
-    private int[] SlotsFor(AnimationClip clip)
+    private int[] SlotsFor(AnimationClip clip) => mBindings.TryKnown(clip, out var slots) ? slots : Bind(clip);
+
+    // Apart from the known path, whose every frame would otherwise allocate the closure's capture.
+    private int[] Bind(AnimationClip clip)
     {
-        if (mClipSlots.TryGetValue(clip, out var known) && known.Version == clip.Version)
-        {
-            return known.Slots;
-        }
-        var curves = clip.Curves;
-        var slots = new int[curves.Count];
-        for (var i = 0; i < curves.Count; i++)
-        {
-            var key = curves[i].Binding;
-            if (!mBindingIndex.TryGetValue(key, out var slot))
-            {
-                var binding = PropertyBinding.Resolve(GameObject, key, out var error);
-                if (binding is null)
-                {
-                    GameObject.Runtime.Log.Write(LogLevel.Error, $"{GameObject.Path}: clip \"{clip.Name}\": {error}");
-                }
-                slot = mBindings.Count;
-                mBindings.Add(binding);
-                mBindingIndex[key] = slot;
-            }
-            slots[i] = mBindings[slot] is null ? -1 : slot;
-        }
-        mClipSlots[clip] = (clip.Version, slots);
+        var slots = mBindings.Bind(GameObject, clip, error => GameObject.Runtime.Log.Write(LogLevel.Error, $"{GameObject.Path}: clip \"{clip.Name}\": {error}"));
         var n = mBindings.Count;
         if (mSum.Length < n)
         {

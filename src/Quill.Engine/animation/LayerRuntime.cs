@@ -294,47 +294,25 @@ internal sealed class LayerRuntime
         }
     }
 
-    private void Enter(StateRuntime s)
-    {
-        foreach (var b in s.Behaviours)
-        {
-            try
-            {
-                b.OnStateEnter(mAnimator, Info(s), mIndex);
-            }
-            catch (Exception e)
-            {
-                mAnimator.ReportFault($"{b.GetType().Name}.OnStateEnter", e);
-            }
-        }
-    }
+    private void Enter(StateRuntime s) => Notify(s, "OnStateEnter", static (b, animator, info, layer) => b.OnStateEnter(animator, info, layer));
 
-    private void Exit(StateRuntime s)
-    {
-        foreach (var b in s.Behaviours)
-        {
-            try
-            {
-                b.OnStateExit(mAnimator, Info(s), mIndex);
-            }
-            catch (Exception e)
-            {
-                mAnimator.ReportFault($"{b.GetType().Name}.OnStateExit", e);
-            }
-        }
-    }
+    private void Exit(StateRuntime s) => Notify(s, "OnStateExit", static (b, animator, info, layer) => b.OnStateExit(animator, info, layer));
 
-    private void UpdateBehaviours(StateRuntime s)
+    private void UpdateBehaviours(StateRuntime s) =>
+        Notify(s, "OnStateUpdate", static (b, animator, info, layer) => b.OnStateUpdate(animator, info, layer));
+
+    // Each of the state's behaviours in turn; one that throws is reported and the others still hear of it.
+    private void Notify(StateRuntime s, string callName, Action<StateBehaviour, Animator, AnimatorStateInfo, int> call)
     {
         foreach (var b in s.Behaviours)
         {
             try
             {
-                b.OnStateUpdate(mAnimator, Info(s), mIndex);
+                call(b, mAnimator, Info(s), mIndex);
             }
             catch (Exception e)
             {
-                mAnimator.ReportFault($"{b.GetType().Name}.OnStateUpdate", e);
+                mAnimator.ReportFault($"{b.GetType().Name}.{callName}", e);
             }
         }
     }

@@ -116,8 +116,9 @@ public sealed class ShapeModule
     public Vector3 Scale { get; set; } = Vector3.One;
 }
 
+/// <summary>A module of one curve per axis, each with its multiplier.</summary>
 [Serializable]
-public sealed class VelocityOverLifetimeModule
+public abstract class AxisCurvesModule
 {
     public bool Enabled { get; set; }
 
@@ -132,26 +133,17 @@ public sealed class VelocityOverLifetimeModule
     public float YMultiplier { get => Y.Multiplier; set => Y.Multiplier = value; }
 
     public float ZMultiplier { get => Z.Multiplier; set => Z.Multiplier = value; }
+}
 
+[Serializable]
+public sealed class VelocityOverLifetimeModule : AxisCurvesModule
+{
     public ParticleSimulationSpace Space { get; set; } = ParticleSimulationSpace.Local;
 }
 
 [Serializable]
-public sealed class ForceOverLifetimeModule
+public sealed class ForceOverLifetimeModule : AxisCurvesModule
 {
-    public bool Enabled { get; set; }
-
-    public MinMaxCurve X { get; set; } = 0f;
-
-    public MinMaxCurve Y { get; set; } = 0f;
-
-    public MinMaxCurve Z { get; set; } = 0f;
-
-    public float XMultiplier { get => X.Multiplier; set => X.Multiplier = value; }
-
-    public float YMultiplier { get => Y.Multiplier; set => Y.Multiplier = value; }
-
-    public float ZMultiplier { get => Z.Multiplier; set => Z.Multiplier = value; }
 }
 
 [Serializable]

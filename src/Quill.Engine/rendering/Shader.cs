@@ -9,7 +9,8 @@ public sealed class Shader
 {
     private static readonly Dictionary<string, Shader> sShaders = new(StringComparer.Ordinal);
 
-    public const string StandardVertex = """
+    // What every vertex stage takes and hands on; a stage that hands on more declares it after these lines.
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -17,6 +18,37 @@ public sealed class Shader
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        """;
+
+    // What every fragment stage takes and writes; a stage that reads more declares it after these lines.
+    private const string FragmentInputs = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        out vec4 finalColor;
+        """;
+
+    // The texel tinted by the vertex colour and _Color, into c; GRAYSCALE drops its hue.
+    private const string TintedTexel = """
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
+        #ifdef GRAYSCALE
+            float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            c.rgb = vec3(l);
+        #endif
+        """;
+
+    // ALPHA_CLIP discards c below _Cutoff; otherwise c is the colour.
+    private const string ClippedResult = """
+        #ifdef ALPHA_CLIP
+            if (c.a < _Cutoff) discard;
+        #endif
+            finalColor = c;
+        """;
+
+    public const string StandardVertex = VertexInputs + """
+
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -25,39 +57,21 @@ public sealed class Shader
         }
         """;
 
-    // Tints the texture by the vertex colour and _Color; ALPHA_CLIP discards below _Cutoff, GRAYSCALE drops hue.
-    public const string StandardFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 _Color;
+    public const string StandardFragment = FragmentInputs + """
+
         uniform float _Cutoff;
-        out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
-        #ifdef GRAYSCALE
-            float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            c.rgb = vec3(l);
-        #endif
-        #ifdef ALPHA_CLIP
-            if (c.a < _Cutoff) discard;
-        #endif
-            finalColor = c;
+
+        """ + TintedTexel + "\n" + ClippedResult + """
+
         }
         """;
 
     // The standard program faded through a mask picture: _AlphaTex is sampled where the fragment's world x and y,
     // times the tiling (xy of _AlphaTex_ST) plus the offset (zw), fall; outside the mask's rectangle nothing is drawn.
-    public const string MaskedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
+    public const string MaskedVertex = VertexInputs + """
+
         out vec2 fragWorld;
         void main()
         {
@@ -68,31 +82,23 @@ public sealed class Shader
         }
         """;
 
-    public const string MaskedFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
+    public const string MaskedFragment = FragmentInputs + """
+
         in vec2 fragWorld;
-        uniform sampler2D texture0;
         uniform sampler2D _AlphaTex;
         uniform vec4 _AlphaTex_ST;
-        uniform vec4 _Color;
         uniform float _Cutoff;
-        out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;
-        #ifdef GRAYSCALE
-            float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            c.rgb = vec3(l);
-        #endif
+
+        """ + TintedTexel + """
+
             vec2 m = fragWorld * _AlphaTex_ST.xy + _AlphaTex_ST.zw;
             if (m.x < 0.0 || m.y < 0.0 || m.x > 1.0 || m.y > 1.0) discard;
             c.a *= texture(_AlphaTex, m).a;
-        #ifdef ALPHA_CLIP
-            if (c.a < _Cutoff) discard;
-        #endif
-            finalColor = c;
+
+        """ + ClippedResult + """
+
         }
         """;
 
@@ -143,14 +149,8 @@ public sealed class Shader
 
     // A surface that shows another camera's picture where it is on screen: "_ReflectionTex" (a reflection) and
     // "_MirrWorldTex" (the same view drawn again) are mixed over the texture by their powers, inside its alpha.
-    private const string MirrorVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
+    private const string MirrorVertex = VertexInputs + """
+
         out vec4 fragClip;
         void main()
         {
@@ -161,19 +161,14 @@ public sealed class Shader
         }
         """;
 
-    private const string MirrorFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
+    private const string MirrorFragment = FragmentInputs + """
+
         in vec4 fragClip;
-        uniform sampler2D texture0;
         uniform sampler2D _ReflectionTex;
         uniform sampler2D _MirrWorldTex;
         uniform float _ReflectionPower;
         uniform float _MirrorWorldPower;
         uniform float _TextureTarget;
-        uniform vec4 _Color;
-        out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor * _Color;

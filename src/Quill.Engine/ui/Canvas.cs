@@ -44,6 +44,25 @@ public sealed class Canvas : Component, IScreenLayer
 
     public bool IsRootCanvas => RootCanvas == this;
 
+    /// <summary>
+    /// A canvas above this one is switched off, which hides everything under it, canvases sorted on their own
+    /// included: such a canvas is neither drawn, laid out nor hit.
+    /// </summary>
+    public bool IsHiddenByParent
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Canvas>() is { Enabled: false })
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>Glyphs are rasterised at this many pixels per canvas unit.</summary>
     public float RasterScale => IsWorldSpace ? DynamicPixelsPerUnit : RootCanvas.ScaleFactor;
 
@@ -69,7 +88,7 @@ public sealed class Canvas : Component, IScreenLayer
 
     void IScreenLayer.DrawLayer(DrawList list)
     {
-        if (IsRootCanvas || OverrideSorting)
+        if ((IsRootCanvas || OverrideSorting) && !IsHiddenByParent)
         {
             UiSystem.For(GameObject.Runtime).DrawCanvas(this, list);
         }
@@ -77,7 +96,7 @@ public sealed class Canvas : Component, IScreenLayer
 
     void IScreenLayer.PrepareLayer()
     {
-        if (IsRootCanvas || OverrideSorting)
+        if ((IsRootCanvas || OverrideSorting) && !IsHiddenByParent)
         {
             UiSystem.For(GameObject.Runtime).DrawCanvas(this, null);
         }

@@ -71,7 +71,7 @@ public sealed class EventSystem
         for (var k = 0; k < canvases.Count; k++)
         {
             var c = canvases[k];
-            if (c.IsActiveAndEnabled && (c.IsRootCanvas || c.OverrideSorting))
+            if (c.IsActiveAndEnabled && (c.IsRootCanvas || c.OverrideSorting) && !c.IsHiddenByParent)
             {
                 var j = mCanvasOrder.Count;
                 while (j > 0 && mCanvasOrder[j - 1].SortingOrder < c.SortingOrder)
@@ -123,7 +123,7 @@ public sealed class EventSystem
     private static void Walk(Canvas canvas, Transform t, bool root, Vector2 screen, Ray? ray, Vector3 world, List<RaycastResult> results, ref int depth)
     {
         var go = t.GameObject;
-        if (!go.ActiveSelf || (!root && go.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true }))
+        if (!go.ActiveSelf || (!root && go.GetComponent<Canvas>() is { } nested && (!nested.Enabled || nested.OverrideSorting)))
         {
             return;
         }

@@ -72,7 +72,7 @@ public sealed class UiSystem
         var screen = mRuntime.Screen;
         foreach (var canvas in mCanvases)
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas || canvas.IsHiddenByParent)
             {
                 continue;
             }
@@ -143,7 +143,8 @@ public sealed class UiSystem
         {
             return;
         }
-        if (!root && go.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true })
+        // A canvas below the one drawn is drawn on its own when it sorts on its own, and not at all when switched off.
+        if (!root && go.GetComponent<Canvas>() is { } nested && (!nested.Enabled || nested.OverrideSorting))
         {
             return;
         }

@@ -71,10 +71,12 @@ public class SkillsAndStampsJourney
         var theater = hud.mTheaterUi!;
         journey.Tap(ultraAt)
             .Until("the cinematic begins", () => theaters > 0)
-            .Until("its skip button shows", () => theater.CanSkip).Picture("cinematic")
+            .Until("its skip button shows", () => theater.CanSkip)
+            .Check("the cut-in covers the battle's interface, its bars and clock included", () => hud.GetComponent<Canvas>() is { Enabled: false })
+            .Picture("cinematic")
             .Tap(TrainingWorld.ScreenOf((RectTransform)theater.mSkipButton!.Transform))
             .Until("the cinematic is skipped", () => skipped)
-            .Until("the battle's interface is back", () => !theater.theaterCanvas!.Enabled)
+            .Until("the battle's interface is back", () => !theater.theaterCanvas!.Enabled && hud.GetComponent<Canvas>() is { Enabled: true })
             .Until("the ultra skill shows as used", () => ultra.IsUsed)
             .Until("the ultra skill has run its course", () => !world.Host.IsPausedGame && !Quill.Net.Flag.Check(world.Own.mStateFlag, PlayerSv.STATE_FLAG_IS_SKILL_TERM)).Wait(0.5)
             .Picture("ultra-used");

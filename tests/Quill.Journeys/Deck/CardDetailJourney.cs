@@ -103,6 +103,9 @@ public sealed class CardDetailJourney
                 Assert.Equal(level + 1, BattleContext.instance.GetCardDataFromBaseId(baseId)!.lv);
                 journey.Tap(new EngineScreen(journey.Runtime).ScreenPoint(detail.mCloseBtn!.GameObject));
                 journey.Until("the detail has closed and input works", () => AppDialogManager.instance?.CurrentDialog is null && !(AppButtonManager.instance?.isLock(null) ?? false));
+                var pane = page.mDeckDialogView!.DeckDetail!;
+                TapObject(journey, pane.mCloseBtn!.GameObject, "the card pane's close button");
+                journey.Until("the card pane has gone", () => pane.mAnim!.GetCurrentStateInfo(0).IsName("wait") && Unlocked());
 
                 // A training battle at the owned levels plays the card at its new level, with that level's hit points.
                 TapObject(journey, page.mDeckDialogView!.mTrainingButton!.GameObject, "the training button");

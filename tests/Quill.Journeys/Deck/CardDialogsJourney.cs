@@ -135,6 +135,10 @@ public sealed class CardDialogsJourney
                 journey.Until("the numbers have closed", () => Open<DeckDetailView>() == oven && Unlocked());
                 journey.Tap(journey.Where(oven.mCloseBtn!.GameObject));
                 journey.Until("the oven's detail has closed", () => AppDialogManager.instance?.CurrentDialog is null && Unlocked());
+                // The card pane, back over the page's buttons, is put away.
+                var pane = page.mDeckDialogView!.DeckDetail!;
+                journey.Tap(journey.Where(pane.mCloseBtn!.GameObject));
+                journey.Until("the card pane has gone", () => pane.mAnim!.GetCurrentStateInfo(0).IsName("wait") && Unlocked());
 
                 journey.Tap(journey.Where(page.mDeckDialogView!.mTrainingButton!.GameObject));
                 journey.Until("the training dialog is open", () => Open<Quill.Scenes.TrainingDialog.View>() is not null && Unlocked()).Wait(0.4);

@@ -176,7 +176,7 @@ public sealed class OnlineBattleJourney
                 // The question as it stands once its entry is over; a tap during the entry is not taken, so the tap
                 // is made again until the page is no longer the question. A busy machine may take its time to move
                 // on from a tap it took: the page is held against the question, not against the last look.
-                var asked = Settled(display, offset);
+                var asked = Resting(display, offset);
                 Until(() =>
                 {
                     if (Signature(display, offset) != asked)
@@ -282,8 +282,8 @@ public sealed class OnlineBattleJourney
         }
     }
 
-    // The pointer comes to the place and presses in one motion, as a hand does; the press lasts longer than a slow
-    // frame, which reads the button once, so that a busy machine does not lose it.
+    // The pointer comes to the place and presses in one motion, as a hand does.
+    // The press lasts longer than a slow frame, which reads the button once.
     private static void Press(XvfbDisplay display, int x, int y)
     {
         display.XDoTool($"mousemove {x} {y} mousedown 1");
@@ -310,6 +310,23 @@ public sealed class OnlineBattleJourney
     }
 
     // The window's dialog area as a string of pixels, to see that a page has changed.
+    // The dialog's signature once two looks a moment apart agree, or the last one after a while.
+    private static string Resting(XvfbDisplay display, int offset)
+    {
+        var last = Signature(display, offset);
+        for (var i = 0; i < 20; i++)
+        {
+            Thread.Sleep(400);
+            var now = Signature(display, offset);
+            if (now == last)
+            {
+                return now;
+            }
+            last = now;
+        }
+        return last;
+    }
+
     private static string Signature(XvfbDisplay display, int offset)
     {
         using var picture = display.Capture();
@@ -325,32 +342,16 @@ public sealed class OnlineBattleJourney
         return pixels.ToString();
     }
 
-    // The dialog area once it has stopped changing for a moment.
-    private static string Settled(XvfbDisplay display, int offset)
-    {
-        var last = Signature(display, offset);
-        var end = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < end)
-        {
-            Thread.Sleep(700);
-            var now = Signature(display, offset);
-            if (now == last)
-            {
-                return now;
-            }
-            last = now;
-        }
-        return last;
-    }
-
     private static bool Both(XvfbDisplay display, Func<int, bool> test) => test(0) && test(Gap);
 
-    // A dialog's cream paper at the middle of the window.
+    // A dialog's cream paper at the middle of the window over the dimmed page: the loading page between two
+    // dialogs is as cream there, but not dimmed at its edge.
     private static bool Dialog(XvfbDisplay display, int offset)
     {
         using var picture = display.Capture();
-        var pixel = picture.GetPixel(offset + 420, 280);
-        return pixel.Red > 240 && pixel.Green > 230 && pixel.Blue > 200;
+        var paper = picture.GetPixel(offset + 420, 280);
+        var edge = picture.GetPixel(offset + 60, 400);
+        return paper.Red > 240 && paper.Green > 230 && paper.Blue > 200 && edge.Red < 200;
     }
 
     private static bool Gold(XvfbDisplay display, int x, int y)

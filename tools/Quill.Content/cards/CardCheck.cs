@@ -116,6 +116,10 @@ public static class CardCheck
                 {
                     Fault(card, $"card {id} is of kind {card.Int("kind")} but its deploy list starts with unit {entries[0].Int("unit_id")}");
                 }
+                if (card.Int("is_cast") == 1 && !HasCutInTime(tables, card.Int("kind")))
+                {
+                    Fault(card, $"the ultra skill of card {id} needs a TimelineDuration above 0, or its cut-in is gone as soon as it starts");
+                }
             }
             else if (!magics.Contains(card.Int("kind")))
             {
@@ -315,6 +319,11 @@ public static class CardCheck
         var index = types?.IndexOf(type) ?? -1;
         return index < 0 ? null : levelRow.Numbers("val_list").ElementAtOrDefault(index);
     }
+
+    // A character's cinematic holds the battle for its timeline's length, which is the time its cut-in shows.
+    private static bool HasCutInTime(CardTables tables, int unitKind) =>
+        tables.Of("SpecialSkillLevelUp").FirstOrDefault(r => r.Int("kind") == unitKind) is { } row
+        && ParamValue(tables, "SpecialSkillParamType", row, (int)BattleDef.SpSkillParamType.TimelineDuration) > 0;
 
     private static void LevelsFromOne(CardTables tables, string table, int kind, TableRow owner, Action<TableRow, string> fault)
     {

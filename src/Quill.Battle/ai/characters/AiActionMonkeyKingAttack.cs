@@ -8,25 +8,14 @@ public sealed class AiActionMonkeyKingAttack(AiManager manager, UnitSv unit, Uni
     protected override void Attack(UnitBaseSv? target)
     {
         Fire(BulletKind, target, Power(1f), BulletBaseSv.GeneratedType.Normal);
-        if (target is null || mUnit.ChildList.Count > 0 || !mServerCommon.Tables.mUnitDeployBaseDic.TryGetValue(mAiData.deploy_kind, out var rows))
+        if (target is null || mUnit.ChildList.Count > 0)
         {
             return;
         }
-        foreach (var row in rows)
+        foreach (var row in Deployment.Rows(mUnit, mAiData.deploy_kind))
         {
-            mServerCommon.DeployMng.Create(new DeployManager.Data
-            {
-                mDeployTime = row.time_offset,
-                mPid = mUnit.Pid,
-                mPos = mUnit.Pos,
-                mDeployData = row,
-                mCardBase = mUnit.BattleUnitData.Card,
-                mLevel = mUnit.Data.mLevel,
-                mGridIndex = 0,
-                mParentObj = mUnit,
-                mForceDeploy = false,
-                mParam = new DeployManager.EditParam { hp = 0, offsetPos = MonkeyClones.Offset(row.offset_x, row.offset_z, mUnit.Pos, target.Pos) },
-            });
+            var offset = MonkeyClones.Offset(row.offset_x, row.offset_z, mUnit.Pos, target.Pos);
+            Deployment.Child(mUnit, row, mUnit.Pos, param: new DeployManager.EditParam { hp = 0, offsetPos = offset });
         }
     }
 }

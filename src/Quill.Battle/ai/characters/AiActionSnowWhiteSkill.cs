@@ -44,14 +44,11 @@ public sealed class AiActionSnowWhiteSkill(AiManager manager, UnitSv unit, UnitA
         {
             return;
         }
-        if (mServerCommon.Tables.mUnitDeployBaseDic.TryGetValue(mAiData.deploy_kind, out var rows))
+        foreach (var row in Deployment.Rows(mUnit, mAiData.deploy_kind))
         {
-            foreach (var row in rows)
+            if (IsDead(row.index) && mResurrectNum-- > 0)
             {
-                if (IsDead(row.index) && mResurrectNum-- > 0)
-                {
-                    Resurrect(row);
-                }
+                Resurrect(row);
             }
         }
         mSequence = Sequence.ENDWAIT;
@@ -61,19 +58,7 @@ public sealed class AiActionSnowWhiteSkill(AiManager manager, UnitSv unit, UnitA
     {
         var p = SevenDwarfsSv.GetSevenDwarfsPos(mUnit.Pos, mUnit.IsPlayer(), row.index - 2);
         var hp = (ushort)(int)(mUnit.GetSkillParam(BattleDef.SkillParamType.HealRate) * LevelHp(row.unit_id));
-        mServerCommon.DeployMng.Create(new DeployManager.Data
-        {
-            mDeployTime = row.time_offset,
-            mPid = mUnit.Pid,
-            mPos = p,
-            mDeployData = row,
-            mCardBase = mUnit.BattleUnitData.Card,
-            mLevel = mUnit.Data.mLevel,
-            mGridIndex = 0,
-            mParentObj = mUnit,
-            mForceDeploy = true,
-            mParam = new DeployManager.EditParam { hp = hp },
-        });
+        Deployment.Child(mUnit, row, p, force: true, param: new DeployManager.EditParam { hp = hp });
         ViewingObjectSv.Create(mServerCommon, 0, 0, p, 3.0f);
     }
 

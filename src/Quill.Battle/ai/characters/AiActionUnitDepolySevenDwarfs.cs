@@ -14,23 +14,9 @@ public sealed class AiActionUnitDepolySevenDwarfs(AiManager manager, UnitSv unit
         {
             return;
         }
-        if (mServerCommon.Tables.mUnitDeployBaseDic.TryGetValue(mAiData.deploy_kind, out var rows))
+        foreach (var row in Deployment.Rows(mUnit, mAiData.deploy_kind))
         {
-            foreach (var row in rows)
-            {
-                mServerCommon.DeployMng.Create(new DeployManager.Data
-                {
-                    mDeployTime = row.time_offset,
-                    mPid = mUnit.Pid,
-                    mPos = SevenDwarfsSv.GetSevenDwarfsPos(mUnit.Pos, mUnit.IsPlayer(), row.index - 2),
-                    mDeployData = row,
-                    mCardBase = mUnit.BattleUnitData.Card,
-                    mLevel = mUnit.Data.mLevel,
-                    mGridIndex = 0,
-                    mParentObj = mUnit,
-                    mForceDeploy = false,
-                });
-            }
+            Deployment.Child(mUnit, row, SevenDwarfsSv.GetSevenDwarfsPos(mUnit.Pos, mUnit.IsPlayer(), row.index - 2));
         }
         created = true;
     }

@@ -11,25 +11,9 @@ public sealed class AiActionUnitDiedGiantOnibi(AiManager manager, UnitSv unit, U
     public override void start()
     {
         base.start();
-        if (mServerCommon.Tables.mUnitDeployBaseDic.TryGetValue(mAiData.deploy_kind, out var rows))
+        foreach (var row in Deployment.Rows(mUnit, mAiData.deploy_kind))
         {
-            foreach (var row in rows)
-            {
-                mServerCommon.DeployMng.Create(new DeployManager.Data
-                {
-                    mDeployTime = row.time_offset,
-                    mPid = mUnit.Pid,
-                    mPos = mUnit.Pos,
-                    mDeployData = row,
-                    mCardBase = mUnit.BattleUnitData.Card,
-                    mLevel = mUnit.Data.mLevel,
-                    mGridIndex = 0,
-                    mParentObj = mUnit,
-                    mForceDeploy = false,
-                    mParam = null,
-                    mDeployCallBack = Arrived,
-                });
-            }
+            Deployment.Child(mUnit, row, mUnit.Pos, arrived: Arrived);
         }
         end();
     }

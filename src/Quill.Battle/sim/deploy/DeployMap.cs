@@ -260,41 +260,28 @@ public sealed class DeployMap
     }
 
     /// <summary>The nearest open, free cell in rows 17 to 31 (quest deploys); 0 when none qualifies.</summary>
-    public int GetNearestGrid(int pid, int gridIndex, out Vector3s gridPos)
-    {
-        var target = GetPosition(gridIndex);
-        var best = -1;
-        var bestDistance = float.MaxValue;
-        for (var i = 0; i < mGrids.Length; i++)
-        {
-            if (Forbidden(i) || Occupied(i) || i / Columns <= 16)
-            {
-                continue;
-            }
-            var d = Vector3s.Distance(GetPosition(i), target);
-            if (d < bestDistance)
-            {
-                best = i;
-                bestDistance = d;
-            }
-        }
-        best = Math.Max(best, 0);
-        gridPos = GetPosition(best);
-        return best;
-    }
+    public int GetNearestGrid(int pid, int gridIndex, out Vector3s gridPos) =>
+        Nearest(gridIndex, i => !Forbidden(i) && !Occupied(i) && i / Columns > 16, out gridPos);
 
     /// <summary>The nearest cell whose centred footprint lies on the grid, open and free; 0 when none qualifies.</summary>
-    public int GetNearestGrid(int gridIndex, out Vector3s gridPos, int depth, int width)
-    {
-        var target = GetPosition(gridIndex);
-        var best = -1;
-        var bestDistance = float.MaxValue;
-        for (var i = 0; i < mGrids.Length; i++)
+    public int GetNearestGrid(int gridIndex, out Vector3s gridPos, int depth, int width) =>
+        Nearest(gridIndex, i =>
         {
             var r = i / Columns;
             var c = i % Columns;
             int startZ = r - depth / 2, endZ = r + depth / 2, startX = c - width / 2, endX = c + width / 2;
-            if (LeavesGrid(startZ, endZ, startX, endX) || HasForbidden(startZ, endZ, startX, endX) || HasBarricade(startZ, endZ, startX, endX))
+            return !LeavesGrid(startZ, endZ, startX, endX) && !HasForbidden(startZ, endZ, startX, endX) && !HasBarricade(startZ, endZ, startX, endX);
+        }, out gridPos);
+
+    // The first of the qualifying cells nearest to a cell's centre; cell 0 when none qualifies.
+    private int Nearest(int gridIndex, Func<int, bool> qualifies, out Vector3s gridPos)
+    {
+        var target = GetPosition(gridIndex);
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < mGrids.Length; i++)
+        {
+            if (!qualifies(i))
             {
                 continue;
             }

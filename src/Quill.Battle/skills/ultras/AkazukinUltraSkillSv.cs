@@ -3,7 +3,7 @@ using QUILL.Server.Define;
 namespace Quill.Net;
 
 /// <summary>Akazukin's ultra skill: after its motion, a shot at every enemy unit on the field at fixed intervals for a set time of play.</summary>
-public sealed class AkazukinUltraSkillSv : UltraSkillSv
+public sealed class AkazukinUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -20,8 +20,6 @@ public sealed class AkazukinUltraSkillSv : UltraSkillSv
         End = 1,
     }
 
-    // These kinds act on their caster throughout.
-    private readonly UnitSv mCaster;
     private new Sequence mSequence;
     private float mEndTime;
     private float mMotionEndTime;
@@ -34,7 +32,6 @@ public sealed class AkazukinUltraSkillSv : UltraSkillSv
     public AkazukinUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

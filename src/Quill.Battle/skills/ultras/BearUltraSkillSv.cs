@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// The Bear's ultra skill: a guard stance for a set time of play, in which the caster takes no damage from the side
 /// it faces and the bullets it blocks put their buffs only on what they do hurt. Every bullet from a magic is blocked.
 /// </summary>
-public sealed class BearUltraSkillSv : UltraSkillSv
+public sealed class BearUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -27,13 +27,9 @@ public sealed class BearUltraSkillSv : UltraSkillSv
     private Vector3s mForwardDirection;
     private readonly Func<bool, UnitBaseSv?, int, int> mHook;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public BearUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mHook = OnDamaged;
         mSequence = Sequence.None;
     }

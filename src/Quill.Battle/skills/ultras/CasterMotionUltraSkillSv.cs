@@ -4,7 +4,7 @@ namespace Quill.Net;
 /// An ultra skill whose caster plays one motion of the skill's motion time and then hands the side's skill back;
 /// what it does happens at the cinematic's half-way point, in the kind's own <see cref="UltraSkillSv.OnOverHalfTheater"/>.
 /// </summary>
-public abstract class CasterMotionUltraSkillSv : UltraSkillSv
+public abstract class CasterMotionUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -22,13 +22,9 @@ public abstract class CasterMotionUltraSkillSv : UltraSkillSv
     private new Sequence mSequence;
     private float mMotionEndTime;
 
-    // These kinds act on their caster throughout.
-    protected readonly UnitSv mCaster;
-
     protected CasterMotionUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

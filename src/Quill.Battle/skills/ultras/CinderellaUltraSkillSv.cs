@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// Cinderella's ultra skill: the caster warps next to the enemy tower of her lane and, after her motion, strikes it
 /// with a fixed series of skill bullets over a set time of play. A knock-back, her death or the tower's fall ends it.
 /// </summary>
-public sealed class CinderellaUltraSkillSv : UltraSkillSv
+public sealed class CinderellaUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -34,13 +34,9 @@ public sealed class CinderellaUltraSkillSv : UltraSkillSv
     private byte mBulletKind;
     private new Sequence mSequence;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public CinderellaUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mCaster.mReferenceCounter.KnockBack.OnCountUp += Cancle;
         mSequence = Sequence.None;
     }

@@ -7,7 +7,7 @@ namespace Quill.Net;
 /// motion a buff is put on her for a set time of play, counted tick by tick, and her special-skill mode lets her
 /// charge at enemies. The skill lasts until her last charge is over.
 /// </summary>
-public sealed class HeidiYagiUltraSkillSv : UltraSkillSv
+public sealed class HeidiYagiUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -33,13 +33,9 @@ public sealed class HeidiYagiUltraSkillSv : UltraSkillSv
     private float mTimer;
     private AiActionHeidiSpRushAttack? mSpRushAttackAction;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public HeidiYagiUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         sequence = Sequence.None;
     }
 

@@ -3,7 +3,7 @@ using QUILL.Server.Define;
 namespace Quill.Net;
 
 /// <summary>Klara's ultra skill: the caster's special-skill mode from the first step after the cinematic until a set time of play after her motion.</summary>
-public sealed class KlaraUltraSkillSv : UltraSkillSv
+public sealed class KlaraUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -23,13 +23,9 @@ public sealed class KlaraUltraSkillSv : UltraSkillSv
     private float mMotionEndTime;
     private float mEndTime;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public KlaraUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

@@ -3,7 +3,7 @@ using QUILL.Server.Define;
 namespace Quill.Net;
 
 /// <summary>The Match Sell girl's ultra skill: one shot at the nearest enemy tower in range, whose hit puts a buff on the tower.</summary>
-public sealed class MatchSellUltraSkillSv : UltraSkillSv
+public sealed class MatchSellUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -27,13 +27,9 @@ public sealed class MatchSellUltraSkillSv : UltraSkillSv
     private BulletBaseSv? mBullet;
     private bool mHit;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public MatchSellUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         float range = mCaster.GetSpSkillParam(BattleDef.SpSkillParamType.Range1);
         foreach (var tower in TargetUtil.GetTowers(host, mCaster.Pid, mCaster.Pos, TargetUtil.FindType.Enemy, null, TargetUtil.TowerSortType.Distance, true))
         {

@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// Momotarou's ultra skill: a chain of slashes on the nearest enemies ahead in the caster's lane, each struck until
 /// it is predicted dead, the caster ending in front of the last one. The whole chain plays during the pause.
 /// </summary>
-public sealed class MomotarouUltraSkillSv : UltraSkillSv
+public sealed class MomotarouUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -34,8 +34,6 @@ public sealed class MomotarouUltraSkillSv : UltraSkillSv
     /// <summary>The record holds no more targets than this.</summary>
     private const int MaxTargets = 8;
 
-    // These kinds act on their caster throughout.
-    private readonly UnitSv mCaster;
     private new Sequence mSequence;
     private float mTimer;
     private int mDataIndex;
@@ -44,7 +42,6 @@ public sealed class MomotarouUltraSkillSv : UltraSkillSv
     public MomotarouUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// The Monkey King's ultra skill: his clones are replaced by a new set around him, aimed at his target, which start
 /// their own ultra skill; for a set time of play his children hit harder and he carries a buff.
 /// </summary>
-public sealed class MonkeyKingUltraSkillSv : UltraSkillSv
+public sealed class MonkeyKingUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -26,13 +26,9 @@ public sealed class MonkeyKingUltraSkillSv : UltraSkillSv
     private float mMotionEndTime;
     private float mEndTime;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public MonkeyKingUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// The Naked King's ultra skill: a pose, then a debuff on every enemy unit and tower that was in range when the
 /// cinematic ended and a buff on the caster; the skill lasts as long as the longest of them.
 /// </summary>
-public sealed class NakedKingUltraSkillSv : UltraSkillSv
+public sealed class NakedKingUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -23,8 +23,6 @@ public sealed class NakedKingUltraSkillSv : UltraSkillSv
         PoseEnd = 1,
     }
 
-    // These kinds act on their caster throughout.
-    private readonly UnitSv mCaster;
     private new Sequence mSequence;
 
     // Real time of the pose's end at first, then the game time of the skill's end.
@@ -37,7 +35,6 @@ public sealed class NakedKingUltraSkillSv : UltraSkillSv
     public NakedKingUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

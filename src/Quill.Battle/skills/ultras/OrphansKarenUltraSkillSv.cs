@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// Orphan Karen's ultra skill: a spinning tornado on the caster that fires a bullet at every enemy unit and tower
 /// around her each damage interval, for a set time of play, with a buff and her special-skill mode on meanwhile.
 /// </summary>
-public sealed class OrphansKarenUltraSkillSv : UltraSkillSv
+public sealed class OrphansKarenUltraSkillSv : CasterUltraSkillSv
 {
     /// <summary>Seconds before the tornado's end at which the clients are told it is ending.</summary>
     public const float SPIN_TORNADO_END_OFFSET_TIME = 0.5f;
@@ -42,13 +42,9 @@ public sealed class OrphansKarenUltraSkillSv : UltraSkillSv
     private bool mIsAlreadySendPreEnd;
     private readonly List<UnitBaseSv> mFound = [];
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public OrphansKarenUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

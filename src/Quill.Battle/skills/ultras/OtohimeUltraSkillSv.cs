@@ -3,7 +3,7 @@ using QUILL.Server.Define;
 namespace Quill.Net;
 
 /// <summary>Otohime's ultra skill: one bullet at the caster's target; whatever it hurts and survives takes a buff, and all of them end together.</summary>
-public sealed class OtohimeUltraSkillSv : UltraSkillSv
+public sealed class OtohimeUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -27,13 +27,9 @@ public sealed class OtohimeUltraSkillSv : UltraSkillSv
     private readonly List<List<BuffSv>> mBuffList = [];
     private float mDamageRate;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public OtohimeUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

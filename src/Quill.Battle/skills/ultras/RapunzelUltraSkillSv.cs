@@ -3,7 +3,7 @@ using QUILL.Server.Define;
 namespace Quill.Net;
 
 /// <summary>Rapunzel's ultra skill: her own tower of the lane pays hit points, and she is in her special-skill mode for a set time of play.</summary>
-public sealed class RapunzelUltraSkillSv : UltraSkillSv
+public sealed class RapunzelUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -26,13 +26,9 @@ public sealed class RapunzelUltraSkillSv : UltraSkillSv
     private float mSkillTime;
     private TowerSv? mTower;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public RapunzelUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

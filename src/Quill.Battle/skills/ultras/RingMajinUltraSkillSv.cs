@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// The Ring Majin's ultra skill: avatar units beside the caster, one at the cinematic's half-way point and the others
 /// one interval of play apart, alternately to either side.
 /// </summary>
-public sealed class RingMajinUltraSkillSv : UltraSkillSv
+public sealed class RingMajinUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -31,13 +31,9 @@ public sealed class RingMajinUltraSkillSv : UltraSkillSv
     private float mMotionEndTime;
     private readonly List<UnitSv> mAvatarList = [];
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public RingMajinUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

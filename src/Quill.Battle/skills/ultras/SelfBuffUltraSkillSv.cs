@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// An ultra skill that turns the caster's special-skill mode on and, after its motion, buffs the caster for a set time
 /// of play. It ends at once, buffs and mode with it, when the caster dies.
 /// </summary>
-public abstract class SelfBuffUltraSkillSv : UltraSkillSv
+public abstract class SelfBuffUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -22,8 +22,6 @@ public abstract class SelfBuffUltraSkillSv : UltraSkillSv
         Start = 0,
     }
 
-    // These kinds act on their caster throughout.
-    private readonly UnitSv mCaster;
     private new Sequence mSequence;
     private float mMotionEndTime;
     private float mEndTime;
@@ -32,7 +30,6 @@ public abstract class SelfBuffUltraSkillSv : UltraSkillSv
     protected SelfBuffUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

@@ -3,7 +3,7 @@ using QUILL.Server.Define;
 namespace Quill.Net;
 
 /// <summary>The Shining Princess's ultra skill: for a set time of play her UFO guards her half of the field.</summary>
-public sealed class ShiningPrincessUltraSkillSv : UltraSkillSv
+public sealed class ShiningPrincessUltraSkillSv : CasterUltraSkillSv
 {
     /// <summary>Record slots: the enemy the UFO flies at, and the one it last locked for a shot.</summary>
     public const int MOVE_TARGET_INDEX = 0;
@@ -31,13 +31,9 @@ public sealed class ShiningPrincessUltraSkillSv : UltraSkillSv
     private float mSkillTime1;
     private float mEndTime;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public ShiningPrincessUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mUfo = new UfoSv(this, mCaster);
         mSequence = Sequence.None;
     }

@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// Sindbaad's ultra skill: a whirlwind that starts on the caster, chases the nearest enemy unit (or comes back to
 /// the caster) and fires bullets at every enemy in its reach at intervals, for a set time of play.
 /// </summary>
-public sealed class SindbaadUltraSkillSv : UltraSkillSv
+public sealed class SindbaadUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -41,13 +41,9 @@ public sealed class SindbaadUltraSkillSv : UltraSkillSv
     private int mUnitAttack;
     private int mTowerAttack;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public SindbaadUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// Snow White's ultra skill: her dwarfs act with her; after her motion her own units around her get a barrier, and
 /// for a set time of play her own units in a circle that follows her are healed at intervals.
 /// </summary>
-public sealed class SnowWhiteUltraSkillSv : UltraSkillSv
+public sealed class SnowWhiteUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -34,13 +34,9 @@ public sealed class SnowWhiteUltraSkillSv : UltraSkillSv
     private byte mBuffType;
     private readonly List<UnitBaseSv> mFound = [];
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public SnowWhiteUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

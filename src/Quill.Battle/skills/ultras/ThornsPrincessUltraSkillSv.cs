@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// The Thorns Princess's ultra skill: a field of thorns where she stands. After her motion the enemies around her are
 /// bound for a time, and for a longer time every enemy standing in the field is slowed while it stays there.
 /// </summary>
-public sealed class ThornsPrincessUltraSkillSv : UltraSkillSv
+public sealed class ThornsPrincessUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -36,13 +36,9 @@ public sealed class ThornsPrincessUltraSkillSv : UltraSkillSv
     private readonly List<UnitBaseSv> mSlowTargetList = [];
     private readonly List<UnitBaseSv> mFound = [];
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public ThornsPrincessUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

@@ -7,7 +7,7 @@ namespace Quill.Net;
 /// every enemy unit within reach of any of his side's three tower places carries a buff while it stays and is hit by
 /// a skill bullet at a fixed interval.
 /// </summary>
-public sealed class UrashimaUltraSkillSv : UltraSkillSv
+public sealed class UrashimaUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -37,13 +37,9 @@ public sealed class UrashimaUltraSkillSv : UltraSkillSv
     private float mDamageInterval;
     private float mDamageRate;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public UrashimaUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

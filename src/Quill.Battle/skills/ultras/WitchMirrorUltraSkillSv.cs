@@ -7,7 +7,7 @@ namespace Quill.Net;
 /// and after a timed sequence on real time, while the game stays paused, they come out at the mirror image of where
 /// they stood (x becomes -x), the witch moved first while still hidden and shown last. One flag marks each step.
 /// </summary>
-public sealed class WitchMirrorUltraSkillSv : UltraSkillSv
+public sealed class WitchMirrorUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -45,13 +45,9 @@ public sealed class WitchMirrorUltraSkillSv : UltraSkillSv
     private readonly List<UnitBaseSv> mTargetList = [];
     private readonly Func<UnitBaseSv, bool> mCanFollow;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public WitchMirrorUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
         mCanFollow = CanFollow;
     }

@@ -7,7 +7,7 @@ namespace Quill.Net;
 /// The Witch Pumpkin's ultra skill: a wave of pumpkins sweeps the caster's half of the field from her own end line.
 /// Every enemy unit it reaches is hit once, and is carried on the wave's front, knocked, until the wave leaves it.
 /// </summary>
-public sealed class WitchPumpkinUltraSkillSv : UltraSkillSv
+public sealed class WitchPumpkinUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -46,13 +46,9 @@ public sealed class WitchPumpkinUltraSkillSv : UltraSkillSv
     private byte mBulletType;
     private new Sequence mSequence;
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public WitchPumpkinUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

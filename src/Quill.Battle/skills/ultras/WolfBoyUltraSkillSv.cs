@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// The Wolf Boy's ultra skill: at the cinematic's half-way point he sheds his buffs but his passive one and turns into
 /// another unit; after his motion one buff is put on him for a set time of play.
 /// </summary>
-public sealed class WolfBoyUltraSkillSv : UltraSkillSv
+public sealed class WolfBoyUltraSkillSv : CasterUltraSkillSv
 {
     private new enum Sequence
     {
@@ -30,13 +30,9 @@ public sealed class WolfBoyUltraSkillSv : UltraSkillSv
     private float mMotionTime;
     private List<BuffSv> mBuffList = [];
 
-    // This kind acts on its caster throughout.
-    private readonly UnitSv mCaster;
-
     public WolfBoyUltraSkillSv(ServerCommon host, int pid, int cardId, UnitSv? unit)
         : base(host, pid, cardId, unit)
     {
-        mCaster = unit ?? throw new ArgumentNullException(nameof(unit));
         mSequence = Sequence.None;
     }
 

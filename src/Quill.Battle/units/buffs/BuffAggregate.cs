@@ -21,7 +21,9 @@ public readonly record struct BuffAggregate(
     /// <summary>Visits every buff by id and then in order; shield buffs that the shield does not hold yet are added to it on the way.</summary>
     public static BuffAggregate Of(BuffMap buffs, ShieldSv shield)
     {
-        float damageCut = 0f, attackUp = 0f, attackDown = 0f, attackSpeedUp = 0f, attackSpeedDown = 0f, moveUp = 0f, moveDown = 0f, mass = 0f;
+        // The kinds of which only the strongest counts lie together, from DamageCutRate to MoveSpeedDown.
+        Span<float> strongest = stackalloc float[(int)BattleDef.BuffDef.MoveSpeedDown + 1];
+        float mass = 0f;
         bool hate = false, stop = false, bind = false, skillMode = false, changeMass = false;
         for (int slot = 0; slot < buffs.SlotCount; slot++)
         {
@@ -33,28 +35,11 @@ public readonly record struct BuffAggregate(
             foreach (var buff in list)
             {
                 float v = buff.Buff.BuffParam;
-                switch ((BattleDef.BuffDef)buff.Buff.BuffType)
+                var kind = (BattleDef.BuffDef)buff.Buff.BuffType;
+                switch (kind)
                 {
-                    case BattleDef.BuffDef.DamageCutRate:
-                        damageCut = Math.Max(damageCut, v);
-                        break;
-                    case BattleDef.BuffDef.AttackUp:
-                        attackUp = Math.Max(attackUp, v);
-                        break;
-                    case BattleDef.BuffDef.AttackDown:
-                        attackDown = Math.Max(attackDown, v);
-                        break;
-                    case BattleDef.BuffDef.AttackSpeedUp:
-                        attackSpeedUp = Math.Max(attackSpeedUp, v);
-                        break;
-                    case BattleDef.BuffDef.AttackSpeedDown:
-                        attackSpeedDown = Math.Max(attackSpeedDown, v);
-                        break;
-                    case BattleDef.BuffDef.MoveSpeedUp:
-                        moveUp = Math.Max(moveUp, v);
-                        break;
-                    case BattleDef.BuffDef.MoveSpeedDown:
-                        moveDown = Math.Max(moveDown, v);
+                    case >= BattleDef.BuffDef.DamageCutRate and <= BattleDef.BuffDef.MoveSpeedDown:
+                        strongest[(int)kind] = Math.Max(strongest[(int)kind], v);
                         break;
                     case BattleDef.BuffDef.Hate:
                         hate |= v == 1f;
@@ -68,7 +53,7 @@ public readonly record struct BuffAggregate(
                         if (!bind)
                         {
                             bind = v == 1f;
-                            moveDown = 1f;
+                            strongest[(int)BattleDef.BuffDef.MoveSpeedDown] = 1f;
                         }
                         break;
                     case BattleDef.BuffDef.ChangeMass:
@@ -88,10 +73,10 @@ public readonly record struct BuffAggregate(
             }
         }
         return new BuffAggregate(
-            1f - damageCut,
-            1f + attackUp - attackDown,
-            1f + moveUp - moveDown,
-            1f + attackSpeedUp - attackSpeedDown,
+            1f - strongest[(int)BattleDef.BuffDef.DamageCutRate],
+            1f + strongest[(int)BattleDef.BuffDef.AttackUp] - strongest[(int)BattleDef.BuffDef.AttackDown],
+            1f + strongest[(int)BattleDef.BuffDef.MoveSpeedUp] - strongest[(int)BattleDef.BuffDef.MoveSpeedDown],
+            1f + strongest[(int)BattleDef.BuffDef.AttackSpeedUp] - strongest[(int)BattleDef.BuffDef.AttackSpeedDown],
             hate, stop, bind, skillMode, changeMass, mass);
     }
 }

@@ -10,6 +10,8 @@ public sealed partial class AppSaveData
     // 1 February 2019, 00:00 local time: the mission tabs count as seen up to then.
     private static long MissionTabEpoch => new DateTimeOffset(new DateTime(2019, 2, 1, 0, 0, 0, DateTimeKind.Local)).ToUnixTimeMilliseconds();
 
+    private static long TabViewTime(string text) => ParseTime(text) is var t and not 0 ? t : MissionTabEpoch;
+
     public long CardRequestLastCheckTime
     {
         get => ParseTime(mParam.cardrequest_lastcheck_time);
@@ -108,25 +110,25 @@ public sealed partial class AppSaveData
 
     public long MissionTabLastViewTimeBegenner
     {
-        get => ParseTime(mParam.mission_tab_time1) is var t and not 0 ? t : MissionTabEpoch;
+        get => TabViewTime(mParam.mission_tab_time1);
         set => mParam.mission_tab_time1 = TimeText(value);
     }
 
     public long MissionTabLastViewTimeAchievement
     {
-        get => ParseTime(mParam.mission_tab_time2) is var t and not 0 ? t : MissionTabEpoch;
+        get => TabViewTime(mParam.mission_tab_time2);
         set => mParam.mission_tab_time2 = TimeText(value);
     }
 
     public long MissionTabLastViewTimeEvent
     {
-        get => ParseTime(mParam.mission_tab_time3) is var t and not 0 ? t : MissionTabEpoch;
+        get => TabViewTime(mParam.mission_tab_time3);
         set => mParam.mission_tab_time3 = TimeText(value);
     }
 
     public long MissionTabLastViewTimeVip
     {
-        get => ParseTime(mParam.mission_tab_time_vip) is var t and not 0 ? t : MissionTabEpoch;
+        get => TabViewTime(mParam.mission_tab_time_vip);
         set => mParam.mission_tab_time_vip = TimeText(value);
     }
 

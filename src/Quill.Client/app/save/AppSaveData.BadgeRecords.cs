@@ -17,55 +17,45 @@ public sealed partial class AppSaveData
         set => SetJsonObject(nameof(mParam.login_news_list), value, text => mParam.login_news_list = text);
     }
 
-    public QuestNewBadgeData GetQuestNewBadge(QuestDataRepository.QuestBadgeType type) => type switch
-    {
-        QuestDataRepository.QuestBadgeType.MainChapter => JsonObject<QuestNewBadgeData>(nameof(mParam.quest_main_chapter), () => mParam.quest_main_chapter),
-        QuestDataRepository.QuestBadgeType.CastChapter => JsonObject<QuestNewBadgeData>(nameof(mParam.quest_cast_chapter), () => mParam.quest_cast_chapter),
-        QuestDataRepository.QuestBadgeType.MainCell => JsonObject<QuestNewBadgeData>(nameof(mParam.quest_main_cell), () => mParam.quest_main_cell),
-        _ => JsonObject<QuestNewBadgeData>(nameof(mParam.quest_cast_cell), () => mParam.quest_cast_cell),
-    };
+    public QuestNewBadgeData GetQuestNewBadge(QuestDataRepository.QuestBadgeType type) =>
+        JsonObject<QuestNewBadgeData>(QuestBadgeField(type) ?? QuestBadgeField(QuestDataRepository.QuestBadgeType.CastCell)!.Value);
 
     public void SetQuestNewBadge(QuestDataRepository.QuestBadgeType type, QuestNewBadgeData value)
     {
-        switch (type)
+        if (QuestBadgeField(type) is { } field)
         {
-            case QuestDataRepository.QuestBadgeType.MainChapter:
-                SetJsonObject(nameof(mParam.quest_main_chapter), value, text => mParam.quest_main_chapter = text);
-                break;
-            case QuestDataRepository.QuestBadgeType.CastChapter:
-                SetJsonObject(nameof(mParam.quest_cast_chapter), value, text => mParam.quest_cast_chapter = text);
-                break;
-            case QuestDataRepository.QuestBadgeType.MainCell:
-                SetJsonObject(nameof(mParam.quest_main_cell), value, text => mParam.quest_main_cell = text);
-                break;
-            case QuestDataRepository.QuestBadgeType.CastCell:
-                SetJsonObject(nameof(mParam.quest_cast_cell), value, text => mParam.quest_cast_cell = text);
-                break;
+            SetJsonObject(field, value);
         }
     }
 
     /// <summary>The seen record of a shop tab; tabs without one get a fresh record that is never stored.</summary>
-    public ShopNewBadgeDataList GetShopNewBadge(ShopNewBadgeDataList.TabType type) => type switch
-    {
-        ShopNewBadgeDataList.TabType.Recommends => JsonObject<ShopNewBadgeDataList>(nameof(mParam.shop_recommend_product_data), () => mParam.shop_recommend_product_data),
-        ShopNewBadgeDataList.TabType.Books => JsonObject<ShopNewBadgeDataList>(nameof(mParam.shop_book_product_data), () => mParam.shop_book_product_data),
-        ShopNewBadgeDataList.TabType.JewelGolds => JsonObject<ShopNewBadgeDataList>(nameof(mParam.shop_jewelgold_product_data), () => mParam.shop_jewelgold_product_data),
-        _ => new ShopNewBadgeDataList(),
-    };
+    public ShopNewBadgeDataList GetShopNewBadge(ShopNewBadgeDataList.TabType type) =>
+        ShopBadgeField(type) is { } field ? JsonObject<ShopNewBadgeDataList>(field) : new ShopNewBadgeDataList();
 
     public void SetShopNewBadge(ShopNewBadgeDataList.TabType type, ShopNewBadgeDataList value)
     {
-        switch (type)
+        if (ShopBadgeField(type) is { } field)
         {
-            case ShopNewBadgeDataList.TabType.Recommends:
-                SetJsonObject(nameof(mParam.shop_recommend_product_data), value, text => mParam.shop_recommend_product_data = text);
-                break;
-            case ShopNewBadgeDataList.TabType.Books:
-                SetJsonObject(nameof(mParam.shop_book_product_data), value, text => mParam.shop_book_product_data = text);
-                break;
-            case ShopNewBadgeDataList.TabType.JewelGolds:
-                SetJsonObject(nameof(mParam.shop_jewelgold_product_data), value, text => mParam.shop_jewelgold_product_data = text);
-                break;
+            SetJsonObject(field, value);
         }
     }
+
+    private static JsonField? QuestBadgeField(QuestDataRepository.QuestBadgeType type) => type switch
+    {
+        QuestDataRepository.QuestBadgeType.MainChapter => new(nameof(mParam.quest_main_chapter), p => p.quest_main_chapter, (p, text) => p.quest_main_chapter = text),
+        QuestDataRepository.QuestBadgeType.CastChapter => new(nameof(mParam.quest_cast_chapter), p => p.quest_cast_chapter, (p, text) => p.quest_cast_chapter = text),
+        QuestDataRepository.QuestBadgeType.MainCell => new(nameof(mParam.quest_main_cell), p => p.quest_main_cell, (p, text) => p.quest_main_cell = text),
+        QuestDataRepository.QuestBadgeType.CastCell => new(nameof(mParam.quest_cast_cell), p => p.quest_cast_cell, (p, text) => p.quest_cast_cell = text),
+        _ => null,
+    };
+
+    private static JsonField? ShopBadgeField(ShopNewBadgeDataList.TabType type) => type switch
+    {
+        ShopNewBadgeDataList.TabType.Recommends =>
+            new(nameof(mParam.shop_recommend_product_data), p => p.shop_recommend_product_data, (p, text) => p.shop_recommend_product_data = text),
+        ShopNewBadgeDataList.TabType.Books => new(nameof(mParam.shop_book_product_data), p => p.shop_book_product_data, (p, text) => p.shop_book_product_data = text),
+        ShopNewBadgeDataList.TabType.JewelGolds =>
+            new(nameof(mParam.shop_jewelgold_product_data), p => p.shop_jewelgold_product_data, (p, text) => p.shop_jewelgold_product_data = text),
+        _ => null,
+    };
 }

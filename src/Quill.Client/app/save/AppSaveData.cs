@@ -332,6 +332,15 @@ public sealed partial class AppSaveData : Component
         return value;
     }
 
+    // A save field that holds a record as JSON: its key among the cached records, and how it is read and written.
+    private readonly record struct JsonField(string Key, Func<Entity_SaveData.Param, string> Read, Action<Entity_SaveData.Param, string> Write);
+
+    private T JsonObject<T>(JsonField field)
+        where T : class, new() => JsonObject<T>(field.Key, () => field.Read(mParam));
+
+    private void SetJsonObject<T>(JsonField field, T value)
+        where T : class => SetJsonObject(field.Key, value, text => field.Write(mParam, text));
+
     private void SetJsonObject<T>(string key, T value, Action<string> store)
         where T : class
     {

@@ -31,8 +31,9 @@ public abstract partial class Magic
     protected Camera? mCamera;
     protected Vector3 mBeginPos;
     protected Vector3 mEndPos;
-    protected readonly List<GameObject> mEffects = [];
-    protected readonly List<GameObject> mImmediateEffects = [];
+    // Held by handle: an effect that ended by itself may have gone to another owner before the magic ends.
+    protected readonly List<EffectHandle> mEffects = [];
+    protected readonly List<EffectHandle> mImmediateEffects = [];
     protected readonly List<ParticleSystem> mParticleSystems = [];
     protected readonly List<Animator> mAnimators = [];
 
@@ -181,7 +182,7 @@ public abstract partial class Magic
     {
         Effect.instance.set(effectName, 0f, parent, size, pos, rot, mClientId, true, false, go =>
         {
-            (destroyImmediate ? mImmediateEffects : mEffects).Add(go);
+            (destroyImmediate ? mImmediateEffects : mEffects).Add(EffectHandle.Of(go));
             EffectPause(go);
             Loaded?.Invoke(go);
         }, null, autoDestroy);

@@ -40,7 +40,7 @@ public sealed class MagicBrickRoad : Magic
     public string mSeCueSheet = "Magic608";
 
     private readonly List<GameObject> mBrickObjList = [];
-    private readonly List<GameObject> mBrickEffectList = [];
+    private readonly List<EffectHandle> mBrickEffectList = [];
     private Vector3 mCreatedPos;
     private Vector3 mCurrentPos;
     private Vector3 mStartPos;
@@ -121,7 +121,7 @@ public sealed class MagicBrickRoad : Magic
     {
         var p = at + new Vector3(0f, OffsetY, 0f);
         var particle = ParticleFor(particleName, 0, 1);
-        CreateMagicEffect(particle, p, Quaternion.Identity, Vector3.One, null, false, go => mBrickEffectList.Add(go), false);
+        CreateMagicEffect(particle, p, Quaternion.Identity, Vector3.One, null, false, go => mBrickEffectList.Add(EffectHandle.Of(go)), false);
         CreateMagicEffect(effectName, LocalOf(p), GetRotation(), Vector3.One, Transform, true, go => mBrickObjList.Add(go), false);
     }
 
@@ -229,7 +229,7 @@ public sealed class MagicBrickRoad : Magic
         {
             var p = go.Transform.Position;
             go.Transform.Position = new Vector3(p.X, OffsetY, p.Z);
-            mBrickEffectList.Add(go);
+            mBrickEffectList.Add(EffectHandle.Of(go));
         }, false);
 
     public override void OnEnd()

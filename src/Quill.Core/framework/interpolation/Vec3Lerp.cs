@@ -1,46 +1,18 @@
 using System.Numerics;
-using Timer = Quill.Net.Timer;
 
 /// <summary>A <see cref="FloatLerp"/> for 3D vectors; values closer than 1e-5 count as equal.</summary>
-public sealed class Vec3Lerp(Vector3 ini)
+public sealed class Vec3Lerp(Vector3 ini) : EasedValue<Vector3>(ini)
 {
-    private Vector3 mNow = ini;
-    private Vector3 mTag = ini;
-    private float mDelta = 1f;
-
     public Vec3Lerp()
         : this(Vector3.Zero)
     {
     }
 
-    public Vector3 val => mNow;
-
     public float delta => mDelta;
 
-    public Vector3 Update(Vector3 newVal, float spd) => Update(newVal, spd, Timer.FrameClock());
+    protected override bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 
-    public Vector3 Update(Vector3 newVal, float spd, float frameTime)
-    {
-        if (Vector3.DistanceSquared(mNow, newVal) < 1e-10f)
-        {
-            return mNow;
-        }
+    protected override Vector3 Interpolate(Vector3 from, Vector3 to, float t) => Vector3.Lerp(from, to, t);
 
-        mDelta = Vector3.DistanceSquared(newVal, mTag) >= 1e-10f ? frameTime * spd : mDelta + frameTime * spd;
-        mTag = newVal;
-        if (mDelta > 1f)
-        {
-            return Snap(newVal);
-        }
-
-        mNow = Vector3.Lerp(mNow, newVal, Math.Clamp(mDelta, 0f, 1f));
-        return Vector3.Distance(mNow, newVal) < 0.01f ? Snap(newVal) : mNow;
-    }
-
-    private Vector3 Snap(Vector3 newVal)
-    {
-        mNow = mTag = newVal;
-        mDelta = 1f;
-        return newVal;
-    }
+    protected override float Remaining(Vector3 from, Vector3 to) => Vector3.Distance(from, to);
 }

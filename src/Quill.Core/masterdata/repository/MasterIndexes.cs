@@ -9,32 +9,32 @@ namespace Quill.Util;
 /// </summary>
 internal sealed class MasterIndexes
 {
-    // Battle tables that have a quest twin.
-    public OrderedMap<int, CardBase> Card = new();
+    // Battle tables that have a quest twin: the regular index, then its twin.
+    public OrderedMap<int, CardBase> cardBaseDic = new();
     public OrderedMap<int, CardBase> CardForQuest = new();
-    public OrderedMap<int, OrderedMap<int, OrderedMap<int, TowerLevelUpBase>>> TowerLevelUp = new();
+    public OrderedMap<int, OrderedMap<int, OrderedMap<int, TowerLevelUpBase>>> towerLevelUpDic = new();
     public OrderedMap<int, OrderedMap<int, OrderedMap<int, TowerLevelUpBase>>> TowerLevelUpForQuest = new();
-    public OrderedMap<int, UnitBase> Unit = new();
+    public OrderedMap<int, UnitBase> unitBaseDic = new();
     public OrderedMap<int, UnitBase> UnitForQuest = new();
-    public OrderedMap<int, IReadOnlyList<UnitAiBase>> UnitAi = new();
+    public OrderedMap<int, IReadOnlyList<UnitAiBase>> unitAiDic = new();
     public OrderedMap<int, IReadOnlyList<UnitAiBase>> UnitAiForQuest = new();
-    public OrderedMap<int, MagicBase> Magic = new();
+    public OrderedMap<int, MagicBase> magicBaseDic = new();
     public OrderedMap<int, MagicBase> MagicForQuest = new();
-    public OrderedMap<int, BulletBase> Bullet = new();
+    public OrderedMap<int, BulletBase> bulletBaseDic = new();
     public OrderedMap<int, BulletBase> BulletForQuest = new();
-    public OrderedMap<int, BuffBase> Buff = new();
+    public OrderedMap<int, BuffBase> buffBaseDic = new();
     public OrderedMap<int, BuffBase> BuffForQuest = new();
-    public OrderedMap<int, IReadOnlyList<UnitDeployBase>> UnitDeploy = new();
+    public OrderedMap<int, IReadOnlyList<UnitDeployBase>> unitDeployDic = new();
     public OrderedMap<int, IReadOnlyList<UnitDeployBase>> UnitDeployForQuest = new();
-    public OrderedMap<int, OrderedMap<int, float[]>> BuffLevelUp = new();
+    public OrderedMap<int, OrderedMap<int, float[]>> buffLevelUpBaseDic = new();
     public OrderedMap<int, OrderedMap<int, float[]>> BuffLevelUpForQuest = new();
-    public OrderedMap<int, OrderedMap<int, float[]>> MagicLevelUp = new();
+    public OrderedMap<int, OrderedMap<int, float[]>> magicLevelUpBaseDic = new();
     public OrderedMap<int, OrderedMap<int, float[]>> MagicLevelUpForQuest = new();
-    public OrderedMap<int, OrderedMap<int, float[]>> SkillLevelUp = new();
+    public OrderedMap<int, OrderedMap<int, float[]>> skillLevelUpDic = new();
     public OrderedMap<int, OrderedMap<int, float[]>> SkillLevelUpForQuest = new();
-    public OrderedMap<int, OrderedMap<int, float[]>> SpSkillLevelUp = new();
+    public OrderedMap<int, OrderedMap<int, float[]>> spSkillLevelUpDic = new();
     public OrderedMap<int, OrderedMap<int, float[]>> SpSkillLevelUpForQuest = new();
-    public OrderedMap<int, OrderedMap<int, float[]>> UnitLevelUp = new();
+    public OrderedMap<int, OrderedMap<int, float[]>> unitLevelUpDic = new();
     public OrderedMap<int, OrderedMap<int, float[]>> UnitLevelUpForQuest = new();
 
     // Tables shared by both modes.
@@ -90,31 +90,31 @@ internal sealed class MasterIndexes
     /// <summary>A copy down to the row lists; the records themselves are shared, as nothing changes them.</summary>
     public MasterIndexes Snapshot() => new()
     {
-        Card = Card.Copy(),
+        cardBaseDic = cardBaseDic.Copy(),
         CardForQuest = CardForQuest.Copy(),
-        TowerLevelUp = CopyTower(TowerLevelUp),
+        towerLevelUpDic = CopyTower(towerLevelUpDic),
         TowerLevelUpForQuest = CopyTower(TowerLevelUpForQuest),
-        Unit = Unit.Copy(),
+        unitBaseDic = unitBaseDic.Copy(),
         UnitForQuest = UnitForQuest.Copy(),
-        UnitAi = CopyGroups(UnitAi),
+        unitAiDic = CopyGroups(unitAiDic),
         UnitAiForQuest = CopyGroups(UnitAiForQuest),
-        Magic = Magic.Copy(),
+        magicBaseDic = magicBaseDic.Copy(),
         MagicForQuest = MagicForQuest.Copy(),
-        Bullet = Bullet.Copy(),
+        bulletBaseDic = bulletBaseDic.Copy(),
         BulletForQuest = BulletForQuest.Copy(),
-        Buff = Buff.Copy(),
+        buffBaseDic = buffBaseDic.Copy(),
         BuffForQuest = BuffForQuest.Copy(),
-        UnitDeploy = CopyGroups(UnitDeploy),
+        unitDeployDic = CopyGroups(unitDeployDic),
         UnitDeployForQuest = CopyGroups(UnitDeployForQuest),
-        BuffLevelUp = CopyNested(BuffLevelUp),
+        buffLevelUpBaseDic = CopyNested(buffLevelUpBaseDic),
         BuffLevelUpForQuest = CopyNested(BuffLevelUpForQuest),
-        MagicLevelUp = CopyNested(MagicLevelUp),
+        magicLevelUpBaseDic = CopyNested(magicLevelUpBaseDic),
         MagicLevelUpForQuest = CopyNested(MagicLevelUpForQuest),
-        SkillLevelUp = CopyNested(SkillLevelUp),
+        skillLevelUpDic = CopyNested(skillLevelUpDic),
         SkillLevelUpForQuest = CopyNested(SkillLevelUpForQuest),
-        SpSkillLevelUp = CopyNested(SpSkillLevelUp),
+        spSkillLevelUpDic = CopyNested(spSkillLevelUpDic),
         SpSkillLevelUpForQuest = CopyNested(SpSkillLevelUpForQuest),
-        UnitLevelUp = CopyNested(UnitLevelUp),
+        unitLevelUpDic = CopyNested(unitLevelUpDic),
         UnitLevelUpForQuest = CopyNested(UnitLevelUpForQuest),
         CardLevelUp = CopyNested(CardLevelUp),
         CardVoice = CardVoice.Copy(CopyGroups),

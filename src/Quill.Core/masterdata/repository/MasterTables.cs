@@ -18,19 +18,19 @@ public abstract class MasterTables
     private protected abstract bool Quest { get; }
 
     // The battle tables with a quest twin: the twin in quest mode.
-    public OrderedMap<int, CardBase> mCardBaseDic => Quest ? mIx.CardForQuest : mIx.Card;
-    public OrderedMap<int, OrderedMap<int, OrderedMap<int, TowerLevelUpBase>>> mTowerLevelUpBaseDic => Quest ? mIx.TowerLevelUpForQuest : mIx.TowerLevelUp;
-    public OrderedMap<int, UnitBase> mUnitBaseDic => Quest ? mIx.UnitForQuest : mIx.Unit;
-    public OrderedMap<int, IReadOnlyList<UnitAiBase>> mUnitAiBaseDic => Quest ? mIx.UnitAiForQuest : mIx.UnitAi;
-    public OrderedMap<int, MagicBase> mMagicBaseDic => Quest ? mIx.MagicForQuest : mIx.Magic;
-    public OrderedMap<int, BulletBase> mBulletBaseDic => Quest ? mIx.BulletForQuest : mIx.Bullet;
-    public OrderedMap<int, BuffBase> mBuffBaseDic => Quest ? mIx.BuffForQuest : mIx.Buff;
-    public OrderedMap<int, IReadOnlyList<UnitDeployBase>> mUnitDeployBaseDic => Quest ? mIx.UnitDeployForQuest : mIx.UnitDeploy;
-    public OrderedMap<int, OrderedMap<int, float[]>> mBuffLevelUpBaseDic => Quest ? mIx.BuffLevelUpForQuest : mIx.BuffLevelUp;
-    public OrderedMap<int, OrderedMap<int, float[]>> mMagicLevelUpBaseDic => Quest ? mIx.MagicLevelUpForQuest : mIx.MagicLevelUp;
-    public OrderedMap<int, OrderedMap<int, float[]>> mSkillLevelUpBaseDic => Quest ? mIx.SkillLevelUpForQuest : mIx.SkillLevelUp;
-    public OrderedMap<int, OrderedMap<int, float[]>> mSpSkillLevelUpBaseDic => Quest ? mIx.SpSkillLevelUpForQuest : mIx.SpSkillLevelUp;
-    public OrderedMap<int, OrderedMap<int, float[]>> mUnitLevelUpBaseDic => Quest ? mIx.UnitLevelUpForQuest : mIx.UnitLevelUp;
+    public OrderedMap<int, CardBase> mCardBaseDic => Quest ? mIx.CardForQuest : mIx.cardBaseDic;
+    public OrderedMap<int, OrderedMap<int, OrderedMap<int, TowerLevelUpBase>>> mTowerLevelUpBaseDic => Quest ? mIx.TowerLevelUpForQuest : mIx.towerLevelUpDic;
+    public OrderedMap<int, UnitBase> mUnitBaseDic => Quest ? mIx.UnitForQuest : mIx.unitBaseDic;
+    public OrderedMap<int, IReadOnlyList<UnitAiBase>> mUnitAiBaseDic => Quest ? mIx.UnitAiForQuest : mIx.unitAiDic;
+    public OrderedMap<int, MagicBase> mMagicBaseDic => Quest ? mIx.MagicForQuest : mIx.magicBaseDic;
+    public OrderedMap<int, BulletBase> mBulletBaseDic => Quest ? mIx.BulletForQuest : mIx.bulletBaseDic;
+    public OrderedMap<int, BuffBase> mBuffBaseDic => Quest ? mIx.BuffForQuest : mIx.buffBaseDic;
+    public OrderedMap<int, IReadOnlyList<UnitDeployBase>> mUnitDeployBaseDic => Quest ? mIx.UnitDeployForQuest : mIx.unitDeployDic;
+    public OrderedMap<int, OrderedMap<int, float[]>> mBuffLevelUpBaseDic => Quest ? mIx.BuffLevelUpForQuest : mIx.buffLevelUpBaseDic;
+    public OrderedMap<int, OrderedMap<int, float[]>> mMagicLevelUpBaseDic => Quest ? mIx.MagicLevelUpForQuest : mIx.magicLevelUpBaseDic;
+    public OrderedMap<int, OrderedMap<int, float[]>> mSkillLevelUpBaseDic => Quest ? mIx.SkillLevelUpForQuest : mIx.skillLevelUpDic;
+    public OrderedMap<int, OrderedMap<int, float[]>> mSpSkillLevelUpBaseDic => Quest ? mIx.SpSkillLevelUpForQuest : mIx.spSkillLevelUpDic;
+    public OrderedMap<int, OrderedMap<int, float[]>> mUnitLevelUpBaseDic => Quest ? mIx.UnitLevelUpForQuest : mIx.unitLevelUpDic;
 
     // Tables shared by both modes.
     public OrderedMap<short, OrderedMap<int, CardLevelUpBase>> mCardLevelUpBaseDic => mIx.CardLevelUp;

@@ -1,6 +1,6 @@
-using System.Text.Json;
 using Quill.Net;
 using Quill.Util;
+using static Quill.Tests.Battle.BattleTableRows;
 
 namespace Quill.Tests.Battle.Ultras;
 
@@ -72,13 +72,7 @@ public static class UltrasTables
     /// <summary>The tables, with a character's ultra-skill numbers replaced where asked (parameter type → value).</summary>
     public static MasterDataView Build(int? spKind = null, Dictionary<int, float>? spParams = null)
     {
-        var t = Tables(spKind, spParams);
-        var repository = new BaseDataRepository();
-        foreach (var (key, rows) in t)
-        {
-            repository.UpdateBaseDataJson(key, JsonSerializer.Serialize(new Dictionary<string, object> { [key] = rows }));
-        }
-        return repository.GetView(false);
+        return View(Tables(spKind, spParams), quest: false);
     }
 
     // Level parameters beyond hit points, attack and tower attack: Thorns Princess's shot count, Thumbelina's costs.
@@ -165,127 +159,63 @@ public static class UltrasTables
 
     private static Dictionary<string, List<object>> Tables(int? spKind, Dictionary<int, float>? spParams)
     {
-        var t = new Dictionary<string, List<object>>
-        {
-            ["Card"] = [Card(SoldierCard, 0, isCast: 0)],
-            ["UnitDeploy"] = [Deploy(SoldierCard, 0)],
-            ["Unit"] = [Unit(0)],
-            ["UnitAi"] = [new { id = 100, unit_kind = 0, condition = 0, priority = 1 }],
-            // Hp, Atk, TowerAtk.
-            ["UnitParamType"] = [new { kind = 0, type_list = new[] { 1, 2, 27 } }],
-            ["UnitLevelUp"] = [new { kind = 0, level = 1, val_list = new[] { 1000f, 100f, 100f } }],
-            ["SkillParamType"] = [],
-            ["SkillLevelUp"] = [],
-            ["SpecialSkillParamType"] = [],
-            ["SpecialSkillLevelUp"] = [],
-            ["TowerLevelUp"] =
-            [
-                Tower(1, hp: 3000, radius: 1f, search: 2f),
-                Tower(2, hp: 2000, radius: 0.75f, search: 1.5f),
-            ],
-            ["Bullet"] =
-            [
-                new { kind = 1, type = 1, shoot_range = 0f, speed = 10f, distance = 0f, time = 0f, hit_range = 0f, buff_id = -1 },
-                new { kind = 6, type = 6, shoot_range = 0f, speed = 1f, distance = 0f, time = 0.2f, hit_range = 1f, buff_id = -1 },
-            ],
-            ["BattleRule"] =
-            [
-                new
-                {
-                    id = 1, normal_skill_cool_down_time = 20f, special_skill_cool_down_time = 40f, draw_cool_down_time = 2f,
-                    deploy_cool_down_time = 1f, ink_start_num = 5, ink_charge_per_sec = 0.5f, ink_bonus_rate = 2f,
-                    main_tower_buff_id = 0, sub_tower_buff_id = 0,
-                },
-            ],
-            ["UserLevelUp"] = [new { level = 1, exp = 0, tower_lv = 1 }],
-            ["Buff"] = [],
-            ["BuffParamType"] = [],
-            ["BuffLevelUp"] = [],
-        };
+        // Towers that never shoot keep the units' hit points to what the skills did.
+        var t = Start(towerAttackRadius: 0.01f);
+        t["Card"].Add(Card(SoldierCard, 0, 1000 + SoldierCard));
+        t["UnitDeploy"].Add(Deploy(1000 + SoldierCard, 1, 0));
+        t["Unit"].Add(Unit(0));
+        t["UnitAi"].Add(UnitAi(0));
+        // Hp, Atk, TowerAtk.
+        t["UnitParamType"].Add(ParamTypes(0, 1, 2, 27));
+        t["UnitLevelUp"].Add(Levels(0, 1000f, 100f, 100f));
+        t["Bullet"].AddRange(
+        [
+            new { kind = 1, type = 1, shoot_range = 0f, speed = 10f, distance = 0f, time = 0f, hit_range = 0f, buff_id = -1 },
+            new { kind = 6, type = 6, shoot_range = 0f, speed = 1f, distance = 0f, time = 0.2f, hit_range = 1f, buff_id = -1 },
+        ]);
         foreach (var (kind, skill, sp) in Characters)
         {
             var spValues = kind == spKind && spParams is not null ? spParams : sp;
-            t["Card"].Add(Card(kind, kind, isCast: 1));
-            t["UnitDeploy"].Add(Deploy(kind, kind));
+            t["Card"].Add(Card(kind, kind, 1000 + kind, isCast: 1));
+            t["UnitDeploy"].Add(Deploy(1000 + kind, 1, kind));
             t["Unit"].Add(Unit(kind));
-            t["UnitAi"].Add(new { id = 100 + kind, unit_kind = kind, condition = 0, priority = 1 });
+            t["UnitAi"].Add(UnitAi(kind));
             var extra = ExtraLevelParams.GetValueOrDefault(kind) ?? [];
-            t["UnitParamType"].Add(new { kind, type_list = new[] { 1, 2, 27 }.Concat(extra.Keys).ToArray() });
-            t["UnitLevelUp"].Add(new { kind, level = 1, val_list = new[] { 1200f, 100f, 50f }.Concat(extra.Values).ToArray() });
-            t["SkillParamType"].Add(new { kind, type_list = skill.Keys.ToArray() });
-            t["SkillLevelUp"].Add(new { kind, level = 1, val_list = skill.Values.ToArray() });
-            t["SpecialSkillParamType"].Add(new { kind, type_list = spValues.Keys.ToArray() });
-            t["SpecialSkillLevelUp"].Add(new { kind, level = 1, val_list = spValues.Values.ToArray() });
+            t["UnitParamType"].Add(ParamTypes(kind, [1, 2, 27, .. extra.Keys]));
+            t["UnitLevelUp"].Add(Levels(kind, [1200f, 100f, 50f, .. extra.Values]));
+            t["SkillParamType"].Add(ParamTypes(kind, [.. skill.Keys]));
+            t["SkillLevelUp"].Add(Levels(kind, [.. skill.Values]));
+            t["SpecialSkillParamType"].Add(ParamTypes(kind, [.. spValues.Keys]));
+            t["SpecialSkillLevelUp"].Add(Levels(kind, [.. spValues.Values]));
         }
-        t["UnitDeploy"].Add(new { kind = HouichiUltraDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
-        t["UnitDeploy"].Add(new { kind = HouichiModeDeploy, index = 2, unit_id = 0, offset_x = -0.5f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
-        t["UnitDeploy"].Add(new { kind = HouichiModeDeploy, index = 3, unit_id = 0, offset_x = 0.5f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
-        t["UnitDeploy"].Add(new { kind = ThumbelinaSoldierDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
-        t["UnitDeploy"].Add(new { kind = ThumbelinaHutDeploy, index = 2, unit_id = ThumbelinaHut, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
-        t["UnitDeploy"].Add(new { kind = WolfFormDeploy, index = 1, unit_id = WolfForm, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
-        t["UnitDeploy"].Add(new { kind = RingMajinAvatarDeploy, index = 2, unit_id = 0, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
-        for (int index = 2; index <= 4; index++)
-        {
-            t["UnitDeploy"].Add(new { kind = DwarfsDeploy, index, unit_id = Dwarf, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
-        }
-        t["UnitDeploy"].Add(new { kind = MonkeyClonesDeploy, index = 2, unit_id = MonkeyClone, offset_x = 0f, offset_z = 1f, time_offset = 0f, deploy_level = 0 });
-        t["UnitDeploy"].Add(new { kind = MonkeyClonesDeploy, index = 3, unit_id = MonkeyClone, offset_x = 1f, offset_z = 0f, time_offset = 0f, deploy_level = 0 });
+        t["UnitDeploy"].AddRange(
+        [
+            Deploy(HouichiUltraDeploy, 2, 0),
+            Deploy(HouichiModeDeploy, 2, 0, offsetX: -0.5f),
+            Deploy(HouichiModeDeploy, 3, 0, offsetX: 0.5f),
+            Deploy(ThumbelinaSoldierDeploy, 2, 0),
+            Deploy(ThumbelinaHutDeploy, 2, ThumbelinaHut),
+            Deploy(WolfFormDeploy, 1, WolfForm),
+            Deploy(RingMajinAvatarDeploy, 2, 0),
+            Deploy(DwarfsDeploy, 2, Dwarf),
+            Deploy(DwarfsDeploy, 3, Dwarf),
+            Deploy(DwarfsDeploy, 4, Dwarf),
+            Deploy(MonkeyClonesDeploy, 2, MonkeyClone, offsetZ: 1f),
+            Deploy(MonkeyClonesDeploy, 3, MonkeyClone, offsetX: 1f),
+        ]);
         t["Unit"].Add(Unit(ThumbelinaHut));
-        t["UnitAi"].Add(new { id = 100 + ThumbelinaHut, unit_kind = ThumbelinaHut, condition = 0, priority = 1 });
-        t["UnitParamType"].Add(new { kind = ThumbelinaHut, type_list = new[] { 1, 2, 27 } });
-        t["UnitLevelUp"].Add(new { kind = ThumbelinaHut, level = 1, val_list = new[] { 800f, 0f, 0f } });
-        AddBuff(t, AttackUpShort, 2f, 4, 0.2f);
-        AddBuff(t, AttackUpLong, 3f, 4, 0.5f);
-        AddBuff(t, AttackDown, 4f, 5, 0.3f);
-        AddBuff(t, Bind, 0f, 25, 1f);
-        AddBuff(t, Slow, 0f, 9, 0.5f);
-        AddBuff(t, KnockBack, 0.5f, 1, 0.5f);
-        AddBuff(t, Freeze, 0.5f, 22, 1f);
-        AddBuff(t, AiActionUnitDiedGiantOnibi.BuffKind, 0f, 4, 0.1f);
+        t["UnitAi"].Add(UnitAi(ThumbelinaHut));
+        t["UnitParamType"].Add(ParamTypes(ThumbelinaHut, 1, 2, 27));
+        t["UnitLevelUp"].Add(Levels(ThumbelinaHut, 800f, 0f, 0f));
+        AddBuff(t, AttackUpShort, 2f, [(4, 0.2f)]);
+        AddBuff(t, AttackUpLong, 3f, [(4, 0.5f)]);
+        AddBuff(t, AttackDown, 4f, [(5, 0.3f)]);
+        AddBuff(t, Bind, 0f, [(25, 1f)]);
+        AddBuff(t, Slow, 0f, [(9, 0.5f)]);
+        AddBuff(t, KnockBack, 0.5f, [(1, 0.5f)]);
+        AddBuff(t, Freeze, 0.5f, [(22, 1f)]);
+        AddBuff(t, AiActionUnitDiedGiantOnibi.BuffKind, 0f, [(4, 0.1f)]);
         return t;
     }
-
-    private static object Card(int id, int kind, int isCast) =>
-        new { id, obj_type = 1, kind, rarity = 1, cost = 3, free_place = 0, is_cast = isCast, deploy_kind = 1000 + id };
-
-    private static object Deploy(int card, int unit) =>
-        new { kind = 1000 + card, index = 1, unit_id = unit, offset_x = 0f, offset_z = 0f, time_offset = 0f, deploy_level = 0 };
-
-    private static object Unit(int kind) => new
-    {
-        kind,
-        bullet_kind = 1,
-        atk_radius = 1f,
-        search_area = 5f,
-        speed = 1f,
-        radius = 0.5f,
-        mass = 1f,
-        grid_size_x = 1,
-        grid_size_z = 1,
-        attr = 0,
-    };
-
-    private static object Tower(int type, int hp, float radius, float search) => new
-    {
-        type,
-        tower_kind = 1,
-        level = 1,
-        bullet_kind = 1,
-        hit_point = hp,
-        atk_damage = 100,
-        atk_wait = 0.5f,
-        atk_end = 0.3f,
-        // Towers that never shoot keep the units' hit points to what the skills did.
-        atk_radius = 0.01f,
-        def_radius = radius,
-        def_search = search,
-        status_pos = 3f,
-    };
-
-    private static void AddBuff(Dictionary<string, List<object>> t, int id, float time, int kind, float value)
-    {
-        t["Buff"].Add(new { kind = id, effect_id = 0, icon_id = 0, invoke_type = 1, effective_time = time, interval = 0f, overlap = 0 });
-        t["BuffParamType"].Add(new { kind = id, type_list = new[] { kind } });
-        t["BuffLevelUp"].Add(new { kind = id, level = 1, val_list = new[] { value } });
-    }
+    private static object Unit(int kind) => BattleTableRows.Unit(kind, attr: 0, radius: 0.5f, mass: 1f, gridSize: 1);
 }

@@ -162,4 +162,26 @@ public sealed class AppSaveDataTests
         save.IsShopFreeBadgeEnable = true;
         Assert.True(save.NeedSave);
     }
+
+    [Fact]
+    public void Each_badge_kind_keeps_its_record_in_its_own_field_and_a_tab_without_one_stores_nothing()
+    {
+        using var world = new SaveWorld();
+        var quests = Enum.GetValues<QuestDataRepository.QuestBadgeType>();
+        foreach (var type in quests)
+        {
+            world.Save.SetQuestNewBadge(type, new QuestNewBadgeData { saved_ids = [100 + (int)type] });
+        }
+        world.Save.SetShopNewBadge(ShopNewBadgeDataList.TabType.Books, new ShopNewBadgeDataList { product_data_list = [new ShopNewBadgeData()] });
+        world.Save.SetShopNewBadge(ShopNewBadgeDataList.TabType.Cards, new ShopNewBadgeDataList { product_data_list = [new ShopNewBadgeData()] });
+        world.Step();
+        world.Reopen();
+
+        Assert.Equal([100, 101, 102, 103], quests.Select(type => world.Save.GetQuestNewBadge(type).saved_ids.Single()));
+        Assert.Contains("100", world.Param.quest_main_chapter);
+        Assert.Contains("103", world.Param.quest_cast_cell);
+        Assert.Single(world.Save.GetShopNewBadge(ShopNewBadgeDataList.TabType.Books).product_data_list);
+        Assert.Empty(world.Save.GetShopNewBadge(ShopNewBadgeDataList.TabType.Recommends).product_data_list);
+        Assert.Empty(world.Save.GetShopNewBadge(ShopNewBadgeDataList.TabType.Cards).product_data_list);
+    }
 }

@@ -116,4 +116,26 @@ public class FigureModelTests
 
         Assert.False(animator.GetBool("endloop"));
     }
+
+    // The battle camera looks across the field from its side, so a figure running along the field runs to the left
+    // or the right of the picture; one drawn side on turns to that side, and a figure drawn face on never flips.
+    [Theory]
+    [InlineData(true, 0f, true)]
+    [InlineData(true, 180f, false)]
+    [InlineData(false, 0f, false)]
+    public void A_figure_drawn_side_on_looks_the_way_it_faces_in_the_picture(bool profile, float turn, bool flipped)
+    {
+        using var host = new HeadlessHost();
+        var camera = new GameObject("camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        camera.Transform.Rotation = Quill.Engine.MathX.Euler(40f, -90f, 0f);
+        var (go, renderer) = Model(opponent: false);
+        go.GetComponent<FigureModel>()!.Profile = profile;
+        // The viewing player's half is on the right, so running at the opponent's half (toward -z) is to the left.
+        go.Transform.Rotation = Quill.Engine.MathX.Euler(0f, 180f + turn, 0f);
+
+        host.Step(2);
+
+        Assert.Equal(flipped, renderer.FlipX);
+    }
 }

@@ -4,6 +4,7 @@ using Quill.Connection;
 using Quill.Engine;
 using Quill.Home.Shop;
 using Quill.Tests.Client.Battle.Session;
+using Quill.Tests.Client.Net;
 using Quill.Tests.Client.Ui;
 using Quill.Tests.Core.MasterData;
 using Quill.Util;
@@ -48,34 +49,15 @@ public sealed class ShopDialogsTests : IDisposable
         MasterFixture.Take(tables, "VipPass", """[{"id":7,"active_date":30,"login_bonus_id":9001,"name":"Pass","fname":"banner_pass"}]""");
         MasterFixture.Take(tables, "Dress", """[{"id":90003,"name":"Cloak","card_id":1,"active_flg":1}]""");
         session.Context.mUserData!.cp = 500;
-        Forget();
+        PendingRequests.Forget();
         Http.Dialogs = dialogs;
     }
 
     public void Dispose()
     {
-        Forget();
+        PendingRequests.Forget();
         Http.Dialogs = new GameNetworkDialogs();
         session.Dispose();
-    }
-
-    // Unsent requests go without a word to their handlers, and the connecting indicator's lock with them.
-    private static void Forget()
-    {
-        foreach (var request in DAXFW.Http.Manager.Requests)
-        {
-            request.onSuccess.Clear();
-            request.onError.Clear();
-            request.onFinished.Clear();
-            request.onUnavailable.Clear();
-            request.onClientError.Clear();
-            request.onTimeout.Clear();
-            request.onAbort.Clear();
-        }
-        DAXFW.Http.Manager.Clear();
-        DAXFW.Http.Manager.Update(0);
-        Http.ShowConnecting(false);
-        Http.ForgetAll();
     }
 
     private UiWorld Ui => session.Save.Ui;

@@ -29,6 +29,7 @@ public class CardCheckTests
     [InlineData("{ unit: 41, index: 2 }", "{ unit: 42, index: 2 }", "deploy list 31 names unit 42, which does not exist", "{ unit: 42")]
     [InlineData("  65: { type: Normal,", "  65: { type: Penetrate,", "bullet kind 65 is fixed as a normal bullet", "  65:")]
     [InlineData("Atk: 40, TowerAtk: 40 }", "Atk: 40 }", "unit 41 has Atk but no TowerAtk", "bullet_kind: 65")]
+    [InlineData("TimelineDuration: 2.5, ", "", "the ultra skill of card 3 needs a TimelineDuration above 0", "card: {")]
     public void A_broken_rule_is_reported_with_its_line(string from, string to, string message, string lineMark)
     {
         var text = CardFixture.Card.Replace(from, to, StringComparison.Ordinal);

@@ -17,7 +17,7 @@ internal static class CardFixture
             attr: [FlightType, AttackFlightType]
             levels: { Hp: [1000, 0.1], Atk: 120, TowerAtk: 120, PassiveBuffType: 51 }
             skill: { BuffType: 51, DeployUnitID: 31 }
-            ultra: { MotionTime: 1.5, BulletType1: 65 }
+            ultra: { MotionTime: 1.5, TimelineDuration: 2.5, BulletType1: 65 }
             ai:
               - { condition: Deployed, kind: WaitForWhile, priority: Deploy, end_time: 1.0 }
               - { condition: Died, kind: Died, priority: Death, attr: Destroy }

@@ -182,4 +182,52 @@ public sealed class LayoutTests : IDisposable
         Assert.Same(mUi.Ui.Atlas.Texture, overlay.List.Batches[1].Texture);
         _ = (a, b, c);
     }
+
+    // A cut-in switches the battle's canvas off: what is under it goes, canvases sorted on their own included, and a
+    // canvas switched off inside another hides its own part of the tree.
+    [Fact]
+    public void A_canvas_switched_off_hides_everything_under_it_nested_canvases_included()
+    {
+        mUi.Hit(mUi.Box("bar"));
+        var clock = new GameObject("clock canvas", new RectTransform());
+        clock.Transform.SetParent(mUi.Root, false);
+        clock.AddComponent<Canvas>().OverrideSorting = true;
+        ((RectTransform)clock.Transform).Fill();
+        mUi.Hit(mUi.Box("clock", clock.Transform, 300, 0));
+        var panel = new GameObject("panel canvas", new RectTransform());
+        panel.Transform.SetParent(mUi.Root, false);
+        var inner = panel.AddComponent<Canvas>();
+        ((RectTransform)panel.Transform).Fill();
+        mUi.Hit(mUi.Box("panel", panel.Transform, 600, 0));
+        int Drawn()
+        {
+            mUi.Step();
+            var frame = RenderSystem.For(mUi.Host.Runtime).Frame;
+            var count = 0;
+            for (var i = 0; i < frame.PassCount; i++)
+            {
+                foreach (var batch in frame.GetPass(i).List.Batches)
+                {
+                    count += batch.Count / 6;
+                }
+            }
+            return count;
+        }
+        var hits = new List<RaycastResult>();
+
+        Assert.Equal(3, Drawn());
+        inner.Enabled = false;
+        Assert.Equal(2, Drawn());
+        mUi.Ui.Events.RaycastAll(new Vector2(650, 50), hits);
+        Assert.Empty(hits);
+
+        inner.Enabled = true;
+        mUi.Canvas.Enabled = false;
+        Assert.Equal(0, Drawn());
+        mUi.Ui.Events.RaycastAll(new Vector2(350, 50), hits);
+        Assert.Empty(hits);
+
+        mUi.Canvas.Enabled = true;
+        Assert.Equal(3, Drawn());
+    }
 }

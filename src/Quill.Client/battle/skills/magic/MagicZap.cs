@@ -9,9 +9,10 @@ public sealed class MagicZap : Magic
 {
     public string mEffectName = "";
 
-    private GameObject? mHitArea;
+    private EffectHandle mHitArea;
 
-    public GameObject? HitArea => mHitArea;
+    /// <summary>The circle on the ground while the magic still holds it.</summary>
+    public GameObject? HitArea => mHitArea.Held;
 
     public override void OnStart()
     {
@@ -23,19 +24,19 @@ public sealed class MagicZap : Magic
         var p = ClientUtil.GetPos(mClient.PlayerId, (Vector3s)r.mPos);
         CreateMagicEffect(mEffectName, p, Quaternion.Identity, Vector3.One, null, false, null, true);
         var range = BattleMagicData?.Magic?.range ?? 0f;
-        CreateHitArea(p, Vector3.One * range * 2f, Vector3.Zero, go => mHitArea = go);
+        CreateHitArea(p, Vector3.One * range * 2f, Vector3.Zero, go => mHitArea = EffectHandle.Of(go));
     }
 
     public override void OnUpdate()
     {
-        if (mHitArea is not null && isFlagOn((int)MagicZapSv.Flag.Attack))
+        if (mHitArea.Object is not null && isFlagOn((int)MagicZapSv.Flag.Attack))
         {
             Effect.instance.Destroy(mHitArea, true);
-            mHitArea = null;
+            mHitArea = default;
             AppSound.instance?.playSE("magic605", "se_bat_magic_605_atk_002");
             AppSound.instance?.playSE("magic605", "se_bat_magic_605_atk_003");
         }
     }
 
-    public override void OnEnd() => mHitArea = null;
+    public override void OnEnd() => mHitArea = default;
 }

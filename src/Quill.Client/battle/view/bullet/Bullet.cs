@@ -17,6 +17,10 @@ public class Bullet : ObjectCl
     /// <summary>Turn toward the target while flying (template setting).</summary>
     public bool mLookAt;
 
+    /// <summary>The model a template without an asset loader flies with (template setting); none when empty.</summary>
+    [Quill.Engine.Assets.TemplateName]
+    public string mModelName = "";
+
     public Func<Bullet, string>? UnitHitEffectName;
     public Action? OnStarted;
     public Action? OnDestroyed;
@@ -30,6 +34,8 @@ public class Bullet : ObjectCl
     protected Vector3 mStartPos;
     protected Vector3 mTargetPos;
     protected readonly HitArea mHitArea = new();
+    protected readonly BulletModelLoader loader = new();
+    private Action? mModelLoaded;
     protected bool mIsReplaced;
     private bool mEnded;
 
@@ -61,9 +67,33 @@ public class Bullet : ObjectCl
         bullet.mFromUnit = null;
         bullet.mTargetUnit = null;
         bullet.mTargetTrans = null;
-        bullet.OnCreate();
+        bullet.LoadModel(pid, cardId, generatedType);
         return bullet;
     }
+
+    /// <summary>
+    /// The model the template's asset loader names, or its model name, or the costume's missile, is put under the
+    /// bullet by the model pool, not by the loader itself; a template that names none is ready at once.
+    /// </summary>
+    public void LoadModel(int pid, int cardId, int generatedType)
+    {
+        loader.Init();
+        var assets = GetComponent<AssetLoader>();
+        var model = assets?.mFilename ?? mModelName;
+        if (assets is not null)
+        {
+            assets.Enabled = false;
+        }
+        if (model.Length == 0)
+        {
+            OnCreate();
+            return;
+        }
+        loader.LoadAsset(pid, mClient is not null && pid == mClient.PlayerId, generatedType, cardId, Transform, mModelLoaded ??= OnCreate, model);
+    }
+
+    /// <summary>The model under the bullet, once it has arrived.</summary>
+    public GameObject? Model => loader.BulletPrefab;
 
     /// <summary>A bullet kind without a template of its own flies as its row's type does.</summary>
     public static string FamilyOf(BulletBase? row) => "bullets/" + ((BattleDef.BulletType)(row?.type ?? 1)).ToString();
@@ -212,6 +242,7 @@ public class Bullet : ObjectCl
         mIsReplaced = false;
         Transform.SetParent(GameObjectPoolRoot.Inst?.BulletInActiveRoot ?? mClient?.mObjectRoot, true);
         GameObject.SetActive(false);
+        loader.Release();
     }
 
     /// <summary>Progress of the flight from 0 to 1.</summary>

@@ -54,7 +54,18 @@ public sealed class BattleAssetsPreloadRequester
         {
             RequestEffect(name);
         }
+        foreach (var model in CommonBulletModels)
+        {
+            for (var i = 0; i < BulletModelCopies * mCopies && GameObjectPool.Has(model); i++)
+            {
+                ModelPool.instance.Preload(model, GameObjectPoolRoot.Inst?.BulletInActiveRoot);
+            }
+        }
     }
+
+    // The plain shots and arrows that towers and most ranged units fire, several in the air at once.
+    private static readonly string[] CommonBulletModels = ["bt_missile_shot_00", "bt_missile_arrow_00"];
+    private const int BulletModelCopies = 6;
 
     private void RequestEffect(string? name)
     {

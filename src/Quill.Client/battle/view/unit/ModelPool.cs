@@ -109,11 +109,24 @@ public sealed class ModelPool
     public int ParkedCount(string fileName) => mParked.TryGetValue(fileName, out var list) ? list.Count : 0;
 
     // A model destroyed with its scene is no longer the pool's: kept as a key, it would keep that scene in memory.
+    // Shots take models many times a second, so the pass allocates only when something has gone.
     private void ForgetDestroyed()
     {
-        foreach (var gone in mNames.Keys.Where(go => !go.IsAlive()).ToList())
+        var any = false;
+        foreach (var go in mNames.Keys)
         {
-            mNames.Remove(gone);
+            if (!go.IsAlive())
+            {
+                any = true;
+                break;
+            }
+        }
+        if (any)
+        {
+            foreach (var gone in mNames.Keys.Where(go => !go.IsAlive()).ToList())
+            {
+                mNames.Remove(gone);
+            }
         }
     }
 

@@ -6,39 +6,136 @@ using Quill.Util;
 namespace Quill.Scenes.HomeDeck;
 
 /// <summary>
-/// A card's copies gauge: the copies held against those its next level needs, filled green once the level-up is
-/// in reach, and full with the top-level mark at the top level. Hidden for a card the player does not hold.
+/// A card's copies gauge: the copies held against those its next level needs, blue while more are needed, green
+/// once they are there, and full and golden at the top level, where it counts against the copies a card may still
+/// hold. Hidden for a card the player does not hold.
 /// </summary>
 public class StatusGaugeBase : Component
 {
-    public static readonly Color NORMAL_COLOR = new(0.24f, 0.56f, 0.88f, 1f);
-    public static readonly Color LEVELUP_COLOR = new(26 / 255f, 212 / 255f, 56 / 255f, 1f);
+    public Image? mGaugeImage;
+    public Text? mGaugeText;
+    public GradientEffect? mGradientEx;
+    public Outline? mOutLine;
+    public GameObject? mLevelMaxStateImage;
 
-    public Image? mGauge;
-    public Text? mNumText;
-    public GameObject? mLevelMaxObj;
+    public Color mGradientExFromColor = new(0.13f, 0.76f, 0.97f, 1f);
+    public Color mGradientExToColor = new(0.01f, 0.42f, 0.87f, 1f);
+    public Color mOutLineEffectColor = new(0.01f, 0.01f, 0.29f, 1f);
+    public Color mGradientExLevelUpFromColor = new(0.04f, 0.98f, 0.16f, 1f);
+    public Color mGradientExLevelUpToColor = new(0.04f, 0.67f, 0.16f, 1f);
+    public Color mOutLineLevelUpEffectColor = new(0f, 0.24f, 0f, 1f);
+    public Color mGradientExLevelMaxFromColor = new(1f, 1f, 0f, 1f);
+    public Color mGradientExLevelMaxToColor = new(1f, 170 / 255f, 0f, 1f);
 
+    private int mPrevLevel;
+
+    /// <summary>The look the gauge takes for a card: what the player can do with its copies.</summary>
+    public enum Look
+    {
+        Normal,
+        LevelUp,
+        LevelMax,
+    }
+
+    /// <summary>The look shown last.</summary>
+    public Look CurrentLook { get; private set; }
+
+    /// <summary>Shows the gauge of a card the player holds and has opened; hides it for any other.</summary>
     public virtual void Set(UnitUtilData? unitData)
     {
-        var info = unitData?.UnitInfo;
-        if (unitData?.UserCardData is not { } own || info is null || info.CardOpenType != UnitInfoData.OpenType.Open)
+        if (unitData?.UserCardData is null || unitData.UnitInfo.CardOpenType != UnitInfoData.OpenType.Open)
         {
             GameObject.SetActive(false);
             return;
         }
-        GameObject.SetActive(true);
-        var max = info.IsLevelMax;
-        var need = info.CardLevelUpBase?.card_num ?? 0;
-        mLevelMaxObj?.SetActive(max);
-        if (mNumText is not null)
+        SetData(unitData);
+    }
+
+    /// <summary>Fills, writes and colours the gauge for a card, held or not.</summary>
+    public void SetData(UnitUtilData unitData)
+    {
+        var level = unitData.UnitData.Level;
+        if (mPrevLevel == 0)
         {
-            mNumText.Content = max ? own.card_num.ToString(CultureInfo.InvariantCulture)
-                : own.card_num.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture);
+            mPrevLevel = level;
         }
-        if (mGauge is not null)
+        // A gauge hidden while it showed a card comes back with a card held at the level it showed last.
+        if (!GameObject.ActiveSelf && unitData.UserCardData is { } own && own.lv == mPrevLevel)
         {
-            mGauge.FillAmount = max || need <= 0 ? 1f : Math.Clamp(own.card_num / (float)need, 0f, 1f);
-            mGauge.Color = !max && own.card_num >= need ? LEVELUP_COLOR : NORMAL_COLOR;
+            GameObject.SetActive(true);
+        }
+        mPrevLevel = level;
+        Init(unitData);
+        var look = LookOf(unitData);
+        switch (look)
+        {
+            case Look.LevelMax: SetLevelMaxColor(); break;
+            case Look.LevelUp: SetLevelUpColor(); break;
+            default: SetNormalColor(); break;
+        }
+    }
+
+    /// <summary>Normal while copies are missing or the card is not held, golden at the top level, else green.</summary>
+    public static Look LookOf(UnitUtilData unitData) => unitData.UnitInfo.LvType switch
+    {
+        _ when unitData.UserCardData is null => Look.Normal,
+        UnitInfoData.LevelUpType.ShortageCard => Look.Normal,
+        UnitInfoData.LevelUpType.LevelMax => Look.LevelMax,
+        _ => Look.LevelUp,
+    };
+
+    /// <summary>The copies text: held against needed, and at the top level against the copies a card may still hold.</summary>
+    public static string CopiesText(UnitUtilData unitData)
+    {
+        var held = unitData.UserCardData?.card_num ?? 0;
+        var needed = unitData.UnitInfo.IsLevelMax
+            ? ((QUILL.Server.Define.GameDef.CardRarity)unitData.UnitData.Card.rarity).GetMaxNumAfterLevelMax()
+            : unitData.UnitInfo.CardLevelUpBase?.card_num ?? 0;
+        return held.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Init(UnitUtilData unitData)
+    {
+        var held = unitData.UserCardData?.card_num ?? 0;
+        var needed = unitData.UnitInfo.CardLevelUpBase?.card_num ?? 0;
+        var max = unitData.UnitInfo.IsLevelMax;
+        if (mGaugeImage is not null)
+        {
+            mGaugeImage.FillAmount = needed <= 0 ? 1f : Math.Clamp(held / (float)needed, 0f, 1f);
+        }
+        if (mGaugeText is not null)
+        {
+            mGaugeText.Content = CopiesText(unitData);
+        }
+        mLevelMaxStateImage?.SetActive(max);
+    }
+
+    public void SetNormalColor() => Paint(Look.Normal, mGradientExFromColor, mGradientExToColor, mOutLineEffectColor);
+
+    public void SetLevelUpColor() => Paint(Look.LevelUp, mGradientExLevelUpFromColor, mGradientExLevelUpToColor, mOutLineLevelUpEffectColor);
+
+    public void SetLevelMaxColor()
+    {
+        Paint(Look.LevelMax, mGradientExLevelMaxFromColor, mGradientExLevelMaxToColor, mOutLineEffectColor);
+        // The bar is full at the top level, whatever the copies.
+        if (mGaugeImage is not null)
+        {
+            mGaugeImage.FillAmount = 1f;
+        }
+    }
+
+    private void Paint(Look look, Color from, Color to, Color outline)
+    {
+        CurrentLook = look;
+        if (mGradientEx is not null)
+        {
+            mGradientEx.Top = from;
+            mGradientEx.Bottom = to;
+            mGradientEx.Enabled = true;
+        }
+        if (mOutLine is not null)
+        {
+            mOutLine.EffectColor = outline;
         }
     }
 }

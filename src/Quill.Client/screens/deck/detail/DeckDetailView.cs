@@ -17,13 +17,22 @@ namespace Quill.Scenes.HomeDeck;
 /// One card in full: name, flavour, cost, rarity, role, level and copies, and a status pane listing its numbers
 /// with what the next level adds. Opened from the deck page it also levels the card up. A switch shows the card at
 /// the regulation level of its rarity, the level every card plays at in a battle under regulation levels.
+/// The deck screen also holds one as its card pane: the selected card's picture, level, copies and level-up, whose
+/// switch opens the status pane, a dialog of this kind over the page, and comes back to the card when it closes.
 /// </summary>
-[RequiresStates("all_entry", "all_out")]
+[RequiresStates("all_entry", "all_out", "wait", "entry", "stay", "card_change", "out")]
 public sealed class DeckDetailView : AppDialog
 {
     public const string TemplatePath = "Prefabs/UI/HomeDeck/Detail/deck_detail";
     public const string DEFAULT_LV = "DeckDetailDefaultLv";
     public const string REGULATION_LV = "DeckDetailRegulationLv";
+
+    /// <summary>Which pane the next switch opens: the status pane from the card, or back to the card.</summary>
+    public enum State
+    {
+        StatusEntry = 0,
+        StatusOut = 1,
+    }
 
     [Required]
     public Animator? mAnim;
@@ -53,6 +62,9 @@ public sealed class DeckDetailView : AppDialog
     public GameObject? mLevelUpMaskObj;
     public Quill.Common.ToggleButton? mRegulationToggleBtn;
     public GameObject? mIconRegulation;
+    public AppButton? mSwitchButton;
+    public MultiLangText? mSwitchBtnTxt;
+    public Text? mLvUpGetExpText;
 
     private readonly Connect mConnect = new();
     private readonly Dictionary<StatusType, List<DetailCardImageManager>> mCardStatusDic = [];
@@ -63,11 +75,26 @@ public sealed class DeckDetailView : AppDialog
     private bool mCanLevelUp;
     private bool mUserIsLevelUp;
     private Color? mLevelColor;
+    private readonly AnimEndAction mAnimEnd = new();
+    private State mState = State.StatusEntry;
+    private bool mIsForceClose;
+    private int mGetExp;
+    private Transform? mDeckDetailTrs;
+    private DeckDetailView? mStatusPane;
+
+    /// <summary>The card pane asks the deck screen that holds it to close it.</summary>
+    public event Action? OnClickDetailCloseButton;
 
     /// <summary>Raised with the card's fresh data after a level-up.</summary>
     public event Action<UnitUtilData>? onClickLvUpButton;
 
     public UnitUtilData? CurrentUnitData => mCurrentUnitData;
+
+    /// <summary>The status pane the card pane opened, while it is open.</summary>
+    public DeckDetailView? StatusPane => mStatusPane.IsAlive() ? mStatusPane : null;
+
+    /// <summary>The player experience the card's next level-up grants.</summary>
+    public int GetExp => mGetExp;
 
     /// <summary>Whether the card is shown at its regulation level rather than the level the player owns.</summary>
     public bool IsRegulation => mIsRegulation;
@@ -100,6 +127,8 @@ public sealed class DeckDetailView : AppDialog
         mLevelUpMaskObj?.SetActive(false);
         mCardStatusPrefab?.SetActive(false);
         mIconRegulation?.SetActive(false);
+        mSwitchButton?.addListener((_, _) => OnClickSwitchButton(), "");
+        mAnimEnd.setAnimator(mAnim);
         if (mRegulationToggleBtn is { } toggle)
         {
             toggle.OnValueChanged = (index, _) => UpdateToggle(index == 1);
@@ -113,6 +142,7 @@ public sealed class DeckDetailView : AppDialog
 
     public void Show(UnitUtilData unitData, bool canLevelUp, Home.View? homeView)
     {
+        mIsForceClose = true;
         mCurrentUnitData = unitData;
         mRegulationUnitData = RegulationData(unitData);
         mCanLevelUp = canLevelUp;
@@ -121,6 +151,129 @@ public sealed class DeckDetailView : AppDialog
         Refresh();
         mAnim?.Play("all_entry", 0);
         setEnableBackKey(true, null);
+    }
+
+    /// <summary>
+    /// The card pane of the deck screen shows <paramref name="unitData"/>: it comes in, or changes card when one is
+    /// already up. <paramref name="isForce"/> goes on to the status pane at once. With the home screen around it the
+    /// card can be levelled up from here.
+    /// </summary>
+    public void Show(UnitUtilData? unitData, Home.View? homeView, bool isForce, Transform? detailTrs)
+    {
+        if (unitData is null)
+        {
+            return;
+        }
+        mHomeView = homeView;
+        mCanLevelUp = homeView is not null;
+        mDeckDetailTrs = detailTrs;
+        mCurrentUnitData = unitData;
+        mRegulationUnitData = RegulationData(unitData);
+        mIsRegulation = false;
+        Refresh();
+        mSwitchBtnTxt?.setText("DeckDetailSwitchOpenTxt");
+        if (mState != State.StatusEntry || mAnim is null)
+        {
+            return;
+        }
+        var current = mAnim.GetCurrentStateInfo(0);
+        if (current.IsName("stay") || current.IsName("card_change") || current.IsName("entry"))
+        {
+            mAnimEnd.clearAction();
+            if (isForce)
+            {
+                OnClickSwitchButton();
+                return;
+            }
+            mAnim.Play("card_change", 0);
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        mAnimEnd.clearAction();
+        mAnim.Play("entry", 0);
+        AppButtonManager.instance?.unlock(0);
+        if (isForce)
+        {
+            mAnimEnd.addAction("entry", OnClickSwitchButton, 0, 1f);
+        }
+    }
+
+    /// <summary>The card pane goes: with its status pane, when that is open.</summary>
+    public void Close()
+    {
+        if (mAnim is null || mAnim.GetCurrentStateInfo(0).IsName("wait"))
+        {
+            return;
+        }
+        mAnimEnd.clearAction();
+        if (StatusPane is { } status)
+        {
+            status.resetClosedAction();
+            status.close(null);
+        }
+        mStatusPane = null;
+        mState = State.StatusEntry;
+        mAnim.Play("out", 0);
+        mAnimEnd.addAction("out", () => AppButtonManager.instance?.unlock(0), 0, 1f);
+    }
+
+    /// <summary>
+    /// The switch: from the card pane to the status pane, and back. Opened over another screen, leaving the status
+    /// closes the whole dialog.
+    /// </summary>
+    public void OnClickSwitchButton()
+    {
+        if (mIsForceClose)
+        {
+            OnClickMaskButton();
+            return;
+        }
+        if (mState == State.StatusOut || mCurrentUnitData is not { } data)
+        {
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        mState = State.StatusOut;
+        mAnimEnd.clearAction();
+        var status = Open(data, mCanLevelUp, mHomeView);
+        mStatusPane = status;
+        mSwitchBtnTxt?.setText("DeckDetailSwitchCloseTxt");
+        status.onClickLvUpButton += fresh =>
+        {
+            UpdateData(fresh);
+            onClickLvUpButton?.Invoke(fresh);
+        };
+        status.addClosedAction(_ =>
+        {
+            mStatusPane = null;
+            mState = State.StatusEntry;
+            mSwitchBtnTxt?.setText("DeckDetailSwitchOpenTxt");
+            if (mRegulationToggleBtn is { } toggle)
+            {
+                toggle.CurrentIndex = 0;
+            }
+            UpdateToggle(false);
+        });
+    }
+
+    /// <summary>Shows another state of the same card, after a level-up or a costume change elsewhere.</summary>
+    public void UpdateData(UnitUtilData unitData)
+    {
+        mCurrentUnitData = unitData;
+        mRegulationUnitData = RegulationData(unitData);
+        UpdateToggle(mIsRegulation);
+    }
+
+    /// <summary>Held inside the deck page, the back key is the page's, not this view's.</summary>
+    public void NoEnableBackKey() => setEnableBackKey(true, () => { });
+
+    /// <summary>Asks the screen that holds the card pane to close it.</summary>
+    public void RequestClose()
+    {
+        if (OnClickDetailCloseButton is { } close)
+        {
+            close();
+        }
     }
 
     /// <summary>The card at the regulation level of its rarity, with the player's record of it.</summary>
@@ -170,6 +323,9 @@ public sealed class DeckDetailView : AppDialog
         var levelUp = mCanLevelUp && info.CardOpenType == UnitInfoData.OpenType.Open && !mIsRegulation;
         mGoldPanel?.SetActive(levelUp);
         SetText(mUserGoldText, Decimal(BattleContext.instance.GetUserAllGold()));
+        mGetExp = row?.exp ?? 0;
+        SetText(mLvUpGetExpText, "+" + Decimal(mGetExp));
+        mLvUpGetExpText?.Transform.Parent?.GameObject.SetActive(levelUp && !info.IsLevelMax);
         if (mLvUpButton is not null)
         {
             mLvUpButton.GameObject.SetActive(levelUp);
@@ -423,7 +579,23 @@ public sealed class DeckDetailView : AppDialog
         dialog.SetVoice(items.Count > 1, QUILL.Server.Define.GameDef.CardVoiceType.SimDressSet);
     }
 
-    public void OnClickMaskButton() => close(_ => AppButtonManager.instance?.unlock(0));
+    protected override void Update()
+    {
+        update();
+        mAnimEnd.update();
+    }
+
+    /// <summary>The close button: the dialog closes; the card pane asks the deck screen to close it.</summary>
+    public void OnClickMaskButton()
+    {
+        if (!mIsForceClose)
+        {
+            RequestClose();
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        close(_ => AppButtonManager.instance?.unlock(0));
+    }
 
     private static void SetText(Text? text, string value)
     {

@@ -47,6 +47,8 @@ public sealed class DeckDialogView : AppDialog
     public GameObject? mObjQuestBG;
     public AppButton? mQuestDecideBtn;
     public MultiLangText? mDeckTypeText;
+    public GameObject? mDeckDetailPI;
+    public Transform? mDetailParent;
 
     private readonly AnimEndAction mAnimEnd = new();
     private readonly Dictionary<int, long[]> mPrevDeckIdDic = [];
@@ -58,6 +60,7 @@ public sealed class DeckDialogView : AppDialog
     private UnitUtilData? mCurrentUnitData;
     private GameDef.DeckType mPrevDeckType;
     private bool mSetUp;
+    private DeckDetailView? mDeckDetailView;
 
     /// <summary>Raised after a card of this screen was levelled up.</summary>
     public event Action? CardLvUpEvent;
@@ -73,6 +76,9 @@ public sealed class DeckDialogView : AppDialog
     public DeckData? ShownDeck => mCurrentDeckData;
 
     public UnitUtilData? SelectedCard => mCurrentUnitData;
+
+    /// <summary>The card pane that shows the selected card.</summary>
+    public DeckDetailView? DeckDetail => mDeckDetailView;
 
     private static BattleContext Ctx => BattleContext.instance;
 
@@ -122,6 +128,11 @@ public sealed class DeckDialogView : AppDialog
         mSetUp = true;
         mConnect = new Connect();
         mCanvas = GetComponentInParent<Canvas>();
+        mDeckDetailView = mDeckDetailPI?.GetComponentInChildren<DeckDetailView>(true);
+        if (HomeView is not null)
+        {
+            mDeckDetailView?.NoEnableBackKey();
+        }
         var decks = Ctx.UserDeckData;
         if (deckData is not null)
         {
@@ -151,7 +162,7 @@ public sealed class DeckDialogView : AppDialog
         top.DecideDeckContent += OnDeckTopDecideButton;
         top.OnClickUseButton += OnClickDeckUseButton;
         top.OnCardIcon += OnClickCardIcon;
-        top.OnClickDetailButton += unit => DeckDetailView.Open(unit, HomeView is not null, HomeView).onClickLvUpButton += _ => UpdateDeckView();
+        top.OnClickDetailButton += unit => ShowCardDetail(unit, true);
         mPrevDeckType = RefreshHeader();
     }
 
@@ -175,6 +186,11 @@ public sealed class DeckDialogView : AppDialog
             if (!IsLoaded)
             {
                 mDeckTopView!.SetInventoryCard(mCanvas);
+                if (mDeckDetailView is { } detail)
+                {
+                    detail.OnClickDetailCloseButton += OnClickDetailCloseButton;
+                    detail.onClickLvUpButton += OnClickLvUpButton;
+                }
                 IsLoaded = true;
             }
             if (Tutorial.instance?.isOpen("TutorialByDeckType2") == true)
@@ -265,14 +281,35 @@ public sealed class DeckDialogView : AppDialog
     {
         mCurrentUnitData = unit;
         mDeckTopView!.SwitchSelectedCard(unit);
-        if (unit is null)
+        if (unit is not null)
         {
-            mTxt_Leader?.GameObject.SetActive(true);
+            ShowCardDetail(unit, showDetail);
+            return;
         }
-        else
+        mTxt_Leader?.GameObject.SetActive(true);
+        mDeckDetailView?.Close();
+    }
+
+    /// <summary>The card pane shows the card; <paramref name="isForce"/> opens its status pane at once.</summary>
+    public void ShowCardDetail(UnitUtilData unit, bool isForce)
+    {
+        mTxt_Leader?.GameObject.SetActive(false);
+        mCurrentUnitData = unit;
+        if (mDeckDetailView is { } detail)
         {
-            mTxt_Leader?.GameObject.SetActive(false);
+            detail.Show(unit, HomeView, isForce, mDetailParent);
+            return;
         }
+        DeckDetailView.Open(unit, HomeView is not null, HomeView).onClickLvUpButton += OnClickLvUpButton;
+    }
+
+    /// <summary>The card pane closes and the selection goes with it.</summary>
+    public void OnClickDetailCloseButton()
+    {
+        mTxt_Leader?.GameObject.SetActive(true);
+        mDeckDetailView?.Close();
+        mDeckTopView!.DetailClose();
+        mCurrentUnitData = null;
     }
 
     public static bool IsSameCard(UnitUtilData? a, UnitUtilData? b) =>
@@ -286,6 +323,13 @@ public sealed class DeckDialogView : AppDialog
 
     public void OnClickDeckUseButton()
     {
+        // While cards are moved the page stays put and its tabs are away, so that the edit cannot be left half done.
+        if (HomeView is { } home)
+        {
+            home.setEnableSwipe(false, true, true);
+            home.showGuide(false, Home.View.Scene.Center);
+        }
+        mDeckDetailView?.Close();
         mTxt_Leader?.GameObject.SetActive(true);
         if (mAnim is not null)
         {
@@ -371,19 +415,25 @@ public sealed class DeckDialogView : AppDialog
             AppButtonManager.instance?.unlock(0);
             return;
         }
-        var fresh = UnitUtilData.Create(unit.UnitData.Card.id, 1, true);
-        mDeckTopView!.UpdateInventoryCard(fresh);
-        var slot = Ctx.UserDeckData.GetDeckIdxFromCardId(fresh.UserCardData?.card_id ?? 0);
-        if (slot >= 0)
-        {
-            mDeckTopView.UpdateDeckContent(fresh, slot);
-        }
+        UpdateCardView(UnitUtilData.Create(unit.UnitData.Card.id, 1, true));
         CardLvUpEvent?.Invoke();
         if (mCurrentDeckData is { } deck && IsUnsaved(deck))
         {
             Save(deck, () => { });
         }
         Tutorial.instance?.finish("Deck1PushLvUpButton");
+    }
+
+    /// <summary>A card changed: the card pane, its cell in the owned-card list and its slot in the shown deck redraw.</summary>
+    public void UpdateCardView(UnitUtilData unit)
+    {
+        mDeckDetailView?.UpdateData(unit);
+        mDeckTopView!.UpdateInventoryCard(unit);
+        var slot = Ctx.UserDeckData.GetDeckIdxFromCardId(unit.UserCardData?.card_id ?? 0);
+        if (slot >= 0)
+        {
+            mDeckTopView.UpdateDeckContent(unit, slot);
+        }
     }
 
     /// <summary>The training dialog; its battle action saves a changed deck and starts at once, without waiting.</summary>
@@ -514,6 +564,11 @@ public sealed class DeckDialogView : AppDialog
         }
         yield return Wait.Seconds(0.5f);
         yield return Wait.Seconds(1f);
+        if (HomeView is { } home)
+        {
+            home.showGuide(true, Home.View.Scene.Deck);
+            home.setEnableSwipe(true, true, true);
+        }
         AppButtonManager.instance?.unlock(layer);
     }
 
@@ -529,10 +584,11 @@ public sealed class DeckDialogView : AppDialog
     {
         if (mCurrentUnitData is not null)
         {
-            mDeckTopView!.DetailClose();
+            OnClickDetailCloseButton();
+            return;
         }
-        mCurrentUnitData = null;
         mTxt_Leader?.GameObject.SetActive(true);
+        mDeckDetailView?.Close();
     }
 
     private GameDef.DeckType RefreshHeader()

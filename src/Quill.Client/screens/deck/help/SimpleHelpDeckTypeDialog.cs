@@ -16,20 +16,13 @@ namespace Quill.Scenes.CmnSimpleHelpDialog;
 /// button that switches to that role's help.
 /// </summary>
 [RequiresStates("entry", "out")]
-public sealed class SimpleHelpDeckTypeDialog : AppDialog
+public sealed class SimpleHelpDeckTypeDialog : SimpleHelpMovieDialog
 {
     public const string MOVIE_NAME = "deck_type_mov_{0}.usm";
 
     public const string PREFAB_PATH = "Prefabs/UI/CmnDialog/CmnSimpleHelpDeckTypeDialog";
 
-    [Required] public AppButton? mHelpButton;
-    [Required] public AppButton? mCloseButton;
-    public DAXFW.Kivo.Movie.MovieController? mMovieController;
-    [Required] public Text? mTitleTxt;
-    [Required] public Text? mInfoTxt;
     public Image? mDeckTypeSprite;
-    public Sprite?[] mDeckTypeImages = [];
-    public Animator? mAnim;
     public AssetLoader?[] mRollImages = [];
     public Text?[] mRollNames = [];
     public AppButton?[] mRollButtons = [];
@@ -50,13 +43,12 @@ public sealed class SimpleHelpDeckTypeDialog : AppDialog
 
     public void SetUp(HttpRequest.mst.HelpBase? entry, GameDef.DeckType deckType, Action? closeAct)
     {
-        mTitleTxt!.Content = entry?.title ?? "";
-        mInfoTxt!.Content = entry?.flavor ?? "";
+        ShowEntry(entry);
         var (_, roles, color, picture) = HelpTopics.DeckType(deckType);
         Roles = roles;
         if (color is { } c)
         {
-            mTitleTxt.Color = c;
+            mTitleTxt!.Color = c;
         }
         if (picture >= 0 && picture < mDeckTypeImages.Length && mDeckTypeSprite is not null)
         {
@@ -76,56 +68,16 @@ public sealed class SimpleHelpDeckTypeDialog : AppDialog
             if (i < mRollButtons.Length && mRollButtons[i] is { } button)
             {
                 button.GameObject.SetActive(HelpTopics.HasRoleHelp(role));
-                button.addListener((_, _) =>
-                {
-                    close(_ =>
-                    {
-                        StopMovie();
-                        SimpleHelpRollDialog.Show(role, () => closeAct?.Invoke());
-                    });
-                    AppButtonManager.instance?.unlock(0);
-                }, "");
+                button.addListener((_, _) => SwitchTo(() => SimpleHelpRollDialog.Show(role, () => closeAct?.Invoke())), "");
             }
         }
-        MovieName = string.Format(System.Globalization.CultureInfo.InvariantCulture, MOVIE_NAME, ((int)deckType).ToString("D2", System.Globalization.CultureInfo.InvariantCulture));
-        mMovieStopped = false;
-        if (mMovieController is not null)
-        {
-            global::MovieManager.instance?.Play(mMovieController, MovieName);
-        }
-        HelpPage.Bind(mHelpButton!, entry);
-        mCloseButton!.addListener((_, _) =>
-        {
-            StopMovie();
-            close(_ => AppButtonManager.instance?.unlock(0));
-        }, "");
-        // The opener's action runs first whenever the dialog closes, by a button, a switch or the back key.
-        resetClosedAction();
-        addClosedAction(_ => closeAct?.Invoke());
-        // The back key closes without the buttons' steps; the movie still ends with the dialog, or the next dialog
-        // of the same movie would find it playing on a surface that is gone and show nothing.
-        addClosedAction(_ => StopMovie());
-        mAnim ??= GetComponent<Animator>();
-        setCloseAnim(mAnim, "out", "out");
-        mAnimEnd.setAnimator(mAnim);
-        mAnimEnd.addAction("entry", () => AppButtonManager.instance?.unlock(0));
-        mAnim?.SetTrigger("entry");
-        setEnableBackKey(true, null);
+        Open(entry, MOVIE_NAME, (int)deckType, closeAct);
     }
 
-    /// <summary>The movie file that the dialog plays.</summary>
-    public string MovieName { get; private set; } = "";
-
-    private bool mMovieStopped;
-
-    // Once per dialog: a later stop would end the movie of the dialog that a switch has opened meanwhile.
-    private void StopMovie()
+    protected override void OnOpening()
     {
-        if (!mMovieStopped && mMovieController is not null)
-        {
-            mMovieStopped = true;
-            global::MovieManager.instance?.Stop(mMovieController);
-        }
+        mAnimEnd.setAnimator(mAnim);
+        mAnimEnd.addAction("entry", () => AppButtonManager.instance?.unlock(0));
     }
 
     protected override void Update()

@@ -16,24 +16,17 @@ namespace Quill.Scenes.CmnSimpleHelpDialog;
 /// switches to that type's help, and every active card of the role as cells that only show.
 /// </summary>
 [RequiresStates("entry", "out")]
-public sealed class SimpleHelpRollDialog : AppDialog
+public sealed class SimpleHelpRollDialog : SimpleHelpMovieDialog
 {
     public const string MOVIE_NAME = "card_type_mov_{0}.usm";
 
     public const string PREFAB_PATH = "Prefabs/UI/CmnDialog/CmnSimpleHelpRollDialog";
 
-    public Animator? mAnim;
-    [Required] public AppButton? mHelpButton;
-    [Required] public AppButton? mCloseButton;
-    public DAXFW.Kivo.Movie.MovieController? mMovieController;
-    [Required] public Text? mTitleTxt;
     [Required] public MultiLangText? mDeckTypeTxt;
-    [Required] public Text? mInfoTxt;
     [Required] public GameObject? mCardContent;
     [Required] public Transform? mScrollContentTrs;
     public AssetLoader? mRollAsset;
     public Image? mDeckTypeImage;
-    public Sprite?[] mDeckTypeImages = [];
     public AppButton? mDeckTypeBtn;
     public GameObject? mHideTxtObj;
 
@@ -65,8 +58,7 @@ public sealed class SimpleHelpRollDialog : AppDialog
             label.Color = c;
         }
         mHideTxtObj?.SetActive(!hideText);
-        mTitleTxt!.Content = entry?.title ?? "";
-        mInfoTxt!.Content = entry?.flavor ?? "";
+        ShowEntry(entry);
         if (mRollAsset is not null)
         {
             mRollAsset.Filename = TextureUtil.GetRollTypeIconName((int)cardType, TextureUtil.CardType.L);
@@ -79,36 +71,8 @@ public sealed class SimpleHelpRollDialog : AppDialog
             mDeckTypeImage.Sprite = mDeckTypeImages[(int)deckType - 1];
         }
         SetCardIcon(cardType);
-        MovieName = string.Format(System.Globalization.CultureInfo.InvariantCulture, MOVIE_NAME, ((int)cardType).ToString("D2", System.Globalization.CultureInfo.InvariantCulture));
-        mMovieStopped = false;
-        if (mMovieController is not null)
-        {
-            global::MovieManager.instance?.Play(mMovieController, MovieName);
-        }
-        HelpPage.Bind(mHelpButton!, entry);
-        mDeckTypeBtn?.addListener((_, _) =>
-        {
-            close(_ =>
-            {
-                StopMovie();
-                SimpleHelpDeckTypeDialog.Show(deckType, () => closeAct?.Invoke());
-            });
-            AppButtonManager.instance?.unlock(0);
-        }, "");
-        mCloseButton!.addListener((_, _) =>
-        {
-            StopMovie();
-            close(_ => AppButtonManager.instance?.unlock(0));
-        }, "");
-        resetClosedAction();
-        addClosedAction(_ => closeAct?.Invoke());
-        // The back key closes without the buttons' steps; the movie still ends with the dialog, or the next dialog
-        // of the same movie would find it playing on a surface that is gone and show nothing.
-        addClosedAction(_ => StopMovie());
-        mAnim ??= GetComponent<Animator>();
-        setCloseAnim(mAnim, "out", "out");
-        mAnim?.SetTrigger("entry");
-        setEnableBackKey(true, null);
+        mDeckTypeBtn?.addListener((_, _) => SwitchTo(() => SimpleHelpDeckTypeDialog.Show(deckType, () => closeAct?.Invoke())), "");
+        Open(entry, MOVIE_NAME, (int)cardType, closeAct);
     }
 
     /// <summary>One display-only cell per active card of the role, lowest unlock rank first.</summary>
@@ -133,21 +97,6 @@ public sealed class SimpleHelpRollDialog : AppDialog
                 button.Enabled = false;
             }
             cell.Transform.LocalScale = System.Numerics.Vector3.One;
-        }
-    }
-
-    /// <summary>The movie file that the dialog plays.</summary>
-    public string MovieName { get; private set; } = "";
-
-    private bool mMovieStopped;
-
-    // Once per dialog: a later stop would end the movie of the dialog that a switch has opened meanwhile.
-    private void StopMovie()
-    {
-        if (!mMovieStopped && mMovieController is not null)
-        {
-            mMovieStopped = true;
-            global::MovieManager.instance?.Stop(mMovieController);
         }
     }
 

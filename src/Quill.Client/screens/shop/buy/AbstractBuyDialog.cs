@@ -2,6 +2,7 @@ using System.Globalization;
 using HttpRequest.shop;
 using Quill.Engine;
 using Quill.Engine.Ui;
+using Quill.Home.Shop;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
@@ -16,6 +17,10 @@ public abstract class AbstractBuyDialog : Component
 {
     public const string BUY_TEXT = "Purchase";
     public const string EXCHANGE_TEXT = "ShopExchangeItem";
+    public const string PERIOD_LIMIT = "PeriodLimit";
+    public const string REMAIN_COUNT = "RemainCount";
+    public const string REMAIN_DATE = "RemainDate";
+    public const string PRODUCT_UPDATE_DIALOG = "ProductUpdateDialog";
 
     /// <summary>How many of the price item the player holds.</summary>
     public sealed class ItemPossessView
@@ -61,6 +66,31 @@ public abstract class AbstractBuyDialog : Component
         }
         var shop = BaseDataRepository.instance.mShopBaseDic.Find(display.shop_id);
         mKeyTextBuy = shop?.shop_kind is (int)GameDef.ShopLineupKind.ExcGolden or (int)GameDef.ShopLineupKind.ExcSilver ? EXCHANGE_TEXT : BUY_TEXT;
+    }
+
+    /// <summary>The sale's time left up to its deadline, or that it has ended.</summary>
+    protected static string PeriodText(long deadline) => TimeUtil.IsTimeOver(deadline)
+        ? MultiLangText.GetText(PERIOD_LIMIT)
+        : MultiLangText.GetText(REMAIN_DATE).Replace("{0}", TimeUtil.GetCompareNowTimeVerFuture(deadline, ShopDialogManager.DIALOG_TIME_DEPTH), StringComparison.Ordinal);
+
+    protected static string RemainText(int left) =>
+        MultiLangText.GetText(REMAIN_COUNT).Replace("{0}", left.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    /// <summary>How much of a price the player holds (-1 for an item held never); none for a price the shop cannot take.</summary>
+    protected static int? HeldPrice(int priceType, int priceId) => (GameDef.PrizeType)priceType switch
+    {
+        GameDef.PrizeType.Item => BattleContext.instance.mUserItemData.GetItemFromID(priceId) is { } owned ? owned.Num : -1,
+        GameDef.PrizeType.Cp => BattleContext.instance.GetUserAllCp(),
+        GameDef.PrizeType.Gold => BattleContext.instance.GetUserAllGold(),
+        _ => null,
+    };
+
+    protected static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Content = value;
+        }
     }
 
     /// <summary>After an item-priced purchase, the items spent leave the player's count at once.</summary>

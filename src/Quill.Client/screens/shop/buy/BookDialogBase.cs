@@ -38,11 +38,7 @@ public sealed class BookDialogBase : AbstractBuyDialog
     /// <summary>What a book holds at a rank, summed over its groups.</summary>
     public sealed record BookContents(ChestManagerBase Chest, int Rank, int JewelNum, int GoldMinNum, int AllNum, int[] FixedByRarity, int RandomNum);
 
-    public const string PERIOD_LIMIT = "PeriodLimit";
-    public const string REMAIN_COUNT = "RemainCount";
-    public const string REMAIN_DATE = "RemainDate";
     public const string RANK_TEXT = "ShopRankText";
-    public const string PRODUCT_UPDATE_DIALOG = "ProductUpdateDialog";
     public const string MULTIPLICATION = "#{0}";
     public const string GACHA_RATE_URL_FORMAT = "webview/GachaRateView.do?chest_id={0}&lang={1}";
     public const string PROVISION_TEXT_KEY = "ProvisionPercentage";
@@ -251,9 +247,7 @@ public sealed class BookDialogBase : AbstractBuyDialog
             return;
         }
         var deadline = mShopDisplay.deadline_ts;
-        mTxtRemainDate.Content = TimeUtil.IsTimeOver(deadline)
-            ? MultiLangText.GetText(PERIOD_LIMIT)
-            : MultiLangText.GetText(REMAIN_DATE).Replace("{0}", TimeUtil.GetCompareNowTimeVerFuture(deadline, ShopDialogManager.DIALOG_TIME_DEPTH), StringComparison.Ordinal);
+        mTxtRemainDate.Content = PeriodText(deadline);
     }
 
     public void SetRemainingBuyNum()
@@ -268,7 +262,7 @@ public sealed class BookDialogBase : AbstractBuyDialog
             return;
         }
         mTxtRemainCount.GameObject.SetActive(true);
-        mTxtRemainCount.Content = MultiLangText.GetText(REMAIN_COUNT).Replace("{0}", Num(Math.Max(limit - display.buy_num, 0)), StringComparison.Ordinal);
+        mTxtRemainCount.Content = RemainText(Math.Max(limit - display.buy_num, 0));
     }
 
     private int PriceCount => mShopDisplay?.piece_data?.price_item_num ?? Bdr.mShopItemBaseDic.Find(mShopItemID)?.price_item_num ?? 0;
@@ -446,74 +440,4 @@ public sealed class BookDialogBase : AbstractBuyDialog
 
     /// <summary>The chest opening that shows what a book drew; the results screen registers it.</summary>
     public static Action<HttpRequest.chest.ChestResult, ShopBuyWork, ChestManagerBase?, Action>? BookOpening { get; set; }
-}
-
-/// <summary>The buy mode's holder: fills the body in order and forwards the back key.</summary>
-public sealed class BuyBookDialog : Component
-{
-    public BookDialogBase? mBase;
-
-    public void Setup(ShopDisplay display)
-    {
-        if (mBase is not { } body)
-        {
-            return;
-        }
-        body.SetData(display);
-        body.SetProductName();
-        body.SetRank();
-        body.SetIcon();
-        body.DispConfirmItemAndCard();
-        body.SetPeriodFirst();
-        body.SetRemainingBuyNum();
-        body.SetEmisionRateBtn();
-        body.SetOKWithIconBtn();
-        body.OpenDialog();
-    }
-
-    protected override void Update()
-    {
-        if (mBase is not { } body)
-        {
-            return;
-        }
-        if (body.IsUpdate)
-        {
-            body.SetPeriod();
-        }
-        if (AppBackButton.isPressedBackButton(null, true))
-        {
-            AppButtonManager.instance?.setLock(false, true);
-            body.ActionClose();
-        }
-    }
-}
-
-/// <summary>The confirm mode's holder, a common dialog over the buy-list dialog.</summary>
-public sealed class ConfirmBookDialog : AppDialog
-{
-    public BookDialogBase? mBase;
-
-    public void Setup(int shopID, ChestManagerBase chestBase)
-    {
-        if (mBase is not { } body)
-        {
-            return;
-        }
-        body.SetData(shopID, chestBase, OnClickClose);
-        body.SetProductName();
-        body.SetRank();
-        body.SetIcon();
-        body.DispConfirmItemAndCard();
-        body.SetEmisionRateBtn();
-        body.DispOKBtn();
-        setCloseAnim(body.RootAnimator, BuyDialogClosing.OUT_STATE, BuyDialogClosing.OUT_TRIGGER);
-        body.OpenDialog();
-    }
-
-    public void OnClickClose() => close(_ =>
-    {
-        AppButtonManager.instance?.unlock(0);
-        mBase?.DestroyDialog();
-    });
 }

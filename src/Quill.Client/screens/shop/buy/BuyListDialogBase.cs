@@ -1,4 +1,3 @@
-using System.Globalization;
 using App;
 using HttpRequest.shop;
 using Quill.Connection;
@@ -24,12 +23,8 @@ public sealed class BuyListDialogBase : AbstractBuyDialog
         NormalBuy = 1,
     }
 
-    public const string PERIOD_LIMIT = "PeriodLimit";
-    public const string REMAIN_COUNT = "RemainCount";
-    public const string REMAIN_DATE = "RemainDate";
     public const string BUY_CONPLETE_TEXT_KEY = "ShopCardBuy";
     public const string BUY_AFTER_DRESS_UP_TEXT_KEY = "ChangedCostume";
-    public const string PRODUCT_UPDATE_DIALOG = "ProductUpdateDialog";
 
     public Animator? mRootAnim;
     public AppButton? mBtnClose;
@@ -125,9 +120,7 @@ public sealed class BuyListDialogBase : AbstractBuyDialog
     public void SetPeriod()
     {
         var deadline = mShopDisplay.deadline_ts;
-        SetText(mTxtRemainDate, TimeUtil.IsTimeOver(deadline)
-            ? MultiLangText.GetText(PERIOD_LIMIT)
-            : MultiLangText.GetText(REMAIN_DATE).Replace("{0}", TimeUtil.GetCompareNowTimeVerFuture(deadline, ShopDialogManager.DIALOG_TIME_DEPTH), StringComparison.Ordinal));
+        SetText(mTxtRemainDate, PeriodText(deadline));
     }
 
     public void SetRemainingBuyNum()
@@ -137,7 +130,7 @@ public sealed class BuyListDialogBase : AbstractBuyDialog
             return;
         }
         mTxtRemainCount?.GameObject.SetActive(true);
-        SetText(mTxtRemainCount, Remain(Math.Max(Shop.limit_num - mShopDisplay.buy_num, 0)));
+        SetText(mTxtRemainCount, RemainText(Math.Max(Shop.limit_num - mShopDisplay.buy_num, 0)));
     }
 
     /// <summary>One cell per prize; the purchase is useless only when every prize is past a holding limit and no book is in it.</summary>
@@ -227,22 +220,11 @@ public sealed class BuyListDialogBase : AbstractBuyDialog
             return;
         }
         var item = Bdr.mShopItemBaseDic[mShopItemID];
-        int held;
-        switch ((GameDef.PrizeType)item.price_item_type)
+        if (HeldPrice(item.price_item_type, item.price_item_id) is not { } held)
         {
-            case GameDef.PrizeType.Item:
-                held = Ctx.mUserItemData.GetItemFromID(item.price_item_id) is { } owned ? owned.Num : -1;
-                break;
-            case GameDef.PrizeType.Cp:
-                held = Ctx.GetUserAllCp();
-                break;
-            case GameDef.PrizeType.Gold:
-                held = Ctx.GetUserAllGold();
-                break;
-            default:
-                // A price that the shop cannot pay must not keep the screen locked.
-                BuyDialogClosing.Unlock();
-                return;
+            // A price that the shop cannot pay must not keep the screen locked.
+            BuyDialogClosing.Unlock();
+            return;
         }
         if (held >= item.price_item_num)
         {
@@ -294,7 +276,7 @@ public sealed class BuyListDialogBase : AbstractBuyDialog
         if (Shop.limit_num != 0)
         {
             mTxtRemainCount?.GameObject.SetActive(true);
-            SetText(mTxtRemainCount, Remain(Math.Max(Shop.limit_num - mShopDisplay.buy_num - 1, 0)));
+            SetText(mTxtRemainCount, RemainText(Math.Max(Shop.limit_num - mShopDisplay.buy_num - 1, 0)));
         }
         BuyDialogClosing.Unlock();
     }
@@ -424,54 +406,4 @@ public sealed class BuyListDialogBase : AbstractBuyDialog
     protected override void Update() => mAnimEndAction.update();
 
     private HttpRequest.mst.ShopBase Shop => Bdr.mShopBaseDic[mShopDisplay.shop_id];
-
-    private static string Remain(int left) => MultiLangText.GetText(REMAIN_COUNT).Replace("{0}", left.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Content = value;
-        }
-    }
-}
-
-/// <summary>The shop's holder of the buy-list dialog: it fills the body in order and forwards the back key.</summary>
-public sealed class ShopBuyListDialog : Component
-{
-    public BuyListDialogBase? mBase;
-
-    public void Setup(ShopDisplay display)
-    {
-        if (mBase is not { } body)
-        {
-            return;
-        }
-        body.Setup(display);
-        body.SetData(display);
-        body.SetProductName();
-        body.SetPeriodFirst();
-        body.SetRemainingBuyNum();
-        body.CreateItem();
-        body.SetBadge();
-        body.SetPriceAndButton();
-        body.OpenDialog();
-    }
-
-    protected override void Update()
-    {
-        if (mBase is not { } body)
-        {
-            return;
-        }
-        if (body.IsUpdate)
-        {
-            body.SetPeriod();
-        }
-        if (AppBackButton.isPressedBackButton(null, true))
-        {
-            AppButtonManager.instance?.setLock(false, true);
-            body.OnClickBackAction();
-        }
-    }
 }

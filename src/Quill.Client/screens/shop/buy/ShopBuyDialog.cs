@@ -1,4 +1,3 @@
-using System.Globalization;
 using App;
 using HttpRequest.shop;
 using Quill.Connection;
@@ -18,11 +17,7 @@ namespace Quill;
 /// </summary>
 public sealed class ShopBuyDialog : AbstractBuyDialog
 {
-    public const string PERIOD_LIMIT = "PeriodLimit";
-    public const string REMAIN_COUNT = "RemainCount";
-    public const string REMAIN_DATE = "RemainDate";
     public const string BUY_CONPLETE_TEXT_KEY = "ShopCardBuy";
-    public const string PRODUCT_UPDATE_DIALOG = "ProductUpdateDialog";
     public const int ZERO = 0;
 
     public Animator? mRootAnimator;
@@ -100,7 +95,7 @@ public sealed class ShopBuyDialog : AbstractBuyDialog
         if (shop.limit_num != 0)
         {
             mTxtRemainCount?.GameObject.SetActive(true);
-            SetText(mTxtRemainCount, Remain(Math.Max(shop.limit_num - mShopDisplay.buy_num, 0)));
+            SetText(mTxtRemainCount, RemainText(Math.Max(shop.limit_num - mShopDisplay.buy_num, 0)));
         }
         mShopBadge?.Setup(shop.badge_type, true);
         mRootAnimator?.SetTrigger("entry");
@@ -111,7 +106,7 @@ public sealed class ShopBuyDialog : AbstractBuyDialog
         var piece = mShopDisplay.piece_data!;
         SetText(mTxtTitle, GetPieceItemName());
         mTxtRemainCount?.GameObject.SetActive(true);
-        SetText(mTxtRemainCount, Remain(Math.Max(1 - mShopDisplay.buy_num, 0)));
+        SetText(mTxtRemainCount, RemainText(Math.Max(1 - mShopDisplay.buy_num, 0)));
         mBtnCancel?.GameObject.SetActive(true);
         mBtnOKWithIcon?.GameObject.SetActive(true);
         Describe(piece.sale_item_type, piece.sale_item_id, piece.sale_item_num, piece.price_item_type);
@@ -188,22 +183,11 @@ public sealed class ShopBuyDialog : AbstractBuyDialog
             BuyDialogClosing.Unlock();
             return;
         }
-        int held;
-        switch ((GameDef.PrizeType)priceType)
+        if (HeldPrice(priceType, priceId) is not { } held)
         {
-            case GameDef.PrizeType.Item:
-                held = Ctx.mUserItemData.GetItemFromID(priceId) is { } owned ? owned.Num : -1;
-                break;
-            case GameDef.PrizeType.Cp:
-                held = Ctx.GetUserAllCp();
-                break;
-            case GameDef.PrizeType.Gold:
-                held = Ctx.GetUserAllGold();
-                break;
-            default:
-                // A price that the shop cannot pay must not keep the screen locked.
-                BuyDialogClosing.Unlock();
-                return;
+            // A price that the shop cannot pay must not keep the screen locked.
+            BuyDialogClosing.Unlock();
+            return;
         }
         if (held >= price)
         {
@@ -294,18 +278,6 @@ public sealed class ShopBuyDialog : AbstractBuyDialog
     private void SetPeriod()
     {
         var deadline = mShopDisplay.deadline_ts;
-        SetText(mTxtRemainDate, TimeUtil.IsTimeOver(deadline)
-            ? MultiLangText.GetText(PERIOD_LIMIT)
-            : MultiLangText.GetText(REMAIN_DATE).Replace("{0}", TimeUtil.GetCompareNowTimeVerFuture(deadline, ShopDialogManager.DIALOG_TIME_DEPTH), StringComparison.Ordinal));
-    }
-
-    private static string Remain(int left) => MultiLangText.GetText(REMAIN_COUNT).Replace("{0}", left.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Content = value;
-        }
+        SetText(mTxtRemainDate, PeriodText(deadline));
     }
 }

@@ -55,6 +55,28 @@ public class FieldMagicTwinTests
         Assert.Empty(Shown(world, "col-damage-circle-en"));
     }
 
+    // A magic holds its effects by handle: one that ended early and went to another owner is that owner's now.
+    [Fact]
+    public void A_zaps_strike_leaves_alone_a_circle_that_ended_early_and_went_to_another_owner()
+    {
+        using var world = World();
+        var client = world.NewClient();
+        Show(world, client, 0.1f, Magic(704, 0.1f, 0f, -1f, 2f, pid: 1));
+        var zap = Assert.IsType<MagicZap>(client.getObject(30));
+        var circle = zap.HitArea!;
+        Effect.instance.Destroy(circle, true);
+        GameObject? taken = null;
+        Effect.instance.set(Quill.Net.Magic.HIT_CIRCLE_ENEMY_EFFECT_NAME, Vector3.Zero, Quaternion.Identity, 0, action: go => taken = go, isLoop: true);
+        Assert.Same(circle, taken);
+
+        Show(world, client, 0.9f, Magic(704, 0.9f, 0f, -1f, 2f, pid: 1, flags: 1 << (int)MagicZapSv.Flag.Attack));
+        Show(world, client, 1.5f, Magic(704, 1.5f, 1f, -1f, 2f, pid: 1, destroyed: true));
+        Show(world, client, 2.5f);
+
+        Assert.False(zap.GameObject.ActiveSelf);
+        Assert.True(taken!.ActiveSelf, "the zap ended a circle that another owner holds");
+    }
+
     [Fact]
     public void Lightning_hangs_its_cloud_over_the_circle_and_strikes_once_for_each_strike_bit()
     {

@@ -2,6 +2,7 @@ using HttpRequest.card;
 using Quill.Connection;
 using Quill.Scenes.HomeDeck;
 using Quill.Tests.Client.Battle.Session;
+using Quill.Tests.Client.Net;
 using Quill.Tests.Client.Ui;
 
 namespace Quill.Tests.Client.Screens.Deck;
@@ -18,29 +19,15 @@ public sealed class DeckRenameTests : IDisposable
 
     public DeckRenameTests()
     {
-        Forget();
+        PendingRequests.Forget();
         Http.Dialogs = dialogs;
     }
 
     public void Dispose()
     {
-        Forget();
+        PendingRequests.Forget();
         Http.Dialogs = new GameNetworkDialogs();
         session.Dispose();
-    }
-
-    private static void Forget()
-    {
-        foreach (var request in DAXFW.Http.Manager.Requests)
-        {
-            request.onSuccess.Clear();
-            request.onError.Clear();
-            request.onFinished.Clear();
-        }
-        DAXFW.Http.Manager.Clear();
-        DAXFW.Http.Manager.Update(0);
-        Http.ShowConnecting(false);
-        Http.ForgetAll();
     }
 
     [Theory]

@@ -35,7 +35,8 @@ public sealed class LipSyncTests : IDisposable
     {
         var lips = new GameObject("mouth").AddComponent<LipSync>();
         lips.Step(1f / 60, 0.3f);
-        lips.Play(5);
+        // A node that no voice player has, whatever players other tests have set up meanwhile.
+        lips.Play(-1);
         mHost.RunFor(0.5);
         Assert.Equal(1f, lips.Value, 3);
     }

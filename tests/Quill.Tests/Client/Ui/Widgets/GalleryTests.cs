@@ -24,13 +24,8 @@ public sealed class GalleryTests
     public void The_gallery_draws_in_every_language(string language, MultiLangText.Lang lang)
     {
         var library = sContent.Value;
-        using var host = new HeadlessHost();
-        using var backend = new HeadlessBackend(1334, 750);
-        var render = RenderSystem.For(host.Runtime);
-        render.Backend = backend;
-        var catalog = EngineContent.Catalog(typeof(ReuseScroll).Assembly);
-        var builder = EngineContent.Builder(catalog, new LibraryAssets(library, catalog));
-        MultiLangText.DefaultLang = lang;
+        using var stage = new Stage(library, lang);
+        var (host, builder) = (stage.Host, stage.Builder);
         var camera = new GameObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = 375;
@@ -84,12 +79,7 @@ public sealed class GalleryTests
             Assert.All(lines, l => Assert.True(story.GetTextWidth(l) <= story.Width + 0.01f, l));
         }
 
-        var folder = Path.Combine(AppContext.BaseDirectory, "gallery");
-        Directory.CreateDirectory(folder);
-        render.Build();
-        var file = Path.Combine(folder, "gallery-" + language + ".png");
-        backend.SavePng(render.Frame, file);
-        Assert.True(new FileInfo(file).Length > 10_000);
+        stage.Save("gallery-" + language);
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
     }
 
@@ -100,13 +90,8 @@ public sealed class GalleryTests
     public void The_second_gallery_page_draws_in_every_language(string language, MultiLangText.Lang lang)
     {
         var library = sContent.Value;
-        using var host = new HeadlessHost();
-        using var backend = new HeadlessBackend(1334, 750);
-        var render = RenderSystem.For(host.Runtime);
-        render.Backend = backend;
-        var catalog = EngineContent.Catalog(typeof(ReuseScroll).Assembly);
-        var builder = EngineContent.Builder(catalog, new LibraryAssets(library, catalog));
-        MultiLangText.DefaultLang = lang;
+        using var stage = new Stage(library, lang);
+        var (host, builder) = (stage.Host, stage.Builder);
         DAXFW.Text.Manager.Terminate();
         DAXFW.Text.Manager.Initialize("ui");
         string Say(string id) => library.Texts.Get(id, language)!;
@@ -147,13 +132,45 @@ public sealed class GalleryTests
         Assert.InRange(table.Cells.Count, 3, 5);
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
 
-        var folder = Path.Combine(AppContext.BaseDirectory, "gallery");
-        Directory.CreateDirectory(folder);
-        render.Build();
-        var file = Path.Combine(folder, "gallery-more-" + language + ".png");
-        backend.SavePng(render.Frame, file);
-        Assert.True(new FileInfo(file).Length > 10_000);
+        stage.Save("gallery-more-" + language);
         DAXFW.uGUI.TextManager.Terminate();
         DAXFW.Text.Manager.Terminate();
+    }
+
+    // A headless host drawing by the software back end at the canvas size, and a builder of the content's templates.
+    private sealed class Stage : IDisposable
+    {
+        private readonly HeadlessBackend mBackend = new(1334, 750);
+        private readonly RenderSystem mRender;
+
+        public Stage(ContentLibrary library, MultiLangText.Lang lang)
+        {
+            mRender = RenderSystem.For(Host.Runtime);
+            mRender.Backend = mBackend;
+            var catalog = EngineContent.Catalog(typeof(ReuseScroll).Assembly);
+            Builder = EngineContent.Builder(catalog, new LibraryAssets(library, catalog));
+            MultiLangText.DefaultLang = lang;
+        }
+
+        public HeadlessHost Host { get; } = new();
+
+        public TemplateBuilder Builder { get; }
+
+        /// <summary>Draws the frame into the test output's gallery folder, as NAME.png.</summary>
+        public void Save(string name)
+        {
+            var folder = Path.Combine(AppContext.BaseDirectory, "gallery");
+            Directory.CreateDirectory(folder);
+            mRender.Build();
+            var file = Path.Combine(folder, name + ".png");
+            mBackend.SavePng(mRender.Frame, file);
+            Assert.True(new FileInfo(file).Length > 10_000);
+        }
+
+        public void Dispose()
+        {
+            mBackend.Dispose();
+            Host.Dispose();
+        }
     }
 }

@@ -1,0 +1,6 @@
+namespace Quill;
+
+public sealed class ShopItem3p : ShopItemTitled
+{
+    public override int LIMIT_ITEM_ICON_NUM => 3;
+}

@@ -1,0 +1,96 @@
+using App;
+using Quill.Engine;
+using Quill.Journeys.Boot;
+using Quill.Net;
+using Quill.Scenes.HomeDeck;
+using Quill.Util;
+using static Quill.Journeys.Deck.DeckSteps;
+
+namespace Quill.Journeys.Deck;
+
+/// <summary>
+/// A player taps a card of the owned-card list: the deck page's card pane shows it, its switch opens the status
+/// and brings the player back to the card, a second tap puts the pane away, and the card's info button goes
+/// straight to the status; the pane levels the card up itself.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class CardPaneJourney
+{
+    [Fact]
+    public async Task The_card_pane_shows_the_selected_card_and_opens_its_status()
+    {
+        var folder = Directory.CreateTempSubdirectory("quill-journey-pane-").FullName;
+        try
+        {
+            var server = GameWorld.StartServer(folder);
+            using (var game = new GameWorld("a new player", folder, server: server))
+            {
+                game.NewPlayerAtHome();
+                game.Journey.End();
+            }
+            // Copies and gold for a level-up of any card.
+            server.Context.Db.Execute("UPDATE cards SET card_num = 1000");
+            server.Context.Db.Execute("UPDATE users SET gold = 100000");
+            using (var game = new GameWorld("the card pane", folder, server: server))
+            {
+                var journey = game.Journey;
+                game.ReturningPlayer().Until("the home screen is back", () => Quill.Scenes.Home.View.instance?.IsReady == true);
+                var page = OpenDeckPage(game);
+                var deck = page.mDeckDialogView!;
+                var pane = deck.DeckDetail!;
+                var top = deck.mDeckTopView!;
+                Assert.True(State(pane, "wait"));
+                var cell = top.InventoryCells.Values.First(c => c.IsAlive() && c.GameObject.ActiveInHierarchy && c.UnitData?.UserCardData is not null);
+                var card = cell.UnitData!.UnitData.Card;
+
+                journey.TapObject(cell.GameObject, "a card of the list");
+                journey.Until("the card pane has come in", () => State(pane, "stay") && Unlocked()).Picture("card pane");
+                Assert.Null(AppDialogManager.instance?.CurrentDialog);
+                Assert.Equal(CardTexts.Name(card), pane.mCardNameText!.Content);
+                Assert.Equal(card.id, pane.CurrentUnitData!.UnitData.Card.id);
+                Assert.Equal(pane.CurrentUnitData.UnitInfo.CardLevelUpBase?.exp ?? 0, pane.GetExp);
+
+                journey.TapObject(pane.mSwitchButton!.GameObject, "the pane's switch");
+                journey.Until("the status is open", () => Open<DeckDetailView>() is { } status && status != pane && Unlocked()).Wait(0.4).Picture("status");
+                Assert.Same(pane.StatusPane, Open<DeckDetailView>());
+                journey.TapObject(Open<DeckDetailView>()!.mCloseBtn!.GameObject, "the status's close button");
+                journey.Until("the card is back", () => AppDialogManager.instance?.CurrentDialog is null && pane.StatusPane is null && State(pane, "stay") && Unlocked());
+
+                journey.TapObject(cell.GameObject, "the same card again");
+                journey.Until("the card pane has gone", () => State(pane, "wait") && Unlocked());
+                Assert.Null(deck.SelectedCard);
+
+                journey.TapObject(cell.GameObject, "the card once more");
+                journey.Until("it is selected", () => top.SelectedCell == cell && State(pane, "stay"));
+                journey.TapObject(cell.mDetailBtn!.GameObject, "its info button");
+                journey.Until("the status is open at once", () => Open<DeckDetailView>() is { } status && status == pane.StatusPane && Unlocked()).Wait(0.4);
+                journey.TapObject(Open<DeckDetailView>()!.mCloseBtn!.GameObject, "the status's close button");
+                journey.Until("the card is back again", () => AppDialogManager.instance?.CurrentDialog is null && State(pane, "stay") && Unlocked());
+
+                // The pane levels the card up, and the list's cell shows the new level.
+                var level = pane.CurrentUnitData!.UnitData.Level;
+                var id = pane.CurrentUnitData.UnitData.Card.id;
+                journey.TapObject(pane.mLvUpButton!.GameObject, "the pane's level-up");
+                journey.Until("the result shows", () => pane.mTrs!.GetComponentsInChildren<LvUpResultView>(false).Any(r => r.IsAlive())).Wait(0.4).Picture("level-up from the pane");
+                Assert.Equal(level + 1, BattleContext.instance.GetCardDataFromBaseId(id)!.lv);
+                Assert.Equal(level + 1, pane.CurrentUnitData!.UnitData.Level);
+                var result = pane.mTrs!.GetComponentsInChildren<LvUpResultView>(false).First(r => r.IsAlive());
+                // The result holds the input for its own button.
+                journey.Tap(journey.Where(result.mOkButton!.GameObject));
+                journey.Until("the result has gone", () => !pane.mLevelUpMaskObj!.ActiveSelf && Unlocked());
+                Assert.Equal(level + 1, top.InventoryCells.Values.First(c => c.IsAlive() && c.UnitData?.UnitData.Card.id == id).UnitData!.UnitData.Level);
+
+                journey.TapObject(pane.mCloseBtn!.GameObject, "the pane's close button");
+                journey.Until("the pane has gone again", () => State(pane, "wait") && deck.SelectedCard is null && Unlocked());
+                journey.End();
+            }
+            await server.DisposeAsync();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static bool State(DeckDetailView view, string state) => view.mAnim!.GetCurrentStateInfo(0).IsName(state);
+}
