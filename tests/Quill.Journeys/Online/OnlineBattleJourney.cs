@@ -258,6 +258,7 @@ public sealed class OnlineBattleJourney
     private static long[] Windows(XvfbDisplay display, int count)
     {
         long[] found = [];
+        // A game started again on a busy machine, beside other journeys, may take minutes to open its window.
         Until(() =>
         {
             try
@@ -269,7 +270,7 @@ public sealed class OnlineBattleJourney
                 // xdotool exits 1 while no window matches.
             }
             return found.Length >= count;
-        }, TimeSpan.FromSeconds(120), "both windows open");
+        }, TimeSpan.FromSeconds(240), count == 1 ? "the game's window opens" : $"{count} windows open");
         return found;
     }
 
