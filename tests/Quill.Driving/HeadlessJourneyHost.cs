@@ -16,7 +16,11 @@ public sealed class HeadlessJourneyHost : IJourneyHost
         mHost.Runtime.Screen.Width = width;
         mHost.Runtime.Screen.Height = height;
         mBackend = new HeadlessBackend(width, height);
-        RenderSystem.For(mHost.Runtime).Backend = mBackend;
+        // Nobody looks at a headless frame: it is built for a picture only, and otherwise only its texts and meshes
+        // are brought up to date, as drawing would.
+        var render = RenderSystem.For(mHost.Runtime);
+        render.Backend = mBackend;
+        render.BuildsOnlyOnRequest = true;
     }
 
     public Runtime Runtime => mHost.Runtime;

@@ -42,6 +42,9 @@ public class DesktopJourney
             Thread.Sleep(300);
             display.XDoTool($"windowfocus {window}");
             display.XDoTool("type --delay 60 Gretel");
+            // A key is read by the frame after it; on a busy machine a click right after the last one can come in
+            // the same slow frame and take the field away before that key is read.
+            Thread.Sleep(1000);
             display.Click(left + 338, top + 640);
             Thread.Sleep(1000);
             Keep(display, "clicked");

@@ -4,6 +4,7 @@ using Quill.Engine;
 namespace Quill.Journeys;
 
 /// <summary>The journey harness on a tiny game of its own: a counter button, a failing switch and a lock.</summary>
+[Collection(GameCollection.Name)]
 public class HarnessJourneys
 {
     private static (Journey Journey, CountButton Button) Game(string title)

@@ -9,6 +9,7 @@ using Quill.Engine.Rendering;
 namespace Quill.Journeys;
 
 /// <summary>The content as the build packed it beside the journeys: the list, every file it names, and a scene from it.</summary>
+[Collection(GameCollection.Name)]
 public class PackedContentJourney
 {
     private static (string Folder, string[] Lines) List()
@@ -60,7 +61,9 @@ public class PackedContentJourney
         journey.Until("the showcase is loaded", () => journey.Runtime.Scenes.GetByName("ThemeShowcase") is not null).Picture("showcase");
         journey.End();
 
-        var frame = RenderSystem.For(journey.Runtime).Frame;
+        var render = RenderSystem.For(journey.Runtime);
+        render.Build();
+        var frame = render.Frame;
         Assert.True(frame.BatchCount > 0, "the showcase drew nothing");
     }
 }

@@ -12,6 +12,7 @@ namespace Quill.Journeys;
 /// a typed name, its list scrolls under a drag, its OK button answers a tap where the label is drawn, and it
 /// pops out. It runs in a window too (QUILL_JOURNEY_WINDOW=1), worked by the display's own pointer and keys.
 /// </summary>
+[Collection(GameCollection.Name)]
 public class ThemeJourney
 {
     [Fact]

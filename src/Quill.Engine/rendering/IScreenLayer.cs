@@ -15,4 +15,12 @@ public interface IScreenLayer
     bool IsWorldSpace { get; }
 
     void DrawLayer(DrawList list);
+
+    /// <summary>
+    /// Brings what drawing would bring up to date (meshes, laid-out texts) without drawing, for a frame that is
+    /// not built; nothing by default.
+    /// </summary>
+    void PrepareLayer()
+    {
+    }
 }

@@ -109,9 +109,24 @@ public sealed class RenderSystem
         }
     }
 
+    /// <summary>
+    /// When true, the frame's draw phase builds a frame only for a screenshot that waits for one, and otherwise
+    /// only prepares its layers as drawing would; a host with no screen to fill (a headless test) sets it and
+    /// calls <see cref="Build"/> when it wants a picture.
+    /// </summary>
+    public bool BuildsOnlyOnRequest { get; set; }
+
     /// <summary>Builds the frame's draw lists and plays them on the back end.</summary>
     public void Draw()
     {
+        if (BuildsOnlyOnRequest && mScreenshot is null)
+        {
+            foreach (var layer in mLayers)
+            {
+                layer.PrepareLayer();
+            }
+            return;
+        }
         Build();
         Backend?.Render(Frame);
     }

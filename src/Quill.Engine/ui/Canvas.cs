@@ -93,4 +93,12 @@ public sealed class Canvas : Component, IScreenLayer
             UiSystem.For(GameObject.Runtime).DrawCanvas(this, list);
         }
     }
+
+    void IScreenLayer.PrepareLayer()
+    {
+        if ((IsRootCanvas || OverrideSorting) && !IsHiddenByParent)
+        {
+            UiSystem.For(GameObject.Runtime).DrawCanvas(this, null);
+        }
+    }
 }

@@ -385,11 +385,9 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         {
             return;
         }
+        // The characters' places are laid out when the text is drawn; a text changed since then is laid out now.
+        text.Rebuild();
         var generator = text.CachedTextGenerator;
-        if (text.RebuildCount == 0 || generator.Characters.Count != text.Content.Length)
-        {
-            text.Rebuild();
-        }
         var lineHeight = text.FontSize * text.Font.LineHeight * text.LineSpacing;
         mCaretImage ??= MakeImage("Caret", CaretColor);
         mCaretImage.GameObject.SetActive(mFocused);
@@ -482,6 +480,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         {
             return mText.Length;
         }
+        text.Rebuild();
         var chars = text.CachedTextGenerator.Characters;
         var lines = text.CachedTextGenerator.Lines;
         if (chars.Count == 0)

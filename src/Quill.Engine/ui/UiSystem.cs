@@ -114,7 +114,8 @@ public sealed class UiSystem
         return sum;
     }
 
-    internal void DrawCanvas(Canvas canvas, DrawList list)
+    /// <summary>Draws a canvas into the list; with no list it only rebuilds the graphics that would be drawn.</summary>
+    internal void DrawCanvas(Canvas canvas, DrawList? list)
     {
         var world = canvas.IsWorldSpace;
         var scale = world ? 1f : canvas.RootCanvas.ScaleFactor;
@@ -135,7 +136,7 @@ public sealed class UiSystem
         Walk(canvas.Transform, list, scale, alpha, clip, world, true);
     }
 
-    private static void Walk(Transform t, DrawList list, float scale, float alpha, ClipRect clip, bool world, bool root)
+    private static void Walk(Transform t, DrawList? list, float scale, float alpha, ClipRect clip, bool world, bool root)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf)
@@ -155,7 +156,14 @@ public sealed class UiSystem
         }
         if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic)
         {
-            graphic.Emit(list, scale, alpha, clip, world);
+            if (list is null)
+            {
+                graphic.Rebuild();
+            }
+            else
+            {
+                graphic.Emit(list, scale, alpha, clip, world);
+            }
         }
         if (go.GetComponent<RectMask>() is { IsActiveAndEnabled: true } mask)
         {

@@ -15,10 +15,14 @@ public static class BattleContent
 {
     private static readonly Lazy<BaseDataRepository> mTables = new(() => WatchedBattle.LoadTables(Path.Combine(Checkout.PackedContent, "tables"), new BaseDataRepository()));
 
+    // The content folder read once: journeys only read it, and reading and parsing it again took longer than the
+    // battle that most of them watch.
+    private static readonly Lazy<ContentLibrary> mLibrary = new(Library);
+
     public static MasterDataView Tables => mTables.Value.RegularView;
 
     /// <summary>The battle's content as the game's asset lookup sees it.</summary>
-    public static IContentAssets Assets() => new LibraryAssets(Library(), EngineContent.Catalog(Assembly.Load("Quill.Client")));
+    public static IContentAssets Assets() => new LibraryAssets(mLibrary.Value, EngineContent.Catalog(Assembly.Load("Quill.Client")));
 
     /// <summary>Every unit kind's plain battle model, by the name the unit loads it.</summary>
     public static IEnumerable<string> ModelNames() => Tables.mUnitBaseDic.Values.Select(u => UnitModels.ForKind(u.kind)).Distinct();
@@ -55,7 +59,7 @@ public static class BattleContent
     {
         runtime.MakeCurrent();
         Quill.Framework.FrameworkRuntime.Attach(runtime);
-        var library = Library();
+        var library = mLibrary.Value;
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
         var assets = new LibraryAssets(library, catalog);
         var builder = EngineContent.Builder(catalog, assets);

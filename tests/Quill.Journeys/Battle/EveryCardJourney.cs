@@ -10,7 +10,7 @@ namespace Quill.Journeys.Battle;
 /// asks for, use theirs. Then the towers can fall again and the battle is played out. Every card, skill and ultra
 /// skill plays without a logged error or a missing asset, and at the end each side's view agrees with the simulation.
 /// </summary>
-[Collection(BattleCollection.Name)]
+[Collection(GameCollection.Name)]
 public class EveryCardJourney
 {
     // Game seconds between two cards put on the field.

@@ -7,7 +7,7 @@ namespace Quill.Journeys.Battle;
 /// A developer watches a CPU battle and switches the battle camera to its framing camera: it frames the units on
 /// the field, and the target camera then flies to one of them and back when told.
 /// </summary>
-[Collection(BattleCollection.Name)]
+[Collection(GameCollection.Name)]
 public class FocusCameraJourney
 {
     [Fact]

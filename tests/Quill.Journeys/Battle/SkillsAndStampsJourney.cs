@@ -10,7 +10,7 @@ namespace Quill.Journeys.Battle;
 /// skill to see what it will reach and lets go to use it, calls the leader's ultra skill and skips its cinematic,
 /// and sends a stamp, all with the mouse, in a battle played to its end.
 /// </summary>
-[Collection(BattleCollection.Name)]
+[Collection(GameCollection.Name)]
 public class SkillsAndStampsJourney
 {
     // Cells of the own half as the player sees it, the middle of each lane first.

@@ -10,7 +10,7 @@ namespace Quill.Journeys.Battle;
 /// a little short of ink and sees it wait, changes their mind halfway, aims at a cell they may not take, and plays on
 /// through the double ink to the end. Another leaves the training through the menu.
 /// </summary>
-[Collection(BattleCollection.Name)]
+[Collection(GameCollection.Name)]
 public class TrainingBattleJourney
 {
     // The own half as the player sees it: z from 0 to 8, x across; the opponent's half is at negative z.

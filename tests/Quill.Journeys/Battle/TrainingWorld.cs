@@ -35,7 +35,12 @@ public sealed class TrainingWorld
 
     public View View => View.instance!;
 
-    public BattleUI Hud => Journey.Runtime.Scenes.Active.Roots.SelectMany(r => r.GetComponentsInChildren<BattleUI>(true)).First();
+    private BattleUI? mHud;
+
+    // Found once: steps ask for it every frame, and a search of the whole scene each time costs more than the frame.
+    public BattleUI Hud => mHud is { } hud && hud.IsAlive()
+        ? hud
+        : mHud = Journey.Runtime.Scenes.Active.Roots.SelectMany(r => r.GetComponentsInChildren<BattleUI>(true)).First();
 
     public UIModel Model => Hud.Model!;
 

@@ -9,7 +9,7 @@ namespace Quill.Journeys.Battle;
 /// the character is on the field: the cinematic plays, the skill's twin does what its kind does on the real content,
 /// and it leaves again, with no logged error or missing asset.
 /// </summary>
-[Collection(BattleCollection.Name)]
+[Collection(GameCollection.Name)]
 public class UltraSkillJourney
 {
     private const int Seed = 3;

@@ -8,7 +8,7 @@ namespace Quill.Journeys.Battle;
 /// whose decks hold the magic that works on the field itself: every twin plays without a logged error or a
 /// missing asset, and each is pictured while it plays.
 /// </summary>
-[Collection(BattleCollection.Name)]
+[Collection(GameCollection.Name)]
 public class UltraSkillsJourney
 {
     // Both sides' decks: the leader first, then troops to fight over; each seed lets both leaders reach the field

@@ -9,7 +9,7 @@ namespace Quill.Journeys.Battle;
 /// Both sides' views of a locally run battle hold a figure for every unit, but the battle camera shows only the
 /// viewing player's: each unit of the simulation is drawn once, where it stands as that player sees the field.
 /// </summary>
-[Collection(BattleCollection.Name)]
+[Collection(GameCollection.Name)]
 public class UnitsShownOnceJourney
 {
     // How far a shown figure may trail its simulated unit: the view blends between records a little behind.

@@ -8,7 +8,7 @@ namespace Quill.Journeys.Battle;
 /// A developer watches two CPU sides play a whole battle in the battle scene: from the versus intro to the result,
 /// without a logged error or a missing asset, and at the end what the screen shows agrees with the simulation.
 /// </summary>
-[Collection(BattleCollection.Name)]
+[Collection(GameCollection.Name)]
 public class WatchedBattleJourney
 {
     [Theory]
@@ -75,10 +75,4 @@ public class WatchedBattleJourney
             }
         }
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class BattleCollection
-{
-    public const string Name = "Battle world";
 }

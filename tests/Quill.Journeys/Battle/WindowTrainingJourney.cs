@@ -7,7 +7,7 @@ namespace Quill.Journeys.Battle;
 /// The real game in a real window, on a display of the journey's own: a training opened from the command line and a
 /// card dragged from the hand onto the field with the real mouse.
 /// </summary>
-[Collection(BattleCollection.Name)]
+[Collection(AloneCollection.Name)]
 public class WindowTrainingJourney
 {
     // In the 1334 x 750 window: the second card of the hand, and a cell on the own half in front of the towers.

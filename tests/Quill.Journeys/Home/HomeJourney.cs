@@ -15,7 +15,8 @@ public sealed class HomeJourney
         var folder = Directory.CreateTempSubdirectory("quill-journey-home-").FullName;
         try
         {
-            var server = GameWorld.StartServer(folder);
+            var clock = new ShiftedClock();
+            var server = GameWorld.StartServer(folder, time: clock);
             using var game = new GameWorld("a new player's first visit home", folder, server: server);
             var journey = game.Journey;
             game.NewPlayerAtHome();
@@ -61,7 +62,7 @@ public sealed class HomeJourney
                 .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
                 .Check("the server's wait for a partner has run out", () =>
                 {
-                    Thread.Sleep(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
+                    clock.MoveOn(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
                     return true;
                 })
                 .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene)

@@ -238,6 +238,7 @@ public sealed class OnlineBattleJourney
     private static long[] Windows(XvfbDisplay display, int count)
     {
         long[] found = [];
+        // A game started again on a busy machine, beside other journeys, may take minutes to open its window.
         Until(() =>
         {
             try
@@ -249,7 +250,7 @@ public sealed class OnlineBattleJourney
                 // xdotool exits 1 while no window matches.
             }
             return found.Length >= count;
-        }, TimeSpan.FromSeconds(120), "both windows open");
+        }, TimeSpan.FromSeconds(240), count == 1 ? "the game's window opens" : $"{count} windows open");
         return found;
     }
 
@@ -277,12 +278,14 @@ public sealed class OnlineBattleJourney
         display.XDoTool($"windowfocus {window}");
         Thread.Sleep(200);
         display.XDoTool($"mousemove {offset + 499} 569 mousedown 1");
+        // The card is held for longer than a slow frame before the pointer moves off, and at the end before it lets go.
+        Thread.Sleep(400);
         for (var i = 1; i <= 8; i++)
         {
             Thread.Sleep(50);
             display.XDoTool($"mousemove {offset + 499 + ((1025 - 499) * i / 8)} {569 + ((256 - 569) * i / 8)}");
         }
-        Thread.Sleep(150);
+        Thread.Sleep(400);
         display.XDoTool("mouseup 1");
         Thread.Sleep(2500);
     }

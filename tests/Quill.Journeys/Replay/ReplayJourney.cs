@@ -27,7 +27,8 @@ public sealed class ReplayJourney
         var folder = Directory.CreateTempSubdirectory("quill-journey-replay-").FullName;
         try
         {
-            var server = GameWorld.StartServer(folder);
+            var clock = new ShiftedClock();
+            var server = GameWorld.StartServer(folder, time: clock);
             using var game = new GameWorld("a battle watched again", folder, server: server);
             var journey = game.Journey;
             bool Free() => !journey.InputLocked!();
@@ -41,7 +42,7 @@ public sealed class ReplayJourney
                 .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
                 .Check("the server's wait for a partner has run out", () =>
                 {
-                    Thread.Sleep(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
+                    clock.MoveOn(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
                     return true;
                 })
                 .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene)

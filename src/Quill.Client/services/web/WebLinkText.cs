@@ -36,6 +36,8 @@ public sealed class WebLinkText : Component, IPointerClickHandler
     /// <summary>The link whose characters lie under a point of the text's rectangle, if any.</summary>
     public string? LinkAt(Text text, Vector2 local)
     {
+        // Laid out when drawn; a text changed since then is laid out now.
+        text.Rebuild();
         var generator = text.CachedTextGenerator;
         var characters = generator.Characters;
         var lines = generator.Lines;
