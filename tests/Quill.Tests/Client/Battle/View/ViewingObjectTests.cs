@@ -67,6 +67,7 @@ public class ViewingObjectTests
     public void A_spine_mark_rides_at_the_target_spine_until_it_is_ended()
     {
         using var world = World();
+        var pool = PoolRoot();
         var client = world.NewClient();
         var unit = Unit(10, 105, 5, 0.1f, 1f, 2f);
         Show(world, client, 0.1f, unit);
@@ -85,6 +86,7 @@ public class ViewingObjectTests
 
         Assert.Empty(Shown(world, "mark-urashima"));
         Assert.False(mark.GameObject.ActiveSelf);
+        Assert.Same(pool.ViewingInActiveObjectRoot, mark.Transform.Parent);
     }
 
     // A buff whose row names an effect shows it on its carrier through the simulation's viewing object.
