@@ -103,4 +103,27 @@ public class ViewingObjectTests
 
         Assert.Single(Shown(world, "mark-stun"));
     }
+
+    // An effect that ended by itself went back to the pool and may now be another owner's: ending the viewing object
+    // parks it at once and leaves that effect alone.
+    [Fact]
+    public void A_viewing_object_whose_effect_ended_by_itself_leaves_its_next_owner_alone()
+    {
+        using var world = World();
+        var pool = PoolRoot();
+        var client = world.NewClient();
+        var mark = Mark(0, 0, 0.1f);
+        Until(world, client, () => Shown(world, "heal").Count > 0, 0.1f, mark);
+        var first = Shown(world, "heal")[0];
+        Until(world, client, () => !first.ActiveSelf, 0.2f, mark);
+        Quill.Engine.GameObject? next = null;
+        Effect.instance.set("eff_bt_heal_m_00", Vector3.Zero, Quaternion.Identity, 0, action: go => next = go, isLoop: true);
+        Assert.Same(first, next);
+
+        Show(world, client, 0.3f, Mark(0, 0, 0.3f, destroyed: true));
+
+        Assert.True(next!.ActiveSelf, "the ended viewing object ended the effect's next owner");
+        var viewing = Assert.Single(pool.ViewingInActiveObjectRoot!.Children).GameObject;
+        Assert.False(viewing.ActiveSelf);
+    }
 }
