@@ -61,7 +61,10 @@ public sealed class View : Component
     public BattleLaunch? Launch => mLaunch;
 
     /// <summary>Brings the loser's side towers down after the battle; the battle's display makes one for its client.</summary>
-    public BattleObserver? Observer { get; private set; }
+    /// <summary>Made on first asking, since the HUD may start before this root.</summary>
+    public BattleObserver? Observer => mObserver ??= mClient[0] is { } viewing ? new BattleObserver(viewing) : null;
+
+    private BattleObserver? mObserver;
 
     public BattleConnectType ConnectType => mLaunch?.ConnectType ?? BattleConnectType.None;
 
@@ -157,10 +160,7 @@ public sealed class View : Component
             mServer.Ended += OnEnded;
         }
         setMode(Mode.Opening);
-        if (mClient[0] is { } viewing)
-        {
-            Observer = new BattleObserver(viewing);
-        }
+        _ = Observer;
         if (StageManager.instance is { } stage)
         {
             stage.StageFilename = mLaunch.StageFilename;

@@ -28,4 +28,30 @@ public sealed class RejoinTests
 
         Assert.Equal([true], starts);
     }
+
+    // A game back in its battle brings the HUD in only once the opening is over, even though the clock had long started.
+    [Fact]
+    public void A_rejoined_battle_holds_the_huds_start_until_the_opening_is_over()
+    {
+        using var world = new BattleWorldFixture();
+        var client = world.NewClient();
+        var grid = new GridModel();
+        grid.Initialize(0);
+        var model = new UIModel(null, null, null, null, client, null, grid);
+        var starts = new List<bool>();
+        model.onStartBattle += starts.Add;
+        var opening = true;
+        new BattleObserver(client).WatchReconnect(model, () => opening);
+
+        var started = new TimeLimitSv.SyncData { mUid = 3, mType = ObjectType.TimeLimit, mTime = 150, mPermanentFlag = Flag.On(0, TimeLimitSv.FLAG_PERMANENT_START_BATTLE) };
+        client.OnBinaryMessageRecv(BattleWorldFixture.Frame(0.2f, started), false);
+        world.Host.Step(90);
+        Assert.Empty(starts);
+
+        opening = false;
+        world.Host.Step(2);
+
+        Assert.Equal([true], starts);
+        Assert.False(model.HoldsBattleStart);
+    }
 }

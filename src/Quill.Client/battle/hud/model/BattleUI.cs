@@ -82,6 +82,10 @@ public sealed partial class BattleUI : Component
         model.onStartBattle += OnStartBattle;
         model.onUpdatePlayerId += OnUpdatePlayerId;
         model.onOpenTipsDialog += OpenTipsDialog;
+        if (BattleLaunch.Current?.ConnectType == BattleConnectType.Reconnect && Quill.Net.View.instance is { Observer: { } observer } root)
+        {
+            observer.WatchReconnect(model, () => root.IsAlive() && root.isOpening());
+        }
         // The client may have been told its side before the model listened.
         mGridModel.Initialize(mClient.PlayerId);
         if (mCanvas?.GetComponent<RectTransform>() is { } canvasRect && m3DCamera is not null)

@@ -80,7 +80,7 @@ public sealed partial class UIModel
 
     private void OnCreateTimeLimit(TimeLimit timeLimit, TimeLimitSv.SyncData syncData)
     {
-        timeLimit.onStartBattle += OnStartBattle;
+        timeLimit.onStartBattle += RelayStartBattle;
         timeLimit.onUpdateGameTime += (time, sudden) => onUpdateGameTime?.Invoke(time, sudden);
         timeLimit.onInkBonus += () => onInkBonus?.Invoke();
         timeLimit.onSuddenDeath += () => onSuddenDeath?.Invoke();
@@ -229,6 +229,37 @@ public sealed partial class UIModel
 
     /// <summary>The HUD enters: at the battle's start, or after a reconnection once the opening is over.</summary>
     public void OnStartBattle(bool do_entry_anim) => onStartBattle?.Invoke(do_entry_anim);
+
+    /// <summary>
+    /// A rejoined battle holds the HUD's start back while something is still to be watched first (the opening, a
+    /// running cinematic); the clock's start that comes meanwhile is kept until the hold is let go.
+    /// </summary>
+    public bool HoldsBattleStart { get; private set; }
+
+    private bool mHeldStart;
+
+    public void HoldBattleStart() => HoldsBattleStart = true;
+
+    /// <summary>Lets the hold go: a start that came meanwhile is given now, with the entry animation.</summary>
+    public void ReleaseBattleStart()
+    {
+        HoldsBattleStart = false;
+        if (mHeldStart)
+        {
+            mHeldStart = false;
+            OnStartBattle(true);
+        }
+    }
+
+    private void RelayStartBattle(bool do_entry_anim)
+    {
+        if (HoldsBattleStart)
+        {
+            mHeldStart = true;
+            return;
+        }
+        OnStartBattle(do_entry_anim);
+    }
 
     /// <summary>A bad connection forgets all held ink, so no deploy that may never be answered keeps ink blocked.</summary>
     private void OnSignBadConnection(bool is_bad)

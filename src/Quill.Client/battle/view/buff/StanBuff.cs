@@ -25,7 +25,7 @@ public sealed class StanBuff : Buff
         (mVibe, mTransform) = mTargetObj switch
         {
             Tower tower => (tower.TowerVibe, tower.Transform),
-            UnitBase { DamageColorChanger: { } model } unit => (unit.Vibe, model.Transform),
+            UnitBase { DamageColorChanger: { } model } unit => (unit.UnitVibe, model.Transform),
             _ => (null, null),
         };
         if (mVibe is null || mTransform is null)

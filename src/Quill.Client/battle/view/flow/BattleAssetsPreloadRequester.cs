@@ -24,7 +24,8 @@ public sealed class BattleAssetsPreloadRequester
         "eff_bt_dead_en_m_00", "eff_bt_appear_pl_s_00", "eff_bt_appear_en_s_00", "eff_bt_appear_pl_m_00",
         "eff_bt_appear_en_m_00", "eff_bt_appear_building_m_00", "eff_bt_deploy_ink_00", "eff_bt_buff_up_00",
         "eff_bt_buff_down_00", "eff_bt_start_skill_m_00", "eff_bt_start_subskill_m_00", "eff_bt_col_damage_circle_00",
-        "eff_bt_col_damage_circle_pl_00", "eff_bt_col_damage_circle_en_00",
+        "eff_bt_col_damage_circle_pl_00", "eff_bt_col_damage_circle_en_00", "eff_bt_mark_stun_00", "eff_bt_mark_burn_00",
+        "eff_bt_mark_bind_00", "eff_bt_mark_freeze_00", "eff_bt_mark_urashima_00",
     ];
 
     private const int EffectCopies = 2;

@@ -13,6 +13,7 @@ public class ViewingObject : ObjectCl
     protected Vector3 pos;
     protected int mTargetUid;
     private bool mEnding;
+    private Action<GameObject>? mCreatedEffect;
 
     public ObjectCl? ParentObj => parentObj;
 
@@ -32,7 +33,7 @@ public class ViewingObject : ObjectCl
 
     public override void OnStart()
     {
-        base.OnStart();
+        ShowChildren();
         parentObj = null;
         if (mTargetUid > 0)
         {
@@ -48,13 +49,16 @@ public class ViewingObject : ObjectCl
         SpawnEffect();
     }
 
+    /// <summary>Shows the children hidden at creation.</summary>
+    protected void ShowChildren() => base.OnStart();
+
     protected void SpawnEffect()
     {
         if (effectName.Length == 0)
         {
             return;
         }
-        Effect.instance.set(effectName, Effect.DefaultTime, Transform, Vector3.One, Vector3.Zero, Quaternion.Identity, mClient?.ClientId ?? 0, true, false, CreatedEffect, null, true);
+        Effect.instance.set(effectName, Effect.DefaultTime, Transform, Vector3.One, Vector3.Zero, Quaternion.Identity, mClient?.ClientId ?? 0, true, false, mCreatedEffect ??= CreatedEffect, null, true);
     }
 
     public void CreatedEffect(GameObject go)

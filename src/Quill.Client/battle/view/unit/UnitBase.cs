@@ -27,7 +27,7 @@ public abstract class UnitBase : ObjectCl
     /// <summary>The object's own shake: damage hits, and a stun while it lasts.</summary>
     protected readonly App.AppVibe mVibe = new();
 
-    public App.AppVibe Vibe => mVibe;
+    public App.AppVibe UnitVibe => mVibe;
 
     /// <summary>Buff parameter kind to the number of live buffs that carry it.</summary>
     public IReadOnlyDictionary<int, int> BuffList => mBuffList;
