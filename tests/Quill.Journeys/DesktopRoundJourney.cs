@@ -77,10 +77,11 @@ public class DesktopRoundJourney
             }, Patience, game, Errors);
             DesktopJourney.Keep(display, "round-home");
 
-            // Battles against the computer until one is won: only a win brings a book.
+            // Battles against the computer until one is won: only a win brings a book. Cards dropped by the pointer
+            // in turn lose to the computer about half the time, and a lost battle is short.
             for (var battle = 1; !screen.Is(FirstChestSlot, BookBrown); battle++)
             {
-                Assert.True(battle <= 3, "three battles and no book won");
+                Assert.True(battle <= 6, "six battles and no book won");
                 Until(screen, "the battle starts", () =>
                 {
                     if (screen.InBattle())

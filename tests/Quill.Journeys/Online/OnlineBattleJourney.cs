@@ -187,11 +187,27 @@ public sealed class OnlineBattleJourney
             // The gold of the Battle button, beside its label.
             return Both(display, p => Gold(display, p + 880, 333));
         }, TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
-        Tap(display, windows, 1029, 354);
-
+        // Battle in each; a press while home is still arriving is not taken, so a window still showing its Battle
+        // button a while later is pressed again (a press while a match is sought finds the button covered).
         var rooms = server.Context.Feature<RoomsFeature>()!.Registry!;
         BattleRoom? room = null;
-        Until(() => (room = rooms.Rooms.FirstOrDefault(r => r.Started && !r.VsCpu)) is not null, TimeSpan.FromSeconds(60), "the two are matched and their battle starts");
+        var pressed = new DateTime[2];
+        Until(() =>
+        {
+            if ((room = rooms.Rooms.FirstOrDefault(r => r.Started && !r.VsCpu)) is not null)
+            {
+                return true;
+            }
+            for (var i = 0; i < 2; i++)
+            {
+                if (DateTime.UtcNow - pressed[i] > TimeSpan.FromSeconds(6) && Gold(display, (i * Gap) + 880, 333))
+                {
+                    Press(display, (i * Gap) + 1029, 354);
+                    pressed[i] = DateTime.UtcNow;
+                }
+            }
+            return false;
+        }, TimeSpan.FromSeconds(120), "the two are matched and their battle starts");
         return (windows, room!);
     }
 
@@ -252,15 +268,6 @@ public sealed class OnlineBattleJourney
             return found.Length >= count;
         }, TimeSpan.FromSeconds(240), count == 1 ? "the game's window opens" : $"{count} windows open");
         return found;
-    }
-
-    private static void Tap(XvfbDisplay display, long[] windows, int x, int y)
-    {
-        for (var i = 0; i < windows.Length; i++)
-        {
-            Press(display, i * Gap + x, y);
-            Thread.Sleep(300);
-        }
     }
 
     // The pointer comes to the place and presses in one motion, as a hand does.
