@@ -72,6 +72,27 @@ public sealed class UltrasArena
             priority = 10,
         }, make);
 
+    /// <summary>A unit whose behaviour is one attack action, made from an attack row of the given end time that sends out a deploy kind.</summary>
+    public (UnitSv Unit, T Action) UnitWithAttack<T>(int pid, float x, float z, int card, float endTime, int deployKind, Func<AiManager, UnitSv, UnitAiBase, T> make)
+        where T : AiAction
+        => UnitWithAction(pid, x, z, card, new UnitAiBase
+        {
+            id = 1,
+            unit_kind = card,
+            condition = 0,
+            priority = 1,
+            wait = 0.1f,
+            end_time = endTime,
+            deploy_kind = deployKind,
+        }, make);
+
+    /// <summary>Makes the target the unit's own, as a target it found itself.</summary>
+    public static void Aim(UnitSv unit, UnitBaseSv target)
+    {
+        unit.SetTempTargetObject(target);
+        unit.FormalizeTemporaryTarget();
+    }
+
     /// <summary>A unit whose behaviour is one action made from the given row.</summary>
     public (UnitSv Unit, T Action) UnitWithAction<T>(int pid, float x, float z, int card, UnitAiBase row, Func<AiManager, UnitSv, UnitAiBase, T> make,
         UnitDeployBase? deployRow = null, UnitSv? parent = null)
