@@ -17,7 +17,7 @@ public sealed class UltrasArena
     {
         var deck = new[] { 1, 2, 9, 10, 12, 13, 1, 2 }.Select(id => new DeckCardData((ushort)id, 1)).ToList();
         var setup = new BattleSetup { Seed = 7, Type = BattleType.Release, Sides = [new BattleSide { Deck = deck }, new BattleSide { Deck = deck }] };
-        Host = new ServerCommon(tables ?? UltrasTables.Regular, setup, new NullSink(), BattleObjects.Instance)
+        Host = new ServerCommon(tables ?? UltrasTables.Regular, setup, new SilentSink(), BattleObjects.Instance)
         {
             UnitBehaviours = mBehaviours,
         };
@@ -149,25 +149,6 @@ public sealed class UltrasArena
         }
 
         public void EndCurrentAction()
-        {
-        }
-    }
-
-    private sealed class NullSink : IBattleSink
-    {
-        public void OnFrame(byte[] frame)
-        {
-        }
-
-        public void OnEmotion(int pid, int type, int no)
-        {
-        }
-
-        public void OnTargetArrow(ushort uid)
-        {
-        }
-
-        public void OnEndBattle(BattleEnd end)
         {
         }
     }
