@@ -87,7 +87,6 @@ public class EveryCardJourney
         var nextAt = host.GameTime;
         var askAt = host.GameTime;
         var pictured = false;
-        var marks = new Dictionary<int, float>();
         var characters = sides.Select(s => s.Where(id => BattleContent.Tables.mCardBaseDic[id].is_cast == 1).ToHashSet()).ToArray();
         var needUltra = battle == 0;
         bool AllDone() => Enumerable.Range(0, 2).All(p => sides[p].All(c => played.Contains((p, c)))
@@ -128,7 +127,6 @@ public class EveryCardJourney
                 pictured = true;
                 journey.Picture("busy");
             }
-            PictureMarks(journey, view, marks);
             return AllDone();
         });
         var missing = Enumerable.Range(0, 2).SelectMany(p => sides[p].Where(c => !played.Contains((p, c))).Select(c => $"side {p} card {c} never played")
@@ -146,31 +144,6 @@ public class EveryCardJourney
         journey.End();
 
         WatchedBattleJourney.MirrorsAgree(view, launch);
-    }
-
-    // Pictures the first mark of each kind that the viewing side shows on a unit or tower, a moment after it shows;
-    // the picture's name says where on the screen it is, so that it can be looked at closely.
-    private static void PictureMarks(Journey journey, View view, Dictionary<int, float> marks)
-    {
-        var client = view.mClient[0]!;
-        var now = journey.Runtime.Time.RealtimeSinceStartup;
-        foreach (var mark in client.Objects.Values.OfType<ViewingObject>())
-        {
-            if (mark.SyncData is not ViewingObjectSv.SyncData { mTargetUid: > 0 } record || client.getObject(record.mTargetUid) is not UnitBase on)
-            {
-                continue;
-            }
-            if (!marks.TryGetValue(record.mKind, out var seen))
-            {
-                marks[record.mKind] = (float)now;
-            }
-            else if (seen > 0f && now - seen > 0.3 && CameraManager.instance?.CurrentCamera is { } camera)
-            {
-                marks[record.mKind] = -1f;
-                var at = camera.WorldToScreenPoint(on.Transform.Position);
-                journey.Picture($"mark-{record.mKind}-at-{(int)at.X}-{(int)at.Y}");
-            }
-        }
     }
 
     // Notes which cards stand on the field, which characters are in their skills and whether a leader's ultra skill runs.
