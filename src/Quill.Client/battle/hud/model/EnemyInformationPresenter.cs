@@ -9,10 +9,6 @@ public sealed class EnemyInformationPresenter
     private EnemyInformationView? mView;
     private UIModel? mModel;
 
-    // Whether the battle's start has filled the panel: only a filled panel steps aside for a skill and comes back,
-    // so a battle whose start never named an opponent (two computer sides watched) shows no empty plate.
-    private bool mFilled;
-
     public EnemyInformationPresenter(EnemyInformationView view, UIModel model)
     {
         mView = view;
@@ -32,7 +28,6 @@ public sealed class EnemyInformationPresenter
         else
         {
             mView?.SetEnemyName(context.BattleEnemyName, context.BattleEnemyRating.ToString(CultureInfo.InvariantCulture), context.BattleEnemyIcon);
-            mFilled = true;
         }
         if (do_entry_anim)
         {
@@ -50,10 +45,6 @@ public sealed class EnemyInformationPresenter
 
     private void OnUpdateSkillTermFlag(int pid, bool isSkillTerm)
     {
-        if (!mFilled)
-        {
-            return;
-        }
         if (isSkillTerm)
         {
             mView?.Out();
