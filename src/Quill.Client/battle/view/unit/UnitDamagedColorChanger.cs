@@ -50,6 +50,9 @@ public sealed class UnitDamagedColorChanger : Component
     private float mTargetColorTimer;
     private bool _isChangeing;
     private bool mVanishing;
+
+    // The dissolve has run its course and the figure is gone; a model taken from the pool again is shown whole.
+    private bool mVanished;
     private float mVanishingCount;
     private Color mColor = COLORS[0];
     private bool mVanishReserve;
@@ -219,6 +222,7 @@ public sealed class UnitDamagedColorChanger : Component
         mVanishingCount = 0f;
         mColor = mColor with { A = 0f };
         mVanishing = true;
+        mVanished = false;
     }
 
     public void InitVanishReserve(float time)
@@ -229,11 +233,12 @@ public sealed class UnitDamagedColorChanger : Component
 
     public void ResetVanish()
     {
-        if (!mVanishing)
+        if (!mVanishing && !mVanished)
         {
             return;
         }
         mVanishing = false;
+        mVanished = false;
         mVanishingCount = 0f;
         mColor = mColor with { A = 0f };
         foreach (var (r, _) in mTargets)
@@ -288,6 +293,7 @@ public sealed class UnitDamagedColorChanger : Component
             {
                 // The dissolve has run: the figure stays gone until its model is reset for its next life.
                 mVanishing = false;
+                mVanished = true;
                 return;
             }
             mVanishingCount += dt;
