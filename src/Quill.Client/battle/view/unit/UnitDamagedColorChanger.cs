@@ -87,6 +87,11 @@ public sealed class UnitDamagedColorChanger : Component
         _isInitialized = true;
     }
 
+    /// <summary>
+    /// The colour type of a unit: the viewing player's own (1) or the opponent's (2), costume or not. A figure's side
+    /// shapes are the only thing that tells the sides apart, so an opponent in a costume the viewer's deck does not
+    /// wear still takes the opponent's colour rather than showing in the viewer's own.
+    /// </summary>
     public void InitializeUnitCostume(bool isPlayer, int dressId, int pid) => Initialize(isPlayer ? 1 : 2);
 
     /// <summary>The viewing player's figures keep their own blue; every other takes the opponent's colour.</summary>
