@@ -50,6 +50,8 @@ public sealed class UnitDamagedColorChanger : Component
     private float mTargetColorTimer;
     private bool _isChangeing;
     private bool mVanishing;
+    // The dissolve ran to its end and the figure stays gone until the dissolve is reset (its unit's teardown).
+    private bool mVanished;
     private float mVanishingCount;
     private Color mColor = COLORS[0];
     private bool mVanishReserve;
@@ -224,6 +226,7 @@ public sealed class UnitDamagedColorChanger : Component
         mVanishingCount = 0f;
         mColor = mColor with { A = 0f };
         mVanishing = true;
+        mVanished = false;
     }
 
     public void InitVanishReserve(float time)
@@ -232,13 +235,18 @@ public sealed class UnitDamagedColorChanger : Component
         mVanishReserveCount = -time;
     }
 
+    /// <summary>
+    /// Shows the figure again after a dissolve, running or ended: a model that goes back to the pool dissolved would
+    /// otherwise come out for its next unit still invisible.
+    /// </summary>
     public void ResetVanish()
     {
-        if (!mVanishing)
+        if (!mVanishing && !mVanished)
         {
             return;
         }
         mVanishing = false;
+        mVanished = false;
         mVanishingCount = 0f;
         mColor = mColor with { A = 0f };
         foreach (var (r, _) in mTargets)
@@ -291,8 +299,9 @@ public sealed class UnitDamagedColorChanger : Component
         {
             if (mVanishingCount >= mVanishTime)
             {
-                // The dissolve has run: the figure stays gone until its model is reset for its next life.
+                // The dissolve has run: the figure stays gone until its unit's teardown resets it.
                 mVanishing = false;
+                mVanished = true;
                 return;
             }
             mVanishingCount += dt;
