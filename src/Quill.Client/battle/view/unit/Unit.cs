@@ -446,11 +446,16 @@ public sealed partial class Unit : UnitBase
         Locator = model?.GetComponentInChildren<CharaLocator>(includeInactive: true);
         DamageColorChanger = model?.GetComponentInChildren<UnitDamagedColorChanger>(includeInactive: true);
         DamageColorChanger?.Initialize(IsPlayer() ? 1 : 2);
+        DamageColorChanger?.SetPlayerColor();
         mChildLookAt = model?.GetComponentInChildren<Quill.Art.ChildLookAt>(includeInactive: true);
         mCharaBehaviour = model?.GetComponentInChildren<CharaBehaviour>(includeInactive: true);
         mCharaBehaviour?.Init(this);
         mCharaBehaviour?.CharaStart();
         SetParams();
+        if (DamageColorChanger is not null)
+        {
+            DamageColorChanger.Transform.LocalPosition = new Vector3(0f, OffsetY, 0f);
+        }
         mUnitMotionState.ResetState();
         foreach (var kind in BuffList.Keys)
         {
