@@ -38,6 +38,7 @@ public sealed class BattleAssetsPreloadRequester
     private readonly HashSet<string> mColoured = new(StringComparer.Ordinal);
     private readonly Dictionary<int, int> mBullets = [];
     private bool mOpponent;
+    private int mPid = -1;
 
     /// <summary>A requester for a battle shown by <paramref name="copies"/> clients, each of which builds its own models.</summary>
     public BattleAssetsPreloadRequester(MasterDataView tables, int copies = 1)
@@ -115,13 +116,14 @@ public sealed class BattleAssetsPreloadRequester
     /// Readies a deck, and for the opponent's (<paramref name="opponent"/>) its figures in the opponent's colour;
     /// returns its first card's id when that is a character card, else 0.
     /// </summary>
-    public int Request(IReadOnlyList<DeckCardData> deck, bool opponent = false)
+    public int Request(IReadOnlyList<DeckCardData> deck, bool opponent = false, int pid = -1)
     {
         if (deck.Count == 0)
         {
             return 0;
         }
         mOpponent = opponent;
+        mPid = pid;
         foreach (var entry in deck)
         {
             if (mTables.mCardBaseDic.Find(entry.CardId) is { } card)
@@ -136,9 +138,10 @@ public sealed class BattleAssetsPreloadRequester
     /// Readies the cards of a deck as a player's mirror tells them (the host's own deal), for the opponent's
     /// (<paramref name="opponent"/>) in the opponent's colour; cards already readied cost nothing more.
     /// </summary>
-    public void Request(IReadOnlyList<ushort> cardIds, bool opponent)
+    public void Request(IReadOnlyList<ushort> cardIds, bool opponent, int pid = -1)
     {
         mOpponent = opponent;
+        mPid = pid;
         foreach (var id in cardIds)
         {
             if (id != 0 && mTables.mCardBaseDic.Find(id) is { } card)
@@ -209,7 +212,9 @@ public sealed class BattleAssetsPreloadRequester
         {
             return;
         }
-        var name = UnitModels.ForKind(unit.kind);
+        // The model in the costume that the side's card wears, as its units will load it.
+        var dress = mPid >= 0 ? BulletModelLoader.DressOf(mPid, !mOpponent, cardId) : 0;
+        var name = UnitModelLoader.CreateFileName(dress, unit.kind, UnitModels.ForKind(unit.kind));
         var first = mRequested.Add(name);
         if (GameObjectPool.Has(name))
         {

@@ -156,8 +156,12 @@ public sealed partial class Unit : UnitBase
         mDamagedRealTimeList.Clear();
         mAllowLerpOver = true;
         Transform.LocalRotation = IsOwnSide(client) ? MathX.Euler(0f, 180f, 0f) : Quaternion.Identity;
-        mUnitModelLoader.LoadAsset(SyncPid, IsOwnSide(client), Kind, data.Card.id, Transform, OnCreate, ModelName());
+        mUnitModelLoader.LoadAsset(SyncPid, IsUsers(client), Kind, data.Card.id, Transform, OnCreate, ModelName());
     }
+
+    // The costume rule asks whether the unit is the user's own: the side that this device's player plays, whichever
+    // client's copy of the field the unit is on.
+    private bool IsUsers(ClientBase client) => SyncPid == (View.instance?.Launch?.PlayerId ?? client.PlayerId);
 
     private int SyncPid => SyncData?.mPid ?? 0;
 

@@ -45,6 +45,11 @@ public class UnitCostumeTests
 
             Assert.Equal(model, loader.CurrentFileName);
             Assert.NotNull(shown);
+
+            // The battle readies that side's units in the same model, so the first one shows without a build.
+            var preload = new BattleAssetsPreloadRequester(Quill.Tests.Content.Cards.PackedTables.Regular);
+            preload.Request([new DeckCardData(RedHood, 1)], opponent: !isPlayer, pid: pid);
+            Assert.Contains(model, preload.Requested);
         }
         finally
         {
