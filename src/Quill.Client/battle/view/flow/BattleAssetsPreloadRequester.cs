@@ -10,12 +10,9 @@ namespace Quill.Net;
 /// </summary>
 public sealed class BattleAssetsPreloadRequester
 {
-    public const string TowerDestruction = "eff_bt_destruction_tower_m_00";
-    public const string SubTowerDestruction = "eff_bt_destruction_subtower_m_00";
-
     /// <summary>
-    /// The effects of any battle's first moments (blows, hits, deaths, deploys, buffs, skill starts, damage areas),
-    /// readied at the start; each client shows its own, so two of each.
+    /// The effects of any battle's first moments (blows, hits, deaths, deploys, buffs, skill starts, damage areas) and
+    /// those of a tower's damage and fall, readied at the start; each client shows its own, so two of each.
     /// </summary>
     public static readonly string[] CommonEffects =
     [
@@ -26,6 +23,7 @@ public sealed class BattleAssetsPreloadRequester
         "eff_bt_buff_down_00", "eff_bt_start_skill_m_00", "eff_bt_start_subskill_m_00", "eff_bt_col_damage_circle_00",
         "eff_bt_col_damage_circle_pl_00", "eff_bt_col_damage_circle_en_00", "eff_bt_mark_stun_00", "eff_bt_mark_burn_00",
         "eff_bt_mark_bind_00", "eff_bt_mark_freeze_00", "eff_bt_mark_urashima_00",
+        "eff_bt_tower_smoke_00", "eff_bt_tower_fire_00", "eff_bt_tower_explosion_00",
     ];
 
     private const int EffectCopies = 2;
