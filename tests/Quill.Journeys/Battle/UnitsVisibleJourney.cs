@@ -32,7 +32,7 @@ public class UnitsVisibleJourney
                 }
                 looked++;
                 var figure = model.GetComponentInChildren<FigureRenderer>();
-                Assert.True(figure is not null && figure.IsActiveAndEnabled, $"unit {r.mUid} ({unit.ModelLoader.CurrentFileName}) has no figure shown: {figure?.Enabled} {figure?.GameObject.ActiveSelf} {model.ActiveSelf} {model.Transform.Parent?.GameObject.Name} sync {r.mSyncState} motion {unit.MotionState.CurrentState}");
+                Assert.True(figure is not null && figure.IsActiveAndEnabled, $"unit {r.mUid} ({unit.ModelLoader.CurrentFileName}) has no figure shown");
                 Assert.True(figure!.Shading().Tint.A > 0.5f, $"unit {r.mUid} ({unit.ModelLoader.CurrentFileName}) is drawn see-through at {figure.Shading().Tint.A}");
             }
         }
