@@ -159,6 +159,13 @@ public static class BattleFrameBench
         // The managed heap's share of it; the rest is the renderer's copies of the pictures, native libraries and code.
         yield return ("managed_heap_mb", F(GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0)));
         yield return ("logged_errors", I(errors));
+        if (Environment.GetEnvironmentVariable("QUILL_BENCH_FLOOR") is not null)
+        {
+            foreach (var line in FloorFrames.Run(host.Renderer, RenderSystem.For(runtime).Frame, frames))
+            {
+                yield return line;
+            }
+        }
     }
 
     // Both sides put a crowd on the field through the host's deploy without ink, each unit card once, in their own halves.
