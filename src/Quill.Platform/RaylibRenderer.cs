@@ -125,13 +125,19 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Whether batches of equal state are drawn together where no batch between them overlaps (on by default).</summary>
     public bool GroupsBatches { get => mPlan.Regroups; set => mPlan.Regroups = value; }
 
+    /// <summary>
+    /// Whether the draws before a large opaque one are left out where it covers them whole (on by default); the
+    /// picture is the same either way.
+    /// </summary>
+    public bool HidesCovered { get; set; } = true;
+
     /// <summary>Batches drawn since the counter was last read, after batches of equal state were drawn together (the bench reads it).</summary>
     public long DrawnBatches { get; set; }
 
     /// <summary>Batches drawn unblended since the counter was last read, because they draw only opaque pixels (the bench reads it).</summary>
     public long OpaqueBatches { get; set; }
 
-    /// <summary>Opaque groups drawn first to hide what their pass drew before them, since the counter was last read (the bench reads it).</summary>
+    /// <summary>Opaque groups that the groups before them were drawn around, since the counter was last read (the bench reads it).</summary>
     public long HidingGroups { get; set; }
 
     /// <summary>Texture pixels sent to the device since the counter was last read (the bench reads it).</summary>
@@ -143,18 +149,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // Whether the pass being drawn may have depth in its buffer that a test could fail against: none after its clear
     // until a batch writes some, so until then no batch needs the test (nor the software renderer the reads).
     private bool mDepthHeld;
-    // How the batch being drawn uses depth while a large opaque group hides what the pass drew before it.
-    private Occlusion mOcclusion;
-    // A clip position's depth set to the near plane's (z = -w): what the hiding group writes, which nothing behind it passes.
-    private static readonly Matrix4x4 sToNear = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, -1, 1);
-
-    private enum Occlusion
-    {
-        None,
-        Hiding,
-        Hidden,
-        After,
-    }
+    // The pixels (left, bottom, width, height) that the pass's hiding group covers whole; the groups before it are
+    // drawn only around them.
+    private (int X, int Y, int Width, int Height) mCovered;
 
     public void Render(RenderFrame frame)
     {
@@ -233,43 +230,29 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var batches = pass.List.Batches;
         mDepthHeld = !pass.ClearDepth;
         mPlan.Plan(pass, vw, vh, mReadsScreen ??= ReadsScreen);
-        var hiding = HidingGroup(pass);
+        var hiding = HidingGroup(pass, matrix, vx, vy, vw, vh);
         if (hiding >= 0)
         {
-            // Drawn first, at the near plane, so that of what comes before it in the pass only what it leaves
-            // uncovered is shaded; the picture is the same, since it would have covered the rest.
-            mOcclusion = Occlusion.Hiding;
             HidingGroups++;
-            var toNear = matrix * sToNear;
-            Rlgl.MatrixMode(RL.MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf((float*)&toNear);
-            Rlgl.MatrixMode(RL.MatrixMode.ModelView);
-            var members = mPlan.Members(hiding);
-            DrawBatch(batches[members[0]], members, pass, matrix, vx, vy, vw, vh, toTexture);
-            DrawnBatches++;
-            Rlgl.MatrixMode(RL.MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf((float*)&matrix);
-            Rlgl.MatrixMode(RL.MatrixMode.ModelView);
         }
         for (var g = 0; g < mPlan.GroupCount; g++)
         {
-            if (g == hiding)
-            {
-                continue;
-            }
-            mOcclusion = hiding < 0 ? Occlusion.None : g < hiding ? Occlusion.Hidden : Occlusion.After;
             var members = mPlan.Members(g);
             var batch = batches[members[0]];
             if (FillScreenBlurs(batch.Material, pass))
             {
                 (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: false);
             }
-            DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh, toTexture);
+            if (g < hiding)
+            {
+                // What the hiding group covers whole it overwrites, so a group before it is drawn only in the bands
+                // around that rectangle, and not at all when it lies wholly inside.
+                DrawAround(batch, members, pass, matrix, vx, vy, vw, vh, toTexture);
+                continue;
+            }
+            DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh, toTexture, null);
             DrawnBatches++;
         }
-        mOcclusion = Occlusion.None;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
@@ -455,8 +438,48 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    // Draws the batches named by members (all of the state of the first) as one.
-    private void DrawBatch(DrawBatch batch, ReadOnlySpan<int> members, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, bool flipped)
+    // Draws a group that comes before the hiding group in the up to four bands of the viewport around the covered
+    // rectangle that its box reaches into.
+    private void DrawAround(DrawBatch batch, ReadOnlySpan<int> members, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, bool flipped)
+    {
+        var (cx, cy, cw, ch) = mCovered;
+        Span<(int X, int Y, int W, int H)> bands =
+        [
+            (vx, vy, vw, cy - vy),
+            (vx, cy + ch, vw, vy + vh - (cy + ch)),
+            (vx, cy, cx - vx, ch),
+            (cx + cw, cy, vx + vw - (cx + cw), ch),
+        ];
+        var box = Pixels(mPlan.BoxOf(members[0]), vx, vy, vw, vh);
+        for (var m = 1; m < members.Length; m++)
+        {
+            var more = Pixels(mPlan.BoxOf(members[m]), vx, vy, vw, vh);
+            box = (Math.Min(box.X0, more.X0), Math.Min(box.Y0, more.Y0), Math.Max(box.X1, more.X1), Math.Max(box.Y1, more.Y1));
+        }
+        foreach (var band in bands)
+        {
+            if (band.W > 0 && band.H > 0 && box.X0 < band.X + band.W && box.X1 > band.X && box.Y0 < band.Y + band.H && box.Y1 > band.Y)
+            {
+                DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh, flipped, band);
+                DrawnBatches++;
+            }
+        }
+    }
+
+    private static (int X, int Y, int W, int H) Intersect((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b)
+    {
+        var x = Math.Max(a.X, b.X);
+        var y = Math.Max(a.Y, b.Y);
+        return (x, y, Math.Max(0, Math.Min(a.X + a.W, b.X + b.W) - x), Math.Max(0, Math.Min(a.Y + a.H, b.Y + b.H) - y));
+    }
+
+    // A box in clip space (x0, y0, x1, y1) in the viewport's pixels, rounded outwards.
+    private static (int X0, int Y0, int X1, int Y1) Pixels(Vector4 box, int vx, int vy, int vw, int vh) =>
+        ((int)MathF.Floor(vx + (((Math.Max(box.X, -1f) * 0.5f) + 0.5f) * vw)), (int)MathF.Floor(vy + (((Math.Max(box.Y, -1f) * 0.5f) + 0.5f) * vh)),
+            (int)MathF.Ceiling(vx + (((Math.Min(box.Z, 1f) * 0.5f) + 0.5f) * vw)), (int)MathF.Ceiling(vy + (((Math.Min(box.W, 1f) * 0.5f) + 0.5f) * vh)));
+
+    // Draws the batches named by members (all of the state of the first) as one, inside band (pixels) when given.
+    private void DrawBatch(DrawBatch batch, ReadOnlySpan<int> members, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, bool flipped, (int X, int Y, int W, int H)? band)
     {
         Rlgl.DrawRenderBatchActive();
         var material = batch.Material;
@@ -484,7 +507,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.SetBlendFactors(Gl(material.SrcBlend), Gl(material.DstBlend), 0x8006);
             Rlgl.SetBlendMode(BlendMode.Custom);
         }
-        if (mOcclusion is Occlusion.Hiding or Occlusion.Hidden || (mOcclusion == Occlusion.None && pass.Depth && material.DepthTest && mDepthHeld))
+        if (pass.Depth && material.DepthTest && mDepthHeld)
         {
             Rlgl.EnableDepthTest();
         }
@@ -492,7 +515,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Rlgl.DisableDepthTest();
         }
-        if (mOcclusion == Occlusion.Hiding || material.DepthWrite)
+        if (material.DepthWrite)
         {
             Rlgl.EnableDepthMask();
             mDepthHeld |= pass.Depth;
@@ -501,6 +524,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Rlgl.DisableDepthMask();
         }
+        var scissor = band;
         if (batch.Clip.Enabled)
         {
             var a = Vector4.Transform(new Vector4(batch.Clip.XMin, batch.Clip.YMin, 0, 1), matrix);
@@ -511,10 +535,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var x1 = Px(b.X / b.W);
             var y0 = Py(a.Y / a.W);
             var y1 = Py(b.Y / b.W);
-            Rlgl.EnableScissorTest();
             var left = (int)MathF.Floor(Math.Min(x0, x1));
             var bottom = (int)MathF.Floor(Math.Min(y0, y1));
-            Rlgl.Scissor(left, bottom, Math.Max(0, (int)MathF.Ceiling(Math.Max(x0, x1)) - left), Math.Max(0, (int)MathF.Ceiling(Math.Max(y0, y1)) - bottom));
+            var clip = (X: left, Y: bottom, W: Math.Max(0, (int)MathF.Ceiling(Math.Max(x0, x1)) - left), H: Math.Max(0, (int)MathF.Ceiling(Math.Max(y0, y1)) - bottom));
+            scissor = band is { } within ? Intersect(clip, within) : clip;
+        }
+        if (scissor is { } cut)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(cut.X, cut.Y, cut.W, cut.H);
         }
         else
         {
@@ -561,25 +590,33 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    // The group to draw first as a mask over what the pass drew before it: the largest opaque one (an eighth of the
-    // viewport at least) in a pass whose depth starts cleared and that no batch writes depth to or reads the screen
-    // in before it; -1 when there is none.
-    private int HidingGroup(DrawPass pass)
+    // The group that hides what the pass drew before it: the largest opaque one (an eighth of the viewport at least)
+    // that is one convex shape, unclipped, with no depth test that it could fail and no batch before it that reads the
+    // screen; -1 when there is none. The whole pixels it covers go into mCovered.
+    private int HidingGroup(DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh)
     {
-        if (!pass.Depth || !pass.ClearDepth)
+        var batches = pass.List.Batches;
+        if (!HidesCovered)
         {
             return -1;
         }
-        var batches = pass.List.Batches;
-        for (var b = 0; b < batches.Count; b++)
+        if (pass.Depth)
         {
-            if (batches[b].Material.DepthWrite)
+            if (!pass.ClearDepth)
             {
                 return -1;
+            }
+            for (var b = 0; b < batches.Count; b++)
+            {
+                if (batches[b].Material.DepthWrite)
+                {
+                    return -1;
+                }
             }
         }
         var best = -1;
         var bestArea = 0.5f;
+        Span<Vector2> corners = stackalloc Vector2[6];
         for (var g = 0; g < mPlan.GroupCount; g++)
         {
             var members = mPlan.Members(g);
@@ -594,17 +631,42 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             }
             var box = mPlan.BoxOf(members[0]);
             var area = (Math.Min(box.Z, 1f) - Math.Max(box.X, -1f)) * (Math.Min(box.W, 1f) - Math.Max(box.Y, -1f));
-            if (area > bestArea && Opaque(batch, members, pass) && WithinDepth(members, pass))
+            if (area > bestArea && !batch.Clip.Enabled && Opaque(batch, members, pass) && WithinDepth(members, pass)
+                && OnScreen(members, pass, matrix, vx, vy, vw, vh, corners) is var n and > 0
+                && CoveredRect.TryFind(corners[..n], out var covered))
             {
                 best = g;
                 bestArea = area;
+                mCovered = covered;
             }
         }
         return best;
     }
 
+    // The vertices of the batches named by members in the viewport's pixels, into corners; 0 when there are more.
+    private static int OnScreen(ReadOnlySpan<int> members, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, Span<Vector2> corners)
+    {
+        var all = pass.List.Vertices;
+        var batches = pass.List.Batches;
+        var n = 0;
+        foreach (var member in members)
+        {
+            var part = batches[member];
+            if (n + part.Count > corners.Length)
+            {
+                return 0;
+            }
+            foreach (ref readonly var v in all.Slice(part.Start, part.Count))
+            {
+                var clip = Vector4.Transform(new Vector4(v.Position, 1), matrix);
+                corners[n++] = new Vector2(vx + (((clip.X / clip.W * 0.5f) + 0.5f) * vw), vy + (((clip.Y / clip.W * 0.5f) + 0.5f) * vh));
+            }
+        }
+        return n;
+    }
+
     // Whether every vertex of the batches named by members lies in front of the camera between its near and far
-    // planes, so that putting their depth on the near plane clips nothing more or less than before.
+    // planes, so that what they cover on screen is the shape of their projected vertices, clipped by nothing.
     private static bool WithinDepth(ReadOnlySpan<int> members, DrawPass pass)
     {
         var all = pass.List.Vertices;

@@ -195,7 +195,8 @@ public static class BattleFrameBench
         }
     }
 
-    // The last frame drawn again as it was, and once more with every batch drawn alone: two pictures that must agree.
+    // The last frame drawn again as it was, once more with every batch drawn alone, and once with what an opaque
+    // picture covers drawn under it all the same: three pictures that must agree.
     private static void Shots(RaylibRenderer renderer, RenderFrame frame, string path)
     {
         frame.Screenshot = t => SavePng(t, path);
@@ -204,6 +205,10 @@ public static class BattleFrameBench
         frame.Screenshot = t => SavePng(t, Path.ChangeExtension(path, ".alone.png"));
         renderer.Render(frame);
         renderer.GroupsBatches = true;
+        renderer.HidesCovered = false;
+        frame.Screenshot = t => SavePng(t, Path.ChangeExtension(path, ".whole.png"));
+        renderer.Render(frame);
+        renderer.HidesCovered = true;
         frame.Screenshot = null;
     }
 
