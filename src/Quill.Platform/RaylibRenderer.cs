@@ -7,8 +7,9 @@ using RL = Raylib_cs;
 namespace Quill.Platform;
 
 /// <summary>
-/// Plays draw lists on OpenGL 3.3 through raylib's batcher: one GL draw for every batch, textures uploaded
-/// when their version changes, one compiled program per shader and keyword set. Clipping is by scissor.
+/// Plays draw lists on OpenGL 3.3 through raylib's batcher: one GL draw for every group of batches that a
+/// <see cref="BatchPlan"/> makes, with the device textures of <see cref="RaylibTextures"/> and the programs of
+/// <see cref="RaylibPrograms"/>. Clipping is by scissor.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -18,63 +19,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000;
-    private const int MinFilter = 0x2801;
-    private const int Linear = 0x2601;
-    // Bilinear within the nearest smaller copy: half the fetches of blending two copies, and no difference at the
-    // fixed sizes that the game draws its pictures at.
-    private const int MipFilter = 0x2701;
-    private const int MipmapFrom = 256;
-    // rlgl's parameter for the level-of-detail bias, given in hundredths of a level.
-    private const int MipBiasHundredths = 0x4000;
 
-    // Frames between two looks for textures the engine has let go, whose device copies are then released.
-    private const int SweepFrames = 120;
-
-    private readonly DeviceTextures<(int Version, RL.Texture2D Texture)> mTextures = new();
-    private readonly DeviceTextures<RenderTexture2D> mTargets = new();
-    private readonly HashSet<int> mMipmapped = [];
-    // Textures uploaded whole whose every pixel is opaque.
-    private readonly HashSet<int> mOpaque = [];
-    private readonly Dictionary<(Engine.Rendering.Shader, string), Program> mPrograms = new();
-    // Held weakly: a material goes with the object that made it, and its program stays shared in mPrograms.
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, Compiled> mByMaterial = new();
     private readonly WindowThread mOwner;
-    private readonly Action<int, (int Version, RL.Texture2D Texture)> mReleaseTexture;
-    private readonly Action<int, RenderTexture2D> mReleaseTarget;
-    private int mFramesSinceSweep;
+    private readonly RaylibTextures mTextures = new();
+    private readonly RaylibPrograms mPrograms = new();
 
     /// <summary>A renderer into the window's context, which only <paramref name="owner"/> may use.</summary>
     public RaylibRenderer(WindowThread owner)
     {
         mOwner = owner;
-        mReleaseTexture = (id, made) =>
-        {
-            Raylib.UnloadTexture(made.Texture);
-            mMipmapped.Remove(id);
-        };
-        mReleaseTarget = static (_, made) => Raylib.UnloadRenderTexture(made);
-    }
-
-    private sealed class Compiled(int version, Program program)
-    {
-        public int Version = version;
-        public Program Program = program;
-    }
-
-    private sealed class Program(RL.Shader shader)
-    {
-        public RL.Shader Shader = shader;
-        public readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
-
-        public int Location(string name)
-        {
-            if (!locations.TryGetValue(name, out var loc))
-            {
-                loc = Raylib.GetShaderLocation(Shader, name);
-                locations[name] = loc;
-            }
-            return loc;
-        }
     }
 
     public int PixelWidth => Raylib.GetRenderWidth();
@@ -97,27 +50,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     public int TextureHalvings
     {
-        get => mHalvings;
+        get => mTextures.Halvings;
         set
         {
             mOwner.Check(nameof(TextureHalvings));
-            var halvings = Math.Clamp(value, 0, 2);
-            if (halvings == mHalvings)
-            {
-                return;
-            }
-            mHalvings = halvings;
-            foreach (var id in mMipmapped)
-            {
-                if (mTextures.TryGet(id, out var known))
-                {
-                    Rlgl.TextureParameters(known.Texture.Id, MipBiasHundredths, mHalvings * 100);
-                }
-            }
+            mTextures.Halvings = value;
         }
     }
-
-    private int mHalvings;
 
     /// <summary>Time spent handing finished frames to the window since the counter was last read (the bench reads it).</summary>
     public double PresentSeconds { get; set; }
@@ -141,7 +80,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public long HidingGroups { get; set; }
 
     /// <summary>Texture pixels sent to the device since the counter was last read (the bench reads it).</summary>
-    public long UploadedPixels { get; set; }
+    public long UploadedPixels { get => mTextures.UploadedPixels; set => mTextures.UploadedPixels = value; }
 
     private RenderTexture2D mScaled;
     private bool mHasScaled;
@@ -156,12 +95,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(RenderFrame frame)
     {
         mOwner.Check(nameof(Render));
-        if (++mFramesSinceSweep >= SweepFrames)
-        {
-            mFramesSinceSweep = 0;
-            mTextures.Sweep(mReleaseTexture);
-            mTargets.Sweep(mReleaseTarget);
-        }
+        mTextures.Sweep();
         mFrame = frame;
         Raylib.BeginDrawing();
         var clear = frame.ClearColor.ToColor32();
@@ -273,7 +207,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         int width = screenWidth, height = screenHeight;
         if (pass.Target is { } rt)
         {
-            Raylib.BeginTextureMode(Target(rt));
+            Raylib.BeginTextureMode(mTextures.Target(rt));
             width = rt.Width;
             height = rt.Height;
         }
@@ -337,7 +271,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         if (mFrame is { } frame)
         {
-            var program = ProgramFor(material);
+            var program = mPrograms.For(material);
             foreach (var (name, texture) in Walk(frame.GlobalTextures))
             {
                 filled |= texture is ScreenBlur blur && program.Location(name) >= 0 && Fill(blur, pass);
@@ -358,7 +292,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         if (mFrame is { } frame)
         {
-            var program = ProgramFor(batch.Material);
+            var program = mPrograms.For(batch.Material);
             foreach (var (name, texture) in Walk(frame.GlobalTextures))
             {
                 if (texture is ScreenBlur && program.Location(name) >= 0)
@@ -382,7 +316,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.EndShaderMode();
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
-        var grab = Target(blur.Grab);
+        var grab = mTextures.Target(blur.Grab);
         // The window's rows run bottom up; a texture's top first, so the copy of the window is turned over.
         // A pass drawn into the lowered render scale's picture is copied from that picture, not the window.
         var fromScaled = pass.Target is null && mDrawingScaled;
@@ -390,20 +324,20 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var (sw, sh) = fromWindow ? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
             : fromScaled ? (mScaled.Texture.Width, mScaled.Texture.Height)
             : (pass.Target!.Width, pass.Target.Height);
-        Rlgl.BindFramebuffer(ReadFramebuffer, fromWindow ? 0 : fromScaled ? mScaled.Id : Target(pass.Target!).Id);
+        Rlgl.BindFramebuffer(ReadFramebuffer, fromWindow ? 0 : fromScaled ? mScaled.Id : mTextures.Target(pass.Target!).Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, grab.Id);
         BlitFramebuffer(0, 0, sw, sh, 0, fromWindow ? blur.Grab.Height : 0, blur.Grab.Width, fromWindow ? 0 : blur.Grab.Height, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
 
         mBlurMaterial ??= new Material(ScreenBlur.BlurShader);
-        var program = ProgramFor(mBlurMaterial);
+        var program = mPrograms.For(mBlurMaterial);
         var offsets = program.Location("offsets");
         var passLocation = program.Location("_Pass");
         Rlgl.SetBlendFactors(1, 0, 0x8006);
         Rlgl.SetBlendMode(BlendMode.Custom);
         foreach (var step in blur.Steps)
         {
-            var destination = Target(blur.Buffer(step.Destination));
+            var destination = mTextures.Target(blur.Buffer(step.Destination));
             Raylib.BeginTextureMode(destination);
             Rlgl.MatrixMode(RL.MatrixMode.Projection);
             Rlgl.LoadIdentity();
@@ -414,7 +348,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.SetShaderValue(program.Shader, passLocation, (float)step.Pass, ShaderUniformDataType.Float);
             // In clip space both textures keep their row order, so the copy is texel for texel.
             Rlgl.Begin(Triangles);
-            Rlgl.SetTexture(Target(blur.Buffer(step.Source)).Texture.Id);
+            Rlgl.SetTexture(mTextures.Target(blur.Buffer(step.Source)).Texture.Id);
             Rlgl.Color4ub(255, 255, 255, 255);
             Quad(-1, -1, 0, 0);
             Quad(1, -1, 1, 0);
@@ -483,9 +417,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var material = batch.Material;
-        var program = ProgramFor(material);
+        var program = mPrograms.For(material);
         Raylib.BeginShaderMode(program.Shader);
-        ApplyProperties(program, material);
+        RaylibPrograms.ApplyProperties(program, material);
         // A program that finds its place on screen from its clip position needs to know whether this pass is drawn
         // upside down into a texture.
         var flipLocation = program.Location(Quill.Engine.Rendering.Shader.TextureTargetUniform);
@@ -493,7 +427,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Raylib.SetShaderValue(program.Shader, flipLocation, flipped ? 1f : 0f, ShaderUniformDataType.Float);
         }
-        var texture = Upload(batch.Texture);
+        var texture = mTextures.Upload(batch.Texture);
         if (Opaque(batch, members, pass))
         {
             OpaqueBatches++;
@@ -693,7 +627,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var material = batch.Material;
         if (material.Shader != Engine.Rendering.Shader.Standard || material.SrcBlend != BlendFactor.SrcAlpha
             || material.DstBlend != BlendFactor.OneMinusSrcAlpha || batch.Texture is not Engine.Rendering.Texture2D
-            || !mOpaque.Contains(batch.Texture.Id) || material.GetVector(Material.ColorProperty).W < 1f
+            || !mTextures.IsOpaque(batch.Texture.Id) || material.GetVector(Material.ColorProperty).W < 1f
             || material.IsKeywordEnabled("ALPHA_CLIP"))
         {
             return false;
@@ -714,20 +648,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return true;
     }
 
-    private static bool AllOpaque(byte[] rgba)
-    {
-        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
-        foreach (var p in pixels)
-        {
-            // Little-endian RGBA: alpha is the top byte.
-            if (p < 0xFF000000u)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
     // The engine's tables are dictionaries behind read-only views; walking them as such takes no boxed enumerator,
     // which every batch of every frame would otherwise allocate.
     private static Dictionary<string, Engine.Rendering.Texture> Walk(IReadOnlyDictionary<string, Engine.Rendering.Texture> textures) =>
@@ -740,28 +660,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
-    private static void ApplyProperties(Program program, Material material)
-    {
-        foreach (var (name, value) in (Dictionary<string, float>)material.Floats)
-        {
-            var loc = program.Location(name);
-            if (loc >= 0)
-            {
-                Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Float);
-            }
-        }
-        foreach (var (name, value) in (Dictionary<string, Vector4>)material.Vectors)
-        {
-            var loc = program.Location(name);
-            if (loc >= 0)
-            {
-                Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Vec4);
-            }
-        }
-    }
-
     /// <summary>Binds every texture of the material that its program samples by name, beside the main texture.</summary>
-    private void BindSamplers(Program program, Material material)
+    private void BindSamplers(RaylibPrograms.Program program, Material material)
     {
         // A sampler's unit is a uniform of the program, so the program must be the one in use.
         Rlgl.EnableShader(program.Shader.Id);
@@ -772,7 +672,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 var loc = program.Location(name);
                 if (loc >= 0 && !material.Textures.ContainsKey(name))
                 {
-                    Rlgl.SetUniformSampler(loc, Upload(value));
+                    Rlgl.SetUniformSampler(loc, mTextures.Upload(value));
                 }
             }
         }
@@ -781,128 +681,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var loc = program.Location(name);
             if (loc >= 0)
             {
-                Rlgl.SetUniformSampler(loc, Upload(value));
+                Rlgl.SetUniformSampler(loc, mTextures.Upload(value));
             }
         }
-    }
-
-    private Program ProgramFor(Material material)
-    {
-        if (mByMaterial.TryGetValue(material, out var known))
-        {
-            if (known.Version != material.Version)
-            {
-                (known.Version, known.Program) = (material.Version, Compile(material));
-            }
-            return known.Program;
-        }
-        var program = Compile(material);
-        mByMaterial.Add(material, new Compiled(material.Version, program));
-        return program;
-    }
-
-    private Program Compile(Material material)
-    {
-        var keywords = material.Keywords.Count == 0 ? "" : string.Join(",", material.Keywords);
-        if (mPrograms.TryGetValue((material.Shader, keywords), out var program))
-        {
-            return program;
-        }
-        var defines = string.Concat(material.Keywords.Select(k => $"#define {k}\n"));
-        var shader = Raylib.LoadShaderFromMemory(WithDefines(material.Shader.VertexSource, defines), WithDefines(material.Shader.FragmentSource, defines));
-        program = new Program(shader);
-        mPrograms[(material.Shader, keywords)] = program;
-        return program;
-    }
-
-    private static string WithDefines(string source, string defines)
-    {
-        if (defines.Length == 0)
-        {
-            return source;
-        }
-        var end = source.IndexOf('\n');
-        return end < 0 ? source + "\n" + defines : source[..(end + 1)] + defines + source[(end + 1)..];
-    }
-
-    private uint Upload(Engine.Rendering.Texture texture)
-    {
-        if (texture is RenderTexture rt)
-        {
-            return Target(rt).Texture.Id;
-        }
-        var t2d = (Engine.Rendering.Texture2D)texture;
-        if (mTextures.TryGet(texture, out var known))
-        {
-            if (known.Version == texture.Version)
-            {
-                return known.Texture.Id;
-            }
-            if (known.Texture.Width == t2d.Width && known.Texture.Height == t2d.Height)
-            {
-                // Only the rows that changed go to the device: a text's new glyphs take a band of the shared atlas.
-                var (top, rows) = t2d.TakeChangedRows();
-                UploadedPixels += (long)t2d.Width * rows;
-                fixed (byte* p = t2d.Pixels)
-                {
-                    Rlgl.UpdateTexture(known.Texture.Id, 0, top, t2d.Width, rows, PixelFormat.UncompressedR8G8B8A8, p + ((long)top * t2d.Width * 4));
-                }
-                mOpaque.Remove(texture.Id);
-                if (mMipmapped.Remove(texture.Id))
-                {
-                    // A picture that changes keeps no smaller copies: they would be stale, and making them each time costs more than they save.
-                    Rlgl.TextureParameters(known.Texture.Id, MinFilter, Linear);
-                }
-                mTextures.Set(texture, (texture.Version, known.Texture));
-                return known.Texture.Id;
-            }
-            Raylib.UnloadTexture(known.Texture);
-        }
-        UploadedPixels += (long)t2d.Width * t2d.Height;
-        t2d.TakeChangedRows();
-        if (AllOpaque(t2d.Pixels))
-        {
-            mOpaque.Add(texture.Id);
-        }
-        else
-        {
-            mOpaque.Remove(texture.Id);
-        }
-        RL.Texture2D made;
-        fixed (byte* p = t2d.Pixels)
-        {
-            var image = new Image { Data = p, Width = t2d.Width, Height = t2d.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            made = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(made, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(made, texture.WrapMode == Engine.Rendering.WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        if (texture.Mipmaps && texture.FilterMode != FilterMode.Point && Math.Max(t2d.Width, t2d.Height) >= MipmapFrom)
-        {
-            // Pictures drawn far smaller than they are (the stage's, the figures') sample their smaller copies:
-            // fewer texels to fetch, which a software renderer feels most, and no shimmer.
-            Raylib.GenTextureMipmaps(ref made);
-            Rlgl.TextureParameters(made.Id, MinFilter, MipFilter);
-            Rlgl.TextureParameters(made.Id, MipBiasHundredths, mHalvings * 100);
-            mMipmapped.Add(texture.Id);
-        }
-        mTextures.Set(texture, (texture.Version, made));
-        return made.Id;
-    }
-
-    private RenderTexture2D Target(RenderTexture rt)
-    {
-        if (mTargets.TryGet(rt, out var target))
-        {
-            if (target.Texture.Width == rt.Width && target.Texture.Height == rt.Height)
-            {
-                return target;
-            }
-            Raylib.UnloadRenderTexture(target);
-        }
-        target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        mTargets.Set(rt, target);
-        return target;
     }
 
     private static Engine.Rendering.Texture2D Screenshot()
@@ -949,14 +730,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.UnloadRenderTexture(mScaled);
             mHasScaled = false;
         }
-        mTextures.Clear(static made => Raylib.UnloadTexture(made.Texture));
-        mTargets.Clear(static made => Raylib.UnloadRenderTexture(made));
-        foreach (var (_, p) in mPrograms)
-        {
-            Raylib.UnloadShader(p.Shader);
-        }
-        mMipmapped.Clear();
-        mPrograms.Clear();
-        mByMaterial.Clear();
+        mTextures.Dispose();
+        mPrograms.Dispose();
     }
 }
