@@ -53,7 +53,7 @@ public class UltraSkillsJourney
                     return true;
                 })
                 .Until($"the twin of kind {kind} shows", () => (twin = Twin(view, kind)) is not null)
-                .Until("its cinematic's timeline is over", () => view.mClient[0]!.getObjectTheater() is not UltraSkillTheater { IsTimelineEnded: false })
+                .Until("its cinematic's timeline is over", () => view.mClient[0]!.getObjectTheater() is not UltraSkillTheater { IsTimelineEnd: false })
                 .Wait(0.4).Picture($"ultra-{kind:000}-acts")
                 .Wait(1.2).Picture($"ultra-{kind:000}-later")
                 .Until("its twin is gone", () => !twin!.GameObject.ActiveSelf);
