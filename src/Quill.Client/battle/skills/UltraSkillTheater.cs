@@ -58,9 +58,10 @@ public sealed class UltraSkillTheater : Theater
         theater.onEndTimeline = null;
         theater.onSkip = null;
         theater.mUnit = theater.GetLeaderUnit();
-        if (BattleContext.instance is { } context)
+        if (client.ClientId == 0 && BattleContext.instance is { } context)
         {
-            // The cut scene shows the caster in the costume its card wears.
+            // The cut scene, which only the device's first client plays, shows the caster in the costume its card
+            // wears; the other client's copy of the cinematic leaves the names alone.
             Array.Fill(context.mTimelineArgs, null);
             if (ClientUtil.GetBattleDressNameSim(pid, cardId, client) is { } names)
             {
