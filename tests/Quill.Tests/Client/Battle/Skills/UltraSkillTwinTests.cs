@@ -112,7 +112,15 @@ public class UltraSkillTwinTests
         {
             var leader = new UnitSv.SyncData
             {
-                mRealTime = new GameTime16bit(0.1f), mUid = 9, mType = ObjectType.Unit, mPid = 1, mCardId = 3, mKind = 9, mLevel = 1, mHp = 100, mChildIndex = 1,
+                mRealTime = new GameTime16bit(0.1f),
+                mUid = 9,
+                mType = ObjectType.Unit,
+                mPid = 1,
+                mCardId = 3,
+                mKind = 9,
+                mLevel = 1,
+                mHp = 100,
+                mChildIndex = 1,
             };
             client.OnBinaryMessageRecv(BattleWorldFixture.Frame(0.1f, leader), false);
             world.Host.Step(60);
