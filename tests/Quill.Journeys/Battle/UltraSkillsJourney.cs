@@ -60,7 +60,7 @@ public class UltraSkillsJourney
                 .Until($"the twin of kind {kind} shows", () => (twin = Twin(view, kind)) is not null)
                 .Until("its cut scene has begun", () => view.mClient[0]!.getObjectTheater() is not UltraSkillTheater { HasPassedTimelineStart: false })
                 .Wait(0.5).Picture($"ultra-{kind:000}-cut")
-                .Until("its cinematic's timeline is over", () => view.mClient[0]!.getObjectTheater() is not UltraSkillTheater { IsTimelineEnded: false })
+                .Until("its cinematic's timeline is over", () => view.mClient[0]!.getObjectTheater() is not UltraSkillTheater { IsTimelineEnd: false })
                 .Wait(0.4).Picture($"ultra-{kind:000}-acts")
                 .Wait(0.4).Picture($"ultra-{kind:000}-acts-2")
                 .Wait(0.4).Picture($"ultra-{kind:000}-acts-3")

@@ -94,4 +94,67 @@ public static class ClientUtil
         }
         return lane ?? king;
     }
+    /// <summary>
+    /// The cut-scene models of a side's card in the costume it wears: one for each of the card's characters on the
+    /// field (the costume's main or second character); none without a costume, an empty list for an unknown one.
+    /// A battle played on this device knows only the own side's costumes, from the player's cards; online and in a
+    /// replay each side's deck carries them.
+    /// </summary>
+    public static List<string>? GetBattleDressNameSim(int pid, int cardId, Client client)
+    {
+        var tables = BaseDataRepositoryView.Tables;
+        if (tables?.mCardBaseDic.GetValueOrDefault(cardId) is not { is_cast: 1 })
+        {
+            return null;
+        }
+        var kinds = new List<int>();
+        foreach (var obj in client.Objects.Values)
+        {
+            if (obj is Unit && obj.SyncData is UnitSv.SyncData r && r.mType == ObjectType.Unit && r.mPid == pid && r.mCardId == cardId
+                && !kinds.Contains(r.mKind))
+            {
+                kinds.Add(r.mKind);
+            }
+        }
+        if (kinds.Count == 0 || BattleContext.instance is not { } context)
+        {
+            return null;
+        }
+        int dressId;
+        if (View.instance?.mServer?.ServerCommon is not null && context.CurrentBattleConnectType != BattleConnectType.Replay)
+        {
+            if (pid != client.ClientId || !context.mUserUnitDataDic.TryGetValue(cardId, out var owned) || owned.UserCardData is not { } card)
+            {
+                return null;
+            }
+            dressId = card.dress_id;
+        }
+        else
+        {
+            var deck = context.mBattleData is { } data && pid >= 0 && pid < data.Length ? data[pid]?.deck : null;
+            if (deck is null || Array.Find(deck, c => c.base_id == cardId) is not { } entry)
+            {
+                return null;
+            }
+            dressId = entry.dress_id;
+        }
+        if (dressId <= 0)
+        {
+            return null;
+        }
+        var names = new List<string>();
+        if (tables.mDressBaseDic.Find(dressId) is not { } dress)
+        {
+            return names;
+        }
+        foreach (var kind in kinds)
+        {
+            var model = kind == dress.kind_main ? dress.fname_3d_main : kind == dress.kind_sub ? dress.fname_3d_sub : null;
+            if (Quill.Fx.Timeline.CostumeNames.CutSceneFile(model) is { } file)
+            {
+                names.Add(file);
+            }
+        }
+        return names;
+    }
 }

@@ -1,3 +1,5 @@
+using Quill.Engine;
+
 namespace Quill.Net;
 
 /// <summary>The client twin of an ultra skill's cinematic.</summary>
@@ -10,10 +12,11 @@ public abstract class Theater : ObjectCl
 
     public abstract event Action<Theater>? onStartTimeline;
 
-    public abstract event Action? onEndTimeline;
+    /// <summary>The timeline part is over, with the unloading of its cut scene (none when nothing was unloaded).</summary>
+    public abstract event Action<SceneLoad?>? onEndTimeline;
 
     public abstract event Action? onSkip;
 
     /// <summary>The cinematic's timeline has played to its end.</summary>
-    public abstract bool IsTimelineEnded { get; }
+    public abstract bool IsTimelineEnd { get; }
 }

@@ -20,7 +20,7 @@ public sealed class UltraSkillTheater : Theater
     public override event Action<byte, Unit?>? onStart;
     public override event Action? onEnd;
     public override event Action<Theater>? onStartTimeline;
-    public override event Action? onEndTimeline;
+    public override event Action<SceneLoad?>? onEndTimeline;
     public override event Action? onSkip;
 
     private bool mIsTimelineStarted;
@@ -33,7 +33,7 @@ public sealed class UltraSkillTheater : Theater
     private string? mSceneName;
     private bool mListening;
 
-    public override bool IsTimelineEnded => mIsTimelineEnd;
+    public override bool IsTimelineEnd => mIsTimelineEnd;
 
     /// <summary>The timeline phase began here (or the cinematic was first seen past it).</summary>
     public bool HasPassedTimelineStart => mIsTimelineStarted || mIsTimelineEnd;
@@ -58,33 +58,21 @@ public sealed class UltraSkillTheater : Theater
         theater.onEndTimeline = null;
         theater.onSkip = null;
         theater.mUnit = theater.GetLeaderUnit();
-        if (BattleContext.instance is { } context)
+        if (client.ClientId == 0 && BattleContext.instance is { } context)
         {
+            // The cut scene, which only the device's first client plays, shows the caster in the costume its card
+            // wears; the other client's copy of the cinematic leaves the names alone.
             Array.Fill(context.mTimelineArgs, null);
-            FillCostumes(context, pid, cardId);
+            if (ClientUtil.GetBattleDressNameSim(pid, cardId, client) is { } names)
+            {
+                for (var i = 0; i < names.Count && i < context.mTimelineArgs.Length; i++)
+                {
+                    context.mTimelineArgs[i] = names[i];
+                }
+            }
         }
         theater.PreLoadScene();
         return theater;
-    }
-
-    // The cut scene shows the caster in the costume its card wears. Only the viewing player's own cards are known
-    // here; an opponent's leader keeps the costume the scene names.
-    private static void FillCostumes(BattleContext context, int pid, int cardId)
-    {
-        if (pid != context.mPlayerId || !context.mUserUnitDataDic.TryGetValue(cardId, out var owned)
-            || owned.UserCardData?.dress_id is not (> 0 and var dressId)
-            || BaseDataRepositoryView.Tables?.mDressBaseDic.Find(dressId) is not { } dress)
-        {
-            return;
-        }
-        var n = 0;
-        foreach (var model in new[] { dress.fname_3d_main, dress.fname_3d_sub })
-        {
-            if (Quill.Fx.Timeline.CostumeNames.CutSceneFile(model) is { } file)
-            {
-                context.mTimelineArgs[n++] = file;
-            }
-        }
     }
 
     /// <summary>Starts loading the leader's cut scene and listens for the timeline start.</summary>
@@ -244,15 +232,20 @@ public sealed class UltraSkillTheater : Theater
         if (mClient?.ClientId == 0)
         {
             var played = mSceneName is not null;
-            UnloadScene();
+            var unload = UnloadScene();
             if (played)
             {
-                onEndTimeline?.Invoke();
+                onEndTimeline?.Invoke(unload);
                 StageManager.instance?.loadStageSet(StageManager.TypeSet.TheaterOut, null, false);
             }
             if (AppSound.instance is { } sound && AppSaveData.instance?.Param is { } saved)
             {
                 sound.setVolume(AppSound.Type.SE, saved.se_vol);
+                if (Tutorial.instance.isTutorial())
+                {
+                    // The tutorial's lines may have lowered the voices for the cut scene.
+                    sound.setVolume(AppSound.Type.VOICE, saved.btl_voice_vol);
+                }
             }
         }
         onEnd?.Invoke();

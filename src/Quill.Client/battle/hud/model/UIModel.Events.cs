@@ -78,7 +78,7 @@ public sealed partial class UIModel
     public event Action<byte, Unit?>? onStartTheater;
     public event Action? onEndTheater;
     public event Action<Theater>? onStartTheaterTimeline;
-    public event Action? onEndTheaterTimeline;
+    public event Action<SceneLoad?>? onEndTheaterTimeline;
     public event Action? onSkipTheater;
     public event Action<string, Action?>? onOpenTipsDialog;
     public event Action<int, float, Vector3>? onShowDeployHighlight;

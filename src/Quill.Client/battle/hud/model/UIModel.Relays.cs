@@ -100,7 +100,7 @@ public sealed partial class UIModel
         theater.onStart += OnStartTheater;
         theater.onEnd += OnEndTheater;
         theater.onStartTimeline += t => onStartTheaterTimeline?.Invoke(t);
-        theater.onEndTimeline += () => onEndTheaterTimeline?.Invoke();
+        theater.onEndTimeline += unload => onEndTheaterTimeline?.Invoke(unload);
         theater.onSkip += () => onSkipTheater?.Invoke();
         onCreateTheater?.Invoke(theater, syncData);
     }

@@ -99,7 +99,24 @@ public sealed class TheaterUI : Component
         whiteout.GetComponent<Animator>()?.SetTrigger("entry");
     }
 
-    public void OnEndTimeline()
+    /// <summary>The battle's interface comes back once the cut scene has gone, so the stage never shows bare.</summary>
+    public void OnEndTimeline(SceneLoad? unload)
+    {
+        if (unload is { IsDone: false })
+        {
+            StartRoutine(EndWhenUnloaded(unload));
+            return;
+        }
+        EndTimeline();
+    }
+
+    private IEnumerator EndWhenUnloaded(SceneLoad unload)
+    {
+        yield return unload;
+        EndTimeline();
+    }
+
+    private void EndTimeline()
     {
         Switch(false);
         whiteout?.SetActive(false);

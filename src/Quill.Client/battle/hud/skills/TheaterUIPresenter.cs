@@ -8,11 +8,11 @@ public sealed class TheaterUIPresenter
     private readonly TheaterUI theaterUi;
     private readonly UIModel model;
 
-    public TheaterUIPresenter(TheaterUI theaterUi, UIModel model)
+    public TheaterUIPresenter(TheaterUI theaterUI, UIModel model)
     {
-        this.theaterUi = theaterUi;
+        theaterUi = theaterUI;
         this.model = model;
-        model.onStartTheaterTimeline += _ => theaterUi.OnStartTimeline();
+        model.onStartTheaterTimeline += _ => theaterUI.OnStartTimeline();
         model.onEndTheaterTimeline += theaterUi.OnEndTimeline;
         model.onStartTheater += (side, _) => theaterUi.skipVisible =
             BattleContext.instance.CurrentBattleConnectType == BattleConnectType.Replay

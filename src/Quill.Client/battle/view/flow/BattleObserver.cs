@@ -63,7 +63,7 @@ public sealed class BattleObserver
         if (client.getObjectTheater() is Theater theater)
         {
             Quill.CmnToast.View.Show(WaitTextOf(theater.SyncData?.mPid ?? -1, client.PlayerId), [CardNameOf(theater)]);
-            while (theater.IsAlive() && client.getObjectTheater() == theater && !theater.IsTimelineEnded)
+            while (theater.IsAlive() && client.getObjectTheater() == theater && !theater.IsTimelineEnd)
             {
                 yield return null;
             }

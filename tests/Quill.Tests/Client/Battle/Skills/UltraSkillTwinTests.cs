@@ -56,7 +56,7 @@ public class UltraSkillTwinTests
         var theater = Assert.IsType<UltraSkillTheater>(client.getObject(20));
         var skill = Assert.IsType<AkazukinUltraSkill>(client.getObject(21));
         Assert.Equal(ready, skill.IsReady);
-        Assert.Equal(state >= TheaterSv.State.SkillCameraWork, theater.IsTimelineEnded);
+        Assert.Equal(state >= TheaterSv.State.SkillCameraWork, theater.IsTimelineEnd);
     }
 
     [Fact]
@@ -98,5 +98,47 @@ public class UltraSkillTwinTests
 
         Assert.Null(client.getObject(21));
         Assert.False(skill.GameObject.ActiveSelf);
+    }
+    [Theory]
+    [InlineData(90003, "ch_c1_009_001_sim.prefab")]
+    [InlineData(0, null)]
+    public void An_opponents_cinematic_shows_the_costume_its_deck_names(int dressId, string? model)
+    {
+        using var world = new BattleWorldFixture([.. Templates(), ("figures/model.yaml", "path: chara_009_00_btl\nUnitDamagedColorChanger: {}\n")]);
+        var client = NewClient(world);
+        var context = BattleContext.instance;
+        context.mBattleData = [new HttpRequest.pvp.BattleData(), new HttpRequest.pvp.BattleData { deck = [new() { base_id = 3, dress_id = dressId }] }];
+        try
+        {
+            var leader = new UnitSv.SyncData
+            {
+                mRealTime = new GameTime16bit(0.1f),
+                mUid = 9,
+                mType = ObjectType.Unit,
+                mPid = 1,
+                mCardId = 3,
+                mKind = 9,
+                mLevel = 1,
+                mHp = 100,
+                mChildIndex = 1,
+            };
+            client.OnBinaryMessageRecv(BattleWorldFixture.Frame(0.1f, leader), false);
+            world.Host.Step(60);
+            var cinematic = Cinematic(TheaterSv.State.CameraWork, 0.3f);
+            cinematic.mPid = 1;
+            cinematic.mCardId = 3;
+
+            client.OnBinaryMessageRecv(BattleWorldFixture.Frame(0.3f, leader, cinematic), false);
+            world.Host.Step(60);
+
+            Assert.IsType<UltraSkillTheater>(client.getObject(20));
+            Assert.Equal(model, context.mTimelineArgs[0]);
+            Assert.Null(context.mTimelineArgs[1]);
+        }
+        finally
+        {
+            context.mBattleData = null;
+            Array.Fill(context.mTimelineArgs, null);
+        }
     }
 }
