@@ -72,6 +72,11 @@ public sealed class RaylibHost : IDisposable
             error = $"no display to open a window on ({Environment.GetEnvironmentVariable("DISPLAY")} does not answer)";
             return null;
         }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !OpensAfterRetries(Environment.GetEnvironmentVariable("DISPLAY")!))
+        {
+            error = $"the display {Environment.GetEnvironmentVariable("DISPLAY")} takes connections but does not open";
+            return null;
+        }
         var owner = new WindowThread();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         // No multisampling: every picture is drawn with its own smooth edges, so it changes nothing that shows,
@@ -99,6 +104,21 @@ public sealed class RaylibHost : IDisposable
             Raylib.SetClipboardText(text);
         };
         return new RaylibHost(runtime, owner);
+    }
+
+    // On a busy machine the display refused the window library's opening about once in forty starts; a refusal
+    // here waits and asks again, and a display that keeps refusing is reported instead of opened without.
+    private static bool OpensAfterRetries(string display)
+    {
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            if (X11Display.Opens(display))
+            {
+                return true;
+            }
+            Thread.Sleep(TimeSpan.FromMilliseconds(400));
+        }
+        return false;
     }
 
     /// <summary>Frames a second while the window is minimised: enough to notice it coming back.</summary>

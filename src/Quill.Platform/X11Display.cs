@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Quill.Platform;
 
 /// <summary>
 /// Whether the X display that DISPLAY names takes connections. The window library spins rather than fails when it
-/// does not, so the game asks first, at the socket, without touching Xlib before the window library sets it up.
+/// does not, so the game asks first, at the socket; and when its own opening of the display fails, it carries on
+/// without one and calls OpenGL functions it never loaded, so the game opens the display once itself first.
 /// </summary>
-internal static class X11Display
+internal static partial class X11Display
 {
     private const int TcpBasePort = 6000;
 
@@ -41,4 +43,27 @@ internal static class X11Display
             return false;
         }
     }
+
+    /// <summary>Whether Xlib opens the display now; it is closed again at once.</summary>
+    public static bool Opens(string name)
+    {
+        // The window library may use Xlib from more than one thread, so threads are set up before any connection.
+        XInitThreads();
+        var display = XOpenDisplay(name);
+        if (display == IntPtr.Zero)
+        {
+            return false;
+        }
+        XCloseDisplay(display);
+        return true;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -32,6 +32,21 @@ public sealed class HomeLayoutTests : IDisposable
     }
 
     [Fact]
+    public void The_balloons_over_the_shop_tab_stand_clear_of_the_crown_book()
+    {
+        var page = Instantiate("screens/home/home-center-page");
+        var guide = Instantiate("screens/home/guide-bar");
+        foreach (var id in new[] { "shop-balloon", "shop-free-balloon" })
+        {
+            Find(guide, id).SetActive(true);
+        }
+        // Past their pop, at their full size.
+        mWorld.Run(1);
+        AssertApart([("crown book", RectOf(page, "crown")), ("new", RectOf(guide, "shop-balloon"))]);
+        AssertApart([("crown book", RectOf(page, "crown")), ("free gift", RectOf(guide, "shop-free-balloon"))]);
+    }
+
+    [Fact]
     public void The_reward_services_banner_on_the_campaign_page_covers_neither_the_header_nor_the_page()
     {
         var header = Instantiate("screens/home/header-bar");
