@@ -72,9 +72,13 @@ public sealed class RaylibHost : IDisposable
             error = $"no display to open a window on ({Environment.GetEnvironmentVariable("DISPLAY")} does not answer)";
             return null;
         }
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !OpensAfterRetries(Environment.GetEnvironmentVariable("DISPLAY")!))
+        // Held until the window has its own connection, so that the server does not reset in between.
+        using var held = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? X11Display.Hold(Environment.GetEnvironmentVariable("DISPLAY")!)
+            : null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && held is null)
         {
-            error = $"the display {Environment.GetEnvironmentVariable("DISPLAY")} takes connections but does not open";
+            error = $"the display {Environment.GetEnvironmentVariable("DISPLAY")} takes connections but refuses to open";
             return null;
         }
         var owner = new WindowThread();
@@ -104,21 +108,6 @@ public sealed class RaylibHost : IDisposable
             Raylib.SetClipboardText(text);
         };
         return new RaylibHost(runtime, owner);
-    }
-
-    // On a busy machine the display refused the window library's opening about once in forty starts; a refusal
-    // here waits and asks again, and a display that keeps refusing is reported instead of opened without.
-    private static bool OpensAfterRetries(string display)
-    {
-        for (var attempt = 0; attempt < 5; attempt++)
-        {
-            if (X11Display.Opens(display))
-            {
-                return true;
-            }
-            Thread.Sleep(TimeSpan.FromMilliseconds(400));
-        }
-        return false;
     }
 
     /// <summary>Frames a second while the window is minimised: enough to notice it coming back.</summary>

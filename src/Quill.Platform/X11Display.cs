@@ -6,8 +6,9 @@ namespace Quill.Platform;
 
 /// <summary>
 /// Whether the X display that DISPLAY names takes connections. The window library spins rather than fails when it
-/// does not, so the game asks first, at the socket; and when its own opening of the display fails, it carries on
-/// without one and calls OpenGL functions it never loaded, so the game opens the display once itself first.
+/// does not, so the game asks first, at the socket. An X server with no client left resets itself, and refuses
+/// connections while it does: a window library whose own opening of the display is refused carries on without one
+/// and calls OpenGL functions it never loaded. So the game holds a connection of its own while the window opens.
 /// </summary>
 internal static partial class X11Display
 {
@@ -44,18 +45,39 @@ internal static partial class X11Display
         }
     }
 
-    /// <summary>Whether Xlib opens the display now; it is closed again at once.</summary>
-    public static bool Opens(string name)
+    /// <summary>
+    /// A connection to the display, held until disposed, so that the server has a client while the window library
+    /// opens its own; null when the display refuses every attempt. A server that is resetting after its last client
+    /// left takes connections again a moment later.
+    /// </summary>
+    public static IDisposable? Hold(string name)
     {
-        // The window library may use Xlib from more than one thread, so threads are set up before any connection.
+        // The window library uses Xlib from more than one thread, so threads are set up before any connection.
         XInitThreads();
-        var display = XOpenDisplay(name);
-        if (display == IntPtr.Zero)
+        for (var attempt = 0; attempt < 10; attempt++)
         {
-            return false;
+            var display = XOpenDisplay(name);
+            if (display != IntPtr.Zero)
+            {
+                return new Held(display);
+            }
+            Thread.Sleep(TimeSpan.FromMilliseconds(200));
         }
-        XCloseDisplay(display);
-        return true;
+        return null;
+    }
+
+    private sealed class Held(IntPtr display) : IDisposable
+    {
+        private IntPtr display_ = display;
+
+        public void Dispose()
+        {
+            if (display_ != IntPtr.Zero)
+            {
+                XCloseDisplay(display_);
+                display_ = IntPtr.Zero;
+            }
+        }
     }
 
     [LibraryImport("libX11.so.6")]

@@ -31,6 +31,18 @@ public sealed class HomeLayoutTests : IDisposable
         AssertApart(buttons);
     }
 
+    [Theory]
+    [InlineData("screens/shop/shop-item-1p")]
+    [InlineData("screens/shop/shop-item-2p")]
+    [InlineData("screens/shop/shop-item-3p")]
+    public void A_shop_cells_badge_leaves_its_title_uncovered(string template)
+    {
+        var cell = Instantiate(template);
+        Find(cell, "badge").SetActive(true);
+        mWorld.Step(2);
+        AssertApart([("badge", RectOf(cell, "badge")), ("title", RectOf(cell, "title"))]);
+    }
+
     [Fact]
     public void The_balloons_over_the_shop_tab_stand_clear_of_the_crown_book()
     {
