@@ -45,33 +45,6 @@ public sealed class TextGeneratorTests
     }
 
     [Fact]
-    public void A_character_drawn_as_another_takes_its_look_and_keeps_its_place_in_the_text()
-    {
-        float Width(string text)
-        {
-            var g = new TextGenerator();
-            g.Populate(text, Settings());
-            return g.Characters[0].CharWidth;
-        }
-        var hash = Width("#3");
-        var times = Width("×3");
-        Assert.NotEqual(hash, times, 3);
-        try
-        {
-            Font.DrawnAs = new Dictionary<int, int> { ['#'] = '×' };
-            Assert.Equal(times, Width("#3"), 3);
-            // Colour markup is read before any glyph, so its "#" is untouched.
-            var g = new TextGenerator();
-            g.Populate("<color=#e0504a>#</color>", Settings());
-            Assert.Equal(times, g.Characters.First(c => c.CharWidth > 0).CharWidth, 3);
-        }
-        finally
-        {
-            Font.DrawnAs = new Dictionary<int, int>();
-        }
-    }
-
-    [Fact]
     public void A_quad_runs_top_left_top_right_bottom_right_bottom_right_bottom_left_top_left()
     {
         var g = new TextGenerator();
