@@ -72,6 +72,15 @@ public sealed class RaylibHost : IDisposable
             error = $"no display to open a window on ({Environment.GetEnvironmentVariable("DISPLAY")} does not answer)";
             return null;
         }
+        // Held until the window has its own connection, so that the server does not reset in between.
+        using var held = OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? X11Display.Hold(Environment.GetEnvironmentVariable("DISPLAY")!)
+            : null;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && held is null)
+        {
+            error = $"the display {Environment.GetEnvironmentVariable("DISPLAY")} takes connections but refuses to open";
+            return null;
+        }
         var owner = new WindowThread();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         // No multisampling: every picture is drawn with its own smooth edges, so it changes nothing that shows,

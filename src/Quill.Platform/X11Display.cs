@@ -1,13 +1,16 @@
 using System.Globalization;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Quill.Platform;
 
 /// <summary>
 /// Whether the X display that DISPLAY names takes connections. The window library spins rather than fails when it
-/// does not, so the game asks first, at the socket, without touching Xlib before the window library sets it up.
+/// does not, so the game asks first, at the socket. An X server with no client left resets itself, and refuses
+/// connections while it does: a window library whose own opening of the display is refused carries on without one
+/// and calls OpenGL functions it never loaded. So the game holds a connection of its own while the window opens.
 /// </summary>
-internal static class X11Display
+internal static partial class X11Display
 {
     private const int TcpBasePort = 6000;
 
@@ -41,4 +44,48 @@ internal static class X11Display
             return false;
         }
     }
+
+    /// <summary>
+    /// A connection to the display, held until disposed, so that the server has a client while the window library
+    /// opens its own; null when the display refuses every attempt. A server that is resetting after its last client
+    /// left takes connections again a moment later.
+    /// </summary>
+    public static IDisposable? Hold(string name)
+    {
+        // The window library uses Xlib from more than one thread, so threads are set up before any connection.
+        XInitThreads();
+        for (var attempt = 0; attempt < 10; attempt++)
+        {
+            var display = XOpenDisplay(name);
+            if (display != IntPtr.Zero)
+            {
+                return new Held(display);
+            }
+            Thread.Sleep(TimeSpan.FromMilliseconds(200));
+        }
+        return null;
+    }
+
+    private sealed class Held(IntPtr display) : IDisposable
+    {
+        private IntPtr display_ = display;
+
+        public void Dispose()
+        {
+            if (display_ != IntPtr.Zero)
+            {
+                XCloseDisplay(display_);
+                display_ = IntPtr.Zero;
+            }
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -22,7 +22,11 @@ public sealed class HomeJourney
             game.NewPlayerAtHome();
             journey
                 .Until("the arena shows", () => journey.Locate("Arena 1 · The Storybook Meadow") is not null)
-                .Picture("home");
+                .Picture("home")
+                .Check("the star dust twinkles behind the leader and the pages, not over them", () =>
+                    Home!.mStarDustLayer is { ChildCount: > 0 } dust
+                    && dust.Parent == Home.mHomeAnim!.Transform.Parent
+                    && dust.GetSiblingIndex() < Home.mHomeAnim.Transform.GetSiblingIndex());
             Assert.Equal(HomeView.Scene.Center, Home!.CurrentScene);
             Assert.True(Home.IsShowGuide);
 

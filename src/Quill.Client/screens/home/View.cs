@@ -43,6 +43,9 @@ public sealed partial class View : Component
     public HomeCenter.View? mHomeCenterView;
     public HomeClan.View? mHomeClanView;
 
+    /// <summary>Where the star dust twinkles: above the backdrop, behind the leader and the pages.</summary>
+    public Transform? mStarDustLayer;
+
     /// <summary>The five page roots in page order; each one's page view is the <see cref="SceneViewBase"/> on it.</summary>
     public GameObject?[] mPages = new GameObject?[(int)Scene.Max];
 
@@ -98,7 +101,7 @@ public sealed partial class View : Component
             effects.SetTarget(UIEffectManager.EffectType.Gold, mHomeWipeAnim?.GetGoldTran);
             effects.SetTarget(UIEffectManager.EffectType.Jewel, mHomeWipeAnim?.GetJewelTran);
             effects.CreateGetEffect();
-            effects.CreateStarDustEffect();
+            effects.CreateStarDustEffect(mStarDustLayer);
             effects.SwitchStarDustEffect(true);
         }
         StartSequence();

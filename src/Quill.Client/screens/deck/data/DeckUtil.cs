@@ -33,4 +33,11 @@ public static class DeckUtil
     }
 
     public static float CalculateAverageCost(IEnumerable<UnitUtilData> units) => CalculateAverageCost(units.Select(u => u.UnitData.Card));
+
+    /// <summary>
+    /// An average cost as the screens show it: one decimal, halves away from zero, so that one deck reads the
+    /// same on the deck page and in the deck list.
+    /// </summary>
+    public static string AverageCostText(float average) =>
+        Math.Round(average, 1, MidpointRounding.AwayFromZero).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -90,7 +90,7 @@ public sealed class UserDeckData
         {
             sum += BaseDataRepository.CurrentView.mCardBaseDic[SlotBaseId(deck, i)].cost;
         }
-        return Math.Round(sum / SlotCount, 1, MidpointRounding.AwayFromZero).ToString("F1", CultureInfo.InvariantCulture);
+        return DeckUtil.AverageCostText(sum / SlotCount);
     }
 
     public bool IsDifferDeckData(long[] cardIdList, int index)

@@ -143,8 +143,11 @@ public sealed class DetailCardImageManager : Component
         return d is UnitParamType.AttackSummonedNumber or UnitParamType.SummonedNumberCombination0 ? text.Replace("{0}", unitName, StringComparison.Ordinal) : text;
     }
 
-    /// <summary>A number in the general form of a single-precision value: up to seven significant digits.</summary>
-    public static string Number(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// A number in the general form, to six significant digits: the seventh of a single-precision value is the
+    /// noise of the sums behind it (a range of 0.3 cells comes out as 0.3000001).
+    /// </summary>
+    public static string Number(float value) => value.ToString("G6", CultureInfo.InvariantCulture);
 
     private static string Fill(string template, float first, float? second)
     {

@@ -126,7 +126,7 @@ public sealed class CurrentDeckView : Component
         AlignCardContents(units, disableGray, scrllRect);
         SetDeckType(DeckUtil.CalculateDeckType(units));
         mDeckNameFrame?.SetActive(false);
-        mCostTxt!.Content = DeckUtil.CalculateAverageCost(units).ToString("f1", CultureInfo.InvariantCulture);
+        mCostTxt!.Content = DeckUtil.AverageCostText(DeckUtil.CalculateAverageCost(units));
         mCanOpenCardDetail = canOpenCardDetail;
     }
 
@@ -189,7 +189,7 @@ public sealed class CurrentDeckView : Component
         {
             mDeckNameTxt.Content = deckData.deck_name ?? "";
         }
-        mCostTxt!.Content = DeckUtil.CalculateAverageCost(units).ToString("f1", CultureInfo.InvariantCulture);
+        mCostTxt!.Content = DeckUtil.AverageCostText(DeckUtil.CalculateAverageCost(units));
         SetDeckType(DeckUtil.CalculateDeckType(units));
     }
 

@@ -124,11 +124,15 @@ public sealed class UIEffectManager : Component
         }
     }
 
-    public void CreateStarDustEffect()
+    /// <summary>
+    /// Makes the star dust once. A screen that hands a layer of its own (<paramref name="under"/>) has it drawn
+    /// there, behind the pages it decorates, and takes it away with itself; otherwise it lies on the root canvas.
+    /// </summary>
+    public void CreateStarDustEffect(Transform? under = null)
     {
         if (!mStarDustEffect.IsAlive())
         {
-            mStarDustEffect = Instantiate(STAR_DUST_EFFECT, TranRootCanvas!);
+            mStarDustEffect = Instantiate(STAR_DUST_EFFECT, under ?? TranRootCanvas!);
             // Beneath the fly-ins and flashes that share the canvas.
             mStarDustEffect?.Transform.SetAsFirstSibling();
         }

@@ -7,7 +7,9 @@ namespace Quill;
 
 /// <summary>
 /// The local reward service's banner: one of the game's own notices, in a strip placed in device pixels from
-/// the display's top left, over every screen. Each showing takes the next notice.
+/// the display's top left, over every screen. Each showing takes the next notice. The game's top bar (the home
+/// header, with the player's name, gold and jewels) keeps the top of the display, so a banner placed there is
+/// moved down beneath it; the screen that shows the banner leaves that strip free.
 /// </summary>
 public sealed class HouseBanner : Component, TiberLudo.IHouseBanner
 {
@@ -18,6 +20,9 @@ public sealed class HouseBanner : Component, TiberLudo.IHouseBanner
 
     [Required]
     public MultiLangText? mText;
+
+    /// <summary>How far the game's top bar reaches down the canvas; no banner covers it.</summary>
+    public float mTopBarHeight;
 
     private static int sNext;
 
@@ -45,7 +50,7 @@ public sealed class HouseBanner : Component, TiberLudo.IHouseBanner
         var scale = canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
         var density = TiberLudo.Tiber.Instance.TiberInstance?.DisplayDensity ?? 1f;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
-        rect.AnchoredPosition = new Vector2(x, -y) / scale;
+        rect.AnchoredPosition = new Vector2(x / scale, -Math.Max(y / scale, mTopBarHeight));
         rect.SizeDelta = SizeOf(sizeCode) * density / scale;
         mText?.setText(Notices[sNext++ % Notices.Length]);
         GameObject.SetActive(true);

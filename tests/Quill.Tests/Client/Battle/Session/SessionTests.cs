@@ -197,6 +197,14 @@ public sealed class SessionTests
     }
 
     [Theory]
+    [InlineData(26f / 8, "3.3")]
+    [InlineData(30f / 8, "3.8")]
+    [InlineData(3.24f, "3.2")]
+    [InlineData(4f, "4.0")]
+    public void An_average_cost_reads_with_one_decimal_and_halves_away_from_zero(float average, string text) =>
+        Assert.Equal(text, Quill.Util.DeckUtil.AverageCostText(average));
+
+    [Theory]
     [InlineData(new[] { 0, 0, 0 }, GameDef.DeckType.None)]
     [InlineData(new[] { 5, 5, 1 }, GameDef.DeckType.None)]
     [InlineData(new[] { 5, 6, 1 }, GameDef.DeckType.Control)]

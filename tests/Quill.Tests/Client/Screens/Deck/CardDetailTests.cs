@@ -74,7 +74,8 @@ public sealed class CardDetailTests
     [InlineData(UnitParamType.MoveSpeed, new[] { 2f }, "Fast")]
     [InlineData(UnitParamType.AtkTargets, new[] { 2f }, "Air and ground")]
     [InlineData(UnitParamType.EffectRange, new[] { 2.5f, 4f }, "2.5 – 4")]
-    [InlineData(UnitParamType.Hp, new[] { 1.333333f }, "1.333333")]
+    [InlineData(UnitParamType.Hp, new[] { 1.333333f }, "1.33333")]
+    [InlineData(UnitParamType.RangeDis, new[] { 0.3000001f, -1f }, "0.3")]
     public void A_value_takes_the_form_of_its_display_type(UnitParamType type, float[] values, string text)
     {
         var english = EnglishTexts();

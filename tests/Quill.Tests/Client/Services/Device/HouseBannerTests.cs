@@ -23,7 +23,7 @@ public sealed class HouseBannerTests : IDisposable
     }
 
     [Fact]
-    public void TheConnectedServiceShowsAHouseBannerAtTheTopCentreAndTakesItAwayAgain()
+    public void TheConnectedServiceShowsAHouseBannerAtTheTopCentreBeneathTheHeaderAndTakesItAwayAgain()
     {
         using var backend = new HeadlessBackend(1334, 750) { Rasterise = true };
         RenderSystem.For(mWorld.Host.Runtime).Backend = backend;
@@ -44,7 +44,8 @@ public sealed class HouseBannerTests : IDisposable
         Assert.StartsWith("HouseBanner_", banner.Shown, StringComparison.Ordinal);
         var corners = new Vector3[4];
         ((RectTransform)banner.Transform).GetWorldCorners(corners);
-        Assert.Equal(750f, corners[1].Y, 1f);
+        // Beneath the home header's 68 units.
+        Assert.Equal(750f - 68f, corners[1].Y, 1f);
         Assert.Equal(667f, (corners[0].X + corners[2].X) / 2, 1f);
         Assert.Equal(960f, corners[2].X - corners[0].X, 1f);
 

@@ -1,0 +1,111 @@
+using System.Drawing;
+using Quill.Engine;
+using Quill.Engine.Ui;
+using Quill.Tests.Client.Ui;
+using TiberLudo;
+using Bridge = TiberLudo.Tiber;
+
+namespace Quill.Tests.Client.Screens.Home;
+
+/// <summary>What the home pages place side by side does not cover or touch what is next to it.</summary>
+[Collection(UiCollection.Name)]
+public sealed class HomeLayoutTests : IDisposable
+{
+    private readonly UiWorld mWorld = new();
+
+    public void Dispose()
+    {
+        LocalRewardPlugin.Banner = null;
+        Bridge.Reset();
+        mWorld.Dispose();
+    }
+
+    [Fact]
+    public void The_free_switch_sits_inside_the_arena_panel_clear_of_its_border_and_of_the_other_buttons()
+    {
+        var page = Instantiate("screens/home/home-center-page");
+        var panel = RectOf(page, "arena");
+        var border = RectangleF.Inflate(panel, -8, -8);
+        var buttons = new[] { "missions", "ranking", "replays", "switch" }.Select(id => (id, rect: RectOf(page, id))).ToList();
+        Assert.All(buttons, b => Assert.True(border.Contains(b.rect), $"{b.id} {b.rect} reaches the panel's border {panel}"));
+        AssertApart(buttons);
+    }
+
+    [Theory]
+    [InlineData("screens/shop/shop-item-1p")]
+    [InlineData("screens/shop/shop-item-2p")]
+    [InlineData("screens/shop/shop-item-3p")]
+    public void A_shop_cells_badge_leaves_its_title_uncovered(string template)
+    {
+        var cell = Instantiate(template);
+        Find(cell, "badge").SetActive(true);
+        mWorld.Step(2);
+        AssertApart([("badge", RectOf(cell, "badge")), ("title", RectOf(cell, "title"))]);
+    }
+
+    [Fact]
+    public void The_balloons_over_the_shop_tab_stand_clear_of_the_crown_book()
+    {
+        var page = Instantiate("screens/home/home-center-page");
+        var guide = Instantiate("screens/home/guide-bar");
+        foreach (var id in new[] { "shop-balloon", "shop-free-balloon" })
+        {
+            Find(guide, id).SetActive(true);
+        }
+        // Past their pop, at their full size.
+        mWorld.Run(1);
+        AssertApart([("crown book", RectOf(page, "crown")), ("new", RectOf(guide, "shop-balloon"))]);
+        AssertApart([("crown book", RectOf(page, "crown")), ("free gift", RectOf(guide, "shop-free-balloon"))]);
+    }
+
+    [Fact]
+    public void The_reward_services_banner_on_the_campaign_page_covers_neither_the_header_nor_the_page()
+    {
+        var header = Instantiate("screens/home/header-bar");
+        var campaign = Instantiate("screens/campaign/home-campaign-page");
+        // The page shows its banners once it is entered.
+        Find(campaign, "banners").SetActive(true);
+        LocalRewardPlugin.Banner = HouseBanner.Host();
+        var size = HouseBanner.SizeOf(103);
+        // Where the service puts its wide banner on this display: centred at the top.
+        LocalRewardPlugin.Banner.Show(103, (int)((1334 - size.X) / 2), 0);
+        mWorld.Step(2);
+        var banner = RectOf(mWorld.Residents.CommonUI.GetComponentInChildren<HouseBanner>()!.GameObject);
+        Assert.Equal(667f, banner.X + (banner.Width / 2), 1f);
+
+        var page = new[] { "heading", "main", "cast", "tower", "event" }.Select(id => (id, rect: RectOf(campaign, id))).ToList();
+        AssertApart([.. page, ("header", RectOf(header, "bar"))]);
+        AssertApart([.. page, ("banner", banner)]);
+        Assert.All(new[] { "userExp", "name", "gold", "jewel" }, id => AssertApart([(id, RectOf(header, id)), ("banner", banner)]));
+    }
+
+    private GameObject Instantiate(string path)
+    {
+        var go = mWorld.Residents.Templates.Instantiate(path, mWorld.Residents.CommonUI.Transform)!;
+        mWorld.Step(2);
+        return go;
+    }
+
+    private static void AssertApart(List<(string id, RectangleF rect)> rects)
+    {
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                Assert.False(rects[i].rect.IntersectsWith(rects[j].rect), $"{rects[i].id} {rects[i].rect} overlaps {rects[j].id} {rects[j].rect}");
+            }
+        }
+    }
+
+    private static GameObject Find(GameObject root, string id) =>
+        root.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == id).GameObject;
+
+    private static RectangleF RectOf(GameObject root, string id) => RectOf(Find(root, id));
+
+    private static RectangleF RectOf(GameObject go)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)go.Transform).GetWorldCorners(corners);
+        return RectangleF.FromLTRB(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+}

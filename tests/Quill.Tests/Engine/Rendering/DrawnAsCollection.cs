@@ -1,0 +1,4 @@
+namespace Quill.Tests.Engine.Rendering;
+
+[CollectionDefinition(DrawnAsTests.Name, DisableParallelization = true)]
+public sealed class DrawnAsCollection;
