@@ -81,8 +81,10 @@ public static class BattleFrameBench
         host.Renderer.HidingGroups = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        BenchMarks.Log.Measuring();
         for (var i = 0; i < frames; i++)
         {
+            BenchMarks.Log.Frame(i);
             clock.Restart();
             var at = GC.GetAllocatedBytesForCurrentThread();
             var g = host.StepUncapped(step);
@@ -107,6 +109,7 @@ public static class BattleFrameBench
             }
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        BenchMarks.Log.Measured();
         if (Environment.GetEnvironmentVariable("QUILL_BENCH_SHOT") is { Length: > 0 } shot)
         {
             Shots(host.Renderer, RenderSystem.For(runtime).Frame, shot);

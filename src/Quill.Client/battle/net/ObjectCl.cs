@@ -20,11 +20,15 @@ public class ObjectCl : Component
     {
         public float mRealTime;
         public ObjectSv.SyncDataBase mSyncData = null!;
+
+        // A record that only this mirror has seen, which may be filled again once playback has passed it.
+        internal bool mReusable;
     }
 
     public ClientBase? mClient;
 
     protected readonly List<Data> mDatas = [];
+    private readonly Stack<Data> mSpares = new();
     protected readonly Data mNowData = new();
     protected ObjectSv.SyncDataBase? mPrevSyncData;
     protected ObjectSv.SyncDataBase? mNextSyncData;
@@ -59,6 +63,34 @@ public class ObjectCl : Component
     }
 
     public int ReceivedCount => mDatas.Count;
+
+    /// <summary>
+    /// A received record that playback has passed, of class <paramref name="recordType"/>, to be filled with a newer
+    /// image and handed back through <see cref="Receive"/>; null when there is none, so that the caller decodes a new one.
+    /// </summary>
+    public Data? TakeSpare(Type recordType)
+    {
+        if (!mSpares.TryPop(out var spare))
+        {
+            return null;
+        }
+        if (spare.mSyncData.GetType() == recordType)
+        {
+            return spare;
+        }
+        mSpares.Clear();
+        return null;
+    }
+
+    /// <summary>Appends a received record that nothing but this mirror holds: once playback has passed it, it is filled again.</summary>
+    public void Receive(ObjectSv.SyncDataBase record, Data? spare = null)
+    {
+        var entry = spare ?? new Data();
+        entry.mRealTime = record.mRealTime.t;
+        entry.mSyncData = record;
+        entry.mReusable = true;
+        mDatas.Add(entry);
+    }
 
     /// <summary>Takes an object of the template from the pool, places it for the client's view and binds a <typeparamref name="T"/> to it.</summary>
     public static T Create<T>(int pid, string name, Vector3 position, ClientBase client) where T : ObjectCl, new() =>
@@ -144,6 +176,10 @@ public class ObjectCl : Component
         {
             if (mDatas[i].mRealTime < keepFrom)
             {
+                if (mDatas[i].mReusable)
+                {
+                    mSpares.Push(mDatas[i]);
+                }
                 mDatas.RemoveAt(i);
             }
         }
