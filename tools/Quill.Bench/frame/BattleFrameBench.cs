@@ -61,6 +61,7 @@ public static class BattleFrameBench
             host.StepUncapped(step);
         }
 
+        var pools = Environment.GetEnvironmentVariable("QUILL_BENCH_POOLS") is null ? null : GameObjectPool.instance.Counts.ToDictionary(c => c.Name, c => c.Count);
         var times = new double[frames];
         var allocs = new long[frames];
         var gameTimes = new double[frames];
@@ -123,6 +124,11 @@ public static class BattleFrameBench
                     .SelectMany(a => a.GetTypes()).Where(t => t.Name == type).Select(t => t.DeclaringType?.Name))
                 : "";
             Console.Error.WriteLine($"alloc {sampled / frames,8} B/frame  {type} {owners}");
+        }
+        // The pools that grew while measured: what the battle's start did not ready.
+        foreach (var (name, count) in pools is null ? [] : GameObjectPool.instance.Counts.Where(c => c.Count > pools.GetValueOrDefault(c.Name)))
+        {
+            Console.Error.WriteLine($"pool grew {name}: {pools!.GetValueOrDefault(name)} -> {count}");
         }
         if (Environment.GetEnvironmentVariable("QUILL_BENCH_SPIKES") is not null)
         {

@@ -99,7 +99,7 @@ public class ObjectCl : Component
     /// <summary>The same; a name without a template of its own is made from <paramref name="family"/>'s template.</summary>
     public static T Create<T>(int pid, string name, string? family, Vector3 position, ClientBase client) where T : ObjectCl, new()
     {
-        var template = family is null || GameObjectPool.Has(PrefabPath + name) ? PrefabPath + name : PrefabPath + family;
+        var template = TemplateOf(name, family);
         var go = GameObjectPool.instance.Instantiate(name, template)
             ?? throw new InvalidOperationException($"no battle object template {PrefabPath}{name}");
         go.Name = name;
@@ -114,6 +114,29 @@ public class ObjectCl : Component
         mirror.mDatas.Clear();
         return mirror;
     }
+
+    /// <summary>
+    /// The template that a mirror of the name is made from: its own, or else its family's; found once for the content
+    /// in use, since mirrors are made many times a second.
+    /// </summary>
+    public static string TemplateOf(string name, string? family)
+    {
+        var names = sTemplates;
+        if (!ReferenceEquals(names.Assets, GameObjectPool.Assets) || names.Path != PrefabPath)
+        {
+            names = new TemplateNames(GameObjectPool.Assets, PrefabPath);
+            sTemplates = names;
+        }
+        return names.Full.GetOrAdd((name, family), static (k, path) =>
+            k.Family is null || GameObjectPool.Has(path + k.Name) ? path + k.Name : path + k.Family, names.Path);
+    }
+
+    private sealed record TemplateNames(Quill.Engine.Assets.IContentAssets? Assets, string Path)
+    {
+        public System.Collections.Concurrent.ConcurrentDictionary<(string Name, string? Family), string> Full { get; } = new();
+    }
+
+    private static TemplateNames sTemplates = new(null, "");
 
     public static void SetLayer(GameObject go, int layer)
     {

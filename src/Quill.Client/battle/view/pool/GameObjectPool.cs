@@ -121,6 +121,9 @@ public sealed class GameObjectPool
     /// <summary>Forgets every object; those made before are no longer handed out.</summary>
     public void Clear() => mPoolDic.Clear();
 
+    /// <summary>Every name and how many objects the pool has made under it (the bench reads it).</summary>
+    public IEnumerable<(string Name, int Count)> Counts => mPoolDic.Select(kv => (kv.Key, kv.Value.Count));
+
     /// <summary>How many objects the pool has made under a name (tests and the bench read it).</summary>
     public int CountOf(string name) => mPoolDic.TryGetValue(name, out var list) ? list.Count : 0;
 
