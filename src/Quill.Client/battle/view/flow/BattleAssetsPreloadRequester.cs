@@ -46,7 +46,7 @@ public sealed class BattleAssetsPreloadRequester
 
     private const int FewCopies = 6;
 
-    private const int BlowCopies = 24;
+    public const int BlowCopies = 24;
 
     // The mirrors of one buff on each client, for a blow that reaches several units.
     private const int BuffCopies = 8;
