@@ -89,8 +89,23 @@ public sealed class BattleAssetsPreloadRequester
                 ModelPool.instance.Preload(model, GameObjectPoolRoot.Inst?.BulletInActiveRoot);
             }
         }
+        // The towers' shots: three towers a side, each with one in the air.
+        foreach (var kinds in mTables.mTowerLevelUpBaseDic.Values)
+        {
+            foreach (var levels in kinds.Values)
+            {
+                foreach (var row in levels.Values)
+                {
+                    RequestBullets(row.bullet_kind, TowersPerSide);
+                }
+            }
+        }
         RequestEffectPictures();
     }
+
+    private const int TowersPerSide = 3;
+
+    private const int ShotsInFlight = 2;
 
     /// <summary>Where the effects' pictures lie: every effect of a character's shot or skill draws from them.</summary>
     public const string EffectPictures = "effects/pictures/";
@@ -138,8 +153,11 @@ public sealed class BattleAssetsPreloadRequester
         {
             RequestNamedEffects(template, copies);
         }
-        GameObjectPool.instance.Prepare(template, GameObjectPoolRoot.Inst?.EffectInActiveRoot, copies);
+        GameObjectPool.instance.Prepare(template, GameObjectPoolRoot.Inst?.EffectInActiveRoot, copies, ReadyEffect);
     }
+
+    // An effect ends itself through the component its first show would add.
+    private static void ReadyEffect(Quill.Engine.GameObject effect) => effect.GetOrAddComponent<App.AppAutoDestroy>();
 
     // A template's components name the effects that its code plays (a shot's hit and trail, a skill's area, a
     // figure's aura, a buff's mark): they are readied with it, so that none is built when it first shows.
@@ -313,7 +331,8 @@ public sealed class BattleAssetsPreloadRequester
         }
         var name = "Bullet" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var template = GameObjectPool.Has(ObjectCl.PrefabPath + name) ? ObjectCl.PrefabPath + name : ObjectCl.PrefabPath + Bullet.FamilyOf(row);
-        var total = Math.Max(mBullets.GetValueOrDefault(kind), count * mCopies);
+        // A quick shooter has a second shot in the air before the first lands.
+        var total = Math.Max(mBullets.GetValueOrDefault(kind), ShotsInFlight * count * mCopies);
         mBullets[kind] = total;
         GameObjectPool.instance.Prepare(name, template, GameObjectPoolRoot.Inst?.BulletInActiveRoot, total);
         if (mScanned.Add(template))

@@ -46,8 +46,9 @@ public class PreloadTests
         preload.Request([new DeckCardData(105, 1)]);
         preload.Request([new DeckCardData(105, 1)]);
         Assert.Equal(6, ModelPool.instance.ParkedCount(UnitModels.ForKind(5)));
-        // Each soldier's blow is a shot of a kind with no template of its own, made from its family's and pooled by kind.
-        Assert.Equal(6, GameObjectPool.instance.CountOf("Bullet113"));
+        // Each soldier's blow is a shot of a kind with no template of its own, made from its family's and pooled by
+        // kind, two in the air for each soldier on each client.
+        Assert.Equal(12, GameObjectPool.instance.CountOf("Bullet113"));
         Assert.False(GameObjectPool.instance.GetUnusedObj("Bullet113")!.ActiveSelf);
         // The effect that the figure's behaviour names waits parked for each client too.
         Assert.Equal(2, GameObjectPool.instance.CountOf("eff_bt_splash_00"));
