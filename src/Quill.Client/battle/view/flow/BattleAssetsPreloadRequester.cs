@@ -89,6 +89,8 @@ public sealed class BattleAssetsPreloadRequester
                 ModelPool.instance.Preload(model, GameObjectPoolRoot.Inst?.BulletInActiveRoot);
             }
         }
+        // The landing area that the airborne magic's code names.
+        RequestEffect(MagicAirborne.RANGE_EFFECT_NAME);
         // The towers' shots: three towers a side, each with one in the air.
         foreach (var kinds in mTables.mTowerLevelUpBaseDic.Values)
         {
