@@ -86,6 +86,8 @@ public static class BattleFrameBench
         host.Renderer.HidingGroups = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var everyThreadBefore = GC.GetTotalAllocatedBytes();
+        var collectionsBefore = GC.CollectionCount(0);
         BenchMarks.Log.Measuring();
         for (var i = 0; i < frames; i++)
         {
@@ -115,6 +117,8 @@ public static class BattleFrameBench
             }
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var everyThread = GC.GetTotalAllocatedBytes() - everyThreadBefore;
+        var collections = GC.CollectionCount(0) - collectionsBefore;
         BenchMarks.Log.Measured();
         if (Environment.GetEnvironmentVariable("QUILL_BENCH_SHOT") is { Length: > 0 } shot)
         {
@@ -177,6 +181,9 @@ public static class BattleFrameBench
         yield return ("game_ms", F(game * 1000.0 / frames));
         yield return ("bytes_per_frame", F((double)bytes / frames));
         yield return ("bytes_per_frame_median", I((int)allocs[frames / 2]));
+        // What every thread allocated (the game's thread is the figure above) and the collections it cost.
+        yield return ("bytes_per_frame_every_thread", F((double)everyThread / frames));
+        yield return ("gc_collections", I(collections));
         yield return ("first_appearances", I(firsts.Count));
         // The slowest frame among those of every first appearance, beside the median frame, and the most it allocated.
         yield return ("first_appearance_worst_ms", F(firstWorstMs));
