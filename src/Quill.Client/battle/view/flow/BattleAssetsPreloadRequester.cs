@@ -298,6 +298,11 @@ public sealed class BattleAssetsPreloadRequester
             // The kind's own twin, and the effects it plays.
             RequestMirror(Name("Magic", card.kind), null, GameObjectPoolRoot.Inst?.EffectInActiveRoot, mCopies);
         }
+        // A character's ultra skill twin and the effects its template names, for its first use.
+        if (card.is_cast >= 1)
+        {
+            RequestMirror(UltraSkill.TemplateName(card.kind), null, GameObjectPoolRoot.Inst?.EffectInActiveRoot, mCopies);
+        }
         if (deployKind == 0)
         {
             if (card.obj_type == (int)BattleDef.CardObjectType.Unit)
