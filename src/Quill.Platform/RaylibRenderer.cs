@@ -7,8 +7,9 @@ using RL = Raylib_cs;
 namespace Quill.Platform;
 
 /// <summary>
-/// Plays draw lists on OpenGL 3.3 through raylib's batcher: one GL draw for every batch, textures uploaded
-/// when their version changes, one compiled program per shader and keyword set. Clipping is by scissor.
+/// Plays draw lists on OpenGL 3.3 through raylib's batcher: one GL draw for every group of batches that a
+/// <see cref="BatchPlan"/> makes, with the device textures of <see cref="RaylibTextures"/> and the programs of
+/// <see cref="RaylibPrograms"/>. Clipping is by scissor.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -18,63 +19,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000;
-    private const int MinFilter = 0x2801;
-    private const int Linear = 0x2601;
-    // Bilinear within the nearest smaller copy: half the fetches of blending two copies, and no difference at the
-    // fixed sizes that the game draws its pictures at.
-    private const int MipFilter = 0x2701;
-    private const int MipmapFrom = 256;
-    // rlgl's parameter for the level-of-detail bias, given in hundredths of a level.
-    private const int MipBiasHundredths = 0x4000;
 
-    // Frames between two looks for textures the engine has let go, whose device copies are then released.
-    private const int SweepFrames = 120;
-
-    private readonly DeviceTextures<(int Version, RL.Texture2D Texture)> mTextures = new();
-    private readonly DeviceTextures<RenderTexture2D> mTargets = new();
-    private readonly HashSet<int> mMipmapped = [];
-    // Textures uploaded whole whose every pixel is opaque.
-    private readonly HashSet<int> mOpaque = [];
-    private readonly Dictionary<(Engine.Rendering.Shader, string), Program> mPrograms = new();
-    // Held weakly: a material goes with the object that made it, and its program stays shared in mPrograms.
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, Compiled> mByMaterial = new();
     private readonly WindowThread mOwner;
-    private readonly Action<int, (int Version, RL.Texture2D Texture)> mReleaseTexture;
-    private readonly Action<int, RenderTexture2D> mReleaseTarget;
-    private int mFramesSinceSweep;
+    private readonly RaylibTextures mTextures = new();
+    private readonly RaylibPrograms mPrograms = new();
 
     /// <summary>A renderer into the window's context, which only <paramref name="owner"/> may use.</summary>
     public RaylibRenderer(WindowThread owner)
     {
         mOwner = owner;
-        mReleaseTexture = (id, made) =>
-        {
-            Raylib.UnloadTexture(made.Texture);
-            mMipmapped.Remove(id);
-        };
-        mReleaseTarget = static (_, made) => Raylib.UnloadRenderTexture(made);
-    }
-
-    private sealed class Compiled(int version, Program program)
-    {
-        public int Version = version;
-        public Program Program = program;
-    }
-
-    private sealed class Program(RL.Shader shader)
-    {
-        public RL.Shader Shader = shader;
-        public readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
-
-        public int Location(string name)
-        {
-            if (!locations.TryGetValue(name, out var loc))
-            {
-                loc = Raylib.GetShaderLocation(Shader, name);
-                locations[name] = loc;
-            }
-            return loc;
-        }
     }
 
     public int PixelWidth => Raylib.GetRenderWidth();
@@ -97,27 +50,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     public int TextureHalvings
     {
-        get => mHalvings;
+        get => mTextures.Halvings;
         set
         {
             mOwner.Check(nameof(TextureHalvings));
-            var halvings = Math.Clamp(value, 0, 2);
-            if (halvings == mHalvings)
-            {
-                return;
-            }
-            mHalvings = halvings;
-            foreach (var id in mMipmapped)
-            {
-                if (mTextures.TryGet(id, out var known))
-                {
-                    Rlgl.TextureParameters(known.Texture.Id, MipBiasHundredths, mHalvings * 100);
-                }
-            }
+            mTextures.Halvings = value;
         }
     }
-
-    private int mHalvings;
 
     /// <summary>Time spent handing finished frames to the window since the counter was last read (the bench reads it).</summary>
     public double PresentSeconds { get; set; }
@@ -125,17 +64,23 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Whether batches of equal state are drawn together where no batch between them overlaps (on by default).</summary>
     public bool GroupsBatches { get => mPlan.Regroups; set => mPlan.Regroups = value; }
 
+    /// <summary>
+    /// Whether the draws before a large opaque one are left out where it covers them whole (on by default); the
+    /// picture is the same either way.
+    /// </summary>
+    public bool HidesCovered { get; set; } = true;
+
     /// <summary>Batches drawn since the counter was last read, after batches of equal state were drawn together (the bench reads it).</summary>
     public long DrawnBatches { get; set; }
 
     /// <summary>Batches drawn unblended since the counter was last read, because they draw only opaque pixels (the bench reads it).</summary>
     public long OpaqueBatches { get; set; }
 
-    /// <summary>Opaque groups drawn first to hide what their pass drew before them, since the counter was last read (the bench reads it).</summary>
+    /// <summary>Opaque groups that the groups before them were drawn around, since the counter was last read (the bench reads it).</summary>
     public long HidingGroups { get; set; }
 
     /// <summary>Texture pixels sent to the device since the counter was last read (the bench reads it).</summary>
-    public long UploadedPixels { get; set; }
+    public long UploadedPixels { get => mTextures.UploadedPixels; set => mTextures.UploadedPixels = value; }
 
     private RenderTexture2D mScaled;
     private bool mHasScaled;
@@ -143,28 +88,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // Whether the pass being drawn may have depth in its buffer that a test could fail against: none after its clear
     // until a batch writes some, so until then no batch needs the test (nor the software renderer the reads).
     private bool mDepthHeld;
-    // How the batch being drawn uses depth while a large opaque group hides what the pass drew before it.
-    private Occlusion mOcclusion;
-    // A clip position's depth set to the near plane's (z = -w): what the hiding group writes, which nothing behind it passes.
-    private static readonly Matrix4x4 sToNear = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, -1, 1);
-
-    private enum Occlusion
-    {
-        None,
-        Hiding,
-        Hidden,
-        After,
-    }
+    // The pixels (left, bottom, width, height) that the pass's hiding group covers whole; the groups before it are
+    // drawn only around them.
+    private (int X, int Y, int Width, int Height) mCovered;
 
     public void Render(RenderFrame frame)
     {
         mOwner.Check(nameof(Render));
-        if (++mFramesSinceSweep >= SweepFrames)
-        {
-            mFramesSinceSweep = 0;
-            mTextures.Sweep(mReleaseTexture);
-            mTargets.Sweep(mReleaseTarget);
-        }
+        mTextures.Sweep();
         mFrame = frame;
         Raylib.BeginDrawing();
         var clear = frame.ClearColor.ToColor32();
@@ -233,43 +164,29 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var batches = pass.List.Batches;
         mDepthHeld = !pass.ClearDepth;
         mPlan.Plan(pass, vw, vh, mReadsScreen ??= ReadsScreen);
-        var hiding = HidingGroup(pass);
+        var hiding = HidingGroup(pass, matrix, vx, vy, vw, vh);
         if (hiding >= 0)
         {
-            // Drawn first, at the near plane, so that of what comes before it in the pass only what it leaves
-            // uncovered is shaded; the picture is the same, since it would have covered the rest.
-            mOcclusion = Occlusion.Hiding;
             HidingGroups++;
-            var toNear = matrix * sToNear;
-            Rlgl.MatrixMode(RL.MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf((float*)&toNear);
-            Rlgl.MatrixMode(RL.MatrixMode.ModelView);
-            var members = mPlan.Members(hiding);
-            DrawBatch(batches[members[0]], members, pass, matrix, vx, vy, vw, vh, toTexture);
-            DrawnBatches++;
-            Rlgl.MatrixMode(RL.MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf((float*)&matrix);
-            Rlgl.MatrixMode(RL.MatrixMode.ModelView);
         }
         for (var g = 0; g < mPlan.GroupCount; g++)
         {
-            if (g == hiding)
-            {
-                continue;
-            }
-            mOcclusion = hiding < 0 ? Occlusion.None : g < hiding ? Occlusion.Hidden : Occlusion.After;
             var members = mPlan.Members(g);
             var batch = batches[members[0]];
             if (FillScreenBlurs(batch.Material, pass))
             {
                 (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: false);
             }
-            DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh, toTexture);
+            if (g < hiding)
+            {
+                // What the hiding group covers whole it overwrites, so a group before it is drawn only in the bands
+                // around that rectangle, and not at all when it lies wholly inside.
+                DrawAround(batch, members, pass, matrix, vx, vy, vw, vh, toTexture);
+                continue;
+            }
+            DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh, toTexture, null);
             DrawnBatches++;
         }
-        mOcclusion = Occlusion.None;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
@@ -290,7 +207,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         int width = screenWidth, height = screenHeight;
         if (pass.Target is { } rt)
         {
-            Raylib.BeginTextureMode(Target(rt));
+            Raylib.BeginTextureMode(mTextures.Target(rt));
             width = rt.Width;
             height = rt.Height;
         }
@@ -354,7 +271,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         if (mFrame is { } frame)
         {
-            var program = ProgramFor(material);
+            var program = mPrograms.For(material);
             foreach (var (name, texture) in Walk(frame.GlobalTextures))
             {
                 filled |= texture is ScreenBlur blur && program.Location(name) >= 0 && Fill(blur, pass);
@@ -375,7 +292,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         if (mFrame is { } frame)
         {
-            var program = ProgramFor(batch.Material);
+            var program = mPrograms.For(batch.Material);
             foreach (var (name, texture) in Walk(frame.GlobalTextures))
             {
                 if (texture is ScreenBlur && program.Location(name) >= 0)
@@ -399,7 +316,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.EndShaderMode();
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
-        var grab = Target(blur.Grab);
+        var grab = mTextures.Target(blur.Grab);
         // The window's rows run bottom up; a texture's top first, so the copy of the window is turned over.
         // A pass drawn into the lowered render scale's picture is copied from that picture, not the window.
         var fromScaled = pass.Target is null && mDrawingScaled;
@@ -407,20 +324,20 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var (sw, sh) = fromWindow ? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
             : fromScaled ? (mScaled.Texture.Width, mScaled.Texture.Height)
             : (pass.Target!.Width, pass.Target.Height);
-        Rlgl.BindFramebuffer(ReadFramebuffer, fromWindow ? 0 : fromScaled ? mScaled.Id : Target(pass.Target!).Id);
+        Rlgl.BindFramebuffer(ReadFramebuffer, fromWindow ? 0 : fromScaled ? mScaled.Id : mTextures.Target(pass.Target!).Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, grab.Id);
         BlitFramebuffer(0, 0, sw, sh, 0, fromWindow ? blur.Grab.Height : 0, blur.Grab.Width, fromWindow ? 0 : blur.Grab.Height, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
 
         mBlurMaterial ??= new Material(ScreenBlur.BlurShader);
-        var program = ProgramFor(mBlurMaterial);
+        var program = mPrograms.For(mBlurMaterial);
         var offsets = program.Location("offsets");
         var passLocation = program.Location("_Pass");
         Rlgl.SetBlendFactors(1, 0, 0x8006);
         Rlgl.SetBlendMode(BlendMode.Custom);
         foreach (var step in blur.Steps)
         {
-            var destination = Target(blur.Buffer(step.Destination));
+            var destination = mTextures.Target(blur.Buffer(step.Destination));
             Raylib.BeginTextureMode(destination);
             Rlgl.MatrixMode(RL.MatrixMode.Projection);
             Rlgl.LoadIdentity();
@@ -431,7 +348,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.SetShaderValue(program.Shader, passLocation, (float)step.Pass, ShaderUniformDataType.Float);
             // In clip space both textures keep their row order, so the copy is texel for texel.
             Rlgl.Begin(Triangles);
-            Rlgl.SetTexture(Target(blur.Buffer(step.Source)).Texture.Id);
+            Rlgl.SetTexture(mTextures.Target(blur.Buffer(step.Source)).Texture.Id);
             Rlgl.Color4ub(255, 255, 255, 255);
             Quad(-1, -1, 0, 0);
             Quad(1, -1, 1, 0);
@@ -455,14 +372,54 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    // Draws the batches named by members (all of the state of the first) as one.
-    private void DrawBatch(DrawBatch batch, ReadOnlySpan<int> members, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, bool flipped)
+    // Draws a group that comes before the hiding group in the up to four bands of the viewport around the covered
+    // rectangle that its box reaches into.
+    private void DrawAround(DrawBatch batch, ReadOnlySpan<int> members, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, bool flipped)
+    {
+        var (cx, cy, cw, ch) = mCovered;
+        Span<(int X, int Y, int W, int H)> bands =
+        [
+            (vx, vy, vw, cy - vy),
+            (vx, cy + ch, vw, vy + vh - (cy + ch)),
+            (vx, cy, cx - vx, ch),
+            (cx + cw, cy, vx + vw - (cx + cw), ch),
+        ];
+        var box = Pixels(mPlan.BoxOf(members[0]), vx, vy, vw, vh);
+        for (var m = 1; m < members.Length; m++)
+        {
+            var more = Pixels(mPlan.BoxOf(members[m]), vx, vy, vw, vh);
+            box = (Math.Min(box.X0, more.X0), Math.Min(box.Y0, more.Y0), Math.Max(box.X1, more.X1), Math.Max(box.Y1, more.Y1));
+        }
+        foreach (var band in bands)
+        {
+            if (band.W > 0 && band.H > 0 && box.X0 < band.X + band.W && box.X1 > band.X && box.Y0 < band.Y + band.H && box.Y1 > band.Y)
+            {
+                DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh, flipped, band);
+                DrawnBatches++;
+            }
+        }
+    }
+
+    private static (int X, int Y, int W, int H) Intersect((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b)
+    {
+        var x = Math.Max(a.X, b.X);
+        var y = Math.Max(a.Y, b.Y);
+        return (x, y, Math.Max(0, Math.Min(a.X + a.W, b.X + b.W) - x), Math.Max(0, Math.Min(a.Y + a.H, b.Y + b.H) - y));
+    }
+
+    // A box in clip space (x0, y0, x1, y1) in the viewport's pixels, rounded outwards.
+    private static (int X0, int Y0, int X1, int Y1) Pixels(Vector4 box, int vx, int vy, int vw, int vh) =>
+        ((int)MathF.Floor(vx + (((Math.Max(box.X, -1f) * 0.5f) + 0.5f) * vw)), (int)MathF.Floor(vy + (((Math.Max(box.Y, -1f) * 0.5f) + 0.5f) * vh)),
+            (int)MathF.Ceiling(vx + (((Math.Min(box.Z, 1f) * 0.5f) + 0.5f) * vw)), (int)MathF.Ceiling(vy + (((Math.Min(box.W, 1f) * 0.5f) + 0.5f) * vh)));
+
+    // Draws the batches named by members (all of the state of the first) as one, inside band (pixels) when given.
+    private void DrawBatch(DrawBatch batch, ReadOnlySpan<int> members, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, bool flipped, (int X, int Y, int W, int H)? band)
     {
         Rlgl.DrawRenderBatchActive();
         var material = batch.Material;
-        var program = ProgramFor(material);
+        var program = mPrograms.For(material);
         Raylib.BeginShaderMode(program.Shader);
-        ApplyProperties(program, material);
+        RaylibPrograms.ApplyProperties(program, material);
         // A program that finds its place on screen from its clip position needs to know whether this pass is drawn
         // upside down into a texture.
         var flipLocation = program.Location(Quill.Engine.Rendering.Shader.TextureTargetUniform);
@@ -470,7 +427,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Raylib.SetShaderValue(program.Shader, flipLocation, flipped ? 1f : 0f, ShaderUniformDataType.Float);
         }
-        var texture = Upload(batch.Texture);
+        var texture = mTextures.Upload(batch.Texture);
         if (Opaque(batch, members, pass))
         {
             OpaqueBatches++;
@@ -484,7 +441,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.SetBlendFactors(Gl(material.SrcBlend), Gl(material.DstBlend), 0x8006);
             Rlgl.SetBlendMode(BlendMode.Custom);
         }
-        if (mOcclusion is Occlusion.Hiding or Occlusion.Hidden || (mOcclusion == Occlusion.None && pass.Depth && material.DepthTest && mDepthHeld))
+        if (pass.Depth && material.DepthTest && mDepthHeld)
         {
             Rlgl.EnableDepthTest();
         }
@@ -492,7 +449,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Rlgl.DisableDepthTest();
         }
-        if (mOcclusion == Occlusion.Hiding || material.DepthWrite)
+        if (material.DepthWrite)
         {
             Rlgl.EnableDepthMask();
             mDepthHeld |= pass.Depth;
@@ -501,6 +458,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             Rlgl.DisableDepthMask();
         }
+        var scissor = band;
         if (batch.Clip.Enabled)
         {
             var a = Vector4.Transform(new Vector4(batch.Clip.XMin, batch.Clip.YMin, 0, 1), matrix);
@@ -511,10 +469,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var x1 = Px(b.X / b.W);
             var y0 = Py(a.Y / a.W);
             var y1 = Py(b.Y / b.W);
-            Rlgl.EnableScissorTest();
             var left = (int)MathF.Floor(Math.Min(x0, x1));
             var bottom = (int)MathF.Floor(Math.Min(y0, y1));
-            Rlgl.Scissor(left, bottom, Math.Max(0, (int)MathF.Ceiling(Math.Max(x0, x1)) - left), Math.Max(0, (int)MathF.Ceiling(Math.Max(y0, y1)) - bottom));
+            var clip = (X: left, Y: bottom, W: Math.Max(0, (int)MathF.Ceiling(Math.Max(x0, x1)) - left), H: Math.Max(0, (int)MathF.Ceiling(Math.Max(y0, y1)) - bottom));
+            scissor = band is { } within ? Intersect(clip, within) : clip;
+        }
+        if (scissor is { } cut)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(cut.X, cut.Y, cut.W, cut.H);
         }
         else
         {
@@ -561,25 +524,33 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    // The group to draw first as a mask over what the pass drew before it: the largest opaque one (an eighth of the
-    // viewport at least) in a pass whose depth starts cleared and that no batch writes depth to or reads the screen
-    // in before it; -1 when there is none.
-    private int HidingGroup(DrawPass pass)
+    // The group that hides what the pass drew before it: the largest opaque one (an eighth of the viewport at least)
+    // that is one convex shape, unclipped, with no depth test that it could fail and no batch before it that reads the
+    // screen; -1 when there is none. The whole pixels it covers go into mCovered.
+    private int HidingGroup(DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh)
     {
-        if (!pass.Depth || !pass.ClearDepth)
+        var batches = pass.List.Batches;
+        if (!HidesCovered)
         {
             return -1;
         }
-        var batches = pass.List.Batches;
-        for (var b = 0; b < batches.Count; b++)
+        if (pass.Depth)
         {
-            if (batches[b].Material.DepthWrite)
+            if (!pass.ClearDepth)
             {
                 return -1;
+            }
+            for (var b = 0; b < batches.Count; b++)
+            {
+                if (batches[b].Material.DepthWrite)
+                {
+                    return -1;
+                }
             }
         }
         var best = -1;
         var bestArea = 0.5f;
+        Span<Vector2> corners = stackalloc Vector2[6];
         for (var g = 0; g < mPlan.GroupCount; g++)
         {
             var members = mPlan.Members(g);
@@ -594,17 +565,42 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             }
             var box = mPlan.BoxOf(members[0]);
             var area = (Math.Min(box.Z, 1f) - Math.Max(box.X, -1f)) * (Math.Min(box.W, 1f) - Math.Max(box.Y, -1f));
-            if (area > bestArea && Opaque(batch, members, pass) && WithinDepth(members, pass))
+            if (area > bestArea && !batch.Clip.Enabled && Opaque(batch, members, pass) && WithinDepth(members, pass)
+                && OnScreen(members, pass, matrix, vx, vy, vw, vh, corners) is var n and > 0
+                && CoveredRect.TryFind(corners[..n], out var covered))
             {
                 best = g;
                 bestArea = area;
+                mCovered = covered;
             }
         }
         return best;
     }
 
+    // The vertices of the batches named by members in the viewport's pixels, into corners; 0 when there are more.
+    private static int OnScreen(ReadOnlySpan<int> members, DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, Span<Vector2> corners)
+    {
+        var all = pass.List.Vertices;
+        var batches = pass.List.Batches;
+        var n = 0;
+        foreach (var member in members)
+        {
+            var part = batches[member];
+            if (n + part.Count > corners.Length)
+            {
+                return 0;
+            }
+            foreach (ref readonly var v in all.Slice(part.Start, part.Count))
+            {
+                var clip = Vector4.Transform(new Vector4(v.Position, 1), matrix);
+                corners[n++] = new Vector2(vx + (((clip.X / clip.W * 0.5f) + 0.5f) * vw), vy + (((clip.Y / clip.W * 0.5f) + 0.5f) * vh));
+            }
+        }
+        return n;
+    }
+
     // Whether every vertex of the batches named by members lies in front of the camera between its near and far
-    // planes, so that putting their depth on the near plane clips nothing more or less than before.
+    // planes, so that what they cover on screen is the shape of their projected vertices, clipped by nothing.
     private static bool WithinDepth(ReadOnlySpan<int> members, DrawPass pass)
     {
         var all = pass.List.Vertices;
@@ -631,7 +627,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var material = batch.Material;
         if (material.Shader != Engine.Rendering.Shader.Standard || material.SrcBlend != BlendFactor.SrcAlpha
             || material.DstBlend != BlendFactor.OneMinusSrcAlpha || batch.Texture is not Engine.Rendering.Texture2D
-            || !mOpaque.Contains(batch.Texture.Id) || material.GetVector(Material.ColorProperty).W < 1f
+            || !mTextures.IsOpaque(batch.Texture.Id) || material.GetVector(Material.ColorProperty).W < 1f
             || material.IsKeywordEnabled("ALPHA_CLIP"))
         {
             return false;
@@ -652,20 +648,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return true;
     }
 
-    private static bool AllOpaque(byte[] rgba)
-    {
-        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
-        foreach (var p in pixels)
-        {
-            // Little-endian RGBA: alpha is the top byte.
-            if (p < 0xFF000000u)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
     // The engine's tables are dictionaries behind read-only views; walking them as such takes no boxed enumerator,
     // which every batch of every frame would otherwise allocate.
     private static Dictionary<string, Engine.Rendering.Texture> Walk(IReadOnlyDictionary<string, Engine.Rendering.Texture> textures) =>
@@ -678,28 +660,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
     }
 
-    private static void ApplyProperties(Program program, Material material)
-    {
-        foreach (var (name, value) in (Dictionary<string, float>)material.Floats)
-        {
-            var loc = program.Location(name);
-            if (loc >= 0)
-            {
-                Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Float);
-            }
-        }
-        foreach (var (name, value) in (Dictionary<string, Vector4>)material.Vectors)
-        {
-            var loc = program.Location(name);
-            if (loc >= 0)
-            {
-                Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Vec4);
-            }
-        }
-    }
-
     /// <summary>Binds every texture of the material that its program samples by name, beside the main texture.</summary>
-    private void BindSamplers(Program program, Material material)
+    private void BindSamplers(RaylibPrograms.Program program, Material material)
     {
         // A sampler's unit is a uniform of the program, so the program must be the one in use.
         Rlgl.EnableShader(program.Shader.Id);
@@ -710,7 +672,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 var loc = program.Location(name);
                 if (loc >= 0 && !material.Textures.ContainsKey(name))
                 {
-                    Rlgl.SetUniformSampler(loc, Upload(value));
+                    Rlgl.SetUniformSampler(loc, mTextures.Upload(value));
                 }
             }
         }
@@ -719,128 +681,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var loc = program.Location(name);
             if (loc >= 0)
             {
-                Rlgl.SetUniformSampler(loc, Upload(value));
+                Rlgl.SetUniformSampler(loc, mTextures.Upload(value));
             }
         }
-    }
-
-    private Program ProgramFor(Material material)
-    {
-        if (mByMaterial.TryGetValue(material, out var known))
-        {
-            if (known.Version != material.Version)
-            {
-                (known.Version, known.Program) = (material.Version, Compile(material));
-            }
-            return known.Program;
-        }
-        var program = Compile(material);
-        mByMaterial.Add(material, new Compiled(material.Version, program));
-        return program;
-    }
-
-    private Program Compile(Material material)
-    {
-        var keywords = material.Keywords.Count == 0 ? "" : string.Join(",", material.Keywords);
-        if (mPrograms.TryGetValue((material.Shader, keywords), out var program))
-        {
-            return program;
-        }
-        var defines = string.Concat(material.Keywords.Select(k => $"#define {k}\n"));
-        var shader = Raylib.LoadShaderFromMemory(WithDefines(material.Shader.VertexSource, defines), WithDefines(material.Shader.FragmentSource, defines));
-        program = new Program(shader);
-        mPrograms[(material.Shader, keywords)] = program;
-        return program;
-    }
-
-    private static string WithDefines(string source, string defines)
-    {
-        if (defines.Length == 0)
-        {
-            return source;
-        }
-        var end = source.IndexOf('\n');
-        return end < 0 ? source + "\n" + defines : source[..(end + 1)] + defines + source[(end + 1)..];
-    }
-
-    private uint Upload(Engine.Rendering.Texture texture)
-    {
-        if (texture is RenderTexture rt)
-        {
-            return Target(rt).Texture.Id;
-        }
-        var t2d = (Engine.Rendering.Texture2D)texture;
-        if (mTextures.TryGet(texture, out var known))
-        {
-            if (known.Version == texture.Version)
-            {
-                return known.Texture.Id;
-            }
-            if (known.Texture.Width == t2d.Width && known.Texture.Height == t2d.Height)
-            {
-                // Only the rows that changed go to the device: a text's new glyphs take a band of the shared atlas.
-                var (top, rows) = t2d.TakeChangedRows();
-                UploadedPixels += (long)t2d.Width * rows;
-                fixed (byte* p = t2d.Pixels)
-                {
-                    Rlgl.UpdateTexture(known.Texture.Id, 0, top, t2d.Width, rows, PixelFormat.UncompressedR8G8B8A8, p + ((long)top * t2d.Width * 4));
-                }
-                mOpaque.Remove(texture.Id);
-                if (mMipmapped.Remove(texture.Id))
-                {
-                    // A picture that changes keeps no smaller copies: they would be stale, and making them each time costs more than they save.
-                    Rlgl.TextureParameters(known.Texture.Id, MinFilter, Linear);
-                }
-                mTextures.Set(texture, (texture.Version, known.Texture));
-                return known.Texture.Id;
-            }
-            Raylib.UnloadTexture(known.Texture);
-        }
-        UploadedPixels += (long)t2d.Width * t2d.Height;
-        t2d.TakeChangedRows();
-        if (AllOpaque(t2d.Pixels))
-        {
-            mOpaque.Add(texture.Id);
-        }
-        else
-        {
-            mOpaque.Remove(texture.Id);
-        }
-        RL.Texture2D made;
-        fixed (byte* p = t2d.Pixels)
-        {
-            var image = new Image { Data = p, Width = t2d.Width, Height = t2d.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            made = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(made, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(made, texture.WrapMode == Engine.Rendering.WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        if (texture.Mipmaps && texture.FilterMode != FilterMode.Point && Math.Max(t2d.Width, t2d.Height) >= MipmapFrom)
-        {
-            // Pictures drawn far smaller than they are (the stage's, the figures') sample their smaller copies:
-            // fewer texels to fetch, which a software renderer feels most, and no shimmer.
-            Raylib.GenTextureMipmaps(ref made);
-            Rlgl.TextureParameters(made.Id, MinFilter, MipFilter);
-            Rlgl.TextureParameters(made.Id, MipBiasHundredths, mHalvings * 100);
-            mMipmapped.Add(texture.Id);
-        }
-        mTextures.Set(texture, (texture.Version, made));
-        return made.Id;
-    }
-
-    private RenderTexture2D Target(RenderTexture rt)
-    {
-        if (mTargets.TryGet(rt, out var target))
-        {
-            if (target.Texture.Width == rt.Width && target.Texture.Height == rt.Height)
-            {
-                return target;
-            }
-            Raylib.UnloadRenderTexture(target);
-        }
-        target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        mTargets.Set(rt, target);
-        return target;
     }
 
     private static Engine.Rendering.Texture2D Screenshot()
@@ -887,14 +730,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.UnloadRenderTexture(mScaled);
             mHasScaled = false;
         }
-        mTextures.Clear(static made => Raylib.UnloadTexture(made.Texture));
-        mTargets.Clear(static made => Raylib.UnloadRenderTexture(made));
-        foreach (var (_, p) in mPrograms)
-        {
-            Raylib.UnloadShader(p.Shader);
-        }
-        mMipmapped.Clear();
-        mPrograms.Clear();
-        mByMaterial.Clear();
+        mTextures.Dispose();
+        mPrograms.Dispose();
     }
 }

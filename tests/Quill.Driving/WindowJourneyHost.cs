@@ -58,7 +58,26 @@ public sealed class WindowJourneyHost : IJourneyHost
         }
     }
 
-    public void SavePicture(string path) => mPictures.SavePng(RenderSystem.For(Runtime).Frame, path);
+    /// <summary>
+    /// Saves the frame as the software renderer draws it, or, with QUILL_JOURNEY_SCREEN naming the frame buffer file
+    /// that the display's Xvfb keeps, the window as the display shows it.
+    /// </summary>
+    public void SavePicture(string path)
+    {
+        if (Environment.GetEnvironmentVariable("QUILL_JOURNEY_SCREEN") is not { Length: > 0 } screen)
+        {
+            mPictures.SavePng(RenderSystem.For(Runtime).Frame, path);
+            return;
+        }
+        // The frame just drawn reaches the display's buffer a moment after the swap.
+        Thread.Sleep(100);
+        var at = Geometry();
+        using var whole = XwdImage.Decode(File.ReadAllBytes(screen));
+        using var window = new SkiaSharp.SKBitmap();
+        whole.ExtractSubset(window, SkiaSharp.SKRectI.Create(at["X"], at["Y"], Math.Min(at["WIDTH"], whole.Width - at["X"]), Math.Min(at["HEIGHT"], whole.Height - at["Y"])));
+        using var file = File.Create(path);
+        window.Encode(file, SkiaSharp.SKEncodedImageFormat.Png, 100);
+    }
 
     // The window answers the real pointer and keyboard only, so the journey works them through the display.
     public void MovePointer(Vector2 at)
@@ -77,10 +96,12 @@ public sealed class WindowJourneyHost : IJourneyHost
 
     public void TypeText(string text) => XvfbDisplay.XDoTool(mDisplay, $"type --delay 20 \"{text.Replace("\"", "\\\"", StringComparison.Ordinal)}\"");
 
+    private Dictionary<string, int> Geometry() => XvfbDisplay.XDoTool(mDisplay, $"getwindowgeometry --shell {mWindow}").Split('\n')
+        .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+
     private (int X, int Y) ScreenPoint(Vector2 at)
     {
-        var geometry = XvfbDisplay.XDoTool(mDisplay, $"getwindowgeometry --shell {mWindow}").Split('\n')
-            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+        var geometry = Geometry();
         return (geometry["X"] + (int)MathF.Round(at.X), geometry["Y"] + geometry["HEIGHT"] - (int)MathF.Round(at.Y));
     }
 

@@ -38,18 +38,9 @@ public static class ContentCommands
             output.WriteLine($"no content folder at {contentRoot}");
             return 2;
         }
-        var library = ContentLibrary.Load(contentRoot);
-        Art.CardArt.AddTo(library, contentRoot);
-        Art.HelpMovies.AddTo(library, contentRoot);
-        Art.WinScenes.AddTo(library);
-        var issues = ContentCheck.Run(library, GameCatalog.Create());
-        var cards = CardTables.Load(contentRoot);
-        issues.AddRange(CardCheck.Run(cards));
+        var (library, cards, issues) = LoadChecked(contentRoot);
         SoundPacker.Pack(library, issues);
-        foreach (var issue in issues)
-        {
-            output.WriteLine($"{Path.Combine(contentRoot, issue.Spot.File)}:{issue.Spot.Line}: error: {issue.Message}");
-        }
+        Report(issues, contentRoot, output);
         if (issues.Count > 0)
         {
             output.WriteLine($"{issues.Count} content fault(s)");
@@ -57,6 +48,28 @@ public static class ContentCommands
         }
         output.WriteLine($"content checked: {library.Templates.Count} templates, {library.Scenes.Count} scenes, {library.Pictures.Count} pictures, {library.Texts.Count} texts, {cards.Of("Card").Count()} cards");
         return 0;
+    }
+
+    // The content as the game sees it, the pictures derived from card folders, help movies and win scenes
+    // included, with the faults of the templates and of the card folders.
+    private static (ContentLibrary Library, CardTables Cards, List<ContentIssue> Issues) LoadChecked(string contentRoot)
+    {
+        var library = ContentLibrary.Load(contentRoot);
+        Art.CardArt.AddTo(library, contentRoot);
+        Art.HelpMovies.AddTo(library, contentRoot);
+        Art.WinScenes.AddTo(library);
+        var issues = ContentCheck.Run(library, GameCatalog.Create());
+        var cards = CardTables.Load(contentRoot);
+        issues.AddRange(CardCheck.Run(cards));
+        return (library, cards, issues);
+    }
+
+    private static void Report(IEnumerable<ContentIssue> issues, string contentRoot, TextWriter output)
+    {
+        foreach (var issue in issues)
+        {
+            output.WriteLine($"{Path.Combine(contentRoot, issue.Spot.File)}:{issue.Spot.Line}: error: {issue.Message}");
+        }
     }
 
     /// <summary>
@@ -78,16 +91,10 @@ public static class ContentCommands
             output.WriteLine("content unchanged");
             return 0;
         }
-        var library = ContentLibrary.Load(contentRoot);
-        Art.CardArt.AddTo(library, contentRoot);
-        Art.HelpMovies.AddTo(library, contentRoot);
-        Art.WinScenes.AddTo(library);
-        var issues = ContentCheck.Run(library, GameCatalog.Create());
-        var cards = CardTables.Load(contentRoot);
-        issues.AddRange(CardCheck.Run(cards));
+        var (library, cards, issues) = LoadChecked(contentRoot);
         if (issues.Count > 0)
         {
-            issues.ForEach(i => output.WriteLine($"{Path.Combine(contentRoot, i.Spot.File)}:{i.Spot.Line}: error: {i.Message}"));
+            Report(issues, contentRoot, output);
             output.WriteLine("content not packed: fix the faults above");
             return 1;
         }
@@ -95,7 +102,7 @@ public static class ContentCommands
         var files = packer.Pack();
         if (packer.Issues.Count > 0)
         {
-            packer.Issues.ForEach(i => output.WriteLine($"{Path.Combine(contentRoot, i.Spot.File)}:{i.Spot.Line}: error: {i.Message}"));
+            Report(packer.Issues, contentRoot, output);
             output.WriteLine("content not packed: fix the faults above");
             return 1;
         }

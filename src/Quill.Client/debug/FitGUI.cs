@@ -41,12 +41,21 @@ public static class FitGUI
     {
         var screen = Runtime.Current.Screen;
         CalcScreenFitRatio(screen.Width, screen.Height);
+        // The ratios follow every change of the drawing resolution; subscribing again after a later
+        // initialisation keeps one subscription.
+        if (DAXFW.Common.ScreenResolution.Manager.Instance is { } resolution)
+        {
+            resolution.onScreenResolutionChanged -= OnResolutionChanged;
+            resolution.onScreenResolutionChanged += OnResolutionChanged;
+        }
         bgTexBlue = CreateColorTexture(0.4375f, 0.5703125f, 0.7421875f, 1f);
         bgTexRed = CreateColorTexture(1f, 0f, 0f, 1f);
         bgTexGray = CreateColorTexture(0.49609375f, 0.49609375f, 0.49609375f, 1f);
         bgTexPink = CreateColorTexture(0.99609375f, 0.6796875f, 0.78515625f, 1f);
         bgTexGreen = CreateColorTexture(0.15234375f, 0.69140625f, 0.30859375f, 1f);
     }
+
+    private static void OnResolutionChanged(int width, int height) => CalcScreenFitRatio(width, height);
 
     public static void CalcScreenFitRatio(float width, float height)
     {

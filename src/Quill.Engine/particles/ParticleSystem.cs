@@ -410,7 +410,7 @@ public sealed class ParticleSystem : Component
             p.RemainingLifetime -= dt;
             if (p.RemainingLifetime <= 0f)
             {
-                // Swap the last live particle in.
+                // The last live particle takes the dead one's place: the live ones stay packed, in no particular order.
                 mParticles[i] = mParticles[--mCount];
                 continue;
             }

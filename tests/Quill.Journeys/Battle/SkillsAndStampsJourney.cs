@@ -113,13 +113,7 @@ public class SkillsAndStampsJourney
             return;
         }
         // An opponent on the own half is met where it walks; otherwise the lanes are held in turn.
-        var threat = world.Host.GetObjects(ObjectType.Unit).OfType<UnitSv>()
-            .Where(u => u.Data.mPid != world.Side && !u.mSyncData.isDestroy())
-            .Select(u => world.Shown(u.Pos))
-            .Where(p => p.Z > 0.75f && MathF.Abs(p.X) < 4.25f)
-            .OrderByDescending(p => p.Z)
-            .Cast<Vector3?>()
-            .FirstOrDefault();
+        var threat = world.NearestThreat();
         var cell = threat is { } at ? at + new Vector3(0f, 0f, 1f) : Cells[mCell++ % Cells.Length];
         journey.Drag(world.ScreenOf(card), world.ScreenOf(cell));
     }

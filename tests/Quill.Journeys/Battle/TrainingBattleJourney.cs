@@ -281,13 +281,7 @@ public class TrainingBattleJourney
         {
             return;
         }
-        var threat = world.Host.GetObjects(ObjectType.Unit).OfType<UnitSv>()
-            .Where(u => u.Data.mPid != world.Side && !u.mSyncData.isDestroy())
-            .Select(u => world.Shown(u.Pos))
-            .Where(p => p.Z > 0.75f && MathF.Abs(p.X) < 4.25f)
-            .OrderByDescending(p => p.Z)
-            .Cast<Vector3?>()
-            .FirstOrDefault();
+        var threat = world.NearestThreat();
         HandCardUI? Card(Func<HandCardUI, bool> like) => world.CardWhere(c => c.CardData!.cost <= world.ShownInk && like(c));
         bool Unit(HandCardUI c) => c.CardData!.obj_type == (int)BattleDef.CardObjectType.Unit;
         if (threat is { } at && Card(Unit) is { } defender)

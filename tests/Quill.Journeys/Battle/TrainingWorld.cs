@@ -134,4 +134,13 @@ public sealed class TrainingWorld
 
     /// <summary>The simulation's units of the player that are on the field.</summary>
     public List<UnitSv> OwnUnits() => [.. Host.GetObjects(ObjectType.Unit).OfType<UnitSv>().Where(u => u.Data.mPid == Side && !u.mSyncData.isDestroy())];
+
+    /// <summary>Where the opponent's unit that has come furthest into the own half stands, as shown; none while none has crossed.</summary>
+    public Vector3? NearestThreat() => Host.GetObjects(ObjectType.Unit).OfType<UnitSv>()
+        .Where(u => u.Data.mPid != Side && !u.mSyncData.isDestroy())
+        .Select(u => Shown(u.Pos))
+        .Where(p => p.Z > 0.75f && MathF.Abs(p.X) < 4.25f)
+        .OrderByDescending(p => p.Z)
+        .Cast<Vector3?>()
+        .FirstOrDefault();
 }

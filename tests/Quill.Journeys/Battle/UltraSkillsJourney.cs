@@ -25,6 +25,11 @@ public class UltraSkillsJourney
     [InlineData(18, 19, 7)]
     [InlineData(23, 24, 2)]
     [InlineData(26, 10, 3)]
+    [InlineData(1, 3, 1)]
+    [InlineData(4, 5, 1)]
+    [InlineData(6, 7, 1)]
+    [InlineData(9, 13, 1)]
+    [InlineData(22, 25, 1)]
     public void Ultra_skills_play_in_a_watched_battle(int leader0, int leader1, int seed)
     {
         using var journey = new Journey($"ultra skills of cards {leader0} and {leader1}") { Patience = 900 };
@@ -53,9 +58,13 @@ public class UltraSkillsJourney
                     return true;
                 })
                 .Until($"the twin of kind {kind} shows", () => (twin = Twin(view, kind)) is not null)
+                .Until("its cut scene has begun", () => view.mClient[0]!.getObjectTheater() is not UltraSkillTheater { HasPassedTimelineStart: false })
+                .Wait(0.5).Picture($"ultra-{kind:000}-cut")
                 .Until("its cinematic's timeline is over", () => view.mClient[0]!.getObjectTheater() is not UltraSkillTheater { IsTimelineEnded: false })
                 .Wait(0.4).Picture($"ultra-{kind:000}-acts")
-                .Wait(1.2).Picture($"ultra-{kind:000}-later")
+                .Wait(0.4).Picture($"ultra-{kind:000}-acts-2")
+                .Wait(0.4).Picture($"ultra-{kind:000}-acts-3")
+                .Wait(0.4).Picture($"ultra-{kind:000}-later")
                 .Until("its twin is gone", () => !twin!.GameObject.ActiveSelf);
         }
         journey.End();

@@ -25,6 +25,7 @@ public class WatchedBattleJourney
             .Until("the battle starts", () => view.isBattle())
             .Until("units are on the field", () => Client(view, 0).GetUnitObjects().Count >= 4).Picture("busy")
             .Until("the six towers show their hit points", () => Hud().mStatusBarView?.Bars.Count >= 6)
+            .Check("no opponent's plate shows, for there is no opponent to name", () => Hud().mEnemyInformationView!.mCanvasGroup!.Alpha == 0f)
             .Until("a tower falls", () => Client(view, 0).Objects.Values.OfType<Tower>().Count() < 6 || launch.End is not null).Wait(0.6).Picture("tower-falls")
             .Until("the battle is decided", () => launch.End is not null)
             .Until("the result has been shown", () => view.CurrentMode == View.Mode.End).Picture("end");

@@ -19,7 +19,7 @@ public sealed class OnlineBattleJourney
     {
         Assert.Null(XvfbDisplay.Missing());
         Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
-        using var world = new ServerWorld("online");
+        using var world = new ServerWorld("online", computerAfterSeconds: 120);
         using var display = XvfbDisplay.Start(2 * Gap, 800);
         var server = world.Server;
         var join = new[] { "--server", server.Address, "--trust", server.Fingerprint };
@@ -66,7 +66,7 @@ public sealed class OnlineBattleJourney
     {
         Assert.Null(XvfbDisplay.Missing());
         Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
-        using var world = new ServerWorld("rejoin");
+        using var world = new ServerWorld("rejoin", computerAfterSeconds: 120);
         using var display = XvfbDisplay.Start(2 * Gap, 800);
         var server = world.Server;
         var join = new[] { "--server", server.Address, "--trust", server.Fingerprint };

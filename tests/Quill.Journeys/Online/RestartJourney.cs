@@ -1,10 +1,7 @@
 using System.Buffers.Binary;
-using System.Net;
 using System.Numerics;
 using HttpRequest.pvp;
-using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
-using Microsoft.Extensions.DependencyInjection;
 using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Journeys.Boot;
@@ -216,19 +213,7 @@ public sealed class RestartJourney
         public Task Connect() => Task.Run(async () =>
         {
             var uri = new Uri($"https://{mServer.Address}{RoomHub.Path}");
-            var cookies = new CookieContainer();
-            cookies.Add(new Cookie(RoomsFeature.SessionCookie, mSession, ServerRoots.Game, uri.Host));
-            var fingerprint = mServer.Fingerprint;
-            mConnection = new HubConnectionBuilder()
-                .WithUrl(uri, HttpTransportType.WebSockets, o =>
-                {
-                    o.SkipNegotiation = true;
-                    o.Cookies = cookies;
-                    o.WebSocketConfiguration = socket => socket.RemoteCertificateValidationCallback =
-                        (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == fingerprint;
-                })
-                .AddMessagePackProtocol()
-                .Build();
+            mConnection = PinnedRoomHub.Build(uri, mSession, mServer.Fingerprint);
             var matched = new TaskCompletionSource();
             mConnection.On<byte[], bool>("OnBinaryMessageRecv", (frame, compressed) => Read(compressed ? Serialize.Decompress(frame) : frame));
             mConnection.On("cmdPlayerMatched", () => matched.TrySetResult());

@@ -205,6 +205,13 @@ public static class BattleFrameBench
         // The managed heap's share of it; the rest is the renderer's copies of the pictures, native libraries and code.
         yield return ("managed_heap_mb", F(GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0)));
         yield return ("logged_errors", I(errors));
+        if (Environment.GetEnvironmentVariable("QUILL_BENCH_FLOOR") is not null)
+        {
+            foreach (var line in FloorFrames.Run(host.Renderer, RenderSystem.For(runtime).Frame, frames))
+            {
+                yield return line;
+            }
+        }
     }
 
     // Both sides put a crowd on the field through the host's deploy without ink, each unit card once, in their own halves.
@@ -234,7 +241,8 @@ public static class BattleFrameBench
         }
     }
 
-    // The last frame drawn again as it was, and once more with every batch drawn alone: two pictures that must agree.
+    // The last frame drawn again as it was, once more with every batch drawn alone, and once with what an opaque
+    // picture covers drawn under it all the same: three pictures that must agree.
     private static void Shots(RaylibRenderer renderer, RenderFrame frame, string path)
     {
         frame.Screenshot = t => SavePng(t, path);
@@ -243,6 +251,10 @@ public static class BattleFrameBench
         frame.Screenshot = t => SavePng(t, Path.ChangeExtension(path, ".alone.png"));
         renderer.Render(frame);
         renderer.GroupsBatches = true;
+        renderer.HidesCovered = false;
+        frame.Screenshot = t => SavePng(t, Path.ChangeExtension(path, ".whole.png"));
+        renderer.Render(frame);
+        renderer.HidesCovered = true;
         frame.Screenshot = null;
     }
 

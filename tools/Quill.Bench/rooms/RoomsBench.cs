@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Net;
 using HttpRequest.pvp;
-using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
-using Microsoft.Extensions.DependencyInjection;
+using Quill.Journeys;
 using Quill.Net;
 using Quill.Server;
 using Quill.Server.BattleResults;
@@ -211,18 +210,7 @@ internal static class RoomsBench
 
         public async Task ConnectAsync(Uri uri, string fingerprint)
         {
-            var cookies = new CookieContainer();
-            cookies.Add(new Cookie(RoomsFeature.SessionCookie, session, ServerRoots.Game, uri.Host));
-            mConnection = new HubConnectionBuilder()
-                .WithUrl(uri, HttpTransportType.WebSockets, o =>
-                {
-                    o.SkipNegotiation = true;
-                    o.Cookies = cookies;
-                    o.WebSocketConfiguration = socket => socket.RemoteCertificateValidationCallback =
-                        (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == fingerprint;
-                })
-                .AddMessagePackProtocol()
-                .Build();
+            mConnection = PinnedRoomHub.Build(uri, session, fingerprint);
             var matched = new TaskCompletionSource();
             mConnection.On<byte[], bool>("OnBinaryMessageRecv", (frame, _) => Interlocked.Add(ref mBytes, frame.Length));
             mConnection.On("cmdPlayerMatched", () => matched.TrySetResult());

@@ -70,6 +70,7 @@ public static class WinScenes
         $"  - {{ id: leader, name: Leader, use: figures/face, scale: {scale}, FigureRenderer: {{ Figure: {figure} }}, Animator: {{ Controller: figures/unit }}, "
         + $"Quill.Fx.FigureModel: {{ }}, CallTriggerForAnimator: {{ _anim: \"@leader\", _str: {trigger}, _voidStart: true }} }}");
 
+    // The leader fills about half the frame's height, standing on the ground just above its lower edge.
     private static string Win(string kind, string figure) => string.Create(CultureInfo.InvariantCulture, $$"""
         name: win_{{kind}}_00
         objects:
@@ -77,7 +78,7 @@ public static class WinScenes
           - { name: Page, use: stages/win }
           - { name: Hills, position: [0, 0.2, 4], scale: 0.9, SpriteRenderer: { Sprite: stages/pictures/home-hills, SortingOrder: -150 } }
           - { name: Ground, position: [0, 0, 0], rotation: [90, 0, 0], scale: 1.5, SpriteRenderer: { Sprite: stages/pictures/field-meadow, SortingOrder: -100 } }
-        {{Leader(figure, 1.5f, "win")}}
+        {{Leader(figure, 3f, "win")}}
           - { name: Confetti, position: [0, 3, 0.5], use: effects/win-confetti }
         """);
 

@@ -50,41 +50,29 @@ public sealed class DeployManager
     public void Create(int pid, CardBase cardBase, int kind, int level, Vector3s pos, int gridIndex, Action<ObjectSv>? callBack,
         EditParam? param, bool forceDeploy)
     {
-        if (kind != 0)
+        Data Entry(UnitDeployBase? row) => new()
         {
-            if (mServer.Tables.mUnitDeployBaseDic.TryGetValue(kind, out var rows))
-            {
-                foreach (var row in rows)
-                {
-                    mDeployEntryList.Add(new Data
-                    {
-                        mDeployTime = row.time_offset,
-                        mDeployData = row,
-                        mLevel = level + row.deploy_level,
-                        mPos = pos,
-                        mPid = pid,
-                        mCardBase = cardBase,
-                        mGridIndex = gridIndex,
-                        mDeployCallBack = callBack,
-                        mParam = param,
-                        mForceDeploy = forceDeploy,
-                    });
-                }
-            }
+            mDeployTime = row?.time_offset ?? 0f,
+            mDeployData = row,
+            mLevel = level + (row?.deploy_level ?? 0),
+            mPos = pos,
+            mPid = pid,
+            mCardBase = cardBase,
+            mGridIndex = gridIndex,
+            mDeployCallBack = callBack,
+            mParam = param,
+            mForceDeploy = forceDeploy,
+        };
+        if (kind == 0)
+        {
+            mDeployEntryList.Add(Entry(null));
         }
-        else
+        else if (mServer.Tables.mUnitDeployBaseDic.TryGetValue(kind, out var rows))
         {
-            mDeployEntryList.Add(new Data
+            foreach (var row in rows)
             {
-                mLevel = level,
-                mPos = pos,
-                mPid = pid,
-                mCardBase = cardBase,
-                mGridIndex = gridIndex,
-                mDeployCallBack = callBack,
-                mParam = param,
-                mForceDeploy = forceDeploy,
-            });
+                mDeployEntryList.Add(Entry(row));
+            }
         }
         TutorialFinish();
     }

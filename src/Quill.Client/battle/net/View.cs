@@ -324,8 +324,8 @@ public sealed class View : Component
             }
             mServer?.start();
             mBattleAssetsPreloadRequester = new BattleAssetsPreloadRequester(mLaunch.Tables, mClient.Count(c => c is not null));
-            mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(mLaunch.PlayerId).Deck);
-            mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(1 - mLaunch.PlayerId).Deck, opponent: true);
+            mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(mLaunch.PlayerId).Deck, pid: mLaunch.PlayerId);
+            mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(1 - mLaunch.PlayerId).Deck, opponent: true, pid: 1 - mLaunch.PlayerId);
             mBattleAssetsPreloadRequester.RequestCommonEffects();
             if (Array.Find(mClient, c => c is not null) is { } first)
             {
@@ -346,7 +346,7 @@ public sealed class View : Component
     // A side's deck as the host deals it, readied from the first frame while the battle still opens: the computer of
     // a training plays a deck of the player's rank, not the one the launch names.
     private void ReadyDeckOf(Player player, PlayerSv.SyncData record) =>
-        mBattleAssetsPreloadRequester?.Request(record.mDeckCardIds, opponent: record.mPid != mLaunch?.PlayerId);
+        mBattleAssetsPreloadRequester?.Request(record.mDeckCardIds, opponent: record.mPid != mLaunch?.PlayerId, pid: record.mPid);
 
     private void Battle()
     {

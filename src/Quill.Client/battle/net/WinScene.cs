@@ -24,6 +24,11 @@ public sealed class WinScene : Component
         }
         foreach (var card in launch.Setup.Side(launch.WinPid).Deck)
         {
+            // A troop's figure (bats, goblins) has a staging of its own too, but the scene is the leader's cheer.
+            if (tables.mCardBaseDic.GetValueOrDefault(card.CardId) is not { is_cast: > 0 })
+            {
+                continue;
+            }
             if (CutScenes.NameOf(tables, card.CardId, "win") is { } name && exists(name))
             {
                 return name;

@@ -23,4 +23,35 @@ public abstract class MirrorWorldBase : MirrorBase
         mirror.TargetTexture = m_ReflectionTexture;
         mirror.Render();
     }
+
+    /// <summary>
+    /// Draws the mirror world for the camera unless one of the same kind is being drawn (its camera would draw the
+    /// surface and so the mirror again, without end); whether it drew.
+    /// </summary>
+    private protected bool TryRenderMirrorWorld(Camera camera, ref bool insideRendering)
+    {
+        if (insideRendering)
+        {
+            return false;
+        }
+        insideRendering = true;
+        try
+        {
+            RenderMirrorWorld(camera);
+        }
+        finally
+        {
+            insideRendering = false;
+        }
+        return true;
+    }
+
+    /// <summary>Gives a surface's material the picture, where its program shows one.</summary>
+    private protected void HandOut(Material? material)
+    {
+        if (material is not null && material.HasProperty(TextureProperty))
+        {
+            material.SetTexture(TextureProperty, m_ReflectionTexture);
+        }
+    }
 }

@@ -22,22 +22,9 @@ public sealed class Quill_MirrorWorld : MirrorWorldBase
         {
             return;
         }
-        if (s_InsideRendering)
+        if (TryRenderMirrorWorld(camera, ref s_InsideRendering))
         {
-            return;
-        }
-        s_InsideRendering = true;
-        try
-        {
-            RenderMirrorWorld(camera);
-            if (material.HasProperty(TextureProperty))
-            {
-                material.SetTexture(TextureProperty, m_ReflectionTexture);
-            }
-        }
-        finally
-        {
-            s_InsideRendering = false;
+            HandOut(material);
         }
     }
 

@@ -15,32 +15,17 @@ public sealed class Quill_MirrorWorldMulti : MirrorWorldBase
 
     public override void OnWillRenderObject(Camera camera)
     {
-        if (s_InsideRendering)
+        if (!TryRenderMirrorWorld(camera, ref s_InsideRendering))
         {
             return;
         }
-        s_InsideRendering = true;
-        try
+        foreach (var image in images)
         {
-            RenderMirrorWorld(camera);
-            foreach (var image in images)
-            {
-                if (image?.Material is { } material && material.HasProperty(TextureProperty))
-                {
-                    material.SetTexture(TextureProperty, m_ReflectionTexture);
-                }
-            }
-            foreach (var renderer in renderers)
-            {
-                if (renderer?.SharedMaterial is { } material && material.HasProperty(TextureProperty))
-                {
-                    material.SetTexture(TextureProperty, m_ReflectionTexture);
-                }
-            }
+            HandOut(image?.Material);
         }
-        finally
+        foreach (var renderer in renderers)
         {
-            s_InsideRendering = false;
+            HandOut(renderer?.SharedMaterial);
         }
     }
 

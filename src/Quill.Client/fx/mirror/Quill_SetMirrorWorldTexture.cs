@@ -11,22 +11,9 @@ public sealed class Quill_SetMirrorWorldTexture : MirrorWorldBase
 
     public override void OnWillRenderObject(Camera camera)
     {
-        if (!IsActiveAndEnabled || DrawableMaterial() is not { } material || s_InsideRendering)
+        if (IsActiveAndEnabled && DrawableMaterial() is { } material && TryRenderMirrorWorld(camera, ref s_InsideRendering))
         {
-            return;
-        }
-        s_InsideRendering = true;
-        try
-        {
-            RenderMirrorWorld(camera);
-            if (material.HasProperty(TextureProperty))
-            {
-                material.SetTexture(TextureProperty, m_ReflectionTexture);
-            }
-        }
-        finally
-        {
-            s_InsideRendering = false;
+            HandOut(material);
         }
     }
 

@@ -13,30 +13,12 @@ public sealed partial class Manager
     private readonly List<Routine> transferRoutines_ = [];
 
     /// <summary>Registers the step's credentials for the account on this device; retry off, dialogs on.</summary>
-    public void RegistAccountTransferAsync(Action<HttpResponse?, int, string?> finishedCallback, IAccountTransferRegist registObj, string digestSalt)
-    {
-        var secureId = Util.GetLoginSecureID(account_, digestSalt);
-        var account = account_;
-        var uuid = uuid_;
-        StartTransfer(registObj, () => registObj.CreateRegistRequest(account, uuid, secureId), false, (response, code, message) =>
-        {
-            registObj.HandleRegistResponse(response, code, message);
-            finishedCallback(response, code, message);
-        });
-    }
+    public void RegistAccountTransferAsync(Action<HttpResponse?, int, string?> finishedCallback, IAccountTransferRegist registObj, string digestSalt) =>
+        StartDeviceTransfer(registObj, registObj.CreateRegistRequest, registObj.HandleRegistResponse, finishedCallback, digestSalt);
 
     /// <summary>Removes the step's link from the account on this device; retry off, dialogs on.</summary>
-    public void UnregistAccountTransferAsync(Action<HttpResponse?, int, string?> finishedCallback, IAccountTransferUnregist unregistObj, string digestSalt)
-    {
-        var secureId = Util.GetLoginSecureID(account_, digestSalt);
-        var account = account_;
-        var uuid = uuid_;
-        StartTransfer(unregistObj, () => unregistObj.CreateUnregistRequest(account, uuid, secureId), false, (response, code, message) =>
-        {
-            unregistObj.HandleUnregistResponse(response, code, message);
-            finishedCallback(response, code, message);
-        });
-    }
+    public void UnregistAccountTransferAsync(Action<HttpResponse?, int, string?> finishedCallback, IAccountTransferUnregist unregistObj, string digestSalt) =>
+        StartDeviceTransfer(unregistObj, unregistObj.CreateUnregistRequest, unregistObj.HandleUnregistResponse, finishedCallback, digestSalt);
 
     /// <summary>
     /// Takes the step's account over on this device: a refusal comes back at once without a dialog; on success the
@@ -57,6 +39,20 @@ public sealed partial class Manager
                 SaveAccountData();
             }
             finishedCallback(response, code, message);
+        });
+    }
+
+    // A call of the device that holds the account carries its account, uuid and login secure id as they stood when it was asked for.
+    private void StartDeviceTransfer(IAccountTransferBase step, Func<string, string, string, DAXFW.Http.Request> create,
+        Action<HttpResponse?, int, string?> handle, Action<HttpResponse?, int, string?> finished, string digestSalt)
+    {
+        var secureId = Util.GetLoginSecureID(account_, digestSalt);
+        var account = account_;
+        var uuid = uuid_;
+        StartTransfer(step, () => create(account, uuid, secureId), false, (response, code, message) =>
+        {
+            handle(response, code, message);
+            finished(response, code, message);
         });
     }
 

@@ -133,23 +133,4 @@ public sealed class AiArena
 
     public List<T> All<T>(ObjectType type)
         where T : ObjectSv => Host.GetObjects(type).OfType<T>().ToList();
-
-    private sealed class SilentSink : IBattleSink
-    {
-        public void OnFrame(byte[] frame)
-        {
-        }
-
-        public void OnEmotion(int pid, int type, int no)
-        {
-        }
-
-        public void OnTargetArrow(ushort uid)
-        {
-        }
-
-        public void OnEndBattle(BattleEnd end)
-        {
-        }
-    }
 }

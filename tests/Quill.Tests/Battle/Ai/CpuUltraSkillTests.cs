@@ -43,7 +43,7 @@ public sealed class CpuUltraSkillTests
             Type = BattleType.Release,
             Sides = [new BattleSide { Deck = deck }, new BattleSide { Deck = deck, CpuType = CpuType.Rookie }],
         };
-        var host = new ServerCommon(Tables, setup, new QuietSink(), BattleObjects.Instance);
+        var host = new ServerCommon(Tables, setup, new SilentSink(), BattleObjects.Instance);
         host.startBattle();
         for (int i = 0; i < 10000 && host.TimeLimitSvObj?.IsStarted != true; i++)
         {
@@ -102,25 +102,6 @@ public sealed class CpuUltraSkillTests
             Assert.False(host.Players[1]!.IsSpSkillCharged);
             // Spent, the charge keeps the decider from sending again.
             Assert.Equal(1, host.ReplayLog.mGameData.mCmds.Count(c => c.mPid == 1 && c.mCmdType == (byte)ReplayCmd.CmdType.InvokeUltraSkill));
-        }
-    }
-
-    private sealed class QuietSink : IBattleSink
-    {
-        public void OnFrame(byte[] frame)
-        {
-        }
-
-        public void OnEmotion(int pid, int type, int no)
-        {
-        }
-
-        public void OnTargetArrow(ushort uid)
-        {
-        }
-
-        public void OnEndBattle(BattleEnd end)
-        {
         }
     }
 }

@@ -58,8 +58,7 @@ public class DeathActionTests
         var row = Row(RingMajinCard, C.Default, wait: 0.1f, endTime: 0.3f, attr: 1);
         var (majin, _) = arena.UnitWithAction(0, -2.75f, -2.5f, RingMajinCard, row, (m, u, r) => new AiActionRingMajinAttack(m, u, r));
         var target = arena.Unit(1, -2.75f, -1.4f);
-        majin.SetTempTargetObject(target);
-        majin.FormalizeTemporaryTarget();
+        UltrasArena.Aim(majin, target);
         arena.Tick();
         Assert.Equal(UnitSv.UnitState.Suicide, majin.State);
         Assert.True(majin.mBuffManager.ContainsBuffId(AttackUpShort));

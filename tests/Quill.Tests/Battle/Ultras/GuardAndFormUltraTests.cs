@@ -78,8 +78,7 @@ public class GuardAndFormUltraTests
         var bear = arena.Unit(0, -2.75f, -2.5f, BearCard);
         var front = arena.Unit(1, -2.75f, -1f);
         var behind = arena.Unit(1, -2.75f, -3.7f);
-        bear.SetTempTargetObject(front);
-        bear.FormalizeTemporaryTarget();
+        UltrasArena.Aim(bear, front);
         var skill = arena.StartUltra(bear);
         arena.TickUntil(() => !arena.Host.IsPausedGame);
 

@@ -10,8 +10,7 @@ public class KlaraTests
         var arena = new UltrasArena();
         var (klara, action) = arena.UnitWithSkill(0, -2.75f, -2.5f, KlaraCard, 0f, (m, u, r) => new AiActionKlaraSkill(m, u, r));
         var ahead = arena.Unit(1, -2.75f, -0.5f);
-        klara.SetTempTargetObject(ahead);
-        klara.FormalizeTemporaryTarget();
+        UltrasArena.Aim(klara, ahead);
         return (arena, klara, action, ahead);
     }
 

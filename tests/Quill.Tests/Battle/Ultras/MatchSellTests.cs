@@ -42,8 +42,7 @@ public class MatchSellTests
         var arena = new UltrasArena();
         var (caster, action) = arena.UnitWithSkill(0, -2.75f, -2.5f, MatchSellCard, 0.4f, (m, u, r) => new AiActionMatchSellSkill(m, u, r));
         var target = arena.Unit(1, -2.75f, -0.5f);
-        caster.SetTempTargetObject(target);
-        caster.FormalizeTemporaryTarget();
+        UltrasArena.Aim(caster, target);
         arena.InvokeSkill(caster);
         arena.Tick();
         Assert.True(arena.Host.IsPausedGame);

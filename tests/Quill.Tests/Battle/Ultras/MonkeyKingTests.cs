@@ -12,8 +12,7 @@ public class MonkeyKingTests
         var arena = new UltrasArena();
         var king = arena.Unit(0, -2.75f, -2.5f, MonkeyKingCard);
         var target = arena.Unit(1, -2.75f, 1f);
-        king.SetTempTargetObject(target);
-        king.FormalizeTemporaryTarget();
+        UltrasArena.Aim(king, target);
         var skill = arena.StartUltra(king);
 
         // Offsets (0, 0, 1) and (1, 0, 0) turned towards a target straight ahead along +z.
@@ -49,20 +48,9 @@ public class MonkeyKingTests
     public void AttackWithoutClonesSendsANewSetAimedAtTheTarget()
     {
         var arena = new UltrasArena();
-        var row = new UnitAiBase
-        {
-            id = 1,
-            unit_kind = MonkeyKingCard,
-            condition = 0,
-            priority = 1,
-            wait = 0.1f,
-            end_time = 0.3f,
-            deploy_kind = MonkeyClonesDeploy,
-        };
-        var (king, _) = arena.UnitWithAction(0, -2.75f, -2.5f, MonkeyKingCard, row, (m, u, r) => new AiActionMonkeyKingAttack(m, u, r));
+        var (king, _) = arena.UnitWithAttack(0, -2.75f, -2.5f, MonkeyKingCard, 0.3f, MonkeyClonesDeploy, (m, u, r) => new AiActionMonkeyKingAttack(m, u, r));
         var target = arena.Unit(1, -2.75f, -1.4f);
-        king.SetTempTargetObject(target);
-        king.FormalizeTemporaryTarget();
+        UltrasArena.Aim(king, target);
 
         arena.TickUntil(() => king.ChildList.Count == 2);
         arena.Tick(20);
@@ -80,8 +68,7 @@ public class MonkeyKingTests
         var target = arena.Unit(1, -2.75f, -0.8f);
         var beside = arena.Unit(1, -2.3f, -1.2f);
         var away = arena.Unit(1, -1f, -1f);
-        king.SetTempTargetObject(target);
-        king.FormalizeTemporaryTarget();
+        UltrasArena.Aim(king, target);
         king.mBuffManager.ChildDamageRate = 1.5f;
         var cloneRow = arena.Host.Tables.mUnitDeployBaseDic[MonkeyClonesDeploy][0];
         var row = new UnitAiBase { id = 1, unit_kind = MonkeyClone, condition = 0, priority = 1, wait = 0.1f, end_time = 0.2f };

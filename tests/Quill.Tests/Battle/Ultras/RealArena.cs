@@ -12,7 +12,7 @@ public sealed class RealArena
     {
         var deck = new[] { 19, 24, 100, 101, 103, 104, 105, 106 }.Select(id => new DeckCardData((ushort)id, 1)).ToList();
         var setup = new BattleSetup { Seed = 7, Sides = [new BattleSide { Deck = deck }, new BattleSide { Deck = deck }] };
-        Host = new ServerCommon(PackedTables.Regular, setup, new RecordingSinkStub(), BattleObjects.Instance);
+        Host = new ServerCommon(PackedTables.Regular, setup, new SilentSink(), BattleObjects.Instance);
         Host.startBattle();
         TickUntil(() => Host.TimeLimitSvObj?.IsStarted == true);
     }
@@ -55,24 +55,5 @@ public sealed class RealArena
         var skill = UltraSkillSv.Create(Host, unit.Pid, unit, unit.mCardId)!;
         TickUntil(() => skill.CurrentSequence != UltraSkillSv.Sequence.Theater);
         return skill;
-    }
-
-    private sealed class RecordingSinkStub : IBattleSink
-    {
-        public void OnFrame(byte[] frame)
-        {
-        }
-
-        public void OnEmotion(int pid, int type, int no)
-        {
-        }
-
-        public void OnTargetArrow(ushort uid)
-        {
-        }
-
-        public void OnEndBattle(BattleEnd end)
-        {
-        }
     }
 }

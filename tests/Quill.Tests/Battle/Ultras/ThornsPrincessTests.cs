@@ -45,8 +45,7 @@ public class ThornsPrincessTests
         var (princess, _) = arena.UnitWithAction(0, -2.75f, -2.5f, ThornsPrincessCard, row, (m, u, r) => new AiActionThornsPrincessAttack(m, u, r));
         var first = arena.Unit(1, -2.75f, -1.4f);
         var second = arena.Unit(1, -2f, -1.6f);
-        princess.SetTempTargetObject(first);
-        princess.FormalizeTemporaryTarget();
+        UltrasArena.Aim(princess, first);
 
         arena.TickUntil(() => second.Data.mHp < 1000);
         arena.Tick(5);
@@ -62,8 +61,7 @@ public class ThornsPrincessTests
         var arena = new UltrasArena();
         var (princess, action) = arena.UnitWithSkill(0, -2.75f, -2.5f, ThornsPrincessCard, 0.6f, (m, u, r) => new AiActionThornsPrincessSkill(m, u, r));
         var target = arena.Unit(1, -2.75f, -1.4f);
-        princess.SetTempTargetObject(target);
-        princess.FormalizeTemporaryTarget();
+        UltrasArena.Aim(princess, target);
         arena.InvokeSkill(princess);
         Assert.True(princess.NormalSkillMode!.Active);
 

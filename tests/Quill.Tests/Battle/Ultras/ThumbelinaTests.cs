@@ -45,20 +45,9 @@ public class ThumbelinaTests
     public void AttackSendsOutAUnitTowardsHerTargetAndCostsHerHitPoints()
     {
         var arena = new UltrasArena();
-        var row = new UnitAiBase
-        {
-            id = 1,
-            unit_kind = ThumbelinaCard,
-            condition = 0,
-            priority = 1,
-            wait = 0.1f,
-            end_time = 0.6f,
-            deploy_kind = ThumbelinaSoldierDeploy,
-        };
-        var (caster, _) = arena.UnitWithAction(0, -2.75f, -2.5f, ThumbelinaCard, row, (m, u, r) => new AiActionThumbelinaAttack(m, u, r));
+        var (caster, _) = arena.UnitWithAttack(0, -2.75f, -2.5f, ThumbelinaCard, 0.6f, ThumbelinaSoldierDeploy, (m, u, r) => new AiActionThumbelinaAttack(m, u, r));
         var target = arena.Unit(1, -2.75f, 0.5f);
-        caster.SetTempTargetObject(target);
-        caster.FormalizeTemporaryTarget();
+        UltrasArena.Aim(caster, target);
         int before = arena.All<UnitSv>(ObjectType.Unit).Count;
 
         arena.TickUntil(() => Added(arena, before).Count > 0);

@@ -44,8 +44,7 @@ public class TowerAndTornadoUltraTests
         var row = new UnitAiBase { id = 1, unit_kind = RapunzelCard, condition = 0, priority = 1, wait = 0.1f, end_time = 0.3f };
         var (rapunzel, _) = arena.UnitWithAction(0, -2.75f, -2.5f, RapunzelCard, row, (m, u, r) => new AiActionRapunzelSkillModeAttack(m, u, r));
         var target = arena.Unit(1, -2.75f, -1.4f);
-        rapunzel.SetTempTargetObject(target);
-        rapunzel.FormalizeTemporaryTarget();
+        UltrasArena.Aim(rapunzel, target);
 
         arena.TickUntil(() => rapunzel.Data.mHp < 1200);
         arena.Tick(3);
@@ -60,8 +59,7 @@ public class TowerAndTornadoUltraTests
         var arena = new UltrasArena();
         var otohime = arena.Unit(0, -2.75f, -2.5f, OtohimeCard);
         var target = arena.Unit(1, -2.75f, -0.5f);
-        otohime.SetTempTargetObject(target);
-        otohime.FormalizeTemporaryTarget();
+        UltrasArena.Aim(otohime, target);
         var skill = arena.StartUltra(otohime);
 
         arena.TickUntil(() => target.mBuffManager.ContainsBuffId(AttackDown));

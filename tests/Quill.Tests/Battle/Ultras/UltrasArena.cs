@@ -17,7 +17,7 @@ public sealed class UltrasArena
     {
         var deck = new[] { 1, 2, 9, 10, 12, 13, 1, 2 }.Select(id => new DeckCardData((ushort)id, 1)).ToList();
         var setup = new BattleSetup { Seed = 7, Type = BattleType.Release, Sides = [new BattleSide { Deck = deck }, new BattleSide { Deck = deck }] };
-        Host = new ServerCommon(tables ?? UltrasTables.Regular, setup, new NullSink(), BattleObjects.Instance)
+        Host = new ServerCommon(tables ?? UltrasTables.Regular, setup, new SilentSink(), BattleObjects.Instance)
         {
             UnitBehaviours = mBehaviours,
         };
@@ -71,6 +71,27 @@ public sealed class UltrasArena
             end_time = endTime,
             priority = 10,
         }, make);
+
+    /// <summary>A unit whose behaviour is one attack action, made from an attack row of the given end time that sends out a deploy kind.</summary>
+    public (UnitSv Unit, T Action) UnitWithAttack<T>(int pid, float x, float z, int card, float endTime, int deployKind, Func<AiManager, UnitSv, UnitAiBase, T> make)
+        where T : AiAction
+        => UnitWithAction(pid, x, z, card, new UnitAiBase
+        {
+            id = 1,
+            unit_kind = card,
+            condition = 0,
+            priority = 1,
+            wait = 0.1f,
+            end_time = endTime,
+            deploy_kind = deployKind,
+        }, make);
+
+    /// <summary>Makes the target the unit's own, as a target it found itself.</summary>
+    public static void Aim(UnitSv unit, UnitBaseSv target)
+    {
+        unit.SetTempTargetObject(target);
+        unit.FormalizeTemporaryTarget();
+    }
 
     /// <summary>A unit whose behaviour is one action made from the given row.</summary>
     public (UnitSv Unit, T Action) UnitWithAction<T>(int pid, float x, float z, int card, UnitAiBase row, Func<AiManager, UnitSv, UnitAiBase, T> make,
@@ -128,25 +149,6 @@ public sealed class UltrasArena
         }
 
         public void EndCurrentAction()
-        {
-        }
-    }
-
-    private sealed class NullSink : IBattleSink
-    {
-        public void OnFrame(byte[] frame)
-        {
-        }
-
-        public void OnEmotion(int pid, int type, int no)
-        {
-        }
-
-        public void OnTargetArrow(ushort uid)
-        {
-        }
-
-        public void OnEndBattle(BattleEnd end)
         {
         }
     }

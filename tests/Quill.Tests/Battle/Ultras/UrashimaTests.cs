@@ -40,8 +40,7 @@ public class UrashimaTests
         var arena = new UltrasArena();
         var (caster, action) = arena.UnitWithSkill(0, -2.75f, -2.5f, UrashimaCard, 1f, (m, u, r) => new AiActionUrashimaSkill(m, u, r));
         var target = arena.Unit(1, -2.75f, -1.4f);
-        caster.SetTempTargetObject(target);
-        caster.FormalizeTemporaryTarget();
+        UltrasArena.Aim(caster, target);
         arena.InvokeSkill(caster);
         float started = arena.Host.RealTime;
 

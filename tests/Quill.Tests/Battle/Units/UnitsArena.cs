@@ -16,7 +16,7 @@ public sealed class UnitsArena
     {
         var deck = new[] { 1, 2, 3, 4, 5, 1, 2, 3 }.Select(id => new DeckCardData((ushort)id, 1)).ToList();
         var setup = new BattleSetup { Seed = 7, Type = type, Sides = [new BattleSide { Deck = deck }, new BattleSide { Deck = deck }] };
-        Host = new ServerCommon(tables ?? UnitsTables.Regular, setup, new NullSink(), BattleObjects.Instance, script)
+        Host = new ServerCommon(tables ?? UnitsTables.Regular, setup, new SilentSink(), BattleObjects.Instance, script)
         {
             UnitBehaviours = Behaviours,
         };
@@ -76,25 +76,6 @@ public sealed class UnitsArena
             public void update() => Updates++;
 
             public void EndCurrentAction() => Ends++;
-        }
-    }
-
-    private sealed class NullSink : IBattleSink
-    {
-        public void OnFrame(byte[] frame)
-        {
-        }
-
-        public void OnEmotion(int pid, int type, int no)
-        {
-        }
-
-        public void OnTargetArrow(ushort uid)
-        {
-        }
-
-        public void OnEndBattle(BattleEnd end)
-        {
         }
     }
 }

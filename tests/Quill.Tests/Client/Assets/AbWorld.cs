@@ -58,13 +58,6 @@ public sealed class AbWorld : IDisposable
         {
             return;
         }
-        try
-        {
-            Directory.Delete(CacheRoot, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A temporary folder left behind harms nothing.
-        }
+        TempFolder.Remove(CacheRoot);
     }
 }

@@ -57,13 +57,6 @@ public sealed class QueueWorld : IDisposable
         AppAb.BuiltInText = static _ => null;
         Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Pack.Dispose();
-        try
-        {
-            Directory.Delete(Cache, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A temporary folder left behind harms nothing.
-        }
+        TempFolder.Remove(Cache);
     }
 }

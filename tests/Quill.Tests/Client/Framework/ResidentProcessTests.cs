@@ -83,6 +83,22 @@ public sealed class ResidentProcessTests : IDisposable
     }
 
     [Fact]
+    public void TheDebugSizesFollowEveryResolutionTheScreenManagerReports()
+    {
+        SetScreen(1080, 1920);
+        _ = new GameObject("screen").AddComponent<ScreenManager>();
+        mHost.RunFor(0.3);
+        DAXFW.Common.FitGUI.Initialize(640, 1136, 15, 10, 20, 24, 0);
+        Assert.Equal(1.6875f, DAXFW.Common.FitGUI.ratio, 4);
+
+        SetScreen(320, 568);
+        mHost.Step(3);
+
+        Assert.Equal(0.5f, DAXFW.Common.FitGUI.ratioWidth, 4);
+        Assert.Equal(1f, DAXFW.Common.FitGUI.ratio);
+    }
+
+    [Fact]
     public void NativeRectanglesAreScaledAndTurnedToRunUpFromTheBottom()
     {
         ScreenManager.DisplayMetrics = new Display(new RectangleF(0, 0, 2000, 1000), new RectangleF(100, 50, 1800, 900));

@@ -19,6 +19,16 @@ public class AppVibeTests
 
     private static AppVibe Vibe() => new() { Rows = c => Rows.GetValueOrDefault(c) };
 
+    // The shake is stepped by its owner after each frame, as the camera's component does.
+    private static void Frames(HeadlessHost host, AppVibe vibe, int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            host.Step();
+            vibe.update();
+        }
+    }
+
     private static (HeadlessHost Host, Transform T) Object(Vector3 at)
     {
         var host = new HeadlessHost(frameSeconds: 0.1);
@@ -34,8 +44,7 @@ public class AppVibeTests
         using var _ = host;
         var vibe = Vibe();
         vibe.set(t, 1);
-        host.Step();
-        vibe.update();
+        Frames(host, vibe);
         // After one 0.1 s frame: y += sin(0.4 * pi / 0.1) * 1.
         Assert.Equal(2f + MathF.Sin(0.4f * 3.1415927f / 0.1f), t.LocalPosition.Y, 4);
         Assert.Equal(1f, t.LocalPosition.X);
@@ -45,16 +54,11 @@ public class AppVibeTests
         Assert.Equal(new Vector3(1, 2, 3), t.LocalPosition);
         for (var i = 0; i < 3; i++)
         {
-            host.Step();
-            vibe.update();
+            Frames(host, vibe);
             Assert.Equal(2f, t.LocalPosition.Y);
             Assert.Equal(3f, t.LocalPosition.Z);
         }
-        for (var i = 0; i < 4; i++)
-        {
-            host.Step();
-            vibe.update();
-        }
+        Frames(host, vibe, 4);
         Assert.False(vibe.isBusy());
         Assert.Equal(new Vector3(1, 2, 3), t.LocalPosition);
     }
@@ -68,24 +72,17 @@ public class AppVibeTests
         using var _ = host;
         var vibe = Vibe();
         vibe.set(t, 1);
-        host.Step();
-        vibe.update();
+        Frames(host, vibe);
         t.LocalPosition = new Vector3(10, 20, 30);
-        host.Step();
-        vibe.update();
+        Frames(host, vibe);
         Assert.Equal(20f + MathF.Sin(0.3f * 3.1415927f / 0.1f), t.LocalPosition.Y, 4);
         Assert.Equal(10f, t.LocalPosition.X);
-        for (var i = 0; i < 4; i++)
-        {
-            host.Step();
-            vibe.update();
-        }
+        Frames(host, vibe, 4);
         Assert.False(vibe.isBusy());
         Assert.Equal(new Vector3(10, 20, 30), t.LocalPosition);
 
         vibe.set(t, 1);
-        host.Step();
-        vibe.update();
+        Frames(host, vibe);
         t.LocalPosition = new Vector3(5, 5, 5);
         vibe.cancel();
         Assert.Equal(new Vector3(5, 5, 5), t.LocalPosition);
@@ -99,12 +96,10 @@ public class AppVibeTests
         var vibe = Vibe();
         vibe.set(t, 39);
         host.Runtime.Time.TimeScale = 0f;
-        host.Step();
-        vibe.update();
+        Frames(host, vibe);
         Assert.Equal(Vector3.Zero, t.LocalPosition);
         host.Runtime.Time.TimeScale = 1f;
-        host.Step();
-        vibe.update();
+        Frames(host, vibe);
         Assert.Equal(0f, t.LocalPosition.Y, 6);
         Assert.True(vibe.isBusy());
     }
@@ -120,8 +115,7 @@ public class AppVibeTests
 
         vibe.set(t, 37);
         vibe.isStan(true);
-        host.Step();
-        vibe.update();
+        Frames(host, vibe);
         var during = t.LocalPosition;
         vibe.set(t, 38);
         vibe.set(t, 0.5f, 0, 0.1f, 0, 0, 5f, 0, 1, 1, 1);

@@ -50,29 +50,23 @@ public sealed class ConnectionTests
     [Fact]
     public void A_keys_file_replaces_the_shipped_keys_and_a_file_that_breaks_their_rules_is_an_error()
     {
-        var folder = Directory.CreateTempSubdirectory("quill-keys-").FullName;
-        try
-        {
-            var path = Path.Combine(folder, KeySettings.FileName);
-            Assert.Same(KeySettings.Standard, KeySettings.Load(path));
+        using var temp = new TempFolder("quill-keys-");
+        var folder = temp.Path;
+        var path = Path.Combine(folder, KeySettings.FileName);
+        Assert.Same(KeySettings.Standard, KeySettings.Load(path));
 
-            File.WriteAllText(path, """{"DefaultKey":"OurOwnKey","PlaceholderAccountKey":"NoAccountYet!!","Pad":"ElevenTwelve","Suffix":"^","DigestSalt":"PepperSalt"}""");
-            var ours = KeySettings.Load(path);
-            Assert.Equal(("OurOwnKey", "NoAccountYet!!", "ElevenTwelve", "^", "PepperSalt"), (ours.DefaultKey, ours.PlaceholderAccountKey, ours.Pad, ours.Suffix, ours.DigestSalt));
-            // A request signed with the agreed keys opens only with them.
-            var scrambled = DAXFW.Http.Connection.Encrypt("a=1&_tm_=1", ours.DefaultKey, ours);
-            Assert.Equal("a=1&_tm_=1", FormText.Unscramble(scrambled, ours.DefaultKey, ours));
-            Assert.Null(FormText.Unscramble(scrambled, ours.DefaultKey, KeySettings.Standard));
+        File.WriteAllText(path, """{"DefaultKey":"OurOwnKey","PlaceholderAccountKey":"NoAccountYet!!","Pad":"ElevenTwelve","Suffix":"^","DigestSalt":"PepperSalt"}""");
+        var ours = KeySettings.Load(path);
+        Assert.Equal(("OurOwnKey", "NoAccountYet!!", "ElevenTwelve", "^", "PepperSalt"), (ours.DefaultKey, ours.PlaceholderAccountKey, ours.Pad, ours.Suffix, ours.DigestSalt));
+        // A request signed with the agreed keys opens only with them.
+        var scrambled = DAXFW.Http.Connection.Encrypt("a=1&_tm_=1", ours.DefaultKey, ours);
+        Assert.Equal("a=1&_tm_=1", FormText.Unscramble(scrambled, ours.DefaultKey, ours));
+        Assert.Null(FormText.Unscramble(scrambled, ours.DefaultKey, KeySettings.Standard));
 
-            foreach (var broken in new[] { """{"Pad":"short"}""", """{"Suffix":"~~"}""", """{"DefaultKey":""}""", "null", "{" })
-            {
-                File.WriteAllText(path, broken);
-                Assert.ThrowsAny<Exception>(() => KeySettings.Load(path));
-            }
-        }
-        finally
+        foreach (var broken in new[] { """{"Pad":"short"}""", """{"Suffix":"~~"}""", """{"DefaultKey":""}""", "null", "{" })
         {
-            Directory.Delete(folder, recursive: true);
+            File.WriteAllText(path, broken);
+            Assert.ThrowsAny<Exception>(() => KeySettings.Load(path));
         }
     }
 }

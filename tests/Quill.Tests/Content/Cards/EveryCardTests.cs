@@ -1,5 +1,6 @@
 using HttpRequest.mst;
 using Quill.Net;
+using Quill.Tests.Battle;
 using QUILL.Server.Define;
 
 namespace Quill.Tests.Content.Cards;
@@ -152,7 +153,7 @@ public class EveryCardTests
                 deck.Add(new DeckCardData(108, 5));
             }
             var setup = new BattleSetup { Seed = 3, Sides = [new BattleSide { Deck = deck, Level = 5 }, new BattleSide { Deck = deck, Level = 5 }] };
-            Host = new ServerCommon(PackedTables.Regular, setup, new NullSink(), BattleObjects.Instance);
+            Host = new ServerCommon(PackedTables.Regular, setup, new SilentSink(), BattleObjects.Instance);
             Host.startBattle();
             Until(() => Host.TimeLimitSvObj?.IsStarted == true, 30f);
 
@@ -267,25 +268,6 @@ public class EveryCardTests
                 }
             }
             return sum;
-        }
-    }
-
-    private sealed class NullSink : IBattleSink
-    {
-        public void OnFrame(byte[] frame)
-        {
-        }
-
-        public void OnEmotion(int pid, int type, int no)
-        {
-        }
-
-        public void OnTargetArrow(ushort uid)
-        {
-        }
-
-        public void OnEndBattle(BattleEnd end)
-        {
         }
     }
 }

@@ -153,22 +153,16 @@ public class SmallUtilitiesTests
     [Fact]
     public void TextFilesReportFailureByResult()
     {
-        var folder = Directory.CreateTempSubdirectory("text").FullName;
-        try
-        {
-            var path = Path.Combine(folder, "a.txt");
-            Assert.Equal("", TextUtil.ReadText(path, Encoding.UTF8));
-            Assert.False(TextUtil.WriteText(Path.Combine(folder, "missing", "b.txt"), "x"));
-            Assert.True(TextUtil.WriteText(path, "one\ntwo\n"));
-            Assert.Equal([0xEF, 0xBB, 0xBF], File.ReadAllBytes(path)[..3]);
-            Assert.True(TextUtil.AppendText(path, "\0three\nfour", Encoding.UTF8));
-            Assert.Equal(["one", "two"], TextUtil.ReadLines(path, Encoding.UTF8));
-            Assert.Empty(TextUtil.ReadLines(Path.Combine(folder, "none"), Encoding.UTF8));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+        using var temp = new TempFolder("text");
+        var folder = temp.Path;
+        var path = Path.Combine(folder, "a.txt");
+        Assert.Equal("", TextUtil.ReadText(path, Encoding.UTF8));
+        Assert.False(TextUtil.WriteText(Path.Combine(folder, "missing", "b.txt"), "x"));
+        Assert.True(TextUtil.WriteText(path, "one\ntwo\n"));
+        Assert.Equal([0xEF, 0xBB, 0xBF], File.ReadAllBytes(path)[..3]);
+        Assert.True(TextUtil.AppendText(path, "\0three\nfour", Encoding.UTF8));
+        Assert.Equal(["one", "two"], TextUtil.ReadLines(path, Encoding.UTF8));
+        Assert.Empty(TextUtil.ReadLines(Path.Combine(folder, "none"), Encoding.UTF8));
     }
 
     public sealed class Stored

@@ -57,13 +57,6 @@ public sealed class AssetPack : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A temporary folder left behind harms nothing.
-        }
+        TempFolder.Remove(Root);
     }
 }

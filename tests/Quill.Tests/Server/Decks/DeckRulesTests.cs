@@ -48,30 +48,24 @@ public sealed class DeckRulesTests
     [Fact]
     public void The_shipped_preset_decks_are_legal_and_the_typed_ones_keep_their_type_and_every_rarity_levels_from_1()
     {
-        var folder = Directory.CreateTempSubdirectory("quill-deck-tables-").FullName;
-        try
+        using var temp = new TempFolder("quill-deck-tables-");
+        var folder = temp.Path;
+        foreach (var (key, text) in CardTables.Load(PackedTables.ContentRoot()).ToJson())
         {
-            foreach (var (key, text) in CardTables.Load(PackedTables.ContentRoot()).ToJson())
-            {
-                File.WriteAllText(Path.Combine(folder, key + ".json"), text);
-            }
-            var tables = new DeckTables(MasterTables.Load(folder));
-            for (var type = 0; type <= 3; type++)
-            {
-                var cards = Enumerable.Range(0, DeckRules.Slots).Select(slot => tables.Card(tables.PresetCard(type, slot))).ToList();
-                Assert.All(cards, Assert.NotNull);
-                Assert.Null(DeckRules.Refusal(type == 0 ? 0 : type, cards!));
-            }
-            for (var rarity = 1; rarity <= 4; rarity++)
-            {
-                Assert.Equal(13, tables.TopLevel(rarity));
-                Assert.All(Enumerable.Range(1, 13), level => Assert.NotNull(tables.LevelCost(rarity, level)));
-                Assert.Null(tables.LevelCost(rarity, 14));
-            }
+            File.WriteAllText(Path.Combine(folder, key + ".json"), text);
         }
-        finally
+        var tables = new DeckTables(MasterTables.Load(folder));
+        for (var type = 0; type <= 3; type++)
         {
-            Directory.Delete(folder, recursive: true);
+            var cards = Enumerable.Range(0, DeckRules.Slots).Select(slot => tables.Card(tables.PresetCard(type, slot))).ToList();
+            Assert.All(cards, Assert.NotNull);
+            Assert.Null(DeckRules.Refusal(type == 0 ? 0 : type, cards!));
+        }
+        for (var rarity = 1; rarity <= 4; rarity++)
+        {
+            Assert.Equal(13, tables.TopLevel(rarity));
+            Assert.All(Enumerable.Range(1, 13), level => Assert.NotNull(tables.LevelCost(rarity, level)));
+            Assert.Null(tables.LevelCost(rarity, 14));
         }
     }
 

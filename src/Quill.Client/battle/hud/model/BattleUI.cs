@@ -96,7 +96,8 @@ public sealed partial class BattleUI : Component
         if (watching)
         {
             HideControls();
-            mEnemyInformationPresenter = mEnemyInformationView is null ? null : new EnemyInformationPresenter(mEnemyInformationView, model);
+            // Two computer sides have no opponent to name.
+            mEnemyInformationView?.Hide();
             CreateScorePresenters(model);
             CreateTimePresenters(model);
             CreateStatusPresenters(model);

@@ -48,6 +48,7 @@ public sealed class CameraManager : Component
     public GameObject? mCamera;
 
     private CameraState? mState;
+    private ImageEffect? mPostProcess;
     private FocusMode _focusMode;
     private FocusMode _prevFocusMode;
 
@@ -96,6 +97,7 @@ public sealed class CameraManager : Component
     {
         DAXFW.Common.FitGUI.Initialize(1920, 1080, 24, 24, 32, 0, 0);
         CurrentCamera = mCamera?.GetComponent<Camera>() ?? GameObject.GetComponentInChildren<Camera>();
+        mPostProcess = (mCamera ?? CurrentCamera?.GameObject)?.GetComponent<ImageEffect>();
         var screen = GameObject.Runtime.Screen;
         DefaultPos = FitToAspect(DefaultPos, DefaultRot, screen.Width, screen.Height);
         InitPos();
@@ -284,8 +286,17 @@ public sealed class CameraManager : Component
         }
     }
 
+    /// <summary>Switches the camera's full-screen pass on or off; a camera without one has nothing to switch.</summary>
     public void enablePostProcess(bool on)
     {
+        if (!mPostProcess.IsAlive())
+        {
+            mPostProcess = (mCamera ?? CurrentCamera?.GameObject)?.GetComponent<ImageEffect>();
+        }
+        if (mPostProcess is not null)
+        {
+            mPostProcess.Enabled = on;
+        }
     }
 
     public void InitPos() => Transform.LocalPosition = DefaultPos;

@@ -10,12 +10,9 @@ namespace Quill.Net;
 /// </summary>
 public sealed class BattleAssetsPreloadRequester
 {
-    public const string TowerDestruction = "eff_bt_destruction_tower_m_00";
-    public const string SubTowerDestruction = "eff_bt_destruction_subtower_m_00";
-
     /// <summary>
-    /// The effects of any battle's first moments (blows, hits, deaths, deploys, buffs, skill starts, damage areas),
-    /// readied at the start; each client shows its own, so two of each.
+    /// The effects of any battle's first moments (blows, hits, deaths, deploys, buffs, skill starts, damage areas) and
+    /// those of a tower's damage and fall, readied at the start; each client shows its own, so two of each.
     /// </summary>
     public static readonly string[] CommonEffects =
     [
@@ -26,6 +23,7 @@ public sealed class BattleAssetsPreloadRequester
         "eff_bt_buff_down_00", "eff_bt_start_skill_m_00", "eff_bt_start_subskill_m_00", "eff_bt_col_damage_circle_00",
         "eff_bt_col_damage_circle_pl_00", "eff_bt_col_damage_circle_en_00", "eff_bt_mark_stun_00", "eff_bt_mark_burn_00",
         "eff_bt_mark_bind_00", "eff_bt_mark_freeze_00", "eff_bt_mark_urashima_00",
+        "eff_bt_tower_smoke_00", "eff_bt_tower_fire_00", "eff_bt_tower_explosion_00",
     ];
 
     private const int EffectCopies = 2;
@@ -63,6 +61,7 @@ public sealed class BattleAssetsPreloadRequester
     private readonly HashSet<int> mBuffs = [];
     private readonly Dictionary<int, int> mMirrors = [];
     private bool mOpponent;
+    private int mPid = -1;
 
     /// <summary>A requester for a battle shown by <paramref name="copies"/> clients, each of which builds its own models.</summary>
     public BattleAssetsPreloadRequester(MasterDataView tables, int copies = 1)
@@ -250,13 +249,14 @@ public sealed class BattleAssetsPreloadRequester
     /// Readies a deck, and for the opponent's (<paramref name="opponent"/>) its figures in the opponent's colour;
     /// returns its first card's id when that is a character card, else 0.
     /// </summary>
-    public int Request(IReadOnlyList<DeckCardData> deck, bool opponent = false)
+    public int Request(IReadOnlyList<DeckCardData> deck, bool opponent = false, int pid = -1)
     {
         if (deck.Count == 0)
         {
             return 0;
         }
         mOpponent = opponent;
+        mPid = pid;
         foreach (var entry in deck)
         {
             if (mTables.mCardBaseDic.Find(entry.CardId) is { } card)
@@ -271,9 +271,10 @@ public sealed class BattleAssetsPreloadRequester
     /// Readies the cards of a deck as a player's mirror tells them (the host's own deal), for the opponent's
     /// (<paramref name="opponent"/>) in the opponent's colour; cards already readied cost nothing more.
     /// </summary>
-    public void Request(IReadOnlyList<ushort> cardIds, bool opponent)
+    public void Request(IReadOnlyList<ushort> cardIds, bool opponent, int pid = -1)
     {
         mOpponent = opponent;
+        mPid = pid;
         foreach (var id in cardIds)
         {
             if (id != 0 && mTables.mCardBaseDic.Find(id) is { } card)
@@ -364,7 +365,9 @@ public sealed class BattleAssetsPreloadRequester
         {
             return;
         }
-        var name = UnitModels.ForKind(unit.kind);
+        // The model in the costume that the side's card wears, as its units will load it.
+        var dress = mPid >= 0 ? BulletModelLoader.DressOf(mPid, !mOpponent, cardId) : 0;
+        var name = UnitModelLoader.CreateFileName(dress, unit.kind, UnitModels.ForKind(unit.kind));
         var first = mRequested.Add(name);
         if (GameObjectPool.Has(name))
         {

@@ -17,6 +17,8 @@ public sealed class Tower : UnitBase
 
     public static readonly int[] DAMAGE_ANIM_PARAM = [50, 20];
 
+    private static readonly string[] TowerDestroyWaits = ["Btl1TowerDestroyWait", "Btl2TowerDestroyWait", "Btl3TowerDestroyWait"];
+
     public static readonly AnimatorManager.State[] DAMAGE_ANIM_STATES = [AnimatorManager.State.hp50, AnimatorManager.State.hp20];
 
     public string mMuzzleEffectName = "";
@@ -233,6 +235,14 @@ public sealed class Tower : UnitBase
 
     private IEnumerator Fall()
     {
+        // A tutorial battle waits on a step for a tower to fall.
+        foreach (var step in TowerDestroyWaits)
+        {
+            if (Tutorial.instance.isCurrent(step))
+            {
+                Tutorial.instance.finish(step);
+            }
+        }
         while (!mIsCreated)
         {
             yield return null;

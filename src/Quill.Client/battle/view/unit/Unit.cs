@@ -41,6 +41,8 @@ public sealed partial class Unit : UnitBase
     private UnitEffectManager? mUnitEffectManager;
     private CharaBehaviour? mCharaBehaviour;
     private UnitExtraEffect? mUnitExtraEffect;
+    private UnitDisguise? mUnitDisguise;
+    private Quill.Art.ChildLookAt? mChildLookAt;
     private ushort mClientSyncState;
     private Transform? mTargetTrans;
     private ushort mPrevTargetId;
@@ -134,6 +136,7 @@ public sealed partial class Unit : UnitBase
     {
         mInvisible = new Invisible(GameObject);
         mUnitExtraEffect = GameObject.GetComponent<UnitExtraEffect>();
+        mUnitDisguise = GameObject.GetComponent<UnitDisguise>();
         mUnitMotionState = new UnitMotionState(this);
         mUnitPauseState = new UnitPauseState(this);
         mUnitChangeAnimatorSpeedParam = new UnitChangeAnimatorSpeedParam(this);
@@ -153,8 +156,12 @@ public sealed partial class Unit : UnitBase
         mDamagedRealTimeList.Clear();
         mAllowLerpOver = true;
         Transform.LocalRotation = IsOwnSide(client) ? MathX.Euler(0f, 180f, 0f) : Quaternion.Identity;
-        mUnitModelLoader.LoadAsset(SyncPid, IsOwnSide(client), Kind, data.Card.id, Transform, OnCreate, ModelName());
+        mUnitModelLoader.LoadAsset(SyncPid, IsUsers(client), Kind, data.Card.id, Transform, OnCreate, ModelName());
     }
+
+    // The costume rule asks whether the unit is the user's own: the side that this device's player plays, whichever
+    // client's copy of the field the unit is on.
+    private bool IsUsers(ClientBase client) => SyncPid == (View.instance?.Launch?.PlayerId ?? client.PlayerId);
 
     private int SyncPid => SyncData?.mPid ?? 0;
 
@@ -190,12 +197,13 @@ public sealed partial class Unit : UnitBase
             }
             Spine = FindDeep(Transform, "j_spine_00");
             Root = FindDeep(Transform, "j_root_00");
+            mChildLookAt = GameObject.GetComponentInChildren<Quill.Art.ChildLookAt>(includeInactive: true);
             mCharaBehaviour = GameObject.GetComponentInChildren<CharaBehaviour>(includeInactive: true);
             mCharaBehaviour?.Init(this);
             var unit = BattleUnitData?.Unit;
             Shadow = UnitShadow.Create(Transform, Spine, (unit?.radius ?? 0.5f) * 7f, (unit?.scale ?? 1f) * 5f);
             mIsCreated = true;
-            GameObject.GetComponent<UnitDisguise>()?.Bind(this);
+            mUnitDisguise?.Bind(this);
             mUnitExtraEffect?.Init(this);
         }
         mUnitExtraEffect?.CreatePermanentEffect();
@@ -287,14 +295,14 @@ public sealed partial class Unit : UnitBase
         if (r.mHp != mPrevHp)
         {
             mPrevHp = r.mHp;
-            var pending = GameObject.GetComponent<UnitDisguise>()?.IsDisguiseCheck(r.mChangeUnitId) ?? false;
+            var pending = mUnitDisguise?.IsDisguiseCheck(r.mChangeUnitId) ?? false;
             Events.OnChangedHp.Invoke(this, r.mHp, pending ? 0 : mMaxHp, null);
         }
         ShowDamage();
         FollowTarget(r);
         if (mTargetTrans is not null)
         {
-            AnimManager?.SetShotAngle(mTargetTrans.Position, hitTargetTrans ?? Transform, (hitTargetTrans ?? Transform).Rotation);
+            AnimManager?.SetShotAngle(mTargetTrans.Position, hitTargetTrans ?? Transform, mChildLookAt?.Rotation ?? (hitTargetTrans ?? Transform).Rotation);
         }
         else
         {
@@ -324,8 +332,7 @@ public sealed partial class Unit : UnitBase
                 }
             };
         }
-        var disguise = GameObject.GetComponent<UnitDisguise>();
-        var pendingDisguise = disguise?.DisguiseCheck(r.mChangeUnitId) ?? false;
+        var pendingDisguise = mUnitDisguise?.DisguiseCheck(r.mChangeUnitId) ?? false;
         if (!pendingDisguise)
         {
             mUnitMotionState.Update(mClient.ClientRealTime);
@@ -390,6 +397,12 @@ public sealed partial class Unit : UnitBase
 
     private void Turn()
     {
+        // A model that aims its own parts (a turret's barrel) is turned by them, not as a whole.
+        if (mChildLookAt is not null)
+        {
+            mChildLookAt.SetTarget(mTargetTrans, false);
+            return;
+        }
         Vector3 dir;
         if (mTargetTrans is not null)
         {
@@ -437,10 +450,16 @@ public sealed partial class Unit : UnitBase
         Locator = model?.GetComponentInChildren<CharaLocator>(includeInactive: true);
         DamageColorChanger = model?.GetComponentInChildren<UnitDamagedColorChanger>(includeInactive: true);
         DamageColorChanger?.Initialize(IsPlayer() ? 1 : 2);
+        DamageColorChanger?.SetPlayerColor();
+        mChildLookAt = model?.GetComponentInChildren<Quill.Art.ChildLookAt>(includeInactive: true);
         mCharaBehaviour = model?.GetComponentInChildren<CharaBehaviour>(includeInactive: true);
         mCharaBehaviour?.Init(this);
         mCharaBehaviour?.CharaStart();
         SetParams();
+        if (DamageColorChanger is not null)
+        {
+            DamageColorChanger.Transform.LocalPosition = new Vector3(0f, OffsetY, 0f);
+        }
         mUnitMotionState.ResetState();
         foreach (var kind in BuffList.Keys)
         {
@@ -464,6 +483,10 @@ public sealed partial class Unit : UnitBase
         if (!mDestroyImmediate)
         {
             mUnitExtraEffect?.CreateDeadEffect();
+            if (destoryVoiceName.Length > 0)
+            {
+                App.AppSound.instance?.playVoice(destoryVoiceName);
+            }
             if (playDestroyAnim)
             {
                 AnimManager?.SetTrigger(AnimatorManager.State.die);
@@ -495,6 +518,8 @@ public sealed partial class Unit : UnitBase
         mTargetTrans = null;
         mClient?.removeObject(SyncData.mUid);
         Transform.LocalRotation = Quaternion.Identity;
+        mChildLookAt?.SetTarget(null, false);
+        mChildLookAt?.OnReset();
         SyncData = null!;
         ClearBuffListeners();
         onParry = null;
@@ -509,7 +534,7 @@ public sealed partial class Unit : UnitBase
         Locator?.ResetLocatorIndex();
         DamageColorChanger?.ResetVanish();
         ClearBuffList();
-        GameObject.GetComponent<UnitDisguise>()?.Release();
+        mUnitDisguise?.Release();
         Events.ClearAllEvent();
         mUnitModelLoader.Release();
         mUnitEffectManager?.ClearAllEffect();

@@ -50,6 +50,8 @@ public sealed class UnitDamagedColorChanger : Component
     private float mTargetColorTimer;
     private bool _isChangeing;
     private bool mVanishing;
+    // The dissolve ran to its end and the figure stays gone until the dissolve is reset (its unit's teardown).
+    private bool mVanished;
     private float mVanishingCount;
     private Color mColor = COLORS[0];
     private bool mVanishReserve;
@@ -87,6 +89,11 @@ public sealed class UnitDamagedColorChanger : Component
         _isInitialized = true;
     }
 
+    /// <summary>
+    /// The colour type of a unit: the viewing player's own (1) or the opponent's (2), costume or not. A figure's side
+    /// shapes are the only thing that tells the sides apart, so an opponent in a costume the viewer's deck does not
+    /// wear still takes the opponent's colour rather than showing in the viewer's own.
+    /// </summary>
     public void InitializeUnitCostume(bool isPlayer, int dressId, int pid) => Initialize(isPlayer ? 1 : 2);
 
     /// <summary>The viewing player's figures keep their own blue; every other takes the opponent's colour.</summary>
@@ -219,6 +226,7 @@ public sealed class UnitDamagedColorChanger : Component
         mVanishingCount = 0f;
         mColor = mColor with { A = 0f };
         mVanishing = true;
+        mVanished = false;
     }
 
     public void InitVanishReserve(float time)
@@ -227,13 +235,18 @@ public sealed class UnitDamagedColorChanger : Component
         mVanishReserveCount = -time;
     }
 
+    /// <summary>
+    /// Shows the figure again after a dissolve, running or ended: a model that goes back to the pool dissolved would
+    /// otherwise come out for its next unit still invisible.
+    /// </summary>
     public void ResetVanish()
     {
-        if (!mVanishing)
+        if (!mVanishing && !mVanished)
         {
             return;
         }
         mVanishing = false;
+        mVanished = false;
         mVanishingCount = 0f;
         mColor = mColor with { A = 0f };
         foreach (var (r, _) in mTargets)
@@ -286,8 +299,9 @@ public sealed class UnitDamagedColorChanger : Component
         {
             if (mVanishingCount >= mVanishTime)
             {
-                // The dissolve has run: the figure stays gone until its model is reset for its next life.
+                // The dissolve has run: the figure stays gone until its unit's teardown resets it.
                 mVanishing = false;
+                mVanished = true;
                 return;
             }
             mVanishingCount += dt;

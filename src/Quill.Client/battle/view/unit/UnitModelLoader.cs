@@ -19,9 +19,13 @@ public sealed class UnitModelLoader
 
     public string CurrentFileName => currentFileName;
 
+    /// <summary>
+    /// Loads a new unit's model in the costume its card wears: the one each side entered with when the battle is
+    /// played elsewhere or replayed, else the player's own (the computer's units wear none).
+    /// </summary>
     public void LoadAsset(int pid, bool isPlayer, int kind, int cardId, Transform parent, Action onLoaded, string defaultName)
     {
-        DressId = 0;
+        DressId = BulletModelLoader.DressOf(pid, isPlayer, cardId);
         Pid = pid;
         Load(CreateFileName(DressId, kind, defaultName), parent, onLoaded);
     }

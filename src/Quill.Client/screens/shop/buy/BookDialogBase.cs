@@ -17,7 +17,7 @@ namespace Quill;
 /// The body of the book dialog: a book's name, icon, arena rank and contents row by row, the odds page, and in
 /// the buy mode its price, sale time and purchases left. The confirm mode only shows a book of a pack.
 /// </summary>
-public sealed class BookDialogBase : AbstractBuyDialog
+public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
 {
     public enum DialogType
     {
@@ -309,6 +309,8 @@ public sealed class BookDialogBase : AbstractBuyDialog
         }
         BuyDialogClosing.CloseAfterReload(mAnimEndAction, mRootAnimator, DestroyAndUnlock);
     }
+
+    void IHeldBuyDialog.OnBackKey() => ActionClose();
 
     public void ActionClose()
     {

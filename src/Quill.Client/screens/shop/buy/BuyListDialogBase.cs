@@ -15,7 +15,7 @@ namespace Quill;
 /// The dialog that buys a product of several prizes, or a costume: every prize as a cell, the price, and after
 /// the purchase a result view with the choice to wear a bought costume at once.
 /// </summary>
-public sealed class BuyListDialogBase : AbstractBuyDialog
+public sealed class BuyListDialogBase : AbstractBuyDialog, IHeldBuyDialog
 {
     public enum DialogType
     {
@@ -370,6 +370,8 @@ public sealed class BuyListDialogBase : AbstractBuyDialog
             Scenes.CmnDialog.View.Open("LimitOver", () => { });
         }
     }
+
+    void IHeldBuyDialog.OnBackKey() => OnClickBackAction();
 
     public void OnClickBackAction()
     {

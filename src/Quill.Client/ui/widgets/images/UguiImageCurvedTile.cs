@@ -9,14 +9,11 @@ using Quill.Engine.Ui;
 /// Repeats a whole sprite along a strip of segments, each rising, turning and shearing against the one before it
 /// by curves, so a ribbon or banner can arch or wave.
 /// </summary>
-public sealed class UguiImageCurvedTile : Graphic
+public sealed class UguiImageCurvedTile : UguiSpriteGraphic
 {
     private const float DegreesToRadians = 0.017453292f;
 
-    private Texture? texture_;
     private RectTransform? _pos;
-    [Setting, PictureName] public Sprite? _spr;
-    [Setting] public bool SetNativeSize;
     [Setting] public AnimationCurve _Rotcurve = Linear();
     [Setting] public float _rot;
     [Setting] public int _ResoLution = 1;
@@ -26,25 +23,6 @@ public sealed class UguiImageCurvedTile : Graphic
     [Setting] public float _TX;
     [Setting] public AnimationCurve _BXCurve = Linear();
     [Setting] public float _BX;
-
-    public override Texture MainTexture => (texture_ = _spr?.Texture) ?? Texture2D.WhiteTexture;
-
-    public void Default()
-    {
-        if (Transform is RectTransform rect)
-        {
-            rect.SizeDelta = _spr is null ? new Vector2(64, 64) : _spr.Rect.Size;
-        }
-        SetNativeSize = false;
-    }
-
-    protected override void Update()
-    {
-        if (SetNativeSize)
-        {
-            Default();
-        }
-    }
 
     protected override void OnPopulateMesh(List<Vertex> vertices)
     {

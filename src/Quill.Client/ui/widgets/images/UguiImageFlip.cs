@@ -8,12 +8,9 @@ using Quill.Engine.Ui;
 /// Draws a sprite once, as a left half mirrored into the right, or as a top-left quarter mirrored into the other
 /// three, so a symmetric picture needs half or a quarter of its texture.
 /// </summary>
-public sealed class UguiImageFlip : Graphic
+public sealed class UguiImageFlip : UguiSpriteGraphic
 {
-    private Texture? texture_;
     private RectTransform? _pos;
-    [Setting, PictureName] public Sprite? _spr;
-    [Setting] public bool SetNativeSize;
     [Setting] public FlipMode _FlipMode = FlipMode.Default;
 
     private readonly Vertex[] vertexBuffer = new Vertex[4];
@@ -25,8 +22,6 @@ public sealed class UguiImageFlip : Graphic
         MultipleSym = 2,
     }
 
-    public override Texture MainTexture => (texture_ = _spr?.Texture) ?? Texture2D.WhiteTexture;
-
     protected override void Awake()
     {
         base.Awake();
@@ -37,23 +32,6 @@ public sealed class UguiImageFlip : Graphic
     {
         _spr = null;
         texture_ = null;
-    }
-
-    public void Default()
-    {
-        if (Transform is RectTransform rect)
-        {
-            rect.SizeDelta = _spr is null ? new Vector2(64, 64) : _spr.Rect.Size;
-        }
-        SetNativeSize = false;
-    }
-
-    protected override void Update()
-    {
-        if (SetNativeSize)
-        {
-            Default();
-        }
     }
 
     protected override void OnPopulateMesh(List<Vertex> vertices)

@@ -36,4 +36,26 @@ public class ModelPoolTests
         Assert.Equal(System.Numerics.Vector2.Zero, pose.Offset);
         Assert.Equal(System.Numerics.Vector2.One, pose.Scale);
     }
+
+    // A unit's death dissolves its figure; once the dissolve has run its course the model goes back to the pool,
+    // and the next unit handed it must be seen whole.
+    [Fact]
+    public void A_model_whose_dissolve_has_run_is_whole_again_for_its_next_unit()
+    {
+        using var world = new BattleWorldFixture(("cards/901-stick/figure.svg", Figure));
+        var go = new GameObject("Model");
+        var figure = go.AddComponent<FigureRenderer>();
+        go.AddComponent<Quill.Fx.FigureModel>();
+        var changer = go.AddComponent<UnitDamagedColorChanger>();
+        changer.Initialize(1);
+        changer.mVanishTime = 0.2f;
+        changer.InitVanish();
+        world.Host.RunFor(0.5);
+        Assert.True(figure.SharedMaterial!.IsKeywordEnabled(FigureRenderer.VanishingKeyword));
+
+        changer.ResetVanish();
+
+        Assert.False(figure.SharedMaterial.IsKeywordEnabled(FigureRenderer.VanishingKeyword));
+        Assert.Equal(0f, figure.SharedMaterial.GetFloat(FigureRenderer.VanishingCutoutProperty));
+    }
 }

@@ -19,6 +19,20 @@ public class PreloadTests
         Assert.Contains(UnitModels.ForKind(46), preload.Requested);
     }
 
+    // A tower's smoke, fire and fall come in the middle of a battle, when a first build would show as a hitch.
+    [Theory]
+    [InlineData("Tower0King")]
+    [InlineData("Tower0Sub")]
+    [InlineData("Tower1King")]
+    [InlineData("Tower1Sub")]
+    public void The_effects_a_tower_shows_are_readied_with_the_first_moments(string tower)
+    {
+        using var world = new BattleWorldFixture();
+        var effects = GameObjectPool.Templates!.Instantiate(ObjectCl.PrefabPath + tower)!.GetComponent<TowerEffect>()!;
+
+        Assert.Subset(BattleAssetsPreloadRequester.CommonEffects.ToHashSet(), new[] { effects.hpHalfEffect, effects.hpLowEffect, effects.explosionEffect }.ToHashSet());
+    }
+
     [Fact]
     public void A_deck_as_a_players_mirror_tells_it_is_readied_and_its_empty_slots_are_passed_over()
     {

@@ -37,12 +37,12 @@ public class ViewingObjectTests
         return root;
     }
 
-    // A piercing bullet's mark plays a ground hit sized to the unit it passes, where the unit stands, and stays out
-    // of the unit's hierarchy.
+    // A piercing bullet's mark plays a ground hit sized to the unit it passes (a character's larger than a
+    // minion's), where the unit stands, and stays out of the unit's hierarchy.
     [Theory]
-    [InlineData(10, 22, "eff_bt_hit_m_gr_00", "eff_bt_hit_s_gr_00")]
-    [InlineData(105, 5, "eff_bt_hit_s_gr_00", "eff_bt_hit_m_gr_00")]
-    public void A_piercing_mark_plays_a_hit_fitted_to_the_unit_it_passes(int card, int kind, string fitted, string other)
+    [InlineData(10, 22, "eff_bt_hit_m_gr_00", "eff_bt_hit_s_gr_00", 0.9f)]
+    [InlineData(105, 5, "eff_bt_hit_s_gr_00", "eff_bt_hit_m_gr_00", 0.6f)]
+    public void A_piercing_mark_plays_a_hit_fitted_to_the_unit_it_passes(int card, int kind, string fitted, string other, float size)
     {
         using var world = World();
         var pool = PoolRoot();
@@ -58,6 +58,7 @@ public class ViewingObjectTests
         Assert.Equal(others, GameObjectPool.instance.CountOf(other));
         var hit = Assert.Single(pool.EffectActiveRoot!.Children, c => c.GameObject.Name == "hit").GameObject;
         Assert.Equal(Ground(mirror.Transform.Position), Ground(hit.Transform.Position));
+        Assert.Equal(size, hit.GetComponentInChildren<Quill.Engine.Particles.ParticleSystem>()!.SizeScale.X, 3);
         Assert.IsType<HitViewingObj>(client.getObject(MarkUid));
         Assert.NotSame(mirror.Transform, client.getObject(MarkUid)!.Transform.Parent);
     }

@@ -12,7 +12,9 @@ public class WinSceneTests
 
     private static int MagicCard => Tables.mCardBaseDic.Values.First(c => c.obj_type == (int)BattleDef.CardObjectType.Magic).id;
 
-    // Red Hood (card 3) wears model 9; a magic card has no figure and is passed over.
+    private const int Bats = 107;
+
+    // Red Hood (card 3) wears model 9; a magic card has no figure and a troop (the bats) no leader, so both are passed over.
     [Theory]
     [InlineData(0, true, "win_009_00")]
     [InlineData(1, true, null)]
@@ -21,7 +23,7 @@ public class WinSceneTests
     [InlineData(0, false, null)]
     public void The_win_scene_is_that_of_the_winning_decks_first_character_that_has_one(int winner, bool scenesExist, string? expected)
     {
-        var launch = WatchedBattle.Cpu(Tables, 3, [MagicCard, 3], [MagicCard]);
+        var launch = WatchedBattle.Cpu(Tables, 3, [MagicCard, Bats, 3], [MagicCard, Bats]);
         launch.WinPid = winner;
 
         Assert.Equal(expected, WinScene.NameFor(Tables, launch, _ => scenesExist));
