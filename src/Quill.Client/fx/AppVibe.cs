@@ -34,6 +34,7 @@ public sealed class AppVibe
     private const int StanCondition = (int)BattleDef.BattleShakeCondition.Stan;
 
     private Data? mData;
+    private Data? mSpare;
     private Transform? mTransform;
     private int mCondition;
     private bool mIsStan;
@@ -106,7 +107,7 @@ public sealed class AppVibe
         if (d.mTime < 0f)
         {
             mTransform.LocalPosition = place;
-            mData = null;
+            Finish();
             return;
         }
         d.mPlace = place;
@@ -121,7 +122,10 @@ public sealed class AppVibe
         {
             mTransform!.LocalPosition = d.Base(mTransform.LocalPosition);
         }
-        mData = null;
+        if (mData is not null)
+        {
+            Finish();
+        }
     }
 
     public bool isBusy() => mData is not null;
@@ -141,22 +145,29 @@ public sealed class AppVibe
         {
             return;
         }
-        mData = new Data
-        {
-            mTime = time,
-            mFreqX = freqX,
-            mFreqY = freqY,
-            mFreqZ = freqZ,
-            mPowX = powX,
-            mPowY = powY,
-            mPowZ = powZ,
-            mDragX = dragX,
-            mDragY = dragY,
-            mDragZ = dragZ,
-            mOrgValue = mTransform!.LocalPosition,
-            mWritten = mTransform.LocalPosition,
-            mPlace = mTransform.LocalPosition,
-        };
+        // A unit shakes at every blow: the record of the last shake is filled again.
+        var d = mSpare ?? new Data();
+        mSpare = null;
+        d.mTime = time;
+        d.mFreqX = freqX;
+        d.mFreqY = freqY;
+        d.mFreqZ = freqZ;
+        d.mPowX = powX;
+        d.mPowY = powY;
+        d.mPowZ = powZ;
+        d.mDragX = dragX;
+        d.mDragY = dragY;
+        d.mDragZ = dragZ;
+        d.mOrgValue = mTransform!.LocalPosition;
+        d.mWritten = mTransform.LocalPosition;
+        d.mPlace = mTransform.LocalPosition;
+        mData = d;
+    }
+
+    private void Finish()
+    {
+        mSpare = mData;
+        mData = null;
     }
 
     private bool Alive() => mTransform is not null && mTransform.GameObject.IsAlive();

@@ -152,6 +152,9 @@ public sealed class MotionSound : Component
         AppSound.instance?.playVoice(sheet, () => onVoiceEndAction?.Invoke());
     }
 
+    // A clip's event texts are few and fixed: each is split once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string[]> sParts = new(StringComparer.Ordinal);
+
     // The common start of the play handlers: the one-shot id is used up even while stopped.
     private string[]? Begin(string parameter)
     {
@@ -159,7 +162,7 @@ public sealed class MotionSound : Component
         {
             return null;
         }
-        var parts = parameter.Split(',');
+        var parts = sParts.GetOrAdd(parameter, static p => p.Split(','));
         var id = parts[^1];
         if (id.Length > 0)
         {

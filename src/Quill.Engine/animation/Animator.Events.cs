@@ -40,21 +40,9 @@ public sealed partial class Animator
                     continue;
                 }
                 received = true;
-                var parameters = method.GetParameters();
-                object?[]? args = null;
-                if (parameters.Length == 1)
-                {
-                    var type = parameters[0].ParameterType;
-                    object? arg = type == typeof(AnimationEvent) ? e
-                        : type == typeof(string) ? e.StringParameter
-                        : type == typeof(float) ? e.FloatParameter
-                        : type == typeof(int) ? e.IntParameter
-                        : e.ObjectParameter;
-                    args = [arg];
-                }
                 try
                 {
-                    method.Invoke(c, args);
+                    EventCalls.Call(method, c, e);
                 }
                 catch (Exception ex)
                 {

@@ -48,7 +48,9 @@ public sealed partial class Animator
 
     internal AnimationClip? ResolveClip(AnimationClip? clip) => mController?.Resolve(clip) ?? clip;
 
-    internal int ParameterSlot(string name) => mParameterIndex.TryGetValue(StringToHash(name), out var i) ? i : -1;
+    internal int ParameterSlot(string name) => ParameterSlot(StringToHash(name));
+
+    internal int ParameterSlot(int hash) => mParameterIndex.TryGetValue(hash, out var i) ? i : -1;
 
     internal float ParameterValue(int slot) => mParameters[slot];
 

@@ -130,6 +130,8 @@ public sealed partial class Animator : Component
 
     public bool HasParameter(string name) => mParameterIndex.ContainsKey(StringToHash(name));
 
+    public bool HasParameter(int hash) => mParameterIndex.ContainsKey(hash);
+
     private void SetParameter(int hash, float value, string? name, AnimatorParameterType type)
     {
         if (!mParameterIndex.TryGetValue(hash, out var i))

@@ -258,7 +258,7 @@ internal sealed class LayerRuntime
     {
         foreach (var c in t.Conditions)
         {
-            var slot = mAnimator.ParameterSlot(c.Parameter);
+            var slot = mAnimator.ParameterSlot(c.ParameterHash);
             if (slot < 0)
             {
                 return false;
@@ -286,7 +286,7 @@ internal sealed class LayerRuntime
     {
         foreach (var c in t.Conditions)
         {
-            var slot = mAnimator.ParameterSlot(c.Parameter);
+            var slot = mAnimator.ParameterSlot(c.ParameterHash);
             if (slot >= 0)
             {
                 mAnimator.ConsumeTrigger(slot);

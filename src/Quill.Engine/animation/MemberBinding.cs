@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
@@ -25,7 +26,7 @@ internal static class MemberBinding
             error = $"{type.Name}.{memberName} cannot be written";
             return null;
         }
-        var method = typeof(MemberBinding).GetMethod(nameof(Build), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(memberType);
+        var method = sBuilders.GetOrAdd(memberType, static t => typeof(MemberBinding).GetMethod(nameof(Build), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(t));
         var result = (PropertyBinding?)method.Invoke(null, [component, member, channel]);
         if (result is null)
         {
@@ -52,7 +53,19 @@ internal static class MemberBinding
         return null;
     }
 
+    // The accessors take the component as a parameter, so one pair serves every object that animates the member:
+    // compiling them for each animator that binds a clip made every model's first show (and every reuse) a hitch.
+    private static readonly ConcurrentDictionary<MemberInfo, object> sAccessors = new();
+    private static readonly ConcurrentDictionary<Type, MethodInfo> sBuilders = new();
+
     private static PropertyBinding? Build<T>(Component component, MemberInfo member, string? channel)
+    {
+        var (get, set) = ((Func<Component, T>, Action<Component, T>))sAccessors.GetOrAdd(member, static m => Accessors<T>(m));
+        var channels = Channels<T>(channel);
+        return channels is null ? null : new Binding<T>(component, get, set, channels.Value.Read, channels.Value.Write);
+    }
+
+    private static (Func<Component, T>, Action<Component, T>) Accessors<T>(MemberInfo member)
     {
         var c = Expression.Parameter(typeof(Component), "c");
         var v = Expression.Parameter(typeof(T), "v");
@@ -60,8 +73,7 @@ internal static class MemberBinding
         var access = Expression.MakeMemberAccess(typed, member);
         var get = Expression.Lambda<Func<Component, T>>(access, c).Compile();
         var set = Expression.Lambda<Action<Component, T>>(Expression.Assign(access, v), c, v).Compile();
-        var channels = Channels<T>(channel);
-        return channels is null ? null : new Binding<T>(component, get, set, channels.Value.Read, channels.Value.Write);
+        return (get, set);
     }
 
     private static (Func<T, float> Read, Func<T, float, T> Write)? Channels<T>(string? channel)

@@ -130,11 +130,58 @@ public sealed class GameObject : EngineObject
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
         component.Attach(this);
         mComponents.Add(component);
+        mComponentsVersion++;
         Runtime.Lifecycle.ComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentEntry(Component component) => mComponents.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        mComponents.Remove(component);
+        mComponentsVersion++;
+    }
+
+    // The passes that walk the interface every frame ask each object for the same few kinds of component: the
+    // answers are kept until a component is added or removed (a destroyed one is asked again).
+    private int mComponentsVersion;
+    private int mLookupsVersion = -1;
+    private object?[]? mLookups;
+    private static readonly object sNone = new();
+    private static int sLookupSlots;
+
+    private static class LookupSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref sLookupSlots) - 1;
+    }
+
+    /// <summary>The same as <see cref="GetComponent{T}()"/>, remembered until the object's components change.</summary>
+    internal T? FindComponent<T>()
+        where T : class
+    {
+        var slot = LookupSlot<T>.Index;
+        if (mLookups is null || mLookups.Length <= slot)
+        {
+            Array.Resize(ref mLookups, Math.Max(slot + 1, 8));
+            mLookupsVersion = -1;
+        }
+        if (mLookupsVersion != mComponentsVersion)
+        {
+            Array.Clear(mLookups);
+            mLookupsVersion = mComponentsVersion;
+        }
+        var known = mLookups[slot];
+        if (ReferenceEquals(known, sNone))
+        {
+            return null;
+        }
+        if (known is T t && !((EngineObject)known).IsDestroyed)
+        {
+            return t;
+        }
+        var found = GetComponent<T>();
+        mLookups[slot] = found ?? sNone;
+        return found;
+    }
 
     public T? GetComponent<T>()
         where T : class

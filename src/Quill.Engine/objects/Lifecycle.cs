@@ -5,7 +5,8 @@ internal sealed class Lifecycle
 {
     private readonly Runtime mRuntime;
     private readonly List<Component> mStartQueue = [];
-    private readonly List<GameObject> mTreeBuffer = [];
+    private readonly Stack<List<GameObject>> mSpareObjects = new();
+    private readonly Stack<List<Component>> mSpareComponents = new();
     private int mSuspend;
 
     public Lifecycle(Runtime runtime)
@@ -60,10 +61,8 @@ internal sealed class Lifecycle
         {
             return;
         }
-        mTreeBuffer.Clear();
-        CollectActive(root, mTreeBuffer);
-        var objects = mTreeBuffer.ToArray();
-        mTreeBuffer.Clear();
+        var objects = RentObjects();
+        CollectActive(root, objects);
         foreach (var go in objects)
         {
             var list = go.ComponentList;
@@ -76,6 +75,7 @@ internal sealed class Lifecycle
                 Activate(list[i]);
             }
         }
+        ReturnObjects(objects);
     }
 
     public void RefreshActivity(GameObject go, bool parentActive)
@@ -92,7 +92,7 @@ internal sealed class Lifecycle
         }
         else
         {
-            var affected = new List<GameObject>();
+            var affected = RentObjects();
             CollectActive(go, affected);
             foreach (var o in affected)
             {
@@ -100,16 +100,40 @@ internal sealed class Lifecycle
             }
             if (mSuspend > 0 || go.Scene.IsBuilding)
             {
+                ReturnObjects(affected);
                 return;
             }
+            var components = RentComponents();
             foreach (var o in affected)
             {
-                foreach (var c in o.ComponentList.ToArray())
+                components.AddRange(o.ComponentList);
+                foreach (var c in components)
                 {
                     Deactivate(c, stopRoutines: true);
                 }
+                components.Clear();
             }
+            ReturnComponents(components);
+            ReturnObjects(affected);
         }
+    }
+
+    // Lists for the walks above, one for each walk under way (a component woken or disabled may start another),
+    // kept from one walk to the next: objects come and go many times a second.
+    private List<GameObject> RentObjects() => mSpareObjects.TryPop(out var list) ? list : [];
+
+    private void ReturnObjects(List<GameObject> list)
+    {
+        list.Clear();
+        mSpareObjects.Push(list);
+    }
+
+    private List<Component> RentComponents() => mSpareComponents.TryPop(out var list) ? list : [];
+
+    private void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        mSpareComponents.Push(list);
     }
 
     private static void SetActiveFlags(GameObject go, bool parentActive)

@@ -18,6 +18,10 @@ public sealed class ParticleSystem : Component
     private float mDelayLeft;
     private readonly List<int> mBurstsFired = [];
 
+    // Lists for walking a system's children, one a nesting level; each thread that steps a runtime has its own.
+    [ThreadStatic]
+    private static Stack<List<ParticleSystem>>? tSpareLists;
+
     public MainModule Main { get; set; } = new();
 
     public EmissionModule Emission { get; set; } = new();
@@ -73,14 +77,19 @@ public sealed class ParticleSystem : Component
         {
             return false;
         }
-        foreach (var child in GetComponentsInChildren<ParticleSystem>(includeInactive: false))
+        var children = RentList();
+        GameObject.GetComponentsInChildren(children, includeInactive: false);
+        var alive = false;
+        foreach (var child in children)
         {
             if (child != this && child.IsAlive(false))
             {
-                return true;
+                alive = true;
+                break;
             }
         }
-        return false;
+        ReturnList(children);
+        return alive;
     }
 
     protected override void OnCloned() => mRandom = RandomSeed is { } seed ? new Random(seed) : new Random();
@@ -121,7 +130,7 @@ public sealed class ParticleSystem : Component
         IsPlaying = true;
         IsPaused = false;
         IsEmitting = true;
-        ForChildren(withChildren, c => c.Play(false));
+        ForChildren(withChildren, 0, static (c, _) => c.Play(false));
     }
 
     public void Pause(bool withChildren = true)
@@ -130,7 +139,7 @@ public sealed class ParticleSystem : Component
         {
             IsPaused = true;
         }
-        ForChildren(withChildren, c => c.Pause(false));
+        ForChildren(withChildren, 0, static (c, _) => c.Pause(false));
     }
 
     public void Stop(bool withChildren = true, ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
@@ -142,13 +151,13 @@ public sealed class ParticleSystem : Component
             mCount = 0;
             IsPlaying = false;
         }
-        ForChildren(withChildren, c => c.Stop(false, behavior));
+        ForChildren(withChildren, behavior, static (c, b) => c.Stop(false, b));
     }
 
     public void Clear(bool withChildren = true)
     {
         mCount = 0;
-        ForChildren(withChildren, c => c.Clear(false));
+        ForChildren(withChildren, 0, static (c, _) => c.Clear(false));
     }
 
     /// <summary>Runs the system forward by <paramref name="seconds"/> now (in steps of a sixtieth).</summary>
@@ -167,7 +176,7 @@ public sealed class ParticleSystem : Component
             Step(dt);
             left -= dt;
         }
-        ForChildren(withChildren, c => c.Simulate(seconds, false, restart));
+        ForChildren(withChildren, (seconds, restart), static (c, s) => c.Simulate(s.seconds, false, s.restart));
     }
 
     /// <summary>Emits <paramref name="count"/> particles now, whether playing or not.</summary>
@@ -454,18 +463,31 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    private void ForChildren(bool withChildren, Action<ParticleSystem> action)
+    // Static actions with their state and a reused list: stopping or playing an effect's systems makes no garbage.
+    private void ForChildren<TState>(bool withChildren, TState state, Action<ParticleSystem, TState> action)
     {
         if (!withChildren)
         {
             return;
         }
-        foreach (var child in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        var children = RentList();
+        GameObject.GetComponentsInChildren(children, includeInactive: true);
+        foreach (var child in children)
         {
             if (child != this)
             {
-                action(child);
+                action(child, state);
             }
         }
+        ReturnList(children);
+    }
+
+    private static List<ParticleSystem> RentList() =>
+        (tSpareLists ??= new()).TryPop(out var list) ? list : [];
+
+    private static void ReturnList(List<ParticleSystem> list)
+    {
+        list.Clear();
+        tSpareLists!.Push(list);
     }
 }

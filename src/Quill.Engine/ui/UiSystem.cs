@@ -127,7 +127,7 @@ public sealed class UiSystem
             for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
             {
                 alpha *= GroupAlpha(t.GameObject, out _);
-                if (t.GameObject.GetComponent<RectMask>() is { IsActiveAndEnabled: true } mask)
+                if (t.GameObject.FindComponent<RectMask>() is { IsActiveAndEnabled: true } mask)
                 {
                     clip = clip.Intersect(mask.ClipFor(scale));
                 }
@@ -144,7 +144,7 @@ public sealed class UiSystem
             return;
         }
         // A canvas below the one drawn is drawn on its own when it sorts on its own, and not at all when switched off.
-        if (!root && go.GetComponent<Canvas>() is { } nested && (!nested.Enabled || nested.OverrideSorting))
+        if (!root && go.FindComponent<Canvas>() is { } nested && (!nested.Enabled || nested.OverrideSorting))
         {
             return;
         }
@@ -154,7 +154,7 @@ public sealed class UiSystem
         {
             return;
         }
-        if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic)
+        if (go.FindComponent<Graphic>() is { IsActiveAndEnabled: true } graphic)
         {
             if (list is null)
             {
@@ -165,7 +165,7 @@ public sealed class UiSystem
                 graphic.Emit(list, scale, alpha, clip, world);
             }
         }
-        if (go.GetComponent<RectMask>() is { IsActiveAndEnabled: true } mask)
+        if (go.FindComponent<RectMask>() is { IsActiveAndEnabled: true } mask)
         {
             clip = clip.Intersect(mask.ClipFor(world ? 1 : scale));
             if (clip.Width <= 0 || clip.Height <= 0)

@@ -61,6 +61,11 @@ public static class BattleFrameBench
             host.StepUncapped(step);
         }
 
+        var pools = Environment.GetEnvironmentVariable("QUILL_BENCH_POOLS") is null ? null : GameObjectPool.instance.Counts.ToDictionary(c => c.Name, c => c.Count);
+        // Each kind of unit, shot, magic or mark that first shows while measured, and the frame it showed in.
+        var shown = new HashSet<(ObjectType, int)>();
+        Appearances(view.mClient[0]!, shown, -1, null);
+        var firsts = new List<(string What, int Frame)>();
         var times = new double[frames];
         var allocs = new long[frames];
         var gameTimes = new double[frames];
@@ -81,8 +86,12 @@ public static class BattleFrameBench
         host.Renderer.HidingGroups = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var everyThreadBefore = GC.GetTotalAllocatedBytes();
+        var collectionsBefore = GC.CollectionCount(0);
+        BenchMarks.Log.Measuring();
         for (var i = 0; i < frames; i++)
         {
+            BenchMarks.Log.Frame(i);
             clock.Restart();
             var at = GC.GetAllocatedBytesForCurrentThread();
             var g = host.StepUncapped(step);
@@ -92,6 +101,7 @@ public static class BattleFrameBench
             times[i] = clock.Elapsed.TotalMilliseconds;
             render += times[i] - (g * 1000.0);
             units = Math.Max(units, CountUnits(view.mClient[0]!));
+            Appearances(view.mClient[0]!, shown, i, firsts);
             var frame = RenderSystem.For(runtime).Frame;
             passes += frame.PassCount;
             for (var p = 0; p < frame.PassCount; p++)
@@ -107,6 +117,9 @@ public static class BattleFrameBench
             }
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var everyThread = GC.GetTotalAllocatedBytes() - everyThreadBefore;
+        var collections = GC.CollectionCount(0) - collectionsBefore;
+        BenchMarks.Log.Measured();
         if (Environment.GetEnvironmentVariable("QUILL_BENCH_SHOT") is { Length: > 0 } shot)
         {
             Shots(host.Renderer, RenderSystem.For(runtime).Frame, shot);
@@ -121,6 +134,11 @@ public static class BattleFrameBench
                 : "";
             Console.Error.WriteLine($"alloc {sampled / frames,8} B/frame  {type} {owners}");
         }
+        // The pools that grew while measured: what the battle's start did not ready.
+        foreach (var (name, count) in pools is null ? [] : GameObjectPool.instance.Counts.Where(c => c.Count > pools.GetValueOrDefault(c.Name)))
+        {
+            Console.Error.WriteLine($"pool grew {name}: {pools!.GetValueOrDefault(name)} -> {count}");
+        }
         if (Environment.GetEnvironmentVariable("QUILL_BENCH_SPIKES") is not null)
         {
             // The slowest frames and the ones that allocated most, by number: where a first appearance costs.
@@ -133,6 +151,26 @@ public static class BattleFrameBench
                 Console.Error.WriteLine($"allocating frame {i,4}: {times[i],7:0.0} ms, {allocs[i],9} B, game {gameTimes[i]:0.0} ms");
             }
         }
+        // A first appearance may cost in its own frame or in the few after it, while its parts wake and bind.
+        var firstWorstMs = 0.0;
+        var firstWorstBytes = 0L;
+        foreach (var (what, at) in firsts)
+        {
+            var worstMs = 0.0;
+            var worstBytes = 0L;
+            for (var f = at; f < Math.Min(frames, at + 4); f++)
+            {
+                worstMs = Math.Max(worstMs, times[f]);
+                worstBytes = Math.Max(worstBytes, allocs[f]);
+            }
+            firstWorstMs = Math.Max(firstWorstMs, worstMs);
+            firstWorstBytes = Math.Max(firstWorstBytes, worstBytes);
+            if (Environment.GetEnvironmentVariable("QUILL_BENCH_SPIKES") is not null)
+            {
+                Console.Error.WriteLine($"first {what} at frame {at,4}: worst of its frames {worstMs,7:0.0} ms, {worstBytes,9} B");
+            }
+        }
+        var medianMs = times.Order().ElementAt(frames / 2);
         Array.Sort(times);
         Array.Sort(allocs);
         yield return ("battle_frames", I(frames));
@@ -143,6 +181,14 @@ public static class BattleFrameBench
         yield return ("game_ms", F(game * 1000.0 / frames));
         yield return ("bytes_per_frame", F((double)bytes / frames));
         yield return ("bytes_per_frame_median", I((int)allocs[frames / 2]));
+        // What every thread allocated (the game's thread is the figure above) and the collections it cost.
+        yield return ("bytes_per_frame_every_thread", F((double)everyThread / frames));
+        yield return ("gc_collections", I(collections));
+        yield return ("first_appearances", I(firsts.Count));
+        // The slowest frame among those of every first appearance, beside the median frame, and the most it allocated.
+        yield return ("first_appearance_worst_ms", F(firstWorstMs));
+        yield return ("first_appearance_worst_over_median", F(firstWorstMs / Math.Max(medianMs, 0.001)));
+        yield return ("first_appearance_worst_bytes", I((int)firstWorstBytes));
         yield return ("back_end_ms", F(render / frames));
         yield return ("present_ms", F(host.Renderer.PresentSeconds * 1000.0 / frames));
         // Processor time of every thread (the software renderer's among them), which a busy machine stretches less than the wall clock.
@@ -220,6 +266,26 @@ public static class BattleFrameBench
         File.WriteAllBytes(path, data.ToArray());
         // The raw pixels too, for a comparison pixel by pixel.
         File.WriteAllBytes(Path.ChangeExtension(path, ".rgba"), picture.Pixels);
+    }
+
+    private static void Appearances(Client client, HashSet<(ObjectType, int)> shown, int frame, List<(string, int)>? firsts)
+    {
+        foreach (var obj in client.Objects.Values)
+        {
+            var kind = obj.SyncData switch
+            {
+                UnitSv.SyncData u => ((ObjectType?)ObjectType.Unit, (int)u.mKind),
+                BulletBaseSv.SyncData b => (ObjectType.Bullet, b.mKind),
+                MagicSv.SyncData m => (ObjectType.Magic, m.mKind),
+                ViewingObjectSv.SyncData v => (ObjectType.Object, v.mKind),
+                BuffSv.SyncData f => (ObjectType.Buff, f.mKind),
+                _ => (null, 0),
+            };
+            if (kind.Item1 is { } type && shown.Add((type, kind.Item2)))
+            {
+                firsts?.Add((type + " " + kind.Item2.ToString(CultureInfo.InvariantCulture), frame));
+            }
+        }
     }
 
     private static int CountUnits(Client client)

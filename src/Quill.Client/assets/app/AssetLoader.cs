@@ -121,13 +121,12 @@ public sealed class AssetLoader : Component
                 mFade = 0;
                 ApplyFade();
             }
-            var asked = mFilename;
             if (mType == Type.Prefab && !AppAb.IsReady() && WithoutQueue is { } local)
             {
-                BuildAtOnce(asked, local.Builder, local.Assets);
+                BuildAtOnce(mFilename, local.Builder, local.Assets);
                 return;
             }
-            AppAb.instance.load(asked, (name, obj) => Arrived(asked, obj), mCache ? AppAb.LoadType.Cache : AppAb.LoadType.Normal, mPriority);
+            Load(mFilename);
         }
         if (mFadeIn && mFade > 0 && mFade < 1)
         {
@@ -135,6 +134,10 @@ public sealed class AssetLoader : Component
             ApplyFade();
         }
     }
+
+    // Apart from the update, whose every frame would otherwise make the callback's closure.
+    private void Load(string asked) =>
+        AppAb.instance.load(asked, (name, obj) => Arrived(asked, obj), mCache ? AppAb.LoadType.Cache : AppAb.LoadType.Normal, mPriority);
 
     private void ApplyFade()
     {

@@ -109,6 +109,23 @@ public sealed class Client : ClientBase
 
     public void ShowSpecialSkillGuide() => onShowSpecialSkillGuide?.Invoke();
 
+    protected override Type? RecordType(byte type) => (ObjectType)type switch
+    {
+        ObjectType.Player => typeof(PlayerSv.SyncData),
+        ObjectType.Unit => typeof(UnitSv.SyncData),
+        ObjectType.Tower => typeof(TowerSv.SyncData),
+        ObjectType.TimeLimit => typeof(TimeLimitSv.SyncData),
+        ObjectType.Magic => typeof(MagicSv.SyncData),
+        ObjectType.Bullet => typeof(BulletBaseSv.SyncData),
+        ObjectType.Buff => typeof(BuffSv.SyncData),
+        ObjectType.CutIn => typeof(CutInSv.SyncData),
+        ObjectType.Theater => typeof(TheaterSv.SyncData),
+        ObjectType.UltraSkill => typeof(UltraSkillSv.SyncData),
+        ObjectType.Object => typeof(ViewingObjectSv.SyncData),
+        ObjectType.SimpleTheater => typeof(SimpleTheaterSv.SyncData),
+        _ => null,
+    };
+
     protected override (ObjectCl? Mirror, ObjectSv.SyncDataBase? Record) createObject(byte type, byte[] image, int start, bool add)
     {
         switch ((ObjectType)type)

@@ -169,6 +169,13 @@ public class ClientBase : Component
             var start = at;
             at += size;
             mRealUid.Add(uid);
+            // A known mirror's record is decoded into one that playback has passed, so a frame makes no new records.
+            if (mObjects.TryGetValue(uid, out var seen) && RecordType(type) is { } recordType && seen.TakeSpare(recordType) is { } spare)
+            {
+                Serialize.BinaryToObject(frame, spare.mSyncData, start);
+                seen.Receive(spare.mSyncData, spare);
+                continue;
+            }
             var isNew = !mObjects.ContainsKey(uid);
             var (mirror, record) = createObject(type, frame, start, isNew);
             if (mirror is not null)
@@ -182,10 +189,20 @@ public class ClientBase : Component
             }
             if (mObjects.TryGetValue(uid, out var known))
             {
-                known.SyncData = record!;
+                if (isNew || record is null)
+                {
+                    known.SyncData = record!;
+                }
+                else
+                {
+                    known.Receive(record!);
+                }
             }
         }
     }
+
+    /// <summary>The class of the records of an object type; the base knows no kinds.</summary>
+    protected virtual Type? RecordType(byte type) => null;
 
     /// <summary>Decodes a record and, with <paramref name="add"/>, makes its mirror; the base knows no kinds.</summary>
     protected virtual (ObjectCl? Mirror, ObjectSv.SyncDataBase? Record) createObject(byte type, byte[] image, int start, bool add) => (null, null);

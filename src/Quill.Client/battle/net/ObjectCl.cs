@@ -20,11 +20,15 @@ public class ObjectCl : Component
     {
         public float mRealTime;
         public ObjectSv.SyncDataBase mSyncData = null!;
+
+        // A record that only this mirror has seen, which may be filled again once playback has passed it.
+        internal bool mReusable;
     }
 
     public ClientBase? mClient;
 
     protected readonly List<Data> mDatas = [];
+    private readonly Stack<Data> mSpares = new();
     protected readonly Data mNowData = new();
     protected ObjectSv.SyncDataBase? mPrevSyncData;
     protected ObjectSv.SyncDataBase? mNextSyncData;
@@ -60,6 +64,34 @@ public class ObjectCl : Component
 
     public int ReceivedCount => mDatas.Count;
 
+    /// <summary>
+    /// A received record that playback has passed, of class <paramref name="recordType"/>, to be filled with a newer
+    /// image and handed back through <see cref="Receive"/>; null when there is none, so that the caller decodes a new one.
+    /// </summary>
+    public Data? TakeSpare(Type recordType)
+    {
+        if (!mSpares.TryPop(out var spare))
+        {
+            return null;
+        }
+        if (spare.mSyncData.GetType() == recordType)
+        {
+            return spare;
+        }
+        mSpares.Clear();
+        return null;
+    }
+
+    /// <summary>Appends a received record that nothing but this mirror holds: once playback has passed it, it is filled again.</summary>
+    public void Receive(ObjectSv.SyncDataBase record, Data? spare = null)
+    {
+        var entry = spare ?? new Data();
+        entry.mRealTime = record.mRealTime.t;
+        entry.mSyncData = record;
+        entry.mReusable = true;
+        mDatas.Add(entry);
+    }
+
     /// <summary>Takes an object of the template from the pool, places it for the client's view and binds a <typeparamref name="T"/> to it.</summary>
     public static T Create<T>(int pid, string name, Vector3 position, ClientBase client) where T : ObjectCl, new() =>
         Create<T>(pid, name, null, position, client);
@@ -67,7 +99,7 @@ public class ObjectCl : Component
     /// <summary>The same; a name without a template of its own is made from <paramref name="family"/>'s template.</summary>
     public static T Create<T>(int pid, string name, string? family, Vector3 position, ClientBase client) where T : ObjectCl, new()
     {
-        var template = family is null || GameObjectPool.Has(PrefabPath + name) ? PrefabPath + name : PrefabPath + family;
+        var template = TemplateOf(name, family);
         var go = GameObjectPool.instance.Instantiate(name, template)
             ?? throw new InvalidOperationException($"no battle object template {PrefabPath}{name}");
         go.Name = name;
@@ -82,6 +114,29 @@ public class ObjectCl : Component
         mirror.mDatas.Clear();
         return mirror;
     }
+
+    /// <summary>
+    /// The template that a mirror of the name is made from: its own, or else its family's; found once for the content
+    /// in use, since mirrors are made many times a second.
+    /// </summary>
+    public static string TemplateOf(string name, string? family)
+    {
+        var names = sTemplates;
+        if (!ReferenceEquals(names.Assets, GameObjectPool.Assets) || names.Path != PrefabPath)
+        {
+            names = new TemplateNames(GameObjectPool.Assets, PrefabPath);
+            sTemplates = names;
+        }
+        return names.Full.GetOrAdd((name, family), static (k, path) =>
+            k.Family is null || GameObjectPool.Has(path + k.Name) ? path + k.Name : path + k.Family, names.Path);
+    }
+
+    private sealed record TemplateNames(Quill.Engine.Assets.IContentAssets? Assets, string Path)
+    {
+        public System.Collections.Concurrent.ConcurrentDictionary<(string Name, string? Family), string> Full { get; } = new();
+    }
+
+    private static TemplateNames sTemplates = new(null, "");
 
     public static void SetLayer(GameObject go, int layer)
     {
@@ -144,6 +199,10 @@ public class ObjectCl : Component
         {
             if (mDatas[i].mRealTime < keepFrom)
             {
+                if (mDatas[i].mReusable)
+                {
+                    mSpares.Push(mDatas[i]);
+                }
                 mDatas.RemoveAt(i);
             }
         }

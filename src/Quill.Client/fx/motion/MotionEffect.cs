@@ -88,8 +88,22 @@ public sealed class MotionEffect : Component
         Manager.Instance?.AssetLoadStart(data.effectFileName, go => Create(data, go));
     }
 
-    public bool IsPlaying(EffectViewerParam.EffectData data) =>
-        mListPlayingEffectParam.TryGetValue(data.motionName, out var list) && list.Exists(p => ReferenceEquals(p.data, data));
+    public bool IsPlaying(EffectViewerParam.EffectData data)
+    {
+        if (!mListPlayingEffectParam.TryGetValue(data.motionName, out var list))
+        {
+            return false;
+        }
+        // A plain loop: a predicate would capture the data at every blow.
+        foreach (var p in list)
+        {
+            if (ReferenceEquals(p.data, data))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Ends every playing instance of every clip.</summary>
     public void AllEnd()

@@ -30,13 +30,16 @@ public sealed class AppAutoDestroy : Component
 
     public void Init(List<ParticleSystem>? ps, List<Animator>? animators, float time, bool isDestroy, bool isLoop)
     {
-        if (ps is not null)
+        // The effect keeps its own two lists from one use to the next; null keeps what they hold.
+        if (ps is not null && !ReferenceEquals(ps, mParticles))
         {
-            mParticles = ps;
+            mParticles.Clear();
+            mParticles.AddRange(ps);
         }
-        if (animators is not null)
+        if (animators is not null && !ReferenceEquals(animators, mAnimators))
         {
-            mAnimators = animators;
+            mAnimators.Clear();
+            mAnimators.AddRange(animators);
         }
         mTime = time;
         mIsDestroy = isDestroy;
@@ -74,8 +77,8 @@ public sealed class AppAutoDestroy : Component
         mEndAction = null;
         end?.Invoke();
         mAutoDestroy = AutoDestroy.None;
-        mParticles = [];
-        mAnimators = [];
+        mParticles.Clear();
+        mAnimators.Clear();
         mInit = false;
         mTime = 0;
     }

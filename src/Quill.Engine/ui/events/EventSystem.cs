@@ -123,7 +123,7 @@ public sealed class EventSystem
     private static void Walk(Canvas canvas, Transform t, bool root, Vector2 screen, Ray? ray, Vector3 world, List<RaycastResult> results, ref int depth)
     {
         var go = t.GameObject;
-        if (!go.ActiveSelf || (!root && go.GetComponent<Canvas>() is { } nested && (!nested.Enabled || nested.OverrideSorting)))
+        if (!go.ActiveSelf || (!root && go.FindComponent<Canvas>() is { } nested && (!nested.Enabled || nested.OverrideSorting)))
         {
             return;
         }
@@ -139,11 +139,11 @@ public sealed class EventSystem
         {
             world = r.IntersectPlane(t.Position, t.Forward) is { } d ? r.GetPoint(d) : new Vector3(float.NaN);
         }
-        if (go.GetComponent<RectMask>() is { IsActiveAndEnabled: true } mask && !mask.IsRaycastLocationValid(world))
+        if (go.FindComponent<RectMask>() is { IsActiveAndEnabled: true } mask && !mask.IsRaycastLocationValid(world))
         {
             return;
         }
-        if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true, RaycastTarget: true } graphic)
+        if (go.FindComponent<Graphic>() is { IsActiveAndEnabled: true, RaycastTarget: true } graphic)
         {
             var local = graphic.Transform.InverseTransformPoint(world);
             if (graphic.Raycast(new Vector2(local.X, local.Y)) && PassesFilters(go, world))

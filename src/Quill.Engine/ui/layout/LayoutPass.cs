@@ -20,7 +20,7 @@ internal static class LayoutPass
         {
             rt.Apply(parentRect);
         }
-        if (rt.GameObject.GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter)
+        if (rt.GameObject.FindComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter)
         {
             fitter.Fit(rt);
             if (!isRoot)
@@ -28,7 +28,7 @@ internal static class LayoutPass
                 rt.Apply(parentRect);
             }
         }
-        if (rt.GameObject.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
+        if (rt.GameObject.FindComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
         {
             group.Arrange(rt);
         }

@@ -105,6 +105,34 @@ public class MirrorTests
         Assert.Equal([(0, 200, 0)], rejects);
     }
 
+    [Fact]
+    public void Records_that_playback_has_passed_are_filled_again_and_each_new_one_is_still_reported_once()
+    {
+        using var world = new BattleWorldFixture(("player.yaml", "path: Prefabs/QuillNet/Player\nQuill.Net.Player: {}\n"));
+        var client = world.NewClient();
+        var rejects = new List<int>();
+        Player? mirror = null;
+        client.onCreatePlayer += (p, _) =>
+        {
+            mirror = p;
+            p.onRejectDeploy += (_, slot, _) => rejects.Add(slot);
+        };
+
+        for (var i = 0; i < 40; i++)
+        {
+            var t = 0.2f + (0.1f * i);
+            var record = new PlayerSv.SyncData { mUid = 3, mType = ObjectType.Player, mRealTime = new GameTime16bit(t), mRejectSlotIndex = (byte)(i + 1) };
+            record.mFlag = Flag.On(0, (int)PlayerSv.Flag.RejectDeploy);
+            client.OnBinaryMessageRecv(BattleWorldFixture.Frame(t, record), false);
+            world.Host.Step(6);
+        }
+
+        // Every record reports once, in order, whether it was decoded into a new record or into one that playback had
+        // left behind; and the mirror keeps only the few around its playback time.
+        Assert.Equal(Enumerable.Range(1, 40), rejects);
+        Assert.InRange(mirror!.ReceivedCount, 1, 12);
+    }
+
     [Theory]
     [InlineData(0, -6.5f)]
     [InlineData(1, 6.5f)]

@@ -72,8 +72,14 @@ public sealed class HandView : Component
     /// <summary>Restores deploys that went unanswered, then shows the ink on every card.</summary>
     public void UpdateInk(float max, float value)
     {
-        foreach (var card in LiveCards())
+        // Every frame: a plain loop, without the iterator of the live cards.
+        foreach (var slot in mCards)
         {
+            if (!slot.IsAlive())
+            {
+                continue;
+            }
+            var card = slot!;
             if (card.IsDeployFailed)
             {
                 card.Reset();

@@ -58,7 +58,7 @@ public class Bullet : ObjectCl
     public static Bullet Create(int pid, int kind, int cardId, int generatedType, Vector3 pos, Client cl, Camera? cam)
     {
         var row = BaseDataRepositoryView.Tables?.mBulletBaseDic.Find(kind);
-        var bullet = Create<Bullet>(pid, "Bullet" + kind, FamilyOf(row), pos, cl);
+        var bullet = Create<Bullet>(pid, sKindNames.GetOrAdd(kind, static k => "Bullet" + k.ToString(System.Globalization.CultureInfo.InvariantCulture)), FamilyOf(row), pos, cl);
         bullet.mBulletData = row;
         bullet.mCamera = cam;
         bullet.mAllowLerpOver = true;
@@ -96,7 +96,16 @@ public class Bullet : ObjectCl
     public GameObject? Model => loader.BulletPrefab;
 
     /// <summary>A bullet kind without a template of its own flies as its row's type does.</summary>
-    public static string FamilyOf(BulletBase? row) => "bullets/" + ((BattleDef.BulletType)(row?.type ?? 1)).ToString();
+    public static string FamilyOf(BulletBase? row) => sFamilies.GetOrAdd(row?.type ?? 1, static t => "bullets/" + ((BattleDef.BulletType)t).ToString());
+
+    // Bullets come many a second: their pool names are made once a kind.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> sKindNames = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> sFamilies = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Pattern, bool Cast, bool Fly), string> sHitNames = new();
+
+    private static string HitName(string pattern, bool cast, bool fly) =>
+        sHitNames.GetOrAdd((pattern, cast, fly), static k => k.Pattern.Replace("{0}", k.Cast ? "m" : "s", StringComparison.Ordinal)
+            .Replace("{1}", k.Fly ? "ar" : "gr", StringComparison.Ordinal));
 
     public override void OnCreate() => Hide();
 
@@ -197,9 +206,8 @@ public class Bullet : ObjectCl
         var pattern = mBulletData.effect_kind;
         return mTargetUnit switch
         {
-            Unit unit => pattern.Replace("{0}", unit.BattleUnitData?.Card.is_cast == 1 ? "m" : "s", StringComparison.Ordinal)
-                .Replace("{1}", unit.Fly ? "ar" : "gr", StringComparison.Ordinal),
-            Tower => pattern.Replace("{0}", "m", StringComparison.Ordinal).Replace("{1}", "ar", StringComparison.Ordinal),
+            Unit unit => HitName(pattern, unit.BattleUnitData?.Card.is_cast == 1, unit.Fly),
+            Tower => HitName(pattern, true, true),
             _ => pattern,
         };
     }

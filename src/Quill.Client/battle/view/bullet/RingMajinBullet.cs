@@ -31,18 +31,7 @@ public sealed class RingMajinBullet : Bullet
         var id = mClient?.ClientId ?? 0;
         if (isFlagOn(StartEffectFlag) && startEffectName.Length > 0)
         {
-            Effect.instance.set(startEffectName, mPos, Quaternion.Identity, id, true, null, _ =>
-            {
-                if (effectName.Length > 0 && !Ended)
-                {
-                    Effect.instance.set(effectName, mPos, Quaternion.Identity, id, true, null, ring =>
-                    {
-                        var s = mBulletData?.hit_range ?? 1f;
-                        ring.Transform.LocalScale = new Vector3(s, s, s);
-                        effectObj = EffectHandle.Of(ring);
-                    }, isLoop: true);
-                }
-            });
+            StartRing(id);
         }
         if (isFlagOn(EndEffectFlag) && endEffectName.Length > 0)
         {
@@ -52,6 +41,23 @@ public sealed class RingMajinBullet : Bullet
         {
             onDestroy();
         }
+    }
+
+    // Apart from the step, so that the step's frames make no closure.
+    private void StartRing(int id)
+    {
+        Effect.instance.set(startEffectName, mPos, Quaternion.Identity, id, true, null, _ =>
+        {
+            if (effectName.Length > 0 && !Ended)
+            {
+                Effect.instance.set(effectName, mPos, Quaternion.Identity, id, true, null, ring =>
+                {
+                    var s = mBulletData?.hit_range ?? 1f;
+                    ring.Transform.LocalScale = new Vector3(s, s, s);
+                    effectObj = EffectHandle.Of(ring);
+                }, isLoop: true);
+            }
+        });
     }
 
     /// <summary>The ring ends with the bullet, which leaves its client's table like every other kind does.</summary>

@@ -28,6 +28,27 @@ public sealed class BattleAssetsPreloadRequester
 
     private const int EffectCopies = 2;
 
+    // The blows, hits and marks that a crowd shows many of at once (a freezing blow marks every unit it reaches):
+    // as many as a busy field of forty units shows together, for both clients.
+    private static readonly HashSet<string> BlowEffects = new(StringComparer.Ordinal)
+    {
+        "eff_bt_motion_swing_00", "eff_bt_hit_00", "eff_bt_hit_s_gr_00", "eff_bt_hit_m_gr_00", "eff_bt_hit_s_ar_00",
+        "eff_bt_hit_m_ar_00", "eff_bt_mark_stun_00", "eff_bt_mark_burn_00", "eff_bt_mark_bind_00", "eff_bt_mark_freeze_00",
+    };
+
+    // Deaths and damage areas come a few at a time.
+    private static readonly HashSet<string> FewEffects = new(StringComparer.Ordinal)
+    {
+        "eff_bt_dead_pl_s_00", "eff_bt_dead_en_s_00", "eff_bt_dead_pl_m_00", "eff_bt_dead_en_m_00", "eff_bt_col_damage_circle_00",
+    };
+
+    private const int FewCopies = 6;
+
+    public const int BlowCopies = 24;
+
+    // The mirrors of one buff on each client, for a blow that reaches several units.
+    private const int BuffCopies = 8;
+
     private readonly MasterDataView mTables;
     private readonly int mCopies;
     private readonly HashSet<string> mRequested = new(StringComparer.Ordinal);
@@ -35,6 +56,10 @@ public sealed class BattleAssetsPreloadRequester
     private readonly Dictionary<string, int> mModels = new(StringComparer.Ordinal);
     private readonly HashSet<string> mColoured = new(StringComparer.Ordinal);
     private readonly Dictionary<int, int> mBullets = [];
+    private readonly Dictionary<string, int> mEffectCopies = new(StringComparer.Ordinal);
+    private readonly HashSet<string> mScanned = new(StringComparer.Ordinal);
+    private readonly HashSet<int> mBuffs = [];
+    private readonly Dictionary<int, int> mMirrors = [];
     private bool mOpponent;
     private int mPid = -1;
 
@@ -53,8 +78,9 @@ public sealed class BattleAssetsPreloadRequester
     {
         foreach (var name in CommonEffects)
         {
-            RequestEffect(name);
+            RequestEffect(name, BlowEffects.Contains(name) ? BlowCopies : FewEffects.Contains(name) ? FewCopies : EffectCopies);
         }
+
         foreach (var model in CommonBulletModels)
         {
             for (var i = 0; i < BulletModelCopies * mCopies && GameObjectPool.Has(model); i++)
@@ -62,8 +88,25 @@ public sealed class BattleAssetsPreloadRequester
                 ModelPool.instance.Preload(model, GameObjectPoolRoot.Inst?.BulletInActiveRoot);
             }
         }
+        // The landing area that the airborne magic's code names.
+        RequestEffect(MagicAirborne.RANGE_EFFECT_NAME);
+        // The towers' shots: three towers a side, each with one in the air.
+        foreach (var kinds in mTables.mTowerLevelUpBaseDic.Values)
+        {
+            foreach (var levels in kinds.Values)
+            {
+                foreach (var row in levels.Values)
+                {
+                    RequestBullets(row.bullet_kind, TowersPerSide);
+                }
+            }
+        }
         RequestEffectPictures();
     }
+
+    private const int TowersPerSide = 3;
+
+    private const int ShotsInFlight = 2;
 
     /// <summary>Where the effects' pictures lie: every effect of a character's shot or skill draws from them.</summary>
     public const string EffectPictures = "effects/pictures/";
@@ -95,18 +138,110 @@ public sealed class BattleAssetsPreloadRequester
     private static readonly string[] CommonBulletModels = ["bt_missile_shot_00", "bt_missile_arrow_00"];
     private const int BulletModelCopies = 6;
 
-    private void RequestEffect(string? name)
+    private void RequestEffect(string? name, int copies = EffectCopies)
     {
         if (string.IsNullOrEmpty(name))
         {
             return;
         }
         var template = Effect.EffectName(name);
-        if (GameObjectPool.Has(template) && mEffects.Add(template))
+        if (!GameObjectPool.Has(template) || mEffectCopies.GetValueOrDefault(template) >= copies)
         {
-            GameObjectPool.instance.Prepare(template, GameObjectPoolRoot.Inst?.EffectInActiveRoot, EffectCopies);
+            return;
+        }
+        mEffectCopies[template] = copies;
+        if (mEffects.Add(template))
+        {
+            RequestNamedEffects(template, copies);
+        }
+        GameObjectPool.instance.Prepare(template, GameObjectPoolRoot.Inst?.EffectInActiveRoot, copies, ReadyEffect);
+    }
+
+    // An effect ends itself through the component its first show would add.
+    private static void ReadyEffect(Quill.Engine.GameObject effect) => effect.GetOrAddComponent<App.AppAutoDestroy>();
+
+    // A template's components name the effects that its code plays (a shot's hit and trail, a skill's area, a
+    // figure's aura, a buff's mark): they are readied with it, so that none is built when it first shows.
+    private void RequestNamedEffects(string templateName, int copies)
+    {
+        if (GameObjectPool.Assets?.Find(Quill.Engine.Assets.AssetKind.Template, templateName) is not Quill.Engine.Assets.TemplateAsset template)
+        {
+            return;
+        }
+        foreach (var part in template.Root.SelfAndDescendants())
+        {
+            foreach (var component in part.Components)
+            {
+                foreach (var field in component.Fields)
+                {
+                    RequestEffectsIn(field.Value, copies);
+                }
+            }
         }
     }
+
+    private void RequestEffectsIn(Quill.Engine.Assets.ContentNode node, int copies)
+    {
+        switch (node)
+        {
+            case Quill.Engine.Assets.ContentScalar { Value: var text } when text.StartsWith(EffectPrefix, StringComparison.Ordinal):
+                RequestEffect(text, copies);
+                break;
+            case Quill.Engine.Assets.ContentList list:
+                foreach (var item in list.Items)
+                {
+                    RequestEffectsIn(item, copies);
+                }
+                break;
+            case Quill.Engine.Assets.ContentMap map:
+                foreach (var entry in map.Entries)
+                {
+                    RequestEffectsIn(entry.Value, copies);
+                }
+                break;
+        }
+    }
+
+    // Every effect's name begins so.
+    private const string EffectPrefix = "eff_";
+
+    // A template of the battle's own kinds ("Buff" and the kind), or its family's, pooled under the kind's name.
+    private void RequestMirror(string name, string? family, Quill.Engine.Transform? root, int count)
+    {
+        var template = ObjectCl.TemplateOf(name, family);
+        if (!GameObjectPool.Has(template))
+        {
+            return;
+        }
+        GameObjectPool.instance.Prepare(name, template, root, count);
+        if (mScanned.Add(template))
+        {
+            RequestNamedEffects(template, EffectCopies);
+        }
+    }
+
+    // A buff that a deck's shots can give: its mirror, for each kind it carries, and the viewing object of its mark
+    // with the mark's effect; a blow that freezes a crowd gives it to several units at once.
+    private void RequestBuff(int buffId)
+    {
+        if (buffId <= 0 || !mBuffs.Add(buffId) || BuffRepository.GetBuffData(mTables, buffId, 1) is not { } buff)
+        {
+            return;
+        }
+        var count = BuffCopies * mCopies;
+        foreach (var (kind, _) in buff.paramList)
+        {
+            RequestMirror(Name("Buff", kind), "Buff", GameObjectPoolRoot.Inst?.BuffInActiveRoot, count);
+        }
+        if (buff.effect_id >= 1)
+        {
+            var name = Name("Object", buff.effect_id);
+            RequestMirror(name, "Object", GameObjectPoolRoot.Inst?.ViewingInActiveObjectRoot, count);
+            RequestNamedEffects(ObjectCl.TemplateOf(name, "Object"), count);
+        }
+    }
+
+    private static string Name(string family, int kind) => family + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public IReadOnlyCollection<string> Requested => mRequested;
 
@@ -161,6 +296,13 @@ public sealed class BattleAssetsPreloadRequester
         {
             RequestEffect(magic.main_effect_name);
             RequestEffect(magic.hit_effect_name);
+            // The kind's own twin, and the effects it plays.
+            RequestMirror(Name("Magic", card.kind), null, GameObjectPoolRoot.Inst?.EffectInActiveRoot, mCopies);
+        }
+        // A character's ultra skill twin and the effects its template names, for its first use.
+        if (card.is_cast >= 1)
+        {
+            RequestMirror(UltraSkill.TemplateName(card.kind), null, GameObjectPoolRoot.Inst?.EffectInActiveRoot, mCopies);
         }
         if (deployKind == 0)
         {
@@ -197,9 +339,22 @@ public sealed class BattleAssetsPreloadRequester
         }
         var name = "Bullet" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var template = GameObjectPool.Has(ObjectCl.PrefabPath + name) ? ObjectCl.PrefabPath + name : ObjectCl.PrefabPath + Bullet.FamilyOf(row);
-        var total = Math.Max(mBullets.GetValueOrDefault(kind), count * mCopies);
+        // A quick shooter has a second shot in the air before the first lands.
+        var total = Math.Max(mBullets.GetValueOrDefault(kind), ShotsInFlight * count * mCopies);
         mBullets[kind] = total;
         GameObjectPool.instance.Prepare(name, template, GameObjectPoolRoot.Inst?.BulletInActiveRoot, total);
+        if (mScanned.Add(template))
+        {
+            RequestNamedEffects(template, EffectCopies);
+        }
+        RequestBuff(row.buff_id);
+        // A piercing shot marks every unit it passes through.
+        if (row.type == (int)BattleDef.BulletType.Penetrate)
+        {
+            var mark = Name("Object", PenetrateBulletSv.VIEWING_OBJECT_KIND);
+            RequestMirror(mark, "Object", GameObjectPoolRoot.Inst?.ViewingInActiveObjectRoot, BuffCopies * mCopies);
+            RequestNamedEffects(ObjectCl.TemplateOf(mark, "Object"), BuffCopies * mCopies);
+        }
     }
 
     // A unit's model, and those of the units its behaviour puts on the field (huts' goblins, a giant's sparks), so
@@ -226,7 +381,14 @@ public sealed class BattleAssetsPreloadRequester
             {
                 ModelPool.instance.PrepareOpponentColours(name);
             }
+            if (first)
+            {
+                RequestNamedEffects(name, EffectCopies);
+            }
         }
+        // The unit's mirror, which carries the model, on each client.
+        RequestMirror(Name("Unit", kind), "Unit", GameObjectPoolRoot.Inst?.UnitInActiveRoot, Math.Max(mMirrors.GetValueOrDefault(kind), count * mCopies));
+        mMirrors[kind] = Math.Max(mMirrors.GetValueOrDefault(kind), count * mCopies);
         RequestBullets(unit.bullet_kind, count);
         if (!first)
         {

@@ -45,7 +45,29 @@ public sealed class Effect
     }
 
     /// <summary>An effect is the template loaded by its name, or else the one of that name under "effects/".</summary>
-    public static string EffectName(string name) => name.Contains('/', StringComparison.Ordinal) || GameObjectPool.Has(name) ? name : "effects/" + name;
+    public static string EffectName(string name)
+    {
+        if (name.Contains('/', StringComparison.Ordinal))
+        {
+            return name;
+        }
+        // Remembered for the content in use, so that a spawn builds no name.
+        var assets = GameObjectPool.Assets;
+        var names = sNames;
+        if (!ReferenceEquals(names.Assets, assets))
+        {
+            names = new EffectNames(assets);
+            sNames = names;
+        }
+        return names.Full.GetOrAdd(name, static n => GameObjectPool.Has(n) ? n : "effects/" + n);
+    }
+
+    private sealed record EffectNames(Quill.Engine.Assets.IContentAssets? Assets)
+    {
+        public System.Collections.Concurrent.ConcurrentDictionary<string, string> Full { get; } = new(StringComparer.Ordinal);
+    }
+
+    private static EffectNames sNames = new(null);
 
     public void setUp(GameObject go, float time, Transform? parent, Vector3 scale, Vector3 pos, Quaternion rot, int client_id,
         bool asset_bundle, bool isLoop, Camera? cam, bool addAutoDestory)
@@ -72,23 +94,44 @@ public sealed class Effect
         {
             CameraManager.instance?.Shake(go);
         }
-        var layer = Quill.Engine.LayerMask.NameToLayer("camera" + client_id);
+        var layer = Quill.Engine.LayerMask.NameToLayer(LayerName(client_id));
         if (layer >= 0)
         {
             ObjectCl.SetLayer(go, layer);
         }
-        foreach (var particles in go.GetComponentsInChildren<ParticleSystem>())
+        var systems = Systems(go);
+        foreach (var particles in systems)
         {
             particles.Play(false);
         }
+        systems.Clear();
     }
 
     public void addAutoDestroy(GameObject go, float time, bool isLoop)
     {
         var auto = go.GetComponent<AppAutoDestroy>() ?? go.AddComponent<AppAutoDestroy>();
-        var particles = go.GetComponentsInChildren<ParticleSystem>();
-        var animators = go.GetComponentsInChildren<Animator>();
-        auto.Init(particles, animators, time, false, isLoop);
+        auto.mParticles.Clear();
+        go.GetComponentsInChildren(auto.mParticles);
+        auto.mAnimators.Clear();
+        go.GetComponentsInChildren(auto.mAnimators);
+        auto.Init(null, null, time, false, isLoop);
+    }
+
+    // Effects come and go many times a second: the layer names and the list of an effect's systems are made once.
+    private static readonly string[] sLayerNames = ["camera0", "camera1", "camera2", "camera3"];
+
+    [ThreadStatic]
+    private static List<ParticleSystem>? tSystems;
+
+    private static string LayerName(int clientId) =>
+        clientId >= 0 && clientId < sLayerNames.Length ? sLayerNames[clientId] : "camera" + clientId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static List<ParticleSystem> Systems(GameObject go)
+    {
+        var list = tSystems ??= [];
+        list.Clear();
+        go.GetComponentsInChildren(list);
+        return list;
     }
 
     /// <summary>Ends a live effect, at once or once its particles have faded, then runs <paramref name="destroy"/>.</summary>
@@ -102,7 +145,9 @@ public sealed class Effect
         go.GetComponent<EffectSE>()?.Stop();
         if (go.GetComponent<AppAutoDestroy>() is { } auto)
         {
-            auto.Stop(destroyImmediate || go.GetComponentsInChildren<ParticleSystem>().Count == 0, destroy);
+            var none = Systems(go).Count == 0;
+            tSystems!.Clear();
+            auto.Stop(destroyImmediate || none, destroy);
         }
         else
         {

@@ -80,10 +80,10 @@ public sealed class GameObjectPool
     /// its name, so that the first ones asked for come without a build. They are made under <paramref name="root"/>,
     /// which is inactive, so nothing of theirs wakes (or sounds) before they are handed out.
     /// </summary>
-    public void Prepare(string name, Transform? root, int count = 1) => Prepare(name, name, root, count);
+    public void Prepare(string name, Transform? root, int count = 1, Action<GameObject>? ready = null) => Prepare(name, name, root, count, ready);
 
     /// <summary>The same, pooled under <paramref name="name"/> and made from <paramref name="templateName"/> (a kind made from its family's template).</summary>
-    public void Prepare(string name, string templateName, Transform? root, int count)
+    public void Prepare(string name, string templateName, Transform? root, int count, Action<GameObject>? ready = null)
     {
         if (Templates is null || !Has(templateName))
         {
@@ -97,6 +97,9 @@ public sealed class GameObjectPool
         while (list.Count < count && Templates.Instantiate(templateName, root) is { } made)
         {
             made.SetActive(false);
+            // What its first hand-out would add, added now while it is parked and nothing of it wakes.
+            made.GetOrAddComponent<PoolLife>();
+            ready?.Invoke(made);
             list.Add(made);
         }
     }
@@ -120,6 +123,9 @@ public sealed class GameObjectPool
 
     /// <summary>Forgets every object; those made before are no longer handed out.</summary>
     public void Clear() => mPoolDic.Clear();
+
+    /// <summary>Every name and how many objects the pool has made under it (the bench reads it).</summary>
+    public IEnumerable<(string Name, int Count)> Counts => mPoolDic.Select(kv => (kv.Key, kv.Value.Count));
 
     /// <summary>How many objects the pool has made under a name (tests and the bench read it).</summary>
     public int CountOf(string name) => mPoolDic.TryGetValue(name, out var list) ? list.Count : 0;

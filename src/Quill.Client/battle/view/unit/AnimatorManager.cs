@@ -147,6 +147,9 @@ public sealed class AnimatorManager : Component
     }
 
     /// <summary>Damps "shotdirection" toward the angle between the aim and the own facing, a quarter turn being 1.</summary>
+    // Every unit turns its aim every frame: the parameter's hash is taken once.
+    private static readonly int ShotDirection = Animator.StringToHash("shotdirection");
+
     public void SetShotAngle(Vector3 targetPos, Transform own, Quaternion ownRotation)
     {
         if (!Usable)
@@ -155,7 +158,7 @@ public sealed class AnimatorManager : Component
         }
         foreach (var a in mAnimator)
         {
-            if (!a.HasParameter("shotdirection") || !a.IsActiveAndEnabled)
+            if (!a.HasParameter(ShotDirection) || !a.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -171,9 +174,9 @@ public sealed class AnimatorManager : Component
                 }
                 goal = from.Y < to.Y ? -angle / 90f : angle / 90f;
             }
-            var current = a.GetFloat("shotdirection");
+            var current = a.GetFloat(ShotDirection);
             var k = Math.Clamp(Time.DeltaTime / 0.2f, 0f, 1f);
-            a.SetFloat("shotdirection", current + (goal - current) * k);
+            a.SetFloat(ShotDirection, current + (goal - current) * k);
         }
     }
 

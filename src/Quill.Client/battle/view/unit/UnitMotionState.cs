@@ -5,7 +5,7 @@ namespace Quill.Net;
 /// <summary>The unit's timed motion states: each is shown when the client's playback time reaches it, and only the newest of those due.</summary>
 public sealed class UnitMotionState
 {
-    public sealed record Entry(float realTime, byte state, int loopAttackCount);
+    public readonly record struct Entry(float realTime, byte state, int loopAttackCount);
 
     public event Action<UnitMotionStateSv.State, UnitMotionStateSv.State>? OnChangeMotion;
     public Action? OnAttackMotion;

@@ -150,15 +150,27 @@ public sealed class AppSound : Component
         {
             sheet = "se_sys";
         }
-        EnsureSeSheet(sheet.ToLowerInvariant(), s =>
+        var lower = sheet.ToLowerInvariant();
+        // A loaded sheet, as nearly every sound finds it, plays at once without the callback's closure.
+        if (mSeCueSheets.Contains(lower))
         {
-            if (!SePlayer.IsExist(s, cueName))
-            {
-                return;
-            }
-            var played = SePlayer.Play(s, cueName, channel, loop);
-            done?.Invoke(played);
-        });
+            PlayNamed(lower, cueName, channel, loop, done);
+            return;
+        }
+        LoadAndPlay(lower, cueName, channel, loop, done);
+    }
+
+    private void LoadAndPlay(string sheet, string cueName, int channel, bool loop, Action<int>? done) =>
+        EnsureSeSheet(sheet, s => PlayNamed(s, cueName, channel, loop, done));
+
+    private static void PlayNamed(string sheet, string cueName, int channel, bool loop, Action<int>? done)
+    {
+        if (!SePlayer.IsExist(sheet, cueName))
+        {
+            return;
+        }
+        var played = SePlayer.Play(sheet, cueName, channel, loop);
+        done?.Invoke(played);
     }
 
     public void preLoadSeCueSheet(string sheet)

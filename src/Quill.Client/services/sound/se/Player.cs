@@ -119,10 +119,10 @@ public static class Player
     }
 
     public static int Play(string name, int cueIndex, int channel = -1, bool loop = false) =>
-        cueIndex < 0 ? -1 : Play(name, channel, loop, s => s.Play(cueIndex));
+        cueIndex < 0 ? -1 : Play(name, channel, loop, cueIndex, static (s, i) => s.Play(i));
 
     public static int Play(string name, string cueName, int channel = -1, bool loop = false) =>
-        string.IsNullOrEmpty(cueName) ? -1 : Play(name, channel, loop, s => s.Play(cueName));
+        string.IsNullOrEmpty(cueName) ? -1 : Play(name, channel, loop, cueName, static (s, cue) => s.Play(cue));
 
     public static void SetAisac(int channel, string control, float value)
     {
@@ -180,7 +180,8 @@ public static class Player
     /// <summary>How many cues a registered sheet holds; 0 for one not registered.</summary>
     public static int CueCount(string name) => Mixer()?.GetSheet(name)?.Cues.Count ?? 0;
 
-    private static int Play(string name, int channel, bool loop, Action<SoundSource> start)
+    // The cue comes as state beside a static start, so that a sound makes no closure.
+    private static int Play<TCue>(string name, int channel, bool loop, TCue cue, Action<SoundSource, TCue> start)
     {
         if (!Ready() || Mixer()?.GetSheet(name) is null)
         {
@@ -193,7 +194,7 @@ public static class Player
             return -1;
         }
         pool[index].CueSheet = name;
-        start(pool[index]);
+        start(pool[index], cue);
         return loop ? index + normalSourceArray.Length : index;
     }
 

@@ -50,22 +50,27 @@ public class PreloadTests
     public void Each_client_gets_a_model_and_a_shot_for_every_unit_a_card_puts_down_and_the_first_moments_effects_wait_parked()
     {
         using var world = new BattleWorldFixture(
-            ("models/soldier.yaml", "path: " + UnitModels.ForKind(5) + "\n"),
+            ("models/soldier.yaml", "path: " + UnitModels.ForKind(5) + "\nQuill.Net.RapunzelBehaviour: { skillEffectName: eff_bt_splash_00 }\n"),
             ("bullets/short.yaml", "path: Prefabs/QuillNet/bullets/ShortRange\n"),
-            ("effects/hit.yaml", "path: eff_bt_hit_00\nParticleSystem: { Main: { Duration: 1, MaxParticles: 4 } }\n"));
+            ("effects/hit.yaml", "path: eff_bt_hit_00\nParticleSystem: { Main: { Duration: 1, MaxParticles: 4 } }\n"),
+            ("effects/splash.yaml", "path: eff_bt_splash_00\nParticleSystem: { Main: { Duration: 1, MaxParticles: 4 } }\n"));
         var preload = new BattleAssetsPreloadRequester(PackedTables.Regular, copies: 2);
 
         // The card soldiers come three to a card; a second deck with the same card asks for no more.
         preload.Request([new DeckCardData(105, 1)]);
         preload.Request([new DeckCardData(105, 1)]);
         Assert.Equal(6, ModelPool.instance.ParkedCount(UnitModels.ForKind(5)));
-        // Each soldier's blow is a shot of a kind with no template of its own, made from its family's and pooled by kind.
-        Assert.Equal(6, GameObjectPool.instance.CountOf("Bullet113"));
+        // Each soldier's blow is a shot of a kind with no template of its own, made from its family's and pooled by
+        // kind, two in the air for each soldier on each client.
+        Assert.Equal(12, GameObjectPool.instance.CountOf("Bullet113"));
         Assert.False(GameObjectPool.instance.GetUnusedObj("Bullet113")!.ActiveSelf);
+        // The effect that the figure's behaviour names waits parked for each client too.
+        Assert.Equal(2, GameObjectPool.instance.CountOf("eff_bt_splash_00"));
 
         preload.RequestCommonEffects();
         Assert.Contains("eff_bt_hit_00", preload.Effects);
-        Assert.Equal(2, GameObjectPool.instance.CountOf("eff_bt_hit_00"));
+        // A hit shows on many units at once: it is pooled for a crowd.
+        Assert.Equal(BattleAssetsPreloadRequester.BlowCopies, GameObjectPool.instance.CountOf("eff_bt_hit_00"));
         var first = GameObjectPool.instance.GetUnusedObj("eff_bt_hit_00");
         Assert.NotNull(first);
         Assert.False(first!.ActiveSelf);
@@ -73,6 +78,6 @@ public class PreloadTests
         GameObject? shown = null;
         Effect.instance.set("eff_bt_hit_00", System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, 0, action: go => shown = go);
         Assert.Same(first, shown);
-        Assert.Equal(2, GameObjectPool.instance.CountOf("eff_bt_hit_00"));
+        Assert.Equal(BattleAssetsPreloadRequester.BlowCopies, GameObjectPool.instance.CountOf("eff_bt_hit_00"));
     }
 }
