@@ -119,6 +119,24 @@ public sealed class ReplayJourney
                 .Picture("replay list again");
             var watched = ((Quill.ReplayDialog)App.AppDialogManager.instance!.CurrentDialog!).Entries.Single();
             Assert.Equal(1, watched.view_times);
+
+            // Watched again and left half way with the back key: the question stands over a replay held still,
+            // and its Yes brings home back with input free.
+            journey
+                .Tap("Watch")
+                .Until("the replay scene runs again", () => Manager.CurrentScene is Quill.Scenes.QuillReplay.Scene)
+                .Until("the playback controls come in again", () => Controls() is { IsEnabled: true })
+                .Wait(1.0)
+                .Press(Quill.Engine.Key.Escape)
+                .Until("the replay asks whether to leave", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View && journey.Locate("Yes") is not null)
+                .Wait(0.5)
+                .Picture("replay leave question");
+            Assert.Equal(0f, Quill.Engine.Time.TimeScale);
+            journey
+                .Tap("Yes")
+                .Until("home opens the replay list after the replay was left", () => Home is { IsReady: true } && Manager.CurrentScene is not Quill.Scenes.QuillReplay.Scene
+                    && App.AppDialogManager.instance!.CurrentDialog is Quill.ReplayDialog && Free());
+            Assert.Equal(1f, Quill.Engine.Time.TimeScale);
             App.AppDialogManager.instance!.clean();
 
             // The same battle shared after its viewing time: its play button is grey and playing it is refused.
