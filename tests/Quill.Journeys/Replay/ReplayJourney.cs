@@ -49,6 +49,7 @@ public sealed class ReplayJourney
                 .Until("the battle has begun", () => View.instance?.isBattle() == true)
                 .Wait(2.0)
                 .Picture("battle");
+            var stage = BattleStage();
             journey.Patience = 900;
             journey
                 .Until("the battle ends", () => BattleLaunch.Current?.End is not null)
@@ -67,6 +68,9 @@ public sealed class ReplayJourney
                 }
             }
             journey.Until("home opens again and rests", () => Back() && !Home!.IsGuideCoolingDown && Free()).Wait(1.5);
+            // Home has let go of the battle's content: its stage, and the template the stage was built from, are gone.
+            Assert.True(Gone(stage.Part), "the battle's stage outlives the battle");
+            Assert.True(Gone(stage.Template), "the battle's stage template outlives the battle");
 
             // The replay list on the battle page holds the battle just fought.
             journey.Patience = 60;
@@ -177,4 +181,27 @@ public sealed class ReplayJourney
     }
 
     private static ReplayControlPresenter? Controls() => Hud()?.Controls;
+
+    // The battle's stage as the battle built it, held weakly: its field's object and the template it came from. In a
+    // frame of its own, so that no slot of the journey's frame keeps them.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Part, WeakReference Template) BattleStage()
+    {
+        var stage = StageManager.instance!;
+        var part = stage.Part(StageManager.Type.battle);
+        var template = GameObjectPool.Assets!.Find(Quill.Engine.Assets.AssetKind.Template, StageManager.TemplateOf(stage.FileName(StageManager.Type.battle)));
+        Assert.NotNull(part);
+        Assert.NotNull(template);
+        return (new WeakReference(part), new WeakReference(template));
+    }
+
+    private static bool Gone(WeakReference reference)
+    {
+        for (var i = 0; i < 3 && reference.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        return !reference.IsAlive;
+    }
 }
