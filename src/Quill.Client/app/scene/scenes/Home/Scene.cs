@@ -5,7 +5,7 @@ public sealed class Scene : App.AppSceneLudo
 {
     public override void OnStartScene()
     {
-        Quill.Net.BattleContent.End();
+        Quill.Net.BattleContentHold.End();
         base.OnStartScene();
     }
 }

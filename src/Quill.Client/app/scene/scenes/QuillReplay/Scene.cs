@@ -1,11 +1,11 @@
 namespace Quill.Scenes.QuillReplay;
 
-/// <summary>The "QuillReplay" screen's scene; the screen itself lives in its content, which is the battle's (see <see cref="Quill.Net.BattleContent"/>).</summary>
+/// <summary>The "QuillReplay" screen's scene; the screen itself lives in its content, which is the battle's (see <see cref="Quill.Net.BattleContentHold"/>).</summary>
 public sealed class Scene : App.AppSceneLudo
 {
     public override void OnStartScene()
     {
-        Quill.Net.BattleContent.Begin();
+        Quill.Net.BattleContentHold.Begin();
         base.OnStartScene();
     }
 }

@@ -8,7 +8,7 @@ namespace Quill.Net;
 /// that only the battle used then go with it (the bundles keep their data, and the next battle decodes them again),
 /// while every bundle that home or the screens around it use stays.
 /// </summary>
-public static class BattleContent
+public static class BattleContentHold
 {
     private static IDisposable? sHold;
 
