@@ -36,6 +36,7 @@ public sealed class AssetLoader : Component
     private bool mLoadCalled;
     private GameObject? mPrefabGo;
     private float mFade;
+    private Action<string, ContentAsset?>? mArrival;
 
     /// <summary>Builds template instances; by default over every loaded bundle with the game's components.</summary>
     public static TemplateBuilder? Builder { get; set; }
@@ -127,13 +128,28 @@ public sealed class AssetLoader : Component
                 BuildAtOnce(asked, local.Builder, local.Assets);
                 return;
             }
-            AppAb.instance.load(asked, (name, obj) => Arrived(asked, obj), mCache ? AppAb.LoadType.Cache : AppAb.LoadType.Normal, mPriority);
+            ForgetArrival();
+            mArrival = (name, obj) => Arrived(asked, obj);
+            AppAb.instance.load(asked, mArrival, mCache ? AppAb.LoadType.Cache : AppAb.LoadType.Normal, mPriority);
         }
         if (mFadeIn && mFade > 0 && mFade < 1)
         {
             mFade = Math.Min(1f, mFade + (5f * Time.DeltaTime));
             ApplyFade();
         }
+    }
+
+    // A loader that is gone takes its callback back from the queue, which would otherwise keep it and its screen
+    // for as long as the load is under way.
+    protected override void OnDestroy() => ForgetArrival();
+
+    private void ForgetArrival()
+    {
+        if (mArrival is { } arrival)
+        {
+            AppAb.forget(arrival);
+        }
+        mArrival = null;
     }
 
     private void ApplyFade()
