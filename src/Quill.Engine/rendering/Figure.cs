@@ -123,19 +123,23 @@ public sealed class Figure
         var (vbX, vbY, vbW, vbH) = ViewBox(root);
         var origin = ParsePoint((string?)root.Attribute("data-origin")) ?? new Vector2(vbX + (vbW / 2), vbY + vbH);
 
-        var bitmaps = new List<(SKBitmap Bitmap, RectangleF Bounds)>();
+        // Each part is drawn alone from the whole drawing with the other parts hidden; the drawings are made in
+        // order and rasterised in parallel, since figures are most of what a battle builds before its first moment.
+        var alone = new List<string>();
         foreach (var joint in joints)
         {
             foreach (var other in joints)
             {
                 other.SetAttributeValue("display", other == joint ? null : "none");
             }
-            bitmaps.Add(Rasterise(doc.ToString(SaveOptions.DisableFormatting), vbX, vbY, vbW, vbH, rasterScale));
+            alone.Add(doc.ToString(SaveOptions.DisableFormatting));
         }
         foreach (var j in joints)
         {
             j.SetAttributeValue("display", null);
         }
+        var bitmaps = new (SKBitmap Bitmap, RectangleF Bounds)[alone.Count];
+        Parallel.For(0, alone.Count, i => bitmaps[i] = Rasterise(alone[i], vbX, vbY, vbW, vbH, rasterScale));
 
         // Parts stack top to bottom in one texture, so a figure draws as one batch.
         var width = Math.Max(1, bitmaps.Max(b => b.Bitmap.Width)) + 2;

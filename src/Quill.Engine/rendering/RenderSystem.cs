@@ -129,6 +129,9 @@ public sealed class RenderSystem
         }
         Build();
         Backend?.Render(Frame);
+        // The frame is kept for the next one, which a headless host may never build: a screenshot's callback, and
+        // the screen it holds, goes once the back end has called it.
+        Frame.Screenshot = null;
     }
 
     public void Build()

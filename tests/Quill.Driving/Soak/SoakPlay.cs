@@ -42,6 +42,8 @@ public sealed class SoakPlay
     private long mLastHomeHeap;
     private double mNextBeat;
     private readonly System.Diagnostics.Stopwatch mWall = System.Diagnostics.Stopwatch.StartNew();
+    private readonly System.Diagnostics.Stopwatch mBattleLoad = new();
+    private readonly List<double> mBattleLoads = [];
 
     private SoakPlay(NetworkFaults faults, int seed, TextWriter notes)
     {
@@ -75,6 +77,12 @@ public sealed class SoakPlay
     public double HeapGrowthAfterFirstBattleMb => mFirstHomeHeapAfterBattle is { } first ? (mLastHomeHeap - first) / (1024.0 * 1024.0) : 0;
 
     public IReadOnlyList<NetworkFaults.Fault> Faults => mFaults.Faults;
+
+    /// <summary>
+    /// Wall-clock seconds from each battle scene's start to its battle's first moment (the versus screen and every
+    /// load included), in the order played.
+    /// </summary>
+    public IReadOnlyList<double> BattleLoadSeconds => mBattleLoads;
 
     private Runtime Runtime => mGame!.Journey.Runtime;
 
@@ -254,8 +262,14 @@ public sealed class SoakPlay
         if (battle && !mInBattle)
         {
             Battles++;
+            mBattleLoad.Restart();
         }
         mInBattle = battle;
+        if (battle && mBattleLoad.IsRunning && Quill.Net.View.instance?.isBattle() == true)
+        {
+            mBattleLoad.Stop();
+            mBattleLoads.Add(mBattleLoad.Elapsed.TotalSeconds);
+        }
         if (GameSeconds >= mNextBeat)
         {
             mNextBeat = GameSeconds + 60;

@@ -34,7 +34,14 @@ public sealed class LicencePageJourney
         static App.AppDialog? Top() => App.AppDialogManager.instance?.CurrentDialog;
         bool Free() => j.InputLocked?.Invoke() != true;
         j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mBtn_other))
-            .Until("the menu is open", () => Top() is Quill.Scenes.OtherTop.View { CurrentMode: App.AppDialog.Mode.Opened } && Free())
+            .Until("the menu is open", () => Top() is Quill.Scenes.OtherTop.View { CurrentMode: App.AppDialog.Mode.Opened } && Free());
+        // This game names no privacy page of its own: the button is grey and a press opens no empty page.
+        var menu = (Quill.Scenes.OtherTop.View)Top()!;
+        Assert.False(menu.mBtn_07!.interactableBtn);
+        j.Tap(j.Where(menu.mBtn_07))
+            .Wait(0.5);
+        Assert.Same(menu, Top());
+        j.Until("the menu takes presses", Free)
             .Tap(game.OnTop("Licences"))
             .Until("the licence page shows its text", () => Top() is Quill.Scenes.CmnDialog.LumoViewDialog { CurrentMode: App.AppDialog.Mode.Opened } && game.Shows("MIT licence") && Free());
         var page = (Quill.Scenes.CmnDialog.LumoViewDialog)Top()!;

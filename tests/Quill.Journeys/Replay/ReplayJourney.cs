@@ -45,6 +45,7 @@ public sealed class ReplayJourney
                 .Until("the battle has begun", () => View.instance?.isBattle() == true)
                 .Wait(2.0)
                 .Picture("battle");
+            var stage = BattleStage();
             journey.Patience = 900;
             journey
                 .Until("the battle ends", () => BattleLaunch.Current?.End is not null)
@@ -63,6 +64,9 @@ public sealed class ReplayJourney
                 }
             }
             journey.Until("home opens again and rests", () => Back() && !Home!.IsGuideCoolingDown && Free()).Wait(1.5);
+            // Home has let go of the battle's content: its stage, and the template the stage was built from, are gone.
+            Assert.True(Gone(stage.Part), "the battle's stage outlives the battle");
+            Assert.True(Gone(stage.Template), "the battle's stage template outlives the battle");
 
             // The replay list on the battle page holds the battle just fought.
             journey.Patience = 60;
@@ -115,6 +119,24 @@ public sealed class ReplayJourney
                 .Picture("replay list again");
             var watched = ((Quill.ReplayDialog)App.AppDialogManager.instance!.CurrentDialog!).Entries.Single();
             Assert.Equal(1, watched.view_times);
+
+            // Watched again and left half way with the back key: the question stands over a replay held still,
+            // and its Yes brings home back with input free.
+            journey
+                .Tap("Watch")
+                .Until("the replay scene runs again", () => Manager.CurrentScene is Quill.Scenes.QuillReplay.Scene)
+                .Until("the playback controls come in again", () => Controls() is { IsEnabled: true })
+                .Wait(1.0)
+                .Press(Quill.Engine.Key.Escape)
+                .Until("the replay asks whether to leave", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View && journey.Locate("Yes") is not null)
+                .Wait(0.5)
+                .Picture("replay leave question");
+            Assert.Equal(0f, Quill.Engine.Time.TimeScale);
+            journey
+                .Tap("Yes")
+                .Until("home opens the replay list after the replay was left", () => Home is { IsReady: true } && Manager.CurrentScene is not Quill.Scenes.QuillReplay.Scene
+                    && App.AppDialogManager.instance!.CurrentDialog is Quill.ReplayDialog && Free());
+            Assert.Equal(1f, Quill.Engine.Time.TimeScale);
             App.AppDialogManager.instance!.clean();
 
             // The same battle shared after its viewing time: its play button is grey and playing it is refused.
@@ -155,4 +177,27 @@ public sealed class ReplayJourney
     }
 
     private static ReplayControlPresenter? Controls() => Hud()?.Controls;
+
+    // The battle's stage as the battle built it, held weakly: its field's object and the template it came from. In a
+    // frame of its own, so that no slot of the journey's frame keeps them.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Part, WeakReference Template) BattleStage()
+    {
+        var stage = StageManager.instance!;
+        var part = stage.Part(StageManager.Type.battle);
+        var template = GameObjectPool.Assets!.Find(Quill.Engine.Assets.AssetKind.Template, StageManager.TemplateOf(stage.FileName(StageManager.Type.battle)));
+        Assert.NotNull(part);
+        Assert.NotNull(template);
+        return (new WeakReference(part), new WeakReference(template));
+    }
+
+    private static bool Gone(WeakReference reference)
+    {
+        for (var i = 0; i < 3 && reference.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        return !reference.IsAlive;
+    }
 }

@@ -24,6 +24,17 @@ public static class SoakBench
         Console.WriteLine("stuck " + I(play.Stuck));
         Console.WriteLine("heap_growth_mb " + F(play.HeapGrowthMb));
         Console.WriteLine("heap_growth_after_first_battle_mb " + F(play.HeapGrowthAfterFirstBattleMb));
+        // The first battle of a run decodes its content afresh, and so does every later one once home has let it go.
+        var loads = play.BattleLoadSeconds;
+        if (loads.Count > 0)
+        {
+            Console.WriteLine("battle_load_first_s " + F(loads[0]));
+        }
+        if (loads.Count > 1)
+        {
+            var later = loads.Skip(1).Order().ToList();
+            Console.WriteLine("battle_load_later_median_s " + F(later[later.Count / 2]));
+        }
         return 0;
     }
 }

@@ -397,6 +397,23 @@ public sealed partial class AppAb : Component
         mLoadings.Remove(fname);
     }
 
+    /// <summary>
+    /// Takes back a callback given to <see cref="load"/> that has not been heard yet: whoever asked is gone, and a load
+    /// still under way (or one that never ends) must not keep it, nor the screen it was on.
+    /// </summary>
+    public static void forget(Action<string, ContentAsset?> cb)
+    {
+        if (!mInstance.IsAlive())
+        {
+            return;
+        }
+        var queue = mInstance!;
+        foreach (var request in queue.mEntries.Concat(queue.mLoadings.Values).Concat(queue.mLoadeds))
+        {
+            request.callbacks.Remove(cb);
+        }
+    }
+
     public void clearCache(string? path, bool include_permanent)
     {
         foreach (var cache in mCaches.Values.ToList())

@@ -36,6 +36,7 @@ public sealed class AssetLoader : Component
     private bool mLoadCalled;
     private GameObject? mPrefabGo;
     private float mFade;
+    private Action<string, ContentAsset?>? mArrival;
 
     /// <summary>Builds template instances; by default over every loaded bundle with the game's components.</summary>
     public static TemplateBuilder? Builder { get; set; }
@@ -136,8 +137,25 @@ public sealed class AssetLoader : Component
     }
 
     // Apart from the update, whose every frame would otherwise make the callback's closure.
-    private void Load(string asked) =>
-        AppAb.instance.load(asked, (name, obj) => Arrived(asked, obj), mCache ? AppAb.LoadType.Cache : AppAb.LoadType.Normal, mPriority);
+    private void Load(string asked)
+    {
+        ForgetArrival();
+        mArrival = (name, obj) => Arrived(asked, obj);
+        AppAb.instance.load(asked, mArrival, mCache ? AppAb.LoadType.Cache : AppAb.LoadType.Normal, mPriority);
+    }
+
+    // A loader that is gone takes its callback back from the queue, which would otherwise keep it and its screen
+    // for as long as the load is under way.
+    protected override void OnDestroy() => ForgetArrival();
+
+    private void ForgetArrival()
+    {
+        if (mArrival is { } arrival)
+        {
+            AppAb.forget(arrival);
+        }
+        mArrival = null;
+    }
 
     private void ApplyFade()
     {

@@ -119,9 +119,16 @@ public sealed class View : AppDialog
         }
     }
 
-    /// <summary>The buttons animate on unscaled time, so that the dialog works while game time stands still.</summary>
+    /// <summary>
+    /// The dialog and its buttons animate on unscaled time, so that the dialog opens, answers and closes while game
+    /// time stands still (a close waits for the out state to play).
+    /// </summary>
     public void BtnAnimatorModeChangeForTimeStop()
     {
+        if ((mAnim_rootAnim ?? GetComponent<Animator>()) is { } root)
+        {
+            root.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        }
         foreach (var button in new[] { mBtn_ok, mBtn_cancel, mBtn_other, mBtn_other_l, mBtn_other_r })
         {
             if (button?.GetComponent<Animator>() is { } animator)

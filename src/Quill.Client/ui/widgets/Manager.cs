@@ -13,7 +13,9 @@ namespace DAXFW.uGUI;
 /// </summary>
 public sealed partial class Manager
 {
-    private static readonly List<Group> groupList = [];
+    // Held weakly: a marker on an object that never woke hears no OnDestroy, and a strong list would keep that object,
+    // and the whole screen it was on, for as long as nothing else is created.
+    private static readonly List<WeakReference<Group>> groupList = [];
     private static readonly Dictionary<Layer, Range> currentLayerDict = [];
     private static Manager? instance;
     private static string? groupName;
@@ -40,7 +42,8 @@ public sealed partial class Manager
 
     public static Transform? Root => trs;
 
-    public static IReadOnlyList<Group> Groups => groupList;
+    /// <summary>The markers of the objects that are still there.</summary>
+    public static IReadOnlyList<Group> Groups => Live().ToList();
 
     /// <summary>The drawing-order counter of a layer, once <see cref="Initialize"/> made them.</summary>
     public static Range? Counter(Layer layer) => currentLayerDict.GetValueOrDefault(layer);
@@ -55,13 +58,13 @@ public sealed partial class Manager
 
     public static void ClearGroup(string? group)
     {
-        var marked = groupList.Where(g => g.label == group).ToList();
+        var marked = Live().Where(g => g.label == group).ToList();
         for (var i = marked.Count - 1; i >= 0; i--)
         {
             var marker = marked[i];
-            if (!marker.IsAlive() || !marker.GameObject.IsAlive())
+            if (!marker.GameObject.IsAlive())
             {
-                groupList.Remove(marker);
+                Forget(marker);
                 continue;
             }
             EngineObject.Destroy(marker.GameObject);
@@ -70,10 +73,7 @@ public sealed partial class Manager
 
     public static void AddGroupUI(Group group, bool addOrder)
     {
-        // A marker on an object that never woke hears no OnDestroy: it is dropped here, or the list would keep
-        // every screen it was on.
-        groupList.RemoveAll(g => !g.IsAlive());
-        if (groupList.Contains(group))
+        if (Live().Contains(group))
         {
             return;
         }
@@ -81,17 +81,17 @@ public sealed partial class Manager
         {
             range.Set(group.order + 1);
         }
-        groupList.Add(group);
+        groupList.Add(new WeakReference<Group>(group));
     }
 
     public static void RemoveGroupUI(Group group)
     {
-        if (!groupList.Remove(group) || group.layer == Layer.None
+        if (!Forget(group) || group.layer == Layer.None
             || !currentLayerDict.TryGetValue(group.layer, out var range))
         {
             return;
         }
-        var highest = groupList.Where(g => g.layer == group.layer).Select(g => (int?)g.order).Max();
+        var highest = Live().Where(g => g.layer == group.layer).Select(g => (int?)g.order).Max();
         if (highest is int top)
         {
             range.Set(top + 1);
@@ -101,6 +101,15 @@ public sealed partial class Manager
             range.Reset();
         }
     }
+
+    // The markers still there, dropping those of objects that were destroyed or collected.
+    private static IEnumerable<Group> Live()
+    {
+        groupList.RemoveAll(r => !r.TryGetTarget(out var g) || !g.IsAlive());
+        return groupList.Select(r => r.TryGetTarget(out var g) ? g : null).OfType<Group>();
+    }
+
+    private static bool Forget(Group group) => groupList.RemoveAll(r => r.TryGetTarget(out var g) && ReferenceEquals(g, group)) > 0;
 
     /// <summary>Destroys every object directly under the UI root.</summary>
     public static void Clear()

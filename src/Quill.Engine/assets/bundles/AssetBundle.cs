@@ -95,6 +95,15 @@ public sealed class AssetBundle
         IsUnloaded = true;
     }
 
+    /// <summary>Whether some asset has been decoded and is held by the bundle for its next request.</summary>
+    public bool HasLoadedAssets => mLoaded.Count > 0;
+
+    /// <summary>
+    /// Lets go of the assets decoded so far and keeps the bundle's data: what was taken stays usable for whoever
+    /// holds it, and the next request decodes the asset afresh.
+    /// </summary>
+    public void UnloadLoadedAssets() => mLoaded.Clear();
+
     private static ContentAsset Decode(BundleAsset stored) => stored.Kind switch
     {
         BundleAssetKind.Template => new TemplateAsset(stored.Name, BundleFile.DecodeTemplate(stored.Data)),

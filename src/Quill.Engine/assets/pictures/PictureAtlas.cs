@@ -16,6 +16,7 @@ public sealed class PictureAtlas(string folder, int pageSize = 1024)
     private const int Ring = 2;
 
     private readonly List<Texture2D> mPages = [];
+    private readonly Dictionary<string, Sprite> mPlaced = new(StringComparer.Ordinal);
     private readonly object mGate = new();
     private int mPenX;
     private int mPenY;
@@ -30,9 +31,25 @@ public sealed class PictureAtlas(string folder, int pageSize = 1024)
     public bool Takes(string name, int width, int height) =>
         name.StartsWith(Folder, StringComparison.Ordinal) && width <= MaxSide && height <= MaxSide;
 
+    /// <summary>
+    /// The sprite of a picture of this name already on a page; none before its first <see cref="Add"/>. A picture
+    /// decoded again after its bundle let it go finds its old place, so the pages do not grow with every battle.
+    /// </summary>
+    public Sprite? Placed(string name)
+    {
+        lock (mGate)
+        {
+            return mPlaced.GetValueOrDefault(name);
+        }
+    }
+
     /// <summary>The sprite moved onto a page: the same rectangle of pixels, pivot, scale and border.</summary>
     public Sprite Add(Sprite own)
     {
+        if (Placed(own.Name) is { } placed)
+        {
+            return placed;
+        }
         var source = (Texture2D)own.Texture;
         var x0 = (int)own.Rect.X;
         var y0 = (int)own.Rect.Y;
@@ -57,7 +74,9 @@ public sealed class PictureAtlas(string folder, int pageSize = 1024)
                 }
             }
             page.Apply(y, h + (2 * Ring));
-            return new Sprite(own.Name, page, new RectangleF(x + Ring, y + Ring, w, h), own.Pivot, own.PixelsPerUnit, own.Border);
+            var sprite = new Sprite(own.Name, page, new RectangleF(x + Ring, y + Ring, w, h), own.Pivot, own.PixelsPerUnit, own.Border);
+            mPlaced[own.Name] = sprite;
+            return sprite;
         }
     }
 

@@ -37,6 +37,10 @@ public static partial class PictureRaster
     /// <summary>The sprite of a picture, made once per picture asset; a small picture of the HUD lies on a shared page.</summary>
     public static Sprite SpriteOf(PictureAsset picture) => Sprites.GetValue(picture, p =>
     {
+        if (Hud.Placed(p.Name) is { } placed)
+        {
+            return placed;
+        }
         var own = Rasterise(p.Name, p.Svg, Scale);
         return Hud.Takes(p.Name, own.Texture.Width, own.Texture.Height) ? Hud.Add(own) : own;
     });

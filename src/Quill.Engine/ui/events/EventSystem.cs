@@ -198,6 +198,16 @@ public sealed class EventSystem
         }
         var input = mRuntime.Input;
         var p = Pointer;
+        // The last press and where it hit are kept until the next (for a double click); once their objects are gone
+        // they would keep the screen those were on.
+        if (p.LastPress is { IsDestroyed: true })
+        {
+            p.LastPress = null;
+        }
+        if (p.PointerPressRaycast.GameObject is { IsDestroyed: true })
+        {
+            p.PointerPressRaycast = default;
+        }
         p.Reset();
         p.Delta = input.PointerPosition - p.Position;
         p.Position = input.PointerPosition;

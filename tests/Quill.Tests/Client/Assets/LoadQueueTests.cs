@@ -85,6 +85,50 @@ public class LoadQueueTests
     }
 
     [Fact]
+    public void A_callback_taken_back_is_not_kept_by_a_load_under_way_nor_heard_when_it_ends()
+    {
+        var gate = new TaskCompletionSource();
+        using var world = QueueWorld.Start(new AssetPack().Bundle("prefabs/ui/a").Write(), before: async (context, next) =>
+        {
+            if (context.Request.Path.Value!.Contains("/assets/", StringComparison.Ordinal))
+            {
+                await gate.Task;
+            }
+            await next();
+        });
+        var heard = 0;
+        try
+        {
+            var screen = Ask(world.Queue, n => heard += n);
+            Assert.True(world.Until(() => world.Server.Requests.Any(r => r.Contains("/assets/", StringComparison.Ordinal))));
+            AppAb.forget(sAsked!);
+            sAsked = null;
+            Assert.True(Quill.Tests.Engine.Collected.IsGone(screen));
+        }
+        finally
+        {
+            gate.TrySetResult();
+        }
+        var others = 0;
+        world.Queue.load("prefabs/ui/a", (_, _) => others++, AppAb.LoadType.Normal, AppAb.Priority.High);
+        Assert.True(world.Until(() => others == 1));
+        Assert.Equal(0, heard);
+    }
+
+    private static Action<string, ContentAsset?>? sAsked;
+
+    // A screen asks for an asset, held by nothing but its callback. In a frame of its own, so that no slot of the
+    // test's frame keeps it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Ask(AppAb queue, Action<int> heard)
+    {
+        var screen = new byte[1 << 20];
+        sAsked = (_, _) => heard(screen.Length);
+        queue.load("prefabs/ui/a", sAsked, AppAb.LoadType.Normal, AppAb.Priority.High);
+        return new WeakReference(screen);
+    }
+
+    [Fact]
     public void A_failed_load_opens_the_error_dialog_and_retry_starts_it_again()
     {
         var fail = true;

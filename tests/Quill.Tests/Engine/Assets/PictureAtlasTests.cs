@@ -55,6 +55,12 @@ public sealed class PictureAtlasTests
         var sprites = Enumerable.Range(0, 5).Select(i => atlas.Add(Picture("hud/p" + i, 10, 10))).ToList();
         Assert.Equal(2, atlas.Pages.Count);
         Assert.Same(atlas.Pages[1], sprites[^1].Texture);
+
+        // A picture decoded again (its bundle let it go after a battle) takes its old place, not a new one.
+        Assert.Null(atlas.Placed("hud/p5"));
+        Assert.Same(sprites[0], atlas.Placed("hud/p0"));
+        Assert.Same(sprites[0], atlas.Add(Picture("hud/p0", 10, 10)));
+        Assert.Equal(2, atlas.Pages.Count);
     }
 
     [Fact]

@@ -42,6 +42,8 @@ public sealed class UnbuiltFrameTests : IDisposable
         Assert.Equal(1, mBackend.FramesRendered);
         Assert.True(RenderSystem.For(mUi.Host.Runtime).Frame.BatchCount > 0, "the screenshot's frame drew nothing");
         Assert.NotNull(shot);
+        // No frame is built after it, and the frame kept lets go of the callback (and of all that it holds).
+        Assert.Null(RenderSystem.For(mUi.Host.Runtime).Frame.Screenshot);
     }
 
     [Fact]

@@ -48,6 +48,30 @@ public sealed class EventTests : IDisposable
     }
 
     [Fact]
+    public void A_button_pressed_last_and_then_destroyed_is_not_kept_by_the_pointer()
+    {
+        var dialog = ClickedAndDestroyed();
+        mUi.Move(300, 300);
+
+        Assert.True(Collected.IsGone(dialog));
+    }
+
+    // A dialog's button is clicked and the dialog closes; in a frame of its own, so that no slot of the test's frame
+    // keeps it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference ClickedAndDestroyed()
+    {
+        var dialog = mUi.Box("dialog", w: 200, h: 200);
+        mUi.Hit(dialog);
+        Log(dialog);
+        mUi.Click(50, 50);
+        Assert.Contains("dialog.Click", mJournal);
+        EngineObject.Destroy(dialog);
+        mUi.Step();
+        return new WeakReference(dialog);
+    }
+
+    [Fact]
     public void A_click_on_a_graphic_without_handlers_bubbles_to_the_nearest_parent_that_has_them()
     {
         var card = mUi.Box("card", w: 200, h: 200);

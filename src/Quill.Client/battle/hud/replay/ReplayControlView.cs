@@ -48,6 +48,8 @@ public sealed class ReplayControlView : Component
     public void OpenCancelDialog()
     {
         var dialog = CmnDialogView.Open(CancelDialogId, () => Raise(onQuit), () => Raise(onCloseDialog));
+        // The replay stands still behind the question, so the dialog runs on unscaled time.
+        dialog?.BtnAnimatorModeChangeForTimeStop();
         foreach (var listener in onOpenDialog.ToArray())
         {
             listener(dialog);

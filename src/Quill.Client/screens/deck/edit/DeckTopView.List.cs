@@ -52,6 +52,8 @@ public sealed partial class DeckTopView
     private bool mIsInitializeCardLoad;
     private int mRowsFilling;
     private bool mListBuilt;
+    private readonly HashSet<GameObject> mFillingRows = [];
+    private readonly List<int> mSelectLocks = [];
 
     private static readonly UnitInfoData.OpenType[] Sections = [UnitInfoData.OpenType.Open, UnitInfoData.OpenType.UnGained, UnitInfoData.OpenType.RankLock];
 
@@ -246,6 +248,7 @@ public sealed partial class DeckTopView
     {
         mIsInitializeCardLoad = true;
         mRowsFilling++;
+        mFillingRows.Add(go);
         while (mIsLoad)
         {
             yield return null;
@@ -280,6 +283,7 @@ public sealed partial class DeckTopView
             yield return null;
         }
         mIsLoad = false;
+        mFillingRows.Remove(go);
         if (--mRowsFilling == 0)
         {
             mIsInitializeCardLoad = false;

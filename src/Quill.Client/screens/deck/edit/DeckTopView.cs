@@ -92,6 +92,29 @@ public sealed partial class DeckTopView : Component
             mCurrentDeckContent!.ChangeState(CardContentView.State.Experience);
         }
         mCurrentCardId = -1;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            LeaveStoppedRoutines();
+        }
+    }
+
+    // Going inactive (another home page shown) stops this view's routines: a row fill stopped half way must leave
+    // no fill counted, and a wait for the fill no lock, or the next tap on a card would wait for good.
+    private void LeaveStoppedRoutines()
+    {
+        foreach (var layer in mSelectLocks)
+        {
+            AppButtonManager.instance?.unlock(layer);
+        }
+        mSelectLocks.Clear();
+        foreach (var row in mFillingRows.Where(r => r.IsAlive()))
+        {
+            row.Transform.LocalScale = Vector3.One;
+        }
+        mFillingRows.Clear();
+        mRowsFilling = 0;
+        mIsLoad = false;
+        mIsInitializeCardLoad = false;
     }
 
     /// <summary>The home screen whose leader the deck's first card is; none when the deck is shown elsewhere.</summary>
@@ -191,10 +214,12 @@ public sealed partial class DeckTopView : Component
     private IEnumerator WaitSelectCard(UnitUtilData? unit)
     {
         var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        mSelectLocks.Add(layer);
         while (mIsInitializeCardLoad)
         {
             yield return null;
         }
+        mSelectLocks.Remove(layer);
         AppButtonManager.instance?.unlock(layer);
         if (mCurrentDeckContent.IsAlive())
         {

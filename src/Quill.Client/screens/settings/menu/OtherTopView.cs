@@ -65,7 +65,10 @@ public sealed class View : AppDialog
         mBtn_04?.addListener((_, _) => Box(false), "");
         mBtn_05?.addListener((_, _) => TransferDialog.View.Create(false, mHomeView), "");
         mBtn_06?.addListener((_, _) => Unlocked(() => Page(Gdpr(BattleContext.instance.mGDPRTermsOfUseURL, UrlUtil.WEBVIEW_RULE), "WebviewDialogTopRule")), "");
-        mBtn_07?.addListener((_, _) => Unlocked(() => Page(Gdpr(BattleContext.instance.mGDPRPrivacyPolicyURL, UrlUtil.GetPrivacyURL()), "WebviewDialogTopPrivacyPolicy")), "");
+        // A page or site that this deployment has no address for greys its button instead of opening nothing.
+        var privacy = PrivacyAddress(BattleContext.instance.mGDPRPrivacyPolicyURL, UrlUtil.GetPrivacyURL());
+        mBtn_07?.addListener((_, _) => Unlocked(() => Page(privacy!, "WebviewDialogTopPrivacyPolicy")), "");
+        Offer(mBtn_07, privacy is not null);
         mBtn_08?.addListener((_, _) => Unlocked(() => Page(UrlUtil.WEBVIEW_LICENSE, "WebviewDialogTopLicense")), "");
         mBtn_09?.addListener((_, _) => Unlocked(() => Page(UrlUtil.WEBVIEW_CREDIT, "WebviewDialogTopCredit")), "");
         mBtn_10?.addListener((_, _) => Unlocked(() => External(UrlUtil.GetContactURL())), "");
@@ -77,6 +80,8 @@ public sealed class View : AppDialog
         }
         mBtn_12?.addListener((_, _) => NoticeDialog.View.Open(BadgeUpdate, mHomeView as ISceneMover), "");
         mBtn_13?.addListener((_, _) => Unlocked(() => External(UrlUtil.BROWSER_GDPR)), "");
+        Offer(mBtn_10, UrlUtil.IsBrowsable(UrlUtil.GetContactURL(), out _));
+        Offer(mBtn_13, UrlUtil.IsBrowsable(UrlUtil.BROWSER_GDPR, out _));
         mBtn_14?.addListener((_, _) => Unlocked(OpenInvitation), "");
         mBtn_close?.addListener((_, _) => close(null), "");
         mBtn_return?.addListener((_, _) => close(null), "");
@@ -95,6 +100,18 @@ public sealed class View : AppDialog
     }
 
     private static string Gdpr(string address, string fallback) => address.Length > 0 ? address : fallback;
+
+    /// <summary>The privacy policy: the address the login gave, else the deployment's own; null when neither is set.</summary>
+    public static string? PrivacyAddress(string fromLogin, string configured) =>
+        Gdpr(fromLogin, configured) is { Length: > 0 } address ? address : null;
+
+    private static void Offer(AppButton? button, bool available)
+    {
+        if (button is not null)
+        {
+            button.interactableBtn = available;
+        }
+    }
 
     private static void Page(string path, string title) =>
         LumoViewDialog.OpenDialog(path, title, LumoViewDialog.InsetsType.Default, null, true, null, null);

@@ -54,6 +54,13 @@ public sealed class SettingsRulesTests
         Assert.Equal(opened, Quill.Scenes.OtherTop.View.InvitationAddress(address, "ja"));
 
     [Theory]
+    [InlineData("", "", null)]
+    [InlineData("", "https://site.example/privacy", "https://site.example/privacy")]
+    [InlineData("https://login.example/privacy", "https://site.example/privacy", "https://login.example/privacy")]
+    public void The_privacy_page_has_an_address_or_its_button_is_greyed(string fromLogin, string configured, string? address) =>
+        Assert.Equal(address, Quill.Scenes.OtherTop.View.PrivacyAddress(fromLogin, configured));
+
+    [Theory]
     [InlineData("https://help.example/faq/", true)]
     [InlineData("http://help.example/faq/", true)]
     [InlineData("javascript:alert(1)", false)]

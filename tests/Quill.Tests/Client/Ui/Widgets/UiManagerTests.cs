@@ -56,14 +56,25 @@ public sealed class UiManagerTests : IDisposable
     [Fact]
     public void A_creation_that_never_woke_is_forgotten_once_destroyed()
     {
+        var asleep = AsleepAndDestroyed();
+        mUi.Step();
+
+        // Nothing else need be created for the screen it was on to go.
+        Assert.True(Quill.Tests.Engine.Collected.IsGone(asleep));
+        Manager.Create(Template(false), mUi.Root, name: "Awake");
+        Assert.DoesNotContain(Manager.Groups, g => g.GameObject.Name == "Asleep");
+    }
+
+    // In a frame of its own, so that no slot of the test's frame keeps the object.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference AsleepAndDestroyed()
+    {
         var hidden = new GameObject("Hidden", new RectTransform());
         hidden.SetActive(false);
         var asleep = Manager.Create(Template(false), hidden.Transform, name: "Asleep")!;
+        Assert.Contains(Manager.Groups, g => ReferenceEquals(g.GameObject, asleep));
         EngineObject.Destroy(hidden);
-        mUi.Step();
-
-        Manager.Create(Template(false), mUi.Root, name: "Awake");
-        Assert.DoesNotContain(Manager.Groups, g => ReferenceEquals(g.GameObject, asleep));
+        return new WeakReference(asleep);
     }
 
     [Fact]

@@ -1,4 +1,11 @@
 namespace Quill.Scenes.Home2;
 
-/// <summary>The "Home2" screen's scene; the screen itself lives in its content.</summary>
-public sealed class Scene : App.AppSceneLudo;
+/// <summary>The "Home2" screen's scene; the screen itself lives in its content. Arriving, it lets go of what only the last battles used.</summary>
+public sealed class Scene : App.AppSceneLudo
+{
+    public override void OnStartScene()
+    {
+        Quill.Net.BattleContentHold.End();
+        base.OnStartScene();
+    }
+}

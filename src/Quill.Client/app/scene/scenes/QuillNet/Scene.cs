@@ -1,4 +1,11 @@
 namespace Quill.Scenes.QuillNet;
 
-/// <summary>The "QuillNet" screen's scene; the screen itself lives in its content.</summary>
-public sealed class Scene : App.AppSceneLudo;
+/// <summary>The "QuillNet" screen's scene; the screen itself lives in its content, which is the battle's (see <see cref="Quill.Net.BattleContentHold"/>).</summary>
+public sealed class Scene : App.AppSceneLudo
+{
+    public override void OnStartScene()
+    {
+        Quill.Net.BattleContentHold.Begin();
+        base.OnStartScene();
+    }
+}
