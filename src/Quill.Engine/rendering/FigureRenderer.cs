@@ -15,6 +15,11 @@ namespace Quill.Engine.Rendering;
 public sealed class FigureRenderer : Renderer, IAnimatedChannels
 {
     private Figure? mFigure;
+
+    // The side variant last drawn, and for which figure and colour: asking the figure each frame takes its lock.
+    private Figure? mSideOf;
+    private Color32 mSideKey;
+    private Figure? mSideFigure;
     private Pose[] mPoses = [];
     private Matrix3x2[] mWorld = [];
 
@@ -114,7 +119,13 @@ public sealed class FigureRenderer : Renderer, IAnimatedChannels
             {
                 return mFigure;
             }
-            return figure.ForSide(material.HasProperty(PlayerColorProperty) ? material.GetColor(PlayerColorProperty) : OpponentColor);
+            var side = material.HasProperty(PlayerColorProperty) ? material.GetColor(PlayerColorProperty) : OpponentColor;
+            var key = side.ToColor32();
+            if (mSideFigure is null || !ReferenceEquals(mSideOf, figure) || mSideKey != key)
+            {
+                (mSideOf, mSideKey, mSideFigure) = (figure, key, figure.ForSide(side));
+            }
+            return mSideFigure;
         }
     }
 
