@@ -58,13 +58,8 @@ public sealed class HomeJourney
             var before = Home;
             journey
                 .Tap(journey.Where(Home!.mHomeCenterView!.mAttack))
-                // Nobody else is matching: the server gives the computer once its own clock has run a few seconds.
-                .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
-                .Check("the server's wait for a partner has run out", () =>
-                {
-                    clock.MoveOn(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
-                    return true;
-                })
+                .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View);
+            HomeSteps.NoPartnerComes(journey, clock)
                 .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene)
                 .Picture("battle");
             journey.Patience = 600;

@@ -127,12 +127,7 @@ public sealed class LoopJourney
             // The computer plays the player's levels and wins as often as not.
             Assert.True(battle <= 8, "eight battles and none won");
             PressBattle(journey);
-            journey
-                .Check("nobody else is matching, and the server's wait for a partner runs out", () =>
-                {
-                    clock.MoveOn(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
-                    return true;
-                })
+            HomeSteps.NoPartnerComes(journey, clock)
                 .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && BattleLaunch.Current is not null);
             var before = Home;
             TrainingWorld? fight = null;

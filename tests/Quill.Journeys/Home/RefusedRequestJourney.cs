@@ -147,11 +147,7 @@ public sealed class RefusedRequestJourney
     {
         var j = game.Journey;
         LoopJourney.PressBattle(j);
-        j.Check("nobody else is matching, and the server's wait for a partner runs out", () =>
-            {
-                ((ShiftedClock)game.Server!.Context.Time).MoveOn(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
-                return true;
-            })
+        HomeSteps.NoPartnerComes(j, (ShiftedClock)game.Server!.Context.Time)
             .Until("the battle scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene);
         var patience = j.Patience;
         j.Patience = 600;

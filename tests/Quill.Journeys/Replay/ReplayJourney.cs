@@ -38,13 +38,8 @@ public sealed class ReplayJourney
             var before = Home;
             journey
                 .Tap(journey.Where(Home!.mHomeCenterView!.mAttack))
-                // Nobody else is matching: the server gives the computer once its own clock has run a few seconds.
-                .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
-                .Check("the server's wait for a partner has run out", () =>
-                {
-                    clock.MoveOn(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
-                    return true;
-                })
+                .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View);
+            Quill.Journeys.Home.HomeSteps.NoPartnerComes(journey, clock)
                 .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene)
                 .Until("the battle has begun", () => View.instance?.isBattle() == true)
                 .Wait(2.0)
