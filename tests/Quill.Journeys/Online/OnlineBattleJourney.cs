@@ -19,7 +19,8 @@ public sealed class OnlineBattleJourney
     {
         Assert.Null(XvfbDisplay.Missing());
         Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
-        using var world = new ServerWorld("online");
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("online", clock);
         using var display = XvfbDisplay.Start(2 * Gap, 800);
         var server = world.Server;
         var join = new[] { "--server", server.Address, "--trust", server.Fingerprint };
@@ -27,7 +28,7 @@ public sealed class OnlineBattleJourney
         using var bob = Game(display, Path.Combine(world.Folder, "bob"), [.. join, "--room-delay", "150:50"]);
         try
         {
-            var (windows, room) = MatchBoth(display, server);
+            var (windows, room) = MatchBoth(display, server, clock);
             Thread.Sleep(8000);
             DesktopJourney.Keep(display, "online battle");
             // Each plays the first card of the hand; the room takes it for the side that window's account sits on.
@@ -66,7 +67,8 @@ public sealed class OnlineBattleJourney
     {
         Assert.Null(XvfbDisplay.Missing());
         Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
-        using var world = new ServerWorld("rejoin");
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("rejoin", clock);
         using var display = XvfbDisplay.Start(2 * Gap, 800);
         var server = world.Server;
         var join = new[] { "--server", server.Address, "--trust", server.Fingerprint };
@@ -75,7 +77,7 @@ public sealed class OnlineBattleJourney
         var bob = Game(display, bobData, join);
         try
         {
-            var (windows, room) = MatchBoth(display, server);
+            var (windows, room) = MatchBoth(display, server, clock);
             Thread.Sleep(8000);
 
             // The server drops both connections, as a broken line would; each game connects again by itself and is
@@ -158,7 +160,7 @@ public sealed class OnlineBattleJourney
         long.Parse(display.XDoTool($"search --onlyvisible --pid {pid}").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
 
     // Both windows side by side through the first start to home, Battle pressed in each, until their room runs.
-    private static (long[] Windows, BattleRoom Room) MatchBoth(XvfbDisplay display, Quill.Server.QuillServer server)
+    private static (long[] Windows, BattleRoom Room) MatchBoth(XvfbDisplay display, Quill.Server.QuillServer server, ShiftedClock clock)
     {
         var windows = Windows(display, 2);
         display.XDoTool($"windowmove {windows[0]} 0 0");
@@ -188,11 +190,13 @@ public sealed class OnlineBattleJourney
             return Both(display, p => Gold(display, p + 880, 333));
         }, TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
         // Battle in each; a press while home is still arriving is not taken, so a window still showing its Battle
-        // button a while later is pressed again (a press while a match is sought finds the button covered).
+        // button a while later is pressed again (a press while a match is sought finds the button covered). The
+        // server's clock stands still meanwhile: the first to register would otherwise be given the computer when
+        // the other's press comes more than the wait for a partner later.
         var rooms = server.Context.Feature<RoomsFeature>()!.Registry!;
         BattleRoom? room = null;
         var pressed = new DateTime[2];
-        Until(() =>
+        bool Matched()
         {
             if ((room = rooms.Rooms.FirstOrDefault(r => r.Started && !r.VsCpu)) is not null)
             {
@@ -207,7 +211,16 @@ public sealed class OnlineBattleJourney
                 }
             }
             return false;
-        }, TimeSpan.FromSeconds(120), "the two are matched and their battle starts");
+        }
+        clock.Hold();
+        try
+        {
+            Until(Matched, TimeSpan.FromSeconds(120), "the two are matched and their battle starts");
+        }
+        finally
+        {
+            clock.Resume();
+        }
         return (windows, room!);
     }
 
