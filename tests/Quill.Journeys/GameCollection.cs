@@ -6,9 +6,15 @@ namespace Quill.Journeys;
 /// of their own in other processes, so that the whole run takes as long as the longer of the two, not both.
 /// </summary>
 [CollectionDefinition(Name)]
-public sealed class GameCollection
+public sealed class GameCollection : ICollectionFixture<GameCollection.KeptRasters>
 {
     public const string Name = "The game's process-wide managers";
+
+    /// <summary>Every journey opens the same content: a picture is drawn once for them all, not once a game.</summary>
+    public sealed class KeptRasters
+    {
+        public KeptRasters() => Quill.Engine.Assets.PictureRaster.KeepsRasters = true;
+    }
 }
 
 /// <summary>

@@ -24,9 +24,6 @@ public sealed class ServerSettings
 
     public int SessionTimeoutMinutes { get; set; } = 60;
 
-    /// <summary>How long a player waits alone for an opponent before the computer takes the other side.</summary>
-    public double ComputerOpponentAfterSeconds { get; set; } = Matching.Matchmaker.CpuAfterMs / 1000.0;
-
     /// <summary>Wrong transfer passwords allowed for one transfer id before it is locked for a while.</summary>
     public int TransferGuessLimit { get; set; } = 5;
 
@@ -63,7 +60,7 @@ public sealed class ServerSettings
         {
             settings = new ServerSettings();
             var defaults = new ServerSettings();
-            File.WriteAllText(path, JsonSerializer.Serialize(new { defaults.Country, defaults.Maintenance, defaults.RequiredClientVersion, defaults.SessionTimeoutMinutes, defaults.ComputerOpponentAfterSeconds, defaults.TransferGuessLimit, defaults.TransferLockMinutes, defaults.TransferPasswordDays, defaults.TransferHashIterations, defaults.HomeMessages }, Indented));
+            File.WriteAllText(path, JsonSerializer.Serialize(new { defaults.Country, defaults.Maintenance, defaults.RequiredClientVersion, defaults.SessionTimeoutMinutes, defaults.TransferGuessLimit, defaults.TransferLockMinutes, defaults.TransferPasswordDays, defaults.TransferHashIterations, defaults.HomeMessages }, Indented));
         }
         settings.Keys = KeySettings.Load(Path.Combine(dataFolder, KeySettings.FileName));
         return settings;

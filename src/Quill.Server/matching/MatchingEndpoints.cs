@@ -32,9 +32,7 @@ public sealed class MatchingEndpoints : IServerFeature
 
     /// <summary>The players waiting for a battle on this server, made with the first call that needs them.</summary>
     public Matchmaker Waiting(ServerContext server) =>
-        LazyInitializer.EnsureInitialized(ref matchmaker, () => new Matchmaker(
-            server.Feature<RoomsFeature>()?.Registry ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no room server"),
-            (long)(server.Settings.ComputerOpponentAfterSeconds * 1000)));
+        LazyInitializer.EnsureInitialized(ref matchmaker, () => new Matchmaker(server.Feature<RoomsFeature>()?.Registry ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no room server")));
 
     private PvpMatchingRegisterResponse Register(ApiCall call)
     {

@@ -11,9 +11,9 @@ namespace Quill.Server.Matching;
 /// wait; a player nobody fits gets the computer after a few seconds. A registration that stops being polled
 /// expires, and one cancelled before a match is gone with its row.
 /// </summary>
-public sealed class Matchmaker(RoomRegistry rooms, long cpuAfterMs = Matchmaker.CpuAfterMs)
+public sealed class Matchmaker(RoomRegistry rooms)
 {
-    /// <summary>After this long alone a player is matched with the computer, unless the server's settings say otherwise.</summary>
+    /// <summary>After this long alone a player is matched with the computer.</summary>
     public const long CpuAfterMs = 5_000;
 
     /// <summary>A registration not polled for this long is dropped.</summary>
@@ -132,7 +132,7 @@ public sealed class Matchmaker(RoomRegistry rooms, long cpuAfterMs = Matchmaker.
                 (entry.Room, entry.Opponent) = (room, partner.Data);
                 (partner.Room, partner.Opponent) = (room, entry.Data);
             }
-            else if (nowMs - entry.RegisteredMs >= cpuAfterMs)
+            else if (nowMs - entry.RegisteredMs >= CpuAfterMs)
             {
                 entry.Opponent = cpuFor(entry);
                 entry.Room = rooms.Create([new RoomSeat(entry.UserId, entry.Id, 0, entry.Data)], vsCpu: true);

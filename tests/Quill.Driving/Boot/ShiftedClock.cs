@@ -6,11 +6,60 @@ namespace Quill.Journeys.Boot;
 /// </summary>
 public sealed class ShiftedClock : TimeProvider
 {
-    private long mShiftTicks;
+    private readonly object mGate = new();
+    private TimeSpan mShift;
+    private DateTimeOffset? mHeldAt;
 
-    public TimeSpan Shift => TimeSpan.FromTicks(Interlocked.Read(ref mShiftTicks));
+    public TimeSpan Shift
+    {
+        get
+        {
+            lock (mGate)
+            {
+                return mShift;
+            }
+        }
+    }
 
-    public void MoveOn(TimeSpan by) => Interlocked.Add(ref mShiftTicks, by.Ticks);
+    public void MoveOn(TimeSpan by)
+    {
+        lock (mGate)
+        {
+            mShift += by;
+            mHeldAt += by;
+        }
+    }
 
-    public override DateTimeOffset GetUtcNow() => base.GetUtcNow() + Shift;
+    /// <summary>
+    /// Stops the clock where it stands, for a wait that the story must not count: two players on a busy machine
+    /// press Battle seconds apart, and the first must not be given the computer meanwhile.
+    /// </summary>
+    public void Hold()
+    {
+        lock (mGate)
+        {
+            mHeldAt ??= base.GetUtcNow() + mShift;
+        }
+    }
+
+    /// <summary>Lets the clock run again from where it was held.</summary>
+    public void Resume()
+    {
+        lock (mGate)
+        {
+            if (mHeldAt is { } held)
+            {
+                mShift = held - base.GetUtcNow();
+                mHeldAt = null;
+            }
+        }
+    }
+
+    public override DateTimeOffset GetUtcNow()
+    {
+        lock (mGate)
+        {
+            return mHeldAt ?? base.GetUtcNow() + mShift;
+        }
+    }
 }

@@ -62,8 +62,8 @@ public sealed class HomeJourney
             var before = Home;
             journey
                 .Tap(journey.Where(Home!.mHomeCenterView!.mAttack))
-                .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
-                .PartnerWaitRunsOut(clock)
+                .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View);
+            HomeSteps.NoPartnerComes(journey, clock)
                 .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene)
                 .Picture("battle");
             journey.Patience = 600;

@@ -17,6 +17,20 @@ internal static class HomeSteps
         return new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2) * scale;
     }
 
+    /// <summary>
+    /// Nobody else is matching: once the server has taken the registration, its clock is moved past its wait for a
+    /// partner, so that the next poll gets the computer. Moved before the registration arrives, the clock would
+    /// leave that wait to run its full length.
+    /// </summary>
+    public static Journey NoPartnerComes(Journey journey, Boot.ShiftedClock clock) => journey
+        .Until("the server has taken the registration", () =>
+            HomeView.instance?.mHomeCenterView?.GetComponent<Quill.Net.PvpMatchingSequencer>() is { BattleRequestId: >= 0 })
+        .Check("nobody else is matching, and the server's wait for a partner runs out", () =>
+        {
+            clock.MoveOn(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
+            return true;
+        });
+
     /// <summary>The centre page is up, ready and unlocked, with no dialog over it.</summary>
     public static bool Resting(Journey journey) =>
         HomeView.instance is { IsReady: true, IsGuideCoolingDown: false, CurrentScene: HomeView.Scene.Center } && Free(journey)

@@ -127,8 +127,7 @@ public sealed class LoopJourney
             // The computer plays the player's levels and wins as often as not.
             Assert.True(battle <= 8, "eight battles and none won");
             PressBattle(journey);
-            journey
-                .PartnerWaitRunsOut(clock)
+            HomeSteps.NoPartnerComes(journey, clock)
                 .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && BattleLaunch.Current is not null);
             var before = Home;
             TrainingWorld? fight = null;

@@ -147,7 +147,7 @@ public sealed class RefusedRequestJourney
     {
         var j = game.Journey;
         LoopJourney.PressBattle(j);
-        j.PartnerWaitRunsOut((ShiftedClock)game.Server!.Context.Time)
+        HomeSteps.NoPartnerComes(j, (ShiftedClock)game.Server!.Context.Time)
             .Until("the battle scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene);
         var patience = j.Patience;
         j.Patience = 600;

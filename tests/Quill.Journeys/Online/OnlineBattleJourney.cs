@@ -8,18 +8,20 @@ namespace Quill.Journeys.Online;
 /// Two people, each with the game in a window of their own, on one server: both start, press Battle and are
 /// matched; each plays a card by pointer, the room takes both, and at the end they are told opposite results and
 /// the ratings move by the ranked rule. The second player's messages to and from the room are held back by 150 ms
-/// and up to 50 ms more, as on a slow line.
+/// and up to 50 ms more, as on a slow line. The steps that drive the two windows are shared with
+/// <see cref="RejoinJourney"/>, which runs beside this one on a server and a display of its own.
 /// </summary>
 public sealed class OnlineBattleJourney
 {
-    private const int Gap = 1340;
+    internal const int Gap = 1340;
 
     [RealDisplayFact]
     public void Two_players_on_one_server_are_matched_play_by_pointer_and_get_opposite_results()
     {
         Assert.Null(XvfbDisplay.Missing());
         Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
-        using var world = new ServerWorld("online", computerAfterSeconds: 120);
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("online", clock);
         using var display = XvfbDisplay.Start(2 * Gap, 800);
         var server = world.Server;
         var join = new[] { "--server", server.Address, "--trust", server.Fingerprint };
@@ -27,7 +29,7 @@ public sealed class OnlineBattleJourney
         using var bob = Game(display, Path.Combine(world.Folder, "bob"), [.. join, "--room-delay", "150:50"]);
         try
         {
-            var (windows, room) = MatchBoth(display, server);
+            var (windows, room) = MatchBoth(display, server, clock);
             Thread.Sleep(8000);
             DesktopJourney.Keep(display, "online battle");
             // Each plays the first card of the hand; the room takes it for the side that window's account sits on.
@@ -61,85 +63,8 @@ public sealed class OnlineBattleJourney
         }
     }
 
-    [RealDisplayFact]
-    public void A_cut_connection_comes_back_a_restarted_game_rejoins_and_one_that_never_returns_holds_up_nothing()
-    {
-        Assert.Null(XvfbDisplay.Missing());
-        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
-        using var world = new ServerWorld("rejoin", computerAfterSeconds: 120);
-        using var display = XvfbDisplay.Start(2 * Gap, 800);
-        var server = world.Server;
-        var join = new[] { "--server", server.Address, "--trust", server.Fingerprint };
-        var bobData = Path.Combine(world.Folder, "bob");
-        using var ann = Game(display, Path.Combine(world.Folder, "ann"), join);
-        var bob = Game(display, bobData, join);
-        try
-        {
-            var (windows, room) = MatchBoth(display, server);
-            Thread.Sleep(8000);
-
-            // The server drops both connections, as a broken line would; each game connects again by itself and is
-            // seated on its side again, and the battle has gone on meanwhile.
-            var cut = Members(room);
-            foreach (var member in cut)
-            {
-                member!.Abort();
-            }
-            Until(() => Members(room) is [{ } a, { } b] && a != cut[0] && b != cut[1], TimeSpan.FromSeconds(30), "both games are seated again after the cut");
-            DesktopJourney.Keep(display, "rejoin after cut");
-
-            // Bob's game is killed; its seat stays empty until the game, started again, takes up its battle. Ann's game
-            // is killed too and never comes back: the battle goes on without her and is decided all the same.
-            var bobWindow = WindowOf(display, bob.Process.Id);
-            var bobOffset = windows[0] == bobWindow ? 0 : Gap;
-            bob.Dispose();
-            var side = -1;
-            Until(() => (side = Array.FindIndex(Members(room), m => m is null)) >= 0, TimeSpan.FromSeconds(30), "the killed game's seat empties");
-            ann.Dispose();
-            Until(() => Members(room) is [null, null], TimeSpan.FromSeconds(30), "both seats empty");
-            bob = Game(display, bobData, join);
-            var again = Windows(display, 1).Single();
-            display.XDoTool($"windowmove {again} {bobOffset} 0");
-            // A returning player may meet the title page: a tap goes on from it.
-            Until(() =>
-            {
-                if (Members(room)[side] is null && !room.Ended)
-                {
-                    Press(display, bobOffset + 667, 700);
-                    return false;
-                }
-                return true;
-            }, TimeSpan.FromSeconds(240), "the restarted game connects to its battle");
-            Assert.False(room.Ended, "the battle ended before the restarted game came back");
-
-            // Back in the battle, Bob plays a card by pointer if there is time left; either way his result screen
-            // reports the battle the room decided, and Ann's result is there although she never came back.
-            var before = room.Accepted(side);
-            Until(() =>
-            {
-                Drag(display, again, bobOffset);
-                DesktopJourney.Keep(display, "rejoin playing");
-                return room.Accepted(side) > before || room.Ended;
-            }, TimeSpan.FromMinutes(6), "the restarted game plays a card by pointer or sees its battle end");
-            Until(() => room.Ended, TimeSpan.FromMinutes(6), "the room decides the battle");
-            var (own, other) = (room.Seats[side].BattleId, room.Seats[1 - side].BattleId);
-            Until(() => server.Context.Db.Scalar("SELECT reply FROM pvp_battles WHERE pvp_player_id = $id", ("$id", own)) is string,
-                TimeSpan.FromSeconds(120), "the restarted game's result screen reports the battle");
-            Assert.NotNull(server.Context.Db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id AND result <> 0", ("$id", other)));
-            DesktopJourney.Keep(display, "rejoin result");
-            Assert.False(bob.Process.HasExited, "the restarted game left");
-        }
-        finally
-        {
-            DesktopJourney.Keep(display, "rejoin end");
-            bob.Dispose();
-            KeepLog("rejoin ann", ann);
-            KeepLog("rejoin bob", bob);
-        }
-    }
-
     // What a game wrote, beside the pictures when they are kept.
-    private static void KeepLog(string name, RunningGame game)
+    internal static void KeepLog(string name, RunningGame game)
     {
         if (Environment.GetEnvironmentVariable("QUILL_JOURNEY_PICTURES") is { } folder)
         {
@@ -151,14 +76,14 @@ public sealed class OnlineBattleJourney
     }
 
     // The connections seated in a room, by side; the room keeps them to itself.
-    private static IRoomClient?[] Members(BattleRoom room) =>
+    internal static IRoomClient?[] Members(BattleRoom room) =>
         [.. (IRoomClient?[])typeof(BattleRoom).GetField("members", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(room)!];
 
-    private static long WindowOf(XvfbDisplay display, int pid) =>
+    internal static long WindowOf(XvfbDisplay display, int pid) =>
         long.Parse(display.XDoTool($"search --onlyvisible --pid {pid}").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
 
     // Both windows side by side through the first start to home, Battle pressed in each, until their room runs.
-    private static (long[] Windows, BattleRoom Room) MatchBoth(XvfbDisplay display, Quill.Server.QuillServer server)
+    internal static (long[] Windows, BattleRoom Room) MatchBoth(XvfbDisplay display, Quill.Server.QuillServer server, ShiftedClock clock)
     {
         var windows = Windows(display, 2);
         display.XDoTool($"windowmove {windows[0]} 0 0");
@@ -188,11 +113,13 @@ public sealed class OnlineBattleJourney
             return Both(display, p => Gold(display, p + 880, 333));
         }, TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
         // Battle in each; a press while home is still arriving is not taken, so a window still showing its Battle
-        // button a while later is pressed again (a press while a match is sought finds the button covered).
+        // button a while later is pressed again (a press while a match is sought finds the button covered). The
+        // server's clock stands still meanwhile: the first to register would otherwise be given the computer when
+        // the other's press comes more than the wait for a partner later.
         var rooms = server.Context.Feature<RoomsFeature>()!.Registry!;
         BattleRoom? room = null;
         var pressed = new DateTime[2];
-        Until(() =>
+        bool Matched()
         {
             if ((room = rooms.Rooms.FirstOrDefault(r => r.Started && !r.VsCpu)) is not null)
             {
@@ -207,11 +134,20 @@ public sealed class OnlineBattleJourney
                 }
             }
             return false;
-        }, TimeSpan.FromSeconds(120), "the two are matched and their battle starts");
+        }
+        clock.Hold();
+        try
+        {
+            Until(Matched, TimeSpan.FromSeconds(120), "the two are matched and their battle starts");
+        }
+        finally
+        {
+            clock.Resume();
+        }
         return (windows, room!);
     }
 
-    private sealed class RunningGame(Process process, List<string> errors) : IDisposable
+    internal sealed class RunningGame(Process process, List<string> errors) : IDisposable
     {
         public Process Process { get; } = process;
 
@@ -235,7 +171,7 @@ public sealed class OnlineBattleJourney
         }
     }
 
-    private static RunningGame Game(XvfbDisplay display, string data, string[] extra)
+    internal static RunningGame Game(XvfbDisplay display, string data, string[] extra)
     {
         var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data, .. extra])
         {
@@ -251,7 +187,7 @@ public sealed class OnlineBattleJourney
         return new RunningGame(process, errors);
     }
 
-    private static long[] Windows(XvfbDisplay display, int count)
+    internal static long[] Windows(XvfbDisplay display, int count)
     {
         long[] found = [];
         // A game started again on a busy machine, beside other journeys, may take minutes to open its window.
@@ -272,7 +208,7 @@ public sealed class OnlineBattleJourney
 
     // The pointer comes to the place and presses in one motion, as a hand does.
     // The press lasts longer than a slow frame, which reads the button once.
-    private static void Press(XvfbDisplay display, int x, int y)
+    internal static void Press(XvfbDisplay display, int x, int y)
     {
         display.XDoTool($"mousemove {x} {y} mousedown 1");
         Thread.Sleep(400);
@@ -280,7 +216,7 @@ public sealed class OnlineBattleJourney
     }
 
     // The first card of the hand onto the player's own half, in small steps as a hand moves.
-    private static void Drag(XvfbDisplay display, long window, int offset)
+    internal static void Drag(XvfbDisplay display, long window, int offset)
     {
         display.XDoTool($"windowfocus {window}");
         Thread.Sleep(200);
@@ -345,7 +281,7 @@ public sealed class OnlineBattleJourney
         return pixel.Red > 200 && pixel.Green > 140 && pixel.Green < 215 && pixel.Blue < 110;
     }
 
-    private static void Until(Func<bool> condition, TimeSpan patience, string what)
+    internal static void Until(Func<bool> condition, TimeSpan patience, string what)
     {
         var end = DateTime.UtcNow + patience;
         while (!condition())

@@ -39,8 +39,8 @@ public sealed class ReplayJourney
             var before = Home;
             journey
                 .Tap(journey.Where(Home!.mHomeCenterView!.mAttack))
-                .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
-                .PartnerWaitRunsOut(clock)
+                .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View);
+            Quill.Journeys.Home.HomeSteps.NoPartnerComes(journey, clock)
                 .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene)
                 .Until("the battle has begun", () => View.instance?.isBattle() == true)
                 .Wait(2.0)

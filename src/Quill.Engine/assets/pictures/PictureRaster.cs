@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -31,11 +32,23 @@ public static partial class PictureRaster
 
     private static readonly ConditionalWeakTable<PictureAsset, Texture2D> OwnTextures = [];
 
+    // The rasters of every picture drawn so far, by name and SVG, while KeepsRasters is on.
+    private static readonly ConcurrentDictionary<(string Name, string Svg), Sprite> KeptSprites = new();
+    private static readonly ConcurrentDictionary<(string Name, string Svg), Figure> KeptFigures = new();
+    private static readonly ConcurrentDictionary<(string Name, string Svg), Texture2D> KeptTextures = new();
+
+    /// <summary>
+    /// Whether a picture drawn once is drawn again for a new asset of the same name and SVG. A process that opens the
+    /// same content over and over (game after game in one test run) turns it on; a game leaves it off, so that it
+    /// holds only the rasters of the assets it holds.
+    /// </summary>
+    public static bool KeepsRasters { get; set; }
+
     /// <summary>The battle HUD's small pictures share pages, so that the HUD draws in a few batches.</summary>
     public static PictureAtlas Hud { get; } = new("battle/hud/pictures/");
 
     /// <summary>The sprite of a picture, made once per picture asset; a small picture of the HUD lies on a shared page.</summary>
-    public static Sprite SpriteOf(PictureAsset picture) => Sprites.GetValue(picture, p =>
+    public static Sprite SpriteOf(PictureAsset picture) => Sprites.GetValue(picture, p => Kept(KeptSprites, p, () =>
     {
         if (Hud.Placed(p.Name) is { } placed)
         {
@@ -43,7 +56,7 @@ public static partial class PictureRaster
         }
         var own = Rasterise(p.Name, p.Svg, Scale);
         return Hud.Takes(p.Name, own.Texture.Width, own.Texture.Height) ? Hud.Add(own) : own;
-    });
+    }));
 
     /// <summary>
     /// The whole texture of a picture, for what samples it as a texture rather than as a sprite: the sprite's own,
@@ -54,11 +67,14 @@ public static partial class PictureRaster
         var sprite = SpriteOf(picture);
         return sprite.Texture.Width == (int)sprite.Rect.Width && sprite.Texture.Height == (int)sprite.Rect.Height
             ? sprite.Texture
-            : OwnTextures.GetValue(picture, p => (Texture2D)Rasterise(p.Name, p.Svg, Scale).Texture);
+            : OwnTextures.GetValue(picture, p => Kept(KeptTextures, p, () => (Texture2D)Rasterise(p.Name, p.Svg, Scale).Texture));
     }
 
     /// <summary>The jointed figure of a picture, made once per picture asset; its side colour is the renderer's to give.</summary>
-    public static Figure FigureOf(PictureAsset picture) => Figures.GetValue(picture, p => Figure.FromSvg(p.Name, p.Svg));
+    public static Figure FigureOf(PictureAsset picture) => Figures.GetValue(picture, p => Kept(KeptFigures, p, () => Figure.FromSvg(p.Name, p.Svg)));
+
+    private static T Kept<T>(ConcurrentDictionary<(string Name, string Svg), T> kept, PictureAsset picture, Func<T> make) =>
+        KeepsRasters ? kept.GetOrAdd((picture.Name, picture.Svg), _ => make()) : make();
 
     public static Sprite Rasterise(string name, string svgText, float scale)
     {

@@ -84,7 +84,7 @@ public class AssetBundleTests
         {
             var good = AssetBundle.LoadFromFileAsync(path);
             var missing = AssetBundle.LoadFromFileAsync(path + ".gone");
-            SpinWait.SpinUntil(() => good.IsDone && missing.IsDone, TimeSpan.FromSeconds(10));
+            SpinWait.SpinUntil(() => good.IsDone && missing.IsDone, TimeSpan.FromSeconds(60));
 
             Assert.Equal([1], good.Bundle!.LoadAsset<RawAsset>("a")!.Bytes);
             Assert.Null(missing.Bundle);

@@ -1,4 +1,5 @@
 using Quill.Engine.Assets;
+using Quill.Engine.Rendering;
 
 namespace Quill.Tests.Engine.Assets;
 
@@ -20,5 +21,28 @@ public sealed class PictureRasterTests
         Assert.Equal((w, h), ((int)MathF.Round(sprite.Rect.Width / scale), (int)MathF.Round(sprite.Rect.Height / scale)));
         var border = sprite.Border / scale;
         Assert.Equal([10f, 40f, 30f, 20f], new[] { border.X, border.Y, border.Z, border.W }.Select(v => MathF.Round(v, 3)));
+    }
+
+    [Fact]
+    public void Kept_rasters_serve_a_new_asset_of_the_same_picture_and_draw_a_changed_one_afresh()
+    {
+        const string Red = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><g data-joint="body"><rect width="8" height="8" fill="#a8323a"/></g></svg>""";
+        const string Blue = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><g data-joint="body"><rect width="8" height="8" fill="#3d8fe0"/></g></svg>""";
+        Assert.False(PictureRaster.KeepsRasters);
+        Assert.NotSame(PictureRaster.SpriteOf(new PictureAsset("kept/red", Red)), PictureRaster.SpriteOf(new PictureAsset("kept/red", Red)));
+        PictureRaster.KeepsRasters = true;
+        try
+        {
+            var first = PictureRaster.SpriteOf(new PictureAsset("kept/red", Red));
+            Assert.Same(first, PictureRaster.SpriteOf(new PictureAsset("kept/red", Red)));
+            Assert.Same(PictureRaster.FigureOf(new PictureAsset("kept/red", Red)), PictureRaster.FigureOf(new PictureAsset("kept/red", Red)));
+            var changed = PictureRaster.SpriteOf(new PictureAsset("kept/red", Blue));
+            Assert.NotSame(first, changed);
+            Assert.NotEqual(((Texture2D)first.Texture).GetPixel(4, 4), ((Texture2D)changed.Texture).GetPixel(4, 4));
+        }
+        finally
+        {
+            PictureRaster.KeepsRasters = false;
+        }
     }
 }

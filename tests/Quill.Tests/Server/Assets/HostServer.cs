@@ -22,8 +22,19 @@ public sealed class HostServer : IAsyncDisposable
 
     public string HostUrl => AssetHost.HostUrl(Address);
 
-    /// <summary>Paths asked for, in order.</summary>
-    public List<string> Requests { get; } = [];
+    private readonly List<string> mRequests = [];
+
+    /// <summary>Paths asked for, in order: a copy, as the server may be adding one meanwhile.</summary>
+    public IReadOnlyList<string> Requests
+    {
+        get
+        {
+            lock (mRequests)
+            {
+                return [.. mRequests];
+            }
+        }
+    }
 
     public static async Task<HostServer> Start(string packRoot, Func<HttpContext, Func<Task>, Task>? before = null)
     {
@@ -34,9 +45,9 @@ public sealed class HostServer : IAsyncDisposable
         var server = new HostServer(app, host);
         app.Use(async (context, next) =>
         {
-            lock (server.Requests)
+            lock (server.mRequests)
             {
-                server.Requests.Add(context.Request.Path.Value ?? "");
+                server.mRequests.Add(context.Request.Path.Value ?? "");
             }
             if (before is null)
             {

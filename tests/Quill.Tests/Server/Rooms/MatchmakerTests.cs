@@ -56,19 +56,6 @@ public sealed class MatchmakerTests
     }
 
     [Fact]
-    public async Task A_longer_wait_set_for_the_server_keeps_a_lone_player_waiting_that_long()
-    {
-        await using var f = await RoomFixture.StartAsync();
-        var db = f.Server.Context.Db;
-        var matching = new Matchmaker(f.Rooms, cpuAfterMs: 60_000);
-        var ann = f.Player();
-        var a = matching.Register(db, ann, 1, RoomFixture.Data(0), 0);
-
-        Assert.Null(matching.Poll(db, a, ann, Matchmaker.CpuAfterMs * 2, _ => Computer)!.Room);
-        Assert.True(matching.Poll(db, a, ann, 60_000, _ => Computer)!.Room!.VsCpu);
-    }
-
-    [Fact]
     public async Task A_registration_cancelled_or_no_longer_polled_is_gone_with_its_row_but_a_match_made_stays()
     {
         await using var f = await RoomFixture.StartAsync();
