@@ -42,6 +42,8 @@ public sealed class CtrlPlayableAsset : ClipAsset
 
         private bool mPlaying;
 
+        private Action<string, Quill.Engine.Assets.ContentAsset?>? mArrival;
+
         // The template comes through the load queue (at once when cached), and is made only if the clip still plays.
         public override void OnClipStart(ClipFrame frame)
         {
@@ -59,14 +61,15 @@ public sealed class CtrlPlayableAsset : ClipAsset
                 }
                 return;
             }
-            App.AppAb.instance.load(asset.template, (_, loaded) =>
+            mArrival ??= (_, loaded) =>
             {
                 if (mPlaying && !mGo.IsAlive() && loaded is Quill.Engine.Assets.TemplateAsset template)
                 {
                     mGo = Quill.Net.AssetLoader.Templates.Instantiate(template);
                     mGo.Name = asset.InstanceName;
                 }
-            }, App.AppAb.LoadType.Cache, App.AppAb.Priority.High);
+            };
+            App.AppAb.instance.load(asset.template, mArrival, App.AppAb.LoadType.Cache, App.AppAb.Priority.High);
         }
 
         public override void OnClipEnd(ClipFrame frame)
@@ -79,6 +82,15 @@ public sealed class CtrlPlayableAsset : ClipAsset
             mGo = null;
         }
 
-        public override void OnDestroyed() => OnClipEnd(default);
+        // A load still under way must not keep the clip, nor the cut scene it belongs to.
+        public override void OnDestroyed()
+        {
+            OnClipEnd(default);
+            if (mArrival is { } arrival)
+            {
+                App.AppAb.forget(arrival);
+                mArrival = null;
+            }
+        }
     }
 }

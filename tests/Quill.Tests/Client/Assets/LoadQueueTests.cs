@@ -115,6 +115,47 @@ public class LoadQueueTests
         Assert.Equal(0, heard);
     }
 
+    [Fact]
+    public void A_cut_scene_that_goes_while_its_bundle_loads_is_not_kept_by_the_load()
+    {
+        var gate = new TaskCompletionSource();
+        using var world = QueueWorld.Start(new AssetPack().Bundle("prefabs/ui/a").Write(), before: async (context, next) =>
+        {
+            if (context.Request.Path.Value!.Contains("/assets/", StringComparison.Ordinal))
+            {
+                await gate.Task;
+            }
+            await next();
+        });
+        try
+        {
+            var cut = CutScene(world);
+            Assert.True(world.Until(() => world.Server.Requests.Any(r => r.Contains("/assets/", StringComparison.Ordinal))));
+            Quill.Engine.EngineObject.Destroy(sCut!);
+            sCut = null;
+            world.Ui.Step(2);
+            Assert.True(Quill.Tests.Engine.Collected.IsGone(cut));
+        }
+        finally
+        {
+            gate.TrySetResult();
+        }
+    }
+
+    private static Quill.Engine.GameObject? sCut;
+
+    // A cut scene that waits for a bundle, held by nothing but the scene and the load. In a frame of its own, so that
+    // no slot of the test's frame keeps it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference CutScene(QueueWorld world)
+    {
+        sCut = new Quill.Engine.GameObject("cut scene");
+        var starter = sCut.AddComponent<Quill.Net.PlayableDirectorStarter>();
+        starter.mAssetBundles.Add("prefabs/ui/a");
+        world.Ui.Step();
+        return new WeakReference(starter);
+    }
+
     private static Action<string, ContentAsset?>? sAsked;
 
     // A screen asks for an asset, held by nothing but its callback. In a frame of its own, so that no slot of the

@@ -45,6 +45,9 @@ public sealed partial class PlayableDirectorStarter : Component
 
     private Director? mDirector;
     private int mLoadedCount;
+
+    // What the load queue calls back as each bundle arrives; taken back when the cut scene goes.
+    private Action<string, Quill.Engine.Assets.ContentAsset?>? mArrival;
     private float mStartTime;
     private float mOffsetTime;
     private bool mStarted;
@@ -79,7 +82,8 @@ public sealed partial class PlayableDirectorStarter : Component
     {
         foreach (var file in mAssetBundles)
         {
-            AppAb.instance.load(file, (_, _) => mLoadedCount++, AppAb.LoadType.Cache, AppAb.Priority.High);
+            mArrival ??= (_, _) => mLoadedCount++;
+            AppAb.instance.load(file, mArrival, AppAb.LoadType.Cache, AppAb.Priority.High);
         }
         if (CameraManager.instance is { } camera)
         {
@@ -154,6 +158,12 @@ public sealed partial class PlayableDirectorStarter : Component
 
     protected override void OnDestroy()
     {
+        // A load still under way must not keep the cut scene, and with it the battle it played in.
+        if (mArrival is { } arrival)
+        {
+            AppAb.forget(arrival);
+            mArrival = null;
+        }
         foreach (var file in mAssetBundles)
         {
             AppAb.instance.clearCache(file, true);
