@@ -63,7 +63,9 @@ public sealed class ReplayJourney
                     journey.Tap("OK").Wait(0.5);
                 }
             }
-            journey.Until("home opens again and rests", () => Back() && !Home!.IsGuideCoolingDown && Free()).Wait(1.5);
+            // A picture draws home's frame, as a window does every frame: the frame last drawn for a picture (in the
+            // battle) would otherwise still hold what it drew.
+            journey.Until("home opens again and rests", () => Back() && !Home!.IsGuideCoolingDown && Free()).Wait(1.5).Picture("home again");
             // Home has let go of the battle's content: its stage, and the template the stage was built from, are gone.
             Assert.True(Gone(stage.Part), "the battle's stage outlives the battle");
             Assert.True(Gone(stage.Template), "the battle's stage template outlives the battle");
