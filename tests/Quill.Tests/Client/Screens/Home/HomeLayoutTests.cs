@@ -3,23 +3,13 @@ using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Tests.Client.Ui;
 using TiberLudo;
-using Bridge = TiberLudo.Tiber;
 
 namespace Quill.Tests.Client.Screens.Home;
 
 /// <summary>What the home pages place side by side does not cover or touch what is next to it.</summary>
 [Collection(UiCollection.Name)]
-public sealed class HomeLayoutTests : IDisposable
+public sealed class HomeLayoutTests : HouseBannerTest
 {
-    private readonly UiWorld mWorld = new();
-
-    public void Dispose()
-    {
-        LocalRewardPlugin.Banner = null;
-        Bridge.Reset();
-        mWorld.Dispose();
-    }
-
     [Fact]
     public void The_free_switch_sits_inside_the_arena_panel_clear_of_its_border_and_of_the_other_buttons()
     {

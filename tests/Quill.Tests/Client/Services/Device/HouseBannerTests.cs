@@ -11,17 +11,8 @@ using RewardManager = DAXFW.TiberPass.Tiber.Manager;
 namespace Quill.Tests.Client.Services.Device;
 
 [Collection(UiCollection.Name)]
-public sealed class HouseBannerTests : IDisposable
+public sealed class HouseBannerTests : HouseBannerTest
 {
-    private readonly UiWorld mWorld = new();
-
-    public void Dispose()
-    {
-        LocalRewardPlugin.Banner = null;
-        Bridge.Reset();
-        mWorld.Dispose();
-    }
-
     [Fact]
     public void TheConnectedServiceShowsAHouseBannerAtTheTopCentreBeneathTheHeaderAndTakesItAwayAgain()
     {
