@@ -25,20 +25,12 @@ public static class ContentCodec
             case ContentList list:
                 writer.Write(ListTag);
                 WriteSpot(writer, node.Spot, strings);
-                writer.Write7BitEncodedInt(list.Items.Count);
-                foreach (var item in list.Items)
-                {
-                    WriteNode(writer, item, strings);
-                }
+                WriteCounted(writer, list.Items, item => WriteNode(writer, item, strings));
                 break;
             case ContentMap map:
                 writer.Write(MapTag);
                 WriteSpot(writer, node.Spot, strings);
-                writer.Write7BitEncodedInt(map.Entries.Count);
-                foreach (var entry in map.Entries)
-                {
-                    WriteEntry(writer, entry, strings);
-                }
+                WriteCounted(writer, map.Entries, entry => WriteEntry(writer, entry, strings));
                 break;
         }
     }
@@ -80,27 +72,14 @@ public static class ContentCodec
         strings.Write(writer, obj.Tag ?? "");
         writer.Write7BitEncodedInt(obj.Layer);
         writer.Write7BitEncodedInt(obj.WakeOrder);
-        writer.Write7BitEncodedInt(obj.Placement.Count);
-        foreach (var entry in obj.Placement.Values)
-        {
-            WriteEntry(writer, entry, strings);
-        }
-        writer.Write7BitEncodedInt(obj.Components.Count);
-        foreach (var component in obj.Components)
+        WriteCounted(writer, obj.Placement.Values, entry => WriteEntry(writer, entry, strings));
+        WriteCounted(writer, obj.Components, component =>
         {
             strings.Write(writer, component.TypeName);
             WriteSpot(writer, component.Spot, strings);
-            writer.Write7BitEncodedInt(component.Fields.Count);
-            foreach (var field in component.Fields)
-            {
-                WriteEntry(writer, field, strings);
-            }
-        }
-        writer.Write7BitEncodedInt(obj.Children.Count);
-        foreach (var child in obj.Children)
-        {
-            WriteObject(writer, child, strings);
-        }
+            WriteCounted(writer, component.Fields, field => WriteEntry(writer, field, strings));
+        });
+        WriteCounted(writer, obj.Children, child => WriteObject(writer, child, strings));
     }
 
     public static TemplateObject ReadObject(BinaryReader reader, Strings strings, int depth = 0)
@@ -166,6 +145,15 @@ public static class ContentCodec
     }
 
     private static SourceSpot ReadSpot(BinaryReader reader, Strings strings) => new(strings.Read(reader), reader.Read7BitEncodedInt());
+
+    private static void WriteCounted<T>(BinaryWriter writer, IReadOnlyCollection<T> items, Action<T> write)
+    {
+        writer.Write7BitEncodedInt(items.Count);
+        foreach (var item in items)
+        {
+            write(item);
+        }
+    }
 
     private static int Count(BinaryReader reader)
     {
