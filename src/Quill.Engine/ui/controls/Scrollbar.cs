@@ -46,9 +46,6 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         }
     }
 
-    private int Axis => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
-    private bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-
     private void UpdateVisuals()
     {
         if (HandleRect is not { } handle)
@@ -56,14 +53,14 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
             return;
         }
         var start = mValue * (1 - Size);
-        if (Reversed)
+        if (Direction.Reversed)
         {
             start = 1 - Size - start;
         }
         var min = Vector2.Zero;
         var max = Vector2.One;
-        min[Axis] = start;
-        max[Axis] = start + Size;
+        min[Direction.Axis] = start;
+        max[Direction.Axis] = start + Size;
         handle.AnchorMin = min;
         handle.AnchorMax = max;
     }
@@ -90,14 +87,14 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
             return;
         }
         var r = track.Rect;
-        var length = (Axis == 0 ? r.Width : r.Height) * (1 - Size);
+        var length = (Direction.Axis == 0 ? r.Width : r.Height) * (1 - Size);
         if (length <= 0)
         {
             return;
         }
-        var handleLength = (Axis == 0 ? r.Width : r.Height) * Size;
-        var p = (Axis == 0 ? local.X - mGrab.X - r.X : local.Y - mGrab.Y - r.Y) - (handleLength / 2);
+        var handleLength = (Direction.Axis == 0 ? r.Width : r.Height) * Size;
+        var p = (Direction.Axis == 0 ? local.X - mGrab.X - r.X : local.Y - mGrab.Y - r.Y) - (handleLength / 2);
         var t = Math.Clamp(p / length, 0, 1);
-        Value = Reversed ? 1 - t : t;
+        Value = Direction.Reversed ? 1 - t : t;
     }
 }

@@ -50,9 +50,6 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         }
     }
 
-    private int Axis => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
-    private bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-
     protected void UpdateVisuals()
     {
         var n = NormalizedValue;
@@ -60,13 +57,13 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         {
             var min = Vector2.Zero;
             var max = Vector2.One;
-            if (Reversed)
+            if (Direction.Reversed)
             {
-                min[Axis] = 1 - n;
+                min[Direction.Axis] = 1 - n;
             }
             else
             {
-                max[Axis] = n;
+                max[Direction.Axis] = n;
             }
             fill.AnchorMin = min;
             fill.AnchorMax = max;
@@ -75,7 +72,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         {
             var min = handle.AnchorMin;
             var max = handle.AnchorMax;
-            min[Axis] = max[Axis] = Reversed ? 1 - n : n;
+            min[Direction.Axis] = max[Direction.Axis] = Direction.Reversed ? 1 - n : n;
             handle.AnchorMin = min;
             handle.AnchorMax = max;
         }
@@ -108,8 +105,8 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
             return;
         }
         var r = area.Rect;
-        var t = Axis == 0 ? (local.X - r.X) / Math.Max(1e-3f, r.Width) : (local.Y - r.Y) / Math.Max(1e-3f, r.Height);
+        var t = Direction.Axis == 0 ? (local.X - r.X) / Math.Max(1e-3f, r.Width) : (local.Y - r.Y) / Math.Max(1e-3f, r.Height);
         t = Math.Clamp(t, 0, 1);
-        NormalizedValue = Reversed ? 1 - t : t;
+        NormalizedValue = Direction.Reversed ? 1 - t : t;
     }
 }
