@@ -39,40 +39,19 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => mLocalPosition;
-        set
-        {
-            if (mLocalPosition != value)
-            {
-                mLocalPosition = value;
-                Changed();
-            }
-        }
+        set { if (Changes.Set(ref mLocalPosition, value)) { Changed(); } }
     }
 
     public Quaternion LocalRotation
     {
         get => mLocalRotation;
-        set
-        {
-            if (mLocalRotation != value)
-            {
-                mLocalRotation = value;
-                Changed();
-            }
-        }
+        set { if (Changes.Set(ref mLocalRotation, value)) { Changed(); } }
     }
 
     public Vector3 LocalScale
     {
         get => mLocalScale;
-        set
-        {
-            if (mLocalScale != value)
-            {
-                mLocalScale = value;
-                Changed();
-            }
-        }
+        set { if (Changes.Set(ref mLocalScale, value)) { Changed(); } }
     }
 
     /// <summary>The local rotation as Euler angles in degrees.</summary>

@@ -41,14 +41,7 @@ public abstract class Graphic : Component
     public Color Color
     {
         get => mColor;
-        set
-        {
-            if (mColor != value)
-            {
-                mColor = value;
-                SetVerticesDirty();
-            }
-        }
+        set { if (Changes.Set(ref mColor, value)) { SetVerticesDirty(); } }
     }
 
     /// <summary>None draws with the standard material.</summary>

@@ -28,40 +28,19 @@ public sealed class TextWithRawImage : Quill.Engine.Ui.Text, IRichTextWidget
     public float IconScale
     {
         get => iconScale;
-        set
-        {
-            if (iconScale != value)
-            {
-                iconScale = value;
-                MarkAll();
-            }
-        }
+        set { if (Changes.Set(ref iconScale, value)) { MarkAll(); } }
     }
 
     public RectangleF UvRect
     {
         get => uvRect;
-        set
-        {
-            if (uvRect != value)
-            {
-                uvRect = value;
-                MarkAll();
-            }
-        }
+        set { if (Changes.Set(ref uvRect, value)) { MarkAll(); } }
     }
 
     public Material? Mat
     {
         get => mat;
-        set
-        {
-            if (!ReferenceEquals(mat, value))
-            {
-                mat = value;
-                MarkAll();
-            }
-        }
+        set { if (Changes.Set(ref mat, value)) { MarkAll(); } }
     }
 
     public float RectWidth => RectTransform.Rect.Width;
