@@ -99,6 +99,7 @@ public class UltraSkillTwinTests
         Assert.Null(client.getObject(21));
         Assert.False(skill.GameObject.ActiveSelf);
     }
+
     [Theory]
     [InlineData(90003, "ch_c1_009_001_sim.prefab")]
     [InlineData(0, null)]
@@ -110,18 +111,7 @@ public class UltraSkillTwinTests
         context.mBattleData = [new HttpRequest.pvp.BattleData(), new HttpRequest.pvp.BattleData { deck = [new() { base_id = 3, dress_id = dressId }] }];
         try
         {
-            var leader = new UnitSv.SyncData
-            {
-                mRealTime = new GameTime16bit(0.1f),
-                mUid = 9,
-                mType = ObjectType.Unit,
-                mPid = 1,
-                mCardId = 3,
-                mKind = 9,
-                mLevel = 1,
-                mHp = 100,
-                mChildIndex = 1,
-            };
+            var leader = SkillContent.Unit(9, cardId: 3, kind: 9, at: 0.1f, x: 0f, z: 0f, pid: 1);
             client.OnBinaryMessageRecv(BattleWorldFixture.Frame(0.1f, leader), false);
             world.Host.Step(60);
             var cinematic = Cinematic(TheaterSv.State.CameraWork, 0.3f);
