@@ -150,7 +150,6 @@ public sealed partial class View
     /// <summary>The modes of a start sequence, in order.</summary>
     public static IReadOnlyList<Mode> ModesOf(ModeSet set) => ModeSets[(int)set];
 
-    /// <summary>The sequence an arrival runs: a battle to resume first, then the tutorial, then how the player came.</summary>
     // After a replay the list it was started from opens again, on its tab and at its entry.
     private void ReturnToReplayBase()
     {
@@ -162,6 +161,7 @@ public sealed partial class View
         }
     }
 
+    /// <summary>The sequence an arrival runs: a battle to resume first, then the tutorial, then how the player came.</summary>
     public static ModeSet ChooseModeSet(bool reconnect, bool tutorialToShop, bool tutorialToDeck, bool afterBattle, QUILL.Server.Define.GameDef.PvpType lastPvpType, bool afterLogin, bool afterReplay, Scene target)
     {
         if (reconnect)
