@@ -156,9 +156,8 @@ public sealed class Material
 
     private void Change<T>(ref T field, T value)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (Changes.Set(ref field, value))
         {
-            field = value;
             Version++;
         }
     }

@@ -136,9 +136,8 @@ public sealed class RectTransform : Transform
 
     private void Set(ref Vector2 field, Vector2 value)
     {
-        if (field != value)
+        if (Changes.Set(ref field, value))
         {
-            field = value;
             UiSystem.MarkLayoutDirty(this);
         }
     }

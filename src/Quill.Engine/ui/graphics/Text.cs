@@ -111,9 +111,8 @@ public class Text : Graphic, ILayoutElement
 
     private void Change<T>(ref T field, T value)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (Changes.Set(ref field, value))
         {
-            field = value;
             SetAllDirty();
         }
     }
