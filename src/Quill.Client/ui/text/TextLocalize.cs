@@ -22,14 +22,7 @@ public sealed class TextLocalize : Component
     public string? Key
     {
         get => key;
-        set
-        {
-            if (key != value)
-            {
-                key = value;
-                modify = true;
-            }
-        }
+        set { if (Changes.Set(ref key, value)) { modify = true; } }
     }
 
     public bool Modified => modify;

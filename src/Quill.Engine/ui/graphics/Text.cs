@@ -41,15 +41,7 @@ public class Text : Graphic, ILayoutElement
     public virtual string Content
     {
         get => mText;
-        set
-        {
-            value ??= "";
-            if (mText != value)
-            {
-                mText = value;
-                SetAllDirty();
-            }
-        }
+        set => Change(ref mText, value ?? "");
     }
 
     public Font Font { get => mSettings.Font; set => Change(ref mSettings.Font, value); }

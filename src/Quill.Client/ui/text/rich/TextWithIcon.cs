@@ -21,9 +21,8 @@ public sealed class TextWithIcon : Quill.Engine.Ui.Text, IRichTextWidget
         get => iconScale;
         set
         {
-            if (iconScale != value)
+            if (Changes.Set(ref iconScale, value))
             {
-                iconScale = value;
                 foreach (var icon in iconList)
                 {
                     icon.recalculate = true;
