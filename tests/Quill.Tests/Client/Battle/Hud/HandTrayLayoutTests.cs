@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using Quill.Engine;
+using Quill.Engine.TextLayout;
 using Quill.Engine.Ui;
 using Quill.Tests.Client.Battle.Hud.Status;
 using Quill.Tests.Client.Ui;
@@ -35,6 +36,9 @@ public sealed class HandTrayLayoutTests : IDisposable
             Assert.True(rect.Bottom <= label.Top, $"{id} {rect} reaches into the label {label}");
         }
         Assert.False(RectOf(root, "deck").IntersectsWith(RectOf(root, "slot0")), "the next card covers the hand's first card");
+        // A text lower than its line is not drawn at all.
+        var time = root.GetComponentsInChildren<Text>(true).First(t => t.GameObject.Name == "deckTime");
+        Assert.True(time.VerticalOverflow == VerticalWrapMode.Overflow || time.RectTransform.Rect.Height >= time.FontSize * 1.4f, "the draw time has no room for its line");
     }
 
     private static RectangleF RectOf(GameObject root, string id)
