@@ -64,7 +64,7 @@ public sealed class XvfbDisplay : IDisposable
                 continue;
             }
             sTaken.Add(number);
-            var server = Process.Start(new ProcessStartInfo(FindTool("Xvfb")!, $":{number} -screen 0 {width}x{height}x24 -nolisten tcp -fbdir {folder}")
+            var server = Process.Start(new ProcessStartInfo(FindTool("Xvfb")!, $":{number} -screen 0 {width}x{height}x24 -nolisten tcp -noreset -fbdir {folder}")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,

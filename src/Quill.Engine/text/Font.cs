@@ -40,22 +40,6 @@ public sealed class Font
     /// <summary>The heavy weight for outlined labels and buttons.</summary>
     public static Font Heavy => Get("OpenSans-ExtraBold");
 
-    /// <summary>
-    /// Characters drawn with another character's glyph in every font, for a game whose texts write a sign of their
-    /// own with a plain character. The text keeps the character; only its look changes.
-    /// </summary>
-    public static IReadOnlyDictionary<int, int> DrawnAs
-    {
-        get => sDrawnAs;
-        set
-        {
-            sDrawnAs = value;
-            GlyphSource.Forget();
-        }
-    }
-
-    private static IReadOnlyDictionary<int, int> sDrawnAs = new Dictionary<int, int>();
-
     /// <summary>The folder that holds the game's .ttf files, beside the program unless set.</summary>
     public static string FontFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "fonts");
 

@@ -9,15 +9,6 @@ internal static class GlyphSource
 
     private static readonly Dictionary<(SKTypeface, int), Entry> sEntries = new();
 
-    /// <summary>Drops what was resolved, after the characters drawn as others have changed.</summary>
-    public static void Forget()
-    {
-        lock (sEntries)
-        {
-            sEntries.Clear();
-        }
-    }
-
     /// <summary>The glyph for a code point, from the font's face or a fallback; advance per unit of font size.</summary>
     public static Entry Resolve(SKTypeface primary, FontStyle style, int codepoint)
     {
@@ -29,13 +20,12 @@ internal static class GlyphSource
             }
             var face = primary;
             using var font = new SKFont(face, Font.ReferenceSize) { Subpixel = true, Hinting = SKFontHinting.None, LinearMetrics = true };
-            var drawn = Font.DrawnAs.TryGetValue(codepoint, out var other) ? other : codepoint;
-            var glyph = font.GetGlyph(drawn);
-            if (glyph == 0 && drawn > 0x20 && FontFallback.Find(drawn, style, primary.FontStyle.Weight) is { } fallback)
+            var glyph = font.GetGlyph(codepoint);
+            if (glyph == 0 && codepoint > 0x20 && FontFallback.Find(codepoint, style, primary.FontStyle.Weight) is { } fallback)
             {
                 face = fallback;
                 font.Typeface = fallback;
-                glyph = font.GetGlyph(drawn);
+                glyph = font.GetGlyph(codepoint);
             }
             var advance = font.GetGlyphWidths([glyph])[0] / Font.ReferenceSize;
             entry = new Entry(face, glyph, advance);

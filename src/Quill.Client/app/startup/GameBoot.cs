@@ -27,8 +27,6 @@ public static class GameBoot
         AppSaveData.Secrets = files.Secrets;
         AppSaveData.BuiltInTexts = files.BuiltInText;
         MultiLangText.SaveData = files.Preferences;
-        // The game's texts write counts as "#3000", whose "#" is a multiplication sign.
-        Quill.Engine.TextLayout.Font.DrawnAs = new Dictionary<int, int> { ['#'] = '×' };
         SoundFiles.Current = files.Sounds;
         AppAb.BuiltIn = templates;
         AppAb.BuiltInText = files.BuiltInText;

@@ -14,7 +14,7 @@ namespace Quill;
 /// </summary>
 public sealed class ItemContent : Component
 {
-    public const string NUM_BASE = "#{0}";
+    public const string NUM_BASE = CountText.Sign + "{0}";
     public const string REPLACE_00 = "{0}";
 
     public AppButton? mBtn;

@@ -76,7 +76,7 @@ public static partial class PrizepackRepository
 
             public override int Id => mBase.id;
 
-            public override string DispNum => "#" + Decimal(mNum);
+            public override string DispNum => CountText.Sign + Decimal(mNum);
         }
 
         /// <summary>An item prize; an item missing from the item table has no row and no icon.</summary>

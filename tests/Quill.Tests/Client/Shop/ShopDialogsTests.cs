@@ -33,13 +33,15 @@ public sealed class ShopDialogsTests : IDisposable
              {"id":{{PassPrice}},"name":"Gold","shop_kind":8,"shop_item_id":{{PassPrice}},"limit_num":0},
              {"id":501,"name":"Odd price","shop_kind":8,"shop_item_id":501,"limit_num":0},
              {"id":502,"name":"No pack","shop_kind":8,"shop_item_id":502,"limit_num":0},
-             {"id":503,"name":"Cloak","shop_kind":4,"shop_item_id":503,"limit_num":1}]
+             {"id":503,"name":"Cloak","shop_kind":4,"shop_item_id":503,"limit_num":1},
+             {"id":504,"name":"Gift","shop_kind":8,"shop_item_id":504,"limit_num":1}]
             """);
         MasterFixture.Take(tables, "ShopItem", $$"""
             [{"id":{{PassPrice}},"sale_prizepack_id":93,"price_item_type":3,"price_item_num":50},
              {"id":501,"sale_prizepack_id":900,"price_item_type":5,"price_item_id":301,"price_item_num":1},
              {"id":502,"sale_prizepack_id":404,"price_item_type":4,"price_item_num":10},
-             {"id":503,"sale_prizepack_id":84001,"price_item_type":3,"price_item_num":300}]
+             {"id":503,"sale_prizepack_id":84001,"price_item_type":3,"price_item_num":300},
+             {"id":504,"sale_prizepack_id":900,"price_item_type":4,"price_item_num":0}]
             """);
         MasterFixture.Take(tables, "Prizepack", """
             [{"id":93,"prize_pack_list":[{"prize_type":10,"prize_id":7,"prize_num":1}]},
@@ -112,6 +114,22 @@ public sealed class ShopDialogsTests : IDisposable
         Ui.Step();
         Assert.Empty(Purchases());
         Assert.True(Ui.Unlocked);
+    }
+
+    [Theory]
+    [InlineData(504, "ShopReceive", false)]
+    [InlineData(502, "Purchase", true)]
+    public void A_gift_is_claimed_with_no_currency_by_its_price_and_a_priced_product_is_bought(int shop, string label, bool currencyShown)
+    {
+        var dialog = Make<ShopBuyDialog>(ShopDialogManager.SHOP_BUY_DIALOG_PATH);
+        dialog.Setup(new ShopDisplay { shop_id = shop });
+        Ui.Step(30);
+        var button = dialog.mBtnOKWithIcon!;
+        Assert.Equal(MultiLangText.GetText(label), button.mInfoText!.Content);
+        var currency = currencyShown ? button.mIconAssetLoader! : button.mFreePriceIconAssetLoader!;
+        Assert.Equal(currencyShown, currency.GameObject.ActiveInHierarchy);
+        button.Button!.OnClick();
+        Assert.Equal([shop], Purchases().Select(p => p.shop_base_id));
     }
 
     [Fact]

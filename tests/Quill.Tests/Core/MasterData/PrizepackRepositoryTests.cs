@@ -38,7 +38,7 @@ public class PrizepackRepositoryTests
         Assert.Equal(
             [PrizeType.Card, PrizeType.Chest, PrizeType.Item, PrizeType.Item, PrizeType.Cp, PrizeType.Gold, PrizeType.Dress],
             pack.AllPrizes.Select(p => p.Type));
-        Assert.Equal(["#3", "", "", "", "300", "100", ""], pack.AllPrizes.Select(p => p.DispNum));
+        Assert.Equal(["×3", "", "", "", "300", "100", ""], pack.AllPrizes.Select(p => p.DispNum));
         Assert.Equal([2, 1000100, 1, 77, 0, 0, 50], pack.AllPrizes.Select(p => p.Id));
         Assert.Equal("img_icon_gold.png", pack.mItems[0].IconTextureName);
         Assert.Equal("", pack.mItems[1].IconTextureName);

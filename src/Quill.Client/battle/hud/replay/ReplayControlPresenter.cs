@@ -47,8 +47,8 @@ public sealed class ReplayControlPresenter
 
     public int Speed => mTimeScales[mTimeIndex];
 
-    /// <summary>"#" and the speed as a whole number.</summary>
-    public static string SpeedText(int speed) => "#" + speed.ToString(CultureInfo.InvariantCulture);
+    /// <summary>"×" and the speed as a whole number.</summary>
+    public static string SpeedText(int speed) => Quill.Util.CountText.Of(speed);
 
     private float PlayingScale => mIsPause ? 0f : Speed;
 

@@ -220,7 +220,7 @@ public sealed class CardContentView : Component, IBeginDragHandler, IDragHandler
     {
         if (mGetCardNumText is not null)
         {
-            mGetCardNumText.Content = string.Format(CultureInfo.InvariantCulture, "#{0:D1}", num);
+            mGetCardNumText.Content = Quill.Util.CountText.Of(num);
         }
     }
 

@@ -96,7 +96,7 @@ public sealed class View : AppDialog
         mTitleText!.Content = ShopTexts.Name(row) + " ";
         mRankText!.Content = MultiLangText.GetText("RankItemRank") + " " + (sum.data?.rank ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         mGoldNumText!.Content = $"{sum.mGoldMinNum}～{sum.mGoldMaxNum}";
-        mCardNumText!.Content = "×" + sum.mAllNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        mCardNumText!.Content = Quill.Util.CountText.Of(sum.mAllNum);
         var target = TimeUtil.ClientTime + (row.release_time * 1000L);
         mRemainTimeText!.Content = TimeUtil.GetCompareNowTimeVerFuture(target, 2);
         if (isCp)

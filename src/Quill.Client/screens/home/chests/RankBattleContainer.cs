@@ -31,7 +31,7 @@ public sealed class RankBattleContainer : Component
         loader.Transform.LocalScale = Vector3.Zero;
         loader.addListener(() => loader.Transform.LocalScale = Vector3.One);
         loader.Filename = isCrown ? TextureUtil.GetCrownChestIconTextureName() : TextureUtil.GetChestIconTextureName(contents.mChestManagerBase);
-        mNum!.Content = "×" + contents.mSumData.mAllNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        mNum!.Content = Quill.Util.CountText.Of(contents.mSumData.mAllNum);
         mButton!.GetComponent<Animator>()?.Play("cmn_item_entry");
     }
 

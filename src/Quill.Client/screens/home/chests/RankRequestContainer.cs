@@ -19,7 +19,7 @@ public sealed class RankRequestContainer : Component
     {
         mCardAssetLoader!.addListener(() =>
         {
-            mText!.Content = "#" + text;
+            mText!.Content = Quill.Util.CountText.Sign + text;
             if (mRarityTxt is not null)
             {
                 mRarityTxt.Content = MultiLangText.GetText("Rarity" + rarity.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -35,7 +35,7 @@ public sealed class RankRequestContainer : Component
     public void SetupRandom(string text)
     {
         mCardAssetLoader!.Filename = TextureUtil.GetCardRandomFlameIconTextureName(TextureUtil.CardType.M);
-        mText!.Content = "#" + text;
+        mText!.Content = Quill.Util.CountText.Sign + text;
         if (mRarityTxt is not null)
         {
             mRarityTxt.Content = MultiLangText.GetText("RandomText");

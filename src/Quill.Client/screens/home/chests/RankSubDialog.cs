@@ -72,7 +72,7 @@ public sealed class RankSubDialog : AppDialog
         {
             mJewelTxt.Content = sum.mJewelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        mCardNum!.Content = "×" + sum.mAllNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        mCardNum!.Content = Quill.Util.CountText.Of(sum.mAllNum);
         mAnim ??= GetComponent<Animator>();
         setCloseAnim(mAnim, "cmn_dialog_out", "out");
         mAnim?.SetTrigger("entry");

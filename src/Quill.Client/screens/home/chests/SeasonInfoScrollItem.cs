@@ -26,7 +26,7 @@ public sealed class SeasonInfoScrollItem : Component
         mChestAssetLoader!.Filename = TextureUtil.GetChestIconTextureName(contents.mChestManagerBase);
         var sum = contents.mSumData;
         mGoldTxt!.Content = $"{sum.mGoldMinNum}~{sum.mGoldMaxNum}";
-        mChestAllNum!.Content = "×" + sum.mAllNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        mChestAllNum!.Content = Quill.Util.CountText.Of(sum.mAllNum);
         for (var i = mItemParentTrs!.ChildCount - 1; i >= 0; i--)
         {
             var child = mItemParentTrs.GetChild(i).GameObject;

@@ -42,7 +42,7 @@ public sealed class ChestOpenCardCell : Component
         }
         if (mCount is not null)
         {
-            mCount.Content = "×" + count.ToString(CultureInfo.InvariantCulture);
+            mCount.Content = Quill.Util.CountText.Of(count);
         }
         mNewBadge?.SetActive(isNew);
     }

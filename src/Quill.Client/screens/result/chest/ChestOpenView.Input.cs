@@ -42,7 +42,7 @@ public sealed partial class View
             mRarityText?.setText("Rarity" + (card?.rarity ?? 1).ToString(CultureInfo.InvariantCulture));
             SetText(mNameText, card is null ? "" : CardTexts.Name(card));
             SetText(mCardNameImagoTxt, card?.name_en ?? "");
-            SetText(mCountText, "×" + DrawNum().ToString(CultureInfo.InvariantCulture));
+            SetText(mCountText, Quill.Util.CountText.Of(DrawNum()));
             mSkipBtn?.GameObject.SetActive(true);
         });
     }

@@ -389,7 +389,7 @@ public sealed partial class View : Component
         SetText(mNameText, card is null ? "" : CardTexts.Name(card));
         SetText(mCardNameImagoTxt, card?.name_en ?? "");
         OpenedCount();
-        SetText(mCountText, "×" + DrawNum().ToString(CultureInfo.InvariantCulture));
+        SetText(mCountText, Quill.Util.CountText.Of(DrawNum()));
         var rarity = card?.rarity ?? 0;
         mTextSound?.Stop();
         mTextSound = StartRoutine(TextSound(rarity));

@@ -33,8 +33,8 @@ public sealed class CardConvertDialog : AppDialog
         return dialog;
     }
 
-    /// <summary>"#" before the sum of the gold given for every listed card.</summary>
-    public static string GoldText(IEnumerable<CardData> records) => "#" + records.Sum(r => r.limit_conv_gold).ToString(CultureInfo.InvariantCulture);
+    /// <summary>"×" before the sum of the gold given for every listed card.</summary>
+    public static string GoldText(IEnumerable<CardData> records) => Quill.Util.CountText.Of(records.Sum(r => (long)r.limit_conv_gold));
 
     protected override void Awake()
     {

@@ -4,7 +4,7 @@ using Quill.Engine.Ui;
 
 namespace Quill.Common;
 
-/// <summary>One converted card: its name and "#" with the copies converted.</summary>
+/// <summary>One converted card: its name and "×" with the copies converted.</summary>
 public sealed class CardConvertItem : Component
 {
     public Text? mName;
@@ -18,7 +18,7 @@ public sealed class CardConvertItem : Component
         }
         if (mNum is not null)
         {
-            mNum.Content = "#" + converted.ToString(CultureInfo.InvariantCulture);
+            mNum.Content = Quill.Util.CountText.Of(converted);
         }
     }
 }

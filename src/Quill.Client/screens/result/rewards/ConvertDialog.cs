@@ -73,7 +73,7 @@ public sealed class ConvertDialog : AppDialog
         {
             mCardImage.Filename = TextureUtil.GetCardTextureName(card.UnitData.Card.id, TextureUtil.CardType.M);
         }
-        SetText(mConvertedNum, "#" + present.prize_num.ToString(CultureInfo.InvariantCulture));
+        SetText(mConvertedNum, Quill.Util.CountText.Of(present.prize_num));
     }
 
     private void Receive()

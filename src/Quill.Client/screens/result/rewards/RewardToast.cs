@@ -33,7 +33,7 @@ public sealed class RewardToast : Component
         root?.SetActive(value >= 1);
         if (value >= 1 && text is not null)
         {
-            text.Content = string.Format(CultureInfo.InvariantCulture, "#{0}", value);
+            text.Content = Quill.Util.CountText.Sign + value.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -89,7 +89,7 @@ public sealed class OtherItemDialogView : AppDialog
         if (item?.ItemBase?.type == (int)QUILL.Server.Define.GameDef.ItemType.Consume)
         {
             mNum?.GameObject.SetActive(true);
-            SetText(mNum, "#" + item.Num.ToString(CultureInfo.InvariantCulture));
+            SetText(mNum, Quill.Util.CountText.Of(item.Num));
         }
         else
         {
@@ -161,7 +161,7 @@ public sealed class OtherItemDialogView : AppDialog
         }
         ItemLook(item);
         mNum?.GameObject.SetActive(true);
-        SetText(mNum, "#" + count.ToString(CultureInfo.InvariantCulture));
+        SetText(mNum, Quill.Util.CountText.Of(count));
     }
 
     private void SplitLook(bool jewel, int paid, int free)

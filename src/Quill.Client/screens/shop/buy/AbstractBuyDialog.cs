@@ -17,6 +17,7 @@ public abstract class AbstractBuyDialog : Component
 {
     public const string BUY_TEXT = "Purchase";
     public const string EXCHANGE_TEXT = "ShopExchangeItem";
+    public const string RECEIVE_TEXT = "ShopReceive";
     public const string PERIOD_LIMIT = "PeriodLimit";
     public const string REMAIN_COUNT = "RemainCount";
     public const string REMAIN_DATE = "RemainDate";
@@ -67,6 +68,13 @@ public abstract class AbstractBuyDialog : Component
         var shop = BaseDataRepository.instance.mShopBaseDic.Find(display.shop_id);
         mKeyTextBuy = shop?.shop_kind is (int)GameDef.ShopLineupKind.ExcGolden or (int)GameDef.ShopLineupKind.ExcSilver ? EXCHANGE_TEXT : BUY_TEXT;
     }
+
+    /// <summary>
+    /// Sets the price button up. A product given away is taken, not bought, and shows no currency beside "Free";
+    /// any other is bought or exchanged for its price.
+    /// </summary>
+    protected void SetPrice(global::Common.ConsumeButton? button, int price, string iconPath, Action<string, object?> click, bool isGray) =>
+        button?.Setup(price < 1 ? RECEIVE_TEXT : mKeyTextBuy, price, price < 1 ? "" : iconPath, click, isGray);
 
     /// <summary>The sale's time left up to its deadline, or that it has ended.</summary>
     protected static string PeriodText(long deadline) => TimeUtil.IsTimeOver(deadline)

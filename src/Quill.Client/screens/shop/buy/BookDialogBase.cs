@@ -39,7 +39,7 @@ public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
     public sealed record BookContents(ChestManagerBase Chest, int Rank, int JewelNum, int GoldMinNum, int AllNum, int[] FixedByRarity, int RandomNum);
 
     public const string RANK_TEXT = "ShopRankText";
-    public const string MULTIPLICATION = "#{0}";
+    public const string MULTIPLICATION = Quill.Util.CountText.Sign + "{0}";
     public const string GACHA_RATE_URL_FORMAT = "webview/GachaRateView.do?chest_id={0}&lang={1}";
     public const string PROVISION_TEXT_KEY = "ProvisionPercentage";
     private static readonly string[] RarityTexts = ["Rarity1", "Rarity2", "Rarity3", "Rarity4"];
@@ -280,11 +280,11 @@ public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
         mBtnOkWithIcon.GameObject.SetActive(true);
         if (mShopDisplay.piece_data is { } piece)
         {
-            mBtnOkWithIcon.Setup(mKeyTextBuy, piece.price_item_num, TextureUtil.GetShopItemTextureName(piece.price_item_type, piece.price_item_id), (_, _) => OnClickOkWithIconVerPiece(), false);
+            SetPrice(mBtnOkWithIcon, piece.price_item_num, TextureUtil.GetShopItemTextureName(piece.price_item_type, piece.price_item_id), (_, _) => OnClickOkWithIconVerPiece(), false);
         }
         else
         {
-            mBtnOkWithIcon.Setup(mKeyTextBuy, PriceCount, TextureUtil.GetShopItemTextureName(mShopItemID), (_, _) => OnClickOkWithIcon(), false);
+            SetPrice(mBtnOkWithIcon, PriceCount, TextureUtil.GetShopItemTextureName(mShopItemID), (_, _) => OnClickOkWithIcon(), false);
         }
     }
 

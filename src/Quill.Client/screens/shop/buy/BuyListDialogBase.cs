@@ -206,7 +206,7 @@ public sealed class BuyListDialogBase : AbstractBuyDialog, IHeldBuyDialog
     public void SetPriceAndButton()
     {
         var item = Bdr.mShopItemBaseDic[mShopItemID];
-        mBtnOKWithIcon?.Setup(mKeyTextBuy, item.price_item_num, TextureUtil.GetShopItemTextureName(mShopItemID), (_, _) => OnClickOKWithIcon(), mIsLimit);
+        SetPrice(mBtnOKWithIcon, item.price_item_num, TextureUtil.GetShopItemTextureName(mShopItemID), (_, _) => OnClickOKWithIcon(), mIsLimit);
     }
 
     public void OpenDialog() => mRootAnim?.SetTrigger("entry");

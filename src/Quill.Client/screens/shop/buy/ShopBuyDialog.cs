@@ -85,7 +85,7 @@ public sealed class ShopBuyDialog : AbstractBuyDialog
             Describe(first.prize_type, first.prize_id, first.prize_num, item.price_item_type);
         }
         var gray = mIsOver && !(item.price_item_type == (int)GameDef.PrizeType.Item && Ctx.mUserItemData.GetItemNumFromId(item.price_item_id) >= item.price_item_num);
-        mBtnOKWithIcon?.Setup(mKeyTextBuy, item.price_item_num, TextureUtil.GetShopItemTextureName(mShopItemID), OnClickOKWithIcon, gray);
+        SetPrice(mBtnOKWithIcon, item.price_item_num, TextureUtil.GetShopItemTextureName(mShopItemID), OnClickOKWithIcon, gray);
         if (shop.is_show_deadline != 0)
         {
             mTxtRemainDate?.GameObject.SetActive(true);
@@ -111,7 +111,7 @@ public sealed class ShopBuyDialog : AbstractBuyDialog
         mBtnOKWithIcon?.GameObject.SetActive(true);
         Describe(piece.sale_item_type, piece.sale_item_id, piece.sale_item_num, piece.price_item_type);
         var gray = mIsOver && !(piece.price_item_type == (int)GameDef.PrizeType.Item && Ctx.mUserItemData.GetItemNumFromId(piece.price_item_id) >= piece.price_item_num);
-        mBtnOKWithIcon?.Setup(mKeyTextBuy, piece.price_item_num, TextureUtil.GetShopItemTextureName(piece.price_item_type, piece.price_item_id), OnClickOKWithIconVerPiece, gray);
+        SetPrice(mBtnOKWithIcon, piece.price_item_num, TextureUtil.GetShopItemTextureName(piece.price_item_type, piece.price_item_id), OnClickOKWithIconVerPiece, gray);
         mShopBadge?.Setup(piece.badge_type, true);
         mRootAnimator?.SetTrigger("entry");
     }

@@ -34,6 +34,24 @@ public sealed class HomeLayoutTests : HouseBannerTest
     }
 
     [Fact]
+    public void The_shop_dialogs_tabs_stand_on_a_bar_that_hides_the_shops_sign_and_fills_the_gaps_down_to_the_frame()
+    {
+        var sign = RectOf(Instantiate("screens/shop/shop-top"), "sign");
+        var dialog = Instantiate("screens/shop/shop-dialog");
+        // At its full size, once it has come in.
+        dialog.GetComponent<Quill.Engine.Animation.Animator>()!.SetTrigger("entry");
+        mWorld.Run(1);
+        var bar = RectOf(dialog, "tabBar");
+        var tabs = RectOf(dialog, "tabs");
+        var frame = RectOf(dialog);
+        Assert.True(bar.Left <= tabs.Left && bar.Right >= tabs.Right && bar.Bottom >= tabs.Bottom, $"the bar {bar} leaves the tabs {tabs} uncovered");
+        // y is up: the bar's lower edge (Top) lies on the frame, so nothing behind the dialog shows under it.
+        Assert.True(bar.Top <= frame.Bottom, $"the bar {bar} stops above the frame {frame}");
+        Assert.True(bar.Left <= sign.Left && bar.Right >= sign.Right && bar.Top <= sign.Top && bar.Bottom >= sign.Bottom, $"the bar {bar} leaves the sign {sign} in sight");
+        Assert.True(Find(dialog, "tabBar").Transform.GetSiblingIndex() < Find(dialog, "tabs").Transform.GetSiblingIndex(), "the bar is drawn over the tabs");
+    }
+
+    [Fact]
     public void The_balloons_over_the_shop_tab_stand_clear_of_the_crown_book()
     {
         var page = Instantiate("screens/home/home-center-page");

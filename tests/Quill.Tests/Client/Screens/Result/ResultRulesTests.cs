@@ -118,7 +118,7 @@ public sealed class ResultRulesTests
     public void Converted_gold_is_summed()
     {
         HttpRequest.card.CardData[] cards = [new() { limit_conv_gold = 50 }, new() { limit_conv_gold = 500 }, new() { limit_conv_gold = 0 }];
-        Assert.Equal("#550", Quill.Common.CardConvertDialog.GoldText(cards));
+        Assert.Equal("×550", Quill.Common.CardConvertDialog.GoldText(cards));
     }
 
     [Fact]
@@ -133,6 +133,6 @@ public sealed class ResultRulesTests
         toast.Setup(0, 10);
         Assert.False(toast.mGoldRoot.ActiveSelf);
         Assert.True(toast.mExpRoot.ActiveSelf);
-        Assert.Equal("#10", toast.mExpText.Content);
+        Assert.Equal("×10", toast.mExpText.Content);
     }
 }

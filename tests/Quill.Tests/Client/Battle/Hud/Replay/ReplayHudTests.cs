@@ -67,7 +67,7 @@ public sealed class ReplayHudTests : IDisposable
             Press(mView.onClickSpeedButton);
             seen.Add((mControls.Speed, Time.TimeScale, mView.mTimeSpeedText!.Content));
         }
-        Assert.Equal([(2, 2f, "#2"), (3, 3f, "#3"), (1, 1f, "#1")], seen);
+        Assert.Equal([(2, 2f, "×2"), (3, 3f, "×3"), (1, 1f, "×1")], seen);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class ReplayHudTests : IDisposable
         Press(mView.onClickPauseButton);
         Assert.Equal((true, 0f, true), (mControls.IsPaused, Time.TimeScale, BattleContext.instance.IsPauseSE));
         Press(mView.onClickSpeedButton);
-        Assert.Equal((0f, "#2"), (Time.TimeScale, mView.mTimeSpeedText!.Content));
+        Assert.Equal((0f, "×2"), (Time.TimeScale, mView.mTimeSpeedText!.Content));
         Press(mView.onClickPauseButton);
         Assert.Equal((false, 2f, false), (mControls.IsPaused, Time.TimeScale, BattleContext.instance.IsPauseSE));
     }
