@@ -101,7 +101,26 @@ public sealed class CardDetailJourney
                 journey.Until("the message has closed", () => Open<DeckDetailView>() == detail);
                 Assert.Equal(sent, game.Sent.Count);
                 Assert.Equal(level + 1, BattleContext.instance.GetCardDataFromBaseId(baseId)!.lv);
-                journey.Tap(new EngineScreen(journey.Runtime).ScreenPoint(detail.mCloseBtn!.GameObject));
+
+                // The player's level sits under the card; a tap lists what each card gives, and picking one there
+                // closes the detail, and the deck page shows that card instead.
+                var userExp = detail.mUserExp!;
+                Assert.True(userExp.GameObject.ActiveInHierarchy);
+                Assert.Equal(MultiLangText.GetText("CardLevel_Lv") + BattleContext.instance.mUserData!.level, userExp.mPlayerLvTxt!.Content);
+                Assert.Equal("+" + detail.GetExp, detail.mLvUpGetExpText!.Content);
+                journey.Picture("detail with the player's level");
+                TapObject(journey, userExp.mButton!.GameObject, "the player's level");
+                journey.Until("the level details are open", () => Open<Quill.PlayerLevelUp.PlayerLevelUpDetailDialog>() is { CurrentMode: AppDialog.Mode.Opened } && Unlocked()).Wait(0.3);
+                var details = Open<Quill.PlayerLevelUp.PlayerLevelUpDetailDialog>()!;
+                var item = details.GetComponentsInChildren<Quill.PlayerLevelUp.PlayerLevelupDetailCardItem>(false).First(i => i.mLevelUpButton is { } b && b.GameObject.ActiveInHierarchy);
+                TapObject(journey, item.mLevelUpButton!.GameObject, "a card in the level details");
+                // The deck page shows the card picked there in full, in a detail of its own.
+                journey.Until("the picked card's detail is open", () => Open<DeckDetailView>() is { } opened && opened != detail && opened.CurrentUnitData is { } shown
+                    && details.Cards.Any(c => c.UnitData.Card.id == shown.UnitData.Card.id) && opened.CurrentMode == AppDialog.Mode.Opened && Unlocked()).Wait(0.3);
+                Assert.False(detail.IsAlive());
+                var next = Open<DeckDetailView>()!;
+                journey.Picture("the picked card");
+                journey.Tap(new EngineScreen(journey.Runtime).ScreenPoint(next.mCloseBtn!.GameObject));
                 journey.Until("the detail has closed and input works", () => AppDialogManager.instance?.CurrentDialog is null && !(AppButtonManager.instance?.isLock(null) ?? false));
                 var pane = page.mDeckDialogView!.DeckDetail!;
                 TapObject(journey, pane.mCloseBtn!.GameObject, "the card pane's close button");

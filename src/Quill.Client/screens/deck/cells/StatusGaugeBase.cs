@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quill.Engine;
+using Quill.Engine.Animation;
 using Quill.Engine.Ui;
 using Quill.Util;
 
@@ -8,7 +9,8 @@ namespace Quill.Scenes.HomeDeck;
 /// <summary>
 /// A card's copies gauge: the copies held against those its next level needs, blue while more are needed, green
 /// once they are there, and full and golden at the top level, where it counts against the copies a card may still
-/// hold. Hidden for a card the player does not hold.
+/// hold. Hidden for a card the player does not hold. While a level-up is possible a small arrow over the copies
+/// icon bobs and glows.
 /// </summary>
 public class StatusGaugeBase : Component
 {
@@ -16,14 +18,21 @@ public class StatusGaugeBase : Component
     public Text? mGaugeText;
     public GradientEffect? mGradientEx;
     public Outline? mOutLine;
+    public Image? mImage;
+    public GameObject? mCardLevelUpTween;
+    public TweenPosition? mTweenPos;
+    public TweenColor? mTweenColor;
     public GameObject? mLevelMaxStateImage;
+    public GameObject? mLevelMaxGauge;
 
     public Color mGradientExFromColor = new(0.13f, 0.76f, 0.97f, 1f);
     public Color mGradientExToColor = new(0.01f, 0.42f, 0.87f, 1f);
     public Color mOutLineEffectColor = new(0.01f, 0.01f, 0.29f, 1f);
+    public Color mImageColor = new(0f, 0.6f, 1f, 1f);
     public Color mGradientExLevelUpFromColor = new(0.04f, 0.98f, 0.16f, 1f);
     public Color mGradientExLevelUpToColor = new(0.04f, 0.67f, 0.16f, 1f);
     public Color mOutLineLevelUpEffectColor = new(0f, 0.24f, 0f, 1f);
+    public Color mImageLevelUpColor = new(0.04f, 0.78f, 0.16f, 1f);
     public Color mGradientExLevelMaxFromColor = new(1f, 1f, 0f, 1f);
     public Color mGradientExLevelMaxToColor = new(1f, 170 / 255f, 0f, 1f);
 
@@ -73,6 +82,10 @@ public class StatusGaugeBase : Component
             case Look.LevelUp: SetLevelUpColor(); break;
             default: SetNormalColor(); break;
         }
+        if (mGradientEx is { Enabled: false } gradient)
+        {
+            gradient.Enabled = true;
+        }
     }
 
     /// <summary>Normal while copies are missing or the card is not held, golden at the top level, else green.</summary>
@@ -107,12 +120,44 @@ public class StatusGaugeBase : Component
         {
             mGaugeText.Content = CopiesText(unitData);
         }
+        if (mGradientEx is not null)
+        {
+            mGradientEx.Enabled = false;
+        }
+        mImage?.GameObject.SetActive(!max);
         mLevelMaxStateImage?.SetActive(max);
+        mLevelMaxGauge?.SetActive(max);
     }
 
-    public void SetNormalColor() => Paint(Look.Normal, mGradientExFromColor, mGradientExToColor, mOutLineEffectColor);
+    public void SetNormalColor()
+    {
+        Paint(Look.Normal, mGradientExFromColor, mGradientExToColor, mOutLineEffectColor);
+        Decorate(mImageColor, false);
+    }
 
-    public void SetLevelUpColor() => Paint(Look.LevelUp, mGradientExLevelUpFromColor, mGradientExLevelUpToColor, mOutLineLevelUpEffectColor);
+    public void SetLevelUpColor()
+    {
+        Paint(Look.LevelUp, mGradientExLevelUpFromColor, mGradientExLevelUpToColor, mOutLineLevelUpEffectColor);
+        Decorate(mImageLevelUpColor, true);
+    }
+
+    // The copies icon takes the look's colour; the level-up arrow shows and moves only while a level-up is there.
+    private void Decorate(Color image, bool levelUp)
+    {
+        if (mImage is not null)
+        {
+            mImage.Color = image;
+        }
+        mCardLevelUpTween?.SetActive(levelUp);
+        if (mTweenPos is not null)
+        {
+            mTweenPos.Enabled = levelUp;
+        }
+        if (mTweenColor is not null)
+        {
+            mTweenColor.Enabled = levelUp;
+        }
+    }
 
     public void SetLevelMaxColor()
     {

@@ -64,6 +64,9 @@ public sealed partial class DeckDetailView : AppDialog
     public MultiLangText? mSwitchBtnTxt;
     public Text? mLvUpGetExpText;
 
+    /// <summary>The player's level and experience, which levelling cards up raises; a tap lists what each card gives.</summary>
+    public UserExp? mUserExp;
+
     private readonly Connect mConnect = new();
     private readonly Dictionary<StatusType, List<DetailCardImageManager>> mCardStatusDic = [];
     private UnitUtilData? mCurrentUnitData;
@@ -321,6 +324,15 @@ public sealed partial class DeckDetailView : AppDialog
         var levelUp = mCanLevelUp && info.CardOpenType == UnitInfoData.OpenType.Open && !mIsRegulation;
         mGoldPanel?.SetActive(levelUp);
         SetText(mUserGoldText, Decimal(BattleContext.instance.GetUserAllGold()));
+        if (mUserExp is { } userExp)
+        {
+            var user = BattleContext.instance.mUserData;
+            userExp.GameObject.SetActive(mHomeView is not null && user is not null);
+            if (mHomeView is not null && user is not null)
+            {
+                userExp.Set(user, OnClickUserExp);
+            }
+        }
         mGetExp = row?.exp ?? 0;
         SetText(mLvUpGetExpText, "+" + Decimal(mGetExp));
         mLvUpGetExpText?.Transform.Parent?.GameObject.SetActive(levelUp && !info.IsLevelMax);
@@ -406,6 +418,24 @@ public sealed partial class DeckDetailView : AppDialog
             CardDescriptView.Open(data, null);
         }
         AppButtonManager.instance?.unlock(0);
+    }
+
+    /// <summary>
+    /// The player-level widget: the level details, from which a card can be picked; this view then makes way and the
+    /// deck page selects that card.
+    /// </summary>
+    public void OnClickUserExp()
+    {
+        var home = mHomeView;
+        Quill.PlayerLevelUp.PlayerLevelUpDetailDialog.Open(unit =>
+        {
+            if (mIsForceClose && this.IsAlive() && !isClosing())
+            {
+                close(_ => home?.OpenCardDetailWithTransitionToDeck(unit));
+                return;
+            }
+            home?.OpenCardDetailWithTransitionToDeck(unit);
+        });
     }
 
     public void OnClickRollBtn()

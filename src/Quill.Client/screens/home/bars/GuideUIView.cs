@@ -89,6 +89,11 @@ public sealed class View : Component
     private void Bind(AppButton? button, Page page, bool refreshBalloon) =>
         button?.addListener((_, _) =>
         {
+            // The player who heads for the shop while a free item is announced is taken to it.
+            if (page == Page.Shop && AppSaveData.instance?.IsShopFreeBadgeEnable == true)
+            {
+                ShopRecommendContents.SetAutoScrollToFreeItem(true);
+            }
             mHomeView?.OnClickGuideUI(page, false, true);
             if (refreshBalloon)
             {
@@ -103,6 +108,21 @@ public sealed class View : Component
         // would be lost, and the bar would stay down.
         mAnim_rootAnim?.Play(LookState(trg), 0);
         mPrevTrg = trg;
+        if (trg == "deck")
+        {
+            // The shop tab sits next to the deck's: its marks pop again as the bar slides over.
+            ReplayEntry(mShopBalloon);
+            ReplayEntry(mShopFreeBalloon);
+            ReplayEntry(mShopNewBadge);
+        }
+    }
+
+    private static void ReplayEntry(NewBadge? badge)
+    {
+        if (badge is not null && badge.GameObject.ActiveInHierarchy)
+        {
+            badge.EntryAnimation();
+        }
     }
 
     /// <summary>The bar's sorting order: <paramref name="layer"/> while changed, else the order it woke with.</summary>

@@ -75,6 +75,11 @@ public sealed partial class View
             CmnDialog.View.Open("RankMatchRestrictionInfo");
             return;
         }
+        if (mRankMatchSortie is { LeagueMatchType: RankMatchSortieView.MatchType.Free, CasualMatchOpen: false })
+        {
+            Quill.CmnToast.View.Show("HomeBattleFreeMatchToastNoOpen", []);
+            return;
+        }
         mMode.set(Mode.Matching);
         mHomeView?.ResetWords();
     }

@@ -57,14 +57,18 @@ public sealed partial class View
     {
         var terms = BattleContext.instance.mDisplayData?.pvp_disable_term_list;
         var now = TimeUtil.ClientTime;
-        if (!HasRestrictPlayTimeTerms(terms, now, Tutorial.instance.isTutorial()))
+        var has = HasRestrictPlayTimeTerms(terms, now, Tutorial.instance.isTutorial());
+        SetStatusRoot(has);
+        if (!has)
         {
             return;
         }
-        mSeasonTime?.SetActive(true);
         ShowMarquee(false);
         var inside = IsInRestrictedPlayTime(terms, now, false);
+        mRestrictPlayMask?.SetActive(inside);
         var term = terms!.First(t => t.end_ts > now);
+        mSeasonCountDown?.StopCountDown();
+        SetStatusColor(inside ? mRestrictPlayInRestrictionTextColor : mRestrictPlayNotInRestrictionTextColor);
         mSeasonCountDown?.StartCountDown(inside ? term.end_ts : term.begin_ts,
             MultiLangText.GetText(inside ? "RankMatchRestriction_StartAt" : "RankMatchRestriction_EndAt"), UpdateRestrictPlayTimeStatus, null);
     }
@@ -80,16 +84,92 @@ public sealed partial class View
 
     public static bool isFinishSeason(SeasonBase? season, long now) => season is null || season.end_ts - now < 1;
 
-    /// <summary>Counts down to the season's end on the status line.</summary>
+    /// <summary>
+    /// Counts down to the season's end on the status line, which shows only on days worth telling: a month, twenty
+    /// and ten days before the end, and every one of the last six, the last in the colour of a warning.
+    /// </summary>
     public void showSeasonRemainTime(bool on)
     {
-        if (!on || GetCurrentSeasonBase() is not { } season || isFinishSeason(season, TimeUtil.ClientTime))
+        if (GetCurrentSeasonBase() is not { } season)
         {
             return;
         }
-        mSeasonTime?.SetActive(true);
+        mSeasonCountDown?.StopCountDown();
+        SetStatusRoot(on);
+        mRestrictPlayMask?.SetActive(false);
+        if (!on)
+        {
+            return;
+        }
         ShowMarquee(false);
-        mSeasonCountDown?.StartCountDown(season.end_ts, MultiLangText.GetText("SeasonRemainTime"), () => showSeasonFinish(false, null), null);
+        SetStatusColor(mRestrictPlayNotInRestrictionTextColor);
+        // A line with nothing to tell now stays hidden, and its countdown with it, until the next arrival asks again.
+        if (!SeasonLineVisible(season.end_ts - TimeUtil.ClientTime, SeasonEndTimeFlag, mDebugSeasonRemainSec))
+        {
+            SetStatusRoot(false);
+            return;
+        }
+        var format = MultiLangText.GetText("SeasonRemainTime");
+        mSeasonCountDown?.StartCountDown(season.end_ts, format, () => showSeasonFinish(false, null), () => SeasonTick(season, format));
+    }
+
+    /// <summary>The debug setting: any value but 0 shows the season's line even where the server hides it.</summary>
+    public int mDebugSeasonRemainSec;
+
+    /// <summary>The status line's text while ranked play is restricted (and on the season's last day), and otherwise.</summary>
+    public Color mRestrictPlayInRestrictionTextColor = new(224 / 255f, 80 / 255f, 74 / 255f, 1f);
+    public Color mRestrictPlayNotInRestrictionTextColor = new(1f, 253 / 255f, 246 / 255f, 1f);
+
+    /// <summary>Covers the status line while ranked play is restricted.</summary>
+    public GameObject? mRestrictPlayMask;
+
+    private static int SeasonEndTimeFlag => BattleContext.instance.mDisplayData?.display_legend_league_end_time_flg ?? 0;
+
+    /// <summary>
+    /// Whether the season's line shows with <paramref name="remainMs"/> left: only where the server shows the season's
+    /// end (or the debug setting asks), and on whole days left that are a multiple of ten up to thirty, or under six.
+    /// </summary>
+    public static bool SeasonLineVisible(long remainMs, int endTimeFlag, int debugSeconds)
+    {
+        var days = remainMs / OneDayMs;
+        return (endTimeFlag >= 1 || debugSeconds != 0) && days <= 30 && (days % 10 == 0 || days < 6);
+    }
+
+    /// <summary>The season's last day: fewer than one whole day left.</summary>
+    public static bool IsSeasonLastDay(long remainMs) => remainMs / OneDayMs == 0;
+
+    private void SeasonTick(SeasonBase season, string format)
+    {
+        var remain = season.end_ts - TimeUtil.ClientTime;
+        var visible = SeasonLineVisible(remain, SeasonEndTimeFlag, mDebugSeasonRemainSec);
+        mSeasonText?.GameObject.SetActive(visible);
+        SetStatusColor(IsSeasonLastDay(remain) ? mRestrictPlayInRestrictionTextColor : mRestrictPlayNotInRestrictionTextColor);
+        // With a day or more left the line tells the days alone; on the last day the countdown's hours and minutes.
+        if (!IsSeasonLastDay(remain) && mSeasonText is not null)
+        {
+            mSeasonText.Content = format.Replace("{0}", TimeUtil.BuildRemainingTimeText(TimeUtil.GetDiffTime(0, remain), true, 1, ""), StringComparison.Ordinal);
+        }
+        SetStatusRoot(visible);
+    }
+
+    // Whether the status line has something to show; leaving the page hides it, coming back shows it again.
+    private bool mStatusShown;
+
+    private void SetStatusRoot(bool on)
+    {
+        mStatusShown = on;
+        mSeasonTime?.SetActive(on);
+    }
+
+    /// <summary>Hides the status line while another page is current, or brings back what it showed.</summary>
+    public void ShowSeasonTime(bool on) => mSeasonTime?.SetActive(on && mStatusShown);
+
+    private void SetStatusColor(Color color)
+    {
+        if (mSeasonText is not null)
+        {
+            mSeasonText.Color = color;
+        }
     }
 
     /// <summary>Seconds that the season's end shows on the status line before its result opens.</summary>
@@ -103,13 +183,16 @@ public sealed partial class View
     {
         mSeasonCountDown?.StopCountDown();
         ShowMarquee(false);
-        if (mSeasonText is not null)
+        if (SeasonEndTimeFlag > 0)
         {
-            mSeasonText.Content = MultiLangText.GetText("SeasonFinish");
-        }
-        if ((BattleContext.instance.mDisplayData?.display_legend_league_end_time_flg ?? 0) > 0)
-        {
-            mSeasonTime?.SetActive(true);
+            SetStatusRoot(true);
+            mRestrictPlayMask?.SetActive(false);
+            mSeasonText?.GameObject.SetActive(true);
+            if (mSeasonText is not null)
+            {
+                mSeasonText.Content = MultiLangText.GetText("SeasonFinish");
+            }
+            SetStatusColor(mRestrictPlayInRestrictionTextColor);
         }
         if (!open_dialog)
         {
@@ -123,7 +206,7 @@ public sealed partial class View
     private System.Collections.IEnumerator OpenSeasonResult(Action? act)
     {
         yield return Engine.Wait.UnscaledSeconds(SeasonFinishSeconds);
-        mSeasonTime?.SetActive(false);
+        SetStatusRoot(false);
         var home = mHomeView;
         if (AppDialogManager.instance is null)
         {
@@ -180,8 +263,10 @@ public sealed partial class View
     public void showOpreationMessage(Quill.Common.TextItem[] messages)
     {
         mSeasonCountDown?.StopCountDown();
-        mSeasonTime?.SetActive(true);
+        SetStatusRoot(true);
+        mRestrictPlayMask?.SetActive(false);
         ShowMarquee(true);
+        SetStatusColor(mRestrictPlayNotInRestrictionTextColor);
         mTxtOpreationMessageMarquee?.Setup(messages, true, 0);
     }
 
@@ -374,14 +459,41 @@ public sealed partial class View
     {
         var type = mShowRankUpNewStage ? RankConfirmType.NewStage : mShowRankup ? RankConfirmType.RankUp : mShowRankDown ? RankConfirmType.RankDown : RankConfirmType.Normal;
         mShowRankup = mShowRankUpNewStage = mShowRankDown = false;
-        mHomeView?.SetWipeAnimTrigger(false);
-        var list = ArenaView.Open(() => mHomeView?.SetWipeAnimTrigger(true), type);
-        list.HomeView = mHomeView;
+        var home = mHomeView;
+        home?.SetWipeAnimTrigger(false);
+        var list = ArenaView.Open(() => LeaveRankList(home), type);
+        list.HomeView = home;
         mRankConfirm = list;
+        mAnim_rootAnim?.SetTrigger("rank");
+        if (type is RankConfirmType.Normal or RankConfirmType.RankDown)
+        {
+            // Back from the list the page gives the player the bar and the pages again.
+            mAnimEnd.addAction("center_rank_back", () =>
+            {
+                if (type == RankConfirmType.Normal)
+                {
+                    home?.setEnableSwipe(true, true, true);
+                }
+                home?.showGuide(true, Scenes.Home.View.Scene.Center);
+                AppButtonManager.instance?.unlock(0);
+            });
+        }
         list.FinishedAction = () =>
         {
             AppButtonManager.instance?.unlock(0);
             confirmed?.Invoke();
         };
+    }
+
+    // The header comes back first; the page follows once it is in.
+    private void LeaveRankList(Home.View? home)
+    {
+        if (home?.mHomeWipeAnim is null)
+        {
+            mAnim_rootAnim?.SetTrigger("return_center");
+            return;
+        }
+        home!.SetWipeAnimTrigger(true);
+        home.SetWipeAnimTriggerAction("homewipeanim_entry", () => mAnim_rootAnim?.SetTrigger("return_center"));
     }
 }

@@ -115,8 +115,7 @@ public sealed partial class View : SceneViewBase
         {
             if (Quill.Util.BaseDataRepository.instance.mRankBaseDic.Count > 0)
             {
-                AppButtonManager.instance?.unlock(0);
-                ArenaView.Open(null);
+                ShowRankConfirm(null);
             }
             else
             {
@@ -263,9 +262,6 @@ public sealed partial class View : SceneViewBase
             mRankMatchSortie?.RankAnimation(type);
         }
     }
-
-    /// <summary>Shows or hides the season's remaining time.</summary>
-    public void ShowSeasonTime(bool on) => mSeasonTime?.SetActive(on);
 
     /// <summary>Fills the sortie panel with the rank and trophies, and the free-match count.</summary>
     public void setArenaInfo(int rank, int trophy, bool isMax = false)

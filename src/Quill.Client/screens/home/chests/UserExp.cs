@@ -21,6 +21,7 @@ public sealed class UserExp : Component
     public AppButton? mButton;
 
     private Action? mOnClick;
+    private float? mFillY;
 
     public bool EnableButton
     {
@@ -50,8 +51,20 @@ public sealed class UserExp : Component
             exp = reference;
         }
         mExpTxt!.Content = $"{exp}/{reference}";
-        var position = mTrs!.LocalPosition;
         var fill = reference > 0 ? exp / (float)reference : 1f;
-        mTrs.LocalPosition = new Vector3(position.X, (fill * 90f) - 90f, position.Z);
+        mFillY = (fill * 90f) - 90f;
+        PlaceFill();
+    }
+
+    // A gauge filled before its first layout would lose the move to the layout: it is placed again until it holds.
+    protected override void LateUpdate() => PlaceFill();
+
+    private void PlaceFill()
+    {
+        if (mFillY is { } y && mTrs is not null && mTrs.LocalPosition.Y != y)
+        {
+            var position = mTrs.LocalPosition;
+            mTrs.LocalPosition = new Vector3(position.X, y, position.Z);
+        }
     }
 }

@@ -21,6 +21,9 @@ public sealed class ShopRecommendContents : ShopContents
 
     public static void SetAutoScrollToFreeItem(bool on) => sAutoFucusToFreeItem = on;
 
+    /// <summary>The next recommend tab to open scrolls to the free item.</summary>
+    public static bool IsAutoScrollToFreeItem => sAutoFucusToFreeItem;
+
     public override void Setup(ShopDisplay[]? sale, ShopDisplay[]? regular, ShopDisplay[]? cardSale, ShopDisplay[]? pieces)
     {
         DestroyItems();

@@ -58,6 +58,84 @@ public sealed class CopiesGaugeTests
         Assert.Equal((from, to), (gauge.mGradientEx.Top, gauge.mGradientEx.Bottom));
     }
 
+    // The gauge as the screens have it: the copies icon takes the look's colour and gives way to the star at the top
+    // level, where the gold frame comes; the arrow shows and moves only while a level-up is possible.
+    [Theory]
+    [InlineData(-1, Look.Normal)]
+    [InlineData(0, Look.LevelUp)]
+    [InlineData(25, Look.LevelMax)]
+    public void The_gauge_decorates_each_look(int copiesOverNeed, Look look)
+    {
+        using var session = new SessionWorld();
+        var repository = BaseDataRepository.instance;
+        var card = repository.mCardBaseDic.Values.First(c => repository.mCardLevelUpBaseDic.TryGetValue((short)c.rarity, out var r) && r.Count >= 2);
+        var rows = repository.mCardLevelUpBaseDic[(short)card.rarity];
+        var level = look == Look.LevelMax ? rows.Count : rows.Count - 1;
+        var copies = look == Look.LevelMax ? copiesOverNeed : rows[level + 1].card_num + copiesOverNeed;
+        session.Context.mUserData!.gold = 1_000_000;
+        var data = UnitUtilData.Create(card.id, new CardData { card_id = 1, base_id = card.id, lv = level, card_num = copies }, level);
+        var go = session.Save.Ui.Residents.Templates.Instantiate("screens/deck/copies-gauge", session.Save.Ui.Residents.CommonUI.Transform)!;
+        var gauge = go.GetComponent<StatusGaugeBase>()!;
+
+        gauge.Set(data);
+        session.Save.Ui.Run(0.3);
+
+        Assert.Equal(look, gauge.CurrentLook);
+        Assert.True(gauge.mGradientEx!.Enabled);
+        Assert.Equal(look != Look.LevelMax, gauge.mImage!.GameObject.ActiveSelf);
+        Assert.Equal(look == Look.LevelMax, gauge.mLevelMaxStateImage!.ActiveSelf);
+        Assert.Equal(look == Look.LevelMax, gauge.mLevelMaxGauge!.ActiveSelf);
+        if (look != Look.LevelMax)
+        {
+            Assert.Equal(look == Look.LevelUp ? gauge.mImageLevelUpColor : gauge.mImageColor, gauge.mImage.Color);
+        }
+        var levelUp = look == Look.LevelUp;
+        Assert.Equal(levelUp, gauge.mCardLevelUpTween!.ActiveSelf);
+        Assert.Equal(levelUp, gauge.mTweenPos!.Enabled);
+        Assert.Equal(levelUp, gauge.mTweenColor!.Enabled);
+        if (levelUp)
+        {
+            // The arrow is on its way between its two places.
+            Assert.InRange(gauge.mTweenPos.Factor, 0.01f, 0.99f);
+        }
+
+        // The same gauge shown for a card one copy short loses the arrow again.
+        gauge.SetData(UnitUtilData.Create(card.id, new CardData { card_id = 1, base_id = card.id, lv = rows.Count - 1, card_num = 0 }, rows.Count - 1));
+        Assert.Equal(Look.Normal, gauge.CurrentLook);
+        Assert.False(gauge.mCardLevelUpTween.ActiveSelf);
+        Assert.True(gauge.mImage.GameObject.ActiveSelf);
+        Assert.False(gauge.mLevelMaxGauge.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_toggle_image_swaps_its_two_pictures_at_each_change()
+    {
+        using var session = new SessionWorld();
+        var go = new GameObject("toggle", new RectTransform());
+        go.Transform.SetParent(session.Save.Ui.Residents.CommonUI.Transform, false);
+        var toggle = go.AddComponent<Toggle>();
+        var off = new GameObject("off");
+        var on = new GameObject("on");
+        on.SetActive(false);
+        var image = go.AddComponent<SwitchToggleImage>();
+        image.offGraphic = off;
+        image.onGraphic = on;
+
+        toggle.IsOn = true;
+        Assert.Equal((false, true), (off.ActiveSelf, on.ActiveSelf));
+        toggle.IsOn = false;
+        Assert.Equal((true, false), (off.ActiveSelf, on.ActiveSelf));
+
+        // With neither shown, or a picture missing, nothing changes.
+        off.SetActive(false);
+        image.OnValueChanged();
+        Assert.Equal((false, false), (off.ActiveSelf, on.ActiveSelf));
+        image.onGraphic = null;
+        off.SetActive(true);
+        image.OnValueChanged();
+        Assert.True(off.ActiveSelf);
+    }
+
     [Fact]
     public void A_card_not_held_hides_the_gauge()
     {

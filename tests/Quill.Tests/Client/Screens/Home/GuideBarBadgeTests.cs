@@ -75,4 +75,19 @@ public sealed class GuideBarBadgeTests : IDisposable
         Assert.Equal("1", bar.mDeckNewBadge.CurrentText);
         Assert.False(bar.mSocialNewBadge!.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shop_tab_takes_the_player_to_the_free_item_only_while_it_is_announced(bool announced)
+    {
+        var bar = Bar();
+        ShopRecommendContents.SetAutoScrollToFreeItem(false);
+        AppSaveData.instance!.IsShopFreeBadgeEnable = announced;
+
+        bar.mBtn_shop!.click(null);
+
+        Assert.Equal(announced, ShopRecommendContents.IsAutoScrollToFreeItem);
+        ShopRecommendContents.SetAutoScrollToFreeItem(false);
+    }
 }

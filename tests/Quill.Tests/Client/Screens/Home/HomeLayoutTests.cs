@@ -87,6 +87,25 @@ public sealed class HomeLayoutTests : HouseBannerTest
         Assert.All(new[] { "userExp", "name", "gold", "jewel" }, id => AssertApart([(id, RectOf(header, id)), ("banner", banner)]));
     }
 
+    [Fact]
+    public void The_player_level_under_the_card_detail_leaves_the_flavour_and_the_buttons_uncovered()
+    {
+        var detail = Instantiate("Prefabs/UI/HomeDeck/Detail/deck_detail");
+        mWorld.Run(1);
+        var panel = RectOf(detail, "dialog");
+        var level = RectOf(detail, "user-exp");
+        Assert.True(panel.Contains(level), $"the player's level {level} leaves the dialog {panel}");
+        AssertApart([("player level", level), ("flavour", RectOf(detail, "flavour")), ("level switch", RectOf(detail, "regulation")),
+            ("gold", RectOf(detail, "gold-panel")), ("regulation note", RectOf(detail, "regulation-mark"))]);
+        // Its texts are tall enough for their line, so that none is cut away.
+        foreach (var (id, shown) in new[] { ("user-exp-text", "1234/5678"), ("exp-caption", "Exp."), ("exp-gain", "+123") })
+        {
+            var text = Find(detail, id).GetComponent<Text>()!;
+            text.Content = shown;
+            Assert.True(RectOf(detail, id).Height >= text.PreferredHeight, $"{id} ({RectOf(detail, id).Height}) is lower than its line ({text.PreferredHeight})");
+        }
+    }
+
     private GameObject Instantiate(string path)
     {
         var go = mWorld.Residents.Templates.Instantiate(path, mWorld.Residents.CommonUI.Transform)!;

@@ -73,6 +73,31 @@ public sealed class HomeWidgetTests : IDisposable
         Assert.Equal(0, index.GetChestContentsData(77, 1)!.mChestManagerBase.id);
     }
 
+    // The player-level badge fills with the experience toward the next level, also when it is filled in the frame
+    // it was made, before anything has been laid out.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void The_player_level_badge_fills_as_far_as_the_experience_goes_even_when_filled_at_once(float share)
+    {
+        var go = session.Save.Ui.Residents.Templates.Instantiate("Prefabs/UI/HomeDeck/Detail/deck_detail", session.Save.Ui.Residents.CommonUI.Transform)!;
+        var widget = go.GetComponentInChildren<Quill.UserExp>(true)!;
+        var need = BaseDataRepository.instance.mUserLevelUpBaseDic[2].exp;
+        widget.Set(1, (int)(need * share), null);
+        session.Save.Ui.Run(0.5);
+
+        static (float Bottom, float Top) Span(Quill.Engine.Transform t)
+        {
+            var corners = new System.Numerics.Vector3[4];
+            ((Quill.Engine.Ui.RectTransform)t).GetWorldCorners(corners);
+            return (corners[0].Y, corners[2].Y);
+        }
+        var box = Span(widget.mTrs!.Parent!.Parent!);
+        var fill = Span(widget.mTrs);
+        var shown = Math.Clamp((fill.Top - box.Bottom) / (box.Top - box.Bottom), 0f, 1f);
+        Assert.Equal(share, shown, 2);
+    }
+
     [Fact]
     public void The_crown_chest_keeps_the_state_after_an_opening_so_the_next_gain_counts_from_it()
     {
