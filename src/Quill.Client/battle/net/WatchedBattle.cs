@@ -63,7 +63,9 @@ public static class WatchedBattle
             ConnectType = BattleConnectType.Normal,
             Standalone = true,
             UserName = "Blue",
-            EnemyName = "Red",
+            // The opponent is named as the battle's panel names a computer opponent, so that the versus intro and
+            // the panel agree.
+            EnemyName = Quill.MultiLangText.GetText("DefaultCpuName"),
             ArenaName = "Arena",
         };
     }
