@@ -62,10 +62,8 @@ public static class WatchedBattle
             LudoServer = true,
             ConnectType = BattleConnectType.Normal,
             Standalone = true,
-            UserName = "Blue",
-            // The opponent is named as the battle's panel names a computer opponent, so that the versus intro and
-            // the panel agree.
-            EnemyName = Quill.MultiLangText.GetText("DefaultCpuName"),
+            // No names of their own: the versus intro names both sides from the session, as the battle's panel
+            // names the opponent (a computer without battle records).
             ArenaName = "Arena",
         };
     }
