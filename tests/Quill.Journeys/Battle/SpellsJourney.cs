@@ -31,8 +31,10 @@ public class SpellsJourney
         {
             journey.Check($"spell {card} is cast", () => { host.cmdForceAddObject(0, card, 5, EnemyLane(card)); return true; })
                 .Until($"spell {card} shows", () => (twin = own.Objects.Values.OfType<Magic>().FirstOrDefault()) is not null).Picture($"{card}-cast")
-                .Wait(0.4).Picture($"{card}-flight").Wait(0.5).Picture($"{card}-landing").Wait(0.6).Picture($"{card}-after")
-                .Until($"spell {card} has gone", () => !own.Objects.Values.OfType<Magic>().Any());
+                .Wait(0.4).Picture($"{card}-flight").Wait(0.5).Picture($"{card}-works")
+                // A spell that flies lands when its twin goes, so its landing is pictured then.
+                .Until($"spell {card} has gone", () => !own.Objects.Values.OfType<Magic>().Any())
+                .Wait(0.1).Picture($"{card}-landing").Wait(0.5).Picture($"{card}-after");
         }
         journey.End();
         Assert.NotNull(twin);
