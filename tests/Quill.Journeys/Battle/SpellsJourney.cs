@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quill.Engine;
 using Quill.Net;
 using QUILL.Server.Define;
 
@@ -38,6 +40,60 @@ public class SpellsJourney
         }
         journey.End();
         Assert.NotNull(twin);
+    }
+
+    [Fact]
+    public void The_lightning_strikes_down_on_each_foe_it_hits()
+    {
+        using var journey = new Journey("the lightning's strikes") { Patience = 120 };
+        BattleContent.Attach(journey.Runtime);
+        WatchedBattle.Open(journey.Runtime, WatchedBattle.Cpu(BattleContent.Tables, 7));
+        var view = View.instance!;
+        journey.Until("the battle starts", () => view.isBattle()).Wait(2.0);
+        var host = view.mServer!.ServerCommon!;
+        var own = view.mClient[0]!;
+        List<GameObject> strikes = [];
+        journey.Check("a lightning is cast before the opponent's side tower", () => { host.cmdForceAddObject(0, 705, 5, EnemyLane(705)); return true; })
+            .Until("a bolt strikes down", () => (strikes = Shown(journey.Runtime, "hit-lightning")).Count > 0).Picture("strike")
+            .Check("on the viewing side's field it strikes where a foe stands", () =>
+            {
+                var foes = own.Objects.Values.OfType<UnitBase>().Where(u => !u.IsPlayer()).Select(u => u.Transform.Position).ToList();
+                var seen = strikes.Where(s => s.Layer == LayerMask.NameToLayer("camera0")).ToList();
+                return seen.Count > 0 && seen.All(s => foes.Any(f => Flat(s.Transform.Position, f) < 0.6f));
+            })
+            .Until("the lightning has gone", () => !own.Objects.Values.OfType<Magic>().Any());
+        journey.End();
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    // The live objects of that name in the loaded scenes: the effects that show, by their file name.
+    private static List<GameObject> Shown(Runtime runtime, string name)
+    {
+        var found = new List<GameObject>();
+        void Visit(GameObject go)
+        {
+            if (!go.ActiveSelf)
+            {
+                return;
+            }
+            if (go.Name == name)
+            {
+                found.Add(go);
+            }
+            foreach (var child in go.Transform.Children)
+            {
+                Visit(child.GameObject);
+            }
+        }
+        foreach (var scene in runtime.Scenes.Loaded.Append(runtime.Scenes.Kept).Distinct())
+        {
+            foreach (var root in scene.Roots)
+            {
+                Visit(root);
+            }
+        }
+        return found;
     }
 
     // A place before the opponent's upper side tower, where its defenders gather.
