@@ -54,47 +54,17 @@ public class SpellsJourney
         var own = view.mClient[0]!;
         List<GameObject> strikes = [];
         journey.Check("a lightning is cast before the opponent's side tower", () => { host.cmdForceAddObject(0, 705, 5, EnemyLane(705)); return true; })
-            .Until("a bolt strikes down", () => (strikes = Shown(journey.Runtime, "hit-lightning")).Count > 0).Picture("strike")
+            .Until("a bolt strikes down", () => (strikes = journey.Shown("hit-lightning", "camera0")).Count > 0).Picture("strike")
             .Check("on the viewing side's field it strikes where a foe stands", () =>
             {
                 var foes = own.Objects.Values.OfType<UnitBase>().Where(u => !u.IsPlayer()).Select(u => u.Transform.Position).ToList();
-                var seen = strikes.Where(s => s.Layer == LayerMask.NameToLayer("camera0")).ToList();
-                return seen.Count > 0 && seen.All(s => foes.Any(f => Flat(s.Transform.Position, f) < 0.6f));
+                return strikes.All(s => foes.Any(f => Flat(s.Transform.Position, f) < 0.6f));
             })
             .Until("the lightning has gone", () => !own.Objects.Values.OfType<Magic>().Any());
         journey.End();
     }
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-
-    // The live objects of that name in the loaded scenes: the effects that show, by their file name.
-    private static List<GameObject> Shown(Runtime runtime, string name)
-    {
-        var found = new List<GameObject>();
-        void Visit(GameObject go)
-        {
-            if (!go.ActiveSelf)
-            {
-                return;
-            }
-            if (go.Name == name)
-            {
-                found.Add(go);
-            }
-            foreach (var child in go.Transform.Children)
-            {
-                Visit(child.GameObject);
-            }
-        }
-        foreach (var scene in runtime.Scenes.Loaded.Append(runtime.Scenes.Kept).Distinct())
-        {
-            foreach (var root in scene.Roots)
-            {
-                Visit(root);
-            }
-        }
-        return found;
-    }
 
     // A place before the opponent's upper side tower, where its defenders gather.
     private static int EnemyLane(int card)

@@ -232,6 +232,25 @@ public class UltraSkillJourney
     }
 
     [Fact]
+    public void Cinderellas_slipper_glows_then_each_blow_bursts_on_the_enemy_tower()
+    {
+        var (journey, view, _) = Open("Cinderella's ultra skill", 8);
+        using var quitting = journey;
+        CinderellaUltraSkill? twin = null;
+        Tower? tower = null;
+        List<GameObject> blows = [];
+        journey.Until("the skill's twin is there", () => (twin = Twin<CinderellaUltraSkill>(view)) is not null)
+            .Until("her slipper glows", () => twin!.EffectHeld).Wait(0.3).Picture("glow")
+            .Check("she stands at an enemy tower", () => (tower = Own(view).getObject(((UltraSkillSv.SyncData)twin!.SyncData).mTargetUids[0]) as Tower) is { } t && !t.IsPlayer())
+            .Until("a blow bursts", () => (blows = journey.Shown("ultra-cinderella-strike", "camera0")).Count > 0).Wait(0.1).Picture("blows")
+            .Check("on the tower", () => blows.All(b => Vector2.Distance(new Vector2(b.Transform.Position.X, b.Transform.Position.Z), new Vector2(tower!.Transform.Position.X, tower.Transform.Position.Z)) < 0.5f))
+            .Until("the skill is over", () => Own(view).getObject(twin!.SyncData?.mUid ?? 0) is null);
+        journey.End();
+
+        Assert.False(twin!.EffectHeld);
+    }
+
+    [Fact]
     public void The_musicians_wisps_come_on_beside_him_and_stand_quietly()
     {
         var (journey, view, _) = Open("the blind musician's ultra skill", 23);
