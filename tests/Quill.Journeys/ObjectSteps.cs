@@ -19,5 +19,35 @@ public static class ObjectSteps
     public static Journey DragObject(this Journey journey, GameObject from, GameObject to, string what) =>
         journey.Until(what + " can start", () => from.ActiveInHierarchy && !Locked(journey)).Drag(journey.Where(from), journey.Where(to));
 
+    /// <summary>
+    /// The live objects of that name in the loaded scenes, on the given render layer when one is named: the effects
+    /// that show, by their file name ("hit-lightning"), as one battle client draws them.
+    /// </summary>
+    public static List<GameObject> Shown(this Journey journey, string name, string? layer = null)
+    {
+        var found = new List<GameObject>();
+        var on = layer is null ? -1 : LayerMask.NameToLayer(layer);
+        void Visit(GameObject go)
+        {
+            if (!go.ActiveSelf)
+            {
+                return;
+            }
+            if (go.Name == name && (on < 0 || go.Layer == on))
+            {
+                found.Add(go);
+            }
+            foreach (var child in go.Transform.Children)
+            {
+                Visit(child.GameObject);
+            }
+        }
+        foreach (var root in journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).Distinct().SelectMany(s => s.Roots))
+        {
+            Visit(root);
+        }
+        return found;
+    }
+
     private static bool Locked(Journey journey) => journey.InputLocked?.Invoke() == true;
 }

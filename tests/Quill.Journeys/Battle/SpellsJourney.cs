@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quill.Engine;
 using Quill.Net;
 using QUILL.Server.Define;
 
@@ -31,12 +33,38 @@ public class SpellsJourney
         {
             journey.Check($"spell {card} is cast", () => { host.cmdForceAddObject(0, card, 5, EnemyLane(card)); return true; })
                 .Until($"spell {card} shows", () => (twin = own.Objects.Values.OfType<Magic>().FirstOrDefault()) is not null).Picture($"{card}-cast")
-                .Wait(0.4).Picture($"{card}-flight").Wait(0.5).Picture($"{card}-landing").Wait(0.6).Picture($"{card}-after")
-                .Until($"spell {card} has gone", () => !own.Objects.Values.OfType<Magic>().Any());
+                .Wait(0.4).Picture($"{card}-flight").Wait(0.5).Picture($"{card}-works")
+                // A spell that flies lands when its twin goes, so its landing is pictured then.
+                .Until($"spell {card} has gone", () => !own.Objects.Values.OfType<Magic>().Any())
+                .Wait(0.1).Picture($"{card}-landing").Wait(0.5).Picture($"{card}-after");
         }
         journey.End();
         Assert.NotNull(twin);
     }
+
+    [Fact]
+    public void The_lightning_strikes_down_on_each_foe_it_hits()
+    {
+        using var journey = new Journey("the lightning's strikes") { Patience = 120 };
+        BattleContent.Attach(journey.Runtime);
+        WatchedBattle.Open(journey.Runtime, WatchedBattle.Cpu(BattleContent.Tables, 7));
+        var view = View.instance!;
+        journey.Until("the battle starts", () => view.isBattle()).Wait(2.0);
+        var host = view.mServer!.ServerCommon!;
+        var own = view.mClient[0]!;
+        List<GameObject> strikes = [];
+        journey.Check("a lightning is cast before the opponent's side tower", () => { host.cmdForceAddObject(0, 705, 5, EnemyLane(705)); return true; })
+            .Until("a bolt strikes down", () => (strikes = journey.Shown("hit-lightning", "camera0")).Count > 0).Picture("strike")
+            .Check("on the viewing side's field it strikes where a foe stands", () =>
+            {
+                var foes = own.Objects.Values.OfType<UnitBase>().Where(u => !u.IsPlayer()).Select(u => u.Transform.Position).ToList();
+                return strikes.All(s => foes.Any(f => Flat(s.Transform.Position, f) < 0.6f));
+            })
+            .Until("the lightning has gone", () => !own.Objects.Values.OfType<Magic>().Any());
+        journey.End();
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     // A place before the opponent's upper side tower, where its defenders gather.
     private static int EnemyLane(int card)

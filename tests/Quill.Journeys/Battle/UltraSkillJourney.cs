@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quill.Engine;
+using Quill.Engine.Rendering;
 using Quill.Net;
 
 namespace Quill.Journeys.Battle;
@@ -214,6 +215,9 @@ public class UltraSkillJourney
         var (journey, view, _) = Open("the moon princess's ultra skill", 22);
         using var quitting = journey;
         ShiningPrincessUltraSkill? twin = null;
+        var readied = new BattleAssetsPreloadRequester(BattleContent.Tables);
+        readied.Request([new DeckCardData(22, 5)]);
+        Assert.All(ShiningPrincessUltraSkill.SaucerEffects, name => Assert.Contains(Effect.EffectName(name), readied.Effects));
         journey.Until("the skill's twin is there", () => (twin = Twin<ShiningPrincessUltraSkill>(view)) is not null)
             .Until("the saucer is deployed", () => twin!.Saucer.Initialized && twin.Saucer.HomePos != Vector3.Zero)
             .Wait(1.2).Picture("saucer")
@@ -225,6 +229,110 @@ public class UltraSkillJourney
 
         Assert.False(twin!.Saucer.Initialized);
         Assert.False(twin.UfoTransform!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Cinderellas_slipper_glows_then_each_blow_bursts_on_the_enemy_tower()
+    {
+        var (journey, view, _) = Open("Cinderella's ultra skill", 8);
+        using var quitting = journey;
+        CinderellaUltraSkill? twin = null;
+        Tower? tower = null;
+        List<GameObject> blows = [];
+        journey.Until("the skill's twin is there", () => (twin = Twin<CinderellaUltraSkill>(view)) is not null)
+            .Until("her slipper glows", () => twin!.EffectHeld).Wait(0.3).Picture("glow")
+            .Check("she stands at an enemy tower", () => (tower = Own(view).getObject(((UltraSkillSv.SyncData)twin!.SyncData).mTargetUids[0]) as Tower) is { } t && !t.IsPlayer())
+            .Until("a blow bursts", () => (blows = journey.Shown("ultra-cinderella-strike", "camera0")).Count > 0).Wait(0.1).Picture("blows")
+            .Check("on the tower", () => blows.All(b => Vector2.Distance(new Vector2(b.Transform.Position.X, b.Transform.Position.Z), new Vector2(tower!.Transform.Position.X, tower.Transform.Position.Z)) < 0.5f))
+            .Until("the skill is over", () => Own(view).getObject(twin!.SyncData?.mUid ?? 0) is null);
+        journey.End();
+
+        Assert.False(twin!.EffectHeld);
+    }
+
+    [Fact]
+    public void The_musicians_wisps_come_on_beside_him_and_stand_quietly()
+    {
+        var (journey, view, _) = Open("the blind musician's ultra skill", 23);
+        using var quitting = journey;
+        HouichiUltraSkill? twin = null;
+        Unit? wisp = null;
+        journey.Until("the skill's twin is there", () => (twin = Twin<HouichiUltraSkill>(view)) is not null)
+            .Until("a wisp has come on and stands quietly", () => twin!.SummonSettled)
+            .Check("the wisp is on the field", () => (wisp = Own(view).getObject(((UltraSkillSv.SyncData)twin!.SyncData).mTargetUids[0]) as Unit) is not null)
+            .Wait(0.6).Picture("wisps")
+            .Until("the skill is over", () => Own(view).getObject(twin!.SyncData?.mUid ?? 0) is null);
+        journey.End();
+
+        Assert.Equal((int)QUILL.Server.Define.BattleDef.UnitObjectKind.OnibiS, wisp!.Kind);
+        Assert.True(wisp.IsPlayer());
+        Assert.True(wisp.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_genie_calls_up_an_avatar_beside_him()
+    {
+        var (journey, view, _) = Open("the ring genie's ultra skill", 15);
+        using var quitting = journey;
+        RingMajinUltraSkill? twin = null;
+        Unit? avatar = null;
+        journey.Until("the skill's twin is there", () => (twin = Twin<RingMajinUltraSkill>(view)) is not null)
+            .Until("an avatar stands on the field", () => (avatar = Own(view).getObject(((UltraSkillSv.SyncData)twin!.SyncData).mTargetUids[0]) as Unit) is not null)
+            .Wait(0.6).Picture("avatar")
+            .Until("the skill is over", () => Own(view).getObject(twin!.SyncData?.mUid ?? 0) is null);
+        journey.End();
+
+        Assert.Equal((int)QUILL.Server.Define.BattleDef.UnitObjectKind.RingMajinMini, avatar!.Kind);
+        Assert.True(avatar.IsPlayer());
+    }
+
+    [Fact]
+    public void The_sea_princess_gift_rises_on_the_ground_under_her_target()
+    {
+        var (journey, view, rehearsal) = Open("the sea princess's ultra skill", 14);
+        using var quitting = journey;
+        rehearsal.WaitForTarget = true;
+        OtohimeUltraSkill? twin = null;
+        var place = Vector3.Zero;
+        journey.Until("the skill's twin is there", () => (twin = Twin<OtohimeUltraSkill>(view)) is not null)
+            .Until("the gift rises", () => twin!.Effect is not null).Picture("gift")
+            .Check("it stands on the ground under her target", () =>
+            {
+                place = twin!.Effect!.Transform.Position;
+                var target = twin.Caster!.TargetTransform!.Position;
+                return MathF.Abs(place.X - target.X) < 0.5f && MathF.Abs(place.Z - target.Z) < 0.5f && place.Y < 0.2f;
+            })
+            .Until("the skill is over", () => Own(view).getObject(twin!.SyncData?.mUid ?? 0) is null);
+        journey.End();
+
+        Assert.False(twin!.EffectHeld);
+    }
+
+    [Fact]
+    public void The_fishermans_mark_lies_on_the_ground_under_the_feet_below_the_figure()
+    {
+        var (journey, view, rehearsal) = Open("the fisherman's mark", 10);
+        using var quitting = journey;
+        rehearsal.Enabled = false;
+        Unit? marked = null;
+        ViewingObject? mark = null;
+        SpriteRenderer? ring = null;
+        journey.Until("a unit of the own side stands on the field", () => (marked = Own(view).Objects.Values.OfType<Unit>().FirstOrDefault(u => u.IsPlayer() && u.IsCreated)) is not null)
+            .Check("the fisherman marks it", () =>
+            {
+                ViewingObjectSv.Create(view.mServer!.ServerCommon!, 8, (ushort)marked!.SyncData!.mUid, Vector3s.zero, 3f);
+                return true;
+            })
+            .Until("the mark shows on it", () => (ring = (mark = Own(view).Objects.Values.OfType<ViewingObject>().FirstOrDefault(v => v.ParentObj == marked))
+                ?.GameObject.GetComponentsInChildren<SpriteRenderer>().FirstOrDefault(r => r.IsActiveAndEnabled)) is not null)
+            .Picture("mark")
+            .Check("its ring lies flat on the ground at the unit's feet", () =>
+                ring!.Transform.Position.Y < marked!.Transform.Position.Y + 0.1f
+                && Vector2.Distance(new Vector2(ring.Transform.Position.X, ring.Transform.Position.Z), new Vector2(marked.Transform.Position.X, marked.Transform.Position.Z)) < 0.05f)
+            .Check("it is drawn before every part of the figure", () => marked!.GameObject.GetComponentsInChildren<Renderer>()
+                .Where(r => r.IsActiveAndEnabled && !IsBelow(r.Transform, mark!.Transform))
+                .All(r => r.SortingOrder > ring!.SortingOrder));
+        journey.End();
     }
 
     [Fact]

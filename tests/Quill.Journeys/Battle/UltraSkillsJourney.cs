@@ -61,10 +61,13 @@ public class UltraSkillsJourney
                 .Until("its cut scene has begun", () => view.mClient[0]!.getObjectTheater() is not UltraSkillTheater { HasPassedTimelineStart: false })
                 .Wait(0.5).Picture($"ultra-{kind:000}-cut")
                 .Until("its cinematic's timeline is over", () => view.mClient[0]!.getObjectTheater() is not UltraSkillTheater { IsTimelineEnd: false })
-                .Wait(0.4).Picture($"ultra-{kind:000}-acts")
-                .Wait(0.4).Picture($"ultra-{kind:000}-acts-2")
-                .Wait(0.4).Picture($"ultra-{kind:000}-acts-3")
-                .Wait(0.4).Picture($"ultra-{kind:000}-later")
+                // The skill's own work begins when the cinematic has finished, and its effects on the game clock a
+                // little later, when the game resumes: the pictures follow the work.
+                .Until("its work has begun", () => Working(host, twin!))
+                .Wait(0.5).Picture($"ultra-{kind:000}-acts")
+                .Wait(0.5).Picture($"ultra-{kind:000}-acts-2")
+                .Wait(0.6).Picture($"ultra-{kind:000}-acts-3")
+                .Wait(1.4).Picture($"ultra-{kind:000}-later")
                 .Until("its twin is gone", () => !twin!.GameObject.ActiveSelf);
         }
         journey.End();
@@ -72,6 +75,10 @@ public class UltraSkillsJourney
 
     private static bool Leader(ServerCommon host, int pid, int card) =>
         host.GetObjects(ObjectType.Unit).Any(u => u.Pid == pid && u is UnitSv { Data.mChildIndex: 1 } unit && unit.Data.mCardId == card && unit.CanInvokeSpSkill());
+
+    // The simulated skill has run its start, or is already over.
+    private static bool Working(ServerCommon host, UltraSkill twin) =>
+        host.GetObjects(ObjectType.UltraSkill).OfType<UltraSkillSv>().FirstOrDefault(s => s.Uid == twin.SyncData?.mUid) is not { CurrentSequence: < UltraSkillSv.Sequence.Update };
 
     private static UltraSkill? Twin(View view, int kind) =>
         view.mClient[0]!.Objects.Values.OfType<UltraSkill>().FirstOrDefault(u => u.UnitKind == kind && u.GameObject.ActiveSelf);

@@ -22,6 +22,9 @@ public class WatchedBattleJourney
         var view = View.instance!;
 
         journey.Wait(1.5).Picture("intro")
+            .Check("the intro names both sides as the session does, the opponent as the battle's panel does", () =>
+                view.mBattleStartView!.mTxt_name!.Content == BattleContext.instance.BattleEnemyName
+                && view.mBattleStartView.mTxt_name1!.Content == BattleContext.instance.BattleUserName)
             .Until("the battle starts", () => view.isBattle())
             .Until("units are on the field", () => Client(view, 0).GetUnitObjects().Count >= 4).Picture("busy")
             .Until("the six towers show their hit points", () => Hud().mStatusBarView?.Bars.Count >= 6)

@@ -17,6 +17,9 @@ public sealed class UltraRehearsal : Component
 
     public int Level = 5;
 
+    /// <summary>When set, the leader waits for a target before it uses the skill, for a skill that works on its target.</summary>
+    public bool WaitForTarget;
+
     private bool mDeployed;
 
     /// <summary>Row 10, column 14: three units from the own back edge's middle, in the lane at x −2.75.</summary>
@@ -46,7 +49,7 @@ public sealed class UltraRehearsal : Component
             var grid = Side == 0 ? LeaderGrid : BaseData.StageData.ReverseIndex(LeaderGrid);
             host.cmdForceAddObject(Side, leader, Level, grid);
         }
-        if (caster is null || !caster.CanInvokeSpSkill())
+        if (caster is null || !caster.CanInvokeSpSkill() || (WaitForTarget && caster.TargetObj is null))
         {
             return;
         }

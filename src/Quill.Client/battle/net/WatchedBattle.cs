@@ -62,8 +62,8 @@ public static class WatchedBattle
             LudoServer = true,
             ConnectType = BattleConnectType.Normal,
             Standalone = true,
-            UserName = "Blue",
-            EnemyName = "Red",
+            // No names of their own: the versus intro names both sides from the session, as the battle's panel
+            // names the opponent (a computer without battle records).
             ArenaName = "Arena",
         };
     }

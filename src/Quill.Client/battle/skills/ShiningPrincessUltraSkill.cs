@@ -23,6 +23,9 @@ public sealed partial class ShiningPrincessUltraSkill : UltraSkill
     public const string HIT_NAME = "eff_ch_007_skill_ufoshot_ht_00";
     public const string HIT_AIR_NAME = "eff_ch_007_skill_ufoshot_ht_ar_00";
     public const string TRAIL_NAME = "eff_ch_007_skill_ufo_trail_00";
+    /// <summary>Every effect that the saucer plays, readied before the battle with the twin's template.</summary>
+    public static readonly IReadOnlyList<string> SaucerEffects = [MUZZLE_NAME, BULLET_NAME, HIT_NAME, HIT_AIR_NAME, TRAIL_NAME];
+
     public const float DEFAULT_FLIGHT_POS_Y = 3f;
     public const float DEFAULT_RADIUS = 0.4375f;
     public const float DEFAULT_SCALE = 1f;

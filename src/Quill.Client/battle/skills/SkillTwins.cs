@@ -20,6 +20,15 @@ public sealed partial class SkillTwins : ISkillMirrors
         [53] = (pid, r, client) => UltraSkill.Create<ThumbelinaUltraSkill>(pid, r.mUnitUid, r.mKindId, r.mLevel, client),
     };
 
+    // The effects that a twin's code plays by name rather than by a field of its template.
+    private static readonly Dictionary<int, IReadOnlyList<string>> CodeNamedEffects = new()
+    {
+        [44] = ShiningPrincessUltraSkill.SaucerEffects,
+    };
+
+    /// <summary>The effects that the ultra-skill twin of a kind names in its code, which the battle readies with those its template names.</summary>
+    public static IReadOnlyList<string> EffectsNamedInCode(int kind) => CodeNamedEffects.GetValueOrDefault(kind) ?? [];
+
     /// <summary>The kinds that have an ultra-skill twin.</summary>
     public static IReadOnlyCollection<int> UltraSkillKinds => [.. UltraKinds.Keys, .. CharacterUltraKinds.Keys];
 

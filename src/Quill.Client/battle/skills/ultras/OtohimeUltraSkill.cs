@@ -17,6 +17,8 @@ public sealed class OtohimeUltraSkill : UltraSkill
 
     public bool EffectHeld => mEffectObject.IsHeld;
 
+    public GameObject? Effect => mEffectObject.Held;
+
     public override void OnStart()
     {
         base.OnStart();

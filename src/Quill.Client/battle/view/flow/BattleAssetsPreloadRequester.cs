@@ -296,13 +296,24 @@ public sealed class BattleAssetsPreloadRequester
         {
             RequestEffect(magic.main_effect_name);
             RequestEffect(magic.hit_effect_name);
+            // The shots that the magic delivers its hits with (the lightning's bolts), and their hits.
+            if (UnitData.Create(mTables, card.id, 1).MagicParam?.GetValueOrDefault(BattleDef.MagicLevelUpParamType.BulletType) is > 0 and var shot)
+            {
+                RequestBullets((int)shot, 1);
+            }
             // The kind's own twin, and the effects it plays.
             RequestMirror(Name("Magic", card.kind), null, GameObjectPoolRoot.Inst?.EffectInActiveRoot, mCopies);
         }
-        // A character's ultra skill twin and the effects its template names, for its first use.
+        // A character's ultra skill twin and the effects its template names, for its first use, with the effects
+        // that its code names and the units that it puts on the field.
         if (card.is_cast >= 1)
         {
             RequestMirror(UltraSkill.TemplateName(card.kind), null, GameObjectPoolRoot.Inst?.EffectInActiveRoot, mCopies);
+            foreach (var name in SkillTwins.EffectsNamedInCode(card.kind))
+            {
+                RequestEffect(name);
+            }
+            RequestUltraDeploy(card);
         }
         if (deployKind == 0)
         {
@@ -313,6 +324,16 @@ public sealed class BattleAssetsPreloadRequester
             return;
         }
         RequestDeploy(card.id, deployKind, card.kind);
+    }
+
+    // The units that a leader's ultra skill calls up (the genie's avatars, the musician's wisps, the girl's hut).
+    private void RequestUltraDeploy(HttpRequest.mst.CardBase card)
+    {
+        if (UnitData.Create(mTables, card.id, 1).SpSkillParam?.GetValueOrDefault(BattleDef.SpSkillParamType.DeployKind) is > 0 and var kind)
+        {
+            // A kind without rows names no unit to fall back on.
+            RequestDeploy(card.id, (int)kind, -1);
+        }
     }
 
     private void RequestDeploy(int cardId, int deployKind, int fallbackKind)
@@ -348,6 +369,11 @@ public sealed class BattleAssetsPreloadRequester
             RequestNamedEffects(template, EffectCopies);
         }
         RequestBuff(row.buff_id);
+        // A hit of the kind's own (a name without the size and air patterns of the shared hits).
+        if (row.effect_kind is { Length: > 0 } hit && !hit.Contains('{', StringComparison.Ordinal))
+        {
+            RequestEffect(hit);
+        }
         // A piercing shot marks every unit it passes through.
         if (row.type == (int)BattleDef.BulletType.Penetrate)
         {

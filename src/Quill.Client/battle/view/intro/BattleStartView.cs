@@ -38,11 +38,12 @@ public sealed class View : Component
         }
         if (mTxt_name1 is not null)
         {
-            mTxt_name1.Content = launch.UserName;
+            mTxt_name1.Content = launch.UserName.Length > 0 ? launch.UserName : Quill.Net.BattleContext.instance.BattleUserName;
         }
         if (mTxt_name is not null)
         {
-            mTxt_name.Content = launch.EnemyName;
+            // A launch that names no side shows the session's names, the ones the battle's panel shows.
+            mTxt_name.Content = launch.EnemyName.Length > 0 ? launch.EnemyName : Quill.Net.BattleContext.instance.BattleEnemyName;
         }
         if (mTxt_arenaname1 is not null)
         {

@@ -63,9 +63,10 @@ public class ViewingObjectTests
         Assert.NotSame(mirror.Transform, client.getObject(MarkUid)!.Transform.Parent);
     }
 
-    // The fisherman's mark sits at its target's spine, follows it, and ends when the simulation ends it.
+    // The fisherman's mark lies on the ground under its target's feet, drawn below the figure, follows it, and ends
+    // when the simulation ends it.
     [Fact]
-    public void A_spine_mark_rides_at_the_target_spine_until_it_is_ended()
+    public void The_fishermans_mark_lies_under_its_targets_feet_until_it_is_ended()
     {
         using var world = World();
         var pool = PoolRoot();
@@ -77,10 +78,12 @@ public class ViewingObjectTests
 
         Until(world, client, () => Shown(world, "mark-urashima").Count > 0, 0.2f, unit, Mark(AiActionUrashimaSkill.VIEWING_OBJECT_KIND, 10, 0.2f));
 
-        var mark = Assert.IsType<CreateInSpinePosViewingObj>(client.getObject(MarkUid));
+        var mark = Assert.IsType<ViewingObject>(client.getObject(MarkUid));
         Assert.Same(target.Transform, mark.Transform.Parent);
-        // Placed once at the spine; the idle motion moves the spine a little after that.
-        Assert.True(Vector3.Distance(target.Spine!.Position, mark.Transform.Position) < 0.1f, $"{target.Spine!.Position} {mark.Transform.Position} {target.Transform.Position}");
+        Assert.True(Vector3.Distance(target.Transform.Position, mark.Transform.Position) < 0.01f, $"{mark.Transform.Position} {target.Transform.Position}");
+        var ring = mark.GameObject.GetComponentsInChildren<Quill.Engine.Rendering.SpriteRenderer>().Single();
+        Assert.True(ring.Transform.Position.Y - target.Transform.Position.Y < 0.1f);
+        Assert.True(ring.SortingOrder < 0);
         Assert.Single(Shown(world, "mark-urashima"));
 
         Until(world, client, () => Shown(world, "mark-urashima").Count == 0, 0.3f, unit, Mark(AiActionUrashimaSkill.VIEWING_OBJECT_KIND, 10, 0.3f, destroyed: true));
