@@ -99,7 +99,7 @@ public sealed class ShopJourney
                 .Picture("bundle row")
                 // The day's first card is free.
                 .Tap(new Vector2(217, 750 - 420))
-                .Until("the card's dialog opens", () => journey.Locate("Buy") is not null)
+                .Until("the card's dialog opens", () => journey.Locate("Claim") is not null)
                 .Wait(0.5)
                 .Picture("card of the day")
                 // The card's icon opens its detail.
@@ -108,10 +108,10 @@ public sealed class ShopJourney
                 .Wait(0.6)
                 .Picture("card of the day detail")
                 .Tap(journey.Where(((Quill.Scenes.HomeDeck.DeckDetailView)AppDialogManager.instance!.CurrentDialog!).mCloseBtn!.GameObject))
-                .Until("the card's dialog is back", () => AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.HomeDeck.DeckDetailView && journey.Locate("Buy") is not null)
+                .Until("the card's dialog is back", () => AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.HomeDeck.DeckDetailView && journey.Locate("Claim") is not null)
                 .Wait(0.5)
-                .Tap("Buy")
-                .Until("the card is bought", () => ShopDialogManager.instance?.ShopListResponse?.shop_card_def_list?[0].buy_num == 1 && journey.Locate("Buy") is null)
+                .Tap("Claim")
+                .Until("the card is bought", () => ShopDialogManager.instance?.ShopListResponse?.shop_card_def_list?[0].buy_num == 1 && journey.Locate("Claim") is null)
                 .Wait(1)
                 .Picture("card bought")
                 .Tap(Tab(5))
