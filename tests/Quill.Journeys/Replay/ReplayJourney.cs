@@ -102,7 +102,7 @@ public sealed class ReplayJourney
                 .Tap(journey.Where(controls.mSpeedButton))
                 .Tap(journey.Where(controls.mSpeedButton))
                 .Wait(0.5);
-            Assert.Equal((false, 3, "#3"), (Controls()!.IsPaused, Controls()!.Speed, controls.mTimeSpeedText!.Content));
+            Assert.Equal((false, 3, "×3"), (Controls()!.IsPaused, Controls()!.Speed, controls.mTimeSpeedText!.Content));
             Assert.Equal(3f, Quill.Engine.Time.TimeScale);
             journey.Picture("replay at three times");
 
