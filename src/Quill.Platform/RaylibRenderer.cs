@@ -82,6 +82,36 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Texture pixels sent to the device since the counter was last read (the bench reads it).</summary>
     public long UploadedPixels { get => mTextures.UploadedPixels; set => mTextures.UploadedPixels = value; }
 
+    /// <summary>
+    /// Whether a window pass's leading batches that stay as they were are drawn once into a kept picture and copied
+    /// from it after (on by default); the picture is the same either way.
+    /// </summary>
+    public bool KeepsBackdrop
+    {
+        get => mKeepsBackdrop;
+        set
+        {
+            mKeepsBackdrop = value;
+            if (!value)
+            {
+                mBackdrop.Forget();
+            }
+        }
+    }
+
+    /// <summary>Times the kept picture was drawn anew since the counter was last read (the bench reads it).</summary>
+    public long BackdropsDrawn { get; set; }
+
+    /// <summary>Passes drawn over a copy of the kept picture since the counter was last read (the bench reads it).</summary>
+    public long BackdropCopies { get; set; }
+
+    private readonly KeptBackdrop mBackdrop = new();
+    private bool mKeepsBackdrop = true;
+    // Whether a pass of this frame has been offered the kept picture: only the first that can have one does.
+    private bool mBackdropPass;
+    private Func<DrawBatch, bool>? mKeepable;
+    private DrawPass? mKeepablePass;
+
     private RenderTexture2D mScaled;
     private bool mHasScaled;
     private bool mDrawingScaled;
@@ -97,6 +127,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         mOwner.Check(nameof(Render));
         mTextures.Sweep();
         mFrame = frame;
+        mBackdropPass = false;
         Raylib.BeginDrawing();
         var clear = frame.ClearColor.ToColor32();
         Raylib.ClearBackground(new RL.Color(clear.R, clear.G, clear.B, clear.A));
@@ -111,6 +142,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             {
                 DrawPass(frame.GetPass(i), frame.Width, frame.Height);
             }
+        }
+        if (!mBackdropPass)
+        {
+            // No pass could have the picture this frame: nothing of the last one is held.
+            mBackdrop.Forget();
         }
         if (frame.Screenshot is { } take)
         {
@@ -161,32 +197,23 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         var (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: true);
         var toTexture = pass.Target is not null || mDrawingScaled;
-        var batches = pass.List.Batches;
         mDepthHeld = !pass.ClearDepth;
         mPlan.Plan(pass, vw, vh, mReadsScreen ??= ReadsScreen);
-        var hiding = HidingGroup(pass, matrix, vx, vy, vw, vh);
-        if (hiding >= 0)
+        var first = 0;
+        var kept = KeptGroups(pass, screenWidth, screenHeight);
+        if (kept.Groups > 0)
         {
-            HidingGroups++;
-        }
-        for (var g = 0; g < mPlan.GroupCount; g++)
-        {
-            var members = mPlan.Members(g);
-            var batch = batches[members[0]];
-            if (FillScreenBlurs(batch.Material, pass))
+            if (kept.Fresh)
             {
+                DrawBackdrop(pass, kept.Groups, matrix, vx, vy, vw, vh);
                 (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: false);
             }
-            if (g < hiding)
-            {
-                // What the hiding group covers whole it overwrites, so a group before it is drawn only in the bands
-                // around that rectangle, and not at all when it lies wholly inside.
-                DrawAround(batch, members, pass, matrix, vx, vy, vw, vh, toTexture);
-                continue;
-            }
-            DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh, toTexture, null);
-            DrawnBatches++;
+            CopyBackdrop(vx, vy, vw, vh, screenWidth, screenHeight);
+            (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: false);
+            first = kept.Groups;
         }
+        var hiding = first == 0 ? HidingGroup(pass, matrix, vx, vy, vw, vh, mPlan.GroupCount) : -1;
+        DrawGroups(pass, first, mPlan.GroupCount, hiding, ref matrix, ref vx, ref vy, ref vw, ref vh, toTexture, screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
@@ -198,6 +225,153 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.EndTextureMode();
         }
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    // Draws groups from first up to end, those before the hiding group only around what it covers.
+    private void DrawGroups(DrawPass pass, int first, int end, int hiding, ref Matrix4x4 matrix, ref int vx, ref int vy, ref int vw, ref int vh, bool flipped,
+        int screenWidth, int screenHeight)
+    {
+        var batches = pass.List.Batches;
+        if (hiding >= 0)
+        {
+            HidingGroups++;
+        }
+        for (var g = first; g < end; g++)
+        {
+            var members = mPlan.Members(g);
+            var batch = batches[members[0]];
+            if (FillScreenBlurs(batch.Material, pass))
+            {
+                (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: false);
+            }
+            if (g < hiding)
+            {
+                // What the hiding group covers whole it overwrites, so a group before it is drawn only in the bands
+                // around that rectangle, and not at all when it lies wholly inside.
+                DrawAround(batch, members, pass, matrix, vx, vy, vw, vh, flipped);
+                continue;
+            }
+            DrawBatch(batch, members, pass, matrix, vx, vy, vw, vh, flipped, null);
+            DrawnBatches++;
+        }
+    }
+
+    // How many leading groups of the pass the kept picture stands for this frame: only a pass into the window at
+    // full scale that clears its viewport first has a picture, and only of batches drawn alike into a picture.
+    private KeptBackdrop.Use KeptGroups(DrawPass pass, int screenWidth, int screenHeight)
+    {
+        if (!KeepsBackdrop || pass.Target is not null || mDrawingScaled || pass.ClearColor is null || (pass.Depth && !pass.ClearDepth) || mBackdropPass)
+        {
+            return default;
+        }
+        mBackdropPass = true;
+        var key = new KeptBackdrop.Key(pass.Name, pass.ViewProjection, pass.Viewport, pass.ClearColor, pass.ClearDepth, pass.Depth, screenWidth, screenHeight,
+            mTextures.Halvings);
+        mKeepablePass = pass;
+        var use = mBackdrop.Plan(pass, key, mPlan, mKeepable ??= batch => Keepable(batch, mKeepablePass!));
+        mKeepablePass = null;
+        if (use.Fresh)
+        {
+            BackdropsDrawn++;
+        }
+        if (use.Groups > 0)
+        {
+            BackdropCopies++;
+        }
+        return use;
+    }
+
+    // Whether a batch draws the same into the kept picture as into the window: the standard program with its one
+    // picture (whose look changes only with its version), blending that reads no alpha of the screen, and no depth
+    // that later batches would test against.
+    private bool Keepable(DrawBatch batch, DrawPass pass)
+    {
+        var material = batch.Material;
+        return material.Shader == Engine.Rendering.Shader.Standard && batch.Texture is Engine.Rendering.Texture2D
+            && !(pass.Depth && material.DepthWrite) && !ReadsDestinationAlpha(material.SrcBlend) && !ReadsDestinationAlpha(material.DstBlend)
+            && !ReadsScreen(batch);
+    }
+
+    private static bool ReadsDestinationAlpha(BlendFactor f) => f is BlendFactor.DstAlpha or BlendFactor.OneMinusDstAlpha;
+
+    // Draws the first groups of the pass into the kept picture, in the window's viewport and the right way up (a
+    // picture's rows run bottom up like the window's), over the pass's clear.
+    private void DrawBackdrop(DrawPass pass, int groups, Matrix4x4 matrix, int vx, int vy, int vw, int vh)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(mBackdrop.Picture);
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&matrix);
+        Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(vx, vy, vw, vh);
+        var clear = pass.ClearColor!.Value.ToColor32();
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+        if (pass.Depth)
+        {
+            Rlgl.EnableDepthTest();
+        }
+        else
+        {
+            Rlgl.DisableDepthTest();
+        }
+        var held = mDepthHeld;
+        mDepthHeld = false;
+        var hiding = HidingGroup(pass, matrix, vx, vy, vw, vh, groups);
+        var (m, x, y, w, h) = (matrix, vx, vy, vw, vh);
+        DrawGroups(pass, 0, groups, hiding, ref m, ref x, ref y, ref w, ref h, false, mBackdrop.Picture.Texture.Width, mBackdrop.Picture.Texture.Height);
+        mDepthHeld = held;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    // Copies the kept picture over the viewport texel for texel, alpha and all, leaving the depth buffer as it was.
+    private void CopyBackdrop(int vx, int vy, int vw, int vh, int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, screenWidth, 0, screenHeight, -1, 1);
+        Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableColorBlend();
+        float x0 = vx, y0 = vy, x1 = vx + vw, y1 = vy + vh;
+        float u0 = x0 / screenWidth, v0 = y0 / screenHeight, u1 = x1 / screenWidth, v1 = y1 / screenHeight;
+        Rlgl.Begin(Triangles);
+        Rlgl.SetTexture(mBackdrop.Picture.Texture.Id);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, y0);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+        DrawnBatches++;
     }
 
     // Binds the pass's target, viewport and matrix (clearing on the first entry); a screen blur re-enters it.
@@ -527,7 +701,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // The group that hides what the pass drew before it: the largest opaque one (an eighth of the viewport at least)
     // that is one convex shape, unclipped, with no depth test that it could fail and no batch before it that reads the
     // screen; -1 when there is none. The whole pixels it covers go into mCovered.
-    private int HidingGroup(DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh)
+    private int HidingGroup(DrawPass pass, Matrix4x4 matrix, int vx, int vy, int vw, int vh, int end)
     {
         var batches = pass.List.Batches;
         if (!HidesCovered)
@@ -551,7 +725,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var best = -1;
         var bestArea = 0.5f;
         Span<Vector2> corners = stackalloc Vector2[6];
-        for (var g = 0; g < mPlan.GroupCount; g++)
+        for (var g = 0; g < end; g++)
         {
             var members = mPlan.Members(g);
             var batch = batches[members[0]];
@@ -730,6 +904,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.UnloadRenderTexture(mScaled);
             mHasScaled = false;
         }
+        mBackdrop.Dispose();
         mTextures.Dispose();
         mPrograms.Dispose();
     }
