@@ -1,132 +1,90 @@
-using System.Numerics;
-using System.Runtime.InteropServices;
 using Quill.Engine.Rendering;
 using Raylib_cs;
-using Material = Quill.Engine.Rendering.Material;
+using RL = Raylib_cs;
 
 namespace Quill.Platform;
 
 /// <summary>
-/// The picture of a window pass's leading batches, kept while they stay as they were: the book and field under a
-/// battle are drawn into it once and then copied texel for texel each frame, which costs a software renderer a
-/// fraction of shading them through the camera again. It stands only for batches that were the same in the last
-/// frame (a picture made for one frame would be wasted), and goes as soon as one of them or the pass changes.
+/// The window's kept picture of a pass's leading batches that stay as they were (see <see cref="KeptPrefix"/>): the
+/// book and field under a battle are drawn into it once and then copied texel for texel each frame, which costs a
+/// software renderer a fraction of shading them through the camera again.
 /// </summary>
 internal sealed class KeptBackdrop : IDisposable
 {
-    // Leading batches looked at each frame, and their vertices at most: a stage's ground is a handful of quads.
-    private const int MaxBatches = 24;
-    private const int MaxVertices = 4096;
+    private const int Triangles = 0x0004;
 
-    // The copy costs about one viewport of the cheapest fill, so the batches must cover more than that to be worth it.
-    private const float MinViewports = 1.25f;
-
-    private readonly Snapshot mLast = new();
-
-    // What the kept picture stands for: the pass it was drawn for, and its first batches and groups.
-    private Key mKeptKey;
-    private int mKeptBatches;
-    private int mKeptGroups;
+    private readonly KeptPrefix mPrefix = new();
     private RenderTexture2D mPicture;
     private bool mHasPicture;
-
-    /// <summary>The state of a pass beside its batches that its picture depends on.</summary>
-    public readonly record struct Key(string Pass, Matrix4x4 ViewProjection, ViewportRect Viewport, Quill.Engine.Color? ClearColor, bool ClearDepth, bool Depth,
-        int Width, int Height, int Halvings);
-
-    /// <summary>How the pass is to use the kept picture: for its first <paramref name="Groups"/> groups, drawn again first when <paramref name="Fresh"/>.</summary>
-    public readonly record struct Use(int Groups, bool Fresh);
 
     /// <summary>The device picture; valid while <see cref="Plan"/> last answered with some groups.</summary>
     public RenderTexture2D Picture => mPicture;
 
     /// <summary>
-    /// Decides for this frame's pass (already planned into <paramref name="plan"/>) how many of its leading groups the
-    /// kept picture stands for, and remembers its batches for the next frame. <paramref name="keepable"/> says which
-    /// batches the picture may hold: a batch that the picture would draw otherwise than the window, or whose look may
-    /// change without a new version, may not.
+    /// How many leading groups of the planned pass the picture stands for this frame, and whether it is to be drawn
+    /// anew; a picture of the window's size is made for it when it is.
     /// </summary>
-    public Use Plan(DrawPass pass, Key key, BatchPlan plan, Func<DrawBatch, bool> keepable)
+    public KeptPrefix.Use Plan(DrawPass pass, KeptPrefix.Key key, BatchPlan plan, Func<DrawBatch, bool> keepable)
     {
-        var same = mLast.Key == key ? mLast.SamePrefix(pass) : 0;
-        mLast.Take(pass, key, keepable);
-        if (mHasPicture && mKeptGroups > 0 && mKeptKey == key && mKeptBatches <= same && Aligned(plan, mKeptBatches) == (mKeptGroups, mKeptBatches))
+        var use = mPrefix.Plan(pass, key, plan, keepable);
+        if (use.Groups == 0)
         {
-            return new Use(mKeptGroups, false);
+            Release();
         }
-        Drop();
-        var (groups, batches) = Aligned(plan, Math.Min(same, mLast.Count));
-        if (groups == 0 || Viewports(plan, groups) < MinViewports)
-        {
-            return default;
-        }
-        if (!mHasPicture || mPicture.Texture.Width != key.Width || mPicture.Texture.Height != key.Height)
+        else if (use.Fresh && (!mHasPicture || mPicture.Texture.Width != key.Width || mPicture.Texture.Height != key.Height))
         {
             Release();
             mPicture = Raylib.LoadRenderTexture(key.Width, key.Height);
             Raylib.SetTextureFilter(mPicture.Texture, TextureFilter.Point);
+            mHasPicture = true;
         }
-        mHasPicture = true;
-        (mKeptKey, mKeptBatches, mKeptGroups) = (key, batches, groups);
-        return new Use(groups, true);
+        return use;
     }
 
-    /// <summary>Forgets what the picture stands for and lets its device picture go; the next frame may make it again.</summary>
-    public void Drop()
+    /// <summary>Lets the picture go and forgets the last frame, so that nothing of a pass no longer drawn is held.</summary>
+    public void Forget()
     {
-        mKeptKey = default;
-        mKeptBatches = 0;
-        mKeptGroups = 0;
+        mPrefix.Forget();
         Release();
     }
 
-    /// <summary>Forgets the last frame too, so that nothing of a pass that was not drawn this frame is held.</summary>
-    public void Forget()
+    /// <summary>Copies the kept picture over the viewport texel for texel, alpha and all, leaving the depth buffer as it was.</summary>
+    public void Copy(int vx, int vy, int vw, int vh, int screenWidth, int screenHeight)
     {
-        Drop();
-        mLast.Clear();
-    }
-
-    // The most leading groups that hold exactly the batches before some count no greater than limit, and that count.
-    private static (int Groups, int Batches) Aligned(BatchPlan plan, int limit)
-    {
-        var best = (0, 0);
-        var count = 0;
-        var highest = -1;
-        for (var g = 0; g < plan.GroupCount; g++)
-        {
-            foreach (var member in plan.Members(g))
-            {
-                if (member >= limit)
-                {
-                    return best;
-                }
-                highest = Math.Max(highest, member);
-                count++;
-            }
-            if (count == highest + 1)
-            {
-                best = (g + 1, count);
-            }
-        }
-        return best;
-    }
-
-    // The viewports' worth of pixels that the first groups cover, one over another.
-    private static float Viewports(BatchPlan plan, int groups)
-    {
-        var sum = 0f;
-        for (var g = 0; g < groups; g++)
-        {
-            foreach (var member in plan.Members(g))
-            {
-                var box = plan.BoxOf(member);
-                var w = Math.Min(box.Z, 1f) - Math.Max(box.X, -1f);
-                var h = Math.Min(box.W, 1f) - Math.Max(box.Y, -1f);
-                sum += w > 0 && h > 0 ? w * h / 4f : 0f;
-            }
-        }
-        return sum;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, screenWidth, 0, screenHeight, -1, 1);
+        Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableColorBlend();
+        float x0 = vx, y0 = vy, x1 = vx + vw, y1 = vy + vh;
+        float u0 = x0 / screenWidth, v0 = y0 / screenHeight, u1 = x1 / screenWidth, v1 = y1 / screenHeight;
+        Rlgl.Begin(Triangles);
+        Rlgl.SetTexture(mPicture.Texture.Id);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, y0);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
     }
 
     private void Release()
@@ -139,65 +97,4 @@ internal sealed class KeptBackdrop : IDisposable
     }
 
     public void Dispose() => Forget();
-
-    /// <summary>A frame's leading keepable batches and their vertices, to be compared with the next frame's.</summary>
-    private sealed class Snapshot
-    {
-        private Vertex[] mVertices = new Vertex[256];
-        private readonly List<(int Count, Texture Texture, int TextureVersion, Material Material, int MaterialVersion, ClipRect Clip)> mBatches = [];
-
-        public Key Key { get; private set; }
-        public int Count => mBatches.Count;
-
-        public void Clear()
-        {
-            Key = default;
-            mBatches.Clear();
-        }
-
-        public void Take(DrawPass pass, Key key, Func<DrawBatch, bool> keepable)
-        {
-            Clear();
-            Key = key;
-            var batches = pass.List.Batches;
-            var all = pass.List.Vertices;
-            var at = 0;
-            for (var b = 0; b < Math.Min(batches.Count, MaxBatches); b++)
-            {
-                var batch = batches[b];
-                if (batch.Start != at || at + batch.Count > MaxVertices || !keepable(batch))
-                {
-                    break;
-                }
-                if (mVertices.Length < at + batch.Count)
-                {
-                    Array.Resize(ref mVertices, Math.Max(mVertices.Length * 2, at + batch.Count));
-                }
-                all.Slice(batch.Start, batch.Count).CopyTo(mVertices.AsSpan(at));
-                mBatches.Add((batch.Count, batch.Texture, batch.Texture.Version, batch.Material, batch.Material.Version, batch.Clip));
-                at += batch.Count;
-            }
-        }
-
-        // How many leading batches of the pass are those of the snapshot, vertex for vertex.
-        public int SamePrefix(DrawPass pass)
-        {
-            var batches = pass.List.Batches;
-            var all = pass.List.Vertices;
-            var at = 0;
-            for (var b = 0; b < Math.Min(batches.Count, mBatches.Count); b++)
-            {
-                var batch = batches[b];
-                var was = mBatches[b];
-                if (batch.Start != at || batch.Count != was.Count || !ReferenceEquals(batch.Texture, was.Texture) || batch.Texture.Version != was.TextureVersion
-                    || !ReferenceEquals(batch.Material, was.Material) || batch.Material.Version != was.MaterialVersion || batch.Clip != was.Clip
-                    || !MemoryMarshal.AsBytes(all.Slice(batch.Start, batch.Count)).SequenceEqual(MemoryMarshal.AsBytes(mVertices.AsSpan(at, batch.Count))))
-                {
-                    return b;
-                }
-                at += batch.Count;
-            }
-            return mBatches.Count <= batches.Count ? mBatches.Count : batches.Count;
-        }
-    }
 }
