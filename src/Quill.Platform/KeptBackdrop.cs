@@ -13,7 +13,35 @@ internal sealed class KeptBackdrop : IDisposable
 {
     private const int Triangles = 0x0004;
 
+    // The copy's program samples the picture and nothing else, which costs the software renderer less per pixel than
+    // the standard program's tints.
+    private const string CopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
     private readonly KeptPrefix mPrefix = new();
+    private RL.Shader mCopy;
+    private bool mHasCopy;
     private RenderTexture2D mPicture;
     private bool mHasPicture;
 
@@ -34,8 +62,7 @@ internal sealed class KeptBackdrop : IDisposable
         else if (use.Fresh && (!mHasPicture || mPicture.Texture.Width != key.Width || mPicture.Texture.Height != key.Height))
         {
             Release();
-            mPicture = Raylib.LoadRenderTexture(key.Width, key.Height);
-            Raylib.SetTextureFilter(mPicture.Texture, TextureFilter.Point);
+            mPicture = Load(key.Width, key.Height);
             mHasPicture = true;
         }
         return use;
@@ -63,6 +90,12 @@ internal sealed class KeptBackdrop : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableScissorTest();
         Rlgl.DisableColorBlend();
+        if (!mHasCopy)
+        {
+            mCopy = Raylib.LoadShaderFromMemory(CopyVertex, CopyFragment);
+            mHasCopy = true;
+        }
+        Raylib.BeginShaderMode(mCopy);
         float x0 = vx, y0 = vy, x1 = vx + vw, y1 = vy + vh;
         float u0 = x0 / screenWidth, v0 = y0 / screenHeight, u1 = x1 / screenWidth, v1 = y1 / screenHeight;
         Rlgl.Begin(Triangles);
@@ -82,9 +115,26 @@ internal sealed class KeptBackdrop : IDisposable
         Rlgl.Vertex2f(x0, y0);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
+    }
+
+    // A colour picture without the depth buffer that a render texture usually has: what it keeps writes no depth, and
+    // a test without a buffer passes.
+    private static unsafe RenderTexture2D Load(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var picture = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new RL.Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
+        return picture;
     }
 
     private void Release()
@@ -96,5 +146,13 @@ internal sealed class KeptBackdrop : IDisposable
         }
     }
 
-    public void Dispose() => Forget();
+    public void Dispose()
+    {
+        Forget();
+        if (mHasCopy)
+        {
+            Raylib.UnloadShader(mCopy);
+            mHasCopy = false;
+        }
+    }
 }
