@@ -84,6 +84,8 @@ public static class BattleFrameBench
         host.Renderer.DrawnBatches = 0;
         host.Renderer.OpaqueBatches = 0;
         host.Renderer.HidingGroups = 0;
+        host.Renderer.BackdropsDrawn = 0;
+        host.Renderer.BackdropCopies = 0;
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var everyThreadBefore = GC.GetTotalAllocatedBytes();
@@ -200,6 +202,9 @@ public static class BattleFrameBench
         yield return ("drawn_batches", F((double)host.Renderer.DrawnBatches / frames));
         yield return ("drawn_opaque_batches", F((double)host.Renderer.OpaqueBatches / frames));
         yield return ("drawn_hiding_groups", F((double)host.Renderer.HidingGroups / frames));
+        // Passes drawn over the kept picture of their unchanging first batches, and the times that picture was drawn anew.
+        yield return ("backdrop_copies", F((double)host.Renderer.BackdropCopies / frames));
+        yield return ("backdrops_drawn", I((int)host.Renderer.BackdropsDrawn));
         yield return ("draw_vertices", F((double)vertices / frames));
         yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
         // The managed heap's share of it; the rest is the renderer's copies of the pictures, native libraries and code.
@@ -241,8 +246,9 @@ public static class BattleFrameBench
         }
     }
 
-    // The last frame drawn again as it was, once more with every batch drawn alone, and once with what an opaque
-    // picture covers drawn under it all the same: three pictures that must agree.
+    // The last frame drawn again as it was, once more with every batch drawn alone, once with what an opaque picture
+    // covers drawn under it all the same, and once with no kept picture of the unchanging first batches: four
+    // pictures that must agree.
     private static void Shots(RaylibRenderer renderer, RenderFrame frame, string path)
     {
         frame.Screenshot = t => SavePng(t, path);
@@ -255,6 +261,10 @@ public static class BattleFrameBench
         frame.Screenshot = t => SavePng(t, Path.ChangeExtension(path, ".whole.png"));
         renderer.Render(frame);
         renderer.HidesCovered = true;
+        renderer.KeepsBackdrop = false;
+        frame.Screenshot = t => SavePng(t, Path.ChangeExtension(path, ".drawn.png"));
+        renderer.Render(frame);
+        renderer.KeepsBackdrop = true;
         frame.Screenshot = null;
     }
 

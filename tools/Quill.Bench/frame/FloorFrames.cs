@@ -53,6 +53,18 @@ public static class FloorFrames
             ];
             pass.List.Add(v, picture, null, default);
         }, quad);
+        // The battle's last frame drawn again as it was, with and without the kept picture of its unchanging ground:
+        // the back end's own cost, free of the game's, in processor time of every thread too.
+        var (redrawMedian, redrawP99, redrawCpu) = Redraw(renderer, battle, frames);
+        renderer.KeepsBackdrop = false;
+        var (drawnMedian, drawnP99, drawnCpu) = Redraw(renderer, battle, frames);
+        renderer.KeepsBackdrop = true;
+        yield return ("redraw_median_ms", F(redrawMedian));
+        yield return ("redraw_p99_ms", F(redrawP99));
+        yield return ("redraw_cpu_ms", F(redrawCpu));
+        yield return ("redraw_unkept_median_ms", F(drawnMedian));
+        yield return ("redraw_unkept_p99_ms", F(drawnP99));
+        yield return ("redraw_unkept_cpu_ms", F(drawnCpu));
         yield return ("floor_picture_median_ms", F(pictureMedian));
         yield return ("floor_picture_p99_ms", F(pictureP99));
         yield return ("floor_clear_median_ms", F(clearMedian));
@@ -61,6 +73,14 @@ public static class FloorFrames
         yield return ("floor_field_median_ms", F(fieldMedian));
         yield return ("floor_field_p99_ms", F(fieldP99));
         yield return ("floor_field_present_ms", F(fieldPresent));
+    }
+
+    private static (double Median, double P99, double Cpu) Redraw(RaylibRenderer renderer, RenderFrame battle, int frames)
+    {
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var (median, p99, _) = Time(renderer, frames, () => { }, battle);
+        var spent = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
+        return (median, p99, spent);
     }
 
     private static (double Median, double P99, double Present) Time(RaylibRenderer renderer, int frames, Action build, RenderFrame frame)
