@@ -378,6 +378,10 @@ public sealed partial class View : Component
         }
     }
 
+    /// <summary>The English name under the name, left out where it is the name shown above it.</summary>
+    public static string SecondName(string shown, string? english) =>
+        english is null || string.Equals(english.Trim(), shown.Trim(), StringComparison.Ordinal) ? "" : english;
+
     private void Present()
     {
         var card = CurrentCard;
@@ -386,8 +390,9 @@ public sealed partial class View : Component
         mResultAnim?.GameObject.SetActive(true);
         mResultAnim?.SetTrigger("entry");
         mRarityText?.setText("Rarity" + (card?.rarity ?? 1).ToString(CultureInfo.InvariantCulture));
-        SetText(mNameText, card is null ? "" : CardTexts.Name(card));
-        SetText(mCardNameImagoTxt, card?.name_en ?? "");
+        var name = card is null ? "" : CardTexts.Name(card);
+        SetText(mNameText, name);
+        SetText(mCardNameImagoTxt, SecondName(name, card?.name_en));
         OpenedCount();
         SetText(mCountText, Quill.Util.CountText.Of(DrawNum()));
         var rarity = card?.rarity ?? 0;

@@ -17,6 +17,13 @@ public sealed class ResultRulesTests
     public void A_rating_change_shows_its_sign(int change, string text) => Assert.Equal(text, View.RatingText(change));
 
     [Theory]
+    [InlineData("Goblins", "Goblins", "")]
+    [InlineData("ゴブリン", "Goblins", "Goblins")]
+    [InlineData("Goblins", null, "")]
+    public void A_book_s_page_shows_the_english_name_only_where_it_is_not_the_name_itself(string shown, string? english, string second) =>
+        Assert.Equal(second, Quill.Scenes.ChestOpen.View.SecondName(shown, english));
+
+    [Theory]
     [InlineData(0, 0, 1)]
     [InlineData(1, 0, 2)]
     [InlineData(2, 0, 3)]
