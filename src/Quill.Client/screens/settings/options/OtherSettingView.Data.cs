@@ -113,20 +113,13 @@ public partial class View
     }
 
     /// <summary>Each language under its own name, in the order of the valid languages.</summary>
-    /// <summary>Each language by its own name, the one in use marked so that the list shows which it is.</summary>
-    public static string[] LanguageList(int current) =>
-        [.. MultiLangText.ValidLangs.Select(l =>
-        {
-            var name = MultiLangText.GetText(MultiLangText.LanguageKey, (int)l);
-            return (int)l == current ? MultiLangText.GetText(CurrentLanguageKey).Replace("{0}", name, StringComparison.Ordinal) : name;
-        })];
-
-    private const string CurrentLanguageKey = "LanguageCurrent";
+    public static string[] LanguageList() =>
+        [.. MultiLangText.ValidLangs.Select(l => MultiLangText.GetText(MultiLangText.LanguageKey, (int)l))];
 
     private void ChooseLanguage()
     {
         AppButtonManager.instance?.unlock(0);
-        CmnSelectionDialog.Open("OtherSetting_anim_root_tab_dialog_base_L_contents_root_scroll_area_viewport_content_lang_txt_lang", LanguageList(mSave.language), 0, i =>
+        CmnSelectionDialog.Open("OtherSetting_anim_root_tab_dialog_base_L_contents_root_scroll_area_viewport_content_lang_txt_lang", LanguageList(), 0, i =>
         {
             var chosen = (int)MultiLangText.ValidLangs[i];
             if (chosen == mSave.language)
