@@ -31,6 +31,26 @@ public sealed class RenderFrame
         mUsed = 0;
     }
 
+    /// <summary>
+    /// Empties the pooled passes that this frame did not use, so that a pass left over from a fuller frame (a
+    /// battle's mirror or effects) holds none of its textures.
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        for (var i = mUsed; i < mPasses.Count; i++)
+        {
+            mPasses[i].Reset();
+        }
+    }
+
+    /// <summary>Empties the frame: no pass is left, and nothing drawn is held.</summary>
+    public void Release()
+    {
+        mUsed = 0;
+        Screenshot = null;
+        ReleaseUnused();
+    }
+
     /// <summary>Opens the next pass, reusing a pooled one.</summary>
     public DrawPass AddPass(string name)
     {

@@ -130,8 +130,14 @@ public sealed class RenderSystem
         Build();
         Backend?.Render(Frame);
         // The frame is kept for the next one, which a headless host may never build: a screenshot's callback, and
-        // the screen it holds, goes once the back end has called it.
+        // the screen it holds, goes once the back end has called it, and a frame built only for a screenshot goes
+        // with it, since its textures would otherwise stay until the next picture (a battle's, when the last one
+        // was taken in a battle).
         Frame.Screenshot = null;
+        if (BuildsOnlyOnRequest)
+        {
+            Frame.Release();
+        }
     }
 
     public void Build()
@@ -160,6 +166,9 @@ public sealed class RenderSystem
         }
         Frame.Screenshot = mScreenshot;
         mScreenshot = null;
+        // What was drawn is in the frame now; the lists that sorted it keep their room but not the objects.
+        mSortedLayers.Clear();
+        Frame.ReleaseUnused();
     }
 
     private DrawPass PixelPass(string name)
@@ -192,13 +201,19 @@ public sealed class RenderSystem
     {
         var depth = mDrawing.Count;
         mDrawing.Add(camera);
+        var visible = AtDepth(mVisibleByDepth, depth);
+        var effects = AtDepth(mEffectsByDepth, depth);
         try
         {
-            DrawCamera(camera, AtDepth(mVisibleByDepth, depth), AtDepth(mEffectsByDepth, depth));
+            DrawCamera(camera, visible, effects);
         }
         finally
         {
             mDrawing.RemoveAt(mDrawing.Count - 1);
+            // A nested level is drawn only while some renderer draws a camera by hand (a mirror), so its lists
+            // would hold the last renderers it saw, and their scene, long after that scene has gone.
+            visible.Clear();
+            effects.Clear();
         }
     }
 
@@ -213,6 +228,7 @@ public sealed class RenderSystem
                 hook.OnPreCull(camera);
             }
         }
+        mPreCull.Clear();
         CollectVisible(camera, visible, mRenderers);
         CallDrawHooks(camera, visible);
 
@@ -347,6 +363,7 @@ public sealed class RenderSystem
                 }
             }
         }
+        mHooks.Clear();
     }
 
     private static void CollectVisible(Camera camera, List<SortItem> visible, List<Renderer> renderers)

@@ -18,9 +18,16 @@ public sealed class GlyphAtlas
     private int mPenY = Padding;
     private int mRowHeight;
 
+    // Rows are laid from mRowLeft to the right edge, down to mRowsBottom. After a growth they first fill the strip
+    // beside the old area (which is a quarter of the new one), then the full width below it.
+    private int mRowLeft = Padding;
+    private int mRowsBottom;
+    private int mStripBottom = -1;
+
     public GlyphAtlas(int size = 1024)
     {
         Texture = new Texture2D("glyphs", size, size) { FilterMode = FilterMode.Bilinear };
+        mRowsBottom = size;
     }
 
     /// <summary>The atlas every text shares, so that texts batch together.</summary>
@@ -125,13 +132,25 @@ public sealed class GlyphAtlas
     {
         if (mPenX + w + Padding > Texture.Width)
         {
-            mPenX = Padding;
+            mPenX = mRowLeft;
             mPenY += mRowHeight + Padding;
             mRowHeight = 0;
         }
-        if (mPenY + h + Padding > Texture.Height)
+        if (mPenY + h + Padding > mRowsBottom || mRowLeft + w + Padding > Texture.Width)
         {
-            Grow();
+            if (mStripBottom >= 0)
+            {
+                // The strip beside the old area is full: go on below it, across the whole width.
+                mRowLeft = mPenX = Padding;
+                mPenY = mStripBottom + Padding;
+                mRowsBottom = Texture.Height;
+                mStripBottom = -1;
+                mRowHeight = 0;
+            }
+            else
+            {
+                Grow();
+            }
             return Place(w, h);
         }
         var at = (mPenX, mPenY);
@@ -150,7 +169,8 @@ public sealed class GlyphAtlas
         {
             Array.Clear(old);
             mGlyphs.Clear();
-            mPenX = mPenY = Padding;
+            mPenX = mPenY = mRowLeft = Padding;
+            mRowsBottom = Texture.Height;
             mRowHeight = 0;
             Generation++;
             mDirty = true;
@@ -163,9 +183,11 @@ public sealed class GlyphAtlas
         {
             Array.Copy(old, row * oldWidth * 4, pixels, row * Texture.Width * 4, oldWidth * 4);
         }
-        // New rows start below the old area, which keeps its glyphs where they were.
-        mPenX = Padding;
-        mPenY = oldHeight + Padding;
+        // The old area keeps its glyphs where they were; new rows start in the strip to its right.
+        mRowLeft = mPenX = oldWidth + Padding;
+        mPenY = Padding;
+        mRowsBottom = oldHeight;
+        mStripBottom = oldHeight;
         mRowHeight = 0;
         Generation++;
         mDirty = true;

@@ -198,8 +198,9 @@ public sealed class EventSystem
         }
         var input = mRuntime.Input;
         var p = Pointer;
-        // The last press and where it hit are kept until the next (for a double click); once their objects are gone
-        // they would keep the screen those were on.
+        // The last press and where it hit are kept until the next (for a double click), and the selection until
+        // something else is pressed; once their objects are gone they would keep the screen those were on (a
+        // closed dialog's button, and through its callbacks the replay that opened it).
         if (p.LastPress is { IsDestroyed: true })
         {
             p.LastPress = null;
@@ -207,6 +208,10 @@ public sealed class EventSystem
         if (p.PointerPressRaycast.GameObject is { IsDestroyed: true })
         {
             p.PointerPressRaycast = default;
+        }
+        if (mSelected is { IsDestroyed: true })
+        {
+            mSelected = null;
         }
         p.Reset();
         p.Delta = input.PointerPosition - p.Position;

@@ -95,6 +95,55 @@ public sealed class CameraTests : IDisposable
         Assert.True(Collected.IsGone(camera), "the pictures made for its effects hold the camera, and its scene");
     }
 
+    [Fact]
+    public void What_a_camera_drawn_by_hand_saw_is_let_go_once_it_is_gone()
+    {
+        MakeCamera(new Vector3(0, 0, -5), Vector3.Zero);
+        var (stage, texture) = StageSeenByHandThenDestroyed();
+        mHost.Step();
+        var frame = RenderSystem.For(mHost.Runtime).Frame;
+        Assert.Equal(1, frame.PassCount);
+        // The nested camera's sorting list and the frame's spare pass are kept for their room only.
+        Assert.True(Collected.IsGone(stage), "the list of what the hand-drawn camera saw holds the stage, and its scene");
+        Assert.True(Collected.IsGone(texture), "a pass left over from the fuller frame holds the stage's texture");
+    }
+
+    // A mirror on a stage draws its camera by hand while the main camera draws the mirror; then the stage goes.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private (WeakReference Stage, WeakReference Texture) StageSeenByHandThenDestroyed()
+    {
+        var stage = new GameObject("stage");
+        var reflection = new GameObject("reflection camera");
+        reflection.Transform.SetParent(stage.Transform, false);
+        var camera = reflection.AddComponent<Camera>();
+        camera.Enabled = false;
+        reflection.Transform.Position = new Vector3(0, 0, -5);
+        var mirror = new GameObject("mirror");
+        mirror.Transform.SetParent(stage.Transform, false);
+        var texture = new Texture2D("stage", 16, 16);
+        mirror.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture);
+        mirror.AddComponent<DrawsByHand>().Other = camera;
+        mHost.Step();
+        var frame = RenderSystem.For(mHost.Runtime).Frame;
+        Assert.Equal(2, frame.PassCount);
+        Assert.Equal(camera.Name, frame.GetPass(0).Name);
+        EngineObject.Destroy(stage);
+        return (new WeakReference(stage), new WeakReference(texture));
+    }
+
+    private sealed class DrawsByHand : Component, IWillRenderObject
+    {
+        public Camera? Other { get; set; }
+
+        public void OnWillRenderObject(Camera camera)
+        {
+            if (camera != Other)
+            {
+                Other?.Render();
+            }
+        }
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private WeakReference DrawnThenDestroyedCamera()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quill.Engine;
 using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
@@ -40,10 +41,39 @@ public sealed class UnbuiltFrameTests : IDisposable
         ScreenCapture.CaptureEndOfFrame(t => shot = t);
         mUi.Step();
         Assert.Equal(1, mBackend.FramesRendered);
-        Assert.True(RenderSystem.For(mUi.Host.Runtime).Frame.BatchCount > 0, "the screenshot's frame drew nothing");
+        Assert.True(mBackend.LastBatchCount > 0, "the screenshot's frame drew nothing");
         Assert.NotNull(shot);
-        // No frame is built after it, and the frame kept lets go of the callback (and of all that it holds).
+        // No frame is built after it, and the frame lets go of the callback (and of all that it holds).
         Assert.Null(RenderSystem.For(mUi.Host.Runtime).Frame.Screenshot);
+        Assert.Equal(0, RenderSystem.For(mUi.Host.Runtime).Frame.PassCount);
+    }
+
+    [Fact]
+    public void A_frame_built_for_a_screenshot_keeps_nothing_of_what_it_drew()
+    {
+        var (screen, texture) = ScreenPicturedThenDestroyed();
+        // The frames after it are not built: the screen's only holders are what the built one left.
+        mUi.Step(2);
+        Assert.True(Collected.IsGone(screen), "the sorted layers of the last frame built hold the screen's canvas");
+        Assert.True(Collected.IsGone(texture), "the last frame built holds the screen's texture until the next picture");
+    }
+
+    // A battle's screen takes a picture of itself (a cinematic's backdrop) and then goes, and no frame is built after.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private (WeakReference Screen, WeakReference Texture) ScreenPicturedThenDestroyed()
+    {
+        var screen = new GameObject("battle canvas", new RectTransform());
+        screen.AddComponent<Canvas>().SortingOrder = 5;
+        var texture = new Texture2D("stage", 16, 16);
+        var picture = mUi.Box("stage", screen.Transform, w: 200, h: 100).AddComponent<Image>();
+        picture.Sprite = Sprite.Create(texture);
+        mUi.Step();
+        mUi.Host.Runtime.MakeCurrent();
+        ScreenCapture.CaptureEndOfFrame(_ => { });
+        mUi.Step();
+        Assert.Equal(1, mBackend.FramesRendered);
+        EngineObject.Destroy(screen);
+        return (new WeakReference(screen), new WeakReference(texture));
     }
 
     [Fact]

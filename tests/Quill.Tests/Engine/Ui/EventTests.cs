@@ -48,11 +48,12 @@ public sealed class EventTests : IDisposable
     }
 
     [Fact]
-    public void A_button_pressed_last_and_then_destroyed_is_not_kept_by_the_pointer()
+    public void A_button_pressed_last_and_then_destroyed_is_not_kept_by_the_pointer_or_the_selection()
     {
         var dialog = ClickedAndDestroyed();
         mUi.Move(300, 300);
 
+        Assert.Null(mUi.Ui.Events.CurrentSelectedGameObject);
         Assert.True(Collected.IsGone(dialog));
     }
 
@@ -64,8 +65,14 @@ public sealed class EventTests : IDisposable
         var dialog = mUi.Box("dialog", w: 200, h: 200);
         mUi.Hit(dialog);
         Log(dialog);
+        // Pressing the button selects it, and the selection outlives the press.
+        var ok = mUi.Box("ok", dialog.Transform, 100, 100, 80, 40);
+        mUi.Hit(ok);
+        ok.AddComponent<Button>();
         mUi.Click(50, 50);
         Assert.Contains("dialog.Click", mJournal);
+        mUi.Click(120, 120);
+        Assert.Same(ok, mUi.Ui.Events.CurrentSelectedGameObject);
         EngineObject.Destroy(dialog);
         mUi.Step();
         return new WeakReference(dialog);
