@@ -161,6 +161,46 @@ public sealed class ShopDialogsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(701, true)]
+    [InlineData(1, false)]
+    public void A_purchase_that_brings_a_new_character_presents_it_before_the_shop_takes_the_result_over(int baseId, bool presented)
+    {
+        var previousFetch = ShopDialogManager.FetchShopList;
+        var fetched = 0;
+        ShopDialogManager.FetchShopList = end =>
+        {
+            fetched++;
+            end(null);
+        };
+        var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
+        try
+        {
+            var updates = 0;
+            shop.SetData(() => updates++, null, null);
+            var work = new ShopBuyWork(new ShopBuyResponse
+            {
+                user_data = new HttpRequest.home.UserData { gold = 7, current_deck_no = 1 },
+                add_card_list = [new HttpRequest.card.CardData { card_id = 31, base_id = baseId, lv = 1, card_num = 5 }],
+            });
+
+            shop.UpdateShop(new ShopDisplay { shop_id = 502 }, work, null);
+            Ui.Step(2);
+
+            // The card is the player's at once either way; the purse and the shop wait for the presentation.
+            Assert.NotNull(session.Context.GetCardDataFromBaseId(baseId));
+            Assert.Equal(presented, AppDialogManager.instance!.CurrentDialog is Quill.Common.NewEffectDialog);
+            Assert.Equal(presented ? (0, 0) : (1, 1), (updates, fetched));
+            Ui.Until(() => updates == 1 && AppDialogManager.instance.CurrentDialog is null);
+            Assert.Equal((1, 7), (fetched, session.Context.mUserData!.gold));
+        }
+        finally
+        {
+            ShopDialogManager.FetchShopList = previousFetch;
+            EngineObject.Destroy(shop.GameObject);
+        }
+    }
+
     [Fact]
     public void A_pass_cell_says_purchased_while_the_pass_runs_and_sells_it_again_once_it_has_ended()
     {
