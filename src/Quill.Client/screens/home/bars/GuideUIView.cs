@@ -89,6 +89,11 @@ public sealed class View : Component
     private void Bind(AppButton? button, Page page, bool refreshBalloon) =>
         button?.addListener((_, _) =>
         {
+            // While the free item is announced, going to the shop brings the picks' free row into view.
+            if (page == Page.Shop && AppSaveData.instance?.IsShopFreeBadgeEnable == true)
+            {
+                ShopRecommendContents.SetAutoScrollToFreeItem(true);
+            }
             mHomeView?.OnClickGuideUI(page, false, true);
             if (refreshBalloon)
             {
