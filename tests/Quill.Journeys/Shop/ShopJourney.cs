@@ -57,7 +57,7 @@ public sealed class ShopJourney
                 .Until("the picks show again", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
                 .Wait(0.5)
                 // The picks first came down to the free gift, the player having come to the shop while it was on offer.
-                .Drag(new Vector2(667, 250), new Vector2(667, 550))
+                .Drag(new Vector2(667, 550), new Vector2(667, 250))
                 .Wait(0.5)
                 .Drag(new Vector2(667, 200), new Vector2(667, 330))
                 .Wait(0.5)
