@@ -122,7 +122,10 @@ public sealed class ShopRecommendContents : ShopContents
         {
             yield break;
         }
-        var target = Math.Clamp((range - top) / range, 0f, 1f);
+        // The row comes to rest with the gap that the list keeps above its first row, so its badge stays in view.
+        var layout = content.GetComponent<VerticalLayoutGroup>();
+        var margin = (layout?.Padding.Top ?? 0) + (layout?.Spacing ?? 0);
+        var target = Math.Clamp((range - Math.Max(0, top - margin)) / range, 0f, 1f);
         var start = scroll.VerticalNormalizedPosition;
         var begin = Quill.Engine.Time.Now;
         while (true)
