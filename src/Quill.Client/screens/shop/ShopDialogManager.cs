@@ -215,6 +215,8 @@ public sealed class ShopDialogManager : Component
         var close = mShopDialogCloseAction;
         mShopDialogCloseAction = null;
         close?.Invoke();
+        // What the player saw in the dialog no longer counts as news, wherever the dialog was opened from.
+        NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.ShopGuide);
     }
 
     public ShopBuyDialog CreateShopBuyDialog()

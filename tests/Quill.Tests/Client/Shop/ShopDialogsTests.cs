@@ -338,6 +338,29 @@ public sealed class ShopDialogsTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_shop_dialog_recomputes_the_shop_badges_whoever_opened_it()
+    {
+        var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
+        var badge = new GameObject("badge").AddComponent<Quill.Common.NewBadge>();
+        var recomputed = 0;
+        NewBadgeUtil.BindBadge(NewBadgeBinder.BindKey.ShopRecommend, badge, _ => recomputed++);
+        try
+        {
+            shop.CreateShopDialog(null, null);
+            Ui.Step(2);
+            var before = recomputed;
+            shop.DestroyShopDialog();
+            Assert.True(recomputed > before);
+            Assert.False(shop.IsShopDialogActive());
+        }
+        finally
+        {
+            EngineObject.Destroy(badge.GameObject);
+            EngineObject.Destroy(shop.GameObject);
+        }
+    }
+
+    [Fact]
     public void The_jewels_and_gold_that_fly_in_are_a_pieces_own_count_or_a_packs_first_prizes()
     {
         MasterFixture.Take(BaseDataRepository.instance, "Prizepack", """
