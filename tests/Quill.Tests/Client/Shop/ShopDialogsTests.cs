@@ -23,6 +23,8 @@ public sealed class ShopDialogsTests : IDisposable
 
     private readonly SessionWorld session = new();
     private readonly Quill.Tests.Client.Net.RecordingDialogs dialogs = new();
+    private readonly Action<HttpRequest.chest.ChestResult, ShopBuyWork, HttpRequest.mst.ChestManagerBase, Action>? previousOpening = BookDialogBase.BookOpening;
+    private readonly Action<Action<ShopListResponse?>>? previousFetch = ShopDialogManager.FetchShopList;
 
     public ShopDialogsTests()
     {
@@ -55,6 +57,8 @@ public sealed class ShopDialogsTests : IDisposable
 
     public void Dispose()
     {
+        BookDialogBase.BookOpening = previousOpening;
+        ShopDialogManager.FetchShopList = previousFetch;
         PendingRequests.Forget();
         Http.Dialogs = new GameNetworkDialogs();
         session.Dispose();
@@ -166,7 +170,6 @@ public sealed class ShopDialogsTests : IDisposable
     [InlineData(1, false)]
     public void A_purchase_that_brings_a_new_character_presents_it_before_the_shop_takes_the_result_over(int baseId, bool presented)
     {
-        var previousFetch = ShopDialogManager.FetchShopList;
         var fetched = 0;
         ShopDialogManager.FetchShopList = end =>
         {
@@ -196,7 +199,6 @@ public sealed class ShopDialogsTests : IDisposable
         }
         finally
         {
-            ShopDialogManager.FetchShopList = previousFetch;
             EngineObject.Destroy(shop.GameObject);
         }
     }
@@ -209,8 +211,6 @@ public sealed class ShopDialogsTests : IDisposable
         MasterFixture.Take(tables, "ShopItem", """[{"id":504,"sale_prizepack_id":905,"price_item_type":3,"price_item_num":100}]""");
         MasterFixture.Take(tables, "Prizepack", """[{"id":905,"prize_pack_list":[{"prize_type":5,"prize_id":1000100,"prize_num":1}]}]""");
         MasterFixture.Take(tables, "ChestManager", """[{"id":1000100,"name":"Story Book","kind":3,"rarity":1}]""");
-        var previousOpening = BookDialogBase.BookOpening;
-        var previousFetch = ShopDialogManager.FetchShopList;
         (HttpRequest.chest.ChestResult Result, HttpRequest.mst.ChestManagerBase Chest, Action End)? shown = null;
         BookDialogBase.BookOpening = (result, _, chest, end) => shown = (result, chest, end);
         ShopDialogManager.FetchShopList = end => end(null);
@@ -238,8 +238,6 @@ public sealed class ShopDialogsTests : IDisposable
         }
         finally
         {
-            BookDialogBase.BookOpening = previousOpening;
-            ShopDialogManager.FetchShopList = previousFetch;
             EngineObject.Destroy(shop.GameObject);
         }
     }
@@ -254,8 +252,6 @@ public sealed class ShopDialogsTests : IDisposable
             [{"id":907,"prize_pack_list":[{"prize_type":5,"prize_id":1000100,"prize_num":1},{"prize_type":4,"prize_id":0,"prize_num":50}]}]
             """);
         MasterFixture.Take(tables, "ChestManager", """[{"id":1000100,"name":"Story Book","kind":3,"rarity":1}]""");
-        var previousOpening = BookDialogBase.BookOpening;
-        var previousFetch = ShopDialogManager.FetchShopList;
         Action? end = null;
         var chestId = 0;
         BookDialogBase.BookOpening = (_, _, chest, done) => (chestId, end) = (chest.id, done);
@@ -286,8 +282,6 @@ public sealed class ShopDialogsTests : IDisposable
         }
         finally
         {
-            BookDialogBase.BookOpening = previousOpening;
-            ShopDialogManager.FetchShopList = previousFetch;
             EngineObject.Destroy(shop.GameObject);
         }
     }
