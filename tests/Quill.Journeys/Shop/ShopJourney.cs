@@ -56,6 +56,9 @@ public sealed class ShopJourney
                 .Tap(Tab(0))
                 .Until("the picks show again", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
                 .Wait(0.5)
+                // The picks first came down to the free gift, the player having come to the shop while it was on offer.
+                .Drag(new Vector2(667, 550), new Vector2(667, 250))
+                .Wait(0.5)
                 .Drag(new Vector2(667, 200), new Vector2(667, 330))
                 .Wait(0.5)
                 .Picture("costumes")
@@ -138,7 +141,24 @@ public sealed class ShopJourney
                 .Wait(0.5)
                 .Picture("book")
                 .Tap("Buy")
-
+                .Until("the bought book opens in the chest show", () => Quill.Scenes.ChestOpen.View.IsActive)
+                .Wait(1.5)
+                .Picture("book show");
+            // The purse and the shop wait for the show; what the book drew is taken over once it has ended.
+            Assert.True(BattleContext.instance.GetUserAllGold() <= 500);
+            journey.Tap(new Vector2(667, 375)).Wait(1.5)
+                .Picture("book card");
+            // The skip runs through the pages but halts at each character met for the first time, whose welcome has
+            // a skip of its own at the foot of the screen.
+            for (var i = 0; i < 20 && AppDialogManager.instance!.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog; i++)
+            {
+                journey.Tap(new Vector2(1193, 750 - 60)).Wait(1).Tap(new Vector2(1193, 750 - 684)).Wait(1);
+            }
+            journey.Until("the list of what the book gave shows", () => AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog)
+                .Wait(0.6)
+                .Picture("book list")
+                .Tap("OK")
+                .Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive)
                 .Until("the book is opened", () => journey.Locate("Buy") is null && BattleContext.instance.GetUserAllGold() > 500)
                 .Wait(1)
                 .Picture("after book");

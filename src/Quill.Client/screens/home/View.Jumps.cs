@@ -96,7 +96,11 @@ public sealed partial class View : ISceneMover
             case SceneId.Home:
                 AppButtonManager.instance?.unlock(0);
                 break;
-            case SceneId.ShopRecommend or SceneId.ShopCard or SceneId.ShopRecommendFree:
+            case SceneId.ShopRecommendFree:
+                ShopRecommendContents.SetAutoScrollToFreeItem(true);
+                GoShopAndOpenDialog(ShopTab.Recommends);
+                break;
+            case SceneId.ShopRecommend or SceneId.ShopCard:
                 GoShopAndOpenDialog(ShopTab.Recommends);
                 break;
             case SceneId.ShopBook:

@@ -240,6 +240,19 @@ public sealed class ShopDialog : Component
 
     private void ShowToggle(bool on) => mToggleOn?.SetActive(on);
 
+    /// <summary>
+    /// Steps the dialog aside while a bought book opens: the dialog lives among the common dialogs, above the chest
+    /// show, and comes back as it was, on the same tab.
+    /// </summary>
+    public void SetShown(bool shown)
+    {
+        foreach (var animator in GameObject.GetComponentsInChildren<Animator>(true))
+        {
+            animator.KeepStateOnDisable = true;
+        }
+        GameObject.SetActive(shown);
+    }
+
     public void DestroyContentsItems()
     {
         foreach (var item in mShopTabItems)

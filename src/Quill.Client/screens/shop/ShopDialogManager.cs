@@ -215,6 +215,8 @@ public sealed class ShopDialogManager : Component
         var close = mShopDialogCloseAction;
         mShopDialogCloseAction = null;
         close?.Invoke();
+        // What the player saw in the dialog no longer counts as news, wherever the dialog was opened from.
+        NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.ShopGuide);
     }
 
     public ShopBuyDialog CreateShopBuyDialog()
@@ -307,14 +309,19 @@ public sealed class ShopDialogManager : Component
     public void UpdateShop(ShopDisplay display, ShopBuyWork work, Action? onDressChange)
     {
         AbstractBuyDialog.CompletePurchaseByItem(display);
-        TakeOver(work, addCards: true);
-        onDressChange?.Invoke();
-        mUpdateAction?.Invoke();
-        Refresh(list =>
+        // A character met for the first time is presented before the shop moves on; the presentation files every
+        // card of the purchase, and with none new it ends at once.
+        Quill.Common.NewEffectDialog.Show(work.add_card_list, () =>
         {
-            mShopDialogBuyAfterAction?.Invoke(list);
-            ShopDialog?.CreateTabItems();
-        });
+            TakeOver(work, addCards: false);
+            onDressChange?.Invoke();
+            mUpdateAction?.Invoke();
+            Refresh(list =>
+            {
+                mShopDialogBuyAfterAction?.Invoke(list);
+                ShopDialog?.CreateTabItems();
+            });
+        }, true);
     }
 
     /// <summary>After a book has been opened: as after a purchase, but nothing more when the player has left the shop.</summary>
@@ -413,9 +420,16 @@ public sealed class ShopDialogManager : Component
 
     public void ChangeDress(HttpRequest.dress.DressSetResponse response)
     {
-        if (response.card_data is { } card)
+        if (response.card_data is not { } card)
         {
-            BattleContext.instance.AddCardData(card);
+            return;
+        }
+        var context = BattleContext.instance;
+        context.AddCardData(card);
+        // The home screen's leader wears what its card wears, so a new costume on that card shows at once.
+        if (Scenes.Home.View.instance is { } home && card.base_id == context.GetHomeHeroCardId())
+        {
+            home.loadUnit(0, Scenes.Home.HomeLeaderUnit.AnimType.Auto);
         }
     }
 

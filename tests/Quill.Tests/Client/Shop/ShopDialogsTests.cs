@@ -23,6 +23,8 @@ public sealed class ShopDialogsTests : IDisposable
 
     private readonly SessionWorld session = new();
     private readonly Quill.Tests.Client.Net.RecordingDialogs dialogs = new();
+    private readonly Action<HttpRequest.chest.ChestResult, ShopBuyWork, HttpRequest.mst.ChestManagerBase, Action>? previousOpening = BookDialogBase.BookOpening;
+    private readonly Action<Action<ShopListResponse?>>? previousFetch = ShopDialogManager.FetchShopList;
 
     public ShopDialogsTests()
     {
@@ -57,6 +59,8 @@ public sealed class ShopDialogsTests : IDisposable
 
     public void Dispose()
     {
+        BookDialogBase.BookOpening = previousOpening;
+        ShopDialogManager.FetchShopList = previousFetch;
         PendingRequests.Forget();
         Http.Dialogs = new GameNetworkDialogs();
         session.Dispose();
@@ -177,6 +181,208 @@ public sealed class ShopDialogsTests : IDisposable
         {
             handler(response);
         }
+    }
+
+    [Theory]
+    [InlineData(701, true)]
+    [InlineData(1, false)]
+    public void A_purchase_that_brings_a_new_character_presents_it_before_the_shop_takes_the_result_over(int baseId, bool presented)
+    {
+        var fetched = 0;
+        ShopDialogManager.FetchShopList = end =>
+        {
+            fetched++;
+            end(null);
+        };
+        var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
+        try
+        {
+            var updates = 0;
+            shop.SetData(() => updates++, null, null);
+            var work = new ShopBuyWork(new ShopBuyResponse
+            {
+                user_data = new HttpRequest.home.UserData { gold = 7, current_deck_no = 1 },
+                add_card_list = [new HttpRequest.card.CardData { card_id = 31, base_id = baseId, lv = 1, card_num = 5 }],
+            });
+
+            shop.UpdateShop(new ShopDisplay { shop_id = 502 }, work, null);
+            Ui.Step(2);
+
+            // The card is the player's at once either way; the purse and the shop wait for the presentation.
+            Assert.NotNull(session.Context.GetCardDataFromBaseId(baseId));
+            Assert.Equal(presented, AppDialogManager.instance!.CurrentDialog is Quill.Common.NewEffectDialog);
+            Assert.Equal(presented ? (0, 0) : (1, 1), (updates, fetched));
+            Ui.Until(() => updates == 1 && AppDialogManager.instance.CurrentDialog is null);
+            Assert.Equal((1, 7), (fetched, session.Context.mUserData!.gold));
+        }
+        finally
+        {
+            EngineObject.Destroy(shop.GameObject);
+        }
+    }
+
+    [Fact]
+    public void A_bought_book_opens_in_the_chest_show_and_the_purchase_is_taken_over_when_the_show_ends()
+    {
+        var tables = BaseDataRepository.instance;
+        MasterFixture.Take(tables, "Shop", """[{"id":504,"name":"Book","shop_kind":3,"shop_item_id":504,"limit_num":0}]""");
+        MasterFixture.Take(tables, "ShopItem", """[{"id":504,"sale_prizepack_id":905,"price_item_type":3,"price_item_num":100}]""");
+        MasterFixture.Take(tables, "Prizepack", """[{"id":905,"prize_pack_list":[{"prize_type":5,"prize_id":1000100,"prize_num":1}]}]""");
+        MasterFixture.Take(tables, "ChestManager", """[{"id":1000100,"name":"Story Book","kind":3,"rarity":1}]""");
+        (HttpRequest.chest.ChestResult Result, HttpRequest.mst.ChestManagerBase Chest, Action End)? shown = null;
+        BookDialogBase.BookOpening = (result, _, chest, end) => shown = (result, chest, end);
+        ShopDialogManager.FetchShopList = end => end(null);
+        var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
+        try
+        {
+            var dialog = shop.CreateBuyBookDialog();
+            dialog.Setup(new ShopDisplay { shop_id = 504 });
+            Ui.Step(30);
+            dialog.mBase!.mBtnOkWithIcon!.Button!.OnClick();
+            var drawn = new HttpRequest.chest.ChestResult { cp_free = 10 };
+            Answer(Assert.Single(Purchases()), new ShopBuyResponse { chest_result = drawn, user_data = new HttpRequest.home.UserData { gold = 999, current_deck_no = 1 } });
+            Ui.Until(() => shown is not null);
+
+            Assert.Same(drawn, shown!.Value.Result);
+            Assert.Equal(1000100, shown.Value.Chest.id);
+            Assert.Equal(100, session.Context.mUserData!.gold);
+            Assert.True(shop.IsOtherShopDialogActive());
+
+            shown.Value.End();
+            Ui.Step(2);
+            Assert.Equal(999, session.Context.mUserData!.gold);
+            Assert.False(shop.IsOtherShopDialogActive());
+            Assert.True(Ui.Unlocked);
+        }
+        finally
+        {
+            EngineObject.Destroy(shop.GameObject);
+        }
+    }
+
+    [Fact]
+    public void A_pack_holding_a_book_opens_it_in_the_chest_show_once_the_purchase_is_finished()
+    {
+        var tables = BaseDataRepository.instance;
+        MasterFixture.Take(tables, "Shop", """[{"id":505,"name":"Book and gold","shop_kind":4,"shop_item_id":505,"limit_num":0}]""");
+        MasterFixture.Take(tables, "ShopItem", """[{"id":505,"sale_prizepack_id":907,"price_item_type":3,"price_item_num":100}]""");
+        MasterFixture.Take(tables, "Prizepack", """
+            [{"id":907,"prize_pack_list":[{"prize_type":5,"prize_id":1000100,"prize_num":1},{"prize_type":4,"prize_id":0,"prize_num":50}]}]
+            """);
+        MasterFixture.Take(tables, "ChestManager", """[{"id":1000100,"name":"Story Book","kind":3,"rarity":1}]""");
+        Action? end = null;
+        var chestId = 0;
+        BookDialogBase.BookOpening = (_, _, chest, done) => (chestId, end) = (chest.id, done);
+        ShopDialogManager.FetchShopList = done => done(null);
+        var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
+        try
+        {
+            var holder = shop.CreateShopBuyListDialog();
+            holder.Setup(new ShopDisplay { shop_id = 505 });
+            var dialog = holder.mBase!;
+            Ui.Step(30);
+            dialog.mBtnOKWithIcon!.Button!.OnClick();
+            Answer(Assert.Single(Purchases()), new ShopBuyResponse
+            {
+                chest_result = new HttpRequest.chest.ChestResult(),
+                user_data = new HttpRequest.home.UserData { gold = 150, current_deck_no = 1 },
+            });
+            Ui.Step(5);
+            dialog.mBtnCenter!.OnClick();
+            Ui.Until(() => end is not null);
+
+            Assert.Equal(1000100, chestId);
+            Assert.Equal(100, session.Context.mUserData!.gold);
+            end!();
+            Ui.Step(2);
+            Assert.Equal(150, session.Context.mUserData!.gold);
+            Assert.True(Ui.Unlocked);
+        }
+        finally
+        {
+            EngineObject.Destroy(shop.GameObject);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Coming_for_the_free_product_scrolls_the_picks_to_its_row_below_the_view_once(bool cameForFree)
+    {
+        // Twelve priced products in rows of one, then a free one at the foot of the list.
+        var ids = Enumerable.Range(601, 13).ToArray();
+        MasterFixture.Take(BaseDataRepository.instance, "Shop",
+            "[" + string.Join(",", ids.Select(id => $$"""{"id":{{id}},"name":"Product {{id}}","shop_kind":8,"shop_item_id":{{id}},"show_cell":1}""")) + "]");
+        MasterFixture.Take(BaseDataRepository.instance, "ShopItem",
+            "[" + string.Join(",", ids.Select(id => $$"""{"id":{{id}},"sale_prizepack_id":900,"price_item_type":4,"price_item_num":{{(id == 613 ? 0 : 10)}}}""")) + "]");
+        var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
+        shop.mShopHeaderItem = "screens/shop/shop-header";
+        shop.mObjShopItemList = "screens/shop/shop-item-row";
+        shop.mShopTextItem = "Prefabs/UI/HomeShop/ShopText";
+        shop.mShopItemDatas = [new ShopDialogManager.ShopItemData { mItemType = ShopDialogManager.ItemType.OnePiece, mShopItem = "screens/shop/shop-item-1p" }];
+        try
+        {
+            var list = new ShopListResponse { shop_recommend_def_list = [.. ids.Select(id => new ShopDisplay { shop_id = id })] };
+            shop.ShopListResponse = list;
+            ShopRecommendContents.SetAutoScrollToFreeItem(cameForFree);
+            var dialog = shop.CreateShopDialog(null, null);
+            dialog.Show(list, ShopDialog.TabType.Recommends);
+            var picks = (ShopRecommendContents)dialog.mShopTabItems[0].mShopContents!;
+            Ui.Until(() => dialog.CurrentTabType == ShopDialog.TabType.Recommends);
+            Ui.Run(1);
+
+            var scroll = picks.mScrollableRect!;
+            Assert.Equal(cameForFree, scroll.VerticalNormalizedPosition < 0.2f);
+            Assert.Equal(!cameForFree, picks.NearestFreeRowBelow() is not null);
+
+            // The next showing of the tab leaves the list where the player has it.
+            scroll.VerticalNormalizedPosition = 1f;
+            picks.GameObject.SetActive(false);
+            picks.GameObject.SetActive(true);
+            Ui.Run(1);
+            Assert.Equal(1f, scroll.VerticalNormalizedPosition);
+        }
+        finally
+        {
+            ShopRecommendContents.SetAutoScrollToFreeItem(false);
+            EngineObject.Destroy(shop.GameObject);
+        }
+    }
+
+    [Fact]
+    public void Closing_the_shop_dialog_recomputes_the_shop_badges_whoever_opened_it()
+    {
+        var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
+        var badge = new GameObject("badge").AddComponent<Quill.Common.NewBadge>();
+        var recomputed = 0;
+        NewBadgeUtil.BindBadge(NewBadgeBinder.BindKey.ShopRecommend, badge, _ => recomputed++);
+        try
+        {
+            shop.CreateShopDialog(null, null);
+            Ui.Step(2);
+            var before = recomputed;
+            shop.DestroyShopDialog();
+            Assert.True(recomputed > before);
+            Assert.False(shop.IsShopDialogActive());
+        }
+        finally
+        {
+            EngineObject.Destroy(badge.GameObject);
+            EngineObject.Destroy(shop.GameObject);
+        }
+    }
+
+    [Fact]
+    public void The_jewels_and_gold_that_fly_in_are_a_pieces_own_count_or_a_packs_first_prizes()
+    {
+        MasterFixture.Take(BaseDataRepository.instance, "Prizepack", """
+            [{"id":906,"prize_pack_list":[{"prize_type":3,"prize_id":0,"prize_num":40},{"prize_type":4,"prize_id":0,"prize_num":700}]}]
+            """);
+        Assert.Equal((0, 0), ShopBuyDialog.Gains(new ShopPieceData { sale_item_type = 1, sale_item_num = 5 }, null));
+        Assert.Equal((30, 0), ShopBuyDialog.Gains(new ShopPieceData { sale_item_type = 3, sale_item_num = 30 }, null));
+        Assert.Equal((0, 800), ShopBuyDialog.Gains(new ShopPieceData { sale_item_type = 4, sale_item_num = 800 }, null));
+        Assert.Equal((40, 700), ShopBuyDialog.Gains(null, PrizepackRepository.Get(906)));
+        Assert.Equal((0, 0), ShopBuyDialog.Gains(null, null));
     }
 
     [Fact]

@@ -16,14 +16,17 @@ namespace Quill.Scenes.ChestOpen;
 public sealed partial class View
 {
     /// <summary>
-    /// Makes this show the one that home's chest slots and crown chest open with: a slot's chest is opened through
-    /// the server and shown, and the crown chest's result, already received, is shown before its end action.
+    /// Makes this show the one that home's chest slots, the crown chest and the shop's books open with: a slot's chest
+    /// is opened through the server and shown, and a result already received (the crown chest's, a bought book's) is
+    /// shown before its end action.
     /// </summary>
     public static void TakeOpenings()
     {
         HomeCenterOpening.ShowOpenChest = static (slot, chest, force, done) => ShowOpenChest(slot, chest, force, reply => done(reply));
         HomeCenterOpening.ShowReceivedChest = static (result, cards, chest, end) =>
             ShowOpenChest(result ?? new ChestResult(), cards ?? [], [], chest, null, end);
+        BookDialogBase.BookOpening = static (result, work, chest, end) =>
+            ShowOpenChest(result, work.add_card_list, work.add_item_list, chest, null, end);
     }
 
     /// <summary>Opens the chest of a slot through the server, then shows it; the reply goes to the end action.</summary>

@@ -421,25 +421,46 @@ public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
         {
             var manager = ShopDialogManager.instance;
             manager?.SetShopModel(false);
+            // The closed dialog stays until the show is over; its mask must not dim the show or take its taps.
+            mObjMask?.SetActive(false);
             void Finished()
             {
+                if (!Tutorial.instance.isTutorial())
+                {
+                    ShopGainEffects.Play(work.chest_result);
+                }
                 manager?.SetShopModel(true);
                 manager?.UpdateShopByBookBuy(display, work, null);
                 BuyDialogClosing.Unlock();
                 DestroyDialog();
             }
 
-            if (BookOpening is { } opening && work.chest_result is { } result)
-            {
-                opening(result, work, mContents?.Chest ?? mChestBase, Finished);
-            }
-            else
-            {
-                Finished();
-            }
+            PlayOpening(work, mContents?.Chest ?? mChestBase, Finished);
         });
     }
 
     /// <summary>The chest opening that shows what a book drew; the results screen registers it.</summary>
-    public static Action<HttpRequest.chest.ChestResult, ShopBuyWork, ChestManagerBase?, Action>? BookOpening { get; set; }
+    public static Action<HttpRequest.chest.ChestResult, ShopBuyWork, ChestManagerBase, Action>? BookOpening { get; set; }
+
+    /// <summary>Shows what a bought book drew, then runs the end action; with nothing to show it runs at once.</summary>
+    public static void PlayOpening(ShopBuyWork work, ChestManagerBase? chest, Action end)
+    {
+        if (BookOpening is { } opening && work.chest_result is { } result && chest is not null)
+        {
+            var shop = ShopDialogManager.instance?.ShopDialog;
+            shop?.SetShown(false);
+            opening(result, work, chest, () =>
+            {
+                if (shop.IsAlive())
+                {
+                    shop!.SetShown(true);
+                }
+                end();
+            });
+        }
+        else
+        {
+            end();
+        }
+    }
 }

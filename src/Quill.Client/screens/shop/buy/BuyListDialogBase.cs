@@ -317,14 +317,18 @@ public sealed class BuyListDialogBase : AbstractBuyDialog, IHeldBuyDialog
         BuyDialogClosing.Close(mAnimEndAction, mRootAnim, () =>
         {
             DestroyDialog();
-            if (wantDress && dress is not null)
+            ShopDialogManager.instance?.SetShopModel(false);
+            BookDialogBase.PlayOpening(new ShopBuyWork(response), mPrizePackData?.mChest.FirstOrDefault()?.mBase, () =>
             {
-                DressUp(dress, change => BuyBookOutEndAction(response, change));
-            }
-            else
-            {
-                BuyBookOutEndAction(response, null);
-            }
+                if (wantDress && dress is not null)
+                {
+                    DressUp(dress, change => BuyBookOutEndAction(response, change));
+                }
+                else
+                {
+                    BuyBookOutEndAction(response, null);
+                }
+            });
         });
 
     // The purchase stands whatever the costume change answers: a failed change still stores the purchase.
@@ -349,6 +353,7 @@ public sealed class BuyListDialogBase : AbstractBuyDialog, IHeldBuyDialog
     {
         var display = mShopDisplay;
         var over = mIsCpOver || mIsGoldOver;
+        ShopGainEffects.Play(mPrizePackData?.TotalJewel() ?? 0, mPrizePackData?.TotalGold() ?? 0);
         ShopDialogManager.instance?.UpdateShop(display, new ShopBuyWork(response), onDressChange);
         DestroyDialog();
         BuyDialogClosing.Unlock();
@@ -362,6 +367,7 @@ public sealed class BuyListDialogBase : AbstractBuyDialog, IHeldBuyDialog
     {
         var over = mIsCpOver || mIsGoldOver;
         var manager = ShopDialogManager.instance;
+        ShopGainEffects.Play(response.chest_result, mPrizePackData?.TotalJewel() ?? 0, mPrizePackData?.TotalGold() ?? 0);
         manager?.SetShopModel(true);
         manager?.UpdateShopByBookBuy(mShopDisplay, new ShopBuyWork(response), onDressChange);
         BuyDialogClosing.Unlock();

@@ -223,8 +223,13 @@ public sealed class ShopBuyDialog : AbstractBuyDialog
             }
             var name = piece is not null ? GetPieceItemName() : ShopTexts.OneLine(Bdr.mShopBaseDic[mShopDisplay.shop_id]);
             var display = mShopDisplay;
+            var (jewels, gold) = Gains(piece, mPrizePackData);
             BuyDialogClosing.Close(mAnimEndAction, mRootAnimator, () =>
             {
+                if (!Tutorial.instance.isTutorial())
+                {
+                    ShopGainEffects.Play(jewels, gold);
+                }
                 var manager = ShopDialogManager.instance;
                 manager?.UpdateShop(display, work, null);
                 CmnToast.View.Show(BUY_CONPLETE_TEXT_KEY, [name]);
@@ -242,6 +247,17 @@ public sealed class ShopBuyDialog : AbstractBuyDialog
             BuyDialogClosing.Unlock();
         }
     }
+
+    /// <summary>The jewels and gold a product brings: a piece's own count, or a pack's first jewel and gold prizes.</summary>
+    public static (int Jewels, int Gold) Gains(ShopPieceData? piece, PrizepackRepository.Data? pack) =>
+        piece is not null
+            ? ((GameDef.PrizeType)piece.sale_item_type switch
+            {
+                GameDef.PrizeType.Cp => (piece.sale_item_num, 0),
+                GameDef.PrizeType.Gold => (0, piece.sale_item_num),
+                _ => (0, 0),
+            })
+            : (pack?.mCps.FirstOrDefault()?.Num ?? 0, pack?.mGolds.FirstOrDefault()?.Num ?? 0);
 
     private void Close() => BuyDialogClosing.Close(mAnimEndAction, mRootAnimator, Destroyed);
 

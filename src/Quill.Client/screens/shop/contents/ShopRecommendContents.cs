@@ -1,3 +1,4 @@
+using System.Collections;
 using App;
 using HttpRequest.shop;
 using Quill.Engine.Ui;
@@ -68,7 +69,7 @@ public sealed class ShopRecommendContents : ShopContents
         }
     }
 
-    /// <summary>Once, after the player came for a free product: scrolls to the first free row below the view.</summary>
+    /// <summary>Once, after the player came for a free product: scrolls to the nearest free row below the view.</summary>
     public static void ExecAutoScrollToFreeItem(ShopRecommendContents contents)
     {
         if (!sAutoFucusToFreeItem)
@@ -77,11 +78,68 @@ public sealed class ShopRecommendContents : ShopContents
         }
         sAutoFucusToFreeItem = false;
         AppButtonManager.instance?.unlock(0);
-        if (contents.mScrollableRect is { } scroll && contents.mPriceFreeItems.Count > 0)
+        if (contents.mScrollableRect is not null && contents.mPriceFreeItems.Count > 0 && contents.IsActiveAndEnabled)
         {
-            var first = contents.mPriceFreeItems.Keys.Min();
-            var rows = Math.Max(1, contents.mRowRectTransforms.Count - 1);
-            scroll.VerticalNormalizedPosition = 1f - Math.Clamp(first / (float)rows, 0f, 1f);
+            contents.StartRoutine(contents.FocusFreeRowBelow());
+        }
+    }
+
+    /// <summary>
+    /// The top of the first free row whose middle lies below the view, measured down from the top of the list, or
+    /// none when every free row is in view or above it.
+    /// </summary>
+    public float? NearestFreeRowBelow()
+    {
+        if (mScrollableRect is not { Content: { } content } scroll)
+        {
+            return null;
+        }
+        var layout = content.GetComponent<VerticalLayoutGroup>();
+        var offset = content.AnchoredPosition.Y;
+        var window = (scroll.Viewport ?? scroll.GetComponent<RectTransform>())?.Rect.Height ?? 0;
+        float top = layout?.Padding.Top ?? 0;
+        for (var row = 0; row < mRowRectTransforms.Count; row++)
+        {
+            var height = mRowRectTransforms[row].Rect.Height;
+            if (IsFocusTargetItem(row) && top + (height * 0.5f) > offset + window)
+            {
+                return top;
+            }
+            top += height + (layout?.Spacing ?? 0);
+        }
+        return null;
+    }
+
+    private IEnumerator FocusFreeRowBelow()
+    {
+        // Two frames, so that the layout has placed the rows of the tab just shown.
+        yield return null;
+        yield return null;
+        if (NearestFreeRowBelow() is not { } top || mScrollableRect is not { Content: { } content } scroll)
+        {
+            yield break;
+        }
+        var window = (scroll.Viewport ?? scroll.GetComponent<RectTransform>())?.Rect.Height ?? 0;
+        var range = content.Rect.Height - window;
+        if (range <= 0)
+        {
+            yield break;
+        }
+        // The row comes to rest with the gap that the list keeps above its first row, so its badge stays in view.
+        var layout = content.GetComponent<VerticalLayoutGroup>();
+        var margin = (layout?.Padding.Top ?? 0) + (layout?.Spacing ?? 0);
+        var target = Math.Clamp((range - Math.Max(0, top - margin)) / range, 0f, 1f);
+        var start = scroll.VerticalNormalizedPosition;
+        var begin = Quill.Engine.Time.Now;
+        while (true)
+        {
+            var progress = Math.Min(1f, (float)((Quill.Engine.Time.Now - begin) / FOCUS_DURTION));
+            scroll.VerticalNormalizedPosition = start + ((target - start) * progress);
+            if (progress >= 1f)
+            {
+                yield break;
+            }
+            yield return null;
         }
     }
 }
