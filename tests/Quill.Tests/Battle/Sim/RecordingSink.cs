@@ -20,4 +20,7 @@ internal sealed class RecordingSink : IBattleSink
     public void OnTargetArrow(ushort uid) => TargetArrows.Add(uid);
 
     public void OnEndBattle(BattleEnd end) => End = end;
+
+    /// <summary>Whether two runs sent the same frames, byte for byte.</summary>
+    public static bool SameFrames(List<byte[]> a, List<byte[]> b) => a.Count == b.Count && a.Zip(b).All(p => p.First.AsSpan().SequenceEqual(p.Second));
 }

@@ -49,4 +49,20 @@ internal static class SimFixture
 
     public static ServerCommon Host(BattleSetup setup, RecordingSink sink, TestObjects? objects = null) =>
         new(Tables, setup, sink, objects ?? new TestObjects());
+
+    /// <summary>
+    /// Plays every seed alone, then each <paramref name="runs"/> times over at once on six threads, and asserts that
+    /// every run sends the frames its seed sent alone; the lone battles.
+    /// </summary>
+    public static List<(List<byte[]> Frames, ServerCommon Host)> AssertSameFramesOnThreads(int seeds, int runs, Func<int, (List<byte[]> Frames, ServerCommon Host)> play)
+    {
+        var alone = Enumerable.Range(0, seeds).Select(play).ToList();
+        var together = new List<byte[]>[seeds * runs];
+        Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 6 }, i => together[i] = play(i % seeds).Frames);
+        for (var i = 0; i < together.Length; i++)
+        {
+            Assert.True(RecordingSink.SameFrames(alone[i % seeds].Frames, together[i]), $"battle {i % seeds} gave other frames on a thread of its own");
+        }
+        return alone;
+    }
 }
