@@ -147,8 +147,8 @@ public sealed class CardTables
                 case "deploys": Each(entry.Value, ReadDeploy); break;
                 case "units": Each(entry.Value, ReadUnit); break;
                 case "bullets": Each(entry.Value, (kind, node) => Add("Bullet", WithHitEffect(Row(node, CardNames.BulletFields, ("kind", kind), ("buff_id", -1))))); break;
-                case "buffs": Each(entry.Value, ReadBuff); break;
-                case "magic": Each(entry.Value, ReadMagic); break;
+                case "buffs": Each(entry.Value, (kind, node) => ReadWithLevels(kind, node, "Buff", CardNames.BuffFields, "effects", "BuffParamType", "BuffLevelUp", typeof(BattleDef.BuffDef))); break;
+                case "magic": Each(entry.Value, (kind, node) => ReadWithLevels(kind, node, "Magic", CardNames.None, "levels", "MagicParamType", "MagicLevelUp", typeof(BattleDef.MagicLevelUpParamType))); break;
                 default: Issues.Add(new ContentIssue(entry.KeySpot, $"unknown card section \"{entry.Key}\"")); break;
             }
         }
@@ -238,28 +238,18 @@ public sealed class CardTables
         }
     }
 
-    private void ReadBuff(int kind, ContentNode node)
+    /// <summary>A buff or a magic: its row from every field but its level values, and its level rows from those.</summary>
+    private void ReadWithLevels(int kind, ContentNode node, string table, IReadOnlyDictionary<string, Type> names, string levelsKey,
+        string typeTable, string levelTable, Type parameters)
     {
         if (node is not ContentMap map)
         {
-            Issues.Add(new ContentIssue(node.Spot, $"buff {kind} is a mapping"));
+            Issues.Add(new ContentIssue(node.Spot, $"{table.ToLowerInvariant()} {kind} is a mapping"));
             return;
         }
-        var fields = new ContentMap([.. map.Entries.Where(e => e.Key != "effects")], map.Spot);
-        Add("Buff", Row(fields, CardNames.BuffFields, ("kind", kind)));
-        ReadLevels(kind, map["effects"], "BuffParamType", "BuffLevelUp", typeof(BattleDef.BuffDef), map.Spot);
-    }
-
-    private void ReadMagic(int kind, ContentNode node)
-    {
-        if (node is not ContentMap map)
-        {
-            Issues.Add(new ContentIssue(node.Spot, $"magic {kind} is a mapping"));
-            return;
-        }
-        var fields = new ContentMap([.. map.Entries.Where(e => e.Key != "levels")], map.Spot);
-        Add("Magic", Row(fields, CardNames.None, ("kind", kind)));
-        ReadLevels(kind, map["levels"], "MagicParamType", "MagicLevelUp", typeof(BattleDef.MagicLevelUpParamType), map.Spot);
+        var fields = new ContentMap([.. map.Entries.Where(e => e.Key != levelsKey)], map.Spot);
+        Add(table, Row(fields, names, ("kind", kind)));
+        ReadLevels(kind, map[levelsKey], typeTable, levelTable, parameters, map.Spot);
     }
 
     // A parameter is a number that holds at every level, or [value at level 1, growth per level], which compounds
