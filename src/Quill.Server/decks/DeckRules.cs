@@ -1,8 +1,5 @@
 namespace Quill.Server.Decks;
 
-/// <summary>One card as the deck rules see it: whether it can lead, and what it adds to each deck type.</summary>
-public sealed record DeckCard(int Id, bool IsCast, int Beatdown, int Control, int Siege);
-
 /// <summary>
 /// What makes a deck: eight different cards, a character leading, at most four characters, and for a deck fixed
 /// to a type, that type. The client edits under the same rules, so a deck it sends is refused only when forged.

@@ -25,14 +25,16 @@ public sealed class MatchingEndpoints : IServerFeature
         mount.Game.Handle<PvpCheckRoomClosedRequest>(CheckRoom, changesState: false);
     }
 
-    private static RoomRegistry Rooms(ApiCall call) =>
-        call.Server.Feature<RoomsFeature>()?.Registry ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no room server");
+    private static RoomRegistry Rooms(ApiCall call) => Rooms(call.Server);
+
+    private static RoomRegistry Rooms(ServerContext server) =>
+        server.Feature<RoomsFeature>()?.Registry ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no room server");
 
     private Matchmaker Matchmaker(ApiCall call) => Waiting(call.Server);
 
     /// <summary>The players waiting for a battle on this server, made with the first call that needs them.</summary>
     public Matchmaker Waiting(ServerContext server) =>
-        LazyInitializer.EnsureInitialized(ref matchmaker, () => new Matchmaker(server.Feature<RoomsFeature>()?.Registry ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no room server")));
+        LazyInitializer.EnsureInitialized(ref matchmaker, () => new Matchmaker(Rooms(server)));
 
     private PvpMatchingRegisterResponse Register(ApiCall call)
     {

@@ -41,60 +41,88 @@ public static class CardCheck
         Unique(tables, "Magic", "kind", Fault);
         Unique(tables, "UnitAi", "id", Fault);
 
+        CheckUnits(tables, ai, bullets, Fault);
+        CheckBehaviours(tables, units, deploys, Fault);
+        CheckDeploys(tables, units, Fault);
+        CheckCards(tables, deploys, magics, Fault);
+        CheckMagic(tables, deploys, Fault);
+        CheckBullets(tables, buffs, Fault);
+        CheckBuffs(tables, Fault);
+        CheckLimits(tables, bullets, buffs, Fault);
+        CheckParams(tables, buffs, bullets, deploys, units, Fault);
+        CheckFixed(tables, Fault);
+        return issues;
+    }
+
+    /// <summary>Every unit can always act, deploys, dies, moves at a speed the game names and can damage a tower.</summary>
+    private static void CheckUnits(CardTables tables, Dictionary<int, List<TableRow>> ai, HashSet<int> bullets, Action<TableRow, string> fault)
+    {
         foreach (var unit in tables.Of("Unit"))
         {
             var kind = unit.Int("kind");
             var rows = ai.GetValueOrDefault(kind) ?? [];
             if (!rows.Any(r => r.Int("condition") == (int)Condition.Default && r.Int("priority") > 0))
             {
-                Fault(unit, $"unit {kind} has no fallback row (condition Default with a priority), so it can be left with nothing to do");
+                fault(unit, $"unit {kind} has no fallback row (condition Default with a priority), so it can be left with nothing to do");
             }
             if (!rows.Any(r => r.Int("condition") == (int)Condition.Deployed))
             {
-                Fault(unit, $"unit {kind} has no row for condition Deployed");
+                fault(unit, $"unit {kind} has no row for condition Deployed");
             }
             if (!rows.Any(r => r.Int("condition") == (int)Condition.Died))
             {
-                Fault(unit, $"unit {kind} has no row for condition Died");
+                fault(unit, $"unit {kind} has no row for condition Died");
             }
             var speed = (float)unit.Number("speed");
             if (!tables.VeryFast.Contains(kind) && !NamedSpeeds.Contains(speed) && unit.Int("attr") is var attr && (attr & (int)BattleDef.BattleUnitAttr.Building) == 0)
             {
-                Fault(unit, $"unit {kind} moves at {speed}, which is none of 0.335, 0.4375 and 0.8; mark it very_fast if that is meant");
+                fault(unit, $"unit {kind} moves at {speed}, which is none of 0.335, 0.4375 and 0.8; mark it very_fast if that is meant");
             }
-            NamesBullet(unit, "bullet_kind", bullets, Fault);
-            LevelsFromOne(tables, "UnitLevelUp", kind, unit, Fault);
+            NamesBullet(unit, "bullet_kind", bullets, fault);
+            LevelsFromOne(tables, "UnitLevelUp", kind, unit, fault);
             if (AttacksButNotTowers(tables, kind))
             {
-                Fault(unit, $"unit {kind} has Atk but no TowerAtk, so it can never damage a tower");
+                fault(unit, $"unit {kind} has Atk but no TowerAtk, so it can never damage a tower");
             }
         }
+    }
 
+    /// <summary>A behaviour row names a unit and a deploy list that exist, and a skill row ends.</summary>
+    private static void CheckBehaviours(CardTables tables, HashSet<int> units, Dictionary<int, List<TableRow>> deploys, Action<TableRow, string> fault)
+    {
         foreach (var row in tables.Of("UnitAi"))
         {
             if (!units.Contains(row.Int("unit_kind")))
             {
-                Fault(row, $"behaviour row {row.Int("id")} names unit {row.Int("unit_kind")}, which does not exist");
+                fault(row, $"behaviour row {row.Int("id")} names unit {row.Int("unit_kind")}, which does not exist");
             }
             var priority = row.Int("priority");
             if ((priority == (int)Priority.Skill || priority == (int)Priority.SpSkill) && row.Number("end_time") <= 0)
             {
-                Fault(row, $"skill row {row.Int("id")} needs an end_time above 0, or the battle stays paused");
+                fault(row, $"skill row {row.Int("id")} needs an end_time above 0, or the battle stays paused");
             }
             if (row.Int("deploy_kind") is var list and not 0 && !deploys.ContainsKey(list))
             {
-                Fault(row, $"behaviour row {row.Int("id")} names deploy list {list}, which does not exist");
+                fault(row, $"behaviour row {row.Int("id")} names deploy list {list}, which does not exist");
             }
         }
+    }
 
+    /// <summary>A deploy list names units that exist.</summary>
+    private static void CheckDeploys(CardTables tables, HashSet<int> units, Action<TableRow, string> fault)
+    {
         foreach (var row in tables.Of("UnitDeploy"))
         {
             if (!units.Contains(row.Int("unit_id")))
             {
-                Fault(row, $"deploy list {row.Int("kind")} names unit {row.Int("unit_id")}, which does not exist");
+                fault(row, $"deploy list {row.Int("kind")} names unit {row.Int("unit_id")}, which does not exist");
             }
         }
+    }
 
+    /// <summary>A card's deploy list or magic exists, its character comes first in its list, and index 1 is a character's alone.</summary>
+    private static void CheckCards(CardTables tables, Dictionary<int, List<TableRow>> deploys, HashSet<int> magics, Action<TableRow, string> fault)
+    {
         var cardLists = new HashSet<int>();
         foreach (var card in tables.Of("Card"))
         {
@@ -105,25 +133,25 @@ public static class CardCheck
                 cardLists.Add(list);
                 if (!deploys.TryGetValue(list, out var entries))
                 {
-                    Fault(card, $"card {id} deploys list {list}, which does not exist");
+                    fault(card, $"card {id} deploys list {list}, which does not exist");
                     continue;
                 }
                 if (card.Int("is_cast") == 1 && (entries[0].Int("index") != 1 || entries.Skip(1).Any(e => e.Int("index") == 1)))
                 {
-                    Fault(entries[0], $"the character of card {id} comes first in its deploy list with index 1, and no other unit has index 1");
+                    fault(entries[0], $"the character of card {id} comes first in its deploy list with index 1, and no other unit has index 1");
                 }
                 if (entries[0].Int("unit_id") != card.Int("kind"))
                 {
-                    Fault(card, $"card {id} is of kind {card.Int("kind")} but its deploy list starts with unit {entries[0].Int("unit_id")}");
+                    fault(card, $"card {id} is of kind {card.Int("kind")} but its deploy list starts with unit {entries[0].Int("unit_id")}");
                 }
                 if (card.Int("is_cast") == 1 && !HasCutInTime(tables, card.Int("kind")))
                 {
-                    Fault(card, $"the ultra skill of card {id} needs a TimelineDuration above 0, or its cut-in is gone as soon as it starts");
+                    fault(card, $"the ultra skill of card {id} needs a TimelineDuration above 0, or its cut-in is gone as soon as it starts");
                 }
             }
             else if (!magics.Contains(card.Int("kind")))
             {
-                Fault(card, $"magic card {id} names magic {card.Int("kind")}, which does not exist");
+                fault(card, $"magic card {id} names magic {card.Int("kind")}, which does not exist");
             }
         }
 
@@ -142,53 +170,69 @@ public static class CardCheck
         {
             foreach (var entry in entries.Where(e => e.Int("index") == 1))
             {
-                Fault(entry, $"deploy list {list} is no card's own list, so its units take an index other than 1");
+                fault(entry, $"deploy list {list} is no card's own list, so its units take an index other than 1");
             }
         }
+    }
 
+    /// <summary>A magic names a deploy list that exists and has level rows from level 1.</summary>
+    private static void CheckMagic(CardTables tables, Dictionary<int, List<TableRow>> deploys, Action<TableRow, string> fault)
+    {
         foreach (var magic in tables.Of("Magic"))
         {
             if (magic.Int("deploy_kind") is var list and not 0 && !deploys.ContainsKey(list))
             {
-                Fault(magic, $"magic {magic.Int("kind")} names deploy list {list}, which does not exist");
+                fault(magic, $"magic {magic.Int("kind")} names deploy list {list}, which does not exist");
             }
-            LevelsFromOne(tables, "MagicLevelUp", magic.Int("kind"), magic, Fault);
+            LevelsFromOne(tables, "MagicLevelUp", magic.Int("kind"), magic, fault);
         }
+    }
 
+    /// <summary>A bullet's kind fits a byte and its buff exists.</summary>
+    private static void CheckBullets(CardTables tables, HashSet<int> buffs, Action<TableRow, string> fault)
+    {
         foreach (var bullet in tables.Of("Bullet"))
         {
             var kind = bullet.Int("kind");
             if (kind is < 0 or > 255)
             {
-                Fault(bullet, $"bullet kind {kind} does not fit a byte");
+                fault(bullet, $"bullet kind {kind} does not fit a byte");
             }
             var buff = bullet.Int("buff_id");
             if (buff == 0)
             {
-                Fault(bullet, $"bullet {kind} names buff 0; no buff is -1");
+                fault(bullet, $"bullet {kind} names buff 0; no buff is -1");
             }
             else if (buff != -1 && !buffs.Contains(buff))
             {
-                Fault(bullet, $"bullet {kind} names buff {buff}, which does not exist");
+                fault(bullet, $"bullet {kind} names buff {buff}, which does not exist");
             }
         }
+    }
 
+    /// <summary>A buff's id fits a byte and it has level rows from level 1.</summary>
+    private static void CheckBuffs(CardTables tables, Action<TableRow, string> fault)
+    {
         foreach (var buff in tables.Of("Buff"))
         {
             var kind = buff.Int("kind");
             if (kind is < 1 or > 255)
             {
-                Fault(buff, $"buff id {kind} is not within 1 to 255");
+                fault(buff, $"buff id {kind} is not within 1 to 255");
             }
-            LevelsFromOne(tables, "BuffLevelUp", kind, buff, Fault);
+            LevelsFromOne(tables, "BuffLevelUp", kind, buff, fault);
         }
+    }
 
+    /// <summary>Hit points fit the records' 16 bits; towers and battle rules name bullets and buffs that exist.</summary>
+    private static void CheckLimits(CardTables tables, HashSet<int> bullets, HashSet<int> buffs, Action<TableRow, string> fault)
+    {
         foreach (var row in tables.Of("UnitLevelUp"))
         {
             var hp = ParamValue(tables, "UnitParamType", row, (int)BattleDef.UnitLevelUpParamType.Hp);
             if (hp is > 65535 or < 0)
             {
-                Fault(row, $"unit {row.Int("kind")} has {hp} hit points at level {row.Int("level")}; they are held in 16 bits");
+                fault(row, $"unit {row.Int("kind")} has {hp} hit points at level {row.Int("level")}; they are held in 16 bits");
             }
         }
 
@@ -196,9 +240,9 @@ public static class CardCheck
         {
             if (tower.Int("hit_point") is > 65535 or < 1)
             {
-                Fault(tower, $"tower hit points {tower.Int("hit_point")} are not within 1 to 65535");
+                fault(tower, $"tower hit points {tower.Int("hit_point")} are not within 1 to 65535");
             }
-            NamesBullet(tower, "bullet_kind", bullets, Fault);
+            NamesBullet(tower, "bullet_kind", bullets, fault);
         }
 
         foreach (var rule in tables.Of("BattleRule"))
@@ -207,14 +251,10 @@ public static class CardCheck
             {
                 if (rule.Int(field) is var id and not 0 && !buffs.Contains(id))
                 {
-                    Fault(rule, $"battle rule {rule.Int("id")} names buff {id} ({field}), which does not exist");
+                    fault(rule, $"battle rule {rule.Int("id")} names buff {id} ({field}), which does not exist");
                 }
             }
         }
-
-        CheckParams(tables, buffs, bullets, deploys, units, Fault);
-        CheckFixed(tables, Fault);
-        return issues;
     }
 
     // Parameters that name a buff, a bullet, a deploy list or a unit must name one that exists.

@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Quill.Engine.Assets;
-using QUILL.Server.Define;
 
 namespace Quill.Content.Cards;
 
@@ -13,7 +11,7 @@ namespace Quill.Content.Cards;
 /// to <see cref="MaxLevel"/> and copies each row into its quest twin. Files below tables/ hold other rows as written,
 /// where a row with <c>levels: [FROM, TO]</c> and <c>grow</c> stands for one row per level.
 /// </summary>
-public sealed class CardTables
+public sealed partial class CardTables
 {
     /// <summary>The highest card level; level rows run from 1 to it.</summary>
     public const int MaxLevel = 13;
@@ -27,14 +25,6 @@ public sealed class CardTables
         "Card", "Unit", "UnitAi", "UnitDeploy", "Magic", "Bullet", "Buff", "TowerLevelUp",
         "UnitLevelUp", "SkillLevelUp", "SpecialSkillLevelUp", "MagicLevelUp", "BuffLevelUp",
     }.ToDictionary(key => key, key => key == "Card" ? "CardForQuest" : key + "ForQuest");
-
-    private static readonly string[] TextFields =
-    [
-        "name", "name_en", "flavor", "explain", "catchphrase", "normal_skill_name", "normal_skill_flavor",
-        "normal_skill_flavor_battle", "special_skill_name", "special_skill_flavor", "special_skill_flavor_battle", "original_story",
-    ];
-
-    private static readonly HashSet<string> UnitSections = ["levels", "ai", "skill", "ultra", "very_fast"];
 
     public List<TableRow> Rows { get; } = [];
 
@@ -132,276 +122,12 @@ public sealed class CardTables
         }
     }
 
-    private void ReadCard(ContentNode root, ContentMap? texts)
-    {
-        if (root is not ContentMap map)
-        {
-            Issues.Add(new ContentIssue(root.Spot, "a card file is a mapping"));
-            return;
-        }
-        foreach (var entry in map.Entries)
-        {
-            switch (entry.Key)
-            {
-                case "card": ReadCardRow(entry.Value, texts); break;
-                case "deploys": Each(entry.Value, ReadDeploy); break;
-                case "units": Each(entry.Value, ReadUnit); break;
-                case "bullets": Each(entry.Value, (kind, node) => Add("Bullet", WithHitEffect(Row(node, CardNames.BulletFields, ("kind", kind), ("buff_id", -1))))); break;
-                case "buffs": Each(entry.Value, ReadBuff); break;
-                case "magic": Each(entry.Value, ReadMagic); break;
-                default: Issues.Add(new ContentIssue(entry.KeySpot, $"unknown card section \"{entry.Key}\"")); break;
-            }
-        }
-    }
-
-    private void ReadCardRow(ContentNode node, ContentMap? texts)
-    {
-        var row = Row(node, CardNames.CardFields);
-        if (row is null)
-        {
-            return;
-        }
-        var id = row.Int("id");
-        foreach (var field in TextFields)
-        {
-            var key = $"Card{id}_{field}";
-            if (texts?[key] is ContentMap languages && languages.GetText("en") is { } english)
-            {
-                row.Values[field] = english;
-            }
-        }
-        row.Values["fname"] = id.ToString("000", CultureInfo.InvariantCulture);
-        row.Values["active_flg"] ??= 1;
-        Add("Card", row);
-    }
-
-    private void ReadDeploy(int list, ContentNode node)
-    {
-        if (node is not ContentList items)
-        {
-            Issues.Add(new ContentIssue(node.Spot, $"deploy list {list} is a list of units"));
-            return;
-        }
-        for (var i = 0; i < items.Items.Count; i++)
-        {
-            if (items.Items[i] is not ContentMap item)
-            {
-                Issues.Add(new ContentIssue(items.Items[i].Spot, "a deploy entry is a mapping"));
-                continue;
-            }
-            var values = new JsonObject
-            {
-                ["kind"] = list,
-                ["index"] = Number(item["index"]) ?? i + 1,
-                ["unit_id"] = Number(item["unit"]) ?? Missing(item, "unit"),
-                ["offset_x"] = Number(item["x"]) ?? 0,
-                ["offset_z"] = Number(item["z"]) ?? 0,
-                ["time_offset"] = Number(item["time"]) ?? 0,
-                ["deploy_level"] = Number(item["level"]) ?? 0,
-            };
-            Rows.Add(new TableRow("UnitDeploy", values, item.Spot));
-        }
-    }
-
-    private void ReadUnit(int kind, ContentNode node)
-    {
-        if (node is not ContentMap map)
-        {
-            Issues.Add(new ContentIssue(node.Spot, $"unit {kind} is a mapping"));
-            return;
-        }
-        var fields = new ContentMap([.. map.Entries.Where(e => !UnitSections.Contains(e.Key))], map.Spot);
-        var row = Row(fields, CardNames.UnitFields, ("kind", kind));
-        if (row is not null)
-        {
-            // A unit is drawn by the model of its own kind (its battle model, cut scene and voices are named so).
-            row.Values["model_id"] ??= kind;
-        }
-        Add("Unit", row);
-        if (map.GetText("very_fast") == "true")
-        {
-            VeryFast.Add(kind);
-        }
-        ReadLevels(kind, map["levels"], "UnitParamType", "UnitLevelUp", typeof(BattleDef.UnitLevelUpParamType), map.Spot);
-        ReadLevels(kind, map["skill"], "SkillParamType", "SkillLevelUp", typeof(BattleDef.SkillParamType), null);
-        ReadLevels(kind, map["ultra"], "SpecialSkillParamType", "SpecialSkillLevelUp", typeof(BattleDef.SpSkillParamType), null);
-        if (map["ai"] is ContentList ai)
-        {
-            for (var i = 0; i < ai.Items.Count; i++)
-            {
-                Add("UnitAi", Row(ai.Items[i], CardNames.AiFields, ("id", kind * 100 + i + 1), ("unit_kind", kind)));
-            }
-        }
-        else
-        {
-            Issues.Add(new ContentIssue(map.Spot, $"unit {kind} has no behaviour rows (ai)"));
-        }
-    }
-
-    private void ReadBuff(int kind, ContentNode node)
-    {
-        if (node is not ContentMap map)
-        {
-            Issues.Add(new ContentIssue(node.Spot, $"buff {kind} is a mapping"));
-            return;
-        }
-        var fields = new ContentMap([.. map.Entries.Where(e => e.Key != "effects")], map.Spot);
-        Add("Buff", Row(fields, CardNames.BuffFields, ("kind", kind)));
-        ReadLevels(kind, map["effects"], "BuffParamType", "BuffLevelUp", typeof(BattleDef.BuffDef), map.Spot);
-    }
-
-    private void ReadMagic(int kind, ContentNode node)
-    {
-        if (node is not ContentMap map)
-        {
-            Issues.Add(new ContentIssue(node.Spot, $"magic {kind} is a mapping"));
-            return;
-        }
-        var fields = new ContentMap([.. map.Entries.Where(e => e.Key != "levels")], map.Spot);
-        Add("Magic", Row(fields, CardNames.None, ("kind", kind)));
-        ReadLevels(kind, map["levels"], "MagicParamType", "MagicLevelUp", typeof(BattleDef.MagicLevelUpParamType), map.Spot);
-    }
-
-    // A parameter is a number that holds at every level, or [value at level 1, growth per level], which compounds
-    // and rounds to a whole number.
-    private void ReadLevels(int kind, ContentNode? node, string typeTable, string levelTable, Type names, SourceSpot? required)
-    {
-        if (node is null)
-        {
-            if (required is { } spot)
-            {
-                Issues.Add(new ContentIssue(spot, $"{kind} has no level values for {levelTable}"));
-            }
-            return;
-        }
-        if (node is not ContentMap map)
-        {
-            Issues.Add(new ContentIssue(node.Spot, "level values are a mapping from parameter names"));
-            return;
-        }
-        var types = new JsonArray();
-        var values = new List<Func<int, double>>();
-        foreach (var entry in map.Entries)
-        {
-            var type = CardNames.Resolve(names, entry.Key);
-            if (type is null)
-            {
-                Issues.Add(new ContentIssue(entry.KeySpot, $"\"{entry.Key}\" is no {names.Name}"));
-                continue;
-            }
-            var value = Leveled(entry.Value);
-            if (value is null)
-            {
-                Issues.Add(new ContentIssue(entry.Value.Spot, $"{entry.Key} is a number or [value at level 1, growth per level]"));
-                continue;
-            }
-            types.Add(type.Value);
-            values.Add(value);
-        }
-        Rows.Add(new TableRow(typeTable, new JsonObject { ["kind"] = kind, ["type_list"] = types }, map.Spot));
-        for (var level = 1; level <= MaxLevel; level++)
-        {
-            var list = new JsonArray([.. values.Select(v => (JsonNode)JsonValue.Create(v(level)))]);
-            Rows.Add(new TableRow(levelTable, new JsonObject { ["kind"] = kind, ["level"] = level, ["val_list"] = list }, map.Spot));
-        }
-    }
-
-    private static Func<int, double>? Leveled(ContentNode node)
-    {
-        if (Number(node) is { } fixedValue)
-        {
-            return _ => fixedValue;
-        }
-        if (node is ContentList { Items.Count: 2 } pair && Number(pair.Items[0]) is { } first && Number(pair.Items[1]) is { } growth)
-        {
-            return level => Math.Round(first * Math.Pow(1 + growth, level - 1), MidpointRounding.AwayFromZero);
-        }
-        return null;
-    }
-
-    // Below tables/ a file that maps table names to rows holds master rows; a sheet of the client's own
-    // (a plain list of rows) and a text table belong to the spreadsheet tables and are packed by them.
-    private static bool IsMasterTableFile(string path, ContentNode root) =>
-        path.StartsWith("tables/", StringComparison.Ordinal)
-        && !path.EndsWith(".texts.yaml", StringComparison.Ordinal)
-        && root is not ContentList;
-
-    private void ReadTables(ContentNode root)
-    {
-        if (root is not ContentMap map)
-        {
-            Issues.Add(new ContentIssue(root.Spot, "a table file maps table names to rows"));
-            return;
-        }
-        foreach (var entry in map.Entries)
-        {
-            if (entry.Value is not ContentList rows)
-            {
-                Issues.Add(new ContentIssue(entry.KeySpot, $"table {entry.Key} is a list of rows"));
-                continue;
-            }
-            foreach (var node in rows.Items)
-            {
-                ReadTableRow(entry.Key, node);
-            }
-        }
-    }
-
-    private void ReadTableRow(string table, ContentNode node)
-    {
-        if (node is not ContentMap map)
-        {
-            Issues.Add(new ContentIssue(node.Spot, "a row is a mapping"));
-            return;
-        }
-        if (map["levels"] is not ContentList { Items.Count: 2 } range || Number(range.Items[0]) is not { } from || Number(range.Items[1]) is not { } to)
-        {
-            Add(table, Row(map, CardNames.None));
-            return;
-        }
-        var fields = new ContentMap([.. map.Entries.Where(e => e.Key is not "levels" and not "grow")], map.Spot);
-        var grow = map["grow"] as ContentMap;
-        for (var level = (int)from; level <= (int)to; level++)
-        {
-            var row = Row(fields, CardNames.None, ("level", level));
-            if (row is null)
-            {
-                return;
-            }
-            foreach (var entry in grow?.Entries ?? [])
-            {
-                var rate = Number(entry.Value) ?? 0;
-                var first = row.Number(entry.Key);
-                row.Values[entry.Key] = Math.Round(first * Math.Pow(1 + rate, level - (int)from), MidpointRounding.AwayFromZero);
-            }
-            Add(table, row);
-        }
-    }
-
     private void AddQuestTwins()
     {
         var twins = Rows.Where(row => QuestTwins.ContainsKey(row.Table))
             .Select(row => row with { Table = QuestTwins[row.Table], Values = (JsonObject)row.Values.DeepClone() })
             .ToList();
         Rows.AddRange(twins);
-    }
-
-    private void Each(ContentNode node, Action<int, ContentNode> read)
-    {
-        if (node is not ContentMap map)
-        {
-            Issues.Add(new ContentIssue(node.Spot, "a section maps ids to entries"));
-            return;
-        }
-        foreach (var entry in map.Entries)
-        {
-            if (!int.TryParse(entry.Key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
-            {
-                Issues.Add(new ContentIssue(entry.KeySpot, $"\"{entry.Key}\" is no id"));
-                continue;
-            }
-            read(id, entry.Value);
-        }
     }
 
     private void Add(string table, TableRow? row)
@@ -411,83 +137,4 @@ public sealed class CardTables
             Rows.Add(row with { Table = table });
         }
     }
-
-    private int Missing(ContentMap map, string field)
-    {
-        Issues.Add(new ContentIssue(map.Spot, $"{field} is required"));
-        return 0;
-    }
-
-    // A mapping of fields; names of the table's enumerations become numbers, and a list of names becomes their flags.
-    /// <summary>
-    /// The hit flash of a bullet that names none: "{0}" becomes m on characters and towers and s on minions, "{1}" ar on
-    /// fliers and towers and gr on the ground.
-    /// </summary>
-    public const string DefaultHitEffect = "eff_bt_hit_{0}_{1}_00";
-
-    private static TableRow? WithHitEffect(TableRow? row)
-    {
-        if (row is not null && !row.Values.ContainsKey("effect_kind"))
-        {
-            row.Values["effect_kind"] = DefaultHitEffect;
-        }
-        return row;
-    }
-
-    private TableRow? Row(ContentNode node, IReadOnlyDictionary<string, Type> names, params (string Field, int Value)[] given)
-    {
-        if (node is not ContentMap map)
-        {
-            Issues.Add(new ContentIssue(node.Spot, "a row is a mapping"));
-            return null;
-        }
-        var values = new JsonObject();
-        foreach (var (field, value) in given)
-        {
-            values[field] = value;
-        }
-        foreach (var entry in map.Entries)
-        {
-            values[entry.Key] = names.TryGetValue(entry.Key, out var enumeration)
-                ? Named(entry, enumeration)
-                : Value(entry.Value);
-        }
-        return new TableRow("", values, map.Spot);
-    }
-
-    private JsonNode? Named(ContentEntry entry, Type enumeration)
-    {
-        var parts = entry.Value switch
-        {
-            ContentList list => list.Items.Select(item => item.Text ?? "").ToList(),
-            _ => [entry.Value.Text ?? ""],
-        };
-        var total = 0;
-        foreach (var part in parts)
-        {
-            if (CardNames.Resolve(enumeration, part) is { } value)
-            {
-                total |= value;
-            }
-            else
-            {
-                Issues.Add(new ContentIssue(entry.Value.Spot, $"\"{part}\" is no {enumeration.Name} ({entry.Key})"));
-            }
-        }
-        return total;
-    }
-
-    private static JsonNode? Value(ContentNode node) => node switch
-    {
-        ContentList list => new JsonArray([.. list.Items.Select(Value)]),
-        ContentMap map => new JsonObject(map.Entries.Select(e => KeyValuePair.Create(e.Key, Value(e.Value)))),
-        ContentScalar { Quoted: true } scalar => scalar.Value,
-        _ => Number(node) is { } number ? JsonValue.Create(number) : node.Text,
-    };
-
-    private static double? Number(ContentNode? node) =>
-        node is ContentScalar { Quoted: false } scalar
-        && double.TryParse(scalar.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
-            ? number
-            : null;
 }

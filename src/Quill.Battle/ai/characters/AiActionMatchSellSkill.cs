@@ -119,11 +119,7 @@ public sealed class AiActionMatchSellSkill : AiActionSkill
         {
             mUnit.ResetState();
         }
-        foreach (var buff in mBuffList)
-        {
-            buff.End();
-        }
-        mBuffList.Clear();
+        BuffFactory.EndAll(mBuffList);
         mUnit.SetSyncState(UnitSv.SyncState.Skill, false);
         mEndSkill = true;
         mTimer = 0f;

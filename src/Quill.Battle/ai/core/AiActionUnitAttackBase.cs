@@ -29,6 +29,15 @@ public abstract class AiActionUnitAttackBase : AiActionUnit
     public override void start()
     {
         base.start();
+        var counters = mUnit.mReferenceCounter;
+        counters.Freeze.OnCountDown += mAttackCancel;
+        counters.Stan.OnCountDown += mAttackCancel;
+        Restart();
+    }
+
+    /// <summary>Starts the attack over from its first frame at the unit's current target, leaving the hold counters' watch as it is.</summary>
+    protected void Restart()
+    {
         mTimer = 0f;
         mHitTime = mAiData.wait;
         mAttacked = false;
@@ -36,9 +45,6 @@ public abstract class AiActionUnitAttackBase : AiActionUnit
         mCheckEnd = true;
         mReserveTarget = mUnit.TargetObj;
         StartInsertSyncData();
-        var counters = mUnit.mReferenceCounter;
-        counters.Freeze.OnCountDown += mAttackCancel;
-        counters.Stan.OnCountDown += mAttackCancel;
         Start();
     }
 

@@ -5,15 +5,12 @@ namespace Quill.Net;
 /// replay checksum, the frame writer and the command log. The host is stepped by its owner, one fixed tick
 /// of <see cref="ServerDt"/> per <see cref="update"/>; it reads no wall clock and keeps nothing static.
 /// </summary>
-public abstract class ServerCommonBase
+public abstract partial class ServerCommonBase
 {
     public const int MatchingVersion = 1;
 
     /// <summary>The tick length: the single-precision value nearest to 1/30 s.</summary>
     public const float ServerDt = 1f / 30f;
-
-    /// <summary>The most entries one frame can carry: its count is one byte.</summary>
-    public const int MaxFrameEntries = byte.MaxValue;
 
     protected readonly List<ObjectSv>[] mObjects;
     protected readonly Timer.GlobalControl mTimerGlobalControl;
@@ -25,15 +22,10 @@ public abstract class ServerCommonBase
     protected float mSendInterval = 0.2f;
     protected bool mIsReplayCmd;
     protected ReplayCmd mReplayCmd = new();
-    protected readonly List<ObjectSv.SyncDataBase> mInsertedSyncDatas = [];
-    protected readonly FrameWriter mFrameWriter = new();
     protected Random mRandom = new(0);
 
     private readonly List<Action> mDeferredCommands = [];
     private bool mInTick;
-
-    // Every record image of this host passes through here; 64 KiB holds any record.
-    private readonly byte[] mImageBuffer = new byte[65536];
 
     protected ServerCommonBase(byte kindCount)
     {
@@ -83,32 +75,6 @@ public abstract class ServerCommonBase
     }
 
     /// <summary>Queues a copy of the record, stamped with the real clock, for the next frame.</summary>
-    /// <summary>
-    /// Puts every live object's whole record into the next frame. Frames carry only what changed, so a client that
-    /// comes into a battle under way (a player back after a cut or a restart, a watcher) has nothing of what stood
-    /// still until it gets these.
-    /// </summary>
-    public void insertAllSyncData()
-    {
-        foreach (var list in mObjects)
-        {
-            foreach (var obj in list)
-            {
-                if (!obj.mSyncData.isDestroy())
-                {
-                    insertSyncData(obj.mSyncData);
-                }
-            }
-        }
-    }
-
-    public void insertSyncData(ObjectSv.SyncDataBase record)
-    {
-        var copy = Serialize.CopyObject(record, mImageBuffer);
-        copy.mRealTime = new GameTime16bit(RealTime);
-        mInsertedSyncDatas.Add(copy);
-    }
-
     public int RndInt(int max)
     {
         var value = mRandom.Next(max);
@@ -293,97 +259,6 @@ public abstract class ServerCommonBase
                 obj.checkInsertSyncData();
             }
         }
-    }
-
-    /// <summary>Hands a finished, compressed frame on.</summary>
-    protected abstract void send(byte[] frame, int length);
-
-    /// <summary>
-    /// Writes the queued copies and then the live record of every object. A frame holds at most 255 entries:
-    /// queued copies are dropped first, newest first, since the live records that follow carry their state;
-    /// when the live records alone exceed 255 they are spread over as many frames as needed, all with the
-    /// same times, so that no object's record is lost.
-    /// </summary>
-    protected void writeFrame()
-    {
-        var now = RealTime;
-        var live = 0;
-        foreach (var list in mObjects)
-        {
-            live += list.Count;
-        }
-        var copies = 0;
-        foreach (var copy in mInsertedSyncDatas)
-        {
-            if (copy.mRealTime.t != now)
-            {
-                copies++;
-            }
-        }
-        var room = Math.Max(0, MaxFrameEntries - live);
-        var copiesToWrite = Math.Min(copies, room);
-
-        var stamp = new GameTime16bit(now);
-        var countAt = StartFrame();
-        var entries = 0;
-        foreach (var copy in mInsertedSyncDatas)
-        {
-            if (copiesToWrite == 0)
-            {
-                break;
-            }
-            if (copy.mRealTime.t == now)
-            {
-                continue;
-            }
-            writeData(copy);
-            entries++;
-            copiesToWrite--;
-        }
-        mInsertedSyncDatas.Clear();
-        foreach (var list in mObjects)
-        {
-            foreach (var obj in list)
-            {
-                if (entries == MaxFrameEntries)
-                {
-                    EndFrame(countAt, entries);
-                    countAt = StartFrame();
-                    entries = 0;
-                }
-                if (obj.mSyncData.mRealTime.mTime16 == 0)
-                {
-                    obj.mSyncData.mRealTime = stamp;
-                }
-                writeData(obj.mSyncData);
-                entries++;
-            }
-        }
-        EndFrame(countAt, entries);
-    }
-
-    private int StartFrame()
-    {
-        mFrameWriter.Reset();
-        mFrameWriter.WriteSingle(RealTime);
-        mFrameWriter.WriteSingle(GameTime);
-        var countAt = mFrameWriter.Length;
-        mFrameWriter.WriteByte(0);
-        return countAt;
-    }
-
-    private void EndFrame(int countAt, int entries)
-    {
-        mFrameWriter.PatchByte(countAt, (byte)entries);
-        send(mFrameWriter.Buffer, mFrameWriter.Length);
-    }
-
-    private void writeData(ObjectSv.SyncDataBase record)
-    {
-        mFrameWriter.WriteUInt16(record.mUid);
-        mFrameWriter.WriteUInt16((ushort)mFrameWriter.RecordSize(record));
-        mFrameWriter.WriteByte((byte)record.mType);
-        mFrameWriter.WriteRecord(record);
     }
 
     private void DropDestroyedObjects()

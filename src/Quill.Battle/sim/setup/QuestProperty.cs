@@ -2,6 +2,3 @@ namespace Quill.Net;
 
 /// <summary>The time, ink and draw settings of a scripted quest battle.</summary>
 public sealed record QuestProperty(int mDuration, bool mHasSuddenDeath, int mInkBonusTime, int mStartInk, bool IsFreezeDraw);
-
-/// <summary>One card of a quest's scripted deck.</summary>
-public readonly record struct QuestDeckCard(int BaseID, int Level);

@@ -106,11 +106,7 @@ public sealed class HeidiYagiUltraSkillSv : CasterUltraSkillSv
 
     private void EndBuffs()
     {
-        foreach (var buff in mBuffList)
-        {
-            buff.End();
-        }
-        mBuffList.Clear();
+        BuffFactory.EndAll(mBuffList);
     }
 
     private void End()

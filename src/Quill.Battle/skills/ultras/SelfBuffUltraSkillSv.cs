@@ -73,11 +73,7 @@ public abstract class SelfBuffUltraSkillSv : CasterUltraSkillSv
                 // A caster that died before its motion was over still ends the side's skill.
                 FinishCasterSkill();
                 setDestroy();
-                foreach (var buff in mBuffList)
-                {
-                    buff.End();
-                }
-                mBuffList.Clear();
+                BuffFactory.EndAll(mBuffList);
                 mCaster.SpecialSkillMode?.End();
                 mSequence = Sequence.None;
                 break;

@@ -10,6 +10,16 @@ public static class BuffFactory
     private const int IgnoreUnit = (int)BattleDef.BattleUnitAttr.IgnoreUnit;
     private const int Building = (int)BattleDef.BattleUnitAttr.Building;
 
+    /// <summary>Ends every buff that <see cref="Create"/> made for one effect and empties the list.</summary>
+    public static void EndAll(List<BuffSv> buffs)
+    {
+        foreach (var buff in buffs)
+        {
+            buff.End();
+        }
+        buffs.Clear();
+    }
+
     /// <summary>
     /// Puts buff id <paramref name="uid"/> from <paramref name="fromUnit"/> on <paramref name="targetUnit"/> for side
     /// <paramref name="pid"/>, at the source's level; the buffs made, possibly none.

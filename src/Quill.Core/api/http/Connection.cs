@@ -1,8 +1,6 @@
 using System.IO.Compression;
 using System.Net;
 using System.Net.Security;
-using System.Security.Cryptography;
-using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
 namespace DAXFW.Http;
@@ -12,7 +10,7 @@ namespace DAXFW.Http;
 /// has a key, and the reply read off the main thread in 64 KiB chunks and inflated when it is gzip data. The main
 /// thread polls <see cref="IsBusy"/>, then reads <see cref="IsError"/> and <see cref="Bytes"/>.
 /// </summary>
-public sealed class Connection : IDisposable
+public sealed partial class Connection : IDisposable
 {
     public const int BUFFER_SIZE = 65536;
 
@@ -56,15 +54,6 @@ public sealed class Connection : IDisposable
 
     /// <summary>The reply body, inflated, after success.</summary>
     public byte[]? Bytes => bytes;
-
-    /// <summary>The texts that sign a scrambled request; the shipped values unless the game loaded others.</summary>
-    public static KeySettings Keys { get; set; } = KeySettings.Standard;
-
-    /// <summary>
-    /// The one server certificate accepted, by its SHA-256 fingerprint, or none for the standard validation of chain
-    /// and host name. A change reaches the next new TLS connection.
-    /// </summary>
-    public static string? TrustedFingerprint { get; set; }
 
     /// <summary>
     /// The one "host:port" that requests may go to, or none for any: nothing leaves the machine but requests to the
@@ -112,69 +101,6 @@ public sealed class Connection : IDisposable
                 return cookies ??= new CookieContainer();
         }
     }
-
-    /// <summary>The SHA-256 fingerprint of a certificate as the command line shows it: upper-case hexadecimal.</summary>
-    public static string Fingerprint(X509Certificate certificate) => Convert.ToHexString(SHA256.HashData(certificate.GetRawCertData()));
-
-    /// <summary>Appends one escaped pair to the form string.</summary>
-    public void AddField(string name, string? value)
-    {
-        var pair = Escape(name) + "=" + Escape(value);
-        Fields = string.IsNullOrEmpty(Fields) ? pair : Fields + "&" + pair;
-    }
-
-    /// <summary>
-    /// The escaping of form names and values, by UTF-8 byte: a space becomes "+", a control, non-ASCII or reserved
-    /// byte becomes "%" and two lower-case digits, every other byte stays.
-    /// </summary>
-    public static string Escape(string? text)
-    {
-        if (string.IsNullOrEmpty(text))
-            return "";
-        var result = new StringBuilder(text.Length);
-        foreach (var b in Encoding.UTF8.GetBytes(text))
-        {
-            if (b == (byte)' ')
-                result.Append('+');
-            else if (b < 0x20 || b > 0x7E || Reserved.Contains((char)b))
-                result.Append('%').Append(b.ToString("x2", System.Globalization.CultureInfo.InvariantCulture));
-            else
-                result.Append((char)b);
-        }
-        return result.ToString();
-    }
-
-    private const string Reserved = "@&;:<>=?\"'/\\!#%+$,{}|^[]`";
-
-    /// <summary>The scrambled and signed value sent as "param": head, scrambled form and signature, all in hexadecimal.</summary>
-    public string Encrypt(string text) => Encrypt(text, EncryptKey, Keys);
-
-    public static string Encrypt(string text, string key, KeySettings keys)
-    {
-        var plain = Encoding.ASCII.GetBytes(text);
-        var digest = MD5.HashData(plain);
-        var head = digest.AsSpan(0, 4);
-        var stream = MD5.HashData(head);
-        var result = new StringBuilder(8 + plain.Length * 2 + 32);
-        result.Append(Convert.ToHexStringLower(head));
-        for (var i = 0; i < plain.Length; i++)
-            result.Append(((byte)(plain[i] ^ stream[i % 16])).ToString("x2", System.Globalization.CultureInfo.InvariantCulture));
-        result.Append(Signature(text, key, keys));
-        return result.ToString();
-    }
-
-    /// <summary>The signature of a form string under a key: the MD5 of the text, seven characters of the padded key and the suffix.</summary>
-    public static string Signature(string text, string key, KeySettings keys)
-    {
-        var padded = key + keys.Pad;
-        return GetMD5String(text + padded.Substring(2, 7) + keys.Suffix);
-    }
-
-    public static byte[] GetMD5Value(string text) => MD5.HashData(Encoding.UTF8.GetBytes(text));
-
-    public static byte[] GetMD5Value(byte[] data) => MD5.HashData(data);
-
-    public static string GetMD5String(string text) => Convert.ToHexStringLower(GetMD5Value(text));
 
     /// <summary>Starts the exchange; its end shows in the flags and, when given, in the completion callback.</summary>
     public void Request(string url, Action<bool, byte[]?>? callback, bool keepAlive)
@@ -255,23 +181,6 @@ public sealed class Connection : IDisposable
             return client = new HttpClient(transport?.Invoke(handler) ?? handler) { Timeout = Timeout.InfiniteTimeSpan };
         }
     }
-
-    /// <summary>The certificate check of every request, for other connections to the same server (the room server's).</summary>
-    public static bool AcceptsCertificate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors) =>
-        Validate(sender, certificate, chain, errors);
-
-    // With a fingerprint given, exactly that certificate passes, whatever its chain; without one, the standard checks decide.
-    private static bool Validate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
-    {
-        var trusted = TrustedFingerprint;
-        if (trusted is null)
-            return errors == SslPolicyErrors.None;
-        return certificate is not null && string.Equals(Fingerprint(certificate), NormalFingerprint(trusted), StringComparison.Ordinal);
-    }
-
-    /// <summary>A fingerprint as a person may type it (colons, spaces, any case) in the form <see cref="Fingerprint"/> gives.</summary>
-    public static string NormalFingerprint(string text) =>
-        new string([.. text.Where(Uri.IsHexDigit)]).ToUpperInvariant();
 
     private async Task ExchangeAsync(HttpClient http, HttpRequestMessage message, CancellationToken token)
     {

@@ -48,10 +48,9 @@ public class HostTests
         Parallel.For(0, parallel.Length, i => parallel[i] = Run(17, 900).Sink.Frames);
         foreach (var frames in parallel)
         {
-            Assert.Equal(alone.Count, frames.Count);
-            Assert.True(alone.Zip(frames).All(p => p.First.AsSpan().SequenceEqual(p.Second)));
+            Assert.True(RecordingSink.SameFrames(alone, frames));
         }
-        Assert.False(alone.Zip(Run(18, 900).Sink.Frames).All(p => p.First.AsSpan().SequenceEqual(p.Second)));
+        Assert.False(RecordingSink.SameFrames(alone, Run(18, 900).Sink.Frames));
     }
 
     [Fact]
@@ -61,8 +60,7 @@ public class HostTests
         var (replayed, replaySink) = Run(5, 900, live.ReplayLog);
         Assert.NotEmpty(live.ReplayLog.mGameData.mCmds);
         Assert.Equal(live.ReplayLog.Checksum.sum(), replayed.ReplayLog.Checksum.sum());
-        Assert.Equal(liveSink.Frames.Count, replaySink.Frames.Count);
-        Assert.True(liveSink.Frames.Zip(replaySink.Frames).All(p => p.First.AsSpan().SequenceEqual(p.Second)));
+        Assert.True(RecordingSink.SameFrames(liveSink.Frames, replaySink.Frames));
         Assert.Single(replaySink.Emotions);
     }
 
@@ -93,7 +91,7 @@ public class HostTests
         var (live, liveSink) = Play(null);
         var (_, replaySink) = Play(live.ReplayLog);
         Assert.True(live.ReplayLog.mGameData.mCmds.Count > 5);
-        Assert.True(liveSink.Frames.Zip(replaySink.Frames).All(p => p.First.AsSpan().SequenceEqual(p.Second)));
+        Assert.True(RecordingSink.SameFrames(liveSink.Frames, replaySink.Frames));
     }
 
     [Fact]

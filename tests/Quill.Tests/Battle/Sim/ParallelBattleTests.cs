@@ -48,19 +48,11 @@ public class ParallelBattleTests
         return (sink.Frames, host);
     }
 
-    private static bool Same(List<byte[]> a, List<byte[]> b) => a.Count == b.Count && a.Zip(b).All(p => p.First.AsSpan().SequenceEqual(p.Second));
-
     [Fact]
     public void Battles_at_once_on_several_threads_give_the_frames_each_gives_alone()
     {
-        var alone = Enumerable.Range(0, 4).Select(seed => Play(seed).Frames).ToList();
-        var together = new List<byte[]>[12];
-        Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 6 }, i => together[i] = Play(i % 4).Frames);
-        for (var i = 0; i < together.Length; i++)
-        {
-            Assert.True(Same(alone[i % 4], together[i]), $"battle {i % 4} gave other frames on a thread of its own");
-        }
-        Assert.Contains(alone[0], f => Serialize.Decompress(f).Length > 200);
+        var alone = SimFixture.AssertSameFramesOnThreads(4, 3, seed => Play(seed));
+        Assert.Contains(alone[0].Frames, f => Serialize.Decompress(f).Length > 200);
     }
 
     [Fact]
@@ -69,7 +61,7 @@ public class ParallelBattleTests
         var (frames, live) = Play(7);
         Assert.True(live.GetObjects(ObjectType.Unit).Count > 0 || live.ReplayLog.mGameData.mCmds.Count > 10);
         var (replayed, _) = Play(7, live.ReplayLog.serialize());
-        Assert.True(Same(frames, replayed));
+        Assert.True(RecordingSink.SameFrames(frames, replayed));
     }
 
     // Both sides are played by the matching CPU, which uses its leader's ultra skill once a tower has fallen; side 0
@@ -107,15 +99,8 @@ public class ParallelBattleTests
     [Fact]
     public void Cpu_battles_with_skills_at_once_on_several_threads_give_the_frames_each_gives_alone()
     {
-        var battles = Enumerable.Range(0, 3).Select(PlayWithSkills).ToList();
-        var alone = battles.Select(b => b.Frames).ToList();
-        var together = new List<byte[]>[9];
-        Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 6 }, i => together[i] = PlayWithSkills(i % 3).Frames);
-        for (var i = 0; i < together.Length; i++)
-        {
-            Assert.True(Same(alone[i % 3], together[i]), $"battle {i % 3} gave other frames on a thread of its own");
-        }
-        Assert.Contains(alone[0], f => Serialize.Decompress(f).Length > 200);
+        var battles = SimFixture.AssertSameFramesOnThreads(3, 3, PlayWithSkills);
+        Assert.Contains(battles[0].Frames, f => Serialize.Decompress(f).Length > 200);
         var commands = battles.SelectMany(b => b.Host.ReplayLog.mGameData.mCmds).ToList();
         Assert.Contains(commands, c => c.mPid == 1 && c.mCmdType == (byte)ReplayCmd.CmdType.AddObject);
         Assert.Contains(commands, c => c.mCmdType == (byte)ReplayCmd.CmdType.InvokeSkill);

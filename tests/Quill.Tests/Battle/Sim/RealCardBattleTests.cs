@@ -50,18 +50,10 @@ public class RealCardBattleTests
         return (sink.Frames, host);
     }
 
-    private static bool Same(List<byte[]> a, List<byte[]> b) => a.Count == b.Count && a.Zip(b).All(p => p.First.AsSpan().SequenceEqual(p.Second));
-
     [Fact]
     public void Battles_at_once_on_several_threads_give_the_frames_each_gives_alone()
     {
-        var alone = Enumerable.Range(0, 3).Select(seed => Play(seed).Frames).ToList();
-        var together = new List<byte[]>[9];
-        Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 6 }, i => together[i] = Play(i % 3).Frames);
-        for (var i = 0; i < together.Length; i++)
-        {
-            Assert.True(Same(alone[i % 3], together[i]), $"battle {i % 3} gave other frames on a thread of its own");
-        }
+        SimFixture.AssertSameFramesOnThreads(3, 3, seed => Play(seed));
     }
 
     [Fact]
@@ -70,6 +62,6 @@ public class RealCardBattleTests
         var (frames, live) = Play(5);
         Assert.Contains(live.ReplayLog.mGameData.mCmds, c => c.mPid == 1 && c.mCmdType == (byte)ReplayCmd.CmdType.AddObject);
         var (replayed, _) = Play(5, live.ReplayLog.serialize());
-        Assert.True(Same(frames, replayed));
+        Assert.True(RecordingSink.SameFrames(frames, replayed));
     }
 }

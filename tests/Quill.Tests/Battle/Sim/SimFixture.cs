@@ -3,7 +3,7 @@ using Quill.Util;
 
 namespace Quill.Tests.Battle.Sim;
 
-/// <summary>A small master data set, a recording sink and a stand-in for the units subsystem's objects.</summary>
+/// <summary>A small master data set and a host over it, with the objects of <see cref="TestObjects"/>.</summary>
 internal static class SimFixture
 {
     private static readonly Lazy<MasterDataView> mTables = new(Load);
@@ -49,87 +49,20 @@ internal static class SimFixture
 
     public static ServerCommon Host(BattleSetup setup, RecordingSink sink, TestObjects? objects = null) =>
         new(Tables, setup, sink, objects ?? new TestObjects());
-}
 
-/// <summary>Keeps every frame, emote and end the host sends.</summary>
-internal sealed class RecordingSink : IBattleSink
-{
-    public List<byte[]> Frames { get; } = [];
-
-    public List<(int Pid, int Type, int No)> Emotions { get; } = [];
-
-    public BattleEnd? End { get; private set; }
-
-    public void OnFrame(byte[] frame) => Frames.Add(frame);
-
-    public void OnEmotion(int pid, int type, int no) => Emotions.Add((pid, type, no));
-
-    public List<ushort> TargetArrows { get; } = [];
-
-    public void OnTargetArrow(ushort uid) => TargetArrows.Add(uid);
-
-    public void OnEndBattle(BattleEnd end) => End = end;
-}
-
-/// <summary>A plain object with a header-only record, standing in for towers and deployed units.</summary>
-internal sealed class TestObject : ObjectSv
-{
-    public TestObject(ServerCommon server, int pid, ObjectType type)
-        : base(server)
+    /// <summary>
+    /// Plays every seed alone, then each <paramref name="runs"/> times over at once on six threads, and asserts that
+    /// every run sends the frames its seed sent alone; the lone battles.
+    /// </summary>
+    public static List<(List<byte[]> Frames, ServerCommon Host)> AssertSameFramesOnThreads(int seeds, int runs, Func<int, (List<byte[]> Frames, ServerCommon Host)> play)
     {
-        mSyncData = new SyncDataBase { mUid = server.nextUid(), mPid = (byte)pid, mType = type };
-        server.addObject(this);
-    }
-}
-
-internal sealed class TestObjects : IBattleObjectFactory
-{
-    public List<DeployManager.Data> Deployed { get; } = [];
-
-    public List<(ObjectSv Tower, byte BuffId)> Buffs { get; } = [];
-
-    public ObjectSv? CreateDeployed(ServerCommon server, DeployManager.Data entry)
-    {
-        Deployed.Add(entry);
-        return new TestObject(server, entry.mPid, ObjectType.Unit);
-    }
-
-    public ObjectSv CreateTower(ServerCommon server, int pid, Vector3s pos, int towerType, int towerKind, int level, ushort hp, ushort maxHp)
-    {
-        var tower = new TestObject(server, pid, ObjectType.Tower);
-        Kings[tower] = towerType == 1;
-        return tower;
-    }
-
-    public Dictionary<ObjectSv, bool> Kings { get; } = [];
-
-    public bool IsKingTower(ObjectSv tower) => Kings[tower];
-
-    public void GiveBuff(ServerCommon server, int pid, byte buffId, ObjectSv source, ObjectSv target) => Buffs.Add((target, buffId));
-}
-
-/// <summary>Plays side 1 from inside the tick, as the CPU and quest scripts do.</summary>
-internal sealed class InTickCommander : ObjectSv
-{
-    private int mTicks;
-
-    public InTickCommander(ServerCommon server)
-        : base(server)
-    {
-        mSyncData = new SyncDataBase { mUid = server.nextUid(), mPid = 1, mType = ObjectType.Object };
-        server.addObject(this);
-    }
-
-    public override void update()
-    {
-        var player = mServer.Players[1]!;
-        if (!mServer.IsPausedGame && ++mTicks % 37 == 0)
+        var alone = Enumerable.Range(0, seeds).Select(play).ToList();
+        var together = new List<byte[]>[seeds * runs];
+        Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 6 }, i => together[i] = play(i % seeds).Frames);
+        for (var i = 0; i < together.Length; i++)
         {
-            var slot = Array.FindIndex(player.Data.mSlotCardIds, id => id != 0 && SimFixture.Tables.mCardBaseDic[id].cost <= player.Ink);
-            if (slot >= 0)
-            {
-                mServer.cmdAddObject(1, slot, 420 + mTicks % 100);
-            }
+            Assert.True(RecordingSink.SameFrames(alone[i % seeds].Frames, together[i]), $"battle {i % seeds} gave other frames on a thread of its own");
         }
+        return alone;
     }
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using DAXFW.Common.Json;
 using DAXFW.Http;
+using Quill.Tests.Core.Json;
 using Type = System.Type;
 
 namespace Quill.Tests.Core.Api;
@@ -18,7 +19,7 @@ public class RecordRoundTripTests
     public void SurvivesWriterAndReader(string typeName)
     {
         var type = typeof(Response).Assembly.GetType(typeName)!;
-        var original = new Filler().Make(type, depth: 0);
+        var original = new RecordFiller().Make(type);
         string json = Records.ToJson(original);
 
         var back = Records.Read(type, new Reader(json));
@@ -71,46 +72,5 @@ public class RecordRoundTripTests
         }
         foreach (var field in FieldsOf(type))
             AssertSame(field.GetValue(expected), field.GetValue(actual), $"{path}.{field.Name}");
-    }
-
-    /// <summary>Fills every field with a value no other field has: numbers beyond 32 bits for 64-bit fields, texts that need escapes.</summary>
-    private sealed class Filler
-    {
-        private int next = 1;
-
-        public object Make(Type type, int depth)
-        {
-            var record = Activator.CreateInstance(type)!;
-            foreach (var field in FieldsOf(type))
-                field.SetValue(record, Value(field.FieldType, depth));
-            return record;
-        }
-
-        private object Value(Type type, int depth)
-        {
-            int n = next++;
-            if (type == typeof(int))
-                return n % 2 == 0 ? n : -n;
-            if (type == typeof(long))
-                return (1L << 40) + n;
-            if (type == typeof(float))
-                return n + 0.25f;
-            if (type == typeof(double))
-                return n + 0.125;
-            if (type == typeof(bool))
-                return true;
-            if (type == typeof(string))
-                return $"v{n} \"é\\/\n\u0001";
-            if (type.IsArray)
-            {
-                var element = type.GetElementType()!;
-                var array = Array.CreateInstance(element, 2);
-                for (int i = 0; i < 2; i++)
-                    array.SetValue(Value(element, depth + 1), i);
-                return array;
-            }
-            Assert.True(depth < 8, $"{type} nests too deeply to fill");
-            return Make(type, depth + 1);
-        }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using DAXFW.Common.Json;
 using HttpRequest.mst;
+using Quill.Tests.Core.Json;
 using Type = System.Type;
 
 namespace Quill.Tests.Core.MasterData;
@@ -19,7 +20,7 @@ public class MasterRecordRoundTripTests
     public void SurvivesTheWriterTheReaderAndTheTree(string name)
     {
         var type = MasterRecords.Single(t => t.Name == name);
-        var json = Records.ToJson(Fill(type, new Counter()));
+        var json = Records.ToJson(new RecordFiller().Make(type));
 
         Assert.Equal(json, Records.ToJson(Records.Read(type, new Reader(json))));
         Assert.Equal(json, Records.ToJson(Data.ToObject(Data.Parse(json), type)!));
@@ -49,52 +50,5 @@ public class MasterRecordRoundTripTests
         {
             CultureInfo.CurrentCulture = culture;
         }
-    }
-
-    private sealed class Counter
-    {
-        public int Next = 1;
-    }
-
-    private static object Fill(Type type, Counter counter)
-    {
-        var record = Activator.CreateInstance(type)!;
-        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
-        {
-            field.SetValue(record, Value(field.FieldType, counter));
-        }
-        return record;
-    }
-
-    private static object Value(Type type, Counter counter)
-    {
-        var n = counter.Next++;
-        if (type == typeof(int))
-        {
-            return n % 2 == 0 ? n : -n;
-        }
-        if (type == typeof(long))
-        {
-            return (1L << 40) + n;
-        }
-        if (type == typeof(float))
-        {
-            return n + 0.25f;
-        }
-        if (type == typeof(string))
-        {
-            return $"v{n} \"é\n";
-        }
-        if (type.IsArray)
-        {
-            var element = type.GetElementType()!;
-            var array = Array.CreateInstance(element, 2);
-            for (var i = 0; i < 2; i++)
-            {
-                array.SetValue(Value(element, counter), i);
-            }
-            return array;
-        }
-        return Fill(type, counter);
     }
 }

@@ -37,10 +37,6 @@ public sealed class AiActionRingMajinAttack(AiManager manager, UnitSv unit, Unit
     protected override void End()
     {
         mUnit.mReferenceCounter.ResistReverseLineMove.CountDown();
-        foreach (var buff in mBuffs)
-        {
-            buff.End();
-        }
-        mBuffs.Clear();
+        BuffFactory.EndAll(mBuffs);
     }
 }

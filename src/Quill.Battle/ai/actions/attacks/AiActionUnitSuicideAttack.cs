@@ -66,11 +66,7 @@ public sealed class AiActionUnitSuicideAttack(AiManager manager, UnitSv unit, Un
     protected override void End()
     {
         mUnit.mReferenceCounter.ResistReverseLineMove.CountDown();
-        foreach (var buff in mBuffs)
-        {
-            buff.End();
-        }
-        mBuffs.Clear();
+        BuffFactory.EndAll(mBuffs);
         mBullet = null;
         if (mThrown && mUnit.Data.mHp > 0)
         {

@@ -154,16 +154,6 @@ public sealed class AiActionMonkeyKingSubAttack(AiManager manager, UnitSv unit, 
         }
     }
 
-    // A stun or freeze ending starts the attack over, with the hold counters' watch left as it is.
-    protected override void AttackCancel(int count)
-    {
-        mTimer = 0f;
-        mHitTime = mAiData.wait;
-        mAttacked = false;
-        mEndTime = mAiData.end_time;
-        mCheckEnd = true;
-        mReserveTarget = mUnit.TargetObj;
-        StartInsertSyncData();
-        Start();
-    }
+    /// <summary>A clone does not look for someone in reach when a stun or freeze ends: it starts its attack over.</summary>
+    protected override void AttackCancel(int count) => Restart();
 }

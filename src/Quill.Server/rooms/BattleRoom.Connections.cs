@@ -1,0 +1,196 @@
+using Quill.Net;
+
+namespace Quill.Server.Rooms;
+
+/// <summary>
+/// The room's connections: members seated by their account and authenticated, watchers, and the commands and
+/// emotes they send, each within its budget.
+/// </summary>
+public sealed partial class BattleRoom
+{
+    // Commands a second one connection may send; a flood beyond it is dropped.
+    private const int CommandsPerSecond = 20;
+
+    public RoomSeat? SeatOf(long userId) => Seats.FirstOrDefault(s => s.UserId == userId);
+
+    /// <summary>Seats the connection of a member (replacing an older one of the same account) or lets a watcher in.</summary>
+    public bool Join(long userId, IRoomClient client, bool watch)
+    {
+        lock (gate)
+        {
+            if (SeatOf(userId) is { } seat)
+            {
+                if (members[seat.Side] is { } old && old.ConnectionId != client.ConnectionId)
+                {
+                    old.Abort();
+                }
+                members[seat.Side] = client;
+                SendWholeState();
+                return true;
+            }
+            if (watch && Started && !Ended && !VsCpu)
+            {
+                watchers.Add(client);
+                SendWholeState();
+                return true;
+            }
+            return false;
+        }
+    }
+
+    // A connection that comes into a battle under way gets every object's whole record in the next frame.
+    private void SendWholeState()
+    {
+        if (Started && !Ended)
+        {
+            commands.Enqueue(h => h.insertAllSyncData());
+        }
+    }
+
+    public void Leave(string connectionId, long nowMs)
+    {
+        lock (gate)
+        {
+            for (var i = 0; i < members.Length; i++)
+            {
+                if (members[i]?.ConnectionId == connectionId)
+                {
+                    members[i] = null;
+                    LastChangeMs = nowMs;
+                }
+            }
+            watchers.RemoveAll(w => w.ConnectionId == connectionId);
+            addedConnections.Remove(connectionId);
+        }
+    }
+
+    public bool Holds(string connectionId)
+    {
+        lock (gate)
+        {
+            return members.Any(m => m?.ConnectionId == connectionId) || watchers.Any(w => w.ConnectionId == connectionId);
+        }
+    }
+
+    /// <summary>The side of a seated connection, or -1 for a watcher or a stranger.</summary>
+    public int SideOf(string connectionId)
+    {
+        lock (gate)
+        {
+            return Array.FindIndex(members, m => m?.ConnectionId == connectionId);
+        }
+    }
+
+    /// <summary>The member's authentication: answered with 1, and the match announced once every seat has come.</summary>
+    public void Auth(string connectionId, long pvpPlayerId, long nowMs)
+    {
+        IRoomClient[] announce;
+        lock (gate)
+        {
+            var side = Array.FindIndex(members, m => m?.ConnectionId == connectionId);
+            if (side < 0 || Seats[side].BattleId != pvpPlayerId || Ended)
+            {
+                return;
+            }
+            authed[side] = true;
+            members[side]!.Send("cmdAuthResponse", 1);
+            if (Matched)
+            {
+                members[side]!.Send("cmdPlayerMatched");
+                return;
+            }
+            if (!authed.All(a => a))
+            {
+                return;
+            }
+            Matched = true;
+            LastChangeMs = nowMs;
+            announce = [.. members.OfType<IRoomClient>()];
+        }
+        foreach (var member in announce)
+        {
+            member.Send("cmdPlayerMatched");
+        }
+        if (!VsCpu && registry.ClockRooms)
+        {
+            registry.Clock.Add(this);
+        }
+    }
+
+    public void Ping(string connectionId, int side)
+    {
+        lock (gate)
+        {
+            if (side >= 0 && members[side] is { } member && member.ConnectionId == connectionId)
+            {
+                member.Send("cmdPing", Seats[side].BattleId);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A command of a seated connection, for its own side; a watcher's, a stranger's or one beyond the connection's
+    /// budget is dropped. It runs on the room's own thread before the next tick.
+    /// </summary>
+    public void Command(string connectionId, Action<ServerCommon, int> command)
+    {
+        var side = SideOf(connectionId);
+        if (side < 0 || !WithinBudget(connectionId))
+        {
+            return;
+        }
+        commands.Enqueue(h => command(h, side));
+    }
+
+    /// <summary>An emote after the battle is decided goes straight to the room, from the sender's own side.</summary>
+    public void RelayAfterEnd(string connectionId, int type, int no)
+    {
+        var side = SideOf(connectionId);
+        if (side < 0 || !Ended || !WithinBudget(connectionId))
+        {
+            return;
+        }
+        IRoomClient[] targets;
+        lock (gate)
+        {
+            targets = [.. members.OfType<IRoomClient>(), .. watchers];
+        }
+        foreach (var target in targets)
+        {
+            target.Send("cmdEmotion", side, type, no);
+        }
+    }
+
+    /// <summary>
+    /// A member's battle client is ready for frames. A game restarted into its battle is seated while it is still
+    /// loading the battle, so the whole records sent then are lost to it: it gets them again now, once a connection.
+    /// </summary>
+    public void AddClient(string connectionId)
+    {
+        lock (gate)
+        {
+            var side = Array.FindIndex(members, m => m?.ConnectionId == connectionId);
+            if (side < 0)
+            {
+                return;
+            }
+            added[side] = true;
+            if (addedConnections.Add(connectionId))
+            {
+                SendWholeState();
+            }
+        }
+    }
+
+    private bool WithinBudget(string connectionId)
+    {
+        var second = Environment.TickCount64 / 1000;
+        lock (gate)
+        {
+            var (at, count) = budget.GetValueOrDefault(connectionId);
+            count = at == second ? count + 1 : 1;
+            budget[connectionId] = (second, count);
+            return count <= CommandsPerSecond;
+        }
+    }
+}
