@@ -10,8 +10,6 @@ namespace Quill.Journeys;
 /// </summary>
 public class WindowTapJourney
 {
-    private const string Profile = "journey";
-
     // The story dialog's name field in the 1334 x 750 window: where it is tapped, and the ends of its text line inside
     // its frame.
     private const int FieldX = 340;
@@ -26,14 +24,7 @@ public class WindowTapJourney
         Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
         using var display = XvfbDisplay.Start(1600, 900);
         var data = Directory.CreateTempSubdirectory("quill-journey-data-").FullName;
-        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data, "--profile", Profile, "--scene", "Showcase"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.Environment["DISPLAY"] = display.Name;
-        using var game = Process.Start(info)!;
+        using var game = DesktopJourney.StartShowcase(display, data);
         var errors = GameOutput.CollectErrors(game);
         string Errors()
         {
@@ -47,7 +38,7 @@ public class WindowTapJourney
             var window = DesktopJourney.WaitForWindow(display, game, Errors);
             var (left, top) = DesktopJourney.Origin(display, window);
             // The field is drawn once the content is loaded, which a busy machine slows down.
-            Assert.True(Until(() => Light(display, left + FieldX + 250, top + FieldY), TimeSpan.FromSeconds(60)), "the name field never showed");
+            Assert.True(DesktopJourney.Until(() => Light(display, left + FieldX + 250, top + FieldY), TimeSpan.FromSeconds(60)), "the name field never showed");
             Thread.Sleep(1000);
             display.XDoTool($"mousemove {left + FieldX} {top + FieldY}");
             Thread.Sleep(500);
@@ -145,19 +136,5 @@ public class WindowTapJourney
             Thread.Sleep(100);
         }
         return end;
-    }
-
-    private static bool Until(Func<bool> condition, TimeSpan patience)
-    {
-        var end = DateTime.UtcNow + patience;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > end)
-            {
-                return false;
-            }
-            Thread.Sleep(250);
-        }
-        return true;
     }
 }
