@@ -15,23 +15,8 @@ namespace Quill.Platform;
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
-    private static readonly (KeyboardKey From, Key To)[] sKeys =
-    [
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Tab, Key.Tab),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
-        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
-        (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
-        (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
-        (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
-        (KeyboardKey.A, Key.A), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X), (KeyboardKey.Z, Key.Z),
-        (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F4, Key.F4),
-        (KeyboardKey.F5, Key.F5), (KeyboardKey.F6, Key.F6), (KeyboardKey.F7, Key.F7), (KeyboardKey.F8, Key.F8),
-        (KeyboardKey.F9, Key.F9), (KeyboardKey.F10, Key.F10), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
-    ];
-
-    private static readonly HashSet<KeyboardKey> sRepeating = [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down];
+    // The window's events as they came, when its callbacks could be set; null reads the polled state.
+    private readonly WindowInputQueue? mEvents;
 
     private RaylibHost(Runtime runtime, WindowThread owner)
     {
@@ -43,6 +28,16 @@ public sealed class RaylibHost : IDisposable
         if (Audio is not null)
         {
             AudioSystem.Of(runtime).Device = Audio;
+        }
+        var pointer = Raylib.GetMousePosition();
+        var events = new WindowInputQueue(pointer);
+        if (WindowEventHooks.TryInstall(events, out var why))
+        {
+            mEvents = events;
+        }
+        else
+        {
+            Log.Warning($"the window's input is read once a frame, so a tap shorter than a frame can be lost: {why}");
         }
     }
 
@@ -134,8 +129,8 @@ public sealed class RaylibHost : IDisposable
             Runtime.SetPaused(Raylib.IsWindowMinimized());
             ReportInput();
             Runtime.RunFrame(dt);
-            // The window's events are read once more between the game's frame and its drawing: the button is read
-            // as a state at each reading, so a quick click that falls wholly between two readings would be lost.
+            // The window's events are read once more between the game's frame and its drawing, so that input that
+            // came during a slow frame is reported soon (and, read as polled state, a quick click is less often lost).
             // Each reading also says whether the window was asked to close, and the next one forgets it.
             Raylib.PollInputEvents();
             closeAsked = Raylib.WindowShouldClose();
@@ -176,10 +171,28 @@ public sealed class RaylibHost : IDisposable
     private void ReportInput()
     {
         var input = Runtime.Input;
+        input.PointerPresent = Raylib.IsCursorOnScreen();
+        if (mEvents is not null)
+        {
+            mEvents.DeliverTo(input, Raylib.GetScreenHeight());
+        }
+        else
+        {
+            ReportPolledInput(input);
+        }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            input.ReportText(char.ConvertFromUtf32(c));
+        }
+    }
+
+    // The library's state at its last reading, compared with the one before: a press and release that both came
+    // between two readings do not show here.
+    private static void ReportPolledInput(InputState input)
+    {
         var height = Raylib.GetScreenHeight();
         var m = Raylib.GetMousePosition();
         var at = new Vector2(m.X, height - m.Y);
-        input.PointerPresent = Raylib.IsCursorOnScreen();
         input.ReportPointerMove(at);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
@@ -194,13 +207,13 @@ public sealed class RaylibHost : IDisposable
         {
             input.ReportWheel(wheel);
         }
-        foreach (var (from, to) in sKeys)
+        foreach (var (from, to) in WindowKeys.All)
         {
             if (Raylib.IsKeyPressed(from))
             {
                 input.ReportKey(to, true);
             }
-            else if (sRepeating.Contains(from) && Raylib.IsKeyPressedRepeat(from))
+            else if (WindowKeys.Repeating.Contains(from) && Raylib.IsKeyPressedRepeat(from))
             {
                 input.ReportKey(to, false);
                 input.ReportKey(to, true);
@@ -210,15 +223,12 @@ public sealed class RaylibHost : IDisposable
                 input.ReportKey(to, false);
             }
         }
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            input.ReportText(char.ConvertFromUtf32(c));
-        }
     }
 
     public void Dispose()
     {
         Owner.Check(nameof(Dispose));
+        WindowEventHooks.Uninstall();
         Renderer.Dispose();
         Audio?.Dispose();
         Clipboard.GetText = null;

@@ -18,14 +18,7 @@ public class DesktopJourney
         using var display = XvfbDisplay.Start(1600, 900);
         // Whatever the game keeps goes to a data folder of the journey's own, not the player's.
         var data = Directory.CreateTempSubdirectory("quill-journey-data-").FullName;
-        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data, "--profile", Profile, "--scene", "Showcase"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.Environment["DISPLAY"] = display.Name;
-        using var game = Process.Start(info)!;
+        using var game = StartShowcase(display, data);
         var errors = GameOutput.CollectErrors(game);
         try
         {
@@ -119,6 +112,19 @@ public class DesktopJourney
         }
     }
 
+    /// <summary>The built game on <paramref name="display"/>, with its own data folder, playing the showcase scene.</summary>
+    internal static Process StartShowcase(XvfbDisplay display, string data)
+    {
+        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data, "--profile", Profile, "--scene", "Showcase"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.Environment["DISPLAY"] = display.Name;
+        return Process.Start(info)!;
+    }
+
     internal static long WaitForWindow(XvfbDisplay display, Process game, Func<string> errors)
     {
         var end = DateTime.UtcNow + WindowPatience;
@@ -146,7 +152,7 @@ public class DesktopJourney
         throw new TimeoutException($"no window within {WindowPatience.TotalSeconds} s");
     }
 
-    private static bool Until(Func<bool> condition, TimeSpan patience)
+    internal static bool Until(Func<bool> condition, TimeSpan patience)
     {
         var end = DateTime.UtcNow + patience;
         while (!condition())
