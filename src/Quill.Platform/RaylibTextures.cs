@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quill.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs;
@@ -101,10 +102,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
                 // Only the rows that changed go to the device: a text's new glyphs take a band of the shared atlas.
                 var (top, rows) = t2d.TakeChangedRows();
                 UploadedPixels += (long)t2d.Width * rows;
-                fixed (byte* p = t2d.Pixels)
-                {
-                    Rlgl.UpdateTexture(known.Texture.Id, 0, top, t2d.Width, rows, PixelFormat.UncompressedR8G8B8A8, p + ((long)top * t2d.Width * 4));
-                }
+                UpdateRows(known.Texture.Id, t2d, top, rows);
                 mOpaque.Remove(texture.Id);
                 if (mMipmapped.Remove(texture.Id))
                 {
@@ -118,7 +116,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
         }
         UploadedPixels += (long)t2d.Width * t2d.Height;
         t2d.TakeChangedRows();
-        if (AllOpaque(t2d.Pixels))
+        if (t2d.IsOpaque())
         {
             mOpaque.Add(texture.Id);
         }
@@ -126,12 +124,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
         {
             mOpaque.Remove(texture.Id);
         }
-        RL.Texture2D made;
-        fixed (byte* p = t2d.Pixels)
-        {
-            var image = new Image { Data = p, Width = t2d.Width, Height = t2d.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            made = Raylib.LoadTextureFromImage(image);
-        }
+        var made = Load(t2d);
         Raylib.SetTextureFilter(made, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(made, texture.WrapMode == Quill.Engine.Rendering.WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         if (texture.Mipmaps && texture.FilterMode != FilterMode.Point && Math.Max(t2d.Width, t2d.Height) >= MipmapFrom)
@@ -164,18 +157,51 @@ internal sealed unsafe class RaylibTextures : IDisposable
         return target;
     }
 
-    private static bool AllOpaque(byte[] rgba)
+    // The device takes RGBA. An alpha-only texture (a page of glyphs) is widened to white RGBA on its way there, in
+    // memory of its own that is let go at once, so the engine's copy stays one byte a texel.
+    private static RL.Texture2D Load(Quill.Engine.Rendering.Texture2D t2d)
     {
-        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
-        foreach (var p in pixels)
+        if (t2d.Format == TextureFormat.Rgba32)
         {
-            // Little-endian RGBA: alpha is the top byte.
-            if (p < 0xFF000000u)
+            fixed (byte* p = t2d.Pixels)
             {
-                return false;
+                return Raylib.LoadTextureFromImage(new Image { Data = p, Width = t2d.Width, Height = t2d.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
             }
         }
-        return true;
+        var bytes = t2d.Width * t2d.Height * 4;
+        var rgba = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            t2d.CopyRowsAsRgba(0, t2d.Height, new Span<byte>(rgba, bytes));
+            return Raylib.LoadTextureFromImage(new Image { Data = rgba, Width = t2d.Width, Height = t2d.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+        finally
+        {
+            NativeMemory.Free(rgba);
+        }
+    }
+
+    private static void UpdateRows(uint id, Quill.Engine.Rendering.Texture2D t2d, int top, int rows)
+    {
+        if (t2d.Format == TextureFormat.Rgba32)
+        {
+            fixed (byte* p = t2d.Pixels)
+            {
+                Rlgl.UpdateTexture(id, 0, top, t2d.Width, rows, PixelFormat.UncompressedR8G8B8A8, p + ((long)top * t2d.Width * 4));
+            }
+            return;
+        }
+        var bytes = t2d.Width * rows * 4;
+        var rgba = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            t2d.CopyRowsAsRgba(top, rows, new Span<byte>(rgba, bytes));
+            Rlgl.UpdateTexture(id, 0, top, t2d.Width, rows, PixelFormat.UncompressedR8G8B8A8, rgba);
+        }
+        finally
+        {
+            NativeMemory.Free(rgba);
+        }
     }
 
     public void Dispose()

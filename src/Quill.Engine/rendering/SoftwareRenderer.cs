@@ -160,7 +160,18 @@ public sealed class SoftwareRenderer : IDisposable
         cached.image?.Dispose();
         var t2d = (Texture2D)texture;
         var info = new SKImageInfo(t2d.Width, t2d.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var image = SKImage.FromPixelCopy(info, t2d.Pixels);
+        SKImage image;
+        if (t2d.Format == TextureFormat.Rgba32)
+        {
+            image = SKImage.FromPixelCopy(info, t2d.Pixels);
+        }
+        else
+        {
+            // Drawn as white RGBA, as the window's back end draws it, widened outside the managed heap.
+            using var rgba = new SKBitmap(info);
+            t2d.CopyRowsAsRgba(0, t2d.Height, rgba.GetPixelSpan());
+            image = SKImage.FromPixelCopy(info, rgba.GetPixels(), rgba.RowBytes);
+        }
         mImages[texture.Id] = (texture.Version, image);
         return image;
     }

@@ -2,15 +2,34 @@ using SkiaSharp;
 
 namespace Quill.Engine.Rendering;
 
-/// <summary>A texture whose pixels the engine holds: RGBA, 8 bits a channel, top row first, not premultiplied.</summary>
+/// <summary>How a <see cref="Texture2D"/> holds its pixels.</summary>
+public enum TextureFormat
+{
+    /// <summary>Four bytes a texel: red, green, blue and alpha, not premultiplied.</summary>
+    Rgba32,
+
+    /// <summary>One byte a texel, its alpha; the colour is white. A page of glyphs needs no more.</summary>
+    Alpha8,
+}
+
+/// <summary>
+/// A texture whose pixels the engine holds, top row first, 8 bits a channel: RGBA not premultiplied, or alpha
+/// alone over white (see <see cref="TextureFormat"/>).
+/// </summary>
 public sealed class Texture2D : Texture
 {
-    public Texture2D(string name, int width, int height)
+    public Texture2D(string name, int width, int height, TextureFormat format = TextureFormat.Rgba32)
         : base(name, width, height)
     {
-        Pixels = new byte[width * height * 4];
+        Format = format;
+        Pixels = new byte[width * height * BytesPerPixel];
     }
 
+    public TextureFormat Format { get; }
+
+    public int BytesPerPixel => Format == TextureFormat.Alpha8 ? 1 : 4;
+
+    /// <summary>The pixels as <see cref="Format"/> lays them out, <see cref="BytesPerPixel"/> a texel.</summary>
     public byte[] Pixels { get; private set; }
 
     // The rows changed since the back end last took them: none (top above bottom), a band, or all.
@@ -63,18 +82,28 @@ public sealed class Texture2D : Texture
     {
         Width = newWidth;
         Height = newHeight;
-        Pixels = new byte[newWidth * newHeight * 4];
+        Pixels = new byte[newWidth * newHeight * BytesPerPixel];
         Apply();
     }
 
     public Color32 GetPixel(int x, int y)
     {
+        if (Format == TextureFormat.Alpha8)
+        {
+            return new(255, 255, 255, Pixels[(y * Width) + x]);
+        }
         var i = ((y * Width) + x) * 4;
         return new(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
+    /// <summary>Sets a texel; an alpha-only texture keeps the colour's alpha alone.</summary>
     public void SetPixel(int x, int y, Color32 c)
     {
+        if (Format == TextureFormat.Alpha8)
+        {
+            Pixels[(y * Width) + x] = c.A;
+            return;
+        }
         var i = ((y * Width) + x) * 4;
         Pixels[i] = c.R;
         Pixels[i + 1] = c.G;
@@ -96,27 +125,69 @@ public sealed class Texture2D : Texture
         return FromBitmap(name, bitmap);
     }
 
+    /// <summary>Takes a bitmap's pixels, its alpha alone when the texture holds alpha alone.</summary>
     public void CopyFrom(SKBitmap bitmap)
     {
         if (bitmap.Width != Width || bitmap.Height != Height)
         {
             Width = bitmap.Width;
             Height = bitmap.Height;
-            Pixels = new byte[Width * Height * 4];
+            Pixels = new byte[Width * Height * BytesPerPixel];
         }
         MarkAll();
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var info = Format == TextureFormat.Alpha8
+            ? new SKImageInfo(Width, Height, SKColorType.Alpha8, SKAlphaType.Premul)
+            : new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var source = bitmap.PeekPixels();
         var handle = System.Runtime.InteropServices.GCHandle.Alloc(Pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
         try
         {
-            source.ReadPixels(info, handle.AddrOfPinnedObject(), Width * 4);
+            source.ReadPixels(info, handle.AddrOfPinnedObject(), Width * BytesPerPixel);
         }
         finally
         {
             handle.Free();
         }
         Version++;
+    }
+
+    /// <summary>
+    /// Writes rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="rows"/> into
+    /// <paramref name="rgba"/> as RGBA, four bytes a texel, whatever the texture holds: for a back end that takes RGBA only.
+    /// </summary>
+    public void CopyRowsAsRgba(int top, int rows, Span<byte> rgba)
+    {
+        var texels = Width * rows;
+        if (Format == TextureFormat.Rgba32)
+        {
+            Pixels.AsSpan(top * Width * 4, texels * 4).CopyTo(rgba);
+            return;
+        }
+        var alpha = Pixels.AsSpan(top * Width, texels);
+        var white = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba[..(texels * 4)]);
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            // Little-endian RGBA: alpha is the top byte.
+            white[i] = 0x00FFFFFFu | ((uint)alpha[i] << 24);
+        }
+    }
+
+    /// <summary>Whether every texel is opaque.</summary>
+    public bool IsOpaque()
+    {
+        if (Format == TextureFormat.Alpha8)
+        {
+            return !Pixels.AsSpan().ContainsAnyExcept((byte)255);
+        }
+        foreach (var p in System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Pixels))
+        {
+            // Little-endian RGBA: alpha is the top byte.
+            if (p < 0xFF000000u)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>A 1x1 opaque white texture: what an untextured graphic samples.</summary>

@@ -26,12 +26,18 @@ public sealed class GlyphAtlas
 
     public GlyphAtlas(int size = 1024)
     {
-        Texture = new Texture2D("glyphs", size, size) { FilterMode = FilterMode.Bilinear };
+        // Glyphs are coverage alone: one byte a texel, drawn white and tinted by the text's colour.
+        Texture = new Texture2D("glyphs", size, size, TextureFormat.Alpha8) { FilterMode = FilterMode.Bilinear };
         mRowsBottom = size;
     }
 
-    /// <summary>The atlas every text shares, so that texts batch together.</summary>
-    public static GlyphAtlas Shared { get; } = new();
+    private static GlyphAtlas? sShared;
+
+    /// <summary>
+    /// The atlas of texts that belong to no user interface (a text generator on its own, a text without its object);
+    /// made when first asked for, as the game's texts use their interface's own atlas.
+    /// </summary>
+    public static GlyphAtlas Shared => LazyInitializer.EnsureInitialized(ref sShared, static () => new GlyphAtlas());
 
     public Texture2D Texture { get; }
     public int Generation { get; private set; }
@@ -108,19 +114,10 @@ public sealed class GlyphAtlas
             canvas.DrawPath(path, paint);
         }
         var pixels = Texture.Pixels;
-        var stride = Texture.Width * 4;
+        var coverage = bitmap.GetPixelSpan();
         for (var row = 0; row < h; row++)
         {
-            var src = bitmap.GetPixelSpan().Slice(row * bitmap.RowBytes, w);
-            var dst = ((y + row) * stride) + (x * 4);
-            for (var col = 0; col < w; col++)
-            {
-                pixels[dst] = 255;
-                pixels[dst + 1] = 255;
-                pixels[dst + 2] = 255;
-                pixels[dst + 3] = src[col];
-                dst += 4;
-            }
+            coverage.Slice(row * bitmap.RowBytes, w).CopyTo(pixels.AsSpan(((y + row) * Texture.Width) + x, w));
         }
         mDirty = true;
         mDirtyTop = Math.Min(mDirtyTop, y);
@@ -181,7 +178,7 @@ public sealed class GlyphAtlas
         var pixels = Texture.Pixels;
         for (var row = 0; row < oldHeight; row++)
         {
-            Array.Copy(old, row * oldWidth * 4, pixels, row * Texture.Width * 4, oldWidth * 4);
+            Array.Copy(old, row * oldWidth, pixels, row * Texture.Width, oldWidth);
         }
         // The old area keeps its glyphs where they were; new rows start in the strip to its right.
         mRowLeft = mPenX = oldWidth + Padding;

@@ -34,7 +34,14 @@ public sealed class TextGenerator
     private readonly List<Color32> mColorStack = new();
     private int mLength;
 
-    public GlyphAtlas Atlas { get; init; } = GlyphAtlas.Shared;
+    private readonly GlyphAtlas? mAtlas;
+
+    /// <summary>The atlas the glyphs are placed in: the shared one unless another is given.</summary>
+    public GlyphAtlas Atlas
+    {
+        get => mAtlas ?? GlyphAtlas.Shared;
+        init => mAtlas = value;
+    }
 
     public ReadOnlySpan<Vertex> Vertices => mVerts.AsSpan(0, mLength * 6);
     public int VertexCount => mLength * 6;

@@ -75,4 +75,45 @@ public sealed class DrawListTests
         Assert.InRange(blended.B, 120, 136);
         Assert.Equal(0, blended.R);
     }
+
+    [Fact]
+    public void An_alpha_only_texture_draws_exactly_as_the_same_picture_in_white_rgba()
+    {
+        var alpha = new Texture2D("alpha", 8, 8, TextureFormat.Alpha8);
+        var rgba = new Texture2D("rgba", 8, 8);
+        Assert.Equal(64, alpha.Pixels.Length);
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                var a = (byte)((x * 32) + (y * 3));
+                alpha.SetPixel(x, y, new Color32(10, 20, 30, a));
+                rgba.SetPixel(x, y, new Color32(255, 255, 255, a));
+            }
+        }
+        alpha.Apply();
+        rgba.Apply();
+        Assert.Equal(rgba.GetPixel(5, 6), alpha.GetPixel(5, 6));
+
+        Texture2D Draw(Texture2D texture)
+        {
+            var frame = new RenderFrame();
+            frame.Begin(64, 64, 1);
+            frame.ClearColor = new Color(0.2f, 0.4f, 0.1f, 1);
+            var pass = frame.AddPass("test");
+            pass.ViewProjection = Projection.Pixels(64, 64);
+            pass.List.Add(Quad(4, 4, 56, new Color32(230, 40, 90, 255)), texture, null, ClipRect.None);
+            Texture2D? shot = null;
+            frame.Screenshot = t => shot = t;
+            using var renderer = new SoftwareRenderer();
+            renderer.Render(frame);
+            return shot!;
+        }
+
+        var fromAlpha = Draw(alpha);
+        var fromRgba = Draw(rgba);
+        Assert.Equal(fromRgba.Pixels, fromAlpha.Pixels);
+        // The tint shows where the texture is opaque, the background where it is clear.
+        Assert.NotEqual(fromRgba.GetPixel(6, 58), fromRgba.GetPixel(58, 58));
+    }
 }

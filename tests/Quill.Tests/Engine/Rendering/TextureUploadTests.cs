@@ -41,4 +41,50 @@ public sealed class TextureUploadTests
         atlas.Flush();
         Assert.Equal((0, atlas.Texture.Height), atlas.Texture.TakeChangedRows());
     }
+
+    [Fact]
+    public void An_atlas_holds_one_byte_a_texel_and_hands_its_new_band_over_as_white_with_the_coverage_in_alpha()
+    {
+        var atlas = new GlyphAtlas(128);
+        using var font = new SKFont(SKTypeface.Default);
+        var texture = atlas.Texture;
+        Assert.Equal((TextureFormat.Alpha8, 128 * 128), (texture.Format, texture.Pixels.Length));
+        var placed = new List<GlyphAtlas.Glyph>();
+        for (var size = 14; placed.Count == 0 || placed[^1].Y < 30; size++)
+        {
+            placed.Add(atlas.Get(SKTypeface.Default, font.GetGlyph('M'), size));
+        }
+        atlas.Flush();
+        texture.TakeChangedRows();
+
+        // A glyph on a lower row: the band starts below the top, and its texels land at their own rows.
+        var glyph = atlas.Get(SKTypeface.Default, font.GetGlyph('g'), 19);
+        placed.Add(glyph);
+        atlas.Flush();
+        var (top, rows) = texture.TakeChangedRows();
+        Assert.True(top > 0 && top <= glyph.Y && top + rows >= glyph.Y + glyph.Height, $"{top} {rows} {glyph}");
+        var band = new byte[texture.Width * rows * 4];
+        texture.CopyRowsAsRgba(top, rows, band);
+        var covered = 0;
+        for (var row = 0; row < rows; row++)
+        {
+            for (var x = 0; x < texture.Width; x++)
+            {
+                var i = ((row * texture.Width) + x) * 4;
+                var y = top + row;
+                Assert.Equal((255, 255, 255), (band[i], band[i + 1], band[i + 2]));
+                Assert.Equal(texture.Pixels[(y * texture.Width) + x], band[i + 3]);
+                var inGlyph = placed.Any(g => x >= g.X && x < g.X + g.Width && y >= g.Y && y < g.Y + g.Height);
+                if (!inGlyph)
+                {
+                    Assert.True(band[i + 3] == 0, $"coverage at ({x}, {y}) outside every glyph");
+                }
+                else if (x >= glyph.X && x < glyph.X + glyph.Width && y >= glyph.Y && y < glyph.Y + glyph.Height && band[i + 3] == 255)
+                {
+                    covered++;
+                }
+            }
+        }
+        Assert.True(covered > 10, $"the new glyph has {covered} solid texels");
+    }
 }
