@@ -136,6 +136,8 @@ public sealed class ShopJourney
                 .Until("the books show", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Books)
                 .Wait(0.5)
                 .Picture("books")
+                // The regular books' section shows the tops of its books under its heading, so it never looks empty.
+                .Until("the regular books peek out under their heading", () => RegularBooksPeek())
                 .Tap("Weekend Book Sale")
                 .Until("the book's dialog opens", () => journey.Locate("Buy") is not null)
                 .Wait(0.5)
@@ -175,6 +177,27 @@ public sealed class ShopJourney
     private static Vector2 BoughtIcon(Journey journey) =>
         journey.Where(journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)
             .SelectMany(r => r.GetComponentsInChildren<Quill.ItemContent>(false)).Last().GameObject);
+
+    private static bool RegularBooksPeek()
+    {
+        if (ShopDialogManager.instance?.ShopDialog?.mShopTabItems[(int)ShopDialog.TabType.Books].mShopContents is not { } books
+            || books.GetComponent<Quill.Engine.Ui.ScrollRect>()?.Viewport is not { } window
+            || books.Rows.LastOrDefault(r => r.GetComponent<Quill.ShopHeaderItem>() is not null) is not { } heading)
+        {
+            return false;
+        }
+        var below = books.Rows.SkipWhile(r => r != heading).Skip(1).FirstOrDefault();
+        Span<Vector3> row = stackalloc Vector3[4];
+        Span<Vector3> view = stackalloc Vector3[4];
+        if (below?.Transform is not Quill.Engine.Ui.RectTransform rect)
+        {
+            return false;
+        }
+        rect.GetWorldCorners(row);
+        window.GetWorldCorners(view);
+        // Corners run from the bottom left, clockwise: [1] is a rectangle's top left, [0] its bottom left.
+        return row[1].Y < view[1].Y && row[1].Y > view[0].Y + 12;
+    }
 
     private static Quill.Scenes.HomeShop.View? Page() => ShopDialogManager.instance?.GetComponent<Quill.Scenes.HomeShop.View>();
 
