@@ -178,6 +178,51 @@ public sealed class ShopJourney
         journey.Where(journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)
             .SelectMany(r => r.GetComponentsInChildren<Quill.ItemContent>(false)).Last().GameObject);
 
+    [Fact]
+    public void A_free_product_out_of_view_is_marked_by_a_balloon_that_scrolls_to_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("quill-journey-shop-free-").FullName;
+        try
+        {
+            var server = GameWorld.StartServer(folder);
+            using var game = new GameWorld("the free balloons", folder, server: server);
+            var journey = game.Journey;
+            game.NewPlayerAtHome()
+                .Until("the home screen shows", () => journey.Locate("Battle") is not null)
+                .Wait(2)
+                .Tap(new Vector2(147, 25))
+                .Until("the shop page shows", () => journey.Locate("Picks") is not null && ShopDialogManager.instance?.ShopListResponse is not null)
+                .Wait(1)
+                .Tap("Picks")
+                .Until("the shop opens on its picks", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
+                // The day's first card is free, and lies below the free gift that the picks came down to.
+                .Until("a balloon below the list points at it", () => Markers() is { } m && Shown(m.BottomBalloon) && !Shown(m.TopBalloon))
+                .Wait(0.5)
+                .Picture("balloon below");
+            var before = Picks()!.Scroll!.VerticalNormalizedPosition;
+            journey.Tap(journey.Where(Markers()!.BottomBalloon!.GameObject))
+                .Until("the list comes down to the cards of the day", () => Picks()!.Scroll!.VerticalNormalizedPosition < before - 0.2f && !Picks()!.IsFocusingItem)
+                .Until("the balloon above now points back at the free gift", () => Markers() is { } m && Shown(m.TopBalloon) && !Shown(m.BottomBalloon))
+                .Wait(0.5)
+                .Picture("balloon above")
+                .Tap(journey.Where(Markers()!.TopBalloon!.GameObject))
+                .Until("the list goes back up to the free gift", () => Picks()!.Scroll!.VerticalNormalizedPosition > before - 0.05f && !Picks()!.IsFocusingItem)
+                .Until("the balloon below shows again", () => Markers() is { } m && Shown(m.BottomBalloon) && !Shown(m.TopBalloon));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        static bool Shown(ScrollRectOffscreenBalloon? balloon) => balloon?.mAnimator?.GetBool("enable") == true;
+    }
+
+    private static AutoScrollableRect? Picks() =>
+        (ShopDialogManager.instance?.ShopDialog?.mShopTabItems[(int)ShopDialog.TabType.Recommends].mShopContents as ShopRecommendContents)?.mScrollableRect;
+
+    private static ShopDialogScrollIndicator? Markers() =>
+        ShopDialogManager.instance?.ShopDialog?.mShopTabItems[(int)ShopDialog.TabType.Recommends].mShopContents?.GetComponent<ShopDialogScrollIndicator>();
+
     private static bool RegularBooksPeek()
     {
         if (ShopDialogManager.instance?.ShopDialog?.mShopTabItems[(int)ShopDialog.TabType.Books].mShopContents is not { } books
