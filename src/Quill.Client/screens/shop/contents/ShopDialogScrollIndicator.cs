@@ -23,6 +23,10 @@ public sealed class ShopDialogScrollIndicator : AutoScrollRectIndicator
         }
     }
 
+    // A product's badge stands out over its row's top, so the row stops short of the list's edge by the gap that the
+    // list keeps above its first row.
+    protected override float FocusPosition(float itemTop) => ShopRecommendContents.FocusPosition(mAutoScrollableRect, itemTop);
+
     /// <summary>Takes both markers away, as when the list holds no free product to point at.</summary>
     public void HideBalloons()
     {

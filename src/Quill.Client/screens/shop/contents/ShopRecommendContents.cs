@@ -136,8 +136,13 @@ public sealed class ShopRecommendContents : ShopContents
         {
             yield break;
         }
-        // The row comes to rest with the gap that the list keeps above its first row, so its badge stays in view.
-        var margin = (list.Layout?.Padding.Top ?? 0) + (list.Layout?.Spacing ?? 0);
-        list.FocusTargetItem(Math.Max(0, lowerY - margin), FOCUS_DURTION);
+        list.FocusTargetItem(FocusPosition(list, lowerY), FOCUS_DURTION);
     }
+
+    /// <summary>
+    /// Where the list comes to rest for a row whose top lies at <paramref name="rowTop"/>: with the gap that the list
+    /// keeps above its first row, so that the badges over the row's top stay in view.
+    /// </summary>
+    public static float FocusPosition(AutoScrollableRect? list, float rowTop) =>
+        Math.Max(0, rowTop - ((list?.Layout?.Padding.Top ?? 0) + (list?.Layout?.Spacing ?? 0)));
 }
