@@ -83,10 +83,16 @@ public sealed class ShopCatalog
         return rows.Where(r => r.level > level).Sum(r => r.card_num) + spare;
     }
 
-    /// <summary>The contents of a book at a rank: the row of the highest rank at or below it, else the lowest.</summary>
+    /// <summary>
+    /// The contents of a book at a rank. A bought book holds what its dialog shows, its group's last row whatever the
+    /// rank (as the chest slots take it too); any other the row of the highest rank at or below it, else the lowest.
+    /// </summary>
     public HttpRequest.chest.ChestContentsData? ContentsOf(ChestManagerBase chest, int rank)
     {
-        var rows = Contents.Where(c => c.group_id == chest.normal_group_id).OrderBy(c => c.rank).ToList();
+        var group = Contents.Where(c => c.group_id == chest.normal_group_id).ToList();
+        if (chest.kind == (int)GameDef.ChestKind.ShopBuy)
+            return group.DistinctBy(c => c.rank).LastOrDefault();
+        var rows = group.OrderBy(c => c.rank).ToList();
         return rows.LastOrDefault(c => c.rank <= rank) ?? rows.FirstOrDefault();
     }
 

@@ -136,6 +136,8 @@ public sealed class ShopJourney
                 .Until("the books show", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Books)
                 .Wait(0.5)
                 .Picture("books")
+                // The regular books' section shows the tops of its books under its heading, so it never looks empty.
+                .Until("the regular books peek out under their heading", () => RegularBooksPeek())
                 .Tap("Weekend Book Sale")
                 .Until("the book's dialog opens", () => journey.Locate("Buy") is not null)
                 .Wait(0.5)
@@ -175,6 +177,72 @@ public sealed class ShopJourney
     private static Vector2 BoughtIcon(Journey journey) =>
         journey.Where(journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)
             .SelectMany(r => r.GetComponentsInChildren<Quill.ItemContent>(false)).Last().GameObject);
+
+    [Fact]
+    public void A_free_product_out_of_view_is_marked_by_a_balloon_that_scrolls_to_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("quill-journey-shop-free-").FullName;
+        try
+        {
+            var server = GameWorld.StartServer(folder);
+            using var game = new GameWorld("the free balloons", folder, server: server);
+            var journey = game.Journey;
+            game.NewPlayerAtHome()
+                .Until("the home screen shows", () => journey.Locate("Battle") is not null)
+                .Wait(2)
+                .Tap(new Vector2(147, 25))
+                .Until("the shop page shows", () => journey.Locate("Picks") is not null && ShopDialogManager.instance?.ShopListResponse is not null)
+                .Wait(1)
+                .Tap("Picks")
+                .Until("the shop opens on its picks", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
+                // The day's first card is free, and lies below the free gift that the picks came down to.
+                .Until("a balloon below the list points at it", () => Markers() is { } m && Shown(m.BottomBalloon) && !Shown(m.TopBalloon))
+                .Wait(0.5)
+                .Picture("balloon below");
+            var before = Picks()!.Scroll!.VerticalNormalizedPosition;
+            journey.Tap(journey.Where(Markers()!.BottomBalloon!.GameObject))
+                .Until("the list comes down to the cards of the day", () => Picks()!.Scroll!.VerticalNormalizedPosition < before - 0.2f && !Picks()!.IsFocusingItem)
+                .Until("the balloon above now points back at the free gift", () => Markers() is { } m && Shown(m.TopBalloon) && !Shown(m.BottomBalloon))
+                .Wait(0.5)
+                .Picture("balloon above")
+                .Tap(journey.Where(Markers()!.TopBalloon!.GameObject))
+                .Until("the list goes back up to the free gift", () => Picks()!.Scroll!.VerticalNormalizedPosition > before - 0.05f && !Picks()!.IsFocusingItem)
+                .Until("the balloon below shows again", () => Markers() is { } m && Shown(m.BottomBalloon) && !Shown(m.TopBalloon));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        static bool Shown(ScrollRectOffscreenBalloon? balloon) => balloon?.mAnimator?.GetBool("enable") == true;
+    }
+
+    private static AutoScrollableRect? Picks() =>
+        (ShopDialogManager.instance?.ShopDialog?.mShopTabItems[(int)ShopDialog.TabType.Recommends].mShopContents as ShopRecommendContents)?.mScrollableRect;
+
+    private static ShopDialogScrollIndicator? Markers() =>
+        ShopDialogManager.instance?.ShopDialog?.mShopTabItems[(int)ShopDialog.TabType.Recommends].mShopContents?.GetComponent<ShopDialogScrollIndicator>();
+
+    private static bool RegularBooksPeek()
+    {
+        if (ShopDialogManager.instance?.ShopDialog?.mShopTabItems[(int)ShopDialog.TabType.Books].mShopContents is not { } books
+            || books.GetComponent<Quill.Engine.Ui.ScrollRect>()?.Viewport is not { } window
+            || books.Rows.LastOrDefault(r => r.GetComponent<Quill.ShopHeaderItem>() is not null) is not { } heading)
+        {
+            return false;
+        }
+        var below = books.Rows.SkipWhile(r => r != heading).Skip(1).FirstOrDefault();
+        Span<Vector3> row = stackalloc Vector3[4];
+        Span<Vector3> view = stackalloc Vector3[4];
+        if (below?.Transform is not Quill.Engine.Ui.RectTransform rect)
+        {
+            return false;
+        }
+        rect.GetWorldCorners(row);
+        window.GetWorldCorners(view);
+        // Corners run from the bottom left, clockwise: [1] is a rectangle's top left, [0] its bottom left.
+        return row[1].Y < view[1].Y && row[1].Y > view[0].Y + 12;
+    }
 
     private static Quill.Scenes.HomeShop.View? Page() => ShopDialogManager.instance?.GetComponent<Quill.Scenes.HomeShop.View>();
 

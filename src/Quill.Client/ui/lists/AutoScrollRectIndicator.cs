@@ -63,7 +63,10 @@ public class AutoScrollRectIndicator : Component
         list.CalcNearestOffscreenItems(out var upperNum, out var upperY, out var lowerNum, out var lowerY);
         if (upper ? upperNum > 0 : lowerNum > 0)
         {
-            list.FocusTargetItem(upper ? upperY : lowerY, FOCUS_DURTION);
+            list.FocusTargetItem(FocusPosition(upper ? upperY : lowerY), FOCUS_DURTION);
         }
     }
+
+    /// <summary>Where the list comes to rest for an item whose top lies at <paramref name="itemTop"/>: that top.</summary>
+    protected virtual float FocusPosition(float itemTop) => itemTop;
 }

@@ -19,7 +19,8 @@ public class AutoScrollableRect : Component
     public event ActItemNumChaged? eventUpperItemNumChanged;
     public event ActItemNumChaged? eventLowerItemNumChanged;
     public FuncCheckTarget? funcIsFocusTargetItem;
-    [Setting] protected CustomScrollRect? mScrollRect;
+    // Any scroll view will do: the lists that only mark and focus their items keep the plain one.
+    [Setting] protected ScrollRect? mScrollRect;
     [Setting] protected RectTransform? mContentRectTransform;
     [Setting] protected RectTransform? mViewportRectTransform;
     [Setting] protected VerticalLayoutGroup? mContentVerticalLayoutGroup;
@@ -31,7 +32,7 @@ public class AutoScrollableRect : Component
     private bool mIsinitialized;
     private List<RectTransform?> mCurrentItemList = [];
 
-    public CustomScrollRect? Scroll
+    public ScrollRect? Scroll
     {
         get => mScrollRect;
         set => mScrollRect = value;

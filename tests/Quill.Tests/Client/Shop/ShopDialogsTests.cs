@@ -307,12 +307,12 @@ public sealed class ShopDialogsTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Coming_for_the_free_product_scrolls_the_picks_to_its_row_below_the_view_once(bool cameForFree)
+    public void Coming_for_the_free_product_scrolls_the_picks_to_its_row_below_the_view_once_and_a_balloon_marks_it_until_then(bool cameForFree)
     {
         // Twelve priced products in rows of one, then a free one at the foot of the list.
         var ids = Enumerable.Range(601, 13).ToArray();
         MasterFixture.Take(BaseDataRepository.instance, "Shop",
-            "[" + string.Join(",", ids.Select(id => $$"""{"id":{{id}},"name":"Product {{id}}","shop_kind":8,"shop_item_id":{{id}},"show_cell":1}""")) + "]");
+            "[" + string.Join(",", ids.Select(id => $$"""{"id":{{id}},"name":"Product {{id}}","shop_kind":8,"shop_item_id":{{id}},"show_cell":1,"limit_num":1}""")) + "]");
         MasterFixture.Take(BaseDataRepository.instance, "ShopItem",
             "[" + string.Join(",", ids.Select(id => $$"""{"id":{{id}},"sale_prizepack_id":900,"price_item_type":4,"price_item_num":{{(id == 613 ? 0 : 10)}}}""")) + "]");
         var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
@@ -331,9 +331,16 @@ public sealed class ShopDialogsTests : IDisposable
             Ui.Until(() => dialog.CurrentTabType == ShopDialog.TabType.Recommends);
             Ui.Run(1);
 
-            var scroll = picks.mScrollableRect!;
+            var rows = picks.mScrollableRect!;
+            var scroll = rows.Scroll!;
+            var markers = picks.GetComponent<ShopDialogScrollIndicator>()!;
+            bool Shown(ScrollRectOffscreenBalloon? balloon) => balloon!.mAnimator!.GetBool("enable");
             Assert.Equal(cameForFree, scroll.VerticalNormalizedPosition < 0.2f);
-            Assert.Equal(!cameForFree, picks.NearestFreeRowBelow() is not null);
+            rows.CalcNearestOffscreenItems(out _, out _, out var below, out _);
+            Assert.Equal(cameForFree ? 0 : 1, below);
+            Assert.Equal(!cameForFree, Shown(markers.BottomBalloon));
+            Assert.False(Shown(markers.TopBalloon));
+            Assert.Equal(MultiLangText.GetText("OffscBalloonFree"), markers.BottomBalloon!.mText!.Content);
 
             // The next showing of the tab leaves the list where the player has it.
             scroll.VerticalNormalizedPosition = 1f;
@@ -341,6 +348,23 @@ public sealed class ShopDialogsTests : IDisposable
             picks.GameObject.SetActive(true);
             Ui.Run(1);
             Assert.Equal(1f, scroll.VerticalNormalizedPosition);
+            Assert.True(Shown(markers.BottomBalloon));
+
+            // A tap on the balloon below brings the free row into view, and the balloon goes.
+            markers.OnClickDownButton("", null);
+            Ui.Run(1);
+            Assert.True(scroll.VerticalNormalizedPosition < 0.2f);
+            Assert.False(Shown(markers.BottomBalloon));
+
+            // Once the gift is taken there is nothing free to point at: both balloons stay away wherever the list is.
+            scroll.VerticalNormalizedPosition = 1f;
+            Ui.Run(1);
+            Assert.True(Shown(markers.BottomBalloon));
+            list.shop_recommend_def_list[^1].buy_num = 1;
+            picks.Setup(list.shop_recommend_sale_list, list.shop_recommend_def_list, null, null);
+            Ui.Run(1);
+            Assert.Empty(picks.PriceFreeItems);
+            Assert.False(Shown(markers.TopBalloon) || Shown(markers.BottomBalloon));
         }
         finally
         {

@@ -1,7 +1,7 @@
 using System.Collections;
 using App;
 using HttpRequest.shop;
-using Quill.Engine.Ui;
+using Quill.Home.Shop;
 
 namespace Quill;
 
@@ -14,7 +14,7 @@ public sealed class ShopRecommendContents : ShopContents
 
     private static bool sAutoFucusToFreeItem;
 
-    public ScrollRect? mScrollableRect;
+    public AutoScrollableRect? mScrollableRect;
     private readonly Dictionary<int, List<ShopItem>> mPriceFreeItems = [];
     private bool mItemListuped;
 
@@ -25,12 +25,26 @@ public sealed class ShopRecommendContents : ShopContents
     /// <summary>The next recommend tab to open scrolls to the free item.</summary>
     public static bool IsAutoScrollToFreeItem => sAutoFucusToFreeItem;
 
+    protected override void Awake()
+    {
+        if (mScrollableRect is not null)
+        {
+            // The list counts, marks and focuses only the rows that hold a free product.
+            mScrollableRect.funcIsFocusTargetItem = IsFocusTargetItem;
+        }
+    }
+
     public override void Setup(ShopDisplay[]? sale, ShopDisplay[]? regular, ShopDisplay[]? cardSale, ShopDisplay[]? pieces)
     {
         DestroyItems();
+        mScrollableRect?.ResetElemetns();
         SetupShopItems(sale, regular, cardSale, pieces);
         SelectPriceFreeItems();
         mItemListuped = true;
+        if (IsActiveAndEnabled)
+        {
+            SetAutoScrollElementItemList();
+        }
     }
 
     public override void CreateShopItems(ShopDisplay[]? sale, ShopDisplay[]? regular, ShopDisplay[]? cardSale, ShopDisplay[]? pieces)
@@ -61,16 +75,42 @@ public sealed class ShopRecommendContents : ShopContents
 
     public bool IsFocusTargetItem(int row) => mPriceFreeItems.ContainsKey(row);
 
+    /// <summary>Hands the rows to the list's markers, or switches them off when no row holds a free product.</summary>
+    public void SetAutoScrollElementItemList()
+    {
+        if (mScrollableRect is not { } list)
+        {
+            return;
+        }
+        if (mPriceFreeItems.Count == 0)
+        {
+            list.Enabled = false;
+            // A switched-off list reports no counts, so the markers would keep pointing at free products that are gone.
+            GetComponent<ShopDialogScrollIndicator>()?.HideBalloons();
+            return;
+        }
+        list.Enabled = true;
+        if (mRowRectTransforms.Count > 0)
+        {
+            list.SetElementItemList([.. mRowRectTransforms]);
+        }
+        else
+        {
+            list.ResetElemetns();
+        }
+    }
+
     protected override void OnEnable()
     {
+        SetAutoScrollElementItemList();
         if (mItemListuped)
         {
-            ExecAutoScrollToFreeItem(this);
+            ExecAutoScrollToFreeItem(mScrollableRect);
         }
     }
 
     /// <summary>Once, after the player came for a free product: scrolls to the nearest free row below the view.</summary>
-    public static void ExecAutoScrollToFreeItem(ShopRecommendContents contents)
+    public static void ExecAutoScrollToFreeItem(AutoScrollableRect? scrollList)
     {
         if (!sAutoFucusToFreeItem)
         {
@@ -78,68 +118,31 @@ public sealed class ShopRecommendContents : ShopContents
         }
         sAutoFucusToFreeItem = false;
         AppButtonManager.instance?.unlock(0);
-        if (contents.mScrollableRect is not null && contents.mPriceFreeItems.Count > 0 && contents.IsActiveAndEnabled)
+        if (scrollList is { IsActiveAndEnabled: true })
         {
-            contents.StartRoutine(contents.FocusFreeRowBelow());
+            scrollList.StartRoutine(FocusFreeRowBelow(scrollList));
         }
+    }
+
+    private static IEnumerator FocusFreeRowBelow(AutoScrollableRect list)
+    {
+        // The rows are measured once the list has placed them.
+        while (!list.IsInitialized)
+        {
+            yield return null;
+        }
+        list.CalcNearestOffscreenItems(out _, out _, out var lowerNum, out var lowerY);
+        if (lowerNum == 0)
+        {
+            yield break;
+        }
+        list.FocusTargetItem(FocusPosition(list, lowerY), FOCUS_DURTION);
     }
 
     /// <summary>
-    /// The top of the first free row whose middle lies below the view, measured down from the top of the list, or
-    /// none when every free row is in view or above it.
+    /// Where the list comes to rest for a row whose top lies at <paramref name="rowTop"/>: with the gap that the list
+    /// keeps above its first row, so that the badges over the row's top stay in view.
     /// </summary>
-    public float? NearestFreeRowBelow()
-    {
-        if (mScrollableRect is not { Content: { } content } scroll)
-        {
-            return null;
-        }
-        var layout = content.GetComponent<VerticalLayoutGroup>();
-        var offset = content.AnchoredPosition.Y;
-        var window = (scroll.Viewport ?? scroll.GetComponent<RectTransform>())?.Rect.Height ?? 0;
-        float top = layout?.Padding.Top ?? 0;
-        for (var row = 0; row < mRowRectTransforms.Count; row++)
-        {
-            var height = mRowRectTransforms[row].Rect.Height;
-            if (IsFocusTargetItem(row) && top + (height * 0.5f) > offset + window)
-            {
-                return top;
-            }
-            top += height + (layout?.Spacing ?? 0);
-        }
-        return null;
-    }
-
-    private IEnumerator FocusFreeRowBelow()
-    {
-        // Two frames, so that the layout has placed the rows of the tab just shown.
-        yield return null;
-        yield return null;
-        if (NearestFreeRowBelow() is not { } top || mScrollableRect is not { Content: { } content } scroll)
-        {
-            yield break;
-        }
-        var window = (scroll.Viewport ?? scroll.GetComponent<RectTransform>())?.Rect.Height ?? 0;
-        var range = content.Rect.Height - window;
-        if (range <= 0)
-        {
-            yield break;
-        }
-        // The row comes to rest with the gap that the list keeps above its first row, so its badge stays in view.
-        var layout = content.GetComponent<VerticalLayoutGroup>();
-        var margin = (layout?.Padding.Top ?? 0) + (layout?.Spacing ?? 0);
-        var target = Math.Clamp((range - Math.Max(0, top - margin)) / range, 0f, 1f);
-        var start = scroll.VerticalNormalizedPosition;
-        var begin = Quill.Engine.Time.Now;
-        while (true)
-        {
-            var progress = Math.Min(1f, (float)((Quill.Engine.Time.Now - begin) / FOCUS_DURTION));
-            scroll.VerticalNormalizedPosition = start + ((target - start) * progress);
-            if (progress >= 1f)
-            {
-                yield break;
-            }
-            yield return null;
-        }
-    }
+    public static float FocusPosition(AutoScrollableRect? list, float rowTop) =>
+        Math.Max(0, rowTop - ((list?.Layout?.Padding.Top ?? 0) + (list?.Layout?.Spacing ?? 0)));
 }

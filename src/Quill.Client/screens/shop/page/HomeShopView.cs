@@ -54,12 +54,12 @@ public sealed class View : SceneViewBase
 
     protected override void Awake()
     {
-        mBtn_card?.addListener((_, _) => OnClick(ShopDialog.TabType.Books), "");
-        mBtn_book?.addListener((_, _) => OnClick(ShopDialog.TabType.Books), "");
-        mBtn_costume?.addListener((_, _) => OnClick(ShopDialog.TabType.JewelGolds), "");
-        mBtn_gold?.addListener((_, _) => OnClick(ShopDialog.TabType.Exchanges), "");
-        mBtn_jewel?.addListener((_, _) => OnClick(ShopDialog.TabType.VipPasses), "");
-        mBtn_recommend?.addListener((_, _) => OnClick(ShopDialog.TabType.Recommends), "");
+        mBtn_card?.addListener((_, _) => OnClickBtn_card(), "");
+        mBtn_book?.addListener((_, _) => OnClickBtn_book(), "");
+        mBtn_costume?.addListener((_, _) => OnClickBtn_costume(), "");
+        mBtn_gold?.addListener((_, _) => OnClickBtn_gold(), "");
+        mBtn_jewel?.addListener((_, _) => OnClickBtn_jewel(), "");
+        mBtn_recommend?.addListener((_, _) => OnClickBtn_recommend(), "");
         Home.View.ShopTabRequested += OnTabRequested;
         // The shop's manager acts (a changed lineup's notice, the model) only while the player is on this page; home
         // hands it the shop list before the page is first entered.
@@ -200,6 +200,19 @@ public sealed class View : SceneViewBase
 
     public void HomeWipeButtonClick(ShopDialog.TabType tab) =>
         Manager?.OpenDialogorTab(tab, () => ShowShopDialog(Manager?.ShopListResponse, tab));
+
+    // The signs' buttons keep the names of the shop's first categories; the tabs they open are today's.
+    public void OnClickBtn_card() => OnClick(ShopDialog.TabType.Books);
+
+    public void OnClickBtn_book() => OnClick(ShopDialog.TabType.Books);
+
+    public void OnClickBtn_costume() => OnClick(ShopDialog.TabType.JewelGolds);
+
+    public void OnClickBtn_gold() => OnClick(ShopDialog.TabType.Exchanges);
+
+    public void OnClickBtn_jewel() => OnClick(ShopDialog.TabType.VipPasses);
+
+    public void OnClickBtn_recommend() => OnClick(ShopDialog.TabType.Recommends);
 
     private void OnClick(ShopDialog.TabType tab)
     {
