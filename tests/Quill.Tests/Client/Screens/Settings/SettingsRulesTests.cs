@@ -63,6 +63,27 @@ public sealed class SettingsRulesTests
         Assert.True(File.Exists(Path.Combine(dir.FullName, "content", "sound", sheet.ToLowerInvariant() + ".yaml")), sheet);
     }
 
+    [Theory]
+    [InlineData("", "", null)]
+    [InlineData("", "https://game.example/pages/", "/webinfo/all/")]
+    [InlineData("https://site.example", "https://game.example/pages/", "https://site.example/webview/")]
+    public void The_maintenance_notice_is_the_sites_or_the_games_own_news_or_its_button_is_greyed(string site, string notices, string? page)
+    {
+        var before = Quill.UrlUtil.Settings;
+        Quill.UrlUtil.Settings = before with { OfficialWebRoot = site };
+        try
+        {
+            // The site's page is in a folder of the player's language.
+            var address = Quill.MaintenanceDialog.NoticeAddress(site, notices);
+            Assert.Equal(page, address is null || site.Length == 0 ? address : address[..page!.Length]);
+            Assert.True(address is null || address.EndsWith("/webinfo/all/", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Quill.UrlUtil.Settings = before;
+        }
+    }
+
     [Fact]
     public void The_reset_restores_the_options_and_keeps_the_language()
     {
