@@ -35,10 +35,12 @@ public sealed class LicencePageJourney
         bool Free() => j.InputLocked?.Invoke() != true;
         j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mBtn_other))
             .Until("the menu is open", () => Top() is Quill.Scenes.OtherTop.View { CurrentMode: App.AppDialog.Mode.Opened } && Free());
-        // This game names no privacy page of its own: the button is grey and a press opens no empty page.
+        // The privacy policy is a page of the game's own server, so its button is offered; the contact page is on
+        // a web site that this game names none of, so that button is grey and a press opens nothing.
         var menu = (Quill.Scenes.OtherTop.View)Top()!;
-        Assert.False(menu.mBtn_07!.interactableBtn);
-        j.Tap(j.Where(menu.mBtn_07))
+        Assert.True(menu.mBtn_07!.interactableBtn);
+        Assert.False(menu.mBtn_10!.interactableBtn);
+        j.Tap(j.Where(menu.mBtn_10))
             .Wait(0.5);
         Assert.Same(menu, Top());
         j.Until("the menu takes presses", Free)

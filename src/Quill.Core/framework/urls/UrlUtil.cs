@@ -27,6 +27,8 @@ public static class UrlUtil
     public const string WEBVIEW_TRANSACTION = "/transaction/";
     public const string WEBVIEW_RULE = "/rule/";
     public const string WEBVIEW_CREDIT = "/credit/";
+    /// <summary>The game's own privacy page, under the notice base, where a deployment names no other.</summary>
+    public const string WEBVIEW_PRIVACY_PAGE = "/privacy/";
     public const string WEBVIEW_LICENSE = "license_android.html";
     public const string HTTP = "http://";
     public const string HTTPS = "https://";
@@ -67,7 +69,7 @@ public static class UrlUtil
     public static IUrlSession Session { get; set; } = new NoSession();
 
     /// <summary>The deployment's own addresses; set by the host from its configuration.</summary>
-    public static UrlSettings Settings { get; set; } = new("", "", "", "");
+    public static UrlSettings Settings { get; set; } = new("", "", WEBVIEW_PRIVACY_PAGE, WEBVIEW_PRIVACY_PAGE);
 
     /// <summary>The device's browser; none until the platform layer is up.</summary>
     public static IBrowserOpener? Browser { get; set; }

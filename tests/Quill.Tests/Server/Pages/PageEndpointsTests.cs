@@ -24,6 +24,8 @@ public sealed class PageEndpointsTests
                 ("pages/jp/webinfo/important/", "<h1>重要</h1>"),
                 ("pages/zh_tw/webinfo/bug/", "<h1>已知問題</h1>"),
                 ("pages/zh_tw/help", "<h1>說明</h1>"),
+                ("pages/jp/privacy/", "<h1>プライバシーポリシー</h1>"),
+                ("pages/en/privacy/", "<h1>Privacy policy</h1>"),
                 // A page without a version in the folder's language is read in English: the credits, which every
                 // language asks of the Japanese folder, are written once.
                 ("pages/fr/webinfo/event/", "<h1>Events</h1>"),

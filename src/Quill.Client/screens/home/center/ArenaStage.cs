@@ -19,9 +19,10 @@ public static class ArenaStage
         {
             context.StageBaseId = stageId;
         }
-        if (save is { stage_idx: > 0 })
+        // The settings save the chosen stage as the rank at which it unlocks.
+        if (save is { stage_idx: > 0 } && OtherSetting.StageChoices.StageAtRank(save.stage_idx, BaseDataRepository.instance.mStageBaseDic.Values) is { } chosen)
         {
-            context.StageBaseId = save.stage_idx;
+            context.StageBaseId = chosen.id;
         }
     }
 

@@ -31,8 +31,7 @@ public sealed class MaintenanceDialog : AppDialog
 
     public static MaintenanceDialog? Instance => instance.IsAlive() ? instance : null;
 
-    /// <summary>Opens a page with a title text id; the web view sets it, and without one the browser opens the page.</summary>
-    public static Action<string, string>? OpenPage { get; set; }
+    public const string NOTICE_TITLE = "WebviewDialogTopAllMaintenance";
 
     public static MaintenanceDialog OpenDialog(Action? closeAction)
     {
@@ -62,7 +61,25 @@ public sealed class MaintenanceDialog : AppDialog
         mBtnClose?.addListener((_, _) => close(null), "");
         mBtnLeft?.addListener((_, _) => OpenSite(), "");
         mBtnRight?.addListener((_, _) => OpenNotice(), "");
+        // A game that names no site of its own, and has no notices yet, greys the button that could open nothing.
+        if (mBtnLeft is not null)
+        {
+            mBtnLeft.interactableBtn = UrlUtil.IsBrowsable(UrlUtil.GetOfficialURL(), out _);
+        }
+        if (mBtnRight is not null)
+        {
+            mBtnRight.interactableBtn = NoticeAddress(UrlUtil.Settings.OfficialWebRoot, UrlUtil.Session.NoticeURL) is not null;
+        }
     }
+
+    /// <summary>
+    /// The page of the maintenance notice: the official site's when the game names one, else the game's own news
+    /// page below the notice address the server gave; none when neither is known.
+    /// </summary>
+    public static string? NoticeAddress(string officialWebRoot, string noticeUrl) =>
+        officialWebRoot.Length > 0 ? UrlUtil.GetALLURLForMaintenance()
+        : noticeUrl.Length > 0 ? UrlUtil.WEBVIEW_ALL
+        : null;
 
     protected override void OnDestroy()
     {
@@ -81,17 +98,13 @@ public sealed class MaintenanceDialog : AppDialog
         }
     }
 
+    // The notice opens over this dialog, which stays open under it.
     private static void OpenNotice()
     {
         AppButtonManager.instance?.unlock(0);
-        var url = UrlUtil.GetALLURLForMaintenance();
-        if (OpenPage is { } open)
+        if (NoticeAddress(UrlUtil.Settings.OfficialWebRoot, UrlUtil.Session.NoticeURL) is { } address)
         {
-            open(url, "WebviewDialogTopAllMaintenance");
-        }
-        else if (Uri.TryCreate(url, UriKind.Absolute, out var page))
-        {
-            UrlUtil.Browser?.Open(page);
+            Scenes.CmnDialog.LumoViewDialog.OpenDialog(address, NOTICE_TITLE, Scenes.CmnDialog.LumoViewDialog.InsetsType.Default, null, true, null, null);
         }
     }
 

@@ -120,7 +120,8 @@ public sealed class View : AppDialog
     {
         if (mBtn_ok is not null)
         {
-            mBtn_ok.interactable = on;
+            // The widget's own flag, which greys the button; the lock layers switch the other one back on.
+            mBtn_ok.interactableBtn = on;
         }
     }
 

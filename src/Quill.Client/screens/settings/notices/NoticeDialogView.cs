@@ -50,17 +50,20 @@ public sealed class View : AppDialog
     private readonly Dictionary<string, Action<WebViewMessage>> mSchemes = new(StringComparer.Ordinal);
     private bool mWebReady;
     private AnimEndAction? mAnimEnd;
+    private int mFetchLayer = -1;
 
     public IReadOnlyList<InformationData> Shown => mList;
 
     public static View Open(Action? endAction, ISceneMover? home)
     {
         var view = AppDialogManager.instance!.show<View>(TemplatePath, true);
-        // The dialog stays hidden until the badges have come, then pops in: it has opened once that has played.
+        // The frame pops in at once, while the badges are fetched: the dialogs that the request may end in (a
+        // refusal, maintenance) open inside it, and a hidden frame would hide them and leave the game stuck.
         view.OpenStateName = "webviewdialog_entry";
         view.mEndAction = endAction;
         view.mHome = home;
         view.addClosedAction(_ => view.mEndAction?.Invoke());
+        view.mAnim_rootAnim?.SetTrigger("entry");
         view.FetchBadges();
         return view;
     }
@@ -90,15 +93,24 @@ public sealed class View : AppDialog
     protected override void OnDestroy()
     {
         mEndAction = null;
+        // A fetch that ends in a restart (maintenance, a network error given up) never answers: the layer it
+        // holds goes with the dialog, or the game would start again with every button locked.
+        if (mFetchLayer >= 0)
+        {
+            AppButtonManager.instance?.unlock(mFetchLayer);
+            mFetchLayer = -1;
+        }
         base.OnDestroy();
     }
 
     private void FetchBadges()
     {
         var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        mFetchLayer = layer;
         Connection.Http.Request(GetBadgeDataRequest.Create(), (response, code, _) =>
         {
             AppButtonManager.instance?.unlock(layer);
+            mFetchLayer = -1;
             if (!this.IsAlive())
             {
                 return;
@@ -119,9 +131,16 @@ public sealed class View : AppDialog
     {
         setCloseAnim(mAnim_rootAnim, "webviewdialog_out", "out");
         setEnableBackKey(true, null);
-        mAnimEnd?.addAction("webviewdialog_entry", () => OpenPageTab(0));
+        // Tab 0 opens when the frame has popped in, or now when it did so before the badges came.
+        if (mAnim_rootAnim?.GetCurrentStateInfo(0).IsName("webviewdialog_stay") == true)
+        {
+            OpenPageTab(0);
+        }
+        else
+        {
+            mAnimEnd?.addAction("webviewdialog_entry", () => OpenPageTab(0));
+        }
         RefreshBadges();
-        mAnim_rootAnim?.SetTrigger("entry");
     }
 
     private void RefreshBadges()

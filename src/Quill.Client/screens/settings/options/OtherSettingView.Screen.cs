@@ -18,6 +18,11 @@ public partial class View : AppDialog
 {
     public const string TemplatePath = "Prefabs/UI/Other/OtherSetting";
 
+    /// <summary>What the samples play: the first arena's battle march, a battle cry and a narrator's line.</summary>
+    public const string SampleBgm = "bgm_bat_meadow";
+    public const string SampleBattleVoice = "vo_bat_cast_002_atk_001";
+    public const string SampleStoryVoice = "vo_drama_CS_001_01_text04";
+
     public Animator? mAnim_rootAnim;
     public MultiLangText? mTxt_info;
 
@@ -92,6 +97,7 @@ public partial class View : AppDialog
 
     private Entity_SaveData.Param mSave = null!;
     private readonly List<Option> mOptions = [];
+    private StageChoice[] mStageChoices = [new(0, null)];
     private string[] mStageList = [];
     private string[] mStageBgmList = [];
     private Routine? mSample;
@@ -207,8 +213,8 @@ public partial class View : AppDialog
         mDramaVolSlider?.OnValueChanged.AddListener(_ => OnValueChangedSlider(3));
         mPip_btn_other_setting6?.addListener((_, _) => SampleMusic(), "");
         mPip_btn_other_setting7?.addListener((_, _) => SampleSe(), "");
-        mPip_btn_other_setting8?.addListener((_, _) => SampleVoice(mSave.btl_voice_vol, "vo_bat_cast_001_atk_001"), "");
-        mPip_btn_other_setting9?.addListener((_, _) => SampleVoice(mSave.drama_voice_vol, "vo_drama_CS_001_01_text04"), "");
+        mPip_btn_other_setting8?.addListener((_, _) => SampleVoice(mSave.btl_voice_vol, SampleBattleVoice), "");
+        mPip_btn_other_setting9?.addListener((_, _) => SampleVoice(mSave.drama_voice_vol, SampleStoryVoice), "");
         mStageSelectBtnPIP?.addListener((_, _) => ChooseStage(), "");
         mStageBgmSelectBtnPIP?.addListener((_, _) => ChooseStageBgm(), "");
         mPip_btn_other_setting4?.addListener((_, _) => ClearCache(), "");
@@ -286,7 +292,7 @@ public partial class View : AppDialog
 
     private static IEnumerator MusicSample()
     {
-        AppSound.instance?.playBGM("momotarou[T2]");
+        AppSound.instance?.playBGM(SampleBgm);
         yield return Wait.Seconds(3f);
         AppSound.instance?.stop(AppSound.Type.BGM, 0.5f);
         yield return Wait.Seconds(1f);
@@ -308,39 +314,42 @@ public partial class View : AppDialog
         AppSound.instance?.playVoice(cue);
     }
 
-    /// <summary>Entry 0 is the current rank's stage; entry n the first stage that unlocks at rank n.</summary>
-    public static (string[] Stages, string[] Music) StageLists(int maxRank, IEnumerable<HttpRequest.mst.StageBase> stages)
+    /// <summary>
+    /// The labels of the stage list and the music list, the current arena first. A stage is named as its arena is
+    /// on the home screen, in the player's language; its music by its title, or by the stage when it has none.
+    /// </summary>
+    public static (string[] Stages, string[] Music) StageLists(IReadOnlyList<StageChoice> choices)
     {
-        var rows = stages.ToList();
-        var names = new List<string> { MultiLangText.GetText("CurrentLeague") };
-        var music = new List<string> { MultiLangText.GetText("CurrentLeague") };
-        for (var rank = 1; rank <= maxRank; rank++)
-        {
-            var stage = rows.FirstOrDefault(s => s.unlock_rank == rank);
-            names.Add(stage?.name ?? "");
-            music.Add(stage?.bgm_title ?? "");
-        }
-        return ([.. names], [.. music]);
+        var current = MultiLangText.GetText("CurrentLeague");
+        var names = choices.Select(c => c.Stage is { } stage ? StageName(stage) : current).ToArray();
+        var music = choices.Select((c, i) => c.Stage?.bgm_title is { Length: > 0 } title ? title : names[i]).ToArray();
+        return (names, music);
     }
 
-    /// <summary>A saved index within the list, or the current rank's entry when it is not.</summary>
-    public static int SafeIndex(int saved, int count) => saved >= 0 && saved < count ? saved : 0;
+    private static string StageName(HttpRequest.mst.StageBase stage) =>
+        MultiLangText.GetText($"HomeArenaName{stage.id:00}") is { Length: > 0 } arena ? arena : stage.name ?? "";
+
+    private static IEnumerable<HttpRequest.mst.StageBase> Stages => BaseDataRepository.CurrentView.mStageBaseDic.Values;
+
+    private static int CurrentRank => BattleContext.instance.mUserData?.rank ?? 1;
 
     private void BuildStageLists()
     {
         var maxRank = BattleContext.instance.mProfileDataSelf?.max_rank ?? 0;
-        (mStageList, mStageBgmList) = StageLists(maxRank, BaseDataRepository.CurrentView.mStageBaseDic.Values);
-        SetText(mStageLabel, mStageList[SafeIndex(mSave.stage_idx, mStageList.Length)]);
-        SetText(mStageBgmLabel, mStageBgmList[SafeIndex(mSave.stage_bgm_index, mStageBgmList.Length)]);
+        mStageChoices = StageChoices.Build(maxRank, Stages);
+        (mStageList, mStageBgmList) = StageLists(mStageChoices);
+        SetText(mStageLabel, mStageList[StageChoices.IndexOf(mStageChoices, mSave.stage_idx)]);
+        SetText(mStageBgmLabel, mStageBgmList[StageChoices.IndexOf(mStageChoices, mSave.stage_bgm_index)]);
     }
 
     private void ChooseStage()
     {
         AppButtonManager.instance?.unlock(0);
-        CmnSelectionDialog.Open("StageSelectDialogTitle", mStageList, SafeIndex(mSave.stage_idx, mStageList.Length), n =>
+        var choices = mStageChoices;
+        CmnSelectionDialog.Open("StageSelectDialogTitle", mStageList, StageChoices.IndexOf(choices, mSave.stage_idx), n =>
         {
-            mSave.stage_idx = n;
-            mSave.stage_name = StageFileOfRank(n == 0 ? BattleContext.instance.mUserData?.rank ?? 1 : n);
+            mSave.stage_idx = choices[n].Rank;
+            mSave.stage_name = StageFileOfRank(n == 0 ? CurrentRank : choices[n].Rank);
             BattleContext.instance.StageFilename = mSave.stage_name;
             StageManager.instance?.loadStageSet(StageManager.TypeSet.Home, null, false);
             SetText(mStageLabel, mStageList[n]);
@@ -351,17 +360,18 @@ public partial class View : AppDialog
     {
         AppButtonManager.instance?.unlock(0);
         AppSound.instance?.stop(AppSound.Type.BGM);
-        CmnSelectionDialog.OpenByBgmSetting("StageBgmSelectDialogTitle", mStageBgmList, SafeIndex(mSave.stage_bgm_index, mStageBgmList.Length), n =>
+        var choices = mStageChoices;
+        CmnSelectionDialog.OpenByBgmSetting("StageBgmSelectDialogTitle", mStageBgmList, StageChoices.IndexOf(choices, mSave.stage_bgm_index), n =>
         {
-            mSave.stage_bgm_index = n;
+            mSave.stage_bgm_index = choices[n].Rank;
             AppSound.instance?.stop(AppSound.Type.BGM);
             AppSound.instance?.playBGM("bgm_sim_home");
             SetText(mStageBgmLabel, mStageBgmList[n]);
-        });
+        }, n => StageChoices.StageAtRank(n == 0 ? CurrentRank : choices[n].Rank, Stages)?.fname_bgm);
     }
 
     private static string StageFileOfRank(int rank) =>
-        BaseDataRepository.CurrentView.mStageBaseDic.Values.FirstOrDefault(s => s.unlock_rank == rank)?.fname_asset ?? BattleContext.DefaultStageName;
+        StageChoices.StageAtRank(rank, Stages)?.fname_asset ?? BattleContext.DefaultStageName;
 
     // A restricted player keeps every notice off: the switches go off, look dimmed and only say why.
     private void ApplyRestriction(bool dim)
@@ -411,7 +421,7 @@ public partial class View : AppDialog
                 return;
             }
             CopyDefaults(defaults, mSave);
-            BattleContext.instance.StageFilename = StageFileOfRank(BattleContext.instance.mUserData?.rank ?? 1);
+            BattleContext.instance.StageFilename = StageFileOfRank(CurrentRank);
             StageManager.instance?.loadStageSet(StageManager.TypeSet.Home, null, false);
             updateValue();
             BuildStageLists();

@@ -29,6 +29,7 @@ public sealed class CmnSelectionDialog : AppDialog
     private int mPlayingIndex = -1;
     private CmnBtnSelectionItem? mPlayingItem;
     private bool mChosen;
+    private Func<int, string?>? mPreviewCue;
 
     /// <summary>The player's arena rank, which entry 0 of the music list stands for; the session sets it.</summary>
     public static Func<int>? CurrentRank { get; set; }
@@ -51,9 +52,12 @@ public sealed class CmnSelectionDialog : AppDialog
         return dialog;
     }
 
-    public static CmnSelectionDialog OpenByBgmSetting(string titleTextId, string[] list, int defaultIndex, Action<int>? onSelectItem)
+    /// <param name="previewCue">The music cue an entry previews; by default the stage that unlocks at the entry's
+    /// index as a rank, entry 0 standing for the current rank.</param>
+    public static CmnSelectionDialog OpenByBgmSetting(string titleTextId, string[] list, int defaultIndex, Action<int>? onSelectItem, Func<int, string?>? previewCue = null)
     {
         var dialog = Show(titleTextId, list, defaultIndex);
+        dialog.mPreviewCue = previewCue;
         dialog.addClosedAction(_ =>
         {
             if (!dialog.mChosen)
@@ -126,14 +130,22 @@ public sealed class CmnSelectionDialog : AppDialog
             mPlayingItem.SwitchActiveItem();
         }
         mPlayingIndex = index;
-        var rank = index == 0 ? CurrentRank?.Invoke() ?? 0 : index;
-        var stage = BaseDataRepository.instance.mStageBaseDic.Values.FirstOrDefault(s => s.unlock_rank == rank);
         AppSound.instance?.stop(AppSound.Type.BGM);
-        if (stage?.fname_bgm is { Length: > 0 } bgm)
+        if (PreviewCue(index) is { Length: > 0 } bgm)
         {
             AppSound.instance?.playBGM(bgm);
         }
         mPlayingItem = row;
+    }
+
+    private string? PreviewCue(int index)
+    {
+        if (mPreviewCue is not null)
+        {
+            return mPreviewCue(index);
+        }
+        var rank = index == 0 ? CurrentRank?.Invoke() ?? 0 : index;
+        return BaseDataRepository.instance.mStageBaseDic.Values.FirstOrDefault(s => s.unlock_rank == rank)?.fname_bgm;
     }
 
     private void StopPreview()

@@ -5,30 +5,83 @@ namespace Quill.Tests.Client.Screens.Settings;
 
 public sealed class SettingsRulesTests
 {
-    [Theory]
-    [InlineData(0, 3, 0)]
-    [InlineData(2, 3, 2)]
-    [InlineData(3, 3, 0)]
-    [InlineData(-1, 3, 0)]
-    [InlineData(7, 1, 0)]
-    public void A_saved_stage_or_music_index_outside_the_list_falls_back_to_the_current_arena(int saved, int count, int shown) =>
-        Assert.Equal(shown, View.SafeIndex(saved, count));
+    private static readonly HttpRequest.mst.StageBase[] sStages =
+    [
+        new() { id = 1, name = "Meadow", unlock_rank = 0 },
+        new() { id = 2, name = "Wood", unlock_rank = 3 },
+        new() { id = 3, name = "Second wood", unlock_rank = 3 },
+        new() { id = 4, name = "Castle", unlock_rank = 6 },
+    ];
 
-    [Fact]
-    public void The_stage_lists_name_the_first_stage_of_each_rank_up_to_the_highest()
+    [Theory]
+    [InlineData(0, new int[] { 0 })]
+    [InlineData(1, new int[] { 0, 1 })]
+    [InlineData(5, new int[] { 0, 1, 3 })]
+    [InlineData(9, new int[] { 0, 1, 3, 6 })]
+    public void The_stage_lists_hold_the_current_arena_and_each_stage_unlocked_by_the_highest_rank(int maxRank, int[] ranks)
     {
-        HttpRequest.mst.StageBase[] stages =
-        [
-            new() { id = 1, name = "Meadow", bgm_title = "Meadow song", unlock_rank = 1 },
-            new() { id = 2, name = "Wood", bgm_title = "Wood song", unlock_rank = 2 },
-            new() { id = 3, name = "Second wood", bgm_title = "Other", unlock_rank = 2 },
-            new() { id = 4, name = "Castle", bgm_title = "Castle song", unlock_rank = 3 },
-        ];
-        var (names, music) = View.StageLists(2, stages);
-        Assert.Equal(3, names.Length);
-        Assert.Equal(["Meadow", "Wood"], names[1..]);
-        Assert.Equal("Wood song", music[2]);
-        Assert.Single(View.StageLists(0, stages).Stages);
+        var choices = StageChoices.Build(maxRank, sStages);
+        Assert.Equal(ranks, choices.Select(c => c.Rank));
+        Assert.Null(choices[0].Stage);
+        // No blank entries for the ranks at which nothing unlocks, and the first of two stages of one rank.
+        Assert.All(choices.Skip(1), c => Assert.NotNull(c.Stage));
+        Assert.DoesNotContain(choices, c => c.Stage?.id == 3);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(2, 0)]
+    [InlineData(6, 0)]
+    [InlineData(-1, 0)]
+    public void A_saved_stage_or_music_shows_its_entry_or_the_current_arena(int saved, int shown) =>
+        Assert.Equal(shown, StageChoices.IndexOf(StageChoices.Build(5, sStages), saved));
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    [InlineData(5, 2)]
+    [InlineData(10, 4)]
+    public void The_stage_of_a_rank_is_the_last_one_unlocked_at_or_below_it(int rank, int stageId) =>
+        Assert.Equal(stageId, StageChoices.StageAtRank(rank, sStages)?.id);
+
+    [Theory]
+    [InlineData(View.SampleBgm)]
+    [InlineData(View.SampleBattleVoice)]
+    [InlineData(View.SampleStoryVoice)]
+    public void Every_sound_sample_plays_a_sheet_the_content_has(string sheet)
+    {
+        // The sound front looks sheets up by their lower-case name and skips a missing one without a word.
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!Directory.Exists(Path.Combine(dir!.FullName, "content", "sound")))
+        {
+            dir = dir.Parent;
+        }
+        Assert.True(File.Exists(Path.Combine(dir.FullName, "content", "sound", sheet.ToLowerInvariant() + ".yaml")), sheet);
+    }
+
+    [Theory]
+    [InlineData("", "", null)]
+    [InlineData("", "https://game.example/pages/", "/webinfo/all/")]
+    [InlineData("https://site.example", "https://game.example/pages/", "https://site.example/webview/")]
+    public void The_maintenance_notice_is_the_sites_or_the_games_own_news_or_its_button_is_greyed(string site, string notices, string? page)
+    {
+        var before = Quill.UrlUtil.Settings;
+        Quill.UrlUtil.Settings = before with { OfficialWebRoot = site };
+        try
+        {
+            // The site's page is in a folder of the player's language.
+            var address = Quill.MaintenanceDialog.NoticeAddress(site, notices);
+            Assert.Equal(page, address is null || site.Length == 0 ? address : address[..page!.Length]);
+            Assert.True(address is null || address.EndsWith("/webinfo/all/", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Quill.UrlUtil.Settings = before;
+        }
     }
 
     [Fact]
