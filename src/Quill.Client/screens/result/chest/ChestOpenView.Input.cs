@@ -24,7 +24,7 @@ public sealed partial class View
             mNewCastPicture?.GameObject.SetActive(false);
         }
         SetText(mNewNameText, card is null ? "" : CardTexts.Name(card));
-        SetText(mNewCatchphraseText, card?.catchphrase ?? "");
+        SetText(mNewCatchphraseText, card is null ? "" : CardTexts.Catchphrase(card));
         if (card is not null)
         {
             PlayGetVoice(card.id);
