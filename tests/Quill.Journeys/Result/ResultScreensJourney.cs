@@ -134,6 +134,15 @@ public sealed class ResultScreensJourney
         journey.Tap(Quill.Journeys.Battle.TrainingWorld.ScreenOf(ok)).Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive);
         Close();
 
+        // A character met outside a book introduces itself with its catch phrase, and the presentation ends by itself.
+        var met = casts.First(c => ctx.GetCardDataFromBaseId(c.id) is null);
+        var presented = false;
+        Quill.Common.NewEffectDialog.Show(new CardData { card_id = 900003 + ((int)language * 10), base_id = met.id, lv = 1, card_num = 1 }, () => presented = true, true);
+        journey.Until("the newcomer says its catch phrase", () => journey.Locate(Quill.CardTexts.Catchphrase(met)) is not null).Wait(0.3).Picture(Named("new card"));
+        journey.Until("the presentation ends", () => presented);
+        Assert.NotNull(ctx.GetCardDataFromBaseId(met.id));
+        Close();
+
         ctx.mSettingResult.init(Quill.Scenes.SettingDialog.View.Result.Type.Training);
         // The battle's set-up takes the saved language again; the player here looks in another.
         MultiLangText.DefaultLang = language;
