@@ -132,10 +132,13 @@ public sealed class PlayerLevelUpDetailDialog : AppDialog
             mCardScroll.onUpdateItem = Row;
             mCardScroll.Setup(mCards.Count);
         }
-        if (AppSaveData.instance is { } save && save.Param.player_level_up_badge != level)
+        // Opening the details marks a level-up within reach as seen for this level. A level with none in reach
+        // is not marked, so that its mark still comes once enough cards can be levelled.
+        if (NewBadgeUtil.CollectExpBadgeEnable() && AppSaveData.instance is { } save)
         {
             save.Param.player_level_up_badge = level;
             save.save(false);
+            NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.PlayerExpLevelUp);
         }
     }
 
