@@ -123,6 +123,9 @@ public sealed class ResultScreensJourney
         journey.Until("the chest show runs", () => Quill.Scenes.ChestOpen.View.IsActive).Wait(1.5).Picture(Named("chest first page"));
         journey.Until("the show waits for a tap", () => journey.Locate("×3") is not null).Picture(Named("chest card"));
         journey.Tap(new System.Numerics.Vector2(667, 375)).Wait(2.5).Picture(Named("chest newcomer"));
+        // The name in English stands under the name only where the two differ.
+        var show = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.ChestOpen.View>(true)).First(v => v is not null)!;
+        Assert.Equal(Quill.Scenes.ChestOpen.View.SecondName(Quill.CardTexts.Name(fresh), fresh.name_en), show.mCardNameImagoTxt!.Content);
         for (var i = 0; i < 6 && !(AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog); i++)
         {
             journey.Tap(new System.Numerics.Vector2(667, 375)).Wait(1.5);
