@@ -184,6 +184,7 @@ public sealed class LoopJourney
 
             var levelUp = false;
             var newArena = false;
+            var stamped = false;
             bool Back() => Home is { } home && home != before && Resting(journey);
             var screen = new EngineScreen(journey.Runtime);
             // The dialog on top takes its OK even where it holds the rest of the screen locked, as the level-up does.
@@ -214,6 +215,16 @@ public sealed class LoopJourney
                     continue;
                 }
                 journey.Wait(0.5).Picture($"after battle {battle}, {i}");
+                if (AppDialogManager.instance?.CurrentDialog is null && !stamped && journey.Locate("Stamp") is not null)
+                {
+                    // The result of a ranked battle keeps the battle's stamps: OK stands back while they are open.
+                    stamped = true;
+                    journey.Tap("Stamp").Until("the stamps are open and OK stands back", () => StampWindow.Instance is { IsOpened: true } && journey.Locate("OK") is null)
+                        .Wait(0.5)
+                        .Picture($"stamps after battle {battle}")
+                        .Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)StampWindow.Instance!.mCloseButton!.Transform))
+                        .Until("OK is back", () => journey.Locate("OK") is not null);
+                }
                 journey.Tap(AppDialogManager.instance?.CurrentDialog is null ? journey.Locate("OK")!.Value : game.OnTop("OK")).Wait(0.5);
             }
             journey.Until("home is back and rests", Back);

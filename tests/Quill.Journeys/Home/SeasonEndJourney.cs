@@ -71,4 +71,65 @@ public sealed class SeasonEndJourney
         Assert.Null(AppDialogManager.instance?.CurrentDialog);
         journey.End();
     }
+
+    [Fact]
+    public void A_season_ended_in_a_legend_league_gives_its_book_after_the_result()
+    {
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("legend season end", clock);
+        var db = world.Server.Context.Db;
+        using var game = world.Game("a legend season's end");
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        journey.Until("home rests", () => Resting(journey));
+        var season = Quill.Net.BattleContext.instance.mCurrentSeasonId;
+        var end = Quill.Util.BaseDataRepository.instance.mSeasonBaseDic[season].end_ts;
+        var away = TimeSpan.FromMilliseconds(end - clock.GetUtcNow().ToUnixTimeMilliseconds()) + TimeSpan.FromHours(1);
+        clock.MoveOn(away);
+        long userId;
+        lock (db.Gate)
+        {
+            // The player ends the season in the first legend league.
+            db.Execute("UPDATE users SET rating = 4100");
+            db.Execute("UPDATE sessions SET last_seen_ms = last_seen_ms + $d", ("$d", (long)away.TotalMilliseconds));
+            userId = (long)db.Scalar("SELECT user_id FROM users")!;
+        }
+        var gold = HeldGold();
+
+        Refresh(journey);
+        journey
+            .Until("the season's result opens", () => AppDialogManager.instance?.CurrentDialog is SeasonResult { CurrentMode: AppDialog.Mode.Opened, mTxt_num_end.Content.Length: > 0 } && Free(journey))
+            .Wait(0.3)
+            .Picture("the legend season's result");
+        Assert.NotNull(journey.Locate(SeasonResult.RatingText(4100)));
+        Assert.NotNull(journey.Locate(SeasonResult.RatingText(4000)));
+        var dialog = (SeasonResult)AppDialogManager.instance!.CurrentDialog!;
+        journey
+            .Tap("OK")
+            .Until("the season's book shows", () => dialog.Step == SeasonResult.Mode.Reward && dialog.mPip_item_content!.ActiveInHierarchy && Free(journey))
+            .Wait(0.5)
+            .Picture("the season's book")
+            .Tap("OK")
+            .Until("the book opens in the chest show", () => Quill.Scenes.ChestOpen.View.IsActive)
+            .Wait(1.5)
+            .Picture("the season's book opens");
+        for (var i = 0; i < 16 && AppDialogManager.instance!.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog; i++)
+        {
+            journey.Tap(new System.Numerics.Vector2(667, 375)).Wait(1.5);
+        }
+        journey.Until("the list of what the book gave shows", () => AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog { CurrentMode: AppDialog.Mode.Opened })
+            .Wait(0.6)
+            .Picture("what the season's book gave");
+        var ok = (Quill.Engine.Ui.RectTransform)AppDialogManager.instance!.CurrentDialog!.Transform.Find("ok")!;
+        journey.Tap(Quill.Journeys.Battle.TrainingWorld.ScreenOf(ok))
+            .Until("the show ends and home rests", () => !Quill.Scenes.ChestOpen.View.IsActive && Resting(journey));
+        lock (db.Gate)
+        {
+            Assert.Equal(1L, (long)db.Scalar("SELECT received FROM season_results WHERE user_id = $u AND season_id = $s", ("$u", userId), ("$s", season))!);
+        }
+        Assert.True(HeldGold() > gold, "the book's gold did not reach the player");
+        journey.End();
+    }
+
+    private static int HeldGold() => Quill.Net.BattleContext.instance.GetUserAllGold();
 }

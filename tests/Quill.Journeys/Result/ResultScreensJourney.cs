@@ -123,6 +123,9 @@ public sealed class ResultScreensJourney
         journey.Until("the chest show runs", () => Quill.Scenes.ChestOpen.View.IsActive).Wait(1.5).Picture(Named("chest first page"));
         journey.Until("the show waits for a tap", () => journey.Locate("×3") is not null).Picture(Named("chest card"));
         journey.Tap(new System.Numerics.Vector2(667, 375)).Wait(2.5).Picture(Named("chest newcomer"));
+        // The name in English stands under the name only where the two differ.
+        var show = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.ChestOpen.View>(true)).First(v => v is not null)!;
+        Assert.Equal(Quill.Scenes.ChestOpen.View.SecondName(Quill.CardTexts.Name(fresh), fresh.name_en), show.mCardNameImagoTxt!.Content);
         for (var i = 0; i < 6 && !(AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog); i++)
         {
             journey.Tap(new System.Numerics.Vector2(667, 375)).Wait(1.5);
@@ -132,6 +135,15 @@ public sealed class ResultScreensJourney
         // The list's OK is pressed, not closed from code: a press lost under the dialog mask leaves the show up.
         var ok = (Quill.Engine.Ui.RectTransform)AppDialogManager.instance!.CurrentDialog!.Transform.Find("ok")!;
         journey.Tap(Quill.Journeys.Battle.TrainingWorld.ScreenOf(ok)).Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive);
+        Close();
+
+        // A character met outside a book introduces itself with its catch phrase, and the presentation ends by itself.
+        var met = casts.First(c => ctx.GetCardDataFromBaseId(c.id) is null);
+        var presented = false;
+        Quill.Common.NewEffectDialog.Show(new CardData { card_id = 900003 + ((int)language * 10), base_id = met.id, lv = 1, card_num = 1 }, () => presented = true, true);
+        journey.Until("the newcomer says its catch phrase", () => journey.Locate(Quill.CardTexts.Catchphrase(met)) is not null).Wait(0.3).Picture(Named("new card"));
+        journey.Until("the presentation ends", () => presented);
+        Assert.NotNull(ctx.GetCardDataFromBaseId(met.id));
         Close();
 
         ctx.mSettingResult.init(Quill.Scenes.SettingDialog.View.Result.Type.Training);
@@ -146,6 +158,8 @@ public sealed class ResultScreensJourney
         Assert.NotNull(journey.Locate(victory));
         // The battle details and the analysis have no screen here: greyed, and a press holds no lock.
         var result = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.Result.View>(true)).First(v => v is not null)!;
+        // A training battle has no stamps to send: no Stamp button.
+        Assert.False(result.mStampButton!.GameObject.ActiveInHierarchy);
         foreach (var later in new[] { result.mInfoButton, result.mAnalysisButton })
         {
             Assert.False(later!.interactable);

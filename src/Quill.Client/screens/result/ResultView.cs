@@ -150,8 +150,8 @@ public sealed partial class View : Component
             layout.mOkButton?.addListener((_, _) => OnClickbtn_ok(), "");
         }
         mTryAgainButton?.addListener((_, _) => DAXFW.Scene.Manager.ChangeSceneNoReturn("QuillNet"), "");
-        mStampButton?.addListener((_, _) => AppButtonManager.instance?.unlock(0), "");
-        // The battle details and the analysis belong to the replay screens, which are not here yet.
+        mStampButton?.addListener((_, _) => OpenStamps(), "");
+        // Nothing opens the battle details or the analysis from here: both stay greyed.
         foreach (var later in new[] { mInfoButton, mAnalysisButton })
         {
             if (later is not null)
@@ -177,6 +177,7 @@ public sealed partial class View : Component
         }
         mMode.update();
         mAnimEnd?.update();
+        ShowStampControls();
         if (AppDialogManager.instance is not { } dialogs || !dialogs.isBusy(null))
         {
             if (AppBackButton.isPressedBackButton(null, true))
@@ -187,6 +188,29 @@ public sealed partial class View : Component
     }
 
     protected override void OnDestroy() => mTimer.Dispose();
+
+    private static StampWindow? Stamps => StampWindow.Instance is { } window && window.IsAlive() ? window : null;
+
+    // The battle's stamp window stays for the result of a battle between players: the Stamp button opens it,
+    // and OK stands back while it is open. Without one (training, quests) there is no Stamp button.
+    private void ShowStampControls()
+    {
+        var stamps = Stamps;
+        mStampButton?.GameObject.SetActive(stamps is not null);
+        if (stamps is not null)
+        {
+            Current.mOkButton?.GameObject.SetActive(!stamps.IsOpened);
+        }
+    }
+
+    private static void OpenStamps()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (Stamps is { IsOpened: false } stamps)
+        {
+            stamps.OnClickOpenStampWindowButton();
+        }
+    }
 
     private void SetUp()
     {
@@ -377,6 +401,7 @@ public sealed partial class View : Component
         mRootAnim?.SetTrigger(mWin ? "out_win" : "out_lose_draw");
         mAnimEnd?.addAction(mWin ? "result_out_win" : "result_start_lose_out", OnOutEnd, 0, mWin ? 1f : 0.8f);
         // The battle's clients leave their room when the battle scene goes with the next change.
+        Stamps?.Kill();
     }
 
     private void OnOutEnd()

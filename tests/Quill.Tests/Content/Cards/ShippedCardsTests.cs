@@ -32,6 +32,8 @@ public class ShippedCardsTests
         Assert.Equal(8, cards.Count(c => c.card_attr == (int)GameDef.CardAttribute.Build));
         Assert.Equal(8, cards.Count(c => c.obj_type == (int)BattleDef.CardObjectType.Magic));
         Assert.All(cards, c => Assert.False(string.IsNullOrEmpty(c.name), $"card {c.id} has no name"));
+        // A character met for the first time introduces itself with its catch phrase.
+        Assert.All(cards.Where(c => c.is_cast == 1), c => Assert.False(string.IsNullOrEmpty(c.catchphrase), $"character {c.id} has no catch phrase"));
     }
 
     [Fact]

@@ -10,6 +10,8 @@ public static class CardTexts
 {
     public static string Name(CardBase card) => ShopTexts.Of("Card", card.id, "name", card.name);
 
+    public static string Catchphrase(CardBase card) => ShopTexts.Of("Card", card.id, "catchphrase", card.catchphrase);
+
     public static string Flavor(CardBase card) => ShopTexts.Of("Card", card.id, "flavor", card.flavor);
 
     public static string Explain(CardBase card) => ShopTexts.Of("Card", card.id, "explain", card.explain);

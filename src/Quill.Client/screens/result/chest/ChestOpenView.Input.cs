@@ -24,7 +24,7 @@ public sealed partial class View
             mNewCastPicture?.GameObject.SetActive(false);
         }
         SetText(mNewNameText, card is null ? "" : CardTexts.Name(card));
-        SetText(mNewCatchphraseText, card?.catchphrase ?? "");
+        SetText(mNewCatchphraseText, card is null ? "" : CardTexts.Catchphrase(card));
         if (card is not null)
         {
             PlayGetVoice(card.id);
@@ -40,8 +40,9 @@ public sealed partial class View
             mResultAnim?.GameObject.SetActive(true);
             mResultAnim?.SetTrigger("entry");
             mRarityText?.setText("Rarity" + (card?.rarity ?? 1).ToString(CultureInfo.InvariantCulture));
-            SetText(mNameText, card is null ? "" : CardTexts.Name(card));
-            SetText(mCardNameImagoTxt, card?.name_en ?? "");
+            var name = card is null ? "" : CardTexts.Name(card);
+            SetText(mNameText, name);
+            SetText(mCardNameImagoTxt, SecondName(name, card?.name_en));
             SetText(mCountText, Quill.Util.CountText.Of(DrawNum()));
             mSkipBtn?.GameObject.SetActive(true);
         });

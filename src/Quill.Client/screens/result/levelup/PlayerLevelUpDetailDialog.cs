@@ -19,6 +19,9 @@ public sealed class PlayerLevelUpDetailDialog : AppDialog
     public const string OUT_TRIGGER = "out";
     public const string OUT_STATE = "cmn_dialog_out";
 
+    private const string HitPointsIcon = "img_icon_status_01_m.png";
+    private const string AttackIcon = "img_icon_status_02_m.png";
+
     public Animator? mRootAnim;
     public AppButton? mCloseButton;
     public Text? LevelText;
@@ -35,6 +38,10 @@ public sealed class PlayerLevelUpDetailDialog : AppDialog
     public Text? SubTowerDefAdd;
     public Text? SubTowerAtk;
     public Text? SubTowerAtkAdd;
+    public AssetLoader? MainTowerAtkImage;
+    public AssetLoader? MainTowerHpImage;
+    public AssetLoader? SubTowerAtkImage;
+    public AssetLoader? SubTowerHpImage;
     public GameObject? RewardItemRoot;
     public RewardItem? mRewardItemBase;
     public GameObject? mNoRewardText;
@@ -132,10 +139,13 @@ public sealed class PlayerLevelUpDetailDialog : AppDialog
             mCardScroll.onUpdateItem = Row;
             mCardScroll.Setup(mCards.Count);
         }
-        if (AppSaveData.instance is { } save && save.Param.player_level_up_badge != level)
+        // Opening the details marks a level-up within reach as seen for this level. A level with none in reach
+        // is not marked, so that its mark still comes once enough cards can be levelled.
+        if (NewBadgeUtil.CollectExpBadgeEnable() && AppSaveData.instance is { } save)
         {
             save.Param.player_level_up_badge = level;
             save.save(false);
+            NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.PlayerExpLevelUp);
         }
     }
 
@@ -143,6 +153,13 @@ public sealed class PlayerLevelUpDetailDialog : AppDialog
     {
         SetText(TowerLevelBefore, before.ToString(CultureInfo.InvariantCulture));
         SetText(TowerLevelAfter, after.ToString(CultureInfo.InvariantCulture));
+        foreach (var (icon, name) in new[] { (MainTowerAtkImage, AttackIcon), (MainTowerHpImage, HitPointsIcon), (SubTowerAtkImage, AttackIcon), (SubTowerHpImage, HitPointsIcon) })
+        {
+            if (icon is not null)
+            {
+                icon.Filename = name;
+            }
+        }
         var mainOld = TowerLevelUpBaseRepository.GetMainTowerBase(before);
         var mainNew = TowerLevelUpBaseRepository.GetMainTowerBase(after);
         var subOld = TowerLevelUpBaseRepository.GetSubTowerBase(before);

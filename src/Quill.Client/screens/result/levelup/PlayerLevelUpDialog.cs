@@ -88,6 +88,8 @@ public sealed class PlayerLevelUpDialog : AppDialog
     {
         mCurrentLevel = mBeforeLevelValue = before;
         mAfterLevelValue = after;
+        // The header's mark of a level-up within reach is for the level just left.
+        NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.PlayerExpLevelUp);
         setCloseAnim(mRootAnim, CLOSE_STATE_NAME, CLOSE_TRIGGER);
         setEnableBackKey(true, null);
         Play();

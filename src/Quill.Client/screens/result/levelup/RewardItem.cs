@@ -70,7 +70,11 @@ public sealed class RewardItem : Component
             return;
         }
         mBonusRoot?.SetActive(true);
-        mBonusTitleText?.setText("RewardRushBonus");
+        // The running rush names what it pays ("Gold bonus", "Jewel bonus"); the cell's own word stands without one.
+        if (BattleRewardRushRepository.GetRewardBonusText() is { Length: > 0 } title)
+        {
+            mBonusTitleText?.setText(null, (int)MultiLangText.Lang.Default, title);
+        }
         mBonusNumText.mDurationSeconds = 0.5f;
         mBonusNumText.StartCountAnimation(0, mGetBonusValue, "+{0}");
     }

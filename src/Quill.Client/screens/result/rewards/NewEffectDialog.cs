@@ -119,7 +119,7 @@ public sealed class NewEffectDialog : AppDialog
         AppButtonManager.instance?.unlock(mLockId);
         if (mCatchphrase is not null)
         {
-            mCatchphrase.Content = card.catchphrase ?? "";
+            mCatchphrase.Content = CardTexts.Catchphrase(card);
         }
         if (mName is not null)
         {

@@ -52,12 +52,27 @@ public sealed class View : Component
         }
         if (dress && mDressButton is not null)
         {
-            // The costume preview belongs to the deck screens; until it is there the button stays off.
-            mDressButton.interactable = false;
+            mDressButton.interactable = btn_active;
             mDressButton.removeAllListerner();
-            mDressButton.addListener((_, _) => AppButtonManager.instance?.unlock(0), "");
+            if (btn_active)
+            {
+                mDressButton.addListener((_, _) => OpenPreview(), "");
+            }
         }
     }
 
     public int DressId => mDressId;
+
+    // The costume on its card, with the card's voice, as the shop shows it.
+    private void OpenPreview()
+    {
+        if (ShopDetails.OpenDress is { } open)
+        {
+            open(mDressId);
+        }
+        else
+        {
+            AppButtonManager.instance?.unlock(0);
+        }
+    }
 }
