@@ -106,6 +106,46 @@ public sealed class HomeLayoutTests : HouseBannerTest
         }
     }
 
+    [Theory]
+    [InlineData("screens/home/header-bar", "gaugeBox", "expFill", "level")]
+    [InlineData("Prefabs/UI/HomeDeck/Detail/deck_detail", "user-exp-box", "user-exp-fill", "user-exp-level")]
+    public void The_player_level_reads_on_the_filled_part_of_its_badge_as_on_the_empty_one(string template, string box, string fill, string level)
+    {
+        var root = Instantiate(template);
+        var text = Find(root, level).GetComponent<Text>()!.Color;
+        foreach (var (part, under) in new[] { (fill, Find(root, fill).GetComponent<Image>()!.Color), (box, Find(root, box).GetComponent<Image>()!.Color) })
+        {
+            // Three to one is the least for large bold lettering.
+            var contrast = Contrast(text, under);
+            Assert.True(contrast >= 3, $"the level {text} on {part} {under} has a contrast of {contrast:0.00}");
+        }
+    }
+
+    [Fact]
+    public void The_arena_of_the_versus_screen_fits_its_ribbon_in_one_line()
+    {
+        var start = Instantiate("battle/intro/battle-start");
+        var arena = Find(start, "arena").GetComponent<Text>()!;
+        var width = RectOf(start, "arena").Width;
+        AssertApart([("arena", RectOf(start, "arenaPlate")), ("opponent", RectOf(start, "ribbonLeft")), ("own", RectOf(start, "ribbonRight"))]);
+        for (var stage = 0; stage <= 3; stage++)
+        {
+            // A two-figure rank, the widest that the title takes.
+            arena.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, Quill.MultiLangText.GetText("HomeArenaTitle"), 10,
+                Quill.MultiLangText.GetText($"HomeArenaName{stage:00}"));
+            Assert.True(arena.PreferredWidth <= width, $"\"{arena.Content}\" ({arena.PreferredWidth}) is wider than its ribbon's {width}");
+        }
+    }
+
+    // The ratio of the lighter colour's relative luminance to the darker's, each plus 0.05.
+    private static double Contrast(Quill.Engine.Color a, Quill.Engine.Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Quill.Engine.Color c) => (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
     private GameObject Instantiate(string path)
     {
         var go = mWorld.Residents.Templates.Instantiate(path, mWorld.Residents.CommonUI.Transform)!;
