@@ -137,6 +137,20 @@ public sealed class HomeLayoutTests : HouseBannerTest
         }
     }
 
+    [Fact]
+    public void The_shade_behind_a_level_up_on_the_deck_page_reaches_the_header_and_the_bottom_bar()
+    {
+        var header = RectOf(Instantiate("screens/home/header-bar"), "bar");
+        var bottom = RectOf(Instantiate("screens/home/guide-bar"), "bar");
+        var deck = Instantiate("Scenes/Home/HomeDeck");
+        Find(deck, "levelup-mask").SetActive(true);
+        // Past the page's entry, at its full size.
+        mWorld.Run(2);
+        // y is up: the shade's upper edge (Bottom) meets the header's lower one (Top), and the other way round.
+        var shade = RectOf(deck, "levelup-mask");
+        Assert.True(shade.Bottom >= header.Top && shade.Top <= bottom.Bottom, $"the shade {shade} leaves a strip beside the header {header} or the bottom bar {bottom}");
+    }
+
     // The ratio of the lighter colour's relative luminance to the darker's, each plus 0.05.
     private static double Contrast(Quill.Engine.Color a, Quill.Engine.Color b)
     {
