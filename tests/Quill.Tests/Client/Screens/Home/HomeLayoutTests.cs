@@ -138,6 +138,34 @@ public sealed class HomeLayoutTests : HouseBannerTest
     }
 
     [Fact]
+    public void The_reward_rush_keeps_its_band_and_texts_on_its_panels_face()
+    {
+        var page = Instantiate("screens/home/home-center-page");
+        Find(page, "rush").SetActive(true);
+        Find(page, "rushPanel").SetActive(true);
+        // At its full size, once the page has come in.
+        mWorld.Run(2);
+        var panel = RectOf(page, "rushPanel");
+        // The panel's picture: an ink border 6 units in on three sides, 11 above the shadow at its foot, with
+        // corners rounded over 18 units; the band keeps clear of the curve where it stands.
+        var face = RectangleF.FromLTRB(panel.Left + 6, panel.Top + 11, panel.Right - 6, panel.Bottom - 6);
+        var band = RectOf(page, "rushBand");
+        var curve = 18 - Math.Sqrt(Math.Max(0, (18 * 18) - Math.Pow(18 - Math.Min(18, band.Left - face.Left), 2)));
+        Assert.True(face.Contains(band) && band.Top - face.Top >= curve && face.Bottom - band.Bottom >= curve,
+            $"the band {band} reaches the border or the corners of {face}");
+        foreach (var (id, shown) in new[] { ("rushTitle", "Gold Rush"), ("rushTime", "31d23h left") })
+        {
+            var text = Find(page, id).GetComponent<Text>()!;
+            text.Content = shown;
+            var rect = RectOf(page, id);
+            Assert.True(face.Contains(rect), $"{id} {rect} reaches past the face {face}");
+            Assert.True(rect.Height >= text.PreferredHeight, $"{id} ({rect.Height}) is lower than its line ({text.PreferredHeight})");
+        }
+        AssertApart([("title", RectOf(page, "rushTitle")), ("time", RectOf(page, "rushTime")), ("prize", RectOf(page, "rushPrize")), ("band", band)]);
+        AssertApart([("rush", panel), ("books", RectOf(page, "chests")), ("battle", RectOf(page, "battle"))]);
+    }
+
+    [Fact]
     public void The_shade_behind_a_level_up_on_the_deck_page_reaches_the_header_and_the_bottom_bar()
     {
         var header = RectOf(Instantiate("screens/home/header-bar"), "bar");
