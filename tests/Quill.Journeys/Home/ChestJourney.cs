@@ -38,8 +38,12 @@ public class ChestJourney
             .Until("the battle page is back and ready", () => home.CurrentScene == Quill.Scenes.Home.View.Scene.Center && home.IsReady && !home.IsGuideCoolingDown && Free(journey));
     }
 
-    [Fact]
-    public async Task A_won_book_is_unlocked_and_opened_for_jewels()
+    // Seen before the book, the deck page is redrawn on its next entry; seen first after it, its deck row was drawn
+    // when home was built, before the book's copies came.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_won_book_is_unlocked_and_opened_for_jewels(bool deckSeenFirst)
     {
         var folder = Directory.CreateTempSubdirectory("quill-journey-chests-").FullName;
         try
@@ -51,7 +55,7 @@ public class ChestJourney
                 Listen = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0),
                 Features = [new CostumesStandIn()],
             });
-            using var game = new GameWorld("chests", folder, server: server);
+            using var game = new GameWorld(deckSeenFirst ? "chests" : "chests, deck seen after", folder, server: server);
             var journey = game.Journey;
             journey
                 .Until("the start-up warning shows", () => journey.Locate("OK") is not null)
@@ -102,9 +106,11 @@ public class ChestJourney
                 journey.Until("it has closed", () => !dialog.IsAlive()).Wait(0.1);
             }
 
-            // The deck page is seen once before the book is opened, as a player looks at the deck first.
-            DeckPage(journey);
-            BattlePage(journey);
+            if (deckSeenFirst)
+            {
+                DeckPage(journey);
+                BattlePage(journey);
+            }
 
             journey.Tap(new EngineScreen(journey.Runtime).LocateNamed(row.Views[0].GameObject.Name)!.Value)
                 .Until("the book's dialog asks to unlock", () => journey.Locate("Start unlocking") is not null)

@@ -37,8 +37,32 @@ public sealed class View : SceneViewBase
 
     public bool IsInitialized => mIsInitialize;
 
-    // The home screen's start asks its deck page to set up once the player's decks are in.
-    protected override void Awake() => Home.View.DeckLoadRequested += OnDeckLoad;
+    // The home screen's start asks its deck page to set up once the player's decks are in, and tells it when the
+    // player's data changed (a book opened, the shop dealt cards, a season ended), so that the deck shows the new
+    // copies and levels.
+    protected override void Awake()
+    {
+        Home.View.DeckLoadRequested += OnDeckLoad;
+        Home.View.UserDataChanged += OnUserDataChanged;
+    }
+
+    // The deck row is drawn when the page is set up, which can be long before its first entry: a page not yet set
+    // up redraws on that entry instead.
+    private void OnUserDataChanged()
+    {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+        if (mIsInitialize)
+        {
+            UpdateDeckView();
+        }
+        else
+        {
+            NeedUpdateDeckViewWhenEntry = true;
+        }
+    }
 
     private void OnDeckLoad(Home.View home)
     {
@@ -123,6 +147,7 @@ public sealed class View : SceneViewBase
     protected override void OnDestroy()
     {
         Home.View.DeckLoadRequested -= OnDeckLoad;
+        Home.View.UserDataChanged -= OnUserDataChanged;
         if (mAct is not null && mDeckDialogView.IsAlive())
         {
             mDeckDialogView!.CardLvUpEvent -= mAct;

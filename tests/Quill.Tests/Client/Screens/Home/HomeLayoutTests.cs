@@ -106,6 +106,88 @@ public sealed class HomeLayoutTests : HouseBannerTest
         }
     }
 
+    [Theory]
+    [InlineData("screens/home/header-bar", "gaugeBox", "expFill", "level")]
+    [InlineData("Prefabs/UI/HomeDeck/Detail/deck_detail", "user-exp-box", "user-exp-fill", "user-exp-level")]
+    public void The_player_level_reads_on_the_filled_part_of_its_badge_as_on_the_empty_one(string template, string box, string fill, string level)
+    {
+        var root = Instantiate(template);
+        var text = Find(root, level).GetComponent<Text>()!.Color;
+        foreach (var (part, under) in new[] { (fill, Find(root, fill).GetComponent<Image>()!.Color), (box, Find(root, box).GetComponent<Image>()!.Color) })
+        {
+            // Three to one is the least for large bold lettering.
+            var contrast = Contrast(text, under);
+            Assert.True(contrast >= 3, $"the level {text} on {part} {under} has a contrast of {contrast:0.00}");
+        }
+    }
+
+    [Fact]
+    public void The_arena_of_the_versus_screen_fits_its_ribbon_in_one_line()
+    {
+        var start = Instantiate("battle/intro/battle-start");
+        var arena = Find(start, "arena").GetComponent<Text>()!;
+        var width = RectOf(start, "arena").Width;
+        AssertApart([("arena", RectOf(start, "arenaPlate")), ("opponent", RectOf(start, "ribbonLeft")), ("own", RectOf(start, "ribbonRight"))]);
+        for (var stage = 0; stage <= 3; stage++)
+        {
+            // A two-figure rank, the widest that the title takes.
+            arena.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, Quill.MultiLangText.GetText("HomeArenaTitle"), 10,
+                Quill.MultiLangText.GetText($"HomeArenaName{stage:00}"));
+            Assert.True(arena.PreferredWidth <= width, $"\"{arena.Content}\" ({arena.PreferredWidth}) is wider than its ribbon's {width}");
+        }
+    }
+
+    [Fact]
+    public void The_reward_rush_keeps_its_band_and_texts_on_its_panels_face()
+    {
+        var page = Instantiate("screens/home/home-center-page");
+        Find(page, "rush").SetActive(true);
+        Find(page, "rushPanel").SetActive(true);
+        // At its full size, once the page has come in.
+        mWorld.Run(2);
+        var panel = RectOf(page, "rushPanel");
+        // The panel's picture: an ink border 6 units in on three sides, 11 above the shadow at its foot, with
+        // corners rounded over 18 units; the band keeps clear of the curve where it stands.
+        var face = RectangleF.FromLTRB(panel.Left + 6, panel.Top + 11, panel.Right - 6, panel.Bottom - 6);
+        var band = RectOf(page, "rushBand");
+        var curve = 18 - Math.Sqrt(Math.Max(0, (18 * 18) - Math.Pow(18 - Math.Min(18, band.Left - face.Left), 2)));
+        Assert.True(face.Contains(band) && band.Top - face.Top >= curve && face.Bottom - band.Bottom >= curve,
+            $"the band {band} reaches the border or the corners of {face}");
+        foreach (var (id, shown) in new[] { ("rushTitle", "Gold Rush"), ("rushTime", "31d23h left") })
+        {
+            var text = Find(page, id).GetComponent<Text>()!;
+            text.Content = shown;
+            var rect = RectOf(page, id);
+            Assert.True(face.Contains(rect), $"{id} {rect} reaches past the face {face}");
+            Assert.True(rect.Height >= text.PreferredHeight, $"{id} ({rect.Height}) is lower than its line ({text.PreferredHeight})");
+        }
+        AssertApart([("title", RectOf(page, "rushTitle")), ("time", RectOf(page, "rushTime")), ("prize", RectOf(page, "rushPrize")), ("band", band)]);
+        AssertApart([("rush", panel), ("books", RectOf(page, "chests")), ("battle", RectOf(page, "battle"))]);
+    }
+
+    [Fact]
+    public void The_shade_behind_a_level_up_on_the_deck_page_reaches_the_header_and_the_bottom_bar()
+    {
+        var header = RectOf(Instantiate("screens/home/header-bar"), "bar");
+        var bottom = RectOf(Instantiate("screens/home/guide-bar"), "bar");
+        var deck = Instantiate("Scenes/Home/HomeDeck");
+        Find(deck, "levelup-mask").SetActive(true);
+        // Past the page's entry, at its full size.
+        mWorld.Run(2);
+        // y is up: the shade's upper edge (Bottom) meets the header's lower one (Top), and the other way round.
+        var shade = RectOf(deck, "levelup-mask");
+        Assert.True(shade.Bottom >= header.Top && shade.Top <= bottom.Bottom, $"the shade {shade} leaves a strip beside the header {header} or the bottom bar {bottom}");
+    }
+
+    // The ratio of the lighter colour's relative luminance to the darker's, each plus 0.05.
+    private static double Contrast(Quill.Engine.Color a, Quill.Engine.Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Quill.Engine.Color c) => (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
     private GameObject Instantiate(string path)
     {
         var go = mWorld.Residents.Templates.Instantiate(path, mWorld.Residents.CommonUI.Transform)!;
