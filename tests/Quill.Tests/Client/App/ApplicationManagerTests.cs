@@ -57,12 +57,12 @@ public sealed class ApplicationManagerTests : IDisposable
     }
 
     [Fact]
-    public void APauseAtHomeWritesWhenThePlayerLeftAtOnceAndAResumeForgetsTheOpenableChestAndWritesAgain()
+    public void MinimisedAtHomeTheGameWritesWhenThePlayerLeftAtOnceAndBackItForgetsTheOpenableChestAndWritesAgain()
     {
         Quill.Net.Tutorial.instance.setStep(TutorialStep.Finish);
         mWorld.Context.HasUnLockableChest = true;
 
-        mManager.OnApplicationPause(true);
+        mWorld.Save.Ui.Host.SetMinimised(true);
 
         var save = mWorld.Save.Save;
         Assert.Equal(ServerTime, mPausedAt);
@@ -72,7 +72,7 @@ public sealed class ApplicationManagerTests : IDisposable
 
         save.Param.bgm_vol = 0.25f;
         save.save(false);
-        mManager.OnApplicationPause(false);
+        mWorld.Save.Ui.Host.SetMinimised(false);
 
         Assert.Equal(1, mResumes);
         Assert.False(mWorld.Context.HasUnLockableChest);
