@@ -123,4 +123,28 @@ public sealed class ReturningJourneys
         }
         Assert.Single(Directory.GetFiles(storage.DataFolder, "preferences.json.damaged-*"));
     }
+
+    [Fact]
+    public void A_reboot_in_a_battle_lets_its_stage_go_at_once_and_starts_again_to_the_home_screen()
+    {
+        using var world = new ServerWorld("reboot", new ShiftedClock());
+        using var game = world.Game("a reboot in a battle");
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        journey
+            .Tap(journey.Where(Quill.Scenes.Home.View.instance!.mHomeCenterView!.mAttack))
+            .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View);
+        Quill.Journeys.Home.HomeSteps.NoPartnerComes(journey, (ShiftedClock)world.Time!)
+            .Until("the battle has begun", () => Quill.Net.View.instance?.isBattle() == true)
+            .Wait(1.0);
+        var stages = Quill.Net.StageManager.instance!;
+        Assert.True(stages.IsLoaded(Quill.Net.StageManager.Type.battle));
+        // What the Reboot button of a network error does.
+        Quill.Scenes.InitView.Reboot();
+        Assert.False(stages.IsLoaded(Quill.Net.StageManager.Type.battle));
+        journey.Until("the first scene runs again", () => Manager.CurrentScene is Quill.Scenes.Init.Scene or Quill.Scenes.Entry.Scene);
+        game.ReturningPlayer()
+            .Until("home has come to rest", () => Quill.Journeys.Home.HomeSteps.Resting(journey))
+            .Picture("home after a reboot");
+    }
 }

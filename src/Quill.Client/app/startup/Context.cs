@@ -8,7 +8,7 @@ namespace Quill;
 /// <summary>
 /// Where the game's own code begins: a resident of the boot scene that fixes the frame pacing, records the app
 /// version and boots the first scene, "Init". Started from another engine scene, as a developer opens one screen,
-/// it leaves the start-up out and only readies the asset queue's sounds.
+/// it leaves the start-up out and only starts the asset queue and gives the buttons their sounds.
 /// </summary>
 public sealed class Context : Singleton<Context>
 {
@@ -44,6 +44,7 @@ public sealed class Context : Singleton<Context>
         }
         else
         {
+            AppAb.start();
             SetButtonSounds();
         }
     }

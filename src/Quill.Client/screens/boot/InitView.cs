@@ -138,12 +138,16 @@ public sealed partial class InitView : Component
             sound.removeAllVoiceCueSheet();
         }
         BattleContext.Reset();
+        Relm.instance?.disconnect();
         // The requests of the game being left go unanswered: one that waits for a retry in an error dialog would
         // stay queued for good, and hold the screens that sent it.
         Connection.Http.ForgetAll();
         DAXFW.Http.Manager.DropAll();
         AppDialogManager.instance?.clean();
         AppButtonManager.instance?.clean();
+        // The next home or battle stage loads from scratch, and the home's star dust goes with the home.
+        StageManager.instance?.loadStageSet(StageManager.TypeSet.Reset, null, false);
+        UIEffectManager.instance?.Clear();
         AppExcel.instance?.Clear();
         Quill.Scenes.DownloadingAuto.View.Stop();
         var queue = AppAb.instance;
@@ -155,6 +159,7 @@ public sealed partial class InitView : Component
         DAXFW.Ab.Manager.UnloadAll(true);
         AppAb.Reset();
         AppExcel.instance?.Initialize();
+        Quill.Util.BattleRewardRushRepository.Reset();
         SceneManager.ChangeScene(Context.FirstScene);
     }
 }
