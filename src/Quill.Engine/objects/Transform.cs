@@ -15,6 +15,9 @@ public class Transform : Component
     private Matrix4x4 mLocalToWorld = Matrix4x4.Identity;
     private Quaternion mWorldRotation = Quaternion.Identity;
     private bool mWorldDirty = true;
+    // The inverse of the world matrix, made when first asked after the world matrix was last worked out.
+    private Matrix4x4 mWorldToLocal;
+    private bool mInverseKnown;
 
     public Transform? Parent { get; private set; }
 
@@ -106,8 +109,13 @@ public class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inverse);
-            return inverse;
+            var world = LocalToWorld;
+            if (!mInverseKnown)
+            {
+                Matrix4x4.Invert(world, out mWorldToLocal);
+                mInverseKnown = true;
+            }
+            return mWorldToLocal;
         }
     }
 
@@ -334,5 +342,6 @@ public class Transform : Component
             mWorldRotation = Quaternion.Normalize(Parent.Rotation * mLocalRotation);
         }
         mWorldDirty = false;
+        mInverseKnown = false;
     }
 }

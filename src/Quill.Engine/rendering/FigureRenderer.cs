@@ -189,6 +189,7 @@ public sealed class FigureRenderer : Renderer, IAnimatedChannels
         }
         var span = list.Reserve(parts.Count * 6);
         Span<Vector3> corners = stackalloc Vector3[4];
+        var placement = Billboard.For(Transform, camera, FaceCamera);
         for (var i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
@@ -208,7 +209,7 @@ public sealed class FigureRenderer : Renderer, IAnimatedChannels
             corners[1] = P(x1, yTop);
             corners[2] = P(x1, yBottom);
             corners[3] = P(x0, yBottom);
-            Billboard.Place(corners, Transform, camera, FaceCamera);
+            Billboard.Place(corners, placement);
             var uv = part.Uv;
             var q = span.Slice(i * 6, 6);
             q[0] = new Vertex(corners[0], new Vector2(uv.X, uv.Y), color);

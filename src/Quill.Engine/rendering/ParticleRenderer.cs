@@ -10,7 +10,6 @@ namespace Quill.Engine.Rendering;
 public sealed class ParticleRenderer : Renderer
 {
     private ParticleSystem? mSystem;
-    private Particle[] mBuffer = [];
 
     public Sprite? Sprite { get; set; }
 
@@ -21,11 +20,8 @@ public sealed class ParticleRenderer : Renderer
         {
             return;
         }
-        if (mBuffer.Length < system.Main.MaxParticles)
-        {
-            mBuffer = new Particle[system.Main.MaxParticles];
-        }
-        var n = system.GetParticles(mBuffer);
+        var live = system.LiveParticles;
+        var n = live.Length;
         var toWorld = system.Main.SimulationSpace switch
         {
             ParticleSimulationSpace.World => Matrix4x4.Identity,
@@ -39,7 +35,7 @@ public sealed class ParticleRenderer : Renderer
         var span = list.Reserve(n * 6);
         for (var i = 0; i < n; i++)
         {
-            ref readonly var p = ref mBuffer[i];
+            ref readonly var p = ref live[i];
             var center = Vector3.Transform(p.Position, toWorld);
             var size = p.GetCurrentSize3D(system) * scale / 2;
             var (sin, cos) = MathF.SinCos(-p.Rotation3D.Z * MathX.Deg2Rad);

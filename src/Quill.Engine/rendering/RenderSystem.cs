@@ -17,7 +17,8 @@ public sealed class RenderSystem
     // One list of each per nesting level: a draw hook may draw another camera while this one collects.
     private readonly List<List<SortItem>> mVisibleByDepth = new();
     private readonly List<List<ImageEffect>> mEffectsByDepth = new();
-    private readonly List<IWillRenderObject> mHooks = new();
+    // One list of hooks per nesting level too, so a nested draw walks its own and no copy is made.
+    private readonly List<List<IWillRenderObject>> mHooksByDepth = new();
     private readonly List<ICameraPreCull> mPreCull = new();
     private readonly List<Camera> mDrawing = new();
     private readonly Dictionary<Camera, RenderTexture[]> mEffectTargets = new();
@@ -345,25 +346,21 @@ public sealed class RenderSystem
     // Hooks run before the camera's own pass opens, so what they draw is ready for it to sample.
     private void CallDrawHooks(Camera camera, List<SortItem> visible)
     {
+        var hooks = AtDepth(mHooksByDepth, mDrawing.Count - 1);
         for (var i = 0; i < visible.Count; i++)
         {
             var renderer = visible[i].Renderer;
-            mHooks.Clear();
-            renderer.GameObject.GetComponents(mHooks);
-            if (mHooks.Count == 0)
+            hooks.Clear();
+            renderer.GameObject.GetComponents(hooks);
+            for (var h = 0; h < hooks.Count; h++)
             {
-                continue;
-            }
-            // A nested draw reuses this list of hooks, so walk a copy.
-            foreach (var hook in mHooks.ToArray())
-            {
-                if (hook is not Component { IsActiveAndEnabled: false })
+                if (hooks[h] is not Component { IsActiveAndEnabled: false })
                 {
-                    hook.OnWillRenderObject(camera);
+                    hooks[h].OnWillRenderObject(camera);
                 }
             }
         }
-        mHooks.Clear();
+        hooks.Clear();
     }
 
     private static void CollectVisible(Camera camera, List<SortItem> visible, List<Renderer> renderers)

@@ -280,7 +280,7 @@ public static class BattleFrameBench
 
     private static void Appearances(Client client, HashSet<(ObjectType, int)> shown, int frame, List<(string, int)>? firsts)
     {
-        foreach (var obj in client.Objects.Values)
+        foreach (var obj in client.ObjectValues)
         {
             var kind = obj.SyncData switch
             {
@@ -301,7 +301,7 @@ public static class BattleFrameBench
     private static int CountUnits(Client client)
     {
         var n = 0;
-        foreach (var obj in client.Objects.Values)
+        foreach (var obj in client.ObjectValues)
         {
             n += obj is Unit && obj.SyncData?.mType == ObjectType.Unit ? 1 : 0;
         }

@@ -59,6 +59,9 @@ public class ClientBase : Component
 
     public IReadOnlyDictionary<int, ObjectCl> Objects => mObjects;
 
+    /// <summary>The mirrors, for a walk each frame: walked through <see cref="Objects"/> the enumerator is made anew every time.</summary>
+    public Dictionary<int, ObjectCl>.ValueCollection ObjectValues => mObjects.Values;
+
     public IReadOnlyList<int> RealUids => mRealUid;
 
     public float RealTime => mRealTimer?.Second ?? 0f;

@@ -217,8 +217,9 @@ public class ObjectCl : Component
     public static (Data? Previous, Data Next, float Rate) Pick(IReadOnlyList<Data> datas, float now, bool allowLerpOver)
     {
         Data? past = null, secondPast = null, future = null;
-        foreach (var entry in datas)
+        for (var i = 0; i < datas.Count; i++)
         {
+            var entry = datas[i];
             var t = entry.mRealTime;
             if ((past is null || t >= past.mRealTime) && t <= now)
             {

@@ -29,6 +29,10 @@ public sealed class MotionEffect : Component
     public readonly Dictionary<string, EffectViewerParam.EffectData> effectList = new(StringComparer.Ordinal);
     public readonly Dictionary<string, List<PlayingEffect>> mListPlayingEffectParam = new(StringComparer.Ordinal);
 
+    // Made once for each record and kept with the model: a blow that starts an effect makes no delegate.
+    private readonly Dictionary<EffectViewerParam.EffectData, Action<GameObject>> mCreators = [];
+    private MotionEffectAutoDestroy.OnDestoryParticle? mRemove;
+
     /// <summary>One live instance.</summary>
     public sealed class PlayingEffect
     {
@@ -72,6 +76,7 @@ public sealed class MotionEffect : Component
     {
         effectList.Clear();
         mListPlayingEffectParam.Clear();
+        mCreators.Clear();
     }
 
     /// <summary>The handler of the clip events: starts the record's effect unless one already plays.</summary>
@@ -85,7 +90,15 @@ public sealed class MotionEffect : Component
         {
             return;
         }
-        Manager.Instance?.AssetLoadStart(data.effectFileName, go => Create(data, go));
+        if (Manager.Instance is not { } manager)
+        {
+            return;
+        }
+        if (!mCreators.TryGetValue(data, out var create))
+        {
+            mCreators[data] = create = go => Create(data, go);
+        }
+        manager.AssetLoadStart(data.effectFileName, create);
     }
 
     public bool IsPlaying(EffectViewerParam.EffectData data)
@@ -136,10 +149,7 @@ public sealed class MotionEffect : Component
             Destroy(go);
             return;
         }
-        foreach (var t in go.GetComponentsInChildren<Transform>(true))
-        {
-            t.GameObject.Layer = GameObject.Layer;
-        }
+        SetLayer(go.Transform, GameObject.Layer);
         var root = ResolveRoot(data);
         var tr = go.Transform;
         switch (data.followType)
@@ -163,7 +173,7 @@ public sealed class MotionEffect : Component
         tr.LocalScale = data.randomScale == Vector3.One ? data.scale : MotionEffectUtil.CalcRandomVector3(data.scale, data.randomScale);
 
         var auto = go.GetComponent<MotionEffectAutoDestroy>() ?? go.AddComponent<MotionEffectAutoDestroy>();
-        var main = go.GetComponentsInChildren<ParticleSystem>(true) is { Count: > 0 } all ? all[0] : null;
+        var main = go.GetComponentInChildren<ParticleSystem>(true);
         if (main is not null)
         {
             if (data.isMatchMotionSpeed)
@@ -187,12 +197,21 @@ public sealed class MotionEffect : Component
         {
             auto.Init(null, data, MotionEffectAutoDestroy.AutoDestroy.None, 0f, Manager.Instance?.isEffectAutoDestroy ?? true);
         }
-        auto.OnDestory = Remove;
+        auto.OnDestory = mRemove ??= Remove;
         if (!mListPlayingEffectParam.TryGetValue(data.motionName, out var list))
         {
             mListPlayingEffectParam[data.motionName] = list = [];
         }
         list.Add(new PlayingEffect { goEffect = go, transRoot = data.followType == FOLLOW_TYPE.None ? null : root, data = data, autoDestory = auto });
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            SetLayer(t.GetChild(i), layer);
+        }
     }
 
     private Transform? ResolveRoot(EffectViewerParam.EffectData data)
@@ -222,10 +241,13 @@ public sealed class MotionEffect : Component
         {
             return;
         }
-        var i = list.FindLastIndex(p => ReferenceEquals(p.data, data) && ReferenceEquals(p.goEffect, go));
-        if (i >= 0)
+        for (var i = list.Count - 1; i >= 0; i--)
         {
-            list.RemoveAt(i);
+            if (ReferenceEquals(list[i].data, data) && ReferenceEquals(list[i].goEffect, go))
+            {
+                list.RemoveAt(i);
+                return;
+            }
         }
     }
 

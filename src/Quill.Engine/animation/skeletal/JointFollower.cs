@@ -10,6 +10,10 @@ namespace Quill.Engine.Animation;
 /// </summary>
 public sealed class JointFollower : Component
 {
+    private Figure? mLookedUpIn;
+    private string? mLookedUp;
+    private int mIndex = -1;
+
     public FigureRenderer? Figure { get; set; }
 
     public string Joint { get; set; } = string.Empty;
@@ -17,10 +21,22 @@ public sealed class JointFollower : Component
     /// <summary>Follows in late update, after the clips of the frame have posed the figure.</summary>
     protected override void LateUpdate()
     {
-        if (Figure.IsAlive() && Figure!.Figure is { } figure && figure.IndexOf(Joint) is var i and >= 0)
+        if (Figure.IsAlive() && Figure!.Figure is { } figure && IndexIn(figure) is var i and >= 0)
         {
             Transform.Position = JointPoint(Figure, figure, i);
         }
+    }
+
+    // The joint's index, looked up again only when the figure or the joint's name changes.
+    private int IndexIn(Figure figure)
+    {
+        if (!ReferenceEquals(figure, mLookedUpIn) || !ReferenceEquals(Joint, mLookedUp))
+        {
+            mLookedUpIn = figure;
+            mLookedUp = Joint;
+            mIndex = figure.IndexOf(Joint);
+        }
+        return mIndex;
     }
 
     /// <summary>The joint's pivot in world space as the renderer's pose places it.</summary>
@@ -40,7 +56,7 @@ public sealed class JointFollower : Component
     private static Matrix3x2 World(FigureRenderer renderer, Figure figure, int index)
     {
         var part = figure.Parts[index];
-        var pose = renderer.GetJoint(part.Name);
+        var pose = renderer.GetPose(index);
         var ppu = figure.PixelsPerUnit;
         var pivot = new Vector2(part.Pivot.X - figure.Origin.X, figure.Origin.Y - part.Pivot.Y) / ppu;
         var local = Matrix3x2.CreateTranslation(-pivot)

@@ -102,6 +102,14 @@ public sealed class SkeletonAnimationTests : IDisposable
         mHost.Step();
         // The head's pivot is 30 pixels above the foot at 100 pixels a unit.
         Assert.Equal(new Vector3(0, 0.3f, 0), follower.Transform.Position);
+
+        // Another joint, and then another figure in the renderer, are followed from the next frame on.
+        follower.Joint = "body";
+        mHost.Step();
+        Assert.Equal(new Vector3(0, 0.1f, 0), follower.Transform.Position);
+        mRenderer.Figure = Figure.FromSvg("tall", Stick.Replace("data-pivot=\"10 30\"", "data-pivot=\"10 20\""));
+        mHost.Step();
+        Assert.Equal(new Vector3(0, 0.2f, 0), follower.Transform.Position);
     }
 
     [Fact]

@@ -132,7 +132,7 @@ public sealed class AutoFocusCamera : Component
         var min = new Vector3(1000f, 1000f, 1000f);
         var max = new Vector3(-1000f, -1000f, -1000f);
         var count = 0;
-        foreach (var obj in mClient!.Objects.Values)
+        foreach (var obj in mClient!.ObjectValues)
         {
             if (obj is not Unit unit || obj.SyncData?.mType != ObjectType.Unit)
             {
