@@ -34,6 +34,7 @@ public sealed class LvUpResultView : Component
 
     private readonly AnimEndAction mAnimEnd = new();
     private int mLockIndex = -1;
+    private int mOutLockIndex = -1;
 
     /// <summary>Raised once the result has gone, before it destroys itself.</summary>
     public event Action? onClickOkButton;
@@ -46,7 +47,24 @@ public sealed class LvUpResultView : Component
 
     protected override void Update() => mAnimEnd.update();
 
-    protected override void OnDestroy() => onClickOkButton = null;
+    // Taken away before its OK (the page left, the detail closed), the view must not leave its locks behind it.
+    protected override void OnDestroy()
+    {
+        onClickOkButton = null;
+        ReleaseLocks();
+    }
+
+    private void ReleaseLocks()
+    {
+        foreach (var layer in new[] { mLockIndex, mOutLockIndex })
+        {
+            if (layer >= 0)
+            {
+                AppButtonManager.instance?.unlock(layer);
+            }
+        }
+        mLockIndex = mOutLockIndex = -1;
+    }
 
     public void Show(UnitUtilData after, Dictionary<StatusType, Dictionary<UnitParamType, float[]>> paramDic,
         Dictionary<StatusType, Dictionary<UnitParamType, float[]>> lvUpParamDic, int addExp, bool isLevelUp)
@@ -119,17 +137,15 @@ public sealed class LvUpResultView : Component
         if (mLockIndex >= 0)
         {
             AppButtonManager.instance?.unlock(mLockIndex);
+            mLockIndex = -1;
         }
-        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        mOutLockIndex = AppButtonManager.instance?.setLock(true, true) ?? -1;
         mAnim?.SetTrigger("out");
         Tutorial.instance?.finish(null);
         mAnimEnd.addAction("out", () =>
         {
             onClickOkButton?.Invoke();
-            if (layer >= 0)
-            {
-                AppButtonManager.instance?.unlock(layer);
-            }
+            ReleaseLocks();
             AppButtonManager.instance?.unlock(0);
             GameObject.Destroy(GameObject);
         });
