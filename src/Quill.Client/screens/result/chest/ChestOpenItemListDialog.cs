@@ -5,7 +5,6 @@ using HttpRequest.item;
 using HttpRequest.mst;
 using Quill.Engine;
 using Quill.Engine.Assets;
-using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
 
@@ -57,8 +56,8 @@ public sealed class ChestOpenItemListDialog : AppDialog
     public HomeDeck.DeckDetailView? Detail => mDetail;
 
     /// <summary>
-    /// Shows a drawn card at level 1, as the book gives it, above the list (which sits above the other dialogs);
-    /// one detail at a time: a tap while one shows does nothing.
+    /// Shows a drawn card at level 1, as the book gives it; one detail at a time: a tap while one shows (or is still
+    /// coming in, when presses reach the list through it) does nothing.
     /// </summary>
     public void ShowCard(int baseId)
     {
@@ -67,12 +66,6 @@ public sealed class ChestOpenItemListDialog : AppDialog
             return;
         }
         var detail = HomeDeck.DeckDetailView.Open(UnitUtilData.Create(baseId, 1, true));
-        if (GetComponent<Canvas>() is { } own)
-        {
-            var canvas = detail.GetComponent<Canvas>() ?? detail.GameObject.AddComponent<Canvas>();
-            canvas.OverrideSorting = true;
-            canvas.SortingOrder = own.SortingOrder + 1;
-        }
         mDetail = detail;
         detail.addClosedAction(_ => mDetail = null);
     }
