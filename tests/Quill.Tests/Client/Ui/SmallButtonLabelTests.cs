@@ -20,6 +20,8 @@ public sealed class SmallButtonLabelTests : IDisposable
     [InlineData("screens/dialogs/error-dialog", "copy", "Common_Copy")]
     [InlineData("screens/dialogs/transfer-setting-dialog", "copy", "Common_Copy")]
     [InlineData("screens/shop/shop-header", "help", null)]
+    [InlineData("screens/shop/shop-buy-dialog", "extra", "ShopDispSpecificCommercialTransactions")]
+    [InlineData("screens/shop/shop-buy-list-dialog", "extra", "ShopDispSpecificCommercialTransactions")]
     public void A_small_button_shows_a_label_that_fits_its_line(string template, string button, string? textId)
     {
         var root = mWorld.Residents.Templates.Instantiate(template, mWorld.Residents.CommonUI.Transform)!;

@@ -36,6 +36,9 @@ public sealed class RankMatchSortieView : Component
     public App.AppButton? mSwitchButton;
     public Image? SwitchBtnImage;
 
+    /// <summary>The grey picture over the switch while it is greyed, so that it reads as the other greyed buttons.</summary>
+    public GameObject? SwitchGreyCover;
+
     public static readonly Color GRAY_COLOR = new(128 / 255f, 128 / 255f, 128 / 255f, 1f);
 
     /// <summary>The side the player chose, kept across home visits.</summary>
@@ -69,6 +72,12 @@ public sealed class RankMatchSortieView : Component
         if (SwitchBtnImage is not null)
         {
             SwitchBtnImage.Color = open ? Color.White : GRAY_COLOR;
+        }
+        if (SwitchGreyCover is { } cover)
+        {
+            // Under the label that the button's template puts first.
+            cover.Transform.SetAsFirstSibling();
+            cover.SetActive(!open);
         }
         if (!open)
         {

@@ -16,6 +16,9 @@ public sealed class View : AppDialog
 {
     public const string PREFAB_PATH = "Prefabs/UI/HomeCenter/Matching";
 
+    // The height the cancel button's band takes at the dialog's foot, above the panels' own margin.
+    private const float CancelBand = 104f;
+
     public Animator? mAnim_rootAnim;
     public MultiLangText? mTxt_matching;
     public GameObject? mPip_btn_cancel;
@@ -58,11 +61,35 @@ public sealed class View : AppDialog
 
     public void Close(Action? didFinishClosedAction)
     {
-        showCancel(false);
+        // Hidden as it goes, without the dialog shrinking while it leaves.
+        mPip_btn_cancel?.SetActive(false);
         close(_ => didFinishClosedAction?.Invoke());
     }
 
-    public void showCancel(bool on) => mPip_btn_cancel?.SetActive(on);
+    /// <summary>
+    /// Shows or hides the cancel button; without it the dialog gives up the band at its foot that holds it, so the
+    /// tip or the count-down keeps no empty space below it.
+    /// </summary>
+    public void showCancel(bool on)
+    {
+        if (mPip_btn_cancel is not { } button || button.ActiveSelf == on)
+        {
+            return;
+        }
+        button.SetActive(on);
+        var band = new System.Numerics.Vector2(0, on ? CancelBand : -CancelBand);
+        if (Transform is RectTransform root)
+        {
+            root.SizeDelta += band;
+        }
+        foreach (var panel in new[] { mTipsRoot, mExtraDataRoot })
+        {
+            if (panel is not null)
+            {
+                panel.OffsetMin += band;
+            }
+        }
+    }
 
     public void SetReady() => mTxt_matching?.setText("Matching_Ready");
 
@@ -118,12 +145,15 @@ public sealed class View : AppDialog
         {
             return;
         }
-        showCancel(false);
-        mOnClickCancel?.Invoke();
         if (mCloseOnCancel)
         {
+            mPip_btn_cancel?.SetActive(false);
+            mOnClickCancel?.Invoke();
             close(null);
+            return;
         }
+        showCancel(false);
+        mOnClickCancel?.Invoke();
     }
 
     protected override void OnDestroy()

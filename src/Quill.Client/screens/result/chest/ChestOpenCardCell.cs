@@ -19,13 +19,13 @@ public sealed class ChestOpenCardCell : Component
 
     protected override void Awake() => GetComponent<AppButton>()?.addListener((_, _) => OnClickIcon(), "");
 
-    // The card at level 1, as the book gives it; during the tutorial the tap does nothing.
+    // The card's detail, one at a time over the list; during the tutorial the tap does nothing.
     public void OnClickIcon()
     {
         AppButtonManager.instance?.unlock(0);
         if (!Tutorial.instance.isTutorial() && mBaseId > 0)
         {
-            HomeDeck.DeckDetailView.Open(UnitUtilData.Create(mBaseId, 1, true));
+            GetComponentInParent<ChestOpenItemListDialog>()?.ShowCard(mBaseId);
         }
     }
 

@@ -33,6 +33,7 @@ public sealed class ChestOpenItemListDialog : AppDialog
 
     private Action? mEndDelegate;
     private bool mIsLimit;
+    private HomeDeck.DeckDetailView? mDetail;
 
     /// <summary>Run as the dialog closes, before the limit warning: the show puts its pages away.</summary>
     public Action? OnClosing { get; set; }
@@ -49,6 +50,24 @@ public sealed class ChestOpenItemListDialog : AppDialog
         }, "");
         setCloseAnim(mAnimator, "cmn_dialog_out", "out");
         mAnimator?.SetTrigger("entry");
+    }
+
+    /// <summary>The open card detail over the list, until it closes.</summary>
+    public HomeDeck.DeckDetailView? Detail => mDetail;
+
+    /// <summary>
+    /// Shows a drawn card at level 1, as the book gives it; one detail at a time: a tap while one shows (or is still
+    /// coming in, when presses reach the list through it) does nothing.
+    /// </summary>
+    public void ShowCard(int baseId)
+    {
+        if (mDetail is not null || baseId <= 0)
+        {
+            return;
+        }
+        var detail = HomeDeck.DeckDetailView.Open(UnitUtilData.Create(baseId, 1, true));
+        mDetail = detail;
+        detail.addClosedAction(_ => mDetail = null);
     }
 
     /// <summary>Whether a gain takes what was held before it past the possession limit.</summary>

@@ -1,0 +1,86 @@
+using System.Drawing;
+using Quill.Engine;
+using Quill.Engine.Ui;
+using Quill.Tests.Client.Ui;
+
+namespace Quill.Tests.Client.Screens.Result;
+
+/// <summary>The list of what a book gave keeps its cells and their texts whole.</summary>
+[Collection(UiCollection.Name)]
+public sealed class ChestShowLayoutTests : IDisposable
+{
+    private readonly UiWorld mWorld = new();
+
+    public void Dispose() => mWorld.Dispose();
+
+    [Fact]
+    public void Two_rows_of_what_a_book_gave_show_whole_in_the_list_and_a_long_name_stays_in_its_cell()
+    {
+        var dialog = Instantiate("screens/result/chest-open-window");
+        var content = Find(dialog, "content").Transform;
+        // Jewels and gold, then drawn cards: more than one row's worth.
+        var cells = new List<GameObject>();
+        for (var i = 0; i < 2; i++)
+        {
+            cells.Add(mWorld.Residents.Templates.Instantiate("screens/result/chest-item-cell", content)!);
+        }
+        for (var i = 0; i < 8; i++)
+        {
+            cells.Add(mWorld.Residents.Templates.Instantiate("screens/result/chest-card-cell", content)!);
+        }
+        foreach (var cell in cells.Skip(2))
+        {
+            Find(cell, "name").GetComponent<Text>()!.Content = "Sinbad the Sailor";
+            Find(cell, "count").GetComponent<Text>()!.Content = "×12";
+        }
+        mWorld.Step(3);
+
+        var viewport = RectOf(dialog, "viewport");
+        var rows = cells.Select(c => RectOf(c).Y).Distinct().Count();
+        Assert.True(rows >= 2, $"the cells stand in {rows} row");
+        Assert.All(cells, c => Assert.True(viewport.Contains(RectOf(c)), $"a cell {RectOf(c)} is cut by the list's viewport {viewport}"));
+
+        var card = cells[^1];
+        var face = RectOf(card);
+        foreach (var id in new[] { "name", "count" })
+        {
+            var text = Find(card, id).GetComponent<Text>()!;
+            var rect = RectOf(card, id);
+            var drawn = text.CachedTextGenerator.Size;
+            var box = text.RectTransform.Rect;
+            Assert.True(face.Contains(rect), $"{id} {rect} leaves its cell {face}");
+            Assert.True(drawn.X <= box.Width + 0.5f && drawn.Y <= box.Height + 0.5f, $"\"{text.Content}\" ({drawn}) runs past its box {box}");
+        }
+        AssertApart([("picture", RectOf(card, "icon")), ("name", RectOf(card, "name")), ("count", RectOf(card, "count"))]);
+    }
+
+    private GameObject Instantiate(string path)
+    {
+        var go = mWorld.Residents.Templates.Instantiate(path, mWorld.Residents.CommonUI.Transform)!;
+        mWorld.Step(2);
+        return go;
+    }
+
+    private static void AssertApart(List<(string id, RectangleF rect)> rects)
+    {
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                Assert.False(rects[i].rect.IntersectsWith(rects[j].rect), $"{rects[i].id} {rects[i].rect} overlaps {rects[j].id} {rects[j].rect}");
+            }
+        }
+    }
+
+    private static GameObject Find(GameObject root, string id) =>
+        root.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == id).GameObject;
+
+    private static RectangleF RectOf(GameObject root, string id) => RectOf(Find(root, id));
+
+    private static RectangleF RectOf(GameObject go)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)go.Transform).GetWorldCorners(corners);
+        return RectangleF.FromLTRB(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+}
