@@ -27,10 +27,13 @@ public static partial class PictureRaster
     /// </summary>
     public const int MaxSide = 2048;
 
-    private static readonly ConditionalWeakTable<PictureAsset, Sprite> Sprites = [];
-    private static readonly ConditionalWeakTable<PictureAsset, Figure> Figures = [];
+    // By the picture's body, which every live asset of the same SVG shares: one raster serves them all.
+    // A picture of the HUD's folder lies on a shared page, and the same SVG elsewhere keeps a texture of its own.
+    private static readonly ConditionalWeakTable<PictureBody, Sprite> Sprites = [];
+    private static readonly ConditionalWeakTable<PictureBody, Sprite> HudSprites = [];
+    private static readonly ConditionalWeakTable<PictureBody, Figure> Figures = [];
 
-    private static readonly ConditionalWeakTable<PictureAsset, Texture2D> OwnTextures = [];
+    private static readonly ConditionalWeakTable<PictureBody, Texture2D> OwnTextures = [];
 
     // The rasters of every picture drawn so far, by name and SVG, while KeepsRasters is on.
     private static readonly ConcurrentDictionary<(string Name, string Svg), Sprite> KeptSprites = new();
@@ -47,16 +50,23 @@ public static partial class PictureRaster
     /// <summary>The battle HUD's small pictures share pages, so that the HUD draws in a few batches.</summary>
     public static PictureAtlas Hud { get; } = new("battle/hud/pictures/");
 
-    /// <summary>The sprite of a picture, made once per picture asset; a small picture of the HUD lies on a shared page.</summary>
-    public static Sprite SpriteOf(PictureAsset picture) => Sprites.GetValue(picture, p => Kept(KeptSprites, p, () =>
+    /// <summary>
+    /// The sprite of a picture, made once for all the live assets of its SVG; a small picture of the HUD lies on a
+    /// shared page.
+    /// </summary>
+    public static Sprite SpriteOf(PictureAsset picture)
     {
-        if (Hud.Placed(p.Name) is { } placed)
+        var sprites = picture.Name.StartsWith(Hud.Folder, StringComparison.Ordinal) ? HudSprites : Sprites;
+        return sprites.TryGetValue(picture.Body, out var sprite) ? sprite : sprites.GetValue(picture.Body, _ => Kept(KeptSprites, picture, () =>
         {
-            return placed;
-        }
-        var own = Rasterise(p.Name, p.Svg, Scale);
-        return Hud.Takes(p.Name, own.Texture.Width, own.Texture.Height) ? Hud.Add(own) : own;
-    }));
+            if (Hud.Placed(picture.Name) is { } placed)
+            {
+                return placed;
+            }
+            var own = Rasterise(picture.Name, picture.Svg, Scale);
+            return Hud.Takes(picture.Name, own.Texture.Width, own.Texture.Height) ? Hud.Add(own) : own;
+        }));
+    }
 
     /// <summary>
     /// The whole texture of a picture, for what samples it as a texture rather than as a sprite: the sprite's own,
@@ -67,11 +77,16 @@ public static partial class PictureRaster
         var sprite = SpriteOf(picture);
         return sprite.Texture.Width == (int)sprite.Rect.Width && sprite.Texture.Height == (int)sprite.Rect.Height
             ? sprite.Texture
-            : OwnTextures.GetValue(picture, p => Kept(KeptTextures, p, () => (Texture2D)Rasterise(p.Name, p.Svg, Scale).Texture));
+            : OwnTextures.TryGetValue(picture.Body, out var own)
+                ? own
+                : OwnTextures.GetValue(picture.Body, _ => Kept(KeptTextures, picture, () => (Texture2D)Rasterise(picture.Name, picture.Svg, Scale).Texture));
     }
 
-    /// <summary>The jointed figure of a picture, made once per picture asset; its side colour is the renderer's to give.</summary>
-    public static Figure FigureOf(PictureAsset picture) => Figures.GetValue(picture, p => Kept(KeptFigures, p, () => Figure.FromSvg(p.Name, p.Svg)));
+    /// <summary>The jointed figure of a picture, made once for all the live assets of its SVG; its side colour is the renderer's to give.</summary>
+    public static Figure FigureOf(PictureAsset picture) =>
+        Figures.TryGetValue(picture.Body, out var figure)
+            ? figure
+            : Figures.GetValue(picture.Body, _ => Kept(KeptFigures, picture, () => Figure.FromSvg(picture.Name, picture.Svg)));
 
     private static T Kept<T>(ConcurrentDictionary<(string Name, string Svg), T> kept, PictureAsset picture, Func<T> make) =>
         KeepsRasters ? kept.GetOrAdd((picture.Name, picture.Svg), _ => make()) : make();
