@@ -71,6 +71,14 @@ public sealed class PictureRasterTests
         Assert.Same(PictureRaster.TextureOf(first), PictureRaster.TextureOf(bare));
         Assert.Same(PictureRaster.FigureOf(first), PictureRaster.FigureOf(again));
         Assert.NotSame(sprite, PictureRaster.SpriteOf(new PictureAsset("shared/ring", Other)));
+
+        // An asset that was decoded and never drawn does not keep the raster of another one alive.
+        var undrawn = new PictureAsset("shared/other", Other + " ");
+        var gone = SpriteOfAssetLetGo("shared/other-drawn", undrawn.Svg);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(gone.TryGetTarget(out _));
+        GC.KeepAlive(undrawn);
     }
 
     // A raster made for an asset that nobody holds any more, for the collector to take.
