@@ -27,10 +27,20 @@ public static partial class PictureRaster
     /// </summary>
     public const int MaxSide = 2048;
 
+    // By picture asset, so that a raster lives as long as some asset that asked for it; an asset that was decoded but
+    // never drawn keeps none alive.
     private static readonly ConditionalWeakTable<PictureAsset, Sprite> Sprites = [];
     private static readonly ConditionalWeakTable<PictureAsset, Figure> Figures = [];
-
     private static readonly ConditionalWeakTable<PictureAsset, Texture2D> OwnTextures = [];
+
+    // What is made of a picture's body while some asset holds it, so that another asset of the same SVG (the copy
+    // packed beside another template, an icon found by its bare name) takes it instead of drawing it again. A picture
+    // of the HUD's folder lies on a shared page, and the same SVG elsewhere keeps a texture of its own.
+    private static readonly ConditionalWeakTable<PictureBody, WeakReference<object>?[]> Made = [];
+    private const int MadeSprite = 0;
+    private const int MadeHudSprite = 1;
+    private const int MadeTexture = 2;
+    private const int MadeFigure = 3;
 
     // The rasters of every picture drawn so far, by name and SVG, while KeepsRasters is on.
     private static readonly ConcurrentDictionary<(string Name, string Svg), Sprite> KeptSprites = new();
@@ -47,16 +57,22 @@ public static partial class PictureRaster
     /// <summary>The battle HUD's small pictures share pages, so that the HUD draws in a few batches.</summary>
     public static PictureAtlas Hud { get; } = new("battle/hud/pictures/");
 
-    /// <summary>The sprite of a picture, made once per picture asset; a small picture of the HUD lies on a shared page.</summary>
-    public static Sprite SpriteOf(PictureAsset picture) => Sprites.GetValue(picture, p => Kept(KeptSprites, p, () =>
-    {
-        if (Hud.Placed(p.Name) is { } placed)
-        {
-            return placed;
-        }
-        var own = Rasterise(p.Name, p.Svg, Scale);
-        return Hud.Takes(p.Name, own.Texture.Width, own.Texture.Height) ? Hud.Add(own) : own;
-    }));
+    /// <summary>
+    /// The sprite of a picture, made once for all the live assets of its SVG; a small picture of the HUD lies on a
+    /// shared page.
+    /// </summary>
+    public static Sprite SpriteOf(PictureAsset picture) =>
+        Sprites.TryGetValue(picture, out var sprite)
+            ? sprite
+            : Shared(Sprites, picture, picture.Name.StartsWith(Hud.Folder, StringComparison.Ordinal) ? MadeHudSprite : MadeSprite, () => Kept(KeptSprites, picture, () =>
+            {
+                if (Hud.Placed(picture.Name) is { } placed)
+                {
+                    return placed;
+                }
+                var own = Rasterise(picture.Name, picture.Svg, Scale);
+                return Hud.Takes(picture.Name, own.Texture.Width, own.Texture.Height) ? Hud.Add(own) : own;
+            }));
 
     /// <summary>
     /// The whole texture of a picture, for what samples it as a texture rather than as a sprite: the sprite's own,
@@ -67,11 +83,33 @@ public static partial class PictureRaster
         var sprite = SpriteOf(picture);
         return sprite.Texture.Width == (int)sprite.Rect.Width && sprite.Texture.Height == (int)sprite.Rect.Height
             ? sprite.Texture
-            : OwnTextures.GetValue(picture, p => Kept(KeptTextures, p, () => (Texture2D)Rasterise(p.Name, p.Svg, Scale).Texture));
+            : OwnTextures.TryGetValue(picture, out var own)
+                ? own
+                : Shared(OwnTextures, picture, MadeTexture, () => Kept(KeptTextures, picture, () => (Texture2D)Rasterise(picture.Name, picture.Svg, Scale).Texture));
     }
 
-    /// <summary>The jointed figure of a picture, made once per picture asset; its side colour is the renderer's to give.</summary>
-    public static Figure FigureOf(PictureAsset picture) => Figures.GetValue(picture, p => Kept(KeptFigures, p, () => Figure.FromSvg(p.Name, p.Svg)));
+    /// <summary>The jointed figure of a picture, made once for all the live assets of its SVG; its side colour is the renderer's to give.</summary>
+    public static Figure FigureOf(PictureAsset picture) =>
+        Figures.TryGetValue(picture, out var figure)
+            ? figure
+            : Shared(Figures, picture, MadeFigure, () => Kept(KeptFigures, picture, () => Figure.FromSvg(picture.Name, picture.Svg)));
+
+    // What another live asset of the same SVG made, or a new one; held for this asset either way.
+    private static T Shared<T>(ConditionalWeakTable<PictureAsset, T> held, PictureAsset picture, int kind, Func<T> make) where T : class =>
+        held.GetValue(picture, _ =>
+        {
+            var made = Made.GetValue(picture.Body, _ => new WeakReference<object>?[4]);
+            lock (made)
+            {
+                if (made[kind] is { } weak && weak.TryGetTarget(out var live) && live is T found)
+                {
+                    return found;
+                }
+                var fresh = make();
+                made[kind] = new WeakReference<object>(fresh);
+                return fresh;
+            }
+        });
 
     private static T Kept<T>(ConcurrentDictionary<(string Name, string Svg), T> kept, PictureAsset picture, Func<T> make) =>
         KeepsRasters ? kept.GetOrAdd((picture.Name, picture.Svg), _ => make()) : make();

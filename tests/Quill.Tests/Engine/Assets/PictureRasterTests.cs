@@ -29,7 +29,11 @@ public sealed class PictureRasterTests
         const string Red = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><g data-joint="body"><rect width="8" height="8" fill="#a8323a"/></g></svg>""";
         const string Blue = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><g data-joint="body"><rect width="8" height="8" fill="#3d8fe0"/></g></svg>""";
         Assert.False(PictureRaster.KeepsRasters);
-        Assert.NotSame(PictureRaster.SpriteOf(new PictureAsset("kept/red", Red)), PictureRaster.SpriteOf(new PictureAsset("kept/red", Red)));
+        // Off, a picture whose assets are all gone is let go with them.
+        var gone = SpriteOfAssetLetGo("kept/red", Red);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(gone.TryGetTarget(out _));
         PictureRaster.KeepsRasters = true;
         try
         {
@@ -45,4 +49,39 @@ public sealed class PictureRasterTests
             PictureRaster.KeepsRasters = false;
         }
     }
+
+    [Fact]
+    public void Assets_that_carry_the_same_picture_share_one_raster_while_any_of_them_lives()
+    {
+        const string Ring = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><g data-joint="body"><circle cx="4" cy="4" r="3" fill="#e0b030"/></g></svg>""";
+        const string Other = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><circle cx="4" cy="4" r="2" fill="#e0b030"/></svg>""";
+        static BundleAsset Packed(string name, string svg) => new(name, BundleAssetKind.Picture, System.Text.Encoding.UTF8.GetBytes(svg));
+        // The same file packed in two bundles, and an icon found by its folder and by its bare name.
+        var one = AssetBundle.LoadFromMemory(BundleFile.Write([Packed("shared/ring", Ring)]));
+        var two = AssetBundle.LoadFromMemory(BundleFile.Write([Packed("shared/ring", Ring), Packed("ring", Ring)]));
+        var first = one.LoadAsset<PictureAsset>("shared/ring")!;
+        var again = two.LoadAsset<PictureAsset>("shared/ring")!;
+        var bare = two.LoadAsset<PictureAsset>("ring")!;
+        Assert.NotSame(first, again);
+        Assert.Same(first.Body, again.Body);
+        Assert.Same(first.Body, bare.Body);
+        var sprite = PictureRaster.SpriteOf(first);
+        Assert.Same(sprite, PictureRaster.SpriteOf(again));
+        Assert.Same(sprite, PictureRaster.SpriteOf(bare));
+        Assert.Same(PictureRaster.TextureOf(first), PictureRaster.TextureOf(bare));
+        Assert.Same(PictureRaster.FigureOf(first), PictureRaster.FigureOf(again));
+        Assert.NotSame(sprite, PictureRaster.SpriteOf(new PictureAsset("shared/ring", Other)));
+
+        // An asset that was decoded and never drawn does not keep the raster of another one alive.
+        var undrawn = new PictureAsset("shared/other", Other + " ");
+        var gone = SpriteOfAssetLetGo("shared/other-drawn", undrawn.Svg);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(gone.TryGetTarget(out _));
+        GC.KeepAlive(undrawn);
+    }
+
+    // A raster made for an asset that nobody holds any more, for the collector to take.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Sprite> SpriteOfAssetLetGo(string name, string svg) => new(PictureRaster.SpriteOf(new PictureAsset(name, svg)));
 }
