@@ -73,11 +73,7 @@ public class DesktopJourney
         }
         finally
         {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
-            Directory.Delete(data, recursive: true);
+            Leave(game, data);
         }
     }
 
@@ -182,6 +178,16 @@ public class DesktopJourney
         var lines = display.XDoTool($"getwindowgeometry --shell {window}").Split('\n');
         int Value(string key) => int.Parse(lines.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
         return (Value("X"), Value("Y"));
+    }
+
+    /// <summary>Ends a game that is still running and removes its data folder.</summary>
+    internal static void Leave(Process game, string data)
+    {
+        if (!game.HasExited)
+        {
+            game.Kill(entireProcessTree: true);
+        }
+        Directory.Delete(data, recursive: true);
     }
 
     internal static void Keep(XvfbDisplay display, string name)

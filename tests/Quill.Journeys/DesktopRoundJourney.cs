@@ -205,12 +205,8 @@ public class DesktopRoundJourney
         }
         finally
         {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
             SqliteConnection.ClearAllPools();
-            Directory.Delete(data, recursive: true);
+            DesktopJourney.Leave(game, data);
         }
     }
 

@@ -81,11 +81,7 @@ public class WindowTapJourney
         }
         finally
         {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
-            Directory.Delete(data, recursive: true);
+            DesktopJourney.Leave(game, data);
         }
     }
 

@@ -3,6 +3,7 @@ using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Tests.Client.Ui;
 using TiberLudo;
+using static Quill.Tests.Client.Screens.Layout;
 
 namespace Quill.Tests.Client.Screens.Home;
 
@@ -193,28 +194,5 @@ public sealed class HomeLayoutTests : HouseBannerTest
         var go = mWorld.Residents.Templates.Instantiate(path, mWorld.Residents.CommonUI.Transform)!;
         mWorld.Step(2);
         return go;
-    }
-
-    private static void AssertApart(List<(string id, RectangleF rect)> rects)
-    {
-        for (var i = 0; i < rects.Count; i++)
-        {
-            for (var j = i + 1; j < rects.Count; j++)
-            {
-                Assert.False(rects[i].rect.IntersectsWith(rects[j].rect), $"{rects[i].id} {rects[i].rect} overlaps {rects[j].id} {rects[j].rect}");
-            }
-        }
-    }
-
-    private static GameObject Find(GameObject root, string id) =>
-        root.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == id).GameObject;
-
-    private static RectangleF RectOf(GameObject root, string id) => RectOf(Find(root, id));
-
-    private static RectangleF RectOf(GameObject go)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        ((RectTransform)go.Transform).GetWorldCorners(corners);
-        return RectangleF.FromLTRB(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 }

@@ -2,6 +2,7 @@ using System.Drawing;
 using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Tests.Client.Ui;
+using static Quill.Tests.Client.Screens.Layout;
 using MatchingView = Quill.Scenes.MatchingDialog.View;
 
 namespace Quill.Tests.Client.Screens.Home;
@@ -45,12 +46,5 @@ public sealed class MatchingDialogLayoutTests : IDisposable
         mWorld.Step(1);
         Assert.Equal(frame.Height, RectOf(dialog.GameObject).Height, 1f);
         Assert.Equal(tips.Height, RectOf(dialog.mTipsRoot!.GameObject).Height, 1f);
-    }
-
-    private static RectangleF RectOf(GameObject go)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        ((RectTransform)go.Transform).GetWorldCorners(corners);
-        return RectangleF.FromLTRB(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 }

@@ -1,0 +1,32 @@
+using System.Drawing;
+using Quill.Engine;
+using Quill.Engine.Ui;
+
+namespace Quill.Tests.Client.Screens;
+
+/// <summary>Where laid-out interface parts land on the screen, and the check that a set of them stays apart.</summary>
+internal static class Layout
+{
+    public static void AssertApart(List<(string id, RectangleF rect)> rects)
+    {
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                Assert.False(rects[i].rect.IntersectsWith(rects[j].rect), $"{rects[i].id} {rects[i].rect} overlaps {rects[j].id} {rects[j].rect}");
+            }
+        }
+    }
+
+    public static GameObject Find(GameObject root, string id) =>
+        root.GetComponentsInChildren<Transform>(true).First(t => t.GameObject.Name == id).GameObject;
+
+    public static RectangleF RectOf(GameObject root, string id) => RectOf(Find(root, id));
+
+    public static RectangleF RectOf(GameObject go)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)go.Transform).GetWorldCorners(corners);
+        return RectangleF.FromLTRB(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+}
