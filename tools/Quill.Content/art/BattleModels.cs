@@ -5,31 +5,31 @@ using Quill.Engine.Assets;
 namespace Quill.Content.Art;
 
 /// <summary>
-/// The battle model of every unit a card folder defines ("chara_KKK_00_btl", KKK the unit's id): the card's figure on
-/// the shared model. A unit that needs more (a face, capes, a behaviour) has a model of its own in content/figures/,
-/// which is left as it is.
+/// The battle model of every unit a card folder defines ("chara_KKK_00_btl", KKK the unit's id): its figure on the
+/// shared model, "figure-KKK" where the card has one for that unit, else the card's own. A unit that needs more (a
+/// face, capes, a behaviour) has a model of its own in content/figures/, which is left as it is.
 /// </summary>
 public static partial class BattleModels
 {
     public static void AddTo(ContentLibrary library, string contentRoot)
     {
-        foreach (var (unit, card) in Units(contentRoot))
+        foreach (var (unit, figure) in Units(contentRoot))
         {
             var model = ModelName(unit);
             var key = $"figures/{model}";
             var loadPath = model + "_btl";
-            if (!library.Pictures.ContainsKey($"cards/{card}/figure") || library.Templates.ContainsKey(key) || library.LoadPaths.ContainsKey(loadPath))
+            if (!library.Pictures.ContainsKey(figure) || library.Templates.ContainsKey(key) || library.LoadPaths.ContainsKey(loadPath))
             {
                 continue;
             }
             var file = $"derived/{model}.yaml";
-            library.Templates[key] = new ContentSource(key, file, ContentYaml.Parse(Model(loadPath, $"cards/{card}/figure"), file));
+            library.Templates[key] = new ContentSource(key, file, ContentYaml.Parse(Model(loadPath, figure), file));
             library.LoadPaths[loadPath] = key;
         }
     }
 
-    /// <summary>Every unit the card folders define, with the folder of the card that defines it first.</summary>
-    public static IEnumerable<(int Unit, string Card)> Units(string contentRoot)
+    /// <summary>Every unit the card folders define, with the figure it is drawn as, from the card that defines it first.</summary>
+    public static IEnumerable<(int Unit, string Figure)> Units(string contentRoot)
     {
         var cards = Path.Combine(contentRoot, "cards");
         if (!Directory.Exists(cards))
@@ -44,9 +44,11 @@ public static partial class BattleModels
             {
                 continue;
             }
+            var card = Path.GetFileName(folder);
             foreach (var unit in UnitIds(File.ReadAllText(cardFile)).Where(seen.Add))
             {
-                yield return (unit, Path.GetFileName(folder));
+                var own = string.Create(CultureInfo.InvariantCulture, $"figure-{unit:D3}");
+                yield return (unit, File.Exists(Path.Combine(folder, own + ".svg")) ? $"cards/{card}/{own}" : $"cards/{card}/figure");
             }
         }
     }

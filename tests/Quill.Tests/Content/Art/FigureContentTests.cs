@@ -72,6 +72,9 @@ public class FigureContentTests
         Assert.Equal("figures/chara_009_00.yaml", library.Templates["figures/chara_009_00"].File);
         Assert.Equal("figures/chara_009_00", library.LoadPaths["chara_009_00_sim"]);
         Assert.Equal([60], BattleModels.UnitIds(File.ReadAllText(Path.Combine(ContentRoot(), "cards/112-goblin-army/card.yaml"))));
+        // A unit with a figure of its own in its card's folder is drawn as that one.
+        Assert.Contains((42, "cards/010-urashima/figure-042"), BattleModels.Units(ContentRoot()));
+        Assert.Contains((22, "cards/010-urashima/figure"), BattleModels.Units(ContentRoot()));
     }
 
     [Fact]
