@@ -71,11 +71,14 @@ public sealed class ResultScreensJourney
         Quill.Scenes.OtherTop.View.Open(null, null);
         journey.Wait(0.6).Picture(Named("other menu"));
         Close();
-        Quill.OtherItemBaseView.Open(true);
+        var itemBox = Quill.OtherItemBaseView.Open(true);
         journey.Wait(0.8).Picture(Named("item box"));
+        Assert.Equal(MultiLangText.GetText("OtherItem_Title"), itemBox.mTitleText!.TextUi!.Content);
         Close();
-        Quill.OtherItemBaseView.Open(false);
+        // The costumes open from their own menu button and say so in their heading.
+        var costumeBox = Quill.OtherItemBaseView.Open(false);
         journey.Wait(0.8).Picture(Named("costume box"));
+        Assert.Equal(MultiLangText.GetText("OtherTop_Costumes"), costumeBox.mTitleText!.TextUi!.Content);
         Close();
         Quill.OtherItemDialogView.Open(1, null, false);
         journey.Wait(0.6).Picture(Named("gold"));
