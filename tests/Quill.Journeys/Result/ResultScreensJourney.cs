@@ -161,6 +161,8 @@ public sealed class ResultScreensJourney
         Assert.NotNull(journey.Locate(victory));
         // The battle details and the analysis have no screen here: greyed, and a press holds no lock.
         var result = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.Result.View>(true)).First(v => v is not null)!;
+        // The ribbon's page shows the winning leader, not the hills alone.
+        journey.Until("the leader stands on the ribbon's page", () => result.LeaderFigure is not null);
         // A training battle has no stamps to send: no Stamp button.
         Assert.False(result.mStampButton!.GameObject.ActiveInHierarchy);
         foreach (var later in new[] { result.mInfoButton, result.mAnalysisButton })
