@@ -83,6 +83,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Texture pixels sent to the device since the counter was last read (the bench reads it).</summary>
     public long UploadedPixels { get => mTextures.UploadedPixels; set => mTextures.UploadedPixels = value; }
 
+    /// <summary>Textures sent to the device whole since the counter was last read (the bench reads it).</summary>
+    public long UploadedTextures { get => mTextures.UploadedTextures; set => mTextures.UploadedTextures = value; }
+
+    /// <summary>Told of every texture sent to the device whole (the bench listens for uploads in the middle of a battle).</summary>
+    public Action<Texture>? Uploaded { get => mTextures.Uploaded; set => mTextures.Uploaded = value; }
+
+    /// <summary>Programs compiled since the counter was last read (the bench reads it).</summary>
+    public long CompiledPrograms { get => mPrograms.CompiledCount; set => mPrograms.CompiledCount = value; }
+
     /// <summary>
     /// Whether a window pass's leading batches that stay as they were are drawn once into a kept picture and copied
     /// from it after (on by default); the picture is the same either way.
