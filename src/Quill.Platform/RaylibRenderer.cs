@@ -129,10 +129,25 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // until a batch writes some, so until then no batch needs the test (nor the software renderer the reads).
     private bool mDepthHeld;
 
+    // Textures readied before anything draws them, so that their first draw finds them on the device.
+    private void UploadAhead(RenderFrame frame)
+    {
+        if (frame.Ahead.Count == 0)
+        {
+            return;
+        }
+        foreach (var texture in frame.Ahead)
+        {
+            mTextures.Upload(texture);
+        }
+        frame.ClearAhead();
+    }
+
     public void Render(RenderFrame frame)
     {
         mOwner.Check(nameof(Render));
         mTextures.Sweep();
+        UploadAhead(frame);
         mFrame = frame;
         mBatches.Frame = frame;
         mBlurs.Frame = frame;

@@ -119,6 +119,8 @@ public sealed class BattleAssetsPreloadRequester
         {
             return;
         }
+        // Sent to the device too, with the next frame, while the versus intro still covers the field.
+        var frame = Quill.Engine.Runtime.CurrentOrNull is { } runtime ? Quill.Engine.Rendering.RenderSystem.For(runtime).Frame : null;
         // Many bundles carry a copy of the same picture; templates take the one that the content finds first.
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var bundle in assets.Bundles)
@@ -128,7 +130,7 @@ public sealed class BattleAssetsPreloadRequester
                 if (name.StartsWith(EffectPictures, StringComparison.Ordinal) && seen.Add(name)
                     && assets.Find(Quill.Engine.Assets.AssetKind.Picture, name) is Quill.Engine.Assets.PictureAsset picture)
                 {
-                    Quill.Engine.Assets.PictureRaster.SpriteOf(picture);
+                    frame?.Ready(Quill.Engine.Assets.PictureRaster.SpriteOf(picture).Texture);
                 }
             }
         }

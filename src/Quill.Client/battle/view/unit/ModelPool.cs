@@ -86,6 +86,8 @@ public sealed class ModelPool
         }
         mNames[model] = fileName;
         Return(model, root);
+        // Its pictures go to the device now too: parked, it draws nothing until its first unit shows it.
+        Quill.Engine.Rendering.RenderSystem.For(model.Runtime).Frame.ReadyDrawnBy(model);
     }
 
     /// <summary>
@@ -101,7 +103,10 @@ public sealed class ModelPool
         foreach (var figure in list[^1].GetComponentsInChildren<Quill.Engine.Rendering.FigureRenderer>(true))
         {
             var side = figure.GetComponent<Quill.Fx.FigureModel>()?.OpponentColor ?? Quill.Engine.Rendering.FigureRenderer.OpponentColor;
-            figure.Figure?.ForSide(side);
+            if (figure.Figure?.ForSide(side) is { } coloured)
+            {
+                Quill.Engine.Rendering.RenderSystem.For(figure.GameObject.Runtime).Frame.Ready(coloured.Texture);
+            }
         }
     }
 
