@@ -89,6 +89,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Told of every texture sent to the device whole (the bench listens for uploads in the middle of a battle).</summary>
     public Action<Texture>? Uploaded { get => mTextures.Uploaded; set => mTextures.Uploaded = value; }
 
+    /// <summary>Told of every program compiled, with the material that asked for it (the bench listens for compiles in the middle of a battle).</summary>
+    public Action<Material>? Compiling { get => mPrograms.Compiling; set => mPrograms.Compiling = value; }
+
     /// <summary>Programs compiled since the counter was last read (the bench reads it).</summary>
     public long CompiledPrograms { get => mPrograms.CompiledCount; set => mPrograms.CompiledCount = value; }
 
@@ -129,16 +132,20 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // until a batch writes some, so until then no batch needs the test (nor the software renderer the reads).
     private bool mDepthHeld;
 
-    // Textures readied before anything draws them, so that their first draw finds them on the device.
+    // Textures and programs readied before anything draws with them, so that their first draw finds them made.
     private void UploadAhead(RenderFrame frame)
     {
-        if (frame.Ahead.Count == 0)
+        if (frame.Ahead.Count == 0 && frame.AheadMaterials.Count == 0)
         {
             return;
         }
         foreach (var texture in frame.Ahead)
         {
             mTextures.Upload(texture);
+        }
+        foreach (var material in frame.AheadMaterials)
+        {
+            mPrograms.For(material);
         }
         frame.ClearAhead();
     }

@@ -5,6 +5,7 @@ public sealed class RenderFrame
 {
     private readonly List<DrawPass> mPasses = new();
     private readonly List<Texture> mAhead = [];
+    private readonly List<Material> mAheadMaterials = [];
     private int mUsed;
 
     /// <summary>Window size in pixels.</summary>
@@ -30,6 +31,12 @@ public sealed class RenderFrame
 
     /// <summary>Asks for a texture to be sent to the device with the next frame; the back end forgets the list once done.</summary>
     public void Ready(Texture texture) => mAhead.Add(texture);
+
+    /// <summary>Materials whose programs (their shader with their keywords) the back end compiles before it draws this frame.</summary>
+    public IReadOnlyList<Material> AheadMaterials => mAheadMaterials;
+
+    /// <summary>Asks for a material's program to be compiled with the next frame, though nothing draws with it yet.</summary>
+    public void Ready(Material material) => mAheadMaterials.Add(material);
 
     /// <summary>Asks the same for every texture that the renderers under <paramref name="root"/> draw with, inactive ones included.</summary>
     public void ReadyDrawnBy(GameObject root)
@@ -60,7 +67,11 @@ public sealed class RenderFrame
     }
 
     /// <summary>Forgets the textures asked for ahead: the back end calls it once it has sent them.</summary>
-    public void ClearAhead() => mAhead.Clear();
+    public void ClearAhead()
+    {
+        mAhead.Clear();
+        mAheadMaterials.Clear();
+    }
 
     public DrawPass GetPass(int index) => index < mUsed ? mPasses[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
@@ -89,7 +100,7 @@ public sealed class RenderFrame
     {
         mUsed = 0;
         Screenshot = null;
-        mAhead.Clear();
+        ClearAhead();
         ReleaseUnused();
     }
 

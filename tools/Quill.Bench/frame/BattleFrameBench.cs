@@ -106,6 +106,13 @@ public static class BattleFrameBench
         };
         host.Renderer.UploadedTextures = 0;
         host.Renderer.CompiledPrograms = 0;
+        host.Renderer.Compiling = m =>
+        {
+            if (frameAt >= 0)
+            {
+                (builtNames[frameAt] ??= []).Add($"program {m.Shader.Name} [{string.Join(",", m.Keywords)}] of {m.Name}");
+            }
+        };
         host.Renderer.Uploaded = t =>
         {
             if (frameAt >= 0)

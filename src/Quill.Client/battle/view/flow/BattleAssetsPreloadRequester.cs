@@ -44,7 +44,7 @@ public sealed class BattleAssetsPreloadRequester
 
     private const int FewCopies = 6;
 
-    public const int BlowCopies = 24;
+    public const int BlowCopies = 28;
 
     // The mirrors of one buff on each client, for a blow that reaches several units.
     private const int BuffCopies = 8;
@@ -138,7 +138,7 @@ public sealed class BattleAssetsPreloadRequester
 
     // The plain shots and arrows that towers and most ranged units fire, several in the air at once.
     private static readonly string[] CommonBulletModels = ["bt_missile_shot_00", "bt_missile_arrow_00"];
-    private const int BulletModelCopies = 6;
+    private const int BulletModelCopies = 10;
 
     private void RequestEffect(string? name, int copies = EffectCopies)
     {
@@ -208,14 +208,14 @@ public sealed class BattleAssetsPreloadRequester
     private const string EffectPrefix = "eff_";
 
     // A template of the battle's own kinds ("Buff" and the kind), or its family's, pooled under the kind's name.
-    private void RequestMirror(string name, string? family, Quill.Engine.Transform? root, int count)
+    private void RequestMirror(string name, string? family, Quill.Engine.Transform? root, int count, Action<Quill.Engine.GameObject>? ready = null)
     {
         var template = ObjectCl.TemplateOf(name, family);
         if (!GameObjectPool.Has(template))
         {
             return;
         }
-        GameObjectPool.instance.Prepare(name, template, root, count);
+        GameObjectPool.instance.Prepare(name, template, root, count, ready);
         if (mScanned.Add(template))
         {
             RequestNamedEffects(template, EffectCopies);
@@ -352,6 +352,51 @@ public sealed class BattleAssetsPreloadRequester
         }
     }
 
+    private const int MirrorsPerUnit = 2;
+
+    // A unit's shadow is made under its mirror when the mirror first shows a unit; a parked mirror gets it now.
+    private static void ReadyUnitMirror(Quill.Engine.GameObject mirror)
+    {
+        if (mirror.GetComponentInChildren<UnitShadow>(includeInactive: true) is null)
+        {
+            GameObjectPool.Templates?.Instantiate(UnitShadow.PrefabName, mirror.Transform);
+        }
+    }
+
+    // The shots that a unit fires besides its plain one: as it arrives, as it dies, in a rush, and with its skills.
+    private void RequestOtherShots(int cardId, int kind, int count)
+    {
+        // Only a character's own unit (the first its card puts down) has skills; the others have none to read.
+        var card = mTables.mCardBaseDic.Find(cardId);
+        var skilled = card is { is_cast: >= 1 } && mTables.mUnitDeployBaseDic.Find(card.deploy_kind) is [var lead, ..] && lead.unit_id == kind;
+        var data = UnitData.Create(mTables, cardId, kind, skilled ? 1 : 0, 1, ObjectType.Unit, skilled);
+        foreach (var param in UnitShots)
+        {
+            RequestBullets((int)(data.UnitParam?.GetValueOrDefault(param) ?? 0), count);
+        }
+        foreach (var param in SkillShots)
+        {
+            RequestBullets((int)(data.SkillParam?.GetValueOrDefault(param) ?? 0), count);
+        }
+        foreach (var param in SpSkillShots)
+        {
+            RequestBullets((int)(data.SpSkillParam?.GetValueOrDefault(param) ?? 0), count);
+        }
+    }
+
+    private static readonly BattleDef.UnitLevelUpParamType[] UnitShots =
+    [
+        BattleDef.UnitLevelUpParamType.AppearBulletType, BattleDef.UnitLevelUpParamType.DiedBulletType, BattleDef.UnitLevelUpParamType.UniqBulletType,
+    ];
+
+    private static readonly BattleDef.SkillParamType[] SkillShots = [BattleDef.SkillParamType.BulletType, BattleDef.SkillParamType.TowerBulletType];
+
+    private static readonly BattleDef.SpSkillParamType[] SpSkillShots =
+    [
+        BattleDef.SpSkillParamType.BulletType, BattleDef.SpSkillParamType.BulletType1, BattleDef.SpSkillParamType.BulletType2,
+        BattleDef.SpSkillParamType.BulletType3, BattleDef.SpSkillParamType.BulletType4,
+    ];
+
     // The mirrors of a unit's shots, one in flight for each unit of the kind on each client, made from the kind's
     // template or its family's, as the battle makes them.
     private void RequestBullets(int kind, int count)
@@ -414,14 +459,17 @@ public sealed class BattleAssetsPreloadRequester
                 RequestNamedEffects(name, EffectCopies);
             }
         }
-        // The unit's mirror, which carries the model, on each client.
-        RequestMirror(Name("Unit", kind), "Unit", GameObjectPoolRoot.Inst?.UnitInActiveRoot, Math.Max(mMirrors.GetValueOrDefault(kind), count * mCopies));
-        mMirrors[kind] = Math.Max(mMirrors.GetValueOrDefault(kind), count * mCopies);
+        // The unit's mirror, which carries the model, on each client, with its shadow; twice over, for a card played
+        // again while the units it put down last still stand.
+        var mirrors = Math.Max(mMirrors.GetValueOrDefault(kind), MirrorsPerUnit * count * mCopies);
+        RequestMirror(Name("Unit", kind), "Unit", GameObjectPoolRoot.Inst?.UnitInActiveRoot, mirrors, ReadyUnitMirror);
+        mMirrors[kind] = mirrors;
         RequestBullets(unit.bullet_kind, count);
         if (!first)
         {
             return;
         }
+        RequestOtherShots(cardId, kind, count);
         foreach (var row in mTables.mUnitAiBaseDic.Find(kind) ?? [])
         {
             if (row.deploy_kind != 0)
