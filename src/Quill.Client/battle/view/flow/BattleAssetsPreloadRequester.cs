@@ -24,6 +24,7 @@ public sealed class BattleAssetsPreloadRequester
         "eff_bt_col_damage_circle_pl_00", "eff_bt_col_damage_circle_en_00", "eff_bt_mark_stun_00", "eff_bt_mark_burn_00",
         "eff_bt_mark_bind_00", "eff_bt_mark_freeze_00", "eff_bt_mark_urashima_00",
         "eff_bt_tower_smoke_00", "eff_bt_tower_fire_00", "eff_bt_tower_explosion_00",
+        "eff_ui_btl_scorecount_pl_00", "eff_ui_btl_scorecount_en_00",
     ];
 
     private const int EffectCopies = 2;
@@ -36,18 +37,19 @@ public sealed class BattleAssetsPreloadRequester
         "eff_bt_hit_m_ar_00", "eff_bt_mark_stun_00", "eff_bt_mark_burn_00", "eff_bt_mark_bind_00", "eff_bt_mark_freeze_00",
     };
 
-    // Deaths and damage areas come a few at a time.
+    // Deaths, arrivals and damage areas come a few at a time (a card of three soldiers puts down three at once).
     private static readonly HashSet<string> FewEffects = new(StringComparer.Ordinal)
     {
         "eff_bt_dead_pl_s_00", "eff_bt_dead_en_s_00", "eff_bt_dead_pl_m_00", "eff_bt_dead_en_m_00", "eff_bt_col_damage_circle_00",
+        "eff_bt_appear_pl_s_00", "eff_bt_appear_en_s_00", "eff_bt_appear_pl_m_00", "eff_bt_appear_en_m_00", "eff_bt_appear_building_m_00",
     };
 
-    private const int FewCopies = 6;
+    private const int FewCopies = 8;
 
-    public const int BlowCopies = 28;
+    public const int BlowCopies = 40;
 
     // The mirrors of one buff on each client, for a blow that reaches several units.
-    private const int BuffCopies = 8;
+    private const int BuffCopies = 16;
 
     private readonly MasterDataView mTables;
     private readonly int mCopies;
@@ -296,12 +298,15 @@ public sealed class BattleAssetsPreloadRequester
         };
         if (card.obj_type == (int)BattleDef.CardObjectType.Magic && mTables.mMagicBaseDic.Find(card.kind) is { } magic)
         {
-            RequestEffect(magic.main_effect_name);
-            RequestEffect(magic.hit_effect_name);
+            // A spell strikes several foes at once, each with its own hit.
+            RequestEffect(magic.main_effect_name, FewCopies);
+            RequestEffect(magic.hit_effect_name, FewCopies);
             // The shots that the magic delivers its hits with (the lightning's bolts), and their hits.
-            if (UnitData.Create(mTables, card.id, 1).MagicParam?.GetValueOrDefault(BattleDef.MagicLevelUpParamType.BulletType) is > 0 and var shot)
+            var magicParams = UnitData.Create(mTables, card.id, 1).MagicParam;
+            if (magicParams?.GetValueOrDefault(BattleDef.MagicLevelUpParamType.BulletType) is > 0 and var shot)
             {
-                RequestBullets((int)shot, 1);
+                // One for each foe it strikes.
+                RequestBullets((int)shot, Math.Max(1, (int)magicParams.GetValueOrDefault(BattleDef.MagicLevelUpParamType.TargetNum)));
             }
             // The kind's own twin, and the effects it plays.
             RequestMirror(Name("Magic", card.kind), null, GameObjectPoolRoot.Inst?.EffectInActiveRoot, mCopies);
@@ -353,6 +358,9 @@ public sealed class BattleAssetsPreloadRequester
     }
 
     private const int MirrorsPerUnit = 2;
+
+    // The models readied so far, on every client: as many figures may walk, and kick up dust, at once.
+    private int mModelEffectsNeeded;
 
     // A unit's shadow is made under its mirror when the mirror first shows a unit; a parked mirror gets it now.
     private static void ReadyUnitMirror(Quill.Engine.GameObject mirror)
@@ -411,15 +419,13 @@ public sealed class BattleAssetsPreloadRequester
         var total = Math.Max(mBullets.GetValueOrDefault(kind), ShotsInFlight * count * mCopies);
         mBullets[kind] = total;
         GameObjectPool.instance.Prepare(name, template, GameObjectPoolRoot.Inst?.BulletInActiveRoot, total);
-        if (mScanned.Add(template))
-        {
-            RequestNamedEffects(template, EffectCopies);
-        }
+        // Each shot in flight may show the effects its template names (a trail, a vine to its target).
+        RequestNamedEffects(template, Math.Max(EffectCopies, total));
         RequestBuff(row.buff_id);
         // A hit of the kind's own (a name without the size and air patterns of the shared hits).
         if (row.effect_kind is { Length: > 0 } hit && !hit.Contains('{', StringComparison.Ordinal))
         {
-            RequestEffect(hit);
+            RequestEffect(hit, Math.Max(EffectCopies, total));
         }
         // A piercing shot marks every unit it passes through.
         if (row.type == (int)BattleDef.BulletType.Penetrate)
@@ -444,20 +450,22 @@ public sealed class BattleAssetsPreloadRequester
         var first = mRequested.Add(name);
         if (GameObjectPool.Has(name))
         {
-            // Every client that shows the battle builds its own copy of each unit.
-            for (var made = mModels.GetValueOrDefault(name); made < count * mCopies; made++)
+            // Every client that shows the battle builds its own copy of each unit; twice over, for a card played
+            // again while the units it put down last still stand.
+            var added = 0;
+            for (var made = mModels.GetValueOrDefault(name); made < MirrorsPerUnit * count * mCopies; made++)
             {
                 ModelPool.instance.Preload(name, GameObjectPoolRoot.Inst?.UnitInActiveRoot);
                 mModels[name] = made + 1;
+                added++;
             }
             if (mOpponent && mColoured.Add(name))
             {
                 ModelPool.instance.PrepareOpponentColours(name);
             }
-            if (first)
-            {
-                RequestNamedEffects(name, EffectCopies);
-            }
+            // The effects that its figure plays as it moves (the dust of a walk) show on every such unit at once.
+            mModelEffectsNeeded += added;
+            RequestNamedEffects(name, Math.Max(EffectCopies, mModelEffectsNeeded));
         }
         // The unit's mirror, which carries the model, on each client, with its shadow; twice over, for a card played
         // again while the units it put down last still stand.

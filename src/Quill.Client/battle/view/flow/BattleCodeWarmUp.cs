@@ -26,7 +26,16 @@ public static class BattleCodeWarmUp
 
     /// <summary>Starts the warm-up unless it has run or runs already.</summary>
     public static void Start() =>
-        sTask ??= Task.Factory.StartNew(() => Run(Code()), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        sTask ??= Task.Factory.StartNew(
+            () =>
+            {
+                // Below the game's own thread, so that the versus intro keeps its frames.
+                Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+                return Run(Code());
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
 
     /// <summary>
     /// Logs, once, a warm-up that failed (on the calling thread, whose runtime's log the tests watch): a method it
@@ -70,7 +79,6 @@ public static class BattleCodeWarmUp
     /// <summary>Compiles every method of the types that can be compiled without knowing more (no open generic, no abstract or external method).</summary>
     public static Result Run(IEnumerable<Type> types)
     {
-        Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var methods = 0;
         foreach (var type in types)
