@@ -223,6 +223,7 @@ public static class BattleFrameBench
         var firstWorstMs = 0.0;
         var firstWorstBytes = 0L;
         var nearFirst = new bool[frames];
+        var firstWorsts = new List<double>();
         foreach (var (what, at) in firsts)
         {
             var worstMs = 0.0;
@@ -234,6 +235,7 @@ public static class BattleFrameBench
                 worstBytes = Math.Max(worstBytes, allocs[f]);
             }
             firstWorstMs = Math.Max(firstWorstMs, worstMs);
+            firstWorsts.Add(worstMs);
             firstWorstBytes = Math.Max(firstWorstBytes, worstBytes);
             if (Environment.GetEnvironmentVariable("QUILL_BENCH_SPIKES") is not null)
             {
@@ -261,7 +263,11 @@ public static class BattleFrameBench
         yield return ("first_appearance_worst_over_median", F(firstWorstMs / Math.Max(medianMs, 0.001)));
         yield return ("first_appearance_worst_bytes", I((int)firstWorstBytes));
         // The frames of no first appearance: the spread that a first appearance's frames are held against.
-        yield return ("frame_p99_ms_without_firsts", F(ordinary.Length == 0 ? 0 : ordinary[(int)(ordinary.Length * 0.99)]));
+        var ordinaryP99 = ordinary.Length == 0 ? 0 : ordinary[(int)(ordinary.Length * 0.99)];
+        yield return ("frame_p99_ms_without_firsts", F(ordinaryP99));
+        // How many first appearances had a frame above that p99: with no cost of their own, four frames each, about
+        // one in twenty-five would on chance alone.
+        yield return ("first_appearances_over_p99", I(firstWorsts.Count(w => w > ordinaryP99)));
         yield return ("back_end_ms", F(render / frames));
         yield return ("present_ms", F(host.Renderer.PresentSeconds * 1000.0 / frames));
         // Processor time of every thread (the software renderer's among them), which a busy machine stretches less than the wall clock.
