@@ -83,6 +83,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Texture pixels sent to the device since the counter was last read (the bench reads it).</summary>
     public long UploadedPixels { get => mTextures.UploadedPixels; set => mTextures.UploadedPixels = value; }
 
+    /// <summary>The bytes of engine pixels let go once the device held their copy, since the counter was last read.</summary>
+    public long LetGoBytes { get => mTextures.LetGoBytes; set => mTextures.LetGoBytes = value; }
+
     /// <summary>
     /// Whether a window pass's leading batches that stay as they were are drawn once into a kept picture and copied
     /// from it after (on by default); the picture is the same either way.
