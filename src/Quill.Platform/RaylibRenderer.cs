@@ -95,6 +95,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Programs compiled since the counter was last read (the bench reads it).</summary>
     public long CompiledPrograms { get => mPrograms.CompiledCount; set => mPrograms.CompiledCount = value; }
 
+    /// <summary>The bytes of engine pixels let go once the device held their copy, since the counter was last read.</summary>
+    public long LetGoBytes { get => mTextures.LetGoBytes; set => mTextures.LetGoBytes = value; }
+
     /// <summary>
     /// Whether a window pass's leading batches that stay as they were are drawn once into a kept picture and copied
     /// from it after (on by default); the picture is the same either way.

@@ -285,6 +285,8 @@ public static class BattleFrameBench
         yield return ("draw_vertices", F((double)vertices / frames));
         yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
         // The managed heap's share of it; the rest is the renderer's copies of the pictures, native libraries and code.
+        // The pictures' pixels that the engine let go once the device held its own copy, over the whole run.
+        yield return ("pixels_let_go_mb", F(host.Renderer.LetGoBytes / (1024.0 * 1024.0)));
         yield return ("managed_heap_mb", F(GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0)));
         yield return ("logged_errors", I(errors));
         // The battle's opening, from loading its scene to its start: the scene's build, then the versus intro's
