@@ -123,6 +123,20 @@ public sealed class HomeLayoutTests : HouseBannerTest
     }
 
     [Fact]
+    public void The_level_badge_in_the_header_stays_inside_the_bar_and_off_the_level_the_name_and_the_experience()
+    {
+        var header = Instantiate("screens/home/header-bar");
+        Find(header, "expBadge").SetActive(true);
+        // Past its pop, at its full size.
+        mWorld.Run(1);
+        var bar = RectOf(header, "bar");
+        var badge = RectOf(header, "expBadge");
+        Assert.True(bar.Contains(badge), $"the badge {badge} is cut by the edge of the bar {bar}");
+        AssertApart([("badge", badge), ("level", RectOf(header, "gaugeBox")), ("name", RectOf(header, "name"))]);
+        AssertApart([("badge", badge), ("experience", RectOf(header, "expText")), ("guild", RectOf(header, "guild"))]);
+    }
+
+    [Fact]
     public void The_arena_of_the_versus_screen_fits_its_ribbon_in_one_line()
     {
         var start = Instantiate("battle/intro/battle-start");
