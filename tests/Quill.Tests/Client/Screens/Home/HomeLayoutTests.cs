@@ -35,6 +35,31 @@ public sealed class HomeLayoutTests : HouseBannerTest
     }
 
     [Fact]
+    public void A_product_of_three_a_row_keeps_its_title_at_full_size_beside_its_neighbours()
+    {
+        var cell = Instantiate("screens/shop/shop-item-3p");
+        var title = Find(cell, "title").GetComponent<Text>()!;
+        // The longest name of a row of the shop: one shrunk beside full-sized neighbours looks out of place.
+        title.Content = "Handful of Jewels";
+        Assert.True(title.PreferredWidth <= RectOf(cell, "title").Width, $"\"{title.Content}\" ({title.PreferredWidth}) is wider than its room {RectOf(cell, "title").Width}");
+    }
+
+    [Fact]
+    public void A_books_random_cards_follow_its_last_rarity_with_no_gap()
+    {
+        var dialog = Instantiate("screens/shop/book-buy-dialog");
+        // A book of common and rare cards only, as the shop's first book is.
+        foreach (var id in new[] { "allRow", "rarity1Row", "rarity2Row", "randomRow" })
+        {
+            Find(dialog, id).SetActive(true);
+        }
+        mWorld.Step(2);
+        // y is up: a row's upper edge is its Bottom.
+        var (rare, random) = (RectOf(dialog, "rarity2Row"), RectOf(dialog, "randomRow"));
+        Assert.InRange(rare.Top - random.Bottom, 0, 4);
+    }
+
+    [Fact]
     public void The_shop_dialogs_tabs_stand_on_a_bar_that_hides_the_shops_sign_and_fills_the_gaps_down_to_the_frame()
     {
         var sign = RectOf(Instantiate("screens/shop/shop-top"), "sign");
