@@ -18,10 +18,11 @@ namespace Quill.Scenes.Result;
 /// <summary>The winning leader on the result screen: its model, its page and its own win clips.</summary>
 public sealed partial class View
 {
-    // The leader's model cheers on its page; the page's camera shows it on the ribbon once drawn.
+    // The leader's model cheers on its page; the page's camera shows it on the ribbon once drawn. The packed content
+    // holds each figure once, under its battle name, as the home screen loads it too.
     private void LoadLeaderPage()
     {
-        var model = $"chara_{mLeaderModelId}_00_sim";
+        var model = $"chara_{mLeaderModelId}_00{Quill.Util.SimUnitLoader.SimSuffix}";
         if (mLeaderPage is not { } loader || !AppAb.instance.isExist(model))
         {
             return;

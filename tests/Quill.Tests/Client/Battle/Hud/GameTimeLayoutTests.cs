@@ -1,3 +1,5 @@
+using Quill.Engine.TextLayout;
+using Quill.Engine.Ui;
 using Quill.Tests.Client.Battle.Hud.Status;
 using Quill.Tests.Client.Ui;
 using static Quill.Tests.Client.Screens.Layout;
@@ -22,5 +24,12 @@ public sealed class GameTimeLayoutTests : IDisposable
         Assert.All(parts, p => Assert.True(pill.Contains(p.rect), $"{p.id} {p.rect} leaves the pill {pill}"));
         AssertApart(parts);
         Assert.True(parts[0].rect.Right <= parts[1].rect.Left && parts[1].rect.Right <= parts[2].rect.Left, "the colon is out of its place between the minutes and the seconds");
+        // A text lower than its line is not drawn at all.
+        foreach (var (id, shown) in new[] { ("minute", "2"), ("colon", ":"), ("second", "46") })
+        {
+            var text = Find(root, id).GetComponent<Text>()!;
+            text.Content = shown;
+            Assert.True(text.VerticalOverflow == VerticalWrapMode.Overflow || RectOf(root, id).Height >= text.PreferredHeight, $"{id} ({RectOf(root, id).Height}) is lower than its line ({text.PreferredHeight})");
+        }
     }
 }
