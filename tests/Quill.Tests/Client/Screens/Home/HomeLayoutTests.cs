@@ -60,6 +60,13 @@ public sealed class HomeLayoutTests : HouseBannerTest
     }
 
     [Fact]
+    public void The_arena_rewards_heading_keeps_clear_of_the_close_button()
+    {
+        var dialog = Instantiate("screens/home/chests/rank-info-dialog");
+        AssertApart([("heading", RectOf(dialog, "header")), ("close", RectOf(dialog, "close"))]);
+    }
+
+    [Fact]
     public void The_shop_dialogs_tabs_stand_on_a_bar_that_hides_the_shops_sign_and_fills_the_gaps_down_to_the_frame()
     {
         var sign = RectOf(Instantiate("screens/shop/shop-top"), "sign");
