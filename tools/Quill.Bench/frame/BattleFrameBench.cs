@@ -28,6 +28,8 @@ public static class BattleFrameBench
         using var host = RaylibHost.Open(runtime, "Quill bench", 1334, 750, out var problem)
             ?? throw new BenchException("frame needs a window: " + problem);
         host.Renderer.RenderScale = renderScale;
+        // QUILL_BENCH_PRESENT=now shows each frame as soon as it is drawn, as the window did before it deferred showing.
+        host.Renderer.DefersPresent = Environment.GetEnvironmentVariable("QUILL_BENCH_PRESENT") != "now";
         runtime.MakeCurrent();
         Quill.Framework.FrameworkRuntime.Attach(runtime);
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
@@ -77,6 +79,7 @@ public static class BattleFrameBench
         var targets = 0;
         var clock = new Stopwatch();
         var render = 0.0;
+        var record = Environment.GetEnvironmentVariable("QUILL_BENCH_TIMES") is { Length: > 0 } recordPath ? new FrameRecord(recordPath, frames) : null;
         using var sampler = Environment.GetEnvironmentVariable("QUILL_BENCH_ALLOCATIONS") is null ? null : new AllocationSampler();
         sampler?.Start();
         host.Renderer.UploadedPixels = 0;
@@ -94,6 +97,7 @@ public static class BattleFrameBench
         for (var i = 0; i < frames; i++)
         {
             BenchMarks.Log.Frame(i);
+            record?.Before(host.Renderer);
             clock.Restart();
             var at = GC.GetAllocatedBytesForCurrentThread();
             var g = host.StepUncapped(step);
@@ -102,6 +106,7 @@ public static class BattleFrameBench
             allocs[i] = GC.GetAllocatedBytesForCurrentThread() - at;
             times[i] = clock.Elapsed.TotalMilliseconds;
             render += times[i] - (g * 1000.0);
+            record?.After(host.Renderer, i, times[i], gameTimes[i]);
             units = Math.Max(units, CountUnits(view.mClient[0]!));
             Appearances(view.mClient[0]!, shown, i, firsts);
             var frame = RenderSystem.For(runtime).Frame;
@@ -122,6 +127,7 @@ public static class BattleFrameBench
         var everyThread = GC.GetTotalAllocatedBytes() - everyThreadBefore;
         var collections = GC.CollectionCount(0) - collectionsBefore;
         BenchMarks.Log.Measured();
+        record?.Write();
         if (Environment.GetEnvironmentVariable("QUILL_BENCH_SHOT") is { Length: > 0 } shot)
         {
             Shots(host.Renderer, RenderSystem.For(runtime).Frame, shot);
