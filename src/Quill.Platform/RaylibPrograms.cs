@@ -39,6 +39,12 @@ internal sealed class RaylibPrograms : IDisposable
         }
     }
 
+    /// <summary>Programs compiled since the counter was last read.</summary>
+    public long CompiledCount { get; set; }
+
+    /// <summary>Told of every program compiled, with the material that asked for it.</summary>
+    public Action<Material>? Compiling { get; set; }
+
     /// <summary>The program of a material, compiled again when the material changed its shader or keywords.</summary>
     public Program For(Material material)
     {
@@ -64,6 +70,8 @@ internal sealed class RaylibPrograms : IDisposable
         }
         var defines = string.Concat(material.Keywords.Select(k => $"#define {k}\n"));
         var shader = Raylib.LoadShaderFromMemory(WithDefines(material.Shader.VertexSource, defines), WithDefines(material.Shader.FragmentSource, defines));
+        CompiledCount++;
+        Compiling?.Invoke(material);
         program = new Program(shader);
         mPrograms[(material.Shader, keywords)] = program;
         return program;

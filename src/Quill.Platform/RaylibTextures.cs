@@ -47,6 +47,12 @@ internal sealed unsafe class RaylibTextures : IDisposable
     /// <summary>Texture pixels sent to the device since the counter was last read.</summary>
     public long UploadedPixels { get; set; }
 
+    /// <summary>Textures sent to the device whole since the counter was last read.</summary>
+    public long UploadedTextures { get; set; }
+
+    /// <summary>Told of every texture sent to the device whole.</summary>
+    public Action<Quill.Engine.Rendering.Texture>? Uploaded { get; set; }
+
     /// <summary>How many halvings smaller the pictures that have smaller copies are sampled at (0 to 2).</summary>
     public int Halvings
     {
@@ -115,6 +121,8 @@ internal sealed unsafe class RaylibTextures : IDisposable
             Raylib.UnloadTexture(known.Texture);
         }
         UploadedPixels += (long)t2d.Width * t2d.Height;
+        UploadedTextures++;
+        Uploaded?.Invoke(texture);
         t2d.TakeChangedRows();
         if (t2d.IsOpaque())
         {
@@ -153,6 +161,8 @@ internal sealed unsafe class RaylibTextures : IDisposable
         }
         target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // A picture of the screen ends at its edges: a blur that wrapped would bring the bottom bar in at the top.
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         mTargets.Set(rt, target);
         return target;
     }
