@@ -95,6 +95,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Programs compiled since the counter was last read (the bench reads it).</summary>
     public long CompiledPrograms { get => mPrograms.CompiledCount; set => mPrograms.CompiledCount = value; }
 
+    /// <summary>The bytes of engine pixels let go once the device held their copy, since the counter was last read.</summary>
+    public long LetGoBytes { get => mTextures.LetGoBytes; set => mTextures.LetGoBytes = value; }
+
     /// <summary>
     /// Whether a window pass's leading batches that stay as they were are drawn once into a kept picture and copied
     /// from it after (on by default); the picture is the same either way.
@@ -153,6 +156,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(RenderFrame frame)
     {
         mOwner.Check(nameof(Render));
+        // The last frame's drawing has had the game's frame to finish; it is shown before this one begins.
+        Present();
         mTextures.Sweep();
         UploadAhead(frame);
         mFrame = frame;
@@ -183,8 +188,40 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             take(Screenshot());
         }
+        Rlgl.DrawRenderBatchActive();
+        mPending = true;
+        if (DefersPresent && GlFlush.Available)
+        {
+            GlFlush.Flush();
+        }
+        else
+        {
+            Present();
+        }
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>
+    /// Whether a drawn frame is handed to the device and shown only when <see cref="Present"/> is called or the next
+    /// frame begins (on by default). Showing a frame waits until it is wholly drawn; a software renderer draws on
+    /// threads of its own, so deferred, it draws while the game steps the next frame instead of keeping it waiting.
+    /// </summary>
+    public bool DefersPresent { get; set; } = true;
+
+    // Whether a frame has been drawn and not yet shown.
+    private bool mPending;
+
+    /// <summary>Shows the last drawn frame in the window, if it is not shown yet; the time it takes counts as present time.</summary>
+    public void Present()
+    {
+        mOwner.Check(nameof(Present));
+        if (!mPending)
+        {
+            return;
+        }
+        mPending = false;
         var present = System.Diagnostics.Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
+        Raylib.SwapScreenBuffer();
         PresentSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalSeconds;
     }
 

@@ -44,6 +44,9 @@ internal sealed unsafe class RaylibTextures : IDisposable
         mReleaseTarget = static (_, made) => Raylib.UnloadRenderTexture(made);
     }
 
+    /// <summary>The bytes of engine pixels let go once the device held their copy, since the counter was last read.</summary>
+    public long LetGoBytes { get; set; }
+
     /// <summary>Texture pixels sent to the device since the counter was last read.</summary>
     public long UploadedPixels { get; set; }
 
@@ -145,6 +148,8 @@ internal sealed unsafe class RaylibTextures : IDisposable
             mMipmapped.Add(texture.Id);
         }
         mTextures.Set(texture, (texture.Version, made));
+        // The device's copy is the one drawn from now on; a picture that can be drawn again lets the engine's go.
+        LetGoBytes += t2d.LetPixelsGo();
         return made.Id;
     }
 

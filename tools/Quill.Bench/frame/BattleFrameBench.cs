@@ -28,6 +28,8 @@ public static class BattleFrameBench
         using var host = RaylibHost.Open(runtime, "Quill bench", 1334, 750, out var problem)
             ?? throw new BenchException("frame needs a window: " + problem);
         host.Renderer.RenderScale = renderScale;
+        // QUILL_BENCH_PRESENT=now shows each frame as soon as it is drawn, as the window did before it deferred showing.
+        host.Renderer.DefersPresent = Environment.GetEnvironmentVariable("QUILL_BENCH_PRESENT") != "now";
         runtime.MakeCurrent();
         Quill.Framework.FrameworkRuntime.Attach(runtime);
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
@@ -87,6 +89,7 @@ public static class BattleFrameBench
         var targets = 0;
         var clock = new Stopwatch();
         var render = 0.0;
+        var record = Environment.GetEnvironmentVariable("QUILL_BENCH_TIMES") is { Length: > 0 } recordPath ? new FrameRecord(recordPath, frames) : null;
         // What each frame paid for the first time: methods compiled on the game's thread, templates built, pictures
         // sent to the device whole and programs compiled.
         var jitted = new int[frames];
@@ -140,6 +143,7 @@ public static class BattleFrameBench
         for (var i = 0; i < frames; i++)
         {
             BenchMarks.Log.Frame(i);
+            record?.Before(host.Renderer);
             frameAt = i;
             frameStarts[i] = DateTime.UtcNow;
             var jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
@@ -152,6 +156,7 @@ public static class BattleFrameBench
             allocs[i] = GC.GetAllocatedBytesForCurrentThread() - at;
             times[i] = clock.Elapsed.TotalMilliseconds;
             render += times[i] - (g * 1000.0);
+            record?.After(host.Renderer, i, times[i], gameTimes[i]);
             jitted[i] = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitBefore);
             jitMs[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTimeBefore).TotalMilliseconds;
             uploads[i] = (int)host.Renderer.UploadedTextures;
@@ -180,6 +185,7 @@ public static class BattleFrameBench
         var everyThread = GC.GetTotalAllocatedBytes() - everyThreadBefore;
         var collections = GC.CollectionCount(0) - collectionsBefore;
         BenchMarks.Log.Measured();
+        record?.Write();
         if (Environment.GetEnvironmentVariable("QUILL_BENCH_SHOT") is { Length: > 0 } shot)
         {
             Shots(host.Renderer, RenderSystem.For(runtime).Frame, shot);
@@ -285,6 +291,8 @@ public static class BattleFrameBench
         yield return ("draw_vertices", F((double)vertices / frames));
         yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
         // The managed heap's share of it; the rest is the renderer's copies of the pictures, native libraries and code.
+        // The pictures' pixels that the engine let go once the device held its own copy, over the whole run.
+        yield return ("pixels_let_go_mb", F(host.Renderer.LetGoBytes / (1024.0 * 1024.0)));
         yield return ("managed_heap_mb", F(GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0)));
         yield return ("logged_errors", I(errors));
         // The battle's opening, from loading its scene to its start: the scene's build, then the versus intro's
