@@ -85,7 +85,7 @@ public sealed class ReturningJourneys
         {
             // The server no longer knows this computer for the account: it says so, and only a transfer leads on.
             game.Journey
-                .Until("the refusal shows", () => game.Shows("The server could not do that just now."))
+                .Until("the refusal says the account went elsewhere", () => game.Shows("This account has been taken over on another computer."))
                 .Wait(0.6)
                 .Picture("old refused")
                 .Tap(game.OnTop("OK"))
