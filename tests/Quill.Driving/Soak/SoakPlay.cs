@@ -18,6 +18,9 @@ public sealed class SoakPlay
     /// <summary>Input locked this long with nothing under way is stuck.</summary>
     public const double StuckSeconds = 30;
 
+    /// <summary>A visit's heap is read at the latest this long after home is ready, quiet or not.</summary>
+    private const double QuietWaitSeconds = 10;
+
     /// <summary>A run stuck this long gives up: nothing more would happen.</summary>
     private const double HopelessSeconds = 300;
 
@@ -40,6 +43,7 @@ public sealed class SoakPlay
     private long? mSecondHomeHeap;
     private long? mFirstHomeHeapAfterBattle;
     private long mLastHomeHeap;
+    private double mHeapDueSince = -1;
     private double mNextBeat;
     private readonly System.Diagnostics.Stopwatch mWall = System.Diagnostics.Stopwatch.StartNew();
     private readonly System.Diagnostics.Stopwatch mBattleLoad = new();
@@ -247,16 +251,24 @@ public sealed class SoakPlay
         {
             mVisitCounted = true;
             HomeVisits++;
-            if (HomeVisits >= 2)
+            mHeapDueSince = HomeVisits >= 2 ? GameSeconds : -1;
+        }
+        // The heap of a visit is read once home is quiet, so that a load, a request or a worker's job still under
+        // way (and what it holds of the screens before) does not move the figure; a visit that ends first has none.
+        if (mHeapDueSince >= 0 && !home)
+        {
+            mHeapDueSince = -1;
+        }
+        else if (mHeapDueSince >= 0 && (Quiet() || GameSeconds - mHeapDueSince > QuietWaitSeconds))
+        {
+            mHeapDueSince = -1;
+            mLastHomeHeap = SettledHeap();
+            mSecondHomeHeap ??= mLastHomeHeap;
+            if (Battles > 0)
             {
-                mLastHomeHeap = SettledHeap();
-                mSecondHomeHeap ??= mLastHomeHeap;
-                if (Battles > 0)
-                {
-                    mFirstHomeHeapAfterBattle ??= mLastHomeHeap;
-                }
-                mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB");
+                mFirstHomeHeapAfterBattle ??= mLastHomeHeap;
             }
+            mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB");
         }
         var battle = DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene;
         if (battle && !mInBattle)
@@ -278,6 +290,8 @@ public sealed class SoakPlay
         WatchLock();
         TakeErrors();
     }
+
+    private static bool Quiet() => !Underway() && !App.AppAb.instance.isBusy();
 
     private static long SettledHeap()
     {
