@@ -18,9 +18,6 @@ public sealed class SoakPlay
     /// <summary>Input locked this long with nothing under way is stuck.</summary>
     public const double StuckSeconds = 30;
 
-    /// <summary>A visit's heap is read at the latest this long after home is ready, quiet or not.</summary>
-    private const double QuietWaitSeconds = 10;
-
     /// <summary>A run stuck this long gives up: nothing more would happen.</summary>
     private const double HopelessSeconds = 300;
 
@@ -43,7 +40,7 @@ public sealed class SoakPlay
     private long? mSecondHomeHeap;
     private long? mFirstHomeHeapAfterBattle;
     private long mLastHomeHeap;
-    private double mHeapDueSince = -1;
+    private bool mHeapDue;
     private double mNextBeat;
     private readonly System.Diagnostics.Stopwatch mWall = System.Diagnostics.Stopwatch.StartNew();
     private readonly System.Diagnostics.Stopwatch mBattleLoad = new();
@@ -71,7 +68,13 @@ public sealed class SoakPlay
     /// <summary>Game time played so far, over every start of the game.</summary>
     public double GameSeconds => mEarlier + (mGame?.Journey.Runtime.Time.RealtimeSinceStartup ?? 0);
 
-    /// <summary>Managed heap growth after a full collection from the second visit home to the last; 0 with fewer than two.</summary>
+    /// <summary>Visits home whose heap was read: those from the second on that came to rest before they ended.</summary>
+    public int HeapReadings { get; private set; }
+
+    /// <summary>
+    /// Managed heap growth after a full collection, home at rest, from the second visit home to the last one read; 0
+    /// with fewer than two.
+    /// </summary>
     public double HeapGrowthMb => mSecondHomeHeap is { } second ? (mLastHomeHeap - second) / (1024.0 * 1024.0) : 0;
 
     /// <summary>
@@ -251,17 +254,20 @@ public sealed class SoakPlay
         {
             mVisitCounted = true;
             HomeVisits++;
-            mHeapDueSince = HomeVisits >= 2 ? GameSeconds : -1;
+            mHeapDue = HomeVisits >= 2;
         }
-        // The heap of a visit is read once home is quiet, so that a load, a request or a worker's job still under
-        // way (and what it holds of the screens before) does not move the figure; a visit that ends first has none.
-        if (mHeapDueSince >= 0 && !home)
+        // The heap of a visit is read once home is at rest, so that every figure is of the same screen: nothing
+        // loading, sent or pending (what a load, a request or a worker's job still holds of the screens before does
+        // not count), and no dialog over home (a replay watched from the replay list comes back to the list, whose
+        // rows alone are some 10 MB). A visit that ends first has no figure.
+        if (mHeapDue && !home)
         {
-            mHeapDueSince = -1;
+            mHeapDue = false;
         }
-        else if (mHeapDueSince >= 0 && (Quiet() || GameSeconds - mHeapDueSince > QuietWaitSeconds))
+        else if (mHeapDue && AtRest())
         {
-            mHeapDueSince = -1;
+            mHeapDue = false;
+            HeapReadings++;
             mLastHomeHeap = SettledHeap();
             mSecondHomeHeap ??= mLastHomeHeap;
             if (Battles > 0)
@@ -291,7 +297,12 @@ public sealed class SoakPlay
         TakeErrors();
     }
 
-    private static bool Quiet() => !Underway() && !App.AppAb.instance.isBusy();
+    private static bool AtRest()
+    {
+        var dialog = App.AppDialogManager.instance?.CurrentDialog;
+        return !Underway() && !App.AppAb.instance.isBusy() && (dialog is null || dialog.GameObject.IsDestroyed)
+            && App.AppCommonUI.instance?.IsErrorDialogShowing != true;
+    }
 
     private static long SettledHeap()
     {
