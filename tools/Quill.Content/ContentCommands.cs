@@ -50,14 +50,12 @@ public static class ContentCommands
         return 0;
     }
 
-    // The content as the game sees it, the pictures derived from card folders, help movies and win scenes
-    // included, with the faults of the templates and of the card folders.
+    // The content as the game sees it, with what is derived from the card folders, and the faults of the
+    // templates and of the card folders.
     private static (ContentLibrary Library, CardTables Cards, List<ContentIssue> Issues) LoadChecked(string contentRoot)
     {
         var library = ContentLibrary.Load(contentRoot);
-        Art.CardArt.AddTo(library, contentRoot);
-        Art.HelpMovies.AddTo(library, contentRoot);
-        Art.WinScenes.AddTo(library);
+        Art.DerivedContent.AddTo(library, contentRoot);
         var issues = ContentCheck.Run(library, GameCatalog.Create());
         var cards = CardTables.Load(contentRoot);
         issues.AddRange(CardCheck.Run(cards));
@@ -135,9 +133,7 @@ public static class ContentCommands
     public static int Preview(string contentRoot, string name, string outFile, string? size, TextWriter output)
     {
         var library = ContentLibrary.Load(contentRoot);
-        Art.CardArt.AddTo(library, contentRoot);
-        Art.HelpMovies.AddTo(library, contentRoot);
-        Art.WinScenes.AddTo(library);
+        Art.DerivedContent.AddTo(library, contentRoot);
         if (!PreviewRenderer.TryParseSize(size, out var width, out var height))
         {
             output.WriteLine($"the size \"{size}\" is not WIDTHxHEIGHT");

@@ -75,8 +75,9 @@ public static class BattleContent
         {
             files[Path.GetRelativePath(root, path).Replace('\\', '/')] = File.ReadAllBytes(path);
         }
-        // The HUD shows the cards' pictures, which the packer derives from each card's figure.
+        // The units' models and the HUD's card pictures, which the packer derives from each card's figure.
         var library = ContentLibrary.FromFiles(files);
+        Quill.Content.Art.BattleModels.AddTo(library, root);
         Quill.Content.Art.CardArt.AddTo(library, root);
         return library;
     }

@@ -36,7 +36,9 @@ public class TrainingBattleJourney
         world.Model.onInkBonus += () => inkBonus = true;
         world.Model.onSuddenDeath += () => suddenDeath = true;
 
-        journey.Until("the battle starts and the hand is dealt", () => world.View.isBattle() && world.Card(3) is not null).Picture("dealt");
+        journey.Until("the battle starts and the hand is dealt", () => world.View.isBattle() && world.Card(3) is not null).Picture("dealt")
+            .Check("the stage's battle music plays", () => App.AppSound.instance?.PlayingBgm() is { Length: > 0 } music
+                && BattleContent.Tables.mStageBaseDic.Values.Any(s => s.fname_bgm == music));
 
         // Dragged onto the own half: the unit stands where the preview stood.
         DragAndCheck(journey, world, OwnCell, "a dragged card");

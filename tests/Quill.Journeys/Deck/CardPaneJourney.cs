@@ -11,7 +11,8 @@ namespace Quill.Journeys.Deck;
 /// <summary>
 /// A player taps a card of the owned-card list: the deck page's card pane shows it, its switch opens the status
 /// and brings the player back to the card, a second tap puts the pane away, and the card's info button goes
-/// straight to the status; the pane levels the card up itself.
+/// straight to the status; the pane levels the card up itself, and a status whose card has run out of copies for
+/// the next level gives way to the card.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class CardPaneJourney
@@ -79,6 +80,28 @@ public sealed class CardPaneJourney
                 journey.Tap(journey.Where(result.mOkButton!.GameObject));
                 journey.Until("the result has gone", () => !pane.mLevelUpMaskObj!.ActiveSelf && Unlocked());
                 Assert.Equal(level + 1, top.InventoryCells.Values.First(c => c.IsAlive() && c.UnitData?.UnitData.Card.id == id).UnitData!.UnitData.Level);
+
+                // The status levels the card up while it can; once its copies are spent it gives way to the card.
+                var rows = BaseDataRepository.instance.mCardLevelUpBaseDic[(short)pane.CurrentUnitData.UnitData.Card.rarity];
+                server.Context.Db.Execute("UPDATE cards SET card_num = $n WHERE base_id = $b", ("$n", rows[level + 2].card_num), ("$b", id));
+                journey.TapObject(pane.mSwitchButton!.GameObject, "the pane's switch once more");
+                journey.Until("the status is open for a level-up", () => pane.StatusPane is { } status && Open<DeckDetailView>() == status && Unlocked()).Wait(0.4);
+                var statusPane = pane.StatusPane!;
+                journey.TapObject(statusPane.mLvUpButton!.GameObject, "the status's level-up");
+                journey.Until("the status's result shows", () => statusPane.mTrs!.GetComponentsInChildren<LvUpResultView>(false).Any(r => r.IsAlive())).Wait(0.4);
+                Assert.Equal(UnitInfoData.LevelUpType.ShortageCard, statusPane.CurrentUnitData!.UnitInfo.LvType);
+                journey.Tap(journey.Where(statusPane.mTrs!.GetComponentsInChildren<LvUpResultView>(false).First(r => r.IsAlive()).mOkButton!.GameObject));
+                bool CardBack() => AppDialogManager.instance?.CurrentDialog is null && pane.StatusPane is null && State(pane, "stay") && Unlocked();
+                Quill.PlayerLevelUp.PlayerLevelUpDialog? PlayerLevel() =>
+                    AppDialogManager.instance?.CurrentDialog is Quill.PlayerLevelUp.PlayerLevelUpDialog { mOkButton: { } ok } dialog && ok.GameObject.ActiveInHierarchy ? dialog : null;
+                journey.Until("the level-up has ended", () => CardBack() || PlayerLevel() is not null);
+                if (PlayerLevel() is { } risen)
+                {
+                    journey.Tap(journey.Where(risen.mOkButton!.GameObject));
+                }
+                journey.Until("the card is back with its new level", CardBack);
+                Assert.False(statusPane.IsAlive());
+                Assert.Equal(level + 2, pane.CurrentUnitData!.UnitData.Level);
 
                 journey.TapObject(pane.mCloseBtn!.GameObject, "the pane's close button");
                 journey.Until("the pane has gone again", () => State(pane, "wait") && deck.SelectedCard is null && Unlocked());

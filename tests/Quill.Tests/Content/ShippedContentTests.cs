@@ -27,8 +27,7 @@ public class ShippedContentTests
     {
         // As the content tool checks it: with the pictures and scenes it derives from the card figures.
         var library = ContentLibrary.Load(ContentRoot());
-        Quill.Content.Art.CardArt.AddTo(library, ContentRoot());
-        Quill.Content.Art.WinScenes.AddTo(library);
+        Quill.Content.Art.DerivedContent.AddTo(library, ContentRoot());
         var issues = ContentCheck.Run(library, GameCatalog());
 
         Assert.Empty(issues.Select(i => i.ToString()));

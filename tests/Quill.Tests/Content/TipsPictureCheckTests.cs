@@ -16,8 +16,7 @@ public class TipsPictureCheckTests
             .Where(p => p != "screens/download/tips/img_loading_tips_02.png.svg")
             .Select(p => new KeyValuePair<string, byte[]>(p, File.ReadAllBytes(Path.Combine(root, p))));
         var library = ContentLibrary.FromFiles(files);
-        Quill.Content.Art.CardArt.AddTo(library, root);
-        Quill.Content.Art.WinScenes.AddTo(library);
+        Quill.Content.Art.DerivedContent.AddTo(library, root);
         var issues = ContentCheck.Run(library, GameCatalog.Create());
         var issue = Assert.Single(issues);
         Assert.Equal("screens/download/downloading.yaml", issue.Spot.File);

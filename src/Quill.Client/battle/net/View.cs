@@ -1,6 +1,8 @@
 using System.Collections;
+using App;
 using Quill.Engine;
 using Quill.Engine.Rendering;
+using SettingType = Quill.Scenes.SettingDialog.View.Result.Type;
 
 namespace Quill.Net;
 
@@ -296,6 +298,7 @@ public sealed class View : Component
         if (!mModeInit)
         {
             mModeInit = true;
+            PlayStageMusic();
             mCanvas3dUi?.SetActive(false);
             mTimer!.startCountDown(OpeningTime);
             if (mClient[0] is { } own)
@@ -340,6 +343,18 @@ public sealed class View : Component
             StageManager.instance?.unloadStage(StageManager.Type.home);
             StageManager.instance?.unloadStage(StageManager.Type.home_effect);
             StageManager.instance?.unloadStage(StageManager.Type.transition);
+        }
+    }
+
+    private void PlayStageMusic()
+    {
+        var context = BattleContext.instance;
+        var music = BattleMusic.Choose(mLaunch!.ConnectType, AppSaveData.instance?.Param.stage_bgm_index ?? 0,
+            context.mSettingResult.mType == SettingType.Quest, context.mUserData?.rank ?? 1, mLaunch.StageFilename,
+            mLaunch.Tables.mStageBaseDic.Values);
+        if (music is not null)
+        {
+            AppSound.instance?.playBGM(music);
         }
     }
 

@@ -35,21 +35,46 @@ public class FigureContentTests
     [Fact]
     public void Every_card_has_a_figure_every_unit_a_model_and_every_character_a_second_costume()
     {
-        var figures = Path.Combine(ContentRoot(), "figures");
+        var library = ContentLibrary.Load(ContentRoot());
+        DerivedContent.AddTo(library, ContentRoot());
         foreach (var (folder, kind, isCast, isMagic) in Cards())
         {
             var name = Path.GetFileName(folder);
             Assert.True(File.Exists(Path.Combine(folder, "figure.svg")), $"{name} has no figure");
-            if (!isMagic)
+            var units = BattleModels.UnitIds(File.ReadAllText(Path.Combine(folder, "card.yaml"))).ToList();
+            Assert.True(isMagic || units.Contains(kind), $"{name}: its kind {kind} is none of its units");
+            foreach (var unit in units)
             {
-                Assert.True(File.Exists(Path.Combine(figures, $"chara_{kind:000}_00.yaml")), $"{name}: no model of kind {kind}");
+                Assert.True(library.Templates.ContainsKey($"figures/chara_{unit:000}_00"), $"{name}: no model of unit {unit}");
+                Assert.Equal($"figures/chara_{unit:000}_00", library.LoadPaths[$"chara_{unit:000}_00_btl"]);
             }
             if (isCast)
             {
                 Assert.True(File.Exists(Path.Combine(folder, "figure-dress1.svg")), $"{name} has no second costume");
-                Assert.True(File.Exists(Path.Combine(figures, $"chara_{kind:000}_01.yaml")), $"{name}: no costume model");
+                Assert.True(library.Templates.ContainsKey($"figures/chara_{kind:000}_01"), $"{name}: no costume model");
             }
         }
+    }
+
+    [Fact]
+    public void A_unit_without_a_model_of_its_own_gets_its_cards_figure_on_the_shared_model()
+    {
+        var library = ContentLibrary.Load(ContentRoot());
+        DerivedContent.AddTo(library, ContentRoot());
+
+        var derived = library.Templates["figures/chara_005_00"];
+        Assert.Equal("derived/chara_005_00.yaml", derived.File);
+        var model = Assert.IsType<ContentMap>(derived.Root);
+        Assert.Equal(("chara_005_00_btl", "figures/model"), (model.GetText("path"), model.GetText("use")));
+        var figure = Assert.IsType<ContentList>(model["children"]).Items.OfType<ContentMap>().Single()["FigureRenderer"] as ContentMap;
+        Assert.Equal("cards/105-card-soldiers/figure", figure?.GetText("Figure"));
+        // A model made by hand (the red hood's face and capes) is left as it is, with its load names.
+        Assert.Equal("figures/chara_009_00.yaml", library.Templates["figures/chara_009_00"].File);
+        Assert.Equal("figures/chara_009_00", library.LoadPaths["chara_009_00_sim"]);
+        Assert.Equal([60], BattleModels.UnitIds(File.ReadAllText(Path.Combine(ContentRoot(), "cards/112-goblin-army/card.yaml"))));
+        // A unit with a figure of its own in its card's folder is drawn as that one.
+        Assert.Contains((42, "cards/010-urashima/figure-042"), BattleModels.Units(ContentRoot()));
+        Assert.Contains((22, "cards/010-urashima/figure"), BattleModels.Units(ContentRoot()));
     }
 
     [Fact]

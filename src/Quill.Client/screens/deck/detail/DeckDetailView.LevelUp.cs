@@ -1,5 +1,6 @@
 using App;
 using HttpRequest.card;
+using Quill.Engine;
 using Quill.Net;
 using Quill.PlayerLevelUp;
 using Quill.Util;
@@ -114,16 +115,44 @@ public sealed partial class DeckDetailView
             {
                 AppButtonManager.instance?.unlock(0);
                 mUserIsLevelUp = false;
-                if (level == 6 || firstNine)
-                {
-                    ReviewDialogView.Open(ReviewDialogView.ReviewType.ThankYouPlay);
-                }
+                AfterLevelUpDialogClose(level == 6 || firstNine);
             });
         }
-        else if (firstNine)
+        else
+        {
+            AfterLevelUpDialogClose(firstNine);
+        }
+        Tutorial.instance?.finish(null);
+    }
+
+    /// <summary>
+    /// The end of a level-up: a status pane whose card can go no further (at its top level, or short of copies)
+    /// gives way to the card pane; otherwise it stays up for the next level. The review request comes after.
+    /// </summary>
+    public void AfterLevelUpDialogClose(bool askForReview)
+    {
+        if (mIsForceClose && mHomeView is not null && mCurrentUnitData is { } card && LeavesStatusAfterLevelUp(card.UnitInfo.LvType)
+            && this.IsAlive() && !isClosing())
+        {
+            close(_ =>
+            {
+                AppButtonManager.instance?.unlock(0);
+                AskForReview(askForReview);
+            });
+            return;
+        }
+        AskForReview(askForReview);
+    }
+
+    /// <summary>Whether a level-up that leaves the card in this state ends the status pane's levelling.</summary>
+    public static bool LeavesStatusAfterLevelUp(UnitInfoData.LevelUpType state) =>
+        state is UnitInfoData.LevelUpType.LevelMax or UnitInfoData.LevelUpType.ShortageCard;
+
+    private static void AskForReview(bool ask)
+    {
+        if (ask)
         {
             ReviewDialogView.Open(ReviewDialogView.ReviewType.ThankYouPlay);
         }
-        Tutorial.instance?.finish(null);
     }
 }

@@ -13,8 +13,16 @@ public static class SkillContent
         return [.. new[] { "battle/skills", "effects", "figures", "cards", "stages/towers" }
             .SelectMany(folder => Directory.EnumerateFiles(System.IO.Path.Combine(root, folder), "*", SearchOption.AllDirectories))
             .Where(path => path.EndsWith(".yaml", StringComparison.Ordinal) || path.EndsWith(".svg", StringComparison.Ordinal))
-            .Select(path => (System.IO.Path.GetRelativePath(root, path).Replace('\\', '/'), File.ReadAllText(path)))];
+            .Select(path => (System.IO.Path.GetRelativePath(root, path).Replace('\\', '/'), File.ReadAllText(path)))
+            .Concat(DerivedModels(root))];
     });
+
+    // The battle models that the content tool makes for units without a model of their own.
+    private static IEnumerable<(string, string)> DerivedModels(string root) =>
+        Quill.Content.Art.BattleModels.Units(root)
+            .Select(u => (Name: Quill.Content.Art.BattleModels.ModelName(u.Unit), u.Figure))
+            .Where(m => !File.Exists(System.IO.Path.Combine(root, "figures", m.Name + ".yaml")))
+            .Select(m => ($"figures/{m.Name}.yaml", Quill.Content.Art.BattleModels.Model(m.Name + "_btl", m.Figure)));
 
     /// <summary>A battle world holding the content, with the skill twins in use.</summary>
     public static BattleWorldFixture World()
