@@ -84,12 +84,19 @@ public static class ServerWiring
             var folder = DataFolderOf(dataRoot);
             var defaultPort = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, ServerOptions.DefaultPort);
             var listener = Listener(defaultPort);
-            // The port is taken by this data folder's server, run by another game: join it.
-            if (CertificateStore.FingerprintIn(folder) is { } fingerprint && listener.Fingerprint == fingerprint)
+            // This data folder's server, run by another game, on the usual port or on the one it wrote down: join it.
+            if (CertificateStore.FingerprintIn(folder) is { } fingerprint)
             {
-                ServerChoice.Choose(ServerChoice.EntryRootOf($"127.0.0.1:{ServerOptions.DefaultPort}"), fingerprint,
-                    DAXFW.Http.KeySettings.Load(Path.Combine(folder, DAXFW.Http.KeySettings.FileName)));
-                return null;
+                var running = listener.Fingerprint == fingerprint ? ServerOptions.DefaultPort
+                    : ListeningFile.PortIn(folder) is { } written && written != ServerOptions.DefaultPort
+                        && Listener(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, written)).Fingerprint == fingerprint ? written
+                    : (int?)null;
+                if (running is { } port)
+                {
+                    ServerChoice.Choose(ServerChoice.EntryRootOf($"127.0.0.1:{port}"), fingerprint,
+                        DAXFW.Http.KeySettings.Load(Path.Combine(folder, DAXFW.Http.KeySettings.FileName)));
+                    return null;
+                }
             }
             var anyPort = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0);
             QuillServer local;

@@ -153,6 +153,8 @@ internal sealed unsafe class RaylibTextures : IDisposable
         }
         target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // A picture of the screen ends at its edges: a blur that wrapped would bring the bottom bar in at the top.
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         mTargets.Set(rt, target);
         return target;
     }

@@ -24,11 +24,16 @@ public sealed class QuillServer : IAsyncDisposable
 
     private readonly WebApplication app;
 
-    private QuillServer(WebApplication app, ServerContext context, string address)
+    private readonly string folder;
+    private readonly int port;
+
+    private QuillServer(WebApplication app, ServerContext context, string address, string folder, int port)
     {
         this.app = app;
         Context = context;
         Address = address;
+        this.folder = folder;
+        this.port = port;
     }
 
     public ServerContext Context { get; }
@@ -105,7 +110,8 @@ public sealed class QuillServer : IAsyncDisposable
         var host = options.Listen.Address.Equals(IPAddress.Any) || options.Listen.Address.Equals(IPAddress.IPv6Any)
             ? ReachableAddress()
             : options.Listen.Address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{options.Listen.Address}]" : options.Listen.Address.ToString();
-        return new QuillServer(app, context, $"{host}:{port}");
+        Hosting.ListeningFile.Write(options.DataFolder, port);
+        return new QuillServer(app, context, $"{host}:{port}", options.DataFolder, port);
     }
 
     // A server listening on every address names the one that other machines are likeliest to reach it by: the first
@@ -128,6 +134,7 @@ public sealed class QuillServer : IAsyncDisposable
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
         Context.Dispose();
+        Hosting.ListeningFile.Clear(folder, port);
     }
 
     private sealed class QuietLifetime : Microsoft.Extensions.Hosting.IHostLifetime

@@ -22,6 +22,7 @@ public sealed class Http : Singleton<Http>
     public const string DATA_VERSION_UPDATE_TEXT_ID = "DataVersionUpdate";
     public const string ERROR_CODE_TEXT_ID = "ErrorCode";
     public const string REFUSED_TEXT_ID = "NetworkError_Refused";
+    public const string ACCOUNT_ELSEWHERE_TEXT_ID = "NetworkError_AccountElsewhere";
     public const string NETWORK_MATCHING_CONNECT_TEXT_ID = "NetworkMatching_Connect";
     public const string NETWORK_MATCHING_TIME_OUT_TEXT_ID = "NetworkMatching_Timeout";
     public const string REPLACE_00 = "{0}";
@@ -120,7 +121,7 @@ public sealed class Http : Singleton<Http>
     public static void ShowCmnErrorDialog(string? message, int code, Action okAction)
     {
         var dialog = Dialogs.OpenCommon(NETWORK_ERROR_OK_TEXT_ID, okAction, true);
-        dialog?.Replace(REPLACE_00, RefusedText(message) + GetErrorCodeText(code));
+        dialog?.Replace(REPLACE_00, (code == CommonResCode.UUID_CHECK_FAILURE ? Dialogs.Text(ACCOUNT_ELSEWHERE_TEXT_ID, true) : RefusedText(message)) + GetErrorCodeText(code));
         dialog?.Replace(REPLACE_BR, "\n");
     }
 

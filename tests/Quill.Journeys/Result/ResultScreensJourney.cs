@@ -71,11 +71,14 @@ public sealed class ResultScreensJourney
         Quill.Scenes.OtherTop.View.Open(null, null);
         journey.Wait(0.6).Picture(Named("other menu"));
         Close();
-        Quill.OtherItemBaseView.Open(true);
+        var itemBox = Quill.OtherItemBaseView.Open(true);
         journey.Wait(0.8).Picture(Named("item box"));
+        Assert.Equal(MultiLangText.GetText("OtherItem_Title"), itemBox.mTitleText!.TextUi!.Content);
         Close();
-        Quill.OtherItemBaseView.Open(false);
+        // The costumes open from their own menu button and say so in their heading.
+        var costumeBox = Quill.OtherItemBaseView.Open(false);
         journey.Wait(0.8).Picture(Named("costume box"));
+        Assert.Equal(MultiLangText.GetText("OtherTop_Costumes"), costumeBox.mTitleText!.TextUi!.Content);
         Close();
         Quill.OtherItemDialogView.Open(1, null, false);
         journey.Wait(0.6).Picture(Named("gold"));
@@ -158,6 +161,8 @@ public sealed class ResultScreensJourney
         Assert.NotNull(journey.Locate(victory));
         // The battle details and the analysis have no screen here: greyed, and a press holds no lock.
         var result = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.Result.View>(true)).First(v => v is not null)!;
+        // The ribbon's page shows the winning leader, not the hills alone.
+        journey.Until("the leader stands on the ribbon's page", () => result.LeaderFigure is not null);
         // A training battle has no stamps to send: no Stamp button.
         Assert.False(result.mStampButton!.GameObject.ActiveInHierarchy);
         foreach (var later in new[] { result.mInfoButton, result.mAnalysisButton })

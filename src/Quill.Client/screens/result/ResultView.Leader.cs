@@ -21,7 +21,7 @@ public sealed partial class View
     // The leader's model cheers on its page; the page's camera shows it on the ribbon once drawn.
     private void LoadLeaderPage()
     {
-        var model = $"chara_{mLeaderModelId}_00_sim";
+        var model = LeaderModel(mLeaderModelId);
         if (mLeaderPage is not { } loader || !AppAb.instance.isExist(model))
         {
             return;
@@ -29,6 +29,12 @@ public sealed partial class View
         loader.addListener(() => loader.PrefabGo?.GetComponentInChildren<Animator>()?.SetTrigger("win"));
         loader.Filename = model;
     }
+
+    /// <summary>The leader's figure on its page: the figure the home screen shows, packed under its battle name.</summary>
+    public static string LeaderModel(string modelId) => $"chara_{modelId}_00{Quill.Util.SimUnitLoader.SimSuffix}";
+
+    /// <summary>The leader's figure on the ribbon's page, once it has loaded.</summary>
+    public GameObject? LeaderFigure => mLeaderPage?.PrefabGo;
 
     private void ReadLeader()
     {

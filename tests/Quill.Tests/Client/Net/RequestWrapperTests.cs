@@ -98,6 +98,16 @@ public sealed class RequestWrapperTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_device_that_no_longer_holds_its_account_is_told_so_rather_than_that_the_server_refused()
+    {
+        refusing.Code = CommonResCode.UUID_CHECK_FAILURE;
+        Http.Request(Call(), (_, _, _) => { });
+        Until(() => dialogs.CommonOk is not null);
+        Assert.Contains(Http.ACCOUNT_ELSEWHERE_TEXT_ID + "{0}\n\nErrorCode102", dialogs.Messages);
+        Assert.DoesNotContain(dialogs.Messages, m => m.StartsWith(Http.REFUSED_TEXT_ID, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_negative_code_offers_retry_which_sends_again_after_three_seconds_with_a_new_counter()
     {
         refusing.Code = CommonResCode.ERROR;

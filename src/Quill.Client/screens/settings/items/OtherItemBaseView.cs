@@ -29,6 +29,9 @@ public sealed class OtherItemBaseView : AppDialog
     public GameObject? mDisAbleObj;
     public AppButton? mDressDialogButton;
 
+    /// <summary>The heading, which names the list shown: the item box or the costumes.</summary>
+    public MultiLangText? mTitleText;
+
     public List<UserItemData.Item> ItemList { get; } = [];
 
     private readonly List<DressBase> mDressList = [];
@@ -69,6 +72,7 @@ public sealed class OtherItemBaseView : AppDialog
     public void SetUp(bool isItem)
     {
         mState = isItem ? State.Item : State.Dress;
+        mTitleText?.setText(TitleTextId(mState));
         if (isItem)
         {
             FillItems();
@@ -81,6 +85,9 @@ public sealed class OtherItemBaseView : AppDialog
         setCloseAnim(mAnim, "other_item_out", "out");
         setEnableBackKey(true, null);
     }
+
+    /// <summary>The heading's text for a list.</summary>
+    public static string TitleTextId(State state) => state == State.Dress ? "OtherTop_Costumes" : "OtherItem_Title";
 
     /// <summary>The jewel and gold entries first, then the consumables the player owns.</summary>
     public static List<UserItemData.Item> BuildItemList(BattleContext ctx, MasterDataView tables)
