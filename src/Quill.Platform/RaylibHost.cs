@@ -141,6 +141,14 @@ public sealed class RaylibHost : IDisposable
             var wait = pacer.Wait(clock.Elapsed.TotalSeconds, Raylib.IsWindowMinimized() ? MinimisedFrameRate : Runtime.Time.TargetFrameRate);
             if (wait > 0)
             {
+                // A frame with time to spare is shown at once; one that runs late is shown as the next begins, so that
+                // its drawing and the next frame's game share the time.
+                var shown = clock.Elapsed.TotalSeconds;
+                Renderer.Present();
+                wait -= clock.Elapsed.TotalSeconds - shown;
+            }
+            if (wait > 0)
+            {
                 Thread.Sleep(TimeSpan.FromSeconds(wait));
             }
         }
@@ -149,7 +157,8 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// One frame of the window without the game's pacing, for measuring: input, the runtime's frame and the
-    /// drawing. Returns the seconds that the runtime's frame took before the back end drew it.
+    /// drawing (the frame before it is shown as it begins, see <see cref="RaylibRenderer.DefersPresent"/>). Returns
+    /// the seconds that the runtime's frame took before the back end drew it.
     /// </summary>
     public double StepUncapped(double dt)
     {

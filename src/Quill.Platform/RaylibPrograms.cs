@@ -39,19 +39,26 @@ internal sealed class RaylibPrograms : IDisposable
         }
     }
 
-    /// <summary>The program of a material, compiled again when the material changed its shader or keywords.</summary>
+    /// <summary>Programs compiled since the counter was last read.</summary>
+    public long CompiledCount { get; set; }
+
+    /// <summary>Told of every program compiled, with the material that asked for it.</summary>
+    public Action<Material>? Compiling { get; set; }
+
+    /// <summary>The program of a material, found again when the material changed its keywords (its shader never changes).</summary>
     public Program For(Material material)
     {
         if (mByMaterial.TryGetValue(material, out var known))
         {
-            if (known.Version != material.Version)
+            // A material's values change often (a colour each frame); its program only with its keywords.
+            if (known.Version != material.KeywordsVersion)
             {
-                (known.Version, known.Program) = (material.Version, Compile(material));
+                (known.Version, known.Program) = (material.KeywordsVersion, Compile(material));
             }
             return known.Program;
         }
         var program = Compile(material);
-        mByMaterial.Add(material, new Compiled(material.Version, program));
+        mByMaterial.Add(material, new Compiled(material.KeywordsVersion, program));
         return program;
     }
 
@@ -64,6 +71,8 @@ internal sealed class RaylibPrograms : IDisposable
         }
         var defines = string.Concat(material.Keywords.Select(k => $"#define {k}\n"));
         var shader = Raylib.LoadShaderFromMemory(WithDefines(material.Shader.VertexSource, defines), WithDefines(material.Shader.FragmentSource, defines));
+        CompiledCount++;
+        Compiling?.Invoke(material);
         program = new Program(shader);
         mPrograms[(material.Shader, keywords)] = program;
         return program;

@@ -83,6 +83,21 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Texture pixels sent to the device since the counter was last read (the bench reads it).</summary>
     public long UploadedPixels { get => mTextures.UploadedPixels; set => mTextures.UploadedPixels = value; }
 
+    /// <summary>Textures sent to the device whole since the counter was last read (the bench reads it).</summary>
+    public long UploadedTextures { get => mTextures.UploadedTextures; set => mTextures.UploadedTextures = value; }
+
+    /// <summary>Told of every texture sent to the device whole (the bench listens for uploads in the middle of a battle).</summary>
+    public Action<Texture>? Uploaded { get => mTextures.Uploaded; set => mTextures.Uploaded = value; }
+
+    /// <summary>Told of every program compiled, with the material that asked for it (the bench listens for compiles in the middle of a battle).</summary>
+    public Action<Material>? Compiling { get => mPrograms.Compiling; set => mPrograms.Compiling = value; }
+
+    /// <summary>Programs compiled since the counter was last read (the bench reads it).</summary>
+    public long CompiledPrograms { get => mPrograms.CompiledCount; set => mPrograms.CompiledCount = value; }
+
+    /// <summary>The bytes of engine pixels let go once the device held their copy, since the counter was last read.</summary>
+    public long LetGoBytes { get => mTextures.LetGoBytes; set => mTextures.LetGoBytes = value; }
+
     /// <summary>
     /// Whether a window pass's leading batches that stay as they were are drawn once into a kept picture and copied
     /// from it after (on by default); the picture is the same either way.
@@ -120,10 +135,31 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // until a batch writes some, so until then no batch needs the test (nor the software renderer the reads).
     private bool mDepthHeld;
 
+    // Textures and programs readied before anything draws with them, so that their first draw finds them made.
+    private void UploadAhead(RenderFrame frame)
+    {
+        if (frame.Ahead.Count == 0 && frame.AheadMaterials.Count == 0)
+        {
+            return;
+        }
+        foreach (var texture in frame.Ahead)
+        {
+            mTextures.Upload(texture);
+        }
+        foreach (var material in frame.AheadMaterials)
+        {
+            mPrograms.For(material);
+        }
+        frame.ClearAhead();
+    }
+
     public void Render(RenderFrame frame)
     {
         mOwner.Check(nameof(Render));
+        // The last frame's drawing has had the game's frame to finish; it is shown before this one begins.
+        Present();
         mTextures.Sweep();
+        UploadAhead(frame);
         mFrame = frame;
         mBatches.Frame = frame;
         mBlurs.Frame = frame;
@@ -152,8 +188,40 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             take(Screenshot());
         }
+        Rlgl.DrawRenderBatchActive();
+        mPending = true;
+        if (DefersPresent && GlFlush.Available)
+        {
+            GlFlush.Flush();
+        }
+        else
+        {
+            Present();
+        }
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>
+    /// Whether a drawn frame is handed to the device and shown only when <see cref="Present"/> is called or the next
+    /// frame begins (on by default). Showing a frame waits until it is wholly drawn; a software renderer draws on
+    /// threads of its own, so deferred, it draws while the game steps the next frame instead of keeping it waiting.
+    /// </summary>
+    public bool DefersPresent { get; set; } = true;
+
+    // Whether a frame has been drawn and not yet shown.
+    private bool mPending;
+
+    /// <summary>Shows the last drawn frame in the window, if it is not shown yet; the time it takes counts as present time.</summary>
+    public void Present()
+    {
+        mOwner.Check(nameof(Present));
+        if (!mPending)
+        {
+            return;
+        }
+        mPending = false;
         var present = System.Diagnostics.Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
+        Raylib.SwapScreenBuffer();
         PresentSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(present).TotalSeconds;
     }
 

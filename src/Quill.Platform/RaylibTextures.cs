@@ -44,8 +44,17 @@ internal sealed unsafe class RaylibTextures : IDisposable
         mReleaseTarget = static (_, made) => Raylib.UnloadRenderTexture(made);
     }
 
+    /// <summary>The bytes of engine pixels let go once the device held their copy, since the counter was last read.</summary>
+    public long LetGoBytes { get; set; }
+
     /// <summary>Texture pixels sent to the device since the counter was last read.</summary>
     public long UploadedPixels { get; set; }
+
+    /// <summary>Textures sent to the device whole since the counter was last read.</summary>
+    public long UploadedTextures { get; set; }
+
+    /// <summary>Told of every texture sent to the device whole.</summary>
+    public Action<Quill.Engine.Rendering.Texture>? Uploaded { get; set; }
 
     /// <summary>How many halvings smaller the pictures that have smaller copies are sampled at (0 to 2).</summary>
     public int Halvings
@@ -115,6 +124,8 @@ internal sealed unsafe class RaylibTextures : IDisposable
             Raylib.UnloadTexture(known.Texture);
         }
         UploadedPixels += (long)t2d.Width * t2d.Height;
+        UploadedTextures++;
+        Uploaded?.Invoke(texture);
         t2d.TakeChangedRows();
         if (t2d.IsOpaque())
         {
@@ -137,6 +148,8 @@ internal sealed unsafe class RaylibTextures : IDisposable
             mMipmapped.Add(texture.Id);
         }
         mTextures.Set(texture, (texture.Version, made));
+        // The device's copy is the one drawn from now on; a picture that can be drawn again lets the engine's go.
+        LetGoBytes += t2d.LetPixelsGo();
         return made.Id;
     }
 

@@ -21,6 +21,7 @@ public sealed class WindowJourneyHost : IJourneyHost
     private readonly HeadlessBackend mPictures;
     private readonly string mDisplay = Environment.GetEnvironmentVariable("DISPLAY") ?? ":0";
     private long mWindow;
+    private RaylibHost? mHost;
     private Exception? mFault;
     private bool mFinished;
 
@@ -131,6 +132,7 @@ public sealed class WindowJourneyHost : IJourneyHost
             mStoryTurn.Release();
             return;
         }
+        mHost = host;
         Runtime.AddStep(FramePhase.EndOfFrame, HandOver, order: int.MaxValue);
         // The first turn is the story's, before any frame has run.
         mStoryTurn.Release();
@@ -154,6 +156,8 @@ public sealed class WindowJourneyHost : IJourneyHost
 
     private void HandOver()
     {
+        // The display shows the last frame drawn while the story has its turn (the window defers showing a late frame).
+        mHost?.Renderer.Present();
         mStoryTurn.Release();
         mFrameTurn.Wait();
         if (mFinished)

@@ -6,7 +6,11 @@ namespace Quill.Journeys;
 /// <summary>The game itself, as a player starts it, in a real window on a display of the journey's own.</summary>
 public class DesktopJourney
 {
-    private static readonly TimeSpan WindowPatience = TimeSpan.FromSeconds(90);
+    // Start-up waits look for what they wait for four times a second, so a generous patience costs nothing when the
+    // game is quick, and a machine shared by many still gets its window and first frame in.
+    private static readonly TimeSpan WindowPatience = TimeSpan.FromSeconds(240);
+
+    internal static readonly TimeSpan ContentPatience = TimeSpan.FromSeconds(180);
 
     private const string Profile = "journey";
 
@@ -24,7 +28,7 @@ public class DesktopJourney
         {
             var window = WaitForWindow(display, game, () => { lock (errors) { return string.Join('\n', errors); } });
             // The first frame comes once the content is loaded, which a busy machine slows down.
-            Assert.True(Until(() => { using var first = display.Capture(); return Colours(first) > 8; }, TimeSpan.FromSeconds(30)),
+            Assert.True(Until(() => { using var first = display.Capture(); return Colours(first) > 8; }, ContentPatience),
                 "the window shows a single colour");
             Thread.Sleep(1000);
             Keep(display, "started");

@@ -269,8 +269,8 @@ public class DesktopRoundJourney
 
         public void Click((int X, int Y) point)
         {
-            // The pointer comes from a little way off, as a hand's does, and the press lasts longer than a slow
-            // frame, which reads the button once.
+            // The pointer comes from a little way off and the button stays down a moment, as a hand's does; the
+            // window takes every press and release from its event callbacks, however short or slow the frame.
             display.XDoTool($"mousemove {origin.Left + point.X - 6} {origin.Top + point.Y - 6}");
             Thread.Sleep(100);
             display.XDoTool($"mousemove {origin.Left + point.X} {origin.Top + point.Y}");

@@ -1,9 +1,10 @@
 namespace Quill.Journeys;
 
 /// <summary>
-/// The game's managers are process-wide, so the journeys that start the game in this process run one at a time,
+/// The game's managers are process-wide, so the journeys that start the game in the test process run one at a time,
 /// in this one collection. The collection itself runs beside the journeys of the real program, which start games
-/// of their own in other processes, so that the whole run takes as long as the longer of the two, not both.
+/// of their own in other processes, and the battle journeys are a test project of their own (this file is linked
+/// into it) whose collection runs in a process of its own at the same time.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class GameCollection : ICollectionFixture<GameCollection.KeptRasters>
@@ -15,14 +16,4 @@ public sealed class GameCollection : ICollectionFixture<GameCollection.KeptRaste
     {
         public KeptRasters() => Quill.Engine.Assets.PictureRaster.KeepsRasters = true;
     }
-}
-
-/// <summary>
-/// A real-program journey whose fixed waits and quick drag were measured on a machine doing nothing else: it runs
-/// last, by itself, once both the collection above and the other real-program journeys are done.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AloneCollection
-{
-    public const string Name = "Alone, after the rest";
 }

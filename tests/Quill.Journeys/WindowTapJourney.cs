@@ -38,7 +38,7 @@ public class WindowTapJourney
             var window = DesktopJourney.WaitForWindow(display, game, Errors);
             var (left, top) = DesktopJourney.Origin(display, window);
             // The field is drawn once the content is loaded, which a busy machine slows down.
-            Assert.True(DesktopJourney.Until(() => Light(display, left + FieldX + 250, top + FieldY), TimeSpan.FromSeconds(60)), "the name field never showed");
+            Assert.True(DesktopJourney.Until(() => Light(display, left + FieldX + 250, top + FieldY), DesktopJourney.ContentPatience), "the name field never showed");
             Thread.Sleep(1000);
             display.XDoTool($"mousemove {left + FieldX} {top + FieldY}");
             Thread.Sleep(500);

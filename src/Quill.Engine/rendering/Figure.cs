@@ -171,6 +171,7 @@ public sealed class Figure
             }
         }
         var texture = Texture2D.FromBitmap(name, atlas);
+        texture.RemadeBy(() => FromSvg(name, svg, sideColor, pixelsPerUnit, rasterScale).Texture.Pixels);
         return new Figure(name, texture, parts, origin, pixelsPerUnit, ParentsFirst(name, parts)) { mSource = svg, mRasterScale = rasterScale };
     }
 

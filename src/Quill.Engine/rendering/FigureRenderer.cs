@@ -22,6 +22,8 @@ public sealed class FigureRenderer : Renderer, IAnimatedChannels
     private Figure? mSideFigure;
     private Pose[] mPoses = [];
     private Matrix3x2[] mWorld = [];
+    // The figure whose parts mWorld holds as posed now; none once a pose has changed since.
+    private Figure? mWorldOf;
 
     public const string PlayerColorKeyword = "_PLAYERCOLOR_ON";
     public const string PlayerColorProperty = "_PlayerColor";
@@ -60,6 +62,7 @@ public sealed class FigureRenderer : Renderer, IAnimatedChannels
             var n = value?.Parts.Count ?? 0;
             mPoses = new Pose[n];
             mWorld = new Matrix3x2[n];
+            mWorldOf = null;
             for (var i = 0; i < n; i++)
             {
                 mPoses[i].Scale = Vector2.One;
@@ -79,6 +82,7 @@ public sealed class FigureRenderer : Renderer, IAnimatedChannels
             throw new KeyNotFoundException($"figure {mFigure?.Name} has no joint {joint}");
         }
         mPoses[i] = new Pose { Angle = angleDegrees, Offset = offset, Scale = scale ?? Vector2.One };
+        mWorldOf = null;
     }
 
     public PropertyBinding? BindChannel(string channel, out string? error)
@@ -103,7 +107,52 @@ public sealed class FigureRenderer : Renderer, IAnimatedChannels
     /// <summary>The pose of part <paramref name="index"/> of the figure (its index in <see cref="Figure.Parts"/>).</summary>
     public Pose GetPose(int index) => mPoses[index];
 
-    public void SetPose(int index, Pose pose) => mPoses[index] = pose;
+    public void SetPose(int index, Pose pose)
+    {
+        mPoses[index] = pose;
+        mWorldOf = null;
+    }
+
+    /// <summary>
+    /// Where part <paramref name="index"/> of <paramref name="figure"/> (this renderer's figure or its side's) lies
+    /// in figure space as posed: turned and scaled about its pivot inside its parent. Worked out once for all the
+    /// parts until a pose changes.
+    /// </summary>
+    public Matrix3x2 PartWorld(Figure figure, int index)
+    {
+        Place(figure);
+        return mWorld[index];
+    }
+
+    private void Place(Figure figure)
+    {
+        if (ReferenceEquals(mWorldOf, figure))
+        {
+            return;
+        }
+        var parts = figure.Parts;
+        if (mWorld.Length != parts.Count)
+        {
+            mWorld = new Matrix3x2[parts.Count];
+        }
+        var ppu = figure.PixelsPerUnit;
+        var origin = figure.Origin;
+        var order = figure.PoseOrder;
+        for (var k = 0; k < order.Count; k++)
+        {
+            var i = order[k];
+            var part = parts[i];
+            var pose = mPoses[i];
+            // Figure space: units from the foot point, y up.
+            var pivot = new Vector2(part.Pivot.X - origin.X, origin.Y - part.Pivot.Y) / ppu;
+            var local = Matrix3x2.CreateTranslation(-pivot)
+                * Matrix3x2.CreateScale(pose.Scale)
+                * Matrix3x2.CreateRotation(pose.Angle * MathX.Deg2Rad)
+                * Matrix3x2.CreateTranslation(pivot + (pose.Offset / ppu));
+            mWorld[i] = part.Parent >= 0 ? local * mWorld[part.Parent] : local;
+        }
+        mWorldOf = figure;
+    }
 
     /// <summary>How many parts the figure has; 0 before it has one.</summary>
     public int PartCount => mFigure is null ? 0 : mPoses.Length;
@@ -173,20 +222,7 @@ public sealed class FigureRenderer : Renderer, IAnimatedChannels
         var (tint, added) = Shading();
         var glows = added.R + added.G + added.B > 1f / 255;
         var color = tint.ToColor32();
-        var order = figure.PoseOrder;
-        for (var k = 0; k < order.Count; k++)
-        {
-            var i = order[k];
-            var part = parts[i];
-            var pose = mPoses[i];
-            // Figure space: units from the foot point, y up.
-            var pivot = new Vector2(part.Pivot.X - origin.X, origin.Y - part.Pivot.Y) / ppu;
-            var local = Matrix3x2.CreateTranslation(-pivot)
-                * Matrix3x2.CreateScale(pose.Scale)
-                * Matrix3x2.CreateRotation(pose.Angle * MathX.Deg2Rad)
-                * Matrix3x2.CreateTranslation(pivot + (pose.Offset / ppu));
-            mWorld[i] = part.Parent >= 0 ? local * mWorld[part.Parent] : local;
-        }
+        Place(figure);
         var span = list.Reserve(parts.Count * 6);
         Span<Vector3> corners = stackalloc Vector3[4];
         var placement = Billboard.For(Transform, camera, FaceCamera);
@@ -249,6 +285,7 @@ public sealed class FigureRenderer : Renderer, IAnimatedChannels
                 return;
             }
             ref var pose = ref renderer.mPoses[i];
+            renderer.mWorldOf = null;
             switch (axis)
             {
                 case "angle":

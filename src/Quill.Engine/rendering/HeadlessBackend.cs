@@ -29,6 +29,8 @@ public sealed class HeadlessBackend : IRenderBackend, IDisposable
 
     public void Render(RenderFrame frame)
     {
+        // The software renderer keeps no device copies to make ahead.
+        frame.ClearAhead();
         FramesRendered++;
         LastPassCount = frame.PassCount;
         LastBatchCount = frame.BatchCount;

@@ -52,6 +52,9 @@ public sealed class Material
     public Shader Shader { get; }
     public int Version { get; private set; }
 
+    /// <summary>Grows only when a keyword is turned on or off: what a back end's compiled program depends on.</summary>
+    public int KeywordsVersion { get; private set; }
+
     public int RenderQueue
     {
         get => mRenderQueue ?? Shader.RenderQueue;
@@ -134,6 +137,7 @@ public sealed class Material
         if (mKeywords.Add(keyword))
         {
             Version++;
+            KeywordsVersion++;
         }
     }
 
@@ -142,6 +146,7 @@ public sealed class Material
         if (mKeywords.Remove(keyword))
         {
             Version++;
+            KeywordsVersion++;
         }
     }
 

@@ -4,6 +4,8 @@ namespace Quill.Engine.Rendering;
 public sealed class RenderFrame
 {
     private readonly List<DrawPass> mPasses = new();
+    private readonly List<Texture> mAhead = [];
+    private readonly List<Material> mAheadMaterials = [];
     private int mUsed;
 
     /// <summary>Window size in pixels.</summary>
@@ -20,6 +22,56 @@ public sealed class RenderFrame
     public IReadOnlyDictionary<string, Texture> GlobalTextures { get; internal set; } = new Dictionary<string, Texture>();
 
     public int PassCount => mUsed;
+
+    /// <summary>
+    /// Textures that the back end sends to the device before it draws this frame, though nothing draws them yet:
+    /// what a battle readies while it opens, so that the first frame that shows one does not pay for its upload.
+    /// </summary>
+    public IReadOnlyList<Texture> Ahead => mAhead;
+
+    /// <summary>Asks for a texture to be sent to the device with the next frame; the back end forgets the list once done.</summary>
+    public void Ready(Texture texture) => mAhead.Add(texture);
+
+    /// <summary>Materials whose programs (their shader with their keywords) the back end compiles before it draws this frame.</summary>
+    public IReadOnlyList<Material> AheadMaterials => mAheadMaterials;
+
+    /// <summary>Asks for a material's program to be compiled with the next frame, though nothing draws with it yet.</summary>
+    public void Ready(Material material) => mAheadMaterials.Add(material);
+
+    /// <summary>Asks the same for every texture that the renderers under <paramref name="root"/> draw with, inactive ones included.</summary>
+    public void ReadyDrawnBy(GameObject root)
+    {
+        foreach (var renderer in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            switch (renderer)
+            {
+                case FigureRenderer { Figure: { } figure } figureRenderer:
+                    mAhead.Add(figure.Texture);
+                    if (figureRenderer.DrawnFigure is { } drawn && !ReferenceEquals(drawn, figure))
+                    {
+                        mAhead.Add(drawn.Texture);
+                    }
+                    break;
+                case SpriteRenderer { Sprite: { } sprite }:
+                    mAhead.Add(sprite.Texture);
+                    break;
+                case ParticleRenderer { Sprite: { } sprite }:
+                    mAhead.Add(sprite.Texture);
+                    break;
+            }
+            if (renderer.SharedMaterial is { } material)
+            {
+                mAhead.AddRange(material.Textures.Values);
+            }
+        }
+    }
+
+    /// <summary>Forgets the textures asked for ahead: the back end calls it once it has sent them.</summary>
+    public void ClearAhead()
+    {
+        mAhead.Clear();
+        mAheadMaterials.Clear();
+    }
 
     public DrawPass GetPass(int index) => index < mUsed ? mPasses[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
@@ -48,6 +100,7 @@ public sealed class RenderFrame
     {
         mUsed = 0;
         Screenshot = null;
+        ClearAhead();
         ReleaseUnused();
     }
 

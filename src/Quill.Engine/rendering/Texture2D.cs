@@ -22,15 +22,87 @@ public sealed class Texture2D : Texture
         : base(name, width, height)
     {
         Format = format;
-        Pixels = new byte[width * height * BytesPerPixel];
+        mPixels = new byte[width * height * BytesPerPixel];
     }
 
     public TextureFormat Format { get; }
 
     public int BytesPerPixel => Format == TextureFormat.Alpha8 ? 1 : 4;
 
-    /// <summary>The pixels as <see cref="Format"/> lays them out, <see cref="BytesPerPixel"/> a texel.</summary>
-    public byte[] Pixels { get; private set; }
+    /// <summary>
+    /// The pixels as <see cref="Format"/> lays them out, <see cref="BytesPerPixel"/> a texel. Pixels that were let go
+    /// (see <see cref="LetPixelsGo"/>) are made again from their source when read.
+    /// </summary>
+    public byte[] Pixels
+    {
+        get => mPixels ?? Remade();
+        private set => mPixels = value;
+    }
+
+    private byte[]? mPixels;
+    // What makes these same pixels again, while no one has changed them since they were made from it.
+    private Func<byte[]>? mSource;
+    private readonly object mSourceGate = new();
+
+    /// <summary>Whether the pixels are held (not let go to be made again when read).</summary>
+    public bool HoldsPixels => mPixels is not null;
+
+    /// <summary>
+    /// Names what makes exactly these pixels again (the picture they were drawn from), so that a back end that keeps
+    /// its own copy may let the engine's go. Any change to the pixels forgets it.
+    /// </summary>
+    public void RemadeBy(Func<byte[]> source) => mSource = source;
+
+    /// <summary>
+    /// For a back end that keeps a copy of its own: lets the pixels go when they can be made again from their source
+    /// (they are then made again only if something reads them). Returns the bytes let go.
+    /// </summary>
+    public long LetPixelsGo()
+    {
+        lock (mSourceGate)
+        {
+            if (mSource is null || mPixels is null)
+            {
+                return 0;
+            }
+            var bytes = mPixels.LongLength;
+            mPixels = null;
+            return bytes;
+        }
+    }
+
+    private byte[] Remade()
+    {
+        lock (mSourceGate)
+        {
+            if (mPixels is { } held)
+            {
+                return held;
+            }
+            var source = mSource ?? throw new InvalidOperationException($"the pixels of {Name} were let go and have no source");
+            var pixels = source();
+            if (pixels.Length != Width * Height * BytesPerPixel)
+            {
+                throw new InvalidOperationException($"the source of {Name} made {pixels.Length} bytes, not {Width * Height * BytesPerPixel}");
+            }
+            mPixels = pixels;
+            return pixels;
+        }
+    }
+
+    // The pixels are about to change: they are held again if they were let go, and their source no longer makes them.
+    private void Changing()
+    {
+        if (mSource is null)
+        {
+            return;
+        }
+        lock (mSourceGate)
+        {
+            _ = Pixels;
+            mSource = null;
+        }
+    }
 
     // The rows changed since the back end last took them: none (top above bottom), a band, or all.
     private int mChangedTop;
@@ -39,6 +111,7 @@ public sealed class Texture2D : Texture
     /// <summary>Marks the pixels as changed, so the back end uploads them again.</summary>
     public void Apply()
     {
+        Changing();
         MarkAll();
         Version++;
     }
@@ -53,6 +126,7 @@ public sealed class Texture2D : Texture
         {
             return;
         }
+        Changing();
         var none = mChangedTop > mChangedBottom;
         mChangedTop = none ? top : Math.Min(mChangedTop, top);
         mChangedBottom = none ? top + rows : Math.Max(mChangedBottom, top + rows);
@@ -80,6 +154,10 @@ public sealed class Texture2D : Texture
 
     public void Resize(int newWidth, int newHeight)
     {
+        lock (mSourceGate)
+        {
+            mSource = null;
+        }
         Width = newWidth;
         Height = newHeight;
         Pixels = new byte[newWidth * newHeight * BytesPerPixel];
@@ -99,6 +177,7 @@ public sealed class Texture2D : Texture
     /// <summary>Sets a texel; an alpha-only texture keeps the colour's alpha alone.</summary>
     public void SetPixel(int x, int y, Color32 c)
     {
+        Changing();
         if (Format == TextureFormat.Alpha8)
         {
             Pixels[(y * Width) + x] = c.A;
@@ -128,6 +207,7 @@ public sealed class Texture2D : Texture
     /// <summary>Takes a bitmap's pixels, its alpha alone when the texture holds alpha alone.</summary>
     public void CopyFrom(SKBitmap bitmap)
     {
+        Changing();
         if (bitmap.Width != Width || bitmap.Height != Height)
         {
             Width = bitmap.Width;

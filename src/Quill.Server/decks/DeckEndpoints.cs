@@ -88,8 +88,10 @@ public sealed class DeckEndpoints : IServerFeature
                 throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough gold");
             reader.Close();
             var fromFree = Math.Min(cost.Gold, user.free_gold);
-            db.Execute("UPDATE users SET free_gold = free_gold - $f, gold = gold - $b, experience = experience + $e WHERE user_id = $u",
-                ("$f", fromFree), ("$b", cost.Gold - fromFree), ("$e", cost.Exp), ("$u", call.UserId));
+            db.Execute("UPDATE users SET free_gold = free_gold - $f, gold = gold - $b WHERE user_id = $u",
+                ("$f", fromFree), ("$b", cost.Gold - fromFree), ("$u", call.UserId));
+            // The experience can carry the player to the next level, with that level's reward, as a battle's can.
+            new BattleResults.RewardPayer(db, call.Server.Tables).GainExperience(call.UserId, user.level, user.experience, cost.Exp);
             db.Execute("UPDATE cards SET lv = lv + 1, card_num = card_num - $n WHERE user_id = $u AND card_id = $c",
                 ("$n", cost.Copies), ("$u", call.UserId), ("$c", cardId));
         }

@@ -31,7 +31,7 @@ internal sealed class BattleReward(ApiCall call)
             {
                 item.add_gold = payer.AddGold(userId, RewardPayer.Int(rankRow, won ? "result_gold_win" : "result_gold_lose"));
                 item.add_exp = RewardPayer.Int(rankRow, won ? "result_exp_win" : "result_exp_lose");
-                GainExperience(userId, user.level, user.experience, item.add_exp);
+                payer.GainExperience(userId, user.level, user.experience, item.add_exp);
             }
             if (won && chests is not null)
             {
@@ -59,19 +59,6 @@ internal sealed class BattleReward(ApiCall call)
         var wins = Convert.ToInt64(call.Db.Scalar("SELECT wins FROM ranked_wins WHERE user_id = $u", ("$u", userId)) ?? 0L);
         call.Db.Execute("INSERT INTO ranked_wins (user_id, wins) VALUES ($u, 1) ON CONFLICT(user_id) DO UPDATE SET wins = wins + 1", ("$u", userId));
         return wins == 0;
-    }
-
-    private void GainExperience(long userId, int level, int experience, int gained)
-    {
-        var rows = call.Server.Tables.Rows("UserLevelUp")
-            .Select(r => new PlayerLevels.Row(RewardPayer.Int(r, "level"), RewardPayer.Int(r, "exp"), RewardPayer.Int(r, "prizepack_id")))
-            .ToList();
-        var (newLevel, newExperience, reached) = PlayerLevels.Gain(level, experience, gained, rows);
-        call.Db.Execute("UPDATE users SET level = $l, experience = $e WHERE user_id = $u", ("$l", newLevel), ("$e", newExperience), ("$u", userId));
-        foreach (var row in reached.Where(r => r.PrizepackId > 0))
-        {
-            payer.PayPack(userId, Row("Prizepack", "id", row.PrizepackId));
-        }
     }
 
     private JsonElement Row(string table, string key, int id) =>

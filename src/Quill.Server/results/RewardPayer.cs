@@ -53,6 +53,26 @@ public sealed class RewardPayer(Database db, MasterData.MasterTables tables)
         }
     }
 
+    /// <summary>
+    /// Adds experience from <paramref name="level"/> and <paramref name="experience"/>, as the player had them, raising
+    /// the level through every row reached and paying each reached level's pack.
+    /// </summary>
+    public void GainExperience(long userId, int level, int experience, int gained)
+    {
+        var rows = tables.Rows("UserLevelUp")
+            .Select(r => new PlayerLevels.Row(Int(r, "level"), Int(r, "exp"), Int(r, "prizepack_id")))
+            .ToList();
+        var (newLevel, newExperience, reached) = PlayerLevels.Gain(level, experience, gained, rows);
+        db.Execute("UPDATE users SET level = $l, experience = $e WHERE user_id = $u", ("$l", newLevel), ("$e", newExperience), ("$u", userId));
+        foreach (var row in reached.Where(r => r.PrizepackId > 0))
+        {
+            if (tables.Rows("Prizepack").FirstOrDefault(r => Int(r, "id") == row.PrizepackId) is { ValueKind: JsonValueKind.Object } pack)
+            {
+                PayPack(userId, pack);
+            }
+        }
+    }
+
     private int AddCurrency(long userId, string paid, string free, int amount)
     {
         if (amount <= 0)

@@ -43,7 +43,17 @@ public sealed class OnlineBattleJourney
             }, TimeSpan.FromSeconds(60), "a card played by pointer in each window reaches the room");
             Assert.True(room!.Accepted(0) > 0 && room.Accepted(1) > 0, "the battle ended before both had played");
             DesktopJourney.Keep(display, "online cards");
-            Until(() => room!.Ended, TimeSpan.FromMinutes(6), "the room decides the battle");
+            // The first window goes on playing its cards while the second plays no more, so that crowns decide the
+            // battle before its clock and sudden death run out.
+            Until(() =>
+            {
+                if (room!.Ended)
+                {
+                    return true;
+                }
+                Drag(display, windows[0], 0);
+                return false;
+            }, TimeSpan.FromMinutes(6), "the room decides the battle");
             var results = room!.Seats.Select(s => Convert.ToInt32(server.Context.Db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", s.BattleId)))).ToArray();
             Assert.True(results is [1, 2] or [2, 1] or [3, 3], $"results {string.Join(",", results)}");
             // Both reach their result screens, which ask for what the room decided and are paid by the ranked rule.
@@ -206,8 +216,8 @@ public sealed class OnlineBattleJourney
         return found;
     }
 
-    // The pointer comes to the place and presses in one motion, as a hand does.
-    // The press lasts longer than a slow frame, which reads the button once.
+    // The pointer comes to the place and presses in one motion, and the button stays down a moment, as a hand's
+    // does; the window takes every press and release from its event callbacks, however short or slow the frame.
     internal static void Press(XvfbDisplay display, int x, int y)
     {
         display.XDoTool($"mousemove {x} {y} mousedown 1");
@@ -221,7 +231,7 @@ public sealed class OnlineBattleJourney
         display.XDoTool($"windowfocus {window}");
         Thread.Sleep(200);
         display.XDoTool($"mousemove {offset + 499} 569 mousedown 1");
-        // The card is held for longer than a slow frame before the pointer moves off, and at the end before it lets go.
+        // The card is held a moment before the pointer moves off, and at the end before it lets go, as a hand holds it.
         Thread.Sleep(400);
         for (var i = 1; i <= 8; i++)
         {

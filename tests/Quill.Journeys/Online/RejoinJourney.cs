@@ -71,7 +71,16 @@ public sealed class RejoinJourney
                 DesktopJourney.Keep(display, "rejoin playing");
                 return room.Accepted(side) > before || room.Ended;
             }, TimeSpan.FromMinutes(6), "the restarted game plays a card by pointer or sees its battle end");
-            Until(() => room.Ended, TimeSpan.FromMinutes(6), "the room decides the battle");
+            // He goes on playing while Ann's side stands idle, so that crowns decide the battle before its clock runs out.
+            Until(() =>
+            {
+                if (room.Ended)
+                {
+                    return true;
+                }
+                Drag(display, again, bobOffset);
+                return false;
+            }, TimeSpan.FromMinutes(6), "the room decides the battle");
             var (own, other) = (room.Seats[side].BattleId, room.Seats[1 - side].BattleId);
             Until(() => server.Context.Db.Scalar("SELECT reply FROM pvp_battles WHERE pvp_player_id = $id", ("$id", own)) is string,
                 TimeSpan.FromSeconds(120), "the restarted game's result screen reports the battle");

@@ -28,6 +28,8 @@ public static class BattleFrameBench
         using var host = RaylibHost.Open(runtime, "Quill bench", 1334, 750, out var problem)
             ?? throw new BenchException("frame needs a window: " + problem);
         host.Renderer.RenderScale = renderScale;
+        // QUILL_BENCH_PRESENT=now shows each frame as soon as it is drawn, as the window did before it deferred showing.
+        host.Renderer.DefersPresent = Environment.GetEnvironmentVariable("QUILL_BENCH_PRESENT") != "now";
         runtime.MakeCurrent();
         Quill.Framework.FrameworkRuntime.Attach(runtime);
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
@@ -38,7 +40,9 @@ public static class BattleFrameBench
         // A training shows the whole HUD (a side that the computer plays has none); the crowd comes on both sides.
         var launch = TrainingBattle.Launch(tables, 7);
         launch.Standalone = true;
+        var opening = Stopwatch.StartNew();
         WatchedBattle.Open(runtime, launch);
+        var openMs = opening.Elapsed.TotalMilliseconds;
         var errors = 0;
         runtime.Log.Written += e =>
         {
@@ -51,10 +55,18 @@ public static class BattleFrameBench
 
         const double step = 1.0 / 60;
         var view = View.instance ?? throw new BenchException("the battle scene has no root");
+        var openFrames = 0;
+        var openWorstMs = 0.0;
         for (var i = 0; i < 600 && !view.isBattle(); i++)
         {
+            var frameStart = opening.Elapsed.TotalMilliseconds;
             host.StepUncapped(step);
+            openWorstMs = Math.Max(openWorstMs, opening.Elapsed.TotalMilliseconds - frameStart);
+            openFrames++;
         }
+        var openedMs = opening.Elapsed.TotalMilliseconds;
+        var warmUp = BattleCodeWarmUp.Current;
+        var warmedBeforeBattle = warmUp?.IsCompleted == true;
         Deploy(view.mServer!.ServerCommon!, tables);
         for (var i = 0; i < 120; i++)
         {
@@ -77,6 +89,43 @@ public static class BattleFrameBench
         var targets = 0;
         var clock = new Stopwatch();
         var render = 0.0;
+        var record = Environment.GetEnvironmentVariable("QUILL_BENCH_TIMES") is { Length: > 0 } recordPath ? new FrameRecord(recordPath, frames) : null;
+        // What each frame paid for the first time: methods compiled on the game's thread, templates built, pictures
+        // sent to the device whole and programs compiled.
+        var jitted = new int[frames];
+        var jitMs = new double[frames];
+        var built = new int[frames];
+        var uploads = new int[frames];
+        var compiles = new int[frames];
+        var builtNames = new List<string>[frames];
+        var frameAt = -1;
+        builder.Built += t =>
+        {
+            if (frameAt >= 0)
+            {
+                built[frameAt]++;
+                (builtNames[frameAt] ??= []).Add(t.Name);
+            }
+        };
+        host.Renderer.UploadedTextures = 0;
+        host.Renderer.CompiledPrograms = 0;
+        host.Renderer.Compiling = m =>
+        {
+            if (frameAt >= 0)
+            {
+                (builtNames[frameAt] ??= []).Add($"program {m.Shader.Name} [{string.Join(",", m.Keywords)}] of {m.Name}");
+            }
+        };
+        host.Renderer.Uploaded = t =>
+        {
+            if (frameAt >= 0)
+            {
+                (builtNames[frameAt] ??= []).Add("picture " + t);
+            }
+        };
+        using var jit = Environment.GetEnvironmentVariable("QUILL_BENCH_JIT") is null ? null : new JitListener();
+        var frameStarts = new DateTime[frames + 1];
+        jit?.Start();
         using var sampler = Environment.GetEnvironmentVariable("QUILL_BENCH_ALLOCATIONS") is null ? null : new AllocationSampler();
         sampler?.Start();
         host.Renderer.UploadedPixels = 0;
@@ -94,6 +143,11 @@ public static class BattleFrameBench
         for (var i = 0; i < frames; i++)
         {
             BenchMarks.Log.Frame(i);
+            record?.Before(host.Renderer);
+            frameAt = i;
+            frameStarts[i] = DateTime.UtcNow;
+            var jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var jitTimeBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             clock.Restart();
             var at = GC.GetAllocatedBytesForCurrentThread();
             var g = host.StepUncapped(step);
@@ -102,6 +156,13 @@ public static class BattleFrameBench
             allocs[i] = GC.GetAllocatedBytesForCurrentThread() - at;
             times[i] = clock.Elapsed.TotalMilliseconds;
             render += times[i] - (g * 1000.0);
+            record?.After(host.Renderer, i, times[i], gameTimes[i]);
+            jitted[i] = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitBefore);
+            jitMs[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTimeBefore).TotalMilliseconds;
+            uploads[i] = (int)host.Renderer.UploadedTextures;
+            compiles[i] = (int)host.Renderer.CompiledPrograms;
+            host.Renderer.UploadedTextures = 0;
+            host.Renderer.CompiledPrograms = 0;
             units = Math.Max(units, CountUnits(view.mClient[0]!));
             Appearances(view.mClient[0]!, shown, i, firsts);
             var frame = RenderSystem.For(runtime).Frame;
@@ -118,10 +179,13 @@ public static class BattleFrameBench
                 }
             }
         }
+        frameAt = -1;
+        frameStarts[frames] = DateTime.UtcNow;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var everyThread = GC.GetTotalAllocatedBytes() - everyThreadBefore;
         var collections = GC.CollectionCount(0) - collectionsBefore;
         BenchMarks.Log.Measured();
+        record?.Write();
         if (Environment.GetEnvironmentVariable("QUILL_BENCH_SHOT") is { Length: > 0 } shot)
         {
             Shots(host.Renderer, RenderSystem.For(runtime).Frame, shot);
@@ -146,7 +210,15 @@ public static class BattleFrameBench
             // The slowest frames and the ones that allocated most, by number: where a first appearance costs.
             foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => times[i]).Take(12))
             {
-                Console.Error.WriteLine($"slow frame {i,4}: {times[i],7:0.0} ms, {allocs[i],9} B, game {gameTimes[i]:0.0} ms");
+                Console.Error.WriteLine($"slow frame {i,4}: {times[i],7:0.0} ms, {allocs[i],9} B, game {gameTimes[i]:0.0} ms, jit {jitted[i]} ({jitMs[i]:0.0} ms)");
+            }
+            foreach (var i in Enumerable.Range(0, frames).Where(i => jitted[i] + built[i] + uploads[i] + compiles[i] > 0))
+            {
+                Console.Error.WriteLine($"paid in frame {i,4}: {times[i],7:0.0} ms, game {gameTimes[i]:0.0} ms, jit {jitted[i]} ({jitMs[i]:0.0} ms), built {built[i]} {string.Join(" ", builtNames[i]?.Distinct() ?? [])}, uploads {uploads[i]}, programs {compiles[i]}");
+                foreach (var method in jit?.Between(frameStarts[i], frameStarts[i + 1]) ?? [])
+                {
+                    Console.Error.WriteLine("  compiled " + method);
+                }
             }
             foreach (var i in Enumerable.Range(0, frames).OrderByDescending(i => allocs[i]).Take(12))
             {
@@ -156,16 +228,20 @@ public static class BattleFrameBench
         // A first appearance may cost in its own frame or in the few after it, while its parts wake and bind.
         var firstWorstMs = 0.0;
         var firstWorstBytes = 0L;
+        var nearFirst = new bool[frames];
+        var firstWorsts = new List<double>();
         foreach (var (what, at) in firsts)
         {
             var worstMs = 0.0;
             var worstBytes = 0L;
             for (var f = at; f < Math.Min(frames, at + 4); f++)
             {
+                nearFirst[f] = true;
                 worstMs = Math.Max(worstMs, times[f]);
                 worstBytes = Math.Max(worstBytes, allocs[f]);
             }
             firstWorstMs = Math.Max(firstWorstMs, worstMs);
+            firstWorsts.Add(worstMs);
             firstWorstBytes = Math.Max(firstWorstBytes, worstBytes);
             if (Environment.GetEnvironmentVariable("QUILL_BENCH_SPIKES") is not null)
             {
@@ -173,6 +249,7 @@ public static class BattleFrameBench
             }
         }
         var medianMs = times.Order().ElementAt(frames / 2);
+        var ordinary = Enumerable.Range(0, frames).Where(f => !nearFirst[f]).Select(f => times[f]).Order().ToArray();
         Array.Sort(times);
         Array.Sort(allocs);
         yield return ("battle_frames", I(frames));
@@ -191,6 +268,12 @@ public static class BattleFrameBench
         yield return ("first_appearance_worst_ms", F(firstWorstMs));
         yield return ("first_appearance_worst_over_median", F(firstWorstMs / Math.Max(medianMs, 0.001)));
         yield return ("first_appearance_worst_bytes", I((int)firstWorstBytes));
+        // The frames of no first appearance: the spread that a first appearance's frames are held against.
+        var ordinaryP99 = ordinary.Length == 0 ? 0 : ordinary[(int)(ordinary.Length * 0.99)];
+        yield return ("frame_p99_ms_without_firsts", F(ordinaryP99));
+        // How many first appearances had a frame above that p99: with no cost of their own, four frames each, about
+        // one in twenty-five would on chance alone.
+        yield return ("first_appearances_over_p99", I(firstWorsts.Count(w => w > ordinaryP99)));
         yield return ("back_end_ms", F(render / frames));
         yield return ("present_ms", F(host.Renderer.PresentSeconds * 1000.0 / frames));
         // Processor time of every thread (the software renderer's among them), which a busy machine stretches less than the wall clock.
@@ -208,8 +291,24 @@ public static class BattleFrameBench
         yield return ("draw_vertices", F((double)vertices / frames));
         yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
         // The managed heap's share of it; the rest is the renderer's copies of the pictures, native libraries and code.
+        // The pictures' pixels that the engine let go once the device held its own copy, over the whole run.
+        yield return ("pixels_let_go_mb", F(host.Renderer.LetGoBytes / (1024.0 * 1024.0)));
         yield return ("managed_heap_mb", F(GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0)));
         yield return ("logged_errors", I(errors));
+        // The battle's opening, from loading its scene to its start: the scene's build, then the versus intro's
+        // frames (stepped as fast as they draw, so their count is the intro's length and their time this machine's).
+        yield return ("open_scene_ms", F(openMs));
+        yield return ("open_frames", I(openFrames));
+        yield return ("open_ms", F(openedMs));
+        yield return ("open_worst_frame_ms", F(openWorstMs));
+        // The battle's code compiled on a thread of its own while the battle opened: how much, how long it took,
+        // and whether it was done when the battle began.
+        if (warmUp is { IsCompletedSuccessfully: true })
+        {
+            yield return ("warm_up_methods", I(warmUp.Result.Methods));
+            yield return ("warm_up_s", F(warmUp.Result.Took.TotalSeconds));
+        }
+        yield return ("warm_up_done_before_battle", I(warmedBeforeBattle ? 1 : 0));
         if (Environment.GetEnvironmentVariable("QUILL_BENCH_FLOOR") is not null)
         {
             foreach (var line in FloorFrames.Run(host.Renderer, RenderSystem.For(runtime).Frame, frames))

@@ -31,7 +31,7 @@ public static class FillReport
             total += area;
             to.WriteLine($"fill {area,10:0} px  {batch.Triangles,5} triangles  {batch.Texture.Name} {batch.Texture.Width}x{batch.Texture.Height}  {batch.Material.Shader.Name} {string.Join(",", batch.Material.Keywords)}  alpha {alpha}");
         }
-        to.WriteLine($"fill {pass.Name}: {total:0} px, {total / ((double)width * height):0.00} screens");
+        to.WriteLine($"fill {pass.Name}: {total:0} px, {total / ((double)width * height):0.00} screens; clears colour {pass.ClearColor is not null}, depth {pass.ClearDepth}; depth {pass.Depth}, target {pass.Target?.Name ?? "window"}");
     }
 
     private static Vector2 OnScreen(Vertex v, Matrix4x4 viewProjection, int width, int height)

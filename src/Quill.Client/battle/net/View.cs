@@ -120,6 +120,7 @@ public sealed class View : Component
     protected override void Awake()
     {
         instance = this;
+        BattleCodeWarmUp.Start();
         ObjectCl.PrefabPath = "Prefabs/QuillNet/";
         Client.SkillMirrors ??= new SkillTwins();
         ObjectCl.LayerBase = Math.Max(0, LayerMask.NameToLayer("camera0"));
@@ -338,6 +339,7 @@ public sealed class View : Component
         mTimer!.update();
         if (mTimer.Second <= 0f)
         {
+            BattleCodeWarmUp.ReportFailure();
             mCanvas3dUi?.SetActive(true);
             setMode(Mode.Battle);
             StageManager.instance?.unloadStage(StageManager.Type.home);

@@ -44,25 +44,11 @@ public sealed class JointFollower : Component
     {
         var part = figure.Parts[joint];
         var pivot = new Vector2(part.Pivot.X - figure.Origin.X, figure.Origin.Y - part.Pivot.Y) / figure.PixelsPerUnit;
-        var p = Vector2.Transform(pivot, World(renderer, figure, joint));
+        var p = Vector2.Transform(pivot, renderer.PartWorld(figure, joint));
         if (renderer.FlipX)
         {
             p.X = -p.X;
         }
         return renderer.Transform.TransformPoint(new Vector3(p, 0f));
-    }
-
-    // The same chain the renderer draws with: each part turns and scales about its pivot inside its parent.
-    private static Matrix3x2 World(FigureRenderer renderer, Figure figure, int index)
-    {
-        var part = figure.Parts[index];
-        var pose = renderer.GetPose(index);
-        var ppu = figure.PixelsPerUnit;
-        var pivot = new Vector2(part.Pivot.X - figure.Origin.X, figure.Origin.Y - part.Pivot.Y) / ppu;
-        var local = Matrix3x2.CreateTranslation(-pivot)
-            * Matrix3x2.CreateScale(pose.Scale)
-            * Matrix3x2.CreateRotation(pose.Angle * MathX.Deg2Rad)
-            * Matrix3x2.CreateTranslation(pivot + (pose.Offset / ppu));
-        return part.Parent >= 0 ? local * World(renderer, figure, part.Parent) : local;
     }
 }

@@ -118,6 +118,7 @@ public static partial class PictureRaster
     {
         using var svg = new SKSvg();
         var picture = svg.FromSvg(svgText) ?? throw new InvalidDataException($"the picture \"{name}\" is not valid SVG");
+        var asked = scale;
         var bounds = picture.CullRect;
         // Halved, so that the texture is what its next smaller copy would have been: where that copy was shown,
         // the picture looks as it did.
@@ -136,6 +137,8 @@ public static partial class PictureRaster
             canvas.DrawPicture(picture);
         }
         var texture = Texture2D.FromBitmap(name, bitmap);
+        // The SVG draws the same pixels again, should they be let go once the device holds a copy.
+        texture.RemadeBy(() => ((Texture2D)Rasterise(name, svgText, asked).Texture).Pixels);
         // One SVG unit is one canvas unit on a canvas (which counts 100 units to a sprite's pixels-per-unit), and a
         // hundredth of a world unit elsewhere, whatever the raster scale.
         return new Sprite(name, texture, pixelsPerUnit: 100f * scale, border: SliceOf(svgText) * scale);

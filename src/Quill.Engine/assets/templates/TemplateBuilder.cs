@@ -41,13 +41,18 @@ public sealed class TemplateBuilder
         return Instantiate(template, parent);
     }
 
+    /// <summary>Told of every template that is instantiated, after its objects woke (the bench listens for builds in the middle of a battle).</summary>
+    public event Action<TemplateAsset>? Built;
+
     public GameObject Instantiate(TemplateAsset template, Transform? parent = null)
     {
         if (template.IsReleased)
         {
             throw new InvalidOperationException($"The template \"{template.Name}\" was released with its bundle.");
         }
-        return Build([template.Root], parent)[0];
+        var made = Build([template.Root], parent)[0];
+        Built?.Invoke(template);
+        return made;
     }
 
     /// <summary>Makes the root objects of a scene in the scene being built.</summary>

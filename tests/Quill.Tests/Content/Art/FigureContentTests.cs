@@ -95,6 +95,9 @@ public class FigureContentTests
     public void The_shared_controller_answers_every_trigger_and_attack_state_the_unit_plays()
     {
         var library = ContentLibrary.Load(ContentRoot());
+        // The controller names the game's own state behaviour, which the game registers with its components; a run
+        // of this test alone has not had another test do that first.
+        StateBehaviourTypes.Register(typeof(Quill.UnitAnimatorStateMachine).Assembly);
         var issues = new List<ContentIssue>();
         var source = library.Animators["figures/unit"];
         var controller = AnimatorReader.Read(source.Name, source.Root, issues);

@@ -47,4 +47,37 @@ public class FigureJointBindingTests
         Assert.Null(PropertyBinding.Resolve(go, new CurveBinding("", "FigureRenderer." + channel), out var error));
         Assert.Contains(reason, error, StringComparison.Ordinal);
     }
+
+    // A follower riding the arm reads the posed parts that the renderer keeps between pose changes: each way of
+    // posing (a clip's channel, a joint by name, a part's pose, another figure) must move it at once.
+    [Fact]
+    public void A_joint_follower_moves_with_every_change_of_pose()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("figure");
+        var renderer = go.AddComponent<FigureRenderer>();
+        var figure = Figure.FromSvg("test", Svg);
+        renderer.Figure = figure;
+        var arm = figure.IndexOf("arm");
+        var rest = JointFollower.JointPoint(renderer, figure, arm);
+        var channel = PropertyBinding.Resolve(go, new CurveBinding("", "FigureRenderer.body.angle"), out _)!;
+
+        var seen = new List<Vector3> { rest };
+        channel.Set(90f);
+        seen.Add(JointFollower.JointPoint(renderer, figure, arm));
+        renderer.SetJoint("body", 0f, new Vector2(0, 10));
+        seen.Add(JointFollower.JointPoint(renderer, figure, arm));
+        renderer.SetPose(arm, new FigureRenderer.Pose { Angle = 0, Offset = new Vector2(10, 0), Scale = Vector2.One });
+        seen.Add(JointFollower.JointPoint(renderer, figure, arm));
+        renderer.Figure = figure;
+        seen.Add(JointFollower.JointPoint(renderer, figure, arm));
+
+        // The arm's pivot (60, 50) from the foot point (50, 100), a hundred SVG units to the world unit, y up.
+        Vector3[] expected = [new(0.1f, 0.5f, 0), new(-0.5f, 0.1f, 0), new(0.1f, 0.6f, 0), new(0.2f, 0.6f, 0), new(0.1f, 0.5f, 0)];
+        Assert.Equal(expected.Length, seen.Count);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.True(Vector3.Distance(expected[i], seen[i]) < 1e-4f, $"{i}: {seen[i]} not {expected[i]}");
+        }
+    }
 }

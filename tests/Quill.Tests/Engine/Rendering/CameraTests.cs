@@ -184,10 +184,21 @@ public sealed class CameraTests : IDisposable
     {
         var m = new Material(Shader.Standard);
         var v = m.Version;
+        var k = m.KeywordsVersion;
         m.SetFloat("_Cutoff", 0.5f);
         m.EnableKeyword("ALPHA_CLIP");
         m.SetFloat("_Cutoff", 0.5f);
         Assert.Equal(v + 2, m.Version);
+        // A back end finds the program again by the keywords' version: values leave it, as does a keyword already
+        // on, and turning one on or off moves it.
+        Assert.Equal(k + 1, m.KeywordsVersion);
+        m.SetFloat("_Cutoff", 0.25f);
+        m.EnableKeyword("ALPHA_CLIP");
+        Assert.Equal(k + 1, m.KeywordsVersion);
+        m.DisableKeyword("ALPHA_CLIP");
+        m.EnableKeyword("ALPHA_CLIP");
+        Assert.Equal(k + 3, m.KeywordsVersion);
+        m.SetFloat("_Cutoff", 0.5f);
         var copy = new Material(m);
         copy.DisableKeyword("ALPHA_CLIP");
         Assert.True(m.IsKeywordEnabled("ALPHA_CLIP"));

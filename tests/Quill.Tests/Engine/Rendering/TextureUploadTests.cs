@@ -1,3 +1,5 @@
+using Quill.Engine;
+using Quill.Engine.Assets;
 using Quill.Engine.Rendering;
 using Quill.Engine.TextLayout;
 using SkiaSharp;
@@ -86,5 +88,74 @@ public sealed class TextureUploadTests
             }
         }
         Assert.True(covered > 10, $"the new glyph has {covered} solid texels");
+    }
+}
+
+public sealed class LetGoPixelsTests
+{
+    private const string Svg = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 3000 40"><rect width="1000" height="40" fill="#a8323a"/><circle cx="2000" cy="20" r="15" fill="#3d8fe0"/></svg>""";
+
+    private const string FigureSvg = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 20 20"><g data-joint="body"><rect width="12" height="16" fill="#a8323a"/></g><g data-joint="arm" data-parent="body"><circle cx="15" cy="6" r="3" class="side" fill="#fff"/></g></svg>""";
+
+    public static TheoryData<string> Pictures => ["halved picture", "figure", "figure side"];
+
+    // What a back end lets go it gets back the same when it reads the texture again (a halved picture is drawn at
+    // the scale it was, a figure with its side's colour).
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void Pixels_let_go_are_made_again_the_same_from_their_picture(string which)
+    {
+        var texture = which switch
+        {
+            "halved picture" => (Texture2D)PictureRaster.Rasterise("strip", Svg, PictureRaster.Scale).Texture,
+            "figure" => Figure.FromSvg("figure", FigureSvg).Texture,
+            _ => Figure.FromSvg("figure", FigureSvg).ForSide(new Color(0.8f, 0.1f, 0.15f, 1f)).Texture,
+        };
+        var drawn = texture.Pixels.ToArray();
+        var version = texture.Version;
+        Assert.Equal(drawn.LongLength, texture.LetPixelsGo());
+        Assert.False(texture.HoldsPixels);
+        Assert.Equal(drawn, texture.Pixels);
+        Assert.True(texture.HoldsPixels);
+        Assert.Equal(version, texture.Version);
+    }
+
+    [Fact]
+    public void A_changed_texture_keeps_its_pixels_and_a_change_after_letting_go_starts_from_the_picture()
+    {
+        var made = 0;
+        var texture = new Texture2D("t", 2, 1);
+        texture.SetPixel(0, 0, new Color32(1, 2, 3, 4));
+        var drawn = texture.Pixels.ToArray();
+        texture.RemadeBy(() =>
+        {
+            made++;
+            return drawn.ToArray();
+        });
+        Assert.Equal(8, texture.LetPixelsGo());
+        // Changed while let go: the pixels come back from the picture first, and the change then holds.
+        texture.SetPixel(1, 0, new Color32(9, 9, 9, 9));
+        Assert.Equal(1, made);
+        Assert.Equal([1, 2, 3, 4, 9, 9, 9, 9], texture.Pixels);
+        // The picture no longer makes these pixels, so they are never let go again.
+        Assert.Equal(0, texture.LetPixelsGo());
+        Assert.True(texture.HoldsPixels);
+
+        // Pixels written in place and marked applied are changed just the same.
+        var other = new Texture2D("o", 1, 1);
+        other.RemadeBy(() => new byte[4]);
+        other.Pixels[0] = 7;
+        other.Apply();
+        Assert.Equal(0, other.LetPixelsGo());
+        Assert.Equal(7, other.Pixels[0]);
+    }
+
+    [Fact]
+    public void A_source_that_makes_pixels_of_another_size_is_an_error_not_a_texture_read_out_of_bounds()
+    {
+        var texture = new Texture2D("t", 2, 2);
+        texture.RemadeBy(() => new byte[4]);
+        texture.LetPixelsGo();
+        Assert.Throws<InvalidOperationException>(() => texture.Pixels);
     }
 }

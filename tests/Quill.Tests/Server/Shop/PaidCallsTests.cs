@@ -30,6 +30,10 @@ public sealed class PaidCallsTests : IAsyncLifetime
             {"CardLevelUp":[{"rarity":0,"level":1,"card_num":0,"gold":0},{"rarity":0,"level":2,"card_num":2,"gold":50,"exp":4},
             {"rarity":0,"level":3,"card_num":4,"gold":150,"exp":5},{"rarity":0,"level":4,"card_num":10,"gold":400,"exp":6}]}
             """);
+        // Level 2 at nine experience, two level-ups of a common card, with the gold pack as its reward.
+        File.WriteAllText(Path.Combine(tables, "UserLevelUp.json"), """
+            {"UserLevelUp":[{"level":1,"exp":0,"prizepack_id":0},{"level":2,"exp":9,"prizepack_id":88001},{"level":3,"exp":50,"prizepack_id":0}]}
+            """);
         server = await LocalServer.StartAsync(folder: folder);
     }
 
@@ -130,5 +134,23 @@ public sealed class PaidCallsTests : IAsyncLifetime
         Assert.Equal([ResCode.DATA_NOT_EXIST], forged);
         Assert.Equal(10000, Scalar("SELECT gold + free_gold FROM users WHERE user_id = $u", userId));
         Assert.Equal(1, Scalar("SELECT lv FROM cards WHERE card_id = " + strangersCard + " AND user_id = $u", otherId));
+    }
+
+    [Fact]
+    public void Card_level_ups_whose_experience_reaches_the_next_player_level_raise_it_and_pay_its_reward()
+    {
+        var (device, userId) = Player("climber");
+        using var _ = device;
+        var db = server.Context.Db;
+        var cardId = Scalar("SELECT card_id FROM cards WHERE user_id = $u ORDER BY card_id LIMIT 1", userId);
+        db.Execute("UPDATE cards SET lv = 1, card_num = 100 WHERE card_id = $c", ("$c", cardId));
+        db.Execute("UPDATE users SET gold = 0, free_gold = 1000, level = 1, experience = 0 WHERE user_id = $u", ("$u", userId));
+
+        var first = device.Call<UpgradeCardResponse>(UpgradeCardRequest.Create(cardId)).Reply!.user_data!;
+        Assert.Equal((1, 4), (first.level, first.experience));
+        var second = device.Call<UpgradeCardResponse>(UpgradeCardRequest.Create(cardId)).Reply!.user_data!;
+        Assert.Equal((2, 9), (second.level, second.experience));
+        // 1000, less 50 and 150 for the two level-ups, and the level's pack of 1000.
+        Assert.Equal(1800, Scalar("SELECT gold + free_gold FROM users WHERE user_id = $u", userId));
     }
 }

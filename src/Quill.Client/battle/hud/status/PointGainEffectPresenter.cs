@@ -25,6 +25,27 @@ public sealed class PointGainEffectPresenter
         mModel = model;
         this.ct3d2ui = ct3d2ui;
         client.onCreateTower += (tower, _) => tower.onDied += OnDied;
+        // The first fall's point is made now, parked, so that it flies without a build in the middle of the battle.
+        if (effectParent is not null && PointGainEffectUI.Create(effectParent) is { } ready)
+        {
+            ready.GameObject.SetActive(false);
+            mReady = ready;
+        }
+    }
+
+    private PointGainEffectUI? mReady;
+
+    // The parked point while it is there, else a new one: each point ends itself once it has landed.
+    private PointGainEffectUI? NextEffect(Transform parent)
+    {
+        if (mReady is { } ready && ready.IsAlive())
+        {
+            mReady = null;
+            ready.GameObject.SetActive(true);
+            return ready;
+        }
+        mReady = null;
+        return PointGainEffectUI.Create(parent);
     }
 
     private void OnDied(Tower tower)
@@ -40,7 +61,7 @@ public sealed class PointGainEffectPresenter
         yield return Wait.Seconds(DELAY);
         var isLeft = pid == mModel.PID;
         var icon = isLeft ? scoreLeft : scoreRight;
-        if (effectParent is null || icon is null || PointGainEffectUI.Create(effectParent) is not { } effect)
+        if (effectParent is null || icon is null || NextEffect(effectParent) is not { } effect)
         {
             yield break;
         }

@@ -24,6 +24,7 @@ public sealed class BattleAssetsPreloadRequester
         "eff_bt_col_damage_circle_pl_00", "eff_bt_col_damage_circle_en_00", "eff_bt_mark_stun_00", "eff_bt_mark_burn_00",
         "eff_bt_mark_bind_00", "eff_bt_mark_freeze_00", "eff_bt_mark_urashima_00",
         "eff_bt_tower_smoke_00", "eff_bt_tower_fire_00", "eff_bt_tower_explosion_00",
+        "eff_ui_btl_scorecount_pl_00", "eff_ui_btl_scorecount_en_00",
     ];
 
     private const int EffectCopies = 2;
@@ -36,18 +37,19 @@ public sealed class BattleAssetsPreloadRequester
         "eff_bt_hit_m_ar_00", "eff_bt_mark_stun_00", "eff_bt_mark_burn_00", "eff_bt_mark_bind_00", "eff_bt_mark_freeze_00",
     };
 
-    // Deaths and damage areas come a few at a time.
+    // Deaths, arrivals and damage areas come a few at a time (a card of three soldiers puts down three at once).
     private static readonly HashSet<string> FewEffects = new(StringComparer.Ordinal)
     {
         "eff_bt_dead_pl_s_00", "eff_bt_dead_en_s_00", "eff_bt_dead_pl_m_00", "eff_bt_dead_en_m_00", "eff_bt_col_damage_circle_00",
+        "eff_bt_appear_pl_s_00", "eff_bt_appear_en_s_00", "eff_bt_appear_pl_m_00", "eff_bt_appear_en_m_00", "eff_bt_appear_building_m_00",
     };
 
-    private const int FewCopies = 6;
+    private const int FewCopies = 8;
 
-    public const int BlowCopies = 24;
+    public const int BlowCopies = 40;
 
     // The mirrors of one buff on each client, for a blow that reaches several units.
-    private const int BuffCopies = 8;
+    private const int BuffCopies = 16;
 
     private readonly MasterDataView mTables;
     private readonly int mCopies;
@@ -119,6 +121,8 @@ public sealed class BattleAssetsPreloadRequester
         {
             return;
         }
+        // Sent to the device too, with the next frame, while the versus intro still covers the field.
+        var frame = Quill.Engine.Runtime.CurrentOrNull is { } runtime ? Quill.Engine.Rendering.RenderSystem.For(runtime).Frame : null;
         // Many bundles carry a copy of the same picture; templates take the one that the content finds first.
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var bundle in assets.Bundles)
@@ -128,7 +132,7 @@ public sealed class BattleAssetsPreloadRequester
                 if (name.StartsWith(EffectPictures, StringComparison.Ordinal) && seen.Add(name)
                     && assets.Find(Quill.Engine.Assets.AssetKind.Picture, name) is Quill.Engine.Assets.PictureAsset picture)
                 {
-                    Quill.Engine.Assets.PictureRaster.SpriteOf(picture);
+                    frame?.Ready(Quill.Engine.Assets.PictureRaster.SpriteOf(picture).Texture);
                 }
             }
         }
@@ -136,7 +140,7 @@ public sealed class BattleAssetsPreloadRequester
 
     // The plain shots and arrows that towers and most ranged units fire, several in the air at once.
     private static readonly string[] CommonBulletModels = ["bt_missile_shot_00", "bt_missile_arrow_00"];
-    private const int BulletModelCopies = 6;
+    private const int BulletModelCopies = 10;
 
     private void RequestEffect(string? name, int copies = EffectCopies)
     {
@@ -206,14 +210,14 @@ public sealed class BattleAssetsPreloadRequester
     private const string EffectPrefix = "eff_";
 
     // A template of the battle's own kinds ("Buff" and the kind), or its family's, pooled under the kind's name.
-    private void RequestMirror(string name, string? family, Quill.Engine.Transform? root, int count)
+    private void RequestMirror(string name, string? family, Quill.Engine.Transform? root, int count, Action<Quill.Engine.GameObject>? ready = null)
     {
         var template = ObjectCl.TemplateOf(name, family);
         if (!GameObjectPool.Has(template))
         {
             return;
         }
-        GameObjectPool.instance.Prepare(name, template, root, count);
+        GameObjectPool.instance.Prepare(name, template, root, count, ready);
         if (mScanned.Add(template))
         {
             RequestNamedEffects(template, EffectCopies);
@@ -294,12 +298,15 @@ public sealed class BattleAssetsPreloadRequester
         };
         if (card.obj_type == (int)BattleDef.CardObjectType.Magic && mTables.mMagicBaseDic.Find(card.kind) is { } magic)
         {
-            RequestEffect(magic.main_effect_name);
-            RequestEffect(magic.hit_effect_name);
+            // A spell strikes several foes at once, each with its own hit.
+            RequestEffect(magic.main_effect_name, FewCopies);
+            RequestEffect(magic.hit_effect_name, FewCopies);
             // The shots that the magic delivers its hits with (the lightning's bolts), and their hits.
-            if (UnitData.Create(mTables, card.id, 1).MagicParam?.GetValueOrDefault(BattleDef.MagicLevelUpParamType.BulletType) is > 0 and var shot)
+            var magicParams = UnitData.Create(mTables, card.id, 1).MagicParam;
+            if (magicParams?.GetValueOrDefault(BattleDef.MagicLevelUpParamType.BulletType) is > 0 and var shot)
             {
-                RequestBullets((int)shot, 1);
+                // One for each foe it strikes.
+                RequestBullets((int)shot, Math.Max(1, (int)magicParams.GetValueOrDefault(BattleDef.MagicLevelUpParamType.TargetNum)));
             }
             // The kind's own twin, and the effects it plays.
             RequestMirror(Name("Magic", card.kind), null, GameObjectPoolRoot.Inst?.EffectInActiveRoot, mCopies);
@@ -350,6 +357,54 @@ public sealed class BattleAssetsPreloadRequester
         }
     }
 
+    private const int MirrorsPerUnit = 2;
+
+    // The models readied so far, on every client: as many figures may walk, and kick up dust, at once.
+    private int mModelEffectsNeeded;
+
+    // A unit's shadow is made under its mirror when the mirror first shows a unit; a parked mirror gets it now.
+    private static void ReadyUnitMirror(Quill.Engine.GameObject mirror)
+    {
+        if (mirror.GetComponentInChildren<UnitShadow>(includeInactive: true) is null)
+        {
+            GameObjectPool.Templates?.Instantiate(UnitShadow.PrefabName, mirror.Transform);
+        }
+    }
+
+    // The shots that a unit fires besides its plain one: as it arrives, as it dies, in a rush, and with its skills.
+    private void RequestOtherShots(int cardId, int kind, int count)
+    {
+        // Only a character's own unit (the first its card puts down) has skills; the others have none to read.
+        var card = mTables.mCardBaseDic.Find(cardId);
+        var skilled = card is { is_cast: >= 1 } && mTables.mUnitDeployBaseDic.Find(card.deploy_kind) is [var lead, ..] && lead.unit_id == kind;
+        var data = UnitData.Create(mTables, cardId, kind, skilled ? 1 : 0, 1, ObjectType.Unit, skilled);
+        foreach (var param in UnitShots)
+        {
+            RequestBullets((int)(data.UnitParam?.GetValueOrDefault(param) ?? 0), count);
+        }
+        foreach (var param in SkillShots)
+        {
+            RequestBullets((int)(data.SkillParam?.GetValueOrDefault(param) ?? 0), count);
+        }
+        foreach (var param in SpSkillShots)
+        {
+            RequestBullets((int)(data.SpSkillParam?.GetValueOrDefault(param) ?? 0), count);
+        }
+    }
+
+    private static readonly BattleDef.UnitLevelUpParamType[] UnitShots =
+    [
+        BattleDef.UnitLevelUpParamType.AppearBulletType, BattleDef.UnitLevelUpParamType.DiedBulletType, BattleDef.UnitLevelUpParamType.UniqBulletType,
+    ];
+
+    private static readonly BattleDef.SkillParamType[] SkillShots = [BattleDef.SkillParamType.BulletType, BattleDef.SkillParamType.TowerBulletType];
+
+    private static readonly BattleDef.SpSkillParamType[] SpSkillShots =
+    [
+        BattleDef.SpSkillParamType.BulletType, BattleDef.SpSkillParamType.BulletType1, BattleDef.SpSkillParamType.BulletType2,
+        BattleDef.SpSkillParamType.BulletType3, BattleDef.SpSkillParamType.BulletType4,
+    ];
+
     // The mirrors of a unit's shots, one in flight for each unit of the kind on each client, made from the kind's
     // template or its family's, as the battle makes them.
     private void RequestBullets(int kind, int count)
@@ -364,15 +419,13 @@ public sealed class BattleAssetsPreloadRequester
         var total = Math.Max(mBullets.GetValueOrDefault(kind), ShotsInFlight * count * mCopies);
         mBullets[kind] = total;
         GameObjectPool.instance.Prepare(name, template, GameObjectPoolRoot.Inst?.BulletInActiveRoot, total);
-        if (mScanned.Add(template))
-        {
-            RequestNamedEffects(template, EffectCopies);
-        }
+        // Each shot in flight may show the effects its template names (a trail, a vine to its target).
+        RequestNamedEffects(template, Math.Max(EffectCopies, total));
         RequestBuff(row.buff_id);
         // A hit of the kind's own (a name without the size and air patterns of the shared hits).
         if (row.effect_kind is { Length: > 0 } hit && !hit.Contains('{', StringComparison.Ordinal))
         {
-            RequestEffect(hit);
+            RequestEffect(hit, Math.Max(EffectCopies, total));
         }
         // A piercing shot marks every unit it passes through.
         if (row.type == (int)BattleDef.BulletType.Penetrate)
@@ -397,29 +450,34 @@ public sealed class BattleAssetsPreloadRequester
         var first = mRequested.Add(name);
         if (GameObjectPool.Has(name))
         {
-            // Every client that shows the battle builds its own copy of each unit.
-            for (var made = mModels.GetValueOrDefault(name); made < count * mCopies; made++)
+            // Every client that shows the battle builds its own copy of each unit; twice over, for a card played
+            // again while the units it put down last still stand.
+            var added = 0;
+            for (var made = mModels.GetValueOrDefault(name); made < MirrorsPerUnit * count * mCopies; made++)
             {
                 ModelPool.instance.Preload(name, GameObjectPoolRoot.Inst?.UnitInActiveRoot);
                 mModels[name] = made + 1;
+                added++;
             }
             if (mOpponent && mColoured.Add(name))
             {
                 ModelPool.instance.PrepareOpponentColours(name);
             }
-            if (first)
-            {
-                RequestNamedEffects(name, EffectCopies);
-            }
+            // The effects that its figure plays as it moves (the dust of a walk) show on every such unit at once.
+            mModelEffectsNeeded += added;
+            RequestNamedEffects(name, Math.Max(EffectCopies, mModelEffectsNeeded));
         }
-        // The unit's mirror, which carries the model, on each client.
-        RequestMirror(Name("Unit", kind), "Unit", GameObjectPoolRoot.Inst?.UnitInActiveRoot, Math.Max(mMirrors.GetValueOrDefault(kind), count * mCopies));
-        mMirrors[kind] = Math.Max(mMirrors.GetValueOrDefault(kind), count * mCopies);
+        // The unit's mirror, which carries the model, on each client, with its shadow; twice over, for a card played
+        // again while the units it put down last still stand.
+        var mirrors = Math.Max(mMirrors.GetValueOrDefault(kind), MirrorsPerUnit * count * mCopies);
+        RequestMirror(Name("Unit", kind), "Unit", GameObjectPoolRoot.Inst?.UnitInActiveRoot, mirrors, ReadyUnitMirror);
+        mMirrors[kind] = mirrors;
         RequestBullets(unit.bullet_kind, count);
         if (!first)
         {
             return;
         }
+        RequestOtherShots(cardId, kind, count);
         foreach (var row in mTables.mUnitAiBaseDic.Find(kind) ?? [])
         {
             if (row.deploy_kind != 0)

@@ -100,6 +100,11 @@ public sealed class GameObjectPool
             // What its first hand-out would add, added now while it is parked and nothing of it wakes.
             made.GetOrAddComponent<PoolLife>();
             ready?.Invoke(made);
+            if (list.Count == 0)
+            {
+                // Its pictures go to the device now too: every copy shares them, and parked, none draws.
+                Quill.Engine.Rendering.RenderSystem.For(made.Runtime).Frame.ReadyDrawnBy(made);
+            }
             list.Add(made);
         }
     }

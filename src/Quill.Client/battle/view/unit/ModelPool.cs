@@ -86,7 +86,43 @@ public sealed class ModelPool
         }
         mNames[model] = fileName;
         Return(model, root);
+        // Its pictures go to the device now too: parked, it draws nothing until its first unit shows it.
+        var frame = Quill.Engine.Rendering.RenderSystem.For(model.Runtime).Frame;
+        frame.ReadyDrawnBy(model);
+        ReadyPrograms(model, frame);
     }
+
+    // The programs that its figures draw with on either side and while they dissolve as their unit dies: each is
+    // otherwise compiled by the first figure that needs it, in the middle of the battle.
+    private void ReadyPrograms(GameObject model, Quill.Engine.Rendering.RenderFrame frame)
+    {
+        foreach (var figure in model.GetComponentsInChildren<Quill.Engine.Rendering.FigureRenderer>(includeInactive: true))
+        {
+            if (figure.SharedMaterial is not { } material || !mProgramsReadied.Add(material.Shader))
+            {
+                continue;
+            }
+            foreach (var (side, vanishing) in FigureVariants)
+            {
+                var variant = new Quill.Engine.Rendering.Material(material);
+                variant.DisableKeyword(Quill.Engine.Rendering.FigureRenderer.PlayerColorKeyword);
+                variant.DisableKeyword(Quill.Engine.Rendering.FigureRenderer.VanishingKeyword);
+                if (side)
+                {
+                    variant.EnableKeyword(Quill.Engine.Rendering.FigureRenderer.PlayerColorKeyword);
+                }
+                if (vanishing)
+                {
+                    variant.EnableKeyword(Quill.Engine.Rendering.FigureRenderer.VanishingKeyword);
+                }
+                frame.Ready(variant);
+            }
+        }
+    }
+
+    private static readonly (bool Side, bool Vanishing)[] FigureVariants = [(false, false), (true, false), (false, true), (true, true)];
+
+    private readonly HashSet<Quill.Engine.Rendering.Shader> mProgramsReadied = [];
 
     /// <summary>
     /// Draws, ahead of its first use, the figures of a parked model of that name in the opponent's colour, which the
@@ -101,7 +137,10 @@ public sealed class ModelPool
         foreach (var figure in list[^1].GetComponentsInChildren<Quill.Engine.Rendering.FigureRenderer>(true))
         {
             var side = figure.GetComponent<Quill.Fx.FigureModel>()?.OpponentColor ?? Quill.Engine.Rendering.FigureRenderer.OpponentColor;
-            figure.Figure?.ForSide(side);
+            if (figure.Figure?.ForSide(side) is { } coloured)
+            {
+                Quill.Engine.Rendering.RenderSystem.For(figure.GameObject.Runtime).Frame.Ready(coloured.Texture);
+            }
         }
     }
 
@@ -134,5 +173,6 @@ public sealed class ModelPool
     {
         mParked.Clear();
         mNames.Clear();
+        mProgramsReadied.Clear();
     }
 }

@@ -56,16 +56,17 @@ public class PreloadTests
             ("effects/splash.yaml", "path: eff_bt_splash_00\nParticleSystem: { Main: { Duration: 1, MaxParticles: 4 } }\n"));
         var preload = new BattleAssetsPreloadRequester(PackedTables.Regular, copies: 2);
 
-        // The card soldiers come three to a card; a second deck with the same card asks for no more.
+        // The card soldiers come three to a card, twice over for the card played again while the last three still
+        // stand, on each client; a second deck with the same card asks for no more.
         preload.Request([new DeckCardData(105, 1)]);
         preload.Request([new DeckCardData(105, 1)]);
-        Assert.Equal(6, ModelPool.instance.ParkedCount(UnitModels.ForKind(5)));
+        Assert.Equal(12, ModelPool.instance.ParkedCount(UnitModels.ForKind(5)));
         // Each soldier's blow is a shot of a kind with no template of its own, made from its family's and pooled by
         // kind, two in the air for each soldier on each client.
         Assert.Equal(12, GameObjectPool.instance.CountOf("Bullet113"));
         Assert.False(GameObjectPool.instance.GetUnusedObj("Bullet113")!.ActiveSelf);
-        // The effect that the figure's behaviour names waits parked for each client too.
-        Assert.Equal(2, GameObjectPool.instance.CountOf("eff_bt_splash_00"));
+        // The effect that the figure's behaviour names waits parked for every such figure, since all may show it at once.
+        Assert.Equal(12, GameObjectPool.instance.CountOf("eff_bt_splash_00"));
 
         preload.RequestCommonEffects();
         Assert.Contains("eff_bt_hit_00", preload.Effects);

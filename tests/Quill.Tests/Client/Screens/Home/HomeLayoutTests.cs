@@ -35,6 +35,38 @@ public sealed class HomeLayoutTests : HouseBannerTest
     }
 
     [Fact]
+    public void A_product_of_three_a_row_keeps_its_title_at_full_size_beside_its_neighbours()
+    {
+        var cell = Instantiate("screens/shop/shop-item-3p");
+        var title = Find(cell, "title").GetComponent<Text>()!;
+        // The longest name of a row of the shop: one shrunk beside full-sized neighbours looks out of place.
+        title.Content = "Handful of Jewels";
+        Assert.True(title.PreferredWidth <= RectOf(cell, "title").Width, $"\"{title.Content}\" ({title.PreferredWidth}) is wider than its room {RectOf(cell, "title").Width}");
+    }
+
+    [Fact]
+    public void A_books_random_cards_follow_its_last_rarity_with_no_gap()
+    {
+        var dialog = Instantiate("screens/shop/book-buy-dialog");
+        // A book of common and rare cards only, as the shop's first book is.
+        foreach (var id in new[] { "allRow", "rarity1Row", "rarity2Row", "randomRow" })
+        {
+            Find(dialog, id).SetActive(true);
+        }
+        mWorld.Step(2);
+        // y is up: a row's upper edge is its Bottom.
+        var (rare, random) = (RectOf(dialog, "rarity2Row"), RectOf(dialog, "randomRow"));
+        Assert.InRange(rare.Top - random.Bottom, 0, 4);
+    }
+
+    [Fact]
+    public void The_arena_rewards_heading_keeps_clear_of_the_close_button()
+    {
+        var dialog = Instantiate("screens/home/chests/rank-info-dialog");
+        AssertApart([("heading", RectOf(dialog, "header")), ("close", RectOf(dialog, "close"))]);
+    }
+
+    [Fact]
     public void The_shop_dialogs_tabs_stand_on_a_bar_that_hides_the_shops_sign_and_fills_the_gaps_down_to_the_frame()
     {
         var sign = RectOf(Instantiate("screens/shop/shop-top"), "sign");
@@ -120,6 +152,20 @@ public sealed class HomeLayoutTests : HouseBannerTest
             var contrast = Contrast(text, under);
             Assert.True(contrast >= 3, $"the level {text} on {part} {under} has a contrast of {contrast:0.00}");
         }
+    }
+
+    [Fact]
+    public void The_level_badge_in_the_header_stays_inside_the_bar_and_off_the_level_the_name_and_the_experience()
+    {
+        var header = Instantiate("screens/home/header-bar");
+        Find(header, "expBadge").SetActive(true);
+        // Past its pop, at its full size.
+        mWorld.Run(1);
+        var bar = RectOf(header, "bar");
+        var badge = RectOf(header, "expBadge");
+        Assert.True(bar.Contains(badge), $"the badge {badge} is cut by the edge of the bar {bar}");
+        AssertApart([("badge", badge), ("level", RectOf(header, "gaugeBox")), ("name", RectOf(header, "name"))]);
+        AssertApart([("badge", badge), ("experience", RectOf(header, "expText")), ("guild", RectOf(header, "guild"))]);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using HomeView = Quill.Scenes.Home.View;
 namespace Quill.Journeys.Home;
 
 /// <summary>What the home journeys read of the screen: where a widget is, and whether home is at rest.</summary>
-internal static class HomeSteps
+public static class HomeSteps
 {
     public static bool Free(Journey journey) => journey.InputLocked?.Invoke() != true;
 
