@@ -40,6 +40,7 @@ public sealed class SoakPlay
     private long? mSecondHomeHeap;
     private long? mFirstHomeHeapAfterBattle;
     private long mLastHomeHeap;
+    private bool mHeapDue;
     private double mNextBeat;
     private readonly System.Diagnostics.Stopwatch mWall = System.Diagnostics.Stopwatch.StartNew();
     private readonly System.Diagnostics.Stopwatch mBattleLoad = new();
@@ -67,7 +68,13 @@ public sealed class SoakPlay
     /// <summary>Game time played so far, over every start of the game.</summary>
     public double GameSeconds => mEarlier + (mGame?.Journey.Runtime.Time.RealtimeSinceStartup ?? 0);
 
-    /// <summary>Managed heap growth after a full collection from the second visit home to the last; 0 with fewer than two.</summary>
+    /// <summary>Visits home whose heap was read: those from the second on that came to rest before they ended.</summary>
+    public int HeapReadings { get; private set; }
+
+    /// <summary>
+    /// Managed heap growth after a full collection, home at rest, from the second visit home to the last one read; 0
+    /// with fewer than two.
+    /// </summary>
     public double HeapGrowthMb => mSecondHomeHeap is { } second ? (mLastHomeHeap - second) / (1024.0 * 1024.0) : 0;
 
     /// <summary>
@@ -247,16 +254,27 @@ public sealed class SoakPlay
         {
             mVisitCounted = true;
             HomeVisits++;
-            if (HomeVisits >= 2)
+            mHeapDue = HomeVisits >= 2;
+        }
+        // The heap of a visit is read once home is at rest, so that every figure is of the same screen: nothing
+        // loading, sent or pending (what a load, a request or a worker's job still holds of the screens before does
+        // not count), and no dialog over home (a replay watched from the replay list comes back to the list, whose
+        // rows alone are some 10 MB). A visit that ends first has no figure.
+        if (mHeapDue && !home)
+        {
+            mHeapDue = false;
+        }
+        else if (mHeapDue && AtRest())
+        {
+            mHeapDue = false;
+            HeapReadings++;
+            mLastHomeHeap = SettledHeap();
+            mSecondHomeHeap ??= mLastHomeHeap;
+            if (Battles > 0)
             {
-                mLastHomeHeap = SettledHeap();
-                mSecondHomeHeap ??= mLastHomeHeap;
-                if (Battles > 0)
-                {
-                    mFirstHomeHeapAfterBattle ??= mLastHomeHeap;
-                }
-                mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB");
+                mFirstHomeHeapAfterBattle ??= mLastHomeHeap;
             }
+            mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB");
         }
         var battle = DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene;
         if (battle && !mInBattle)
@@ -277,6 +295,13 @@ public sealed class SoakPlay
         }
         WatchLock();
         TakeErrors();
+    }
+
+    private static bool AtRest()
+    {
+        var dialog = App.AppDialogManager.instance?.CurrentDialog;
+        return !Underway() && !App.AppAb.instance.isBusy() && (dialog is null || dialog.GameObject.IsDestroyed)
+            && App.AppCommonUI.instance?.IsErrorDialogShowing != true;
     }
 
     private static long SettledHeap()

@@ -22,6 +22,7 @@ public static class SoakBench
         Console.WriteLine("explained_errors " + I(play.ExplainedErrors));
         Console.WriteLine("errors " + I(play.Errors));
         Console.WriteLine("stuck " + I(play.Stuck));
+        Console.WriteLine("heap_readings " + I(play.HeapReadings));
         Console.WriteLine("heap_growth_mb " + F(play.HeapGrowthMb));
         Console.WriteLine("heap_growth_after_first_battle_mb " + F(play.HeapGrowthAfterFirstBattleMb));
         // The first battle of a run decodes its content afresh, and so does every later one once home has let it go.

@@ -426,6 +426,18 @@ public sealed partial class AppAb : Component
         }
     }
 
+    /// <summary>
+    /// Forgets every cached asset but the permanent ones, when the queue is running: home does so as it starts, so
+    /// that what a battle, its result or the title cached does not stay reachable until the next battle.
+    /// </summary>
+    public static void ForgetCaches()
+    {
+        if (mInstance.IsAlive())
+        {
+            mInstance!.clearCache(null, false);
+        }
+    }
+
     public void clearAsset(string? path)
     {
         if (path is null)

@@ -24,11 +24,15 @@ public static class BattleContentHold
         }
     }
 
-    /// <summary>Ends the hold, and with it what only the battles used.</summary>
+    /// <summary>
+    /// Ends the hold, and with it what only the battles used; the load queue's cache, which the battle and the
+    /// screens after it filled, goes too, as it would otherwise keep their assets until the next battle.
+    /// </summary>
     public static void End()
     {
         var hold = sHold;
         sHold = null;
         hold?.Dispose();
+        App.AppAb.ForgetCaches();
     }
 }

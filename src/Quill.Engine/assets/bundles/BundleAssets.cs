@@ -39,7 +39,23 @@ public sealed class BundleAssets : IContentAssets
         }
     }
 
-    public void Remove(AssetBundle bundle) => mBundles.Remove(bundle);
+    /// <summary>
+    /// Takes a bundle away (it has been unloaded, as a restart unloads them all): the kept set and the open holds
+    /// forget it too, else each restart would leave every bundle of the game before it in them.
+    /// </summary>
+    public void Remove(AssetBundle bundle)
+    {
+        mBundles.Remove(bundle);
+        lock (mGate)
+        {
+            mKept.Remove(bundle);
+            mHolders.Remove(bundle);
+            foreach (var hold in mHolds)
+            {
+                hold.Bundles.Remove(bundle);
+            }
+        }
+    }
 
     /// <summary>Opens a hold on what is used from now on; disposing it ends the hold.</summary>
     public IDisposable Hold()

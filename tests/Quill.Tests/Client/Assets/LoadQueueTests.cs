@@ -43,6 +43,25 @@ public class LoadQueueTests
     }
 
     [Fact]
+    public void Home_arriving_forgets_what_the_screens_before_it_cached_but_keeps_what_is_permanent()
+    {
+        using var world = QueueWorld.Start(new AssetPack().Bundle("prefabs/ui/a").Bundle("prefabs/ui/b").Write());
+        var heard = new List<string>();
+        world.Queue.load("prefabs/ui/a", (n, _) => heard.Add(n), AppAb.LoadType.Cache, AppAb.Priority.Normal);
+        world.Queue.load("prefabs/ui/b", (n, _) => heard.Add(n), AppAb.LoadType.Permanent, AppAb.Priority.Normal);
+        Assert.True(world.Until(() => heard.Count == 2 && !world.Queue.isBusy()));
+
+        Quill.Net.BattleContentHold.End();
+
+        // A cached asset answers at once; a forgotten one waits for the queue.
+        world.Queue.load("prefabs/ui/a", (n, _) => heard.Add("again " + n), AppAb.LoadType.Normal, AppAb.Priority.Normal);
+        world.Queue.load("prefabs/ui/b", (n, _) => heard.Add("again " + n), AppAb.LoadType.Normal, AppAb.Priority.Normal);
+        Assert.Equal("again prefabs/ui/b", heard[^1]);
+        Assert.Equal(3, heard.Count);
+        Assert.True(world.Until(() => heard.Count == 4));
+    }
+
+    [Fact]
     public void The_most_urgent_waiting_request_decides_how_many_run_and_a_download_not_yet_made_waits_as_need_download()
     {
         var pack = new AssetPack();

@@ -12,6 +12,36 @@ public sealed class BundleHoldTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference Taken(BundleAssets assets, string name) => new(assets.Find(AssetKind.Picture, name));
 
+    // A bundle used outside any hold and one used inside the open hold, both taken away again.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference Kept, WeakReference Held) UsedThenRemoved(BundleAssets assets, Func<IDisposable> hold)
+    {
+        var kept = Picture("kept");
+        assets.Add(kept);
+        Assert.NotNull(assets.Find(AssetKind.Picture, "kept"));
+        hold();
+        var held = Picture("held");
+        assets.Add(held);
+        Assert.NotNull(assets.Find(AssetKind.Picture, "held"));
+        Assert.Equal(1, assets.HeldOnly);
+        assets.Remove(kept);
+        assets.Remove(held);
+        return (new WeakReference(kept), new WeakReference(held));
+    }
+
+    [Fact]
+    public void A_bundle_taken_away_is_forgotten_by_the_kept_set_and_the_open_holds()
+    {
+        var assets = new BundleAssets();
+        IDisposable? hold = null;
+        var (kept, held) = UsedThenRemoved(assets, () => hold = assets.Hold());
+
+        Assert.Equal(0, assets.HeldOnly);
+        Assert.True(Collected.IsGone(kept));
+        Assert.True(Collected.IsGone(held));
+        hold!.Dispose();
+    }
+
     [Fact]
     public void What_only_a_hold_used_is_let_go_when_it_ends_and_what_was_used_outside_one_stays()
     {

@@ -134,7 +134,9 @@ public sealed class StampWindow : Component
             SetImageAlpha(mBaseImage, BASE_ALPHA);
             mState = State.Result;
         }
+        // The window stays for the result, but an open one's hold on the input ends with the battle.
         IsOpened = false;
+        ReleaseLock();
     }
 
     public void Kill()

@@ -52,6 +52,19 @@ public sealed class StampWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_window_left_open_when_the_battle_ends_gives_the_input_back()
+    {
+        mWindow.OnStartBattle();
+        mWindow.OnClickOpenStampWindowButton();
+        Assert.False(mWorld.Ui.Unlocked);
+
+        mWindow.OnEndBattle();
+
+        Assert.False(mWindow.IsOpened);
+        Assert.True(mWorld.Ui.Unlocked);
+    }
+
+    [Fact]
     public void A_second_send_within_the_cool_down_sends_nothing_and_closes_the_window()
     {
         mWindow.OnClickOpenStampWindowButton();
