@@ -126,6 +126,8 @@ public sealed class RenderSystem
             {
                 layer.PrepareLayer();
             }
+            // No device is sent what was readied ahead: forgotten here, it would otherwise hold every battle's pictures.
+            Frame.ClearAhead();
             return;
         }
         Build();

@@ -58,6 +58,25 @@ public sealed class UnbuiltFrameTests : IDisposable
         Assert.True(Collected.IsGone(texture), "the last frame built holds the screen's texture until the next picture");
     }
 
+    [Fact]
+    public void What_a_battle_readies_for_the_device_is_not_kept_by_frames_that_are_never_built()
+    {
+        var frame = RenderSystem.For(mUi.Host.Runtime).Frame;
+        var texture = Readied(frame);
+        mUi.Step();
+        Assert.Empty(frame.Ahead);
+        Assert.Empty(frame.AheadMaterials);
+        Assert.True(Collected.IsGone(texture), "an unbuilt frame holds a readied texture for good");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference Readied(RenderFrame frame)
+    {
+        var texture = new Texture2D("readied", 16, 16);
+        frame.Ready(texture);
+        return new WeakReference(texture);
+    }
+
     // A battle's screen takes a picture of itself (a cinematic's backdrop) and then goes, and no frame is built after.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private (WeakReference Screen, WeakReference Texture) ScreenPicturedThenDestroyed()
