@@ -100,6 +100,11 @@ public sealed class ReviewDialogView : AppDialog
             _ => "ReviewDialog_Review",
         });
         mOkBtn?.addListener((_, _) => Ok(), "");
+        // A build that names no store has no review page to go to: its button is greyed.
+        if (type == ReviewType.ReviewRequest && mOkBtn is not null && (StoreReviewAddress() is null || UrlUtil.Browser is null))
+        {
+            mOkBtn.interactableBtn = false;
+        }
         mCancelBtn?.addListener((_, _) => Cancel(), "");
 
         mAnim ??= GetComponent<Animator>();
@@ -152,7 +157,7 @@ public sealed class ReviewDialogView : AppDialog
         AppButtonManager.instance?.unlock(0);
         if (StoreReviewAddress() is not { } store || UrlUtil.Browser is not { } browser)
         {
-            Debug.LogError("The store's review page cannot be opened: no store is set for this build.");
+            Debug.LogWarning("The store's review page cannot be opened: no store is set for this build.");
             return;
         }
         browser.Open(store);

@@ -85,10 +85,11 @@ public sealed class ReviewDialogTests : IDisposable, IBrowserOpener
     }
 
     [Fact]
-    public void WithoutAStoreTheReviewSendsNothingAndTheDialogStaysOpen()
+    public void WithoutAStoreTheReviewButtonIsGreyedSendsNothingAndTheDialogStaysOpen()
     {
         UrlUtil.Settings = new UrlSettings("https://quill.example", "", "", "");
         var review = Open(ReviewDialogView.ReviewType.ReviewRequest);
+        Assert.False(review.mOkBtn!.interactableBtn, "the review button is not greyed without a store");
         Press(review.mOkBtn);
         mWorld.Run(0.5);
         Assert.Empty(mSent);
