@@ -140,6 +140,7 @@ public sealed partial class View : SceneViewBase
             }
         }
         mRankMatchSortie?.SetUp(this);
+        AwakeLeader();
     }
 
     private void BindOptional(AppButton? button, Func<Func<Home.View, bool>?> open)
