@@ -179,9 +179,13 @@ public sealed class RankChangeTests : IDisposable
         var last = rows[2].GetComponentsInChildren<Quill.Net.AssetLoader>(true)[0];
         Assert.Equal((1f, 1f, 1f), Tint(last));
 
+        // Reached rank 2 meanwhile, the player sees the card in its own colours, though it owns none of it.
+        session.Context.mUserData!.rank = 2;
         last.GetComponent<AppButton>()!.click(null);
         var detail = Assert.IsType<Quill.Scenes.HomeDeck.DeckDetailView>(Ui.Dialogs.CurrentDialog);
         Assert.Equal(ids[12], detail.CurrentUnitData?.UnitData.Card.id);
+        Assert.Null(detail.CurrentUnitData?.UserCardData);
+        Assert.Equal(Quill.Engine.Color.White, detail.mIconManager!.mRawImage!.Color);
         Assert.True(Ui.Unlocked);
     }
 }

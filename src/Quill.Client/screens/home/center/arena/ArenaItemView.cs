@@ -123,7 +123,8 @@ public sealed class ArenaItemView : Component
             button.addListener((_, _) =>
             {
                 AppButtonManager.instance?.unlock(0);
-                HomeDeck.DeckDetailView.Open(UnitUtilData.Create(cardId, (HttpRequest.card.CardData?)null, 1));
+                HomeDeck.DeckDetailView.Open(UnitUtilData.Create(cardId, (HttpRequest.card.CardData?)null, 1))
+                    .ShowByCardImageType(HomeDeck.CardIconImageManager.ShowType.RankInfoShow);
             }, "card");
         }
     }
