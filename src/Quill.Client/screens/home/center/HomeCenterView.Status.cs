@@ -67,9 +67,9 @@ public sealed partial class View
         var inside = IsInRestrictedPlayTime(terms, now, false);
         mRestrictPlayMask?.SetActive(inside);
         var term = terms!.First(t => t.end_ts > now);
-        mSeasonCountDown?.StopCountDown();
+        mRestrictPlayCountDownText?.StopCountDown();
         SetStatusColor(inside ? mRestrictPlayInRestrictionTextColor : mRestrictPlayNotInRestrictionTextColor);
-        mSeasonCountDown?.StartCountDown(inside ? term.end_ts : term.begin_ts,
+        mRestrictPlayCountDownText?.StartCountDown(inside ? term.end_ts : term.begin_ts,
             MultiLangText.GetText(inside ? "RankMatchRestriction_StartAt" : "RankMatchRestriction_EndAt"), UpdateRestrictPlayTimeStatus, null);
     }
 
@@ -94,7 +94,7 @@ public sealed partial class View
         {
             return;
         }
-        mSeasonCountDown?.StopCountDown();
+        mRestrictPlayCountDownText?.StopCountDown();
         SetStatusRoot(on);
         mRestrictPlayMask?.SetActive(false);
         if (!on)
@@ -110,7 +110,7 @@ public sealed partial class View
             return;
         }
         var format = MultiLangText.GetText("SeasonRemainTime");
-        mSeasonCountDown?.StartCountDown(season.end_ts, format, () => showSeasonFinish(false, null), () => SeasonTick(season, format));
+        mRestrictPlayCountDownText?.StartCountDown(season.end_ts, format, () => showSeasonFinish(false, null), () => SeasonTick(season, format));
     }
 
     /// <summary>The debug setting: any value but 0 shows the season's line even where the server hides it.</summary>
@@ -158,11 +158,11 @@ public sealed partial class View
     private void SetStatusRoot(bool on)
     {
         mStatusShown = on;
-        mSeasonTime?.SetActive(on);
+        mRestrictPlayTimeRoot?.SetActive(on);
     }
 
     /// <summary>Hides the status line while another page is current, or brings back what it showed.</summary>
-    public void ShowSeasonTime(bool on) => mSeasonTime?.SetActive(on && mStatusShown);
+    public void ShowSeasonTime(bool on) => mRestrictPlayTimeRoot?.SetActive(on && mStatusShown);
 
     private void SetStatusColor(Color color)
     {
@@ -181,7 +181,7 @@ public sealed partial class View
     /// </summary>
     public void showSeasonFinish(bool open_dialog, Action? act)
     {
-        mSeasonCountDown?.StopCountDown();
+        mRestrictPlayCountDownText?.StopCountDown();
         ShowMarquee(false);
         if (SeasonEndTimeFlag > 0)
         {
@@ -262,7 +262,7 @@ public sealed partial class View
     /// <summary>The status line runs <paramref name="messages"/> through its strip, from the first, without end.</summary>
     public void showOpreationMessage(Quill.Common.TextItem[] messages)
     {
-        mSeasonCountDown?.StopCountDown();
+        mRestrictPlayCountDownText?.StopCountDown();
         SetStatusRoot(true);
         mRestrictPlayMask?.SetActive(false);
         ShowMarquee(true);

@@ -152,6 +152,22 @@ public sealed class HomeWidgetTests : IDisposable
         Assert.All(center.mCrownEffectObj, c => Assert.False(c!.ActiveSelf));
     }
 
+    [Fact]
+    public void The_menu_button_marks_presents_waiting_when_the_badges_are_published_and_not_before()
+    {
+        var page = session.Save.Ui.Residents.Templates.Instantiate("screens/home/home-center-page", session.Save.Ui.Residents.CommonUI.Transform)!;
+        var badge = page.GetComponent<Quill.Scenes.HomeCenter.View>()!.mPip_otherNewBadge!;
+        session.Context.mDisplayData = new DisplayData { present_box_total_num = 2 };
+        session.Save.Ui.Step();
+        Assert.False(badge.GameObject.ActiveSelf);
+
+        NewBadgeUtil.ForceUpdateBadges(BindKey.Other);
+        Assert.True(badge.GameObject.ActiveSelf);
+        session.Context.mDisplayData = new DisplayData { present_box_total_num = 0 };
+        NewBadgeUtil.ForceUpdateBadges(BindKey.Other);
+        Assert.False(badge.GameObject.ActiveSelf);
+    }
+
     // The gauge counts only once the trophy has landed; leaving the page lands it and counts all at once.
     [Theory]
     [InlineData(false)]
@@ -193,7 +209,7 @@ public sealed class HomeWidgetTests : IDisposable
 
         center.ShowSeasonMessages(session.Context.mDisplayData, afterLogin: false);
         session.Save.Ui.Run(0.1);
-        Assert.True(center.mSeasonTime!.ActiveSelf);
+        Assert.True(center.mRestrictPlayTimeRoot!.ActiveSelf);
         Assert.True(strip.GameObject.ActiveInHierarchy);
         Assert.False(center.mSeasonText!.GameObject.ActiveSelf);
         Assert.Equal("Sunday maintenance", strip.mTextObj!.Content);
