@@ -67,6 +67,20 @@ public sealed class LeaderVoiceJourney
             journey.Wait(WordsLongest - 2.5);
             Assert.Equal("", Shown());
             Assert.False(header.isShowWords());
+
+            // In Japanese the line is the Japanese one, broken where the language allows.
+            var language = Quill.MultiLangText.DefaultLang;
+            Quill.MultiLangText.DefaultLang = Quill.MultiLangText.Lang.jp;
+            try
+            {
+                journey.Tap(journey.Where(center.mBtn_leader)).Until("the leader answers in Japanese", () => Shown().Length > 0).Picture("tapped in Japanese");
+                Assert.Contains(Shown().Replace("\n", "", StringComparison.Ordinal), Lines(GameDef.CardVoiceType.HomeTap));
+                Assert.Contains(Shown(), c => c > 0x3000);
+            }
+            finally
+            {
+                Quill.MultiLangText.DefaultLang = language;
+            }
         }
         finally
         {

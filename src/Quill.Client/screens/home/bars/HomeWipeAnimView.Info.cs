@@ -361,7 +361,12 @@ public sealed partial class View
         }
         mWordsRoot.SetActive(true);
         mAnim_rootAnim?.SetBool("words_active", true);
-        if (mWordsText is not null)
+        // Japanese and Chinese lines break by their own rules where the text has a hyphenation beside it.
+        if (mWordsText?.GetComponent<DAXFW.uGUI.TextHyphenation>() is { } hyphenation)
+        {
+            hyphenation.Text = head.text;
+        }
+        else if (mWordsText is not null)
         {
             mWordsText.Content = head.text;
         }
