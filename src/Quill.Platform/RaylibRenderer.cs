@@ -95,6 +95,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Programs compiled since the counter was last read (the bench reads it).</summary>
     public long CompiledPrograms { get => mPrograms.CompiledCount; set => mPrograms.CompiledCount = value; }
 
+    /// <summary>What the device holds for the engine's pictures, each with about what it costs there (the bench reads it).</summary>
+    public IEnumerable<DeviceCopy> DeviceCopies() => mTextures.Copies();
+
     /// <summary>The bytes of engine pixels let go once the device held their copy, since the counter was last read.</summary>
     public long LetGoBytes { get => mTextures.LetGoBytes; set => mTextures.LetGoBytes = value; }
 
