@@ -156,6 +156,16 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         frame.ClearAhead();
     }
 
+    /// <summary>
+    /// Gives back the pages that the software renderer and the picture libraries freed (their scratch while a battle
+    /// readied its pictures and programs); the device's copies of the textures stay.
+    /// </summary>
+    public void GiveBackFreed()
+    {
+        mOwner.Check(nameof(GiveBackFreed));
+        FreedMemory.GiveBack();
+    }
+
     public void Render(RenderFrame frame)
     {
         mOwner.Check(nameof(Render));
