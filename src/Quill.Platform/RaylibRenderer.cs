@@ -156,16 +156,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         frame.ClearAhead();
     }
 
-    /// <summary>
-    /// Gives back the pages that the software renderer and the picture libraries freed (their scratch while a battle
-    /// readied its pictures and programs); the device's copies of the textures stay.
-    /// </summary>
-    public void GiveBackFreed()
-    {
-        mOwner.Check(nameof(GiveBackFreed));
-        FreedMemory.GiveBack();
-    }
-
     public void Render(RenderFrame frame)
     {
         mOwner.Check(nameof(Render));
@@ -173,6 +163,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Present();
         mTextures.Sweep();
         UploadAhead(frame);
+        // A loading's garbage and scratch go once its pictures are here: the pixels just let go among them, and the
+        // pages that the software renderer and the picture libraries freed. The device's copies stay.
+        frame.SettleIfAsked(FreedMemory.GiveBack);
         mFrame = frame;
         mBatches.Frame = frame;
         mBlurs.Frame = frame;

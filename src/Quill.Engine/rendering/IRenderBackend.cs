@@ -8,9 +8,4 @@ public interface IRenderBackend
     int PixelHeight { get; }
 
     void Render(RenderFrame frame);
-
-    /// <summary>Gives back to the system what the device's libraries freed and still keep; most back ends keep nothing.</summary>
-    void GiveBackFreed()
-    {
-    }
 }

@@ -95,6 +95,23 @@ public sealed class RenderFrame
         return settles;
     }
 
+    /// <summary>
+    /// For a back end, once it has sent the readied pictures to the device (whose engine pixels it let go): when a
+    /// settling was asked for, the collector gathers what the readying left, compacts, and returns the emptied room to
+    /// the system rather than keeping it for later growth; then <paramref name="giveBackNative"/> has the device's
+    /// libraries give back what they freed. Returns whether it settled.
+    /// </summary>
+    public bool SettleIfAsked(Action giveBackNative)
+    {
+        if (!TakeSettle())
+        {
+            return false;
+        }
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        giveBackNative();
+        return true;
+    }
+
     public DrawPass GetPass(int index) => index < mUsed ? mPasses[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public void Begin(int pixelWidth, int pixelHeight, int frame)

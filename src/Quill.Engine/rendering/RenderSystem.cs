@@ -135,11 +135,6 @@ public sealed class RenderSystem
         }
         Build();
         Backend?.Render(Frame);
-        // A host with no back end (a test's) draws nothing, so there is nothing of the device's to settle.
-        if (Frame.TakeSettle() && Backend is { } backend)
-        {
-            SettleMemory(backend);
-        }
         // The frame is kept for the next one, which a headless host may never build: a screenshot's callback, and
         // the screen it holds, goes once the back end has called it, and a frame built only for a screenshot goes
         // with it, since its textures would otherwise stay until the next picture (a battle's, when the last one
@@ -149,14 +144,6 @@ public sealed class RenderSystem
         {
             Frame.Release();
         }
-    }
-
-    // What the readying left behind goes: the collector gathers it all, compacts, and returns the emptied room to the
-    // system rather than keeping it for later growth; then the device's libraries give back what they freed.
-    private static void SettleMemory(IRenderBackend backend)
-    {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        backend.GiveBackFreed();
     }
 
     public void Build()
