@@ -59,6 +59,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>Time spent giving back what loadings left behind (see <see cref="RenderFrame.Settle"/>), since the counter was last read (the bench reads it).</summary>
+    public double SettleSeconds { get; set; }
+
     /// <summary>Time spent handing finished frames to the window since the counter was last read (the bench reads it).</summary>
     public double PresentSeconds { get; set; }
 
@@ -165,7 +168,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         UploadAhead(frame);
         // A loading's garbage and scratch go once its pictures are here: the pixels just let go among them, and the
         // pages that the software renderer and the picture libraries freed. The device's copies stay.
-        frame.SettleIfAsked(FreedMemory.GiveBack);
+        if (frame.Settles)
+        {
+            var settling = System.Diagnostics.Stopwatch.StartNew();
+            frame.SettleIfAsked(FreedMemory.GiveBack);
+            SettleSeconds += settling.Elapsed.TotalSeconds;
+        }
         mFrame = frame;
         mBatches.Frame = frame;
         mBlurs.Frame = frame;

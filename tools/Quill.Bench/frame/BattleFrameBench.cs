@@ -305,6 +305,8 @@ public static class BattleFrameBench
         yield return ("open_frames", I(openFrames));
         yield return ("open_ms", F(openedMs));
         yield return ("open_worst_frame_ms", F(openWorstMs));
+        // What giving back the readying's garbage took, in the opening's frames and in the frame after the crowd's.
+        yield return ("settle_ms", F(host.Renderer.SettleSeconds * 1000.0));
         // The battle's code compiled on a thread of its own while the battle opened: how much, how long it took,
         // and whether it was done when the battle began.
         if (warmUp is { IsCompletedSuccessfully: true })
