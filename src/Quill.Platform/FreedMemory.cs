@@ -5,13 +5,11 @@ namespace Quill.Platform;
 /// <summary>
 /// Hands back to the system the pages that the native libraries have freed but their allocator still keeps: the
 /// scratch of rasterising pictures and compiling programs, which would otherwise stay resident for the rest of the
-/// game. Where the C library has no such call, <see cref="Available"/> is false and nothing is done.
+/// game. Where the C library has no such call, nothing is done.
 /// </summary>
 internal static unsafe class FreedMemory
 {
     private static readonly delegate* unmanaged<nuint, int> sTrim = Find();
-
-    public static bool Available => sTrim != null;
 
     /// <summary>Gives back every whole free page of every arena; keeps none spare at the top.</summary>
     public static void GiveBack()
