@@ -87,11 +87,6 @@ public sealed class RaylibHost : IDisposable
             error = "the window could not be opened (is OpenGL 3.3 available?)";
             return null;
         }
-        // The context's software renderer, if that is what it is, has made its threads by now.
-        if (RasterizerThreads.Lower() is var lowered and > 0)
-        {
-            runtime.Log.Write(LogLevel.Info, $"the software renderer's {lowered} threads yield to the game's");
-        }
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces its own frames (FramePacer), so that the frame-rate setting holds and a measurement can run uncapped.
