@@ -123,10 +123,11 @@ public sealed class NewEffectDialog : AppDialog
         StartRoutine(Arrive(figure, card, mCurrentIndex));
     }
 
-    // The figure comes through the asset loader: the voice, the entry and the texts wait for it.
+    // The figure comes through the asset queue: the voice, the entry and the texts wait for it. A card with no
+    // figure to load, or a game without a queue to bring one, goes on at once.
     private IEnumerator Arrive(SimUnit figure, CardBase card, int index)
     {
-        while (figure.IsAlive() && !figure.IsLoaded)
+        while (figure.IsAlive() && figure.HasModel && !figure.IsLoaded && AppAb.IsReady())
         {
             yield return null;
         }
