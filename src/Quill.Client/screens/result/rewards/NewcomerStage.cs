@@ -20,7 +20,7 @@ public sealed class NewcomerStage
 
     private static readonly Vector3 RigPosition = new(0, -700, 0);
     // A figure stands about a third of a unit high: the eye frames it whole, with room above its head.
-    private static readonly Vector3 EyePosition = new(0, 0.6f, 1.05f);
+    private static readonly Vector3 EyePosition = new(0, 0.64f, 1.25f);
 
     private readonly GameObject mRig;
     private readonly Transform mRoot;
