@@ -60,6 +60,30 @@ public sealed class HomeLayoutTests : HouseBannerTest
     }
 
     [Fact]
+    public void Every_row_of_a_books_contents_names_what_it_counts_the_total_included()
+    {
+        var dialog = Instantiate("screens/shop/book-buy-dialog");
+        Find(dialog, "allRow").SetActive(true);
+        mWorld.Step(2);
+        // The code fills the labels of the rarity rows; the total's label is the template's own.
+        Assert.Equal(MultiLangText.GetText("ShopBookAllCards"), Find(dialog, "allRowText").GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void A_custom_banners_titles_keep_clear_of_its_side_pictures()
+    {
+        var cell = Instantiate("screens/shop/shop-item-1p");
+        foreach (var id in new[] { "leftImg", "rightBig", "titleUp", "titleDown", "extra" })
+        {
+            Find(cell, id).SetActive(true);
+        }
+        mWorld.Step(2);
+        AssertApart([("left", RectOf(cell, "leftImg")), ("right", RectOf(cell, "rightBig")), ("upper title", RectOf(cell, "titleUp"))]);
+        AssertApart([("left", RectOf(cell, "leftImg")), ("right", RectOf(cell, "rightBig")), ("lower title", RectOf(cell, "titleDown"))]);
+        AssertApart([("left", RectOf(cell, "leftImg")), ("right", RectOf(cell, "rightBig")), ("extra", RectOf(cell, "extra"))]);
+    }
+
+    [Fact]
     public void The_arena_rewards_heading_keeps_clear_of_the_close_button()
     {
         var dialog = Instantiate("screens/home/chests/rank-info-dialog");
