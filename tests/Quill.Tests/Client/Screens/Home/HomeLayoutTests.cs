@@ -236,6 +236,33 @@ public sealed class HomeLayoutTests : HouseBannerTest
         AssertApart([("rush", panel), ("books", RectOf(page, "chests")), ("battle", RectOf(page, "battle"))]);
     }
 
+    [Theory]
+    [InlineData("locked", new[] { "locked_rank", "locked_time" })]
+    [InlineData("unlocking", new[] { "unlocking_rank", "unlocking_time", "price" })]
+    [InlineData("ready", new[] { "open_text" })]
+    public void A_chest_slots_lines_stand_on_its_face_above_the_border_and_clear_of_the_book(string state, string[] lines)
+    {
+        var slot = Instantiate("screens/home/chests/chest-slot");
+        Find(slot, "none").SetActive(false);
+        Find(slot, state).SetActive(true);
+        mWorld.Run(1);
+        // The panel's picture: an ink border 6 units in at the top, and 11 above the shadow at its foot.
+        var panel = RectOf(slot);
+        var rects = lines.Select(id => (id, rect: RectOf(slot, id))).Append(("book", RectOf(slot, "book"))).ToList();
+        foreach (var (id, rect) in rects)
+        {
+            // y is up: a rectangle's lower edge is its Top.
+            Assert.True(rect.Top >= panel.Top + 11 && rect.Bottom <= panel.Bottom - 6, $"{id} {rect} reaches the border of the slot {panel}");
+            // A line lower than its text's height is not drawn at all.
+            foreach (var text in Find(slot, id).GetComponentsInChildren<Text>(true))
+            {
+                text.Content = "3h";
+                Assert.True(RectOf(text.GameObject).Height >= text.PreferredHeight, $"{text.GameObject.Name} ({RectOf(text.GameObject).Height}) is lower than its line ({text.PreferredHeight})");
+            }
+        }
+        AssertApart(rects);
+    }
+
     [Fact]
     public void The_shade_behind_a_level_up_on_the_deck_page_reaches_the_header_and_the_bottom_bar()
     {
