@@ -18,7 +18,8 @@ const string Usage = """
       --cpu    how many sides a CPU plays (sim: 2, replay: 1); the driver plays the others
       frame    steps the engine's frame headless; with --battle, plays a training battle with its HUD and a crowd
                of units in a 1334x750 window, uncapped (it needs a display); QUILL_BENCH_ALLOCATIONS=1 names what
-               allocates, QUILL_BENCH_FILL=1 the pixels each batch covers
+               allocates, QUILL_BENCH_FILL=1 the pixels each batch covers, QUILL_BENCH_PHASES=1 the time of each
+               phase of the game's share of a frame, on the wall clock and the game thread's own
       start    starts the built game in its window on a data folder of its own, first as a new player pressing
                through the first-start questions, then N times (3) as the returning player; prints the seconds
                from process start to the first frame and to a usable home (it needs a display and xdotool)

@@ -10,6 +10,10 @@ internal sealed class LayerRuntime
     private bool mEntered;
     private float mTransitionSeconds;
     private float mCheckFrom = float.NaN;
+    // The parameter slots of each condition of the layer's any-state transitions, which every animator checks every
+    // frame, so that a check reads an array and looks nothing up; with the conditions they were taken for.
+    private AnimatorCondition[][] mAnyConditions = [];
+    private int[][] mAnySlots = [];
 
     public LayerRuntime(Animator animator, AnimatorLayer definition, int index)
     {
@@ -175,9 +179,11 @@ internal sealed class LayerRuntime
 
     private void CheckTransitions(StateRuntime current, float before)
     {
-        foreach (var t in Definition.AnyStateTransitions)
+        var any = Definition.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
-            if (!ConditionsHold(t))
+            var t = any[i];
+            if (!ConditionsHold(t, AnySlots(i, t)))
             {
                 continue;
             }
@@ -254,32 +260,71 @@ internal sealed class LayerRuntime
         BeginTransition(target, seconds, t.Offset);
     }
 
-    private bool ConditionsHold(AnimatorTransition t)
+    // The slots of any-state transition i's conditions, taken again if its conditions are no longer those they were taken for.
+    private int[] AnySlots(int i, AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        if (mAnySlots.Length != Definition.AnyStateTransitions.Count)
         {
-            var slot = mAnimator.ParameterSlot(c.ParameterHash);
-            if (slot < 0)
-            {
-                return false;
-            }
-            var v = mAnimator.ParameterValue(slot);
-            var holds = c.Mode switch
-            {
-                ConditionMode.If => v > 0.5f,
-                ConditionMode.IfNot => v <= 0.5f,
-                ConditionMode.Greater => v > c.Threshold,
-                ConditionMode.Less => v < c.Threshold,
-                ConditionMode.Equals => v == c.Threshold,
-                ConditionMode.NotEqual => v != c.Threshold,
-                _ => false,
-            };
-            if (!holds)
+            mAnySlots = new int[Definition.AnyStateTransitions.Count][];
+            mAnyConditions = new AnimatorCondition[mAnySlots.Length][];
+        }
+        var conditions = t.Conditions;
+        var known = mAnyConditions[i];
+        var same = known is not null && known.Length == conditions.Count;
+        for (var j = 0; same && j < known!.Length; j++)
+        {
+            same = ReferenceEquals(known[j], conditions[j]);
+        }
+        if (!same)
+        {
+            mAnyConditions[i] = [.. conditions];
+            mAnySlots[i] = [.. conditions.Select(c => mAnimator.ParameterSlot(c.ParameterHash))];
+        }
+        return mAnySlots[i];
+    }
+
+    private bool ConditionsHold(AnimatorTransition t, int[] slots)
+    {
+        var conditions = t.Conditions;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (!Holds(conditions[i], slots[i]))
             {
                 return false;
             }
         }
         return true;
+    }
+
+    private bool ConditionsHold(AnimatorTransition t)
+    {
+        foreach (var c in t.Conditions)
+        {
+            if (!Holds(c, mAnimator.ParameterSlot(c.ParameterHash)))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private bool Holds(AnimatorCondition c, int slot)
+    {
+        if (slot < 0)
+        {
+            return false;
+        }
+        var v = mAnimator.ParameterValue(slot);
+        return c.Mode switch
+        {
+            ConditionMode.If => v > 0.5f,
+            ConditionMode.IfNot => v <= 0.5f,
+            ConditionMode.Greater => v > c.Threshold,
+            ConditionMode.Less => v < c.Threshold,
+            ConditionMode.Equals => v == c.Threshold,
+            ConditionMode.NotEqual => v != c.Threshold,
+            _ => false,
+        };
     }
 
     private void Consume(AnimatorTransition t)

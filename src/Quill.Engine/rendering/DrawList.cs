@@ -29,20 +29,9 @@ public sealed class DrawList
         {
             return;
         }
-        texture ??= Texture2D.WhiteTexture;
-        material ??= DefaultMaterial;
         Reserve(triangles.Length);
         triangles.CopyTo(mVertices.AsSpan(VertexCount));
-        var last = mBatches.Count - 1;
-        if (last >= 0 && mBatches[last] is var b && b.Texture == texture && b.Material == material && b.Clip == clip)
-        {
-            mBatches[last] = b with { Count = b.Count + triangles.Length };
-        }
-        else
-        {
-            mBatches.Add(new DrawBatch(VertexCount, triangles.Length, texture, material, clip));
-        }
-        VertexCount += triangles.Length;
+        Commit(triangles.Length, texture, material, clip);
     }
 
     /// <summary>Room for <paramref name="count"/> more vertices, written in place and then committed with <see cref="Add(int, Texture?, Material?, ClipRect)"/>.</summary>
@@ -58,7 +47,26 @@ public sealed class DrawList
     /// <summary>Commits <paramref name="count"/> vertices written into the span that <see cref="Reserve"/> gave.</summary>
     public void Add(int count, Texture? texture, Material? material, ClipRect clip)
     {
-        var span = mVertices.AsSpan(VertexCount, count);
-        Add(span, texture, material, clip);
+        if (count > 0)
+        {
+            // Already in place: only the batch is recorded.
+            Commit(count, texture, material, clip);
+        }
+    }
+
+    private void Commit(int count, Texture? texture, Material? material, ClipRect clip)
+    {
+        texture ??= Texture2D.WhiteTexture;
+        material ??= DefaultMaterial;
+        var last = mBatches.Count - 1;
+        if (last >= 0 && mBatches[last] is var b && b.Texture == texture && b.Material == material && b.Clip == clip)
+        {
+            mBatches[last] = b with { Count = b.Count + count };
+        }
+        else
+        {
+            mBatches.Add(new DrawBatch(VertexCount, count, texture, material, clip));
+        }
+        VertexCount += count;
     }
 }

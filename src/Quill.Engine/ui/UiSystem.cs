@@ -98,18 +98,30 @@ public sealed class UiSystem
                 continue;
             }
             LayoutRuns++;
-            LayoutPass.Run(rt);
-            mSignatures[canvas] = Signature(rt) ^ (mLayoutDirt << 32) ^ BitConverter.SingleToInt32Bits(canvas.ScaleFactor);
+            // The pass sums the tree as it leaves it, as Signature would.
+            var laidOut = LayoutPass.Run(rt);
+            mSignatures[canvas] = laidOut ^ (mLayoutDirt << 32) ^ BitConverter.SingleToInt32Bits(canvas.ScaleFactor);
         }
     }
 
-    // Every change of a transform raises its version, so the sum changes with any change in the tree.
-    private static long Signature(Transform t)
+    /// <summary>
+    /// A sum of what layout reads of a tree: every change of a transform raises its version, so the sum changes with
+    /// any moved, resized or switched rectangle. What lies below an inactive object or a plain transform is not laid
+    /// out, so it is left out; switching that object on changes the sum.
+    /// </summary>
+    internal static long Signature(RectTransform t)
     {
-        long sum = t.Version + (t.GameObject.ActiveSelf ? 7919 : 0);
+        if (!t.GameObject.ActiveSelf)
+        {
+            return t.Version;
+        }
+        long sum = t.Version + LayoutPass.ActiveMark;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            sum += Signature(t.GetChild(i)) * 31;
+            if (t.GetChild(i) is RectTransform child)
+            {
+                sum += Signature(child) * 31;
+            }
         }
         return sum;
     }

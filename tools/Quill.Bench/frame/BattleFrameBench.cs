@@ -135,6 +135,10 @@ public static class BattleFrameBench
         host.Renderer.HidingGroups = 0;
         host.Renderer.BackdropsDrawn = 0;
         host.Renderer.BackdropCopies = 0;
+        // The game thread's own processor time in the game's share of each frame, and with QUILL_BENCH_PHASES each phase's.
+        var phases = new PhaseClock(runtime, Environment.GetEnvironmentVariable("QUILL_BENCH_PHASES") is not null) { On = true };
+        var preemptedBefore = ThreadClock.Preempted();
+        var measuringFrom = Stopwatch.GetTimestamp();
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var everyThreadBefore = GC.GetTotalAllocatedBytes();
@@ -180,6 +184,9 @@ public static class BattleFrameBench
             }
         }
         frameAt = -1;
+        phases.On = false;
+        var preempted = ThreadClock.Preempted() - preemptedBefore;
+        var measuredTo = Stopwatch.GetTimestamp();
         frameStarts[frames] = DateTime.UtcNow;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var everyThread = GC.GetTotalAllocatedBytes() - everyThreadBefore;
@@ -258,6 +265,22 @@ public static class BattleFrameBench
         yield return ("frame_p99_ms", F(times[(int)(frames * 0.99)]));
         yield return ("frame_median_ms", F(times[frames / 2]));
         yield return ("game_ms", F(game * 1000.0 / frames));
+        if (ThreadClock.Available)
+        {
+            // The game thread's own processor time of the same share: game_ms less the waits for a processor.
+            yield return ("game_cpu_ms", F(phases.CpuMs));
+            // How often the system took the processor from the game thread while it could run, over every frame.
+            yield return ("game_thread_preempted_per_frame", F((double)preempted / frames));
+        }
+        if (Environment.GetEnvironmentVariable("QUILL_BENCH_PHASES") is not null)
+        {
+            // The measured stretch on the system's monotonic clock, to cut a system profiler's samples to it.
+            Console.Error.WriteLine($"measured from {measuringFrom} to {measuredTo} ({Stopwatch.Frequency} a second)");
+            foreach (var (name, wallMs, cpuMs) in phases.Means())
+            {
+                Console.Error.WriteLine($"phase {name,-13} {wallMs,7:0.000} ms  own {cpuMs,7:0.000} ms");
+            }
+        }
         yield return ("bytes_per_frame", F((double)bytes / frames));
         yield return ("bytes_per_frame_median", I((int)allocs[frames / 2]));
         // What every thread allocated (the game's thread is the figure above) and the collections it cost.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Quill.Engine.Rendering;
 
 namespace Quill.Engine.Ui;
@@ -130,8 +131,8 @@ public abstract class Graphic : Component
     internal void Emit(DrawList list, float scale, float alpha, ClipRect clip, bool world)
     {
         Rebuild();
-        var verts = Cache.Vertices;
-        if (verts.Count == 0)
+        var verts = CollectionsMarshal.AsSpan(Cache.Vertices);
+        if (verts.Length == 0)
         {
             return;
         }
@@ -142,33 +143,42 @@ public abstract class Graphic : Component
         }
         var tint = mTint;
         var tintA = tint.A * alpha;
-        var span = list.Reserve(verts.Count);
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        for (var i = 0; i < verts.Count; i++)
+        // A white tint at full opacity leaves each vertex's colour as it is: most of a screen's graphics.
+        var plain = tint.R == 1f && tint.G == 1f && tint.B == 1f && tintA == 1f;
+        var span = list.Reserve(verts.Length);
+        for (var i = 0; i < verts.Length; i++)
         {
-            var v = verts[i];
+            ref readonly var v = ref verts[i];
             var p = Vector3.Transform(v.Position, m);
             if (!world)
             {
                 p.Z = 0;
             }
-            xMin = MathF.Min(xMin, p.X);
-            xMax = MathF.Max(xMax, p.X);
-            yMin = MathF.Min(yMin, p.Y);
-            yMax = MathF.Max(yMax, p.Y);
             var c = v.Color;
-            span[i] = new Vertex(p, v.Uv, new Color32((byte)(c.R * tint.R), (byte)(c.G * tint.G), (byte)(c.B * tint.B), (byte)(c.A * tintA)));
+            span[i] = new Vertex(p, v.Uv, plain ? c : new Color32((byte)(c.R * tint.R), (byte)(c.G * tint.G), (byte)(c.B * tint.B), (byte)(c.A * tintA)));
         }
-        if (clip.Enabled && (xMax < clip.XMin || xMin > clip.XMax || yMax < clip.YMin || yMin > clip.YMax))
+        if (clip.Enabled)
         {
-            return;
+            float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+            for (var i = 0; i < span.Length; i++)
+            {
+                var p = span[i].Position;
+                xMin = MathF.Min(xMin, p.X);
+                xMax = MathF.Max(xMax, p.X);
+                yMin = MathF.Min(yMin, p.Y);
+                yMax = MathF.Max(yMax, p.Y);
+            }
+            if (xMax < clip.XMin || xMin > clip.XMax || yMax < clip.YMin || yMin > clip.YMax)
+            {
+                return;
+            }
+            if (xMin >= clip.XMin && xMax <= clip.XMax && yMin >= clip.YMin && yMax <= clip.YMax)
+            {
+                // Wholly inside: no scissor, so it batches with unclipped neighbours.
+                clip = ClipRect.None;
+            }
         }
-        if (clip.Enabled && xMin >= clip.XMin && xMax <= clip.XMax && yMin >= clip.YMin && yMax <= clip.YMax)
-        {
-            // Wholly inside: no scissor, so it batches with unclipped neighbours.
-            clip = ClipRect.None;
-        }
-        list.Add(verts.Count, MainTexture, mMaterial, clip);
+        list.Add(verts.Length, MainTexture, mMaterial, clip);
     }
 
     /// <summary>Appends a quad as two triangles: top-left, top-right, bottom-right, bottom-right, bottom-left, top-left.</summary>

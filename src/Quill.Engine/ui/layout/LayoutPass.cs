@@ -8,13 +8,17 @@ namespace Quill.Engine.Ui;
 /// </summary>
 internal static class LayoutPass
 {
-    public static void Run(RectTransform root) => Place(root, root.Rect, isRoot: true);
+    /// <summary>What an active rectangle adds to a tree's signature beside its version.</summary>
+    public const long ActiveMark = 7919;
 
-    private static void Place(RectTransform rt, RectangleF parentRect, bool isRoot)
+    /// <summary>Lays the tree out and returns its signature as it leaves it (see <see cref="UiSystem.Signature"/>).</summary>
+    public static long Run(RectTransform root) => Place(root, root.Rect, isRoot: true);
+
+    private static long Place(RectTransform rt, RectangleF parentRect, bool isRoot)
     {
         if (!rt.GameObject.ActiveSelf)
         {
-            return;
+            return rt.Version;
         }
         if (!isRoot)
         {
@@ -32,12 +36,14 @@ internal static class LayoutPass
         {
             group.Arrange(rt);
         }
+        long children = 0;
         for (var i = 0; i < rt.ChildCount; i++)
         {
             if (rt.GetChild(i) is RectTransform child)
             {
-                Place(child, rt.Rect, isRoot: false);
+                children += Place(child, rt.Rect, isRoot: false) * 31;
             }
         }
+        return rt.Version + ActiveMark + children;
     }
 }

@@ -322,4 +322,48 @@ public sealed class AnimatorTests : IDisposable
         // The exit goes through the entry, whose condition now picks b over the default a.
         Assert.True(animator.GetCurrentStateInfo(0).IsName("b"));
     }
+
+    // The slots of the any-state conditions are taken once per animator, and again when a transition's conditions
+    // are replaced, so a check reads what the condition now names.
+    [Fact]
+    public void Any_state_transitions_follow_conditions_of_several_parameters_and_conditions_replaced_later()
+    {
+        var a = new AnimatorState("a");
+        var hit = new AnimatorState("hit");
+        var dodge = new AnimatorState("dodge");
+        var toHit = new AnimatorTransition { Destination = "hit", Conditions = [new("hit", ConditionMode.If), new("level", ConditionMode.Greater, 2)] };
+        var toDodge = new AnimatorTransition { Destination = "dodge", Conditions = [new("dodge", ConditionMode.If)] };
+        var layer = new AnimatorLayer("Base") { States = [a, hit, dodge], AnyStateTransitions = [toHit, toDodge] };
+        var controller = new AnimatorController("c")
+        {
+            Parameters = [new("hit", AnimatorParameterType.Trigger), new("level", AnimatorParameterType.Int), new("dodge", AnimatorParameterType.Trigger), new("block", AnimatorParameterType.Bool)],
+            Layers = [layer],
+        };
+        var animator = Make(controller);
+        mHost.Step(2);
+        // Both conditions must hold: the trigger waits for the level.
+        animator.SetTrigger("hit");
+        mHost.Step(2);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("a"));
+        animator.SetInteger("level", 3);
+        mHost.Step();
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("hit"));
+        animator.SetTrigger("dodge");
+        mHost.Step();
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("dodge"));
+
+        // A condition replaced after the animator has checked it: the new parameter decides.
+        toHit.Conditions[1] = new AnimatorCondition("block", ConditionMode.If);
+        animator.SetTrigger("hit");
+        mHost.Step();
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("dodge"));
+        animator.SetBool("block", true);
+        mHost.Step();
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("hit"));
+        // A transition with a condition on a parameter the controller lacks is never taken.
+        toDodge.Conditions.Add(new AnimatorCondition("missing", ConditionMode.If));
+        animator.SetTrigger("dodge");
+        mHost.Step(2);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("hit"));
+    }
 }

@@ -32,6 +32,32 @@ public sealed class DrawListTests
         Assert.Equal(clip, list.Batches[2].Clip);
     }
 
+    // A draw written in place (a figure's parts, a canvas graphic) is committed where it lies, beside copied ones, and a
+    // room that outgrows the buffer keeps what was committed before it.
+    [Fact]
+    public void Vertices_written_in_place_commit_as_copied_ones_do_even_past_the_buffers_size()
+    {
+        var list = new DrawList();
+        var red = new Color32(255, 0, 0, 255);
+        list.Add(Quad(0, 0, 1, Color32.White), null, null, ClipRect.None);
+        var room = list.Reserve(6);
+        Quad(1, 0, 1, red).CopyTo(room);
+        list.Add(6, null, null, ClipRect.None);
+        var big = list.Reserve(1200);
+        for (var i = 0; i < big.Length; i++)
+        {
+            big[i] = new Vertex(i, 0, 0, 0, red);
+        }
+        list.Add(1200, new Texture2D("other", 2, 2), null, ClipRect.None);
+        list.Add(0, null, null, ClipRect.None);
+
+        Assert.Equal(1212, list.VertexCount);
+        Assert.Equal([12, 1200], list.Batches.Select(b => b.Count));
+        Assert.Equal(Quad(0, 0, 1, Color32.White), list.Vertices[..6].ToArray());
+        Assert.Equal(Quad(1, 0, 1, red), list.Vertices[6..12].ToArray());
+        Assert.Equal(1199, list.Vertices[^1].Position.X);
+    }
+
     [Fact]
     public void A_cleared_list_reuses_its_buffers()
     {

@@ -104,4 +104,37 @@ public sealed class GraphicTests : IDisposable
         Assert.Equal(255, top.R);
         Assert.Equal(0, bottom.R);
     }
+
+    // What the canvas writes into the frame: the vertex colours as built under a white tint at full opacity, scaled by
+    // a tint and a group's fade otherwise; a mask scissors only what crosses its edge and drops what lies outside.
+    [Fact]
+    public void A_graphic_is_drawn_tinted_faded_and_clipped_as_its_canvas_says()
+    {
+        var mask = mUi.Box("mask", x: 100, y: 100, w: 300, h: 300);
+        mask.AddComponent<RectMask>();
+        var plain = mUi.Hit(mUi.Box("plain", mask.Transform, x: 10, y: 10, w: 50, h: 50));
+        plain.Color = new Color(1f, 0.5f, 0.25f, 1f);
+        var tinted = mUi.Hit(mUi.Box("tinted", mask.Transform, x: 100, y: 10, w: 50, h: 50));
+        tinted.CrossFadeColor(new Color(0.5f, 1f, 1f, 1f));
+        var faded = mUi.Box("faded", mask.Transform, x: 200, y: 10, w: 50, h: 50);
+        mUi.Hit(faded);
+        faded.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var crossing = mUi.Hit(mUi.Box("crossing", mask.Transform, x: 280, y: 100, w: 50, h: 50));
+        mUi.Hit(mUi.Box("outside", mask.Transform, x: 400, y: 100, w: 50, h: 50));
+        mUi.Step();
+
+        var frame = RenderSystem.For(mUi.Host.Runtime).Frame;
+        var list = frame.GetPass(frame.PassCount - 1).List;
+        var vertices = list.Vertices.ToArray();
+        // Four quads drawn, the outside one left out; the three inside batch unclipped, the crossing one apart.
+        Assert.Equal(24, list.VertexCount);
+        Assert.Equal([18, 6], list.Batches.Select(b => b.Count));
+        Assert.False(list.Batches[0].Clip.Enabled);
+        Assert.Equal(new ClipRect(100, 100, 400, 400), list.Batches[1].Clip);
+        Assert.All(vertices[..6], v => Assert.Equal(plain.Color.ToColor32(), v.Color));
+        Assert.All(vertices[6..12], v => Assert.Equal(new Color32(127, 255, 255, 255), v.Color));
+        Assert.All(vertices[12..18], v => Assert.Equal(new Color32(255, 255, 255, 127), v.Color));
+        Assert.Equal((new Vector2(380, 200), new Vector2(430, 250)), Bounds(vertices[18..]));
+        _ = crossing;
+    }
 }

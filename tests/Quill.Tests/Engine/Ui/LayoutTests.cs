@@ -155,6 +155,37 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(rebuilds + 1, text.RebuildCount);
     }
 
+    // Layout runs for what it places: rectangles that are on. A plain transform, or a rectangle under an object that is
+    // off, changes nothing until that object is on again, and then it is placed.
+    [Fact]
+    public void Layout_waits_for_what_it_does_not_place_and_catches_up_when_it_is_switched_on()
+    {
+        var panel = mUi.Box("panel", x: 100, y: 100, w: 300, h: 300);
+        var child = mUi.Box("child", panel.Transform, x: 10, y: 10);
+        var plain = new GameObject("plain");
+        plain.Transform.SetParent(panel.Transform, false);
+        mUi.Step(2);
+        var runs = mUi.Ui.LayoutRuns;
+        plain.Transform.LocalPosition = new Vector3(40, 0, 0);
+        mUi.Step();
+        Assert.Equal(runs, mUi.Ui.LayoutRuns);
+
+        panel.SetActive(false);
+        mUi.Step();
+        runs = mUi.Ui.LayoutRuns;
+        child.Transform.LocalPosition += new Vector3(5, 7, 0);
+        mUi.Step(2);
+        Assert.Equal(runs, mUi.Ui.LayoutRuns);
+        panel.SetActive(true);
+        mUi.Step();
+        Assert.Equal(runs + 1, mUi.Ui.LayoutRuns);
+        Assert.Equal(new Vector2(15, 17), ((RectTransform)child.Transform).AnchoredPosition);
+        Assert.Equal(new RectangleF(115, 117, 100, 100), WorldRect(child));
+        // What the pass left is what the next frame finds: a settled tree is not laid out again.
+        mUi.Step(3);
+        Assert.Equal(runs + 1, mUi.Ui.LayoutRuns);
+    }
+
     [Fact]
     public void A_moved_local_position_carries_the_anchored_position_with_it()
     {
