@@ -122,6 +122,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public long BackdropCopies { get; set; }
 
     private readonly KeptBackdrop mBackdrop = new();
+    private readonly WindowDepth mWindowDepth = new();
     private bool mKeepsBackdrop = true;
     // Whether a pass of this frame has been offered the kept picture: only the first that can have one does.
     private bool mBackdropPass;
@@ -166,7 +167,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         mBackdropPass = false;
         Raylib.BeginDrawing();
         var clear = frame.ClearColor.ToColor32();
-        Raylib.ClearBackground(new RL.Color(clear.R, clear.G, clear.B, clear.A));
+        mWindowDepth.Frame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.DisableScissorTest();
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+        Clear(colour: true, window: true, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var scale = Math.Clamp(RenderScale, 0.25f, 1f);
         if (scale < 1f)
         {
@@ -284,6 +288,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var hiding = first == 0 && HidesCovered ? mCovering.Find(pass, mPlan, matrix, vx, vy, vw, vh, mPlan.GroupCount) : -1;
         DrawGroups(pass, first, mPlan.GroupCount, hiding, ref matrix, ref vx, ref vy, ref vw, ref vh, toTexture, screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
+        if (!toTexture && WritesDepth(pass))
+        {
+            mWindowDepth.Written();
+        }
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
@@ -359,6 +367,23 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return material.Shader == Engine.Rendering.Shader.Standard && batch.Texture is Engine.Rendering.Texture2D
             && !(pass.Depth && material.DepthWrite) && !ReadsDestinationAlpha(material.SrcBlend) && !ReadsDestinationAlpha(material.DstBlend)
             && !mReadsScreen(batch);
+    }
+
+    private static bool WritesDepth(DrawPass pass)
+    {
+        if (!pass.Depth)
+        {
+            return false;
+        }
+        var batches = pass.List.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            if (batches[b].Material.DepthWrite)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool ReadsDestinationAlpha(BlendFactor f) => f is BlendFactor.DstAlpha or BlendFactor.OneMinusDstAlpha;
@@ -450,12 +475,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 var b = color.ToColor32();
                 Rlgl.ClearColor(b.R, b.G, b.B, b.A);
             }
-            else
-            {
-                Rlgl.ColorMask(false, false, false, false);
-            }
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            Clear(pass.ClearColor is not null, window: !toTexture, vx, vy, vw, vh);
             Rlgl.DisableScissorTest();
         }
         Rlgl.DisableBackfaceCulling();
@@ -468,6 +488,34 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.DisableDepthTest();
         }
         return (matrix, vx, vy, vw, vh);
+    }
+
+    // Clears the bound picture's depth, and its colour when asked, inside the scissor. The window's depth is cleared
+    // only while it holds something other than the clear value, and with its stencil, which nothing uses: a clear of
+    // the depth alone must keep the stencil bits stored beside every depth value, which a software renderer does by
+    // reading each one back.
+    private void Clear(bool colour, bool window, int x, int y, int width, int height)
+    {
+        if (!GlClear.Available)
+        {
+            if (!colour)
+            {
+                Rlgl.ColorMask(false, false, false, false);
+            }
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            return;
+        }
+        var mask = colour ? GlClear.Colour : 0;
+        if (!window || mWindowDepth.NeedsClear)
+        {
+            mask |= GlClear.Depth | GlClear.Stencil;
+            if (window)
+            {
+                mWindowDepth.Cleared(x, y, width, height);
+            }
+        }
+        GlClear.Clear(mask);
     }
 
     private static Engine.Rendering.Texture2D Screenshot()
