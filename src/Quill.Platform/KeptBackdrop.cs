@@ -6,8 +6,8 @@ namespace Quill.Platform;
 
 /// <summary>
 /// The window's kept picture of a pass's leading batches that stay as they were (see <see cref="KeptPrefix"/>): the
-/// book and field under a battle are drawn into it once and then copied texel for texel each frame, which costs a
-/// software renderer a fraction of shading them through the camera again.
+/// book and field under a battle are drawn into it once and then copied texel for texel each frame, as a framebuffer
+/// copy where the device has one, which costs a software renderer a fraction of shading them through the camera again.
 /// </summary>
 internal sealed class KeptBackdrop : IDisposable
 {
@@ -79,6 +79,13 @@ internal sealed class KeptBackdrop : IDisposable
     public void Copy(int vx, int vy, int vw, int vh, int screenWidth, int screenHeight)
     {
         Rlgl.DrawRenderBatchActive();
+        if (GlBlit.Available)
+        {
+            // Copied as memory, where the software renderer would otherwise shade a quad over the whole screen.
+            Rlgl.DisableScissorTest();
+            GlBlit.ToWindow(mPicture.Id, vx, vy, vw, vh);
+            return;
+        }
         Raylib.EndShaderMode();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         Rlgl.MatrixMode(RL.MatrixMode.Projection);

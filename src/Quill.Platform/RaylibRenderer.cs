@@ -128,6 +128,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public long BackdropCopies { get; set; }
 
     private readonly KeptBackdrop mBackdrop = new();
+    private readonly WindowDepth mWindowDepth = new();
+    // The frame's clear colour of the whole window while that clear is still to be made.
+    private Color32? mWindowClear;
     private bool mKeepsBackdrop = true;
     // Whether a pass of this frame has been offered the kept picture: only the first that can have one does.
     private bool mBackdropPass;
@@ -180,10 +183,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         mBackdropPass = false;
         Raylib.BeginDrawing();
         var clear = frame.ClearColor.ToColor32();
-        Raylib.ClearBackground(new RL.Color(clear.R, clear.G, clear.B, clear.A));
+        mWindowDepth.Frame(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        mWindowClear = clear;
         var scale = Math.Clamp(RenderScale, 0.25f, 1f);
         if (scale < 1f)
         {
+            ClearWindow();
             DrawScaled(frame, scale, clear);
         }
         else
@@ -198,6 +203,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             // No pass could have the picture this frame: nothing of the last one is held.
             mBackdrop.Forget();
         }
+        ClearWindow();
         if (frame.Screenshot is { } take)
         {
             take(Screenshot());
@@ -277,27 +283,42 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawPass(DrawPass pass, int screenWidth, int screenHeight)
     {
-        var (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: true);
+        var (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight);
         var toTexture = pass.Target is not null || mDrawingScaled;
         mDepthHeld = !pass.ClearDepth;
         mPlan.Plan(pass, vw, vh, mReadsScreen);
         var first = 0;
         var kept = KeptGroups(pass, screenWidth, screenHeight);
+        // The kept picture is copied over the whole viewport, every channel of every pixel, so no colour under it is
+        // cleared: not the viewport's, nor the frame's over the window when the viewport is all of it.
+        if (!toTexture)
+        {
+            if (kept.Groups > 0 && vx <= 0 && vy <= 0 && vx + vw >= screenWidth && vy + vh >= screenHeight)
+            {
+                mWindowClear = null;
+            }
+            ClearWindow();
+        }
+        ClearPass(pass, vx, vy, vw, vh, toTexture, colour: pass.ClearColor is not null && kept.Groups == 0);
         if (kept.Groups > 0)
         {
             if (kept.Fresh)
             {
                 DrawBackdrop(pass, kept.Groups, matrix, vx, vy, vw, vh);
-                (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: false);
+                (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight);
             }
             mBackdrop.Copy(vx, vy, vw, vh, screenWidth, screenHeight);
             DrawnBatches++;
-            (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: false);
+            (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight);
             first = kept.Groups;
         }
         var hiding = first == 0 && HidesCovered ? mCovering.Find(pass, mPlan, matrix, vx, vy, vw, vh, mPlan.GroupCount) : -1;
         DrawGroups(pass, first, mPlan.GroupCount, hiding, ref matrix, ref vx, ref vy, ref vw, ref vh, toTexture, screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
+        if (!toTexture && WritesDepth(pass))
+        {
+            mWindowDepth.Written();
+        }
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
@@ -325,7 +346,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var batch = batches[members[0]];
             if (mBlurs.Fill(batch.Material, BlurSource(pass)))
             {
-                (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight, clear: false);
+                (matrix, vx, vy, vw, vh) = EnterPass(pass, screenWidth, screenHeight);
             }
             if (g < hiding)
             {
@@ -373,6 +394,23 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return material.Shader == Engine.Rendering.Shader.Standard && batch.Texture is Engine.Rendering.Texture2D
             && !(pass.Depth && material.DepthWrite) && !ReadsDestinationAlpha(material.SrcBlend) && !ReadsDestinationAlpha(material.DstBlend)
             && !mReadsScreen(batch);
+    }
+
+    private static bool WritesDepth(DrawPass pass)
+    {
+        if (!pass.Depth)
+        {
+            return false;
+        }
+        var batches = pass.List.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            if (batches[b].Material.DepthWrite)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool ReadsDestinationAlpha(BlendFactor f) => f is BlendFactor.DstAlpha or BlendFactor.OneMinusDstAlpha;
@@ -424,8 +462,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         : mDrawingScaled ? new(mScaled.Id, mScaled.Texture.Width, mScaled.Texture.Height, false)
         : new(0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), true);
 
-    // Binds the pass's target, viewport and matrix (clearing on the first entry); a screen blur re-enters it.
-    private (Matrix4x4 Matrix, int X, int Y, int W, int H) EnterPass(DrawPass pass, int screenWidth, int screenHeight, bool clear)
+    // Binds the pass's target, viewport and matrix (a screen blur re-enters it); `ClearPass` clears it.
+    private (Matrix4x4 Matrix, int X, int Y, int W, int H) EnterPass(DrawPass pass, int screenWidth, int screenHeight)
     {
         var toTexture = pass.Target is not null || mDrawingScaled;
         int width = screenWidth, height = screenHeight;
@@ -454,24 +492,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.MultMatrixf((float*)&matrix);
         Rlgl.MatrixMode(RL.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-
-        if (clear && (pass.ClearColor is not null || pass.ClearDepth))
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(vx, vy, vw, vh);
-            if (pass.ClearColor is { } color)
-            {
-                var b = color.ToColor32();
-                Rlgl.ClearColor(b.R, b.G, b.B, b.A);
-            }
-            else
-            {
-                Rlgl.ColorMask(false, false, false, false);
-            }
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-            Rlgl.DisableScissorTest();
-        }
         Rlgl.DisableBackfaceCulling();
         if (pass.Depth)
         {
@@ -482,6 +502,66 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.DisableDepthTest();
         }
         return (matrix, vx, vy, vw, vh);
+    }
+
+    // The pass's clear of its viewport, its colour only when asked.
+    private void ClearPass(DrawPass pass, int vx, int vy, int vw, int vh, bool toTexture, bool colour)
+    {
+        if (pass.ClearColor is null && !pass.ClearDepth)
+        {
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(vx, vy, vw, vh);
+        if (colour)
+        {
+            var b = pass.ClearColor!.Value.ToColor32();
+            Rlgl.ClearColor(b.R, b.G, b.B, b.A);
+        }
+        Clear(colour, window: !toTexture, vx, vy, vw, vh);
+        Rlgl.DisableScissorTest();
+    }
+
+    // The frame's clear of the whole window, made before the first thing drawn into it, unless that covers it all.
+    private void ClearWindow()
+    {
+        if (mWindowClear is not { } c)
+        {
+            return;
+        }
+        mWindowClear = null;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Clear(colour: true, window: true, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    // Clears the bound picture's depth, and its colour when asked, inside the scissor. The window's depth is cleared
+    // only while it holds something other than the clear value, and with its stencil, which nothing uses: a clear of
+    // the depth alone must keep the stencil bits stored beside every depth value, which a software renderer does by
+    // reading each one back.
+    private void Clear(bool colour, bool window, int x, int y, int width, int height)
+    {
+        if (!GlClear.Available)
+        {
+            if (!colour)
+            {
+                Rlgl.ColorMask(false, false, false, false);
+            }
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            return;
+        }
+        var mask = colour ? GlClear.Colour : 0;
+        if (!window || mWindowDepth.NeedsClear)
+        {
+            mask |= GlClear.Depth | GlClear.Stencil;
+            if (window)
+            {
+                mWindowDepth.Cleared(x, y, width, height);
+            }
+        }
+        GlClear.Clear(mask);
     }
 
     private static Engine.Rendering.Texture2D Screenshot()
