@@ -17,139 +17,130 @@ namespace Quill.Journeys.Deck;
 public sealed class DeckJourney
 {
     [Fact]
-    public async Task A_player_swaps_cards_renames_copies_and_switches_decks_and_finds_them_after_a_restart()
+    public void A_player_swaps_cards_renames_copies_and_switches_decks_and_finds_them_after_a_restart()
     {
-        var folder = Directory.CreateTempSubdirectory("quill-journey-deck-").FullName;
-        try
+        using var world = new ServerWorld("deck");
+        long[] deck1, deck3;
+        using (var game = world.Game("the deck screens"))
         {
-            var server = GameWorld.StartServer(folder);
-            long[] deck1, deck3;
-            using (var game = new GameWorld("the deck screens", folder, server: server))
+            var journey = game.Journey;
+            game.NewPlayerAtHome();
+            var page = OpenDeckPage(game);
+            var screen = page.mDeckDialogView!;
+            var top = screen.mDeckTopView!;
+            journey.Picture("deck page");
+
+            // By tap: a card of the list, its use button, then slot 3 takes it.
+            var listCard = FirstListCard(top);
+            var listBase = listCard.UnitData!.UnitData.Card.id;
+            var before3 = top.mDeckCardList[3].UnitData!.UnitData.Card.id;
+            journey.TapObject(listCard.GameObject, "a card of the list");
+            journey.Until("the card is selected", () => top.SelectedCell == listCard && listCard.mUseButton!.GameObject.ActiveInHierarchy);
+            journey.Picture("selected");
+            journey.TapObject(listCard.mUseButton!.GameObject, "its use button");
+            journey.Until("the card floats over the list", () => top.Dragging is not null).Picture("floating");
+            journey.TapObject(top.mDeckCardList[3].GameObject, "slot 3");
+            journey.Until("slot 3 holds the card", () => top.mDeckCardList[3].UnitData?.UnitData.Card.id == listBase && top.Dragging is null);
+            journey.Until("the card it replaced is listed again", () => top.Sorted[Quill.Util.UnitInfoData.OpenType.Open].Any(u => u.UnitData.Card.id == before3));
+            journey.Wait(1.6);
+
+            // By drag: another card of the list floats and is dragged onto slot 5.
+            var second = FirstListCard(top);
+            var secondBase = second.UnitData!.UnitData.Card.id;
+            journey.TapObject(second.GameObject, "another card");
+            journey.Until("it is selected", () => top.SelectedCell == second);
+            journey.TapObject(second.mUseButton!.GameObject, "its use button");
+            journey.Until("it floats", () => top.Dragging is not null);
+            journey.DragObject(top.Dragging!.GameObject, top.mDeckSlotList[5].GameObject, "the floating card onto slot 5");
+            journey.Until("slot 5 holds it", () => top.mDeckCardList[5].UnitData?.UnitData.Card.id == secondBase && top.Dragging is null);
+            journey.Wait(1.6).Picture("swapped");
+            var ctx = BattleContext.instance;
+            Assert.Equal(ctx.GetCardIdFromBaseId(listBase), ctx.UserDeckData.GetDeckData(1)!.card_id_list![3]);
+            Assert.Equal(ctx.GetCardIdFromBaseId(secondBase), ctx.UserDeckData.GetDeckData(1)!.card_id_list![5]);
+
+            // Rename deck 1 in the deck choice, then choose deck 2 and come back to deck 1 with the arrows.
+            journey.Tap("Decks");
+            journey.Until("the deck choice is open", () => Open<DeckSelectView>() is not null).Wait(0.4).Picture("deck choice");
+            var select = Open<DeckSelectView>()!;
+            journey.TapObject(select.mDeckView!.mDeckNameEditButton!.GameObject, "the rename pen");
+            journey.Until("the name dialog is open", () => Open<Quill.Scenes.CmnInputDialog.View>() is not null).Wait(0.3);
+            var input = Open<Quill.Scenes.CmnInputDialog.View>()!;
+            journey.TapObject(input.mInputField!.GameObject, "the name field");
+            for (var i = 0; i < 8; i++)
             {
-                var journey = game.Journey;
-                game.NewPlayerAtHome();
-                var page = OpenDeckPage(game);
-                var screen = page.mDeckDialogView!;
-                var top = screen.mDeckTopView!;
-                journey.Picture("deck page");
+                journey.Press(Key.Backspace);
+            }
+            journey.Type("Knights").Picture("renaming").Tap("OK");
+            journey.Until("the new name shows", () => select.mDeckView.mDeckNameTxt!.Content == "Knights" && Open<Quill.Scenes.CmnInputDialog.View>() is null);
+            journey.TapObject(select.zIzLockTrsList[1].GameObject, "deck 2");
+            journey.Until("deck 2 is shown", () => select.CurrentDeckNo == 2).Wait(0.3);
+            journey.TapObject(select.mDecideButton!.GameObject, "use this deck");
+            journey.Until("deck 2 is the deck shown", () => Open<DeckSelectView>() is null && screen.ShownDeck?.deck_no == 2).Wait(0.6).Picture("deck 2");
+            // The home leader is deck 2's first card now, its figure drawn although its card picture was never loaded.
+            journey.Until("deck 2's leader stands at home with its figure", () => LeaderFigureOf(Quill.Net.BattleContext.instance.GetHomeHeroCardId()));
+            journey.TapObject(screen.mPrevDeckButton!.GameObject, "the previous deck arrow");
+            journey.Until("deck 1 is back", () => screen.ShownDeck?.deck_no == 1).Wait(0.6);
 
-                // By tap: a card of the list, its use button, then slot 3 takes it.
-                var listCard = FirstListCard(top);
-                var listBase = listCard.UnitData!.UnitData.Card.id;
-                var before3 = top.mDeckCardList[3].UnitData!.UnitData.Card.id;
-                journey.TapObject(listCard.GameObject, "a card of the list");
-                journey.Until("the card is selected", () => top.SelectedCell == listCard && listCard.mUseButton!.GameObject.ActiveInHierarchy);
-                journey.Picture("selected");
-                journey.TapObject(listCard.mUseButton!.GameObject, "its use button");
-                journey.Until("the card floats over the list", () => top.Dragging is not null).Picture("floating");
-                journey.TapObject(top.mDeckCardList[3].GameObject, "slot 3");
-                journey.Until("slot 3 holds the card", () => top.mDeckCardList[3].UnitData?.UnitData.Card.id == listBase && top.Dragging is null);
-                journey.Until("the card it replaced is listed again", () => top.Sorted[Quill.Util.UnitInfoData.OpenType.Open].Any(u => u.UnitData.Card.id == before3));
-                journey.Wait(1.6);
+            // Copy deck 1 into deck 3.
+            journey.Tap("Decks");
+            journey.Until("the deck choice is open again", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened });
+            journey.Wait(0.5);
+            journey.TapObject(Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
+            journey.Wait(1);
+            journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.3).Picture("deck copy");
+            var copy = Open<DeckCopyDialog>()!;
+            journey.TapObject(copy.mBtnArray[2], "deck 3");
+            journey.Until("deck 3 is the destination", () => copy.CurrentDeckNo == 3);
+            journey.TapObject(copy.mCopyBtn!.GameObject, "copy");
+            journey.Until("deck 3 holds deck 1's cards", () => ctx.UserDeckData.GetDeckData(3)!.card_id_list!.SequenceEqual(ctx.UserDeckData.GetDeckData(1)!.card_id_list!));
+            journey.Wait(0.3).Picture("copied");
+            journey.TapObject(copy.mCloseBtn!.GameObject, "close");
+            journey.Until("the copy dialog has closed", () => Open<DeckCopyDialog>() is null).Wait(0.3);
 
-                // By drag: another card of the list floats and is dragged onto slot 5.
-                var second = FirstListCard(top);
-                var secondBase = second.UnitData!.UnitData.Card.id;
-                journey.TapObject(second.GameObject, "another card");
-                journey.Until("it is selected", () => top.SelectedCell == second);
-                journey.TapObject(second.mUseButton!.GameObject, "its use button");
-                journey.Until("it floats", () => top.Dragging is not null);
-                journey.DragObject(top.Dragging!.GameObject, top.mDeckSlotList[5].GameObject, "the floating card onto slot 5");
-                journey.Until("slot 5 holds it", () => top.mDeckCardList[5].UnitData?.UnitData.Card.id == secondBase && top.Dragging is null);
-                journey.Wait(1.6).Picture("swapped");
-                var ctx = BattleContext.instance;
-                Assert.Equal(ctx.GetCardIdFromBaseId(listBase), ctx.UserDeckData.GetDeckData(1)!.card_id_list![3]);
-                Assert.Equal(ctx.GetCardIdFromBaseId(secondBase), ctx.UserDeckData.GetDeckData(1)!.card_id_list![5]);
-
-                // Rename deck 1 in the deck choice, then choose deck 2 and come back to deck 1 with the arrows.
-                journey.Tap("Decks");
-                journey.Until("the deck choice is open", () => Open<DeckSelectView>() is not null).Wait(0.4).Picture("deck choice");
-                var select = Open<DeckSelectView>()!;
-                journey.TapObject(select.mDeckView!.mDeckNameEditButton!.GameObject, "the rename pen");
-                journey.Until("the name dialog is open", () => Open<Quill.Scenes.CmnInputDialog.View>() is not null).Wait(0.3);
-                var input = Open<Quill.Scenes.CmnInputDialog.View>()!;
-                journey.TapObject(input.mInputField!.GameObject, "the name field");
-                for (var i = 0; i < 8; i++)
+            // The page and its dialogs in each language.
+            try
+            {
+                foreach (var lang in MultiLangText.ValidLangs)
                 {
-                    journey.Press(Key.Backspace);
+                    MultiLangText.DefaultLang = lang;
+                    journey.Wait(0.5).Picture("page-" + lang);
+                    journey.TapObject(screen.mDeckSelectButton!.GameObject, "the deck choice button");
+                    journey.Until("the deck choice is open", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5).Picture("choice-" + lang);
+                    journey.TapObject(Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
+                    journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5);
+                    journey.TapObject(Open<DeckCopyDialog>()!.mBtnArray[1], "deck 2");
+                    journey.Wait(0.5).Picture("copy-" + lang);
+                    journey.TapObject(Open<DeckCopyDialog>()!.mCloseBtn!.GameObject, "close");
+                    journey.Until("the copy dialog has closed", () => AppDialogManager.instance?.CurrentDialog is null).Wait(0.5);
                 }
-                journey.Type("Knights").Picture("renaming").Tap("OK");
-                journey.Until("the new name shows", () => select.mDeckView.mDeckNameTxt!.Content == "Knights" && Open<Quill.Scenes.CmnInputDialog.View>() is null);
-                journey.TapObject(select.zIzLockTrsList[1].GameObject, "deck 2");
-                journey.Until("deck 2 is shown", () => select.CurrentDeckNo == 2).Wait(0.3);
-                journey.TapObject(select.mDecideButton!.GameObject, "use this deck");
-                journey.Until("deck 2 is the deck shown", () => Open<DeckSelectView>() is null && screen.ShownDeck?.deck_no == 2).Wait(0.6).Picture("deck 2");
-                // The home leader is deck 2's first card now, its figure drawn although its card picture was never loaded.
-                journey.Until("deck 2's leader stands at home with its figure", () => LeaderFigureOf(Quill.Net.BattleContext.instance.GetHomeHeroCardId()));
-                journey.TapObject(screen.mPrevDeckButton!.GameObject, "the previous deck arrow");
-                journey.Until("deck 1 is back", () => screen.ShownDeck?.deck_no == 1).Wait(0.6);
-
-                // Copy deck 1 into deck 3.
-                journey.Tap("Decks");
-                journey.Until("the deck choice is open again", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened });
-                journey.Wait(0.5);
-                journey.TapObject(Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
-                journey.Wait(1);
-                journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.3).Picture("deck copy");
-                var copy = Open<DeckCopyDialog>()!;
-                journey.TapObject(copy.mBtnArray[2], "deck 3");
-                journey.Until("deck 3 is the destination", () => copy.CurrentDeckNo == 3);
-                journey.TapObject(copy.mCopyBtn!.GameObject, "copy");
-                journey.Until("deck 3 holds deck 1's cards", () => ctx.UserDeckData.GetDeckData(3)!.card_id_list!.SequenceEqual(ctx.UserDeckData.GetDeckData(1)!.card_id_list!));
-                journey.Wait(0.3).Picture("copied");
-                journey.TapObject(copy.mCloseBtn!.GameObject, "close");
-                journey.Until("the copy dialog has closed", () => Open<DeckCopyDialog>() is null).Wait(0.3);
-
-                // The page and its dialogs in each language.
-                try
-                {
-                    foreach (var lang in MultiLangText.ValidLangs)
-                    {
-                        MultiLangText.DefaultLang = lang;
-                        journey.Wait(0.5).Picture("page-" + lang);
-                        journey.TapObject(screen.mDeckSelectButton!.GameObject, "the deck choice button");
-                        journey.Until("the deck choice is open", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5).Picture("choice-" + lang);
-                        journey.TapObject(Open<DeckSelectView>()!.mCopyBtn!.GameObject, "copy");
-                        journey.Until("the copy dialog is open", () => Open<DeckCopyDialog>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5);
-                        journey.TapObject(Open<DeckCopyDialog>()!.mBtnArray[1], "deck 2");
-                        journey.Wait(0.5).Picture("copy-" + lang);
-                        journey.TapObject(Open<DeckCopyDialog>()!.mCloseBtn!.GameObject, "close");
-                        journey.Until("the copy dialog has closed", () => AppDialogManager.instance?.CurrentDialog is null).Wait(0.5);
-                    }
-                }
-                finally
-                {
-                    MultiLangText.DefaultLang = MultiLangText.Lang.en;
-                }
-
-                // Leaving the page saves deck 1 as the current deck.
-                journey.TapObject(Label(Quill.Scenes.Home.View.instance!.mGuideUi!.GameObject, "Battle"), "the battle tab");
-                journey.Until("the deck is saved", () => !page.IsDeckChanging && Quill.Scenes.Home.View.instance?.CurrentScene == Quill.Scenes.Home.View.Scene.Center);
-                journey.Wait(0.5);
-                deck1 = [.. ctx.UserDeckData.GetDeckData(1)!.card_id_list!];
-                deck3 = [.. ctx.UserDeckData.GetDeckData(3)!.card_id_list!];
-                journey.End();
+            }
+            finally
+            {
+                MultiLangText.DefaultLang = MultiLangText.Lang.en;
             }
 
-            using (var again = new GameWorld("the decks after a restart", folder, server: server))
-            {
-                var journey = again.Journey;
-                again.ReturningPlayer().Until("the home screen is back", () => Quill.Scenes.Home.View.instance?.IsReady == true && BattleContext.instance.UserDeckData.CurrentDeck is not null);
-                var decks = BattleContext.instance.UserDeckData;
-                Assert.Equal(deck1, decks.GetDeckData(1)!.card_id_list);
-                Assert.Equal(deck3, decks.GetDeckData(3)!.card_id_list);
-                Assert.Equal("Knights", decks.GetDeckData(1)!.deck_name);
-                Assert.Equal(1, BattleContext.instance.mUserData!.current_deck_no);
-                Assert.Equal([1, 2, 3, 4, 5, 6], decks.DeckListDictionary.Keys.Order());
-                var page = OpenDeckPage(again);
-                journey.Until("deck 1 shows its name", () => page.mDeckDialogView!.mDeckTopView!.mCurrentDeckNameText!.Content == "Knights").Picture("after restart");
-                journey.End();
-            }
-            await server.DisposeAsync();
+            // Leaving the page saves deck 1 as the current deck.
+            journey.TapObject(Label(Quill.Scenes.Home.View.instance!.mGuideUi!.GameObject, "Battle"), "the battle tab");
+            journey.Until("the deck is saved", () => !page.IsDeckChanging && Quill.Scenes.Home.View.instance?.CurrentScene == Quill.Scenes.Home.View.Scene.Center);
+            journey.Wait(0.5);
+            deck1 = [.. ctx.UserDeckData.GetDeckData(1)!.card_id_list!];
+            deck3 = [.. ctx.UserDeckData.GetDeckData(3)!.card_id_list!];
+            journey.End();
         }
-        finally
+
+        using (var again = world.Game("the decks after a restart"))
         {
-            Directory.Delete(folder, recursive: true);
+            var journey = again.Journey;
+            again.ReturningPlayer().Until("the home screen is back", () => Quill.Scenes.Home.View.instance?.IsReady == true && BattleContext.instance.UserDeckData.CurrentDeck is not null);
+            var decks = BattleContext.instance.UserDeckData;
+            Assert.Equal(deck1, decks.GetDeckData(1)!.card_id_list);
+            Assert.Equal(deck3, decks.GetDeckData(3)!.card_id_list);
+            Assert.Equal("Knights", decks.GetDeckData(1)!.deck_name);
+            Assert.Equal(1, BattleContext.instance.mUserData!.current_deck_no);
+            Assert.Equal([1, 2, 3, 4, 5, 6], decks.DeckListDictionary.Keys.Order());
+            var page = OpenDeckPage(again);
+            journey.Until("deck 1 shows its name", () => page.mDeckDialogView!.mDeckTopView!.mCurrentDeckNameText!.Content == "Knights").Picture("after restart");
+            journey.End();
         }
     }
 
