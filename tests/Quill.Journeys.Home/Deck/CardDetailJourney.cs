@@ -1,10 +1,5 @@
-using App;
-using Quill.Engine;
-using Quill.Journeys.Boot;
-using Quill.Net;
 using Quill.Scenes;
 using Quill.Scenes.HomeDeck;
-using Quill.Util;
 using QUILL.Server.Define;
 using static Quill.Journeys.Deck.DeckSteps;
 using View = Quill.Scenes.HomeDeck.View;

@@ -1,11 +1,6 @@
-using App;
-using Quill.Engine;
-using Quill.Journeys.Boot;
-using Quill.Net;
 using Quill.Scenes;
 using Quill.Scenes.CmnSimpleHelpDialog;
 using Quill.Scenes.HomeDeck;
-using Quill.Util;
 using static Quill.Journeys.Deck.DeckSteps;
 using View = Quill.Scenes.HomeDeck.View;
 

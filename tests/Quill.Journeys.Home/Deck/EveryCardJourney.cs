@@ -1,10 +1,5 @@
 using System.Text.RegularExpressions;
-using App;
-using Quill.Engine;
-using Quill.Journeys.Boot;
-using Quill.Net;
 using Quill.Scenes.HomeDeck;
-using Quill.Util;
 using static Quill.Journeys.Deck.DeckSteps;
 using static Quill.Util.UnitParamTypeData;
 using static Quill.Util.UnitUtilData;

@@ -1,6 +1,3 @@
-using Quill.Journeys.Boot;
-using HomeView = Quill.Scenes.Home.View;
-
 namespace Quill.Journeys.Home;
 
 [Collection(GameCollection.Name)]
