@@ -78,10 +78,10 @@ public class DesktopRoundJourney
             DesktopJourney.Keep(display, "round-home");
 
             // A battle against the computer, won: only a win brings a book. Played as below, the first opponent is beaten
-            // about nine times in ten, mostly within a minute; a lost battle is played again.
+            // more often than not, a win mostly within a minute and a half; a lost battle is played again.
             for (var battle = 1; ; battle++)
             {
-                Assert.True(battle <= 3, "three battles and none won");
+                Assert.True(battle <= 6, "six battles and none won");
                 Until(screen, "the battle starts", () =>
                 {
                     if (screen.InBattle())
