@@ -64,6 +64,10 @@ public sealed partial class DeckDetailView : AppDialog
     public MultiLangText? mSwitchBtnTxt;
     public Text? mLvUpGetExpText;
 
+    /// <summary>The mark over the card's picture while it can level up: the card pane's, and the status pane's.</summary>
+    public Quill.Common.NewBadge? mLevelUpBadge;
+    public Quill.Common.NewBadge? mLevelUpCardStatusBadge;
+
     /// <summary>The player's level and experience, which levelling cards up raises; a tap lists what each card gives.</summary>
     public UserExp? mUserExp;
 
@@ -116,6 +120,12 @@ public sealed partial class DeckDetailView : AppDialog
         AppButtonManager.instance?.unlock(0);
         return view;
     }
+
+    /// <summary>
+    /// Shows the card picture in one of the icon's display modes: a card opened from the arena list is dimmed only
+    /// while the player's rank has not unlocked it, not for being unowned.
+    /// </summary>
+    public void ShowByCardImageType(CardIconImageManager.ShowType type) => mIconManager?.Show(type);
 
     protected override void Awake()
     {
@@ -172,6 +182,7 @@ public sealed partial class DeckDetailView : AppDialog
         mRegulationUnitData = RegulationData(unitData);
         mIsRegulation = false;
         Refresh();
+        ShowLevelUpBadge(replay: true);
         mSwitchBtnTxt?.setText("DeckDetailSwitchOpenTxt");
         if (mState != State.StatusEntry || mAnim is null)
         {
@@ -345,7 +356,33 @@ public sealed partial class DeckDetailView : AppDialog
                 mLvUpButton.SetGrayAnim(info.LvType is UnitInfoData.LevelUpType.LevelMax or UnitInfoData.LevelUpType.ShortageCard);
             }
         }
+        ShowLevelUpBadge(replay: false);
         SetParamData();
+    }
+
+    /// <summary>Whether the level-up mark shows: the card can be levelled up from the deck page, at its own level.</summary>
+    public static bool ShowsLevelUpBadge(UnitInfoData.LevelUpType state, bool onDeckPage, bool isRegulation) =>
+        state == UnitInfoData.LevelUpType.LevelUp && onDeckPage && !isRegulation;
+
+    // A card that can level up taking the place of another pops its mark in again.
+    private void ShowLevelUpBadge(bool replay)
+    {
+        var on = mCurrentUnitData is { } data && ShowsLevelUpBadge(data.UnitInfo.LvType, mHomeView is not null, mIsRegulation);
+        foreach (var badge in (Quill.Common.NewBadge?[])[mLevelUpBadge, mLevelUpCardStatusBadge])
+        {
+            if (badge is null)
+            {
+                continue;
+            }
+            if (!on)
+            {
+                badge.GameObject.SetActive(false);
+            }
+            else if (replay || !badge.GameObject.ActiveSelf)
+            {
+                badge.SetEnableCardLevelUp(true);
+            }
+        }
     }
 
     /// <summary>The skill texts and the rows of the three status groups; rows are reused, surplus ones hidden.</summary>
