@@ -141,6 +141,10 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>One pixel of the screen, for a journey that reads the screen often and wants no whole picture.</summary>
     public SKColor Pixel(int x, int y) => XwdImage.PixelAt(Path.Combine(mFrameFolder, "Xvfb_screen0"), x, y);
 
+    /// <summary>Every <paramref name="rowStep"/>-th row of a band of the screen, [row, column], without the rest of it.</summary>
+    public SKColor[,] Rows(int left, int top, int width, int height, int rowStep) =>
+        XwdImage.RowsAt(Path.Combine(mFrameFolder, "Xvfb_screen0"), left, top, width, height, rowStep);
+
     public void Dispose()
     {
         if (!mServer.HasExited)

@@ -47,6 +47,35 @@ public static class XwdImage
         return layout.Read(pixel);
     }
 
+    /// <summary>
+    /// The pixels of a band of the dump in <paramref name="file"/>, every <paramref name="rowStep"/>-th row of it,
+    /// read without the rest of the screen: [row, column], the rows from the band's top.
+    /// </summary>
+    public static SKColor[,] RowsAt(string file, int left, int top, int width, int height, int rowStep)
+    {
+        using var stream = File.OpenRead(file);
+        var header = new byte[HeaderFields * 4];
+        stream.ReadExactly(header);
+        var layout = Layout.Of(header);
+        if (left < 0 || top < 0 || width < 1 || height < 1 || rowStep < 1 || left + width > layout.Width || top + height > layout.Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(left), $"{width} x {height} at {left}, {top} is off the {layout.Width} x {layout.Height} screen");
+        }
+        var rows = (height + rowStep - 1) / rowStep;
+        var colours = new SKColor[rows, width];
+        var line = new byte[width * 4];
+        for (var r = 0; r < rows; r++)
+        {
+            stream.Position = layout.Offset(left, top + (r * rowStep));
+            stream.ReadExactly(line);
+            for (var x = 0; x < width; x++)
+            {
+                colours[r, x] = layout.Read(line.AsSpan(x * 4, 4));
+            }
+        }
+        return colours;
+    }
+
     private readonly record struct Layout(int Width, int Height, bool LittleEndian, int BytesPerLine, int Start)
     {
         public static Layout Of(ReadOnlySpan<byte> bytes)

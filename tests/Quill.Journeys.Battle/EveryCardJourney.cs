@@ -1,6 +1,3 @@
-using Quill.Net;
-using QUILL.Server.Define;
-
 namespace Quill.Journeys.Battle;
 
 /// <summary>

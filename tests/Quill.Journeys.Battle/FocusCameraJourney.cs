@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quill.Net;
-
 namespace Quill.Journeys.Battle;
 
 /// <summary>

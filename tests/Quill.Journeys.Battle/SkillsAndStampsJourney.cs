@@ -1,7 +1,4 @@
-using System.Numerics;
-using Quill.Engine;
 using Quill.Engine.Ui;
-using Quill.Net;
 
 namespace Quill.Journeys.Battle;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Quill.Engine;
-using Quill.Net;
-using QUILL.Server.Define;
-
 namespace Quill.Journeys.Battle;
 
 /// <summary>

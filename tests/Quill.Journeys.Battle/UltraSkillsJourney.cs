@@ -1,6 +1,3 @@
-using Quill.Engine;
-using Quill.Net;
-
 namespace Quill.Journeys.Battle;
 
 /// <summary>

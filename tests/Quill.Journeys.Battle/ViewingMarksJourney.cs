@@ -1,5 +1,3 @@
-using Quill.Net;
-
 namespace Quill.Journeys.Battle;
 
 /// <summary>

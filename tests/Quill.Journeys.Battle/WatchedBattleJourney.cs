@@ -1,6 +1,4 @@
-using Quill.Engine;
 using Quill.Engine.Assets;
-using Quill.Net;
 
 namespace Quill.Journeys.Battle;
 

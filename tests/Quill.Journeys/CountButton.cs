@@ -1,5 +1,3 @@
-using Quill.Engine;
-
 namespace Quill.Journeys;
 
 // A square button, 100 pixels wide around its position, that counts taps and can be told to log an error.

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using SkiaSharp;
-
 namespace Quill.Journeys;
 
 /// <summary>The game itself, as a player starts it, in a real window on a display of the journey's own.</summary>

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
-using SkiaSharp;
 
 namespace Quill.Journeys;
 
@@ -22,13 +20,15 @@ public class DesktopRoundJourney
     private static readonly (int X, int Y) BattleTimer = (607, 20);
     private static readonly (int X, int Y) ResultBackground = (67, 425);
     private static readonly (int X, int Y) ResultOk = (577, 670);
+    private static readonly (int X, int Y) VictoryBanner = (427, 135);
     private static readonly (int X, int Y) FirstChestSlot = (812, 575);
     private static readonly (int X, int Y) ChestButton = (535, 541);
     private static readonly (int X, int Y) BookShow = (667, 375);
     private static readonly (int X, int Y) GotOk = (577, 606);
     private static readonly (int X, int Y)[] HandCards = [(500, 575), (643, 575), (785, 575), (927, 575)];
-    // In front of the player's two side towers, where a unit meets what comes over either bridge.
-    private static readonly (int X, int Y)[] OwnField = [(960, 275), (960, 425)];
+    // The own side of the river just by the upper bridge: every unit goes over the same bridge at once, so that one
+    // lane is pushed together rather than both by one unit at a time.
+    private static readonly (int X, int Y) Front = (760, 200);
 
     [RealDisplayFact]
     public void A_new_player_wins_a_battle_and_opens_the_book_it_won()
@@ -77,11 +77,11 @@ public class DesktopRoundJourney
             }, Patience, game, Errors);
             DesktopJourney.Keep(display, "round-home");
 
-            // Battles against the computer until one is won: only a win brings a book. Cards dropped by the pointer
-            // in turn lose to the computer about half the time, and a lost battle is short.
-            for (var battle = 1; !screen.Is(FirstChestSlot, BookBrown); battle++)
+            // A battle against the computer, won: only a win brings a book. Played as below, the first opponent is beaten
+            // more often than not, a win mostly within a minute and a half; a lost battle is played again.
+            for (var battle = 1; ; battle++)
             {
-                Assert.True(battle <= 6, "six battles and no book won");
+                Assert.True(battle <= 6, "six battles and none won");
                 Until(screen, "the battle starts", () =>
                 {
                     if (screen.InBattle())
@@ -97,9 +97,11 @@ public class DesktopRoundJourney
                 }, Patience, game, Errors);
                 DesktopJourney.Keep(display, $"round-battle-{battle}");
                 display.XDoTool($"windowfocus {window}");
+                screen.NoteField();
 
-                // The cards in hand go one after another in front of a side tower, a round of four to each tower in turn;
-                // a card without ink enough yet stays in hand and is tried again on its next turn.
+                // The cards in hand go one after another to the same spot by the bridge, so that the units push one lane
+                // together. A card dropped before its ink is there waits for it and goes by itself. The spell of the
+                // starter deck is kept in hand: dropped on the own side it hits nothing and costs the ink of a unit.
                 var round = 0;
                 Until(screen, "the battle ends with a result", () =>
                 {
@@ -109,16 +111,33 @@ public class DesktopRoundJourney
                     }
                     if (screen.InBattle())
                     {
-                        screen.Drag(HandCards[round % HandCards.Length], OwnField[round / HandCards.Length % OwnField.Length]);
+                        var slot = round % HandCards.Length;
+                        if (screen.IsSpell(HandCards[slot]))
+                        {
+                            slot = (slot + 1) % HandCards.Length;
+                            round++;
+                        }
+                        // An opponent's unit come over the river is met where it walks, between it and the towers.
+                        var target = screen.Intruder() is { } intruder
+                            ? (Math.Min(intruder.X + 50, 1180), Math.Clamp(intruder.Y + 35, 110, 500))
+                            : Front;
+                        screen.Drag(HandCards[slot], target);
                         round++;
-                        if (round is 3 or 12)
+                        if (round is 3 or 4 or 12 or 13)
                         {
                             DesktopJourney.Keep(display, $"round-battle-{battle}-{round}");
                         }
                     }
-                    Thread.Sleep(700);
+                    Thread.Sleep(300);
                     return false;
                 }, BattlePatience, game, Errors);
+                // The result says which: a victory has the meadow's banner over it, a defeat the bare dark.
+                var won = false;
+                var told = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+                while (!(won = screen.Is(VictoryBanner, Meadow)) && DateTime.UtcNow < told)
+                {
+                    Thread.Sleep(250);
+                }
                 DesktopJourney.Keep(display, $"round-result-{battle}");
 
                 Until(screen, "home again", () =>
@@ -139,7 +158,12 @@ public class DesktopRoundJourney
                     Thread.Sleep(1500);
                     return false;
                 }, Patience, game, Errors);
-                Thread.Sleep(2000);
+                if (won)
+                {
+                    // The book comes into its slot with a little show of its own, once home is there.
+                    Until(screen, "the book won in the first slot", () => screen.Is(FirstChestSlot, BookBrown), Patience, game, Errors);
+                    break;
+                }
             }
             Thread.Sleep(1000);
             DesktopJourney.Keep(display, "round-book");
@@ -237,6 +261,14 @@ public class DesktopRoundJourney
 
     private static bool White(SKColor c) => c.Red > 235 && c.Green > 235 && c.Blue > 225;
 
+    private static bool Meadow(SKColor c) => c.Green > 180 && c.Red is > 110 and < 200 && c.Blue < 140;
+
+    private static bool StatusRed(SKColor c) => Math.Abs(c.Red - 224) <= 14 && Math.Abs(c.Green - 80) <= 14 && Math.Abs(c.Blue - 74) <= 14;
+
+    private static bool StatusStripe(SKColor c) => Math.Abs(c.Red - 238) <= 8 && Math.Abs(c.Green - 159) <= 8 && Math.Abs(c.Blue - 156) <= 8;
+
+    private static bool Grey(SKColor c) => c.Red > 120 && Math.Abs(c.Red - c.Green) <= 10 && Math.Abs(c.Red - c.Blue) <= 12 && Math.Abs(c.Green - c.Blue) <= 12;
+
     private static bool Cream(SKColor c) => c.Red > 235 && c.Green > 225 && c.Blue is > 190 and < 240;
 
     private static bool BookBrown(SKColor c) => c.Red is > 130 and < 215 && c.Green is > 70 and < 145 && c.Blue < 100;
@@ -266,6 +298,70 @@ public class DesktopRoundJourney
         public bool InBattle() => Is(BattleTimer, White);
 
         public bool AtResult() => Is(ResultBackground, Dark) && Is(ResultOk, Yellow);
+
+        // The own half of the field and the river, above the hand. Every third row is looked along: a status bar is a
+        // dozen pixels high and far wider.
+        private const int FieldLeft = 640, FieldTop = 100, FieldWidth = 600, FieldHeight = 410, RowStep = 3, CellWidth = 8;
+
+        // Status bars that stand where the battle starts are the field's own red decorations.
+        private HashSet<(int Row, int Cell)> mStillRed = [];
+
+        public void NoteField() => mStillRed = [.. StatusBars().Select(r => (r.Y / RowStep, r.X / CellWidth))];
+
+        /// <summary>Where the status bar of the opponent's unit that has come furthest towards the own towers is, if any.</summary>
+        public (int X, int Y)? Intruder()
+        {
+            (int X, int Y)? furthest = null;
+            foreach (var (x, y) in StatusBars())
+            {
+                var (row, cell) = (y / RowStep, x / CellWidth);
+                if (mStillRed.Contains((row, cell)) || mStillRed.Contains((row, cell - 1)) || mStillRed.Contains((row, cell + 1))
+                    || mStillRed.Contains((row - 1, cell)) || mStillRed.Contains((row + 1, cell)))
+                {
+                    continue;
+                }
+                if (furthest is null || x > furthest.Value.X)
+                {
+                    furthest = (x, y);
+                }
+            }
+            return furthest;
+        }
+
+        // The opponent's status bars on the field, by the middle of a run of their red along a row: a run wider than
+        // a digit's stroke with the bar's pale stripe a few pixels above it, which the red of a unit's dress lacks.
+        private List<(int X, int Y)> StatusBars()
+        {
+            var rows = display.Rows(origin.Left + FieldLeft, origin.Top + FieldTop, FieldWidth, FieldHeight, 1);
+            var bars = new List<(int, int)>();
+            for (var y = 6; y < FieldHeight; y += RowStep)
+            {
+                var start = -1;
+                for (var x = 0; x <= FieldWidth; x++)
+                {
+                    var red = x < FieldWidth && StatusRed(rows[y, x]);
+                    if (red && start < 0)
+                    {
+                        start = x;
+                    }
+                    else if (!red && start >= 0)
+                    {
+                        var middle = (start + x) / 2;
+                        if (x - start >= 8 && Enumerable.Range(1, 6).Any(up => StatusStripe(rows[y - up, middle])))
+                        {
+                            bars.Add((FieldLeft + middle, FieldTop + y));
+                        }
+                        start = -1;
+                    }
+                }
+            }
+            return bars;
+        }
+
+        // The starter deck's one spell shows a pale grey disc over the card's middle, lit or dimmed by the ink; no
+        // unit's card is an even grey at all four points around its middle.
+        public bool IsSpell((int X, int Y) card) =>
+            new[] { (-18, -18), (18, -18), (-18, 18), (18, 18) }.All(d => Is((card.X + d.Item1, card.Y + d.Item2), Grey));
 
         public void Click((int X, int Y) point)
         {

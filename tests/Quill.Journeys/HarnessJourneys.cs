@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quill.Engine;
-
 namespace Quill.Journeys;
 
 /// <summary>The journey harness on a tiny game of its own: a counter button, a failing switch and a lock.</summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Reflection;
-using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;

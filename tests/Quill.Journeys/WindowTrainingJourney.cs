@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using SkiaSharp;
-
 namespace Quill.Journeys;
 
 /// <summary>
@@ -56,15 +53,37 @@ public class WindowTrainingJourney
             }, game, Errors, "the battle's clock and a dealt hand");
             DesktopJourney.Keep(display, "training-hand");
 
-            display.XDoTool($"mousemove {left + CardX} {top + CardY} mousedown 1");
-            for (var i = 1; i <= 12; i++)
+            // The card is held over the cell until its preview shows there. On a busy machine the hand can look at
+            // rest in two pictures while its game has drawn no frame between them, and a press that comes before the
+            // hand takes input lifts no card: then the card is let go over its slot, where a drop does nothing, and
+            // taken up again.
+            bool Previewed() { using var held = display.Capture(); return Differs(before!, held, left + CellX, top + CellY, 40); }
+            var previewed = false;
+            for (var attempt = 1; attempt <= 6 && !previewed; attempt++)
             {
-                Thread.Sleep(40);
-                display.XDoTool($"mousemove {left + CardX + ((CellX - CardX) * i / 12)} {top + CardY + ((CellY - CardY) * i / 12)}");
+                display.XDoTool($"mousemove {left + CardX} {top + CardY}");
+                Thread.Sleep(150);
+                display.XDoTool("mousedown 1");
+                Thread.Sleep(150);
+                for (var i = 1; i <= 12; i++)
+                {
+                    Thread.Sleep(40);
+                    display.XDoTool($"mousemove {left + CardX + ((CellX - CardX) * i / 12)} {top + CardY + ((CellY - CardY) * i / 12)}");
+                }
+                var end = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+                while (!(previewed = Previewed()) && DateTime.UtcNow < end && !game.HasExited)
+                {
+                    Thread.Sleep(250);
+                }
+                if (!previewed)
+                {
+                    display.XDoTool($"mousemove {left + CardX} {top + CardY}");
+                    Thread.Sleep(150);
+                    display.XDoTool("mouseup 1");
+                    Thread.Sleep(1000);
+                }
             }
-            // The card is held over the cell until its preview shows there.
-            Until(display, () => { using var held = display.Capture(); return Differs(before!, held, left + CellX, top + CellY, 40); },
-                game, Errors, "a preview on the field under the dragged card");
+            Until(display, Previewed, game, Errors, "a preview on the field under the dragged card");
             DesktopJourney.Keep(display, "training-preview");
             display.XDoTool("mouseup 1");
             Until(display, () => { using var after = display.Capture(); return Differs(before!, after, left + CardX, top + CardY, 40); },

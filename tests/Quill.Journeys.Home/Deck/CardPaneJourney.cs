@@ -1,9 +1,4 @@
-using App;
-using Quill.Engine;
-using Quill.Journeys.Boot;
-using Quill.Net;
 using Quill.Scenes.HomeDeck;
-using Quill.Util;
 using static Quill.Journeys.Deck.DeckSteps;
 
 namespace Quill.Journeys.Deck;

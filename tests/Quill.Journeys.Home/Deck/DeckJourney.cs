@@ -1,8 +1,4 @@
-using App;
 using DAXFW.Scene;
-using Quill.Engine;
-using Quill.Journeys.Boot;
-using Quill.Net;
 using Quill.Scenes.HomeDeck;
 using static Quill.Journeys.Deck.DeckSteps;
 using View = Quill.Scenes.HomeDeck.View;

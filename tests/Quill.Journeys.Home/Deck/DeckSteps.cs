@@ -1,7 +1,3 @@
-using System.Numerics;
-using App;
-using Quill.Engine;
-using Quill.Journeys.Boot;
 using View = Quill.Scenes.HomeDeck.View;
 
 namespace Quill.Journeys.Deck;

@@ -1,10 +1,5 @@
 using System.Text.RegularExpressions;
-using App;
-using Quill.Engine;
-using Quill.Journeys.Boot;
-using Quill.Net;
 using Quill.Scenes.HomeDeck;
-using Quill.Util;
 using static Quill.Journeys.Deck.DeckSteps;
 using static Quill.Util.UnitParamTypeData;
 using static Quill.Util.UnitUtilData;
@@ -29,15 +24,15 @@ public sealed partial class EveryCardJourney
         [(MultiLangText.Lang.en, "en"), (MultiLangText.Lang.jp, "ja"), (MultiLangText.Lang.ch, "zh_hant")];
 
     [Fact]
-    public async Task Every_cards_detail_shows_its_battle_numbers_and_says_what_it_does_in_every_language()
+    public void Every_cards_detail_shows_its_battle_numbers_and_says_what_it_does_in_every_language()
     {
         var texts = CardTexts();
-        var folder = Directory.CreateTempSubdirectory("quill-journey-cards-").FullName;
+        using var world = new ServerWorld("cards");
+        var server = world.Server;
         try
         {
-            var server = GameWorld.StartServer(folder);
             int[] ids;
-            using (var game = new GameWorld("a new player", folder, server: server))
+            using (var game = world.Game("a new player"))
             {
                 game.NewPlayer().Until("the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true);
                 ids = [.. BaseDataRepository.instance.mCardBaseDic.Keys.Order()];
@@ -51,7 +46,7 @@ public sealed partial class EveryCardJourney
                     + "WHERE NOT EXISTS (SELECT 1 FROM cards WHERE base_id = $b)", ("$b", id), ("$l", Level));
             }
 
-            using (var game = new GameWorld("every card", folder, server: server))
+            using (var game = world.Game("every card"))
             {
                 var journey = game.Journey;
                 game.ReturningPlayer().Until("the home screen is back", () => Quill.Scenes.Home.View.instance?.IsReady == true);
@@ -107,12 +102,10 @@ public sealed partial class EveryCardJourney
                 }
                 journey.End();
             }
-            await server.DisposeAsync();
         }
         finally
         {
             MultiLangText.DefaultLang = MultiLangText.Lang.en;
-            Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -1,11 +1,6 @@
-using App;
 using HttpRequest.chest;
-using Quill.Engine;
-using Quill.Journeys.Boot;
-using Quill.Net;
 using Quill.Scenes.HomeCenter;
 using Quill.Server.Chests;
-using Quill.Util;
 using Manager = DAXFW.Scene.Manager;
 
 namespace Quill.Journeys.Home;

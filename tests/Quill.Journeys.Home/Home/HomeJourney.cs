@@ -1,6 +1,4 @@
 using DAXFW.Scene;
-using Quill.Journeys.Boot;
-using HomeView = Quill.Scenes.Home.View;
 
 namespace Quill.Journeys.Home;
 

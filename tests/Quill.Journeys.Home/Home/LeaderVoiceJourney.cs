@@ -1,6 +1,4 @@
-using Quill.Journeys.Boot;
 using QUILL.Server.Define;
-using HomeView = Quill.Scenes.Home.View;
 
 namespace Quill.Journeys.Home;
 

@@ -1,7 +1,3 @@
-using Quill.Engine;
-using Quill.Journeys.Boot;
-using HomeView = Quill.Scenes.Home.View;
-
 namespace Quill.Journeys.Home;
 
 /// <summary>

@@ -1,10 +1,5 @@
-using System.Numerics;
-using App;
 using Quill.Journeys.Battle;
-using Quill.Journeys.Boot;
-using Quill.Net;
 using Quill.Scenes.HomeCenter;
-using HomeView = Quill.Scenes.Home.View;
 using Manager = DAXFW.Scene.Manager;
 
 namespace Quill.Journeys.Home;
@@ -89,6 +84,19 @@ public sealed class LoopJourney
         return new Vector3(target.X, 0f, 1.0f);
     }
 
+    private static HandCardUI? Cheapest(TrainingWorld fight, Func<HandCardUI, bool> like)
+    {
+        HandCardUI? cheapest = null;
+        for (var slot = 0; slot < HandView.SlotCount; slot++)
+        {
+            if (fight.Card(slot) is { IsRequested: false } card && like(card) && (cheapest is null || card.CardData!.cost < cheapest.CardData!.cost))
+            {
+                cheapest = card;
+            }
+        }
+        return cheapest;
+    }
+
     /// <summary>Presses Battle once on the resting battle page; matching starts.</summary>
     internal static void PressBattle(Journey journey)
     {
@@ -124,8 +132,8 @@ public sealed class LoopJourney
         var db = game.Server!.Context.Db;
         for (var battle = 1; ; battle++)
         {
-            // The computer plays the player's levels and wins as often as not.
-            Assert.True(battle <= 8, "eight battles and none won");
+            // The computer plays the player's levels; played as below it loses about nine times in ten.
+            Assert.True(battle <= 6, "six battles and none won");
             PressBattle(journey);
             HomeSteps.NoPartnerComes(journey, clock)
                 .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && BattleLaunch.Current is not null);
@@ -167,17 +175,20 @@ public sealed class LoopJourney
                 }
             });
 
-            // Cards go to the lane of the opponent's nearest standing tower, once the ink has saved up for a push.
+            // The cheapest unit in hand goes as soon as its ink is there: onto an opponent's unit that has crossed
+            // into the own half, else to the lane of the opponent's nearest standing tower, so that the units push
+            // one lane together. A spell is kept: the starter deck's one hits nothing where a unit is sent.
             journey.Patience = 600;
             while (BattleLaunch.Current?.End is null)
             {
-                var card = fight.ShownInk >= 7 ? fight.CardWhere(c => c.CardData!.cost <= fight.ShownInk) : null;
+                var card = Cheapest(fight, c => c.CardData!.obj_type == (int)QUILL.Server.Define.BattleDef.CardObjectType.Unit && c.CardData.cost <= fight.ShownInk);
                 if (card is null || fight.Hud.DeployAssist!.Reservation!.HasReserved)
                 {
                     journey.Wait(0.25);
                     continue;
                 }
-                journey.Drag(fight.ScreenOf(card), fight.ScreenOf(Lane(fight)));
+                var at = fight.NearestThreat() is { } threat ? threat + new Vector3(0f, 0f, 1f) : Lane(fight);
+                journey.Drag(fight.ScreenOf(card), fight.ScreenOf(at));
             }
             journey.Picture($"battle {battle} ends");
             journey.Patience = 120;

@@ -1,7 +1,4 @@
-using Quill.Engine;
 using Quill.Engine.Ui;
-using Quill.Journeys.Boot;
-using HomeView = Quill.Scenes.Home.View;
 
 namespace Quill.Journeys.Home;
 

@@ -1,6 +1,3 @@
-using Quill.Engine;
-using Quill.Journeys.Boot;
-using HomeView = Quill.Scenes.Home.View;
 using NoticeView = Quill.Scenes.NoticeDialog.View;
 
 namespace Quill.Journeys.Home;

@@ -1,8 +1,6 @@
-using App;
-using Quill.Journeys.Boot;
 using Quill.Scenes.HomeCenter;
 using static Quill.Journeys.Home.HomeSteps;
-using HomeView = Quill.Scenes.Home.View;
+using View = Quill.Scenes.HomeCenter.View;
 
 namespace Quill.Journeys.Home;
 

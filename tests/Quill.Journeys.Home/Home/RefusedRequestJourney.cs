@@ -1,8 +1,5 @@
 using System.Net;
-using Quill.Engine;
-using Quill.Journeys.Boot;
 using Quill.Scenes.HomeCenter;
-using HomeView = Quill.Scenes.Home.View;
 
 namespace Quill.Journeys.Home;
 

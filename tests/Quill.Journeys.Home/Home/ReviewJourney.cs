@@ -1,7 +1,4 @@
-using App;
-using Quill.Journeys.Boot;
 using static Quill.Journeys.Home.HomeSteps;
-using HomeView = Quill.Scenes.Home.View;
 
 namespace Quill.Journeys.Home;
 

@@ -1,7 +1,4 @@
-using App;
-using Quill.Journeys.Boot;
 using static Quill.Journeys.Home.HomeSteps;
-using HomeView = Quill.Scenes.Home.View;
 using SeasonResult = Quill.Scenes.SeasonResultDialog.View;
 
 namespace Quill.Journeys.Home;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using App;
-using Quill.Engine;
-using Quill.Journeys.Boot;
-using HomeView = Quill.Scenes.Home.View;
 using Settings = Quill.Scenes.OtherSetting.View;
 
 namespace Quill.Journeys.Home;

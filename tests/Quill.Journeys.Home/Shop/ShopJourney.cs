@@ -1,9 +1,5 @@
-using System.Numerics;
-using App;
 using DAXFW.Scene;
 using Quill.Home.Shop;
-using Quill.Journeys.Boot;
-using Quill.Net;
 
 namespace Quill.Journeys.Shop;
 

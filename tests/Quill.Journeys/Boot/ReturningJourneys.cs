@@ -1,4 +1,3 @@
-using DAXFW.Scene;
 using LoginManager = DAXFW.Login.Manager;
 
 namespace Quill.Journeys.Boot;

@@ -1,5 +1,3 @@
-using App;
-using DAXFW.Scene;
 using Quill.Scenes.ErrorDialog;
 
 namespace Quill.Journeys.Boot;

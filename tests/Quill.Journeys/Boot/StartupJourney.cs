@@ -1,5 +1,3 @@
-using App;
-using DAXFW.Scene;
 using Quill.Net;
 
 namespace Quill.Journeys.Boot;

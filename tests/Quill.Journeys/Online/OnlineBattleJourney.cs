@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Quill.Journeys.Boot;
 using Quill.Server.Rooms;
 
 namespace Quill.Journeys.Online;
@@ -30,7 +28,7 @@ public sealed class OnlineBattleJourney
         try
         {
             var (windows, room) = MatchBoth(display, server, clock);
-            Thread.Sleep(8000);
+            UntilBattleShows(display, 2);
             DesktopJourney.Keep(display, "online battle");
             // Each plays the first card of the hand; the room takes it for the side that window's account sits on.
             Until(() =>
@@ -225,23 +223,34 @@ public sealed class OnlineBattleJourney
         display.XDoTool("mouseup 1");
     }
 
-    // The first card of the hand onto the player's own half, in small steps as a hand moves.
+    // The first card of the hand onto the player's own half by the upper bridge, in small steps as a hand moves: from
+    // there each unit is over the bridge at once. A card whose ink is not there yet waits for it and goes by itself.
     internal static void Drag(XvfbDisplay display, long window, int offset)
     {
+        const int FromX = 499, FromY = 569, ToX = 760, ToY = 200;
         display.XDoTool($"windowfocus {window}");
         Thread.Sleep(200);
-        display.XDoTool($"mousemove {offset + 499} 569 mousedown 1");
+        display.XDoTool($"mousemove {offset + FromX} {FromY} mousedown 1");
         // The card is held a moment before the pointer moves off, and at the end before it lets go, as a hand holds it.
         Thread.Sleep(400);
         for (var i = 1; i <= 8; i++)
         {
             Thread.Sleep(50);
-            display.XDoTool($"mousemove {offset + 499 + ((1025 - 499) * i / 8)} {569 + ((256 - 569) * i / 8)}");
+            display.XDoTool($"mousemove {offset + FromX + ((ToX - FromX) * i / 8)} {FromY + ((ToY - FromY) * i / 8)}");
         }
         Thread.Sleep(400);
         display.XDoTool("mouseup 1");
-        Thread.Sleep(2500);
+        Thread.Sleep(1000);
     }
+
+    // The versus intro is over in each of the first windows once the battle clock's white panel shows.
+    internal static void UntilBattleShows(XvfbDisplay display, int windows) =>
+        Until(() => Enumerable.Range(0, windows).All(i =>
+        {
+            using var picture = display.Capture();
+            var clock = picture.GetPixel((i * Gap) + 607, 20);
+            return clock.Red > 235 && clock.Green > 235 && clock.Blue > 225;
+        }), TimeSpan.FromSeconds(120), "the battle's clock in every window");
 
     // The window's dialog area as a string of pixels, to see that a page has changed.
     // Where a dialog's blue button is: the right one of two, with the dialog's paper between them, or the only one.

@@ -1,4 +1,3 @@
-using Quill.Journeys.Boot;
 using static Quill.Journeys.Online.OnlineBattleJourney;
 
 namespace Quill.Journeys.Online;
@@ -26,7 +25,7 @@ public sealed class RejoinJourney
         try
         {
             var (windows, room) = MatchBoth(display, server, clock);
-            Thread.Sleep(8000);
+            UntilBattleShows(display, 2);
 
             // The server drops both connections, as a broken line would; each game connects again by itself and is
             // seated on its side again, and the battle has gone on meanwhile.

@@ -1,10 +1,7 @@
 using System.Buffers.Binary;
-using System.Numerics;
 using HttpRequest.pvp;
 using Microsoft.AspNetCore.SignalR.Client;
-using Quill.Engine;
 using Quill.Engine.Ui;
-using Quill.Journeys.Boot;
 using Quill.Net;
 using Quill.Server;
 using Quill.Server.Matching;

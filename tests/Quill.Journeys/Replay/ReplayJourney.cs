@@ -1,5 +1,3 @@
-using DAXFW.Scene;
-using Quill.Journeys.Boot;
 using Quill.Journeys.Home;
 using Quill.Net;
 using Quill.Net.UI.Replay;

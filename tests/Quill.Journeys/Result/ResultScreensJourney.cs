@@ -1,8 +1,5 @@
-using App;
-using DAXFW.Scene;
 using HttpRequest.card;
 using HttpRequest.chest;
-using Quill.Journeys.Boot;
 using Quill.Net;
 
 namespace Quill.Journeys.Result;

@@ -1,6 +1,3 @@
-using App;
-using DAXFW.Scene;
-using Quill.Engine;
 using Quill.Engine.Assets;
 using CmnDialog = Quill.Scenes.CmnDialog.View;
 
