@@ -11,7 +11,12 @@ namespace Quill.Engine.TextLayout;
 public sealed class GlyphAtlas
 {
     private const int Padding = 2;
-    private const int MaxSize = 4096;
+
+    /// <summary>
+    /// The widest the atlas grows (4 MB of coverage, some 4,000 glyphs); full at this size, it starts again empty and
+    /// the texts shown draw their glyphs afresh, so a long game's memory does not climb with every text it has shown.
+    /// </summary>
+    public const int MaxSize = 2048;
 
     private readonly Dictionary<(SKTypeface, ushort, int), Glyph> mGlyphs = new();
     private int mPenX = Padding;

@@ -274,7 +274,9 @@ public sealed class SoakPlay
             {
                 mFirstHomeHeapAfterBattle ??= mLastHomeHeap;
             }
-            mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB");
+            var atlas = UiSystem.For(Runtime).Atlas;
+            mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB"
+                + $" (recent pictures {RecentPictureMb():0.0} MB, glyph atlas {atlas.Texture.Width} with {atlas.GlyphCount} glyphs)");
         }
         var battle = DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene;
         if (battle && !mInBattle)
@@ -303,6 +305,11 @@ public sealed class SoakPlay
         return !Underway() && !App.AppAb.instance.isBusy() && (dialog is null || dialog.GameObject.IsDestroyed)
             && App.AppCommonUI.instance?.IsErrorDialogShowing != true;
     }
+
+    // What the content and the downloaded bundles keep of the pictures used around home.
+    private static double RecentPictureMb() =>
+        new[] { Quill.Net.GameObjectPool.Assets as Quill.Engine.Assets.BundleAssets, DAXFW.Ab.Manager.Assets }
+            .OfType<Quill.Engine.Assets.BundleAssets>().Distinct().Sum(a => a.RecentPictureBytes) / (1024.0 * 1024.0);
 
     private static long SettledHeap()
     {

@@ -41,4 +41,23 @@ public sealed class GlyphAtlasTests
             }
         }
     }
+
+    [Fact]
+    public void A_full_atlas_at_its_widest_starts_again_empty_rather_than_grow_further()
+    {
+        var atlas = new GlyphAtlas();
+        using var font = new SKFont(SKTypeface.Default);
+        var w = font.GetGlyph('W');
+        var size = 40;
+        while (atlas.Generation < 3)
+        {
+            atlas.Get(SKTypeface.Default, w, size++);
+            Assert.True(atlas.Texture.Width <= GlyphAtlas.MaxSize, $"the atlas grew to {atlas.Texture.Width}");
+        }
+        // The glyph that did not fit is the first of the new start, and a glyph of before is drawn again when asked.
+        Assert.Equal(GlyphAtlas.MaxSize, atlas.Texture.Width);
+        Assert.Equal(1, atlas.GlyphCount);
+        var again = atlas.Get(SKTypeface.Default, w, 40);
+        Assert.True(again.Width > 0 && atlas.GlyphCount == 2);
+    }
 }
