@@ -59,6 +59,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>Time spent giving back what loadings left behind (see <see cref="RenderFrame.Settle"/>), since the counter was last read (the bench reads it).</summary>
+    public double SettleSeconds { get; set; }
+
     /// <summary>Time spent handing finished frames to the window since the counter was last read (the bench reads it).</summary>
     public double PresentSeconds { get; set; }
 
@@ -94,6 +97,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>Programs compiled since the counter was last read (the bench reads it).</summary>
     public long CompiledPrograms { get => mPrograms.CompiledCount; set => mPrograms.CompiledCount = value; }
+
+    /// <summary>What the device holds for the engine's pictures, each with about what it costs there (the bench reads it).</summary>
+    public IEnumerable<DeviceCopy> DeviceCopies() => mTextures.Copies();
 
     /// <summary>The bytes of engine pixels let go once the device held their copy, since the counter was last read.</summary>
     public long LetGoBytes { get => mTextures.LetGoBytes; set => mTextures.LetGoBytes = value; }
@@ -160,6 +166,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Present();
         mTextures.Sweep();
         UploadAhead(frame);
+        // A loading's garbage and scratch go once its pictures are here: the pixels just let go among them, and the
+        // pages that the software renderer and the picture libraries freed. The device's copies stay.
+        if (frame.Settles)
+        {
+            var settling = System.Diagnostics.Stopwatch.StartNew();
+            frame.SettleIfAsked(FreedMemory.GiveBack);
+            SettleSeconds += settling.Elapsed.TotalSeconds;
+        }
         mFrame = frame;
         mBatches.Frame = frame;
         mBlurs.Frame = frame;

@@ -78,6 +78,21 @@ internal sealed unsafe class RaylibTextures : IDisposable
         }
     }
 
+    /// <summary>What the device holds for the engine's textures and targets that are still held.</summary>
+    public IEnumerable<DeviceCopy> Copies()
+    {
+        foreach (var (owner, made) in mTextures.Held())
+        {
+            var bytes = (long)made.Texture.Width * made.Texture.Height * 4;
+            bytes += mMipmapped.Contains(owner.Id) ? bytes / 3 : 0;
+            yield return new DeviceCopy(owner.Name, made.Texture.Width, made.Texture.Height, bytes, owner is Quill.Engine.Rendering.Texture2D { HoldsPixels: true }, false);
+        }
+        foreach (var (owner, made) in mTargets.Held())
+        {
+            yield return new DeviceCopy(owner.Name, made.Texture.Width, made.Texture.Height, (long)made.Texture.Width * made.Texture.Height * 8, false, true);
+        }
+    }
+
     /// <summary>Whether the texture was uploaded whole and every pixel of it is opaque.</summary>
     public bool IsOpaque(int id) => mOpaque.Contains(id);
 

@@ -59,6 +59,7 @@ public static class ContentCommands
         var issues = ContentCheck.Run(library, GameCatalog.Create());
         var cards = CardTables.Load(contentRoot);
         issues.AddRange(CardCheck.Run(cards));
+        issues.AddRange(VoiceCheck.Run(cards, library));
         return (library, cards, issues);
     }
 

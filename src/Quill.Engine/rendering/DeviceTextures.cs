@@ -46,6 +46,18 @@ public sealed class DeviceTextures<T>
         mMade[texture.Id] = (new WeakReference<Texture>(texture), made);
     }
 
+    /// <summary>Every copy whose texture is still held, with that texture.</summary>
+    public IEnumerable<(Texture Owner, T Made)> Held()
+    {
+        foreach (var (_, known) in mMade)
+        {
+            if (known.Owner.TryGetTarget(out var owner))
+            {
+                yield return (owner, known.Made);
+            }
+        }
+    }
+
     /// <summary>Hands every copy whose texture is gone to <paramref name="release"/> (with the texture's id) and forgets it.</summary>
     public void Sweep(Action<int, T> release)
     {

@@ -29,8 +29,9 @@ public sealed class HeadlessBackend : IRenderBackend, IDisposable
 
     public void Render(RenderFrame frame)
     {
-        // The software renderer keeps no device copies to make ahead.
+        // The software renderer keeps no device copies to make ahead, nor memory of a device's to settle.
         frame.ClearAhead();
+        frame.TakeSettle();
         FramesRendered++;
         LastPassCount = frame.PassCount;
         LastBatchCount = frame.BatchCount;

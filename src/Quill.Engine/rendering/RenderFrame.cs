@@ -66,11 +66,50 @@ public sealed class RenderFrame
         }
     }
 
+    /// <summary>
+    /// Whether the memory that readying left free is to be given back once this frame has been drawn (see
+    /// <see cref="Settle"/>).
+    /// </summary>
+    public bool Settles { get; private set; }
+
+    /// <summary>
+    /// Asks that, once the next frame has sent what was readied to the device, the memory that the readying used and
+    /// let go is given back to the system: a battle builds its models and pictures while it opens, and what that
+    /// left behind would otherwise stay resident for the whole match. It costs one full collection, so it is for
+    /// loadings, not for every frame.
+    /// </summary>
+    public void Settle() => Settles = true;
+
     /// <summary>Forgets the textures asked for ahead: the back end calls it once it has sent them.</summary>
     public void ClearAhead()
     {
         mAhead.Clear();
         mAheadMaterials.Clear();
+    }
+
+    /// <summary>Whether a settling was asked for since the last call, which takes the request.</summary>
+    public bool TakeSettle()
+    {
+        var settles = Settles;
+        Settles = false;
+        return settles;
+    }
+
+    /// <summary>
+    /// For a back end, once it has sent the readied pictures to the device (whose engine pixels it let go): when a
+    /// settling was asked for, the collector gathers what the readying left, compacts, and returns the emptied room to
+    /// the system rather than keeping it for later growth; then <paramref name="giveBackNative"/> has the device's
+    /// libraries give back what they freed. Returns whether it settled.
+    /// </summary>
+    public bool SettleIfAsked(Action giveBackNative)
+    {
+        if (!TakeSettle())
+        {
+            return false;
+        }
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        giveBackNative();
+        return true;
     }
 
     public DrawPass GetPass(int index) => index < mUsed ? mPasses[index] : throw new ArgumentOutOfRangeException(nameof(index));

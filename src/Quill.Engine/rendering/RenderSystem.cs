@@ -127,7 +127,10 @@ public sealed class RenderSystem
                 layer.PrepareLayer();
             }
             // No device is sent what was readied ahead: forgotten here, it would otherwise hold every battle's pictures.
+            // Nor is memory settled for it: a host without a screen runs battle after battle, and a full collection
+            // for each would only slow it.
             Frame.ClearAhead();
+            Frame.TakeSettle();
             return;
         }
         Build();

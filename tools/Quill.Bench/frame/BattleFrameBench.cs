@@ -289,6 +289,10 @@ public static class BattleFrameBench
         yield return ("backdrop_copies", F((double)host.Renderer.BackdropCopies / frames));
         yield return ("backdrops_drawn", I((int)host.Renderer.BackdropsDrawn));
         yield return ("draw_vertices", F((double)vertices / frames));
+        if (Environment.GetEnvironmentVariable("QUILL_BENCH_MEMORY") is not null)
+        {
+            MemoryReport.Write(host.Renderer, Console.Error);
+        }
         yield return ("rss_mb", F(Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0)));
         // The managed heap's share of it; the rest is the renderer's copies of the pictures, native libraries and code.
         // The pictures' pixels that the engine let go once the device held its own copy, over the whole run.
@@ -301,6 +305,8 @@ public static class BattleFrameBench
         yield return ("open_frames", I(openFrames));
         yield return ("open_ms", F(openedMs));
         yield return ("open_worst_frame_ms", F(openWorstMs));
+        // What giving back the readying's garbage took, in the opening's frames and in the frame after the crowd's.
+        yield return ("settle_ms", F(host.Renderer.SettleSeconds * 1000.0));
         // The battle's code compiled on a thread of its own while the battle opened: how much, how long it took,
         // and whether it was done when the battle began.
         if (warmUp is { IsCompletedSuccessfully: true })
@@ -309,6 +315,11 @@ public static class BattleFrameBench
             yield return ("warm_up_s", F(warmUp.Result.Took.TotalSeconds));
         }
         yield return ("warm_up_done_before_battle", I(warmedBeforeBattle ? 1 : 0));
+        if (Environment.GetEnvironmentVariable("QUILL_BENCH_MEMORY") == "trim")
+        {
+            // After every figure: the resident memory then is no longer the game's.
+            MemoryReport.WriteFreedPages(Console.Error);
+        }
         if (Environment.GetEnvironmentVariable("QUILL_BENCH_FLOOR") is not null)
         {
             foreach (var line in FloorFrames.Run(host.Renderer, RenderSystem.For(runtime).Frame, frames))

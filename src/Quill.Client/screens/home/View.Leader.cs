@@ -36,9 +36,13 @@ public sealed partial class View
     {
         if (mHomeWipeAnim is { } header && !header.isShowWords() && header.EnableShowWord())
         {
-            header.showWords(new HomeWipeAnim.View.WordsData { text = row.text ?? "", voice_name = row.fname ?? "" });
+            header.showWords(WordsOf(row));
         }
     }
+
+    /// <summary>A voice row as a line of the header's balloon: the row names its text, which is said in the player's language.</summary>
+    public static HomeWipeAnim.View.WordsData WordsOf(HttpRequest.mst.CardVoiceBase row) =>
+        new() { text = string.IsNullOrEmpty(row.text) ? "" : MultiLangText.GetText(row.text), voice_name = row.fname ?? "" };
 
     /// <summary>(Re)loads the leader: card 0 is the home display card; Auto takes the kind from the page aimed at.</summary>
     public void loadUnit(int baseId, LeaderAnim type)
@@ -149,7 +153,7 @@ public sealed partial class View
     {
         if (CardVoiceUtil.GetRandomCardVoice(baseId, type) is { } row)
         {
-            mHomeWipeAnim?.showWords(new HomeWipeAnim.View.WordsData { text = row.text ?? "", voice_name = row.fname ?? "" });
+            mHomeWipeAnim?.showWords(WordsOf(row));
         }
     }
 

@@ -78,6 +78,7 @@ public sealed class BattleAssetsPreloadRequester
     /// <summary>Readies the effects that every battle shows early, so the first blow or death shows without a build.</summary>
     public void RequestCommonEffects()
     {
+        var readied = Readied;
         foreach (var name in CommonEffects)
         {
             RequestEffect(name, BlowEffects.Contains(name) ? BlowCopies : FewEffects.Contains(name) ? FewCopies : EffectCopies);
@@ -104,6 +105,20 @@ public sealed class BattleAssetsPreloadRequester
             }
         }
         RequestEffectPictures();
+        SettleIfMore(readied);
+    }
+
+    // How much has been readied so far: when it grows, a loading's garbage is left to give back.
+    private int Readied => mRequested.Count + mEffects.Count + mModels.Count + mColoured.Count + mBullets.Count + mEffectCopies.Count + mBuffs.Count + mMirrors.Count;
+
+    // Once the pictures just readied have gone to the device, what building them left behind is given back, so that it
+    // does not stay resident for the whole match.
+    private void SettleIfMore(int readiedBefore)
+    {
+        if (Readied > readiedBefore && Quill.Engine.Runtime.CurrentOrNull is { } runtime)
+        {
+            Quill.Engine.Rendering.RenderSystem.For(runtime).Frame.Settle();
+        }
     }
 
     private const int TowersPerSide = 3;
@@ -261,6 +276,7 @@ public sealed class BattleAssetsPreloadRequester
         }
         mOpponent = opponent;
         mPid = pid;
+        var readied = Readied;
         foreach (var entry in deck)
         {
             if (mTables.mCardBaseDic.Find(entry.CardId) is { } card)
@@ -268,6 +284,7 @@ public sealed class BattleAssetsPreloadRequester
                 RequestPreloadAssetsFromCard(card);
             }
         }
+        SettleIfMore(readied);
         return mTables.mCardBaseDic.Find(deck[0].CardId) is { is_cast: >= 1, id: > 0 } leader ? leader.id : 0;
     }
 
@@ -279,6 +296,7 @@ public sealed class BattleAssetsPreloadRequester
     {
         mOpponent = opponent;
         mPid = pid;
+        var readied = Readied;
         foreach (var id in cardIds)
         {
             if (id != 0 && mTables.mCardBaseDic.Find(id) is { } card)
@@ -286,6 +304,7 @@ public sealed class BattleAssetsPreloadRequester
                 RequestPreloadAssetsFromCard(card);
             }
         }
+        SettleIfMore(readied);
     }
 
     public void RequestPreloadAssetsFromCard(HttpRequest.mst.CardBase card)

@@ -117,6 +117,12 @@ public sealed partial class DeckDetailView : AppDialog
         return view;
     }
 
+    /// <summary>
+    /// Shows the card picture in one of the icon's display modes: a card opened from the arena list is dimmed only
+    /// while the player's rank has not unlocked it, not for being unowned.
+    /// </summary>
+    public void ShowByCardImageType(CardIconImageManager.ShowType type) => mIconManager?.Show(type);
+
     protected override void Awake()
     {
         mCloseBtn?.addListener((_, _) => OnClickMaskButton(), "");

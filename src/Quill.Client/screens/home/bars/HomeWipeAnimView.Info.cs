@@ -87,6 +87,13 @@ public sealed partial class View
         public string text = "";
         public string voice_name = "";
         public float end_time;
+
+        /// <summary>
+        /// The line's voice has ended (or could not play): the line stays for at least <see cref="DURATION_MIN"/>
+        /// seconds from <paramref name="shownAt"/>, so that a short voice does not take it away at once, and leaves
+        /// with a longer voice, though never after the <see cref="DURATION_MAX"/> set when it was shown.
+        /// </summary>
+        public void VoiceEnded(float shownAt) => end_time = shownAt + DURATION_MIN;
     }
 
     public int NoticeCount => mNoticeDatas.Count;
@@ -286,8 +293,9 @@ public sealed partial class View
 
     /// <summary>Words may show now: home rests on its center page and nothing else is going on.</summary>
     public bool EnableShowWord() =>
-        mHomeView is { IsReady: true, CurrentScene: Home.View.Scene.Center }
+        mHomeView is { IsReady: true, IsLeaderUnitReady: true, CurrentScene: Home.View.Scene.Center }
         && !Tutorial.instance.isTutorial()
+        && !Quill.Scenes.ChestOpen.View.IsActive
         && !(AppDialogManager.instance?.isBusy(null) ?? false);
 
     private void UpdateInfo()
@@ -353,11 +361,34 @@ public sealed partial class View
         }
         mWordsRoot.SetActive(true);
         mAnim_rootAnim?.SetBool("words_active", true);
-        if (mWordsText is not null)
+        // Japanese and Chinese lines break by their own rules where the text has a hyphenation beside it.
+        if (mWordsText?.GetComponent<DAXFW.uGUI.TextHyphenation>() is { } hyphenation)
+        {
+            hyphenation.Text = head.text;
+        }
+        else if (mWordsText is not null)
         {
             mWordsText.Content = head.text;
         }
+        // Shown only with a ready home (EnableShowWord), which is kept for the voice's end.
+        var home = mHomeView!;
+        home.SetLeaderUnitMouthSync(true);
         head.end_time = now + WordsData.DURATION_MAX;
+        if (App.AppSound.instance is not { } sound)
+        {
+            head.VoiceEnded(now);
+            home.SetLeaderUnitMouthSync(false);
+            return;
+        }
+        sound.stop(App.AppSound.Type.VOICE);
+        sound.playVoice(head.voice_name, () =>
+        {
+            if (home.IsAlive())
+            {
+                home.SetLeaderUnitMouthSync(false);
+            }
+            head.VoiceEnded(now);
+        });
     }
 
     /// <summary>Hides the leader's speech balloon.</summary>

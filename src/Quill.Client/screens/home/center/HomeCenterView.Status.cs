@@ -67,9 +67,9 @@ public sealed partial class View
         var inside = IsInRestrictedPlayTime(terms, now, false);
         mRestrictPlayMask?.SetActive(inside);
         var term = terms!.First(t => t.end_ts > now);
-        mSeasonCountDown?.StopCountDown();
+        mRestrictPlayCountDownText?.StopCountDown();
         SetStatusColor(inside ? mRestrictPlayInRestrictionTextColor : mRestrictPlayNotInRestrictionTextColor);
-        mSeasonCountDown?.StartCountDown(inside ? term.end_ts : term.begin_ts,
+        mRestrictPlayCountDownText?.StartCountDown(inside ? term.end_ts : term.begin_ts,
             MultiLangText.GetText(inside ? "RankMatchRestriction_StartAt" : "RankMatchRestriction_EndAt"), UpdateRestrictPlayTimeStatus, null);
     }
 
@@ -94,7 +94,7 @@ public sealed partial class View
         {
             return;
         }
-        mSeasonCountDown?.StopCountDown();
+        mRestrictPlayCountDownText?.StopCountDown();
         SetStatusRoot(on);
         mRestrictPlayMask?.SetActive(false);
         if (!on)
@@ -110,7 +110,7 @@ public sealed partial class View
             return;
         }
         var format = MultiLangText.GetText("SeasonRemainTime");
-        mSeasonCountDown?.StartCountDown(season.end_ts, format, () => showSeasonFinish(false, null), () => SeasonTick(season, format));
+        mRestrictPlayCountDownText?.StartCountDown(season.end_ts, format, () => showSeasonFinish(false, null), () => SeasonTick(season, format));
     }
 
     /// <summary>The debug setting: any value but 0 shows the season's line even where the server hides it.</summary>
@@ -158,11 +158,11 @@ public sealed partial class View
     private void SetStatusRoot(bool on)
     {
         mStatusShown = on;
-        mSeasonTime?.SetActive(on);
+        mRestrictPlayTimeRoot?.SetActive(on);
     }
 
     /// <summary>Hides the status line while another page is current, or brings back what it showed.</summary>
-    public void ShowSeasonTime(bool on) => mSeasonTime?.SetActive(on && mStatusShown);
+    public void ShowSeasonTime(bool on) => mRestrictPlayTimeRoot?.SetActive(on && mStatusShown);
 
     private void SetStatusColor(Color color)
     {
@@ -181,7 +181,7 @@ public sealed partial class View
     /// </summary>
     public void showSeasonFinish(bool open_dialog, Action? act)
     {
-        mSeasonCountDown?.StopCountDown();
+        mRestrictPlayCountDownText?.StopCountDown();
         ShowMarquee(false);
         if (SeasonEndTimeFlag > 0)
         {
@@ -262,7 +262,7 @@ public sealed partial class View
     /// <summary>The status line runs <paramref name="messages"/> through its strip, from the first, without end.</summary>
     public void showOpreationMessage(Quill.Common.TextItem[] messages)
     {
-        mSeasonCountDown?.StopCountDown();
+        mRestrictPlayCountDownText?.StopCountDown();
         SetStatusRoot(true);
         mRestrictPlayMask?.SetActive(false);
         ShowMarquee(true);
@@ -289,7 +289,19 @@ public sealed partial class View
         }
     }
 
-    /// <summary>Counts the trophy gauge up from <paramref name="before"/> to <paramref name="after"/>, then runs <paramref name="endAct"/>.</summary>
+    /// <summary>The seconds of the trophy's flight from the battle button to the trophy gauge.</summary>
+    public const float TrophyFlight = 0.6f;
+
+    /// <summary>The trophy that flies from the battle button to <see cref="mTargetTrophyEffectObj"/> before the gauge counts.</summary>
+    public Engine.Animation.TweenPath? mTrophyTweenPos;
+    public GameObject? mTargetTrophyEffectObj;
+
+    private bool mTrophyFlying;
+
+    /// <summary>
+    /// A trophy flies from the battle button to the gauge's trophy, which chimes as it lands; the gauge then counts
+    /// up from <paramref name="before"/> to <paramref name="after"/>, and <paramref name="endAct"/> runs.
+    /// </summary>
     public void ShowTrophyEffect(bool isShow, int before, int after, Action? endAct)
     {
         if (!isShow || mRankMatchSortie is null)
@@ -305,6 +317,34 @@ public sealed partial class View
         mTrophyFrom = before;
         mTrophyTo = after;
         mTrophyEnd = endAct;
+        if (mTrophyTweenPos is not { } path || mTargetTrophyEffectObj is null)
+        {
+            mTrophyTime = 0f;
+            return;
+        }
+        var from = WorldCentre(mAttack);
+        var to = WorldCentre(mTargetTrophyEffectObj.Transform);
+        path.Points = [from, ((from + to) / 2) + new System.Numerics.Vector3(-MathF.Abs(to.Y - from.Y) * 0.4f, 0, 0), to];
+        path.WorldSpace = true;
+        path.Duration = TrophyFlight;
+        path.IgnoreTimeScale = true;
+        path.ClearFinishHandlers();
+        path.OnFinishedOnce(LandTrophy);
+        mTrophyFlying = true;
+        path.GameObject.SetActive(true);
+        path.ResetToBeginning();
+        path.PlayForward();
+    }
+
+    private void LandTrophy()
+    {
+        mTrophyFlying = false;
+        if (mTrophyTweenPos is { } path)
+        {
+            path.ClearFinishHandlers();
+            path.GameObject.SetActive(false);
+        }
+        SoundUtil.PlaySe(SoundSe.GetTowerPoint);
         mTrophyTime = 0f;
     }
 
@@ -409,11 +449,13 @@ public sealed partial class View
         flight.End?.Invoke();
     }
 
-    private static System.Numerics.Vector3 WorldCentre(Component? of)
+    private static System.Numerics.Vector3 WorldCentre(Component? of) => WorldCentre(of?.Transform);
+
+    private static System.Numerics.Vector3 WorldCentre(Transform? of)
     {
-        if (of?.Transform is not Engine.Ui.RectTransform rect)
+        if (of is not Engine.Ui.RectTransform rect)
         {
-            return of?.Transform.Position ?? default;
+            return of?.Position ?? default;
         }
         var corners = new System.Numerics.Vector3[4];
         rect.GetWorldCorners(corners);
@@ -444,6 +486,10 @@ public sealed partial class View
     {
         // Leaving the page lands every crown still to come at once, so that nobody waits for them.
         StopCrownEffect();
+        if (mTrophyFlying)
+        {
+            LandTrophy();
+        }
         if (mTrophyTime >= 0f)
         {
             mTrophyTime = 1000f;

@@ -56,12 +56,15 @@ public sealed partial class View : SceneViewBase
     public AppButton? mBtn_quillnet;
     public AppButton? mBtn_information;
     public AppButton? mBtn_presentbox;
+
+    /// <summary>The mark on the menu button.</summary>
+    public Quill.Common.NewBadge? mPip_otherNewBadge;
     public RankMatchSortieView? mRankMatchSortie;
 
     /// <summary>The status line above the battle button: restricted play, the season's time, the operation messages.</summary>
-    public GameObject? mSeasonTime;
+    public GameObject? mRestrictPlayTimeRoot;
     public Text? mSeasonText;
-    public Quill.Common.CountDownText? mSeasonCountDown;
+    public Quill.Common.CountDownText? mRestrictPlayCountDownText;
 
     /// <summary>The status line's strip of the server's messages.</summary>
     public Quill.Common.TextMarquee? mTxtOpreationMessageMarquee;
@@ -140,6 +143,12 @@ public sealed partial class View : SceneViewBase
             }
         }
         mRankMatchSortie?.SetUp(this);
+        AwakeLeader();
+        // The menu's mark: unread news or presents waiting. Set whenever the badges are published, not now.
+        if (mPip_otherNewBadge is { } other)
+        {
+            Quill.Util.NewBadgeUtil.BindBadge(Quill.Util.NewBadgeBinder.BindKey.Other, other, b => b.SetBadge(Quill.Util.NewBadgeUtil.GetOtherBadge()));
+        }
     }
 
     private void BindOptional(AppButton? button, Func<Func<Home.View, bool>?> open)

@@ -79,7 +79,7 @@ public sealed class CenterStatusTests : IDisposable
         page.showSeasonRemainTime(true);
         session.Save.Ui.Step();
 
-        Assert.Equal(shown, page.mSeasonTime!.ActiveSelf);
+        Assert.Equal(shown, page.mRestrictPlayTimeRoot!.ActiveSelf);
         if (!shown)
         {
             return;
@@ -94,9 +94,9 @@ public sealed class CenterStatusTests : IDisposable
 
         // Leaving the page hides the line; coming back shows it as it was.
         page.ShowSeasonTime(false);
-        Assert.False(page.mSeasonTime.ActiveSelf);
+        Assert.False(page.mRestrictPlayTimeRoot.ActiveSelf);
         page.ShowSeasonTime(true);
-        Assert.True(page.mSeasonTime.ActiveSelf);
+        Assert.True(page.mRestrictPlayTimeRoot.ActiveSelf);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class CenterStatusTests : IDisposable
             pvp_disable_term_list = [new PvpDisableTerm { begin_ts = Now - Day, end_ts = Now + Day }],
         };
         page.UpdateRestrictPlayTimeStatus();
-        Assert.True(page.mSeasonTime!.ActiveSelf);
+        Assert.True(page.mRestrictPlayTimeRoot!.ActiveSelf);
         Assert.True(page.mRestrictPlayMask!.ActiveSelf);
         Assert.Equal(page.mRestrictPlayInRestrictionTextColor, page.mSeasonText!.Color);
 
@@ -120,7 +120,7 @@ public sealed class CenterStatusTests : IDisposable
         // Without terms the line goes.
         session.Context.mDisplayData.pvp_disable_term_list = [];
         page.UpdateRestrictPlayTimeStatus();
-        Assert.False(page.mSeasonTime.ActiveSelf);
+        Assert.False(page.mRestrictPlayTimeRoot.ActiveSelf);
     }
 
     [Fact]

@@ -153,6 +153,53 @@ public sealed class HomeWidgetTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_button_marks_presents_waiting_when_the_badges_are_published_and_not_before()
+    {
+        var page = session.Save.Ui.Residents.Templates.Instantiate("screens/home/home-center-page", session.Save.Ui.Residents.CommonUI.Transform)!;
+        var badge = page.GetComponent<Quill.Scenes.HomeCenter.View>()!.mPip_otherNewBadge!;
+        session.Context.mDisplayData = new DisplayData { present_box_total_num = 2 };
+        session.Save.Ui.Step();
+        Assert.False(badge.GameObject.ActiveSelf);
+
+        NewBadgeUtil.ForceUpdateBadges(BindKey.Other);
+        Assert.True(badge.GameObject.ActiveSelf);
+        session.Context.mDisplayData = new DisplayData { present_box_total_num = 0 };
+        NewBadgeUtil.ForceUpdateBadges(BindKey.Other);
+        Assert.False(badge.GameObject.ActiveSelf);
+    }
+
+    // The gauge counts only once the trophy has landed; leaving the page lands it and counts all at once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trophy_flies_to_the_gauge_before_it_counts_the_gain_up_and_ends_once(bool leave)
+    {
+        MasterFixture.Take(BaseDataRepository.instance, "Rank", """[{"rank":1,"rank_up_rate":0,"rank_down_rate":300},{"rank":2,"rank_up_rate":300}]""");
+        session.Context.mUserData!.rank = 1;
+        var page = session.Save.Ui.Residents.Templates.Instantiate("screens/home/home-center-page", session.Save.Ui.Residents.CommonUI.Transform)!;
+        var center = page.GetComponent<Quill.Scenes.HomeCenter.View>()!;
+        var trophy = center.mTrophyTweenPos!.GameObject;
+        var gauge = center.mRankMatchSortie!.TrophyText!;
+        center.mRankMatchSortie.setArenaInfo(1, 100, false);
+        session.Save.Ui.Step();
+
+        var ended = 0;
+        center.ShowTrophyEffect(true, 100, 130, () => ended++);
+        session.Save.Ui.Run(Quill.Scenes.HomeCenter.View.TrophyFlight / 2);
+        Assert.True(trophy.ActiveSelf);
+        Assert.Equal(("100", 0), (gauge.Content?.Trim(), ended));
+        if (leave)
+        {
+            center.OnOut();
+            Assert.Equal(("130", 1), (gauge.Content?.Trim(), ended));
+        }
+        session.Save.Ui.Run(Quill.Scenes.HomeCenter.View.TrophyFlight + Quill.Scenes.HomeCenter.View.TrophyCountSeconds + 0.5);
+
+        Assert.False(trophy.ActiveSelf);
+        Assert.Equal(("130", 1), (gauge.Content?.Trim(), ended));
+    }
+
+    [Fact]
     public void The_status_line_runs_the_messages_in_its_strip_until_a_countdown_takes_the_line_back()
     {
         var page = session.Save.Ui.Residents.Templates.Instantiate("screens/home/home-center-page", session.Save.Ui.Residents.CommonUI.Transform)!;
@@ -162,7 +209,7 @@ public sealed class HomeWidgetTests : IDisposable
 
         center.ShowSeasonMessages(session.Context.mDisplayData, afterLogin: false);
         session.Save.Ui.Run(0.1);
-        Assert.True(center.mSeasonTime!.ActiveSelf);
+        Assert.True(center.mRestrictPlayTimeRoot!.ActiveSelf);
         Assert.True(strip.GameObject.ActiveInHierarchy);
         Assert.False(center.mSeasonText!.GameObject.ActiveSelf);
         Assert.Equal("Sunday maintenance", strip.mTextObj!.Content);

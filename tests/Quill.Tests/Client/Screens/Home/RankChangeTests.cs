@@ -131,4 +131,61 @@ public sealed class RankChangeTests : IDisposable
         Until(() => ArenaView.Finished, 5);
         Assert.Equal((1, 1), (session.Save.Param.user_rank, session.Save.Param.user_max_rank));
     }
+
+    // Rank 2 unlocks thirteen cards and rank 3 one: rank 2 shows ten and the list of all, six to a row; a card of
+    // either opens its detail.
+    [Fact]
+    public void A_rank_with_more_cards_than_cells_lists_them_all_and_a_card_tapped_opens_its_detail()
+    {
+        // The shipped cards, thirteen of the active ones moved to rank 2 and one to rank 3, the rest to none.
+        var shipped = Quill.Content.Cards.CardTables.Load(Quill.Tests.Content.Cards.PackedTables.ContentRoot()).ToJson();
+        foreach (var (key, table) in shipped.Where(t => t.Key is not "Card" and not "Rank"))
+        {
+            BaseDataRepository.instance.UpdateBaseDataJson(key, table);
+        }
+        var cards = System.Text.Json.Nodes.JsonNode.Parse(shipped["Card"])!["Card"]!.AsArray();
+        var ids = new List<int>();
+        foreach (var card in cards)
+        {
+            var active = (int?)card!["active_flg"] == 1 && ids.Count < 14;
+            card["unlock_rank"] = !active ? 0 : ids.Count < 13 ? 2 : 3;
+            if (active)
+            {
+                ids.Add((int)card["id"]!);
+            }
+        }
+        MasterFixture.Take(BaseDataRepository.instance, "Card", cards.ToJsonString());
+        var list = Open(1, ConfirmType.Normal);
+        Until(() => list.CurrentMode == AppDialog.Mode.Opened, 5);
+        ArenaItemView Row(int rank) => list.mScroll!.ItemList.Select(t => t.GameObject.GetComponent<ArenaItemView>()).First(r => r is not null && r.GameObject.ActiveSelf && r.Rank == rank)!;
+
+        var three = Row(3);
+        Assert.False(three.mMoreUnlockCardsBtn!.GameObject.ActiveSelf);
+        Assert.Equal(1, three.mCells.Count(c => c!.GameObject.ActiveSelf));
+        var two = Row(2);
+        Assert.Equal(ArenaItemView.MaxCells, two.mCells.Count(c => c!.GameObject.ActiveSelf));
+        // The loader keeps the picture see-through until it has loaded: the tint is in the colour.
+        static (float, float, float) Tint(Component cell) => cell.GetComponent<Quill.Engine.Ui.Image>()!.Color is var c ? (c.R, c.G, c.B) : default;
+        Assert.Equal((0f, 1f, 1f), Tint(two.mCells[0]!));
+        Assert.True(two.mMoreUnlockCardsBtn!.GameObject.ActiveSelf);
+
+        two.mMoreUnlockCardsBtn.click(null);
+        var all = Assert.IsType<UnlockCardListDialog>(Ui.Dialogs.CurrentDialog);
+        Until(() => all.CurrentMode == AppDialog.Mode.Opened, 5);
+        Assert.Equal(ids.Take(13), all.Units);
+        Assert.Equal((6, 3), (all.MaxLineNum, UnlockCardListDialog.RowCount(13, all.MaxLineNum)));
+        var rows = all.mScroll!.ItemList.Select(t => t.GameObject).Where(g => g.ActiveSelf).ToList();
+        Assert.Equal([6, 6, 1], rows.Select(r => r.GetComponentsInChildren<Quill.Net.AssetLoader>(true).Count(c => c.GameObject.ActiveSelf)));
+        var last = rows[2].GetComponentsInChildren<Quill.Net.AssetLoader>(true)[0];
+        Assert.Equal((1f, 1f, 1f), Tint(last));
+
+        // Reached rank 2 meanwhile, the player sees the card in its own colours, though it owns none of it.
+        session.Context.mUserData!.rank = 2;
+        last.GetComponent<AppButton>()!.click(null);
+        var detail = Assert.IsType<Quill.Scenes.HomeDeck.DeckDetailView>(Ui.Dialogs.CurrentDialog);
+        Assert.Equal(ids[12], detail.CurrentUnitData?.UnitData.Card.id);
+        Assert.Null(detail.CurrentUnitData?.UserCardData);
+        Assert.Equal(Quill.Engine.Color.White, detail.mIconManager!.mRawImage!.Color);
+        Assert.True(Ui.Unlocked);
+    }
 }

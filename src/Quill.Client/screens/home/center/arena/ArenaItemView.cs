@@ -27,6 +27,9 @@ public sealed class ArenaItemView : Component
     public AppButton? mLegendLeagueBtn;
     [Required] public AssetLoader?[] mCells = [];
 
+    /// <summary>Shown when the rank unlocks more cards than the row has cells: opens the list of all of them.</summary>
+    public AppButton? mMoreUnlockCardsBtn;
+
     /// <summary>The row's own animator: it rests in "rank_idle" and plays a rank's change on the overlay.</summary>
     public Animator? mAnim;
     public Text? mRankUpHeadTxt;
@@ -39,6 +42,7 @@ public sealed class ArenaItemView : Component
     public const float PromoteVoiceDelay = 1.4f;
 
     private int mRank;
+    private List<int> mUnlockCards = [];
     private readonly AnimEndAction mAnimEnd = new();
     private float mVoiceIn = -1f;
 
@@ -56,6 +60,14 @@ public sealed class ArenaItemView : Component
         {
             AppButtonManager.instance?.unlock(0);
             SeasonInfoDialog.Open();
+        }, "");
+        mMoreUnlockCardsBtn?.addListener((_, _) =>
+        {
+            AppButtonManager.instance?.unlock(0);
+            if (mUnlockCards.Count > 0)
+            {
+                UnlockCardListDialog.Open(mUnlockCards);
+            }
         }, "");
     }
 
@@ -77,6 +89,8 @@ public sealed class ArenaItemView : Component
         mArenaNameTxt!.Content = ArenaStage.ArenaName(rank);
         mLegendLeagueBtn?.GameObject.SetActive(rank == rows.Count);
         mUnlockTitleTxt?.GameObject.SetActive(unlockCards.Count > 0);
+        mUnlockCards = [.. unlockCards];
+        mMoreUnlockCardsBtn?.GameObject.SetActive(unlockCards.Count > MaxCells);
         for (var i = 0; i < mCells.Length; i++)
         {
             if (mCells[i] is not { } cell)
@@ -87,12 +101,31 @@ public sealed class ArenaItemView : Component
             cell.GameObject.SetActive(shown);
             if (shown)
             {
-                cell.Filename = TextureUtil.GetCardTextureName(unlockCards[i], TextureUtil.CardType.S);
-                if (cell.GetComponent<Image>() is { } image)
-                {
-                    image.Color = playerRank < rank ? HideButtonColor : Color.White;
-                }
+                ShowCard(cell, unlockCards[i], playerRank < rank);
             }
+        }
+    }
+
+    /// <summary>
+    /// Shows a card in a cell of the list or of the list of all a rank unlocks, tinted while the player's rank has
+    /// not unlocked it; a tap on the cell opens the card's detail at level 1, as the rank gives it.
+    /// </summary>
+    public static void ShowCard(AssetLoader cell, int cardId, bool locked)
+    {
+        cell.Filename = TextureUtil.GetCardTextureName(cardId, TextureUtil.CardType.S);
+        if (cell.GetComponent<Image>() is { } image)
+        {
+            image.Color = locked ? HideButtonColor : Color.White;
+        }
+        if (cell.GetComponent<AppButton>() is { } button)
+        {
+            button.removeAllListerner();
+            button.addListener((_, _) =>
+            {
+                AppButtonManager.instance?.unlock(0);
+                HomeDeck.DeckDetailView.Open(UnitUtilData.Create(cardId, (HttpRequest.card.CardData?)null, 1))
+                    .ShowByCardImageType(HomeDeck.CardIconImageManager.ShowType.RankInfoShow);
+            }, "card");
         }
     }
 
