@@ -75,9 +75,13 @@ public sealed class ChestStore(Database db, MasterTables master)
         return slot;
     }
 
-    /// <summary>Starts unlocking a locked chest; refused when the slot holds none, or as many chests unlock as may.</summary>
-    public void Release(long userId, int slotNo, long nowMs, int sameTimeCount = 1)
+    /// <summary>
+    /// Starts unlocking a locked chest; refused when the slot holds none, or as many chests unlock as may: one,
+    /// and one more for every chest that the player's running passes add.
+    /// </summary>
+    public void Release(long userId, int slotNo, long nowMs)
     {
+        var sameTimeCount = SameTimeCount(userId, nowMs);
         var slots = Slots(userId, nowMs);
         var slot = Slot(slots, slotNo);
         if (slot.disp_status != 1)
@@ -87,6 +91,17 @@ public sealed class ChestStore(Database db, MasterTables master)
         var chest = Tables.Chest(slot.base_id) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such chest");
         db.Execute("UPDATE chest_slots SET release_end_time = $e WHERE user_id = $u AND slot_no = $s",
             ("$e", nowMs + (chest.release_time * 1000L)), ("$u", userId), ("$s", slotNo));
+    }
+
+    /// <summary>How many chests may unlock at once at <paramref name="nowMs"/>, as the client counts them for its dialog.</summary>
+    public int SameTimeCount(long userId, long nowMs)
+    {
+        using var command = db.Command("SELECT vip_pass_id FROM vip_passes WHERE user_id = $u AND deadline_ts > $now", ("$u", userId), ("$now", nowMs));
+        using var reader = command.ExecuteReader();
+        var count = 1;
+        while (reader.Read())
+            count += Tables.PassChests.GetValueOrDefault(reader.GetInt32(0));
+        return count;
     }
 
     /// <summary>

@@ -23,6 +23,7 @@ public sealed class ChestTables
         crowns = Of<CrownChestBase>(tables, "CrownChest").GroupBy(c => c.id).ToDictionary(g => g.Key, g => g.First());
         Cycle = [.. tables.Rows("ChestCycle").Select(r => Int(r, "chest_id")).Where(chests.ContainsKey)];
         Cards = [.. tables.Rows("Card").Select(r => new CardRow(Int(r, "id"), Int(r, "rarity"), Int(r, "unlock_rank"))).Where(c => c.Id > 0)];
+        PassChests = tables.Rows("VipPass").GroupBy(r => Int(r, "id")).ToDictionary(g => g.Key, g => Int(g.First(), "release_chest"));
     }
 
     public sealed record CardRow(int Id, int Rarity, int UnlockRank);
@@ -34,6 +35,9 @@ public sealed class ChestTables
     public IReadOnlyList<int> Cycle { get; }
 
     public IReadOnlyList<CardRow> Cards { get; }
+
+    /// <summary>How many more chests may unlock at once while a pass runs, by pass id.</summary>
+    public IReadOnlyDictionary<int, int> PassChests { get; }
 
     public ChestManagerBase? Chest(int id) => chests.GetValueOrDefault(id);
 

@@ -50,10 +50,14 @@ public sealed class CardPaneJourney
                 Assert.Equal(CardTexts.Name(card), pane.mCardNameText!.Content);
                 Assert.Equal(card.id, pane.CurrentUnitData!.UnitData.Card.id);
                 Assert.Equal(pane.CurrentUnitData.UnitInfo.CardLevelUpBase?.exp ?? 0, pane.GetExp);
+                // With copies and gold to spare the card can level up, and its mark shows over its picture.
+                Assert.Equal(UnitInfoData.LevelUpType.LevelUp, pane.CurrentUnitData.UnitInfo.LvType);
+                Assert.True(pane.mLevelUpBadge!.GameObject.ActiveInHierarchy);
 
                 journey.TapObject(pane.mSwitchButton!.GameObject, "the pane's switch");
                 journey.Until("the status is open", () => Open<DeckDetailView>() is { } status && status != pane && Unlocked()).Wait(0.4).Picture("status");
                 Assert.Same(pane.StatusPane, Open<DeckDetailView>());
+                Assert.True(Open<DeckDetailView>()!.mLevelUpCardStatusBadge!.GameObject.ActiveInHierarchy);
                 journey.TapObject(Open<DeckDetailView>()!.mCloseBtn!.GameObject, "the status's close button");
                 journey.Until("the card is back", () => AppDialogManager.instance?.CurrentDialog is null && pane.StatusPane is null && State(pane, "stay") && Unlocked());
 
@@ -102,6 +106,7 @@ public sealed class CardPaneJourney
                 journey.Until("the card is back with its new level", CardBack);
                 Assert.False(statusPane.IsAlive());
                 Assert.Equal(level + 2, pane.CurrentUnitData!.UnitData.Level);
+                Assert.False(pane.mLevelUpBadge.GameObject.ActiveSelf);
 
                 journey.TapObject(pane.mCloseBtn!.GameObject, "the pane's close button");
                 journey.Until("the pane has gone again", () => State(pane, "wait") && deck.SelectedCard is null && Unlocked());

@@ -57,6 +57,20 @@ public sealed class DeckJourney
                 journey.DragObject(top.Dragging!.GameObject, top.mDeckSlotList[5].GameObject, "the floating card onto slot 5");
                 journey.Until("slot 5 holds it", () => top.mDeckCardList[5].UnitData?.UnitData.Card.id == secondBase && top.Dragging is null);
                 journey.Wait(1.6).Picture("swapped");
+                journey.Until("the list's first row is at the top of its view", () => MathF.Abs(ListGap(top)) < 1);
+
+                // Straight from the list, with no use button: a card drawn sideways out of the list lifts and takes
+                // slot 6, and one drawn straight up past the list's top edge takes slot 1; the page never turns.
+                foreach (var (slot, what) in new[] { (6, "sideways onto slot 6"), (1, "straight up onto slot 1") })
+                {
+                    var lifted = FirstListCard(top);
+                    var liftedBase = lifted.UnitData!.UnitData.Card.id;
+                    journey.DragObject(lifted.GameObject, top.mDeckSlotList[slot].GameObject, "a card of the list " + what);
+                    journey.Until("the slot holds it", () => top.mDeckCardList[slot].UnitData?.UnitData.Card.id == liftedBase && top.Dragging is null);
+                    Assert.Equal(Quill.Scenes.Home.View.Scene.Deck, Quill.Scenes.Home.View.instance!.CurrentScene);
+                    journey.Wait(1.6).Picture("lifted " + slot);
+                    journey.Until("the list's first row is at the top again", () => MathF.Abs(ListGap(top)) < 1);
+                }
                 var ctx = BattleContext.instance;
                 Assert.Equal(ctx.GetCardIdFromBaseId(listBase), ctx.UserDeckData.GetDeckData(1)!.card_id_list![3]);
                 Assert.Equal(ctx.GetCardIdFromBaseId(secondBase), ctx.UserDeckData.GetDeckData(1)!.card_id_list![5]);
@@ -156,6 +170,17 @@ public sealed class DeckJourney
     private static CardContentView FirstListCard(DeckTopView top) =>
         top.InventoryCells.Values.Where(c => c.IsAlive() && c.GameObject.ActiveInHierarchy && c.UnitData?.UserCardData is not null)
             .OrderBy(c => c.Transform.Position.Y * -1000 + c.Transform.Position.X).First();
+
+    // How far the top of the list's content lies below the top of its view, in world units.
+    private static float ListGap(DeckTopView top)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        top.mScroll!.ContentRoot!.GetWorldCorners(corners);
+        var contentTop = MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
+        top.mScrollRect!.Viewport!.GetWorldCorners(corners);
+        var viewTop = MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
+        return viewTop - contentTop;
+    }
 
     private static GameObject Label(GameObject root, string text)
     {

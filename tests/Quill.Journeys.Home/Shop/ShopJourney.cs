@@ -148,8 +148,13 @@ public sealed class ShopJourney
                 .Picture("book show");
             // The purse and the shop wait for the show; what the book drew is taken over once it has ended.
             Assert.True(BattleContext.instance.GetUserAllGold() <= 500);
+            var show = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.ChestOpen.View>(true)).First(v => v is not null)!;
+            journey.Until("the first page halts for a tap", () => show.Sequence == Quill.Scenes.ChestOpen.View.ChestOpenSequence.End || show.Sequence == Quill.Scenes.ChestOpen.View.ChestOpenSequence.NewCommer);
+            var halted = show.Sequence;
             journey.Tap(new Vector2(667, 375)).Wait(1.5)
                 .Picture("book card");
+            // A tap on the book turns its page, over the shop and its book dialog both.
+            Assert.True(halted == Quill.Scenes.ChestOpen.View.ChestOpenSequence.NewCommer || show.Page == 1, $"the tap left the book at page {show.Page} ({show.Sequence})");
             // The skip runs through the pages but halts at each character met for the first time, whose welcome has
             // a skip of its own at the foot of the screen.
             for (var i = 0; i < 20 && AppDialogManager.instance!.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog; i++)

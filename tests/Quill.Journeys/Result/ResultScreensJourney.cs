@@ -125,9 +125,12 @@ public sealed class ResultScreensJourney
             2);
         journey.Until("the chest show runs", () => Quill.Scenes.ChestOpen.View.IsActive).Wait(1.5).Picture(Named("chest first page"));
         journey.Until("the show waits for a tap", () => journey.Locate("×3") is not null).Picture(Named("chest card"));
-        journey.Tap(new System.Numerics.Vector2(667, 375)).Wait(2.5).Picture(Named("chest newcomer"));
-        // The name in English stands under the name only where the two differ.
         var show = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.ChestOpen.View>(true)).First(v => v is not null)!;
+        journey.Tap(new System.Numerics.Vector2(667, 375));
+        // The new character moves on its stage: its own figure, in its idle.
+        journey.Until("the newcomer's figure arrives", () => show.NewcomerFigure is { IsLoaded: true }).Wait(2.5).Picture(Named("chest newcomer"));
+        Assert.Contains(show.NewcomerFigure!.Animators, a => a.GetCurrentStateInfo(0).IsName(Quill.Common.NewcomerStage.Pose));
+        // The name in English stands under the name only where the two differ.
         Assert.Equal(Quill.Scenes.ChestOpen.View.SecondName(Quill.CardTexts.Name(fresh), fresh.name_en), show.mCardNameImagoTxt!.Content);
         for (var i = 0; i < 6 && !(AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog); i++)
         {
@@ -145,6 +148,9 @@ public sealed class ResultScreensJourney
         var presented = false;
         Quill.Common.NewEffectDialog.Show(new CardData { card_id = 900003 + ((int)language * 10), base_id = met.id, lv = 1, card_num = 1 }, () => presented = true, true);
         journey.Until("the newcomer says its catch phrase", () => journey.Locate(Quill.CardTexts.Catchphrase(met)) is not null).Wait(0.3).Picture(Named("new card"));
+        var welcome = (Quill.Common.NewEffectDialog)AppDialogManager.instance!.CurrentDialog!;
+        Assert.True(welcome.Figure is { IsLoaded: true }, "the newcomer's catch phrase showed before its figure stood on the stage");
+        Assert.Contains(welcome.Figure!.Animators, a => a.GetCurrentStateInfo(0).IsName(Quill.Common.NewcomerStage.Pose));
         journey.Until("the presentation ends", () => presented);
         Assert.NotNull(ctx.GetCardDataFromBaseId(met.id));
         Close();

@@ -19,6 +19,8 @@ public static class GameLayers
         (17, "Drama_Book"),
         // Models that cut scenes load while they play.
         (18, "TimeLine"),
+        // Characters just got, on the stage of the chest show and of the new card presentation.
+        (19, "d"),
     ];
 
     public static void Define(Runtime runtime)

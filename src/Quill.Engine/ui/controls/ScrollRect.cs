@@ -198,6 +198,13 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     public virtual void OnEndDrag(PointerEventData eventData) => mDragging = false;
 
+    // A drag cut short by the view hiding gets no end: left dragging, the content would never settle again.
+    protected override void OnDisable()
+    {
+        mDragging = false;
+        mVelocity = Vector2.Zero;
+    }
+
     public virtual void OnScroll(PointerEventData eventData)
     {
         if (Content is null)

@@ -27,6 +27,9 @@ public sealed class PointerEventData : EventData
     public GameObject? RawPointerPress { get; internal set; }
 
     public GameObject? PointerDrag { get; internal set; }
+
+    /// <summary>Hands the rest of this drag to another object, which takes its drag and end-drag events from now on.</summary>
+    public void HandDragTo(GameObject target) => PointerDrag = target;
     public RaycastResult PointerCurrentRaycast { get; internal set; }
     public RaycastResult PointerPressRaycast { get; internal set; }
 

@@ -31,7 +31,10 @@ public sealed class ShopContentsTests : IDisposable
              {"id":704,"name":"Step A","shop_kind":8,"shop_item_id":701,"show_cell":1,"sale_type":1},
              {"id":705,"name":"Step B","shop_kind":8,"shop_item_id":701,"show_cell":1,"sale_type":1},
              {"id":706,"name":"Book","shop_kind":5,"shop_item_id":701,"show_cell":3,"sale_type":0},
-             {"id":707,"name":"Pass","shop_kind":13,"shop_item_id":701,"show_cell":1,"sale_type":0}]
+             {"id":707,"name":"Pass","shop_kind":13,"shop_item_id":701,"show_cell":1,"sale_type":0},
+             {"id":708,"name":"Spring\nFair\nLast","shop_kind":8,"shop_item_id":701,"show_cell":1,"sale_type":0,"banner_type":3,"banner_bg_fname":"banner_custom","banner_extra_text":"Only this week",
+              "custom_banner_setting":{"gradation_id":2,"l_icon_rarity":1,"l_icon_fname":"img_icon_chest_003_m","r_icon_size":0,"r_icon_rarity":3,"r_icon_fname":"img_icon_gold_m"}},
+             {"id":709,"name":"Plain","shop_kind":8,"shop_item_id":701,"show_cell":1,"sale_type":0,"banner_type":3,"custom_banner_setting":{"r_icon_size":1,"r_icon_rarity":5,"r_icon_fname":"img_icon_gold_m"}}]
             """);
         MasterFixture.Take(tables, "ShopItem", """[{"id":701,"sale_prizepack_id":0,"price_item_type":4,"price_item_num":10}]""");
         shop = new GameObject("shop").AddComponent<ShopDialogManager>();
@@ -120,5 +123,30 @@ public sealed class ShopContentsTests : IDisposable
             Assert.Equal(["[" + T("ShopSection_Prime") + "]", "1"], [passes[0], passes[2]]);
             Assert.Equal(3, passes.Length);
         }
+    }
+
+    [Fact]
+    public void A_custom_banner_shows_its_two_title_lines_its_extra_text_and_its_side_pictures_in_place_of_the_plain_title()
+    {
+        var picks = Tab(ShopDialog.TabType.Recommends);
+        picks.Setup(null, [Product(708), Product(709)], null, null);
+        var cells = picks.ItemsPerRow.Values.SelectMany(r => r).OfType<ShopItem1p>().ToList();
+        var custom = cells.Single(c => c.ShopDisplay!.shop_id == 708);
+        Assert.False(custom.mTxtTitle!.GameObject.ActiveSelf);
+        Assert.Equal(["Spring", "Fair", "Only this week"], new[] { custom.mTxtTitleUp!.Content, custom.mTxtTitleDown!.Content, custom.mTxtExtra!.Content });
+        Assert.True(custom.mTxtTitleDown.GameObject.ActiveSelf);
+        Assert.Equal("img_icon_chest_003_m.png", custom.mLeftImg!.Filename);
+        Assert.True(custom.mLeftImg.GameObject.ActiveSelf);
+        Assert.Equal("img_icon_gold_m.png", custom.mRightImgSmall!.Filename);
+        Assert.False(custom.mRightImgBig!.GameObject.ActiveSelf);
+        Assert.Equal(T("Rarity3"), custom.mTxtRarity!.Content);
+
+        // A big right picture, no left one and a rarity that names none: no rarity line.
+        var plain = cells.Single(c => c.ShopDisplay!.shop_id == 709);
+        Assert.True(plain.mRightImgBig!.GameObject.ActiveSelf);
+        Assert.False(plain.mRightImgSmall!.GameObject.ActiveSelf);
+        Assert.False(plain.mLeftImg!.GameObject.ActiveSelf);
+        Assert.False(plain.mTxtRarity!.GameObject.ActiveSelf);
+        Assert.False(plain.mTxtTitleDown!.GameObject.ActiveSelf);
     }
 }

@@ -247,6 +247,10 @@ public sealed class ShopDialogsTests : IDisposable
             Assert.Equal(1000100, shown.Value.Chest.id);
             Assert.Equal(100, session.Context.mUserData!.gold);
             Assert.True(shop.IsOtherShopDialogActive());
+            // The closed dialog is kept under the show, which must get every tap on the book.
+            var hits = new List<Quill.Engine.Ui.RaycastResult>();
+            Quill.Engine.Ui.EventSystem.Current.RaycastAll(new System.Numerics.Vector2(667, 375), hits);
+            Assert.DoesNotContain(hits, h => h.GameObject!.Transform.IsChildOf(dialog.Transform));
 
             shown.Value.End();
             Ui.Step(2);

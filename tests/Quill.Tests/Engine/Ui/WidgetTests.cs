@@ -63,6 +63,25 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_list_hidden_in_the_middle_of_a_drag_settles_again_once_shown()
+    {
+        var (scroll, content) = List(900);
+        mUi.Move(150, 100);
+        mUi.Down(150, 100);
+        mUi.Move(150, 60);
+        mUi.Move(150, 0);
+        Assert.True(content.AnchoredPosition.Y < -1);
+
+        // The page that holds the list goes while the finger is still down: the list never hears the drag end.
+        scroll.GameObject.SetActive(false);
+        mUi.Up(150, 0);
+        scroll.GameObject.SetActive(true);
+        mUi.Host.RunFor(1.5);
+        Assert.False(scroll.IsDragging);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void A_flick_keeps_moving_after_release_and_slows_down()
     {
         var (scroll, content) = List(3000);

@@ -16,6 +16,7 @@ public sealed class ChestStoreTests : IDisposable
         {"ChestContents":[{"id":1,"group_id":10,"rank":1,"cp":0,"gold_min":20,"gold_max":30,"gain_num":3,"fixed_num_n":1,"random_rate_list":[{"rarity_rate_n":1},{"rarity_rate_r":1}]},{"id":2,"group_id":90,"rank":1,"cp":5,"gold_min":100,"gold_max":100,"gain_num":1,"fixed_num_r":1}]}
         {"ChestCycle":[{"chest_id":1}]}
         {"CrownChest":[{"id":1,"clear_point":3,"chest_id":9}]}
+        {"VipPass":[{"id":1,"name":"Pass","active_date":30,"release_chest":1}]}
         {"Card":[{"id":1,"rarity":1,"unlock_rank":0},{"id":2,"rarity":2,"unlock_rank":0},{"id":3,"rarity":1,"unlock_rank":0}]}
         {"BattleRewardRushManager":[{"id":7,"prize_type":4,"group_id":1,"begin_ts":1700000000000,"end_ts":1900000000000}]}
         {"BattleRewardRushContents":[{"group_id":1,"rank":1,"rush_reward_limit":30,"tower_break_reward_1":5,"tower_break_reward_2":5,"tower_break_reward_main":15}]}
@@ -90,6 +91,25 @@ public sealed class ChestStoreTests : IDisposable
         Refused(() => chests.Open(user, 1, force: true, slot.release_end_time, new Random(1)));
         Assert.Equal(gold + paid.Result.gold_free, Gold());
         Assert.Equal(0, chests.Slots(user, Now)[0].disp_status);
+    }
+
+    [Fact]
+    public void A_running_pass_lets_one_more_chest_unlock_at_a_time_until_it_ends()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            chests.WinBattleChest(user, 1);
+        }
+        chests.Release(user, 1, Now);
+        Refused(() => chests.Release(user, 2, Now));
+
+        // The pass that the shop sells: the client offers a second unlocking while it runs, and the server agrees.
+        db.Execute("INSERT INTO vip_passes (user_id, vip_pass_id, deadline_ts, login_cnt) VALUES ($u, 1, $d, 1)", ("$u", user), ("$d", Now + 86_400_000));
+        Assert.Equal(2, chests.SameTimeCount(user, Now));
+        chests.Release(user, 2, Now);
+        Assert.Equal([2, 2, 1, 0], chests.Slots(user, Now).Select(s => s.disp_status));
+        Refused(() => chests.Release(user, 3, Now));
+        Assert.Equal(1, chests.SameTimeCount(user, Now + 86_400_000));
     }
 
     [Fact]

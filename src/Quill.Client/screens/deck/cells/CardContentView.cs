@@ -53,6 +53,7 @@ public sealed class CardContentView : Component, IBeginDragHandler, IDragHandler
     private Transform? mParent;
     private bool mIsDeck;
     private bool mWired;
+    private bool mScrolling;
 
     public event Action<CardContentView>? onClickCardIcon;
     public event Action<UnitUtilData>? onClickUseButton;
@@ -60,6 +61,12 @@ public sealed class CardContentView : Component, IBeginDragHandler, IDragHandler
     public event Action<UnitUtilData, int>? onClickLeaderButton;
     public event Action<UnitUtilData>? onClickDetailBtn;
     public event Action<CardContentView, int>? onDropDeckCardContent;
+
+    /// <summary>
+    /// A card of the list is dragged out of it: the listener starts the edit with the card floating and hands
+    /// back the floating card, which takes the rest of the drag; null leaves the drag to the list.
+    /// </summary>
+    public event Func<UnitUtilData, DraggingCardContentView?>? onLiftCard;
 
     public UnitUtilData? UnitData { get; private set; }
 
@@ -83,6 +90,22 @@ public sealed class CardContentView : Component, IBeginDragHandler, IDragHandler
     protected override void Awake() => Wire();
 
     protected override void OnEnable() => SetCardNewBadge();
+
+    // A cell hidden while its drag scrolls the list (a row recycled, the page gone) hears no end of the drag: the
+    // list is told here, or it would stay held and never settle, and the cell's press is given back.
+    protected override void OnDisable()
+    {
+        if (!mScrolling)
+        {
+            return;
+        }
+        mScrolling = false;
+        mScrollRect?.OnEndDrag(new PointerEventData(EventSystem.Current));
+        if (mButton is not null)
+        {
+            mButton.Enabled = true;
+        }
+    }
 
     protected override void OnPause(bool paused)
     {
@@ -239,6 +262,11 @@ public sealed class CardContentView : Component, IBeginDragHandler, IDragHandler
     {
         if (!IsDrag)
         {
+            if (CanLift() && ListCardLift.StartsLift(eventData.Position - eventData.PressPosition) && Lift(eventData))
+            {
+                return;
+            }
+            mScrolling = true;
             ForwardToScroll(s => s.OnBeginDrag(eventData));
             return;
         }
@@ -252,6 +280,16 @@ public sealed class CardContentView : Component, IBeginDragHandler, IDragHandler
     {
         if (!IsDrag)
         {
+            // A card drawn up out of the list, over the deck, is lifted there: the list stops scrolling.
+            if (mScrolling && CanLift() && mScrollRect is not null && ListCardLift.IsAbove(mScrollRect, eventData.Position))
+            {
+                ForwardToScroll(s => s.OnEndDrag(eventData));
+                mScrolling = false;
+                if (Lift(eventData))
+                {
+                    return;
+                }
+            }
             ForwardToScroll(s => s.OnDrag(eventData));
             return;
         }
@@ -262,6 +300,7 @@ public sealed class CardContentView : Component, IBeginDragHandler, IDragHandler
     {
         if (!IsDrag)
         {
+            mScrolling = false;
             ForwardToScroll(s => s.OnEndDrag(eventData));
             if (mButton is not null)
             {
@@ -339,6 +378,28 @@ public sealed class CardContentView : Component, IBeginDragHandler, IDragHandler
         && slot.mSlotIndex != SlotIndex
         && UnitData is not null
         && BattleContext.instance.UserDeckData.IsDeckEdit(slot.mSlotIndex, UnitData, SlotIndex);
+
+    // Only an owned card of a list lifts, and not while the deck's first lesson runs.
+    private bool CanLift() =>
+        SlotIndex == -1
+        && onLiftCard is not null
+        && UnitData is { UserCardData: not null, UnitInfo.CardOpenType: UnitInfoData.OpenType.Open }
+        && Tutorial.instance?.IsEndTutorialByScene(GameDef.TutorialSceneFlg.DeckExplain) != false;
+
+    private bool Lift(PointerEventData eventData)
+    {
+        if (onLiftCard?.Invoke(UnitData!) is not { } floating)
+        {
+            return false;
+        }
+        if (mButton is not null)
+        {
+            mButton.Enabled = true;
+        }
+        eventData.HandDragTo(floating.GameObject);
+        floating.OnBeginDrag(eventData);
+        return true;
+    }
 
     private void ForwardToScroll(Action<CustomScrollRect> forward)
     {

@@ -64,6 +64,10 @@ public sealed partial class DeckDetailView : AppDialog
     public MultiLangText? mSwitchBtnTxt;
     public Text? mLvUpGetExpText;
 
+    /// <summary>The mark over the card's picture while it can level up: the card pane's, and the status pane's.</summary>
+    public Quill.Common.NewBadge? mLevelUpBadge;
+    public Quill.Common.NewBadge? mLevelUpCardStatusBadge;
+
     /// <summary>The player's level and experience, which levelling cards up raises; a tap lists what each card gives.</summary>
     public UserExp? mUserExp;
 
@@ -178,6 +182,7 @@ public sealed partial class DeckDetailView : AppDialog
         mRegulationUnitData = RegulationData(unitData);
         mIsRegulation = false;
         Refresh();
+        ShowLevelUpBadge(replay: true);
         mSwitchBtnTxt?.setText("DeckDetailSwitchOpenTxt");
         if (mState != State.StatusEntry || mAnim is null)
         {
@@ -351,7 +356,33 @@ public sealed partial class DeckDetailView : AppDialog
                 mLvUpButton.SetGrayAnim(info.LvType is UnitInfoData.LevelUpType.LevelMax or UnitInfoData.LevelUpType.ShortageCard);
             }
         }
+        ShowLevelUpBadge(replay: false);
         SetParamData();
+    }
+
+    /// <summary>Whether the level-up mark shows: the card can be levelled up from the deck page, at its own level.</summary>
+    public static bool ShowsLevelUpBadge(UnitInfoData.LevelUpType state, bool onDeckPage, bool isRegulation) =>
+        state == UnitInfoData.LevelUpType.LevelUp && onDeckPage && !isRegulation;
+
+    // A card that can level up taking the place of another pops its mark in again.
+    private void ShowLevelUpBadge(bool replay)
+    {
+        var on = mCurrentUnitData is { } data && ShowsLevelUpBadge(data.UnitInfo.LvType, mHomeView is not null, mIsRegulation);
+        foreach (var badge in (Quill.Common.NewBadge?[])[mLevelUpBadge, mLevelUpCardStatusBadge])
+        {
+            if (badge is null)
+            {
+                continue;
+            }
+            if (!on)
+            {
+                badge.GameObject.SetActive(false);
+            }
+            else if (replay || !badge.GameObject.ActiveSelf)
+            {
+                badge.SetEnableCardLevelUp(true);
+            }
+        }
     }
 
     /// <summary>The skill texts and the rows of the three status groups; rows are reused, surplus ones hidden.</summary>

@@ -187,10 +187,7 @@ public sealed partial class DeckTopView
                 anim.Play(isEntry ? "cmn_item_entry" : "cmn_item_wait", 0);
             }
         }
-        if (mScroll?.ContentRoot is { } content)
-        {
-            content.LocalPosition = Vector3.Zero;
-        }
+        ToListTop();
     }
 
     private IEnumerator WaitSort()
@@ -202,9 +199,21 @@ public sealed partial class DeckTopView
         mScroll!.Resize(CountRows(), 0);
         mMaxScrollIndex = CountRows();
         mScroll.Refresh();
-        if (mScroll.ContentRoot is { } content)
+        ToListTop();
+    }
+
+    // The content hangs from the top of the view: at anchored position zero its first row is at the top. Its local
+    // position zero would be the middle of the view, half a view too low, which a clamped list does not undo.
+    private void ToListTop()
+    {
+        if (mScroll?.ContentRoot is { } content)
         {
-            content.LocalPosition = Vector3.Zero;
+            content.AnchoredPosition = Vector2.Zero;
+            content.Reapply();
+        }
+        if (mScrollRect is not null)
+        {
+            mScrollRect.Velocity = Vector2.Zero;
         }
     }
 
@@ -354,5 +363,18 @@ public sealed partial class DeckTopView
         cell.onClickCardIcon += OnClickCardIcon;
         cell.onClickLeaderButton += CardLeaderButton;
         cell.onClickDetailBtn += DetailBtn;
+        cell.onLiftCard += LiftCard;
+    }
+
+    /// <summary>A card dragged out of the list starts the edit as its use button does, floating under the pointer.</summary>
+    private DraggingCardContentView? LiftCard(UnitUtilData unit)
+    {
+        if (IsEditing || mIsInitializeCardLoad)
+        {
+            return null;
+        }
+        mCurrentDeckContent?.ChangeState(CardContentView.State.Experience);
+        OnClickInventoryCardUseButton(unit);
+        return mDragging;
     }
 }

@@ -27,6 +27,9 @@ public sealed class SimUnit : Component
 
     public bool IsLoaded => mLoaded;
 
+    /// <summary>Whether a model was asked for: a card without one never loads.</summary>
+    public bool HasModel => !string.IsNullOrEmpty(mLoader?.Filename);
+
     public IReadOnlyList<Animator> Animators => mAnimators;
 
     protected override void Awake()

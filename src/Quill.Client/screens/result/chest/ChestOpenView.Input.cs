@@ -1,5 +1,6 @@
 using System.Globalization;
 using App;
+using Quill.Common;
 using Quill.Engine;
 using Quill.Net;
 using Quill.Util;
@@ -14,14 +15,16 @@ public sealed partial class View
         var card = CurrentCard;
         mTextSound?.Stop();
         mTextSound = StartRoutine(PageAfter(0.5f, card));
-        if (card is not null && BaseDataRepository.CurrentView.mUnitBaseDic.Find(card.kind) is { } unit && mNewCastPicture is not null)
+        if (card is { is_cast: > 0 } && mNewCastScreen is not null)
         {
-            mNewCastPicture.GameObject.SetActive(true);
-            mNewCastPicture.Filename = TextureUtil.GetUnitTextureName(card.id, TextureUtil.UnitType.B);
+            mNewCastScreen.GameObject.SetActive(true);
+            mNewcomerStage ??= NewcomerStage.Build("chest newcomer", mNewCastScreen, 512, 512);
+            mNewcomerStage.Show(card.id);
         }
         else
         {
-            mNewCastPicture?.GameObject.SetActive(false);
+            mNewcomerStage?.Clear();
+            mNewCastScreen?.GameObject.SetActive(false);
         }
         SetText(mNewNameText, card is null ? "" : CardTexts.Name(card));
         SetText(mNewCatchphraseText, card is null ? "" : CardTexts.Catchphrase(card));
@@ -122,6 +125,7 @@ public sealed partial class View
         mResultAnim?.GameObject.SetActive(false);
         mAnimObj?.SetActive(false);
         SoundUtil.PlaySe(SoundSe.OpenInfo);
+        mNewcomerStage?.Release();
         foreach (var state in new[] { "Home1PushOkButton", "Home2PushOkButton", "Home3PushOkButton2" })
         {
             Tutorial.instance.start(state, null);

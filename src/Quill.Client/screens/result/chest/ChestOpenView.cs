@@ -4,6 +4,7 @@ using HttpRequest.card;
 using HttpRequest.chest;
 using HttpRequest.item;
 using HttpRequest.mst;
+using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
@@ -86,7 +87,8 @@ public sealed partial class View : Component
     public MultiLangText? mCardOpenedNumTxt;
     public Animator? mNewAnim;
     public GameObject? mAnimObj;
-    public AssetLoader? mNewCastPicture;
+    /// <summary>Shows the picture that the newcomer's stage draws.</summary>
+    public RawImage? mNewCastScreen;
     public Text? mNewNameText;
     public Text? mNewCatchphraseText;
     public CanvasGroup? mTweenAlpha;
@@ -95,6 +97,10 @@ public sealed partial class View : Component
     public AppButton? mNewSkipBtn;
 
     private readonly AppMode<ChestOpenSequence> mMode = new();
+    private NewcomerStage? mNewcomerStage;
+
+    /// <summary>The new character moving on its stage, while one is presented.</summary>
+    public Quill.Util.SimUnit? NewcomerFigure => mNewcomerStage?.Figure;
     private readonly BookTimeline mTimeline = new();
     private readonly List<CardBase?> mReceivedCards = [];
     private readonly HashSet<int> mOwnedBefore = [];
@@ -164,6 +170,8 @@ public sealed partial class View : Component
 
     protected override void OnDestroy()
     {
+        mNewcomerStage?.Destroy();
+        mNewcomerStage = null;
         mResultCardDatas = [];
         mGetCardDatas = [];
         mAddedItemDatas = [];

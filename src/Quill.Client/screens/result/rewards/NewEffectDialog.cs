@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using App;
 using HttpRequest.card;
@@ -14,7 +15,7 @@ namespace Quill.Common;
 
 /// <summary>
 /// Presents each character card the player has just got for the first time, one after the other, with the
-/// character's picture, a line of voice, its catch phrase, name and rarity. Every card handed over joins the
+/// character's moving figure, a line of voice, its catch phrase, name and rarity. Every card handed over joins the
 /// player's cards; with nothing new the end action runs at once.
 /// </summary>
 [RequiresStates("newcomer_entry", "newcomer_wait")]
@@ -28,13 +29,15 @@ public sealed class NewEffectDialog : AppDialog
     public Animator? mRootAnim;
     public Text? mCatchphrase;
     public Text? mName;
-    public AssetLoader? mModel;
+    /// <summary>Shows the picture that the newcomer's stage draws.</summary>
+    public RawImage? mModelScreen;
     public AppButton? mSkipButton;
     public MultiLangText? mRarity;
 
     private int mCurrentIndex;
     private int mLockId = -1;
     private AnimEndAction? mAnimEnd;
+    private NewcomerStage? mStage;
 
     public static IReadOnlyList<CardBase> Presented => dataList;
 
@@ -90,6 +93,16 @@ public sealed class NewEffectDialog : AppDialog
         mAnimEnd?.update();
     }
 
+    protected override void OnDestroy()
+    {
+        mStage?.Destroy();
+        mStage = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>The figure being presented, while it stands on its stage.</summary>
+    public SimUnit? Figure => mStage?.Figure;
+
     private void Begin()
     {
         setCloseAnim(mRootAnim, "newcomer_wait", "Init");
@@ -105,10 +118,22 @@ public sealed class NewEffectDialog : AppDialog
         {
             AppButtonManager.instance?.addExceptButton(mLockId, mSkipButton);
         }
-        var unit = BaseDataRepository.CurrentView.mUnitBaseDic.Find(card.kind);
-        if (mModel is not null && unit is not null)
+        mStage ??= NewcomerStage.Build("newcomer", mModelScreen, 512, 512);
+        var figure = mStage.Show(card.id);
+        StartRoutine(Arrive(figure, card, mCurrentIndex));
+    }
+
+    // The figure comes through the asset queue: the voice, the entry and the texts wait for it. A card with no
+    // figure to load, or a game without a queue to bring one, goes on at once.
+    private IEnumerator Arrive(SimUnit figure, CardBase card, int index)
+    {
+        while (figure.IsAlive() && figure.HasModel && !figure.IsLoaded && AppAb.IsReady())
         {
-            mModel.Filename = TextureUtil.GetUnitTextureName(card.id, TextureUtil.UnitType.B);
+            yield return null;
+        }
+        if (index != mCurrentIndex || isClosing())
+        {
+            yield break;
         }
         var voices = BaseDataRepository.CurrentView.GetCardVoices(card.id, GameDef.CardVoiceType.HomeGetCard);
         if (voices is { Count: > 0 } && voices[System.Random.Shared.Next(voices.Count)].fname is { Length: > 0 } line)
@@ -116,7 +141,7 @@ public sealed class NewEffectDialog : AppDialog
             AppSound.instance?.playVoice(line);
         }
         mRootAnim?.SetTrigger("entry");
-        AppButtonManager.instance?.unlock(mLockId);
+        ReleaseCardLock();
         if (mCatchphrase is not null)
         {
             mCatchphrase.Content = CardTexts.Catchphrase(card);
@@ -126,7 +151,6 @@ public sealed class NewEffectDialog : AppDialog
             mName.Content = CardTexts.Name(card);
         }
         mRarity?.setText("Rarity" + card.rarity.ToString(CultureInfo.InvariantCulture));
-        var index = mCurrentIndex;
         mAnimEnd?.addAction("newcomer_entry", () =>
         {
             if (index == mCurrentIndex)
@@ -136,12 +160,23 @@ public sealed class NewEffectDialog : AppDialog
         });
     }
 
+    // The lock a card takes while its figure arrives; a skip before then gives it back too.
+    private void ReleaseCardLock()
+    {
+        if (mLockId >= 0)
+        {
+            AppButtonManager.instance?.unlock(mLockId);
+            mLockId = -1;
+        }
+    }
+
     public void Advance()
     {
         if (isClosing())
         {
             return;
         }
+        ReleaseCardLock();
         mCurrentIndex++;
         if (mCurrentIndex < dataList.Count)
         {
@@ -149,6 +184,7 @@ public sealed class NewEffectDialog : AppDialog
             Present(dataList[mCurrentIndex]);
             return;
         }
+        mStage?.Release();
         var end = mEndDelegate;
         mEndDelegate = null;
         addClosedAction(_ =>

@@ -421,8 +421,10 @@ public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
         {
             var manager = ShopDialogManager.instance;
             manager?.SetShopModel(false);
-            // The closed dialog stays until the show is over; its mask must not dim the show or take its taps.
+            // The closed dialog stays until the show is over; neither it nor its mask may dim the show or take
+            // its taps: the dialogs lie above the show, and a closed dialog still stands where it stood.
             mObjMask?.SetActive(false);
+            LetTouchesThrough();
             void Finished()
             {
                 if (!Tutorial.instance.isTutorial())
@@ -437,6 +439,13 @@ public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
 
             PlayOpening(work, mContents?.Chest ?? mChestBase, Finished);
         });
+    }
+
+    private void LetTouchesThrough()
+    {
+        var root = GetComponentInParent<App.AppDialog>()?.GameObject ?? GameObject;
+        var group = root.GetComponent<CanvasGroup>() ?? root.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
     }
 
     /// <summary>The chest opening that shows what a book drew; the results screen registers it.</summary>

@@ -13,6 +13,11 @@ public sealed class ShopItem1p : ShopItemTitled
     public Text? mTxtRarity;
     public GameObject? mObjBaseGradietionPrice;
     public GameObject? mObjBaseGradietionTimes;
+
+    /// <summary>The custom banner's picture on its left, and on its right a big or a small one.</summary>
+    public Quill.Net.AssetLoader? mLeftImg;
+    public Quill.Net.AssetLoader? mRightImgBig;
+    public Quill.Net.AssetLoader? mRightImgSmall;
     private bool mIsCustomTitle;
     private bool mIsTitleMultiRows;
 
@@ -32,6 +37,8 @@ public sealed class ShopItem1p : ShopItemTitled
             return;
         }
         mIsCustomTitle = true;
+        // The custom banner's two title lines stand in for the plain title.
+        mTxtTitle?.GameObject.SetActive(false);
         var parts = ShopTexts.Name(shop).Split(ShopTexts.SEPARATE_TAG);
         mIsTitleMultiRows = parts.Length >= 2;
         mTxtTitleUp?.GameObject.SetActive(true);
@@ -75,11 +82,28 @@ public sealed class ShopItem1p : ShopItemTitled
             mBannerImg.GameObject.SetActive(true);
             mBannerImg.Filename = banner + PNG;
         }
-        if (ShopRow?.custom_banner_setting is { r_icon_rarity: not 0 and not 5 } setting)
+        if (ShopRow?.custom_banner_setting is not { } setting)
+        {
+            return;
+        }
+        ShowIcon(mLeftImg, setting.l_icon_fname);
+        ShowIcon(setting.r_icon_size == 1 ? mRightImgBig : mRightImgSmall, setting.r_icon_fname);
+        if (setting.r_icon_rarity is not 0 and not 5)
         {
             mTxtRarity?.GameObject.SetActive(true);
             SetText(mTxtRarity, MultiLangText.GetText("Rarity" + setting.r_icon_rarity.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
+    }
+
+    // An icon without a file name stays hidden.
+    private static void ShowIcon(Quill.Net.AssetLoader? image, string? name)
+    {
+        if (image is null || string.IsNullOrEmpty(name))
+        {
+            return;
+        }
+        image.GameObject.SetActive(true);
+        image.Filename = name + PNG;
     }
 
     public bool IsCustomTitle => mIsCustomTitle;

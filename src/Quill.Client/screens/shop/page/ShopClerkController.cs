@@ -8,8 +8,8 @@ using Quill.Net;
 namespace Quill;
 
 /// <summary>
-/// The shop's clerk: an entry animation and one of five idle actions, chosen afresh at every home visit, and a
-/// mouth layer blended in while she speaks.
+/// The shop's clerk: an entry animation and one of five idle actions, chosen afresh at every home visit, the voices
+/// her clips carry, muted while a dialog covers the screen, and a mouth layer blended in while she speaks.
 /// </summary>
 public sealed class ShopClerkController : Component
 {
@@ -37,6 +37,10 @@ public sealed class ShopClerkController : Component
     public const string SOCIAL_DAY_TRIGGER_HEAD = "lb_day";
 
     public Animator? mAnimator;
+
+    /// <summary>The voices and sounds her clips carry.</summary>
+    public MotionSound? mMotionSound;
+
     public bool mIsShop;
     private string mCount = "00";
     private int mActionNum = -1;
@@ -59,6 +63,11 @@ public sealed class ShopClerkController : Component
 
     protected override void Start()
     {
+        if (mMotionSound is not null)
+        {
+            mMotionSound.onVoiceStartAction = () => EnableMouthSync(true);
+            mMotionSound.onVoiceEndAction = () => EnableMouthSync(false);
+        }
         if (mAnimator is not null)
         {
             for (var i = 0; i < mAnimator.LayerCount; i++)
@@ -71,7 +80,11 @@ public sealed class ShopClerkController : Component
         }
     }
 
-    protected override void OnEnable() => mActionCoroutine ??= StartRoutine(Entry());
+    protected override void OnEnable()
+    {
+        mActionCoroutine ??= StartRoutine(Entry());
+        mMotionSound?.ClearOneShot();
+    }
 
     protected override void OnDisable()
     {
@@ -106,6 +119,23 @@ public sealed class ShopClerkController : Component
     }
 
     public void SetTrigger(string name) => mAnimator?.SetTrigger(name);
+
+    protected override void Update()
+    {
+        if (mMotionSound is not null && mMotionSound.isStop != IsVoice)
+        {
+            SetVoice(IsVoice);
+        }
+    }
+
+    /// <summary>Mutes (or unmutes) her voices; a clerk that is not on screen is left as she is.</summary>
+    public void SetVoice(bool isStop)
+    {
+        if (mMotionSound is not null && GameObject.ActiveInHierarchy)
+        {
+            mMotionSound.isStop = isStop;
+        }
+    }
 
     public void EnableMouthSync(bool enable)
     {

@@ -60,6 +60,30 @@ public sealed class HomeLayoutTests : HouseBannerTest
     }
 
     [Fact]
+    public void Every_row_of_a_books_contents_names_what_it_counts_the_total_included()
+    {
+        var dialog = Instantiate("screens/shop/book-buy-dialog");
+        Find(dialog, "allRow").SetActive(true);
+        mWorld.Step(2);
+        // The code fills the labels of the rarity rows; the total's label is the template's own.
+        Assert.Equal(MultiLangText.GetText("ShopBookAllCards"), Find(dialog, "allRowText").GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void A_custom_banners_titles_keep_clear_of_its_side_pictures()
+    {
+        var cell = Instantiate("screens/shop/shop-item-1p");
+        foreach (var id in new[] { "leftImg", "rightBig", "titleUp", "titleDown", "extra" })
+        {
+            Find(cell, id).SetActive(true);
+        }
+        mWorld.Step(2);
+        AssertApart([("left", RectOf(cell, "leftImg")), ("right", RectOf(cell, "rightBig")), ("upper title", RectOf(cell, "titleUp"))]);
+        AssertApart([("left", RectOf(cell, "leftImg")), ("right", RectOf(cell, "rightBig")), ("lower title", RectOf(cell, "titleDown"))]);
+        AssertApart([("left", RectOf(cell, "leftImg")), ("right", RectOf(cell, "rightBig")), ("extra", RectOf(cell, "extra"))]);
+    }
+
+    [Fact]
     public void The_arena_rewards_heading_keeps_clear_of_the_close_button()
     {
         var dialog = Instantiate("screens/home/chests/rank-info-dialog");
@@ -210,6 +234,33 @@ public sealed class HomeLayoutTests : HouseBannerTest
         }
         AssertApart([("title", RectOf(page, "rushTitle")), ("time", RectOf(page, "rushTime")), ("prize", RectOf(page, "rushPrize")), ("band", band)]);
         AssertApart([("rush", panel), ("books", RectOf(page, "chests")), ("battle", RectOf(page, "battle"))]);
+    }
+
+    [Theory]
+    [InlineData("locked", new[] { "locked_rank", "locked_time" })]
+    [InlineData("unlocking", new[] { "unlocking_rank", "unlocking_time", "price" })]
+    [InlineData("ready", new[] { "open_text" })]
+    public void A_chest_slots_lines_stand_on_its_face_above_the_border_and_clear_of_the_book(string state, string[] lines)
+    {
+        var slot = Instantiate("screens/home/chests/chest-slot");
+        Find(slot, "none").SetActive(false);
+        Find(slot, state).SetActive(true);
+        mWorld.Run(1);
+        // The panel's picture: an ink border 6 units in at the top, and 11 above the shadow at its foot.
+        var panel = RectOf(slot);
+        var rects = lines.Select(id => (id, rect: RectOf(slot, id))).Append(("book", RectOf(slot, "book"))).ToList();
+        foreach (var (id, rect) in rects)
+        {
+            // y is up: a rectangle's lower edge is its Top.
+            Assert.True(rect.Top >= panel.Top + 11 && rect.Bottom <= panel.Bottom - 6, $"{id} {rect} reaches the border of the slot {panel}");
+            // A line lower than its text's height is not drawn at all.
+            foreach (var text in Find(slot, id).GetComponentsInChildren<Text>(true))
+            {
+                text.Content = "3h";
+                Assert.True(RectOf(text.GameObject).Height >= text.PreferredHeight, $"{text.GameObject.Name} ({RectOf(text.GameObject).Height}) is lower than its line ({text.PreferredHeight})");
+            }
+        }
+        AssertApart(rects);
     }
 
     [Fact]

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Quill.Engine;
+using Quill.Engine.Rendering;
+using Quill.Engine.Ui;
+using Quill.Util;
+
+namespace Quill.Common;
+
+/// <summary>
+/// The stage on which a newly got character moves: a rig far below every screen, with a root for the figure and a
+/// camera that sees only the newcomers' layer and draws into a picture of its own, shown by a raw image.
+/// </summary>
+public sealed class NewcomerStage
+{
+    /// <summary>The layer that newcomers stand on and that only their camera draws.</summary>
+    public const string Layer = "d";
+
+    /// <summary>The idle that a newcomer plays while it is shown.</summary>
+    public const string Pose = "body_000_normal";
+
+    private static readonly Vector3 RigPosition = new(0, -700, 0);
+    // A figure stands about a third of a unit high: the eye frames it whole, with room above its head.
+    private static readonly Vector3 EyePosition = new(0, 0.64f, 1.25f);
+
+    private readonly GameObject mRig;
+    private readonly Transform mRoot;
+    private readonly Camera mCamera;
+    private readonly RawImage? mScreen;
+    private SimUnit? mFigure;
+
+    private NewcomerStage(string name, RawImage? screen)
+    {
+        mRig = new GameObject(name);
+        mRig.Transform.Position = RigPosition;
+        var root = new GameObject("figure");
+        root.Transform.SetParent(mRig.Transform, false);
+        root.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        mRoot = root.Transform;
+        var eye = new GameObject("camera");
+        eye.Transform.SetParent(mRig.Transform, false);
+        eye.Transform.LocalPosition = EyePosition;
+        eye.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        mCamera = eye.AddComponent<Camera>();
+        mCamera.FieldOfView = 30;
+        mCamera.Depth = 2;
+        mCamera.BackgroundColor = new Color(0, 0, 0, 0);
+        if (LayerMask.NameToLayer(Layer) is var layer and >= 0)
+        {
+            mCamera.CullingMask = 1 << layer;
+        }
+        mScreen = screen;
+    }
+
+    /// <summary>A stage whose picture the raw image shows.</summary>
+    public static NewcomerStage Build(string name, RawImage? screen, int width, int height)
+    {
+        var stage = new NewcomerStage(name, screen);
+        stage.Texture = new RenderTexture(name, width, height);
+        stage.mCamera.TargetTexture = stage.Texture;
+        if (screen is not null)
+        {
+            screen.Texture = stage.Texture;
+        }
+        return stage;
+    }
+
+    /// <summary>The picture the camera draws into; none once released.</summary>
+    public RenderTexture? Texture { get; private set; }
+
+    /// <summary>The figure on the stage, while one stands there.</summary>
+    public SimUnit? Figure => mFigure.IsAlive() ? mFigure : null;
+
+    /// <summary>Puts the card's figure, in its plain costume, on the stage in its idle; the one before leaves.</summary>
+    public SimUnit Show(int cardId)
+    {
+        Clear();
+        mFigure = SimUnitLoader.LoadDefault(cardId, mRoot);
+        if (LayerMask.NameToLayer(Layer) is var layer and >= 0)
+        {
+            mFigure.GameObject.Layer = layer;
+        }
+        mFigure.SetTrigger(Pose);
+        return mFigure;
+    }
+
+    public void Clear()
+    {
+        if (mFigure.IsAlive())
+        {
+            EngineObject.Destroy(mFigure!.GameObject);
+        }
+        mFigure = null;
+    }
+
+    /// <summary>Lets the picture go; the stage draws nothing more.</summary>
+    public void Release()
+    {
+        mCamera.TargetTexture = null;
+        if (mScreen.IsAlive())
+        {
+            mScreen!.Texture = null;
+        }
+        Texture = null;
+    }
+
+    /// <summary>Takes the whole rig away, the figure and the picture with it.</summary>
+    public void Destroy()
+    {
+        Release();
+        if (mRig.IsAlive())
+        {
+            EngineObject.Destroy(mRig);
+        }
+    }
+}
