@@ -11,24 +11,26 @@ namespace Quill.Engine.TextLayout;
 public sealed class GlyphAtlas
 {
     private const int Padding = 2;
-    private const int MaxSize = 4096;
+
+    /// <summary>
+    /// The widest and tallest the atlas grows (4 MB of coverage, some 4,000 glyphs); full at this size, it starts again
+    /// empty and the texts shown draw their glyphs afresh, so a long game's memory does not climb with every text shown.
+    /// </summary>
+    public const int MaxSize = 2048;
 
     private readonly Dictionary<(SKTypeface, ushort, int), Glyph> mGlyphs = new();
     private int mPenX = Padding;
     private int mPenY = Padding;
     private int mRowHeight;
 
-    // Rows are laid from mRowLeft to the right edge, down to mRowsBottom. After a growth they first fill the strip
-    // beside the old area (which is a quarter of the new one), then the full width below it.
+    // Rows are laid from mRowLeft to the right edge, down to the bottom. An atlas grown taller goes on below its old
+    // area; one grown wider fills the strip beside it.
     private int mRowLeft = Padding;
-    private int mRowsBottom;
-    private int mStripBottom = -1;
 
     public GlyphAtlas(int size = 1024)
     {
         // Glyphs are coverage alone: one byte a texel, drawn white and tinted by the text's colour.
         Texture = new Texture2D("glyphs", size, size, TextureFormat.Alpha8) { FilterMode = FilterMode.Bilinear };
-        mRowsBottom = size;
     }
 
     private static GlyphAtlas? sShared;
@@ -133,21 +135,9 @@ public sealed class GlyphAtlas
             mPenY += mRowHeight + Padding;
             mRowHeight = 0;
         }
-        if (mPenY + h + Padding > mRowsBottom || mRowLeft + w + Padding > Texture.Width)
+        if (mPenY + h + Padding > Texture.Height || mRowLeft + w + Padding > Texture.Width)
         {
-            if (mStripBottom >= 0)
-            {
-                // The strip beside the old area is full: go on below it, across the whole width.
-                mRowLeft = mPenX = Padding;
-                mPenY = mStripBottom + Padding;
-                mRowsBottom = Texture.Height;
-                mStripBottom = -1;
-                mRowHeight = 0;
-            }
-            else
-            {
-                Grow();
-            }
+            Grow();
             return Place(w, h);
         }
         var at = (mPenX, mPenY);
@@ -156,35 +146,38 @@ public sealed class GlyphAtlas
         return at;
     }
 
-    // Doubling keeps every glyph at its pixel place; only the normalised coordinates change.
+    // A square atlas grows twice as tall, then twice as wide: the glyphs of a game in one script mostly fit the taller
+    // one, at half the memory of doubling both ways. Every glyph keeps its pixel place; only the normalised
+    // coordinates change.
     private void Grow()
     {
         var old = Texture.Pixels;
         var oldWidth = Texture.Width;
         var oldHeight = Texture.Height;
-        if (oldWidth >= MaxSize)
+        if (oldWidth >= MaxSize && oldHeight >= MaxSize)
         {
             Array.Clear(old);
             mGlyphs.Clear();
             mPenX = mPenY = mRowLeft = Padding;
-            mRowsBottom = Texture.Height;
-            mRowHeight = 0;
-            Generation++;
-            mDirty = true;
-            mDirtyAll = true;
-            return;
         }
-        Texture.Resize(oldWidth * 2, oldHeight * 2);
-        var pixels = Texture.Pixels;
-        for (var row = 0; row < oldHeight; row++)
+        else if (oldWidth == oldHeight)
         {
-            Array.Copy(old, row * oldWidth, pixels, row * Texture.Width, oldWidth);
+            Texture.Resize(oldWidth, oldHeight * 2);
+            Array.Copy(old, Texture.Pixels, old.Length);
+            mPenX = mRowLeft = Padding;
+            mPenY = oldHeight + Padding;
         }
-        // The old area keeps its glyphs where they were; new rows start in the strip to its right.
-        mRowLeft = mPenX = oldWidth + Padding;
-        mPenY = Padding;
-        mRowsBottom = oldHeight;
-        mStripBottom = oldHeight;
+        else
+        {
+            Texture.Resize(oldWidth * 2, oldHeight);
+            var pixels = Texture.Pixels;
+            for (var row = 0; row < oldHeight; row++)
+            {
+                Array.Copy(old, row * oldWidth, pixels, row * Texture.Width, oldWidth);
+            }
+            mPenX = mRowLeft = oldWidth + Padding;
+            mPenY = Padding;
+        }
         mRowHeight = 0;
         Generation++;
         mDirty = true;

@@ -274,7 +274,9 @@ public sealed class SoakPlay
             {
                 mFirstHomeHeapAfterBattle ??= mLastHomeHeap;
             }
-            mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB");
+            var atlas = UiSystem.For(Runtime).Atlas;
+            mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB"
+                + $" (recent pictures {RecentPictureMb():0.0} MB, glyph atlas {atlas.Texture.Width} with {atlas.GlyphCount} glyphs)");
         }
         var battle = DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene;
         if (battle && !mInBattle)
@@ -304,6 +306,11 @@ public sealed class SoakPlay
             && App.AppCommonUI.instance?.IsErrorDialogShowing != true;
     }
 
+    // What the content and the downloaded bundles keep of the pictures used around home.
+    private static double RecentPictureMb() =>
+        new[] { Quill.Net.GameObjectPool.Assets as Quill.Engine.Assets.BundleAssets, DAXFW.Ab.Manager.Assets }
+            .OfType<Quill.Engine.Assets.BundleAssets>().Distinct().Sum(a => a.RecentPictureBytes) / (1024.0 * 1024.0);
+
     private static long SettledHeap()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -320,7 +327,7 @@ public sealed class SoakPlay
             mWasLocked = locked;
             Note(locked ? "input is locked" : "input is free");
         }
-        if (!locked || Underway())
+        if (!locked || Underway() || StampWindowOffersClose())
         {
             mLockedSince = -1;
             mStuckCounted = false;
@@ -336,7 +343,8 @@ public sealed class SoakPlay
             Stuck++;
             var dialog = App.AppDialogManager.instance?.CurrentDialog;
             mNotes.WriteLine($"{GameSeconds:0.0}: stuck: input locked since {mLockedSince:0.0} in {DAXFW.Scene.Manager.CurrentScene?.GetType().FullName}"
-                + $" (dialog {(dialog is null || dialog.GameObject.IsDestroyed ? "none" : dialog.GameObject.Path)}, layer {mGame!.Residents.Buttons.getLatestLayerData()?.mId})");
+                + $" (dialog {(dialog is null || dialog.GameObject.IsDestroyed ? "none" : dialog.GameObject.Path)}, layer {mGame!.Residents.Buttons.getLatestLayerData()?.mId}"
+                + $", stamp window {(global::StampWindow.Instance is { } stamps ? $"{stamps.CurrentState}, open {stamps.IsOpened}" : "none")})");
             var since = mRecent.LastOrDefault(r => r.What == "input is locked" && r.At <= mLockedSince + 0.01).At;
             foreach (var (at, what) in mRecent.Where(r => r.At >= since - 4 && r.At <= mLockedSince + 1))
             {
@@ -344,6 +352,15 @@ public sealed class SoakPlay
             }
         }
     }
+
+    // The battle's stamp window holds the input while its panel is open, by design, and the panel's close button
+    // (which that hold leaves working) is the way out: a player who has not found it yet is not stuck.
+    private bool StampWindowOffersClose() =>
+        global::StampWindow.Instance is { IsOpened: true } window && window.mCloseButton is { } close
+        && close.GameObject.ActiveInHierarchy && close.Interactable
+        && OnScreen(new EngineScreen(Runtime).ScreenPoint(close.GameObject));
+
+    private bool OnScreen(Vector2 at) => at.X >= 0 && at.Y >= 0 && at.X < Runtime.Screen.Width && at.Y < Runtime.Screen.Height;
 
     // What a locked screen may be waiting for: a request on its way, a retry, the worker pool, a room, a scene.
     private static bool Underway() =>

@@ -334,23 +334,24 @@ public sealed partial class Manager : DAXFW.Common.Singleton<Manager>
 
     public static ContentAsset? LoadAsset(Data data) => LoadAsset(data, data.name);
 
-    public static ContentAsset? LoadAsset(Data data, string name) => data.IsLoaded ? data.asset?.LoadAsset(name) : null;
+    // Through the loaded bundles, so that what a screen or a battle takes is let go as what they find by name is.
+    public static ContentAsset? LoadAsset(Data data, string name) => data.IsLoaded && data.asset is { } bundle ? Assets.Load(bundle, name) : null;
 
     public static AssetBundleRequest? LoadAssetAsync(string? file) => string.IsNullOrEmpty(file) || GetData(file) is not { } data ? null : LoadAssetAsync(data);
 
     public static AssetBundleRequest LoadAssetAsync(Data data) => LoadAssetAsync(data, data.name);
 
     public static AssetBundleRequest LoadAssetAsync(Data data, string name) =>
-        data.IsLoaded && data.asset is { } bundle ? new AssetBundleRequestLudo(bundle.LoadAssetAsync(name)) : new AssetBundleRequestMock(null, null);
+        data.IsLoaded && data.asset is { } bundle ? new AssetBundleRequestLudo(new BundleAssetRequest(Assets.Load(bundle, name), null)) : new AssetBundleRequestMock(null, null);
 
     public static T[]? LoadAllAssets<T>(string? file) where T : ContentAsset => GetData(file) is { } data ? LoadAllAssets<T>(data) : null;
 
-    public static T[]? LoadAllAssets<T>(Data data) where T : ContentAsset => data.IsLoaded ? data.asset?.LoadAllAssets<T>() : null;
+    public static T[]? LoadAllAssets<T>(Data data) where T : ContentAsset => data.IsLoaded && data.asset is { } bundle ? Assets.LoadAll(bundle).OfType<T>().ToArray() : null;
 
     public static AssetBundleRequest? LoadAllAssetsAsync(string? file) => string.IsNullOrEmpty(file) || GetData(file) is not { } data ? null : LoadAllAssetsAsync(data);
 
     public static AssetBundleRequest LoadAllAssetsAsync(Data data) =>
-        data.IsLoaded && data.asset is { } bundle ? new AssetBundleRequestLudo(bundle.LoadAllAssetsAsync()) : new AssetBundleRequestMock(null, null);
+        data.IsLoaded && data.asset is { } bundle ? new AssetBundleRequestLudo(new BundleAssetRequest(null, Assets.LoadAll(bundle))) : new AssetBundleRequestMock(null, null);
 
     public static void LoadScene(string file, SceneLoadMode mode)
     {

@@ -104,6 +104,18 @@ public sealed class AssetBundle
     /// </summary>
     public void UnloadLoadedAssets() => mLoaded.Clear();
 
+    /// <summary>
+    /// Lets go of one decoded asset, if it is the one held: whoever took it keeps it usable, and the next request
+    /// decodes it afresh.
+    /// </summary>
+    public void Forget(ContentAsset asset)
+    {
+        if (mLoaded.TryGetValue(asset.Name, out var held) && ReferenceEquals(held, asset))
+        {
+            mLoaded.Remove(asset.Name);
+        }
+    }
+
     private static ContentAsset Decode(BundleAsset stored) => stored.Kind switch
     {
         BundleAssetKind.Template => new TemplateAsset(stored.Name, BundleFile.DecodeTemplate(stored.Data)),

@@ -42,6 +42,10 @@ public static partial class PictureRaster
     private const int MadeTexture = 2;
     private const int MadeFigure = 3;
 
+    // What was made keeps the body it was made of, so that a picture still shown finds it again when its asset
+    // has been let go and decoded afresh, rather than drawing it twice.
+    private static readonly ConditionalWeakTable<object, PictureBody> MadeOf = [];
+
     // The rasters of every picture drawn so far, by name and SVG, while KeepsRasters is on.
     private static readonly ConcurrentDictionary<(string Name, string Svg), Sprite> KeptSprites = new();
     private static readonly ConcurrentDictionary<(string Name, string Svg), Figure> KeptFigures = new();
@@ -107,9 +111,32 @@ public static partial class PictureRaster
                 }
                 var fresh = make();
                 made[kind] = new WeakReference<object>(fresh);
+                MadeOf.AddOrUpdate(fresh, picture.Body);
                 return fresh;
             }
         });
+
+    /// <summary>
+    /// The bytes that a picture asset holds: its SVG text and the pixels of what was made of it so far (a picture on a
+    /// shared page counts its own place on the page).
+    /// </summary>
+    public static long BytesHeldBy(PictureAsset picture)
+    {
+        long bytes = picture.Svg.Length * sizeof(char);
+        if (Sprites.TryGetValue(picture, out var sprite))
+        {
+            bytes += (long)sprite.Rect.Width * (long)sprite.Rect.Height * 4;
+        }
+        if (OwnTextures.TryGetValue(picture, out var texture))
+        {
+            bytes += (long)texture.Width * texture.Height * texture.BytesPerPixel;
+        }
+        if (Figures.TryGetValue(picture, out var figure))
+        {
+            bytes += (long)figure.Texture.Width * figure.Texture.Height * figure.Texture.BytesPerPixel;
+        }
+        return bytes;
+    }
 
     private static T Kept<T>(ConcurrentDictionary<(string Name, string Svg), T> kept, PictureAsset picture, Func<T> make) =>
         KeepsRasters ? kept.GetOrAdd((picture.Name, picture.Svg), _ => make()) : make();

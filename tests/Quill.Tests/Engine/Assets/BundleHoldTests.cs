@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Quill.Engine.Assets;
+using Quill.Engine.Rendering;
 
 namespace Quill.Tests.Engine.Assets;
 
@@ -82,5 +83,84 @@ public sealed class BundleHoldTests
         var kept = assets.Find(AssetKind.Picture, "shared");
         next.Dispose();
         Assert.Same(kept, assets.Find(AssetKind.Picture, "shared"));
+    }
+
+    [Fact]
+    public void What_a_hold_alone_used_of_a_kept_bundle_is_let_go_when_the_last_hold_that_used_it_ends()
+    {
+        var card = AssetBundle.LoadFromMemory(BundleFile.Write([
+            new("card/icon", BundleAssetKind.Picture, "<svg/>"u8.ToArray()),
+            new("card/figure", BundleAssetKind.Picture, "<svg></svg>"u8.ToArray()),
+            new("card/cutin", BundleAssetKind.Picture, "<svg><g/></svg>"u8.ToArray())]), "card");
+        var assets = new BundleAssets(card);
+        var icon = assets.Find(AssetKind.Picture, "card/icon");
+
+        var battle = assets.Hold();
+        var figure = assets.Load(card, "card/figure");
+        Assert.Same(icon, assets.Find(AssetKind.Picture, "card/icon"));
+        var result = assets.Hold();
+        var cutin = assets.Find(AssetKind.Picture, "card/cutin");
+        battle.Dispose();
+        // The result's hold, still open, keeps what the battle used too.
+        Assert.Same(figure, assets.Load(card, "card/figure"));
+        Assert.Same(cutin, assets.Find(AssetKind.Picture, "card/cutin"));
+        result.Dispose();
+
+        Assert.Same(icon, assets.Find(AssetKind.Picture, "card/icon"));
+        Assert.NotSame(figure, assets.Load(card, "card/figure"));
+        Assert.NotSame(cutin, assets.Find(AssetKind.Picture, "card/cutin"));
+    }
+
+    private static AssetBundle Drawn(string name, string colour) => AssetBundle.LoadFromMemory(BundleFile.Write([new(name, BundleAssetKind.Picture,
+        System.Text.Encoding.UTF8.GetBytes($"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 16 16"><rect width="16" height="16" fill="{colour}"/></svg>"""))]), name);
+
+    private static PictureAsset Draw(BundleAssets assets, string name)
+    {
+        var picture = (PictureAsset)assets.Find(AssetKind.Picture, name)!;
+        PictureRaster.SpriteOf(picture);
+        return picture;
+    }
+
+    [Fact]
+    public void Pictures_used_outside_a_hold_stay_drawn_up_to_the_budget_and_the_least_recently_used_go_first()
+    {
+        var assets = new BundleAssets(Drawn("home/a", "#a8323a"), Drawn("deck/b", "#3d8fe0"), Drawn("shop/c", "#e0b030"));
+        var a = Draw(assets, "home/a");
+        assets.PictureBudget = 2 * PictureRaster.BytesHeldBy(a);
+        var b = Draw(assets, "deck/b");
+        Assert.Same(a, Draw(assets, "home/a"));
+        var c = Draw(assets, "shop/c");
+
+        Assert.Equal(2 * PictureRaster.BytesHeldBy(a), assets.RecentPictureBytes);
+        Assert.False(assets.Bundles[1].HasLoadedAssets);
+        Assert.Same(a, assets.Find(AssetKind.Picture, "home/a"));
+        Assert.Same(c, assets.Find(AssetKind.Picture, "shop/c"));
+        Assert.NotSame(b, assets.Find(AssetKind.Picture, "deck/b"));
+        // What a battle uses is the hold's to let go, and stays out of the count.
+        using (assets.Hold())
+        {
+            Draw(assets, "deck/b");
+            Assert.Equal(2 * PictureRaster.BytesHeldBy(a), assets.RecentPictureBytes);
+        }
+    }
+
+    // The sprite of a picture whose asset the bundle has let go, with that asset gone too.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (Sprite Sprite, WeakReference Asset) ShownThenLetGo(BundleAssets assets)
+    {
+        var shown = Draw(assets, "home/a");
+        assets.PictureBudget = 0;
+        Draw(assets, "deck/b");
+        return (PictureRaster.SpriteOf(shown), new WeakReference(shown));
+    }
+
+    [Fact]
+    public void A_picture_still_shown_whose_asset_was_let_go_is_not_drawn_again()
+    {
+        var assets = new BundleAssets(Drawn("home/a", "#2b8f5a"), Drawn("deck/b", "#8a55d6"));
+        var (sprite, asset) = ShownThenLetGo(assets);
+        Assert.True(Collected.IsGone(asset));
+
+        Assert.Same(sprite, PictureRaster.SpriteOf((PictureAsset)assets.Find(AssetKind.Picture, "home/a")!));
     }
 }
