@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Quill.Platform;
 
 /// <summary>
@@ -15,9 +13,9 @@ internal static unsafe class GlBlit
     private const uint ColourBuffer = 0x4000;
     private const int Nearest = 0x2600;
 
-    private static readonly delegate* unmanaged<uint, uint, void> sBind = (delegate* unmanaged<uint, uint, void>)Find("glBindFramebuffer");
+    private static readonly delegate* unmanaged<uint, uint, void> sBind = (delegate* unmanaged<uint, uint, void>)GlLibrary.Find("glBindFramebuffer");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> sBlit =
-        (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Find("glBlitFramebuffer");
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)GlLibrary.Find("glBlitFramebuffer");
 
     public static bool Available => sBind != null && sBlit != null;
 
@@ -31,13 +29,5 @@ internal static unsafe class GlBlit
         sBind(DrawFramebuffer, 0);
         sBlit(x, y, x + width, y + height, x, y, x + width, y + height, ColourBuffer, Nearest);
         sBind(Framebuffer, 0);
-    }
-
-    private static nint Find(string name)
-    {
-        var file = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        return NativeLibrary.TryLoad(file, out var library) && NativeLibrary.TryGetExport(library, name, out var function) ? function : 0;
     }
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Quill.Platform;
 
 /// <summary>
@@ -14,7 +12,7 @@ internal static unsafe class GlClear
     public const uint Depth = 0x0100;
     public const uint Stencil = 0x0400;
 
-    private static readonly delegate* unmanaged<uint, void> sClear = Find();
+    private static readonly delegate* unmanaged<uint, void> sClear = (delegate* unmanaged<uint, void>)GlLibrary.Find("glClear");
 
     public static bool Available => sClear != null;
 
@@ -25,15 +23,5 @@ internal static unsafe class GlClear
         {
             sClear(mask);
         }
-    }
-
-    private static delegate* unmanaged<uint, void> Find()
-    {
-        var name = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        return NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glClear", out var clear)
-            ? (delegate* unmanaged<uint, void>)clear
-            : null;
     }
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Quill.Platform;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Quill.Platform;
 /// </summary>
 internal static unsafe class GlFlush
 {
-    private static readonly delegate* unmanaged<void> sFlush = Find();
+    private static readonly delegate* unmanaged<void> sFlush = (delegate* unmanaged<void>)GlLibrary.Find("glFlush");
 
     public static bool Available => sFlush != null;
 
@@ -19,15 +17,5 @@ internal static unsafe class GlFlush
         {
             sFlush();
         }
-    }
-
-    private static delegate* unmanaged<void> Find()
-    {
-        var name = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        return NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var flush)
-            ? (delegate* unmanaged<void>)flush
-            : null;
     }
 }
