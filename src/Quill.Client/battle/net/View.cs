@@ -46,6 +46,8 @@ public sealed class View : Component
     private Mode mMode;
     private bool mModeInit;
     private float mResultWaitTime = DEFAULT_RESULT_WAIT_TIME;
+
+    private string? mWinScene;
     private BattleLaunch? mLaunch;
     private BattleAssetsPreloadRequester? mBattleAssetsPreloadRequester;
     private int mReconnects;
@@ -291,6 +293,9 @@ public sealed class View : Component
             case Mode.ResultWait:
                 ResultWait();
                 break;
+            case Mode.ResultTimeline:
+                ResultTimeline();
+                break;
         }
     }
 
@@ -400,8 +405,50 @@ public sealed class View : Component
             return;
         }
         mCanvas3dUi?.SetActive(false);
-        setMode(Mode.End);
         StampWindow.Instance?.OnEndBattle();
+        if (OwnWinScene() is { } win)
+        {
+            // An own win cheers first: the leader's win scene over the stage, to its jingle, then the result.
+            mWinScene = win;
+            setMode(Mode.ResultTimeline);
+            return;
+        }
+        ToResult();
+    }
+
+    /// <summary>The leader's win scene when this player won a battle that goes on to a result of its own; else none.</summary>
+    private string? OwnWinScene()
+    {
+        if (mLaunch is not { } launch || launch.ConnectType == BattleConnectType.Replay || launch.Standalone || launch.WinPid != launch.PlayerId
+            || DAXFW.Scene.Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene || DAXFW.Scene.Manager.FindClass("Result") is null)
+        {
+            return null;
+        }
+        return WinScene.NameFor(launch.Tables, launch, CutScenes.Exists);
+    }
+
+    private void ResultTimeline()
+    {
+        if (!mModeInit)
+        {
+            mModeInit = true;
+            AppSound.instance?.stop(AppSound.Type.BGM);
+            AppSound.instance?.playJingle("bgm_bat_win");
+            CutScenes.Play(mWinScene!);
+            mTimer!.startCountDown(WinScene.Seconds);
+        }
+        mTimer!.update();
+        if (mTimer.Second > 0f)
+        {
+            return;
+        }
+        CutScenes.Unload(mWinScene!);
+        ToResult();
+    }
+
+    private void ToResult()
+    {
+        setMode(Mode.End);
         if (mLaunch!.ConnectType == BattleConnectType.Replay)
         {
             GameObjectPool.instance.Clear();
