@@ -70,6 +70,9 @@ public static class WinScenes
         $"  - {{ id: leader, name: Leader, use: figures/face, scale: {scale}, FigureRenderer: {{ Figure: {figure} }}, Animator: {{ Controller: figures/unit }}, "
         + $"Quill.Fx.FigureModel: {{ }}, CallTriggerForAnimator: {{ _anim: \"@leader\", _str: {trigger}, _voidStart: true }} }}");
 
+    // How long the win scene holds before the result: the win jingle's cheer, then a breath.
+    private const float WinDuration = 4f;
+
     // The leader fills about half the frame's height, standing on the ground just above its lower edge.
     private static string Win(string kind, string figure) => string.Create(CultureInfo.InvariantCulture, $$"""
         name: win_{{kind}}_00
@@ -79,7 +82,7 @@ public static class WinScenes
           - { name: Hills, position: [0, 0.2, 4], scale: 0.9, SpriteRenderer: { Sprite: stages/pictures/home-hills, SortingOrder: -150 } }
           - { name: Ground, position: [0, 0, 0], rotation: [90, 0, 0], scale: 1.5, SpriteRenderer: { Sprite: stages/pictures/field-meadow, SortingOrder: -100 } }
         {{Leader(figure, 3f, "win")}}
-          - { name: Confetti, position: [0, 3, 0.5], use: effects/win-confetti }
+          - { name: Timeline, Director: { PlayOnAwake: true }, CutSceneTimeline: { duration: {{WinDuration}}, shown: [{ target: "@confetti", start: 0.2, length: {{WinDuration - 0.2f}} }] }, children: [{ id: confetti, name: Confetti, position: [0, 3, 0.5], use: effects/win-confetti }] }
         """);
 
     // The cut scene stands far off the field, and its camera draws over the battle's, so that neither sees the other.
