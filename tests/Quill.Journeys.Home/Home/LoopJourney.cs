@@ -129,7 +129,7 @@ public sealed class LoopJourney
     {
         journey
             .Until("the win scene plays on its timeline", () => Quill.Net.View.instance is { CurrentMode: Quill.Net.View.Mode.ResultTimeline, WinSceneTimed: true })
-            .Wait(1.0)
+            .Wait(1.5)
             .Picture("win scene")
             .Check("no battle object stands in the win scene", () => Quill.Net.View.instance!.mClient[0]!.ObjectValues
                 .Where(o => o.IsAlive() && o.SyncData is { } r && Array.IndexOf(Quill.Net.View.BattleObjectTypes, r.mType) >= 0)
@@ -137,6 +137,8 @@ public sealed class LoopJourney
             .Check("the battle's pools are out of sight", () => Quill.Net.GameObjectPoolRoot.Inst is not { GameObject.ActiveInHierarchy: true })
             .Check("the battle's camera is off", () => Quill.Net.CameraManager.instance?.GameObject.GetComponentInChildren<Quill.Engine.Rendering.Camera>() is not { Enabled: true })
             .Check("the win scene is there", () => journey.Runtime.Scenes.GetByName(Quill.Net.View.instance!.WinSceneName!) is not null);
+        var name = Quill.Net.View.instance!.WinSceneName!;
+        journey.Until("the result takes the win scene's place", () => Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene && journey.Runtime.Scenes.GetByName(name) is null);
     }
 
     /// <summary>

@@ -502,6 +502,8 @@ public sealed class View : Component
             return;
         }
         StageManager.instance?.enableCamera(true);
+        // The result is a screen over the stage: the win scene, with its camera, must not stay behind it.
+        CutScenes.Unload(mSceneName!);
         ToResult();
     }
 
