@@ -87,7 +87,8 @@ public static class WinScenes
               - { name: Hills, position: [0, 0.2, 4], scale: 0.9, SpriteRenderer: { Sprite: stages/pictures/home-hills, SortingOrder: -150 } }
               - { name: Ground, position: [0, 0, 0], rotation: [90, 0, 0], scale: 1.5, SpriteRenderer: { Sprite: stages/pictures/field-meadow, SortingOrder: -100 } }
         {{Leader(figure, 3f, "win")}}
-              - { name: Timeline, Director: { PlayOnAwake: true }, CutSceneTimeline: { duration: {{WinDuration}}, shown: [{ target: "@confetti", start: 0.2, length: {{WinDuration - 0.2f}} }] }, children: [{ id: confetti, name: Confetti, position: [0, 3, 0.5], use: effects/win-confetti }] }
+              - { name: Confetti, position: [0, 3, 0.5], use: effects/win-confetti }
+              - { name: Timeline, Director: { PlayOnAwake: true }, CutSceneTimeline: { duration: {{WinDuration}} } }
         """);
 
     // The cut scene stands far off the field, and its camera draws over the battle's, so that neither sees the other.

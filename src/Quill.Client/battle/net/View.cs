@@ -30,6 +30,9 @@ public sealed class View : Component
 
     public const string NetworkErrorTemplate = "Prefabs/UI/Common/NetworkError";
 
+    /// <summary>The tutorial's steps that wait for a battle to begin, one for each of its battles.</summary>
+    public static readonly string[] TutorialStartSteps = ["Btl1StartWait", "Btl2StartWait", "Btl3StartWait"];
+
     /// <summary>The kinds of the battle's own objects, which the win scene must not show standing in it.</summary>
     public static readonly ObjectType[] BattleObjectTypes =
         [ObjectType.Unit, ObjectType.Tower, ObjectType.Magic, ObjectType.Bullet, ObjectType.Buff, ObjectType.Object];
@@ -342,6 +345,11 @@ public sealed class View : Component
             StageManager.instance?.unloadStage(StageManager.Type.home);
             StageManager.instance?.unloadStage(StageManager.Type.home_effect);
             StageManager.instance?.unloadStage(StageManager.Type.transition);
+            // Each battle of the tutorial opens its own first step; outside the tutorial none is open.
+            foreach (var step in TutorialStartSteps)
+            {
+                Tutorial.instance.start(step, null);
+            }
         }
     }
 

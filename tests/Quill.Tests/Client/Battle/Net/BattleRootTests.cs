@@ -12,8 +12,8 @@ public sealed class BattleRootTests : IDisposable
     private static readonly Lazy<Quill.Engine.Assets.ContentLibrary> Library = new(() => Quill.Engine.Assets.ContentLibrary.Load(UiWorld.ContentRoot()));
 
     private readonly UiWorld mWorld = new();
-    private readonly Quill.Net.Client mClient;
-    private readonly Quill.Net.View mRoot;
+    private Quill.Net.Client mClient = null!;
+    private Quill.Net.View mRoot = null!;
     private readonly Relm mRelm;
 
     public BattleRootTests()
@@ -22,9 +22,14 @@ public sealed class BattleRootTests : IDisposable
         Quill.Framework.FrameworkRuntime.Attach(mWorld.Host.Runtime);
         var catalog = Quill.Engine.Assets.EngineContent.Catalog(System.Reflection.Assembly.Load("Quill.Client"));
         WatchedBattle.Prepare(mWorld.Host.Runtime, mWorld.Residents.Templates, new Quill.Engine.Assets.LibraryAssets(Library.Value, catalog));
-        var watched = WatchedBattle.Cpu(PackedTables.Regular, 1);
-        BattleLaunch.Current = new BattleLaunch { Setup = watched.Setup, Tables = watched.Tables, LudoServer = false, ConnectType = BattleConnectType.Normal };
         mRelm = new GameObject("Room").AddComponent<Relm>();
+    }
+
+    // An online battle's scene: its root and the viewing client, opened as the connection says.
+    private void Open(BattleConnectType type = BattleConnectType.Normal)
+    {
+        var watched = WatchedBattle.Cpu(PackedTables.Regular, 1);
+        BattleLaunch.Current = new BattleLaunch { Setup = watched.Setup, Tables = watched.Tables, LudoServer = false, ConnectType = type };
         var battle = new GameObject("Battle");
         var go = new GameObject("Client0");
         go.Transform.SetParent(battle.Transform, false);
@@ -61,22 +66,25 @@ public sealed class BattleRootTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "Waiting for the opponent...")]
-    [InlineData(true, "")]
-    public void A_battle_whose_clock_has_not_started_a_second_into_it_tells_the_player_to_wait(bool started, string told)
+    [InlineData(false, "BtlWaitForOpponent")]
+    [InlineData(true, null)]
+    public void A_battle_whose_clock_has_not_started_a_second_into_it_tells_the_player_to_wait(bool started, string? told)
     {
+        Open();
         Run(Quill.Net.View.OpeningTime + 0.4, started);
         Assert.Equal(Quill.Net.View.Mode.Battle, mRoot.CurrentMode);
         Assert.Equal("", Toast);
 
         Run(1.2, started);
 
-        Assert.Equal(told, Toast);
+        Assert.Equal(told is null ? "" : Quill.MultiLangText.GetText(told), Toast);
+        Assert.NotEqual(told, Toast);
     }
 
     [Fact]
     public void Late_frames_show_the_network_warning_until_one_comes()
     {
+        Open();
         Run(Quill.Net.View.OpeningTime + 0.4, true);
         Assert.Null(mRoot.NetworkErrorIcon);
         var signs = new List<bool>();
@@ -86,7 +94,7 @@ public sealed class BattleRootTests : IDisposable
 
         Assert.True(mRoot.IsConnectError);
         Assert.True(mRoot.NetworkErrorIcon is { ActiveInHierarchy: true });
-        Assert.Contains(mRoot.NetworkErrorIcon!.GetComponentsInChildren<Quill.Engine.Ui.Text>(), t => t.Content == "Poor connection");
+        Assert.Contains(mRoot.NetworkErrorIcon!.GetComponentsInChildren<Quill.Engine.Ui.Text>(), t => t.Content == Quill.MultiLangText.GetText("BtlNetworkWarning"));
 
         Run(0.4, true);
 
@@ -99,6 +107,7 @@ public sealed class BattleRootTests : IDisposable
     [Fact]
     public void The_fifth_error_of_the_room_asks_the_player_to_reconnect()
     {
+        Open();
         Run(Quill.Net.View.OpeningTime + 0.4, true);
         for (var error = 1; error <= 4; error++)
         {
@@ -119,6 +128,18 @@ public sealed class BattleRootTests : IDisposable
         var retry = mRoot.RetryTime;
         mWorld.Run(1);
         Assert.Equal(retry, mRoot.RetryTime);
+    }
+
+    [Theory]
+    [InlineData(BattleConnectType.Reconnect, "Reconnected")]
+    [InlineData(BattleConnectType.Normal, null)]
+    public void A_game_back_in_its_battle_says_so_as_it_opens(BattleConnectType type, string? told)
+    {
+        Open(type);
+        mWorld.Step();
+
+        Assert.Equal(told is null ? "" : Quill.MultiLangText.GetText(told), Toast);
+        Assert.NotEqual(told, Toast);
     }
 
     public void Dispose()

@@ -48,7 +48,7 @@ public class WinSceneTests
         Assert.Equal(1, next);
     }
 
-    // The packed win scene holds on a timeline of its own, far off the field, and its confetti falls while it plays.
+    // The packed win scene holds on a timeline of its own, far off the field.
     [Fact]
     public void A_leaders_win_scene_plays_its_timeline_away_from_the_field()
     {
@@ -65,11 +65,9 @@ public class WinSceneTests
         var scene = host.Scenes.LoadNow("win_009_00", SceneLoadMode.Additive)!;
         host.RunFor(1);
         var director = scene.Roots.Select(r => r.GetComponentInChildren<Quill.Engine.Timeline.Director>()).Single(d => d is not null)!;
-        var confetti = director.Transform.Children.Single().GameObject;
 
         Assert.Equal(4.0, director.Duration, 3);
         Assert.Equal(Quill.Engine.Timeline.DirectorState.Playing, director.State);
-        Assert.True(confetti.ActiveInHierarchy);
         Assert.All(scene.Roots, r => Assert.True(Math.Abs(r.Transform.Position.X) >= 500f));
     }
 
