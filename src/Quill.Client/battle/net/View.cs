@@ -62,6 +62,7 @@ public sealed class View : Component
     private GameObject? mNetworkErrorIcon;
     private Timer? mWarningShowTime;
     private int mLeaderBaseId;
+    private int mSavedFrameRate;
 
     public static View? instance { get; private set; }
 
@@ -145,6 +146,12 @@ public sealed class View : Component
     protected override void Awake()
     {
         instance = this;
+        // A player who keeps the game at 20 frames a second still gets the battle at 30; leaving gives the 20 back.
+        if (Time.TargetFrameRate is > 0 and <= 29)
+        {
+            mSavedFrameRate = Time.TargetFrameRate;
+            App.AppUtil.SetVSync(2);
+        }
         BattleCodeWarmUp.Start();
         ObjectCl.PrefabPath = "Prefabs/QuillNet/";
         Client.SkillMirrors ??= new SkillTwins();
@@ -616,6 +623,10 @@ public sealed class View : Component
             instance = null;
         }
         mTimer?.Dispose();
+        if (mSavedFrameRate > 0)
+        {
+            Time.TargetFrameRate = mSavedFrameRate;
+        }
         mRoomWatch?.Dispose();
         mWarningShowTime?.Dispose();
         Time.TimeScale = 1f;

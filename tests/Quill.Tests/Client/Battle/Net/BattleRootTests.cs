@@ -142,9 +142,23 @@ public sealed class BattleRootTests : IDisposable
         Assert.NotEqual(told, Toast);
     }
 
+    [Fact]
+    public void A_game_kept_at_20_frames_a_second_plays_its_battle_at_30_and_gets_its_20_back()
+    {
+        Time.TargetFrameRate = 20;
+        Open();
+        Assert.Equal(30, Time.TargetFrameRate);
+
+        EngineObject.Destroy(mRoot.GameObject);
+        mWorld.Step();
+
+        Assert.Equal(20, Time.TargetFrameRate);
+    }
+
     public void Dispose()
     {
         BattleLaunch.Current = null;
+        Time.TargetFrameRate = 60;
         mWorld.Dispose();
     }
 }
