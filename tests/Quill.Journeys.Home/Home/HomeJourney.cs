@@ -12,7 +12,6 @@ public sealed class HomeJourney
     {
         var clock = new ShiftedClock();
         using var world = new ServerWorld("home", clock);
-        var server = world.Server;
         using var game = world.Game("a new player's first visit home");
         var journey = game.Journey;
         game.NewPlayerAtHome();

@@ -9,7 +9,6 @@ public sealed class LeaderVoiceJourney
     public void The_leader_greets_a_player_at_home_in_its_cards_voice()
     {
         using var world = new ServerWorld("leader-voice");
-        var server = world.Server;
         using var game = world.Game("the leader's greeting");
         var journey = game.Journey;
         game.NewPlayerAtHome();
@@ -27,7 +26,6 @@ public sealed class LeaderVoiceJourney
     public void The_leader_greets_on_arrival_and_says_a_line_when_tapped()
     {
         using var world = new ServerWorld("leader-tap");
-        var server = world.Server;
         using var game = world.Game("the leader tapped");
         var journey = game.Journey;
         game.NewPlayerAtHome();

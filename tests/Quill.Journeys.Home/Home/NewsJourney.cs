@@ -1,5 +1,5 @@
-using NoticeView = Quill.Scenes.NoticeDialog.View;
 using static Quill.Journeys.Home.MenuSteps;
+using NoticeView = Quill.Scenes.NoticeDialog.View;
 
 namespace Quill.Journeys.Home;
 

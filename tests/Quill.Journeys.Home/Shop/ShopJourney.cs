@@ -10,7 +10,6 @@ public sealed class ShopJourney
     public void A_new_player_buys_jewels_gold_a_costume_a_card_a_pass_and_a_book_and_is_refused_for_lack_of_gold()
     {
         using var world = new ServerWorld("shop");
-        var server = world.Server;
         using var game = world.Game("the shop");
         var journey = game.Journey;
         game.NewPlayerAtHome()
@@ -176,7 +175,6 @@ public sealed class ShopJourney
     public void A_free_product_out_of_view_is_marked_by_a_balloon_that_scrolls_to_it()
     {
         using var world = new ServerWorld("shop-free");
-        var server = world.Server;
         using var game = world.Game("the free balloons");
         var journey = game.Journey;
         game.NewPlayerAtHome()
