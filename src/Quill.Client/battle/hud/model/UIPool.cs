@@ -107,8 +107,6 @@ public sealed class UIPool : Component
 
     public void PreLoadEmptyCardImage() => PreLoad(EmptyCardImage, App.AppAb.Priority.Normal);
 
-    public static string CutInImage(int cardId, int number) => $"{CutInPrefix}{cardId:000}_{number:00}.png";
-
     protected override void Update()
     {
         while (mRequests.TryDequeue(out var name))

@@ -97,8 +97,6 @@ public sealed class ReplayItem : Component
 
     public BattleLogData? Log => mBattleLogData;
 
-    public IReadOnlyList<PlayerLogData> DisplayOrder => mDispPlayerLogDataList;
-
     protected override void Awake()
     {
         mBtnWatch?.addListener((_, _) => OnClickWatch(), "watch");
