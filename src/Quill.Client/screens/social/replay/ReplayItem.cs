@@ -305,7 +305,7 @@ public sealed class ReplayItem : Component
         mReplayAction?.Invoke(log.pvp_room_id);
     }
 
-    // A replay is shared to the player's guild chat; until guilds exist every player is outside one.
+    // A replay is shared to the player's guild chat, so a player outside a guild is only told that it cannot be.
     public void OnClickShare()
     {
         AppButtonManager.instance?.unlock(0);
