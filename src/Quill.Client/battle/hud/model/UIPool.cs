@@ -13,7 +13,6 @@ namespace Quill.Net;
 public sealed class UIPool : Component
 {
     public const string EmptyCardImage = "img_card_000_m.png";
-    private const string CutInPrefix = "img_battle_cutin_";
 
     private Dictionary<string, Sprite>? mSpriteDic = new(StringComparer.Ordinal);
     private Dictionary<string, List<Action<Sprite>>>? mCallBackDic = new(StringComparer.Ordinal);
