@@ -124,6 +124,7 @@ public static class BattleFrameBench
             }
         };
         using var jit = Environment.GetEnvironmentVariable("QUILL_BENCH_JIT") is null ? null : new JitListener();
+        var gameThread = ThreadClock.SystemThreadId();
         var frameStarts = new DateTime[frames + 1];
         jit?.Start();
         using var sampler = Environment.GetEnvironmentVariable("QUILL_BENCH_ALLOCATIONS") is null ? null : new AllocationSampler();
@@ -222,7 +223,7 @@ public static class BattleFrameBench
             foreach (var i in Enumerable.Range(0, frames).Where(i => jitted[i] + built[i] + uploads[i] + compiles[i] > 0))
             {
                 Console.Error.WriteLine($"paid in frame {i,4}: {times[i],7:0.0} ms, game {gameTimes[i]:0.0} ms, jit {jitted[i]} ({jitMs[i]:0.0} ms), built {built[i]} {string.Join(" ", builtNames[i]?.Distinct() ?? [])}, uploads {uploads[i]}, programs {compiles[i]}");
-                foreach (var method in jit?.Between(frameStarts[i], frameStarts[i + 1]) ?? [])
+                foreach (var method in jit?.Between(frameStarts[i], frameStarts[i + 1], gameThread) ?? [])
                 {
                     Console.Error.WriteLine("  compiled " + method);
                 }
