@@ -50,6 +50,12 @@ public sealed class View : Component
     private string? mWinScene;
     private BattleLaunch? mLaunch;
     private BattleAssetsPreloadRequester? mBattleAssetsPreloadRequester;
+
+    // The decks' models and effects, made a slice each frame of the versus intro.
+    private readonly BattleReadying mReadying = new();
+
+    // A share of an intro frame at sixty a second, leaving the rest to draw it.
+    private static readonly TimeSpan ReadyingSlice = TimeSpan.FromMilliseconds(6);
     private int mReconnects;
     private bool mGaveUp;
 
@@ -332,7 +338,7 @@ public sealed class View : Component
                 mServer?.startReplay(log);
             }
             mServer?.start();
-            mBattleAssetsPreloadRequester = new BattleAssetsPreloadRequester(mLaunch.Tables, mClient.Count(c => c is not null));
+            mBattleAssetsPreloadRequester = new BattleAssetsPreloadRequester(mLaunch.Tables, mClient.Count(c => c is not null), mReadying);
             mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(mLaunch.PlayerId).Deck, pid: mLaunch.PlayerId);
             mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(1 - mLaunch.PlayerId).Deck, opponent: true, pid: 1 - mLaunch.PlayerId);
             mBattleAssetsPreloadRequester.RequestCommonEffects();
@@ -341,9 +347,12 @@ public sealed class View : Component
                 first.onCreatePlayer += ReadyDeckOf;
             }
         }
+        mReadying.Step(ReadyingSlice);
         mTimer!.update();
         if (mTimer.Second <= 0f)
         {
+            // What the intro left is made before the first card can be played.
+            mReadying.Finish();
             BattleCodeWarmUp.ReportFailure();
             mCanvas3dUi?.SetActive(true);
             setMode(Mode.Battle);
