@@ -45,6 +45,7 @@ public sealed class View : Component
     private Timer? mTimer;
     private Mode mMode;
     private bool mModeInit;
+    private bool mIntroDrawn;
     private float mResultWaitTime = DEFAULT_RESULT_WAIT_TIME;
 
     private string? mWinScene;
@@ -309,6 +310,13 @@ public sealed class View : Component
     {
         if (!mModeInit)
         {
+            // The intro's first frame builds and draws the stage that the start loaded; the battle is readied from
+            // the next, so that one frame does not do both.
+            if (!mIntroDrawn)
+            {
+                mIntroDrawn = true;
+                return;
+            }
             mModeInit = true;
             PlayStageMusic();
             mCanvas3dUi?.SetActive(false);
