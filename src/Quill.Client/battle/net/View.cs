@@ -45,7 +45,9 @@ public sealed class View : Component
     private Timer? mTimer;
     private Mode mMode;
     private bool mModeInit;
-    private bool mIntroDrawn;
+    private int mIntroFrames;
+
+    private const int IntroFramesFirst = 2;
     private float mResultWaitTime = DEFAULT_RESULT_WAIT_TIME;
 
     private string? mWinScene;
@@ -310,11 +312,12 @@ public sealed class View : Component
     {
         if (!mModeInit)
         {
-            // The intro's first frame builds and draws the stage that the start loaded; the battle is readied from
-            // the next, so that one frame does not do both.
-            if (!mIntroDrawn)
+            // The intro's first two frames build the stage that the start loaded and draw it and the intro for the
+            // first time, which costs more than any other; the battle is readied from the third, so that no frame
+            // does both.
+            if (mIntroFrames < IntroFramesFirst)
             {
-                mIntroDrawn = true;
+                mIntroFrames++;
                 return;
             }
             mModeInit = true;
