@@ -122,6 +122,7 @@ public class TrainingBattleJourney
             var menu = world.Hud.mMenuButtonView!;
             journey.Until("the battle starts", () => world.View.isBattle())
                 .Until("the menu button shows", () => menu.IsShown).Picture("menu-button")
+                .Check("the stamp window has come", () => StampWindow.Instance is not null)
                 .Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)menu.mMenuBtn!.Transform))
                 .Check("the battle stands still while the menu is open", () => world.Host.IsPausedGame)
                 .Wait(0.6).Picture("menu-open")
@@ -131,7 +132,8 @@ public class TrainingBattleJourney
                 .Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)menu.mMenuBtn!.Transform))
                 .Wait(0.6)
                 .Tap(Quill.MultiLangText.GetText("CmnDialog_Yes"))
-                .Until("the training is left", () => left);
+                .Until("the training is left", () => left)
+                .Check("the stamp window goes with the training", () => StampWindow.Instance is null);
             journey.End();
         }
         finally
