@@ -143,6 +143,22 @@ public class TrainingBattleJourney
     }
 
     [Fact]
+    public void A_tip_the_battle_asks_for_shows_its_text_and_a_tap_closes_it()
+    {
+        using var journey = new Journey("a tip in the battle") { Patience = 60 };
+        var world = TrainingWorld.Open(journey, 9);
+        var closed = false;
+        journey.Until("the battle starts", () => world.View.isBattle());
+        world.Hud.mClient!.OpenTipsDialog("Towers shoot what comes near.", () => closed = true);
+        journey.Until("the tip shows its text", () => world.Hud.TipsDialog is { } tip && tip.GameObject.ActiveInHierarchy
+                && tip.mtxt_comment!.TextUi!.Content == "Towers shoot what comes near.")
+            .Wait(0.8).Picture("tip")
+            .Tap("Towers shoot what comes near.")
+            .Until("a tap closes it and tells the battle", () => closed && !world.Hud.TipsDialog!.GameObject.ActiveInHierarchy);
+        journey.End();
+    }
+
+    [Fact]
     public void Random_pointer_input_for_a_whole_battle_leaves_the_hand_usable_and_logs_no_error()
     {
         using var journey = new Journey("a whole battle of random pointer input") { Patience = 420 };
