@@ -143,6 +143,34 @@ public class TrainingBattleJourney
     }
 
     [Fact]
+    public void The_panel_over_a_dragged_card_names_it_with_its_level_and_the_ink_still_missing()
+    {
+        using var journey = new Journey("the panel over a dragged card") { Patience = 60 };
+        var world = TrainingWorld.Open(journey, 5);
+        journey.Until("the battle starts and the hand is dealt", () => world.View.isBattle() && world.Card(3) is not null);
+        // The dearest card, dragged before the ink has come up to it.
+        var card = Enumerable.Range(0, 4).Select(world.Card).OfType<HandCardUI>().MaxBy(c => c.CardData!.cost)!;
+        journey.Hold(world.ScreenOf(card), world.ScreenOf(OwnCell)).Wait(0.3).Picture("panel");
+        var panel = world.Hud.mDeployInfoView!.mDeployInfoDic[0];
+        // The missing ink shows only until the ink comes up to the cost.
+        foreach (var label in new[] { panel.mNameText!, panel.mLevelText!, panel.mInkText! }.Where(l => l != panel.mInkText || l.GameObject.ActiveInHierarchy))
+        {
+            journey.Check($"\"{label.Content}\" shows whole on its line", () => Shown(label) == label.Content.Replace(" ", "").Length);
+        }
+        journey.Release(world.ScreenOf(OwnCell));
+        journey.End();
+    }
+
+    // The characters a label draws in its own rectangle: a line too low for its font is left out.
+    private static int Shown(Quill.Engine.Ui.Text label)
+    {
+        var rect = label.RectTransform.Rect;
+        var layout = label.LayoutTextGenerator;
+        layout.Populate(label.Content, label.GetGenerationSettings(new Vector2(rect.Width, rect.Height)));
+        return label.GameObject.ActiveInHierarchy && label.Content.Length > 0 ? layout.CharacterCountVisible : -1;
+    }
+
+    [Fact]
     public void A_tip_the_battle_asks_for_shows_its_text_and_a_tap_closes_it()
     {
         using var journey = new Journey("a tip in the battle") { Patience = 60 };
