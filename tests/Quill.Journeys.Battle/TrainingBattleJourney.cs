@@ -161,6 +161,22 @@ public class TrainingBattleJourney
         journey.End();
     }
 
+    [Fact]
+    public void The_opponents_panel_has_room_for_a_name_and_a_rating()
+    {
+        using var journey = new Journey("the opponent's panel") { Patience = 60 };
+        var world = TrainingWorld.Open(journey, 5);
+        journey.Until("the battle starts", () => world.View.isBattle());
+        // A training hides the panel, but it is laid out as in any match.
+        var panel = world.Hud.mEnemyInformationView!;
+        foreach (var (label, text) in new[] { (panel.mEnemyNameText!, "Computer"), (panel.mRatingText!, "1234") })
+        {
+            label.Content = text;
+            journey.Check($"\"{text}\" shows whole on its line", () => Shown(label) == text.Length);
+        }
+        journey.End();
+    }
+
     // The characters a label draws in its own rectangle: a line too low for its font is left out.
     private static int Shown(Quill.Engine.Ui.Text label)
     {
