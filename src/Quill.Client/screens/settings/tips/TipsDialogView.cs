@@ -24,8 +24,6 @@ public sealed class View : Component
     private Action? mClosedCallback;
     private bool mMaskActive;
 
-    public bool TapsCount => !mLock && mTimer is null;
-
     // The whole dialog is its button: a tap anywhere closes it.
     protected override void Awake() => GetComponent<Quill.Engine.Ui.Button>()?.OnClick.AddListener(OnClick);
 
