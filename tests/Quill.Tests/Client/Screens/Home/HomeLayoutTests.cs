@@ -286,6 +286,17 @@ public sealed class HomeLayoutTests : HouseBannerTest
         return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
+    // The panel's outline is drawn inside its edge: a count standing on the edge runs into it.
+    [Fact]
+    public void A_rank_books_count_stands_inside_its_tiles_border_and_below_the_book()
+    {
+        var tile = Instantiate("screens/home/chests/rank-battle-container");
+        var panel = RectangleF.Inflate(RectOf(tile, "button"), -8, -8);
+        var count = RectOf(tile, "num");
+        Assert.True(panel.Contains(count), $"the count {count} reaches the tile's border {panel}");
+        AssertApart([("count", count), ("book", RectOf(tile, "icon"))]);
+    }
+
     // The leader camera draws the model standing at its root into the whole window, in front of the backdrop; the
     // patch of ground painted on the backdrop lies where the model's feet come out on the battle page.
     [Fact]
