@@ -46,6 +46,27 @@ public sealed class DeckLayoutTests : HouseBannerTest
         }
     }
 
+    // A locked card says what frees it across its picture; a line too long for the picture loses its end.
+    [Theory]
+    [InlineData("Unacquired", "")]
+    [InlineData("CardUnLock", "2")]
+    [InlineData("CardUnLock", "12")]
+    public void A_locked_cards_label_fits_across_its_picture_in_every_language(string textId, string rank)
+    {
+        var cell = Instantiate("screens/deck/card-cell");
+        Find(cell, "open").SetActive(true);
+        var label = Find(cell, "open").GetComponent<Text>()!;
+        foreach (var lang in Quill.MultiLangText.ValidLangs)
+        {
+            label.Content = Quill.MultiLangText.GetText(textId, (int)lang).Replace("{0}", rank, StringComparison.Ordinal);
+            mWorld.Step(1);
+            var room = ((RectTransform)label.Transform).Rect;
+            var size = label.CachedTextGenerator.Size;
+            Assert.True(label.CachedTextGenerator.CharacterCountVisible >= label.Content.Count(c => !char.IsWhiteSpace(c)) && size.X <= room.Width && size.Y <= room.Height,
+                $"\"{label.Content}\" lays out {size} with {label.CachedTextGenerator.CharacterCountVisible} characters shown in {room.Size}");
+        }
+    }
+
     // A row is one pitch of the list tall: the heading's band, a whole cell and a small gap. A cell without its copies
     // gauge (a card not yet found or locked by rank) may leave the gauge's room free under it, and no more.
     [Theory]
