@@ -30,6 +30,9 @@ public sealed class View : Component
 
     public const string NetworkErrorTemplate = "Prefabs/UI/Common/NetworkError";
 
+    /// <summary>The battle's sound effects, kept loaded once the first battle opens.</summary>
+    public const string BattleSeSheet = "se_game";
+
     /// <summary>The tutorial's steps that wait for a battle to begin, one for each of its battles.</summary>
     public static readonly string[] TutorialStartSteps = ["Btl1StartWait", "Btl2StartWait", "Btl3StartWait"];
 
@@ -155,6 +158,8 @@ public sealed class View : Component
     protected override void Awake()
     {
         instance = this;
+        // What the screens before the battle loaded and kept is let go, all but what the whole game keeps.
+        HouseKeepAssets();
         // A player who keeps the game at 20 frames a second still gets the battle at 30; leaving gives the 20 back.
         if (Time.TargetFrameRate is > 0 and <= 29)
         {
@@ -165,8 +170,29 @@ public sealed class View : Component
         ObjectCl.PrefabPath = "Prefabs/QuillNet/";
         Client.SkillMirrors ??= new SkillTwins();
         ObjectCl.LayerBase = Math.Max(0, LayerMask.NameToLayer("camera0"));
+        // The battle's own sounds stay loaded for as long as the game runs; its voices play at the battle's volume.
+        if (AppSound.instance is { } sound)
+        {
+            sound.preLoadSeCueSheet(BattleSeSheet);
+            if (AppSaveData.instance?.Param is { } saved)
+            {
+                sound.setVolume(AppSound.Type.VOICE, saved.btl_voice_vol);
+            }
+        }
         mTimer = new Timer();
         ShowOnlyOwnView();
+    }
+
+    private static void HouseKeepAssets()
+    {
+        if (!AppAb.Exists)
+        {
+            return;
+        }
+        var assets = AppAb.instance;
+        assets.clearCache(null, false);
+        assets.clearAsset(null);
+        assets.UnloadUnusedAssets();
     }
 
     protected override void Start()
@@ -467,9 +493,15 @@ public sealed class View : Component
             StampWindow.Instance?.OnEndBattle();
             mTimer!.startCountDown(mResultWaitTime);
             AppCommonUI.instance?.showReplay(false);
+            // A scene a skill or a cut scene added and left loaded goes before the win scene loads.
+            if (AppAb.Exists && AppAb.instance.mCurrentLoadedScene.Length > 0)
+            {
+                AppAb.instance.unloadScene(AppAb.instance.mCurrentLoadedScene);
+            }
             if (OwnWinScene() is { } win)
             {
                 PrepareWinScene(win);
+                LoadAfterWinStages();
             }
             Relm.instance?.cancelTimeout();
             showNetworkErrorIcon(false);
@@ -480,6 +512,13 @@ public sealed class View : Component
             return;
         }
         mCanvas3dUi?.SetActive(false);
+        if (mLaunch?.ConnectType == BattleConnectType.Replay && AppCommonUI.instance?.mWipe is { } wipe)
+        {
+            // A replay goes back home behind the wipe, once it covers the screen.
+            setMode(Mode.End);
+            wipe.StartWipe(ToResult);
+            return;
+        }
         if (mSceneName is not null)
         {
             // An own win cheers first: the leader's win scene in place of the battle, to its jingle, then the result.
@@ -515,6 +554,22 @@ public sealed class View : Component
         }
         mSceneName = name;
         CutScenes.Preload(name);
+    }
+
+    // Home's stage is ready, out of sight, for the way back after the result; the win stage is the win scene's ground.
+    private static void LoadAfterWinStages()
+    {
+        if (StageManager.instance is not { } stage)
+        {
+            return;
+        }
+        var shown = stage.IsLoaded(StageManager.Type.home);
+        stage.loadStage(StageManager.Type.home, null, (int)AppAb.Priority.Normal);
+        if (!shown)
+        {
+            stage.showStage(StageManager.Type.home, false);
+        }
+        stage.loadStage(StageManager.Type.win, null, (int)AppAb.Priority.Normal);
     }
 
     private void ResultTimeline()
