@@ -501,7 +501,10 @@ public sealed class View : Component
             if (OwnWinScene() is { } win)
             {
                 PrepareWinScene(win);
-                LoadAfterWinStages();
+                if (StageManager.instance is { } stage)
+                {
+                    ReadyStagesAfterWin(stage);
+                }
             }
             Relm.instance?.cancelTimeout();
             showNetworkErrorIcon(false);
@@ -556,13 +559,9 @@ public sealed class View : Component
         CutScenes.Preload(name);
     }
 
-    // Home's stage is ready, out of sight, for the way back after the result; the win stage is the win scene's ground.
-    private static void LoadAfterWinStages()
+    /// <summary>Home's stage is made ready, out of sight unless it already showed, for the way back after the result; the win stage is the win scene's ground.</summary>
+    public static void ReadyStagesAfterWin(StageManager stage)
     {
-        if (StageManager.instance is not { } stage)
-        {
-            return;
-        }
         var shown = stage.IsLoaded(StageManager.Type.home);
         stage.loadStage(StageManager.Type.home, null, (int)AppAb.Priority.Normal);
         if (!shown)
