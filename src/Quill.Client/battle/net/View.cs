@@ -69,6 +69,7 @@ public sealed class View : Component
     private Timer? mWarningShowTime;
     private int mLeaderBaseId;
     private int mSavedFrameRate;
+    private bool mPausedDownload;
 
     // The decks' models and effects, made a slice each frame of the versus intro.
     private readonly BattleReadying mReadying = new();
@@ -193,6 +194,25 @@ public sealed class View : Component
         assets.clearCache(null, false);
         assets.clearAsset(null);
         assets.UnloadUnusedAssets();
+    }
+
+    // An online battle keeps the connection to itself: the background download waits until the battle is left.
+    protected override void OnEnable()
+    {
+        if ((mLaunch ?? BattleLaunch.Current) is { LudoServer: false })
+        {
+            mPausedDownload = true;
+            Quill.Scenes.DownloadingAuto.View.Pause(true);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (mPausedDownload)
+        {
+            mPausedDownload = false;
+            Quill.Scenes.DownloadingAuto.View.Pause(false);
+        }
     }
 
     protected override void Start()

@@ -179,6 +179,19 @@ public sealed class BattleRootTests : IDisposable
         Assert.Equal("", global::App.AppAb.instance.mCurrentLoadedScene);
     }
 
+    [Fact]
+    public void An_online_battle_holds_the_background_download_until_it_is_left()
+    {
+        var download = Quill.Scenes.DownloadingAuto.View.instance;
+        Open();
+        Assert.True(download.mPause);
+
+        EngineObject.Destroy(mRoot.GameObject);
+        mWorld.Step();
+
+        Assert.False(download.mPause);
+    }
+
     public void Dispose()
     {
         BattleLaunch.Current = null;
