@@ -49,6 +49,16 @@ public sealed class BuffIconView : Component
         return found;
     }
 
+    /// <summary>
+    /// The status picture of an icon number: the sprite pool's when a sheet of them has been loaded into it, else the
+    /// battle content's picture of that name, so that no icon shows as a blank frame.
+    /// </summary>
+    public static Sprite? IconSprite(int icon)
+    {
+        var name = TextureUtil.GetStatusIconTextureName(icon);
+        return SpritePool.instance.GetSprite(name) ?? UIPool.Source(name);
+    }
+
     public void Init(Camera? uiCamera, Camera? worldCamera)
     {
         mUICamera = uiCamera;
@@ -71,7 +81,7 @@ public sealed class BuffIconView : Component
         {
             return null;
         }
-        var sprite = SpritePool.instance.GetSprite(TextureUtil.GetStatusIconTextureName(entry.Icon));
+        var sprite = IconSprite(entry.Icon);
         var go = GameObject.Instantiate(template, Transform);
         go.SetActive(true);
         var icon = go.GetComponent<BuffIcon>();
