@@ -19,7 +19,10 @@ public class WatchedBattleJourney
         WatchedBattle.Open(journey.Runtime, launch);
         var view = View.instance!;
 
-        journey.Wait(1.5).Picture("intro")
+        // A window's first frames may take longer than the intro's own clock, so the picture waits for the ribbons.
+        journey.Until("the versus ribbons are in", () => view.mBattleStartView!.mAnim_rootAnim!.GetCurrentStateInfo(0) is var state
+                && state.IsName("battlestart_userinfor_entry") && state.NormalizedTime >= 0.5f)
+            .Picture("intro")
             .Check("the intro names both sides as the session does, the opponent as the battle's panel does", () =>
                 view.mBattleStartView!.mTxt_name!.Content == BattleContext.instance.BattleEnemyName
                 && view.mBattleStartView.mTxt_name1!.Content == BattleContext.instance.BattleUserName)
