@@ -58,14 +58,18 @@ public class WatchedBattleJourney
     private static BattleUI Hud() => GameObject.Find("Hud")!.GetComponent<BattleUI>()!;
 
     // Once the battle has settled, each side's view shows what the simulation holds: the same winner, the same
-    // standing towers with their hit points, and no unit the simulation no longer has.
+    // standing towers with their hit points, and no unit the simulation no longer has. A side whose main tower fell
+    // sees the rest of its towers collapse on screen, while the simulation leaves them standing: the view shows none
+    // of that side's towers.
     internal static void MirrorsAgree(View view, BattleLaunch launch)
     {
         var host = view.mServer!.ServerCommon!;
         Assert.Equal(launch.End!.Winner, launch.WinPid);
+        var standing = host.GetObjects(ObjectType.Tower).Where(t => !t.mSyncData.isDestroy()).Cast<TowerSv>().ToList();
+        var collapsed = Enumerable.Range(0, 2).Where(pid => !standing.Any(t => t.Pid == pid && t.Data.mTowerType == (byte)TowerSv.Type.Main)).ToHashSet();
         foreach (var client in view.mClient)
         {
-            var towers = host.GetObjects(ObjectType.Tower).Where(t => !t.mSyncData.isDestroy()).Cast<TowerSv>().ToList();
+            var towers = standing.Where(t => !collapsed.Contains(t.Pid)).ToList();
             var shown = client!.Objects.Values.OfType<Tower>().Where(t => !t.IsFallen).ToList();
             Assert.True(towers.Count == shown.Count, $"client {client.ClientId}: simulation {string.Join(", ", towers.Select(t => $"{t.Uid}:{t.Data.mHp}"))}; shown {string.Join(", ", shown.Select(t => $"{t.SyncData.mUid}:{t.ShownHp}"))}; all shown {string.Join(", ", client.Objects.Values.OfType<Tower>().Select(t => $"{t.SyncData.mUid}:{t.ShownHp}:{t.IsFallen}"))}");
             foreach (var tower in towers)
