@@ -58,9 +58,9 @@ public class WatchedBattleJourney
     private static BattleUI Hud() => GameObject.Find("Hud")!.GetComponent<BattleUI>()!;
 
     // Once the battle has settled, each side's view shows what the simulation holds: the same winner, the same
-    // standing towers with their hit points, and no unit the simulation no longer has. A side whose main tower fell
-    // sees the rest of its towers collapse on screen, while the simulation leaves them standing: the view shows none
-    // of that side's towers.
+    // standing towers with their hit points, and no unit the simulation no longer has. Once a side's main tower has
+    // fallen, the view with the battle's HUD brings that side's other towers down on screen, while the simulation
+    // leaves them standing: such a view shows none of that side's towers.
     internal static void MirrorsAgree(View view, BattleLaunch launch)
     {
         var host = view.mServer!.ServerCommon!;
@@ -69,8 +69,8 @@ public class WatchedBattleJourney
         var collapsed = Enumerable.Range(0, 2).Where(pid => !standing.Any(t => t.Pid == pid && t.Data.mTowerType == (byte)TowerSv.Type.Main)).ToHashSet();
         foreach (var client in view.mClient)
         {
-            var towers = standing.Where(t => !collapsed.Contains(t.Pid)).ToList();
             var shown = client!.Objects.Values.OfType<Tower>().Where(t => !t.IsFallen).ToList();
+            var towers = standing.Where(t => !collapsed.Contains(t.Pid) || shown.Any(s => s.SyncData.mPid == t.Pid)).ToList();
             Assert.True(towers.Count == shown.Count, $"client {client.ClientId}: simulation {string.Join(", ", towers.Select(t => $"{t.Uid}:{t.Data.mHp}"))}; shown {string.Join(", ", shown.Select(t => $"{t.SyncData.mUid}:{t.ShownHp}"))}; all shown {string.Join(", ", client.Objects.Values.OfType<Tower>().Select(t => $"{t.SyncData.mUid}:{t.ShownHp}:{t.IsFallen}"))}");
             foreach (var tower in towers)
             {
