@@ -35,9 +35,6 @@ public sealed partial class View
     private bool mIsRankChange;
     private bool mIsSeasonChanged;
 
-    /// <summary>Requests of the current refresh that have not answered yet.</summary>
-    public int RequestCount => mRequestCount;
-
     public HomeResponse? HomeResponse => mHomeResponse;
 
     public MissionListResponse? MissionListResponse => mMissionListResponse;
@@ -52,12 +49,6 @@ public sealed partial class View
 
     /// <summary>The last shop list, for the shop page and its badges.</summary>
     public ShopListResponse? ShopListResponse => mShopListResponse;
-
-    public int GetTrophyPoint => mGetTrophyPoint;
-
-    public int GetTowerStonePoint => mGetTowerStonePoint;
-
-    public CrownChestData? PrevCrownChestData => mPrevCrownChestData;
 
     public ChestData[]? ChestDataList => mChestDataList;
 

@@ -121,10 +121,6 @@ public sealed partial class View
 
     public bool IsAfterBattle => mAfterBattle;
 
-    public bool IsAfterLoggedIn => mAfterLoggedIn;
-
-    public bool IsAfterReplay => mAfterReplay;
-
     /// <summary>The screen is doing something that a new action must wait for.</summary>
     public bool IsBusy =>
         !IsReady

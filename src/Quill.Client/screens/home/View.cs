@@ -72,11 +72,6 @@ public sealed partial class View : Component
     /// <summary>Whether a page change is cooling down.</summary>
     public bool IsGuideCoolingDown => mGuideTimer is not null;
 
-    public SceneViewBase? CurrentSceneView => mCurrentSceneView;
-
-    /// <summary>The view of a page, or null while its slot holds a plain page.</summary>
-    public SceneViewBase? SceneView(Scene scene) => scene is >= Scene.Shop and < Scene.Max ? mSceneViews[(int)scene] : null;
-
     /// <summary>The page view of that type, if one of the pages has it.</summary>
     public T? PageView<T>()
         where T : SceneViewBase => mSceneViews.OfType<T>().FirstOrDefault();

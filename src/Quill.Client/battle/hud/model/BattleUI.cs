@@ -64,8 +64,6 @@ public sealed partial class BattleUI : Component
 
     public DeployAssistPresenter? DeployAssist => mDeployAssistPresenter;
 
-    public CoordinateTransform3dToUiTool? CoordinateTool => ct3dToUi;
-
     protected override void Start()
     {
         m3DCamera ??= Camera.Main;

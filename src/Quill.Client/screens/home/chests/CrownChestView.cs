@@ -43,8 +43,6 @@ public sealed class CrownChestView : CrownChestViewBase
 
     public Mode CurrentMode => mMode.get();
 
-    public CrownChestData CurrentCrownData => mCurrentCrownData;
-
     protected override void Awake()
     {
         mAnim ??= GetComponent<Animator>();

@@ -24,8 +24,6 @@ public sealed class View : Component
     private Action? mClosedCallback;
     private bool mMaskActive;
 
-    public bool TapsCount => !mLock && mTimer is null;
-
     public void open(string textId, string substitute, Action? closed, bool mask)
     {
         mTextId = textId;

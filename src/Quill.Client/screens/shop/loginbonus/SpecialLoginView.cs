@@ -51,10 +51,6 @@ public sealed class SpecialLoginView : AppDialog
     private SpecialLoginBonusData[]? mBonusDataList;
     private Action? closeAct;
 
-    public int GetDay => mGetDay;
-
-    public int MaxDay => mMaxDay;
-
     /// <summary>How many presents the shown box total grew by; the home screen's display data takes it.</summary>
     public static Action<int>? AddToPresentCount { get; set; }
 
