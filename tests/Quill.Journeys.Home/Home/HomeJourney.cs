@@ -57,7 +57,8 @@ public sealed class HomeJourney
         var before = Home;
         journey
             .Tap(journey.Where(Home!.mHomeCenterView!.mAttack))
-            .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View);
+            .Until("matching is under way", () => App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
+            .Check("the leader takes no touch while matching", () => Home!.mHomeCenterView!.mBtn_leader is { interactableBtn: false });
         HomeSteps.NoPartnerComes(journey, clock)
             .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene)
             .Picture("battle");

@@ -45,4 +45,23 @@ public sealed class NewsJourney
             .Until("the menu is on top again and takes presses", () => Top() is Quill.Scenes.OtherTop.View && Free(j));
         j.End();
     }
+
+    [Fact]
+    public void The_notice_button_on_the_battle_page_opens_the_news_and_closing_it_gives_home_back()
+    {
+        using var world = new ServerWorld("news-button");
+        using var game = world.Game("the news from the battle page");
+        var j = game.Journey;
+        game.NewPlayerAtHome();
+        static App.AppDialog? Top() => App.AppDialogManager.instance?.CurrentDialog;
+        bool Free() => j.InputLocked?.Invoke() != true;
+        var button = HomeView.instance!.mHomeCenterView!.mBtn_information;
+        Assert.True(button is { interactableBtn: true }, "the notice button is laid out and takes presses");
+        j.Tap(j.Where(button))
+            .Until("the news is open", () => Top() is NoticeView { CurrentMode: App.AppDialog.Mode.Opened } && Free());
+        var news = (NoticeView)Top()!;
+        j.Tap(j.Where(news.mBtn_close))
+            .Until("the news has closed and home takes presses", () => !news.IsAlive() && Top() is null && Free());
+        j.End();
+    }
 }

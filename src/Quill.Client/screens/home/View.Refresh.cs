@@ -271,7 +271,6 @@ public sealed partial class View
     public static void RefreshBadges(Quill.Util.NewBadgeBinder.BindKey key)
     {
         Quill.Util.NewBadgeUtil.ForceUpdateBadges(key);
-        BadgesChanged?.Invoke();
     }
 
     /// <summary>Refreshes the deck page and the header.</summary>
@@ -283,7 +282,4 @@ public sealed partial class View
 
     /// <summary>Told when the player's data changed, so that the deck page can show it again.</summary>
     public static event Action? UserDataChanged;
-
-    /// <summary>Told when every badge of new content should be worked out again.</summary>
-    public static event Action? BadgesChanged;
 }

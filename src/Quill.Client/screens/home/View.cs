@@ -425,10 +425,14 @@ public sealed partial class View : Component
         setEnableSwipe(false, true, true);
     }
 
-    /// <summary>Whether the leader character answers a touch; the leader lives on the deck page's side.</summary>
-    public void setEnableTouchLeader(bool on) => LeaderTouchChanged?.Invoke(on);
-
-    public static event Action<bool>? LeaderTouchChanged;
+    /// <summary>Whether the leader character answers a touch: the battle page's button over it takes presses or not.</summary>
+    public void setEnableTouchLeader(bool on)
+    {
+        if (mHomeCenterView?.mBtn_leader is { } leader)
+        {
+            leader.interactableBtn = on;
+        }
+    }
 
     /// <summary>Drops every queued line of the leader's speech balloon.</summary>
     public void ResetWords() => mHomeWipeAnim?.showWords(null, true);

@@ -217,10 +217,6 @@ public sealed class CrownChestView : CrownChestViewBase
         }
         // The header counts up to what the book gave, as after a slot's opening.
         mHomeView?.UpdateUserData(true);
-        AfterOpening?.Invoke();
         AppButtonManager.instance?.unlock(0);
     }
-
-    /// <summary>Raised after an opening has been shown and stored; the home screen refreshes its user data.</summary>
-    public event Action? AfterOpening;
 }
