@@ -52,6 +52,9 @@ public sealed class View : Component
     private Timer? mTimer;
     private Mode mMode;
     private bool mModeInit;
+    private int mIntroFrames;
+
+    private const int IntroFramesFirst = 2;
     private float mResultWaitTime = DEFAULT_RESULT_WAIT_TIME;
 
     private bool mTimerSet;
@@ -63,6 +66,12 @@ public sealed class View : Component
     private Timer? mWarningShowTime;
     private int mLeaderBaseId;
     private int mSavedFrameRate;
+
+    // The decks' models and effects, made a slice each frame of the versus intro.
+    private readonly BattleReadying mReadying = new();
+
+    // A share of an intro frame at sixty a second, leaving the rest to draw it.
+    private static readonly TimeSpan ReadyingSlice = TimeSpan.FromMilliseconds(6);
 
     public static View? instance { get; private set; }
 
@@ -301,6 +310,14 @@ public sealed class View : Component
     {
         if (!mModeInit)
         {
+            // The intro's first two frames build the stage that the start loaded and draw it and the intro for the
+            // first time, which costs more than any other; the battle is readied from the third, so that no frame
+            // does both.
+            if (mIntroFrames < IntroFramesFirst)
+            {
+                mIntroFrames++;
+                return;
+            }
             mModeInit = true;
             PlayStageMusic();
             mCanvas3dUi?.SetActive(false);
@@ -334,7 +351,7 @@ public sealed class View : Component
                 mServer?.startReplay(log);
             }
             mServer?.start();
-            mBattleAssetsPreloadRequester = new BattleAssetsPreloadRequester(mLaunch.Tables, mClient.Count(c => c is not null));
+            mBattleAssetsPreloadRequester = new BattleAssetsPreloadRequester(mLaunch.Tables, mClient.Count(c => c is not null), mReadying);
             mLeaderBaseId = mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(mLaunch.PlayerId).Deck, pid: mLaunch.PlayerId);
             mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(1 - mLaunch.PlayerId).Deck, opponent: true, pid: 1 - mLaunch.PlayerId);
             mBattleAssetsPreloadRequester.RequestCommonEffects();
@@ -343,9 +360,12 @@ public sealed class View : Component
                 first.onCreatePlayer += ReadyDeckOf;
             }
         }
+        mReadying.Step(ReadyingSlice);
         mTimer!.update();
         if (mTimer.Second <= 0f)
         {
+            // What the intro left is made before the first card can be played.
+            mReadying.Finish();
             BattleCodeWarmUp.ReportFailure();
             mCanvas3dUi?.SetActive(true);
             setMode(Mode.Battle);
