@@ -136,7 +136,11 @@ public sealed class BattleRootTests : IDisposable
     public void A_game_back_in_its_battle_says_so_as_it_opens(BattleConnectType type, string? told)
     {
         Open(type);
-        mWorld.Step();
+        // The intro's first frames only build and draw the stage; the opening itself follows them.
+        for (var frame = 0; frame < 3; frame++)
+        {
+            mWorld.Step();
+        }
 
         Assert.Equal(told is null ? "" : Quill.MultiLangText.GetText(told), Toast);
         Assert.NotEqual(told, Toast);
