@@ -29,8 +29,6 @@ public class DesktopRoundJourney(ITestOutputHelper output)
     private static readonly (int X, int Y) BookShow = (667, 375);
     private static readonly (int X, int Y) GotOk = (577, 606);
     private static readonly (int X, int Y)[] HandCards = [(500, 575), (643, 575), (785, 575), (927, 575)];
-    // The leader's ultra skill at the left, the two leaders' skills at the right.
-    private static readonly (int X, int Y)[] SkillButtons = [(164, 650), (1144, 623), (1242, 623)];
     // The dearest cards of the starter deck, its two leaders, cost four ink; its units and its spell cost two or three.
     private const double StarterDeckTopCost = 4;
     // The own side of the river just by the upper bridge: every unit goes over the same bridge at once, so that one
@@ -53,6 +51,7 @@ public class DesktopRoundJourney(ITestOutputHelper output)
         // The game notes when home first takes input: the first start waits on that, not on a guess of its length.
         var milestones = Path.Combine(data, "milestones.txt");
         info.Environment["QUILL_MILESTONES"] = milestones;
+        var started = Stopwatch.StartNew();
         using var game = Process.Start(info)!;
         var errors = GameOutput.CollectErrors(game);
         string Errors() { lock (errors) { return string.Join('\n', errors); } }
@@ -83,6 +82,7 @@ public class DesktopRoundJourney(ITestOutputHelper output)
                 return false;
             }, Patience, game, Errors);
             DesktopJourney.Keep(display, "round-home");
+            output.WriteLine($"home after {started.Elapsed.TotalSeconds:0} s");
 
             // A battle against the computer, won: only a win brings a book. Played as below, the first opponent is beaten
             // more often than not, a win mostly within a minute and a half; a lost battle is played again.
@@ -112,21 +112,16 @@ public class DesktopRoundJourney(ITestOutputHelper output)
                 // half an ink: a drop short of more than that is refused (its slot shows "Not enough ink." over the
                 // hand), and one within it waits for the rest and goes by itself. The spell of the starter deck is kept
                 // in hand: dropped on the own side it hits nothing and costs the ink of a unit.
-                // While the ink comes, the skill buttons are pressed in turn: a button takes the press only while its
-                // skill is charged and its leader is on the field, and lets it go by otherwise.
+                // The skills are left alone: their close-up camera hides the field from the pixels read here, and
+                // while the own skill plays no card can be dropped.
                 var round = 0;
-                var skill = 0;
                 Until(screen, "the battle ends with a result", () =>
                 {
                     if (screen.AtResult())
                     {
                         return true;
                     }
-                    if (screen.InBattle() && screen.Ink() < StarterDeckTopCost - 0.5)
-                    {
-                        screen.Click(SkillButtons[skill++ % SkillButtons.Length]);
-                    }
-                    else if (screen.InBattle())
+                    if (screen.InBattle() && screen.Ink() >= StarterDeckTopCost - 0.5)
                     {
                         var slot = round % HandCards.Length;
                         if (screen.IsSpell(HandCards[slot]))
@@ -220,6 +215,7 @@ public class DesktopRoundJourney(ITestOutputHelper output)
                 return false;
             }, Patience, game, Errors);
             DesktopJourney.Keep(display, "round-opened");
+            output.WriteLine($"book opened after {started.Elapsed.TotalSeconds:0} s");
 
             X11Close.Request(display.Name, window);
             Assert.True(game.WaitForExit(20000), "the game did not leave when its window was closed");
@@ -322,7 +318,7 @@ public class DesktopRoundJourney(ITestOutputHelper output)
         public bool InBattle() => Is(BattleTimer, White);
 
         // The result's dark, its OK and its stamp button together, twice: the dark of a skill's show over the battle
-        // can meet a yellow of the field for a moment.
+        // can meet a yellow of the field for a moment, and the field's grass would then be read as a victory.
         public bool AtResult() => Result() && Result();
 
         private bool Result()
