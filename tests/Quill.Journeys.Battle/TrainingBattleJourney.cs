@@ -122,6 +122,7 @@ public class TrainingBattleJourney
             var menu = world.Hud.mMenuButtonView!;
             journey.Until("the battle starts", () => world.View.isBattle())
                 .Until("the menu button shows", () => menu.IsShown).Picture("menu-button")
+                .Check("the stamp window has come", () => StampWindow.Instance is not null)
                 .Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)menu.mMenuBtn!.Transform))
                 .Check("the battle stands still while the menu is open", () => world.Host.IsPausedGame)
                 .Wait(0.6).Picture("menu-open")
@@ -131,13 +132,74 @@ public class TrainingBattleJourney
                 .Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)menu.mMenuBtn!.Transform))
                 .Wait(0.6)
                 .Tap(Quill.MultiLangText.GetText("CmnDialog_Yes"))
-                .Until("the training is left", () => left);
+                .Until("the training is left", () => left)
+                .Check("the stamp window goes with the training", () => StampWindow.Instance is null);
             journey.End();
         }
         finally
         {
             Quill.Util.SceneUtil.TrainingLeftWithoutHome = null;
         }
+    }
+
+    [Fact]
+    public void The_panel_over_a_dragged_card_names_it_with_its_level_and_the_ink_still_missing()
+    {
+        using var journey = new Journey("the panel over a dragged card") { Patience = 60 };
+        var world = TrainingWorld.Open(journey, 5);
+        journey.Until("the battle starts and the hand is dealt", () => world.View.isBattle() && world.Card(3) is not null);
+        // The dearest card, dragged before the ink has come up to it.
+        var card = Enumerable.Range(0, 4).Select(world.Card).OfType<HandCardUI>().MaxBy(c => c.CardData!.cost)!;
+        journey.Hold(world.ScreenOf(card), world.ScreenOf(OwnCell)).Wait(0.3).Picture("panel");
+        var panel = world.Hud.mDeployInfoView!.mDeployInfoDic[0];
+        // The missing ink shows only until the ink comes up to the cost.
+        foreach (var label in new[] { panel.mNameText!, panel.mLevelText!, panel.mInkText! }.Where(l => l != panel.mInkText || l.GameObject.ActiveInHierarchy))
+        {
+            journey.Check($"\"{label.Content}\" shows whole on its line", () => Shown(label) == label.Content.Replace(" ", "").Length);
+        }
+        journey.Release(world.ScreenOf(OwnCell));
+        journey.End();
+    }
+
+    [Fact]
+    public void The_opponents_panel_has_room_for_a_name_and_a_rating()
+    {
+        using var journey = new Journey("the opponent's panel") { Patience = 60 };
+        var world = TrainingWorld.Open(journey, 5);
+        journey.Until("the battle starts", () => world.View.isBattle());
+        // A training hides the panel, but it is laid out as in any match.
+        var panel = world.Hud.mEnemyInformationView!;
+        foreach (var (label, text) in new[] { (panel.mEnemyNameText!, "Computer"), (panel.mRatingText!, "1234") })
+        {
+            label.Content = text;
+            journey.Check($"\"{text}\" shows whole on its line", () => Shown(label) == text.Length);
+        }
+        journey.End();
+    }
+
+    // The characters a label draws in its own rectangle: a line too low for its font is left out.
+    private static int Shown(Quill.Engine.Ui.Text label)
+    {
+        var rect = label.RectTransform.Rect;
+        var layout = label.LayoutTextGenerator;
+        layout.Populate(label.Content, label.GetGenerationSettings(new Vector2(rect.Width, rect.Height)));
+        return label.GameObject.ActiveInHierarchy && label.Content.Length > 0 ? layout.CharacterCountVisible : -1;
+    }
+
+    [Fact]
+    public void A_tip_the_battle_asks_for_shows_its_text_and_a_tap_closes_it()
+    {
+        using var journey = new Journey("a tip in the battle") { Patience = 60 };
+        var world = TrainingWorld.Open(journey, 9);
+        var closed = false;
+        journey.Until("the battle starts", () => world.View.isBattle());
+        world.Hud.mClient!.OpenTipsDialog("Towers shoot what comes near.", () => closed = true);
+        journey.Until("the tip shows its text", () => world.Hud.TipsDialog is { } tip && tip.GameObject.ActiveInHierarchy
+                && tip.mtxt_comment!.TextUi!.Content == "Towers shoot what comes near.")
+            .Wait(0.8).Picture("tip")
+            .Tap("Towers shoot what comes near.")
+            .Until("a tap closes it and tells the battle", () => closed && !world.Hud.TipsDialog!.GameObject.ActiveInHierarchy);
+        journey.End();
     }
 
     [Fact]

@@ -84,24 +84,8 @@ public static class FitGUI
 
     public static float GetHeight(float h) => ratioHeight * h;
 
-    /// <summary>The font size of a style of that base size on this screen.</summary>
-    public static int StyleFontSize(float baseSize) => (int)(ratio * baseSize);
-
-    /// <summary>The box background of a colour name; any other name, or none, is blue.</summary>
-    public static Texture2D? BoxBackground(string? colorName) => colorName switch
-    {
-        "red" => bgTexRed,
-        "gray" => bgTexGray,
-        "pink" => bgTexPink,
-        "green" => bgTexGreen,
-        _ => bgTexBlue,
-    };
-
     /// <summary>The dictionary key at a position of its key order.</summary>
     public static TKey GetDictionaryKey<TKey, TValue>(IDictionary<TKey, TValue> dic, int index) => dic.Keys.ElementAt(index);
 
     public static TValue GetDictionaryValue<TKey, TValue>(IDictionary<TKey, TValue> dic, int index) => dic[GetDictionaryKey(dic, index)];
-
-    /// <summary>A left/right selector's step: below the first wraps to the last and past the last to the first.</summary>
-    public static int StepLR(int index, int count, int step) => count <= 0 ? 0 : ((index + step) % count + count) % count;
 }

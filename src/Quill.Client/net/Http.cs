@@ -47,9 +47,6 @@ public sealed class Http : Singleton<Http>
     /// <summary>What the wrapper shows; the game's dialogs unless replaced.</summary>
     public static INetworkDialogs Dialogs { get; set; } = new GameNetworkDialogs();
 
-    /// <summary>Error dialogs opened since the last reset.</summary>
-    public static int RetryCount => mRetryCount;
-
     private static int sSleepingRetries;
 
     /// <summary>The delayed re-sends still sleeping or waiting for the main thread.</summary>

@@ -36,20 +36,6 @@ public sealed class AnimationCurve
     public static AnimationCurve EaseInOut(float startTime, float startValue, float endTime, float endValue) =>
         new(new Keyframe(startTime, startValue), new Keyframe(endTime, endValue));
 
-    public int AddKey(Keyframe key)
-    {
-        var list = new List<Keyframe>(mKeys) { key };
-        list.Sort(static (a, b) => a.Time.CompareTo(b.Time));
-        mKeys = [.. list];
-        return Array.IndexOf(mKeys, key);
-    }
-
-    public void MoveKey(int index, Keyframe key)
-    {
-        mKeys[index] = key;
-        Array.Sort(mKeys, static (a, b) => a.Time.CompareTo(b.Time));
-    }
-
     /// <summary>Multiplies every value and tangent by <paramref name="factor"/>.</summary>
     public void Scale(float factor)
     {

@@ -43,8 +43,6 @@ public sealed partial class Animator : Component
 
     public int LayerCount => mLayers.Length;
 
-    public int ParameterCount => mParameterDefs.Length;
-
     public IReadOnlyList<AnimatorParameter> Parameters => mParameterDefs;
 
     /// <summary>The stable numeric id of a state, parameter or tag name.</summary>

@@ -37,8 +37,6 @@ public sealed class ClipAnimation : Component
         }
     }
 
-    public int GetClipCount() => States.Count;
-
     public AnimationState? this[string name]
     {
         get
@@ -73,8 +71,6 @@ public sealed class ClipAnimation : Component
     }
 
     public bool IsPlayingClip(string name) => this[name]?.Enabled == true;
-
-    public AnimationClip? GetClip(string name) => this[name]?.Clip;
 
     /// <summary>Adds the clip as a state of that name, replacing a state of the same name.</summary>
     public AnimationState AddClip(AnimationClip clip, string? name = null)

@@ -28,8 +28,6 @@ public sealed class AudioSystem
 
     public float MasterVolume { get; set; } = 1f;
 
-    public IReadOnlyCollection<string> SheetNames => mSheets.Keys;
-
     // Cue sheets.
 
     public void Register(CueSheet sheet) => mSheets[sheet.Name] = sheet;

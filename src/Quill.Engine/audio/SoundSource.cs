@@ -50,9 +50,6 @@ public sealed class SoundSource : Component
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>Seconds of the wave played since it started (looping wraps it).</summary>
-    public double PlaybackSeconds => mWave is null ? 0 : mPosition / mWave.SampleRate;
-
     public bool IsPlaying => Status is SoundStatus.Prep or SoundStatus.Playing;
 
     private AudioSystem System => AudioSystem.Of(GameObject.Runtime);

@@ -81,11 +81,6 @@ public static class MathX
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
-
-    public static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
-
     public static Vector3 Reflect(Vector3 a, Vector3 unitNormal) => a - 2f * Vector3.Dot(a, unitNormal) * unitNormal;
 
     public static Vector3 NormalizeOrZero(Vector3 v)

@@ -23,8 +23,6 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> Roots => mRoots;
 
-    public int RootCount => mRoots.Count;
-
     internal void AddRoot(GameObject go) => mRoots.Add(go);
 
     internal void RemoveRoot(GameObject go) => mRoots.Remove(go);

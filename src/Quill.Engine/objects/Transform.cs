@@ -122,13 +122,6 @@ public class Transform : Component
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
 
-    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        mLocalPosition = position;
-        mLocalRotation = rotation;
-        Changed();
-    }
-
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);

@@ -64,8 +64,6 @@ public sealed class ParticleSystem : Component
 
     public bool IsEmitting { get; private set; }
 
-    public bool IsStopped => !IsPlaying && !IsPaused;
-
     /// <summary>Playing, or with particles still alive.</summary>
     public bool IsAlive(bool withChildren = true)
     {

@@ -28,13 +28,4 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
         var max = Max;
         return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
     }
-
-    public bool Intersects(Bounds other)
-    {
-        var a = Min;
-        var b = Max;
-        var c = other.Min;
-        var d = other.Max;
-        return a.X <= d.X && b.X >= c.X && a.Y <= d.Y && b.Y >= c.Y && a.Z <= d.Z && b.Z >= c.Z;
-    }
 }

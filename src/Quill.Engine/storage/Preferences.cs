@@ -52,15 +52,6 @@ public sealed class Preferences
         }
     }
 
-    public void DeleteAll()
-    {
-        if (mValues.Count > 0)
-        {
-            mValues.Clear();
-            IsDirty = true;
-        }
-    }
-
     public IEnumerable<string> Keys => mValues.Keys;
 
     public void Save()

@@ -45,8 +45,6 @@ public sealed class Director : Component
 
     public EngineObject? GetBinding(string trackName) => mBindings.GetValueOrDefault(trackName);
 
-    public void ClearBindings() => mBindings.Clear();
-
     protected override void OnCloned()
     {
         mGraph = null;

@@ -38,9 +38,6 @@ public static class RectTransformUtility
         return true;
     }
 
-    public static bool RectangleContainsScreenPoint(RectTransform rt, Vector2 screen, Camera? camera = null) =>
-        ScreenPointToLocalPoint(rt, screen, camera, out var local) && rt.Rect.Contains(local);
-
     /// <summary>Where a world point shows on the window, for screen canvases in their own units times the scale.</summary>
     public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 world) =>
         camera is null ? new Vector2(world.X, world.Y) : new Vector2(camera.WorldToScreenPoint(world).X, camera.WorldToScreenPoint(world).Y);

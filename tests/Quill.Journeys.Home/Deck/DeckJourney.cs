@@ -76,6 +76,12 @@ public sealed class DeckJourney
                 journey.Tap("Decks");
                 journey.Until("the deck choice is open", () => Open<DeckSelectView>() is not null).Wait(0.4).Picture("deck choice");
                 var select = Open<DeckSelectView>()!;
+                // A card of the deck shown opens its detail over the choice.
+                journey.Until("the deck choice is open", () => select.CurrentMode == AppDialog.Mode.Opened).Wait(0.3);
+                journey.TapObject(select.mDeckView!.CardContentList[1].GameObject, "a card of the deck");
+                journey.Until("the card's detail is open", () => Open<DeckDetailView>() is { CurrentMode: AppDialog.Mode.Opened }).Wait(0.5);
+                journey.TapObject(Open<DeckDetailView>()!.mCloseBtn!.GameObject, "the detail's close button");
+                journey.Until("the deck choice is on top again", () => Open<DeckDetailView>() is null && select.CurrentMode == AppDialog.Mode.Opened).Wait(0.3);
                 journey.TapObject(select.mDeckView!.mDeckNameEditButton!.GameObject, "the rename pen");
                 journey.Until("the name dialog is open", () => Open<Quill.Scenes.CmnInputDialog.View>() is not null).Wait(0.3);
                 var input = Open<Quill.Scenes.CmnInputDialog.View>()!;

@@ -1,3 +1,5 @@
+using static Quill.Journeys.Home.MenuSteps;
+
 namespace Quill.Journeys.Home;
 
 /// <summary>
@@ -27,26 +29,22 @@ public sealed class LicencePageJourney
     {
         var j = game.Journey;
         game.NewPlayerAtHome();
-        static App.AppDialog? Top() => App.AppDialogManager.instance?.CurrentDialog;
-        bool Free() => j.InputLocked?.Invoke() != true;
-        j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mBtn_other))
-            .Until("the menu is open", () => Top() is Quill.Scenes.OtherTop.View { CurrentMode: App.AppDialog.Mode.Opened } && Free());
+        var menu = OpenMenu(j);
         // The privacy policy is a page of the game's own server, so its button is offered; the contact page is on
         // a web site that this game names none of, so that button is grey and a press opens nothing.
-        var menu = (Quill.Scenes.OtherTop.View)Top()!;
         Assert.True(menu.mBtn_07!.interactableBtn);
         Assert.False(menu.mBtn_10!.interactableBtn);
         j.Tap(j.Where(menu.mBtn_10))
             .Wait(0.5);
         Assert.Same(menu, Top());
-        j.Until("the menu takes presses", Free)
+        j.Until("the menu takes presses", () => Free(j))
             .Tap(game.OnTop("Licences"))
-            .Until("the licence page shows its text", () => Top() is Quill.Scenes.CmnDialog.LumoViewDialog { CurrentMode: App.AppDialog.Mode.Opened } && game.Shows("MIT licence") && Free());
+            .Until("the licence page shows its text", () => Top() is Quill.Scenes.CmnDialog.LumoViewDialog { CurrentMode: App.AppDialog.Mode.Opened } && game.Shows("MIT licence") && Free(j));
         var page = (Quill.Scenes.CmnDialog.LumoViewDialog)Top()!;
         // The dialog takes presses before it has finished growing to its size.
         j.Wait(0.6);
         j.Tap(j.Where(page.mBtnClose))
-            .Until("the page has closed", () => !page.IsAlive() && Free());
+            .Until("the page has closed", () => !page.IsAlive() && Free(j));
         j.End();
     }
 }

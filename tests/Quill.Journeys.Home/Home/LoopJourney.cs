@@ -122,6 +122,26 @@ public sealed class LoopJourney
     private static int Gold(HttpRequest.home.UserData user) => user.gold + user.free_gold;
 
     /// <summary>
+    /// The won battle gives way to the leader's win scene on its own timeline: none of the battle's units, towers,
+    /// shots or effects stand in it, and the battle's camera is off while it plays.
+    /// </summary>
+    private static void WatchTheWinScene(Journey journey)
+    {
+        journey
+            .Until("the win scene plays on its timeline", () => Quill.Net.View.instance is { CurrentMode: Quill.Net.View.Mode.ResultTimeline, WinSceneTimed: true })
+            .Wait(1.5)
+            .Picture("win scene")
+            .Check("no battle object stands in the win scene", () => Quill.Net.View.instance!.mClient[0]!.ObjectValues
+                .Where(o => o.IsAlive() && o.SyncData is { } r && Array.IndexOf(Quill.Net.View.BattleObjectTypes, r.mType) >= 0)
+                .All(o => !o.GameObject.ActiveInHierarchy))
+            .Check("the battle's pools are out of sight", () => Quill.Net.GameObjectPoolRoot.Inst is not { GameObject.ActiveInHierarchy: true })
+            .Check("the battle's camera is off", () => Quill.Net.CameraManager.instance?.GameObject.GetComponentInChildren<Quill.Engine.Rendering.Camera>() is not { Enabled: true })
+            .Check("the win scene is there", () => journey.Runtime.Scenes.GetByName(Quill.Net.View.instance!.WinSceneName!) is not null);
+        var name = Quill.Net.View.instance!.WinSceneName!;
+        journey.Until("the result takes the win scene's place", () => Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene && journey.Runtime.Scenes.GetByName(name) is null);
+    }
+
+    /// <summary>
     /// Ranked battles against the computer, played by dragging cards, until one is won; the result, the level-up
     /// and the arena list are each closed as a player closes them. Returns the level before the win and whether
     /// the level-up and the new arena were shown.
@@ -192,6 +212,10 @@ public sealed class LoopJourney
             }
             journey.Picture($"battle {battle} ends");
             journey.Patience = 120;
+            if (won)
+            {
+                WatchTheWinScene(journey);
+            }
 
             var levelUp = false;
             var newArena = false;

@@ -1,4 +1,5 @@
 using Quill.Engine.Ui;
+using static Quill.Journeys.Home.MenuSteps;
 
 namespace Quill.Journeys.Home;
 
@@ -16,10 +17,7 @@ public sealed class MaintenanceJourney
         using var game = world.Game("maintenance begins at home");
         var j = game.Journey;
         game.NewPlayerAtHome();
-        static App.AppDialog? Top() => App.AppDialogManager.instance?.CurrentDialog;
-        bool Free() => j.InputLocked?.Invoke() != true;
-        j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mBtn_other))
-            .Until("the menu is open", () => Top() is Quill.Scenes.OtherTop.View { CurrentMode: App.AppDialog.Mode.Opened } && Free());
+        OpenMenu(j);
         world.Server.Context.Settings.Maintenance = true;
         j.Tap(game.OnTop("News"));
         j.Until("the maintenance is told", () => Top() is Quill.Scenes.CmnDialog.View { CurrentMode: App.AppDialog.Mode.Opened } && game.Shows("Maintenance has begun."))
@@ -30,7 +28,7 @@ public sealed class MaintenanceJourney
         j.Tap(game.OnTop("OK"));
         // The game starts again from the title, and comes home once the maintenance is over.
         game.ReturningPlayer();
-        j.Until("home takes presses again", Free).End();
+        j.Until("home takes presses again", () => Free(j)).End();
     }
 
     // Shown at all: no group above it, the dialog's own included, is see-through.

@@ -1,3 +1,4 @@
+using static Quill.Journeys.Home.MenuSteps;
 using NoticeView = Quill.Scenes.NoticeDialog.View;
 
 namespace Quill.Journeys.Home;
@@ -22,29 +23,45 @@ public sealed class NewsJourney
             var userId = (long)context.Db.Scalar("SELECT user_id FROM users")!;
             Quill.Server.Notices.NoticeStore.Post(context.Db, userId, 3, "Welcome, reader!", "The first pages of the book are open.", 0, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
         }
-        static App.AppDialog? Top() => App.AppDialogManager.instance?.CurrentDialog;
-        bool Free() => j.InputLocked?.Invoke() != true;
-        j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mBtn_other))
-            .Until("the menu is open", () => Top() is Quill.Scenes.OtherTop.View { CurrentMode: App.AppDialog.Mode.Opened } && Free())
-            .Tap(game.OnTop("News"))
-            .Until("the news is open", () => Top() is NoticeView { CurrentMode: App.AppDialog.Mode.Opened } && Free());
+        OpenMenu(j);
+        j.Tap(game.OnTop("News"))
+            .Until("the news is open", () => Top() is NoticeView { CurrentMode: App.AppDialog.Mode.Opened } && Free(j));
         var news = (NoticeView)Top()!;
         var lists = game.Sent.Count(s => s == "InformationListRequest");
         j.Tap(j.Where(news.mTab_04))
-            .Until("the notices meant for the player are asked for", () => game.Sent.Count(s => s == "InformationListRequest") > lists && Free())
+            .Until("the notices meant for the player are asked for", () => game.Sent.Count(s => s == "InformationListRequest") > lists && Free(j))
             .Until("the tab lists the notice", () => news.mReuseScroll!.GameObject.ActiveSelf && !news.mWebView!.GameObject.ActiveSelf && news.Shown.Count == 1);
         // The row is pressed on its title, where a player's eye is.
         var row = news.GetComponentsInChildren<Quill.Scenes.NoticeItem.View>().First(r => r.GameObject.ActiveInHierarchy);
         j.Tap(j.Where(row.mTitle))
-            .Until("the notice opens with its body", () => Top() is Quill.Scenes.NoticeDetailDialog.View { CurrentMode: App.AppDialog.Mode.Opened } && j.Locate("The first pages of the book are open.") is not null && Free());
+            .Until("the notice opens with its body", () => Top() is Quill.Scenes.NoticeDetailDialog.View { CurrentMode: App.AppDialog.Mode.Opened } && j.Locate("The first pages of the book are open.") is not null && Free(j));
         var detail = (Quill.Scenes.NoticeDetailDialog.View)Top()!;
         j.Tap(j.Where(detail.mBtn_close))
-            .Until("the notice has closed and the news is on top again", () => !detail.IsAlive() && Top() == news && Free());
+            .Until("the notice has closed and the news is on top again", () => !detail.IsAlive() && Top() == news && Free(j));
         j.Tap(j.Where(news.mTab_01))
-            .Until("the important page shows", () => news.mWebView!.GameObject.ActiveSelf && !news.mReuseScroll!.GameObject.ActiveSelf && Free());
+            .Until("the important page shows", () => news.mWebView!.GameObject.ActiveSelf && !news.mReuseScroll!.GameObject.ActiveSelf && Free(j));
         j.Tap(j.Where(news.mBtn_close))
             .Until("the news has closed", () => !news.IsAlive())
-            .Until("the menu is on top again and takes presses", () => Top() is Quill.Scenes.OtherTop.View && Free());
+            .Until("the menu is on top again and takes presses", () => Top() is Quill.Scenes.OtherTop.View && Free(j));
+        j.End();
+    }
+
+    [Fact]
+    public void The_notice_button_on_the_battle_page_opens_the_news_and_closing_it_gives_home_back()
+    {
+        using var world = new ServerWorld("news-button");
+        using var game = world.Game("the news from the battle page");
+        var j = game.Journey;
+        game.NewPlayerAtHome();
+        static App.AppDialog? Top() => App.AppDialogManager.instance?.CurrentDialog;
+        bool Free() => j.InputLocked?.Invoke() != true;
+        var button = HomeView.instance!.mHomeCenterView!.mBtn_information;
+        Assert.True(button is { interactableBtn: true }, "the notice button is laid out and takes presses");
+        j.Tap(j.Where(button))
+            .Until("the news is open", () => Top() is NoticeView { CurrentMode: App.AppDialog.Mode.Opened } && Free());
+        var news = (NoticeView)Top()!;
+        j.Tap(j.Where(news.mBtn_close))
+            .Until("the news has closed and home takes presses", () => !news.IsAlive() && Top() is null && Free());
         j.End();
     }
 }

@@ -233,13 +233,12 @@ public sealed class RefusedRequestJourney
     [MemberData(nameof(Faults))]
     public void Each_request_of_home_met_by_a_fault_tells_the_player_and_leaves_input_working(Fault fault)
     {
-        var folder = Directory.CreateTempSubdirectory("quill-journey-refused-").FullName;
         var faults = new FaultyServer();
         DAXFW.Http.Connection.Transport = faults.Wrap;
         try
         {
-            var server = GameWorld.StartServer(folder, time: new ShiftedClock());
-            using var game = new GameWorld($"home's requests met by {fault}", folder, server: server);
+            using var world = new ServerWorld("refused", new ShiftedClock());
+            using var game = world.Game($"home's requests met by {fault}");
             game.Unanswered = () => faults.Hanging;
             var journey = game.Journey;
             game.NewPlayerAtHome();
@@ -297,20 +296,18 @@ public sealed class RefusedRequestJourney
         finally
         {
             DAXFW.Http.Connection.Transport = null;
-            Directory.Delete(folder, recursive: true);
         }
     }
 
     [Fact]
     public void A_restart_chosen_after_a_failed_request_lets_go_of_the_home_that_sent_it()
     {
-        var folder = Directory.CreateTempSubdirectory("quill-journey-restart-").FullName;
         var faults = new FaultyServer();
         DAXFW.Http.Connection.Transport = faults.Wrap;
         try
         {
-            var server = GameWorld.StartServer(folder, time: new ShiftedClock());
-            using var game = new GameWorld("a restart after a failed request", folder, server: server);
+            using var world = new ServerWorld("restart", new ShiftedClock());
+            using var game = world.Game("a restart after a failed request");
             var journey = game.Journey;
             game.NewPlayerAtHome();
             bool Free() => journey.InputLocked?.Invoke() != true;
@@ -331,7 +328,6 @@ public sealed class RefusedRequestJourney
         finally
         {
             DAXFW.Http.Connection.Transport = null;
-            Directory.Delete(folder, recursive: true);
         }
     }
 

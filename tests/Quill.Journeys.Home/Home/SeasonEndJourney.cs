@@ -118,8 +118,24 @@ public sealed class SeasonEndJourney
             .Wait(0.6)
             .Picture("what the season's book gave");
         var ok = (Quill.Engine.Ui.RectTransform)AppDialogManager.instance!.CurrentDialog!.Transform.Find("ok")!;
-        journey.Tap(Quill.Journeys.Battle.TrainingWorld.ScreenOf(ok))
-            .Until("the show ends and home rests", () => !Quill.Scenes.ChestOpen.View.IsActive && Resting(journey));
+        // After the show the book's gold flies into its counter.
+        var flown = new List<string>();
+        var instantiate = Quill.UIEffectManager.Instantiate;
+        Quill.UIEffectManager.Instantiate = (name, parent) =>
+        {
+            flown.Add(name);
+            return instantiate(name, parent);
+        };
+        try
+        {
+            journey.Tap(Quill.Journeys.Battle.TrainingWorld.ScreenOf(ok))
+                .Until("the show ends and home rests", () => !Quill.Scenes.ChestOpen.View.IsActive && Resting(journey))
+                .Check("the book's gold flies into the counter", () => flown.Contains(Quill.UIEffectManager.GET_GOLD_EFFECT));
+        }
+        finally
+        {
+            Quill.UIEffectManager.Instantiate = instantiate;
+        }
         lock (db.Gate)
         {
             Assert.Equal(1L, (long)db.Scalar("SELECT received FROM season_results WHERE user_id = $u AND season_id = $s", ("$u", userId), ("$s", season))!);

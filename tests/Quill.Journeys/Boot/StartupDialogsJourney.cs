@@ -28,4 +28,40 @@ public sealed class StartupDialogsJourney
         game.Journey.Wait(0.5).Picture("network error");
         game.Residents.Buttons.clean();
     }
+
+    [Fact]
+    public void The_terms_link_opens_the_terms_in_the_page_dialog_over_the_agreement()
+    {
+        using var world = new ServerWorld("terms");
+        using var game = world.Game("the terms read from the agreement");
+        // The pages are fetched from the game's own server, as the desktop fetches them.
+        using var http = DAXFW.TiberPass.ServerHttp.Create();
+        Quill.Web.LumoWebView.Pages = new Quill.Web.WebPageSource(http, DAXFW.TiberPass.ServerHttp.Origins);
+        try
+        {
+            ReadTheTerms(game);
+        }
+        finally
+        {
+            Quill.Web.LumoWebView.Pages = null;
+        }
+    }
+
+    private static void ReadTheTerms(GameWorld game)
+    {
+        var j = game.Journey;
+        // Home is at rest, so nothing but the agreement asks for the screen.
+        game.NewPlayerAtHome();
+        static AppDialog? Top() => AppDialogManager.instance?.CurrentDialog;
+        bool Free() => j.InputLocked?.Invoke() != true;
+        var terms = Quill.Scenes.TermsOfUseAgreeDialog.View.Create(null, null);
+        j.Until("the agreement is open", () => terms.CurrentMode == AppDialog.Mode.Opened && Free())
+            .Tap(j.Where(terms.mGameobject))
+            .Until("the terms page shows", () => Top() is Quill.Scenes.CmnDialog.LumoViewDialog { CurrentMode: AppDialog.Mode.Opened } && game.Shows("Play fairly") && Free());
+        var page = (Quill.Scenes.CmnDialog.LumoViewDialog)Top()!;
+        j.Wait(0.6)
+            .Tap(j.Where(page.mBtnClose))
+            .Until("the page has closed and the agreement is on top again", () => !page.IsAlive() && Top() == terms && Free());
+        j.End();
+    }
 }

@@ -60,8 +60,13 @@ public static class BattleFrameBench
         for (var i = 0; i < 600 && !view.isBattle(); i++)
         {
             var frameStart = opening.Elapsed.TotalMilliseconds;
-            host.StepUncapped(step);
-            openWorstMs = Math.Max(openWorstMs, opening.Elapsed.TotalMilliseconds - frameStart);
+            var openGameMs = host.StepUncapped(step) * 1000.0;
+            var openFrameMs = opening.Elapsed.TotalMilliseconds - frameStart;
+            openWorstMs = Math.Max(openWorstMs, openFrameMs);
+            if (openFrameMs > 50 && Environment.GetEnvironmentVariable("QUILL_BENCH_SPIKES") is not null)
+            {
+                Console.Error.WriteLine($"long opening frame {openFrames,4}: {openFrameMs,7:0.0} ms, game {openGameMs:0.0} ms, uploads {host.Renderer.UploadedTextures}");
+            }
             openFrames++;
         }
         var openedMs = opening.Elapsed.TotalMilliseconds;
@@ -124,6 +129,7 @@ public static class BattleFrameBench
             }
         };
         using var jit = Environment.GetEnvironmentVariable("QUILL_BENCH_JIT") is null ? null : new JitListener();
+        var gameThread = ThreadClock.SystemThreadId();
         var frameStarts = new DateTime[frames + 1];
         jit?.Start();
         using var sampler = Environment.GetEnvironmentVariable("QUILL_BENCH_ALLOCATIONS") is null ? null : new AllocationSampler();
@@ -222,7 +228,7 @@ public static class BattleFrameBench
             foreach (var i in Enumerable.Range(0, frames).Where(i => jitted[i] + built[i] + uploads[i] + compiles[i] > 0))
             {
                 Console.Error.WriteLine($"paid in frame {i,4}: {times[i],7:0.0} ms, game {gameTimes[i]:0.0} ms, jit {jitted[i]} ({jitMs[i]:0.0} ms), built {built[i]} {string.Join(" ", builtNames[i]?.Distinct() ?? [])}, uploads {uploads[i]}, programs {compiles[i]}");
-                foreach (var method in jit?.Between(frameStarts[i], frameStarts[i + 1]) ?? [])
+                foreach (var method in jit?.Between(frameStarts[i], frameStarts[i + 1], gameThread) ?? [])
                 {
                     Console.Error.WriteLine("  compiled " + method);
                 }
@@ -297,6 +303,10 @@ public static class BattleFrameBench
         // How many first appearances had a frame above that p99: with no cost of their own, four frames each, about
         // one in twenty-five would on chance alone.
         yield return ("first_appearances_over_p99", I(firstWorsts.Count(w => w > ordinaryP99)));
+        // The methods that the game's thread compiled while measured, and the time it took: what the warm-up missed,
+        // counted apart from the machine's load.
+        yield return ("game_thread_compiled_methods", I(jitted.Sum()));
+        yield return ("game_thread_compile_ms", F(jitMs.Sum()));
         yield return ("back_end_ms", F(render / frames));
         yield return ("present_ms", F(host.Renderer.PresentSeconds * 1000.0 / frames));
         // Processor time of every thread (the software renderer's among them), which a busy machine stretches less than the wall clock.

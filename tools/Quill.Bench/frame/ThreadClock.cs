@@ -34,6 +34,9 @@ public static partial class ThreadClock
         return u.InvoluntarySwitches;
     }
 
+    /// <summary>The system's number of the calling thread, as the runtime's events name their thread; 0 where it cannot be told.</summary>
+    public static long SystemThreadId() => Available ? gettid() : 0;
+
     private static bool Probe()
     {
         try
@@ -52,6 +55,9 @@ public static partial class ThreadClock
 
     [LibraryImport("libc", SetLastError = false)]
     private static partial int clock_gettime(int clock, out TimeSpec time);
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static partial int gettid();
 
     [LibraryImport("libc", SetLastError = false)]
     private static partial int getrusage(int who, out Usage usage);

@@ -67,19 +67,28 @@ public static class WinScenes
 
     // The leader: its figure on the shared controller, started in one pose.
     private static string Leader(string figure, float scale, string trigger) => string.Create(CultureInfo.InvariantCulture,
-        $"  - {{ id: leader, name: Leader, use: figures/face, scale: {scale}, FigureRenderer: {{ Figure: {figure} }}, Animator: {{ Controller: figures/unit }}, "
+        $"      - {{ id: leader, name: Leader, use: figures/face, scale: {scale}, FigureRenderer: {{ Figure: {figure} }}, Animator: {{ Controller: figures/unit }}, "
         + $"Quill.Fx.FigureModel: {{ }}, CallTriggerForAnimator: {{ _anim: \"@leader\", _str: {trigger}, _voidStart: true }} }}");
 
-    // The leader fills about half the frame's height, standing on the ground just above its lower edge.
+    // How long the win scene holds before the result: the win jingle's cheer, then a breath.
+    private const float WinDuration = 4f;
+
+    // The win scene stands far off the field, as the cut scenes do, so that its camera sees neither the battle's
+    // stage nor its figures, which stay loaded under it until the result. The leader fills about half the frame's
+    // height, standing on the ground just above its lower edge.
     private static string Win(string kind, string figure) => string.Create(CultureInfo.InvariantCulture, $$"""
         name: win_{{kind}}_00
         objects:
-          - { name: Main Camera, tag: MainCamera, position: [0, 1.3, -3.6], rotation: [4, 0, 0], Camera: { FieldOfView: 40, BackgroundColor: "#8fd3f0" } }
-          - { name: Page, use: stages/win }
-          - { name: Hills, position: [0, 0.2, 4], scale: 0.9, SpriteRenderer: { Sprite: stages/pictures/home-hills, SortingOrder: -150 } }
-          - { name: Ground, position: [0, 0, 0], rotation: [90, 0, 0], scale: 1.5, SpriteRenderer: { Sprite: stages/pictures/field-meadow, SortingOrder: -100 } }
+          - name: Win
+            position: [-1000, 0, 0]
+            children:
+              - { name: Main Camera, tag: MainCamera, position: [0, 1.3, -3.6], rotation: [4, 0, 0], Camera: { FieldOfView: 40, BackgroundColor: "#8fd3f0" } }
+              - { name: Page, use: stages/win }
+              - { name: Hills, position: [0, 0.2, 4], scale: 0.9, SpriteRenderer: { Sprite: stages/pictures/home-hills, SortingOrder: -150 } }
+              - { name: Ground, position: [0, 0, 0], rotation: [90, 0, 0], scale: 1.5, SpriteRenderer: { Sprite: stages/pictures/field-meadow, SortingOrder: -100 } }
         {{Leader(figure, 3f, "win")}}
-          - { name: Confetti, position: [0, 3, 0.5], use: effects/win-confetti }
+              - { name: Confetti, position: [0, 3, 0.5], use: effects/win-confetti }
+              - { name: Timeline, Director: { PlayOnAwake: true }, CutSceneTimeline: { duration: {{WinDuration}} } }
         """);
 
     // The cut scene stands far off the field, and its camera draws over the battle's, so that neither sees the other.

@@ -125,9 +125,6 @@ public sealed partial class ServerCommon : ServerCommonBase
     private readonly List<UnitSv?> mSortedUnitList = [];
     private readonly List<UnitBaseSv> mCollisionTargets = [];
 
-    /// <summary>The units in collision order: mass descending, then uid ascending.</summary>
-    public IReadOnlyList<UnitSv?> SortedUnits => mSortedUnitList;
-
     // A stable insertion sort: masses as they are now, earlier entries first among equals.
     private void SortUnits()
     {
@@ -233,6 +230,4 @@ public sealed partial class ServerCommon : ServerCommonBase
     }
 
     public void ClearUnscaledObject() => mUnscaledTimeObjects.Clear();
-
-    public bool IsUnscaled(ObjectSv obj) => mUnscaledTimeObjects.Contains(obj);
 }

@@ -77,6 +77,26 @@ public sealed class RecordLayout
 
     public static RecordLayout Of(Type type) => Layouts.GetOrAdd(type, t => new RecordLayout(t));
 
+    /// <summary>
+    /// Builds the layout of every record class, and runs its writer, reader and constructor once on a blank record:
+    /// the code compiled for them at run time is otherwise compiled the first time a record of the kind is sent.
+    /// </summary>
+    public static void Ready()
+    {
+        foreach (var type in typeof(ObjectSv.SyncDataBase).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.ContainsGenericParameters || !typeof(ObjectSv.SyncDataBase).IsAssignableFrom(type) || type.GetConstructor(Type.EmptyTypes) is null)
+            {
+                continue;
+            }
+            var layout = Of(type);
+            var record = layout.Create();
+            var image = new byte[layout.Size];
+            layout.Write(record, image, 0);
+            layout.Read(record, image, 0);
+        }
+    }
+
     public void Write(ObjectSv.SyncDataBase record, byte[] buffer, int start) => mWrite(record, buffer, start);
 
     public void Read(ObjectSv.SyncDataBase record, byte[] buffer, int start) => mRead(record, buffer, start);

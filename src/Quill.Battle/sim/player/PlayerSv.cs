@@ -74,9 +74,6 @@ public sealed partial class PlayerSv : ObjectSv
     /// <summary>The draw queue; its head is the next card.</summary>
     public IReadOnlyList<ushort> DrawQueue => mDeck;
 
-    /// <summary>Remaining cool time of each hand slot's card in seconds.</summary>
-    public IReadOnlyList<float> SlotDelays => mSlotDelay;
-
     private List<UnitData> HostDeck => (Pid == 0 ? mServer.Deck0 : mServer.Deck1) ?? [];
 
     public static PlayerSv Create(ServerCommon server, int pid, CpuType cpuType, int normalSkillCoolDownTime, int specialSkillCoolDownTime,

@@ -52,8 +52,6 @@ public sealed class MagicBrickRoadSv : MagicSv
     /// <summary>The road's start, a quarter unit behind the target; the road's end is <see cref="MagicSv.TargetPos"/>.</summary>
     public Vector3s RoadStartPos => mRoadStartPos;
 
-    public IReadOnlyList<UnitSv> BuffedUnits => mOnBuffUnits;
-
     public bool IsAddingDamage => mAddDamage;
 
     public override void Init(MagicSv c)

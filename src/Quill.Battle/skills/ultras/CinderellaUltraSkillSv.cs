@@ -41,9 +41,6 @@ public sealed class CinderellaUltraSkillSv : CasterUltraSkillSv
         mSequence = Sequence.None;
     }
 
-    /// <summary>The hit times still to come, in attack time since the strikes began.</summary>
-    public IReadOnlyList<float> HitTimes => mHitTime;
-
     public override void OnOverHalfTheater()
     {
         base.OnOverHalfTheater();

@@ -45,9 +45,6 @@ public sealed class MomotarouUltraSkillSv : CasterUltraSkillSv
         mSequence = Sequence.None;
     }
 
-    /// <summary>The strikes planned by <see cref="Init"/>, in order.</summary>
-    public IReadOnlyList<TargetData> TargetDatas => mTargetDatas;
-
     protected override void Init()
     {
         int n = Math.Min((int)mCaster.GetSpSkillParam(BattleDef.SpSkillParamType.TargetNum), MaxTargets);

@@ -113,8 +113,6 @@ public sealed class TowerSv : UnitBaseSv
     /// <summary>The radius by which units measure their distance to the tower when they look for something to walk to.</summary>
     public float SearchedRadius { get; private set; }
 
-    public TowerLevelUpBase TowerBase => mTowerBase;
-
     /// <param name="hp">0 takes the row's hit points; otherwise capped at <paramref name="max_hp"/>.</param>
     /// <param name="max_hp">0 takes the row's hit points.</param>
     public static TowerSv Create(ServerCommon sc, int pid, Vector3s pos, Type type, GameDef.BattleTowerKind kind, byte level, ushort hp, ushort max_hp)

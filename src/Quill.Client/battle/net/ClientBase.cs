@@ -78,8 +78,6 @@ public class ClientBase : Component
 
     public float LastRealTime => mLastRealTime;
 
-    public float LastGameTime => mLastGameTime;
-
     public bool isBattle() => mRealTimer is not null;
 
     public bool isReady() => mMode == Mode.Ready;

@@ -42,8 +42,6 @@ public class ObjectCl : Component
 
     public ClientBase? Client => mClient;
 
-    public float LerpRate => mLerpRate;
-
     /// <summary>
     /// The current record; setting one appends it to the received records (null empties them). The first
     /// current record is set with <see cref="setSyncData"/>.

@@ -48,8 +48,6 @@ public abstract class PvpMatchingSequencer : Component
 
     public Scenes.MatchingDialog.View? MatchingDialog { get; private set; }
 
-    public float PollingInterval => mPollingIntervalSetting;
-
     public abstract GameDef.PvpType PvpType { get; }
 
     /// <summary>1 for a casual match, which moves no rating.</summary>

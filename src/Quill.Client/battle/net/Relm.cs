@@ -96,10 +96,6 @@ public sealed class Relm : Component
 
     public PacketReceiveInterval PacketReceiveIntervalInfo => mPacketReceiveInterval;
 
-    public string PlayerName => mPlayerName;
-
-    public string ServerAddress => mSelfServerAddress;
-
     private bool mInRoom;
 
     private Mode SafeMode()

@@ -25,10 +25,17 @@ public sealed class View : Component
     public const float DEFAULT_RESULT_WAIT_TIME = 4.0f;
     public const float OpeningTime = 5f;
 
-    /// <summary>After this long without a frame the bad-connection sign shows.</summary>
-    public const float BadConnectionSeconds = 1f;
+    /// <summary>How long a win scene holds when its timeline cannot be found.</summary>
+    public const float WinSceneFallbackSeconds = 60f;
 
-    private const int MaxReconnects = 5;
+    public const string NetworkErrorTemplate = "Prefabs/UI/Common/NetworkError";
+
+    /// <summary>The tutorial's steps that wait for a battle to begin, one for each of its battles.</summary>
+    public static readonly string[] TutorialStartSteps = ["Btl1StartWait", "Btl2StartWait", "Btl3StartWait"];
+
+    /// <summary>The kinds of the battle's own objects, which the win scene must not show standing in it.</summary>
+    public static readonly ObjectType[] BattleObjectTypes =
+        [ObjectType.Unit, ObjectType.Tower, ObjectType.Magic, ObjectType.Bullet, ObjectType.Buff, ObjectType.Object];
 
     /// <summary>The two clients of the scene: 0 is this device's player, 1 the opponent's view.</summary>
     public Client?[] mClient = new Client?[2];
@@ -45,13 +52,26 @@ public sealed class View : Component
     private Timer? mTimer;
     private Mode mMode;
     private bool mModeInit;
+    private int mIntroFrames;
+
+    private const int IntroFramesFirst = 2;
     private float mResultWaitTime = DEFAULT_RESULT_WAIT_TIME;
 
-    private string? mWinScene;
+    private bool mTimerSet;
+    private string? mSceneName;
     private BattleLaunch? mLaunch;
     private BattleAssetsPreloadRequester? mBattleAssetsPreloadRequester;
-    private int mReconnects;
-    private bool mGaveUp;
+    private RoomWatch? mRoomWatch;
+    private GameObject? mNetworkErrorIcon;
+    private Timer? mWarningShowTime;
+    private int mLeaderBaseId;
+    private int mSavedFrameRate;
+
+    // The decks' models and effects, made a slice each frame of the versus intro.
+    private readonly BattleReadying mReadying = new();
+
+    // A share of an intro frame at sixty a second, leaving the rest to draw it.
+    private static readonly TimeSpan ReadyingSlice = TimeSpan.FromMilliseconds(6);
 
     public static View? instance { get; private set; }
 
@@ -61,6 +81,12 @@ public sealed class View : Component
     public event Action<bool>? onSignBadConnection;
 
     public Mode CurrentMode => mMode;
+
+    /// <summary>The leader's win scene that an own win plays before the result; none otherwise.</summary>
+    public string? WinSceneName => mSceneName;
+
+    /// <summary>The win scene's timeline was found, and its length now runs the hold.</summary>
+    public bool WinSceneTimed => mTimerSet;
 
     public BattleLaunch? Launch => mLaunch;
 
@@ -76,7 +102,14 @@ public sealed class View : Component
 
     public bool IsConnectError { get; private set; }
 
-    public float RetryTime => -1f;
+    /// <summary>Seconds to the next reconnect to the room, −1 when none is pending.</summary>
+    public float RetryTime => mRoomWatch?.RetryTime ?? -1f;
+
+    /// <summary>The network warning shown while the room's frames are late; none until first needed.</summary>
+    public GameObject? NetworkErrorIcon => mNetworkErrorIcon;
+
+    /// <summary>The connection watch of an online battle once it has begun; none before and in a local battle.</summary>
+    public RoomWatch? RoomWatch => mRoomWatch;
 
     public bool isBattle() => mMode == Mode.Battle;
 
@@ -122,6 +155,12 @@ public sealed class View : Component
     protected override void Awake()
     {
         instance = this;
+        // A player who keeps the game at 20 frames a second still gets the battle at 30; leaving gives the 20 back.
+        if (Time.TargetFrameRate is > 0 and <= 29)
+        {
+            mSavedFrameRate = Time.TargetFrameRate;
+            App.AppUtil.SetVSync(2);
+        }
         BattleCodeWarmUp.Start();
         ObjectCl.PrefabPath = "Prefabs/QuillNet/";
         Client.SkillMirrors ??= new SkillTwins();
@@ -218,41 +257,6 @@ public sealed class View : Component
         }
     }
 
-    // A connection lost during the battle is made again with the saved room, a few times, while the battle goes on.
-    private void KeepConnection()
-    {
-        if (mLaunch is not { LudoServer: false } || Relm.instance is not { } relm || mClient[0] is not { } own)
-        {
-            return;
-        }
-        var late = own.isBattle() && own.BlankTime > BadConnectionSeconds;
-        if (late != IsConnectError)
-        {
-            ShowNetworkWarning(late);
-        }
-        if (late)
-        {
-            relm.PacketReceiveIntervalInfo.addWarningTime(Time.UnscaledDeltaTime);
-        }
-        if (!relm.IsError || App.AppSaveData.instance is null)
-        {
-            return;
-        }
-        if (mReconnects >= MaxReconnects)
-        {
-            if (!mGaveUp)
-            {
-                mGaveUp = true;
-                Quill.Scenes.CmnDialog.View.Open("BattleConnectionLost", () => DAXFW.Scene.Manager.ChangeScene(Quill.Scenes.HomeCenter.View.HomeScene));
-            }
-            return;
-        }
-        mReconnects++;
-        relm.connect(BattleContext.instance.mSettingResult.mUserName, SaveData.Host(), SaveData.Port(), SaveData.RoomName(), Relm.ConType.Reconnect);
-        relm.setClient(own);
-        relm.LeftRoomIsError = true;
-    }
-
     // Each client's objects are on its own layer; the battle camera shows the viewing player's, not the opponent's.
     private static void ShowOnlyOwnView()
     {
@@ -280,15 +284,18 @@ public sealed class View : Component
 
     protected override void Update()
     {
+        // A dialog over the battle holds every countdown, reconnect and watch until it closes.
+        if (AppDialogManager.instance?.isBusy(null) == true)
+        {
+            return;
+        }
         switch (mMode)
         {
             case Mode.Opening:
                 Opening();
-                KeepConnection();
                 break;
             case Mode.Battle:
                 Battle();
-                KeepConnection();
                 break;
             case Mode.ResultWait:
                 ResultWait();
@@ -303,10 +310,22 @@ public sealed class View : Component
     {
         if (!mModeInit)
         {
+            // The intro's first two frames build the stage that the start loaded and draw it and the intro for the
+            // first time, which costs more than any other; the battle is readied from the third, so that no frame
+            // does both.
+            if (mIntroFrames < IntroFramesFirst)
+            {
+                mIntroFrames++;
+                return;
+            }
             mModeInit = true;
             PlayStageMusic();
             mCanvas3dUi?.SetActive(false);
             mTimer!.startCountDown(OpeningTime);
+            if (mLaunch!.ConnectType == BattleConnectType.Reconnect)
+            {
+                Quill.CmnToast.View.Show("Reconnected", []);
+            }
             if (mClient[0] is { } own)
             {
                 CameraManager.instance?.SetTargetClient(own);
@@ -332,8 +351,8 @@ public sealed class View : Component
                 mServer?.startReplay(log);
             }
             mServer?.start();
-            mBattleAssetsPreloadRequester = new BattleAssetsPreloadRequester(mLaunch.Tables, mClient.Count(c => c is not null));
-            mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(mLaunch.PlayerId).Deck, pid: mLaunch.PlayerId);
+            mBattleAssetsPreloadRequester = new BattleAssetsPreloadRequester(mLaunch.Tables, mClient.Count(c => c is not null), mReadying);
+            mLeaderBaseId = mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(mLaunch.PlayerId).Deck, pid: mLaunch.PlayerId);
             mBattleAssetsPreloadRequester.Request(mLaunch.Setup.Side(1 - mLaunch.PlayerId).Deck, opponent: true, pid: 1 - mLaunch.PlayerId);
             mBattleAssetsPreloadRequester.RequestCommonEffects();
             if (Array.Find(mClient, c => c is not null) is { } first)
@@ -341,15 +360,23 @@ public sealed class View : Component
                 first.onCreatePlayer += ReadyDeckOf;
             }
         }
+        mReadying.Step(ReadyingSlice);
         mTimer!.update();
         if (mTimer.Second <= 0f)
         {
+            // What the intro left is made before the first card can be played.
+            mReadying.Finish();
             BattleCodeWarmUp.ReportFailure();
             mCanvas3dUi?.SetActive(true);
             setMode(Mode.Battle);
             StageManager.instance?.unloadStage(StageManager.Type.home);
             StageManager.instance?.unloadStage(StageManager.Type.home_effect);
             StageManager.instance?.unloadStage(StageManager.Type.transition);
+            // Each battle of the tutorial opens its own first step; outside the tutorial none is open.
+            foreach (var step in TutorialStartSteps)
+            {
+                Tutorial.instance.start(step, null);
+            }
         }
     }
 
@@ -372,16 +399,53 @@ public sealed class View : Component
 
     private void Battle()
     {
-        if (mModeInit)
+        if (!mModeInit)
+        {
+            mModeInit = true;
+            CameraManager.instance?.ReadyForBattle();
+            StampWindow.Instance?.OnStartBattle();
+            WatchRoom();
+            StartRoutine(WaitForOpponent());
+        }
+        if (mRoomWatch is not { } watch || Relm.instance is not { } relm)
         {
             return;
         }
-        mModeInit = true;
-        CameraManager.instance?.ReadyForBattle();
-        StampWindow.Instance?.OnStartBattle();
-        StartRoutine(WaitForOpponent());
+        if (relm.IsError)
+        {
+            relm.Error = Relm.ErrorType.None;
+            relm.disconnect();
+            watch.OnError();
+        }
+        watch.Step();
+        mWarningShowTime?.update();
     }
 
+    // Only an online battle has a room to watch: a local one gets its frames from the host on this device.
+    private void WatchRoom()
+    {
+        if (mLaunch is not { LudoServer: false } || Relm.instance is not { } relm || mClient[0] is not { } own)
+        {
+            return;
+        }
+        mRoomWatch = new RoomWatch(showNetworkErrorIcon, Reconnect, (id, ok, cancel) => Quill.Scenes.CmnDialog.View.Open(id, ok, cancel),
+            Quill.Connection.Http.Reboot);
+        mRoomWatch.Start();
+        own.OnReceiveData += mRoomWatch.OnReceived;
+        relm.LeftRoomIsError = true;
+    }
+
+    private void Reconnect()
+    {
+        if (Relm.instance is not { } relm || App.AppSaveData.instance is null)
+        {
+            return;
+        }
+        relm.connect(BattleContext.instance.mSettingResult.mUserName, SaveData.Host(), SaveData.Port(), SaveData.RoomName(), Relm.ConType.Reconnect);
+        relm.LeftRoomIsError = true;
+    }
+
+    // A battle that is not under way once the camera is ready waits for the other side: the player is told so.
     private IEnumerator WaitForOpponent()
     {
         while (CameraManager.instance is { IsBattleReady: false })
@@ -389,6 +453,10 @@ public sealed class View : Component
             yield return null;
         }
         yield return Wait.Seconds(1f);
+        if (mClient[0]?.GetObjects(0, ObjectType.TimeLimit).OfType<TimeLimit>().FirstOrDefault() is { IsStarted: false })
+        {
+            Quill.CmnToast.View.Show("BtlWaitForOpponent", []);
+        }
     }
 
     private void ResultWait()
@@ -396,8 +464,15 @@ public sealed class View : Component
         if (!mModeInit)
         {
             mModeInit = true;
+            StampWindow.Instance?.OnEndBattle();
             mTimer!.startCountDown(mResultWaitTime);
-            ShowNetworkWarning(false);
+            AppCommonUI.instance?.showReplay(false);
+            if (OwnWinScene() is { } win)
+            {
+                PrepareWinScene(win);
+            }
+            Relm.instance?.cancelTimeout();
+            showNetworkErrorIcon(false);
         }
         mTimer!.update();
         if (mTimer.Second > 0f)
@@ -405,11 +480,9 @@ public sealed class View : Component
             return;
         }
         mCanvas3dUi?.SetActive(false);
-        StampWindow.Instance?.OnEndBattle();
-        if (OwnWinScene() is { } win)
+        if (mSceneName is not null)
         {
-            // An own win cheers first: the leader's win scene over the stage, to its jingle, then the result.
-            mWinScene = win;
+            // An own win cheers first: the leader's win scene in place of the battle, to its jingle, then the result.
             setMode(Mode.ResultTimeline);
             return;
         }
@@ -420,6 +493,7 @@ public sealed class View : Component
     private string? OwnWinScene()
     {
         if (mLaunch is not { } launch || launch.ConnectType == BattleConnectType.Replay || launch.Standalone || launch.WinPid != launch.PlayerId
+            || launch.Setup.Type == BattleType.Quest
             || DAXFW.Scene.Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene || DAXFW.Scene.Manager.FindClass("Result") is null)
         {
             return null;
@@ -427,24 +501,83 @@ public sealed class View : Component
         return WinScene.NameFor(launch.Tables, launch, CutScenes.Exists);
     }
 
+    // The scene loads while the battle's last seconds show, in the costume the leader wears, so that it plays at once.
+    private void PrepareWinScene(string name)
+    {
+        var context = BattleContext.instance;
+        Array.Fill(context.mTimelineArgs, null);
+        if (mClient[0] is { } own && ClientUtil.GetBattleDressNameSim(own.PlayerId, mLeaderBaseId, own) is { } names)
+        {
+            for (var i = 0; i < names.Count && i < 2; i++)
+            {
+                context.mTimelineArgs[i] = names[i];
+            }
+        }
+        mSceneName = name;
+        CutScenes.Preload(name);
+    }
+
     private void ResultTimeline()
     {
         if (!mModeInit)
         {
             mModeInit = true;
-            AppSound.instance?.stop(AppSound.Type.BGM);
-            AppSound.instance?.playJingle("bgm_bat_win");
-            CutScenes.Play(mWinScene!);
-            mTimer!.startCountDown(WinScene.Seconds);
+            BeginWinScene();
+        }
+        if (!mTimerSet && WinSceneTimeline() is { Asset: { } timeline })
+        {
+            mTimer!.startCountDown((float)timeline.Duration);
+            mTimerSet = true;
+            StageManager.instance?.enableCamera(false);
+            Quill.Util.CardVoiceUtil.PlayRandomVoice(mLeaderBaseId, QUILL.Server.Define.GameDef.CardVoiceType.BattleResultDefault, null);
         }
         mTimer!.update();
         if (mTimer.Second > 0f)
         {
             return;
         }
-        CutScenes.Unload(mWinScene!);
+        StageManager.instance?.enableCamera(true);
+        // The result is a screen over the stage: the win scene, with its camera, must not stay behind it.
+        CutScenes.Unload(mSceneName!);
         ToResult();
     }
+
+    // The battle gives way to the win scene: its interface, effects, models and objects go out of sight, and the
+    // scene plays on its own clock (not the battle's) to the win jingle.
+    private void BeginWinScene()
+    {
+        mCanvas3dUi?.SetActive(false);
+        GameObjectPool.instance.Clear();
+        ModelPool.instance.Clear();
+        mTimerSet = false;
+        mTimer!.startCountDown(WinSceneFallbackSeconds);
+        if (mClient[0] is { } own)
+        {
+            HideBattleObjects(own);
+        }
+        GameObjectPoolRoot.Inst?.GameObject.SetActive(false);
+        PlayableDirectorStarter.SetStartTime(null, 0f);
+        AppSound.instance?.stop(AppSound.Type.BGM);
+        AppSound.instance?.playJingle("bgm_bat_win");
+        CutScenes.Play(mSceneName!);
+    }
+
+    /// <summary>Hides every object of the client's battle: units, towers, magic, bullets, buffs and field objects.</summary>
+    public static void HideBattleObjects(ClientBase client)
+    {
+        foreach (var obj in client.ObjectValues)
+        {
+            if (obj.IsAlive() && obj.SyncData is { } record && Array.IndexOf(BattleObjectTypes, record.mType) >= 0)
+            {
+                obj.GameObject.SetActive(false);
+            }
+        }
+    }
+
+    private Quill.Engine.Timeline.Director? WinSceneTimeline() =>
+        mSceneName is not null && GameObject.Runtime.Scenes.GetByName(mSceneName) is { } scene
+            ? scene.Roots.Select(root => root.GetComponentInChildren<Quill.Engine.Timeline.Director>()).FirstOrDefault(d => d is not null)
+            : null;
 
     private void ToResult()
     {
@@ -456,6 +589,8 @@ public sealed class View : Component
         }
         else if (!mLaunch.Standalone && DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && DAXFW.Scene.Manager.FindClass("Result") is not null)
         {
+            AppSound.instance?.stop(AppSound.Type.VOICE);
+            AppSound.instance?.stop(AppSound.Type.SE);
             // The result is a screen of its own: the battle's scene goes, the stage stays until the result's OK.
             DAXFW.Scene.Manager.ChangeSceneNoReturn("Result");
         }
@@ -466,8 +601,32 @@ public sealed class View : Component
         Leave?.Invoke(this, mLaunch);
     }
 
-    private void ShowNetworkWarning(bool on)
+    /// <summary>Shows or hides the network warning; the seconds it was shown count as the room's warning time.</summary>
+    public void showNetworkErrorIcon(bool on)
     {
+        if (on && !mNetworkErrorIcon.IsAlive())
+        {
+            if (AppCommonUI.instance is { } ui && (mCanvas3dUi?.Transform ?? Transform).Parent is { } parent)
+            {
+                mNetworkErrorIcon = ui.Instantiate(NetworkErrorTemplate, parent);
+                mNetworkErrorIcon.Transform.SetAsLastSibling();
+                mNetworkErrorIcon.SetActive(false);
+            }
+            mWarningShowTime?.Dispose();
+            mWarningShowTime = new Timer();
+        }
+        if (mNetworkErrorIcon.IsAlive())
+        {
+            if (on && !mNetworkErrorIcon!.ActiveSelf)
+            {
+                mWarningShowTime?.startCountUp();
+            }
+            else if (!on && mNetworkErrorIcon!.ActiveSelf)
+            {
+                Relm.instance?.PacketReceiveIntervalInfo.addWarningTime(mWarningShowTime?.Second ?? 0f);
+            }
+            mNetworkErrorIcon!.SetActive(on);
+        }
         IsConnectError = on;
         onSignBadConnection?.Invoke(on);
     }
@@ -484,6 +643,12 @@ public sealed class View : Component
             instance = null;
         }
         mTimer?.Dispose();
+        if (mSavedFrameRate > 0)
+        {
+            Time.TargetFrameRate = mSavedFrameRate;
+        }
+        mRoomWatch?.Dispose();
+        mWarningShowTime?.Dispose();
         Time.TimeScale = 1f;
         // The pooled units, models, bullets and effects went with the battle's scene; held in the pools, they
         // would keep the whole battle in memory.

@@ -59,14 +59,12 @@ public sealed partial class BattleContext
         {
             return card.base_id;
         }
-        UnknownCard?.Invoke();
+        Quill.Scenes.ErrorDialog.ErrorDialogView.Open(Quill.Scenes.ErrorDialog.ErrorDialogView.ButtonType.Reboot, null, Quill.Scenes.InitView.Reboot)
+            ?.replace("{0}", MultiLangText.GetText("CmnDialog_NetworkError"));
         throw new ArgumentException(
             string.Format(CultureInfo.InvariantCulture, "CardListに無いCardIDが指定されました ID:{0}  mCardDatas.Length:{1}", card_id, mCardDatas?.Length ?? 0),
             "_cardId");
     }
-
-    /// <summary>Shows the error dialog whose only way on is the reboot; the error dialog sets it.</summary>
-    public static Action? UnknownCard { get; set; }
 
     public long GetCardIdFromBaseId(int base_id) => GetCardDataFromBaseId(base_id)?.card_id ?? 0;
 

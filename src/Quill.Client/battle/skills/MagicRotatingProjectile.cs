@@ -72,13 +72,3 @@ public abstract class MagicRotatingProjectile : MagicProjectile
         }
     }
 }
-
-/// <summary>The fireball: a spinning ball of flame arcs from the king tower onto its target.</summary>
-public sealed class MagicFireball : MagicRotatingProjectile
-{
-}
-
-/// <summary>The arrow rain: a spinning sheaf of arrows arcs from the king tower and scatters over its circle.</summary>
-public sealed class MagicArrowRain : MagicRotatingProjectile
-{
-}

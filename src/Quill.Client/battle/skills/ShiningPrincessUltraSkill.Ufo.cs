@@ -45,10 +45,6 @@ public sealed partial class ShiningPrincessUltraSkill
 
         public Vector3 TargetPos => mTargetPos;
 
-        public bool Lockon => mLockon;
-
-        public IReadOnlyList<int> BeamUids => mBeamUids;
-
         public GameObject? Trail => mTrailObj.Held;
 
         public void Start(ShiningPrincessUltraSkill skill, Transform model, Client client, float radius, float firePosY)

@@ -100,8 +100,6 @@ public sealed partial class ShiningPrincessUltraSkill : UltraSkill
         sound.playSE(mSECueSheet, mSENames[(int)type], false, channel => mSEChannel = channel, -1);
     }
 
-    public SEType PlayingSE => mPlaying;
-
     public override void OnUpdate()
     {
         if (mSyncData is not { } r || mClient is not Client client)

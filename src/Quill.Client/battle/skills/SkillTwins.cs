@@ -41,9 +41,6 @@ public sealed partial class SkillTwins : ISkillMirrors
         [706] = (pid, r, pos, client, camera) => Magic.Create<MagicBrickRoad>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
     };
 
-    /// <summary>The magic kinds that have a twin.</summary>
-    public static IReadOnlyCollection<int> MagicKindIds => [.. MagicKinds.Keys, .. FieldMagicKinds.Keys];
-
     public Magic? CreateMagic(int pid, MagicSv.SyncData record, Vector3 position, Client client, Camera? camera) =>
         MagicKinds.TryGetValue(record.mKind, out var create) || FieldMagicKinds.TryGetValue(record.mKind, out create)
             ? create(pid, record, position, client, camera)

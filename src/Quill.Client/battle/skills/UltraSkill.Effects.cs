@@ -15,9 +15,6 @@ public abstract partial class UltraSkill
     protected void SpawnEffect(string name, Vector3 pos, Quaternion rot, bool loop, Action<GameObject>? onLoaded = null) =>
         Effect.instance.set(name, Effect.DefaultTime, null, Vector3.One, pos, rot, mClient?.ClientId ?? 0, true, loop, onLoaded, null, true);
 
-    /// <summary>The event bits this twin has reacted to so far.</summary>
-    public ushort SeenUltraSkillFlags => mUltraSkillFlag;
-
     /// <summary>An effect held under a transform at its local origin.</summary>
     protected void AttachEffect(string name, Transform parent, Action<GameObject>? onLoaded = null) =>
         Effect.instance.set(name, Effect.DefaultTime, parent, Vector3.One, Vector3.Zero, Quaternion.Identity, mClient?.ClientId ?? 0, true, false,

@@ -12,7 +12,5 @@ public sealed class Manager : Singleton<Manager>
     /// <summary>Loads an effect by its file name and hands the instance to the callback.</summary>
     public event Action<string, Action<GameObject>>? LoadAsset;
 
-    public bool HasLoader => LoadAsset is not null;
-
     public void AssetLoadStart(string fileName, Action<GameObject> callback) => LoadAsset?.Invoke(fileName, callback);
 }

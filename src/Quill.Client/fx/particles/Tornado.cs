@@ -15,7 +15,10 @@ public sealed class Tornado : ParticleBehaviour
 
     protected override void Apply(P[] particles, int count)
     {
-        var c = (tornadoCenter ?? Transform).Position;
+        // The centre in the space the particles live in: a system simulated locally keeps them relative to itself.
+        var world = (tornadoCenter ?? Transform).Position;
+        var c = m_System is { Main.SimulationSpace: Quill.Engine.Particles.ParticleSimulationSpace.Local } system
+            ? system.Transform.InverseTransformPoint(world) : world;
         var dt = Time.DeltaTime;
         for (var i = 0; i < count; i++)
         {

@@ -31,8 +31,6 @@ public sealed class Quilm_RenderTextureSetter : Component
     /// <summary>The camera that draws the picture: the one made here, or the source camera.</summary>
     public Camera? RenderCamera => m_DestCamera;
 
-    public float OldAspect => m_OldAspect;
-
     protected override void Start()
     {
         if (GetComponent<RawImage>() is { } image)

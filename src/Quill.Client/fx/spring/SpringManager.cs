@@ -21,8 +21,6 @@ public sealed partial class SpringManager : Component
 
     private int frameCount;
 
-    public int FrameSlot => frameCount;
-
     /// <summary>Every bone, group by group; setting it regroups the bones by their names without digits.</summary>
     public global::SpringBone[] springBones
     {

@@ -42,9 +42,6 @@ public sealed partial class InitView : Component
     private Mode mMode = null!;
     private bool mStarted;
 
-    /// <summary>True while a global reboot is under way.</summary>
-    public static bool IsRebooting => mRebooted;
-
     protected override void Awake()
     {
         if (mRevisionText is not null)

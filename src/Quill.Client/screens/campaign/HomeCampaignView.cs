@@ -58,10 +58,6 @@ public sealed class View : SceneViewBase
     /// <summary>Whether the quest screens can be entered; until they are, the quest banners are locked.</summary>
     public static bool QuestsAvailable { get; set; }
 
-    public bool IsBannerOpen => mIsBannerOpen;
-
-    public IReadOnlyDictionary<string, object> QuestArguments => mDicArgs;
-
     protected override void Awake()
     {
         SetupBanner(EventPage.MainQuest, QuestsAvailable, QuestsAvailable ? MAIN_QUEST_LOCK_TEXT : QUEST_LOCK_TEXT);

@@ -37,11 +37,11 @@ public sealed class View : AppDialog
     private Action? mOpenedAction;
     private float mTipsTimer;
 
-    /// <summary>The save data's next tip, "title:text", or "DEFAULT" when there is none.</summary>
-    public static Func<string> NextLoadingTips { get; set; } = static () => "DEFAULT";
+    // The save data's next tip, "title:text", or "DEFAULT" when there is none (or no save data yet).
+    private static string NextLoadingTips() => AppSaveData.instance?.NextLoadingTips ?? "DEFAULT";
 
-    /// <summary>The player's transfer id line, empty when there is none.</summary>
-    public static Func<string> TransferText { get; set; } = static () => "";
+    // The player's transfer id line, empty when there is none.
+    private static string TransferText() => AppSaveData.instance?.TransferText ?? "";
 
     public static bool IsOpen => mLoadingView.IsAlive();
 

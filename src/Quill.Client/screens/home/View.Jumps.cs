@@ -21,9 +21,6 @@ public sealed partial class View : ISceneMover
     /// <summary>Asked to open a shop tab at once while the shop page is current.</summary>
     public static event Action<int>? ShopTabRequested;
 
-    /// <summary>Asked to open a dialog of another screen: the mission dialog on a tab, the replay list, the transfer dialog.</summary>
-    public static event Action<SceneId>? DialogRequested;
-
     /// <summary>A jump that has been asked for and waits for the start sequence to finish.</summary>
     public bool HasPendingJump => mPendingJump is not null;
 
@@ -121,8 +118,11 @@ public sealed partial class View : ISceneMover
             case SceneId.Guild or SceneId.Profile or SceneId.Friend or SceneId.FriendBattleRequest:
                 OnClickGuideUI(Scene.Social, false, true);
                 break;
-            case SceneId.MissionBegginer or SceneId.MissionAchev or SceneId.MissionEvent or SceneId.MissionPrime or SceneId.Replay or SceneId.Takeover:
-                DialogRequested?.Invoke(id);
+            case SceneId.Replay:
+                Quill.ReplayDialog.OpenDialog(mHomeCenterView, this);
+                break;
+            case SceneId.Takeover:
+                Quill.Scenes.TransferDialog.View.Create(false, this);
                 break;
             case SceneId.Webview when !string.IsNullOrEmpty(webviewUrl):
                 LumoViewDialog.OpenDialog(webviewUrl, "", LumoViewDialog.InsetsType.Default, this, true, null, null);
@@ -133,6 +133,7 @@ public sealed partial class View : ISceneMover
             case SceneId.Enquete when browserUrl is not null:
                 OpenOutside(EnqueteUrl(browserUrl, Quill.Net.BattleContext.instance.mProfileDataSelf?.user_public_id ?? 0));
                 break;
+                // The missions have no dialog in this version: their jumps only close the open dialogs.
         }
     }
 

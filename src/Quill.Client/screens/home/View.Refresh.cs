@@ -35,9 +35,6 @@ public sealed partial class View
     private bool mIsRankChange;
     private bool mIsSeasonChanged;
 
-    /// <summary>Requests of the current refresh that have not answered yet.</summary>
-    public int RequestCount => mRequestCount;
-
     public HomeResponse? HomeResponse => mHomeResponse;
 
     public MissionListResponse? MissionListResponse => mMissionListResponse;
@@ -52,12 +49,6 @@ public sealed partial class View
 
     /// <summary>The last shop list, for the shop page and its badges.</summary>
     public ShopListResponse? ShopListResponse => mShopListResponse;
-
-    public int GetTrophyPoint => mGetTrophyPoint;
-
-    public int GetTowerStonePoint => mGetTowerStonePoint;
-
-    public CrownChestData? PrevCrownChestData => mPrevCrownChestData;
 
     public ChestData[]? ChestDataList => mChestDataList;
 
@@ -280,7 +271,6 @@ public sealed partial class View
     public static void RefreshBadges(Quill.Util.NewBadgeBinder.BindKey key)
     {
         Quill.Util.NewBadgeUtil.ForceUpdateBadges(key);
-        BadgesChanged?.Invoke();
     }
 
     /// <summary>Refreshes the deck page and the header.</summary>
@@ -292,7 +282,4 @@ public sealed partial class View
 
     /// <summary>Told when the player's data changed, so that the deck page can show it again.</summary>
     public static event Action? UserDataChanged;
-
-    /// <summary>Told when every badge of new content should be worked out again.</summary>
-    public static event Action? BadgesChanged;
 }

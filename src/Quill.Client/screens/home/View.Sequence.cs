@@ -121,10 +121,6 @@ public sealed partial class View
 
     public bool IsAfterBattle => mAfterBattle;
 
-    public bool IsAfterLoggedIn => mAfterLoggedIn;
-
-    public bool IsAfterReplay => mAfterReplay;
-
     /// <summary>The screen is doing something that a new action must wait for.</summary>
     public bool IsBusy =>
         !IsReady
@@ -346,7 +342,6 @@ public sealed partial class View
         {
             // The contents index that the chest, rank and season dialogs read.
             ChestFixedListData.instance.SetData(mChestFixedListResponse);
-            ChestFixedListArrived?.Invoke(mChestFixedListResponse);
         });
         mMode.add(Mode.HomeDo, () => doHome(() =>
         {
@@ -356,7 +351,8 @@ public sealed partial class View
             }
         }));
         Step(Mode.UpdateUserData, () => updateUserInfo(false));
-        Step(Mode.QuestDo, () => QuestListArrived?.Invoke(mQuestListResponse));
+        // The quests have no screen in this version: their list is only kept.
+        Step(Mode.QuestDo, () => { });
         Step(Mode.ItemDo, () =>
         {
             if (mItemListResponse?.item_list is { } items)
@@ -541,10 +537,4 @@ public sealed partial class View
 
     /// <summary>Told once per arrival that the deck page may set itself up.</summary>
     public static event Action<View>? DeckLoadRequested;
-
-    /// <summary>The chest contents list of this arrival, for the chest dialogs.</summary>
-    public static event Action<HttpRequest.chest.ChestFixedListResponse?>? ChestFixedListArrived;
-
-    /// <summary>The quest list of this arrival, for the campaign page.</summary>
-    public static event Action<HttpRequest.quest.QuestListResponse?>? QuestListArrived;
 }

@@ -72,11 +72,6 @@ public sealed partial class View : Component
     /// <summary>Whether a page change is cooling down.</summary>
     public bool IsGuideCoolingDown => mGuideTimer is not null;
 
-    public SceneViewBase? CurrentSceneView => mCurrentSceneView;
-
-    /// <summary>The view of a page, or null while its slot holds a plain page.</summary>
-    public SceneViewBase? SceneView(Scene scene) => scene is >= Scene.Shop and < Scene.Max ? mSceneViews[(int)scene] : null;
-
     /// <summary>The page view of that type, if one of the pages has it.</summary>
     public T? PageView<T>()
         where T : SceneViewBase => mSceneViews.OfType<T>().FirstOrDefault();
@@ -430,10 +425,14 @@ public sealed partial class View : Component
         setEnableSwipe(false, true, true);
     }
 
-    /// <summary>Whether the leader character answers a touch; the leader lives on the deck page's side.</summary>
-    public void setEnableTouchLeader(bool on) => LeaderTouchChanged?.Invoke(on);
-
-    public static event Action<bool>? LeaderTouchChanged;
+    /// <summary>Whether the leader character answers a touch: the battle page's button over it takes presses or not.</summary>
+    public void setEnableTouchLeader(bool on)
+    {
+        if (mHomeCenterView?.mBtn_leader is { } leader)
+        {
+            leader.interactableBtn = on;
+        }
+    }
 
     /// <summary>Drops every queued line of the leader's speech balloon.</summary>
     public void ResetWords() => mHomeWipeAnim?.showWords(null, true);

@@ -110,8 +110,6 @@ public sealed class ShopDialogManager : Component
 
     public ShopDialog? ShopDialog => mShopDialog.IsAlive() ? mShopDialog : null;
 
-    public bool IsUpdateProductTime => mIsUpdateProductTime;
-
     protected override void Awake()
     {
         sInstance = this;

@@ -67,8 +67,6 @@ public sealed class LumoWebView : Component
 
     public bool BackButtonEnabled { get; set; }
 
-    public bool IsVisible => GameObject.ActiveSelf;
-
     /// <summary>The page shown, as the blocks it was read into; none before one has loaded.</summary>
     public WebPage? Page { get; private set; }
 
@@ -80,8 +78,6 @@ public sealed class LumoWebView : Component
     public void AddCustomScheme(string scheme) => schemes_.Add(scheme);
 
     public void RemoveCustomScheme(string scheme) => schemes_.Remove(scheme);
-
-    public bool HasCustomScheme(string scheme) => schemes_.Contains(scheme);
 
     public void ClearCache() => (Pages as WebPageSource)?.ClearCache();
 

@@ -31,9 +31,6 @@ public sealed class AppCommonDialog : AppDialog
         Button2 = 1,
     }
 
-    /// <summary>Which button closed the dialog: 1 for the left or centre one, 2 for the right or cancel one.</summary>
-    public int PressedIndex => mPressedIndex;
-
     public static AppCommonDialog Open(string text, Type type, string btn1, Callback? cb1, string btn2, Callback? cb2, bool cancel_button)
     {
         var manager = AppDialogManager.instance ?? throw new InvalidOperationException("The dialog manager is not up");

@@ -71,9 +71,6 @@ public sealed class View : AppDialog
     public static string AppVersion { get; set; } =
         typeof(View).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
-    /// <summary>The id of the layer this dialog holds, or -1.</summary>
-    public int LockLayer => mLockLayer;
-
     /// <summary>Opens the dialog of a table row; none when the table has no row of that id.</summary>
     public static View? Open(string cmndlg_id, Action? ok_act = null, Action? ng_act = null, Action? close_act = null, bool show_app_ver = false)
     {

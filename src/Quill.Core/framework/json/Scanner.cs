@@ -34,8 +34,6 @@ internal sealed class Scanner
 
     public char Current => text[Position];
 
-    public int BufferLength => buffer.Length;
-
     public void Rewind()
     {
         Position = text.StartsWith(Utf8MarkAsLatin1, StringComparison.Ordinal) ? 3 : 0;

@@ -39,8 +39,6 @@ public sealed class SkeletonAnimation : Component
 
     public FigureRenderer? Renderer => mRenderer.IsAlive() ? mRenderer : mRenderer = GetComponentInChildren<FigureRenderer>(true);
 
-    public bool HasAnimation(string name) => Library?.Find(name) is not null;
-
     /// <summary>Plays the clip on the track at once, ending what played there; none for an unknown clip.</summary>
     public TrackEntry? SetAnimation(int trackIndex, string name, bool loop)
     {

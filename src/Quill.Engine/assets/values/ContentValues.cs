@@ -337,7 +337,4 @@ public static class ContentValues
         _ when type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) => "list",
         _ => type.Name,
     };
-
-    /// <summary>The field of a record type by name, for callers that bind by hand.</summary>
-    public static FieldInfo? FieldOf(Type type, string name) => type.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
 }

@@ -61,13 +61,6 @@ public class Dropdown : Selectable, IPointerClickHandler
         RefreshShownValue();
     }
 
-    public void ClearOptions()
-    {
-        Options.Clear();
-        mValue = 0;
-        RefreshShownValue();
-    }
-
     public void RefreshShownValue()
     {
         var option = mValue < Options.Count ? Options[mValue] : null;

@@ -47,8 +47,6 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         set => SetText(value ?? "", notify: true);
     }
 
-    public void SetTextWithoutNotify(string value) => SetText(value ?? "", notify: false);
-
     public int CaretPosition
     {
         get => mCaret;
@@ -58,8 +56,6 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             Refresh();
         }
     }
-
-    public int SelectionAnchorPosition => mAnchor;
 
     public string SelectedText => mText.Substring(Math.Min(mCaret, mAnchor), Math.Abs(mCaret - mAnchor));
 

@@ -42,27 +42,4 @@ public sealed class ToggleGroup : Component
             }
         }
     }
-
-    public Toggle? FirstActive()
-    {
-        foreach (var t in mToggles)
-        {
-            if (t.IsOn)
-            {
-                return t;
-            }
-        }
-        return null;
-    }
-
-    public void SetAllTogglesOff()
-    {
-        var keep = AllowSwitchOff;
-        AllowSwitchOff = true;
-        foreach (var t in mToggles.ToArray())
-        {
-            t.IsOn = false;
-        }
-        AllowSwitchOff = keep;
-    }
 }

@@ -13,6 +13,4 @@ public class EventData
     public void Use() => Used = true;
 
     internal void Reset() => Used = false;
-
-    public GameObject? SelectedObject => EventSystem.CurrentSelectedGameObject;
 }

@@ -42,9 +42,6 @@ public sealed class EventSystem
 
     public GameObject? CurrentSelectedGameObject => mSelected is { IsDestroyed: false } ? mSelected : null;
 
-    /// <summary>Whether the pointer is over any UI graphic that takes events.</summary>
-    public bool IsPointerOverGameObject() => Pointer.PointerCurrentRaycast.Graphic is not null;
-
     public void SetSelectedGameObject(GameObject? target)
     {
         if (target == mSelected)

@@ -11,7 +11,4 @@ public readonly record struct RaycastResult(
     int Depth,
     float Distance,
     Vector3 WorldPosition,
-    Vector2 ScreenPosition)
-{
-    public bool IsValid => GameObject is not null;
-}
+    Vector2 ScreenPosition);

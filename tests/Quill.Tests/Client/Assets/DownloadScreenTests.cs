@@ -148,6 +148,22 @@ public class DownloadScreenTests
     }
 
     [Fact]
+    public void The_loading_screen_shows_the_players_transfer_id_and_the_tip_that_the_save_data_holds()
+    {
+        using var world = new Quill.Tests.Client.App.SaveWorld(p =>
+        {
+            p.SetString("user_transfer_id", "K7QX2PD9");
+            p.SetString("loading_tips", "Paper towers:Fold them twice");
+        });
+        Loading.Show(null, sign: false);
+        world.Step(2);
+        var view = (Loading)world.Ui.Dialogs.CurrentDialog!;
+        Assert.Equal("User ID: K7QX2PD9", view.mTxt_id!.Content);
+        Assert.Equal("Paper towers", view.mTxt_tips_title!.TextUi!.Content);
+        Assert.Equal("Fold them twice", view.mTxt_tips!.TextUi!.Content);
+    }
+
+    [Fact]
     public void The_shipped_lists_name_only_content_that_the_pack_holds()
     {
         var library = ContentLibrary.Load(UiWorld.ContentRoot());

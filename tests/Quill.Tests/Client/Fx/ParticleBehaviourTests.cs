@@ -45,6 +45,28 @@ public class ParticleBehaviourTests
         system.SetParticles(buffer, buffer.Length);
     }
 
+    // A system far from the world's origin, as a win scene stands off the field: its particles, kept in its own
+    // space, swirl round it and not round the origin.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1000f)]
+    public void A_tornado_swirls_particles_round_their_own_system_wherever_it_stands(float x)
+    {
+        var (host, system) = World();
+        using var _ = host;
+        system.Transform.Position = new Vector3(x, 3f, 0f);
+        var tornado = system.GameObject.AddComponent<Tornado>();
+        tornado.m_System = system;
+        Put(system, (new Vector3(1f, 0f, 0f), Vector3.Zero, 1u));
+        system.Play();
+
+        host.Step(5);
+
+        var p = Live(system).Single().Position;
+        Assert.Equal(1f, new Vector2(p.X, p.Z).Length(), 3);
+        Assert.NotEqual(1f, p.X, 3);
+    }
+
     [Fact]
     public void The_default_grid_has_400_points_with_every_other_row_shifted_half_a_step()
     {

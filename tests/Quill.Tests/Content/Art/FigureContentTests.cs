@@ -117,6 +117,28 @@ public class FigureContentTests
         Assert.All(new[] { "endloop", "skillactive", "ultraskillactive" }, b => Assert.Equal(AnimatorParameterType.Bool, parameters[b].Type));
     }
 
+    // A state cut short (a greeting hop, a knock-back) leaves what it moved where it was; every state ends in the
+    // idle, which therefore sets each of the root's moves back to rest, or the figure floats or shrinks for good.
+    [Fact]
+    public void The_idle_puts_back_every_move_of_the_root_that_another_clip_makes()
+    {
+        var library = ContentLibrary.Load(ContentRoot());
+        var source = library.Animators["figures/unit"];
+        var controller = AnimatorReader.Read(source.Name, source.Root, []);
+        var clips = controller.Layers[0].States.Select(s => s.Clip).OfType<AnimationClip>().Distinct().ToList();
+        var idle = clips.Single(c => c.Name == "idle");
+        var moved = clips.SelectMany(c => c.Curves).Select(c => c.Binding.Property).Where(p => p.StartsWith("FigureRenderer.j_root_00.", StringComparison.Ordinal)).ToHashSet();
+        Assert.NotEmpty(moved);
+        foreach (var property in moved)
+        {
+            var rest = property.EndsWith(".scale", StringComparison.Ordinal) ? 1f : 0f;
+            var curve = idle.Curves.FirstOrDefault(c => c.Binding.Property == property).Curve;
+            Assert.True(curve is not null, $"the idle leaves {property} where the last clip put it");
+            Assert.Equal(rest, curve!.Evaluate(0));
+            Assert.Equal(rest, curve.Evaluate(idle.Length));
+        }
+    }
+
     [Fact]
     public void The_walk_runs_at_normal_speed_when_movespeed_is_ten_and_a_loop_clears_endloop_as_it_ends()
     {

@@ -207,9 +207,6 @@ public sealed class DeployAssistView : Component
         mHighlightObjCache = chosen;
     }
 
-    /// <summary>Whether the card's ghost stands on the field.</summary>
-    public bool HasGhost(int cardId) => mSavedPreModels.TryGetValue(cardId, out var ghost) && ghost.ActiveSelf;
-
     /// <summary>Where the card's preview stands, in field coordinates; none while it is hidden.</summary>
     public Vector3? PreviewPosition(HandCardUI card) =>
         mPreModelCache.GetValueOrDefault(GetCacheId(card)) is { ActiveSelf: true } preview ? preview.Transform.LocalPosition : null;

@@ -8,12 +8,11 @@ using Quill.Util;
 namespace Quill.Net;
 
 /// <summary>The card a player draws next: its picture and cost, and the seconds until the draw, tinted while it cools down.</summary>
-public sealed class DeckView : Component
+public sealed class DeckView : SlidingHudView
 {
     public static readonly string MULTI_LANG_ID_NEXT_HAND_TIME = "BtlUiNextHandTime";
     private static readonly Color CoolingTint = new(0f, 1f, 1f, 1f);
 
-    public Animator? mAnimator;
     public Image? mIconImage;
     public Text? mCostText;
     public Text? mDrawTime;
@@ -74,18 +73,4 @@ public sealed class DeckView : Component
             mIconImage.Sprite = sprite;
         }
     }
-
-    public void Entry()
-    {
-        mAnimator?.ResetTrigger("out");
-        mAnimator?.SetTrigger("entry");
-    }
-
-    public void EntryShort()
-    {
-        mAnimator?.ResetTrigger("out");
-        mAnimator?.SetTrigger("entry_short");
-    }
-
-    public void Out() => mAnimator?.SetTrigger("out");
 }

@@ -6,11 +6,10 @@ using Quill.Engine.Ui;
 namespace Quill.Net;
 
 /// <summary>The four slots of a hand: it makes a card for each card the slot is dealt and passes on what the cards report.</summary>
-public sealed class HandView : Component
+public sealed class HandView : SlidingHudView
 {
     public const int SlotCount = 4;
 
-    public Animator? mAnimator;
     public RectTransform?[] mSlotPosRectTrans = new RectTransform?[SlotCount];
     public GameObject? mCardObj;
     public HandCardUI?[] mCards = new HandCardUI?[SlotCount];
@@ -160,20 +159,6 @@ public sealed class HandView : Component
             card.SkillCancel();
         }
     }
-
-    public void Entry()
-    {
-        mAnimator?.ResetTrigger("out");
-        mAnimator?.SetTrigger("entry");
-    }
-
-    public void EntryShort()
-    {
-        mAnimator?.ResetTrigger("out");
-        mAnimator?.SetTrigger("entry_short");
-    }
-
-    public void Out() => mAnimator?.SetTrigger("out");
 
     public void UpdateCardPos(int fingerId, Vector2 pos, HandCardUI card) => card.UpdatePosition(fingerId, pos);
 

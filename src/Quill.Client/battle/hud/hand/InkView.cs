@@ -5,12 +5,11 @@ using Quill.Engine.Ui;
 namespace Quill.Net;
 
 /// <summary>A player's ink: the gauge, its number, the full-ink marker and a preview of the selected card's cost.</summary>
-public sealed class InkView : Component
+public sealed class InkView : SlidingHudView
 {
     private const string FullSe = "se_bat_sys_com_014";
     private const int FullSeChannel = 4;
 
-    public Animator? mAnimator;
     public InkGauge? mInkGauge;
     public InkNum? mInkNum;
     public GameObject? mInkNumInfo;
@@ -57,18 +56,4 @@ public sealed class InkView : Component
     }
 
     public void ConsumeInk(int n) => mInkGauge?.Consume(n);
-
-    public void Entry()
-    {
-        mAnimator?.ResetTrigger("out");
-        mAnimator?.SetTrigger("entry");
-    }
-
-    public void EntryShort()
-    {
-        mAnimator?.ResetTrigger("out");
-        mAnimator?.SetTrigger("entry_short");
-    }
-
-    public void Out() => mAnimator?.SetTrigger("out");
 }

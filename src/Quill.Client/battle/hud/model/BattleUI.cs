@@ -39,6 +39,9 @@ public sealed partial class BattleUI : Component
     public DeployWaitTimeView? mDeployWaitTimeView;
     public MenuButtonView? mMenuButtonView;
 
+    /// <summary>The tip a scripted battle may show; it comes with the HUD's content.</summary>
+    [Quill.Engine.Assets.TemplateName] public string mTipsDialogPrefab = "";
+
     /// <summary>The object under which point-gain effects are placed.</summary>
     public Transform? mPointGainEffectRootNode;
 
@@ -56,6 +59,7 @@ public sealed partial class BattleUI : Component
     private TouchAreaPresenter? mTouchAreaPresenter;
     private DeployInfoPresenter? mDeployInfoPresenter;
     private DeployWaitTimePresenter? mDeployWaitTimePresenter;
+    private Quill.Scenes.TipsDialog.View? mTipsDialog;
     private MenuButtonPresenter? mMenuButtonPresenter;
 
     public UIModel? Model => mUIModel;
@@ -63,8 +67,6 @@ public sealed partial class BattleUI : Component
     public GridModel? Grid => mGridModel;
 
     public DeployAssistPresenter? DeployAssist => mDeployAssistPresenter;
-
-    public CoordinateTransform3dToUiTool? CoordinateTool => ct3dToUi;
 
     protected override void Start()
     {
@@ -122,7 +124,10 @@ public sealed partial class BattleUI : Component
         mDeployWaitTimePresenter = mDeployWaitTimeView is null ? null : new DeployWaitTimePresenter(mDeployWaitTimeView, model, mGridModel);
         mMenuButtonPresenter = mMenuButtonView is null ? null : new MenuButtonPresenter(mMenuButtonView, model);
         CreateStampPresenters(model);
+        CreateTipsDialog();
     }
+
+    public Quill.Scenes.TipsDialog.View? TipsDialog => mTipsDialog;
 
     // What only the player who holds the hand uses: the hand panel, ink, deploying, the skill buttons and the menu.
     private void HideControls()
@@ -158,25 +163,46 @@ public sealed partial class BattleUI : Component
 
     private void OnUpdatePlayerId(int playerId) => mGridModel?.Initialize(playerId);
 
-    // No tips dialog is part of the battle's content; a scripted battle that asks for one is told at once.
+    // The tip a scripted battle shows sits in the HUD, one place before the HUD's last child.
+    private void CreateTipsDialog()
+    {
+        if (mTipsDialogPrefab.Length == 0 || AppCommonUI.instance?.Templates?.Instantiate(mTipsDialogPrefab, Transform) is not { } go)
+        {
+            return;
+        }
+        mTipsDialog = go.GetComponent<Quill.Scenes.TipsDialog.View>();
+        go.Transform.SetSiblingIndex(Math.Max(0, go.Transform.GetSiblingIndex() - 1));
+    }
+
+    // Without the tip's template a scripted battle that asks for one is told at once, so that it goes on.
     private void OpenTipsDialog(string alter_text, Action? callBack)
     {
+        if (mTipsDialog.IsAlive())
+        {
+            mTipsDialog!.open("", alter_text, callBack, true);
+            return;
+        }
         Log.Warning($"no tips dialog to show \"{alter_text}\" in the battle");
         callBack?.Invoke();
     }
 
-    /// <summary>The back key answers nothing in a match: it says so, unless the menu button of a training or quest takes it.</summary>
+    /// <summary>
+    /// Whether the HUD answers the back key with its warning: not in a tutorial, not in a training or quest (their
+    /// menu button takes the key) and not while a cinematic can be skipped (the key skips it).
+    /// </summary>
+    public static bool WarnsOfBackKey(SettingType type, bool tutorial, bool theaterCanSkip) =>
+        !tutorial && type is not (SettingType.Training or SettingType.Quest) && !theaterCanSkip;
+
     protected override void Update()
     {
         if (!AppBackButton.isPressedBackButton(null, true))
         {
             return;
         }
-        if (BattleContext.instance.mSettingResult.mType is SettingType.Training or SettingType.Quest)
+        if (WarnsOfBackKey(BattleContext.instance.mSettingResult.mType, HudTutorial.IsRunning, mTheaterUi?.CanSkip == true))
         {
-            return;
+            AppBackButton.showInvalidToast();
         }
-        AppBackButton.showInvalidToast();
     }
 
     protected override void OnDestroy()

@@ -6,9 +6,8 @@ using Quill.Util;
 namespace Quill.Net;
 
 /// <summary>The opponent's name, rating and icon.</summary>
-public sealed class EnemyInformationView : Component
+public sealed class EnemyInformationView : SlidingHudView
 {
-    public Animator? mAnimator;
     public CanvasGroup? mCanvasGroup;
     public Text? mEnemyNameText;
     public Text? mRatingText;
@@ -48,18 +47,4 @@ public sealed class EnemyInformationView : Component
             loader.Filename = TextureUtil.GetPlayerIconTextureName(iconId);
         }
     }
-
-    public void Entry()
-    {
-        mAnimator?.ResetTrigger("out");
-        mAnimator?.SetTrigger("entry");
-    }
-
-    public void EntryShort()
-    {
-        mAnimator?.ResetTrigger("out");
-        mAnimator?.SetTrigger("entry_short");
-    }
-
-    public void Out() => mAnimator?.SetTrigger("out");
 }

@@ -73,6 +73,7 @@ public sealed class MenuButtonPresenter
     private void LeaveTraining()
     {
         Hide();
+        StampWindow.Instance?.Kill();
         var context = BattleContext.instance;
         // A training opened without a signed-in player has no one to report to.
         if (context.mUserData is null)

@@ -13,7 +13,6 @@ namespace Quill.Net;
 public sealed class UIPool : Component
 {
     public const string EmptyCardImage = "img_card_000_m.png";
-    private const string CutInPrefix = "img_battle_cutin_";
 
     private Dictionary<string, Sprite>? mSpriteDic = new(StringComparer.Ordinal);
     private Dictionary<string, List<Action<Sprite>>>? mCallBackDic = new(StringComparer.Ordinal);
@@ -106,8 +105,6 @@ public sealed class UIPool : Component
     }
 
     public void PreLoadEmptyCardImage() => PreLoad(EmptyCardImage, App.AppAb.Priority.Normal);
-
-    public static string CutInImage(int cardId, int number) => $"{CutInPrefix}{cardId:000}_{number:00}.png";
 
     protected override void Update()
     {

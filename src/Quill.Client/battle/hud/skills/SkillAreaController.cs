@@ -36,12 +36,6 @@ public sealed class SkillAreaController : Component
 
     public SkillType CurrentType => mSkillType;
 
-    public Unit? EntryUnit => mEntryUnit;
-
-    public SkillAreaArrowView? ArrowView => mArrowView;
-
-    public SkillAreaRangeView? RangeView => mRangeView;
-
     public void Init(Camera? uiCamera, Camera? worldCamera)
     {
         mArrowView = new SkillAreaArrowView(uiCamera, worldCamera, mArrowPrefab, mRectTransform ?? Transform as RectTransform);

@@ -46,8 +46,6 @@ public sealed partial class BattleUI
 
     public SpecialSkillView? SpecialSkill => mSpecialSkillView;
 
-    public TargetNoticePresenter? TargetNotices => mTargetNoticePresenter;
-
     partial void CreateScorePresenters(UIModel model) =>
         mScorePresenter = mScoreView is null ? null : new ScorePresenter(mScoreView, model);
 

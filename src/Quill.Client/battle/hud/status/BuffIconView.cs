@@ -42,13 +42,6 @@ public sealed class BuffIconView : Component
 
     protected override void Awake() => mCanvasRectTransform ??= Transform as RectTransform;
 
-    public static bool HasIcon(int kind, out int icon)
-    {
-        var found = Icons.TryGetValue((BattleDef.BuffDef)kind, out var entry);
-        icon = entry.Icon;
-        return found;
-    }
-
     public void Init(Camera? uiCamera, Camera? worldCamera)
     {
         mUICamera = uiCamera;

@@ -8,13 +8,12 @@ using Quill.Util;
 namespace Quill.Net;
 
 /// <summary>The match timer: minutes and two-digit seconds of the current period, this player's icon, and the colour and line of the ink bonus or sudden death.</summary>
-public sealed class GameTimeView : Component
+public sealed class GameTimeView : SlidingHudView
 {
     public const string INK_BONUS_INFO = "BtlUiInkBonusTimeInfo";
     public const string SUDDEN_DEATH_INFO = "BtlUiSuddenDeathTimeInfo";
     public const string INK_BONUS_BGM = "bgm_bat_inkdoubble";
 
-    public Animator? mAnimator;
     public Text? mMinuteText;
     public Text? mColonText;
     public Text? mSecondText;
@@ -40,20 +39,6 @@ public sealed class GameTimeView : Component
             mInformationText.Enabled = false;
         }
     }
-
-    public void Entry()
-    {
-        mAnimator?.ResetTrigger("out");
-        mAnimator?.SetTrigger("entry");
-    }
-
-    public void EntryShort()
-    {
-        mAnimator?.ResetTrigger("out");
-        mAnimator?.SetTrigger("entry_short");
-    }
-
-    public void Out() => mAnimator?.SetTrigger("out");
 
     public void SetUserIcon(int iconId)
     {

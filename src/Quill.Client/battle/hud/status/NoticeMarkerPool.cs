@@ -27,8 +27,6 @@ public sealed class NoticeMarkerPool
 
     public IReadOnlyDictionary<ushort, TargetNoticeMarker> Assigned => assignedObjs;
 
-    public int FreeCount => deactiveObjs.Count;
-
     public bool Has(ushort uid) => assignedObjs.ContainsKey(uid);
 
     public void Assign(UnitBase enemy)

@@ -44,8 +44,6 @@ public sealed class RewardRushGainPointPresenter
         mAvailableAmount = BattleRewardRushRepository.GetRewardAvailableLeft();
     }
 
-    public int AvailableAmount => mAvailableAmount;
-
     public void OnDiedTower(Tower tower)
     {
         if (effectList.TryPop(out var burst) && burst.IsAlive())

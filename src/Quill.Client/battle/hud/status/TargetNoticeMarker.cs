@@ -26,8 +26,6 @@ public sealed class TargetNoticeMarker : Component
 
     public UnitBase? Target => target;
 
-    public bool IsFading => mFade is { IsRunning: true };
-
     public static TargetNoticeMarker? Create(Transform? poolRoot, string templatePath)
     {
         var go = Instantiate(templatePath);

@@ -55,8 +55,6 @@ public sealed partial class PlayableDirectorStarter : Component
 
     public bool Started => mStarted;
 
-    public float OffsetTime => mOffsetTime;
-
     public Director? Director => mDirector;
 
     public static void SetStartTime(ClientBase? client, float serverStartTime)

@@ -48,13 +48,9 @@ public sealed class AutoFocusCamera : Component
     private float mPrevDist;
     private float mFingerTimer;
 
-    public bool IsAutoFocus => mIsAutoFocus;
-
     public float MinDistance => mMinDistance;
 
     public Vector3 Goal => mTarget;
-
-    public Vector3 FocusPos => mFocusPos;
 
     public int StageType => mStageType;
 

@@ -21,8 +21,6 @@ public sealed class TargetSpecialSkillCameraState : CameraState
         mFocusOffset = (offset ?? Vector3.Zero) + new Vector3(0f, 0f, 1f) * dz;
     }
 
-    public float FocusDistance => mFocusDistance;
-
     public override void Update()
     {
         if (mTargetTrans.IsAlive())

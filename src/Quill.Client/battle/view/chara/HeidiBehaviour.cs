@@ -28,9 +28,6 @@ public sealed class HeidiBehaviour : CharaBehaviour
 
     public FaceType Face => mFaceType;
 
-    /// <summary>Whether the rush aura that this behaviour keeps shows as its own.</summary>
-    public bool RushShowing => rushEffectObj.IsHeld;
-
     public override void CharaStart()
     {
         ShowFace(FaceType.Normal);

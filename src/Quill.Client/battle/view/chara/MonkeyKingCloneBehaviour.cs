@@ -34,8 +34,6 @@ public sealed class MonkeyKingCloneBehaviour : CharaBehaviour
 
     public bool NormalChargeShowing => mNormalChargeEffect.IsHeld;
 
-    public bool SkillChargeShowing => mSkillChargeEffect.IsHeld;
-
     /// <summary>The strike's rectangle: x across the hit range's height, z along its width.</summary>
     public static Vector3 RangeScale(UnitData? data) => new(
         data?.UnitParam?.GetValueOrDefault(BattleDef.UnitLevelUpParamType.HitRangeHeight) ?? 0f,

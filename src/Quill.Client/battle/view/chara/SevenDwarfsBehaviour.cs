@@ -17,8 +17,6 @@ public sealed class SevenDwarfsBehaviour : CharaBehaviour
     private int mChildIndex;
     private MoveType mMoveType;
 
-    public MoveType CurrentMove => mMoveType;
-
     public override void CharaStart()
     {
         mMoveType = MoveType.None;

@@ -53,6 +53,7 @@ public sealed class BattleAssetsPreloadRequester
 
     private readonly MasterDataView mTables;
     private readonly int mCopies;
+    private readonly BattleReadying? mReadying;
     private readonly HashSet<string> mRequested = new(StringComparer.Ordinal);
     private readonly HashSet<string> mEffects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> mModels = new(StringComparer.Ordinal);
@@ -65,11 +66,43 @@ public sealed class BattleAssetsPreloadRequester
     private bool mOpponent;
     private int mPid = -1;
 
-    /// <summary>A requester for a battle shown by <paramref name="copies"/> clients, each of which builds its own models.</summary>
-    public BattleAssetsPreloadRequester(MasterDataView tables, int copies = 1)
+    /// <summary>
+    /// A requester for a battle shown by <paramref name="copies"/> clients, each of which builds its own models; with
+    /// <paramref name="readying"/>, what it readies is made there a slice at a time, else at once.
+    /// </summary>
+    public BattleAssetsPreloadRequester(MasterDataView tables, int copies = 1, BattleReadying? readying = null)
     {
         mTables = tables;
         mCopies = Math.Max(1, copies);
+        mReadying = readying;
+    }
+
+    // What is worked out now is made now, or a slice at a time with the readying.
+    private void Later(Action make)
+    {
+        if (mReadying is null)
+        {
+            make();
+        }
+        else
+        {
+            mReadying.Add(make);
+        }
+    }
+
+    // Parks up to count objects under the name, one a step.
+    private void Pool(string name, string templateName, Quill.Engine.Transform? root, int count, Action<Quill.Engine.GameObject>? ready = null)
+    {
+        if (mReadying is null)
+        {
+            GameObjectPool.instance.Prepare(name, templateName, root, count, ready);
+            return;
+        }
+        for (var upTo = 1; upTo <= count; upTo++)
+        {
+            var n = upTo;
+            mReadying.Add(() => GameObjectPool.instance.Prepare(name, templateName, root, n, ready));
+        }
     }
 
     /// <summary>The effects readied so far: the common ones and those of the decks' magic.</summary>
@@ -88,7 +121,7 @@ public sealed class BattleAssetsPreloadRequester
         {
             for (var i = 0; i < BulletModelCopies * mCopies && GameObjectPool.Has(model); i++)
             {
-                ModelPool.instance.Preload(model, GameObjectPoolRoot.Inst?.BulletInActiveRoot);
+                Later(() => ModelPool.instance.Preload(model, GameObjectPoolRoot.Inst?.BulletInActiveRoot));
             }
         }
         // The landing area that the airborne magic's code names.
@@ -115,7 +148,15 @@ public sealed class BattleAssetsPreloadRequester
     // does not stay resident for the whole match.
     private void SettleIfMore(int readiedBefore)
     {
-        if (Readied > readiedBefore && Quill.Engine.Runtime.CurrentOrNull is { } runtime)
+        if (Readied <= readiedBefore)
+        {
+            return;
+        }
+        if (mReadying is not null)
+        {
+            mReadying.SettleWhenDone();
+        }
+        else if (Quill.Engine.Runtime.CurrentOrNull is { } runtime)
         {
             Quill.Engine.Rendering.RenderSystem.For(runtime).Frame.Settle();
         }
@@ -130,7 +171,7 @@ public sealed class BattleAssetsPreloadRequester
 
     // The effects' pictures are few and small, and any shot, hit or skill may show one first in the middle of the
     // battle, so all of them are drawn now; an effect built later only takes its picture.
-    private static void RequestEffectPictures()
+    private void RequestEffectPictures()
     {
         if (GameObjectPool.Assets is not Quill.Engine.Assets.BundleAssets assets)
         {
@@ -147,7 +188,7 @@ public sealed class BattleAssetsPreloadRequester
                 if (name.StartsWith(EffectPictures, StringComparison.Ordinal) && seen.Add(name)
                     && assets.Find(Quill.Engine.Assets.AssetKind.Picture, name) is Quill.Engine.Assets.PictureAsset picture)
                 {
-                    frame?.Ready(Quill.Engine.Assets.PictureRaster.SpriteOf(picture).Texture);
+                    Later(() => frame?.Ready(Quill.Engine.Assets.PictureRaster.SpriteOf(picture).Texture));
                 }
             }
         }
@@ -173,7 +214,7 @@ public sealed class BattleAssetsPreloadRequester
         {
             RequestNamedEffects(template, copies);
         }
-        GameObjectPool.instance.Prepare(template, GameObjectPoolRoot.Inst?.EffectInActiveRoot, copies, ReadyEffect);
+        Pool(template, template, GameObjectPoolRoot.Inst?.EffectInActiveRoot, copies, ReadyEffect);
     }
 
     // An effect ends itself through the component its first show would add.
@@ -232,7 +273,7 @@ public sealed class BattleAssetsPreloadRequester
         {
             return;
         }
-        GameObjectPool.instance.Prepare(name, template, root, count, ready);
+        Pool(name, template, root, count, ready);
         if (mScanned.Add(template))
         {
             RequestNamedEffects(template, EffectCopies);
@@ -437,7 +478,7 @@ public sealed class BattleAssetsPreloadRequester
         // A quick shooter has a second shot in the air before the first lands.
         var total = Math.Max(mBullets.GetValueOrDefault(kind), ShotsInFlight * count * mCopies);
         mBullets[kind] = total;
-        GameObjectPool.instance.Prepare(name, template, GameObjectPoolRoot.Inst?.BulletInActiveRoot, total);
+        Pool(name, template, GameObjectPoolRoot.Inst?.BulletInActiveRoot, total);
         // Each shot in flight may show the effects its template names (a trail, a vine to its target).
         RequestNamedEffects(template, Math.Max(EffectCopies, total));
         RequestBuff(row.buff_id);
@@ -474,13 +515,13 @@ public sealed class BattleAssetsPreloadRequester
             var added = 0;
             for (var made = mModels.GetValueOrDefault(name); made < MirrorsPerUnit * count * mCopies; made++)
             {
-                ModelPool.instance.Preload(name, GameObjectPoolRoot.Inst?.UnitInActiveRoot);
+                Later(() => ModelPool.instance.Preload(name, GameObjectPoolRoot.Inst?.UnitInActiveRoot));
                 mModels[name] = made + 1;
                 added++;
             }
             if (mOpponent && mColoured.Add(name))
             {
-                ModelPool.instance.PrepareOpponentColours(name);
+                Later(() => ModelPool.instance.PrepareOpponentColours(name));
             }
             // The effects that its figure plays as it moves (the dust of a walk) show on every such unit at once.
             mModelEffectsNeeded += added;

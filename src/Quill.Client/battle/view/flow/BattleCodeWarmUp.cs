@@ -31,7 +31,12 @@ public static class BattleCodeWarmUp
             {
                 // Below the game's own thread, so that the versus intro keeps its frames.
                 Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
-                return Run(Code());
+                var code = Code().ToList();
+                var result = Run(code);
+                var instantiated = RunValueInstantiations(code);
+                // The records' readers and writers are compiled at run time, each the first time its kind is sent.
+                RecordLayout.Ready();
+                return new Result(result.Methods + instantiated.Methods, result.Took + instantiated.Took);
             },
             CancellationToken.None,
             TaskCreationOptions.LongRunning,
@@ -51,7 +56,7 @@ public static class BattleCodeWarmUp
         Log.Error("the battle's code warm-up failed: " + task.Exception!.GetBaseException());
     }
 
-    /// <summary>The types whose code a battle runs: the whole simulation and engine, and the client's battle and app parts.</summary>
+    /// <summary>The types whose code a battle runs: the whole simulation and engine, the master tables, and the client's battle and app parts.</summary>
     public static IEnumerable<Type> Code()
     {
         foreach (var type in typeof(BulletBaseSv).Assembly.GetTypes())
@@ -61,6 +66,14 @@ public static class BattleCodeWarmUp
         foreach (var type in typeof(GameObject).Assembly.GetTypes())
         {
             yield return type;
+        }
+        // The master tables' indexes, which the battle reads on its first use of each.
+        foreach (var type in typeof(Quill.Util.MasterTables).Assembly.GetTypes())
+        {
+            if (type.Namespace == "Quill.Util")
+            {
+                yield return type;
+            }
         }
         foreach (var type in typeof(View).Assembly.GetTypes())
         {
@@ -72,35 +85,41 @@ public static class BattleCodeWarmUp
     }
 
     // The client's battle lives in this namespace, with the app's small parts and the presentation's helpers beside
-    // it; the home screens, shop and the rest of the menus are left out.
+    // it (figures' joints, motion effects, particles, the look's settings); the home screens, shop and the rest of the
+    // menus are left out.
     private static bool IsBattleSide(string? space) =>
-        space is null or "Quill.Net" or "App" or "Quill.Fx" or "Quill.Battle" || space.StartsWith("Quill.Battle.", StringComparison.Ordinal);
+        space is null or "Quill" or "Quill.Net" or "App" or "Quill.Fx" or "Quill.Art" or "Quill.Battle" or "DAXFW.MotionEffect" or "DAXFW.Art.Particle"
+        || space.StartsWith("Quill.Battle.", StringComparison.Ordinal) || space.StartsWith("Quill.Fx.", StringComparison.Ordinal);
 
-    /// <summary>Compiles every method of the types that can be compiled without knowing more (no open generic, no abstract or external method).</summary>
+    /// <summary>
+    /// Compiles every method and type initialiser of the types (no abstract or external method). A generic type or
+    /// method is compiled once for reference types, whose code every such instantiation shares; one that only value
+    /// types may fill is left to its first use.
+    /// </summary>
     public static Result Run(IEnumerable<Type> types)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var methods = 0;
         foreach (var type in types)
         {
-            if (type.IsGenericTypeDefinition || type.IsInterface)
+            if (type.IsInterface || Shared(type) is not { } shared)
             {
                 continue;
             }
-            foreach (var method in type.GetMethods(Declared))
+            var typeArguments = shared.IsGenericType ? shared.GetGenericArguments() : [];
+            foreach (var method in shared.GetMethods(Declared))
             {
-                if (CanCompile(method))
+                if (CanCompile(method) && Prepare(method, typeArguments))
                 {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
                     methods++;
                 }
             }
-            // A type's initialiser is left to its first use, which runs it.
-            foreach (var constructor in type.GetConstructors(Declared))
+            // Compiled, not run: a type's initialiser still runs at its first use, but compiles nothing then.
+            foreach (var constructor in shared.GetConstructors(Declared))
             {
-                if (!constructor.IsStatic && CanCompile(constructor))
+                if (CanCompile(constructor))
                 {
-                    RuntimeHelpers.PrepareMethod(constructor.MethodHandle);
+                    RuntimeHelpers.PrepareMethod(constructor.MethodHandle, Handles(typeArguments));
                     methods++;
                 }
             }
@@ -108,8 +127,149 @@ public static class BattleCodeWarmUp
         return new Result(methods, clock.Elapsed);
     }
 
+    /// <summary>
+    /// Compiles the instantiations over value types that the code calls (a dictionary keyed by an enum, a list of a
+    /// struct, a comparer of a tuple), which share no code with any other, and what they call in turn a few calls
+    /// deep. An instantiation that the code itself uses gets every method compiled, since its interfaces are called
+    /// from anywhere; so does the default comparer or helper that such a type asks for.
+    /// </summary>
+    public static Result RunValueInstantiations(IEnumerable<Type> types)
+    {
+        const int Deepest = 3;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var seen = new HashSet<MethodBase>();
+        var wholeTypes = new HashSet<Type>();
+        var queue = new Queue<(MethodBase Method, int Depth)>();
+        foreach (var type in types)
+        {
+            if (type.IsInterface || Shared(type) is not { } shared)
+            {
+                continue;
+            }
+            foreach (var method in shared.GetMethods(Declared).Where(m => !m.IsAbstract).Concat<MethodBase>(shared.GetConstructors(Declared)))
+            {
+                queue.Enqueue((method, 0));
+            }
+        }
+        void Whole(Type owner, int depth)
+        {
+            if (!wholeTypes.Add(owner))
+            {
+                return;
+            }
+            foreach (var method in owner.GetMethods(Declared).Where(m => !m.ContainsGenericParameters).Concat<MethodBase>(owner.GetConstructors(Declared)))
+            {
+                if (CanCompile(method) && seen.Add(method))
+                {
+                    PrepareClosed(method);
+                    queue.Enqueue((method, depth + 1));
+                }
+            }
+        }
+        while (queue.TryDequeue(out var next))
+        {
+            var (method, depth) = next;
+            if (depth >= Deepest)
+            {
+                continue;
+            }
+            foreach (var callee in CalledMethods.Of(method))
+            {
+                if (callee.ContainsGenericParameters || !CanCompile(callee) || !OverValueTypes(callee))
+                {
+                    continue;
+                }
+                if (seen.Add(callee))
+                {
+                    PrepareClosed(callee);
+                    queue.Enqueue((callee, depth + 1));
+                }
+                if (depth == 0 && callee.DeclaringType is { IsGenericType: true } owner && owner.GetGenericArguments().Any(a => a.IsValueType))
+                {
+                    Whole(owner, depth);
+                }
+                // The comparer or sorting helper that the instantiation picks when it runs: what it calls through an interface.
+                if (callee is MethodInfo { Name: "get_Default", IsStatic: true, ReturnType.IsValueType: false } getter && getter.GetParameters().Length == 0
+                    && getter.Invoke(null, null)?.GetType() is { IsGenericType: true } picked)
+                {
+                    Whole(picked, depth);
+                }
+            }
+        }
+        return new Result(seen.Count, clock.Elapsed);
+    }
+
+    private static bool OverValueTypes(MethodBase method) =>
+        (method.DeclaringType is { IsGenericType: true } owner && owner.GetGenericArguments().Any(a => a.IsValueType))
+        || (method is MethodInfo { IsGenericMethod: true } && method.GetGenericArguments().Any(a => a.IsValueType));
+
+    private static void PrepareClosed(MethodBase method)
+    {
+        Type[] typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : [];
+        Type[] methodArguments = method is MethodInfo { IsGenericMethod: true } ? method.GetGenericArguments() : [];
+        RuntimeHelpers.PrepareMethod(method.MethodHandle, Handles([.. typeArguments, .. methodArguments]));
+    }
+
+    // The type itself, or a generic definition filled with reference types; none when that cannot be.
+    private static Type? Shared(Type type)
+    {
+        if (!type.IsGenericTypeDefinition)
+        {
+            return type;
+        }
+        var arguments = SharedArguments(type.GetGenericArguments());
+        return arguments is null ? null : type.MakeGenericType(arguments);
+    }
+
+    private static bool Prepare(MethodInfo method, Type[] typeArguments)
+    {
+        if (!method.IsGenericMethodDefinition)
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, Handles(typeArguments));
+            return true;
+        }
+        if (SharedArguments(method.GetGenericArguments()) is not { } arguments)
+        {
+            return false;
+        }
+        var filled = method.MakeGenericMethod(arguments);
+        RuntimeHelpers.PrepareMethod(filled.MethodHandle, Handles([.. typeArguments, .. arguments]));
+        return true;
+    }
+
+    // A reference type for each parameter that its constraints allow (its class constraint, or object), or none when
+    // some parameter must be a value type or implement an interface.
+    private static Type[]? SharedArguments(Type[] parameters)
+    {
+        var arguments = new Type[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var parameter = parameters[i];
+            var special = parameter.GenericParameterAttributes;
+            if ((special & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0)
+            {
+                return null;
+            }
+            var constraints = parameter.GetGenericParameterConstraints();
+            if (constraints.Any(c => c.IsInterface || c.ContainsGenericParameters || c.IsValueType || c == typeof(ValueType) || c == typeof(Enum)))
+            {
+                return null;
+            }
+            var argument = constraints.FirstOrDefault() ?? typeof(object);
+            if ((special & GenericParameterAttributes.DefaultConstructorConstraint) != 0
+                && (argument.IsAbstract || argument.GetConstructor(Type.EmptyTypes) is null))
+            {
+                return null;
+            }
+            arguments[i] = argument;
+        }
+        return arguments;
+    }
+
+    private static RuntimeTypeHandle[]? Handles(Type[] types) => types.Length == 0 ? null : [.. types.Select(t => t.TypeHandle)];
+
     private static bool CanCompile(MethodBase method) =>
-        !method.IsAbstract && !method.ContainsGenericParameters
+        !method.IsAbstract
         && (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0
         && (method.Attributes & MethodAttributes.PinvokeImpl) == 0;
 }

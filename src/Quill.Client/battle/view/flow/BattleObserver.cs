@@ -23,8 +23,6 @@ public sealed class BattleObserver
         client.onCreateTimeLimit += (clock, _) => clock.onEndBattle += OnEndBattle;
     }
 
-    public bool IsEndBattle => mIsEndBattle;
-
     public void OnEndBattle()
     {
         mIsEndBattle = true;

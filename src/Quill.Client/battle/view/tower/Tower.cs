@@ -53,8 +53,6 @@ public sealed class Tower : UnitBase
 
     public int ShownHp => mPrevHp;
 
-    public int DamageState => mDamageState;
-
     /// <summary>The tower's shake.</summary>
     public App.AppVibe TowerVibe => mVibe;
 

@@ -62,13 +62,6 @@ public sealed class UnitDamagedColorChanger : Component
 
     public bool IsInitialized => _isInitialized;
 
-    public bool IsFlashing => _isChangeing;
-
-    public bool IsVanishing => mVanishing || mVanishReserve;
-
-    /// <summary>The palettes shown in turn, in order of arrival.</summary>
-    public IReadOnlyList<BuffVisualParam> BuffColors => BuffColorList;
-
     public int ColorType { get; private set; }
 
     public void Initialize(int colorType)

@@ -16,8 +16,6 @@ public sealed class UnitDisguise : Component
     private bool mCacheFlag;
     private bool mAssetLoding;
 
-    public int CurrentKind => mKind;
-
     public void Bind(Unit unit)
     {
         mUnit = unit;

@@ -54,9 +54,6 @@ public sealed class CurrentDeckView : Component
 
     public Action? OnClickDeckNameEdit { get; set; }
 
-    /// <summary>A tap on a card, when details may be opened; the deck screens' detail view answers it.</summary>
-    public static Action<UnitUtilData, bool>? OpenCardDetail { get; set; }
-
     protected override void Awake()
     {
         for (var i = 0; i < UserDeckData.SlotCount; i++)
@@ -231,11 +228,15 @@ public sealed class CurrentDeckView : Component
 
     private void OnClickCard(CardContentView cell)
     {
-        if (!mCanOpenCardDetail || cell.UnitData is null || OpenCardDetail is null)
+        if (!mCanOpenCardDetail || cell.UnitData is null)
         {
             AppButtonManager.instance?.unlock(0);
             return;
         }
-        OpenCardDetail(cell.UnitData, mDisableGray);
+        var detail = DeckDetailView.Open(cell.UnitData);
+        if (mDisableGray)
+        {
+            detail.ShowByCardImageType(CardIconImageManager.ShowType.ResetGrayout);
+        }
     }
 }

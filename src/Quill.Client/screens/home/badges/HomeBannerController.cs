@@ -55,15 +55,7 @@ public sealed class HomeBannerController : Component
     /// <summary>Whether the reward service's offer wall can be shown; banners leading to it wait for it.</summary>
     public static Func<bool> OfferAvailable { get; set; } = static () => DAXFW.TiberPass.Tiber.Manager.Instance?.IsOfferEnable == true;
 
-    public IReadOnlyList<int> BannerIds => mBannerIDList;
-
-    public int BannerIndex => mBannerIndex;
-
-    public int CenterIndex => mCenterIndex;
-
     public bool IsRunning => mIsBannerSet;
-
-    public bool IsMoving => mIsBannerMove;
 
     protected override void Awake()
     {

@@ -201,6 +201,4 @@ public sealed class View : Component
     }
 
     public void ResetShopBadgeFlg() => mIsAlreadyShowedShopBalloon = false;
-
-    public bool IsAlreadyShowedShopBalloon => mIsAlreadyShowedShopBalloon;
 }

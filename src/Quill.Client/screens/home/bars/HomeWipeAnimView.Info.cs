@@ -96,8 +96,6 @@ public sealed partial class View
         public void VoiceEnded(float shownAt) => end_time = shownAt + DURATION_MIN;
     }
 
-    public int NoticeCount => mNoticeDatas.Count;
-
     private void AwakeInfo()
     {
         // The level gauge's mark: levelling up the cards that have enough copies would raise the player's level.

@@ -282,7 +282,7 @@ public sealed partial class View
     {
         var active = (BattleContext.instance.mDisplayData?.event_match_active_flg ?? 0) != 0;
         mBattleMenu?.SetActive(active && (startTime != 0 || endTime != 0));
-        // Event matches have no dialog to open yet: the menu shows that one is on, greyed.
+        // An event match has no dialog of its own to open: the menu only shows that one is on, greyed.
         if (mBattleMenu?.GetComponent<App.AppButton>() is { } button)
         {
             button.interactable = false;

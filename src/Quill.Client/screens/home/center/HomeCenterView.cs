@@ -99,9 +99,13 @@ public sealed partial class View : SceneViewBase
         return true;
     };
 
-    /// <summary>The screen of a button that this version of the game does not have yet; a button without one is disabled.</summary>
-
-    public static Func<Home.View, bool>? OpenNotices { get; set; }
+    /// <summary>The news behind the notice button; the dialog frees the input lock once it has opened.</summary>
+    public static Func<Home.View, bool>? OpenNotices { get; set; } = home =>
+    {
+        AppButtonManager.instance?.unlock(0);
+        Quill.Scenes.NoticeDialog.View.Open(null, home);
+        return true;
+    };
 
     /// <summary>The page's machine rests or has not started.</summary>
     public bool IsIdle => !mStarted || mMode.ToString() is "null" or nameof(Mode.Idle);

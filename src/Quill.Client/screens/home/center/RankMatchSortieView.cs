@@ -50,9 +50,6 @@ public sealed class RankMatchSortieView : Component
 
     public bool CasualMatchOpen { get; private set; }
 
-    /// <summary>The gauge's fill last written, 0 to 1.</summary>
-    public float GaugeFill => TrophyGauge?.FillAmount ?? 0f;
-
     public void SetUp(View view)
     {
         mView = view;

@@ -57,11 +57,6 @@ public sealed class ChestContentView : Component
 
     public int ChestBaseId => mChestBaseId;
 
-    public int SlotType => mSlotType;
-
-    /// <summary>Seconds of unlocking left when the record was set; negative before unlocking has started.</summary>
-    public double RemainingOpenTime => mRemainingOpenTime;
-
     public long ServerTime => mCurrentServerUnixTime;
 
     protected override void Awake()

@@ -43,8 +43,6 @@ public sealed class CrownChestView : CrownChestViewBase
 
     public Mode CurrentMode => mMode.get();
 
-    public CrownChestData CurrentCrownData => mCurrentCrownData;
-
     protected override void Awake()
     {
         mAnim ??= GetComponent<Animator>();
@@ -219,10 +217,6 @@ public sealed class CrownChestView : CrownChestViewBase
         }
         // The header counts up to what the book gave, as after a slot's opening.
         mHomeView?.UpdateUserData(true);
-        AfterOpening?.Invoke();
         AppButtonManager.instance?.unlock(0);
     }
-
-    /// <summary>Raised after an opening has been shown and stored; the home screen refreshes its user data.</summary>
-    public event Action? AfterOpening;
 }

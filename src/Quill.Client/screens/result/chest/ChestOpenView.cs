@@ -116,8 +116,6 @@ public sealed partial class View : Component
 
     public int Page => mNowPageCount;
 
-    public float TimelineFraction => mTimeline.Fraction;
-
     protected override void Awake()
     {
         IsActive = true;

@@ -56,8 +56,6 @@ public sealed class PlayerLevelUpDialog : AppDialog
     private bool mIsOver;
     private AnimEndAction? mAnimEnd;
 
-    public int CurrentLevel => mCurrentLevel;
-
     public bool IsOver => mIsOver;
 
     public static PlayerLevelUpDialog Create(int before, int after, Action? closeAction = null)

@@ -32,8 +32,6 @@ public sealed class UnlockDialog : AppDialog
     private AnimEndAction? mAnimEnd;
     private DAXFW.Touch.Manager.SingleAction? mTap;
 
-    public int ActionCount => mActionCount;
-
     public static UnlockDialog Create(int level, Action closeAction)
     {
         var dialog = AppDialogManager.instance!.show<UnlockDialog>(PREFAB_PASS, false);

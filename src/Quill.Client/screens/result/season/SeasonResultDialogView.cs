@@ -35,9 +35,6 @@ public sealed class View : AppDialog
     public GameObject? mPip_item_content;
     public Quill.PlayerLevelUp.RewardItem? mItemContent;
 
-    /// <summary>The home screen's fly-in of jewels (0) or gold (1) after the chest; none outside home.</summary>
-    public static Action<int, int>? CurrencyEffect { get; set; }
-
     private readonly AppMode<Mode> mMode = new();
     private GetLegendLeagueResultResponse? mResResult;
     private ReceiveLegendLeagueResultResponse? mResReceive;
@@ -169,13 +166,14 @@ public sealed class View : AppDialog
         {
             var jewels = result.cp_buy + result.cp_free;
             var gold = result.gold_buy + result.gold_free;
+            // The home screen's fly-ins, as after a chest slot's opening; outside home there is no effect manager.
             if (jewels > 0)
             {
-                CurrencyEffect?.Invoke(0, jewels);
+                Quill.UIEffectManager.instance?.CreateEffect(Quill.UIEffectManager.EffectType.Jewel, jewels);
             }
             if (gold > 0)
             {
-                CurrencyEffect?.Invoke(1, gold);
+                Quill.UIEffectManager.instance?.CreateEffect(Quill.UIEffectManager.EffectType.Gold, gold);
             }
             act?.Invoke();
         }, mHeldBefore);

@@ -65,9 +65,6 @@ public sealed class ErrorDialogView : Component
     public Quill.Engine.Ui.Text? mTxt_app_ver;
     public Quill.Engine.Ui.Text? mTxt_user_account_id;
 
-    /// <summary>Hides or shows every open web page, so that none covers the dialog; the web view sets it.</summary>
-    public static Action<bool>? ShowAllWebView { get; set; }
-
     public ButtonType mButtonType { get; private set; }
 
     public ActionType mClosedActionType { get; private set; }
@@ -133,13 +130,8 @@ public sealed class ErrorDialogView : Component
         mMode.add(Mode.Close, CloseInit, () => mAnimEnd?.update());
     }
 
-    protected override void OnEnable()
-    {
-        ShowAllWebView?.Invoke(false);
-        mMode.set(Mode.Open);
-    }
-
-    protected override void OnDisable() => ShowAllWebView?.Invoke(true);
+    // The game's pages are drawn in its own interface, beneath this dialog, so none has to be hidden for it.
+    protected override void OnEnable() => mMode.set(Mode.Open);
 
     protected override void Update()
     {

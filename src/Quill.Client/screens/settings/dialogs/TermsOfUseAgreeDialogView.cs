@@ -4,7 +4,7 @@ using Quill.Engine.Animation;
 
 namespace Quill.Scenes.TermsOfUseAgreeDialog;
 
-/// <summary>The terms-of-use agreement of a new player: agree goes on, decline restarts; two links open the pages.</summary>
+/// <summary>The terms-of-use agreement of a new player: agree goes on, decline restarts; two links open the pages in the page dialog.</summary>
 public sealed class View : AppDialog
 {
     public const string TemplatePath = "Prefabs/UI/StartUp/TermsOfUseAgreeDialog";
@@ -19,9 +19,6 @@ public sealed class View : AppDialog
 
     private Action? mOkAction;
     private Action? mNgAction;
-
-    /// <summary>Opens a page with a title text id; the web view sets it, and without one the browser opens the page.</summary>
-    public static Action<string, string>? OpenPage { get; set; }
 
     public static View Create(Action? ok_act, Action? ng_act)
     {
@@ -47,16 +44,10 @@ public sealed class View : AppDialog
 
     private void Decline() => close(_ => mNgAction?.Invoke());
 
+    // The page opens in the game's own page dialog, over the terms, which stay open beneath it.
     private static void Open(string url, string title)
     {
         AppButtonManager.instance?.unlock(0);
-        if (OpenPage is { } open)
-        {
-            open(url, title);
-        }
-        else if (Uri.TryCreate(url, UriKind.Absolute, out var page))
-        {
-            UrlUtil.Browser?.Open(page);
-        }
+        Quill.Scenes.CmnDialog.LumoViewDialog.OpenDialog(url, title, Quill.Scenes.CmnDialog.LumoViewDialog.InsetsType.Default, null, true, null, null);
     }
 }

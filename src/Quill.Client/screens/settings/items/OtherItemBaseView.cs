@@ -42,8 +42,6 @@ public sealed class OtherItemBaseView : AppDialog
 
     public State CurrentState => mState;
 
-    public int DressRows => mDressScrollItemNum;
-
     public static OtherItemBaseView Open(bool isItem)
     {
         var view = AppDialogManager.instance!.show<OtherItemBaseView>(PREFAB_PATH, true);

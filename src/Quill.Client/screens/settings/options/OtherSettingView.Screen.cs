@@ -18,7 +18,10 @@ public partial class View : AppDialog
 {
     public const string TemplatePath = "Prefabs/UI/Other/OtherSetting";
 
-    /// <summary>What the samples play: the first arena's battle march, a battle cry and a narrator's line.</summary>
+    /// <summary>
+    /// What the samples play: the first arena's battle march, the first leader's battle cry (the Naked King of card 1,
+    /// whose figure is kind 002) and a narrator's line.
+    /// </summary>
     public const string SampleBgm = "bgm_bat_meadow";
     public const string SampleBattleVoice = "vo_bat_cast_002_atk_001";
     public const string SampleStoryVoice = "vo_drama_CS_001_01_text04";

@@ -24,7 +24,8 @@ public sealed class View : Component
     private Action? mClosedCallback;
     private bool mMaskActive;
 
-    public bool TapsCount => !mLock && mTimer is null;
+    // The whole dialog is its button: a tap anywhere closes it.
+    protected override void Awake() => GetComponent<Quill.Engine.Ui.Button>()?.OnClick.AddListener(OnClick);
 
     public void open(string textId, string substitute, Action? closed, bool mask)
     {
@@ -80,7 +81,11 @@ public sealed class View : Component
         Close(() =>
         {
             mClosedCallback?.Invoke();
-            Tutorial.instance.finish(mTextId);
+            // A tip of no text id (a battle's own) belongs to no tutorial row.
+            if (mTextId.Length > 0)
+            {
+                Tutorial.instance.finish(mTextId);
+            }
             GameObject.SetActive(false);
         });
     }

@@ -51,13 +51,6 @@ public sealed class SpecialLoginView : AppDialog
     private SpecialLoginBonusData[]? mBonusDataList;
     private Action? closeAct;
 
-    public int GetDay => mGetDay;
-
-    public int MaxDay => mMaxDay;
-
-    /// <summary>How many presents the shown box total grew by; the home screen's display data takes it.</summary>
-    public static Action<int>? AddToPresentCount { get; set; }
-
     protected override void Awake()
     {
         mBtn_ok?.addListener((_, _) => OpenNextCampaingIfNeeded(), "");
@@ -171,7 +164,11 @@ public sealed class SpecialLoginView : AppDialog
             position++;
             if (position == mGetDay)
             {
-                AddToPresentCount?.Invoke(row.extra_prize_type != 0 ? 2 : 1);
+                // Today's prizes wait in the present box; the shown count grows before the next home reply says so.
+                if (BattleContext.instance.mDisplayData is { } display)
+                {
+                    display.present_box_total_num += row.extra_prize_type != 0 ? 2 : 1;
+                }
             }
             BonusPrizeSetup(row);
         }

@@ -2,27 +2,6 @@ using App;
 
 namespace Quill.Scenes.Friend;
 
-/// <summary>One id of a friend list as last seen, with its new mark.</summary>
-public sealed class FriendData
-{
-    public int UserID;
-    public bool IsNew;
-
-    public FriendData()
-    {
-    }
-
-    public FriendData(int id, bool isNew)
-    {
-        UserID = id;
-        IsNew = isNew;
-    }
-
-    public void Reset(int id) => UserID = id;
-
-    public void SetBadge(bool isNew) => IsNew = isNew;
-}
-
 /// <summary>
 /// The ids of the player's friends as last fetched, each marked new until the friend dialog has shown it. The
 /// list keeps the order of first appearance; an id that leaves the server's list and comes back is new again.
@@ -113,40 +92,4 @@ public class FriendListSaveData
             save.save(false);
         }
     }
-}
-
-/// <summary>The friend requests the player has received, as last fetched.</summary>
-public sealed class FriendApprovalSaveData : FriendListSaveData
-{
-    protected override void Store(AppSaveData save) => save.FriendApprovalIdList = this;
-}
-
-/// <summary>The private-match invitations from friends, with the mark of an invitation notice not yet looked at.</summary>
-public sealed class FriendBattleRequestSaveData : FriendListSaveData
-{
-    public bool mIsNewBattleRequest;
-
-    public void SetNewBattleRequest(bool isNew) => mIsNewBattleRequest = isNew;
-
-    public bool GetIsNewBattleRequest() => mIsNewBattleRequest || GetNewFriendNum > 0;
-
-    public override void Save(IEnumerable<int> ids)
-    {
-        var list = ids as IReadOnlyCollection<int> ?? [.. ids];
-        UpdateData(list);
-        if (list.Count == 0)
-        {
-            mIsNewBattleRequest = false;
-        }
-        StoreAndSave();
-    }
-
-    public override void ReleaseFriendNewFlag()
-    {
-        ReleaseNewFlag();
-        mIsNewBattleRequest = false;
-        StoreAndSave();
-    }
-
-    protected override void Store(AppSaveData save) => save.FriendBattleRequest = this;
 }

@@ -74,8 +74,6 @@ public sealed class ReplayDialog : AppTabDialog
 
     public TabType CurrentTab => (TabType)mTabType;
 
-    public int DispRank => mDispRank;
-
     /// <summary>The entries of the tab that is shown.</summary>
     public IReadOnlyList<BattleLogData> Entries => CurrentTab switch
     {

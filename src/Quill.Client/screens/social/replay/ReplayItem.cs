@@ -97,8 +97,6 @@ public sealed class ReplayItem : Component
 
     public BattleLogData? Log => mBattleLogData;
 
-    public IReadOnlyList<PlayerLogData> DisplayOrder => mDispPlayerLogDataList;
-
     protected override void Awake()
     {
         mBtnWatch?.addListener((_, _) => OnClickWatch(), "watch");
@@ -307,7 +305,7 @@ public sealed class ReplayItem : Component
         mReplayAction?.Invoke(log.pvp_room_id);
     }
 
-    // A replay is shared to the player's guild chat; until guilds exist every player is outside one.
+    // A replay is shared to the player's guild chat, so a player outside a guild is only told that it cannot be.
     public void OnClickShare()
     {
         AppButtonManager.instance?.unlock(0);

@@ -36,9 +36,6 @@ public sealed class Manager : Singleton<Manager>
 
     public static string? TiberID => RewardManager.TiberID;
 
-    /// <summary>The device is registered with its current token.</summary>
-    public bool IsRegistered => deviceRegisted_;
-
     public void StartInitialize(string appId, string secretKey, string accountId)
     {
         AppID = appId;

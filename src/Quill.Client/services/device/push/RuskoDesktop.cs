@@ -56,18 +56,6 @@ public sealed class RuskoDesktop : Rusko, IDisposable
         set => hide_ = value;
     }
 
-    /// <summary>The local notices waiting, by id, in the order they were made.</summary>
-    public IReadOnlyList<int> ScheduledIds
-    {
-        get
-        {
-            lock (gate_)
-            {
-                return [.. local_.Select(n => n.Id)];
-            }
-        }
-    }
-
     public override void RequestDeviceToken()
     {
         if (Transport is not { } transport)

@@ -21,8 +21,6 @@ public static class Player
 
     public static bool Ready() => sourceArray is not null && go.IsAlive();
 
-    public static IReadOnlyList<string> CueSheets => cueSheetList;
-
     public static void Initialize(Transform parent, int n = CHANNEL_MAX)
     {
         Verbose.Enabled = true;

@@ -31,9 +31,6 @@ public sealed class CmnSelectionDialog : AppDialog
     private bool mChosen;
     private Func<int, string?>? mPreviewCue;
 
-    /// <summary>The player's arena rank, which entry 0 of the music list stands for; the session sets it.</summary>
-    public static Func<int>? CurrentRank { get; set; }
-
     /// <summary>The entry whose music preview plays, or -1.</summary>
     public int PlayingIndex => mPlayingIndex;
 
@@ -144,7 +141,8 @@ public sealed class CmnSelectionDialog : AppDialog
         {
             return mPreviewCue(index);
         }
-        var rank = index == 0 ? CurrentRank?.Invoke() ?? 0 : index;
+        // Entry 0 stands for the stage of the player's current rank.
+        var rank = index == 0 ? Quill.Net.BattleContext.instance.mUserData?.rank ?? 0 : index;
         return BaseDataRepository.instance.mStageBaseDic.Values.FirstOrDefault(s => s.unlock_rank == rank)?.fname_bgm;
     }
 

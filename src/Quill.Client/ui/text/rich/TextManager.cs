@@ -135,9 +135,6 @@ public sealed class TextManager
         return raw;
     }
 
-    /// <summary>The names of the pictures that the text being produced asked for.</summary>
-    public static IReadOnlyList<string> PendingIcons => iconList;
-
     private static void Set(Quill.Engine.Ui.Text widget, Func<string> produce, bool append)
     {
         sAppending = append && widget.GetComponent<TextHyphenation>() is null;

@@ -4,6 +4,7 @@ using Quill.Engine.Rendering;
 using Quill.Net;
 using Quill.Tests.Client.Ui;
 using Quill.Tests.Engine.Ui;
+using SettingType = Quill.Scenes.SettingDialog.View.Result.Type;
 
 namespace Quill.Tests.Client.Battle.Hud;
 
@@ -65,4 +66,14 @@ public sealed class HudToolsTests : IDisposable
         mUi.Step();
         Assert.Equal(reverse, camera.Mirrored);
     }
+
+    [Theory]
+    [InlineData(SettingType.Release, false, false, true)]
+    [InlineData(SettingType.Challenge, false, false, true)]
+    [InlineData(SettingType.Release, true, false, false)]
+    [InlineData(SettingType.Release, false, true, false)]
+    [InlineData(SettingType.Training, false, false, false)]
+    [InlineData(SettingType.Quest, false, false, false)]
+    public void The_back_key_warning_stays_out_of_tutorials_trainings_quests_and_skippable_cinematics(SettingType type, bool tutorial, bool canSkip, bool warns) =>
+        Assert.Equal(warns, BattleUI.WarnsOfBackKey(type, tutorial, canSkip));
 }

@@ -143,6 +143,8 @@ public sealed class SessionTests
         Assert.Equal(9, world.Context.GetCardDataFromCardId(11)!.card_num);
         Assert.Equal(0, world.Context.GetCardIdFromBaseId(701));
         Assert.Throws<ArgumentException>(() => world.Context.GetBaseIdFromCardId(404));
+        // A card the player does not own ends the session: only the reboot is offered.
+        Assert.True(Quill.Scenes.ErrorDialog.ErrorDialogView.isErrorDialog(), "the network error dialog is shown");
     }
 
     [Fact]

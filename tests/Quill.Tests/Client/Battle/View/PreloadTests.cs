@@ -47,6 +47,30 @@ public class PreloadTests
     }
 
     [Fact]
+    public void With_a_readying_a_deck_is_made_a_slice_at_a_time_and_whole_once_it_finishes()
+    {
+        using var world = new BattleWorldFixture(
+            ("models/soldier.yaml", "path: " + UnitModels.ForKind(5) + "\n"),
+            ("bullets/short.yaml", "path: Prefabs/QuillNet/bullets/ShortRange\n"));
+        var readying = new BattleReadying();
+        var preload = new BattleAssetsPreloadRequester(PackedTables.Regular, copies: 2, readying);
+
+        preload.Request([new DeckCardData(105, 1)]);
+        Assert.Equal((0, 0), (ModelPool.instance.ParkedCount(UnitModels.ForKind(5)), GameObjectPool.instance.CountOf("Bullet113")));
+        Assert.Contains(UnitModels.ForKind(5), preload.Requested);
+
+        // A slice with no time to spare makes one thing; the deck takes many.
+        var pending = readying.Pending;
+        readying.Step(TimeSpan.Zero);
+        Assert.True(pending > 24, $"the deck's readying took only {pending} steps");
+        Assert.Equal(pending - 1, readying.Pending);
+
+        readying.Finish();
+        Assert.Equal(0, readying.Pending);
+        Assert.Equal((12, 12), (ModelPool.instance.ParkedCount(UnitModels.ForKind(5)), GameObjectPool.instance.CountOf("Bullet113")));
+    }
+
+    [Fact]
     public void Each_client_gets_a_model_and_a_shot_for_every_unit_a_card_puts_down_and_the_first_moments_effects_wait_parked()
     {
         using var world = new BattleWorldFixture(

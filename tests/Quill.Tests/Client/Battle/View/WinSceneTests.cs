@@ -48,6 +48,29 @@ public class WinSceneTests
         Assert.Equal(1, next);
     }
 
+    // The packed win scene holds on a timeline of its own, far off the field.
+    [Fact]
+    public void A_leaders_win_scene_plays_its_timeline_away_from_the_field()
+    {
+        var library = Quill.Engine.Assets.ContentLibrary.Load(PackedTables.ContentRoot());
+        Quill.Content.Art.CardArt.AddTo(library, PackedTables.ContentRoot());
+        Quill.Content.Art.WinScenes.AddTo(library);
+        using var host = new HeadlessHost(failOnFault: true);
+        host.Runtime.MakeCurrent();
+        Quill.Framework.FrameworkRuntime.Attach(host.Runtime);
+        var catalog = Quill.Engine.Assets.EngineContent.Catalog(System.Reflection.Assembly.Load("Quill.Client"));
+        var assets = new Quill.Engine.Assets.LibraryAssets(library, catalog);
+        host.Scenes.AddSource(new Quill.Engine.Assets.ContentScenes(Quill.Engine.Assets.EngineContent.Builder(catalog, assets), assets));
+
+        var scene = host.Scenes.LoadNow("win_009_00", SceneLoadMode.Additive)!;
+        host.RunFor(1);
+        var director = scene.Roots.Select(r => r.GetComponentInChildren<Quill.Engine.Timeline.Director>()).Single(d => d is not null)!;
+
+        Assert.Equal(4.0, director.Duration, 3);
+        Assert.Equal(Quill.Engine.Timeline.DirectorState.Playing, director.State);
+        Assert.All(scene.Roots, r => Assert.True(Math.Abs(r.Transform.Position.X) >= 500f));
+    }
+
     [Fact]
     public void Without_a_win_scene_what_comes_next_comes_at_once()
     {

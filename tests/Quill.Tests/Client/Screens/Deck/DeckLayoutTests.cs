@@ -46,6 +46,53 @@ public sealed class DeckLayoutTests : HouseBannerTest
         }
     }
 
+    // A locked card says what frees it across its picture; a line too long for the picture loses its end.
+    [Theory]
+    [InlineData("Unacquired", "")]
+    [InlineData("CardUnLock", "2")]
+    [InlineData("CardUnLock", "12")]
+    public void A_locked_cards_label_fits_across_its_picture_in_every_language(string textId, string rank)
+    {
+        var cell = Instantiate("screens/deck/card-cell");
+        Find(cell, "open").SetActive(true);
+        var label = Find(cell, "open").GetComponent<Text>()!;
+        foreach (var lang in Quill.MultiLangText.ValidLangs)
+        {
+            label.Content = Quill.MultiLangText.GetText(textId, (int)lang).Replace("{0}", rank, StringComparison.Ordinal);
+            mWorld.Step(1);
+            var room = ((RectTransform)label.Transform).Rect;
+            var size = label.CachedTextGenerator.Size;
+            Assert.True(label.CachedTextGenerator.CharacterCountVisible >= label.Content.Count(c => !char.IsWhiteSpace(c)) && size.X <= room.Width && size.Y <= room.Height,
+                $"\"{label.Content}\" lays out {size} with {label.CachedTextGenerator.CharacterCountVisible} characters shown in {room.Size}");
+        }
+    }
+
+    // A row is one pitch of the list tall: the heading's band, a whole cell and a small gap. A cell without its copies
+    // gauge (a card not yet found or locked by rank) may leave the gauge's room free under it, and no more.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_list_rows_cards_fill_its_pitch_below_the_section_heading(bool withGauge)
+    {
+        var deck = Instantiate("screens/deck/home-deck");
+        var pitch = Find(deck, "list").GetComponent<DAXFW.uGUI.ReuseScroll>()!.Size;
+        var row = Instantiate("screens/deck/list-row");
+        Find(row, "heading").SetActive(true);
+        var cell = mWorld.Residents.Templates.Instantiate("screens/deck/card-cell", Find(row, "grid").Transform)!;
+        var rect = (RectTransform)cell.Transform;
+        rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0, 1);
+        rect.AnchoredPosition = new System.Numerics.Vector2(75, -75);
+        Find(cell, "gauge").SetActive(withGauge);
+        mWorld.Step(2);
+        // World y grows upward: a rectangle's Bottom is its upper edge.
+        var rowTop = RectOf(row).Bottom;
+        var card = withGauge ? RectOf(cell) : RectOf(cell, "icon");
+        AssertApart([("heading", RectOf(row, "heading")), ("card", card)]);
+        var band = pitch - (rowTop - card.Top);
+        Assert.True(band >= 0, $"the card reaches {-band} below the row's pitch of {pitch}");
+        Assert.True(band <= 30, $"the row leaves a band of {band} under its card (pitch {pitch})");
+    }
+
     private GameObject Instantiate(string path)
     {
         var go = mWorld.Residents.Templates.Instantiate(path, mWorld.Residents.CommonUI.Transform)!;

@@ -286,6 +286,45 @@ public sealed class HomeLayoutTests : HouseBannerTest
         return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
+    // The panel's outline is drawn inside its edge: a count standing on the edge runs into it.
+    [Fact]
+    public void A_rank_books_count_stands_inside_its_tiles_border_and_below_the_book()
+    {
+        var tile = Instantiate("screens/home/chests/rank-battle-container");
+        var panel = RectangleF.Inflate(RectOf(tile, "button"), -8, -8);
+        var count = RectOf(tile, "num");
+        Assert.True(panel.Contains(count), $"the count {count} reaches the tile's border {panel}");
+        AssertApart([("count", count), ("book", RectOf(tile, "icon"))]);
+    }
+
+    // The leader camera draws the model standing at its root into the whole window, in front of the backdrop; the
+    // patch of ground painted on the backdrop lies where the model's feet come out on the battle page.
+    [Fact]
+    public void Homes_leader_stands_on_the_patch_of_ground_painted_behind_it()
+    {
+        var leader = mWorld.Residents.Templates.Instantiate("screens/home/home-leader")!;
+        mWorld.Step(1);
+        var camera = leader.GetComponentInChildren<Quill.Engine.Rendering.Camera>(true)!;
+        camera.Aspect = 1334f / 750;
+        var feet = camera.WorldToViewportPoint(leader.Transform.Find("unit")!.Position);
+        var (x, y) = (feet.X * 1334, (1 - feet.Y) * 750);
+        var backdrop = File.ReadAllText(Path.Combine(ContentFolder(), "screens", "home", "pictures", "backdrop.svg"));
+        var ground = System.Text.RegularExpressions.Regex.Match(backdrop, "<ellipse cx=\"([0-9.]+)\" cy=\"([0-9.]+)\" rx=\"([0-9.]+)\" ry=\"([0-9.]+)\"");
+        float At(int group) => float.Parse(ground.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var (cx, cy, rx, ry) = (At(1), At(2), At(3), At(4));
+        Assert.True(Math.Abs(x - cx) <= rx / 4 && Math.Abs(y - cy) <= ry, $"the leader's feet come out at ({x}, {y}), the ground is painted at ({cx}, {cy})");
+    }
+
+    private static string ContentFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!Directory.Exists(Path.Combine(dir!.FullName, "content", "screens")))
+        {
+            dir = dir.Parent;
+        }
+        return Path.Combine(dir.FullName, "content");
+    }
+
     private GameObject Instantiate(string path)
     {
         var go = mWorld.Residents.Templates.Instantiate(path, mWorld.Residents.CommonUI.Transform)!;

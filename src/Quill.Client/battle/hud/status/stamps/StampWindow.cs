@@ -71,10 +71,6 @@ public sealed class StampWindow : Component
 
     public State CurrentState => mState;
 
-    public bool IsMute => mIsMute;
-
-    public float CoolTime => mCoolTime;
-
     private static Entity_SaveData.Param? sd => AppSaveData.instance?.Param;
 
     protected override void Awake()

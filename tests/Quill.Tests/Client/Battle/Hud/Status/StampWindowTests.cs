@@ -1,5 +1,9 @@
+using System.Numerics;
+using Quill.Engine;
+using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Tests.Client.Ui;
+using SettingType = Quill.Scenes.SettingDialog.View.Result.Type;
 
 namespace Quill.Tests.Client.Battle.Hud.Status;
 
@@ -106,5 +110,74 @@ public sealed class StampWindowTests : IDisposable
         mWindow.OnClickStampButton(2);
         mWorld.Run(0.5);
         Assert.False(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(SettingType.Training)]
+    [InlineData(SettingType.Quest)]
+    public void A_training_or_quest_battle_ends_the_window_with_the_battle(SettingType type)
+    {
+        InBattleOf(type, () =>
+        {
+            mWindow.OnStartBattle();
+            mWindow.OnEndBattle();
+            mWorld.Step();
+        });
+        Assert.Null(StampWindow.Instance);
+        Assert.False(mWindow.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(SettingType.Release)]
+    [InlineData(SettingType.Challenge)]
+    public void Any_other_battle_leaves_the_window_dimmed_for_the_result(SettingType type)
+    {
+        InBattleOf(type, () =>
+        {
+            mWindow.OnStartBattle();
+            mWindow.OnEndBattle();
+            mWorld.Step();
+        });
+        Assert.Same(mWindow, StampWindow.Instance);
+        Assert.Equal(StampWindow.State.Result, mWindow.CurrentState);
+        Assert.Equal(StampWindow.FRAME_ALPHA, mWindow.mFrameImage!.Color.A, 3);
+        Assert.Equal(StampWindow.BASE_ALPHA, mWindow.mBaseImage!.Color.A, 3);
+    }
+
+    [Fact]
+    public void Every_comment_and_stamp_button_lies_inside_the_panel()
+    {
+        mWindow.OnClickOpenStampWindowButton();
+        mWorld.Run(0.5);
+        var panel = Box((RectTransform)mWindow.mBaseImage!.Transform);
+        foreach (var button in mWindow.mCommentButtons.Concat(mWindow.mStampButtons))
+        {
+            var box = Box((RectTransform)button.Transform);
+            Assert.True(box.Min.X >= panel.Min.X && box.Min.Y >= panel.Min.Y && box.Max.X <= panel.Max.X && box.Max.Y <= panel.Max.Y,
+                $"{button.GameObject.Name} spans {box} outside the panel's {panel}");
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+    }
+
+    private static void InBattleOf(SettingType type, Action act)
+    {
+        var context = BattleContext.instance;
+        var kept = context.mSettingResult;
+        context.mSettingResult = new Quill.Scenes.SettingDialog.View.Result();
+        context.mSettingResult.init(type);
+        try
+        {
+            act();
+        }
+        finally
+        {
+            context.mSettingResult = kept;
+        }
     }
 }

@@ -13,8 +13,6 @@ namespace Quill.Platform;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
-    private const int Triangles = 0x0004;
-
     private readonly WindowThread mOwner;
     private readonly RaylibTextures mTextures = new();
     private readonly RaylibPrograms mPrograms = new();
@@ -35,7 +33,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public int PixelWidth => Raylib.GetRenderWidth();
     public int PixelHeight => Raylib.GetRenderHeight();
 
-    private RenderFrame? mFrame;
     private readonly BatchPlan mPlan = new();
     private readonly Func<DrawBatch, bool> mReadsScreen;
 
@@ -177,7 +174,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             frame.SettleIfAsked(FreedMemory.GiveBack);
             SettleSeconds += settling.Elapsed.TotalSeconds;
         }
-        mFrame = frame;
         mBatches.Frame = frame;
         mBlurs.Frame = frame;
         mBackdropPass = false;
