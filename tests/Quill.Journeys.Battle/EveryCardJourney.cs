@@ -3,9 +3,10 @@ namespace Quill.Journeys.Battle;
 /// <summary>
 /// A developer watches CPU battles whose decks between them hold every card of the game. Besides what the CPU
 /// plays, each card of both decks is put on the field in turn (magic on the opponent's half) and every character is
-/// asked for its skill, while the towers hold out; the first battle's leaders, whose ultra skills no other journey
-/// asks for, use theirs. Then the towers can fall again and the battle is played out. Every card, skill and ultra
-/// skill plays without a logged error or a missing asset, and at the end each side's view agrees with the simulation.
+/// asked for its skill, while the towers hold out; both leaders of every battle use their ultra skills among them, and
+/// the leaders that lead none of these decks use theirs in <see cref="UltraSkillsJourney"/>. Then the towers can fall
+/// again and the battle is played out. Every card, skill and ultra skill plays without a logged error or a missing
+/// asset, and at the end each side's view agrees with the simulation.
 /// </summary>
 [Collection(GameCollection.Name)]
 public class EveryCardJourney
@@ -13,7 +14,7 @@ public class EveryCardJourney
     // Game seconds between two cards put on the field.
     private const float DeployEvery = 0.8f;
 
-    // Leaders whose ultra skills no other journey asks for come first.
+    // The leaders that come first, so that their ultra skills play among every kind of card.
     private static readonly int[] FirstLeaders = [3, 5];
 
     /// <summary>Every playable card, dealt into decks of a full hand's size, characters leading.</summary>
@@ -52,6 +53,17 @@ public class EveryCardJourney
 
     public static TheoryData<int> Battles() => [.. Enumerable.Range(0, Decks().Count / 2)];
 
+    // Only a deck's leader has an ultra skill to use, and these decks are led by a few of the leaders: the ultra-skill
+    // battles must lead with every other one, or a leader's ultra skill would play in no watched battle at all.
+    [Fact]
+    public void The_watched_battles_between_them_use_every_ultra_skill()
+    {
+        var leaders = BattleContent.Tables.mCardBaseDic.Values.Where(c => c.is_cast == 1).Select(c => c.id);
+        var led = Decks().Select(d => d[0])
+            .Concat(UltraSkillsJourney.Battles().SelectMany(row => new[] { (int)row[0], (int)row[1] }));
+        Assert.Empty(leaders.Except(led));
+    }
+
     [Fact]
     public void The_decks_hold_every_card()
     {
@@ -85,9 +97,8 @@ public class EveryCardJourney
         var askAt = host.GameTime;
         var pictured = false;
         var characters = sides.Select(s => s.Where(id => BattleContent.Tables.mCardBaseDic[id].is_cast == 1).ToHashSet()).ToArray();
-        var needUltra = battle == 0;
         bool AllDone() => Enumerable.Range(0, 2).All(p => sides[p].All(c => played.Contains((p, c)))
-            && characters[p].All(c => skilled.Contains((p, c))) && (ultra[p] || !needUltra));
+            && characters[p].All(c => skilled.Contains((p, c))) && ultra[p]);
         // An ultra skill can take a tower in one go; the towers stand until every card has had its turn.
         void HoldTowers(bool hold)
         {
@@ -117,7 +128,7 @@ public class EveryCardJourney
             if (host.GameTime >= askAt)
             {
                 askAt = host.GameTime + 0.3f;
-                AskForSkills(host, skilled, needUltra ? ultra : [true, true], sides);
+                AskForSkills(host, skilled, ultra, sides);
             }
             if (!pictured && host.GetObjects(ObjectType.Unit).Count >= 14)
             {
@@ -128,7 +139,7 @@ public class EveryCardJourney
         });
         var missing = Enumerable.Range(0, 2).SelectMany(p => sides[p].Where(c => !played.Contains((p, c))).Select(c => $"side {p} card {c} never played")
             .Concat(characters[p].Where(c => !skilled.Contains((p, c))).Select(c => $"side {p} card {c} never used its skill"))
-            .Concat(ultra[p] || !needUltra ? [] : [$"side {p} leader {sides[p][0]} never used its ultra skill"])).ToList();
+            .Concat(ultra[p] ? [] : [$"side {p} leader {sides[p][0]} never used its ultra skill"])).ToList();
         Assert.True(missing.Count == 0, $"by {host.GameTime:F1} s: " + string.Join("; ", missing));
 
         HoldTowers(false);

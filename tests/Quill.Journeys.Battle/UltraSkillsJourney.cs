@@ -12,21 +12,27 @@ public class UltraSkillsJourney
     // with time to spare before the battle is decided.
     private static readonly int[] Rest = [101, 100, 105, 106, 107, 108, 103];
 
+    /// <summary>The two leaders of each battle and its seed; between them the battles hold every leader of the game.</summary>
+    public static TheoryData<int, int, int> Battles() => new()
+    {
+        { 21, 23, 1 },
+        { 23, 20, 1 },
+        { 26, 8, 2 },
+        { 11, 12, 3 },
+        { 14, 15, 2 },
+        { 16, 17, 7 },
+        { 18, 19, 7 },
+        { 23, 24, 2 },
+        { 26, 10, 3 },
+        { 1, 3, 1 },
+        { 4, 5, 1 },
+        { 6, 7, 1 },
+        { 9, 13, 1 },
+        { 22, 25, 1 },
+    };
+
     [Theory]
-    [InlineData(21, 23, 1)]
-    [InlineData(23, 20, 1)]
-    [InlineData(26, 8, 2)]
-    [InlineData(11, 12, 3)]
-    [InlineData(14, 15, 2)]
-    [InlineData(16, 17, 7)]
-    [InlineData(18, 19, 7)]
-    [InlineData(23, 24, 2)]
-    [InlineData(26, 10, 3)]
-    [InlineData(1, 3, 1)]
-    [InlineData(4, 5, 1)]
-    [InlineData(6, 7, 1)]
-    [InlineData(9, 13, 1)]
-    [InlineData(22, 25, 1)]
+    [MemberData(nameof(Battles))]
     public void Ultra_skills_play_in_a_watched_battle(int leader0, int leader1, int seed)
     {
         using var journey = new Journey($"ultra skills of cards {leader0} and {leader1}") { Patience = 900 };

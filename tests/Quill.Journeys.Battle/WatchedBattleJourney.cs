@@ -19,7 +19,10 @@ public class WatchedBattleJourney
         WatchedBattle.Open(journey.Runtime, launch);
         var view = View.instance!;
 
-        journey.Wait(1.5).Picture("intro")
+        // A window's first frames may take longer than the intro's own clock, so the picture waits for the ribbons.
+        journey.Until("the versus ribbons are in", () => view.mBattleStartView!.mAnim_rootAnim!.GetCurrentStateInfo(0) is var state
+                && state.IsName("battlestart_userinfor_entry") && state.NormalizedTime >= 0.5f)
+            .Picture("intro")
             .Check("the intro names both sides as the session does, the opponent as the battle's panel does", () =>
                 view.mBattleStartView!.mTxt_name!.Content == BattleContext.instance.BattleEnemyName
                 && view.mBattleStartView.mTxt_name1!.Content == BattleContext.instance.BattleUserName)
@@ -55,15 +58,19 @@ public class WatchedBattleJourney
     private static BattleUI Hud() => GameObject.Find("Hud")!.GetComponent<BattleUI>()!;
 
     // Once the battle has settled, each side's view shows what the simulation holds: the same winner, the same
-    // standing towers with their hit points, and no unit the simulation no longer has.
+    // standing towers with their hit points, and no unit the simulation no longer has. Once a side's main tower has
+    // fallen, the view with the battle's HUD brings that side's other towers down on screen, while the simulation
+    // leaves them standing: such a view shows none of that side's towers.
     internal static void MirrorsAgree(View view, BattleLaunch launch)
     {
         var host = view.mServer!.ServerCommon!;
         Assert.Equal(launch.End!.Winner, launch.WinPid);
+        var standing = host.GetObjects(ObjectType.Tower).Where(t => !t.mSyncData.isDestroy()).Cast<TowerSv>().ToList();
+        var collapsed = Enumerable.Range(0, 2).Where(pid => !standing.Any(t => t.Pid == pid && t.Data.mTowerType == (byte)TowerSv.Type.Main)).ToHashSet();
         foreach (var client in view.mClient)
         {
-            var towers = host.GetObjects(ObjectType.Tower).Where(t => !t.mSyncData.isDestroy()).Cast<TowerSv>().ToList();
             var shown = client!.Objects.Values.OfType<Tower>().Where(t => !t.IsFallen).ToList();
+            var towers = standing.Where(t => !collapsed.Contains(t.Pid) || shown.Any(s => s.SyncData.mPid == t.Pid)).ToList();
             Assert.True(towers.Count == shown.Count, $"client {client.ClientId}: simulation {string.Join(", ", towers.Select(t => $"{t.Uid}:{t.Data.mHp}"))}; shown {string.Join(", ", shown.Select(t => $"{t.SyncData.mUid}:{t.ShownHp}"))}; all shown {string.Join(", ", client.Objects.Values.OfType<Tower>().Select(t => $"{t.SyncData.mUid}:{t.ShownHp}:{t.IsFallen}"))}");
             foreach (var tower in towers)
             {

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Xunit.Abstractions;
 
 namespace Quill.Journeys;
 
@@ -7,7 +8,7 @@ namespace Quill.Journeys;
 /// data folder, through a ranked battle against the computer played by mouse drags, to the book it wins, opened.
 /// The story reads the screen's pixels at a few fixed points of the 1334 x 750 window, as a player reads buttons.
 /// </summary>
-public class DesktopRoundJourney
+public class DesktopRoundJourney(ITestOutputHelper output)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(240);
     private static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(7);
@@ -20,12 +21,16 @@ public class DesktopRoundJourney
     private static readonly (int X, int Y) BattleTimer = (607, 20);
     private static readonly (int X, int Y) ResultBackground = (67, 425);
     private static readonly (int X, int Y) ResultOk = (577, 670);
+    private static readonly (int X, int Y) ResultStamp = (50, 690);
+    private static readonly (int X, int Y) ResultEmpty = (1076, 529);
     private static readonly (int X, int Y) VictoryBanner = (427, 135);
     private static readonly (int X, int Y) FirstChestSlot = (812, 575);
     private static readonly (int X, int Y) ChestButton = (535, 541);
     private static readonly (int X, int Y) BookShow = (667, 375);
     private static readonly (int X, int Y) GotOk = (577, 606);
     private static readonly (int X, int Y)[] HandCards = [(500, 575), (643, 575), (785, 575), (927, 575)];
+    // The dearest cards of the starter deck, its two leaders, cost four ink; its units and its spell cost two or three.
+    private const double StarterDeckTopCost = 4;
     // The own side of the river just by the upper bridge: every unit goes over the same bridge at once, so that one
     // lane is pushed together rather than both by one unit at a time.
     private static readonly (int X, int Y) Front = (760, 200);
@@ -46,6 +51,7 @@ public class DesktopRoundJourney
         // The game notes when home first takes input: the first start waits on that, not on a guess of its length.
         var milestones = Path.Combine(data, "milestones.txt");
         info.Environment["QUILL_MILESTONES"] = milestones;
+        var started = Stopwatch.StartNew();
         using var game = Process.Start(info)!;
         var errors = GameOutput.CollectErrors(game);
         string Errors() { lock (errors) { return string.Join('\n', errors); } }
@@ -76,6 +82,7 @@ public class DesktopRoundJourney
                 return false;
             }, Patience, game, Errors);
             DesktopJourney.Keep(display, "round-home");
+            output.WriteLine($"home after {started.Elapsed.TotalSeconds:0} s");
 
             // A battle against the computer, won: only a win brings a book. Played as below, the first opponent is beaten
             // more often than not, a win mostly within a minute and a half; a lost battle is played again.
@@ -96,12 +103,17 @@ public class DesktopRoundJourney
                     return false;
                 }, Patience, game, Errors);
                 DesktopJourney.Keep(display, $"round-battle-{battle}");
+                var begun = Stopwatch.StartNew();
                 display.XDoTool($"windowfocus {window}");
                 screen.NoteField();
 
                 // The cards in hand go one after another to the same spot by the bridge, so that the units push one lane
-                // together. A card dropped before its ink is there waits for it and goes by itself. The spell of the
-                // starter deck is kept in hand: dropped on the own side it hits nothing and costs the ink of a unit.
+                // together. A card goes once the gauge shows ink enough for any of the starter deck's cards but for
+                // half an ink: a drop short of more than that is refused (its slot shows "Not enough ink." over the
+                // hand), and one within it waits for the rest and goes by itself. The spell of the starter deck is kept
+                // in hand: dropped on the own side it hits nothing and costs the ink of a unit.
+                // The skills are left alone: their close-up camera hides the field from the pixels read here, and
+                // while the own skill plays no card can be dropped.
                 var round = 0;
                 Until(screen, "the battle ends with a result", () =>
                 {
@@ -109,7 +121,7 @@ public class DesktopRoundJourney
                     {
                         return true;
                     }
-                    if (screen.InBattle())
+                    if (screen.InBattle() && screen.Ink() >= StarterDeckTopCost - 0.5)
                     {
                         var slot = round % HandCards.Length;
                         if (screen.IsSpell(HandCards[slot]))
@@ -139,6 +151,7 @@ public class DesktopRoundJourney
                     Thread.Sleep(250);
                 }
                 DesktopJourney.Keep(display, $"round-result-{battle}");
+                output.WriteLine($"battle {battle}: {(won ? "won" : "lost")} in {begun.Elapsed.TotalSeconds:0} s");
 
                 Until(screen, "home again", () =>
                 {
@@ -202,6 +215,7 @@ public class DesktopRoundJourney
                 return false;
             }, Patience, game, Errors);
             DesktopJourney.Keep(display, "round-opened");
+            output.WriteLine($"book opened after {started.Elapsed.TotalSeconds:0} s");
 
             X11Close.Request(display.Name, window);
             Assert.True(game.WaitForExit(20000), "the game did not leave when its window was closed");
@@ -257,6 +271,8 @@ public class DesktopRoundJourney
     // The face of a yellow button, and nothing of the book show's pages and cards.
     private static bool ButtonYellow(SKColor c) => c.Red > 220 && c.Green is > 160 and < 215 && c.Blue < 100;
 
+    private static bool StampViolet(SKColor c) => c.Blue > 150 && c.Blue > c.Green + 60 && c.Red > 90;
+
     private static bool Dark(SKColor c) => c.Red < 70 && c.Green < 70 && c.Blue < 100;
 
     private static bool White(SKColor c) => c.Red > 235 && c.Green > 235 && c.Blue > 225;
@@ -267,7 +283,11 @@ public class DesktopRoundJourney
 
     private static bool StatusStripe(SKColor c) => Math.Abs(c.Red - 238) <= 8 && Math.Abs(c.Green - 159) <= 8 && Math.Abs(c.Blue - 156) <= 8;
 
-    private static bool Grey(SKColor c) => c.Red > 120 && Math.Abs(c.Red - c.Green) <= 10 && Math.Abs(c.Red - c.Blue) <= 12 && Math.Abs(c.Green - c.Blue) <= 12;
+    // Both the full cells' violet and the darker one of the cell being filled; not the gauge's dark ground or the
+    // gold frame that marks a dragged card's cost.
+    private static bool InkViolet(SKColor c) => c.Red > 75 && c.Blue > 120 && c.Blue > c.Red + 40;
+
+    private static bool Disc(SKColor c) => c.Red > 80 && Math.Max(c.Red, Math.Max(c.Green, c.Blue)) - Math.Min(c.Red, Math.Min(c.Green, c.Blue)) <= 18;
 
     private static bool Cream(SKColor c) => c.Red > 235 && c.Green > 225 && c.Blue is > 190 and < 240;
 
@@ -297,7 +317,16 @@ public class DesktopRoundJourney
 
         public bool InBattle() => Is(BattleTimer, White);
 
-        public bool AtResult() => Is(ResultBackground, Dark) && Is(ResultOk, Yellow);
+        // The result's dark, its OK and its stamp button together, twice: the dark of a skill's show over the battle
+        // can meet a yellow of the field for a moment, and the field's grass would then be read as a victory.
+        public bool AtResult() => Result() && Result();
+
+        private bool Result()
+        {
+            var shown = Is(ResultBackground, Dark) && Is(ResultEmpty, Dark) && Is(ResultOk, Yellow) && Is(ResultStamp, StampViolet);
+            Thread.Sleep(100);
+            return shown;
+        }
 
         // The own half of the field and the river, above the hand. Every third row is looked along: a status bar is a
         // dozen pixels high and far wider.
@@ -358,10 +387,31 @@ public class DesktopRoundJourney
             return bars;
         }
 
-        // The starter deck's one spell shows a pale grey disc over the card's middle, lit or dimmed by the ink; no
-        // unit's card is an even grey at all four points around its middle.
+        // The ink gauge under the hand: ten cells of 54 pixels, each filled in violet as its ink comes, the one
+        // being filled in a darker violet as far as it has come.
+        private const int GaugeLeft = 469, GaugeRow = 707, GaugeCell = 54, GaugeCells = 10;
+
+        /// <summary>About how much ink there is, by how far along the gauge its violet reaches.</summary>
+        public double Ink()
+        {
+            var row = display.Rows(origin.Left + GaugeLeft, origin.Top + GaugeRow, GaugeCell * GaugeCells, 1, 1);
+            var reach = 0;
+            for (var x = 0; x < GaugeCell * GaugeCells; x++)
+            {
+                if (InkViolet(row[0, x]))
+                {
+                    reach = x + 1;
+                }
+            }
+            // The last cell ends four pixels short of the next one's start: the gap between two cells.
+            return reach == 0 ? 0 : (double)(reach + 4) / GaugeCell;
+        }
+
+        // The starter deck's one spell shows an even grey disc over the card's middle: pale once the ink covers it,
+        // and darkened, with a touch of the shade's violet, while it does not. No unit's card is that even at all four
+        // points around its middle, lit or dark.
         public bool IsSpell((int X, int Y) card) =>
-            new[] { (-18, -18), (18, -18), (-18, 18), (18, 18) }.All(d => Is((card.X + d.Item1, card.Y + d.Item2), Grey));
+            new[] { (-18, -18), (18, -18), (-18, 18), (18, 18) }.All(d => Is((card.X + d.Item1, card.Y + d.Item2), Disc));
 
         public void Click((int X, int Y) point)
         {

@@ -172,6 +172,29 @@ public sealed class Http : Singleton<Http>
         Request(record.request, record.finished, record.retry, false);
     }
 
+    /// <summary>
+    /// Steps the queue on the wall clock, outside the frame, until every request now on its way has been answered or
+    /// <paramref name="limit"/> has passed: for a save that must reach the server before the game goes. A request
+    /// parked behind a dialog is not waited for, since nobody is left to answer it.
+    /// </summary>
+    public static void Settle(TimeSpan limit)
+    {
+        static bool OnItsWay(DAXFW.Http.Request request) => !request.IsDropped && request.CurrentPhase is >= DAXFW.Http.Request.Phase.Begin and <= DAXFW.Http.Request.Phase.ReqFinished;
+        var waited = Manager.Requests.Where(OnItsWay).ToList();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        while (clock.Elapsed < limit)
+        {
+            var queued = Manager.Requests;
+            if (!waited.Any(r => queued.Contains(r) && OnItsWay(r)))
+                return;
+            SystemThread.Sleep(5);
+            var now = clock.Elapsed;
+            Manager.Update((float)(now - last).TotalSeconds);
+            last = now;
+        }
+    }
+
     /// <summary>When the app pauses with requests in flight, each is marked so that its first time-out retries silently.</summary>
     public static void Paused(bool paused)
     {

@@ -65,6 +65,12 @@ public static class BattleContent
         var builder = EngineContent.Builder(catalog, assets);
         runtime.Scenes.AddSource(new ContentScenes(builder, assets));
         WatchedBattle.Prepare(runtime, builder, assets);
+        // The HUD's announcements and the intro's names read the shipped texts, as in a booted game: without them
+        // the banner that opens the battle, and every later one, swept across the field empty.
+        if (App.AppExcel.instance is null)
+        {
+            new App.AppExcel(new App.ContentExcelAssets(library)).Awake();
+        }
     }
 
     private static ContentLibrary Library()

@@ -7,7 +7,8 @@ namespace Quill.Journeys.Deck;
 
 /// <summary>
 /// A player builds decks by pointer: a card from the list goes into the deck by tap and by drag, a card moves
-/// inside the deck, a deck is renamed, copied and switched to, and after a restart every deck is as it was left.
+/// inside the deck, a deck is renamed, copied and switched to, and after a restart every deck is as it was left,
+/// the last edit made on the page as the game was closed there included.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class DeckJourney
@@ -142,8 +143,21 @@ public sealed class DeckJourney
                 journey.TapObject(Label(Quill.Scenes.Home.View.instance!.mGuideUi!.GameObject, "Battle"), "the battle tab");
                 journey.Until("the deck is saved", () => !page.IsDeckChanging && Quill.Scenes.Home.View.instance?.CurrentScene == Quill.Scenes.Home.View.Scene.Center);
                 journey.Wait(0.5);
+
+                // Back on the page, one more card goes into slot 2, and the game is closed there: the edit is kept.
+                OpenDeckPage(game);
+                var late = FirstListCard(top);
+                var lateBase = late.UnitData!.UnitData.Card.id;
+                journey.TapObject(late.GameObject, "one more card of the list");
+                journey.Until("it is selected", () => top.SelectedCell == late && late.mUseButton!.GameObject.ActiveInHierarchy);
+                journey.TapObject(late.mUseButton!.GameObject, "its use button");
+                journey.Until("it floats", () => top.Dragging is not null);
+                journey.TapObject(top.mDeckCardList[2].GameObject, "slot 2");
+                journey.Until("slot 2 holds it", () => top.mDeckCardList[2].UnitData?.UnitData.Card.id == lateBase && top.Dragging is null);
+                journey.Wait(1.6).Picture("closed on the deck page");
                 deck1 = [.. ctx.UserDeckData.GetDeckData(1)!.card_id_list!];
                 deck3 = [.. ctx.UserDeckData.GetDeckData(3)!.card_id_list!];
+                Assert.Equal(ctx.GetCardIdFromBaseId(lateBase), deck1[2]);
                 journey.End();
             }
 

@@ -42,6 +42,23 @@ public sealed class BuffIconView : Component
 
     protected override void Awake() => mCanvasRectTransform ??= Transform as RectTransform;
 
+    public static bool HasIcon(int kind, out int icon)
+    {
+        var found = Icons.TryGetValue((BattleDef.BuffDef)kind, out var entry);
+        icon = entry.Icon;
+        return found;
+    }
+
+    /// <summary>
+    /// The status picture of an icon number: the sprite pool's when a sheet of them has been loaded into it, else the
+    /// battle content's picture of that name, so that no icon shows as a blank frame.
+    /// </summary>
+    public static Sprite? IconSprite(int icon)
+    {
+        var name = TextureUtil.GetStatusIconTextureName(icon);
+        return SpritePool.instance.GetSprite(name) ?? UIPool.Source(name);
+    }
+
     public void Init(Camera? uiCamera, Camera? worldCamera)
     {
         mUICamera = uiCamera;
@@ -64,7 +81,7 @@ public sealed class BuffIconView : Component
         {
             return null;
         }
-        var sprite = SpritePool.instance.GetSprite(TextureUtil.GetStatusIconTextureName(entry.Icon));
+        var sprite = IconSprite(entry.Icon);
         var go = GameObject.Instantiate(template, Transform);
         go.SetActive(true);
         var icon = go.GetComponent<BuffIcon>();

@@ -12,6 +12,9 @@ namespace Quill.Scenes.HomeDeck;
 /// </summary>
 public sealed class View : SceneViewBase
 {
+    // A little more than a request's own time-out, after which the save is given up.
+    private static readonly TimeSpan QuitSaveLimit = TimeSpan.FromSeconds(6);
+
     [Required]
     public DeckDialogView? mDeckDialogView;
 
@@ -142,6 +145,18 @@ public sealed class View : SceneViewBase
             return;
         }
         StartRoutine(WaitLoaded(unit));
+    }
+
+    // A game closed on this page keeps its edits: the deck is saved as leaving the page saves it, and the game waits
+    // for the answer before it goes on to close. A server that does not answer in time loses the edit, as it would
+    // have on leaving the page.
+    protected override void OnQuit()
+    {
+        if (mIsInitialize && GameObject.ActiveSelf && mDeckDialogView.IsAlive())
+        {
+            mDeckDialogView!.Out();
+            Quill.Connection.Http.Settle(QuitSaveLimit);
+        }
     }
 
     protected override void OnDestroy()

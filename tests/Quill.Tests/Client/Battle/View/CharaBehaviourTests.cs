@@ -140,9 +140,13 @@ public class CharaBehaviourTests
 
         world.Send(r => r.mSyncState = 0);
 
+        // A fade only stops the emitting and leaves the object up while its particles die away, so what shows that
+        // the mode's end left the other owner's effect alone is that the effect still emits.
         Assert.False(houichi.Showing);
-        Assert.True(other.ActiveSelf, "the mode's end faded another owner's effect");
+        Assert.True(other.ActiveSelf && Emitting(other), "the mode's end faded another owner's effect");
     }
+
+    private static bool Emitting(GameObject go) => go.GetComponentInChildren<Quill.Engine.Particles.ParticleSystem>() is { IsEmitting: true };
 
     [Fact]
     public void A_clone_turns_once_to_its_first_target_and_then_holds_its_heading()

@@ -9,20 +9,16 @@ using Quill.Tests.Client.Services.Sound;
 namespace Quill.Tests.Client.Services.Movie;
 
 [Collection(SoundFixture.Collection)]
-public sealed class MovieManagerTests : IDisposable
+public sealed class MovieManagerTests : IClassFixture<MovieManagerTests.PackedContent>, IDisposable
 {
     private const string File = "card_mov_001.usm";
     private readonly HeadlessHost mHost = new();
-    private readonly string mPacked = Path.Combine(Path.GetTempPath(), "quill-movie-" + Guid.NewGuid().ToString("n"));
     private readonly MovieManager mManager;
     private readonly List<int> mCues = [];
 
-    public MovieManagerTests()
+    public MovieManagerTests(PackedContent packed)
     {
-        var output = new StringWriter();
-        Assert.True(ContentCommands.Pack(ContentCommands.ContentRoot(null), mPacked, output) == 0, output.ToString());
-        var version = System.IO.File.ReadAllText(Path.Combine(mPacked, "version.txt")).Trim();
-        SoundFiles.Current = new PackedSoundFolder(Path.Combine(mPacked, ContentPacker.PlatformFolder, version, ContentPacker.LanguageFolder));
+        SoundFiles.Current = new PackedSoundFolder(packed.LanguageFolder);
         mManager = new GameObject("MovieManager").AddComponent<MovieManager>();
     }
 
@@ -30,7 +26,24 @@ public sealed class MovieManagerTests : IDisposable
     {
         mHost.Dispose();
         SoundFiles.Current = new PackedSoundFolder(null);
-        Directory.Delete(mPacked, recursive: true);
+    }
+
+    /// <summary>The shipped content, packed by the real packer once for all the tests here, which only read from it.</summary>
+    public sealed class PackedContent : IDisposable
+    {
+        private readonly string mPacked = Path.Combine(Path.GetTempPath(), "quill-movie-" + Guid.NewGuid().ToString("n"));
+
+        public PackedContent()
+        {
+            var output = new StringWriter();
+            Assert.True(ContentCommands.Pack(ContentCommands.ContentRoot(null), mPacked, output) == 0, output.ToString());
+            var version = System.IO.File.ReadAllText(Path.Combine(mPacked, "version.txt")).Trim();
+            LanguageFolder = Path.Combine(mPacked, ContentPacker.PlatformFolder, version, ContentPacker.LanguageFolder);
+        }
+
+        public string LanguageFolder { get; }
+
+        public void Dispose() => Directory.Delete(mPacked, recursive: true);
     }
 
     private static MovieController Surface(string name)
