@@ -190,6 +190,39 @@ public sealed class BattleRootTests : IDisposable
         Assert.Equal(20, Time.TargetFrameRate);
     }
 
+    // A cut scene a skill added and left loaded must not stay behind the result.
+    [Fact]
+    public void The_wait_after_the_result_unloads_an_added_scene_that_is_still_loaded()
+    {
+        mWorld.Host.Scenes.Register("skill_left", _ => new GameObject("Leftover"));
+        Open();
+        Run(Quill.Net.View.OpeningTime + 0.4, true);
+        mWorld.Host.Scenes.Load("skill_left", SceneLoadMode.Additive);
+        mWorld.Step();
+        global::App.AppAb.instance.mCurrentLoadedScene = "skill_left";
+        Assert.NotNull(mWorld.Host.Scenes.GetByName("skill_left"));
+
+        mRoot.setResult(1);
+        mWorld.Step(2);
+
+        Assert.Equal(Quill.Net.View.Mode.ResultWait, mRoot.CurrentMode);
+        Assert.Null(mWorld.Host.Scenes.GetByName("skill_left"));
+        Assert.Equal("", global::App.AppAb.instance.mCurrentLoadedScene);
+    }
+
+    [Fact]
+    public void An_online_battle_holds_the_background_download_until_it_is_left()
+    {
+        var download = Quill.Scenes.DownloadingAuto.View.instance;
+        Open();
+        Assert.True(download.mPause);
+
+        EngineObject.Destroy(mRoot.GameObject);
+        mWorld.Step();
+
+        Assert.False(download.mPause);
+    }
+
     public void Dispose()
     {
         BattleLaunch.Current = null;
