@@ -259,7 +259,7 @@ public sealed class View : Component
         }
         if (ConnectType != BattleConnectType.Reconnect)
         {
-            mBattleStartView?.start(setup.Type == BattleType.Tutorial, false);
+            mBattleStartView?.start(setup.Type == BattleType.Tutorial, BattleContext.instance.IsRankupEntry);
         }
         else
         {

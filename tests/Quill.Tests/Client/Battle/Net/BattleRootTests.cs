@@ -26,7 +26,7 @@ public sealed class BattleRootTests : IDisposable
     }
 
     // An online battle's scene: its root and the viewing client, opened as the connection says.
-    private void Open(BattleConnectType type = BattleConnectType.Normal)
+    private void Open(BattleConnectType type = BattleConnectType.Normal, bool intro = false)
     {
         var watched = WatchedBattle.Cpu(PackedTables.Regular, 1);
         BattleLaunch.Current = new BattleLaunch { Setup = watched.Setup, Tables = watched.Tables, LudoServer = false, ConnectType = type };
@@ -42,6 +42,11 @@ public sealed class BattleRootTests : IDisposable
         view.Transform.SetParent(battle.Transform, false);
         mRoot = view.AddComponent<Quill.Net.View>();
         mRoot.mClient[0] = mClient;
+        if (intro)
+        {
+            var band = mWorld.Residents.Templates.Instantiate("battle/intro/battle-start", battle.Transform)!;
+            mRoot.mBattleStartView = band.GetComponentInChildren<Quill.Scenes.BattleStart.View>();
+        }
         mWorld.Step();
     }
 
@@ -144,6 +149,32 @@ public sealed class BattleRootTests : IDisposable
 
         Assert.Equal(told is null ? "" : Quill.MultiLangText.GetText(told), Toast);
         Assert.NotEqual(told, Toast);
+    }
+
+    // Only a rank-up battle in a match that may change the rank opens with the rank-up entry.
+    [Theory]
+    [InlineData(true, true, "battlestart_userinfor_entry_rankup")]
+    [InlineData(true, false, "battlestart_userinfor_entry")]
+    [InlineData(false, true, "battlestart_userinfor_entry")]
+    public void The_versus_intro_plays_the_rank_up_entry_only_when_the_rank_may_go_up(bool rankup, bool mayChange, string state)
+    {
+        var context = BattleContext.instance;
+        context.mIsRankupBattle = rankup;
+        context.mIsRankMayChangeBattle = mayChange;
+        try
+        {
+            Open(intro: true);
+            for (var frame = 0; frame < 4; frame++)
+            {
+                mWorld.Step();
+            }
+
+            Assert.True(mRoot.mBattleStartView!.mAnim_rootAnim!.GetCurrentStateInfo(0).IsName(state), state);
+        }
+        finally
+        {
+            BattleContext.ResetMatchingData();
+        }
     }
 
     [Fact]
