@@ -39,7 +39,7 @@ public class FirstAppearanceJourney
         }
         var preload = new BattleAssetsPreloadRequester(tables, view.ClientNum);
         preload.Request(crowd[0]);
-        preload.Request((IReadOnlyList<ushort>)crowd[1], opponent: true);
+        preload.Request(crowd[1], opponent: true);
         var built = new List<string>();
         GameObjectPool.Templates!.Built += t => built.Add(t.Name);
         var host = view.mServer!.ServerCommon!;
