@@ -167,6 +167,8 @@ public sealed class View : Component
             mSavedFrameRate = Time.TargetFrameRate;
             App.AppUtil.SetVSync(2);
         }
+        // The battle draws with its own cameras; the common background behind the screens stays dark.
+        AppCommonUI.instance?.setEnableBgCamera(false);
         BattleCodeWarmUp.Start();
         ObjectCl.PrefabPath = "Prefabs/QuillNet/";
         Client.SkillMirrors ??= new SkillTwins();

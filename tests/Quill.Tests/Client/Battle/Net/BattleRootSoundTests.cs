@@ -27,4 +27,27 @@ public sealed class BattleRootSoundTests
         EngineObject.Destroy(sound.GameObject);
         world.Step();
     }
+
+    // The battle draws with its own cameras: made, it turns the common background camera off.
+    [Fact]
+    public void The_battle_turns_the_common_background_camera_off()
+    {
+        using var world = new SaveWorld();
+        world.Step();
+        var ui = AppCommonUI.instance!;
+        var before = ui.mBgCamera;
+        ui.mBgCamera = new GameObject("background camera");
+        try
+        {
+            var root = new GameObject("View").AddComponent<Quill.Net.View>();
+            Assert.False(ui.mBgCamera.ActiveSelf);
+            EngineObject.Destroy(root.GameObject);
+            EngineObject.Destroy(ui.mBgCamera);
+            world.Step();
+        }
+        finally
+        {
+            ui.mBgCamera = before;
+        }
+    }
 }
