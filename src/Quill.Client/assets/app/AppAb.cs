@@ -85,6 +85,9 @@ public sealed partial class AppAb : Component
         }
     }
 
+    /// <summary>The asset queue is running; asking <see cref="instance"/> would otherwise start one.</summary>
+    public static bool Exists => mInstance.IsAlive();
+
     public static void start()
     {
         Reset();

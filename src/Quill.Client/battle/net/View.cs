@@ -30,6 +30,9 @@ public sealed class View : Component
 
     public const string NetworkErrorTemplate = "Prefabs/UI/Common/NetworkError";
 
+    /// <summary>The battle's sound effects, kept loaded once the first battle opens.</summary>
+    public const string BattleSeSheet = "se_game";
+
     /// <summary>The tutorial's steps that wait for a battle to begin, one for each of its battles.</summary>
     public static readonly string[] TutorialStartSteps = ["Btl1StartWait", "Btl2StartWait", "Btl3StartWait"];
 
@@ -66,6 +69,7 @@ public sealed class View : Component
     private Timer? mWarningShowTime;
     private int mLeaderBaseId;
     private int mSavedFrameRate;
+    private bool mPausedDownload;
 
     // The decks' models and effects, made a slice each frame of the versus intro.
     private readonly BattleReadying mReadying = new();
@@ -155,6 +159,8 @@ public sealed class View : Component
     protected override void Awake()
     {
         instance = this;
+        // What the screens before the battle loaded and kept is let go, all but what the whole game keeps.
+        HouseKeepAssets();
         // A player who keeps the game at 20 frames a second still gets the battle at 30; leaving gives the 20 back.
         if (Time.TargetFrameRate is > 0 and <= 29)
         {
@@ -165,8 +171,48 @@ public sealed class View : Component
         ObjectCl.PrefabPath = "Prefabs/QuillNet/";
         Client.SkillMirrors ??= new SkillTwins();
         ObjectCl.LayerBase = Math.Max(0, LayerMask.NameToLayer("camera0"));
+        // The battle's own sounds stay loaded for as long as the game runs; its voices play at the battle's volume.
+        if (AppSound.instance is { } sound)
+        {
+            sound.preLoadSeCueSheet(BattleSeSheet);
+            if (AppSaveData.instance?.Param is { } saved)
+            {
+                sound.setVolume(AppSound.Type.VOICE, saved.btl_voice_vol);
+            }
+        }
         mTimer = new Timer();
         ShowOnlyOwnView();
+    }
+
+    private static void HouseKeepAssets()
+    {
+        if (!AppAb.Exists)
+        {
+            return;
+        }
+        var assets = AppAb.instance;
+        assets.clearCache(null, false);
+        assets.clearAsset(null);
+        assets.UnloadUnusedAssets();
+    }
+
+    // An online battle keeps the connection to itself: the background download waits until the battle is left.
+    protected override void OnEnable()
+    {
+        if ((mLaunch ?? BattleLaunch.Current) is { LudoServer: false })
+        {
+            mPausedDownload = true;
+            Quill.Scenes.DownloadingAuto.View.Pause(true);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (mPausedDownload)
+        {
+            mPausedDownload = false;
+            Quill.Scenes.DownloadingAuto.View.Pause(false);
+        }
     }
 
     protected override void Start()
@@ -213,7 +259,7 @@ public sealed class View : Component
         }
         if (ConnectType != BattleConnectType.Reconnect)
         {
-            mBattleStartView?.start(setup.Type == BattleType.Tutorial, false);
+            mBattleStartView?.start(setup.Type == BattleType.Tutorial, BattleContext.instance.IsRankupEntry);
         }
         else
         {
@@ -467,9 +513,18 @@ public sealed class View : Component
             StampWindow.Instance?.OnEndBattle();
             mTimer!.startCountDown(mResultWaitTime);
             AppCommonUI.instance?.showReplay(false);
+            // A scene a skill or a cut scene added and left loaded goes before the win scene loads.
+            if (AppAb.Exists && AppAb.instance.mCurrentLoadedScene.Length > 0)
+            {
+                AppAb.instance.unloadScene(AppAb.instance.mCurrentLoadedScene);
+            }
             if (OwnWinScene() is { } win)
             {
                 PrepareWinScene(win);
+                if (StageManager.instance is { } stage)
+                {
+                    ReadyStagesAfterWin(stage);
+                }
             }
             Relm.instance?.cancelTimeout();
             showNetworkErrorIcon(false);
@@ -480,6 +535,13 @@ public sealed class View : Component
             return;
         }
         mCanvas3dUi?.SetActive(false);
+        if (mLaunch?.ConnectType == BattleConnectType.Replay && AppCommonUI.instance?.mWipe is { } wipe)
+        {
+            // A replay goes back home behind the wipe, once it covers the screen.
+            setMode(Mode.End);
+            wipe.StartWipe(ToResult);
+            return;
+        }
         if (mSceneName is not null)
         {
             // An own win cheers first: the leader's win scene in place of the battle, to its jingle, then the result.
@@ -515,6 +577,18 @@ public sealed class View : Component
         }
         mSceneName = name;
         CutScenes.Preload(name);
+    }
+
+    /// <summary>Home's stage is made ready, out of sight unless it already showed, for the way back after the result; the win stage is the win scene's ground.</summary>
+    public static void ReadyStagesAfterWin(StageManager stage)
+    {
+        var shown = stage.IsLoaded(StageManager.Type.home);
+        stage.loadStage(StageManager.Type.home, null, (int)AppAb.Priority.Normal);
+        if (!shown)
+        {
+            stage.showStage(StageManager.Type.home, false);
+        }
+        stage.loadStage(StageManager.Type.win, null, (int)AppAb.Priority.Normal);
     }
 
     private void ResultTimeline()

@@ -75,6 +75,9 @@ public sealed partial class BattleContext : IOwnedCards
     public bool IsVsCpu;
     public bool mIsRankupBattle;
     public bool mIsRankMayChangeBattle;
+
+    /// <summary>The versus intro plays its rank-up entry: a rank-up battle in a match that may change the rank.</summary>
+    public bool IsRankupEntry => mIsRankupBattle && mIsRankMayChangeBattle;
     public BattleConnectType mBattleConnectType = BattleConnectType.Normal;
     public int mBattleRuleId;
     public int mTrainingDeckId;

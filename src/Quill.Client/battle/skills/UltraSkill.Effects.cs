@@ -38,9 +38,8 @@ public abstract partial class UltraSkill
 
     protected static void Shake(BattleDef.BattleShakeCondition condition) => CameraManager.instance?.Shake((int)condition);
 
-    /// <summary>The caster's cry as the skill acts: the act voice sheet of its kind.</summary>
-    protected void PlayActVoice() =>
-        AppSound.instance?.playVoice("vo_bat_cast_" + mUnitKind.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + "_spskill_act_001");
+    /// <summary>The caster's cry as the skill acts: each twin that cries names its own act voice sheet.</summary>
+    protected static void PlayActVoice(string sheet) => AppSound.instance?.playVoice(sheet);
 
     /// <summary>The record's position as this client sees it, on the ground.</summary>
     protected Vector3 ShownPos(VectorXz16bit p) => mClient is null ? Vector3.Zero : ClientUtil.GetPos(mClient.PlayerId, new Vector3(p.fx, 0f, p.fz));

@@ -114,6 +114,29 @@ public class FaultTests
         Assert.True(stage.IsLoaded(StageManager.Type.camera));
     }
 
+    // After an own win the way home is readied while the battle's last seconds show: home's stage must not show
+    // over the battle before the result, nor be hidden when it already showed.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_own_win_readies_the_home_and_win_stages(bool homeShown)
+    {
+        using var world = new BattleWorldFixture(("stages/bg_s01_home.yaml", "name: home\n"), ("stages/bg_s01_win.yaml", "name: win\n"));
+        var stage = new GameObject("Stage").AddComponent<StageManager>();
+        if (homeShown)
+        {
+            stage.loadStage(StageManager.Type.home, null, 0);
+        }
+
+        Quill.Net.View.ReadyStagesAfterWin(stage);
+        world.Host.Step();
+
+        Assert.True(stage.IsLoaded(StageManager.Type.home));
+        Assert.True(stage.IsLoaded(StageManager.Type.win));
+        Assert.Equal(homeShown, stage.Part(StageManager.Type.home)!.ActiveSelf);
+        Assert.True(stage.Part(StageManager.Type.win)!.ActiveSelf);
+    }
+
     [Fact]
     public void An_ended_ring_leaves_its_client_and_ends_its_ring_effect()
     {

@@ -9,6 +9,9 @@ namespace Quill.Net;
 /// </summary>
 public sealed class BearUltraSkill : UltraSkill
 {
+    /// <summary>The caster\'s cry as the skill acts.</summary>
+    public const string ActVoice = "vo_bat_cast_061_spskill_act_001";
+
     public const int StartBit = 0;
 
     public string mStartEffectName = "";
@@ -42,7 +45,7 @@ public sealed class BearUltraSkill : UltraSkill
             Effect.instance.set(mStartEffectName, caster.Transform.Position, mForwardDirection, mClient?.ClientId ?? 0, true,
                 CameraManager.instance?.CurrentCamera, go => mSlashEffectObjs.Add(EffectHandle.Of(go)));
             SpawnEffect(mLoopEffectName, caster.Transform.Position, mForwardDirection, false, go => mLoopEffectObj = EffectHandle.Of(go));
-            PlayActVoice();
+            PlayActVoice(ActVoice);
         }
         if (mLoopEffectObj.Held is { } loop)
         {

@@ -7,6 +7,9 @@ namespace Quill.Net;
 /// <summary>Karen dances in her red shoes: a spinning tornado follows her, each volley rings the ground and jolts the camera, and it blows out at the end.</summary>
 public sealed class OrphansKarenUltraSkill : UltraSkill
 {
+    /// <summary>The caster\'s cry as the skill acts.</summary>
+    public const string ActVoice = "vo_bat_cast_016_spskill_act_001";
+
     public const int ReadyBit = 0;
     public const int StartBit = 1;
     public const int HitBit = 2;
@@ -45,7 +48,7 @@ public sealed class OrphansKarenUltraSkill : UltraSkill
         }
         if (IsUltraSkillFlagOn(StartBit))
         {
-            PlayActVoice();
+            PlayActVoice(ActVoice);
         }
         if (mTornadoLoopObj.Held is { } loop)
         {

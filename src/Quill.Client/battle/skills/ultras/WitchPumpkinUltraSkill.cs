@@ -7,6 +7,9 @@ namespace Quill.Net;
 /// <summary>The pumpkin witch's wave: a field of pumpkins rides the band across the lane half and breaks apart when the wave ends.</summary>
 public sealed class WitchPumpkinUltraSkill : UltraSkill
 {
+    /// <summary>The caster\'s cry as the skill acts.</summary>
+    public const string ActVoice = "vo_bat_cast_060_spskill_act_001";
+
     public const int StartBit = 0;
 
     public int maxNum = 10;
@@ -27,7 +30,7 @@ public sealed class WitchPumpkinUltraSkill : UltraSkill
                 .Init(GetSpSkillParam(BattleDef.SpSkillParamType.Range1), IsPlayer(), client, maxNum, bulletEffectName, hitEffectName);
             bullet.CreatePumpkins(effectObj);
             Shake(BattleDef.BattleShakeCondition.WitchPumpkinSpSkill);
-            PlayActVoice();
+            PlayActVoice(ActVoice);
         }
         if (effectObj.IsAlive() && mSyncData is { } r)
         {

@@ -26,7 +26,7 @@ public sealed class BattleRootTests : IDisposable
     }
 
     // An online battle's scene: its root and the viewing client, opened as the connection says.
-    private void Open(BattleConnectType type = BattleConnectType.Normal)
+    private void Open(BattleConnectType type = BattleConnectType.Normal, bool intro = false)
     {
         var watched = WatchedBattle.Cpu(PackedTables.Regular, 1);
         BattleLaunch.Current = new BattleLaunch { Setup = watched.Setup, Tables = watched.Tables, LudoServer = false, ConnectType = type };
@@ -42,6 +42,11 @@ public sealed class BattleRootTests : IDisposable
         view.Transform.SetParent(battle.Transform, false);
         mRoot = view.AddComponent<Quill.Net.View>();
         mRoot.mClient[0] = mClient;
+        if (intro)
+        {
+            var band = mWorld.Residents.Templates.Instantiate("battle/intro/battle-start", battle.Transform)!;
+            mRoot.mBattleStartView = band.GetComponentInChildren<Quill.Scenes.BattleStart.View>();
+        }
         mWorld.Step();
     }
 
@@ -146,6 +151,32 @@ public sealed class BattleRootTests : IDisposable
         Assert.NotEqual(told, Toast);
     }
 
+    // Only a rank-up battle in a match that may change the rank opens with the rank-up entry.
+    [Theory]
+    [InlineData(true, true, "battlestart_userinfor_entry_rankup")]
+    [InlineData(true, false, "battlestart_userinfor_entry")]
+    [InlineData(false, true, "battlestart_userinfor_entry")]
+    public void The_versus_intro_plays_the_rank_up_entry_only_when_the_rank_may_go_up(bool rankup, bool mayChange, string state)
+    {
+        var context = BattleContext.instance;
+        context.mIsRankupBattle = rankup;
+        context.mIsRankMayChangeBattle = mayChange;
+        try
+        {
+            Open(intro: true);
+            for (var frame = 0; frame < 4; frame++)
+            {
+                mWorld.Step();
+            }
+
+            Assert.True(mRoot.mBattleStartView!.mAnim_rootAnim!.GetCurrentStateInfo(0).IsName(state), state);
+        }
+        finally
+        {
+            BattleContext.ResetMatchingData();
+        }
+    }
+
     [Fact]
     public void A_game_kept_at_20_frames_a_second_plays_its_battle_at_30_and_gets_its_20_back()
     {
@@ -157,6 +188,39 @@ public sealed class BattleRootTests : IDisposable
         mWorld.Step();
 
         Assert.Equal(20, Time.TargetFrameRate);
+    }
+
+    // A cut scene a skill added and left loaded must not stay behind the result.
+    [Fact]
+    public void The_wait_after_the_result_unloads_an_added_scene_that_is_still_loaded()
+    {
+        mWorld.Host.Scenes.Register("skill_left", _ => new GameObject("Leftover"));
+        Open();
+        Run(Quill.Net.View.OpeningTime + 0.4, true);
+        mWorld.Host.Scenes.Load("skill_left", SceneLoadMode.Additive);
+        mWorld.Step();
+        global::App.AppAb.instance.mCurrentLoadedScene = "skill_left";
+        Assert.NotNull(mWorld.Host.Scenes.GetByName("skill_left"));
+
+        mRoot.setResult(1);
+        mWorld.Step(2);
+
+        Assert.Equal(Quill.Net.View.Mode.ResultWait, mRoot.CurrentMode);
+        Assert.Null(mWorld.Host.Scenes.GetByName("skill_left"));
+        Assert.Equal("", global::App.AppAb.instance.mCurrentLoadedScene);
+    }
+
+    [Fact]
+    public void An_online_battle_holds_the_background_download_until_it_is_left()
+    {
+        var download = Quill.Scenes.DownloadingAuto.View.instance;
+        Open();
+        Assert.True(download.mPause);
+
+        EngineObject.Destroy(mRoot.GameObject);
+        mWorld.Step();
+
+        Assert.False(download.mPause);
     }
 
     public void Dispose()

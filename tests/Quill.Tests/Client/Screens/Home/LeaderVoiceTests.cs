@@ -45,7 +45,8 @@ public sealed class LeaderVoiceTests : IDisposable
         var names = System.Text.RegularExpressions.Regex.Matches(controller, "fname: \"(vo_[^\"]+)\"").Select(m => m.Groups[1].Value).Distinct().ToList();
         Assert.NotEmpty(names);
         var cues = Directory.GetFiles(Path.Combine(content, "sound"), "vo_bat_cast_*.yaml").Select(Path.GetFileNameWithoutExtension).ToHashSet();
-        var kinds = cues.Select(c => c!.Split('_')[3]).Distinct().ToList();
+        // An ultra skill's act voice is named by its own number, not by a kind's.
+        var kinds = cues.Where(c => !c!.EndsWith("_spskill_act_001", StringComparison.Ordinal)).Select(c => c!.Split('_')[3]).Distinct().ToList();
         foreach (var kind in kinds)
         {
             Assert.All(names, n => Assert.Contains(n.Replace("{kind}", kind, StringComparison.Ordinal), cues));
