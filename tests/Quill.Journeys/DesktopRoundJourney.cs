@@ -30,7 +30,7 @@ public class DesktopRoundJourney(ITestOutputHelper output)
     private static readonly (int X, int Y) GotOk = (577, 606);
     private static readonly (int X, int Y)[] HandCards = [(500, 575), (643, 575), (785, 575), (927, 575)];
     // The dearest cards of the starter deck, its two leaders, cost four ink; its units and its spell cost two or three.
-    private const double StarterDeckTopCost = 4;
+    private const double StarterDeckTopCost = 4, StarterDeckCheapest = 2;
     // The own side of the river just by the upper bridge: every unit goes over the same bridge at once, so that one
     // lane is pushed together rather than both by one unit at a time.
     private static readonly (int X, int Y) Front = (760, 200);
@@ -121,7 +121,10 @@ public class DesktopRoundJourney(ITestOutputHelper output)
                     {
                         return true;
                     }
-                    if (screen.InBattle() && screen.Ink() >= StarterDeckTopCost - 0.5)
+                    // An opponent's unit come over the river is met at once, by whatever card the ink already
+                    // allows: a card dearer by more than half an ink is refused, and the next one is tried.
+                    var intruder = screen.InBattle() ? screen.Intruder() : null;
+                    if (screen.InBattle() && screen.Ink() >= (intruder is null ? StarterDeckTopCost : StarterDeckCheapest) - 0.5)
                     {
                         var slot = round % HandCards.Length;
                         if (screen.IsSpell(HandCards[slot]))
@@ -130,8 +133,8 @@ public class DesktopRoundJourney(ITestOutputHelper output)
                             round++;
                         }
                         // An opponent's unit come over the river is met where it walks, between it and the towers.
-                        var target = screen.Intruder() is { } intruder
-                            ? (Math.Min(intruder.X + 50, 1180), Math.Clamp(intruder.Y + 35, 110, 500))
+                        var target = intruder is { } at
+                            ? (Math.Min(at.X + 50, 1180), Math.Clamp(at.Y + 35, 110, 500))
                             : Front;
                         screen.Drag(HandCards[slot], target);
                         round++;
