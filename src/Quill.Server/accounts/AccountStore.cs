@@ -15,9 +15,12 @@ public sealed class AccountStore(Database db)
             var transferId = RandomNumberGenerator.GetString(TransferAlphabet, 10);
             if (db.Scalar("SELECT 1 FROM accounts WHERE transfer_id = $t", ("$t", transferId)) is not null)
                 continue;
+            var publicId = PublicIds.Draw();
+            if (db.Scalar("SELECT 1 FROM accounts WHERE public_id = $p", ("$p", publicId)) is not null)
+                continue;
             var (account, uuid) = NewCredentials();
-            db.Execute("INSERT INTO accounts (account, uuid, transfer_id, platform, created_ms) VALUES ($a, $u, $t, $p, $c)",
-                ("$a", account), ("$u", uuid), ("$t", transferId), ("$p", platform), ("$c", nowMs));
+            db.Execute("INSERT INTO accounts (account, uuid, transfer_id, platform, created_ms, public_id) VALUES ($a, $u, $t, $p, $c, $pid)",
+                ("$a", account), ("$u", uuid), ("$t", transferId), ("$p", platform), ("$c", nowMs), ("$pid", publicId));
             return ByAccount(account)!;
         }
     }
@@ -29,6 +32,17 @@ public sealed class AccountStore(Database db)
     public Account? ByTransferId(string transferId) => One("transfer_id = $v", transferId);
 
     public Account? ById(long userId) => One("user_id = $v", userId);
+
+    /// <summary>The account that others know by this public id; null for a number that is not one.</summary>
+    public Account? ByPublicId(long publicId) => PublicIds.IsValid(publicId) ? One("public_id = $v", publicId) : null;
+
+    /// <summary>The public id of an account, 0 for an unknown row.</summary>
+    public int PublicIdOf(long userId) =>
+        db.Scalar("SELECT public_id FROM accounts WHERE user_id = $u", ("$u", userId)) is long id ? (int)id : 0;
+
+    /// <summary>The row id behind a public id, 0 when no account has it.</summary>
+    public long UserIdOfPublic(long publicId) =>
+        PublicIds.IsValid(publicId) && db.Scalar("SELECT user_id FROM accounts WHERE public_id = $p", ("$p", publicId)) is long id ? id : 0;
 
     public string? AccountString(long userId) => db.Scalar("SELECT account FROM accounts WHERE user_id = $u", ("$u", userId)) as string;
 
@@ -45,10 +59,10 @@ public sealed class AccountStore(Database db)
 
     private Account? One(string where, object value)
     {
-        using var command = db.Command($"SELECT user_id, account, uuid, transfer_id, created_ms, banned FROM accounts WHERE {where}", ("$v", value));
+        using var command = db.Command($"SELECT user_id, account, uuid, transfer_id, created_ms, banned, public_id FROM accounts WHERE {where}", ("$v", value));
         using var reader = command.ExecuteReader();
         return reader.Read()
-            ? new Account(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5) != 0)
+            ? new Account(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5) != 0, (int)reader.GetInt64(6))
             : null;
     }
 }
