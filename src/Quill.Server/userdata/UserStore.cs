@@ -24,9 +24,9 @@ public sealed class UserStore(Database db, MasterTables tables)
 
     /// <summary>
     /// A new player's state: a little gold, some jewels, the starter cards and the starter deck in every deck slot;
-    /// the tutorial ahead of them, or already behind them when <paramref name="tutorialFinished"/>.
+    /// the tutorial already behind them when <paramref name="tutorialFinished"/>, else ahead of them.
     /// </summary>
-    public void CreateStarter(long userId, bool tutorialFinished)
+    public void CreateStarter(long userId, bool tutorialFinished = true)
     {
         var tutorial = tutorialFinished ? TutorialFinished : 0;
         db.Execute(
