@@ -133,7 +133,18 @@ public sealed partial class View : ISceneMover
             case SceneId.Enquete when browserUrl is not null:
                 OpenOutside(EnqueteUrl(browserUrl, Quill.Net.BattleContext.instance.mProfileDataSelf?.user_public_id ?? 0));
                 break;
-                // The missions have no dialog in this version: their jumps only close the open dialogs.
+            case SceneId.MissionBegginer:
+                OpenMissions(GameDef.MissionTabType.Beginner);
+                break;
+            case SceneId.MissionAchev:
+                OpenMissions(GameDef.MissionTabType.Achievement);
+                break;
+            case SceneId.MissionEvent:
+                OpenMissions(GameDef.MissionTabType.Event);
+                break;
+            case SceneId.MissionPrime:
+                OpenMissions(GameDef.MissionTabType.VipPass);
+                break;
         }
     }
 

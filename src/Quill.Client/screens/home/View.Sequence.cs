@@ -367,7 +367,6 @@ public sealed partial class View
                 BattleContext.instance.mUserItemData.SetData(dresses, Quill.Util.UserItemData.ItemDataType.Dress);
             }
         });
-        Step(Mode.MissionDo, () => { });
         Step(Mode.ShopBadgeDo, () => ShopListAction(_ =>
         {
             if (mHomeWipeAnim is { } header && header.GetAnimEntried())
@@ -383,7 +382,6 @@ public sealed partial class View
                 mLoginNewsDone = true;
             }
         }, () => mLoginNewsDone, () => "the login news to be closed");
-        Step(Mode.SpecialLoginBonus, () => { });
         Step(Mode.DeckLoad, () =>
         {
             // The deck's leader is the model the home screen shows; a deck page that shows it as well reloads it.
@@ -392,6 +390,7 @@ public sealed partial class View
         });
 
         RegisterRoomModes();
+        RegisterMissionModes();
         Step(Mode.Stage, ApplyStage);
         WaitUntil(Mode.CloseLoading, () =>
         {
@@ -446,7 +445,6 @@ public sealed partial class View
             }
         });
         WaitUntil(Mode.SeasonResult, StartSeasonResult, () => mSeasonResultDone, () => "the season's end to be closed");
-        Step(Mode.SlideInMission, () => { });
         Step(Mode.PlayCenterVoice, PlayCenterVoice);
         Step(Mode.CenterMisc, () =>
         {

@@ -181,7 +181,7 @@ public sealed class MissionCallsTests : IAsyncLifetime
         new(server.Context.Db, MissionCatalog.Of(server.Context.Tables), userId, server.Clock.GetUtcNow().ToUnixTimeMilliseconds(), server.Clock.LocalTimeZone);
 
     [Fact]
-    public void The_login_bonus_pays_one_step_a_calendar_day_into_presents_and_stops_after_its_last()
+    public void The_login_bonus_pays_one_step_a_calendar_day_from_the_day_after_joining_and_stops_after_its_last()
     {
         server.Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("east", TimeSpan.FromHours(9), "east", "east"));
         server.Clock.SetUtcNow(new DateTimeOffset(2027, 3, 10, 14, 30, 0, TimeSpan.Zero)); // 23:30 there
@@ -189,21 +189,28 @@ public sealed class MissionCallsTests : IAsyncLifetime
         using var _ = cat;
         HomeResponse Home() => cat.Call<HomeResponse>(HomeRequest.Create()).Reply!;
         SpecialLoginBonusData[] Take() => cat.Call<SpecialLoginBonusResponse>(SpecialLoginBonusRequest.Create()).Reply!.special_login_bonus_get_list!;
+        void NextDay(TimeSpan by)
+        {
+            server.Clock.Advance(by);
+            cat.LogIn();
+        }
 
+        Assert.Equal(0, Home().display_data!.special_login_bonus_flg);
+        Assert.Empty(Take());
+
+        NextDay(TimeSpan.FromMinutes(40)); // past midnight there, though not in UTC
         Assert.Equal(1, Home().display_data!.special_login_bonus_flg);
-        Assert.Equal((9100, 1), (Take().Single().special_login_bonus_id, Take().Length == 0 ? 1 : -1));
+        Assert.Equal((9100, 1), (Take().Single().special_login_bonus_id, 1));
+        Assert.Empty(Take());
         Assert.Equal((0, 1), (Home().display_data!.special_login_bonus_flg, Home().display_data!.present_box_total_num));
 
-        server.Clock.Advance(TimeSpan.FromMinutes(40)); // the next day there
-        cat.LogIn();
+        NextDay(TimeSpan.FromDays(1));
         Assert.Equal(2, Take().Single().special_login_bonus_step);
-        Assert.Empty(Take());
         var box = cat.Call<PresentListResponse>(PresentListRequest.Create(0, 50)).Reply!;
         Assert.Equal(3, box.present_list_total_num);
         Assert.All(box.present_list!, p => Assert.Equal((-1L, "Welcome week"), (p.deadline_ts, p.message)));
 
-        server.Clock.Advance(TimeSpan.FromDays(1));
-        cat.LogIn();
+        NextDay(TimeSpan.FromDays(1));
         Assert.Equal(0, Home().display_data!.special_login_bonus_flg);
         Assert.Empty(Take());
     }

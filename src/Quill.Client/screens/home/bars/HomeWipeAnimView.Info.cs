@@ -109,6 +109,7 @@ public sealed partial class View
             balloon.GameObject.SetActive(false);
         }
         mNoticeObject?.SetActive(false);
+        mNoticeObject?.GetComponent<AppButton>()?.addListener((_, _) => OpenNotice(), "notice");
         mWordsRoot?.SetActive(false);
         if (mPassCountDown is not null)
         {
@@ -258,6 +259,25 @@ public sealed partial class View
         {
             mAnim_rootAnim?.SetTrigger("notice_out");
             mNoticeDatas.RemoveAt(0);
+        }
+    }
+
+    // A notice of a cleared mission opens the missions on its tab; the notice leaves.
+    private void OpenNotice()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (mNoticeDatas.Count == 0 || mHomeView is not { IsReady: true } home)
+        {
+            return;
+        }
+        var head = mNoticeDatas[0];
+        showSlideInNotice();
+        mNoticeObject?.SetActive(false);
+        mSlideInTimer?.Dispose();
+        mSlideInTimer = null;
+        if (head is Home.View.MissionNotice mission)
+        {
+            home.OpenMissions(mission.Tab);
         }
     }
 

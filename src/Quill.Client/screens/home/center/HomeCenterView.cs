@@ -138,13 +138,23 @@ public sealed partial class View : SceneViewBase
             ReplayDialog.OpenDialog(this, mHomeView);
         }, "replay");
 
-        // Missions, rankings and presents open in a later version: their buttons are shown greyed.
-        foreach (var later in new[] { mBtn_mission, mBtn_ranking, mBtn_presentbox })
+        mBtn_mission?.addListener((_, _) =>
         {
-            if (later is not null)
+            AppButtonManager.instance?.unlock(0);
+            if (mHomeView is not null)
             {
-                later.interactableBtn = false;
+                MissionDialog.View.Create(mHomeView, QUILL.Server.Define.GameDef.MissionTabType.Beginner, null);
             }
+        }, "mission");
+        mBtn_presentbox?.addListener((_, _) =>
+        {
+            AppButtonManager.instance?.unlock(0);
+            PresentBoxDialog.View.Open(mHomeView, null);
+        }, "presentbox");
+        // Rankings open in a later version: their button is shown greyed.
+        if (mBtn_ranking is not null)
+        {
+            mBtn_ranking.interactableBtn = false;
         }
         mRankMatchSortie?.SetUp(this);
         AwakeLeader();

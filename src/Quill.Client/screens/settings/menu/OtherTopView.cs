@@ -72,12 +72,17 @@ public sealed class View : AppDialog
         mBtn_08?.addListener((_, _) => Unlocked(() => Page(UrlUtil.WEBVIEW_LICENSE, "WebviewDialogTopLicense")), "");
         mBtn_09?.addListener((_, _) => Unlocked(() => Page(UrlUtil.WEBVIEW_CREDIT, "WebviewDialogTopCredit")), "");
         mBtn_10?.addListener((_, _) => Unlocked(() => External(UrlUtil.GetContactURL())), "");
-        // The present box comes with the presents; until then its button says so by being off.
-        if (mBtn_11 is not null)
+        mBtn_11?.addListener((_, _) => Unlocked(() =>
         {
-            mBtn_11.addListener((_, _) => AppButtonManager.instance?.unlock(0), "");
-            mBtn_11.interactableBtn = false;
-        }
+            var box = PresentBoxDialog.View.Open(mHomeView as Home.View, ShowOrHideDialog);
+            box.addClosedAction(_ =>
+            {
+                if (this.IsAlive())
+                {
+                    RefreshBadges();
+                }
+            });
+        }), "");
         mBtn_12?.addListener((_, _) => NoticeDialog.View.Open(BadgeUpdate, mHomeView as ISceneMover), "");
         mBtn_13?.addListener((_, _) => Unlocked(() => External(UrlUtil.BROWSER_GDPR)), "");
         Offer(mBtn_10, UrlUtil.IsBrowsable(UrlUtil.GetContactURL(), out _));

@@ -94,6 +94,8 @@ public sealed class SpecialLoginView : AppDialog
         var rows = Rows(data.special_login_bonus_id);
         if (rows.Count == 0)
         {
+            // A series without days has nothing to show, but its OK must still let the caller go on.
+            mBtn_ok?.GameObject.SetActive(true);
             return;
         }
         var first = rows[0];
@@ -227,13 +229,18 @@ public sealed class SpecialLoginView : AppDialog
             GameDef.PrizeType.Item => (true, TextureUtil.GetItemName(id)),
             GameDef.PrizeType.Cp => (true, TextureUtil.GetJewelIconTextureName(TextureUtil.CardType.M)),
             GameDef.PrizeType.Gold => (true, TextureUtil.GetGoldIconTextureName(TextureUtil.CardType.M)),
-            GameDef.PrizeType.Chest => (true, BaseDataRepository.instance.mChestManagerBaseDic.Find(id) is { } chest ? TextureUtil.GetChestIconTextureName(chest) : ""),
+            GameDef.PrizeType.Chest => (true, ChestAtRank(id) is { } chest ? TextureUtil.GetChestIconTextureName(chest) : ""),
             GameDef.PrizeType.Dress => (false, TextureUtil.GetDressTextureName(id, TextureUtil.CardType.M)),
             GameDef.PrizeType.Exp => (true, TextureUtil.GetExpIconTextureName()),
             _ => (true, ""),
         };
         item.Setup(isItem, icon, num, null, 0, null, true, false);
     }
+
+    // A book looks as its contents at the player's rank say, which may differ from rank to rank.
+    private static HttpRequest.mst.ChestManagerBase? ChestAtRank(int id) =>
+        ChestFixedListData.instance.GetChestContentsData(id, BattleContext.instance.mUserData?.rank ?? 0)?.mChestManagerBase
+        ?? BaseDataRepository.instance.mChestManagerBaseDic.Find(id);
 
     public void OpenNextCampaingIfNeeded() => close(_ =>
     {

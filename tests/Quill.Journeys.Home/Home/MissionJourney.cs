@@ -1,0 +1,200 @@
+using DAXFW.Scene;
+using Quill.Server.Presents;
+using QUILL.Server.Define;
+using static Quill.Journeys.Home.HomeSteps;
+
+namespace Quill.Journeys.Home;
+
+[Collection(GameCollection.Name)]
+public sealed class MissionJourney
+{
+    private static HomeView? Home => HomeView.instance;
+
+    private static Quill.Scenes.MissionDialog.View? Missions => AppDialogManager.instance?.CurrentDialog as Quill.Scenes.MissionDialog.View;
+
+    // Plays a battle from home without touching a card (the computer wins in the end) and closes what follows.
+    private static void PlayABattle(GameWorld game, ShiftedClock clock)
+    {
+        var journey = game.Journey;
+        journey.Until("home rests and its battle page is idle", () => Resting(journey) && Home!.mHomeCenterView!.IsIdle);
+        var before = Home;
+        journey.Tap(journey.Where(Home!.mHomeCenterView!.mAttack))
+            .Until("matching is under way", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View);
+        NoPartnerComes(journey, clock).Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene);
+        var patience = journey.Patience;
+        journey.Patience = 600;
+        journey.Until("the battle ends", () => BattleLaunch.Current?.End is not null);
+        journey.Patience = patience;
+        bool Back() => Home is { IsReady: true } home && home != before && Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene;
+        for (var i = 0; i < 10 && !Back(); i++)
+        {
+            journey.Until("the result asks for OK, or home is back", () => Back() || (journey.Locate("OK") is not null && Free(journey)));
+            if (!Back())
+            {
+                journey.Tap(AppDialogManager.instance?.CurrentDialog is null ? journey.Locate("OK")!.Value : game.OnTop("OK")).Wait(0.5);
+            }
+        }
+        journey.Until("home is back", Back);
+    }
+
+    private static long UserId(GameWorld game)
+    {
+        var db = game.Server!.Context.Db;
+        lock (db.Gate)
+        {
+            return (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+        }
+    }
+
+    [Fact]
+    public void A_battle_clears_a_mission_whose_claim_fills_the_gauge_and_a_full_gauge_opens_its_book()
+    {
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("missions", clock);
+        using var game = world.Game("missions");
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        var db = world.Server.Context.Db;
+        var userId = UserId(game);
+
+        journey.Until("home rests", () => Resting(journey))
+            .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_mission))
+            .Until("the missions open on the first steps", () => Missions is { CurrentTabIndex: 0, mItemNum: > 0 } && Free(journey))
+            .Wait(0.5)
+            .Picture("missions, first steps");
+        Assert.Equal("0/1", Missions!.mMissionDatas.Select(m => $"{m.count}/1").First());
+        journey.Press(Key.Escape).Until("home rests", () => Resting(journey));
+
+        // One battle played clears "Play your first battle"; home says so once, on the header.
+        PlayABattle(game, clock);
+        journey.Until("the header tells of the mission cleared", () => journey.Locate(MultiLangText.GetText("Mission1001_name")) is not null)
+            .Picture("mission cleared notice");
+        Assert.Single(Home!.MissionListResponse!.mission_list!, m => m.mission_id == 1001 && m.status == (int)GameDef.MissionStatus.Clear);
+        var progress = AppSaveData.instance!.Param.mission_progress;
+        Home.updateMissionProgress();
+        Assert.Equal(progress, AppSaveData.instance.Param.mission_progress);
+
+        journey.Until("home rests", () => Resting(journey))
+            .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_mission))
+            .Until("the missions show the cleared one first", () => Missions is { mItemNum: > 0 } dialog && dialog.mMissionDatas[0].mission_id == 1001 && Free(journey))
+            .Wait(0.5)
+            .Picture("a mission to claim");
+        var gauge = Missions!;
+        journey
+            .Tap(MultiLangText.GetText("MissionItem_MissionItem_rewaed_txt_reward"))
+            .Until("the clear dialog shows the reward", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MissionClearDialog.View { mMissionPoint: 20 } && Free(journey))
+            .Wait(0.6)
+            .Picture("mission clear");
+        journey.Tap(game.OnTop("OK"))
+            .Until("the points fly in and the gauge slides to 20", () => gauge.mMissionPointView!.SliderValue >= 20 && Free(journey))
+            .Wait(0.3)
+            .Picture("points in the gauge");
+        lock (db.Gate)
+        {
+            Assert.Equal(20L, db.Scalar("SELECT point FROM mission_points WHERE user_id = $u", ("$u", userId)));
+            // Meanwhile the player has cleared a few more, which wait to be claimed together.
+            db.Execute("UPDATE mission_progress SET count = 100 WHERE user_id = $u AND mission_id IN (1002, 1003, 1004, 2003)", ("$u", userId));
+        }
+
+        // The list is read again: four claimed at once bring the gauge from 20 past its 100.
+        journey.Press(Key.Escape).Until("home rests", () => Resting(journey));
+        Home!.doMissionList(null);
+        journey.Until("the list is read again", () => Home!.MissionListResponse!.mission_list!.Count(m => m.status == (int)GameDef.MissionStatus.Clear) == 4)
+            .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_mission))
+            .Until("the missions open", () => Missions is { mItemNum: > 0 } && Free(journey));
+        gauge = Missions!;
+        journey.Tap(MultiLangText.GetText("MissionAllGetButton"))
+            .Until("the rewards of all four are listed", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentListGetDialog.View && Free(journey))
+            .Wait(0.5)
+            .Picture("claim all");
+        var claim = AppDialogManager.instance!.CurrentDialog;
+        journey.Tap(game.OnTop(MultiLangText.GetText("PresentGetButtonText")))
+            .Until("what was gained is listed", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentListGetDialog.View list && list != claim && list.RowTexts.Any() && Free(journey))
+            .Wait(0.5)
+            .Picture("claimed");
+        journey.Tap(game.OnTop("OK"))
+            .Until("the gauge fills and opens", () => gauge.mMissionPointView is { Completed: true } && Free(journey))
+            .Wait(0.5)
+            .Picture("a full gauge")
+            .Tap(journey.Where(gauge.mMissionPointView))
+            .Until("the book opens in the chest show", () => Quill.Scenes.ChestOpen.View.IsActive);
+        // The book's pages are turned by taps until the list of what it gave shows; its OK ends the show.
+        journey.Wait(1.5);
+        for (var i = 0; i < 16 && AppDialogManager.instance!.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog; i++)
+        {
+            journey.Tap(new Vector2(667, 375)).Wait(1.5);
+        }
+        journey.Until("the list of what the book gave shows", () => AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog { CurrentMode: AppDialog.Mode.Opened })
+            .Wait(0.6)
+            .Picture("what the book gave")
+            .Tap("OK")
+            .Until("the chest show is over and the missions are back", () => !Quill.Scenes.ChestOpen.View.IsActive && Missions is not null && Free(journey))
+            .Wait(0.5)
+            .Picture("after the book");
+        lock (db.Gate)
+        {
+            Assert.Equal((2L, 20L), ((long)db.Scalar("SELECT contents_id FROM mission_points WHERE user_id = $u", ("$u", userId))!, (long)db.Scalar("SELECT point FROM mission_points WHERE user_id = $u", ("$u", userId))!));
+        }
+        journey.End();
+    }
+
+    [Fact]
+    public void The_present_box_pages_past_fifty_receives_a_page_at_once_and_keeps_its_history()
+    {
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("presents", clock);
+        using var game = world.Game("presents");
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        var db = world.Server.Context.Db;
+        var userId = UserId(game);
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        lock (db.Gate)
+        {
+            // Compensation for an outage: sixty small gifts, the oldest first.
+            for (var i = 0; i < 60; i++)
+            {
+                PresentBox.Give(db, userId, (int)GameDef.PrizeType.Gold, 0, 10 + i, "Sorry for the outage", now - 60_000 + (i * 1000), now + (3L * 86_400_000));
+            }
+        }
+        Home!.requestHome();
+        journey.Until("home has the new count", () => Home!.HomeResponse?.display_data?.present_box_total_num == 60);
+        BattleContext.instance.mDisplayData!.present_box_total_num = 60;
+        journey.Until("home rests", () => Resting(journey))
+            .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_presentbox))
+            .Until("the box shows its first page of two", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentBoxDialog.View { Rows.Count: 50, PageMax: 2 } && Free(journey))
+            .Wait(0.5)
+            .Picture("presents, page 1");
+        var box = (Quill.Scenes.PresentBoxDialog.View)AppDialogManager.instance!.CurrentDialog!;
+        journey.Tap(journey.Where(box.mBtn_r_1))
+            .Until("the second page holds the oldest ten", () => box is { PageIndex: 2, Rows.Count: 10 } && Free(journey))
+            .Wait(0.3)
+            .Picture("presents, page 2")
+            .Tap(journey.Where(box.mBtn_l_1))
+            .Until("the first page is back", () => box is { PageIndex: 1, Rows.Count: 50 } && Free(journey));
+        var gold = BattleContext.instance.GetUserAllGold();
+        var firstPage = box.Rows.Sum(p => p.prize_num);
+        Assert.Equal(50, box.Receivable().Count);
+        journey.Wait(0.3).Tap(MultiLangText.GetText("PresentAllGetButtonText"))
+            .Until("the page's gold is listed for receiving", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentListGetDialog.View && Free(journey))
+            .Wait(0.4)
+            .Picture("receive all");
+        var confirm = AppDialogManager.instance!.CurrentDialog;
+        journey.Tap(game.OnTop(MultiLangText.GetText("PresentGetButtonText")))
+            .Until("what was received is listed", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentListGetDialog.View list && list != confirm && list.RowTexts.Any() && Free(journey))
+            .Wait(0.4)
+            .Picture("received")
+            .Tap(game.OnTop("OK"))
+            .Until("the box has the ten that were on the other page", () => box is { PageMax: 1, Rows.Count: 10 } && Free(journey))
+            .Wait(0.3)
+            .Picture("presents after receiving");
+        Assert.Equal(gold + firstPage, BattleContext.instance.GetUserAllGold());
+        Assert.Equal(10, BattleContext.instance.mDisplayData!.present_box_total_num);
+
+        journey.Wait(0.3).Tap(journey.Where(box.mBtn_tab_1))
+            .Until("the history lists the fifty received", () => box is { Tab: Quill.Scenes.PresentBoxDialog.View.PresentTabType.History, Rows.Count: 50 } && Free(journey))
+            .Wait(0.4)
+            .Picture("history");
+        journey.End();
+    }
+}
