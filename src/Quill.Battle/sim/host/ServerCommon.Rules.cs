@@ -193,6 +193,7 @@ public sealed partial class ServerCommon
         }
         if (Quest != null)
         {
+            PrimeQuestReplay();
             SetUpQuestBattle(Quest);
             return;
         }
