@@ -35,6 +35,9 @@ public sealed class RoomRegistry
 
     public RoomClients Clients { get; } = new();
 
+    /// <summary>The guilds' chat rooms, beside the battle rooms on the same connections.</summary>
+    public ChatRooms Chats { get; } = new();
+
     internal RoomClock Clock { get; }
 
     public bool Stopping { get; set; }
