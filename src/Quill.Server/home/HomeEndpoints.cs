@@ -1,14 +1,13 @@
 using System.Reflection;
 using HttpRequest.home;
-using HttpRequest.mission;
 using HttpRequest.quest;
 using Quill.Server.Api;
 
 namespace Quill.Server.Home;
 
 /// <summary>
-/// The home call, which the home screen makes on every arrival, and the mission and quest lists that follow it.
-/// Missions and quests come in a later version of the game, so their lists are empty.
+/// The home call, which the home screen makes on every arrival, and the quest list that follows it.
+/// Quests come in a later version of the game, so their list is empty.
 /// </summary>
 public sealed class HomeEndpoints : IServerFeature
 {
@@ -17,7 +16,6 @@ public sealed class HomeEndpoints : IServerFeature
     public void Mount(ServerMount mount)
     {
         mount.Game.Handle<HomeRequest>(Home);
-        mount.Game.Handle<MissionListRequest>(_ => new MissionListResponse { mission_list = [] }, changesState: false);
         mount.Game.Handle<QuestListRequest>(_ => new QuestListResponse { main_quest_list = [], cast_quest_list = [], ordeal_quest_list = [] }, changesState: false);
     }
 
