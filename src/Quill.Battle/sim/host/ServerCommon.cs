@@ -76,7 +76,6 @@ public sealed partial class ServerCommon : ServerCommonBase
         mSkillQueue.Clear();
         mReplaySkips.Clear();
         mSortedUnitList.Clear();
-        mStopwatch.start();
     }
 
     protected override void UpdateObjects()

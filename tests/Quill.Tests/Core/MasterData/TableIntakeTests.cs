@@ -1,5 +1,4 @@
 using DAXFW.Common.Json;
-using HttpRequest.mst;
 using Quill.Util;
 using static Quill.Util.BaseDataRepository;
 
