@@ -12,6 +12,8 @@ public sealed class QuestEndRequest : Request<QuestEndResponse>
     public int quest_id;
     public int is_clear;
     public int is_perfect;
+    /// <summary>The command log of a quest battle, by which the server judges it; empty for a story.</summary>
+    public string battle_log = "";
 
     public QuestEndRequest()
     {
