@@ -136,4 +136,37 @@ public sealed class TutorialCallTests : IAsyncLifetime
         var (reply, code) = player.Call<TutorialSceneFlgResponse>(TutorialSceneFlgRequest.Create((int)GameDef.TutorialSceneFlg.GuildEntry));
         Assert.Equal((0, (1 << 4) | (1 << 11)), (code, reply!.user_data!.tutorial_scene_flgs));
     }
+
+    private int Rename(string name) =>
+        player.Call<HttpRequest.profile.SetUserNameResponse>(HttpRequest.profile.SetUserNameRequest.Create(name), disableDialog: true).Code;
+
+    private (string Name, long FreeRenames, int Jewels) Named()
+    {
+        var user = server.Context.Users.Load(UserId)!;
+        var free = server.Context.Db.Scalar("SELECT free_renames FROM profiles WHERE user_id = $u", ("$u", UserId));
+        return (user.user_name ?? "", Convert.ToInt64(free ?? -1L, System.Globalization.CultureInfo.InvariantCulture), user.free_cp + user.cp);
+    }
+
+    [Fact]
+    public void The_name_the_tutorial_asks_for_is_free_once_and_a_refused_name_takes_nothing()
+    {
+        foreach (var step in Steps(1, 8))
+        {
+            Step(step);
+        }
+        Rename("Early");
+        server.Context.Db.Execute("UPDATE users SET cp = 2000 WHERE user_id = $u", ("$u", UserId));
+        var before = Named();
+
+        Step(GameDef.TutorialMainStep.Step8Battle3);
+        Assert.NotEqual(0, Rename("   "));
+        Assert.NotEqual(0, Rename("Rose\U0001F339"));
+        Assert.Equal(before, Named());
+
+        Assert.Equal(0, Rename("  Briar Rose  "));
+        Assert.Equal(("Briar Rose", before.FreeRenames, before.Jewels), Named());
+
+        Assert.Equal(0, Rename("Second"));
+        Assert.Equal(("Second", before.FreeRenames, before.Jewels - Quill.Server.Profiles.ProfileEndpoints.RenamePrice), Named());
+    }
 }
