@@ -58,7 +58,7 @@ public sealed class QuestCallsTests : IAsyncLifetime
         device.Call<QuestStartResponse>(QuestStartRequest.Create(Main, quest, deck), disableDialog: true).Code;
 
     private static int End(Device device, int quest, string log) =>
-        device.Call<QuestEndResponse>(new QuestEndRequest(Main, quest, 1, 0) { battle_log = log }, disableDialog: true).Code;
+        device.Call<QuestEndResponse>(QuestEndRequest.Create(Main, quest, 1, 0, log), disableDialog: true).Code;
 
     // Plays the started quest with the deck the server opened it with, on seeds until the player wins, or, not
     // playing a card, fails to.
