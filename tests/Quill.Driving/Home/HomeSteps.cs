@@ -31,6 +31,16 @@ public static class HomeSteps
             return true;
         });
 
+    /// <summary>
+    /// On the first arrival of a new calendar day the login bonus greets the player before anything else on the
+    /// centre page; its OK, once its day's gift has been shown, lets home go on.
+    /// </summary>
+    public static Journey PastTheDaysLoginBonus(Journey journey) => journey
+        .Until("the day's login bonus shows its OK", () =>
+            App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView { mBtn_ok.GameObject.ActiveInHierarchy: true })
+        .Wait(0.3)
+        .Tap(journey.Where(((Quill.Scenes.SpecialLoginBonus.SpecialLoginView)App.AppDialogManager.instance!.CurrentDialog!).mBtn_ok));
+
     /// <summary>The centre page is up, ready and unlocked, with no dialog over it.</summary>
     public static bool Resting(Journey journey) =>
         HomeView.instance is { IsReady: true, IsGuideCoolingDown: false, CurrentScene: HomeView.Scene.Center } && Free(journey)

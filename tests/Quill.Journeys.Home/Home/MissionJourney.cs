@@ -37,6 +37,11 @@ public sealed class MissionJourney
         journey.Until("home is back", Back);
     }
 
+    // The action button of the row that shows a mission, where a tap on it lands.
+    private static Vector2 RowButton(Journey journey, Quill.Scenes.MissionDialog.View dialog, int missionId) =>
+        journey.Where(dialog.GetComponentsInChildren<Quill.Scenes.MissionItem.View>(false)
+            .First(r => r.Data?.mission_id == missionId).mPip_btn_other_s!.GetComponentsInChildren<AppButton>(true).First());
+
     private static long UserId(GameWorld game)
     {
         var db = game.Server!.Context.Db;
@@ -81,7 +86,7 @@ public sealed class MissionJourney
             .Picture("a mission to claim");
         var gauge = Missions!;
         journey
-            .Tap(MultiLangText.GetText("MissionItem_MissionItem_rewaed_txt_reward"))
+            .Tap(RowButton(journey, gauge, 1001))
             .Until("the clear dialog shows the reward", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MissionClearDialog.View { mMissionPoint: 20 } && Free(journey))
             .Wait(0.6)
             .Picture("mission clear");
@@ -103,7 +108,7 @@ public sealed class MissionJourney
             .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_mission))
             .Until("the missions open", () => Missions is { mItemNum: > 0 } && Free(journey));
         gauge = Missions!;
-        journey.Tap(MultiLangText.GetText("MissionAllGetButton"))
+        journey.Tap(game.OnTop(MultiLangText.GetText("MissionAllGetButton")))
             .Until("the rewards of all four are listed", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentListGetDialog.View && Free(journey))
             .Wait(0.5)
             .Picture("claim all");
@@ -175,7 +180,7 @@ public sealed class MissionJourney
         var gold = BattleContext.instance.GetUserAllGold();
         var firstPage = box.Rows.Sum(p => p.prize_num);
         Assert.Equal(50, box.Receivable().Count);
-        journey.Wait(0.3).Tap(MultiLangText.GetText("PresentAllGetButtonText"))
+        journey.Wait(0.3).Tap(game.OnTop(MultiLangText.GetText("PresentAllGetButtonText")))
             .Until("the page's gold is listed for receiving", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentListGetDialog.View && Free(journey))
             .Wait(0.4)
             .Picture("receive all");
@@ -195,6 +200,153 @@ public sealed class MissionJourney
             .Until("the history lists the fifty received", () => box is { Tab: Quill.Scenes.PresentBoxDialog.View.PresentTabType.History, Rows.Count: 50 } && Free(journey))
             .Wait(0.4)
             .Picture("history");
+        journey.End();
+    }
+
+    [Fact]
+    public void A_day_later_the_login_bonus_greets_the_player_and_pays_into_the_box_where_a_present_over_the_cap_stays_behind()
+    {
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("login bonus", clock);
+        using var game = world.Game("the next day's login bonus");
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        var db = world.Server.Context.Db;
+        var userId = UserId(game);
+        journey.Until("home rests without a login bonus on the first day", () => Resting(journey));
+        Assert.Equal(0, BattleContext.instance.mDisplayData!.special_login_bonus_flg);
+
+        // A day later: the player holds nearly all the gold there is, and a big gift of gold waits.
+        var away = TimeSpan.FromDays(1);
+        clock.MoveOn(away);
+        lock (db.Gate)
+        {
+            db.Execute("UPDATE sessions SET last_seen_ms = last_seen_ms + $d", ("$d", (long)away.TotalMilliseconds));
+            db.Execute("UPDATE users SET gold = 0, free_gold = 4999500 WHERE user_id = $u", ("$u", userId));
+            PresentBox.Give(db, userId, (int)GameDef.PrizeType.Gold, 0, 1000, "A big gift", clock.GetUtcNow().ToUnixTimeMilliseconds() - 1000);
+        }
+        journey
+            .Tap(journey.Where(Home!.mGuideUi!.mBtn_deck))
+            .Until("the deck page is current", () => Home!.CurrentScene == HomeView.Scene.Deck)
+            .Until("the page change has cooled down", () => !Home!.IsGuideCoolingDown && Free(journey))
+            .Tap(journey.Where(Home!.mGuideUi!.mBtn_battle))
+            .Until("the login bonus opens on its own and shows its OK", () =>
+                AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView view && view.mBtn_ok is { GameObject.ActiveInHierarchy: true })
+            .Wait(0.5)
+            .Picture("login bonus, day 1");
+        Assert.NotNull(journey.Locate(MultiLangText.GetText("LoginBonusExtra910001_title")));
+        journey.Tap(game.OnTop("OK"))
+            .Until("home rests after the bonus", () => Resting(journey) && Home!.CurrentMode == HomeView.Mode.Ready)
+            .Check("the menu's mark tells of the presents waiting", () => Home!.mHomeCenterView!.mPip_otherNewBadge!.GameObject.ActiveInHierarchy)
+            .Picture("home after the bonus");
+        Assert.Equal(2, BattleContext.instance.mDisplayData!.present_box_total_num);
+
+        journey.Tap(journey.Where(Home!.mHomeCenterView!.mBtn_presentbox))
+            .Until("the box lists the bonus and the gift", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentBoxDialog.View { Rows.Count: 2 } && Free(journey))
+            .Wait(0.5)
+            .Picture("bonus in the box");
+        var box = (Quill.Scenes.PresentBoxDialog.View)AppDialogManager.instance!.CurrentDialog!;
+        Assert.Contains(box.Rows, p => p.message == "Welcome week" && p.prize_num == 300);
+        journey.Wait(0.3).Tap(game.OnTop(MultiLangText.GetText("PresentAllGetButtonText")))
+            .Until("only the bonus is offered", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentListGetDialog.View list && list.RowTexts.SingleOrDefault().Num == 300 && Free(journey))
+            .Wait(0.4);
+        var confirm = AppDialogManager.instance!.CurrentDialog;
+        journey.Tap(game.OnTop(MultiLangText.GetText("PresentGetButtonText")))
+            .Until("what was received is listed", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentListGetDialog.View list && list != confirm && Free(journey))
+            .Wait(0.4)
+            .Picture("received, the gift stays behind")
+            .Tap(game.OnTop("OK"))
+            .Until("the gift is all that waits", () => box is { Rows.Count: 1 } && box.Rows[0].prize_num == 1000 && Free(journey))
+            .Wait(0.3)
+            .Tap(game.OnTop(MultiLangText.GetText("PresentGetButtonText")))
+            .Until("the gift's own button says it would not fit", () => game.Shows(MultiLangText.GetText("PresentGetLimitOverToast")))
+            .Picture("the gift does not fit");
+        Assert.Equal(4_999_800, BattleContext.instance.GetUserAllGold());
+        lock (db.Gate)
+        {
+            Assert.Equal(1L, db.Scalar("SELECT COUNT(*) FROM presents WHERE user_id = $u AND received_ts = 0", ("$u", userId)));
+        }
+        journey.End();
+    }
+
+    [Fact]
+    public void Missions_presents_and_the_login_bonus_read_in_three_languages()
+    {
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("missions in three languages", clock);
+        using var game = world.Game("missions in three languages");
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        var db = world.Server.Context.Db;
+        var userId = UserId(game);
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        lock (db.Gate)
+        {
+            PresentBox.Give(db, userId, (int)GameDef.PrizeType.Cp, 0, 50, "Thank you for playing", now - 1000, now + (2L * 86_400_000));
+            PresentBox.Give(db, userId, (int)GameDef.PrizeType.Chest, 301, 1, "A book for you", now - 2000);
+        }
+        Home!.doMissionList(null);
+        journey.Until("the missions are listed", () => Home!.MissionListResponse?.mission_list is { Length: > 0 });
+        lock (db.Gate)
+        {
+            db.Execute("UPDATE mission_progress SET count = 100 WHERE user_id = $u AND mission_id IN (1002, 1003, 1004)", ("$u", userId));
+        }
+        var cleared = new[] { 1002, 1003, 1004 };
+        var languages = new[] { MultiLangText.Lang.en, MultiLangText.Lang.jp, MultiLangText.Lang.ch };
+        for (var l = 0; l < languages.Length; l++)
+        {
+            var language = languages[l];
+            MultiLangText.DefaultLang = language;
+            string Named(string picture) => $"{language} {picture}";
+            Home!.doMissionList(null);
+            journey.Until("home rests", () => Resting(journey))
+                .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_mission))
+                .Until("the missions open", () => Missions is { mItemNum: > 0 } && Free(journey));
+            var dialog = Missions!;
+            for (var tab = 0; tab < 4; tab++)
+            {
+                journey.Wait(0.3).Tap(journey.Where(dialog.mTabButtons[tab]))
+                    .Until("the tab shows", () => dialog.CurrentTabIndex == tab && Free(journey))
+                    .Wait(0.5)
+                    .Picture(Named($"missions tab {tab}"));
+            }
+            journey.Wait(0.3).Tap(journey.Where(dialog.mTabButtons[1]))
+                .Until("the achievements show", () => dialog.CurrentTabIndex == 1 && Free(journey))
+                .Wait(0.3)
+                .Wait(0.5)
+                .Tap(RowButton(journey, dialog, 2001))
+                .Until("a mission's details show", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MissionDetailDialog.View { CurrentMode: AppDialog.Mode.Opened } && Free(journey))
+                .Wait(0.4)
+                .Picture(Named("mission details"))
+                .Press(Key.Escape)
+                .Until("the missions are back", () => Missions == dialog && Free(journey))
+                .Wait(0.3).Tap(journey.Where(dialog.mTabButtons[0]))
+                .Until("the first steps show a mission to claim", () => dialog.CurrentTabIndex == 0 && dialog.mMissionDatas[0].mission_id == cleared[l] && Free(journey))
+                .Wait(0.5)
+                .Tap(RowButton(journey, dialog, cleared[l]))
+                .Until("the clear dialog shows", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MissionClearDialog.View { mMissionPoint: > 0, CurrentMode: AppDialog.Mode.Opened } && Free(journey))
+                .Wait(0.6)
+                .Picture(Named("mission clear"))
+                .Tap(game.OnTop(MultiLangText.GetText("CmnDialog_OK")))
+                .Until("the gauge has its points", () => Missions == dialog && dialog.mMissionPointView!.SliderValue > 0 && Free(journey))
+                .Wait(0.6)
+                .Picture(Named("the gauge"))
+                .Press(Key.Escape)
+                .Until("home rests", () => Resting(journey))
+                .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_presentbox))
+                .Until("the box shows", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentBoxDialog.View { Rows.Count: 2 } && Free(journey))
+                .Wait(0.5)
+                .Picture(Named("present box"))
+                .Press(Key.Escape)
+                .Until("home rests", () => Resting(journey));
+            Quill.Scenes.SpecialLoginBonus.SpecialLoginView.Open([new HttpRequest.loginbonus.SpecialLoginBonusData { special_login_bonus_id = 9100, special_login_bonus_step = 3 }], null, 0);
+            journey.Until("the login bonus shows its OK", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView view && view.mBtn_ok is { GameObject.ActiveInHierarchy: true })
+                .Wait(0.4)
+                .Picture(Named("login bonus"))
+                .Tap(game.OnTop(MultiLangText.GetText("CmnDialog_OK")))
+                .Until("home rests", () => Resting(journey));
+        }
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
         journey.End();
     }
 }

@@ -44,7 +44,7 @@ public sealed class SeasonEndJourney
         }
 
         Refresh(journey);
-        journey
+        PastTheDaysLoginBonus(journey)
             .Until("home says the season is over", () => journey.Locate(MultiLangText.GetText("SeasonFinish")) is not null)
             .Until("the season's result opens", () => AppDialogManager.instance?.CurrentDialog is SeasonResult { CurrentMode: AppDialog.Mode.Opened, mTxt_num_end.Content.Length: > 0 } && Free(journey))
             .Wait(0.3)
@@ -94,7 +94,7 @@ public sealed class SeasonEndJourney
         var gold = HeldGold();
 
         Refresh(journey);
-        journey
+        PastTheDaysLoginBonus(journey)
             .Until("the season's result opens", () => AppDialogManager.instance?.CurrentDialog is SeasonResult { CurrentMode: AppDialog.Mode.Opened, mTxt_num_end.Content.Length: > 0 } && Free(journey))
             .Wait(0.3)
             .Picture("the legend season's result");

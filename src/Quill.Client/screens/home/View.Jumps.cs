@@ -133,16 +133,16 @@ public sealed partial class View : ISceneMover
                 OpenOutside(EnqueteUrl(browserUrl, Quill.Net.BattleContext.instance.mProfileDataSelf?.user_public_id ?? 0));
                 break;
             case SceneId.MissionBegginer:
-                OpenMissions(GameDef.MissionTabType.Beginner);
+                OpenMissions(QUILL.Server.Define.GameDef.MissionTabType.Beginner);
                 break;
             case SceneId.MissionAchev:
-                OpenMissions(GameDef.MissionTabType.Achievement);
+                OpenMissions(QUILL.Server.Define.GameDef.MissionTabType.Achievement);
                 break;
             case SceneId.MissionEvent:
-                OpenMissions(GameDef.MissionTabType.Event);
+                OpenMissions(QUILL.Server.Define.GameDef.MissionTabType.Event);
                 break;
             case SceneId.MissionPrime:
-                OpenMissions(GameDef.MissionTabType.VipPass);
+                OpenMissions(QUILL.Server.Define.GameDef.MissionTabType.VipPass);
                 break;
         }
     }

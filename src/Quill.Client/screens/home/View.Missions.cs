@@ -2,7 +2,6 @@ using App;
 using HttpRequest.dress;
 using HttpRequest.loginbonus;
 using HttpRequest.mission;
-using Quill.Engine;
 using Quill.Net;
 using QUILL.Server.Define;
 using Http = Quill.Connection.Http;

@@ -7,7 +7,6 @@ using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
-using QUILL.Server.Define;
 using Http = Quill.Connection.Http;
 
 namespace Quill.Scenes.MissionClearDialog;

@@ -1,9 +1,7 @@
 using App;
 using HttpRequest.mission;
 using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Assets;
-using Quill.Engine.Ui;
 using Quill.Util;
 using QUILL.Server.Define;
 

@@ -3,8 +3,6 @@ using App;
 using HttpRequest.mission;
 using HttpRequest.mst;
 using Quill.Engine;
-using Quill.Engine.Animation;
-using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Util;
 using QUILL.Server.Define;

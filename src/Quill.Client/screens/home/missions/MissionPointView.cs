@@ -4,7 +4,6 @@ using HttpRequest.mission;
 using HttpRequest.mst;
 using Quill.Engine;
 using Quill.Engine.Animation;
-using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;

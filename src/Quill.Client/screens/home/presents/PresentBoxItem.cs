@@ -3,7 +3,6 @@ using App;
 using HttpRequest.present;
 using Quill.Engine;
 using Quill.Engine.Animation;
-using Quill.Engine.Assets;
 using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using Quill.Net;
@@ -41,7 +40,6 @@ public sealed class View : Component
     public Material? mLECardMaterial;
     public GameObject? mClearedMask;
 
-    private int mType;
     private PresentData? mPresentData;
     private Action<int, int[]?>? mCloseAction;
     private Action<bool>? mShowOrHideDialogAction;
@@ -52,6 +50,9 @@ public sealed class View : Component
     private AppButton? mDetailBtn;
 
     public PresentData? Present => mPresentData;
+
+    /// <summary>The tab the row belongs to: the waiting presents or the history.</summary>
+    public int Tab { get; private set; }
 
     public string ButtonTextId { get; private set; } = PRESENT_GET_BUTTON_TEXT_ID;
 
@@ -68,7 +69,7 @@ public sealed class View : Component
 
     public void Setup(PresentData present, int tab, Action<int, int[]?>? closeAction, Action<bool>? showOrHide)
     {
-        mType = tab;
+        Tab = tab;
         mPresentData = present;
         mCloseAction = closeAction;
         mShowOrHideDialogAction = showOrHide;

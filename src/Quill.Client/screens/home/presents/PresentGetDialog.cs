@@ -3,7 +3,6 @@ using HttpRequest.present;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
-using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
@@ -37,7 +36,6 @@ public sealed class View : AppDialog
 
     private Action<int, int[]?>? mCloseAct;
     private Action<bool>? mShowOrHideDialogAction;
-    private UnitUtilData? unitData;
     private int[]? mDressIDList;
     private bool mIsCovertCard;
     private ItemContent? mItemContent;
@@ -102,7 +100,6 @@ public sealed class View : AppDialog
             case GameDef.PrizeType.Card when reply.card_list is [var card, ..]:
                 mCard = card;
                 var owned = context.GetCardDataFromBaseId(card.base_id) is not null;
-                unitData = UnitUtilData.Create(card.base_id, 1, true);
                 mIsCovertCard = card.limit_conv_gold > 0;
                 ShowItem(TextureUtil.GetCardTextureName(card.base_id, TextureUtil.CardType.M), present.prize_num, trigger: false);
                 mItem.ElementAtOrDefault(1)?.SetActive(!owned);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using App;
 using HttpRequest.card;
 using HttpRequest.mission;
@@ -6,7 +5,6 @@ using HttpRequest.present;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
-using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
