@@ -190,6 +190,7 @@ public sealed partial class ServerCommon
         }
         if (Quest != null)
         {
+            PrimeQuestReplay();
             SetUpQuestBattle(Quest);
             return;
         }

@@ -95,7 +95,7 @@ public sealed partial class ServerCommon : ServerCommonBase
                 obj.checkInsertSyncData();
             }
         }
-        Quest?.Update(GameTimeDt);
+        Quest?.Update(GameTimeDt, RealTimeDt);
         DeployMng.Update();
         if (!IsPausedGame)
         {
