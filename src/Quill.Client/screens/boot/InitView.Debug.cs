@@ -1,5 +1,4 @@
 using App;
-using DAXFW.Common;
 using Quill.Engine;
 using Quill.Engine.Immediate;
 using LoginManager = DAXFW.Login.Manager;
