@@ -400,7 +400,8 @@ public sealed class View : AppDialog
             var gained = Gained(cards, reply.item_get_list ?? [], dresses);
             // The cap is judged on what was held before the claim, so that a reward is not counted twice.
             var limitOver = cards.Any(c => c.limit_conv_num > 0) || MissionLimitOver(kept);
-            Apply(reply.user_data, reply.item_get_list, null);
+            // Costumes count as owned at once, before the caller offers to put them on.
+            Apply(reply.user_data, reply.item_get_list, dresses);
             var converted = cards.Where(c => c.limit_conv_gold > 0).ToArray();
             Common.NewEffectDialog.Show(cards, () =>
             {
