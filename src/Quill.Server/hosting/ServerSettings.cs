@@ -36,6 +36,15 @@ public sealed class ServerSettings
     public int TransferHashIterations { get; set; } = 100_000;
 
     /// <summary>
+    /// Calls that one address may make at once of those that need no session or cost the server dear (lookup,
+    /// registration, login, transfer, the push routes, judging a battle); past it the address earns back
+    /// <see cref="AddressCallsPerSecond"/> a second and is answered "too many requests" meanwhile.
+    /// </summary>
+    public int AddressCallBurst { get; set; } = 30;
+
+    public double AddressCallsPerSecond { get; set; } = 1;
+
+    /// <summary>
     /// Lines that run along the status line of every player's home page, one after another (an announcement, the
     /// next maintenance); none by default. A list holding an empty line is not shown.
     /// </summary>
@@ -60,7 +69,7 @@ public sealed class ServerSettings
         {
             settings = new ServerSettings();
             var defaults = new ServerSettings();
-            File.WriteAllText(path, JsonSerializer.Serialize(new { defaults.Country, defaults.Maintenance, defaults.RequiredClientVersion, defaults.SessionTimeoutMinutes, defaults.TransferGuessLimit, defaults.TransferLockMinutes, defaults.TransferPasswordDays, defaults.TransferHashIterations, defaults.HomeMessages }, Indented));
+            File.WriteAllText(path, JsonSerializer.Serialize(new { defaults.Country, defaults.Maintenance, defaults.RequiredClientVersion, defaults.SessionTimeoutMinutes, defaults.TransferGuessLimit, defaults.TransferLockMinutes, defaults.TransferPasswordDays, defaults.TransferHashIterations, defaults.AddressCallBurst, defaults.AddressCallsPerSecond, defaults.HomeMessages }, Indented));
         }
         settings.Keys = KeySettings.Load(Path.Combine(dataFolder, KeySettings.FileName));
         return settings;

@@ -17,7 +17,6 @@ public sealed class RoomRegistry
 
     private readonly ConcurrentDictionary<string, BattleRoom> rooms = new(StringComparer.Ordinal);
     private readonly ServerContext server;
-    private MasterDataView? tables;
     private long ticks;
     private long lateTicks;
     private long worstLateness;
@@ -50,23 +49,11 @@ public sealed class RoomRegistry
     /// <summary>Off: rooms are stepped by whoever holds them (a test), not by their own clocks.</summary>
     public bool ClockRooms { get; set; } = true;
 
-    /// <summary>The master data that every room's simulation reads, built once from the server's tables.</summary>
+    /// <summary>The master data that every room's simulation reads: the server's battle tables.</summary>
     public MasterDataView BattleTables
     {
-        set => tables = value;
-        get
-        {
-            if (tables is { } built)
-            {
-                return built;
-            }
-            var repository = new BaseDataRepository();
-            foreach (var table in server.Tables.All)
-            {
-                repository.UpdateBaseDataJson(table.Type, table.Json);
-            }
-            return tables = repository.RegularView;
-        }
+        set => server.BattleTables = value;
+        get => server.BattleTables;
     }
 
     public BattleRoom Create(IReadOnlyList<RoomSeat> seats, bool vsCpu)
