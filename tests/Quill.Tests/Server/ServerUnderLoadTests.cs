@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text.Json;
-using DAXFW.Common.Server;
 using DAXFW.Http;
 using Microsoft.Extensions.Time.Testing;
 using Quill.Server;

@@ -1,5 +1,4 @@
 using HttpRequest.cmn;
-using HttpRequest.home;
 using HttpRequest.pvp;
 using Quill.Net;
 using Quill.Server.BattleResults;
