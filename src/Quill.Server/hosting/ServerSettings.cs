@@ -40,9 +40,9 @@ public sealed class ServerSettings
     /// registration, login, transfer, the push routes, judging a battle); past it the address earns back
     /// <see cref="AddressCallsPerSecond"/> a second and is answered "too many requests" meanwhile.
     /// </summary>
-    public int AddressCallBurst { get; set; } = 30;
+    public int AddressCallBurst { get; set; } = 60;
 
-    public double AddressCallsPerSecond { get; set; } = 1;
+    public double AddressCallsPerSecond { get; set; } = 2;
 
     /// <summary>
     /// Lines that run along the status line of every player's home page, one after another (an announcement, the
