@@ -11,7 +11,7 @@ namespace Quill.Server.Rooms;
 /// the battle by the caller's pvp player id as the client keeps it; the side is always the caller's own seat. What a
 /// connection asks of the rooms besides its battle's commands is spent from its budget, and past it is refused.
 /// </summary>
-public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub
+public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, IRoomHub
 {
     public const string Path = ServerRoots.Game + "/rooms";
 
