@@ -2,7 +2,6 @@ using HttpRequest.pvp;
 using Quill.Net;
 using Quill.Server.Api;
 using Quill.Util;
-using QUILL.Server.Define;
 
 namespace Quill.Server.Matching;
 

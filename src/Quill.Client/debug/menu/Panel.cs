@@ -125,6 +125,9 @@ public sealed class Panel(string title) : Window(WindowType.Panel, title)
 
     public void remove(OnDraw onDraw) => onDraw_ = (onDraw_ - onDraw) ?? Nothing;
 
+    /// <summary>Runs the panel's draw handlers, which come after its children are drawn.</summary>
+    internal void drawn() => onDraw_?.Invoke(this);
+
     public Panel? findChildPanel(string title) => Find<Panel>(title);
 
     public Window? findChildControl(string title) => children_.FirstOrDefault(c => c is not Panel && c.Title == title);

@@ -1,4 +1,3 @@
-using Quill.Engine.Rendering;
 using Quill.Engine.TextLayout;
 
 namespace Quill.Engine.Immediate;

@@ -1,5 +1,4 @@
 using HttpRequest.friend;
-using HttpRequest.profile;
 using Quill.Server.Friends;
 using Quill.Tests.Client.Net;
 using QUILL.Server.Define;
