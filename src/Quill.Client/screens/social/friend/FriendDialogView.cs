@@ -4,7 +4,6 @@ using HttpRequest.home;
 using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Assets;
-using Quill.Engine.Ui;
 using Quill.Util;
 using QUILL.Server.Define;
 using Http = Quill.Connection.Http;

@@ -1,4 +1,3 @@
-using HttpRequest.home;
 using Quill.Engine;
 using Quill.Engine.Ui;
 

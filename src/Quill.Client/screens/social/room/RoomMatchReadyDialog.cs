@@ -1,7 +1,7 @@
 using App;
+using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Animation;
-using Quill.Common;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
