@@ -192,7 +192,9 @@ public sealed class RoomMatchSequencer : Component
     private IEnumerator ReadyRoutine(int deckNo)
     {
         mMatchingDialog = MatchingDialog.View.Create(() => CancelReady(null), false);
-        mMatchingDialog.ShowExtraData(
+        // The dialog lays out its tip when it starts, on the next frame; the room's header and count-down follow it.
+        yield return null;
+        mMatchingDialog?.ShowExtraData(
             MultiLangText.GetText("RoomMatchReadyDialog_RoomCodeFormat").Replace("{0}", mRoomCode, StringComparison.Ordinal),
             TimeUtil.ClientTime + READY_AUTO_CANCEL_TIME,
             MultiLangText.GetText("RoomMatchReadyDialog_ReadyCancelCountDown"),
