@@ -29,11 +29,13 @@ public sealed class ChestSlotTests : IDisposable
         clock.update();
         Clock.instance = clock;
         ChestOpenService.instance = new ChestOpenService(new EndingShow());
+        Quill.Tests.Client.Net.PendingRequests.Forget();
     }
 
     public void Dispose()
     {
         ChestOpenService.instance = previousService;
+        Quill.Tests.Client.Net.PendingRequests.Forget();
         Clock.instance = previousClock;
         session.Dispose();
     }
