@@ -1,5 +1,6 @@
 using Quill.Engine.Ui;
 using DramaView = Quill.Scenes.Drama.View;
+using NameDialog = Quill.Scenes.InputPlayerNameDialog.View;
 
 namespace Quill.Journeys.Home;
 
@@ -11,10 +12,10 @@ namespace Quill.Journeys.Home;
 public sealed class StoryJourney
 {
     [Theory]
-    [InlineData(MultiLangText.Lang.en, "A Reader Arrives", "Storyteller")]
-    [InlineData(MultiLangText.Lang.jp, "読み手のおとずれ", "語り部")]
-    [InlineData(MultiLangText.Lang.ch, "讀者來訪", "說書人")]
-    public void A_story_over_home_is_read_tap_by_tap_to_its_end(MultiLangText.Lang language, string title, string teller)
+    [InlineData(MultiLangText.Lang.en, "A Reader Arrives", "Storyteller", "Your name")]
+    [InlineData(MultiLangText.Lang.jp, "読み手のおとずれ", "語り部", "なまえを決めよう")]
+    [InlineData(MultiLangText.Lang.ch, "讀者來訪", "說書人", "決定你的名字")]
+    public void A_story_over_home_is_read_tap_by_tap_to_its_end(MultiLangText.Lang language, string title, string teller, string nameTitle)
     {
         using var world = new ServerWorld("story");
         using var game = world.Game($"the first story in {language}");
@@ -34,6 +35,15 @@ public sealed class StoryJourney
             j.Tap(j.Where(DramaView.instance!.mTouchPanel)).Wait(0.3);
         }
         j.Until("the story has ended", () => finished == 1 && DramaView.instance is null)
+            .Until("home takes presses again", () => j.InputLocked?.Invoke() != true);
+
+        // The name the tutorial asks for after this story, in the same language; its close button leaves it.
+        var dialog = NameDialog.Show();
+        j.Until("the name dialog shows", () => j.Locate(nameTitle) is not null)
+            .Wait(0.6)
+            .Picture("name dialog")
+            .Tap(j.Where(dialog.mBtn_close))
+            .Until("the name dialog has closed", () => !dialog.IsAlive())
             .Until("home takes presses again", () => j.InputLocked?.Invoke() != true);
         j.End();
     }

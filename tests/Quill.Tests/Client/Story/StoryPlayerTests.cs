@@ -15,6 +15,7 @@ public sealed class StoryPlayerTests : IDisposable
     {
         mSaved = new SaveWorld(prefs => prefs.SetInt(MultiLangText.LanguageKey, (int)language));
         var world = mSaved.Ui;
+        MultiLangText.DefaultLang = language;
         var catalog = EngineContent.Catalog(typeof(DramaView).Assembly);
         world.Host.Runtime.Scenes.AddSource(new ContentScenes(world.Residents.Templates, new LibraryAssets(UiWorld.Shipped, catalog)));
         return world;
