@@ -189,14 +189,14 @@ public sealed partial class BattleRoom : IBattleSink
             object?[] args = [frame, Compressed];
             foreach (var target in targets)
             {
-                target.Send("OnBinaryMessageRecv", args);
+                target.Send(nameof(IRoomGame.OnBinaryMessageRecv), args);
             }
         }
         foreach (var (pid, type, no) in pendingEmotes)
         {
             foreach (var target in targets)
             {
-                target.Send("cmdEmotion", pid, type, no);
+                target.Send(nameof(IRoomGame.cmdEmotion), pid, type, no);
             }
         }
         pendingFrames.Clear();
@@ -219,7 +219,7 @@ public sealed partial class BattleRoom : IBattleSink
             if (members[side] is { } member && targets.Contains(member))
             {
                 var (battle, cards, calls, attacks) = ResultRecords.Of(records, side);
-                member.Send("OnResultRecv", battle, cards, calls, attacks);
+                member.Send(nameof(IRoomGame.OnResultRecv), battle, cards, calls, attacks);
             }
         }
     }

@@ -45,13 +45,13 @@ public sealed class RoomTransport : IAsyncDisposable
             .Build();
         connection.KeepAliveInterval = TimeSpan.FromSeconds(2);
         connection.ServerTimeout = TimeSpan.FromSeconds(6);
-        On<byte[], bool>("OnBinaryMessageRecv");
-        On<byte[], byte[], byte[], byte[]>("OnResultRecv");
-        On<int>("cmdAuthResponse");
-        On("cmdPlayerMatched");
-        On<int, int, int>("cmdEmotion");
-        On<long>("cmdPing");
-        On<int>("cmdChatNotify");
+        On<byte[], bool>(nameof(IRoomGame.OnBinaryMessageRecv));
+        On<byte[], byte[], byte[], byte[]>(nameof(IRoomGame.OnResultRecv));
+        On<int>(nameof(IRoomGame.cmdAuthResponse));
+        On(nameof(IRoomGame.cmdPlayerMatched));
+        On<int, int, int>(nameof(IRoomGame.cmdEmotion));
+        On<long>(nameof(IRoomGame.cmdPing));
+        On<int>(nameof(IRoomGame.cmdChatNotify));
         connection.On<string[], bool[], int[]>("RoomList", (names, open, counts) =>
             Rooms = [.. names.Select((n, i) => new RoomEntry(n, i < open.Length && open[i], i < counts.Length ? counts[i] : 0))]);
         connection.Closed += error =>
@@ -86,7 +86,7 @@ public sealed class RoomTransport : IAsyncDisposable
     }
 
     /// <summary>Joins the room by name; the answer is whether the server seated or admitted this connection.</summary>
-    public Task<bool> JoinRoom(string name, int conType) => connection.InvokeAsync<bool>("JoinRoom", name, conType, stop.Token);
+    public Task<bool> JoinRoom(string name, int conType) => connection.InvokeAsync<bool>(nameof(IRoomHub.JoinRoom), name, conType, stop.Token);
 
     public void LeaveRoom() => Send("LeaveRoom");
 
