@@ -73,8 +73,6 @@ public sealed partial class View : Component
     public Animator? mRootAnim;
     public AppButton? mTryAgainButton;
     public AppButton? mStampButton;
-    public AppButton? mInfoButton;
-    public AppButton? mAnalysisButton;
 
     [TemplateName] public string mRewardItem = "";
     [TemplateName] public string mQuestItemView = "";
@@ -151,15 +149,6 @@ public sealed partial class View : Component
         }
         mTryAgainButton?.addListener((_, _) => DAXFW.Scene.Manager.ChangeSceneNoReturn("QuillNet"), "");
         mStampButton?.addListener((_, _) => OpenStamps(), "");
-        // Nothing opens the battle details or the analysis from here: both stay greyed.
-        foreach (var later in new[] { mInfoButton, mAnalysisButton })
-        {
-            if (later is not null)
-            {
-                later.addListener((_, _) => AppButtonManager.instance?.unlock(0), "");
-                later.interactable = false;
-            }
-        }
         mRewardChest?.GameObject.SetActive(false);
         mAnimEnd = new AnimEndAction(mRootAnim);
     }

@@ -132,7 +132,14 @@ public sealed class SpecialSkillView : Component, IPointerDownHandler, IPointerU
         {
             onClick?.Invoke(mUid);
         }
+        else if (mIsEntered && !mIsIntractable && !mIsUsed && (mUid == 0 || !mIsAppeared))
+        {
+            // The button stands ready from the start, but only the leader on the field can use it: say so.
+            Quill.CmnToast.View.Show(LeaderNotOnFieldToast, []);
+        }
     }
+
+    public const string LeaderNotOnFieldToast = "BtlUiUltraNeedsLeader";
 
     public bool CanClick => !mIsIntractable && mIsAppeared && !mIsUsed && !mRequest.IsRequested && IsCharged && IsActive && mUid != 0 && mIsEntered;
 
