@@ -11,7 +11,7 @@ public sealed partial class BattleRoom
     // Commands a second one connection may send; a flood beyond it is dropped.
     private const int CommandsPerSecond = 20;
 
-    public RoomSeat? SeatOf(long userId) => Seats.FirstOrDefault(s => s.UserId == userId);
+    public RoomSeat? SeatOf(long userId) => Seats.FirstOrDefault(s => !s.IsOpen && s.UserId == userId);
 
     /// <summary>Seats the connection of a member (replacing an older one of the same account) or lets a watcher in.</summary>
     public bool Join(long userId, IRoomClient client, bool watch)

@@ -15,6 +15,9 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub
 
     private const string UserKey = "user";
     private const string RoomKey = "room";
+    private const string ChatKey = "chat";
+    private const string PublicIdKey = "public";
+    private const int ChatConType = 5;
 
     public override async Task OnConnectedAsync()
     {
@@ -36,6 +39,7 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub
     public override Task OnDisconnectedAsync(Exception? exception)
     {
         RoomOf()?.Leave(Context.ConnectionId, registry.NowMs);
+        LeaveChat();
         registry.Clients.Forget(Context.ConnectionId);
         return Task.CompletedTask;
     }
@@ -43,6 +47,10 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub
     /// <summary>Joins a room by name (con type Watch: as a watcher of a running battle); false when refused.</summary>
     public bool JoinRoom(string name, int conType)
     {
+        if (conType == ChatConType)
+        {
+            return JoinChat(name);
+        }
         if (registry.Find(name) is not { } room || !room.Join(User, Client(), watch: conType == 4))
         {
             return false;
@@ -61,6 +69,23 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub
         RoomOf()?.Leave(Context.ConnectionId, registry.NowMs);
         Context.Items.Remove(RoomKey);
         registry.RoomsChanged();
+    }
+
+    /// <summary>A member has written in the guild's chat: the room hears it under the writer's own public id.</summary>
+    public void cmdChatNotify(int senderPublicId)
+    {
+        if (Context.Items.TryGetValue(ChatKey, out var room) && room is string name)
+        {
+            if (ChatRoomOf(User) == name)
+            {
+                registry.Chats.Notify(name, (int)Context.Items[PublicIdKey]!);
+            }
+            else
+            {
+                // The player has left the guild since joining its room.
+                LeaveChat();
+            }
+        }
     }
 
     public void cmdAuth(long pvpPlayerId, int playerId, int pvpType) => RoomOf()?.Auth(Context.ConnectionId, pvpPlayerId, registry.NowMs);
@@ -112,6 +137,40 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub
     private const int MaxEmotionNo = 16;
 
     private static bool IsEmotion(int type, int no) => type is 1 or 2 && no is >= 1 and <= MaxEmotionNo;
+
+    // A chat room admits the members of its guild only.
+    private bool JoinChat(string name)
+    {
+        if (ChatRoomOf(User) != name)
+        {
+            return false;
+        }
+        LeaveChat();
+        lock (server.Db.Gate)
+        {
+            Context.Items[PublicIdKey] = server.Accounts.PublicIdOf(User);
+        }
+        Context.Items[ChatKey] = name;
+        registry.Chats.Join(name, Client());
+        return true;
+    }
+
+    private void LeaveChat()
+    {
+        if (Context.Items.TryGetValue(ChatKey, out var room) && room is string name)
+        {
+            registry.Chats.Leave(name, Context.ConnectionId);
+            Context.Items.Remove(ChatKey);
+        }
+    }
+
+    private string? ChatRoomOf(long userId)
+    {
+        lock (server.Db.Gate)
+        {
+            return Guilds.GuildStore.GuildOf(server.Db, userId) is { } guild ? ChatRooms.NameOf(guild.PublicId) : null;
+        }
+    }
 
     private long User => (long)Context.Items[UserKey]!;
 

@@ -111,8 +111,7 @@ public sealed class ShopLedger(Database db, long userId)
     }
 
     public void AddPresent(int prizeType, int prizeId, int prizeNum, string message, long nowMs) =>
-        db.Execute("INSERT INTO presents (user_id, prize_type, prize_id, prize_num, message, create_ts, deadline_ts) VALUES ($u, $t, $i, $n, $m, $now, -1)",
-            ("$u", userId), ("$t", prizeType), ("$i", prizeId), ("$n", prizeNum), ("$m", message), ("$now", nowMs));
+        Presents.PresentBox.Give(db, userId, prizeType, prizeId, prizeNum, message, nowMs);
 
     private void Pay(string paid, string free, int amount)
     {

@@ -1,4 +1,3 @@
-using App;
 using HttpRequest.pvp;
 using QUILL.Server.Define;
 using Http = Quill.Connection.Http;

@@ -1,6 +1,5 @@
 using App;
 using Quill.Engine;
-using Quill.Util;
 
 namespace Quill.Net;
 
@@ -61,10 +60,8 @@ public sealed class Relm : Component
     private ConType mConType;
     private Timer? mTimer;
     private ClientBase? mClient;
-    private string mSelfServerAddress = "";
     private Action<int>? mChatNotifyAction;
     private RoomTransport? mTransport;
-    private string mPlayerName = "";
     private int mRetry;
     private bool mAuthSent;
     private bool mJoinAsked;
@@ -137,8 +134,6 @@ public sealed class Relm : Component
         // An error left from an earlier attempt (a failed request of the game server sets one without a mode of
         // its own) must not fail this one before it has begun.
         Error = ErrorType.None;
-        mPlayerName = (string.IsNullOrEmpty(user_name) ? "PLAYER" : user_name) + (con_type == ConType.Watch ? "#OBSERVER" : "");
-        mSelfServerAddress = addr;
         mTransport = new RoomTransport(addr, port);
         mRoomName = room_name;
         mConType = con_type;

@@ -1,6 +1,5 @@
 using HttpRequest.pvp;
 using Quill.Util;
-using QUILL.Server.Define;
 
 namespace Quill.Net;
 

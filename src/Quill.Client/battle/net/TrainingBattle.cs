@@ -3,7 +3,6 @@ using HttpRequest.card;
 using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Util;
-using QUILL.Server.Define;
 
 namespace Quill.Net;
 

@@ -13,6 +13,7 @@ namespace Quill.Scenes;
 /// roots and keys, looks up the other servers, starts the asset queue and moves on to "Entry". Its class-level
 /// <see cref="Reboot"/> tears the running game down and starts again from "Init".
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Mode binds the state handlers by name.")]
 public sealed partial class InitView : Component
 {
     public const string ServerSelectFile = "ServerSelect";

@@ -1,0 +1,114 @@
+using HttpRequest.chat;
+using Quill.Server.Api;
+using Quill.Server.Decks;
+using Quill.Server.Guilds;
+using QUILL.Server.Define;
+
+namespace Quill.Server.Chat;
+
+/// <summary>
+/// The guild chat. The game server hands a logged-in player a one-use key; the chat server opens its own session
+/// with it. Every read and post is of the caller's own guild, whatever category or channel the call names, and
+/// players write only user messages, leaders also guild messages: every other kind is the server's own.
+/// </summary>
+public sealed class ChatEndpoints : IServerFeature
+{
+    /// <summary>The chat's one category and channel: a player's room is the guild's.</summary>
+    public const string Category = "guild";
+    public const int Channel = 1;
+
+    /// <summary>Seconds between polls that the server asks for.</summary>
+    public const int PollSeconds = 10;
+
+    public const int MessageMax = 200;
+
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<ChatEntryRequest>(Entry);
+        mount.Chat.Handle<ChatStartRequest>(Start, needsSession: false);
+        mount.Chat.Handle<ChatRequest>(Chat);
+        mount.Chat.Handle<ChatChannelChangeRequest>(ChangeChannel, changesState: false);
+    }
+
+    private static ChatEntryResponse Entry(ApiCall call) => new() { key = ChatStore.IssueKey(call.Db, call.UserId, call.NowMs), room_list = [] };
+
+    private static ChatStartResponse Start(ApiCall call)
+    {
+        var userId = ChatStore.RedeemKey(call.Db, call.Text("key", 64), call.NowMs)
+            ?? throw new ApiRefusal(ResCode.CHAT_AUTHENTICATION_FAILURE, "no such key");
+        call.StartSession(userId);
+        var guild = GuildStore.GuildOf(call.Db, userId);
+        return new ChatStartResponse
+        {
+            black_list = [],
+            room = guild is null ? [] : [new SCChatRoom { category = Category, room_id = guild.PublicId.ToString(System.Globalization.CultureInfo.InvariantCulture), name = guild.Name, say = 1, channel = Channel }],
+            sid = "",
+        };
+    }
+
+    private static ChatResponse Chat(ApiCall call)
+    {
+        var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.CHAT_NOT_IN_THE_ROOM, "the player belongs to no guild");
+        var text = call.Text("message", MessageMax * 2);
+        var type = call.Has("msg_type") ? call.Int("msg_type") : 0;
+        if (text.Length > 0)
+        {
+            CheckPost(member, text, type);
+            ChatStore.Post(call.Db, member.GuildId, call.UserId, (GameDef.ChatMessageType)type, text, 0, call.NowMs);
+        }
+        var since = call.Has("req_time") ? Math.Max(0, LongOf(call, "req_time")) : 0;
+        return new ChatResponse
+        {
+            chat = Records(call, ChatStore.Since(call.Db, member.GuildId, since)),
+            interval = PollSeconds,
+            channel = Channel,
+            del_id_list = ChatStore.DeletedSince(call.Db, member.GuildId, since),
+            last_card_req_time = 0,
+        };
+    }
+
+    private static ChatChannelChangeResponse ChangeChannel(ApiCall call) =>
+        GuildStore.MembershipOf(call.Db, call.UserId) is null
+            ? throw new ApiRefusal(ResCode.CHAT_NOT_IN_THE_ROOM, "the player belongs to no guild")
+            : new ChatChannelChangeResponse { channel = Channel };
+
+    private static void CheckPost(GuildStore.Member member, string text, int type)
+    {
+        if (type is not ((int)GameDef.ChatMessageType.UserMessage or (int)GameDef.ChatMessageType.GuildMessage))
+            throw new ApiRefusal(ResCode.CHAT_CANNOT_SEND_SYSTEM, "players write user and guild messages only");
+        if (type == (int)GameDef.ChatMessageType.GuildMessage && member.Post < (int)GameDef.GuildPostType.SubLeader)
+            throw new ApiRefusal(ResCode.CHAT_NO_RIGHT_TO_SPEAK, "only the guild's leaders post guild messages");
+        if (text.Length > MessageMax || text.Trim().Length == 0 || text.Any(c => char.IsControl(c) && c != '\n'))
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "a chat message is one to 200 characters");
+        if (DeckNames.HoldsRefusedWord(text))
+            throw new ApiRefusal(ResCode.CHAT_NG_WORD, "the message holds a word that is not allowed");
+    }
+
+    /// <summary>Messages as they go out: senders by public id and name, never by row id.</summary>
+    public static SCChatData[] Records(ApiCall call, IEnumerable<ChatStore.Message> messages)
+    {
+        var names = new Dictionary<long, (int PublicId, string? Name)>();
+        (int, string?) Sender(long userId)
+        {
+            if (userId == 0)
+                return (0, null);
+            if (!names.TryGetValue(userId, out var sender))
+                names[userId] = sender = (call.Server.Accounts.PublicIdOf(userId), call.Server.Users.Load(userId)?.user_name);
+            return sender;
+        }
+        return [.. messages.Select(m =>
+        {
+            var (publicId, name) = Sender(m.UserId);
+            return new SCChatData
+            {
+                uid = m.ChatId, category = Category, user_public_id = publicId, user_name = name, user_icon = publicId == 0 ? 0 : 1,
+                msg = m.Text, msg_ts = m.TimeMs, msg_type = m.Type, msg_value = m.Value,
+            };
+        })];
+    }
+
+    private static long LongOf(ApiCall call, string name) =>
+        long.TryParse(call.Text(name, 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, $"{name} is not a number");
+}

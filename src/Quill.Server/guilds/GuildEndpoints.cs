@@ -1,0 +1,133 @@
+using HttpRequest.chat;
+using HttpRequest.guild;
+using Quill.Server.Api;
+using Quill.Server.Chat;
+using QUILL.Server.Define;
+
+namespace Quill.Server.Guilds;
+
+/// <summary>
+/// Founding, reading, joining, leaving and running a guild. The guild acted on is always the caller's own, from
+/// the session: a guild id that a call carries is only compared with it.
+/// </summary>
+public sealed class GuildEndpoints : IServerFeature
+{
+    public const int RecommendCount = 20;
+
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<GuildCreateRequest>(Create);
+        mount.Game.Handle<GuildGetDataRequest>(GetData, changesState: false);
+        mount.Game.Handle<GuildSearchRecommendRequest>(Recommend, changesState: false);
+        mount.Game.Handle<GuildRequestRequest>(Join);
+        mount.Game.Handle<GuildReleaseRequest>(Release);
+        mount.Game.Handle<GuildConfigRequest>(Configure);
+    }
+
+    private static GuildCreateResponse Create(ApiCall call)
+    {
+        if (GuildStore.MembershipOf(call.Db, call.UserId) is not null)
+            throw new ApiRefusal(ResCode.GUILD_CREATE_CANNOT, "the player already belongs to a guild");
+        var name = call.Text("name", 64);
+        var comment = call.Text("comment", 1024);
+        var (location, iconId, condType, condTerms) = (call.Int("language"), call.Int("guild_icon_id"), call.Int("cond_type"), call.Int("cond_terms"));
+        GuildRules.Check(call.Server.Tables, name, comment, location, iconId, condType, condTerms);
+        var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
+        if (user.gold + user.free_gold < GuildRules.FoundingGold)
+            throw new ApiRefusal(ResCode.SHOP_LESS_USED_ASSET, "not enough gold");
+        // Free gold is spent before bought gold.
+        var fromFree = Math.Min(GuildRules.FoundingGold, user.free_gold);
+        call.Db.Execute("UPDATE users SET free_gold = free_gold - $f, gold = gold - $b WHERE user_id = $u",
+            ("$f", fromFree), ("$b", GuildRules.FoundingGold - fromFree), ("$u", call.UserId));
+        var guild = GuildStore.Create(call.Db, call.UserId, name, comment, location, iconId, condType, condTerms, call.NowMs);
+        return new GuildCreateResponse
+        {
+            guild_data = GuildProfiles.Data(call, guild),
+            profile_list = [GuildProfiles.Own(call), .. GuildProfiles.Members(call, guild).Where(p => p.user_public_id != call.Server.Accounts.PublicIdOf(call.UserId))],
+            guild_icon_id_list = GuildRules.Emblems(call.Server.Tables),
+        };
+    }
+
+    // Any guild can be looked at, as the guild search and the profiles show it.
+    private static GuildGetDataResponse GetData(ApiCall call)
+    {
+        var guild = GuildStore.ByPublicId(call.Db, call.Int("guild_public_id")) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
+        return new GuildGetDataResponse
+        {
+            guild_data = GuildProfiles.Data(call, guild),
+            profile_list = GuildProfiles.Members(call, guild),
+            guild_icon_id_list = GuildRules.Emblems(call.Server.Tables),
+        };
+    }
+
+    private static GuildSearchRecommendResponse Recommend(ApiCall call)
+    {
+        var trophies = call.Server.Users.Load(call.UserId)?.rating ?? 0;
+        var own = GuildStore.GuildOf(call.Db, call.UserId)?.Id;
+        return new GuildSearchRecommendResponse
+        {
+            guild_list = [.. GuildStore.Recommend(call.Db, trophies, RecommendCount + 1).Where(g => g.Id != own).Take(RecommendCount).Select(g => GuildProfiles.Data(call, g))],
+        };
+    }
+
+    private static GuildRequestResponse Join(ApiCall call)
+    {
+        var guild = GuildStore.ByPublicId(call.Db, call.Int("guild_public_id")) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
+        if (GuildStore.MembershipOf(call.Db, call.UserId) is not null)
+            throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_GUILD, "the player already belongs to a guild");
+        switch ((GameDef.GuildCondType)guild.CondType)
+        {
+            case GameDef.GuildCondType.Invite:
+                throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_INVITE, "the guild takes members by invitation only");
+            case GameDef.GuildCondType.NoRegist:
+                throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_NO_REGIST, "the guild takes no new members");
+            case not GameDef.GuildCondType.Free:
+                throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_REQUEST, "the guild cannot be asked to join");
+        }
+        if (GuildStore.MemberCount(call.Db, guild.Id) >= GuildRules.MemberMax)
+            throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_FULL, "the guild is full");
+        var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
+        if (user.rating < guild.CondTerms)
+            throw new ApiRefusal(ResCode.GUILD_INVITE_CANNOT_CONDITION, "the player has fewer trophies than the guild asks");
+        GuildStore.Join(call.Db, call.UserId, guild.Id, GameDef.GuildPostType.Member, call.NowMs);
+        Announce(call, guild.Id, GameDef.ChatSystemMsgType.GuildJoin, user.user_name);
+        return new GuildRequestResponse { is_accept_guild = 1, profile_data = GuildProfiles.Own(call) };
+    }
+
+    private static GuildReleaseResponse Release(ApiCall call)
+    {
+        var member = GuildStore.MembershipOf(call.Db, call.UserId);
+        var guild = member is null ? null : GuildStore.ById(call.Db, member.GuildId);
+        if (guild is null || guild.PublicId != call.Int("guild_public_id"))
+            throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player is not a member of that guild");
+        GuildStore.Leave(call.Db, call.UserId);
+        if (GuildStore.ById(call.Db, guild.Id) is not null)
+            Announce(call, guild.Id, GameDef.ChatSystemMsgType.GuildRelease, call.Server.Users.Load(call.UserId)?.user_name);
+        return new GuildReleaseResponse { profile_data = GuildProfiles.Own(call) };
+    }
+
+    // The name stays what it was founded with.
+    private static GuildConfigResponse Configure(ApiCall call)
+    {
+        var member = GuildStore.MembershipOf(call.Db, call.UserId);
+        var guild = member is null ? null : GuildStore.ById(call.Db, member.GuildId);
+        if (guild is null || guild.PublicId != call.Int("guild_public_id"))
+            throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player is not a member of that guild");
+        if (member!.Post < (int)GameDef.GuildPostType.SubLeader)
+            throw new ApiRefusal(ResCode.GUILD_AUTHORITY_CANNOT, "only the guild's leaders change its settings");
+        var comment = call.Text("comment", 1024);
+        var (location, iconId, condType, condTerms, flags) = (call.Int("language"), call.Int("guild_icon_id"), call.Int("cond_type"), call.Int("cond_terms"), call.Int("attr_flgs"));
+        GuildRules.Check(call.Server.Tables, null, comment, location, iconId, condType, condTerms);
+        if ((flags & ~3) != 0)
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such chat selection");
+        GuildStore.Configure(call.Db, guild.Id, comment, location, iconId, condType, condTerms, flags);
+        return new GuildConfigResponse { guild_data = GuildProfiles.Data(call, GuildStore.ById(call.Db, guild.Id)!) };
+    }
+
+    private static void Announce(ApiCall call, long guildId, GameDef.ChatSystemMsgType kind, string? name) =>
+        ChatStore.PostSystem(call.Db, guildId, kind, new ChatSystemMsgData
+        {
+            target_user_public_id = call.Server.Accounts.PublicIdOf(call.UserId),
+            target_user_name = name,
+        }, call.NowMs);
+}

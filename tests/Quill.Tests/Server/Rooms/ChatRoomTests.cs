@@ -1,0 +1,108 @@
+using System.Net;
+using Microsoft.AspNetCore.Http.Connections;
+using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
+using Quill.Server.Guilds;
+using Quill.Server.Rooms;
+using Quill.Tests.Client.Net;
+using QUILL.Server.Define;
+
+namespace Quill.Tests.Server.Rooms;
+
+/// <summary>A guild's chat room over real connections: members only, and every notify under its sender's own id.</summary>
+[Collection(NetCollection.Name)]
+public sealed class ChatRoomTests
+{
+    [Fact]
+    public async Task Only_members_sit_in_a_guilds_chat_room_and_a_notify_carries_the_senders_own_public_id()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (ann, bob, cid) = (f.Player(), f.Player(), f.Player());
+        var db = f.Server.Context.Db;
+        var wolves = GuildStore.Create(db, ann, "Wolves", "", 1, 4000200, 1, 0, 0);
+        GuildStore.Join(db, bob, wolves.Id, GameDef.GuildPostType.Member, 1);
+        var bears = GuildStore.Create(db, cid, "Bears", "", 1, 4000200, 1, 0, 0);
+        await using var a = await Connect(f, ann);
+        await using var b = await Connect(f, bob);
+        await using var c = await Connect(f, cid);
+        var heard = new List<(string Who, int Sender)>();
+        foreach (var (hub, who) in new[] { (a, "ann"), (b, "bob"), (c, "cid") })
+        {
+            hub.On<int>("cmdChatNotify", sender =>
+            {
+                lock (heard)
+                {
+                    heard.Add((who, sender));
+                }
+            });
+        }
+        var room = ChatRooms.NameOf(wolves.PublicId);
+        Assert.True(await a.InvokeAsync<bool>("JoinRoom", room, 5));
+        Assert.True(await b.InvokeAsync<bool>("JoinRoom", room, 5));
+        Assert.False(await c.InvokeAsync<bool>("JoinRoom", room, 5));
+        Assert.False(await c.InvokeAsync<bool>("JoinRoom", "ChatRoom1", 5));
+        Assert.True(await c.InvokeAsync<bool>("JoinRoom", ChatRooms.NameOf(bears.PublicId), 5));
+
+        // Cid, outside the room, is heard by nobody; Bob claims to be someone else and is heard as himself.
+        await c.SendAsync("cmdChatNotify", f.Server.Context.Accounts.PublicIdOf(ann));
+        await b.SendAsync("cmdChatNotify", 123456789);
+        var bobId = f.Server.Context.Accounts.PublicIdOf(bob);
+        await Until(() => Count(heard) >= 3);
+        await Task.Delay(100);
+        lock (heard)
+        {
+            Assert.Equal([("ann", bobId), ("bob", bobId), ("cid", f.Server.Context.Accounts.PublicIdOf(cid))], heard.Order().ToArray());
+        }
+
+        // Once Bob has left the guild his notifies reach nobody and he is out of the room.
+        GuildStore.Leave(db, bob);
+        await b.SendAsync("cmdChatNotify", 0);
+        await Task.Delay(200);
+        Assert.Equal(3, Count(heard));
+        Assert.Equal(1, f.Rooms.Chats.CountIn(room));
+    }
+
+    private static int Count(List<(string, int)> heard)
+    {
+        lock (heard)
+        {
+            return heard.Count;
+        }
+    }
+
+    private static async Task<HubConnection> Connect(RoomFixture f, long userId)
+    {
+        var server = f.Server.Server;
+        string session;
+        lock (f.Server.Context.Db.Gate)
+        {
+            session = f.Server.Context.Sessions.Start(userId, "game", f.Server.Clock.GetUtcNow().ToUnixTimeMilliseconds());
+        }
+        var uri = new Uri($"https://{server.Address}{RoomHub.Path}");
+        var cookies = new CookieContainer();
+        cookies.Add(new Cookie(RoomsFeature.SessionCookie, session, Quill.Server.ServerRoots.Game, uri.Host));
+        var hub = new HubConnectionBuilder()
+            .WithUrl(uri, HttpTransportType.WebSockets, o =>
+            {
+                o.SkipNegotiation = true;
+                o.Cookies = cookies;
+                o.WebSocketConfiguration = socket => socket.RemoteCertificateValidationCallback =
+                    (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == server.Fingerprint;
+            })
+            .AddMessagePackProtocol()
+            .Build();
+        hub.On<string[], bool[], int[]>("RoomList", (_, _, _) => { });
+        await hub.StartAsync();
+        return hub;
+    }
+
+    private static async Task Until(Func<bool> done)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(wall.Elapsed.TotalSeconds < 20, "the notifies did not come in time");
+            await Task.Delay(5);
+        }
+    }
+}
