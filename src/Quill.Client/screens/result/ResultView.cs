@@ -177,17 +177,21 @@ public sealed partial class View : Component
 
     private static StampWindow? Stamps => StampWindow.Instance is { } window && window.IsAlive() ? window : null;
 
-    // The battle's stamp window stays for the result of a battle between players: the Stamp button opens it,
-    // and OK stands back while it is open. Without one (training, quests) there is no Stamp button.
+    // The battle's stamp window stays for the result of a battle between players: the Stamp button opens it, and
+    // its balloons move over the players' panels. OK stays where it is, clear of the panel, so the way on is never
+    // hidden. Without a window (training, quests) there is no Stamp button.
     private void ShowStampControls()
     {
         var stamps = Stamps;
         mStampButton?.GameObject.SetActive(stamps is not null);
-        if (stamps is not null)
+        if (stamps is not null && !ReferenceEquals(stamps, mPlacedStamps))
         {
-            Current.mOkButton?.GameObject.SetActive(!stamps.IsOpened);
+            mPlacedStamps = stamps;
+            stamps.PlaceBalloonsForResult();
         }
     }
+
+    private StampWindow? mPlacedStamps;
 
     private static void OpenStamps()
     {
