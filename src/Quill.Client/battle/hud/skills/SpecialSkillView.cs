@@ -81,8 +81,8 @@ public sealed class SpecialSkillView : Component, IPointerDownHandler, IPointerU
             mIconLoader.Filename = icon;
             mIconLoader.addListener(() => ShowIcons(mIconLoader.GetComponent<Image>()?.Sprite));
         }
-        SkillExplainPanel.SetText(mSkillName, card.special_skill_name);
-        SkillExplainPanel.SetText(mSkillExplanation, card.special_skill_flavor_battle);
+        SkillExplainPanel.SetText(mSkillName, Quill.CardTexts.UltraName(card));
+        SkillExplainPanel.SetText(mSkillExplanation, Quill.CardTexts.UltraBattleExplain(card));
         StartRoutine(SetSlideNextFrame());
     }
 
