@@ -9,7 +9,8 @@ namespace Quill.Server.Profiles;
 
 /// <summary>
 /// Profiles: reading players' profiles by public id with how the caller stands to each, and the player's own
-/// name, comment and icon. A rename is free while the player has free renames left and costs jewels after.
+/// name, comment and icon. The name the tutorial asks for is free; a rename after it is free while the player has
+/// free renames left and costs jewels after.
 /// </summary>
 public sealed class ProfileEndpoints : IServerFeature
 {
@@ -44,11 +45,17 @@ public sealed class ProfileEndpoints : IServerFeature
     private static SetUserNameResponse Rename(ApiCall call)
     {
         var name = PlayerText.Name(call.Text("name", 64)) ?? throw new ApiRefusal(ResCode.USER_DATA_NAME_UNUSED_STR, "that name cannot be used");
+        if (Decks.DeckNames.HoldsRefusedWord(name))
+            throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the name holds a word that is not allowed");
         var row = PlayerProfiles.Of(call.Db, call.UserId);
-        if (row.FreeRenames > 0)
-            call.Db.Execute("UPDATE profiles SET free_renames = free_renames - 1 WHERE user_id = $u", ("$u", call.UserId));
-        else if (!ChestPayout.Charge(call.Db, call.UserId, RenamePrice))
-            throw new ApiRefusal(ResCode.USER_DATA_NAME_LOW_CP, "not enough jewels");
+        // The name the tutorial asks for costs nothing and leaves the free renames as they were.
+        if (!Tutorial.TutorialEndpoints.TakeFreeNaming(call))
+        {
+            if (row.FreeRenames > 0)
+                call.Db.Execute("UPDATE profiles SET free_renames = free_renames - 1 WHERE user_id = $u", ("$u", call.UserId));
+            else if (!ChestPayout.Charge(call.Db, call.UserId, RenamePrice))
+                throw new ApiRefusal(ResCode.USER_DATA_NAME_LOW_CP, "not enough jewels");
+        }
         call.Db.Execute("UPDATE users SET user_name = $n WHERE user_id = $u", ("$n", name), ("$u", call.UserId));
         return new SetUserNameResponse { user_data = call.Server.Users.Load(call.UserId) };
     }

@@ -139,9 +139,12 @@ public sealed class Manager : Singleton<Manager>
             mRuntime = GameObject.Runtime;
             mRuntime.AddStep(FramePhase.Update, Step);
             mRuntime.Log.Observed += Capture;
-            ImmediateGui.For(mRuntime).Add(Draw);
+            mDraw = Draw;
+            ImmediateGui.For(mRuntime).Add(mDraw);
         }
     }
+
+    private Action? mDraw;
 
     protected override void OnSingletonDestroy()
     {
@@ -149,7 +152,10 @@ public sealed class Manager : Singleton<Manager>
         {
             runtime.RemoveStep(FramePhase.Update, Step);
             runtime.Log.Observed -= Capture;
-            ImmediateGui.For(runtime).Remove(Draw);
+            if (mDraw is not null)
+            {
+                ImmediateGui.For(runtime).Remove(mDraw);
+            }
         }
         log_.Destroy();
     }
@@ -172,6 +178,16 @@ public sealed class Manager : Singleton<Manager>
         if (Input.GetKeyDown(OpenKey))
         {
             Show = !Show;
+        }
+        // While it shows, the menu alone takes presses.
+        var gui = ImmediateGui.For(mRuntime!);
+        if (Show && gui.Modal != mDraw)
+        {
+            gui.Modal = mDraw;
+        }
+        else if (!Show && gui.Modal == mDraw)
+        {
+            gui.Modal = null;
         }
     }
 

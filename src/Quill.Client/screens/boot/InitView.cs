@@ -72,6 +72,12 @@ public sealed partial class InitView : Component
         }
         mCanvas?.SetActive(false);
         SelectServer(lines, 0);
+        if (Quill.DebugTools.Enabled)
+        {
+            // The developers' start: the panel waits for a choice instead of the login.
+            ShowDebugPanel(lines);
+            return;
+        }
         LogIn();
     }
 
@@ -113,7 +119,11 @@ public sealed partial class InitView : Component
             save.Param.account_id = mAccountId;
         }
         OtherSetting.View.UpdateGraphicQuality();
-        SceneManager.ChangeScene(mNextScene);
+        AddWebViewTestPanel();
+        if (!MakeDebugAccountThen(() => SceneManager.ChangeScene(mNextScene)))
+        {
+            SceneManager.ChangeScene(mNextScene);
+        }
     }
 
     /// <summary>

@@ -219,7 +219,7 @@ public sealed partial class View
 
     private void SendQuestEnd()
     {
-        var request = QuestEndRequest.Create(mIsMainQuest ? 1 : 2, mQuestId, mWin ? 1 : 0, 0);
+        var request = QuestEndRequest.Create(mIsMainQuest ? 1 : 2, mQuestId, mWin ? 1 : 0, 0, mCtx?.mReplayLog ?? "");
         Connection.Http.Request(request, (response, code, _) =>
         {
             mRewardChest?.GameObject.SetActive(false);

@@ -85,9 +85,18 @@ public static class Gui
         sScrollHeights[group.ScrollId] = group.ContentHeight;
     }
 
+    /// <summary>Empty room along the open group: a width in a row, a height in a column.</summary>
     public static void Space(float pixels)
     {
-        ImmediateGui.Current.Place(pixels, pixels, Vector2.Zero);
+        var gui = ImmediateGui.Current;
+        if (gui.OpenGroup.Horizontal)
+        {
+            gui.Place(pixels, 0, Vector2.Zero);
+        }
+        else
+        {
+            gui.Place(0, pixels, Vector2.Zero);
+        }
     }
 
     public static Vector2 CalcSize(string text, GuiStyle style) => ImmediateGui.Current.Measure(text, style);
@@ -99,6 +108,18 @@ public static class Gui
         var (w, h) = GuiOption.Read(options);
         var wrap = style.WordWrap ? (w ?? gui.OpenGroup.InnerWidth) : (float?)null;
         var rect = gui.Place(w, h, gui.Measure(text, style, wrap));
+        if (style.Background.A > 0 || style.BackgroundTexture is not null)
+        {
+            gui.Panel(rect, style, style.Background, style.BackgroundTexture);
+        }
+        gui.Text(rect, text, style);
+    }
+
+    /// <summary>A label at a place of its own (pixels from the top left), outside the layout; it takes no pointer.</summary>
+    public static void LabelAt(RectangleF rect, string text, GuiStyle? style = null)
+    {
+        var gui = ImmediateGui.Current;
+        style ??= Skin.Label;
         if (style.Background.A > 0 || style.BackgroundTexture is not null)
         {
             gui.Panel(rect, style, style.Background, style.BackgroundTexture);

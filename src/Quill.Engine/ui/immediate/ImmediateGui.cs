@@ -79,6 +79,21 @@ public sealed class ImmediateGui : IScreenLayer
     /// <summary>Whether anything was drawn in the last pass.</summary>
     public bool IsDrawing => mCommands.Count > 0;
 
+    /// <summary>A drawer that alone takes presses while it is set (a dialog over the others); it is drawn last.</summary>
+    public Action? Modal
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value is not null)
+            {
+                mDrawers.Remove(value);
+                mDrawers.Add(value);
+            }
+        }
+    }
+
     public void Add(Action drawer)
     {
         if (!mDrawers.Contains(drawer))
@@ -87,7 +102,14 @@ public sealed class ImmediateGui : IScreenLayer
         }
     }
 
-    public void Remove(Action drawer) => mDrawers.Remove(drawer);
+    public void Remove(Action drawer)
+    {
+        mDrawers.Remove(drawer);
+        if (Modal == drawer)
+        {
+            Modal = null;
+        }
+    }
 
     public void DrawLayer(DrawList list)
     {
@@ -150,17 +172,23 @@ public sealed class ImmediateGui : IScreenLayer
             return;
         }
         var size = ScreenSize;
-        mGroups.Push(new Group(false, 0, 0, size.X, size.Y, null, -1, null, 0));
+        var (pressed, released, wheel) = (Pressed, Released, Wheel);
         tCurrent = this;
         try
         {
+            // Each drawer lays out from the top left of the window; while a modal drawer is up, only it is pressed.
             foreach (var drawer in mDrawers.ToArray())
             {
+                var muted = Modal is not null && drawer != Modal;
+                (Pressed, Released, Wheel) = muted ? (false, false, 0f) : (pressed, released, wheel);
+                mGroups.Clear();
+                mGroups.Push(new Group(false, 0, 0, size.X, size.Y, null, -1, null, 0));
                 drawer();
             }
         }
         finally
         {
+            (Pressed, Released, Wheel) = (pressed, released, wheel);
             tCurrent = null;
             if (Released)
             {

@@ -15,7 +15,7 @@ internal sealed class QuestRun : IBattleSink
     private readonly System.Random? mPlays;
     private int mTick;
 
-    public QuestRun(MasterDataView tables, QuestBattle quest, int seed, string? replay = null, bool closeTips = true)
+    public QuestRun(MasterDataView tables, QuestBattle quest, int seed, string? replay = null, bool closeTips = true, bool taps = true)
     {
         mCloseTips = closeTips && replay == null;
         var setup = new BattleSetup
@@ -26,7 +26,7 @@ internal sealed class QuestRun : IBattleSink
             Sides = [new BattleSide(), new BattleSide()],
         };
         Host = new ServerCommon(tables, setup, this, BattleObjects.Instance, new QuestScript(quest));
-        mPlays = replay == null ? new System.Random(seed) : null;
+        mPlays = replay == null && taps ? new System.Random(seed) : null;
         if (replay == null)
         {
             Host.startBattle();
