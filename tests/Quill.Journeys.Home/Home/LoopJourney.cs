@@ -252,13 +252,13 @@ public sealed class LoopJourney
                 journey.Wait(0.5).Picture($"after battle {battle}, {i}");
                 if (AppDialogManager.instance?.CurrentDialog is null && !stamped && journey.Locate("Stamp") is not null)
                 {
-                    // The result of a ranked battle keeps the battle's stamps: OK stands back while they are open.
+                    // The result of a ranked battle keeps the battle's stamps: OK stays clear of them while they are open.
                     stamped = true;
-                    journey.Tap("Stamp").Until("the stamps are open and OK stands back", () => StampWindow.Instance is { IsOpened: true } && journey.Locate("OK") is null)
+                    journey.Tap("Stamp").Until("the stamps are open beside OK", () => StampWindow.Instance is { IsOpened: true } && journey.Locate("OK") is not null)
                         .Wait(0.5)
                         .Picture($"stamps after battle {battle}")
                         .Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)StampWindow.Instance!.mCloseButton!.Transform))
-                        .Until("OK is back", () => journey.Locate("OK") is not null);
+                        .Until("the stamps close", () => StampWindow.Instance is { IsOpened: false });
                 }
                 journey.Tap(AppDialogManager.instance?.CurrentDialog is null ? journey.Locate("OK")!.Value : game.OnTop("OK")).Wait(0.5);
             }
