@@ -316,8 +316,8 @@ public sealed class LoopJourney
             .Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive)
             .Until("the slot is empty again and home rests", () => slot.CurrentSlotState == ChestManager.DispState.None && Resting(journey))
             .Picture("opened");
-        // Opened when its time was up: it cost no jewels.
-        Assert.Equal(jewels, BattleContext.instance.GetUserAllCp());
+        // Opened when its time was up: it cost no jewels, and the first arena's story book brings one of its own.
+        Assert.Equal(jewels + 1, BattleContext.instance.GetUserAllCp());
         Assert.All(chests.Slots(userId, server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds()), s => Assert.Equal(0, s.base_id));
     }
 

@@ -146,7 +146,7 @@ public sealed class ShopJourney
             .Wait(1.5)
             .Picture("book show");
         // The purse and the shop wait for the show; what the book drew is taken over once it has ended.
-        Assert.True(BattleContext.instance.GetUserAllGold() <= 500);
+        Assert.True(BattleContext.instance.GetUserAllGold() <= 600); // the starting 500 and the free gift's 100
         var show = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.ChestOpen.View>(true)).First(v => v is not null)!;
         journey.Until("the first page halts for a tap", () => show.Sequence == Quill.Scenes.ChestOpen.View.ChestOpenSequence.End || show.Sequence == Quill.Scenes.ChestOpen.View.ChestOpenSequence.NewCommer);
         var halted = show.Sequence;
@@ -165,7 +165,7 @@ public sealed class ShopJourney
             .Picture("book list")
             .Tap("OK")
             .Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive)
-            .Until("the book is opened", () => journey.Locate("Buy") is null && BattleContext.instance.GetUserAllGold() > 500)
+            .Until("the book is opened", () => journey.Locate("Buy") is null && BattleContext.instance.GetUserAllGold() > 600)
             .Wait(1)
             .Picture("after book");
         // The book's own jewels come on top of what was left.

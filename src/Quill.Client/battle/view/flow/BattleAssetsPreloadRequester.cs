@@ -126,14 +126,14 @@ public sealed class BattleAssetsPreloadRequester
         }
         // The landing area that the airborne magic's code names.
         RequestEffect(MagicAirborne.RANGE_EFFECT_NAME);
-        // The towers' shots: three towers a side, each with one in the air.
+        // The towers' shots: three towers a side, both sides' towers firing the same kind, for most of a battle.
         foreach (var kinds in mTables.mTowerLevelUpBaseDic.Values)
         {
             foreach (var levels in kinds.Values)
             {
                 foreach (var row in levels.Values)
                 {
-                    RequestBullets(row.bullet_kind, TowersPerSide);
+                    RequestBullets(row.bullet_kind, 2 * TowersPerSide);
                 }
             }
         }
