@@ -164,7 +164,9 @@ public sealed class BattleAssetsPreloadRequester
 
     private const int TowersPerSide = 3;
 
-    private const int ShotsInFlight = 2;
+    // With towers that stand for most of a battle, crowds fight longer before them and a quick shooter may have a
+    // few more shots in the air than it had before.
+    private const int ShotsInFlight = 5;
 
     /// <summary>Where the effects' pictures lie: every effect of a character's shot or skill draws from them.</summary>
     public const string EffectPictures = "effects/pictures/";
