@@ -11,9 +11,18 @@ public sealed partial class BattleRoom
     // Commands a second one connection may send; a flood beyond it is dropped.
     private const int CommandsPerSecond = 20;
 
+    /// <summary>
+    /// A room holds as many as the game's rooms hold players, four: its two seats and two watchers. A full room is
+    /// not open to more.
+    /// </summary>
+    public const int MaxWatchers = 2;
+
     public RoomSeat? SeatOf(long userId) => Seats.FirstOrDefault(s => !s.IsOpen && s.UserId == userId);
 
-    /// <summary>Seats the connection of a member (replacing an older one of the same account) or lets a watcher in.</summary>
+    /// <summary>
+    /// Seats the connection of a member (replacing an older one of the same account) or lets a watcher in: one
+    /// connection an account, the newer replacing the older, while the room has room for watchers.
+    /// </summary>
     public bool Join(long userId, IRoomClient client, bool watch)
     {
         lock (gate)
@@ -28,9 +37,9 @@ public sealed partial class BattleRoom
                 SendWholeState();
                 return true;
             }
-            if (watch && Started && !Ended && !VsCpu)
+            if (watch && Started && !Ended && !VsCpu && (watchers.ContainsKey(userId) || watchers.Count < MaxWatchers))
             {
-                watchers.Add(client);
+                watchers[userId] = client;
                 SendWholeState();
                 return true;
             }
@@ -59,7 +68,10 @@ public sealed partial class BattleRoom
                     LastChangeMs = nowMs;
                 }
             }
-            watchers.RemoveAll(w => w.ConnectionId == connectionId);
+            foreach (var (userId, _) in watchers.Where(w => w.Value.ConnectionId == connectionId).ToList())
+            {
+                watchers.Remove(userId);
+            }
             addedConnections.Remove(connectionId);
         }
     }
@@ -68,7 +80,7 @@ public sealed partial class BattleRoom
     {
         lock (gate)
         {
-            return members.Any(m => m?.ConnectionId == connectionId) || watchers.Any(w => w.ConnectionId == connectionId);
+            return members.Any(m => m?.ConnectionId == connectionId) || watchers.Values.Any(w => w.ConnectionId == connectionId);
         }
     }
 
@@ -93,10 +105,10 @@ public sealed partial class BattleRoom
                 return;
             }
             authed[side] = true;
-            members[side]!.Send("cmdAuthResponse", 1);
+            members[side]!.Send(nameof(IRoomGame.cmdAuthResponse), 1);
             if (Matched)
             {
-                members[side]!.Send("cmdPlayerMatched");
+                members[side]!.Send(nameof(IRoomGame.cmdPlayerMatched));
                 return;
             }
             if (!authed.All(a => a))
@@ -109,7 +121,7 @@ public sealed partial class BattleRoom
         }
         foreach (var member in announce)
         {
-            member.Send("cmdPlayerMatched");
+            member.Send(nameof(IRoomGame.cmdPlayerMatched));
         }
         if (!VsCpu && registry.ClockRooms)
         {
@@ -123,7 +135,7 @@ public sealed partial class BattleRoom
         {
             if (side >= 0 && members[side] is { } member && member.ConnectionId == connectionId)
             {
-                member.Send("cmdPing", Seats[side].BattleId);
+                member.Send(nameof(IRoomGame.cmdPing), Seats[side].BattleId);
             }
         }
     }
@@ -153,11 +165,11 @@ public sealed partial class BattleRoom
         IRoomClient[] targets;
         lock (gate)
         {
-            targets = [.. members.OfType<IRoomClient>(), .. watchers];
+            targets = [.. members.OfType<IRoomClient>(), .. watchers.Values];
         }
         foreach (var target in targets)
         {
-            target.Send("cmdEmotion", side, type, no);
+            target.Send(nameof(IRoomGame.cmdEmotion), side, type, no);
         }
     }
 

@@ -461,7 +461,7 @@ public sealed partial class View
             ReturnToReplayBase();
         });
         Step(Mode.OpenGuild, () => { });
-        Step(Mode.OpenRoomMatch, () => { });
+        Step(Mode.OpenRoomMatch, ReturnToRoomMatch);
         Step(Mode.OpenChallengeMatch, () => { });
         Step(Mode.Guide, () =>
         {

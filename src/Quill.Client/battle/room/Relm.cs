@@ -134,7 +134,7 @@ public sealed class Relm : Component
         // An error left from an earlier attempt (a failed request of the game server sets one without a mode of
         // its own) must not fail this one before it has begun.
         Error = ErrorType.None;
-        mTransport = new RoomTransport(addr, port);
+        mTransport = new RoomTransport(addr, port, chat: con_type == ConType.Chat);
         mRoomName = room_name;
         mConType = con_type;
         mMode.set(Mode.ConnectServer);
@@ -194,7 +194,7 @@ public sealed class Relm : Component
     {
         if (IsConnectedAsChat)
         {
-            mTransport?.Send("cmdChatNotify", senderPlayerId);
+            mTransport?.Send(nameof(IRoomHub.cmdChatNotify), senderPlayerId);
         }
     }
 
@@ -220,13 +220,13 @@ public sealed class Relm : Component
     {
         switch (name)
         {
-            case "OnBinaryMessageRecv" when args is [byte[] bytes, bool compressed]:
+            case nameof(IRoomGame.OnBinaryMessageRecv) when args is [byte[] bytes, bool compressed]:
                 mClient?.OnBinaryMessageRecv(bytes, compressed);
                 break;
-            case "OnResultRecv" when args is [byte[] battle, byte[] cards, byte[] calls, byte[] attacks]:
+            case nameof(IRoomGame.OnResultRecv) when args is [byte[] battle, byte[] cards, byte[] calls, byte[] attacks]:
                 OstrelUtil.OnResultRecv(battle, cards, calls, attacks);
                 break;
-            case "cmdAuthResponse" when args is [int value]:
+            case nameof(IRoomGame.cmdAuthResponse) when args is [int value]:
                 if ((value == 0 && mConType == ConType.HostPlayer) || (value == 1 && mConType != ConType.HostPlayer))
                 {
                     if (CurrentMode == Mode.Auth)
@@ -235,25 +235,29 @@ public sealed class Relm : Component
                     }
                 }
                 break;
-            case "cmdPlayerMatched":
+            case nameof(IRoomGame.cmdPlayerMatched):
                 if (CurrentMode is Mode.MatchingWait or Mode.Auth)
                 {
                     mMode.set(Mode.Ready);
                 }
                 break;
-            case "cmdEmotion" when args is [int side, int type, int no]:
+            case nameof(IRoomGame.cmdEmotion) when args is [int side, int type, int no]:
                 StampWindow.Instance?.Show(side, type, no);
                 break;
-            case "cmdChatNotify" when args is [int sender]:
+            case nameof(IRoomGame.cmdChatNotify) when args is [int sender]:
                 mChatNotifyAction?.Invoke(sender);
                 break;
-            case "cmdPing" when args is [long id]:
+            case nameof(IRoomGame.cmdPing) when args is [long id]:
                 if (AppSaveData.instance is not null && id == SaveData.PvpPlayerId())
                 {
                     mPing.Answered();
                 }
                 break;
             case "Closed":
+                if (mTransport is { CloseReason: { Length: > 0 } reason })
+                {
+                    Debug.LogWarning("The room server closed the connection: " + reason);
+                }
                 if (mTransport is not null)
                 {
                     SetError(CurrentMode == Mode.ConnectServer ? ErrorType.Connect : ErrorType.Disconnect);
@@ -313,8 +317,16 @@ public sealed class Relm : Component
         {
             mJoin = mTransport?.JoinRoom(mRoomName, (int)mConType);
             mJoinAsked = true;
+            return;
         }
+        AskRooms();
     }
+
+    // The room server sends its list to whoever asks: a watcher asks for all rooms, the others for their own.
+    private void AskRooms() => mTransport?.AskRooms(mConType == ConType.Watch ? null : mRoomName);
+
+    // While no room fits, the list is asked for again this many frames apart.
+    private const int RoomListEveryFrames = 10;
 
     private void JoinRoomUpdate()
     {
@@ -348,6 +360,10 @@ public sealed class Relm : Component
         {
             SetError(ErrorType.JoinRoom);
         }
+        else if (mRetry % RoomListEveryFrames == 0)
+        {
+            AskRooms();
+        }
     }
 
     private void AuthStart()
@@ -367,7 +383,7 @@ public sealed class Relm : Component
         }
         mAuthSent = true;
         var save = AppSaveData.instance is not null;
-        mTransport?.Send("cmdAuth", save ? SaveData.PvpPlayerId() : 0L, save ? SaveData.PlayerId() : 0, save ? (int)SaveData.GetLastPvpType() : 0);
+        mTransport?.Send(nameof(IRoomHub.cmdAuth), save ? SaveData.PvpPlayerId() : 0L, save ? SaveData.PlayerId() : 0, save ? (int)SaveData.GetLastPvpType() : 0);
         StartWatchdog(10f);
     }
 
@@ -408,7 +424,7 @@ public sealed class Relm : Component
     internal void SendPing(int count)
     {
         var id = AppSaveData.instance is not null ? SaveData.PvpPlayerId() : 0L;
-        mTransport?.Send("cmdPingServer", id, count);
+        mTransport?.Send(nameof(IRoomHub.cmdPingServer), id, count);
     }
 
     protected override void OnDestroy()

@@ -282,7 +282,6 @@ public sealed class View : Component
             mServer.RoomCall = relm.Call;
             mServer.PvpPlayerId = App.AppSaveData.instance is null ? 0 : SaveData.PvpPlayerId();
         }
-        StampWindow.RoomCall = relm.Call;
         if (mClient[0] is { } own)
         {
             relm.setClient(own);

@@ -14,6 +14,14 @@ public sealed class Server : Component, IBattleSink
     private ServerCommon? mServer;
     private Timer? mTimer;
     private Timer.GlobalControl? mTimerGroup;
+    private readonly LocalBattleCommands mLocal;
+    private readonly RoomBattleCommands mRoom;
+
+    public Server()
+    {
+        mLocal = new LocalBattleCommands(() => mServer, mClients);
+        mRoom = new RoomBattleCommands(() => RoomCall, () => PvpPlayerId);
+    }
 
     public bool LudoServer { get; set; } = true;
 
@@ -87,84 +95,31 @@ public sealed class Server : Component, IBattleSink
         }
     }
 
-    /// <summary>Registers a local client; a client already registered is not registered again, so it never gets a frame twice.</summary>
-    public void cmdAddClient(ClientBase client)
-    {
-        if (!LudoServer)
-        {
-            RoomCall?.Invoke("cmdAddClient", [PvpPlayerId, (byte)client.CpuType]);
-            return;
-        }
-        if (!mClients.Contains(client))
-        {
-            mClients.Add(client);
-        }
-    }
+    /// <summary>Where the commands go: the local host when this device runs the simulation, the room otherwise.</summary>
+    public IBattleCommands Commands => LudoServer ? mLocal : mRoom;
 
-    public void cmdAddObject(ClientBase client, int slot_id, int grid_index)
-    {
-        if (LudoServer)
-        {
-            mServer?.cmdAddObject(client.PlayerId, slot_id, grid_index);
-        }
-        else
-        {
-            RoomCall?.Invoke("cmdAddObject", [PvpPlayerId, slot_id, grid_index]);
-        }
-    }
+    /// <summary>Registers a client to hear the frames; a client already registered is not registered again.</summary>
+    public void cmdAddClient(ClientBase client) => Commands.AddClient(client);
+
+    public void cmdAddObject(ClientBase client, int slot_id, int grid_index) => Commands.AddObject(client, slot_id, grid_index);
 
     public void cmdInvokeSkill(ClientBase client, int uid)
     {
         // The tutorial hears of the press however the battle is run.
         Tutorial.instance?.finish("Btl2AkaSkill");
-        if (LudoServer)
-        {
-            mServer?.cmdInvokeSkill(client.PlayerId, uid);
-        }
-        else
-        {
-            RoomCall?.Invoke("cmdInvokeSkill", [PvpPlayerId, uid]);
-        }
+        Commands.InvokeSkill(client, uid);
     }
 
     public void cmdInvokeUltraSkill(ClientBase client)
     {
         Tutorial.instance?.finish("Btl2MomoUltSkill");
-        if (LudoServer)
-        {
-            mServer?.cmdInvokeUltraSkill(client.PlayerId);
-        }
-        else
-        {
-            RoomCall?.Invoke("cmdInvokeUltraSkill", [PvpPlayerId]);
-        }
+        Commands.InvokeUltraSkill(client);
     }
 
-    public void cmdInvokeSkipTheater(ClientBase client, int pid)
-    {
-        if (LudoServer)
-        {
-            mServer?.cmdInvokeSkipTheater(pid);
-        }
-        else
-        {
-            RoomCall?.Invoke("cmdInvokeSkipTheater", [PvpPlayerId, pid]);
-        }
-    }
+    public void cmdInvokeSkipTheater(ClientBase client, int pid) => Commands.InvokeSkipTheater(client, pid);
 
-    public void cmdEmotion(int pid, int type, int no)
-    {
-        if (LudoServer)
-        {
-            mServer?.cmdEmotion(pid, type, no);
-        }
-        else
-        {
-            RoomCall?.Invoke("cmdEmotionServer", [PvpPlayerId, pid, type, no]);
-        }
-    }
+    public void cmdEmotion(int pid, int type, int no) => Commands.Emotion(pid, type, no);
 
-    /// <summary>Every registered client whose object is active gets the frame; it is unpacked once for all of them.</summary>
     /// <summary>A local host's frame goes to the clients as it stands: nothing is packed only to be unpacked again.</summary>
     void IBattleSink.OnRawFrame(byte[] buffer, int length)
     {
@@ -177,6 +132,7 @@ public sealed class Server : Component, IBattleSink
         }
     }
 
+    /// <summary>Every registered client whose object is active gets the frame; it is unpacked once for all of them.</summary>
     void IBattleSink.OnFrame(byte[] frame)
     {
         byte[]? raw = null;

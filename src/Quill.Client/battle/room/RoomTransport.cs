@@ -30,9 +30,12 @@ public sealed class RoomTransport : IAsyncDisposable
     private long lastIn;
     private long lastOut;
 
-    public RoomTransport(string host, int port)
+    /// <param name="host">The room server's host.</param>
+    /// <param name="port">Its port.</param>
+    /// <param name="chat">Whether the connection is to a guild's chat room, which it announces (<see cref="RoomProtocol"/>).</param>
+    public RoomTransport(string host, int port, bool chat = false)
     {
-        Uri = new Uri($"https://{host}:{port}/game/rooms");
+        Uri = RoomProtocol.WithVersion(new Uri($"https://{host}:{port}/game/rooms"), chat);
         connection = new HubConnectionBuilder()
             .WithUrl(Uri, HttpTransportType.WebSockets, options =>
             {
@@ -45,17 +48,18 @@ public sealed class RoomTransport : IAsyncDisposable
             .Build();
         connection.KeepAliveInterval = TimeSpan.FromSeconds(2);
         connection.ServerTimeout = TimeSpan.FromSeconds(6);
-        On<byte[], bool>("OnBinaryMessageRecv");
-        On<byte[], byte[], byte[], byte[]>("OnResultRecv");
-        On<int>("cmdAuthResponse");
-        On("cmdPlayerMatched");
-        On<int, int, int>("cmdEmotion");
-        On<long>("cmdPing");
-        On<int>("cmdChatNotify");
+        On<byte[], bool>(nameof(IRoomGame.OnBinaryMessageRecv));
+        On<byte[], byte[], byte[], byte[]>(nameof(IRoomGame.OnResultRecv));
+        On<int>(nameof(IRoomGame.cmdAuthResponse));
+        On(nameof(IRoomGame.cmdPlayerMatched));
+        On<int, int, int>(nameof(IRoomGame.cmdEmotion));
+        On<long>(nameof(IRoomGame.cmdPing));
+        On<int>(nameof(IRoomGame.cmdChatNotify));
         connection.On<string[], bool[], int[]>("RoomList", (names, open, counts) =>
             Rooms = [.. names.Select((n, i) => new RoomEntry(n, i < open.Length && open[i], i < counts.Length ? counts[i] : 0))]);
         connection.Closed += error =>
         {
+            CloseReason = error?.Message;
             Enqueue(incoming, ref lastIn, "Closed", [error?.Message]);
             return Task.CompletedTask;
         };
@@ -70,6 +74,12 @@ public sealed class RoomTransport : IAsyncDisposable
     public bool Connected => connection.State == HubConnectionState.Connected;
 
     public bool Failed { get; private set; }
+
+    /// <summary>Why the server closed the connection, when it said (a version it does not speak).</summary>
+    public string? CloseReason { get; private set; }
+
+    /// <summary>Asks for the room list, or for the room of that name only; the answer replaces <see cref="Rooms"/>.</summary>
+    public void AskRooms(string? name = null) => Send("GetRoomList", name ?? "");
 
     /// <summary>The last room list the server sent; empty until the first.</summary>
     public IReadOnlyList<RoomEntry> Rooms { get; private set; } = [];
@@ -86,7 +96,7 @@ public sealed class RoomTransport : IAsyncDisposable
     }
 
     /// <summary>Joins the room by name; the answer is whether the server seated or admitted this connection.</summary>
-    public Task<bool> JoinRoom(string name, int conType) => connection.InvokeAsync<bool>("JoinRoom", name, conType, stop.Token);
+    public Task<bool> JoinRoom(string name, int conType) => connection.InvokeAsync<bool>(nameof(IRoomHub.JoinRoom), name, conType, stop.Token);
 
     public void LeaveRoom() => Send("LeaveRoom");
 
