@@ -114,48 +114,6 @@ public sealed class ShopDialog : Component
     /// <summary>Fills every tab from the manager's list.</summary>
     public void CreateTabItems()
     {
-        // The tabs are rebuilt after every purchase: each list stays where the player had scrolled it.
-        var kept = KeepScrollPositions();
-        FillTabs();
-        if (kept.Count > 0 && IsActiveAndEnabled)
-        {
-            StartRoutine(RestoreScrollPositions(kept));
-        }
-    }
-
-    // The old rows go at the end of the frame and the new ones are laid out after it, so the places are put back
-    // once the lists have their new size.
-    private static IEnumerator RestoreScrollPositions(List<(Quill.Engine.Ui.ScrollRect Scroll, System.Numerics.Vector2 At)> kept)
-    {
-        for (var frame = 0; frame < 3; frame++)
-        {
-            foreach (var (scroll, at) in kept)
-            {
-                if (scroll.IsAlive() && scroll.Content is { } content)
-                {
-                    scroll.Velocity = System.Numerics.Vector2.Zero;
-                    content.AnchoredPosition = at;
-                }
-            }
-            yield return null;
-        }
-    }
-
-    private List<(Quill.Engine.Ui.ScrollRect Scroll, System.Numerics.Vector2 At)> KeepScrollPositions()
-    {
-        var kept = new List<(Quill.Engine.Ui.ScrollRect, System.Numerics.Vector2)>();
-        foreach (var item in mShopTabItems)
-        {
-            if (item.mShopContents is { } contents && contents.GetComponentInParent<Quill.Engine.Ui.ScrollRect>(includeInactive: true) is { Content: { } content } scroll)
-            {
-                kept.Add((scroll, content.AnchoredPosition));
-            }
-        }
-        return kept;
-    }
-
-    private void FillTabs()
-    {
         var list = Manager?.ShopListResponse;
         var tutorial = Tutorial.instance.isTutorial();
         Contents(TabType.Recommends)?.Setup(list?.shop_recommend_sale_list, list?.shop_recommend_def_list, list?.shop_card_sale_list, list?.shop_card_def_list);
