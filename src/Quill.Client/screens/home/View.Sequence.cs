@@ -399,7 +399,7 @@ public sealed partial class View
             Loading.View.Close(_ => mLoadingClosed = true);
         }, () => mLoadingClosed, () => "the loading screen to close");
         Step(Mode.HomeBGM, () => AppSound.instance?.playBGM(HomeBgm));
-        Step(Mode.TutorialStart, () => { });
+        Step(Mode.TutorialStart, initTutorial);
         Step(Mode.OpenWipe, () =>
         {
             Loading.View.Sign(false);
