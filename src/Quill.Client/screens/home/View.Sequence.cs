@@ -460,7 +460,7 @@ public sealed partial class View
             mAfterReplay = false;
             ReturnToReplayBase();
         });
-        Step(Mode.OpenGuild, () => { });
+        Step(Mode.OpenGuild, OpenGuild);
         Step(Mode.OpenRoomMatch, () => { });
         Step(Mode.OpenChallengeMatch, () => { });
         Step(Mode.Guide, () =>
@@ -491,6 +491,7 @@ public sealed partial class View
         mMode.add(Mode.Ready, () =>
         {
             AppCommonUI.instance?.setEnableBgCamera(false);
+            StartGuildChat();
             mIsRankChange = false;
             if (AppSaveData.instance is { } save)
             {

@@ -6,7 +6,8 @@ namespace Quill.Scenes.HomeClan;
 
 /// <summary>
 /// The home screen's social page: the ways to the guild, the private room match, friends, the own profile and the
-/// guild search. Those screens come in a later version of the game, so the buttons are shown greyed and do nothing.
+/// guild search. The screens behind the buttons other than the guild's come in a later version of the game, so
+/// those buttons are shown greyed and do nothing.
 /// The page lowers the music while it is shown.
 /// </summary>
 public sealed class View : SceneViewBase
@@ -25,10 +26,11 @@ public sealed class View : SceneViewBase
 
     public Home.View? Home => mHomeView;
 
-    private IEnumerable<AppButton?> Buttons => [mBtn_guild, mBtn_PrivateMatch, mBtn_friend, mBtn_profile, mBtn_search];
+    private IEnumerable<AppButton?> Buttons => [mBtn_PrivateMatch, mBtn_friend, mBtn_profile, mBtn_search];
 
     protected override void Awake()
     {
+        mBtn_guild?.addListener((_, _) => OpenGuild(), "guild");
         foreach (var button in Buttons)
         {
             if (button is not null)
@@ -46,6 +48,9 @@ public sealed class View : SceneViewBase
         GameObject.SetActive(true);
         mAnimator?.SetTrigger(ENTRY_TRIGGER);
     }
+
+    /// <summary>The same as pressing the guild button.</summary>
+    public void OpenGuild() => mHomeView?.OpenGuild();
 
     public override void OnEntry(Home.View home)
     {

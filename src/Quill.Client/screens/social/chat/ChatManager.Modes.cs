@@ -175,7 +175,11 @@ public sealed partial class ChatManager
             var channel = m_sendChatRequest.inputChannel < 0 || m_sendChatRequest.inputChannel != m_nowChannel ? m_nowChannel : NOT_CONNECT_CHANNEL;
             m_sendChatRequest = new ChatRequestParam
             {
-                sendCategory = m_nowCategory, sendChannel = channel, sendMessage = m_sendMessage, sendMessageType = (int)m_sendMessageType, inputChannel = m_nowChannel,
+                sendCategory = m_nowCategory,
+                sendChannel = channel,
+                sendMessage = m_sendMessage,
+                sendMessageType = (int)m_sendMessageType,
+                inputChannel = m_nowChannel,
             };
             (m_sendMessage, m_sendMessageType) = ("", GameDef.ChatMessageType.Invalid);
         }
