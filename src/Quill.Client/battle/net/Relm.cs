@@ -258,6 +258,9 @@ public sealed class Relm : Component
                     mPing.Answered();
                 }
                 break;
+            case "Reconnected" when mConType == ConType.Chat && mInRoom:
+                mTransport?.JoinRoom(mRoomName, (int)ConType.Chat);
+                break;
             case "Closed":
                 if (mTransport is not null)
                 {
