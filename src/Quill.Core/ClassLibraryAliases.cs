@@ -6,6 +6,3 @@
 // - the server records' root namespace HttpRequest hides the web server's request type of the same name in
 //   any project that sees both.
 // These aliases name the class-library types the same way everywhere in this project.
-global using ClrException = System.Exception;
-global using ClrThread = System.Threading.Thread;
-global using ClrType = System.Type;

@@ -31,6 +31,10 @@ var sceneOption = new Option<string?>("--scene")
     Description = "Open one content scene on its own instead of the game, as a developer looks at a screen (\"Showcase\": the engine's showcase)",
     HelpName = "NAME",
 };
+var debugToolsOption = new Option<bool>("--debug-tools")
+{
+    Description = "Make the developers' tools reachable: F12 opens the debug menu over every screen, the start screen holds on its debug panel, battles show their debug menu",
+};
 var serverOption = new Option<string?>("--server")
 {
     Description = "Play on the server at this address instead of the local one",
@@ -71,6 +75,7 @@ var root = new RootCommand("Quill: a real-time card battle with fairy-tale chara
     ultraOption,
     trainingOption,
     sceneOption,
+    debugToolsOption,
     serverOption,
     trustOption,
     delayOption,
@@ -95,6 +100,7 @@ root.SetAction(parse =>
             return 2;
         }
     }
+    Quill.DebugTools.Enabled = parse.GetValue(debugToolsOption);
     var data = parse.GetValue(dataOption);
     var server = parse.GetValue(serverOption);
     var trust = parse.GetValue(trustOption);

@@ -31,7 +31,7 @@ public static class ServerWiring
         QuillServer server;
         try
         {
-            server = StartAsync(dataRoot, endPoint).GetAwaiter().GetResult();
+            server = StartAsync(dataRoot, endPoint, debugRoutes: false).GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is ServerStartException or IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -104,18 +104,18 @@ public static class ServerWiring
             {
                 // Someone else's server has the usual port: ours takes any free one at once, rather than being
                 // built whole for a port it cannot listen on.
-                local = StartAsync(dataRoot, anyPort).GetAwaiter().GetResult();
+                local = StartAsync(dataRoot, anyPort, Quill.DebugTools.Enabled).GetAwaiter().GetResult();
             }
             else
             {
                 try
                 {
-                    local = StartAsync(dataRoot, defaultPort).GetAwaiter().GetResult();
+                    local = StartAsync(dataRoot, defaultPort, Quill.DebugTools.Enabled).GetAwaiter().GetResult();
                 }
                 catch (Exception e) when (e is ServerStartException or System.Net.Sockets.SocketException)
                 {
                     // The usual port was taken since it was looked at.
-                    local = StartAsync(dataRoot, anyPort).GetAwaiter().GetResult();
+                    local = StartAsync(dataRoot, anyPort, Quill.DebugTools.Enabled).GetAwaiter().GetResult();
                 }
             }
             ServerChoice.Choose(local.EntryRoot, local.Fingerprint, local.Context.Settings.Keys);
@@ -163,13 +163,15 @@ public static class ServerWiring
         }
     }
 
-    private static Task<QuillServer> StartAsync(string? dataRoot, System.Net.IPEndPoint? listen)
+    private static Task<QuillServer> StartAsync(string? dataRoot, System.Net.IPEndPoint? listen, bool debugRoutes)
     {
         var options = new ServerOptions
         {
             DataFolder = DataFolderOf(dataRoot),
             ContentFolder = ContentFolder,
             Listen = listen ?? new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, ServerOptions.DefaultPort),
+            // Only a server that this game starts for itself, with its debug tools on, answers the development routes.
+            DebugRoutes = debugRoutes,
         };
         return QuillServer.StartAsync(options);
     }

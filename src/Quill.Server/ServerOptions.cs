@@ -16,6 +16,9 @@ public sealed class ServerOptions
     /// <summary>The packed content: tables/ with the master tables, version.txt with the data version.</summary>
     public string? ContentFolder { get; init; }
 
+    /// <summary>The development routes; they open only on a loopback address, for the game's debug tools.</summary>
+    public bool DebugRoutes { get; init; }
+
     /// <summary>Features mounted besides those the server finds in its own assembly.</summary>
     public IReadOnlyList<IServerFeature> Features { get; init; } = [];
 

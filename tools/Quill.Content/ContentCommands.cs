@@ -60,6 +60,7 @@ public static class ContentCommands
         var cards = CardTables.Load(contentRoot);
         issues.AddRange(CardCheck.Run(cards));
         issues.AddRange(VoiceCheck.Run(cards, library));
+        issues.AddRange(QuestCheck.Run(cards));
         return (library, cards, issues);
     }
 

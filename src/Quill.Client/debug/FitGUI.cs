@@ -1,5 +1,7 @@
 using Quill.Engine;
+using Quill.Engine.Immediate;
 using Quill.Engine.Rendering;
+using Quill.Engine.TextLayout;
 
 namespace DAXFW.Common;
 
@@ -83,6 +85,179 @@ public static class FitGUI
     public static float GetWidth(float w) => ratioWidth * w;
 
     public static float GetHeight(float h) => ratioHeight * h;
+
+    public static GuiOption[] Width(float w) => [GuiOption.Width(GetWidth(w))];
+
+    public static GuiOption[] Height(float h) => [GuiOption.Height(GetHeight(h))];
+
+    public static GuiOption[] Size(float w, float h) => [GuiOption.Width(GetWidth(w)), GuiOption.Height(GetHeight(h))];
+
+    /// <summary>The measured pixel size of a text in the label style, handed on as if it were base units.</summary>
+    public static GuiOption[] TextSize(string text)
+    {
+        var size = Gui.CalcSize(text, LabelStyle);
+        return Size(size.X, size.Y);
+    }
+
+    // Every read makes a fresh copy, so the font always follows the current ratio.
+    public static GuiStyle MakeStyle(GuiStyle org, float size) => new(org) { FontSize = (int)(ratio * size), Bold = true };
+
+    public static GuiStyle ButtonStyle => MakeStyle(Gui.Skin.Button, fontSizeLarge);
+
+    public static GuiStyle LabelStyle => MakeStyle(Gui.Skin.Label, fontSize);
+
+    public static GuiStyle TextAreaStyle => MakeStyle(Gui.Skin.TextField, fontSize);
+
+    public static GuiStyle SelectionGridStyle => MakeStyle(Gui.Skin.Button, fontSize);
+
+    public static GuiStyle ToggleStyle => MakeStyle(Gui.Skin.Toggle, fontSize);
+
+    public static GuiStyle HorizontalSliderStyle => MakeStyle(Gui.Skin.HorizontalSlider, fontSize);
+
+    public static GuiStyle HorizontalSliderThumbStyle => MakeStyle(Gui.Skin.HorizontalSliderThumb, fontSize);
+
+    /// <summary>A box on one of the plain backgrounds: "blue", "red", "gray", "pink" or "green"; any other name is blue.</summary>
+    public static GuiStyle BoxStyle(string? colorName) => new(Gui.Skin.Box)
+    {
+        BackgroundTexture = colorName switch
+        {
+            "red" => bgTexRed,
+            "gray" => bgTexGray,
+            "pink" => bgTexPink,
+            "green" => bgTexGreen,
+            _ => bgTexBlue,
+        },
+    };
+
+    public static void Label(string text) => Gui.Label(text, LabelStyle);
+
+    public static void Label(string text, float w) => Gui.Label(text, LabelStyle, Width(w));
+
+    public static void Label(string text, float w, GuiStyle? style) => Gui.Label(text, style ?? LabelStyle, Width(w));
+
+    public static void Label(string text, float w, float h) => Gui.Label(text, LabelStyle, Size(w, h));
+
+    public static void Label(string text, float w, float h, GuiStyle? style) => Gui.Label(text, style ?? LabelStyle, Size(w, h));
+
+    public static void LabelFit(string text, GuiStyle? style = null) => Gui.Label(text, style ?? LabelStyle, TextSize(text));
+
+    public static void LabelLarge(string text, float w) => Gui.Label(text, MakeStyle(Gui.Skin.Label, fontSizeLarge), Width(w));
+
+    public static bool Button(string text, float w, float h, GuiStyle? style = null) => Gui.Button(text, style ?? ButtonStyle, Size(w, h));
+
+    public static bool ButtonSmall(string text, float w, float h) =>
+        Gui.Button(text, new GuiStyle(Gui.Skin.Button) { FontSize = (int)(ratio * fontSizeSmall), Bold = false }, Size(w, h));
+
+    public static bool ButtonLeft(string text, float w, float h) => Gui.Button(text, new GuiStyle(ButtonStyle) { Alignment = TextAnchor.MiddleLeft }, Size(w, h));
+
+    public static bool ButtonLabel(string label, string text, float w, float h)
+    {
+        Gui.BeginHorizontal();
+        LabelFit(label);
+        var pressed = Button(text, w, h);
+        Gui.EndHorizontal();
+        return pressed;
+    }
+
+    /// <summary>An ON/OFF button that inverts the flag in place, then the label.</summary>
+    public static void ButtonLabel(string label, ref bool flag, float w)
+    {
+        Gui.BeginHorizontal();
+        var style = flag ? new GuiStyle(ButtonStyle) { BackgroundTexture = bgTexRed, HoverBackgroundTexture = bgTexRed } : ButtonStyle;
+        if (Button(flag ? "ON" : "OFF", 50, 40, style))
+        {
+            flag = !flag;
+        }
+        Label(label, w);
+        Gui.EndHorizontal();
+    }
+
+    public static bool Toggle(bool value, string text, float w, float h, GuiStyle? style = null) => Gui.Toggle(value, text, ToggleStyle, Size(w, h));
+
+    public static string TextField(string text, float w, float h) => Gui.TextField(text, TextAreaStyle, Size(w, h));
+
+    public static string TextFieldLabel(string? label, string? text, float w, float h)
+    {
+        Gui.BeginHorizontal();
+        LabelFit(label ?? "");
+        var result = TextField(text ?? "", w, h);
+        Gui.EndHorizontal();
+        return result;
+    }
+
+    public static int SelectionGrid(int selected, IReadOnlyList<string> texts, int xCount) => Gui.SelectionGrid(selected, texts, xCount, SelectionGridStyle);
+
+    public static float HorizontalSlider(float value, float minValue, float maxValue) =>
+        Gui.HorizontalSlider(value, minValue, maxValue, HorizontalSliderStyle, HorizontalSliderThumbStyle);
+
+    public static void Separator(float height, bool noBar = false)
+    {
+        Gui.Space(GetHeight(height / 2));
+        if (!noBar)
+        {
+            Gui.Button("", new GuiStyle(Gui.Skin.Button) { EdgeWidth = 0, Background = GuiSkin.Ink, HoverBackground = GuiSkin.Ink }, Height(2));
+        }
+        Gui.Space(GetHeight(height / 2));
+    }
+
+    public static int SelectLR(string label, int index, IDictionary<int, string> itemDic, float w) => SelectLRPush(label, index, itemDic, out _, w);
+
+    /// <summary>A row: the label, "＜", the chosen entry's button (its press is reported) and "＞"; the index wraps both ways.</summary>
+    public static int SelectLRPush(string label, int index, IDictionary<int, string> itemDic, out bool push, float w)
+    {
+        Gui.BeginHorizontal();
+        LabelFit(label);
+        if (Button("＜", 50, 30))
+        {
+            index = index - 1 < 0 ? itemDic.Count - 1 : index - 1;
+        }
+        push = Button(GetDictionaryValue(itemDic, index), w, 40);
+        if (Button("＞", 50, 30))
+        {
+            index = index + 1 >= itemDic.Count ? 0 : index + 1;
+        }
+        Gui.EndHorizontal();
+        return index;
+    }
+
+    /// <summary>
+    /// A box of toggles, one for each entry, behind the label and the AllON and AllOFF buttons, which take the first
+    /// two cells of the first row; a new row starts wherever the next cell would be a multiple of
+    /// <paramref name="xCount"/>.
+    /// </summary>
+    public static IList<bool> SelecMulitList(string label, IList<bool> selectList, IDictionary<int, string> itemDic, float w, int xCount)
+    {
+        Gui.BeginVertical(Gui.Skin.Box);
+        Gui.BeginHorizontal();
+        LabelFit(label);
+        if (ButtonSmall("AllON", 50, 30))
+        {
+            for (var i = 0; i < selectList.Count; i++)
+            {
+                selectList[i] = true;
+            }
+        }
+        if (ButtonSmall("AllOFF", 50, 30))
+        {
+            for (var i = 0; i < selectList.Count; i++)
+            {
+                selectList[i] = false;
+            }
+        }
+        for (var i = 0; i < itemDic.Count; i++)
+        {
+            if (xCount > 0 && (i + 2) % xCount == 0)
+            {
+                Gui.EndHorizontal();
+                Gui.BeginHorizontal();
+            }
+            var text = GetDictionaryValue(itemDic, i);
+            selectList[i] = w >= 0 ? Gui.Toggle(selectList[i], text, ToggleStyle, Width(w)) : Gui.Toggle(selectList[i], text, ToggleStyle);
+        }
+        Gui.EndHorizontal();
+        Gui.EndVertical();
+        return selectList;
+    }
 
     /// <summary>The dictionary key at a position of its key order.</summary>
     public static TKey GetDictionaryKey<TKey, TValue>(IDictionary<TKey, TValue> dic, int index) => dic.Keys.ElementAt(index);

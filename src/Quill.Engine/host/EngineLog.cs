@@ -12,6 +12,9 @@ public sealed class EngineLog(TimeState time)
 
     public event Action<LogEntry>? Written;
 
+    /// <summary>Sees every line beside the listeners, without taking the place of standard error when there are none.</summary>
+    public event Action<LogEntry>? Observed;
+
     /// <summary>Errors written since start; journeys and tests check it.</summary>
     public int ErrorCount { get; private set; }
 
@@ -24,6 +27,7 @@ public sealed class EngineLog(TimeState time)
                 ErrorCount++;
             }
             var entry = new LogEntry(level, time.RealtimeSinceStartup, message);
+            Observed?.Invoke(entry);
             var listeners = Written;
             if (listeners is not null)
             {

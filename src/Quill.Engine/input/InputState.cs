@@ -27,22 +27,46 @@ public sealed class InputState
     private Vector2 mLastPressPosition;
     private Vector2 mPressPosition;
     private int mTapCount;
+    private bool mHeldPointer;
+    private bool mWithheldPointer;
+    private bool mWithheldWheel;
+    private bool mWithheldText;
 
     public Vector2 PointerPosition { get; private set; }
 
-    public Vector2 PointerDelta { get; private set; }
+    public Vector2 PointerDelta
+    {
+        get => mWithheldPointer ? Vector2.Zero : field;
+        private set;
+    }
 
-    public bool PointerHeld { get; private set; }
+    public bool PointerHeld => mHeldPointer && !mWithheldPointer;
 
-    public bool PointerPressed { get; private set; }
+    public bool PointerPressed
+    {
+        get => field && !mWithheldPointer;
+        private set;
+    }
 
-    public bool PointerReleased { get; private set; }
+    public bool PointerReleased
+    {
+        get => field && !mWithheldPointer;
+        private set;
+    }
 
     /// <summary>Wheel notches this frame; positive is away from the user.</summary>
-    public float Wheel { get; private set; }
+    public float Wheel
+    {
+        get => mWithheldWheel ? 0f : field;
+        private set;
+    }
 
     /// <summary>Text typed this frame, in order.</summary>
-    public string TypedText { get; private set; } = string.Empty;
+    public string TypedText
+    {
+        get => mWithheldText ? string.Empty : field;
+        private set;
+    } = string.Empty;
 
     /// <summary>Whether the host has a pointer inside the window at all.</summary>
     public bool PointerPresent { get; set; } = true;
@@ -82,6 +106,24 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) => button == 0 && PointerReleased;
 
+    /// <summary>
+    /// Hides, for the rest of this frame, what an overlay above the game has taken: the pointer (its press, hold and
+    /// release), the wheel, or the typed text and the editing keys.
+    /// </summary>
+    public void Withhold(bool pointer, bool wheel, bool text)
+    {
+        mWithheldPointer |= pointer;
+        mWithheldWheel |= wheel || pointer;
+        mWithheldText |= text;
+        if (text)
+        {
+            foreach (var key in (ReadOnlySpan<Key>)[Key.Backspace, Key.Delete, Key.Enter, Key.Left, Key.Right, Key.Home, Key.End, Key.Space])
+            {
+                mPressed.Remove(key);
+            }
+        }
+    }
+
     // Host side.
 
     public void ReportPointerMove(Vector2 position) => mReportedPosition = position;
@@ -114,7 +156,7 @@ public sealed class InputState
     /// <summary>Forgets everything held, as when the window loses the pointer or the app pauses.</summary>
     public void ReleaseAll(Vector2 position)
     {
-        if (PointerHeld)
+        if (mHeldPointer)
         {
             mButtonEvents.Enqueue((false, position));
         }
@@ -129,6 +171,9 @@ public sealed class InputState
     {
         mLastFrameTime = realtime - mClock;
         mClock = realtime;
+        mWithheldPointer = false;
+        mWithheldWheel = false;
+        mWithheldText = false;
         PointerPressed = false;
         PointerReleased = false;
         // One change of the button per frame, so a click within a frame is seen as down, then up.
@@ -137,16 +182,16 @@ public sealed class InputState
         {
             var (down, at) = mButtonEvents.Dequeue();
             position = mButtonEvents.Count > 0 ? at : mReportedPosition;
-            if (down && !PointerHeld)
+            if (down && !mHeldPointer)
             {
-                PointerHeld = true;
+                mHeldPointer = true;
                 PointerPressed = true;
                 mPreviousPosition = at;
                 CountTap(at);
             }
-            else if (!down && PointerHeld)
+            else if (!down && mHeldPointer)
             {
-                PointerHeld = false;
+                mHeldPointer = false;
                 PointerReleased = true;
             }
         }

@@ -186,7 +186,6 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    /// <summary>Copies the live particles into <paramref name="buffer"/>; returns how many.</summary>
     /// <summary>The live particles in place, for drawing them without a copy; valid until the system next steps.</summary>
     internal ReadOnlySpan<Particle> LiveParticles => mParticles.AsSpan(0, mCount);
 

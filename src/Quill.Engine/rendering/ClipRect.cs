@@ -2,7 +2,7 @@ namespace Quill.Engine.Rendering;
 
 /// <summary>
 /// An axis-aligned clip rectangle in the coordinates of its pass (canvas units for a canvas, with y up);
-/// <see cref="none"/> clips nothing. Back ends turn it into a scissor box.
+/// <see cref="None"/> clips nothing. Back ends turn it into a scissor box.
 /// </summary>
 public readonly record struct ClipRect(float XMin, float YMin, float XMax, float YMax, bool Enabled = true)
 {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Quill.Engine.Rendering;
 
 public static class ColorExtensions

@@ -4,7 +4,7 @@ namespace Quill.Engine.Rendering;
 
 /// <summary>
 /// A shader with its named properties, keywords, queue and blend factors. Draws with equal materials batch
-/// together; changing anything raises <see cref="version"/>.
+/// together; changing anything raises <see cref="Version"/>.
 /// </summary>
 public sealed class Material
 {

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quill.Engine.Rendering;
 
 /// <summary>Rays against one runtime's enabled colliders.</summary>

@@ -13,7 +13,7 @@ public enum WrapMode
 }
 
 /// <summary>
-/// Something a draw can sample. Its pixels live wherever the back end keeps them; <see cref="version"/>
+/// Something a draw can sample. Its pixels live wherever the back end keeps them; <see cref="Version"/>
 /// grows whenever they change so that a back end knows to upload them again.
 /// </summary>
 public abstract class Texture

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quill.Engine.Rendering;
 
 /// <summary>A rectangle in normalised target coordinates, origin at the bottom left.</summary>

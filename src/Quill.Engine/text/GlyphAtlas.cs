@@ -5,7 +5,7 @@ namespace Quill.Engine.TextLayout;
 
 /// <summary>
 /// One texture holding every glyph drawn so far, each rasterised at the pixel size it is shown at, so text
-/// is sharp at any window size. When it fills up it grows; <see cref="generation"/> then changes and texts
+/// is sharp at any window size. When it fills up it grows; <see cref="Generation"/> then changes and texts
 /// built before must be built again.
 /// </summary>
 public sealed class GlyphAtlas

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quill.Engine.Rendering;
 
 namespace Quill.Engine.TextLayout;
 
@@ -23,7 +22,7 @@ public record struct TextGenerationSettings
     public int ResizeTextMaxSize = 40;
     public Color Color = Color.White;
 
-    /// <summary>The rectangle's size in units; the layout is centred on <see cref="pivot"/>, y up.</summary>
+    /// <summary>The rectangle's size in units; the layout is centred on <see cref="Pivot"/>, y up.</summary>
     public Vector2 GenerationExtents;
     public Vector2 Pivot = new(0.5f, 0.5f);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quill.Engine.Rendering;
 using Raylib_cs;
 using Material = Quill.Engine.Rendering.Material;
 using RL = Raylib_cs;

@@ -17,7 +17,7 @@ public sealed class AccountEndpoints : IServerFeature
     private static RegistAccountResponse Register(ApiCall call)
     {
         var account = call.Server.Accounts.Create(call.Int("platform"), call.NowMs);
-        call.Server.Users.CreateStarter(account.UserId);
+        call.Server.Users.CreateStarter(account.UserId, call.Settings.NewAccountsFinishTutorial);
         return new RegistAccountResponse
         {
             account_id = account.AccountString,

@@ -5,7 +5,6 @@ using DAXFW.Common.Json;
 using DAXFW.Common.Server;
 using DAXFW.Http;
 using Microsoft.AspNetCore.Http;
-using Quill.Server.Hosting;
 using Quill.Server.Sessions;
 using AspRequest = Microsoft.AspNetCore.Http.HttpRequest;
 using Endpoint = DAXFW.Http.Endpoint;

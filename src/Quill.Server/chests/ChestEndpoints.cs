@@ -45,6 +45,7 @@ public sealed class ChestEndpoints : IServerFeature, IBattleChestSlots
         {
             var chests = Chests.Of(call);
             var paid = chests.Open(call.UserId, call.Int("slot_no"), call.Int("is_force") == 1, call.NowMs, Random.Shared);
+            Missions.MissionProgress.BookOpened(call, call.UserId, paid.Result.chest_id, chests.Tables.Chest(paid.Result.chest_id)?.rarity ?? 0);
             return new ChestOpenResponse
             {
                 chest_list = chests.Slots(call.UserId, call.NowMs),
@@ -57,7 +58,9 @@ public sealed class ChestEndpoints : IServerFeature, IBattleChestSlots
         mount.Game.Handle<CrownChestOpenRequest>(call =>
         {
             var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
-            var (state, paid) = Chests.Of(call).OpenCrown(call.UserId, user.rank, call.NowMs, Random.Shared);
+            var chests = Chests.Of(call);
+            var (state, paid) = chests.OpenCrown(call.UserId, user.rank, call.NowMs, Random.Shared);
+            Missions.MissionProgress.BookOpened(call, call.UserId, paid.Result.chest_id, chests.Tables.Chest(paid.Result.chest_id)?.rarity ?? 0);
             return new CrownChestOpenResponse
             {
                 crown_chest_data = state,

@@ -1,14 +1,13 @@
 using System.Reflection;
 using HttpRequest.home;
-using HttpRequest.mission;
 using HttpRequest.quest;
 using Quill.Server.Api;
 
 namespace Quill.Server.Home;
 
 /// <summary>
-/// The home call, which the home screen makes on every arrival, and the mission and quest lists that follow it.
-/// Missions and quests come in a later version of the game, so their lists are empty.
+/// The home call, which the home screen makes on every arrival, and the quest list that follows it.
+/// Quests come in a later version of the game, so their list is empty.
 /// </summary>
 public sealed class HomeEndpoints : IServerFeature
 {
@@ -17,7 +16,6 @@ public sealed class HomeEndpoints : IServerFeature
     public void Mount(ServerMount mount)
     {
         mount.Game.Handle<HomeRequest>(Home);
-        mount.Game.Handle<MissionListRequest>(_ => new MissionListResponse { mission_list = [] }, changesState: false);
         mount.Game.Handle<QuestListRequest>(_ => new QuestListResponse { main_quest_list = [], cast_quest_list = [], ordeal_quest_list = [] }, changesState: false);
     }
 
@@ -43,15 +41,7 @@ public sealed class HomeEndpoints : IServerFeature
             chest_list = [],
             deck_list = users.Decks(call.UserId),
             card_list = users.Cards(call.UserId),
-            profile_data = new ProfileData
-            {
-                user_data = user,
-                user_public_id = (int)call.UserId,
-                user_icon_id = 1,
-                max_rank = profile.MaxRank,
-                max_rate = profile.MaxRate,
-                last_login_ts = before?.LastLoginMs ?? call.NowMs,
-            },
+            profile_data = OwnProfile(call, profile, before),
             display_data = new DisplayData
             {
                 badge_data_list = [],
@@ -59,6 +49,7 @@ public sealed class HomeEndpoints : IServerFeature
                 pvp_disable_term_list = [],
                 home_message_list = [.. call.Settings.HomeMessages ?? []],
                 display_legend_league_end_time_flg = 1,
+                user_name_change_free_stock_num = Profiles.PlayerProfiles.Of(call.Db, call.UserId).FreeRenames,
             },
             banner_id_list = HomeBanners.For(call.Server.Tables.Rows("Banner"), user.rank, call.NowMs),
             // A questionnaire banner here would hold the home screen at its questionnaire: there is none to ask.
@@ -70,6 +61,16 @@ public sealed class HomeEndpoints : IServerFeature
         foreach (var part in Parts)
             part.Fill(call, reply);
         return reply;
+    }
+
+    // The header opens the profile dialog on this record, so it is the whole own profile: comment, deck and stats.
+    private static ProfileData OwnProfile(ApiCall call, HomeProfiles.Profile visit, HomeProfiles.Profile? before)
+    {
+        var profile = Profiles.PlayerProfiles.Build(call, call.UserId, call.UserId) ?? new ProfileData();
+        profile.max_rank = visit.MaxRank;
+        profile.max_rate = visit.MaxRate;
+        profile.last_login_ts = before?.LastLoginMs ?? call.NowMs;
+        return profile;
     }
 
     private static IEnumerable<IHomeReplyPart> PartsOf(Assembly assembly) =>

@@ -41,7 +41,14 @@ public sealed class ServerSettings
     /// </summary>
     public string[] HomeMessages { get; set; } = [];
 
+    /// <summary>
+    /// New accounts are made with the tutorial already finished and go home at once: for test and benchmark
+    /// servers that need a player at home. Off by default, so that a new player is led through the tutorial.
+    /// </summary>
+    public bool NewAccountsFinishTutorial { get; set; } = true;
+
     /// <summary>Keys, pad, suffix and salt that players' clients must share; the shipped values unless a keys file says otherwise.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public KeySettings Keys { get; set; } = KeySettings.Standard;
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
@@ -59,10 +66,24 @@ public sealed class ServerSettings
         else
         {
             settings = new ServerSettings();
-            var defaults = new ServerSettings();
-            File.WriteAllText(path, JsonSerializer.Serialize(new { defaults.Country, defaults.Maintenance, defaults.RequiredClientVersion, defaults.SessionTimeoutMinutes, defaults.TransferGuessLimit, defaults.TransferLockMinutes, defaults.TransferPasswordDays, defaults.TransferHashIterations, defaults.HomeMessages }, Indented));
+            settings.Save(dataFolder);
         }
         settings.Keys = KeySettings.Load(Path.Combine(dataFolder, KeySettings.FileName));
         return settings;
     }
+
+    /// <summary>
+    /// Changes the settings of a data folder before its server starts: what the file holds (or the defaults), with
+    /// <paramref name="change"/> applied, is written back whole.
+    /// </summary>
+    public static void Change(string dataFolder, Action<ServerSettings> change)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var settings = LoadOrCreate(dataFolder);
+        change(settings);
+        settings.Save(dataFolder);
+    }
+
+    private void Save(string dataFolder) =>
+        File.WriteAllText(Path.Combine(dataFolder, FileName), JsonSerializer.Serialize(this, Indented));
 }

@@ -2,7 +2,6 @@ using HttpRequest.pvp;
 using Quill.Net;
 using Quill.Server.Api;
 using Quill.Util;
-using QUILL.Server.Define;
 
 namespace Quill.Server.Matching;
 
@@ -25,12 +24,12 @@ public static class BattleDataOf
             return null;
         return new BattleData
         {
-            user_public_id = (int)userId,
+            user_public_id = call.Server.Accounts.PublicIdOf(userId),
             name = user.user_name,
             rank = user.rank,
             rating = user.rating,
             level = user.level,
-            user_icon_id = 1,
+            user_icon_id = Profiles.PlayerProfiles.IconOf(call.Db, userId),
             deck = units,
         };
     }

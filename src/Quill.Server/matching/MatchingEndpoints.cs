@@ -101,7 +101,7 @@ public sealed class MatchingEndpoints : IServerFeature
     }
 
     // The room server is this server: the client reaches it as it reached the call.
-    private static (string Host, int Port) HostAndPort(string authority)
+    internal static (string Host, int Port) HostAndPort(string authority)
     {
         var uri = new Uri("https://" + authority);
         return (uri.IdnHost.Contains(':', StringComparison.Ordinal) ? "[" + uri.IdnHost + "]" : uri.IdnHost, uri.Port);

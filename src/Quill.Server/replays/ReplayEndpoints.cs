@@ -27,13 +27,15 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
     private static PvpPlayLogResponse PlayLog(ApiCall call)
     {
         var rows = BattleLogs.Own(call.Db, call.UserId, call.Int("type"), call.Int("limit"));
-        return new PvpPlayLogResponse { battle_log_list = [.. rows.Select(r => BattleLogs.Entry(r, OwnSide(r, call.UserId)))] };
+        var own = call.Server.Accounts.PublicIdOf(call.UserId);
+        return new PvpPlayLogResponse { battle_log_list = [.. rows.Select(r => BattleLogs.Entry(r, OwnSide(r, own)))] };
     }
 
     private static PvpPickupLogResponse PickupLog(ApiCall call)
     {
         var rows = BattleLogs.Pickup(call.Db, call.UserId, call.Int("rank"), call.Int("limit"), call.NowMs);
-        return new PvpPickupLogResponse { battle_log_list = [.. rows.Select(r => BattleLogs.Entry(r, OwnSide(r, r.UserId)))] };
+        var accounts = call.Server.Accounts;
+        return new PvpPickupLogResponse { battle_log_list = [.. rows.Select(r => BattleLogs.Entry(r, OwnSide(r, accounts.PublicIdOf(r.UserId))))] };
     }
 
     private static PvpReplayDataResponse ReplayData(ApiCall call)
@@ -52,11 +54,11 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
     }
 
     // The side of a battle's reporting player: the one with its public id, else side 0.
-    private static int OwnSide(BattleLogs.Row row, long userId)
+    private static int OwnSide(BattleLogs.Row row, int publicId)
     {
         for (var side = 0; side < row.Players.Length; side++)
         {
-            if (row.Players[side]?.user_public_id == (int)userId)
+            if (row.Players[side]?.user_public_id == publicId)
                 return side;
         }
         return 0;
@@ -94,12 +96,12 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
         {
             new BattleData
             {
-                user_public_id = (int)call.UserId, name = user.user_name, rank = user.rank, rating = user.rating, level = Math.Max(1, user.level),
-                user_icon_id = 1, deck = own,
+                user_public_id = call.Server.Accounts.PublicIdOf(call.UserId), name = user.user_name, rank = user.rank, rating = user.rating, level = Math.Max(1, user.level),
+                user_icon_id = Profiles.PlayerProfiles.IconOf(call.Db, call.UserId), deck = own,
             },
             new BattleData
             {
-                rank = user.rank, level = Math.Max(1, user.level), user_icon_id = 1, is_cpu = 1,
+                rank = user.rank, level = Math.Max(1, user.level), user_icon_id = Profiles.PlayerProfiles.DefaultIcon, is_cpu = 1,
                 deck = [.. Deck(sides[1]).Select(id => new BattleUnitData { base_id = id, lv = CpuDeckLevel.Of(levels, rarities.GetValueOrDefault(id)) })],
             },
         };

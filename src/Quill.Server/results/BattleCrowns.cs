@@ -10,10 +10,20 @@ namespace Quill.Server.BattleResults;
 /// </summary>
 public static class BattleCrowns
 {
-    public static int Of(string? resultJson, int result)
+    public static int Of(string? resultJson, int result) => PlayerSide(resultJson, 0, result) is { } side ? Math.Clamp(side.point, 0, 3) : 0;
+
+    /// <summary>The cards the player played in the battle and how often, from the same record.</summary>
+    public static IEnumerable<(int CardId, int Uses)> CardsPlayed(string? resultJson, long battleId, int result) =>
+        (PlayerSide(resultJson, battleId, result)?.card_data_list ?? [])
+            .Where(c => c is { base_id: > 0, use_num: > 0 })
+            .GroupBy(c => c.base_id)
+            .Select(g => (g.Key, Math.Min(g.Sum(c => c.use_num), 1000)));
+
+    // The side that the record names by the battle's id, else the one that agrees with the judged result.
+    private static EndBattleResultPlayerData? PlayerSide(string? resultJson, long battleId, int result)
     {
         if (string.IsNullOrEmpty(resultJson))
-            return 0;
+            return null;
         EndBattleResultData record;
         try
         {
@@ -21,17 +31,19 @@ public static class BattleCrowns
         }
         catch (JsonReadException)
         {
-            return 0;
+            return null;
         }
-        if (record.player_data_list is not { Length: 2 } sides)
-            return 0;
+        if (record.player_data_list is not { Length: 2 } sides || sides[0] is null || sides[1] is null)
+            return null;
+        if (battleId != 0 && sides.FirstOrDefault(s => s.pvp_player_id == battleId) is { } named)
+            return named;
         var a = Math.Clamp(sides[0].point, 0, 3);
         var b = Math.Clamp(sides[1].point, 0, 3);
         return result switch
         {
-            1 => Math.Max(a, b),
-            2 => Math.Min(a, b),
-            _ => a == b ? a : 0,
+            1 => a >= b ? sides[0] : sides[1],
+            2 => a <= b ? sides[0] : sides[1],
+            _ => a == b ? sides[0] : null,
         };
     }
 }

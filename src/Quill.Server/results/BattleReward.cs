@@ -45,6 +45,8 @@ internal sealed class BattleReward(ApiCall call)
                 rush = chests.CreditRewardRush(call, userId, user.rank, crowns);
             }
         }
+        var playedCrowns = BattleCrowns.Of(battle.Data, battle.Result);
+        Missions.MissionProgress.Battle(call, userId, battle.PvpType, battle.Result, playedCrowns, BattleCrowns.CardsPlayed(battle.Data, battle.Id, battle.Result));
         return new PvpBattleResultResponse
         {
             result_item = item,

@@ -11,7 +11,7 @@ public sealed partial class BattleRoom
     // Commands a second one connection may send; a flood beyond it is dropped.
     private const int CommandsPerSecond = 20;
 
-    public RoomSeat? SeatOf(long userId) => Seats.FirstOrDefault(s => s.UserId == userId);
+    public RoomSeat? SeatOf(long userId) => Seats.FirstOrDefault(s => !s.IsOpen && s.UserId == userId);
 
     /// <summary>Seats the connection of a member (replacing an older one of the same account) or lets a watcher in.</summary>
     public bool Join(long userId, IRoomClient client, bool watch)
@@ -93,10 +93,10 @@ public sealed partial class BattleRoom
                 return;
             }
             authed[side] = true;
-            members[side]!.Send("cmdAuthResponse", 1);
+            members[side]!.Send(nameof(IRoomGame.cmdAuthResponse), 1);
             if (Matched)
             {
-                members[side]!.Send("cmdPlayerMatched");
+                members[side]!.Send(nameof(IRoomGame.cmdPlayerMatched));
                 return;
             }
             if (!authed.All(a => a))
@@ -109,7 +109,7 @@ public sealed partial class BattleRoom
         }
         foreach (var member in announce)
         {
-            member.Send("cmdPlayerMatched");
+            member.Send(nameof(IRoomGame.cmdPlayerMatched));
         }
         if (!VsCpu && registry.ClockRooms)
         {
@@ -123,7 +123,7 @@ public sealed partial class BattleRoom
         {
             if (side >= 0 && members[side] is { } member && member.ConnectionId == connectionId)
             {
-                member.Send("cmdPing", Seats[side].BattleId);
+                member.Send(nameof(IRoomGame.cmdPing), Seats[side].BattleId);
             }
         }
     }
@@ -157,7 +157,7 @@ public sealed partial class BattleRoom
         }
         foreach (var target in targets)
         {
-            target.Send("cmdEmotion", side, type, no);
+            target.Send(nameof(IRoomGame.cmdEmotion), side, type, no);
         }
     }
 

@@ -17,6 +17,7 @@ public sealed partial class BattleRoom : IBattleSink
 
     private readonly object gate = new();
     private readonly RoomRegistry registry;
+    private readonly RoomSeat[] seats;
     private readonly IRoomClient?[] members;
     private readonly bool[] authed;
     private readonly bool[] added;
@@ -38,7 +39,7 @@ public sealed partial class BattleRoom : IBattleSink
     {
         this.registry = registry;
         Name = name;
-        Seats = seats;
+        this.seats = [.. seats];
         VsCpu = vsCpu;
         CreatedMs = createdMs;
         members = new IRoomClient?[seats.Count];
@@ -48,7 +49,39 @@ public sealed partial class BattleRoom : IBattleSink
 
     public string Name { get; }
 
-    public IReadOnlyList<RoomSeat> Seats { get; }
+    /// <summary>The seats by side; one that <see cref="RoomSeat.IsOpen"/> waits for its player (<see cref="TakeOpenSeat"/>).</summary>
+    public IReadOnlyList<RoomSeat> Seats => seats;
+
+    /// <summary>Whether a seat still waits for its player: the room cannot be matched until it is taken.</summary>
+    public bool HasOpenSeat
+    {
+        get
+        {
+            lock (gate)
+            {
+                return seats.Any(s => s.IsOpen);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Seats a player in the room's open seat, on that seat's side; false when no seat is open, the player already
+    /// has a seat here, or the battle has ended.
+    /// </summary>
+    public bool TakeOpenSeat(RoomSeat seat)
+    {
+        lock (gate)
+        {
+            var side = Array.FindIndex(seats, s => s.IsOpen);
+            if (side < 0 || seat.IsOpen || Ended || seats.Any(s => s.UserId == seat.UserId))
+            {
+                return false;
+            }
+            seats[side] = seat with { Side = side };
+            LastChangeMs = registry.NowMs;
+            return true;
+        }
+    }
 
     /// <summary>A match against the computer: the room only confirms it, and the client plays it.</summary>
     public bool VsCpu { get; }
@@ -156,14 +189,14 @@ public sealed partial class BattleRoom : IBattleSink
             object?[] args = [frame, Compressed];
             foreach (var target in targets)
             {
-                target.Send("OnBinaryMessageRecv", args);
+                target.Send(nameof(IRoomGame.OnBinaryMessageRecv), args);
             }
         }
         foreach (var (pid, type, no) in pendingEmotes)
         {
             foreach (var target in targets)
             {
-                target.Send("cmdEmotion", pid, type, no);
+                target.Send(nameof(IRoomGame.cmdEmotion), pid, type, no);
             }
         }
         pendingFrames.Clear();
@@ -186,7 +219,7 @@ public sealed partial class BattleRoom : IBattleSink
             if (members[side] is { } member && targets.Contains(member))
             {
                 var (battle, cards, calls, attacks) = ResultRecords.Of(records, side);
-                member.Send("OnResultRecv", battle, cards, calls, attacks);
+                member.Send(nameof(IRoomGame.OnResultRecv), battle, cards, calls, attacks);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Quill.Net;
 
 namespace Quill.Server.Rooms;
 
@@ -32,6 +33,6 @@ public sealed class ChatRooms
         if (!rooms.TryGetValue(name, out var room))
             return;
         foreach (var client in room.Values)
-            client.Send("cmdChatNotify", senderPublicId);
+            client.Send(nameof(IRoomGame.cmdChatNotify), senderPublicId);
     }
 }

@@ -9,7 +9,7 @@ namespace Quill.Server.Rooms;
 /// cookie it came with: a connection without one is refused, so every call knows its caller. Calls name the
 /// battle by the caller's pvp player id as the client keeps it; the side is always the caller's own seat.
 /// </summary>
-public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub
+public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, IRoomHub
 {
     public const string Path = ServerRoots.Game + "/rooms";
 

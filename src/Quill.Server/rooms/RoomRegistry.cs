@@ -82,6 +82,15 @@ public sealed class RoomRegistry
         return room;
     }
 
+    /// <summary>
+    /// A battle room whose second seat waits for its player: the first player can connect at once, the second
+    /// takes the seat later (<see cref="BattleRoom.TakeOpenSeat"/>) and the battle is matched once both are in. A
+    /// private room's battle and a battle agreed in a guild's chat start this way; an open seat nobody takes is
+    /// dropped with the unmatched room.
+    /// </summary>
+    public BattleRoom CreateWaiting(RoomSeat first) =>
+        Create([first with { Side = 0 }, RoomSeat.Open(1)], vsCpu: false);
+
     public BattleRoom? Find(string? name) => name is not null && rooms.TryGetValue(name, out var room) ? room : null;
 
     /// <summary>The room whose battle the account takes part in and that has not ended, if any.</summary>

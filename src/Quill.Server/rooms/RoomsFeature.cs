@@ -13,9 +13,13 @@ public sealed class RoomsFeature : IServerFeature
 
     public RoomRegistry? Registry { get; private set; }
 
+    /// <summary>The private rooms that players make and join by code, whose battles are rooms of <see cref="Registry"/>.</summary>
+    public PrivateRooms? Private { get; private set; }
+
     public void Mount(ServerMount mount)
     {
         Registry = new RoomRegistry(mount.Server);
+        Private = new PrivateRooms(Registry);
         mount.Routes.MapHub<RoomHub>(RoomHub.Path, options => options.Transports = HttpTransportType.WebSockets);
         var hub = mount.Routes.ServiceProvider.GetRequiredService<IHubContext<RoomHub>>();
         Registry.Clients.Hub = hub;

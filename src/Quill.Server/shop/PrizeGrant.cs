@@ -2,7 +2,6 @@ using HttpRequest.card;
 using HttpRequest.chest;
 using HttpRequest.item;
 using HttpRequest.mst;
-using Quill;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Shop;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using HttpRequest.mst;
-using Quill;
 using Quill.Server.MasterData;
 using QUILL.Server.Define;
 

@@ -13,10 +13,7 @@ public sealed class UserStore(Database db, MasterTables tables)
     public const int DeckCount = 3;
     public const int DeckSlots = 8;
 
-    /// <summary>
-    /// Every main step and scene flag done, Finish (bit 31) included: until the tutorial can be played, a new
-    /// account starts past it.
-    /// </summary>
+    /// <summary>Every main step and scene flag done, Finish (bit 31) included.</summary>
     public const int TutorialFinished = unchecked((int)0x80000FFF);
 
     private static readonly string[] Columns =
@@ -25,13 +22,17 @@ public sealed class UserStore(Database db, MasterTables tables)
         "guild_current_deck_no", "tutorial_main_step", "tutorial_scene_flgs", "system_update_flgs", "area", "reviewed", "inviter_friend_code",
     ];
 
-    /// <summary>A new player's state: a little gold, some jewels, the starter cards and the starter deck in every deck slot.</summary>
-    public void CreateStarter(long userId)
+    /// <summary>
+    /// A new player's state: a little gold, some jewels, the starter cards and the starter deck in every deck slot;
+    /// the tutorial already behind them when <paramref name="tutorialFinished"/>, else ahead of them.
+    /// </summary>
+    public void CreateStarter(long userId, bool tutorialFinished = true)
     {
+        var tutorial = tutorialFinished ? TutorialFinished : 0;
         db.Execute(
             "INSERT INTO users (user_id, user_name, cp, free_cp, gold, free_gold, level, experience, rating, rank, dress_point, current_deck_no, guild_current_deck_no, tutorial_main_step, tutorial_scene_flgs, system_update_flgs, area, reviewed, inviter_friend_code) "
             + "VALUES ($u, '', 0, $cp, 0, $gold, 1, 0, 0, 1, 0, 1, 1, $step, $flags, 0, 1, 0, 0)",
-            ("$u", userId), ("$cp", StarterJewels), ("$gold", StarterGold), ("$step", TutorialFinished), ("$flags", TutorialFinished));
+            ("$u", userId), ("$cp", StarterJewels), ("$gold", StarterGold), ("$step", tutorial), ("$flags", tutorial));
         var deck = StarterDeck();
         var cardIds = new Dictionary<int, long>();
         foreach (var baseId in StarterCards().Concat(deck).Distinct())

@@ -103,14 +103,22 @@ public sealed class GameWorld : IDisposable
         mSeen.RemoveWhere(request => !queued.Contains(request));
     }
 
-    /// <summary>The game's own server on a free loopback port, with its files in <paramref name="folder"/>.</summary>
-    public static Quill.Server.QuillServer StartServer(string folder, int port = 0, TimeProvider? time = null) =>
-        Quill.Server.QuillServer.StartAsync(new Quill.Server.ServerOptions
+    /// <summary>
+    /// The game's own server on a free loopback port, with its files in <paramref name="folder"/>. Its new accounts
+    /// are born with the tutorial finished and go home at once, unless <paramref name="tutorial"/> asks for the
+    /// tutorial that a new player meets.
+    /// </summary>
+    public static Quill.Server.QuillServer StartServer(string folder, int port = 0, TimeProvider? time = null, bool tutorial = false)
+    {
+        var data = Path.Combine(folder, "server");
+        Quill.Server.Hosting.ServerSettings.Change(data, settings => settings.NewAccountsFinishTutorial = !tutorial);
+        return Quill.Server.QuillServer.StartAsync(new Quill.Server.ServerOptions
         {
-            DataFolder = Path.Combine(folder, "server"),
+            DataFolder = data,
             ContentFolder = Checkout.PackedContent,
             Listen = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, port),
         }, time).GetAwaiter().GetResult();
+    }
 
     public Quill.Server.QuillServer? Server { get; }
 

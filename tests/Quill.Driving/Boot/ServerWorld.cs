@@ -1,19 +1,26 @@
 namespace Quill.Journeys.Boot;
 
-/// <summary>A folder with the game's own server in it, for journeys that start the game more than once.</summary>
+/// <summary>
+/// A folder with the game's own server in it, for journeys that start the game more than once. New accounts skip the
+/// tutorial unless <c>tutorial</c> is asked for.
+/// </summary>
 public sealed class ServerWorld : IDisposable
 {
-    public ServerWorld(string name, TimeProvider? time = null)
+    public ServerWorld(string name, TimeProvider? time = null, bool tutorial = false)
     {
         Folder = Directory.CreateTempSubdirectory("quill-journey-" + name + "-").FullName;
         Time = time;
-        Server = GameWorld.StartServer(Folder, time: time);
+        Tutorial = tutorial;
+        Server = GameWorld.StartServer(Folder, time: time, tutorial: tutorial);
         Port = int.Parse(Server.Address.Split(':')[^1], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public string Folder { get; }
 
     public TimeProvider? Time { get; }
+
+    /// <summary>New accounts meet the tutorial.</summary>
+    public bool Tutorial { get; }
 
     public Quill.Server.QuillServer Server { get; private set; }
 
@@ -34,7 +41,7 @@ public sealed class ServerWorld : IDisposable
     /// <summary>Starts the server again on the same port and files.</summary>
     public void Restart()
     {
-        Server = GameWorld.StartServer(Folder, Port, Time);
+        Server = GameWorld.StartServer(Folder, Port, Time, Tutorial);
         Running = true;
     }
 

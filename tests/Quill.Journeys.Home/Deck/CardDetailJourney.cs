@@ -1,8 +1,6 @@
-using Quill.Scenes;
 using Quill.Scenes.HomeDeck;
 using QUILL.Server.Define;
 using static Quill.Journeys.Deck.DeckSteps;
-using View = Quill.Scenes.HomeDeck.View;
 
 namespace Quill.Journeys.Deck;
 

@@ -2,7 +2,6 @@ using Quill.Scenes;
 using Quill.Scenes.CmnSimpleHelpDialog;
 using Quill.Scenes.HomeDeck;
 using static Quill.Journeys.Deck.DeckSteps;
-using View = Quill.Scenes.HomeDeck.View;
 
 namespace Quill.Journeys.Deck;
 

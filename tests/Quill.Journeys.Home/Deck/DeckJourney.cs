@@ -1,7 +1,5 @@
-using DAXFW.Scene;
 using Quill.Scenes.HomeDeck;
 using static Quill.Journeys.Deck.DeckSteps;
-using View = Quill.Scenes.HomeDeck.View;
 
 namespace Quill.Journeys.Deck;
 

@@ -43,6 +43,7 @@ public class ChestJourney
         var folder = Directory.CreateTempSubdirectory("quill-journey-chests-").FullName;
         try
         {
+            Quill.Server.Hosting.ServerSettings.Change(System.IO.Path.Combine(folder, "server"), settings => settings.NewAccountsFinishTutorial = true);
             await using var server = await Quill.Server.QuillServer.StartAsync(new Quill.Server.ServerOptions
             {
                 DataFolder = System.IO.Path.Combine(folder, "server"),

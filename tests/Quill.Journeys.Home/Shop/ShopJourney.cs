@@ -1,4 +1,3 @@
-using DAXFW.Scene;
 using Quill.Home.Shop;
 
 namespace Quill.Journeys.Shop;

@@ -1,5 +1,3 @@
-using LoginManager = DAXFW.Login.Manager;
-
 namespace Quill.Journeys.Boot;
 
 /// <summary>Start-ups that meet trouble on the way: maintenance, a lapsed session, a server that is down, a cut download.</summary>

@@ -157,7 +157,7 @@ public sealed class RestartJourney
             {
                 var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
                 var account = context.Accounts.Create(1, now);
-                context.Users.CreateStarter(account.UserId);
+                context.Users.CreateStarter(account.UserId, tutorialFinished: true);
                 UserId = account.UserId;
                 mSession = context.Sessions.Start(account.UserId, "game", now);
             }

@@ -1,4 +1,3 @@
-using Quill.Journeys.Home;
 using Quill.Net;
 using Quill.Net.UI.Replay;
 using HomeView = Quill.Scenes.Home.View;

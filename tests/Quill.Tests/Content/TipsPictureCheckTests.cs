@@ -1,4 +1,3 @@
-using System.Text;
 using Quill.Content;
 using Quill.Engine.Assets;
 

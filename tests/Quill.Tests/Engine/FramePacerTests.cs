@@ -1,5 +1,4 @@
 using Quill.Engine;
-using Xunit;
 
 namespace Quill.Tests.Engine;
 

@@ -262,6 +262,7 @@ internal sealed class Probe(Action onFrame) : Component
     protected override void FixedUpdate() => onFrame();
 }
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "The engine's messages reach private methods by name.")]
 internal sealed class MessageTarget : Component
 {
     public List<string> Got { get; } = [];

@@ -28,6 +28,8 @@ public static class StartBench
         var data = Directory.CreateTempSubdirectory("quill-bench-start-").FullName;
         try
         {
+            // The bench times the way home; the new account skips the tutorial.
+            Quill.Server.Hosting.ServerSettings.Change(Path.Combine(Quill.Engine.Storage.StorageLocations.For(data, null).Root, "server"), settings => settings.NewAccountsFinishTutorial = true);
             var first = Measure(game, data, pressThrough: true);
             var returning = Enumerable.Range(0, starts).Select(_ => Measure(game, data, pressThrough: false)).ToList();
             Console.WriteLine("new_first_frame_s " + F(first.FirstFrame));

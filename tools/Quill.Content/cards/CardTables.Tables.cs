@@ -40,6 +40,11 @@ public sealed partial class CardTables
             Issues.Add(new ContentIssue(node.Spot, "a row is a mapping"));
             return;
         }
+        if (table == QuestScriptTable)
+        {
+            ReadQuestScript(map);
+            return;
+        }
         if (map["levels"] is not ContentList { Items.Count: 2 } range || Number(range.Items[0]) is not { } from || Number(range.Items[1]) is not { } to)
         {
             Add(table, Row(map, CardNames.None));

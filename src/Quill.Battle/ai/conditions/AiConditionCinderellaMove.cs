@@ -1,5 +1,4 @@
 using HttpRequest.mst;
-using QUILL.Server.Define;
 
 namespace Quill.Net;
 

@@ -1,5 +1,4 @@
 using HttpRequest.mst;
-using QUILL.Server.Define;
 using C = QUILL.Server.Define.BattleDef.BattleUnitAiCondition;
 
 namespace Quill.Net;

@@ -32,8 +32,8 @@ public sealed class CpuPlayer
         var cpu = new CpuPlayer(player);
         switch (host.Setup.Type)
         {
-            case BattleType.Quest:
-                // The quest's own script plays this side.
+            case BattleType.Quest when player.Pid == 1:
+                // The quest's own script plays the enemy.
                 break;
             case BattleType.Training:
                 cpu.Play(AiActionStrategyUnit.Training(cpu.Manager, player));

@@ -1,6 +1,4 @@
-using System.Buffers.Binary;
 using System.Globalization;
-using System.Text;
 using static System.Buffers.Binary.BinaryPrimitives;
 
 namespace Quill.Net;

@@ -259,9 +259,12 @@ public sealed class DeployMap
         }
     }
 
-    /// <summary>The nearest open, free cell in rows 17 to 31 (quest deploys); 0 when none qualifies.</summary>
+    /// <summary>
+    /// The nearest open, free cell in a side's own half (quest deploys): rows 17 to 31 for side 1, rows 0 to 14 for
+    /// side 0; 0 when none qualifies.
+    /// </summary>
     public int GetNearestGrid(int pid, int gridIndex, out Vector3s gridPos) =>
-        Nearest(gridIndex, i => !Forbidden(i) && !Occupied(i) && i / Columns > 16, out gridPos);
+        Nearest(gridIndex, i => !Forbidden(i) && !Occupied(i) && (pid == 1 ? i / Columns > 16 : i / Columns < Rows - 17), out gridPos);
 
     /// <summary>The nearest cell whose centred footprint lies on the grid, open and free; 0 when none qualifies.</summary>
     public int GetNearestGrid(int gridIndex, out Vector3s gridPos, int depth, int width) =>

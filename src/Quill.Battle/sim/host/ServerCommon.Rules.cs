@@ -19,7 +19,6 @@ public sealed partial class ServerCommon
     private int mWinner = -1;
     private readonly byte[] mPoints = new byte[2];
     private EndBattleResultData mEndBattleResultData = ResultRecord.Create();
-    private readonly Stopwatch mStopwatch = new();
 
     public List<UnitData>? Deck0 { get; private set; }
 
@@ -112,8 +111,6 @@ public sealed partial class ServerCommon
     /// <summary>Decides the battle; only the first call counts.</summary>
     public void setWinner(int win_pid)
     {
-        mStopwatch.stop();
-        _ = mStopwatch.TotalTime;
         if (mWinner >= 0)
         {
             return;
@@ -193,6 +190,7 @@ public sealed partial class ServerCommon
         }
         if (Quest != null)
         {
+            PrimeQuestReplay();
             SetUpQuestBattle(Quest);
             return;
         }

@@ -76,7 +76,6 @@ public sealed partial class ServerCommon : ServerCommonBase
         mSkillQueue.Clear();
         mReplaySkips.Clear();
         mSortedUnitList.Clear();
-        mStopwatch.start();
     }
 
     protected override void UpdateObjects()
@@ -96,7 +95,7 @@ public sealed partial class ServerCommon : ServerCommonBase
                 obj.checkInsertSyncData();
             }
         }
-        Quest?.Update(GameTimeDt);
+        Quest?.Update(GameTimeDt, RealTimeDt);
         DeployMng.Update();
         if (!IsPausedGame)
         {

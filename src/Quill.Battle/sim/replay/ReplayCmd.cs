@@ -17,6 +17,7 @@ public sealed class ReplayCmd
         DestroyTower = 3,
         Emotion = 4,
         SkipTheatre = 5,
+        QuestTipsClosed = 6,
     }
 
     public sealed class Cmd

@@ -19,6 +19,30 @@ public interface IBattleSink
     /// <summary>A scripted battle marks an object as the player's target.</summary>
     void OnTargetArrow(ushort uid);
 
+    /// <summary>A scripted battle opens a tips dialog; the view closes it through the host's quest tips command.</summary>
+    void OnQuestTips(string text)
+    {
+    }
+
+    /// <summary>A scripted battle shows where a hand card should go, with a countdown when the duration is above 0.</summary>
+    void OnDeployHighlight(int cardId, float duration, Vector3s position)
+    {
+    }
+
+    void OnHideDeployHighlight(int cardId)
+    {
+    }
+
+    /// <summary>A scripted battle locks (true) or unlocks the player's whole hand.</summary>
+    void OnIntractableAllHand(bool locked)
+    {
+    }
+
+    /// <summary>A scripted battle points at the special skill button, or at the normal skill of a card.</summary>
+    void OnSkillGuide(bool special, int cardId)
+    {
+    }
+
     /// <summary>The battle was decided; called once.</summary>
     void OnEndBattle(BattleEnd end);
 }

@@ -22,7 +22,8 @@ public interface IQuestOperator
 
     bool GetTowerTargetFlag(bool isPlayer, int towerType);
 
-    void Update(float dt);
+    /// <summary>One step: the step's game time (0 while paused) and its real time, which a pause does not stop.</summary>
+    void Update(float deltaTime, float realDeltaTime);
 
     void Clear();
 

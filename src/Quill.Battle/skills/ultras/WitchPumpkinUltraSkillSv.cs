@@ -1,4 +1,3 @@
-using Quill.Util;
 using QUILL.Server.Define;
 
 namespace Quill.Net;

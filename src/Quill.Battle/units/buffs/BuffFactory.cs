@@ -10,7 +10,7 @@ public static class BuffFactory
     private const int IgnoreUnit = (int)BattleDef.BattleUnitAttr.IgnoreUnit;
     private const int Building = (int)BattleDef.BattleUnitAttr.Building;
 
-    /// <summary>Ends every buff that <see cref="Create"/> made for one effect and empties the list.</summary>
+    /// <summary>Ends every buff that <see cref="Create(ServerCommon, int, byte, UnitBaseSv, UnitBaseSv)"/> made for one effect and empties the list.</summary>
     public static void EndAll(List<BuffSv> buffs)
     {
         foreach (var buff in buffs)

@@ -1,5 +1,3 @@
-using QUILL.Server.Define;
-
 namespace Quill.Net;
 
 /// <summary>

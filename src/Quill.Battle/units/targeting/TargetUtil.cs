@@ -84,7 +84,7 @@ public static class TargetUtil
         }
     }
 
-    /// <summary><see cref="GetUnits"/> without range, kept to objects ahead of <paramref name="curentPos"/> on its lane.</summary>
+    /// <summary><see cref="GetUnits(ServerCommon, int, Vector3s, float, bool, FindType, int, Func{UnitBaseSv, bool}, UnitSortType, bool, float, bool)"/> without range, kept to objects ahead of <paramref name="curentPos"/> on its lane.</summary>
     public static List<UnitBaseSv> GetUnitForwardSameLine(ServerCommon sc, int pid, Vector3s curentPos, bool findTower, FindType findType,
         int attr, Func<UnitBaseSv, bool>? condition, UnitSortType sortType, bool hpReserved)
     {
@@ -154,7 +154,7 @@ public static class TargetUtil
         return result;
     }
 
-    /// <summary><see cref="GetObjects(ServerCommon, Func{UnitBaseSv, bool}?, byte[]?)"/> into a list of the caller's, which it empties first.</summary>
+    /// <summary><see cref="GetObjects(ServerCommon, Func{UnitBaseSv, bool}, byte[])"/> into a list of the caller's, which it empties first.</summary>
     public static void GetObjects(ServerCommon sc, Func<UnitBaseSv, bool>? condition, byte[] types, List<UnitBaseSv> result)
     {
         result.Clear();

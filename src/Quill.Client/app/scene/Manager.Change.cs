@@ -4,6 +4,7 @@ using Quill.Engine;
 namespace DAXFW.Scene;
 
 /// <summary>The change of the current scene, and the return to a stack entry, behind a cover transition.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Mode binds the state handlers by name.")]
 public sealed partial class Manager
 {
     private static IEnumerator _ChangeScene(SceneID id, Attribute attr, Action<Base>? finished)

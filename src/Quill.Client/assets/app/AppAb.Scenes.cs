@@ -1,9 +1,6 @@
-using DAXFW.Ab;
-using Quill;
 using Quill.Engine;
 using Quill.Engine.Timeline;
 using AbManager = DAXFW.Ab.Manager;
-using CmnDialog = Quill.Scenes.CmnDialog.View;
 
 namespace App;
 

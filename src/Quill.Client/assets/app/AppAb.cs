@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using DAXFW.Ab;
 using Quill;
 using Quill.Engine;
 using Quill.Engine.Assets;
-using Quill.Engine.Timeline;
 using AbData = DAXFW.Ab.Data;
 using AbManager = DAXFW.Ab.Manager;
 using ClrException = System.Exception;
@@ -16,6 +14,7 @@ namespace App;
 /// priority, started a few at a time by the most urgent one waiting, handed out within a time budget per frame,
 /// cached or released afterwards. A load that fails after its retries opens the network error dialog.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Mode binds the state handlers by name.")]
 public sealed partial class AppAb : Component
 {
     public const string ObjectName = "AppAb";

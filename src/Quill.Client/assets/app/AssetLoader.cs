@@ -1,7 +1,6 @@
 using App;
 using Quill.Engine;
 using Quill.Engine.Assets;
-using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 
 namespace Quill.Net;

@@ -37,6 +37,16 @@ public partial class View
         public string mUserName = "";
         public Type mType;
 
+        /// <summary>Applies <see cref="mHideDebug"/> to the debug displays: the menu's error pop-up and the four overlays.</summary>
+        public void setDebugMenu()
+        {
+            DAXFW.DebugMenu.Manager.Flag?.SetFlag(DAXFW.DebugMenu.FlagType.DisableLogAutoDisp, mHideDebug);
+            foreach (var overlay in (ReadOnlySpan<AppDebugScreen.Flag>)[AppDebugScreen.Flag.Console, AppDebugScreen.Flag.Frame, AppDebugScreen.Flag.Performance, AppDebugScreen.Flag.World])
+            {
+                AppDebugScreen.instance?.setFlag(overlay, !mHideDebug);
+            }
+        }
+
         public void init(Type type)
         {
             mType = type;
@@ -47,7 +57,9 @@ public partial class View
             mHideDebug = save is { dbg_menu: > 0 };
             switch (type)
             {
-                case Type.SaveData when save is not null:
+                // The developers' switches of the save data count only with the debug tools on; a player's battle
+                // is never steered by values left in a save.
+                case Type.SaveData when save is not null && Quill.DebugTools.Enabled:
                     mLudoServer = save.ludo_server > 0;
                     mPlayers[1].mActive = save.dual_screen > 0;
                     mPlayers[0].mCpuType = save.ai1p >= 1 ? CpuType.Debug : CpuType.None;

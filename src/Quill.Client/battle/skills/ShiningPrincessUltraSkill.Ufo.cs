@@ -33,7 +33,6 @@ public sealed partial class ShiningPrincessUltraSkill
         private bool mInitialized;
         public bool mDonotSyncPos;
         private int mTargetId;
-        private int mPrevTargetId;
         private float mRadius;
         private float mFirePosY;
 
@@ -60,7 +59,7 @@ public sealed partial class ShiningPrincessUltraSkill
             mFirePosY = firePosY;
             mBeamUids.Clear();
             mLockon = false;
-            mTargetId = mPrevTargetId = 0;
+            mTargetId = 0;
             mAnimator = mObj.GetComponent<AnimatorManager>() ?? mObj.AddComponent<AnimatorManager>();
             mAnimator.UpdateAnimators([.. mObj.GetComponentsInChildren<Animator>(includeInactive: true).Where(a => a.Controller is not null)]);
             mShadow = UnitShadow.Create(model, null, 7f * DEFAULT_RADIUS, 5f * DEFAULT_SCALE);
@@ -124,7 +123,6 @@ public sealed partial class ShiningPrincessUltraSkill
             if (target != 0)
             {
                 var old = mTargetId;
-                mPrevTargetId = old;
                 mTargetId = target;
                 if (target != old && mClient.getObject(target) is { } obj)
                 {
@@ -136,7 +134,7 @@ public sealed partial class ShiningPrincessUltraSkill
             }
             else if (mTargetId != 0)
             {
-                mTargetId = mPrevTargetId = 0;
+                mTargetId = 0;
                 SetTargetPos(mObj.Transform.Position, mHomePos);
             }
         }

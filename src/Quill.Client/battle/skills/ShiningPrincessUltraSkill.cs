@@ -53,7 +53,6 @@ public sealed partial class ShiningPrincessUltraSkill : UltraSkill
     private readonly Ufo mUfo = new();
     private readonly List<Beam> mBeams = [];
     private bool mLoadedUfo;
-    private SEType mPlaying = SEType.None;
     private int mSEChannel = -1;
 
     public Ufo Saucer => mUfo;
@@ -67,7 +66,6 @@ public sealed partial class ShiningPrincessUltraSkill : UltraSkill
         base.OnStart();
         mLoadedUfo = false;
         mBeams.Clear();
-        mPlaying = SEType.None;
     }
 
     /// <summary>
@@ -96,7 +94,6 @@ public sealed partial class ShiningPrincessUltraSkill : UltraSkill
         {
             sound.stopSE(mSEChannel);
         }
-        mPlaying = type;
         sound.playSE(mSECueSheet, mSENames[(int)type], false, channel => mSEChannel = channel, -1);
     }
 

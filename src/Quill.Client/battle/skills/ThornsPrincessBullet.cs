@@ -18,7 +18,6 @@ public sealed class ThornsPrincessBullet : Component
     private NormalBullet? mBullet;
     private Unit? mFromUnit;
     private readonly List<EffectHandle> mEffectList = [];
-    private Transform? mLocatorTrans;
     private Transform? mTargetTrans;
 
     public IReadOnlyList<EffectHandle> Vines => mEffectList;
@@ -48,7 +47,6 @@ public sealed class ThornsPrincessBullet : Component
         {
             return;
         }
-        mLocatorTrans = locator;
         mTargetTrans = target.hitTargetTrans ?? target.Transform;
         var length = Vector3.Distance(locator.Position, mTargetTrans.Position);
         var reach = shooter.BattleUnitData?.Unit?.atk_radius ?? 0f;

@@ -8,7 +8,7 @@ namespace Quill.Net;
 /// <summary>
 /// The shared half of every ultra-skill twin: it resolves the caster, reads the kind's parameters, reports each
 /// event bit of the record once, runs the ready step once and tears down when the destroy bit arrives. Each kind
-/// fills <see cref="OnUpdate"/>, <see cref="DestroyObject"/> and <see cref="StartCameraWork"/>.
+/// fills <see cref="OnUpdate"/>, <see cref="DestroyObject"/> and <see cref="StartCameraWork()"/>.
 /// </summary>
 public abstract partial class UltraSkill
 {

@@ -8,4 +8,6 @@ public sealed class Label(string title) : Window(WindowType.Label, title)
         get => Title;
         set => Title = value;
     }
+
+    public override void draw() => DAXFW.Common.FitGUI.Label(Title, W, ItemHeight);
 }

@@ -43,6 +43,14 @@ public sealed class Tab
         }
     }
 
+    /// <summary>Draws the panel on top of the stack inside a column.</summary>
+    public void draw()
+    {
+        Quill.Engine.Immediate.Gui.BeginVertical();
+        Current.draw();
+        Quill.Engine.Immediate.Gui.EndVertical();
+    }
+
     public Panel? findPanel(string title) => title == Title ? Panel : Panel.findPanel(title);
 
     public Window? findControl(string title) => Panel.findControl(title);

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace DAXFW.DebugMenu;
 
 /// <summary>An element of the debug menu: a panel or a control, named by its title within its panel.</summary>
@@ -22,18 +24,34 @@ public class Window
 
     public delegate void OnValueChanged(Window window);
 
+    public delegate void OnToggle(Window window, bool value);
+
+    public delegate void OnSlider(Window window, float value);
+
+    public delegate void OnSelectionGrid(Window window, int value);
+
+    private readonly WindowType type_;
+
     protected Window(WindowType type, string title)
     {
-        Type = type;
+        type_ = type;
         Title = title;
     }
 
-    public WindowType Type { get; }
+    public WindowType Type => type_;
 
     public string Title { get; set; }
 
     /// <summary>The panel this element was added to; none for a tab's root panel.</summary>
     public Panel? Parent { get; internal set; }
+
+    /// <summary>Row height of the element in base-screen units.</summary>
+    public virtual float ItemHeight => DAXFW.Common.FitGUI.orgHeight * 0.05f;
+
+    /// <summary>Draws the element in the menu's pass; the base draws nothing.</summary>
+    public virtual void draw()
+    {
+    }
 
     /// <summary>The top of this element's tree.</summary>
     public Window getRoot()
@@ -46,15 +64,23 @@ public class Window
         return top;
     }
 
-    /// <summary>The titles from the top down to this element, each as " / title".</summary>
+    /// <summary>The tab whose root panel is the top of this element's tree.</summary>
+    public Tab? getTab() => getRoot() is Panel top ? top.ParentTab : null;
+
+    /// <summary>The titles from the top down to this element, each as " / title", built in the menu's shared builder.</summary>
     public string getPath()
     {
-        var titles = new List<string>();
-        for (Window? at = this; at is not null; at = at.Parent)
-        {
-            titles.Add(at.Title);
-        }
-        titles.Reverse();
-        return string.Concat(titles.Select(t => " / " + t));
+        var builder = Manager.SharedStringBuilder;
+        pathBackTrace(builder);
+        return builder.ToString();
     }
+
+    protected void pathBackTrace(StringBuilder stringBuilder)
+    {
+        Parent?.pathBackTrace(stringBuilder);
+        stringBuilder.Append(" / ").Append(Title);
+    }
+
+    /// <summary>The drawing width of the menu: the fitted width in base units.</summary>
+    protected static float W => DAXFW.Common.FitGUI.width;
 }

@@ -6,6 +6,7 @@ namespace DAXFW.Common.ResidentProcess;
 /// Sees that a link which launched or resumed the app is analysed: at start and after every return from the
 /// background it asks the custom-scheme plug-in once per frame until the plug-in is done.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Mode binds the state handlers by name.")]
 public sealed class Manager : Singleton<Manager>
 {
     public enum State

@@ -23,7 +23,6 @@ public sealed class Quilm_RenderTextureSetter : Component
     private Camera? m_CreatedCamera;
     private RenderTexture? m_CreatedRenderTexture;
     private int m_OldWidth = -1;
-    private float m_OldAspect = 1f;
     private RenderTexture? m_OldRenderTarget;
     private int m_OldLayerMask = -1;
     private ITextureSetter? m_TextureSetter;
@@ -116,7 +115,6 @@ public sealed class Quilm_RenderTextureSetter : Component
     {
         m_DestCamera!.CullingMask = m_ReflectLayers;
         m_DestCamera.TargetTexture = m_RenderTexture;
-        m_OldAspect = m_DestCamera.Aspect;
         m_TextureSetter!.SetTexture(m_RenderTexture!);
     }
 

@@ -3,7 +3,6 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using DAXFW.HttpRequest.Login;
-using Quill.Engine;
 using Quill.Engine.Storage;
 using ThreadPool = DAXFW.Thread.ThreadPool;
 

@@ -1,7 +1,6 @@
 using DAXFW.Common;
 using DAXFW.Common.Server;
 using DAXFW.HttpRequest.Login;
-using Quill.Engine;
 using HttpManager = DAXFW.Http.Manager;
 using HttpRequestBase = DAXFW.Http.Request;
 using HttpResponse = DAXFW.Http.Response;
@@ -14,6 +13,7 @@ namespace DAXFW.Login;
 /// goes through the request function that its caller gives. The master tables and the account transfer are its
 /// other two parts.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Mode binds the state handlers by name.")]
 public sealed partial class Manager : Singleton<Manager>
 {
     public const string AccountKeyPrefix = "daxfw_login_account_";

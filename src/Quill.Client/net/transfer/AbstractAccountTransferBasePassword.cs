@@ -1,6 +1,3 @@
-using DAXFW.Http;
-using DAXFW.HttpRequest.Login;
-
 namespace DAXFW.Login;
 
 /// <summary>

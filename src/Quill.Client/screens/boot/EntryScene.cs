@@ -1,7 +1,6 @@
 using System.Collections;
 using App;
 using DAXFW.Common;
-using DAXFW.Scene;
 using Quill.Engine;
 using Quill.Scenes.ErrorDialog;
 using Quill.Util;
@@ -21,6 +20,7 @@ namespace Quill.Scenes.Entry;
 /// loads every master table the login lists, at most four fetches at a time, parses them on the worker pool and
 /// sets up what the screens need of them. Its view decides the visible steps. The back key does nothing here.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Mode binds the state handlers by name.")]
 public sealed class Scene : StartupScene
 {
     public const string EngineScene = "Entry";

@@ -1,4 +1,3 @@
-using System.Globalization;
 using App;
 using HttpRequest.cmn;
 using Quill.Engine;

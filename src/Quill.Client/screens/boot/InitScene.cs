@@ -1,6 +1,5 @@
 using App;
 using DAXFW.Common;
-using DAXFW.Scene;
 using Quill.Engine;
 
 namespace Quill.Scenes.Init;

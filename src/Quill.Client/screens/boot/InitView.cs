@@ -13,6 +13,7 @@ namespace Quill.Scenes;
 /// roots and keys, looks up the other servers, starts the asset queue and moves on to "Entry". Its class-level
 /// <see cref="Reboot"/> tears the running game down and starts again from "Init".
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Mode binds the state handlers by name.")]
 public sealed partial class InitView : Component
 {
     public const string ServerSelectFile = "ServerSelect";
@@ -71,6 +72,12 @@ public sealed partial class InitView : Component
         }
         mCanvas?.SetActive(false);
         SelectServer(lines, 0);
+        if (Quill.DebugTools.Enabled)
+        {
+            // The developers' start: the panel waits for a choice instead of the login.
+            ShowDebugPanel(lines);
+            return;
+        }
         LogIn();
     }
 
@@ -112,7 +119,11 @@ public sealed partial class InitView : Component
             save.Param.account_id = mAccountId;
         }
         OtherSetting.View.UpdateGraphicQuality();
-        SceneManager.ChangeScene(mNextScene);
+        AddWebViewTestPanel();
+        if (!MakeDebugAccountThen(() => SceneManager.ChangeScene(mNextScene)))
+        {
+            SceneManager.ChangeScene(mNextScene);
+        }
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using App;
 using Quill.Engine;
-using Quill.Engine.Assets;
 
 namespace Quill.Scenes.HomeCampaign;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using App;
 using Quill.Engine;
-using Quill.Engine.Assets;
 using Quill.Engine.Book;
 using Quill.Engine.Ui;
 using AbUtility = DAXFW.Ab.Utility;

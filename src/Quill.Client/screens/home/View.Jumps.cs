@@ -1,7 +1,6 @@
 using App;
 using Quill.Engine;
 using Quill.Scenes.CmnDialog;
-using QUILL.Server.Define;
 using SceneId = QUILL.Server.Define.GameDef.ClientSceneId;
 
 namespace Quill.Scenes.Home;

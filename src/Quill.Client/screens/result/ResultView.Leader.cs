@@ -1,17 +1,7 @@
 using App;
-using HttpRequest.chest;
-using HttpRequest.events;
-using HttpRequest.pvp;
-using HttpRequest.quest;
-using HttpRequest.training;
-using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Animation;
-using Quill.Engine.Rendering;
-using Quill.Engine.Ui;
 using Quill.Net;
-using QUILL.Server.Define;
-using SettingType = Quill.Scenes.SettingDialog.View.Result.Type;
 
 namespace Quill.Scenes.Result;
 

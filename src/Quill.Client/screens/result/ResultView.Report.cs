@@ -3,11 +3,6 @@ using HttpRequest.chest;
 using HttpRequest.pvp;
 using HttpRequest.quest;
 using HttpRequest.training;
-using Quill.Engine;
-using Quill.Engine.Animation;
-using Quill.Engine.Assets;
-using Quill.Engine.Rendering;
-using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
@@ -224,7 +219,7 @@ public sealed partial class View
 
     private void SendQuestEnd()
     {
-        var request = QuestEndRequest.Create(mIsMainQuest ? 1 : 2, mQuestId, mWin ? 1 : 0, 0);
+        var request = QuestEndRequest.Create(mIsMainQuest ? 1 : 2, mQuestId, mWin ? 1 : 0, 0, mCtx?.mReplayLog ?? "");
         Connection.Http.Request(request, (response, code, _) =>
         {
             mRewardChest?.GameObject.SetActive(false);

@@ -1,7 +1,5 @@
-using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
-using Quill.Engine.Ui;
 
 namespace App;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Quill.Engine;
 using Quill.Engine.Animation;
 
 namespace App;

@@ -297,6 +297,13 @@ public sealed class AppButtonManager : Component
         AppSaveData.saveFile(RecordFileName, string.Concat(mRecords.Select(r => r + "\n")), append);
     }
 
+    /// <summary>Loads the recorded script of that name and, when it holds anything, plays it back.</summary>
+    public void loadRecord(string name)
+    {
+        mRecordFileName = name;
+        loadRecords();
+    }
+
     /// <summary>Loads the record of the file name and, when it holds anything, plays it back.</summary>
     public void loadRecords()
     {

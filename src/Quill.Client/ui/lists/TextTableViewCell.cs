@@ -1,5 +1,3 @@
-using Quill.Engine.Ui;
-
 namespace DAXFW.uGUI;
 
 /// <summary>A row of a <see cref="TextTableView"/>: its text shows the item.</summary>

@@ -57,6 +57,27 @@ public sealed class ContentExcelAssets(TextTable texts, Func<string, byte[]?> ra
         return path == OfflineTexts || path.EndsWith("/" + OfflineTexts, StringComparison.Ordinal);
     }
 
-    /// <summary>Every table of the UI is shipped; none comes in a bundle.</summary>
-    public void LoadBundle(string name, Action<object?> arrived) => arrived(null);
+    /// <summary>Where the line table of a story lies: tables/drama/ and the book's name.</summary>
+    public static string DramaSerifTable(string book) => "tables/drama/" + book + ".yaml";
+
+    /// <summary>
+    /// The tables asked for by name: a story's line table (book "DramaSerif…", sheet "DramaSerif") from its file.
+    /// A missing one is logged and arrives as nothing, so that the story shows its wrong-line texts and can be left.
+    /// </summary>
+    public void LoadBundle(string name, Action<object?> arrived)
+    {
+        var key = name.EndsWith(".asset", StringComparison.Ordinal) ? name[..^".asset".Length] : name;
+        var dot = key.IndexOf('.', StringComparison.Ordinal);
+        if (dot > 0 && key.StartsWith("DramaSerif", StringComparison.Ordinal) && key[(dot + 1)..] == "DramaSerif")
+        {
+            var file = DramaSerifTable(key[..dot]);
+            if (rawFile(file) is { } bytes)
+            {
+                arrived(Entity_DramaSerif.Parse(System.Text.Encoding.UTF8.GetString(bytes), file));
+                return;
+            }
+            Quill.Engine.Log.Error($"The story's line table {file} is missing.");
+        }
+        arrived(null);
+    }
 }

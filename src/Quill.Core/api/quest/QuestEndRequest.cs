@@ -12,13 +12,16 @@ public sealed class QuestEndRequest : Request<QuestEndResponse>
     public int quest_id;
     public int is_clear;
     public int is_perfect;
+    /// <summary>The command log of a quest battle, by which the server judges it; empty for a story.</summary>
+    public string battle_log = "";
 
     public QuestEndRequest()
     {
     }
 
-    public QuestEndRequest(int type, int quest_id, int is_clear, int is_perfect)
+    public QuestEndRequest(int type, int quest_id, int is_clear, int is_perfect, string battle_log)
     {
+        this.battle_log = battle_log;
         this.type = type;
         this.quest_id = quest_id;
         this.is_clear = is_clear;
@@ -27,7 +30,7 @@ public sealed class QuestEndRequest : Request<QuestEndResponse>
 
     public static QuestEndRequest Create() => new();
 
-    public static QuestEndRequest Create(int type, int quest_id, int is_clear, int is_perfect) => new(type, quest_id, is_clear, is_perfect);
+    public static QuestEndRequest Create(int type, int quest_id, int is_clear, int is_perfect, string battle_log) => new(type, quest_id, is_clear, is_perfect, battle_log);
 }
 
 public sealed class QuestEndResponse : Response

@@ -80,6 +80,7 @@ public sealed partial class BaseDataRepository
         UnitDeployForQuestBase = 70,
         UnitForQuestBase = 71,
         UnitLevelUpForQuestBase = 72,
-        Max = 73,
+        QuestOperationPropertyBase = 73,
+        Max = 74,
     }
 }

@@ -101,6 +101,7 @@ public sealed partial class BaseDataRepository
             case DataType.QuestBattleNpcBase: UpdateQuestBattleNpcBaseData(rows); break;
             case DataType.QuestConditionWinBase: UpdateQuestConditionWinBaseData(rows); break;
             case DataType.QuestConditionLoseBase: UpdateQuestConditionLoseBaseData(rows); break;
+            case DataType.QuestOperationPropertyBase: UpdateQuestOperationPropertyBaseData(rows); break;
             case DataType.MissionBase: UpdateMissionBase(rows); break;
             case DataType.PrizepackBase: UpdatePrizepackBase(rows); break;
             case DataType.ItemBase: UpdateItemBase(rows); break;
@@ -163,7 +164,8 @@ public sealed partial class BaseDataRepository
         }
     }
 
-    private static void TakeMap<T>(OrderedMap<int, T> map, IEnumerable<T> rows, Func<T, int> key, bool lastWins)
+    private static void TakeMap<TKey, T>(OrderedMap<TKey, T> map, IEnumerable<T> rows, Func<T, TKey> key, bool lastWins)
+        where TKey : notnull
     {
         map.Clear();
         foreach (var row in rows)

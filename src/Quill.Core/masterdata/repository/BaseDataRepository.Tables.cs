@@ -29,6 +29,8 @@ public sealed partial class BaseDataRepository
 
     private void UpdateQuestConditionLoseBaseData(Rows rows) => TakeMap(mIx.QuestConditionLose, rows.Of<QuestConditionLoseBase>(), r => r.id, lastWins: false);
 
+    private void UpdateQuestOperationPropertyBaseData(Rows rows) => TakeMap(mIx.QuestOperationProperty, rows.Of<QuestOperationPropertyBase>(), r => r.fname ?? "", lastWins: false);
+
     private void UpdateMissionBase(Rows rows) => TakeMap(mIx.Mission = new(), rows.Of<MissionBase>(), r => r.id, lastWins: true);
 
     private void UpdatePrizepackBase(Rows rows) => TakeMap(mIx.Prizepack = new(), rows.Of<PrizepackBase>(), r => r.id, lastWins: true);

@@ -49,6 +49,7 @@ internal sealed class MasterIndexes
     public OrderedMap<int, QuestBattleNpcBase> QuestBattleNpc = new();
     public OrderedMap<int, QuestConditionWinBase> QuestConditionWin = new();
     public OrderedMap<int, QuestConditionLoseBase> QuestConditionLose = new();
+    public OrderedMap<string, QuestOperationPropertyBase> QuestOperationProperty = new();
     public OrderedMap<int, MissionBase> Mission = new();
     public OrderedMap<int, PrizepackBase> Prizepack = new();
     public IReadOnlyList<ItemBase> ItemList = [];
@@ -127,6 +128,7 @@ internal sealed class MasterIndexes
         QuestBattleNpc = QuestBattleNpc.Copy(),
         QuestConditionWin = QuestConditionWin.Copy(),
         QuestConditionLose = QuestConditionLose.Copy(),
+        QuestOperationProperty = QuestOperationProperty.Copy(),
         Mission = Mission.Copy(),
         Prizepack = Prizepack.Copy(),
         ItemList = [.. ItemList],

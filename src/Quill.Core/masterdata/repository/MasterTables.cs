@@ -43,6 +43,9 @@ public abstract class MasterTables
     public OrderedMap<int, QuestBattleNpcBase> mQuestBattleNpcBaseDic => mIx.QuestBattleNpc;
     public OrderedMap<int, QuestConditionWinBase> mQuestConditionWinBaseDic => mIx.QuestConditionWin;
     public OrderedMap<int, QuestConditionLoseBase> mQuestConditionLoseBaseDic => mIx.QuestConditionLose;
+
+    /// <summary>The quest scripts by name.</summary>
+    public OrderedMap<string, QuestOperationPropertyBase> mQuestOperationPropertyDic => mIx.QuestOperationProperty;
     public OrderedMap<int, UserLevelUpBase> mUserLevelUpBaseDic => mIx.UserLevelUp;
     public OrderedMap<int, ShopBase> mShopBaseDic => mIx.Shop;
     public OrderedMap<int, ShopItemBase> mShopItemBaseDic => mIx.ShopItem;

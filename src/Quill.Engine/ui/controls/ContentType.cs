@@ -1,7 +1,3 @@
-using System.Numerics;
-using System.Text;
-using Quill.Engine.Rendering;
-
 namespace Quill.Engine.Ui;
 
 public enum ContentType

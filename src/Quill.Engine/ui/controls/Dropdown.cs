@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quill.Engine.Rendering;
 
 namespace Quill.Engine.Ui;

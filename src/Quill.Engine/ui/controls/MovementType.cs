@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quill.Engine.Rendering;
-
 namespace Quill.Engine.Ui;
 
 public enum MovementType

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quill.Engine.Rendering;
 
 namespace Quill.Engine.Ui;
 

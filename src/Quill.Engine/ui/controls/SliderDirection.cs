@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quill.Engine.Ui;
 
 public enum SliderDirection

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quill.Engine.Ui;
 
 /// <summary>What an event handler is told; a handler that uses the event can say so.</summary>

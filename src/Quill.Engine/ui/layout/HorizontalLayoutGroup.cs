@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quill.Engine.TextLayout;
-
 namespace Quill.Engine.Ui;
 
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup

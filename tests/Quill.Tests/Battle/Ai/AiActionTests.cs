@@ -1,5 +1,4 @@
 using Quill.Net;
-using Quill.Tests.Battle.Units;
 using C = QUILL.Server.Define.BattleDef.BattleUnitAiCondition;
 using K = QUILL.Server.Define.BattleDef.BattleUnitAiKind;
 using M = Quill.Net.UnitMotionStateSv.State;

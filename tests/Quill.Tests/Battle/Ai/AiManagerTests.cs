@@ -1,5 +1,4 @@
 using Quill.Net;
-using QUILL.Server.Define;
 using C = QUILL.Server.Define.BattleDef.BattleUnitAiCondition;
 using K = QUILL.Server.Define.BattleDef.BattleUnitAiKind;
 

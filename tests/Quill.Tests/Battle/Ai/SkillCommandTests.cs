@@ -1,8 +1,5 @@
-using System.Text.Json;
 using Quill.Net;
 using Quill.Tests.Battle.Units;
-using C = QUILL.Server.Define.BattleDef.BattleUnitAiCondition;
-using K = QUILL.Server.Define.BattleDef.BattleUnitAiKind;
 
 namespace Quill.Tests.Battle.Ai;
 

@@ -1,5 +1,4 @@
 using Quill.Net;
-using Quill.Tests.Battle.Ai;
 using Quill.Tests.Content.Cards;
 using QUILL.Server.Define;
 

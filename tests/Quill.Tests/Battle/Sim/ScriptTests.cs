@@ -45,7 +45,7 @@ public class ScriptTests
 
         public bool GetTowerTargetFlag(bool isPlayer, int towerType) => towerType == 1;
 
-        public void Update(float dt)
+        public void Update(float deltaTime, float realDeltaTime)
         {
         }
 

@@ -143,11 +143,13 @@ public class StageAndDeployTests
     }
 
     [Fact]
-    public void Quest_nearest_cell_stays_beyond_row_16()
+    public void Quest_nearest_cell_stays_in_the_deploying_sides_half()
     {
         var map = new DeployMap(false);
-        var found = map.GetNearestGrid(0, 100, out var pos);
-        Assert.True(found / 18 >= 17);
-        Assert.Equal(map.GetPosition(found), pos);
+        var enemy = map.GetNearestGrid(1, 100, out var pos);
+        Assert.True(enemy / 18 >= 17);
+        Assert.Equal(map.GetPosition(enemy), pos);
+        var player = map.GetNearestGrid(0, 24 * 18 + 9, out _);
+        Assert.True(player / 18 <= 14);
     }
 }

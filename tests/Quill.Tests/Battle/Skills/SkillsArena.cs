@@ -1,6 +1,5 @@
 using Quill.Net;
 using Quill.Tests.Battle.Units;
-using Quill.Util;
 using QUILL.Server.Define;
 
 namespace Quill.Tests.Battle.Skills;

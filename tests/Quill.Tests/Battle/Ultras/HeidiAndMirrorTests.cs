@@ -1,5 +1,4 @@
 using Quill.Net;
-using QUILL.Server.Define;
 
 namespace Quill.Tests.Battle.Ultras;
 

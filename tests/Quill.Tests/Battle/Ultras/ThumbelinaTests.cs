@@ -1,4 +1,3 @@
-using HttpRequest.mst;
 using Quill.Net;
 using static Quill.Tests.Battle.Ultras.UltrasTables;
 

@@ -71,7 +71,7 @@ public sealed class QuestEventTests
 
         public bool GetTowerTargetFlag(bool isPlayer, int towerType) => false;
 
-        public void Update(float dt)
+        public void Update(float deltaTime, float realDeltaTime)
         {
         }
 

@@ -1,5 +1,4 @@
 using App;
-using Quill.Scenes.Friend;
 using Quill.Tests.Client.Ui;
 using Quill.Util;
 

@@ -1,4 +1,3 @@
-using App;
 using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Tests.Client.Ui;

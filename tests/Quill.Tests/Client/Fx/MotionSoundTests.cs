@@ -1,4 +1,3 @@
-using Quill;
 using Quill.Engine;
 using Quill.Engine.Animation;
 

@@ -44,6 +44,7 @@ public sealed class LocalServer : IAsyncDisposable
             Listen = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0),
             Features = features ?? [],
         };
+        Quill.Server.Hosting.ServerSettings.Change(options.DataFolder, settings => settings.NewAccountsFinishTutorial = true);
         var server = await QuillServer.StartAsync(options, clock);
         var local = new LocalServer(server, folder, clock);
         local.PointClient();

@@ -1,4 +1,3 @@
-using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Tests.Client.Ui;
 using static Quill.Tests.Client.Screens.Layout;

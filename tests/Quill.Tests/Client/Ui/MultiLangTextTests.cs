@@ -1,4 +1,3 @@
-using Quill.Engine;
 using Quill.Engine.Storage;
 
 namespace Quill.Tests.Client.Ui;

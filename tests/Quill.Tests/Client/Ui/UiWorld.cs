@@ -21,6 +21,9 @@ public sealed class UiWorld : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The shipped content, read once for every world.</summary>
+    public static ContentLibrary Shipped => sContent.Value;
+
     public AppUiResidents Residents { get; }
 
     public AppButtonManager Buttons => Residents.Buttons;

@@ -4,7 +4,6 @@ using Quill.Content.Art;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
-using Quill.Engine.Rendering;
 
 namespace Quill.Tests.Content.Art;
 

@@ -1,4 +1,3 @@
-using HttpRequest.mst;
 using Quill.Net;
 using Quill.Tests.Battle;
 using QUILL.Server.Define;

@@ -49,11 +49,13 @@ public class RequestTests
             "common/facebook/AccountTransferFacebookRegist.do",
             "common/facebook/AccountTransferFacebookUnregist.do",
         ];
+        // The development registration is a plain form sent by GET.
+        string[] plainGets = ["dbg/DbgRegistAccount.do"];
         foreach (var e in Endpoint.All.Values)
         {
             bool post = e.Path == "PvpEndGame.do" || e.Path.StartsWith("actapi/", StringComparison.Ordinal) || plainPosts.Contains(e.Path);
             Assert.True(post == e.IsPost, e.Path);
-            Assert.True(plainPosts.Contains(e.Path) == (e.Key == KeyKind.None), e.Path);
+            Assert.True((plainPosts.Contains(e.Path) || plainGets.Contains(e.Path)) == (e.Key == KeyKind.None), e.Path);
         }
         Assert.Equal(4, Endpoint.All.Values.Count(e => e.Server == "chat"));
         Assert.Equal(KeyKind.Default, Endpoint.Of<HttpRequest.chat.ChatStartRequest>().Key);

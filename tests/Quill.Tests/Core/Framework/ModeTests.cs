@@ -11,6 +11,7 @@ public class ModeTests
         C,
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Mode binds the state handlers by name.")]
     private class Owner
     {
         public readonly List<string> Log = [];
@@ -42,6 +43,7 @@ public class ModeTests
         private void c_Init() => Log.Add("c_Init");
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Mode binds the state handlers by name.")]
     private sealed class DerivedOwner : Owner
     {
         private void C_Init() => Log.Add("C_Init");

@@ -1,4 +1,3 @@
-using Quill.Net;
 using Timer = Quill.Net.Timer;
 
 namespace Quill.Tests.Core.Framework;

@@ -1,4 +1,3 @@
-using Quill;
 using static Quill.SO_CustomBannerTitleData;
 
 namespace Quill.Tests.Core.MasterData;

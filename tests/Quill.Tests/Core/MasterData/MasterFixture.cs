@@ -35,6 +35,7 @@ public static class MasterFixture
         ("QuestBattleNpc", """[{"id":5,"cpu_type":1,"quest_deck_id":40,"fname":"quest_ops_5"}]"""),
         ("QuestConditionWin", """[{"id":6,"win_list":[{"win_type":1,"win_id":0,"win_num":120}]}]"""),
         ("QuestConditionLose", """[{"id":7,"lose_list":[{"lose_type":2,"lose_id":0,"lose_num":1}]}]"""),
+        ("QuestOperationProperty", """[{"id":1,"fname":"quest_ops_5","mDuration":90,"mIsFreezeDraw":"true","mDeployConfig":[{"mDeployMethod":1,"mCardId":100,"mPosition":[0,0,5]}]}]"""),
         ("Mission", """[{"id":11,"name":"first","clear_num":10},{"id":12,"name":"other"},{"id":11,"name":"replaced"}]"""),
         ("Prizepack", """[{"id":900,"name":"pack","prize_pack_list":[{"prize_type":4,"prize_num":100,"val_type":1},{"prize_type":1,"prize_id":2,"prize_num":3}]}]"""),
         ("Item", """[{"id":1,"name":"Gold","type":1},{"id":4000000,"name":"Crest","type":4},{"id":1,"name":"Gold again","type":1,"fname":"img_icon_gold"}]"""),

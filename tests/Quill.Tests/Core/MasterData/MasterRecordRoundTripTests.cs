@@ -29,7 +29,7 @@ public class MasterRecordRoundTripTests
     [Fact]
     public void EveryTableHasItsRecord()
     {
-        Assert.Equal(62, MasterRecords.Length);
+        Assert.Equal(66, MasterRecords.Length);
         Assert.All(MasterRecords, t => Assert.All(t.GetFields(BindingFlags.Instance | BindingFlags.Public), f => Assert.False(f.IsInitOnly)));
     }
 

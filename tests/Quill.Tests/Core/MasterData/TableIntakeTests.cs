@@ -1,5 +1,4 @@
 using DAXFW.Common.Json;
-using HttpRequest.mst;
 using Quill.Util;
 using static Quill.Util.BaseDataRepository;
 
@@ -24,6 +23,7 @@ public class TableIntakeTests
         { "QuestBattleNpc", (r, q) => r.mQuestBattleNpcBaseDic[5].fname, "quest_ops_5" },
         { "QuestConditionWin", (r, q) => r.mQuestConditionWinBaseDic[6].win_list![0].win_num, 120 },
         { "QuestConditionLose", (r, q) => r.mQuestConditionLoseBaseDic[7].lose_list![0].lose_type, 2 },
+        { "QuestOperationProperty", (r, q) => r.mQuestOperationPropertyDic["quest_ops_5"].mDeployConfig![0].mPosition![2] + (r.mQuestOperationPropertyDic["quest_ops_5"].mIsFreezeDraw ? 1 : 0), 6f },
         { "Mission", (r, q) => r.getMission(11)!.name, "replaced" },
         { "Prizepack", (r, q) => r.getPrizepack(900)!.prize_pack_list![1].prize_num, 3 },
         { "Item", (r, q) => r.getItem(4000000)!.name, "Crest" },
@@ -95,16 +95,16 @@ public class TableIntakeTests
     }
 
     [Fact]
-    public void AllSeventyThreeKeysAreKnownAndSeventyAreKept()
+    public void EveryKeyIsKnownAndAllButThreeAreKept()
     {
-        Assert.Equal(73, TableKeys.Count);
+        Assert.Equal(74, TableKeys.Count);
         Assert.Equal((int)DataType.Max, TableKeys.Count);
         Assert.Equal(DataType.BattleRewardRushManager, TableKeys["BattleRewardRushManager"]);
         Assert.Equal(DataType.UnitLevelUpForQuestBase, TableKeys["UnitLevelUpForQuest"]);
         Assert.Equal(MasterFixture.Tables.Select(t => t.Key).Order(), TableKeys.Keys.Order());
 
         var ignored = new[] { "TowerPos", "BridgePos", "CpShop" };
-        Assert.Equal(70, Lookups.Count);
+        Assert.Equal(71, Lookups.Count);
         Assert.Equal(TableKeys.Keys.Except(ignored).Order(), Lookups.Select(row => (string)row[0]).Order());
     }
 

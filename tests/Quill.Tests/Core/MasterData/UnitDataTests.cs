@@ -1,4 +1,3 @@
-using HttpRequest.mst;
 using Quill.Net;
 using Quill.Util;
 using static QUILL.Server.Define.BattleDef;

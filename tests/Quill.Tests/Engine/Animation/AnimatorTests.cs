@@ -199,6 +199,7 @@ public sealed class AnimatorTests : IDisposable
     {
         public List<int> Beats { get; } = [];
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "The engine's messages reach private methods by name.")]
         private void OnBeat(int n) => Beats.Add(n);
     }
 

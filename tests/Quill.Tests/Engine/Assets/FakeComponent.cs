@@ -1,5 +1,3 @@
-using Quill.Engine.Assets;
-
 namespace Quill.Tests.Engine.Assets;
 
 // A tiny object model standing in for the engine's, so that the content machinery is tested on its own.

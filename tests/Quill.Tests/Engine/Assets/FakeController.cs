@@ -1,5 +1,3 @@
-using Quill.Engine.Assets;
-
 namespace Quill.Tests.Engine.Assets;
 
 public sealed class FakeController;

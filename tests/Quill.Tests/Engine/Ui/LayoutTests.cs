@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quill.Engine;
 using Quill.Engine.Rendering;
-using Quill.Engine.TextLayout;
 using Quill.Engine.Ui;
 
 namespace Quill.Tests.Engine.Ui;

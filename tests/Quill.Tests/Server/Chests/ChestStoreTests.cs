@@ -39,7 +39,7 @@ public sealed class ChestStoreTests : IDisposable
         var master = MasterTables.Load(folder);
         db = new Database(Path.Combine(folder, "game.db"));
         user = new AccountStore(db).Create(1, Now).UserId;
-        new UserStore(db, master).CreateStarter(user);
+        new UserStore(db, master).CreateStarter(user, tutorialFinished: true);
         chests = new ChestStore(db, master);
         rush = new RewardRush(db, master);
     }

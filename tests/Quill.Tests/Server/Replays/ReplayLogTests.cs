@@ -32,7 +32,7 @@ public sealed class ReplayLogTests : IAsyncLifetime
         using var ann = new Device(root, "ann");
         ann.LookUp();
         ann.LogIn();
-        var userId = (long)server.Context.Db.Scalar("SELECT user_id FROM users")!;
+        var userId = server.Context.Accounts.PublicIdOf((long)server.Context.Db.Scalar("SELECT user_id FROM users")!);
         Assert.Empty(ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!);
 
         Assert.Equal(0, ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, Log, Result)).Code);

@@ -1,5 +1,4 @@
 using Quill.Server.Matching;
-using Quill.Server.Rooms;
 using Quill.Tests.Client.Net;
 
 namespace Quill.Tests.Server.Rooms;

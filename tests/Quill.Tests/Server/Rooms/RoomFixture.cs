@@ -24,7 +24,7 @@ internal sealed class RoomFixture : IAsyncDisposable
     public long Player()
     {
         var account = Server.Context.Accounts.Create(1, 0);
-        Server.Context.Users.CreateStarter(account.UserId);
+        Server.Context.Users.CreateStarter(account.UserId, tutorialFinished: true);
         return account.UserId;
     }
 

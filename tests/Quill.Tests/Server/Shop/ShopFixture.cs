@@ -84,7 +84,7 @@ public sealed class ShopFixture : IDisposable
         Tables = MasterTables.Load(Path.Combine(folder, "tables"));
         Users = new UserStore(Db, Tables);
         UserId = new AccountStore(Db).Create(2, Now).UserId;
-        Users.CreateStarter(UserId);
+        Users.CreateStarter(UserId, tutorialFinished: true);
     }
 
     public Database Db { get; }

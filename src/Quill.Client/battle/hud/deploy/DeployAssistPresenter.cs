@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quill.Engine;
-using QUILL.Server.Define;
 
 namespace Quill.Net;
 

@@ -12,8 +12,6 @@ public sealed class DeployInfoPresenter
 
     private DeployInfoView? mView;
     private UIModel? mModel;
-    private UIRaycast? mUIRaycast;
-    private GridModel? mGridModel;
     private RectTransform? mRectTransform;
     private readonly bool mIsTargetSelf;
     private int mInk;
@@ -24,12 +22,10 @@ public sealed class DeployInfoPresenter
     private bool mIsSkillPeriod;
     private float mDeployableTime;
 
-    public DeployInfoPresenter(DeployInfoView view, UIModel model, UIRaycast? uiRaycast, GridModel gridModel, bool isTargetSelf)
+    public DeployInfoPresenter(DeployInfoView view, UIModel model, bool isTargetSelf)
     {
         mView = view;
         mModel = model;
-        mUIRaycast = uiRaycast;
-        mGridModel = gridModel;
         mRectTransform = (RectTransform)view.Transform;
         mIsTargetSelf = isTargetSelf;
         model.onStartBattle += _ => mView?.Init(BuildTable());
@@ -154,8 +150,6 @@ public sealed class DeployInfoPresenter
     {
         mView = null;
         mModel = null;
-        mUIRaycast = null;
-        mGridModel = null;
         mRectTransform = null;
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using Quill.Util;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Ui;
 
 namespace Quill.Net;

@@ -60,7 +60,6 @@ public sealed partial class BattleUI : Component
     private DeployInfoPresenter? mDeployInfoPresenter;
     private DeployWaitTimePresenter? mDeployWaitTimePresenter;
     private Quill.Scenes.TipsDialog.View? mTipsDialog;
-    private MenuButtonPresenter? mMenuButtonPresenter;
 
     public UIModel? Model => mUIModel;
 
@@ -119,10 +118,13 @@ public sealed partial class BattleUI : Component
         mDeckPresenter = mDeckView is null ? null : new DeckPresenter(mDeckView, model, true);
         mSpendInkInfoPresenter = mSpendInkInfoView is null ? null : new SpendInkInfoPresenter(mSpendInkInfoView, model);
         mTouchAreaPresenter = mTouchAreaView is null ? null : new TouchAreaPresenter(mTouchAreaView, model);
-        mDeployInfoPresenter = mDeployInfoView is null ? null : new DeployInfoPresenter(mDeployInfoView, model, mUIRaycast, mGridModel, true);
+        mDeployInfoPresenter = mDeployInfoView is null ? null : new DeployInfoPresenter(mDeployInfoView, model, true);
         CreateNoticePresenters(model);
         mDeployWaitTimePresenter = mDeployWaitTimeView is null ? null : new DeployWaitTimePresenter(mDeployWaitTimeView, model, mGridModel);
-        mMenuButtonPresenter = mMenuButtonView is null ? null : new MenuButtonPresenter(mMenuButtonView, model);
+        if (mMenuButtonView is not null)
+        {
+            new MenuButtonPresenter(mMenuButtonView, model);
+        }
         CreateStampPresenters(model);
         CreateTipsDialog();
     }

@@ -1,6 +1,3 @@
-using Quill.Engine;
-using Quill.Engine.Animation;
-
 namespace Quill.Net;
 
 /// <summary>The part of the HUD with no data of its own: it slides in at the start and out at the end.</summary>

@@ -1,5 +1,4 @@
 using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Ui;
 using Quill.Util;
 

@@ -1,4 +1,3 @@
-using HttpRequest.mst;
 using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Engine.Rendering;

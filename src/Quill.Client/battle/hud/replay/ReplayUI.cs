@@ -42,7 +42,6 @@ public sealed class ReplayUI : Component
     public NormalSkillView?[] mNormalSkillViews = [];
     public SpecialSkillView?[] mSpecialSkillViews = [];
 
-    private GridModel? mGridModel;
     private UIModel? mUIModel;
     private CoordinateTransform3dToUiTool? ct3dToUi;
     private readonly List<Action> mDestroyers = [];
@@ -60,7 +59,7 @@ public sealed class ReplayUI : Component
             Log.Error("the replay HUD has no battle client to show");
             return;
         }
-        var grid = mGridModel = new GridModel();
+        var grid = new GridModel();
         var model = mUIModel = new UIModel(mUICamera, m3DCamera, mCanvas, mServer, mClient, null, grid);
         model.onUpdatePlayerId += pid => grid.Initialize(pid);
         grid.Initialize(mClient.PlayerId);
@@ -77,7 +76,7 @@ public sealed class ReplayUI : Component
         Add(mStatusBarView, v => new StatusBarPresenter(v, model), p => p.OnDestroy());
         Add(mSpendInkInfoView, v => new SpendInkInfoPresenter(v, model), p => p.OnDestroy());
         Add(mCountDownView, v => new CountDownPresenter(v, model), null);
-        Add(mDeployInfoView, v => new DeployInfoPresenter(v, model, null, grid, true), p => p.OnDestroy());
+        Add(mDeployInfoView, v => new DeployInfoPresenter(v, model, true), p => p.OnDestroy());
         Add(mBuffIconView, v => new BuffIconPresenter(v, model), p => p.OnDestroy());
         Add(mTheaterUi, v => new TheaterUIPresenter(v, model), null);
         if (mScoreView is not null)
@@ -127,7 +126,6 @@ public sealed class ReplayUI : Component
         mDestroyers.Clear();
         mUIModel?.OnDestroy();
         mUIModel = null;
-        mGridModel = null;
         Controls = null;
         // Leaving a replay in any way leaves the clocks at their normal pace.
         Time.TimeScale = 1f;

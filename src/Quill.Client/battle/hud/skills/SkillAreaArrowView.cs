@@ -42,7 +42,6 @@ public sealed class SkillAreaArrowView(Camera? uiCamera, Camera? worldCamera, Ga
     private Unit? mUnit;
     private UnitBase? mTarget;
     private UnitBase? mPrevTarget;
-    private bool mNormal;
 
     // The two-target rule's own lists.
     private readonly List<UnitBase?> mTwoTargets = [];
@@ -106,7 +105,6 @@ public sealed class SkillAreaArrowView(Camera? uiCamera, Camera? worldCamera, Ga
     private void Begin(Unit unit, bool normal)
     {
         mUnit = unit;
-        mNormal = normal;
         OnUpdateAction = null;
         OnReleaseAction = null;
         mTwoTargets.Clear();

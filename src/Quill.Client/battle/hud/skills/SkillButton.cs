@@ -26,7 +26,6 @@ public sealed class SkillButton : Component, IPointerDownHandler, IPointerUpHand
     private bool mIsRequested;
     private float mPressTime = -1f;
     private RectTransform? mParentRectTransform;
-    private Camera? mUICamera;
 
     public event Action<int, int>? onPress;
     public event Action<int, int>? onRelease;
@@ -53,7 +52,6 @@ public sealed class SkillButton : Component, IPointerDownHandler, IPointerUpHand
 
     public void Initialized(Camera? uiCamera, int cardId)
     {
-        mUICamera = uiCamera;
         CardId = cardId;
         mParentRectTransform = Transform.Parent as RectTransform;
         GameObject.SetActive(true);

@@ -1,4 +1,3 @@
-using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Ui;
 

@@ -6,12 +6,10 @@ namespace Quill.Net;
 public sealed class TheaterUIPresenter
 {
     private readonly TheaterUI theaterUi;
-    private readonly UIModel model;
 
     public TheaterUIPresenter(TheaterUI theaterUI, UIModel model)
     {
         theaterUi = theaterUI;
-        this.model = model;
         model.onStartTheaterTimeline += _ => theaterUI.OnStartTimeline();
         model.onEndTheaterTimeline += theaterUi.OnEndTimeline;
         model.onStartTheater += (side, _) => theaterUi.skipVisible =

@@ -26,21 +26,14 @@ public sealed partial class BattleUI
 
     private ScorePresenter? mScorePresenter;
     private GameTimePresenter? mGameTimePresenter;
-    private TimeInformationPresenter? mTimeInformationPresenter;
     private NormalSkillPresenter? mNormalSkillPresenter;
-    private SpecialSkillPresenter? mSpecialSkillPresenter;
     private StatusBarPresenter? mStatusBarPresenter;
-    private SkillInfoPresenter? mSkillInfoPresenter;
     private SpecialSkillInfoPresenter? mSpecialSkillInfoPresenter;
-    private CountDownPresenter? mCountDownPresenter;
     private BuffIconPresenter? mBuffIconPresenter;
     private SkillAreaPersenter? mSkillAreaPersenter;
     private TargetNoticePresenter? mTargetNoticePresenter;
-    private PointGainEffectPresenter? mPointGainEffectPresenter;
     private MagicTargetPresenter? mMagicTargetPresenter;
-    private RewardRushGainPointPresenter? mRewardRushGainPointPresenter;
     private StampWindowPresenter? mStampWindowPresenter;
-    private TheaterUIPresenter? mTheaterUIPresenter;
 
     public NormalSkillView? NormalSkills => mNormalSkillView;
 
@@ -52,7 +45,10 @@ public sealed partial class BattleUI
     partial void CreateTimePresenters(UIModel model)
     {
         mGameTimePresenter = mGameTimeView is null ? null : new GameTimePresenter(mGameTimeView, model);
-        mTimeInformationPresenter = mTimeInformationView is null ? null : new TimeInformationPresenter(mTimeInformationView, model);
+        if (mTimeInformationView is not null)
+        {
+            new TimeInformationPresenter(mTimeInformationView, model);
+        }
     }
 
     private partial IEnumerable<Component?> SkillControls() => [mNormalSkillView, mSpecialSkillView];
@@ -60,7 +56,10 @@ public sealed partial class BattleUI
     partial void CreateSkillPresenters(UIModel model)
     {
         mNormalSkillPresenter = mNormalSkillView is null ? null : new NormalSkillPresenter(mNormalSkillView, model, true);
-        mSpecialSkillPresenter = mSpecialSkillView is null ? null : new SpecialSkillPresenter(mSpecialSkillView, model, true);
+        if (mSpecialSkillView is not null)
+        {
+            new SpecialSkillPresenter(mSpecialSkillView, model, true);
+        }
     }
 
     partial void CreateStatusPresenters(UIModel model) =>
@@ -68,25 +67,34 @@ public sealed partial class BattleUI
 
     partial void CreateNoticePresenters(UIModel model)
     {
-        mSkillInfoPresenter = mSkillInfoView is null ? null : new SkillInfoPresenter(mSkillInfoView, model);
+        if (mSkillInfoView is not null)
+        {
+            new SkillInfoPresenter(mSkillInfoView, model);
+        }
         mSpecialSkillInfoPresenter = mSpecialSkillInfoView is null ? null : new SpecialSkillInfoPresenter(mSpecialSkillInfoView, model);
-        mCountDownPresenter = mCountDownView is null ? null : new CountDownPresenter(mCountDownView, model);
+        if (mCountDownView is not null)
+        {
+            new CountDownPresenter(mCountDownView, model);
+        }
         mBuffIconPresenter = mBuffIconView is null ? null : new BuffIconPresenter(mBuffIconView, model);
         mSkillAreaPersenter = mSkillAreaArrowView is null ? null : new SkillAreaPersenter(mSkillAreaArrowView, model);
         var parked = GameObjectPoolRoot.Inst?.ViewingInActiveObjectRoot;
         if (mClient is { } client)
         {
             mTargetNoticePresenter = new TargetNoticePresenter(parked, client, model);
-            mTheaterUIPresenter = mTheaterUi is null ? null : new TheaterUIPresenter(mTheaterUi, model);
+            if (mTheaterUi is not null)
+            {
+                new TheaterUIPresenter(mTheaterUi, model);
+            }
             mMagicTargetPresenter = new MagicTargetPresenter(parked, client, model);
             if (mScoreView is not null)
             {
-                mPointGainEffectPresenter = new PointGainEffectPresenter(mPointGainEffectRootNode, mScoreView, client, ct3dToUi, model);
+                new PointGainEffectPresenter(mPointGainEffectRootNode, mScoreView, client, ct3dToUi, model);
             }
         }
         if (mPointGainEffectRootNode is not null && BattleRewardRushRepository.IsEventEnable_Battle())
         {
-            mRewardRushGainPointPresenter = new RewardRushGainPointPresenter(mPointGainEffectRootNode, ct3dToUi, model);
+            new RewardRushGainPointPresenter(mPointGainEffectRootNode, ct3dToUi, model);
         }
     }
 

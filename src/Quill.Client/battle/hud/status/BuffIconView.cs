@@ -1,4 +1,3 @@
-using App;
 using Quill.Engine;
 using Quill.Engine.Rendering;
 using Quill.Engine.Ui;

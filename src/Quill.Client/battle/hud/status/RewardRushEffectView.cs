@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quill.Engine;
-using Quill.Engine.Ui;
 using Quill.Net;
 
 /// <summary>The reward rush's burst of prizes over a fallen tower.</summary>

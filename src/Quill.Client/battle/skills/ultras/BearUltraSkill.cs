@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quill.Engine;
 
 namespace Quill.Net;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quill.Engine;
-
 namespace Quill.Net;
 
 /// <summary>The default framing, held.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quill.Engine;
 using Quill.Util;
 using QUILL.Server.Define;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using App;
 using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Particles;
 using Quill.Engine.Rendering;
 

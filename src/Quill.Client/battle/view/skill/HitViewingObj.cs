@@ -1,5 +1,3 @@
-using Quill.Engine;
-
 namespace Quill.Net;
 
 /// <summary>

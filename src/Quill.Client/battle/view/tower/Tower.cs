@@ -36,7 +36,6 @@ public sealed class Tower : UnitBase
     private int mPid;
     private int mDamageState;
     private byte mStatus;
-    private byte mType;
     private TowerEffect? mTowerEffect;
     private AnimatorManager? mAnimatorManager;
     private Animator? mAnimatior;
@@ -72,7 +71,6 @@ public sealed class Tower : UnitBase
         tower.mDamagedRealTimeList.Clear();
         tower.ClientId = cl.ClientId;
         tower.mPid = pid;
-        tower.mType = type;
         tower.mKing = king;
         if (pid == cl.PlayerId)
         {

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Quill.Engine;
-using Quill.Engine.Rendering;
-using Quill.Util;
-using QUILL.Server.Define;
-
 namespace Quill.Net;
 
 /// <summary>The edges of the unit's synced state: what a record switched on or off since the last, and what each edge shows.</summary>

@@ -1,5 +1,4 @@
 using Quill.Net;
-using Quill.Util;
 
 namespace Quill.Scenes.HomeDeck;
 

@@ -84,7 +84,6 @@ public sealed partial class DeckDetailView : AppDialog
     private State mState = State.StatusEntry;
     private bool mIsForceClose;
     private int mGetExp;
-    private Transform? mDeckDetailTrs;
     private DeckDetailView? mStatusPane;
 
     /// <summary>The card pane asks the deck screen that holds it to close it.</summary>
@@ -177,7 +176,6 @@ public sealed partial class DeckDetailView : AppDialog
         }
         mHomeView = homeView;
         mCanLevelUp = homeView is not null;
-        mDeckDetailTrs = detailTrs;
         mCurrentUnitData = unitData;
         mRegulationUnitData = RegulationData(unitData);
         mIsRegulation = false;

@@ -2,7 +2,6 @@ using System.Globalization;
 using App;
 using Quill.Engine;
 using Quill.Engine.Ui;
-using Quill.Net;
 using Quill.Util;
 using static Quill.Util.UnitParamTypeData;
 

@@ -46,8 +46,6 @@ public sealed partial class DeckTopView
     private Dictionary<UnitInfoData.OpenType, List<UnitUtilData>> mCardDic = [];
     private int mCurrentSortType;
     private int mMaxScrollIndex;
-    private int mRankLockIndex;
-    private int zIzGainedIndex;
     private bool mIsLoad;
     private bool mIsInitializeCardLoad;
     private int mRowsFilling;
@@ -229,8 +227,6 @@ public sealed partial class DeckTopView
         var (section, offset) = row < o ? (UnitInfoData.OpenType.Open, 0)
             : row < u ? (UnitInfoData.OpenType.UnGained, o * MAX_SCROLL_WIDTH_LENGTH)
             : (UnitInfoData.OpenType.RankLock, u * MAX_SCROLL_WIDTH_LENGTH);
-        zIzGainedIndex = o;
-        mRankLockIndex = u;
         if (RowHeading(go) is { } heading)
         {
             var showUnGained = section == UnitInfoData.OpenType.UnGained && row == o && o > 0;

@@ -1,5 +1,4 @@
 using Quill.Engine;
-using Quill.Scenes.HomeDeck;
 using QUILL.Server.Define;
 
 namespace Quill.Scenes.CmnSimpleHelpDialog;

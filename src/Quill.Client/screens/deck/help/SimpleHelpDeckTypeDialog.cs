@@ -1,11 +1,7 @@
 using App;
-using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Assets;
-using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using Quill.Net;
-using Quill.Scenes.CmnDialog;
 using Quill.Util;
 using QUILL.Server.Define;
 

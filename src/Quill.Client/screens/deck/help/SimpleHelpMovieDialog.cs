@@ -1,6 +1,5 @@
 using System.Globalization;
 using App;
-using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Rendering;

@@ -1,8 +1,6 @@
 using App;
 using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Assets;
-using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Scenes.HomeDeck;

@@ -42,9 +42,7 @@ public sealed class DeckCopyDialog : AppDialog
     private int mCopyDeckNo = -1;
     private UnitUtilData[] mCopyUnitArray = [];
     private int mCurrentDeckNo = -1;
-    private DeckData? mCurrentDeckData;
     private bool mChosen;
-    private Action? mOkAct;
     private Action? mCancelAct;
 
     public int CurrentDeckNo => mCurrentDeckNo;
@@ -75,7 +73,6 @@ public sealed class DeckCopyDialog : AppDialog
         mCurrentDeckNo = deckNo;
         mCopyDeckNo = deckNo;
         mCopyUnitArray = unitArray ?? [];
-        mOkAct = okAct;
         mCancelAct = cancelAct;
         if (deckNo != -1 && deckNo - 1 < mBtnArray.Length)
         {
@@ -114,7 +111,6 @@ public sealed class DeckCopyDialog : AppDialog
                 return;
             }
             mCurrentDeckNo = deckNo;
-            mCurrentDeckData = deck;
             mChosen = true;
             mNoDeckSelectTxt?.GameObject.SetActive(false);
             mInfoTxtObj?.SetActive(true);

@@ -4,7 +4,6 @@ using HttpRequest.card;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
-using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;

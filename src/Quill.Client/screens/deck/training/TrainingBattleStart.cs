@@ -1,7 +1,6 @@
 using Quill.Net;
 using Quill.Scenes.HomeCenter;
 using Quill.Util;
-using QUILL.Server.Define;
 
 namespace Quill.Scenes.TrainingDialog;
 

@@ -1,5 +1,4 @@
 using App;
-using HttpRequest.home;
 
 namespace Quill.Util;
 

@@ -1,6 +1,5 @@
 using Quill.Net;
 using Quill.Util;
-using QUILL.Server.Define;
 
 namespace Quill.Scenes.HomeCenter;
 

@@ -200,16 +200,10 @@ public sealed class RankMatchSortieView : Component
     /// <summary>Whether the panel's entry has started, which the reward rush's count waits for.</summary>
     public bool IsEntryAnimStart { get; private set; }
 
-    private HttpRequest.events.BattleRewardRush? mRewardRushEvent;
-    private HttpRequest.mst.BattleRewardRushManagerBase? mRewardRushMBase;
-    private HttpRequest.mst.BattleRewardRushContentsBase? mRewardRushCBase;
 
     /// <summary>Shows a running reward rush: after a ranked battle its points count up from before the battle.</summary>
     public void SetBattleRewardRush(HttpRequest.events.BattleRewardRush? rush, HttpRequest.mst.BattleRewardRushManagerBase? manager, HttpRequest.mst.BattleRewardRushContentsBase? contents, bool afterRankedBattle)
     {
-        mRewardRushEvent = rush;
-        mRewardRushMBase = manager;
-        mRewardRushCBase = contents;
         if (rush is null || !GameObject.ActiveInHierarchy || rush.end_ts <= 0 || mBattleRewardRushView is not { } view)
         {
             mBattleRewardRushView?.mRoot?.SetActive(false);

@@ -33,11 +33,9 @@ public sealed class ChestContentView : Component
     public Animator? mAnim;
     [Required] public AppButton? mChestButton;
 
-    private int mSlotType;
     private ChestManager.DispState mCurrentSlotState = ChestManager.DispState.Invalid;
     private int mChestBaseId;
     private int mSlotIndex;
-    private double mRemainingOpenTime;
     private long mCurrentServerUnixTime;
     private ChestData mChestData = new();
     private readonly AnimEndAction mAnimEnd = new();
@@ -186,8 +184,6 @@ public sealed class ChestContentView : Component
         mChestData = data;
         mSlotIndex = data.slot_no;
         mChestBaseId = data.base_id;
-        mSlotType = data.slot_type;
-        mRemainingOpenTime = (data.release_end_time - serverTime) / 1000.0;
     }
 
     private void LoadIcon(bool shrink)

@@ -43,7 +43,6 @@ public sealed class View : AppDialog
     [Required, TemplateName] public string mRequestContainerPrefab = "";
     public GameObject? mOrRequestCardGo;
 
-    private RankBase mRankBase = new();
     private Action? mDelegate;
     private readonly List<ChestFixedListData.ChestContentsAllData> mDataList = [];
 
@@ -65,7 +64,6 @@ public sealed class View : AppDialog
 
     public void SetUp(RankBase rankBase, Action? del)
     {
-        mRankBase = rankBase;
         mTxt_goldnum_win!.Content = Number(rankBase.result_gold_win);
         mTxt_goldnum_lose!.Content = Number(rankBase.result_gold_lose);
         mTxt_expnum_win!.Content = Number(rankBase.result_exp_win);

@@ -4,7 +4,6 @@ using HttpRequest.home;
 using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
-using Quill.Net;
 using Quill.Util;
 
 namespace Quill;

@@ -7,12 +7,9 @@ using HttpRequest.mst;
 using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Animation;
-using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
-using QUILL.Server.Define;
-using HomeCenterOpening = Quill.Scenes.HomeCenter.ChestOpening;
 
 namespace Quill.Scenes.ChestOpen;
 

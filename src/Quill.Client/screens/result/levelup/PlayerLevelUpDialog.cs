@@ -1,11 +1,8 @@
 using System.Globalization;
 using App;
-using HttpRequest.mst;
-using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
-using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
@@ -49,7 +46,6 @@ public sealed class PlayerLevelUpDialog : AppDialog
     public AppButton? mOkButton;
     public GameObject? mEffect;
 
-    private int mBeforeLevelValue;
     private int mAfterLevelValue;
     private int mCurrentLevel;
     private int mLockId = -1;
@@ -84,7 +80,7 @@ public sealed class PlayerLevelUpDialog : AppDialog
 
     private void Init(int before, int after)
     {
-        mCurrentLevel = mBeforeLevelValue = before;
+        mCurrentLevel = before;
         mAfterLevelValue = after;
         // The header's mark of a level-up within reach is for the level just left.
         NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.PlayerExpLevelUp);

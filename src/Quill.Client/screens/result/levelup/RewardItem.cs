@@ -1,8 +1,6 @@
 using System.Globalization;
 using Quill.Common;
 using Quill.Engine;
-using Quill.Engine.Assets;
-using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using App;
 using HttpRequest.card;
 using Quill.Engine;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using App;
 using HttpRequest.present;
-using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Ui;
 using Quill.Net;

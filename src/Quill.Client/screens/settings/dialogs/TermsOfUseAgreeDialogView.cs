@@ -1,5 +1,4 @@
 using App;
-using Quill.Engine;
 using Quill.Engine.Animation;
 
 namespace Quill.Scenes.TermsOfUseAgreeDialog;

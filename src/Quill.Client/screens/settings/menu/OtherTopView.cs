@@ -6,7 +6,6 @@ using Quill.Engine.Animation;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Scenes.CmnDialog;
-using QUILL.Server.Define;
 
 namespace Quill.Scenes.OtherTop;
 

@@ -3,7 +3,6 @@ using HttpRequest.news;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Ui;
-using Quill.Net;
 using Quill.Scenes.CmnDialog;
 using QUILL.Server.Define;
 
@@ -24,7 +23,6 @@ public sealed class View : AppDialog
     public Text? mDate;
     public Text? mDetail;
 
-    private InformationData? mNotice;
     private string mText = "";
     private int mGuildPublicId;
     private Action? mEndAction;
@@ -32,7 +30,6 @@ public sealed class View : AppDialog
     public static View Create(InformationData notice, Action? endAction, ISceneMover? home)
     {
         var view = AppDialogManager.instance!.show<View>(TemplatePath, true);
-        view.mNotice = notice;
         view.mEndAction = endAction;
         view.addClosedAction(_ => view.mEndAction?.Invoke());
         view.CreateInformationBody(notice.id, () => view.Init(notice));

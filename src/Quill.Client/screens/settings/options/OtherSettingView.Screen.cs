@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using App;
 using Quill.Engine;
 using Quill.Engine.Animation;

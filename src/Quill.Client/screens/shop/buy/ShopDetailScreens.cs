@@ -1,5 +1,4 @@
 using App;
-using Quill.Net;
 using Quill.Scenes;
 using Quill.Scenes.HomeDeck;
 using Quill.Util;

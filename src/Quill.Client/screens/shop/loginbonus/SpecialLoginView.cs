@@ -45,7 +45,6 @@ public sealed class SpecialLoginView : AppDialog
     public List<LoginBonusContents> mBonus_itemList = [];
 
     private readonly AnimEndAction mAnimEndAction = new();
-    private int mMaxDay;
     private int mGetDay;
     private int mCampaignNum;
     private SpecialLoginBonusData[]? mBonusDataList;
@@ -145,7 +144,6 @@ public sealed class SpecialLoginView : AppDialog
     private void Fill(List<LoginBonusExtraBase> rows, int getDay)
     {
         var first = rows[0];
-        mMaxDay = rows.Count;
         mGetDay = getDay;
         mAnimEndAction.setAnimator(mAnim_rootAnim);
         setCloseAnim(mAnim_rootAnim, "loginbonus_sp_dialog_out", "out");

@@ -2,8 +2,6 @@ using HttpRequest.shop;
 using Quill.Common;
 using Quill.Engine;
 using Quill.Net;
-using Quill.Util;
-using QUILL.Server.Define;
 
 namespace Quill;
 

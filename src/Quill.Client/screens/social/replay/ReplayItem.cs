@@ -85,11 +85,9 @@ public sealed class ReplayItem : Component
 
     private BattleLogData? mBattleLogData;
     private List<PlayerLogData> mDispPlayerLogDataList = [];
-    private bool mIsPlayLog;
     private readonly int[] mBreakTowerNumArray = new int[2];
     private Action<long>? mReplayAction;
     private Action<int>? mOnRequestOpenProfile;
-    private Action? mOnRequestCardDetail;
     private Scenes.Home.View? mHomeView;
     private string mPvpTypeText = " ";
     private bool mIsGraySet;
@@ -136,7 +134,6 @@ public sealed class ReplayItem : Component
     {
         mHomeView = null;
         mOnRequestOpenProfile = openProfile;
-        mOnRequestCardDetail = cardDetail;
         Bind(log, watch, isPlayLog, hideMenu);
     }
 
@@ -168,7 +165,6 @@ public sealed class ReplayItem : Component
     {
         mBattleLogData = log;
         mReplayAction = watch;
-        mIsPlayLog = isPlayLog;
         mHideMenu = hideMenu;
         mIsGraySet = false;
         mDispPlayerLogDataList = DisplayOrderOf(log, isPlayLog, BattleContext.instance.mProfileDataSelf?.user_public_id ?? 0);
@@ -354,6 +350,5 @@ public sealed class ReplayItem : Component
     {
         mReplayAction = null;
         mOnRequestOpenProfile = null;
-        mOnRequestCardDetail = null;
     }
 }

@@ -10,6 +10,7 @@ namespace DAXFW.TiberPass.Gorse;
 /// login and every return, the first launch link of the service's scheme that is not a room invitation, then,
 /// after each answered request, the next.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Mode binds the state handlers by name.")]
 public sealed class Manager : Singleton<Manager>
 {
     public enum State

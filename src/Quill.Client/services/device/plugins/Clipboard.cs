@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Quill.Logging;
 
 namespace DAXFW.Common.NativePlugin;
 

@@ -1,6 +1,5 @@
 using DAXFW.Common;
 using Orvo.RuskoLudo;
-using Quill.Engine;
 using RewardManager = DAXFW.TiberPass.Tiber.Manager;
 
 namespace DAXFW.TiberPass.Rusko;

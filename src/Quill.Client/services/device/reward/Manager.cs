@@ -13,6 +13,7 @@ namespace DAXFW.TiberPass.Tiber;
 /// server, and offers the banner, offer wall, widget, reward view and reward video to the screens. The push
 /// manager and the entry scene wait until it has connected or given up.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Mode binds the state handlers by name.")]
 public sealed class Manager : Singleton<Manager>
 {
     public enum State

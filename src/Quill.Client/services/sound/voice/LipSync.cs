@@ -14,7 +14,7 @@ public sealed class LipSync : Component
     public float bias = 1f;
 
     private Analyzer? analyzer;
-    private float rms, rms1, rms2;
+    private float rms, rms1;
     private float lipout, lipout1, lipout2;
     private float open;
     private float value;
@@ -30,7 +30,7 @@ public sealed class LipSync : Component
 
     public void Reset()
     {
-        rms = rms1 = rms2 = 0f;
+        rms = rms1 = 0f;
         lipout = lipout1 = lipout2 = 0f;
         open = 0.5f;
         value = 0f;
@@ -52,7 +52,6 @@ public sealed class LipSync : Component
         var c = dt <= 0.1f ? 1f : 0.1f / dt;
         var x = loudness is { } l ? Math.Clamp((l - rmsOffset) * rmsAmp, 0f, 1f) : 0f;
         var y = 1.2f * x + c * (0.6f * rms + 0.2f * rms1 - 0.2f * lipout1 - 0.1f * lipout2);
-        rms2 = rms1;
         rms1 = rms;
         rms = x;
         lipout2 = lipout1;

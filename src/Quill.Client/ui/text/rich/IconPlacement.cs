@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quill.Engine.Rendering;
-using Quill.Engine.Ui;
 
 namespace DAXFW.uGUI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Engine.Rendering;
 using Quill.Engine.Ui;

@@ -5,6 +5,7 @@ namespace Quill.Scenes.Lobby
     {
         public readonly List<string> Results = [];
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "The engine's messages reach private methods by name.")]
         private void ReceiveResult(string prevSceneId, string resultSceneId, string res) => Results.Add(resultSceneId + ":" + res);
     }
 }
@@ -16,6 +17,7 @@ namespace Quill.Scenes.Shelf
     {
         public string? Argument;
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "The engine's messages reach private methods by name.")]
         private void ReceiveArgument(string prevSceneId, string arg) => Argument = prevSceneId + ":" + arg;
     }
 }

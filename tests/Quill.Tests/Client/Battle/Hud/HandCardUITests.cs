@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Tests.Client.Ui;

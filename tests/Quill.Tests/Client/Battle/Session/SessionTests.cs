@@ -13,16 +13,20 @@ namespace Quill.Tests.Client.Battle.Session;
 public sealed class SessionTests
 {
     [Theory]
-    [InlineData(Result.Type.Replay, 0, 0, true, false, CpuType.None, false)]
-    [InlineData(Result.Type.Training, 1, 1, true, false, CpuType.Default, false)]
-    [InlineData(Result.Type.Tutorial, 0, 0, true, false, CpuType.Default, true)]
-    [InlineData(Result.Type.Quest, 0, 0, true, false, CpuType.Default, true)]
-    [InlineData(Result.Type.SaveData, 0, 1, false, true, CpuType.Debug, false)]
-    [InlineData(Result.Type.SaveData, 1, 1, true, true, CpuType.Debug, false)]
-    [InlineData(Result.Type.Release, 1, 1, false, false, CpuType.None, false)]
-    public void The_battle_setting_follows_the_battle_type_and_the_saved_debug_settings(
-        Result.Type type, int ludo, int side1, bool local, bool side1Active, CpuType side1Cpu, bool questTables)
+    [InlineData(Result.Type.Replay, 0, 0, true, false, CpuType.None, false, true)]
+    [InlineData(Result.Type.Training, 1, 1, true, false, CpuType.Default, false, true)]
+    [InlineData(Result.Type.Tutorial, 0, 0, true, false, CpuType.Default, true, true)]
+    [InlineData(Result.Type.Quest, 0, 0, true, false, CpuType.Default, true, true)]
+    [InlineData(Result.Type.SaveData, 0, 1, false, true, CpuType.Debug, false, true)]
+    [InlineData(Result.Type.SaveData, 1, 1, true, true, CpuType.Debug, false, true)]
+    [InlineData(Result.Type.SaveData, 1, 1, false, false, CpuType.None, false, false)]
+    [InlineData(Result.Type.Release, 1, 1, false, false, CpuType.None, false, true)]
+    public void The_battle_setting_follows_the_battle_type_and_the_saved_debug_settings_only_with_the_debug_tools(
+        Result.Type type, int ludo, int side1, bool local, bool side1Active, CpuType side1Cpu, bool questTables, bool debugTools)
     {
+        var before = Quill.DebugTools.Enabled;
+        Quill.DebugTools.Enabled = debugTools;
+        using var restore = new Restore(() => Quill.DebugTools.Enabled = before);
         using var world = new SessionWorld(p =>
         {
             p.SetInt("ludo_server", ludo);
@@ -246,5 +250,10 @@ public sealed class SessionTests
     {
         var info = UnitUtilData.Create(baseId, lv, true).UnitInfo;
         return (info.CardOpenType, info.LvType, info.DonatableNum);
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
     }
 }

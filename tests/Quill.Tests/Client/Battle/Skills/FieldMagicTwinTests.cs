@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quill.Engine;
-using Quill.Engine.Rendering;
 using Quill.Net;
 using static Quill.Tests.Client.Battle.Skills.SkillContent;
 

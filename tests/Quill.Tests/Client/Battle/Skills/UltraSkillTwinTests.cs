@@ -1,4 +1,3 @@
-using Quill.Engine;
 using Quill.Net;
 using Quill.Tests.Content.Cards;
 

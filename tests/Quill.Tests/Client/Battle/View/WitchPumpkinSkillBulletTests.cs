@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quill.Engine;
 using Quill.Net;
 using Quill.Tests.Content.Cards;
 

@@ -1,6 +1,4 @@
 using HttpRequest.home;
-using Quill.Engine;
-using Quill.Engine.Ui;
 using Quill.Tests.Client.Battle.Session;
 using Quill.Tests.Client.Ui;
 using Quill.Tests.Core.MasterData;

@@ -1,4 +1,3 @@
-using App;
 using HttpRequest.chest;
 using Quill.Engine;
 using Quill.Scenes.HomeCenter;

@@ -1,4 +1,3 @@
-using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Scenes.HomeCenter;
 using Quill.Tests.Client.Battle.Session;

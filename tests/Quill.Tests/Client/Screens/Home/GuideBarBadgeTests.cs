@@ -1,5 +1,4 @@
 using App;
-using Quill.Common;
 using Quill.Tests.Client.Battle.Session;
 using Quill.Tests.Client.Ui;
 using Quill.Util;

@@ -1,6 +1,3 @@
-using System.Drawing;
-using Quill.Engine;
-using Quill.Engine.Ui;
 using Quill.Tests.Client.Ui;
 using static Quill.Tests.Client.Screens.Layout;
 using MatchingView = Quill.Scenes.MatchingDialog.View;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using App;
-using HttpRequest.chest;
-using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Scenes.ChestOpen;
 using Quill.Tests.Client.Battle.Session;

@@ -1,4 +1,3 @@
-using System.Drawing;
 using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Tests.Client.Ui;

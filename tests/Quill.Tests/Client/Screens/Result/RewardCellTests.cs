@@ -1,5 +1,4 @@
 using HttpRequest.events;
-using Quill.Net;
 using Quill.PlayerLevelUp;
 using Quill.Tests.Client.Ui;
 using Quill.Tests.Core.MasterData;

@@ -1,5 +1,4 @@
 using App;
-using Quill.Engine;
 using Quill.Tests.Client.Ui;
 using Form = Quill.Scenes.TransferSettingDialog.View;
 

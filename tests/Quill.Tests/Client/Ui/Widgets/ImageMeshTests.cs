@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quill.Engine;
 using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using Quill.Tests.Engine.Ui;

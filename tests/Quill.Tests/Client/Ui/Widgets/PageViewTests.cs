@@ -1,6 +1,5 @@
 using System.Numerics;
 using DAXFW.uGUI;
-using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Tests.Engine.Ui;
 

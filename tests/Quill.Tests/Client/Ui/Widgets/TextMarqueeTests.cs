@@ -1,5 +1,4 @@
 using Quill.Common;
-using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Ui;
 using Quill.Tests.Engine.Ui;

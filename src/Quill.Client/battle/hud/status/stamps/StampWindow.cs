@@ -64,9 +64,6 @@ public sealed class StampWindow : Component
 
     public static StampWindow? Instance { get; private set; }
 
-    /// <summary>Sends a named call to every member of the battle's room, once the battle is over; set by the room connection.</summary>
-    public static Action<string, object[]>? RoomCall { get; set; }
-
     public bool IsOpened { get; private set; }
 
     public State CurrentState => mState;
@@ -232,7 +229,11 @@ public sealed class StampWindow : Component
                 break;
             case State.Result:
                 var pvp = long.TryParse(sd?.btl_pvp_player_id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0L;
-                RoomCall?.Invoke("cmdEmotionServer", [pvp, own, (int)type, no]);
+                // Once the battle is over the room's connection still carries emotes to the other player.
+                if (Relm.instance is { } relm)
+                {
+                    new RoomBattleCommands(() => relm.Call, () => pvp).Emotion(own, (int)type, no);
+                }
                 break;
         }
     }

@@ -32,7 +32,7 @@ public sealed class ArenaView : AppDialog
     /// <summary>Covers the list while the rank-down plays, so that nothing under it takes a touch.</summary>
     public GameObject? mRankDownMask;
 
-    /// <summary>False while a list opened by <see cref="SetUp"/> has not finished its closing sequence.</summary>
+    /// <summary>False while a list opened by <see cref="SetUp(int, ConfirmType)"/> has not finished its closing sequence.</summary>
     public static bool Finished { get; private set; } = true;
 
     /// <summary>The list whose closing sequence <see cref="Finished"/> waits for.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using App;
 using Quill.Engine;
 using Quill.Engine.Rendering;
-using Quill.Engine.Ui;
 using Quill.Tests.Client.Ui;
 
 namespace Quill.Tests.Client.Battle.Hud.Status;

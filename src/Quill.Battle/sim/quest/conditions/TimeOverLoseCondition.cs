@@ -1,0 +1,23 @@
+using HttpRequest.quest;
+
+namespace Quill.Net;
+
+/// <summary>Done once so many seconds of game time have passed.</summary>
+public sealed class TimeOverLoseCondition(QuestOperator questOperator, ServerCommon server, QuestConditionLose condition)
+    : QuestLoseCondition(questOperator, server, condition)
+{
+    private float mTime;
+
+    public override void Update()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+        mTime += mServer.GameTimeDt;
+        if (mTime >= Num)
+        {
+            Done();
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using HttpRequest.quest;
+
+namespace Quill.Net;
+
+/// <summary>Done once the player has held out so many seconds of game time.</summary>
+public sealed class TimeOverWinCondition(QuestOperator questOperator, ServerCommon server, QuestConditionWin condition)
+    : QuestWinCondition(questOperator, server, condition)
+{
+    private float mTime;
+
+    public override void Update()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+        mTime += mServer.GameTimeDt;
+        if (mTime >= Num)
+        {
+            Done();
+        }
+    }
+}

@@ -1,0 +1,240 @@
+using App;
+using Quill.Engine;
+using Quill.Engine.Ui;
+using DramaView = Quill.Scenes.Drama.View;
+
+namespace Quill.Drama;
+
+/// <summary>
+/// Shows one line of a story (a title card, a line in the text window, the to-be-continued card), typed out at the
+/// player's speed, written into the log, and taken away by a tap or by auto advance.
+/// </summary>
+public sealed class DramaText : DramaBase
+{
+    public const string WrongId = "IDが間違っています!";
+
+    public enum Type
+    {
+        Title = 0,
+        Prologue = 1,
+        Talk = 2,
+        Fin = 3,
+        none = 4,
+    }
+
+    public Type mType = Type.Talk;
+    public int mPage;
+    public string mDramaSerifId = "";
+    public bool mAdd;
+    public int mWordsPerSec = 10;
+    public float mAutoSkipSec;
+    public bool mNoSkipWords;
+    public bool mHide;
+    public float[] mEventTiming = [];
+
+    private string? mText;
+    private Text? mTextUi;
+    private int mCnt;
+    private float mTimer;
+    private int mWordsPerSec_;
+    private float mAutoSkipSec_;
+    private int mEventCount;
+    private float mEventTimer;
+
+    /// <summary>The line table of the story that plays.</summary>
+    public static Entity_DramaSerif? Table => AppExcel.instance?.getXls<Entity_DramaSerif>(DramaView.mDramaSerifName);
+
+    public static string GetSpeaker(string id, int lang) =>
+        Row(id) is { } row ? (Row(row.speaker) is { } speaker ? TextOf(speaker, lang) : row.speaker) : WrongId;
+
+    public static string GetSerif(string id, int lang) => Row(id) is { } row ? TextOf(row, lang) : WrongId;
+
+    private static Entity_DramaSerif.Param? Row(string id) => Table?.list.Find(r => r.id == id);
+
+    private static string TextOf(Entity_DramaSerif.Param row, int lang) => lang >= 0 && lang < row.text.Length ? row.text[lang] : "";
+
+    /// <summary>Characters per second at the saved speed: half, normal, double, or the whole line at once.</summary>
+    public static float SpeedFactor(int speed) => speed switch
+    {
+        0 => 0.5f,
+        2 => 2f,
+        3 => 0f,
+        _ => 1f,
+    };
+
+    protected override void OnEnable()
+    {
+        mCnt = 0;
+        mTimer = 0;
+        mText = null;
+        mAutoSkipSec_ = mAutoSkipSec;
+        mWordsPerSec_ = (int)(mWordsPerSec * SpeedFactor(AppSaveData.instance?.Param.drama_text_speed ?? 1));
+    }
+
+    public override void OnStart()
+    {
+        var view = DramaView.instance;
+        var lang = Quill.MultiLangText.GetLang();
+        if (mHide || view is null)
+        {
+            view?.hideTextArea();
+            end();
+            return;
+        }
+        var speaker = "";
+        switch (mType)
+        {
+            case Type.Title:
+                speaker = GetSpeaker(mDramaSerifId, lang);
+                mTextUi = view.showTitle(speaker, GetSerif(mDramaSerifId, lang));
+                break;
+            case Type.Talk:
+                speaker = GetSpeaker(mDramaSerifId, lang);
+                mTextUi = view.showTextArea(speaker);
+                break;
+            case Type.Fin:
+                mTextUi = view.showTobe(GetSerif(mDramaSerifId, lang));
+                break;
+            default:
+                mTextUi = view.showTextArea("");
+                break;
+        }
+        if (!mAdd && mTextUi is not null)
+        {
+            mTextUi.Content = "";
+        }
+        if (mDramaSerifId.Length > 0)
+        {
+            if (Row(mDramaSerifId) is not { } row)
+            {
+                mText = "ID間違ってるよ! [" + mDramaSerifId + "]";
+                return;
+            }
+            mText = TextOf(row, lang).Replace("<br>", "\n", StringComparison.Ordinal);
+            // Other languages type at the pace of the Japanese line, so that the line takes about as long.
+            if (lang != 0 && row.text[0].Length > 0)
+            {
+                mWordsPerSec_ = (int)((long)mWordsPerSec_ * mText.Length / row.text[0].Length);
+            }
+            mEventCount = 0;
+            mEventTimer = (float)Time.RealtimeSinceStartup;
+            for (var i = 0; i < mEventTiming.Length && i < GameObject.Transform.ChildCount; i++)
+            {
+                GameObject.Transform.GetChild(i).GameObject.SetActive(false);
+            }
+        }
+        mText ??= mTextUi?.Content ?? "";
+        view.addLog(speaker, mText);
+    }
+
+    public override void OnSkip()
+    {
+        if (mCnt == -1)
+        {
+            if (mNoSkipWords && mAutoSkipSec > 0)
+            {
+                return;
+            }
+            Leave();
+        }
+        else if (!mNoSkipWords && mText is not null)
+        {
+            if (mTextUi is not null)
+            {
+                mTextUi.Content = mText;
+            }
+            onLastWord();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (AppDialogManager.instance?.isBusy(null) == true || mText is null || DramaView.instance is not { } view)
+        {
+            return;
+        }
+        if (mCnt != -1)
+        {
+            mTimer -= Time.DeltaTime;
+            if (mTimer > 0)
+            {
+                return;
+            }
+            if (mTextUi is not null)
+            {
+                mTextUi.Content = mCnt + 1 <= mText.Length ? mText[..(mCnt + 1)] : "";
+            }
+            execEvent(false);
+            if (mWordsPerSec_ == 0)
+            {
+                mWordsPerSec_ = -1;
+                OnSkip();
+                return;
+            }
+            mTimer += 1f / Math.Max(1, mWordsPerSec_);
+            if (++mCnt >= mText.Length)
+            {
+                onLastWord();
+            }
+            return;
+        }
+        if (view.Auto || mAutoSkipSec_ != 0)
+        {
+            mTimer -= Time.DeltaTime;
+            if (mTimer <= 0)
+            {
+                Leave();
+            }
+        }
+    }
+
+    private void onLastWord()
+    {
+        var view = DramaView.instance;
+        if (view?.Auto == true)
+        {
+            mAutoSkipSec_ = mType switch
+            {
+                Type.Talk => 1,
+                Type.Fin => 3,
+                _ => mAutoSkipSec_,
+            };
+        }
+        mCnt = -1;
+        if (mAutoSkipSec_ > 0)
+        {
+            mTimer = mAutoSkipSec_;
+        }
+        else
+        {
+            view?.showNext();
+        }
+        execEvent(true);
+    }
+
+    // A line in the text window leaves the window up for the next; cards and pages take their text away.
+    private void Leave()
+    {
+        if (mType != Type.Talk)
+        {
+            DramaView.instance?.hideTextArea();
+        }
+        AppSound.instance?.stop(AppSound.Type.VOICE);
+        end();
+    }
+
+    private void execEvent(bool all)
+    {
+        while (mEventCount < mEventTiming.Length && mEventCount < GameObject.Transform.ChildCount)
+        {
+            if (!all && mEventTimer + mEventTiming[mEventCount] >= (float)Time.RealtimeSinceStartup)
+            {
+                return;
+            }
+            var child = GameObject.Transform.GetChild(mEventCount).GameObject;
+            child.SetActive(true);
+            child.GetComponent<DramaBase>()?.OnStart();
+            mEventCount++;
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using HttpRequest.friend;
+using HttpRequest.home;
+using Quill.Server.Api;
+using Quill.Server.Profiles;
+using Quill.Server.Rooms;
+using QUILL.Server.Define;
+
+namespace Quill.Server.Friends;
+
+/// <summary>
+/// The friend list with its requests and room invitations, and the requests that change it. Every other player
+/// is named by public id; the actor is always the account of the session.
+/// </summary>
+public sealed class FriendEndpoints : IServerFeature
+{
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<FriendListRequest>(List, changesState: false);
+        mount.Game.Handle<FriendRequestRequest>(call => Act(call, FriendStore.Send, new FriendRequestResponse()));
+        mount.Game.Handle<FriendAcceptRequest>(call => Act(call, FriendStore.Accept, new FriendAcceptResponse()));
+        mount.Game.Handle<FriendRefuseRequest>(call => Act(call, FriendStore.Refuse, new FriendRefuseResponse()));
+        mount.Game.Handle<FriendCancelRequest>(call => Act(call, FriendStore.Cancel, new FriendCancelResponse()));
+        mount.Game.Handle<FriendReleaseRequest>(call => Act(call, FriendStore.Release, new FriendReleaseResponse()));
+    }
+
+    private static DAXFW.Http.Response Act(ApiCall call, Action<ApiCall, long> action, DAXFW.Http.Response reply)
+    {
+        action(call, Other(call));
+        return reply;
+    }
+
+    /// <summary>The account a call names by its public id; a number that is nobody's is refused.</summary>
+    public static long Other(ApiCall call)
+    {
+        var id = call.Server.Accounts.UserIdOfPublic(call.Int("friend_code"));
+        return id != 0 ? id : throw new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_REQUEST, "no player has that id");
+    }
+
+    private static FriendListResponse List(ApiCall call)
+    {
+        var (db, me, now) = (call.Db, call.UserId, call.NowMs);
+        var friends = FriendStore.FriendsOf(db, me);
+        var rooms = call.Server.Feature<RoomsFeature>()?.Private;
+        var accounts = call.Server.Accounts;
+        return new FriendListResponse
+        {
+            friend_list = Profiles(call, friends),
+            req_list = Profiles(call, FriendStore.SentBy(db, me, now)),
+            accept_list = Profiles(call, FriendStore.SentTo(db, me, now)),
+            block_list = [],
+            match_req_list = [.. (rooms?.InvitationsTo(me) ?? [])
+                .Where(r => friends.Contains(r.Host.UserId) && !r.InvitationRefused)
+                .Select(r => new MatchRequestData { friend_code = accounts.PublicIdOf(r.Host.UserId), room_code = r.Code })],
+        };
+    }
+
+    private static ProfileData[] Profiles(ApiCall call, IEnumerable<long> ids) =>
+        [.. ids.Select(id => PlayerProfiles.Build(call, id, call.UserId)).OfType<ProfileData>()];
+}

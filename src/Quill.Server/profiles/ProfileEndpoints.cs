@@ -1,0 +1,81 @@
+using HttpRequest.friend;
+using HttpRequest.profile;
+using Quill.Server.Api;
+using Quill.Server.Chests;
+using Quill.Server.Friends;
+using QUILL.Server.Define;
+
+namespace Quill.Server.Profiles;
+
+/// <summary>
+/// Profiles: reading players' profiles by public id with how the caller stands to each, and the player's own
+/// name, comment and icon. The name the tutorial asks for is free; a rename after it is free while the player has
+/// free renames left and costs jewels after.
+/// </summary>
+public sealed class ProfileEndpoints : IServerFeature
+{
+    public const int RenamePrice = 1000;
+
+    /// <summary>The most profiles one read may ask for.</summary>
+    public const int MaxProfiles = 50;
+
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<GetProfileDataRequest>(Read, changesState: false);
+        mount.Game.Handle<SetUserNameRequest>(Rename);
+        mount.Game.Handle<SetUserCommentRequest>(Comment);
+        mount.Game.Handle<SetUserIconRequest>(Icon);
+    }
+
+    private static GetProfileDataResponse Read(ApiCall call)
+    {
+        var ids = call.Longs("friend_code_list");
+        if (ids.Length > MaxProfiles)
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "too many profiles at once");
+        var list = new List<FriendProfileData>();
+        foreach (var publicId in ids.Distinct())
+        {
+            var userId = call.Server.Accounts.UserIdOfPublic(publicId);
+            if (userId != 0 && PlayerProfiles.Build(call, userId, call.UserId) is { } profile)
+                list.Add(new FriendProfileData { profile_data = profile, friend_status = FriendStore.Status(call.Db, call.UserId, userId, call.NowMs) });
+        }
+        return new GetProfileDataResponse { friend_profile_list = [.. list] };
+    }
+
+    private static SetUserNameResponse Rename(ApiCall call)
+    {
+        var name = PlayerText.Name(call.Text("name", 64)) ?? throw new ApiRefusal(ResCode.USER_DATA_NAME_UNUSED_STR, "that name cannot be used");
+        if (Decks.DeckNames.HoldsRefusedWord(name))
+            throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the name holds a word that is not allowed");
+        var row = PlayerProfiles.Of(call.Db, call.UserId);
+        // The name the tutorial asks for costs nothing and leaves the free renames as they were.
+        if (!Tutorial.TutorialEndpoints.TakeFreeNaming(call))
+        {
+            if (row.FreeRenames > 0)
+                call.Db.Execute("UPDATE profiles SET free_renames = free_renames - 1 WHERE user_id = $u", ("$u", call.UserId));
+            else if (!ChestPayout.Charge(call.Db, call.UserId, RenamePrice))
+                throw new ApiRefusal(ResCode.USER_DATA_NAME_LOW_CP, "not enough jewels");
+        }
+        call.Db.Execute("UPDATE users SET user_name = $n WHERE user_id = $u", ("$n", name), ("$u", call.UserId));
+        return new SetUserNameResponse { user_data = call.Server.Users.Load(call.UserId) };
+    }
+
+    private static SetUserCommentResponse Comment(ApiCall call)
+    {
+        var comment = call.Text("comment", 256);
+        if (!PlayerText.Comment(comment))
+            throw new ApiRefusal(ResCode.USER_DATA_COMMENT_UNUSED_STR, "that comment cannot be used");
+        PlayerProfiles.Of(call.Db, call.UserId);
+        call.Db.Execute("UPDATE profiles SET comment = $c WHERE user_id = $u", ("$c", comment), ("$u", call.UserId));
+        return new SetUserCommentResponse();
+    }
+
+    private static SetUserIconResponse Icon(ApiCall call)
+    {
+        var icon = call.Int("icon_id");
+        if (!PlayerProfiles.OwnedIcons(call, call.UserId).Contains(icon))
+            throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "you do not own that icon");
+        call.Db.Execute("UPDATE profiles SET icon_id = $i WHERE user_id = $u", ("$i", icon), ("$u", call.UserId));
+        return new SetUserIconResponse();
+    }
+}

@@ -1,0 +1,173 @@
+using System.Text.Json;
+using HttpRequest.mst;
+using HttpRequest.quest;
+using Quill.Net;
+using Quill.Server.Api;
+using Quill.Server.BattleResults;
+using Quill.Server.Storage;
+using QUILL.Server.Define;
+
+namespace Quill.Server.Quests;
+
+/// <summary>
+/// Quests: the list of the quests a player has opened, the start of one quest (which opens its one session) and its
+/// end, which pays a first clear's pack and experience once. A battle's clear is judged here by running its log.
+/// </summary>
+public sealed class QuestEndpoints : IServerFeature
+{
+    // A replay log of a whole battle stays well below this.
+    private const int MaxLogLength = 512 * 1024;
+
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<QuestListRequest>(List);
+        mount.Game.Handle<QuestStartRequest>(Start);
+        mount.Game.Handle<QuestEndRequest>(End);
+    }
+
+    private static QuestListResponse List(ApiCall call)
+    {
+        var catalog = QuestCatalog.Of(call.Server);
+        var rank = Rank(call);
+        QuestData[] Open(GameDef.QuestManagerType type)
+        {
+            var progress = Progress(call.Db, call.UserId, (int)type);
+            return [.. catalog.All((int)type)
+                .Where(q => catalog.IsUnlocked(q, rank, id => progress.GetValueOrDefault(id)?.clear_num > 0))
+                .Select(q => progress.GetValueOrDefault(q.id) ?? new QuestData { quest_id = q.id })];
+        }
+        return new QuestListResponse
+        {
+            main_quest_list = Open(GameDef.QuestManagerType.Main),
+            cast_quest_list = Open(GameDef.QuestManagerType.Cast),
+            ordeal_quest_list = [],
+        };
+    }
+
+    private static QuestStartResponse Start(ApiCall call)
+    {
+        var type = call.Int("type");
+        var quest = OpenQuest(call, type, call.Int("quest_id"));
+        var deck = new List<QuestDeckCard>();
+        if (quest.category == (int)GameDef.QuestCategoryType.Battle)
+        {
+            deck = PlayerDeck(call, call.Int("deck_no"));
+        }
+        if (quest.battle_id != 0 && QuestBattleFactory.Build(QuestCatalog.Of(call.Server).Tables, quest, deck, out var fault) is null)
+        {
+            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, fault ?? "the quest cannot be played");
+        }
+        // One open quest a player: a new start replaces an earlier one that never ended.
+        call.Db.Execute(
+            "INSERT INTO quest_sessions (user_id, type, quest_id, deck_json, opened_ms) VALUES ($u, $t, $q, $d, $at) " +
+            "ON CONFLICT(user_id) DO UPDATE SET type = $t, quest_id = $q, deck_json = $d, opened_ms = $at",
+            ("$u", call.UserId), ("$t", type), ("$q", quest.id), ("$d", JsonSerializer.Serialize(deck.Select(c => new[] { c.BaseID, c.Level }))), ("$at", call.NowMs));
+        call.Db.Execute(
+            "INSERT INTO quest_progress (user_id, type, quest_id, play_num) VALUES ($u, $t, $q, 1) ON CONFLICT(user_id, type, quest_id) DO UPDATE SET play_num = play_num + 1",
+            ("$u", call.UserId), ("$t", type), ("$q", quest.id));
+        return new QuestStartResponse();
+    }
+
+    private static QuestEndResponse End(ApiCall call)
+    {
+        var type = call.Int("type");
+        var questId = call.Int("quest_id");
+        var deckJson = call.Db.Scalar("SELECT deck_json FROM quest_sessions WHERE user_id = $u AND type = $t AND quest_id = $q",
+            ("$u", call.UserId), ("$t", type), ("$q", questId)) as string
+            ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such quest was started");
+        call.Db.Execute("DELETE FROM quest_sessions WHERE user_id = $u", ("$u", call.UserId));
+        var catalog = QuestCatalog.Of(call.Server);
+        var quest = catalog.Find(type, questId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such quest");
+        if (Cleared(call, catalog, quest, deckJson))
+        {
+            Clear(call, type, quest);
+        }
+        return new QuestEndResponse { user_data = call.Server.Users.Load(call.UserId), add_card_list = [], add_item_list = [] };
+    }
+
+    // A story is cleared by being read; a battle only when its log, run here, is won by the player.
+    private static bool Cleared(ApiCall call, QuestCatalog catalog, QuestManagerBase quest, string deckJson)
+    {
+        if (quest.battle_id == 0)
+        {
+            return call.Int("is_clear") != 0;
+        }
+        var deck = JsonSerializer.Deserialize<int[][]>(deckJson)!.Select(c => new QuestDeckCard(c[0], c[1])).ToList();
+        var battle = QuestBattleFactory.Build(catalog.Tables, quest, deck, out _);
+        var log = call.Text("battle_log", MaxLogLength);
+        return battle != null && log.Length > 0 && QuestJudge.Winner(catalog.Tables, battle, log) == QuestOperation.PLAYER_PID;
+    }
+
+    private static void Clear(ApiCall call, int type, QuestManagerBase quest)
+    {
+        var first = Convert.ToInt64(call.Db.Scalar("SELECT clear_num FROM quest_progress WHERE user_id = $u AND type = $t AND quest_id = $q",
+            ("$u", call.UserId), ("$t", type), ("$q", quest.id)) ?? 0L) == 0;
+        call.Db.Execute("UPDATE quest_progress SET clear_num = clear_num + 1 WHERE user_id = $u AND type = $t AND quest_id = $q",
+            ("$u", call.UserId), ("$t", type), ("$q", quest.id));
+        if (!first)
+        {
+            return;
+        }
+        var payer = new RewardPayer(call.Db, call.Server.Tables);
+        if (quest.prizepack_id > 0 && call.Server.Tables.Rows("Prizepack").FirstOrDefault(r => r.TryGetProperty("id", out var id) && id.GetInt32() == quest.prizepack_id) is { ValueKind: JsonValueKind.Object } pack)
+        {
+            payer.PayPack(call.UserId, pack);
+        }
+        if (quest.add_exp > 0 && call.Server.Users.Load(call.UserId) is { } user)
+        {
+            payer.GainExperience(call.UserId, user.level, user.experience, quest.add_exp);
+        }
+    }
+
+    private static QuestManagerBase OpenQuest(ApiCall call, int type, int questId)
+    {
+        var catalog = QuestCatalog.Of(call.Server);
+        var quest = catalog.Find(type, questId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such quest");
+        var progress = Progress(call.Db, call.UserId, type);
+        if (!catalog.IsUnlocked(quest, Rank(call), id => progress.GetValueOrDefault(id)?.clear_num > 0))
+        {
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the quest is locked");
+        }
+        return quest;
+    }
+
+    // The player's own deck of that number, each card at the player's level of it; an empty place takes the card of
+    // the deck type's preset deck, on a copy that leaves the stored deck as it is.
+    private static List<QuestDeckCard> PlayerDeck(ApiCall call, int deckNo)
+    {
+        var deck = call.Server.Users.Decks(call.UserId).FirstOrDefault(d => d.deck_no == deckNo)
+            ?? throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such deck");
+        var cards = call.Server.Users.Cards(call.UserId);
+        var tables = QuestCatalog.Of(call.Server).Tables;
+        var preset = tables.mPresetDeckBaseDic.Values.FirstOrDefault(p => p.deck_type == deck.deck_type)?.card_base_id_list ?? [];
+        var result = new List<QuestDeckCard>();
+        var ids = deck.card_id_list ?? [];
+        for (var slot = 0; slot < UserData.UserStore.DeckSlots; slot++)
+        {
+            var card = slot < ids.Length ? cards.FirstOrDefault(c => c.card_id == ids[slot]) : null;
+            if (card == null && slot < preset.Length)
+            {
+                card = cards.FirstOrDefault(c => c.base_id == preset[slot]);
+            }
+            if (card != null && tables.mCardBaseDic.Find(card.base_id) != null)
+            {
+                result.Add(new QuestDeckCard(card.base_id, Math.Max(1, card.lv)));
+            }
+        }
+        return result;
+    }
+
+    private static int Rank(ApiCall call) => call.Server.Users.Load(call.UserId)?.rank ?? 1;
+
+    private static Dictionary<int, QuestData> Progress(Database db, long userId, int type)
+    {
+        var progress = new Dictionary<int, QuestData>();
+        using var command = db.Command("SELECT quest_id, play_num, clear_num FROM quest_progress WHERE user_id = $u AND type = $t", ("$u", userId), ("$t", type));
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            progress[reader.GetInt32(0)] = new QuestData { quest_id = reader.GetInt32(0), play_num = reader.GetInt32(1), clear_num = reader.GetInt32(2) };
+        }
+        return progress;
+    }
+}

@@ -1,0 +1,156 @@
+using DAXFW.Common.Json;
+using HttpRequest.pvp;
+using HttpRequest.tutorial;
+using Quill.Server.Api;
+using Quill.Server.BattleResults;
+using QUILL.Server.Define;
+
+namespace Quill.Server.Tutorial;
+
+/// <summary>
+/// The main tutorial's steps, the per-screen tutorials' flags and the skip of the guided battles. Only the step
+/// that follows the account's last one is taken; each step pays once, and a step asked again answers as it did.
+/// </summary>
+public sealed class TutorialEndpoints : IServerFeature
+{
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<TutorialMainStepRequest>(MainStep);
+        mount.Game.Handle<TutorialSceneFlgRequest>(SceneFlag);
+        mount.Game.Handle<TutorialAllSkipRequest>(SkipAll);
+    }
+
+    private static TutorialMainStepResponse MainStep(ApiCall call)
+    {
+        var step = call.Int("tutorial_main_step");
+        var bits = Bits(call, "tutorial_main_step");
+        var current = TutorialSteps.Current(bits);
+        if (step == current && step != 0)
+        {
+            return Stored(call, step) ?? Reply(call, null);
+        }
+        if (step != TutorialSteps.Next(current))
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, $"the tutorial is at step {current}, not before {step}");
+        var paid = TutorialSteps.BattleSteps.Contains(step) ? PayBattle(call) : null;
+        SetBits(call, "tutorial_main_step", TutorialSteps.With(bits, step));
+        var reply = Reply(call, paid);
+        Keep(call, step, reply);
+        return reply;
+    }
+
+    private static TutorialSceneFlgResponse SceneFlag(ApiCall call)
+    {
+        var flag = call.Int("tutorial_scene_flg");
+        if (!TutorialSteps.IsSceneFlag(flag))
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, $"no screen tutorial {flag}");
+        SetBits(call, "tutorial_scene_flgs", TutorialSteps.WithScene(Bits(call, "tutorial_scene_flgs"), flag));
+        return new TutorialSceneFlgResponse { user_data = call.Server.Users.Load(call.UserId) };
+    }
+
+    // The skip pays what the battles not yet played would have paid, and leaves the player at the end of the third.
+    private static TutorialAllSkipResponse SkipAll(ApiCall call)
+    {
+        if (call.Int("skip_tutorial_main_step") != TutorialSteps.SkipTo)
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the tutorial skips only to the end of its battles");
+        var bits = Bits(call, "tutorial_main_step");
+        var current = TutorialSteps.Current(bits);
+        if (current >= TutorialSteps.SkipTo || Marked(call, "skipped"))
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the tutorial's battles are behind the player");
+        var total = new ResultItem();
+        for (var step = current + 1; step <= TutorialSteps.SkipTo; step++)
+        {
+            var paid = TutorialSteps.BattleSteps.Contains(step) ? PayBattle(call) : null;
+            if (paid is not null)
+            {
+                total.add_rating += paid.add_rating;
+                total.add_gold += paid.add_gold;
+                total.add_exp += paid.add_exp;
+                if (paid.chest_slot_no > 0)
+                    (total.chest_slot_no, total.chest_base_id) = (paid.chest_slot_no, paid.chest_base_id);
+            }
+            bits = TutorialSteps.With(bits, step);
+            SetBits(call, "tutorial_main_step", bits);
+            Keep(call, step, Reply(call, paid));
+        }
+        Mark(call, "skipped");
+        var reply = Reply(call, total);
+        return new TutorialAllSkipResponse
+        {
+            user_data = reply.user_data,
+            chest_list = reply.chest_list,
+            card_get_list = [],
+            item_get_list = [],
+            battle_result_item = total,
+        };
+    }
+
+    /// <summary>
+    /// Whether the tutorial asks for the player's name now (its battles are over and the name step is not yet
+    /// done) and has not had it before; the first such call takes the free naming.
+    /// </summary>
+    public static bool TakeFreeNaming(ApiCall call)
+    {
+        if (TutorialSteps.Current(Bits(call, "tutorial_main_step")) != TutorialSteps.SkipTo || Marked(call, "named"))
+            return false;
+        Mark(call, "named");
+        return true;
+    }
+
+    // A tutorial battle is won by its script (the player's towers cannot fall and the enemies come only from the
+    // table's rows), so it pays what a ranked win at the player's rank pays.
+    private static ResultItem PayBattle(ApiCall call)
+    {
+        var userId = call.UserId;
+        var user = call.Server.Users.Load(userId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
+        var payer = new RewardPayer(call.Db, call.Server.Tables);
+        var rankRow = call.Server.Tables.Rows("Rank").FirstOrDefault(r => RewardPayer.Int(r, "rank") == user.rank);
+        var item = new ResultItem { add_rating = RatingRule.Change(1, user.rating, firstWin: false) };
+        var rating = user.rating + item.add_rating;
+        var rank = RatingRule.RankOf(rating, call.Server.Tables.Rows("Rank").Select(r => (RewardPayer.Int(r, "rank"), RewardPayer.Int(r, "rank_up_rate"))));
+        call.Db.Execute("UPDATE users SET rating = $r, rank = $k WHERE user_id = $u", ("$r", rating), ("$k", Math.Max(rank, user.rank)), ("$u", userId));
+        if (rankRow.ValueKind == System.Text.Json.JsonValueKind.Object)
+        {
+            item.add_gold = payer.AddGold(userId, RewardPayer.Int(rankRow, "result_gold_win"));
+            item.add_exp = RewardPayer.Int(rankRow, "result_exp_win");
+            payer.GainExperience(userId, user.level, user.experience, item.add_exp);
+        }
+        if (call.Server.Feature<IBattleChestSlots>() is { } chests)
+        {
+            item.chest_slot_no = chests.GrantWinChest(call, userId, user.rank);
+            item.chest_base_id = chests.Slots(call, userId).FirstOrDefault(c => c.slot_no == item.chest_slot_no)?.base_id ?? 0;
+        }
+        return item;
+    }
+
+    private static TutorialMainStepResponse Reply(ApiCall call, ResultItem? paid) => new()
+    {
+        user_data = call.Server.Users.Load(call.UserId),
+        chest_list = call.Server.Feature<IBattleChestSlots>()?.Slots(call, call.UserId) ?? [],
+        card_get_list = [],
+        item_get_list = [],
+        battle_result_item = paid ?? new ResultItem(),
+    };
+
+    private static TutorialMainStepResponse? Stored(ApiCall call, int step) =>
+        call.Db.Scalar("SELECT reply FROM tutorial_steps WHERE user_id = $u AND step = $s", ("$u", call.UserId), ("$s", step)) is string json
+            ? Records.FromJson<TutorialMainStepResponse>(json)
+            : null;
+
+    private static void Keep(ApiCall call, int step, TutorialMainStepResponse reply) =>
+        call.Db.Execute("INSERT OR IGNORE INTO tutorial_steps (user_id, step, reply) VALUES ($u, $s, $r)",
+            ("$u", call.UserId), ("$s", step), ("$r", Records.ToJson(reply)));
+
+    // The column names come from this class only.
+    private static int Bits(ApiCall call, string column) =>
+        Convert.ToInt32(call.Db.Scalar($"SELECT {column} FROM users WHERE user_id = $u", ("$u", call.UserId))
+            ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data"), System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void SetBits(ApiCall call, string column, int bits) =>
+        call.Db.Execute($"UPDATE users SET {column} = $b WHERE user_id = $u", ("$b", bits), ("$u", call.UserId));
+
+    private static bool Marked(ApiCall call, string column) =>
+        Convert.ToInt64(call.Db.Scalar($"SELECT {column} FROM tutorial_marks WHERE user_id = $u", ("$u", call.UserId)) ?? 0L, System.Globalization.CultureInfo.InvariantCulture) != 0;
+
+    private static void Mark(ApiCall call, string column) =>
+        call.Db.Execute($"INSERT INTO tutorial_marks (user_id, {column}) VALUES ($u, 1) ON CONFLICT(user_id) DO UPDATE SET {column} = 1", ("$u", call.UserId));
+}

@@ -1,0 +1,100 @@
+using Quill.Engine.Assets;
+using Quill.Engine.Ui;
+using Quill.Tests.Client.App;
+using Quill.Tests.Client.Ui;
+using DramaView = Quill.Scenes.Drama.View;
+
+namespace Quill.Tests.Client.Story;
+
+[Collection(UiCollection.Name)]
+public sealed class StoryPlayerTests : IDisposable
+{
+    private SaveWorld? mSaved;
+
+    private UiWorld World(MultiLangText.Lang language = MultiLangText.Lang.en)
+    {
+        mSaved = new SaveWorld(prefs => prefs.SetInt(MultiLangText.LanguageKey, (int)language));
+        var world = mSaved.Ui;
+        var catalog = EngineContent.Catalog(typeof(DramaView).Assembly);
+        world.Host.Runtime.Scenes.AddSource(new ContentScenes(world.Residents.Templates, new LibraryAssets(UiWorld.Shipped, catalog)));
+        return world;
+    }
+
+    public void Dispose()
+    {
+        DramaView.DestroyScene();
+        mSaved?.Dispose();
+    }
+
+    [Theory]
+    [InlineData("drama_SP_001_01_scenario", "DramaSerif_SP_001", true)]
+    [InlineData("drama_cs_012_01_scenario", "DramaSerif_CS_012", true)]
+    [InlineData("drama_Ms_3_x", "DramaSerif_MS_3", false)]
+    [InlineData("drama_xx_001", "DramaSerif_MS", false)]
+    [InlineData("drama_sp", "DramaSerif_MS", false)]
+    public void The_scenario_name_picks_the_line_table_and_the_window(string scenario, string book, bool cast)
+    {
+        DramaView.SetDramaSerifName(scenario);
+        Assert.Equal((book, cast), (DramaView.mDramaSerifName, DramaView.mCastStory));
+    }
+
+    private static string Shown(string id) =>
+        DramaView.instance?.GameObject.GetComponentsInChildren<Text>().FirstOrDefault(t => t.GameObject.Name == id && t.GameObject.ActiveInHierarchy)?.Content ?? "";
+
+    [Theory]
+    [InlineData(MultiLangText.Lang.jp, "読み手のおとずれ", "第1話")]
+    [InlineData(MultiLangText.Lang.ch, "讀者來訪", "第1話")]
+    public void The_title_card_is_in_the_players_language(MultiLangText.Lang language, string title, string number)
+    {
+        var world = World(language);
+        DramaView.Create("drama_SP_001_01_scenario", null, null, blackBack: false);
+        world.Until(() => DramaView.instance is not null && Shown("titletext") == title);
+        Assert.Equal(number, Shown("titlenumber"));
+    }
+
+    [Fact]
+    public void A_story_shows_its_title_and_lines_tap_by_tap_and_its_end_runs_the_finish_action_once()
+    {
+        var mWorld = World();
+        var finished = 0;
+        DramaView.Create("drama_SP_001_01_scenario", null, () => finished++, blackBack: false);
+        // The title types out and goes by itself.
+        mWorld.Until(() => DramaView.instance is not null && Shown("titletext") == "A Reader Arrives");
+        Assert.Equal("Chapter 1", Shown("titlenumber"));
+
+        // The first line types out, and a tap shows it whole.
+        mWorld.Until(() => Shown("speaker") == "Storyteller");
+        DramaView.instance!.OnTouch();
+        mWorld.Step(2);
+        Assert.Equal("Three battles, and not a page torn! The book has been waiting for a reader like you.", Shown("line"));
+        var lines = new List<string>();
+        for (var taps = 0; taps < 10 && finished == 0; taps++)
+        {
+            DramaView.instance?.OnTouch();
+            mWorld.Step(2);
+            DramaView.instance?.OnTouch();
+            mWorld.Step(2);
+            if (Shown("speaker") is { Length: > 0 } speaker && !lines.Contains(speaker))
+            {
+                lines.Add(speaker);
+            }
+        }
+        mWorld.Step(3);
+
+        Assert.Equal(1, finished);
+        Assert.Contains("Red Hood", lines);
+        Assert.Null(DramaView.instance);
+        Assert.True(mWorld.Unlocked);
+    }
+
+    [Fact]
+    public void A_story_whose_line_table_is_missing_can_still_be_left()
+    {
+        var mWorld = World();
+        var finished = 0;
+        DramaView.Create("drama_SP_999_01_scenario", null, () => finished++, blackBack: true);
+        mWorld.Step(3);
+        Assert.Equal(1, finished);
+        Assert.True(mWorld.Unlocked);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Text.Json;
+using HttpRequest.quest;
+using Quill.Content.Cards;
+using Quill.Net;
+using Quill.Tests.Battle.Quests;
+using Quill.Tests.Client.Net;
+using Quill.Tests.Content.Cards;
+
+namespace Quill.Tests.Server.Quests;
+
+/// <summary>
+/// Quests as a client calls them, on the shipped quests: only open quests start, a quest ends once and only after
+/// it started, and a first clear, judged from the battle's own log, pays once.
+/// </summary>
+[Collection(NetCollection.Name)]
+public sealed class QuestCallsTests : IAsyncLifetime
+{
+    private const int Main = 1, First = 1101, Second = 1102;
+
+    private readonly string root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quill-quests-" + Guid.NewGuid().ToString("n"));
+    private LocalServer server = null!;
+
+    public async Task InitializeAsync() =>
+        server = await LocalServer.StartInAsync(root, [.. CardTables.Load(PackedTables.ContentRoot()).ToJson().Select(t => (t.Key, t.Value))]);
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
+
+    private (Device Device, long UserId) Player(string name)
+    {
+        var device = new Device(root, name);
+        device.LookUp();
+        device.LogIn();
+        var userId = (long)server.Context.Db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+        GiveDeck(userId);
+        return (device, userId);
+    }
+
+    // The shipped first preset deck, owned at level 3 and set as deck 1.
+    private void GiveDeck(long userId)
+    {
+        var db = server.Context.Db;
+        var cards = PackedTables.Quest.mPresetDeckBaseDic.Values.First().card_base_id_list!;
+        for (var slot = 0; slot < cards.Length; slot++)
+        {
+            db.Execute("INSERT OR IGNORE INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, 3, 1, 1, 0, 1, 0)", ("$u", userId), ("$b", cards[slot]));
+            var id = (long)db.Scalar("SELECT card_id FROM cards WHERE user_id = $u AND base_id = $b", ("$u", userId), ("$b", cards[slot]))!;
+            db.Execute("DELETE FROM deck_cards WHERE user_id = $u AND deck_no = 1 AND slot = $s", ("$u", userId), ("$s", slot));
+            db.Execute("INSERT INTO deck_cards (user_id, deck_no, slot, card_id) VALUES ($u, 1, $s, $c)", ("$u", userId), ("$s", slot), ("$c", id));
+        }
+    }
+
+    private long Gold(long userId) => Convert.ToInt64(server.Context.Db.Scalar("SELECT gold + free_gold FROM users WHERE user_id = $u", ("$u", userId)));
+
+    private long Clears(long userId, int quest) =>
+        Convert.ToInt64(server.Context.Db.Scalar("SELECT clear_num FROM quest_progress WHERE user_id = $u AND quest_id = $q", ("$u", userId), ("$q", quest)) ?? 0L);
+
+    private static int Start(Device device, int quest, int deck = 1) =>
+        device.Call<QuestStartResponse>(QuestStartRequest.Create(Main, quest, deck), disableDialog: true).Code;
+
+    private static int End(Device device, int quest, string log) =>
+        device.Call<QuestEndResponse>(QuestEndRequest.Create(Main, quest, 1, 0, log), disableDialog: true).Code;
+
+    // Plays the started quest with the deck the server opened it with, on seeds until the player wins, or, not
+    // playing a card, fails to.
+    private string Log(long userId, int quest, bool win)
+    {
+        var deck = JsonSerializer.Deserialize<int[][]>((string)server.Context.Db.Scalar("SELECT deck_json FROM quest_sessions WHERE user_id = $u", ("$u", userId))!)!
+            .Select(c => new QuestDeckCard(c[0], c[1])).ToList();
+        var row = PackedTables.Quest.mQuestManagerMainBaseList.First(q => q.id == quest);
+        var battle = QuestBattleFactory.Build(PackedTables.Quest, row, deck, out _)!;
+        for (var seed = 1; seed < 60; seed++)
+        {
+            if (new QuestRun(PackedTables.Quest, battle, seed, taps: win).Play().End is { } end && (end.Winner == 0) == win)
+            {
+                return end.ReplayJson;
+            }
+        }
+        throw new InvalidOperationException($"no seed ends quest {quest} as asked");
+    }
+
+    [Fact]
+    public void Only_open_quests_are_listed_and_start()
+    {
+        var (cat, _) = Player("cat");
+        using var _ = cat;
+        var open = cat.Call<QuestListResponse>(QuestListRequest.Create()).Reply!.main_quest_list!.Select(q => q.quest_id).ToList();
+        Assert.Contains(First, open);
+        Assert.DoesNotContain(Second, open);
+        Assert.NotEqual(0, Start(cat, Second));
+        Assert.NotEqual(0, Start(cat, 999999));
+        Assert.NotEqual(0, Start(cat, First, deck: 7));
+        Assert.Equal(0, Start(cat, First));
+    }
+
+    [Fact]
+    public void A_judged_win_clears_once_and_pays_once_and_an_end_without_a_start_changes_nothing()
+    {
+        var (cat, userId) = Player("cat");
+        using var _ = cat;
+        var before = Gold(userId);
+        Assert.NotEqual(0, End(cat, First, ""));
+        Assert.Equal(0, Start(cat, First));
+        var win = Log(userId, First, win: true);
+        Assert.Equal(0, End(cat, First, win));
+        Assert.Equal(1, Clears(userId, First));
+        var paid = Gold(userId) - before;
+        Assert.True(paid > 0);
+
+        Assert.NotEqual(0, End(cat, First, win));
+        Assert.Equal(0, Start(cat, First));
+        Assert.Equal(0, End(cat, First, win));
+        Assert.Equal(2, Clears(userId, First));
+        Assert.Equal(before + paid, Gold(userId));
+        Assert.Contains(Second, cat.Call<QuestListResponse>(QuestListRequest.Create()).Reply!.main_quest_list!.Select(q => q.quest_id));
+    }
+
+    [Fact]
+    public void A_lost_battle_reported_as_a_clear_is_no_clear()
+    {
+        var (cat, userId) = Player("cat");
+        using var _ = cat;
+        var before = Gold(userId);
+        Assert.Equal(0, Start(cat, First));
+        var loss = Log(userId, First, win: false);
+        Assert.Equal(0, End(cat, First, loss));
+        Assert.Equal(0, Clears(userId, First));
+        Assert.Equal(before, Gold(userId));
+        Assert.Equal(0, Start(cat, First));
+        Assert.Equal(0, End(cat, First, "not a log"));
+        Assert.Equal(0, Clears(userId, First));
+    }
+}
