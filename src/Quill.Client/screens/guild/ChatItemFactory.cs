@@ -10,19 +10,18 @@ public sealed class ChatItemFactory
 {
     private GuildData? mGuild;
     private GuildDialog.ChatItems? mPrefabs;
-    private Action<string, int>? mOnDonateCard;
     private Action<long, long>? mOnRequestReplay;
     private Action<long>? mOnAcceptGuildMatch;
 
     public bool IsSetupFinished { get; private set; }
 
-    public void Setup(GuildData guild, GuildDialog.ChatItems prefabs, Action<string, int>? onDonateCard, Action<long, long>? onRequestReplay, Action<long>? onAcceptGuildMatch)
+    public void Setup(GuildData guild, GuildDialog.ChatItems prefabs, Action<long, long>? onRequestReplay, Action<long>? onAcceptGuildMatch)
     {
-        (mGuild, mPrefabs, mOnDonateCard, mOnRequestReplay, mOnAcceptGuildMatch) = (guild, prefabs, onDonateCard, onRequestReplay, onAcceptGuildMatch);
+        (mGuild, mPrefabs, mOnRequestReplay, mOnAcceptGuildMatch) = (guild, prefabs, onRequestReplay, onAcceptGuildMatch);
         IsSetupFinished = true;
     }
 
-    public void Release() => (mOnDonateCard, mOnRequestReplay, mOnAcceptGuildMatch) = (null, null, null);
+    public void Release() => (mOnRequestReplay, mOnAcceptGuildMatch) = (null, null);
 
     /// <summary>The template of an entry's kind.</summary>
     public GameObject? TemplateOf(ChatElement element) => element.MessageType switch

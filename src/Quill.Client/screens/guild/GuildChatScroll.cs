@@ -1,5 +1,4 @@
 using Quill.Chat;
-using Quill.Engine;
 
 namespace Quill.Scenes.Guild;
 

@@ -4,7 +4,6 @@ using HttpRequest.home;
 using Quill.Chat;
 using Quill.Common;
 using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Net;
 using Quill.Util;
@@ -130,7 +129,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
         mChatView?.GameObject.SetActive(true);
         mActivityView?.GameObject.SetActive(true);
         mBasicView?.GameObject.SetActive(true);
-        mChatItemFactory.Setup(guild, mChatItems, null, OnClickRequestReplay, null);
+        mChatItemFactory.Setup(guild, mChatItems, OnClickRequestReplay, null);
         mChatView?.Setup(guild, null, SubmitChat, null, mChatItemFactory);
         mActivityView?.Setup(guild, SubmitMessage, null, mChatItemFactory);
         SetupBasic(guild);
@@ -142,7 +141,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
     {
         mGuild = guild;
         // The items name senders and posts from the guild's members: a new member's must show at once.
-        mChatItemFactory.Setup(guild, mChatItems, null, OnClickRequestReplay, null);
+        mChatItemFactory.Setup(guild, mChatItems, OnClickRequestReplay, null);
         mChatView?.UpdateGuildData(guild);
         SetupBasic(guild);
     }

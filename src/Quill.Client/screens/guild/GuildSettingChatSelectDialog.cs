@@ -1,6 +1,5 @@
 using App;
 using Quill.Chat;
-using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 
