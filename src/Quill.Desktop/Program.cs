@@ -84,6 +84,7 @@ var root = new RootCommand("Quill: a real-time card battle with fairy-tale chara
 };
 root.SetAction(parse =>
 {
+    Quill.DebugTools.Enabled = parse.GetValue(debugToolsOption);
     if (parse.GetValue(watchOption) is { } seed)
     {
         return WatchedBattleWiring.Play(seed, Console.Error, parse.GetValue(ultraOption));
@@ -100,7 +101,6 @@ root.SetAction(parse =>
             return 2;
         }
     }
-    Quill.DebugTools.Enabled = parse.GetValue(debugToolsOption);
     var data = parse.GetValue(dataOption);
     var server = parse.GetValue(serverOption);
     var trust = parse.GetValue(trustOption);

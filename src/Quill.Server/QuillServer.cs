@@ -129,12 +129,19 @@ public sealed class QuillServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        if (Context.Feature<Rooms.RoomsFeature>()?.Registry is { } rooms)
-            rooms.Stopping = true;
-        await app.StopAsync().ConfigureAwait(false);
-        await app.DisposeAsync().ConfigureAwait(false);
-        Context.Dispose();
-        Hosting.ListeningFile.Clear(folder, port);
+        // The listening file goes however the close goes, so that the folder's next game does not look for this server.
+        try
+        {
+            if (Context.Feature<Rooms.RoomsFeature>()?.Registry is { } rooms)
+                rooms.Stopping = true;
+            await app.StopAsync().ConfigureAwait(false);
+            await app.DisposeAsync().ConfigureAwait(false);
+            Context.Dispose();
+        }
+        finally
+        {
+            Hosting.ListeningFile.Clear(folder, port);
+        }
     }
 
     private sealed class QuietLifetime : Microsoft.Extensions.Hosting.IHostLifetime

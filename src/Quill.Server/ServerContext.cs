@@ -22,7 +22,15 @@ public sealed class ServerContext : IDisposable
         Sessions = new SessionStore(db);
         Replies = new ReplyStore(db);
         Users = new UserStore(db, tables);
+        AddressBudget = new Limits.CallBudget(settings.AddressCallBurst, settings.AddressCallsPerSecond, time);
     }
+
+    /// <summary>
+    /// The budget, per address, of the calls that need no session and of those that cost the server dear; a feature
+    /// with such a call spends from it (the API roots do for the calls they are told of) and answers "too many
+    /// requests" past it.
+    /// </summary>
+    public Limits.CallBudget AddressBudget { get; }
 
     public ServerOptions Options { get; }
 
@@ -31,6 +39,36 @@ public sealed class ServerContext : IDisposable
     public Database Db { get; }
 
     public MasterTables Tables { get; }
+
+    /// <summary>
+    /// The master data that every battle run here reads (the rooms' and the judge's), built once from
+    /// <see cref="Tables"/>; a test may hand in its own.
+    /// </summary>
+    public Quill.Util.MasterDataView BattleTables
+    {
+        get => LazyInitializer.EnsureInitialized(ref battleTables, ref battleTablesGate, BuildBattleTables);
+        set => battleTables = value;
+    }
+
+    /// <summary>
+    /// How a battle that ran on a player's device is judged from its set-up and log: <see cref="BattleResults.BattleJudge.Judge"/>,
+    /// unless a test of what a verdict pays hands in its own.
+    /// </summary>
+    public Func<Quill.Util.MasterDataView, Quill.Net.BattleSetup, string?, BattleResults.BattleVerdict> Judge { get; set; } =
+        static (tables, setup, log) => BattleResults.BattleJudge.Judge(tables, setup, log);
+
+    private Quill.Util.MasterDataView? battleTables;
+    private object? battleTablesGate;
+
+    private Quill.Util.MasterDataView BuildBattleTables()
+    {
+        var repository = new Quill.Util.BaseDataRepository();
+        foreach (var table in Tables.All)
+        {
+            repository.UpdateBaseDataJson(table.Type, table.Json);
+        }
+        return repository.RegularView;
+    }
 
     public TimeProvider Time { get; }
 
@@ -71,7 +109,13 @@ public sealed class ServerContext : IDisposable
 
     public void Dispose()
     {
-        Db.Dispose();
-        Certificate?.Dispose();
+        try
+        {
+            Db.Dispose();
+        }
+        finally
+        {
+            Certificate?.Dispose();
+        }
     }
 }

@@ -13,8 +13,10 @@ namespace Quill.Journeys;
 /// </summary>
 public static class PinnedRoomHub
 {
-    public static HubConnection Build(Uri uri, string session, string fingerprint)
+    /// <summary>A connection to the room hub at <paramref name="uri"/>, announcing this build's battle version (or chat's).</summary>
+    public static HubConnection Build(Uri uri, string session, string fingerprint, bool chat = false)
     {
+        uri = Quill.Net.RoomProtocol.WithVersion(uri, chat);
         var cookies = new CookieContainer();
         cookies.Add(new Cookie(RoomsFeature.SessionCookie, session, ServerRoots.Game, uri.Host));
         return new HubConnectionBuilder()

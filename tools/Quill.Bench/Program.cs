@@ -8,7 +8,7 @@ const string Usage = """
     usage: Quill.Bench sim|replay --tables DIR [--battles N] [--seed S] [--nonsense SHARE] [--cpu 0|1|2]
            Quill.Bench frame [--frames N] [--battle] [--render-scale S]
            Quill.Bench start [--starts N]
-           Quill.Bench rooms --tables DIR [--rooms N] [--seconds S]
+           Quill.Bench rooms --tables DIR [--rooms N] [--seconds S] [--flood F]
            Quill.Bench soak [--seed S] [--minutes M] [--fail-one-in N]
 
       sim      plays whole battles on one core and measures speed, allocation and card balance
@@ -24,7 +24,9 @@ const string Usage = """
                through the first-start questions, then N times (3) as the returning player; prints the seconds
                from process start to the first frame and to a usable home (it needs a display and xdotool)
       rooms    runs N battle rooms (100) on a server of its own for S seconds (20), each with two clients over
-               real loopback connections that play cards, and measures late ticks, processor time and traffic
+               real loopback connections that play cards, and measures late ticks, processor time and traffic;
+               with --flood, F more connections of other accounts ask to watch rooms, ask for the room list and
+               ping, each 100 times a second in all, beside the battles
       soak     plays the game headless on a server of its own, as a new player who then taps, drags and presses
                back at random across the screens and through battles for M minutes of game time (120), while one
                request in N (50) is refused, loses its reply or is never answered; prints the logged errors that
@@ -63,7 +65,7 @@ static int Run(string[] args)
     {
         var roomOptions = Options(args[1..]);
         var folder = roomOptions.GetValueOrDefault("--tables") ?? throw new BenchException("--tables DIR is needed");
-        foreach (var (name, value) in Quill.Bench.Rooms.RoomsBench.Run(folder, Int(roomOptions, "--rooms", 100), Int(roomOptions, "--seconds", 20)))
+        foreach (var (name, value) in Quill.Bench.Rooms.RoomsBench.Run(folder, Int(roomOptions, "--rooms", 100), Int(roomOptions, "--seconds", 20), Int(roomOptions, "--flood", 0)))
         {
             Console.WriteLine(name + " " + value);
         }

@@ -47,6 +47,7 @@ public sealed class AppUiResidents
         var boot = new GameObject("Boot");
         boot.AddComponent<DAXFW.DebugMenu.Manager>();
         boot.AddComponent<AppDebugScreen>();
+        boot.AddComponent<DAXFW.uGUI.MonkeyTest>();
         boot.AddComponent<AppButtonManager>();
         boot.AddComponent<AppDialogManager>();
         boot.AddComponent<BackKey>();

@@ -48,6 +48,9 @@ public sealed class ApiCall
     /// <summary>A session that the call opened (the login); the reply sets its cookie.</summary>
     public string? NewSessionId { get; private set; }
 
+    /// <summary>What the call's work outside the database's gate gave; none for a call without such work.</summary>
+    public object? Prepared { get; internal set; }
+
     internal List<Action<Database>> RollbackActions { get; } = [];
 
     /// <summary>Work that must stand although the call is refused (a wrong guess is counted); it runs after the rollback.</summary>

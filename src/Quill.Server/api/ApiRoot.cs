@@ -5,6 +5,7 @@ using DAXFW.Common.Json;
 using DAXFW.Common.Server;
 using DAXFW.Http;
 using Microsoft.AspNetCore.Http;
+using Quill.Server.Limits;
 using Quill.Server.Sessions;
 using AspRequest = Microsoft.AspNetCore.Http.HttpRequest;
 using Endpoint = DAXFW.Http.Endpoint;
@@ -22,7 +23,7 @@ public sealed class ApiRoot
     public const int MaxParameterBytes = 64 * 1024;
 
     private const int GzipAbove = 1024;
-    private readonly Dictionary<string, (ApiHandler Handler, bool Stores)> handlers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> handlers = new(StringComparer.Ordinal);
     private readonly HashSet<string> open = new(StringComparer.Ordinal);
     private readonly ServerContext server;
 
@@ -34,6 +35,11 @@ public sealed class ApiRoot
         Prefix = prefix;
         CookieName = cookieName;
     }
+
+    private sealed record Entry(ApiHandler Handler, bool Stores, bool Budgeted, ApiPreparation? OutsideGate);
+
+    // A call that passed its checks and is to run: its fields, session and the digest its reply is kept under.
+    private sealed record Admitted(ApiCall Call, Entry Entry, string Tm, string Digest);
 
     /// <summary>The root's own name, kept with its sessions.</summary>
     public string Name { get; }
@@ -49,29 +55,46 @@ public sealed class ApiRoot
 
     /// <summary>
     /// Answers an endpoint. <paramref name="needsSession"/> false lets a caller without a session in (lookup,
-    /// registration, login, transfer). A call that changes state keeps its reply for transport retries.
+    /// registration, login, transfer). A call that changes state keeps its reply for transport retries. A call that
+    /// needs no session, has work <paramref name="outsideGate"/> or is marked <paramref name="budgeted"/> (it costs
+    /// the server dear) is spent from its address's budget, and past it answered "too many requests".
     /// </summary>
-    public void Handle<TRequest>(ApiHandler handler, bool needsSession = true, bool changesState = true)
+    public void Handle<TRequest>(ApiHandler handler, bool needsSession = true, bool changesState = true, ApiPreparation? outsideGate = null, bool budgeted = false)
         where TRequest : Request
     {
         var endpoint = Endpoint.Of<TRequest>();
         if (endpoint.Server != ServerKey)
             throw new InvalidOperationException($"{endpoint.Path} belongs to the server \"{endpoint.Server}\", not \"{ServerKey}\"");
-        handlers[endpoint.Path] = (handler, changesState);
+        handlers[endpoint.Path] = new Entry(handler, changesState, budgeted || !needsSession || outsideGate is not null, outsideGate);
         if (!needsSession)
             open.Add(endpoint.Path);
     }
 
     internal async Task Serve(HttpContext context, string path)
     {
+        if (handlers.TryGetValue(path, out var known) && known.Budgeted && !await TooManyRequests.Admit(context, server.AddressBudget).ConfigureAwait(false))
+            return;
         var raw = await ReadParameters(context.Request).ConfigureAwait(false);
+        var host = context.Request.Host.Value ?? "localhost";
         string body;
         string? cookie = null;
+        Admitted? admitted = null;
         lock (server.Db.Gate)
         {
-            (body, cookie) = raw is null
+            (body, admitted) = raw is null
                 ? (Write(Refused(CommonResCode.FATAL_ERROR, "request too large")), null)
-                : Process(path, raw, context.Request.Cookies[CookieName], context.Request.Host.Value ?? "localhost");
+                : Admit(path, raw, context.Request.Cookies[CookieName], host);
+            // A call without work outside the gate runs in the same hold of it as its checks.
+            if (admitted is { Entry.OutsideGate: null })
+                (body, cookie) = Run(admitted);
+        }
+        if (admitted is { Entry.OutsideGate: { } prepare })
+        {
+            var prepared = Prepare(admitted, prepare);
+            lock (server.Db.Gate)
+            {
+                (body, cookie) = prepared ?? Run(admitted);
+            }
         }
         if (cookie is not null)
         {
@@ -95,7 +118,8 @@ public sealed class ApiRoot
         await context.Response.Body.WriteAsync(bytes).ConfigureAwait(false);
     }
 
-    private (string Body, string? Cookie) Process(string path, string raw, string? cookie, string host)
+    // The checks of a call, under the gate: the refusal or stored reply to answer with, or the call to run.
+    private (string Body, Admitted? Call) Admit(string path, string raw, string? cookie, string host)
     {
         var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
         if (server.Settings.Maintenance)
@@ -123,10 +147,42 @@ public sealed class ApiRoot
 
         // The counter restarts in every process, so only the same session, call, counter and parameters are a retry.
         var digest = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(form)));
-        if (session is not null && entry.Stores && server.Replies.Find(session.Id, path, tm, digest) is { } stored)
-            return (stored, null);
+        var admitted = new Admitted(new ApiCall(server, this, endpoint, fields, session, host), entry, tm, digest);
+        return Stored(admitted) is { } stored ? (stored, null) : ("", admitted);
+    }
 
-        var call = new ApiCall(server, this, endpoint, fields, session, host);
+    private string? Stored(Admitted admitted) =>
+        admitted.Call.Session is { } session && admitted.Entry.Stores ? server.Replies.Find(session.Id, admitted.Call.Endpoint.Path, admitted.Tm, admitted.Digest) : null;
+
+    // The work outside the gate; a refusal or fault of it is the answer, and nothing else runs.
+    private (string Body, string? Cookie)? Prepare(Admitted admitted, ApiPreparation prepare)
+    {
+        try
+        {
+            admitted.Call.Prepared = prepare(admitted.Call);
+            return null;
+        }
+        catch (ApiRefusal refusal)
+        {
+            return (Write(Refused(refusal.Code, refusal.Message)), null);
+        }
+        catch (Exception fault)
+        {
+            server.ReportFault($"{Name} {admitted.Call.Endpoint.Path}: {fault}");
+            return (Write(Refused(CommonResCode.FATAL_ERROR, "server error")), null);
+        }
+    }
+
+    // The handler as one transaction, under the gate.
+    private (string Body, string? Cookie) Run(Admitted admitted)
+    {
+        var (call, entry, tm, digest) = admitted;
+        // A retry that came while the first was working outside the gate gets the first one's reply.
+        if (entry.OutsideGate is not null && Stored(admitted) is { } stored)
+            return (stored, null);
+        var path = call.Endpoint.Path;
+        var session = call.Session;
+        var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
         using var transaction = server.Db.Begin();
         Response reply;
         try

@@ -43,7 +43,8 @@ public sealed class GuildEndpoints : IServerFeature
         return new GuildCreateResponse
         {
             guild_data = GuildProfiles.Data(call, guild),
-            profile_list = [GuildProfiles.Own(call), .. GuildProfiles.Members(call, guild).Where(p => p.user_public_id != call.Server.Accounts.PublicIdOf(call.UserId))],
+            // The founder is the only member.
+            profile_list = GuildProfiles.Members(call, guild),
             guild_icon_id_list = GuildRules.Emblems(call.Server.Tables),
         };
     }

@@ -36,6 +36,15 @@ public sealed class ServerSettings
     public int TransferHashIterations { get; set; } = 100_000;
 
     /// <summary>
+    /// Calls that one address may make at once of those that need no session or cost the server dear (lookup,
+    /// registration, login, transfer, the push routes, judging a battle); past it the address earns back
+    /// <see cref="AddressCallsPerSecond"/> a second and is answered "too many requests" meanwhile.
+    /// </summary>
+    public int AddressCallBurst { get; set; } = 60;
+
+    public double AddressCallsPerSecond { get; set; } = 2;
+
+    /// <summary>
     /// Lines that run along the status line of every player's home page, one after another (an announcement, the
     /// next maintenance); none by default. A list holding an empty line is not shown.
     /// </summary>

@@ -136,7 +136,7 @@ public sealed class Matchmaker(RoomRegistry rooms)
             {
                 entry.Opponent = cpuFor(entry);
                 entry.Room = rooms.Create([new RoomSeat(entry.UserId, entry.Id, 0, entry.Data)], vsCpu: true);
-                db.Execute("UPDATE pvp_battles SET vs_cpu = 1 WHERE pvp_player_id = $id", ("$id", entry.Id));
+                PvpBattles.PlayOnDevice(db, entry.Id, new DeviceBattleSetup { players = [entry.Data, entry.Opponent] });
             }
         }
     }

@@ -19,7 +19,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
     /// <summary>The pause between status polls that the client is asked to keep, in seconds.</summary>
     public const int PollIntervalSeconds = 2;
 
-    /// <summary>The level every card plays at under the regulation rule.</summary>
+    /// <summary>The level every card and tower plays at under the regulation rule.</summary>
     public const int RegulationLevel = 9;
 
     public void Mount(ServerMount mount)
@@ -117,6 +117,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
         {
             foreach (var card in data.deck ?? [])
                 card.lv = RegulationLevel;
+            data.level = RegulationLevel;
         }
         var battleId = 0L;
         var battle = room.EnterBattle(call.UserId, call.NowMs, () =>

@@ -34,7 +34,7 @@ public static class PlayerProfiles
     {
         if (db.Execute("INSERT OR IGNORE INTO profiles (user_id) VALUES ($u)", ("$u", userId)) == 1)
         {
-            foreach (var icon in StarterIcons)
+            foreach (var icon in (int[])[DefaultIcon, .. StarterIcons])
             {
                 db.Execute("INSERT INTO user_items (user_id, base_id, item_num) VALUES ($u, $b, 1) ON CONFLICT(user_id, base_id) DO NOTHING",
                     ("$u", userId), ("$b", icon));

@@ -26,8 +26,16 @@ public sealed class DeviceServiceEndpoints : IServerFeature
     public void Mount(ServerMount mount)
     {
         var settings = DeviceServiceSettings.Default;
-        var push = new PushService(settings.PushAppId, settings.PushSecretKey, account => mount.Server.Accounts.ByAccount(account)?.UserId, mount.Server.Time);
-        push.Map(mount.Routes);
+        var server = mount.Server;
+        // The push routes are not calls of an API root, so they take the database's gate themselves.
+        var push = new PushService(settings.PushAppId, settings.PushSecretKey, account =>
+        {
+            lock (server.Db.Gate)
+            {
+                return server.Accounts.ByAccount(account)?.UserId;
+            }
+        }, server.Time);
+        push.Map(mount.Routes, server.AddressBudget);
 
         mount.Game.Handle<ReviewRequest>(call =>
         {

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Quill.Server.Limits;
 
 namespace Quill.Server.Push;
 
@@ -58,12 +59,27 @@ public sealed class PushService
         UnknownAccount = 3,
     }
 
-    /// <summary>Puts the three routes under <paramref name="prefix"/>: token, register and poll, each a POST of a form.</summary>
-    public void Map(IEndpointRouteBuilder routes, string prefix = "/push")
+    /// <summary>
+    /// Puts the three routes under <paramref name="prefix"/>: token, register and poll, each a POST of a form. They
+    /// need no session, so with a <paramref name="budget"/> each call is spent from its address's budget, and past it
+    /// answered "too many requests".
+    /// </summary>
+    public void Map(IEndpointRouteBuilder routes, CallBudget? budget = null, string prefix = "/push")
     {
-        routes.MapPost(prefix + "/token", () => Json(new Dictionary<string, object> { ["device_token"] = IssueToken() }));
+        routes.MapPost(prefix + "/token", async (HttpContext context) =>
+        {
+            if (budget is not null && !await TooManyRequests.Admit(context, budget))
+            {
+                return Results.Empty;
+            }
+            return Json(new Dictionary<string, object> { ["device_token"] = IssueToken() });
+        });
         routes.MapPost(prefix + "/register", async (HttpContext context) =>
         {
+            if (budget is not null && !await TooManyRequests.Admit(context, budget))
+            {
+                return Results.Empty;
+            }
             if (await Form(context) is not { } form)
             {
                 return Refused(StatusCodes.Status400BadRequest);
@@ -75,6 +91,10 @@ public sealed class PushService
         });
         routes.MapPost(prefix + "/poll", async (HttpContext context) =>
         {
+            if (budget is not null && !await TooManyRequests.Admit(context, budget))
+            {
+                return Results.Empty;
+            }
             if (await Form(context) is not { } form || Poll(form["device_token"].ToString()) is not { } messages)
             {
                 return Refused(StatusCodes.Status404NotFound);

@@ -8,7 +8,7 @@ namespace Quill.Server.BattleResults;
 /// </summary>
 public static class PvpBattles
 {
-    public sealed record Battle(long Id, long UserId, int PvpType, bool VsCpu, int Result, string? Reply, string? Data = null);
+    public sealed record Battle(long Id, long UserId, int PvpType, bool VsCpu, int Result, string? Reply, string? Data = null, long OpenedMs = 0, string? Setup = null);
 
     /// <summary>Starts a battle of the player; its id is what the client reports the result under.</summary>
     public static long Open(Database db, long userId, int pvpType, bool vsCpu, long nowMs)
@@ -42,11 +42,12 @@ public static class PvpBattles
 
     public static Battle? Find(Database db, long id, long userId)
     {
-        using var command = db.Command("SELECT pvp_player_id, user_id, pvp_type, vs_cpu, result, reply, battle_data FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u",
+        using var command = db.Command("SELECT pvp_player_id, user_id, pvp_type, vs_cpu, result, reply, battle_data, opened_ms, setup FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u",
             ("$id", id), ("$u", userId));
         using var reader = command.ExecuteReader();
         return reader.Read()
-            ? new Battle(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt32(3) != 0, reader.GetInt32(4), reader.IsDBNull(5) ? null : reader.GetString(5), reader.IsDBNull(6) ? null : reader.GetString(6))
+            ? new Battle(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt32(3) != 0, reader.GetInt32(4), reader.IsDBNull(5) ? null : reader.GetString(5),
+                reader.IsDBNull(6) ? null : reader.GetString(6), reader.GetInt64(7), reader.IsDBNull(8) ? null : reader.GetString(8))
             : null;
     }
 
@@ -54,6 +55,10 @@ public static class PvpBattles
     public static bool Finish(Database db, long id, int result, string? log = null, string? data = null) =>
         db.Execute("UPDATE pvp_battles SET result = $r, battle_log = $l, battle_data = $d WHERE pvp_player_id = $id AND result = 0",
             ("$r", result), ("$l", log), ("$d", data), ("$id", id)) == 1;
+
+    /// <summary>Marks the battle as one against the computer, run on the player's device from this set-up.</summary>
+    public static void PlayOnDevice(Database db, long id, DeviceBattleSetup setup) =>
+        db.Execute("UPDATE pvp_battles SET vs_cpu = 1, setup = $s WHERE pvp_player_id = $id", ("$s", setup.ToJson()), ("$id", id));
 
     public static void StoreReply(Database db, long id, string reply) =>
         db.Execute("UPDATE pvp_battles SET reply = $r WHERE pvp_player_id = $id", ("$r", reply), ("$id", id));

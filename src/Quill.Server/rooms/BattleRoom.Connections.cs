@@ -11,9 +11,18 @@ public sealed partial class BattleRoom
     // Commands a second one connection may send; a flood beyond it is dropped.
     private const int CommandsPerSecond = 20;
 
+    /// <summary>
+    /// A room holds as many as the game's rooms hold players, four: its two seats and two watchers. A full room is
+    /// not open to more.
+    /// </summary>
+    public const int MaxWatchers = 2;
+
     public RoomSeat? SeatOf(long userId) => Seats.FirstOrDefault(s => !s.IsOpen && s.UserId == userId);
 
-    /// <summary>Seats the connection of a member (replacing an older one of the same account) or lets a watcher in.</summary>
+    /// <summary>
+    /// Seats the connection of a member (replacing an older one of the same account) or lets a watcher in: one
+    /// connection an account, the newer replacing the older, while the room has room for watchers.
+    /// </summary>
     public bool Join(long userId, IRoomClient client, bool watch)
     {
         lock (gate)
@@ -28,9 +37,9 @@ public sealed partial class BattleRoom
                 SendWholeState();
                 return true;
             }
-            if (watch && Started && !Ended && !VsCpu)
+            if (watch && Started && !Ended && !VsCpu && (watchers.ContainsKey(userId) || watchers.Count < MaxWatchers))
             {
-                watchers.Add(client);
+                watchers[userId] = client;
                 SendWholeState();
                 return true;
             }
@@ -59,7 +68,10 @@ public sealed partial class BattleRoom
                     LastChangeMs = nowMs;
                 }
             }
-            watchers.RemoveAll(w => w.ConnectionId == connectionId);
+            foreach (var (userId, _) in watchers.Where(w => w.Value.ConnectionId == connectionId).ToList())
+            {
+                watchers.Remove(userId);
+            }
             addedConnections.Remove(connectionId);
         }
     }
@@ -68,7 +80,7 @@ public sealed partial class BattleRoom
     {
         lock (gate)
         {
-            return members.Any(m => m?.ConnectionId == connectionId) || watchers.Any(w => w.ConnectionId == connectionId);
+            return members.Any(m => m?.ConnectionId == connectionId) || watchers.Values.Any(w => w.ConnectionId == connectionId);
         }
     }
 
@@ -153,7 +165,7 @@ public sealed partial class BattleRoom
         IRoomClient[] targets;
         lock (gate)
         {
-            targets = [.. members.OfType<IRoomClient>(), .. watchers];
+            targets = [.. members.OfType<IRoomClient>(), .. watchers.Values];
         }
         foreach (var target in targets)
         {

@@ -22,7 +22,8 @@ public sealed partial class BattleRoom : IBattleSink
     private readonly bool[] authed;
     private readonly bool[] added;
     private readonly HashSet<string> addedConnections = [];
-    private readonly List<IRoomClient> watchers = [];
+    // The watchers by account: one connection each.
+    private readonly Dictionary<long, IRoomClient> watchers = [];
     private readonly ConcurrentQueue<Action<ServerCommon>> commands = new();
     private readonly Dictionary<string, (long Second, int Count)> budget = [];
     private readonly List<byte[]> pendingFrames = [];
@@ -106,7 +107,7 @@ public sealed partial class BattleRoom : IBattleSink
         {
             lock (gate)
             {
-                return new RoomInfo(Name, Started && !Ended, members.Count(m => m is not null) + watchers.Count);
+                return new RoomInfo(Name, Started && !Ended && watchers.Count < MaxWatchers, members.Count(m => m is not null) + watchers.Count);
             }
         }
     }
@@ -122,7 +123,6 @@ public sealed partial class BattleRoom : IBattleSink
     {
         Ended = true;
         LastChangeMs = registry.NowMs;
-        registry.RoomsChanged();
     }
 
     /// <summary>Builds the simulation from both decks and starts the battle; the room's clock calls it.</summary>
@@ -142,7 +142,6 @@ public sealed partial class BattleRoom : IBattleSink
         };
         host.startBattle();
         Started = true;
-        registry.RoomsChanged();
     }
 
     /// <summary>One tick: the commands that came, the simulation, then what it produced goes out.</summary>
@@ -176,7 +175,6 @@ public sealed partial class BattleRoom : IBattleSink
             // The simulation has sent its last frame, the one that carries the outcome: nothing more goes out.
             Ended = true;
             LastChangeMs = registry.NowMs;
-            registry.RoomsChanged();
         }
         if (pendingFrames.Count == 0 && pendingEmotes.Count == 0)
         {
@@ -249,7 +247,7 @@ public sealed partial class BattleRoom : IBattleSink
                     mTargets.Add(member);
                 }
             }
-            mTargets.AddRange(watchers);
+            mTargets.AddRange(watchers.Values);
         }
         return mTargets;
     }

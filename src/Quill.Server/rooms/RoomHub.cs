@@ -6,8 +6,10 @@ namespace Quill.Server.Rooms;
 
 /// <summary>
 /// The room server's named calls over one connection. The connection belongs to the account whose game session
-/// cookie it came with: a connection without one is refused, so every call knows its caller. Calls name the
-/// battle by the caller's pvp player id as the client keeps it; the side is always the caller's own seat.
+/// cookie it came with: a connection without one is refused, so every call knows its caller, and one that announces
+/// a version other than this build's (<see cref="RoomProtocol"/>) is refused with a message that says so. Calls name
+/// the battle by the caller's pvp player id as the client keeps it; the side is always the caller's own seat. What a
+/// connection asks of the rooms besides its battle's commands is spent from its budget, and past it is refused.
 /// </summary>
 public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, IRoomHub
 {
@@ -17,23 +19,29 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
     private const string RoomKey = "room";
     private const string ChatKey = "chat";
     private const string PublicIdKey = "public";
+    private const string ChatVersionKey = "chat version";
     private const int ChatConType = 5;
 
-    public override async Task OnConnectedAsync()
+    public override Task OnConnectedAsync()
     {
-        if (UserOf(Context.GetHttpContext()) is not { } userId)
+        var http = Context.GetHttpContext();
+        if (!RoomProtocol.Accepts(http?.Request.Query[RoomProtocol.QueryKey], out var chat, out var refusal))
+        {
+            throw new HubException(refusal);
+        }
+        if (UserOf(http) is not { } userId)
         {
             Context.Abort();
-            return;
+            return Task.CompletedTask;
         }
         Context.Items[UserKey] = userId;
-        // The rooms are there as soon as the connection is: a joiner looks for its room within a second.
-        await Clients.Caller.SendCoreAsync("RoomList", RoomsFeature.ListArguments(registry.List())).ConfigureAwait(false);
+        Context.Items[ChatVersionKey] = chat;
         // A connection that comes back after a cut is seated again at once, in the battle its account plays.
-        if (registry.LiveRoomOf(userId) is { } live && live.Join(userId, Client(), watch: false))
+        if (!chat && registry.LiveRoomOf(userId) is { } live && live.Join(userId, Client(), watch: false))
         {
             Context.Items[RoomKey] = live;
         }
+        return Task.CompletedTask;
     }
 
     public override Task OnDisconnectedAsync(Exception? exception)
@@ -41,15 +49,30 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         RoomOf()?.Leave(Context.ConnectionId, registry.NowMs);
         LeaveChat();
         registry.Clients.Forget(Context.ConnectionId);
+        registry.ConnectionCalls.Forget(Context.ConnectionId);
         return Task.CompletedTask;
     }
 
-    /// <summary>Joins a room by name (con type Watch: as a watcher of a running battle); false when refused.</summary>
+    /// <summary>
+    /// The room list to the caller alone: the room of that name, or every room for an empty name (a watcher looking
+    /// for a battle); as "RoomList", names, open flags and player counts side by side.
+    /// </summary>
+    public Task GetRoomList(string name) =>
+        Spend() ? Clients.Caller.SendCoreAsync("RoomList", RoomsFeature.ListArguments(registry.List(name))) : Task.CompletedTask;
+
+    /// <summary>
+    /// Joins a room by name (con type Watch: as a watcher of a running battle, Chat: the guild's chat room); false
+    /// when refused, and "too many requests" past the connection's budget. A chat connection joins chat rooms only.
+    /// </summary>
     public bool JoinRoom(string name, int conType)
     {
-        if (conType == ChatConType)
+        if (!Spend())
         {
-            return JoinChat(name);
+            throw new HubException(Limits.TooManyRequests.Message);
+        }
+        if (conType == ChatConType || IsChatConnection)
+        {
+            return conType == ChatConType && IsChatConnection && JoinChat(name);
         }
         if (registry.Find(name) is not { } room || !room.Join(User, Client(), watch: conType == 4))
         {
@@ -60,15 +83,17 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
             previous.Leave(Context.ConnectionId, registry.NowMs);
         }
         Context.Items[RoomKey] = room;
-        registry.RoomsChanged();
         return true;
     }
 
     public void LeaveRoom()
     {
+        if (!Spend())
+        {
+            return;
+        }
         RoomOf()?.Leave(Context.ConnectionId, registry.NowMs);
         Context.Items.Remove(RoomKey);
-        registry.RoomsChanged();
     }
 
     /// <summary>A member has written in the guild's chat: the room hears it under the writer's own public id.</summary>
@@ -88,17 +113,29 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         }
     }
 
-    public void cmdAuth(long pvpPlayerId, int playerId, int pvpType) => RoomOf()?.Auth(Context.ConnectionId, pvpPlayerId, registry.NowMs);
+    public void cmdAuth(long pvpPlayerId, int playerId, int pvpType)
+    {
+        if (Spend())
+        {
+            RoomOf()?.Auth(Context.ConnectionId, pvpPlayerId, registry.NowMs);
+        }
+    }
 
     public void cmdPingServer(long pvpPlayerId, int count)
     {
-        if (RoomOf() is { } room)
+        if (Spend() && RoomOf() is { } room)
         {
             room.Ping(Context.ConnectionId, room.SideOf(Context.ConnectionId));
         }
     }
 
-    public void cmdAddClient(long pvpPlayerId, byte cpuType) => RoomOf()?.AddClient(Context.ConnectionId);
+    public void cmdAddClient(long pvpPlayerId, byte cpuType)
+    {
+        if (Spend())
+        {
+            RoomOf()?.AddClient(Context.ConnectionId);
+        }
+    }
 
     public void cmdAddObject(long pvpPlayerId, int slot, int gridIndex)
     {
@@ -173,6 +210,10 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
     }
 
     private long User => (long)Context.Items[UserKey]!;
+
+    private bool IsChatConnection => Context.Items.TryGetValue(ChatVersionKey, out var chat) && chat is true;
+
+    private bool Spend() => registry.ConnectionCalls.TrySpend(Context.ConnectionId);
 
     private BattleRoom? RoomOf() => Context.Items.TryGetValue(RoomKey, out var room) ? room as BattleRoom : null;
 

@@ -17,7 +17,6 @@ public sealed class RoomRegistry
 
     private readonly ConcurrentDictionary<string, BattleRoom> rooms = new(StringComparer.Ordinal);
     private readonly ServerContext server;
-    private MasterDataView? tables;
     private long ticks;
     private long lateTicks;
     private long worstLateness;
@@ -29,9 +28,6 @@ public sealed class RoomRegistry
         // slow tick of one room from delaying all the others.
         Clock = new RoomClock(this, Math.Clamp(Environment.ProcessorCount / 2, 1, 8));
     }
-
-    /// <summary>Told whenever the room list changes; the hub pushes the list to every connection.</summary>
-    public event Action? Changed;
 
     public RoomClients Clients { get; } = new();
 
@@ -53,23 +49,11 @@ public sealed class RoomRegistry
     /// <summary>Off: rooms are stepped by whoever holds them (a test), not by their own clocks.</summary>
     public bool ClockRooms { get; set; } = true;
 
-    /// <summary>The master data that every room's simulation reads, built once from the server's tables.</summary>
+    /// <summary>The master data that every room's simulation reads: the server's battle tables.</summary>
     public MasterDataView BattleTables
     {
-        set => tables = value;
-        get
-        {
-            if (tables is { } built)
-            {
-                return built;
-            }
-            var repository = new BaseDataRepository();
-            foreach (var table in server.Tables.All)
-            {
-                repository.UpdateBaseDataJson(table.Type, table.Json);
-            }
-            return tables = repository.RegularView;
-        }
+        set => server.BattleTables = value;
+        get => server.BattleTables;
     }
 
     public BattleRoom Create(IReadOnlyList<RoomSeat> seats, bool vsCpu)
@@ -78,7 +62,6 @@ public sealed class RoomRegistry
         var name = "battle-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         var room = new BattleRoom(this, name, seats, vsCpu, NowMs);
         rooms[name] = room;
-        RoomsChanged();
         return room;
     }
 
@@ -98,7 +81,20 @@ public sealed class RoomRegistry
 
     public RoomInfo[] List() => [.. rooms.Values.Select(r => r.Info).OrderBy(r => r.Name, StringComparer.Ordinal)];
 
-    public void RoomsChanged() => Changed?.Invoke();
+    /// <summary>
+    /// The list, or the room of that name only, as one connection asked for it. The list goes only to whoever asks:
+    /// a joiner asks for its own room, a watcher for all.
+    /// </summary>
+    public RoomInfo[] List(string? name) =>
+        string.IsNullOrEmpty(name) ? List() : Find(name) is { } room ? [room.Info] : [];
+
+    /// <summary>
+    /// The budget of each connection for what it asks of the rooms besides its battle's commands (joins, leaves,
+    /// the list, pings, authentication): a burst of <see cref="ConnectionBurst"/>, then one a second.
+    /// </summary>
+    public Limits.CallBudget ConnectionCalls { get; } = new(ConnectionBurst, 1, static () => Environment.TickCount64);
+
+    public const int ConnectionBurst = 12;
 
     /// <summary>A room whose simulation failed: written where the server's faults go.</summary>
     internal void Fault(string message) => server.ReportFault(message);

@@ -23,8 +23,6 @@ public sealed class RoomsFeature : IServerFeature
         mount.Routes.MapHub<RoomHub>(RoomHub.Path, options => options.Transports = HttpTransportType.WebSockets);
         var hub = mount.Routes.ServiceProvider.GetRequiredService<IHubContext<RoomHub>>();
         Registry.Clients.Hub = hub;
-        var registry = Registry;
-        registry.Changed += () => _ = hub.Clients.All.SendCoreAsync("RoomList", ListArguments(registry.List()));
     }
 
     /// <summary>The room list as it goes out: names, open flags and player counts, side by side.</summary>

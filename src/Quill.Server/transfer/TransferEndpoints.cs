@@ -11,7 +11,8 @@ namespace Quill.Server.Transfer;
 /// <summary>
 /// Moving an account to another device, by transfer id and password or by a linked social login. The password
 /// arrives as its digest and is kept only as a salted slow hash of it; wrong guesses lock the transfer id for a
-/// while. A transfer gives the account new credentials and ends its sessions, so the old device is refused.
+/// while. A transfer gives the account new credentials and ends its sessions, so the old device is refused. The
+/// slow hash runs outside the database's gate, so that guesses at a password do not hold up every other player.
 /// </summary>
 public sealed class TransferEndpoints : IServerFeature
 {
@@ -19,11 +20,35 @@ public sealed class TransferEndpoints : IServerFeature
 
     public void Mount(ServerMount mount)
     {
-        mount.Game.Handle<AccountTransferPasswordRegistRequest>(RegisterPassword, needsSession: false);
-        mount.Game.Handle<AccountTransferRequest>(TransferByPassword, needsSession: false);
+        mount.Game.Handle<AccountTransferPasswordRegistRequest>(RegisterPassword, needsSession: false, outsideGate: NewPasswordHash);
+        mount.Game.Handle<AccountTransferRequest>(TransferByPassword, needsSession: false, outsideGate: GivenPasswordHash);
         mount.Game.Handle<AccountTransferFacebookRegistRequest>(RegisterSocial, needsSession: false);
         mount.Game.Handle<AccountTransferFacebookUnregistRequest>(UnregisterSocial, needsSession: false);
         mount.Game.Handle<AccountTransferFacebookRequest>(TransferBySocial, needsSession: false);
+    }
+
+    // A slow hash of a password digest with the salt and rounds it is kept under.
+    private sealed record PasswordHash(byte[] Salt, int Iterations, byte[] Hash);
+
+    // A new password's hash, with a salt of its own, made before the call takes the gate.
+    private static object NewPasswordHash(ApiCall call)
+    {
+        var salt = RandomNumberGenerator.GetBytes(16);
+        var iterations = call.Settings.TransferHashIterations;
+        return new PasswordHash(salt, iterations, Hash(Digest(call, "password"), salt, iterations));
+    }
+
+    // The given password hashed as the stored one of the transfer id is, if there is one; the handler compares them.
+    private static object? GivenPasswordHash(ApiCall call)
+    {
+        var digest = Digest(call, "password");
+        (byte[] Salt, byte[] Hash, int Iterations, long ExpiresMs)? stored;
+        lock (call.Db.Gate)
+        {
+            var account = call.Server.Accounts.ByTransferId(call.Text("transfer_id", 32));
+            stored = account is null ? null : StoredPassword(call, account.UserId);
+        }
+        return stored is { } kept ? new PasswordHash(kept.Salt, kept.Iterations, Hash(digest, kept.Salt, kept.Iterations)) : null;
     }
 
     private static AccountTransferPasswordRegistResponse RegisterPassword(ApiCall call)
@@ -32,19 +57,16 @@ public sealed class TransferEndpoints : IServerFeature
         if (account is null || account.Uuid != call.Text("uuid", 64))
             throw new ApiRefusal(CommonResCode.UUID_CHECK_FAILURE, "this device does not hold the account");
         CheckSecureId(call, account);
-        var digest = Digest(call, "password");
-        var salt = RandomNumberGenerator.GetBytes(16);
-        var iterations = call.Settings.TransferHashIterations;
+        var hash = (PasswordHash)call.Prepared!;
         var expires = call.Now.AddDays(call.Settings.TransferPasswordDays).ToUnixTimeMilliseconds();
         call.Db.Execute("INSERT OR REPLACE INTO transfer_passwords (user_id, salt, hash, iterations, expires_ms) VALUES ($u, $s, $h, $i, $e)",
-            ("$u", account.UserId), ("$s", salt), ("$h", Hash(digest, salt, iterations)), ("$i", iterations), ("$e", expires));
+            ("$u", account.UserId), ("$s", hash.Salt), ("$h", hash.Hash), ("$i", hash.Iterations), ("$e", expires));
         return new AccountTransferPasswordRegistResponse();
     }
 
     private static AccountTransferResponse TransferByPassword(ApiCall call)
     {
         var transferId = call.Text("transfer_id", 32);
-        var digest = Digest(call, "password");
         var now = call.NowMs;
         var locked = call.Db.Scalar("SELECT locked_until_ms FROM transfer_guesses WHERE transfer_id = $t", ("$t", transferId));
         if (locked is long until && until > now)
@@ -59,7 +81,9 @@ public sealed class TransferEndpoints : IServerFeature
         }
         if (stored.Value.ExpiresMs <= now)
             throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_TERM_AFTER, "the transfer password has expired");
-        if (!CryptographicOperations.FixedTimeEquals(Hash(digest, stored.Value.Salt, stored.Value.Iterations), stored.Value.Hash))
+        // A password registered anew while the given one was hashed is not the one it was hashed for.
+        if (call.Prepared is not PasswordHash given || !given.Salt.AsSpan().SequenceEqual(stored.Value.Salt)
+            || !CryptographicOperations.FixedTimeEquals(given.Hash, stored.Value.Hash))
         {
             Guessed(call, transferId, now);
             throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_DIFFER, "wrong transfer password");

@@ -14,13 +14,17 @@ namespace Quill.Bench.Rooms;
 
 /// <summary>
 /// Many battle rooms at once on one server: two clients each, on WebSocket connections of their own over loopback,
-/// that authenticate, say they are ready and then play a card now and then, as players would. It measures the share
-/// of the rooms' ticks that started more than a tick late, the simulation's processor time per room, and the frame
-/// bytes each client received a second.
+/// that authenticate, say they are ready and then play a card now and then, as players would. Beside them, flooding
+/// connections of other accounts may ask to watch rooms and ping as fast as a bound lets them. It measures the share
+/// of the rooms' ticks that started more than a tick late, the simulation's processor time per room, the frame bytes
+/// each client received a second, and the room lists that reached the players.
 /// </summary>
 internal static class RoomsBench
 {
-    public static List<(string, string)> Run(string tablesFolder, int roomCount, int seconds)
+    /// <summary>Watch joins and pings each flooding connection sends a second.</summary>
+    public const int FloodCallsPerSecond = 100;
+
+    public static List<(string, string)> Run(string tablesFolder, int roomCount, int seconds, int flooders = 0)
     {
         if (!Directory.Exists(tablesFolder))
         {
@@ -29,7 +33,7 @@ internal static class RoomsBench
         var root = Directory.CreateTempSubdirectory("quill-bench-rooms-").FullName;
         try
         {
-            return RunAsync(tablesFolder, root, roomCount, seconds).GetAwaiter().GetResult();
+            return RunAsync(tablesFolder, root, roomCount, seconds, flooders).GetAwaiter().GetResult();
         }
         finally
         {
@@ -37,7 +41,7 @@ internal static class RoomsBench
         }
     }
 
-    private static async Task<List<(string, string)>> RunAsync(string tablesFolder, string root, int roomCount, int seconds)
+    private static async Task<List<(string, string)>> RunAsync(string tablesFolder, string root, int roomCount, int seconds, int flooders)
     {
         var content = Path.Combine(root, "content");
         Directory.CreateDirectory(Path.Combine(content, "tables"));
@@ -58,6 +62,7 @@ internal static class RoomsBench
         var cards = tables.mCardBaseDic.Values.Where(c => c.obj_type is (int)BattleDef.CardObjectType.Unit or (int)BattleDef.CardObjectType.Magic).Select(c => c.id).ToList();
         var draw = new System.Random(1);
         var players = new List<Player>();
+        var floods = new List<string>();
         lock (context.Db.Gate)
         {
             var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
@@ -75,10 +80,14 @@ internal static class RoomsBench
                 var room = registry.Create(seats, vsCpu: false);
                 players[^1].Room = players[^2].Room = room.Name;
             }
+            for (var i = 0; i < flooders; i++)
+            {
+                floods.Add(context.Sessions.Start(context.Accounts.Create(1, now).UserId, "game", now));
+            }
         }
         var uri = new Uri($"https://{server.Address}{RoomHub.Path}");
         var plan = Path.Combine(root, "clients.txt");
-        await File.WriteAllLinesAsync(plan, [$"{uri} {server.Fingerprint} {seconds}", .. players.Select(p => $"{p.Session} {p.Battle} {p.Side} {p.Room}")]);
+        await File.WriteAllLinesAsync(plan, [$"{uri} {server.Fingerprint} {seconds}", .. players.Select(p => $"{p.Session} {p.Battle} {p.Side} {p.Room}"), .. floods.Select(f => $"{f} flood")]);
         // The clients run in a process of their own, as they would on players' machines: their garbage is not the
         // server's, and their collections do not stop the rooms' threads.
         using var clients = StartClients(plan);
@@ -133,6 +142,12 @@ internal static class RoomsBench
             ("server_gc_collections", collections.ToString(CultureInfo.InvariantCulture)),
             ("server_gc_pause_ms", F(paused)),
             ("commands_sent", report.GetValueOrDefault("commands").ToString(CultureInfo.InvariantCulture)),
+            ("room_lists_per_client_second", F(report.GetValueOrDefault("lists") / (double)Math.Max(1, players.Count) / Math.Max(playSeconds, 1e-3))),
+            ("flood_connections", flooders.ToString(CultureInfo.InvariantCulture)),
+            ("flood_calls_sent", report.GetValueOrDefault("flood_calls").ToString(CultureInfo.InvariantCulture)),
+            ("flood_calls_refused", report.GetValueOrDefault("flood_refused").ToString(CultureInfo.InvariantCulture)),
+            ("flood_watch_joins_admitted", report.GetValueOrDefault("flood_watching").ToString(CultureInfo.InvariantCulture)),
+            ("flood_bytes_per_second", F(report.GetValueOrDefault("flood_bytes") / Math.Max(playSeconds, 1e-3))),
         ];
     }
 
@@ -167,18 +182,29 @@ internal static class RoomsBench
         var lines = File.ReadAllLines(plan);
         var head = lines[0].Split(' ');
         var (uri, fingerprint, seconds) = (new Uri(head[0]), head[1], int.Parse(head[2], CultureInfo.InvariantCulture));
-        var players = lines.Skip(1).Select(l => l.Split(' ')).Select(p => new Player(p[0], long.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture)) { Room = p[3] }).ToList();
+        var entries = lines.Skip(1).Select(l => l.Split(' ')).ToList();
+        var players = entries.Where(p => p.Length == 4).Select(p => new Player(p[0], long.Parse(p[1], CultureInfo.InvariantCulture), int.Parse(p[2], CultureInfo.InvariantCulture)) { Room = p[3] }).ToList();
+        var floods = entries.Where(p => p is [_, "flood"]).Select((p, i) => new Flooder(p[0], i, players.Select(q => q.Room).Distinct().ToArray())).ToList();
         Task.WhenAll(players.Select(p => p.ConnectAsync(uri, fingerprint))).GetAwaiter().GetResult();
+        Task.WhenAll(floods.Select(f => f.ConnectAsync(uri, fingerprint))).GetAwaiter().GetResult();
         Console.WriteLine("ready");
         var bytesBefore = players.Sum(p => p.Bytes);
+        var listsBefore = players.Sum(p => p.Lists);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         using (var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds)))
         {
-            Task.WhenAll(players.Select(p => p.PlayAsync(stop.Token))).GetAwaiter().GetResult();
+            Task.WhenAll([.. players.Select(p => p.PlayAsync(stop.Token)), .. floods.Select(f => f.FloodAsync(stop.Token))]).GetAwaiter().GetResult();
         }
         var played = clock.ElapsedMilliseconds;
         var bytes = players.Sum(p => p.Bytes) - bytesBefore;
+        var lists = players.Sum(p => p.Lists) - listsBefore;
         Task.WhenAll(players.Select(p => p.DisposeAsync().AsTask())).GetAwaiter().GetResult();
+        Task.WhenAll(floods.Select(f => f.DisposeAsync().AsTask())).GetAwaiter().GetResult();
+        Console.WriteLine("lists " + lists.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("flood_calls " + floods.Sum(f => f.Calls).ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("flood_refused " + floods.Sum(f => f.Refused).ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("flood_watching " + floods.Sum(f => f.Admitted).ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("flood_bytes " + floods.Sum(f => f.Bytes).ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("bytes " + bytes.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("play_ms " + played.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("matched " + players.Count(p => p.Matched).ToString(CultureInfo.InvariantCulture));
@@ -199,10 +225,13 @@ internal static class RoomsBench
         private readonly System.Random mDraw = new((int)battle);
         private HubConnection? mConnection;
         private long mBytes;
+        private long mLists;
 
         public string Room { get; set; } = "";
 
         public long Bytes => Interlocked.Read(ref mBytes);
+
+        public long Lists => Interlocked.Read(ref mLists);
 
         public bool Matched { get; private set; }
 
@@ -214,7 +243,7 @@ internal static class RoomsBench
             var matched = new TaskCompletionSource();
             mConnection.On<byte[], bool>("OnBinaryMessageRecv", (frame, _) => Interlocked.Add(ref mBytes, frame.Length));
             mConnection.On("cmdPlayerMatched", () => matched.TrySetResult());
-            mConnection.On<string[], bool[], int[]>("RoomList", (_, _, _) => { });
+            mConnection.On<string[], bool[], int[]>("RoomList", (_, _, _) => Interlocked.Increment(ref mLists));
             await mConnection.StartAsync();
             if (!await mConnection.InvokeAsync<bool>("JoinRoom", Room, 2))
             {
@@ -237,6 +266,76 @@ internal static class RoomsBench
                     var row = side == 0 ? mDraw.Next(15) : 17 + mDraw.Next(15);
                     await mConnection!.SendAsync("cmdAddObject", battle, mDraw.Next(PlayerSv.MAX_HAND_CARD_NUM), row * 18 + mDraw.Next(18), stop);
                     Commands++;
+                }
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            if (mConnection is not null)
+            {
+                await mConnection.DisposeAsync();
+            }
+        }
+    }
+
+    /// <summary>
+    /// A connection of an account that plays no battle and asks to watch rooms, asks for the list and pings, as fast
+    /// as <see cref="FloodCallsPerSecond"/> lets it: what the room server must bound.
+    /// </summary>
+    private sealed class Flooder(string session, int index, string[] rooms) : IAsyncDisposable
+    {
+        private readonly System.Random mDraw = new(index + 1);
+        private HubConnection? mConnection;
+        private long mBytes;
+
+        public long Bytes => Interlocked.Read(ref mBytes);
+
+        public long Calls { get; private set; }
+
+        public long Refused { get; private set; }
+
+        public long Admitted { get; private set; }
+
+        public async Task ConnectAsync(Uri uri, string fingerprint)
+        {
+            mConnection = PinnedRoomHub.Build(uri, session, fingerprint);
+            mConnection.On<byte[], bool>("OnBinaryMessageRecv", (frame, _) => Interlocked.Add(ref mBytes, frame.Length));
+            mConnection.On<string[], bool[], int[]>("RoomList", (names, _, _) => Interlocked.Add(ref mBytes, names.Sum(n => n.Length + 6)));
+            await mConnection.StartAsync();
+        }
+
+        public async Task FloodAsync(CancellationToken stop)
+        {
+            var pause = TimeSpan.FromSeconds(1.0 / FloodCallsPerSecond);
+            try
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    await Task.Delay(pause, stop);
+                    Calls++;
+                    switch (Calls % 3)
+                    {
+                        case 0:
+                            try
+                            {
+                                Admitted += await mConnection!.InvokeAsync<bool>("JoinRoom", rooms[mDraw.Next(rooms.Length)], 4, stop) ? 1 : 0;
+                            }
+                            catch (Microsoft.AspNetCore.SignalR.HubException)
+                            {
+                                Refused++;
+                            }
+                            break;
+                        case 1:
+                            await mConnection!.SendAsync("cmdPingServer", 0L, (int)Calls, stop);
+                            break;
+                        default:
+                            await mConnection!.SendAsync("GetRoomList", "", stop);
+                            break;
+                    }
                 }
             }
             catch (OperationCanceledException)

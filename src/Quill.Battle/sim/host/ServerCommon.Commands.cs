@@ -20,24 +20,24 @@ public sealed partial class ServerCommon
         DeployMng.Create(pid, data.Card, data.Card.deploy_kind, data.Level, grid.Position, grid_index, null, null, false);
     }
 
-    public void cmdAddObject(int pid, int slot_id, int grid_index) => RunCommand(() => AddObject(pid, slot_id, grid_index));
+    public void cmdAddObject(int pid, int slot_id, int grid_index) =>
+        RunCommand(pid, ReplayCmd.CmdType.AddObject, slot_id, grid_index, () => AddObject(pid, slot_id, grid_index));
 
-    private void AddObject(int pid, int slot_id, int grid_index)
+    private bool AddObject(int pid, int slot_id, int grid_index)
     {
         var player = PlayerOf(pid);
         if (player == null)
         {
-            return;
+            return false;
         }
         if (player.TryDeploy(slot_id, grid_index))
         {
             mReplayCmd.add((byte)pid, ReplayCmd.CmdType.AddObject, slot_id, grid_index);
             mReplayCmd.Checksum.add(0, slot_id, grid_index, 0);
+            return true;
         }
-        else
-        {
-            player.RejectDeploy(slot_id);
-        }
+        player.RejectDeploy(slot_id);
+        return false;
     }
 
     /// <summary>
@@ -47,23 +47,22 @@ public sealed partial class ServerCommon
     /// joins the skill queue, whose turn in that tick spends the charge and raises the unit to its skill state; a
     /// refused one is reported on the player.
     /// </summary>
-    public void cmdInvokeSkill(int pid, int uid) => RunCommand(() => InvokeSkill(pid, uid));
+    public void cmdInvokeSkill(int pid, int uid) => RunCommand(pid, ReplayCmd.CmdType.InvokeSkill, uid, 0, () => InvokeSkill(pid, uid));
 
-    private void InvokeSkill(int pid, int uid)
+    private bool InvokeSkill(int pid, int uid)
     {
         var player = PlayerOf(pid);
         if (player == null)
         {
-            return;
+            return false;
         }
         if (player.InvokeNormalSkill(uid))
         {
             mReplayCmd.add((byte)pid, ReplayCmd.CmdType.InvokeSkill, uid, 0);
+            return true;
         }
-        else
-        {
-            player.RejectNormalSkill(uid);
-        }
+        player.RejectNormalSkill(uid);
+        return false;
     }
 
     public void cmdEmotion(int pid, int type, int commentNo) => RunCommand(() => Emotion(pid, type, commentNo));
@@ -82,6 +81,8 @@ public sealed partial class ServerCommon
         mReplayCmd.add((byte)pid, ReplayCmd.CmdType.Emotion, type, commentNo);
         mEndBattleResultData.Side(pid).stamp_use_flg = 1;
     }
+
+    protected override bool PlaysItself(int pid) => PlayerOf(pid)?.Cpu != null;
 
     /// <summary>The player of a side named by a peer, or null when it names none.</summary>
     private PlayerSv? PlayerOf(int pid) => (uint)pid < (uint)Players.Length ? Players[pid] : null;

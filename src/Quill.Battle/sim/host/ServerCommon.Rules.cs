@@ -173,9 +173,17 @@ public sealed partial class ServerCommon
         startReplay(replay);
     }
 
-    public void startReplay(ReplayCmd log)
+    public void startReplay(ReplayCmd log) => StartPlayback(log, judging: false);
+
+    /// <summary>
+    /// Plays a log back to judge it: the side that sent it is fed from the log, the computer plays its own side as it
+    /// did live, and <see cref="ServerCommonBase.JudgeFault"/> tells where the log parts from that battle.
+    /// </summary>
+    public void startJudging(ReplayCmd log) => StartPlayback(log, judging: true);
+
+    private void StartPlayback(ReplayCmd log, bool judging)
     {
-        startPlayback(log);
+        startPlayback(log, judging);
         BattleRule = Tables.mBattleRuleBaseDic.Find(mSetup.BattleRuleId) ?? Tables.mBattleRuleBaseDic.Find(DEFUALT_BATTLE_RULE_ID)
             ?? throw new InvalidOperationException("the master data has no battle rule " + mSetup.BattleRuleId);
         SetUpBattle();

@@ -25,7 +25,9 @@ public abstract partial class ServerCommonBase
     protected Random mRandom = new(0);
 
     private readonly List<Action> mDeferredCommands = [];
+    private readonly List<ReplayCmd.Cmd> mUnconfirmed = [];
     private bool mInTick;
+    private bool mJudging;
 
     protected ServerCommonBase(byte kindCount)
     {
@@ -58,6 +60,15 @@ public abstract partial class ServerCommonBase
     public ReplayCmd ReplayLog => mReplayCmd;
 
     public bool IsReplay => mIsReplayCmd;
+
+    /// <summary>
+    /// A log played back to judge it: the side that made it is fed from the log, while a side that plays itself (the
+    /// computer) plays again here and the log must hold exactly what it plays.
+    /// </summary>
+    public bool IsJudging => mJudging;
+
+    /// <summary>Where a judged log parts from the battle it claims, or null while it agrees.</summary>
+    public string? JudgeFault { get; private set; }
 
     public bool isGameCompleted() => mGameState == GameState.Completed;
 
@@ -115,6 +126,9 @@ public abstract partial class ServerCommonBase
         mSendIntervalTimer.startCountUp(0f);
         mNextUid = 0;
         mIsReplayCmd = false;
+        mJudging = false;
+        JudgeFault = null;
+        mUnconfirmed.Clear();
         mRealTimer?.Dispose();
         mRealTimer = null;
         mGameTimer?.Dispose();
@@ -139,11 +153,12 @@ public abstract partial class ServerCommonBase
         mGameState = GameState.Playing;
     }
 
-    /// <summary>Starts playing a recorded log back.</summary>
-    protected void startPlayback(ReplayCmd log)
+    /// <summary>Starts playing a recorded log back; judging, the sides that play themselves play again.</summary>
+    protected void startPlayback(ReplayCmd log, bool judging = false)
     {
         init(true);
         mIsReplayCmd = true;
+        mJudging = judging;
         mReplayCmd = log;
         mRandom = new Random(log.mGameData.mRandomSeed);
         mReplayCmd.start(true, log.mGameData.mRandomSeed);
@@ -180,10 +195,20 @@ public abstract partial class ServerCommonBase
             {
                 for (var cmd = mReplayCmd.getCmd(); cmd != null; cmd = mReplayCmd.getCmd())
                 {
+                    if (mJudging && PlaysItself(cmd.mPid))
+                    {
+                        mUnconfirmed.Add(cmd);
+                    }
                     UpdateReplayCmd(cmd);
                 }
             }
             ApplyDeferredCommands();
+            if (mJudging && mUnconfirmed.Count > 0)
+            {
+                // The log gave a self-playing side a command that it did not make here.
+                JudgeFault ??= $"frame {mUnconfirmed[0].mFrame}: side {mUnconfirmed[0].mPid} never made command {mUnconfirmed[0].mCmdType}";
+                mUnconfirmed.Clear();
+            }
         }
 
         mInTick = true;
@@ -225,6 +250,35 @@ public abstract partial class ServerCommonBase
             command();
         }
     }
+
+    /// <summary>
+    /// A side's command, run as <see cref="RunCommand(Action)"/> runs it; whether it was accepted. Judging, a command
+    /// that a self-playing side makes inside a tick is not run but checked, where live it would have run: the log
+    /// must have given that side the same command in that tick, unless the command would have been refused.
+    /// </summary>
+    protected void RunCommand(int pid, ReplayCmd.CmdType type, int arg0, int arg1, Func<bool> command)
+    {
+        if (!mJudging || !mInTick || !PlaysItself(pid))
+        {
+            RunCommand(() => command());
+            return;
+        }
+        mDeferredCommands.Add(() =>
+        {
+            var logged = mUnconfirmed.FindIndex(c => c.mPid == pid && c.mCmdType == (byte)type && c.mArg0 == arg0 && c.mArg1 == arg1);
+            if (logged >= 0)
+            {
+                mUnconfirmed.RemoveAt(logged);
+            }
+            else if (command())
+            {
+                JudgeFault ??= $"frame {mReplayCmd.FrameId}: the log lacks command {(byte)type} of side {pid}";
+            }
+        });
+    }
+
+    /// <summary>Whether the side is played by the simulation itself rather than by a person.</summary>
+    protected virtual bool PlaysItself(int pid) => false;
 
     private void ApplyDeferredCommands()
     {

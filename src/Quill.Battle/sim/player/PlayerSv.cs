@@ -52,6 +52,13 @@ public sealed partial class PlayerSv : ObjectSv
 
     public float Ink { get; set; }
 
+    /// <summary>Fills both skill charges at once, as the tutorial's skill step does; the battle debug menu asks it.</summary>
+    public void ChargeSkillsForDebug()
+    {
+        mSpSkill = mSpSkillChargeTime;
+        mNormalSkill = mSkillChargeTime;
+    }
+
     public bool IsSkillCharged { get; set; }
 
     public bool IsSpSkillCharged { get; set; }

@@ -52,22 +52,21 @@ public sealed partial class ServerCommon
     /// A side asks for its leader's ultra skill. Like every command it runs at the start of a running tick, where a
     /// replay applies it too; an accepted one is queued and logged, a refused one is reported on the player.
     /// </summary>
-    public void cmdInvokeUltraSkill(int pid) => RunCommand(() => InvokeUltraSkill(pid));
+    public void cmdInvokeUltraSkill(int pid) => RunCommand(pid, ReplayCmd.CmdType.InvokeUltraSkill, 0, 0, () => InvokeUltraSkill(pid));
 
-    private void InvokeUltraSkill(int pid)
+    private bool InvokeUltraSkill(int pid)
     {
         if ((uint)pid >= (uint)Players.Length || Players[pid] is not { } player)
         {
-            return;
+            return false;
         }
         if (player.InvokeSpSkill())
         {
             mReplayCmd.add((byte)pid, ReplayCmd.CmdType.InvokeUltraSkill, 0, 0);
+            return true;
         }
-        else
-        {
-            player.RejectSpSkill();
-        }
+        player.RejectSpSkill();
+        return false;
     }
 
     /// <summary>
@@ -97,10 +96,23 @@ public sealed partial class ServerCommon
     public bool MaySkip(int pid, TheaterSv theater) => theater.Pid == pid || mIsReplayCmd || mSetup.Type is BattleType.Replay or BattleType.Quest;
 
     // A replay reads a pause's skips with the commands of the tick that began it, before the cinematic exists.
-    private readonly List<(int Uid, int Step)> mReplaySkips = [];
+    private readonly List<(int Uid, int Step, int Pid)> mReplaySkips = [];
 
-    private void QueueReplaySkip(ReplayCmd.Cmd cmd) => mReplaySkips.Add((cmd.mArg0, cmd.mArg1));
+    private void QueueReplaySkip(ReplayCmd.Cmd cmd) => mReplaySkips.Add((cmd.mArg0, cmd.mArg1, cmd.mPid));
 
-    /// <summary>Whether a replay's log skipped this cinematic after the given number of its steps; the skip is used up.</summary>
-    public bool TakeReplaySkip(ushort uid, int step) => mReplaySkips.Remove((uid, step));
+    /// <summary>
+    /// Whether a replay's log skipped this cinematic after the given number of its steps; the skip is used up. A log
+    /// under judgement skips only what its side could have skipped live.
+    /// </summary>
+    public bool TakeReplaySkip(TheaterSv theater)
+    {
+        var index = mReplaySkips.FindIndex(s => s.Uid == theater.Uid && s.Step == theater.Steps
+            && (!IsJudging || s.Pid == theater.Pid || mSetup.Type == BattleType.Quest));
+        if (index < 0)
+        {
+            return false;
+        }
+        mReplaySkips.RemoveAt(index);
+        return true;
+    }
 }

@@ -116,7 +116,7 @@ public sealed class TheaterSv : ObjectSv
 
     public override void update()
     {
-        if (mServer.IsReplay && mServer.TakeReplaySkip(Uid, mSteps))
+        if (mServer.IsReplay && mServer.TakeReplaySkip(this))
         {
             Skip();
         }

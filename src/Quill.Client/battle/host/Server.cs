@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quill.Engine;
 using Quill.Util;
 
@@ -47,13 +48,13 @@ public sealed class Server : Component, IBattleSink
     public float ElapsedSeconds => mServer?.GameTime ?? 0f;
 
     /// <summary>Builds the simulation for the battle; a second call starts over.</summary>
-    public void init(MasterDataView tables, BattleSetup setup)
+    public void init(MasterDataView tables, BattleSetup setup, IBattleScript? script = null)
     {
         if (!LudoServer)
         {
             return;
         }
-        mServer = new ServerCommon(tables, setup, this, BattleObjects.Instance);
+        mServer = new ServerCommon(tables, setup, this, BattleObjects.Instance, script);
         End = null;
     }
 
@@ -154,17 +155,32 @@ public sealed class Server : Component, IBattleSink
         }
     }
 
-    void IBattleSink.OnTargetArrow(ushort uid)
+    void IBattleSink.OnTargetArrow(ushort uid) => OwnClient()?.ShowTargetArrow(uid);
+
+    // A scripted battle waits on its tip until the player closes it, which the host records in the log.
+    void IBattleSink.OnQuestTips(string text) => OwnClient()?.OpenTipsDialog(text, () => mServer?.cmdCloseQuestTips());
+
+    void IBattleSink.OnDeployHighlight(int cardId, float duration, Vector3s position) =>
+        OwnClient()?.ShowDeployHighlight(cardId, duration, new Vector3(position.x, position.y, position.z));
+
+    void IBattleSink.OnHideDeployHighlight(int cardId) => OwnClient()?.HideDeployHighlight(cardId);
+
+    void IBattleSink.OnIntractableAllHand(bool locked) => OwnClient()?.SetIntractableAllHand(locked);
+
+    void IBattleSink.OnSkillGuide(bool special, int cardId)
     {
-        foreach (var c in mClients)
+        if (special)
         {
-            if (c is Client client && client.PlayerId == 0)
-            {
-                client.ShowTargetArrow(uid);
-                return;
-            }
+            OwnClient()?.ShowSpecialSkillGuide();
+        }
+        else
+        {
+            OwnClient()?.ShowNormalSkillGuide(cardId);
         }
     }
+
+    // The client of this device's own player, who is told what the script shows.
+    private Client? OwnClient() => mClients.OfType<Client>().FirstOrDefault(c => c.PlayerId == 0);
 
     void IBattleSink.OnEndBattle(BattleEnd end)
     {

@@ -134,7 +134,7 @@ public sealed class Relm : Component
         // An error left from an earlier attempt (a failed request of the game server sets one without a mode of
         // its own) must not fail this one before it has begun.
         Error = ErrorType.None;
-        mTransport = new RoomTransport(addr, port);
+        mTransport = new RoomTransport(addr, port, chat: con_type == ConType.Chat);
         mRoomName = room_name;
         mConType = con_type;
         mMode.set(Mode.ConnectServer);
@@ -257,6 +257,10 @@ public sealed class Relm : Component
                 mTransport?.JoinRoom(mRoomName, (int)ConType.Chat);
                 break;
             case "Closed":
+                if (mTransport is { CloseReason: { Length: > 0 } reason })
+                {
+                    Debug.LogWarning("The room server closed the connection: " + reason);
+                }
                 if (mTransport is not null)
                 {
                     SetError(CurrentMode == Mode.ConnectServer ? ErrorType.Connect : ErrorType.Disconnect);
@@ -316,8 +320,16 @@ public sealed class Relm : Component
         {
             mJoin = mTransport?.JoinRoom(mRoomName, (int)mConType);
             mJoinAsked = true;
+            return;
         }
+        AskRooms();
     }
+
+    // The room server sends its list to whoever asks: a watcher asks for all rooms, the others for their own.
+    private void AskRooms() => mTransport?.AskRooms(mConType == ConType.Watch ? null : mRoomName);
+
+    // While no room fits, the list is asked for again this many frames apart.
+    private const int RoomListEveryFrames = 10;
 
     private void JoinRoomUpdate()
     {
@@ -350,6 +362,10 @@ public sealed class Relm : Component
         if (mRetry < 0)
         {
             SetError(ErrorType.JoinRoom);
+        }
+        else if (mRetry % RoomListEveryFrames == 0)
+        {
+            AskRooms();
         }
     }
 

@@ -30,9 +30,12 @@ public sealed class RoomTransport : IAsyncDisposable
     private long lastIn;
     private long lastOut;
 
-    public RoomTransport(string host, int port)
+    /// <param name="host">The room server's host.</param>
+    /// <param name="port">Its port.</param>
+    /// <param name="chat">Whether the connection is to a guild's chat room, which it announces (<see cref="RoomProtocol"/>).</param>
+    public RoomTransport(string host, int port, bool chat = false)
     {
-        Uri = new Uri($"https://{host}:{port}/game/rooms");
+        Uri = RoomProtocol.WithVersion(new Uri($"https://{host}:{port}/game/rooms"), chat);
         connection = new HubConnectionBuilder()
             .WithUrl(Uri, HttpTransportType.WebSockets, options =>
             {
@@ -62,6 +65,7 @@ public sealed class RoomTransport : IAsyncDisposable
         };
         connection.Closed += error =>
         {
+            CloseReason = error?.Message;
             Enqueue(incoming, ref lastIn, "Closed", [error?.Message]);
             return Task.CompletedTask;
         };
@@ -76,6 +80,12 @@ public sealed class RoomTransport : IAsyncDisposable
     public bool Connected => connection.State == HubConnectionState.Connected;
 
     public bool Failed { get; private set; }
+
+    /// <summary>Why the server closed the connection, when it said (a version it does not speak).</summary>
+    public string? CloseReason { get; private set; }
+
+    /// <summary>Asks for the room list, or for the room of that name only; the answer replaces <see cref="Rooms"/>.</summary>
+    public void AskRooms(string? name = null) => Send("GetRoomList", name ?? "");
 
     /// <summary>The last room list the server sent; empty until the first.</summary>
     public IReadOnlyList<RoomEntry> Rooms { get; private set; } = [];

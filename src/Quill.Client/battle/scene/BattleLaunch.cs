@@ -21,6 +21,9 @@ public sealed class BattleLaunch
 
     public BattleConnectType ConnectType { get; init; } = BattleConnectType.Normal;
 
+    /// <summary>What a scripted battle (a quest) asks and is told; none for every other battle.</summary>
+    public IBattleScript? Script { get; init; }
+
     /// <summary>The log a replay plays back.</summary>
     public string? ReplayLog { get; init; }
 

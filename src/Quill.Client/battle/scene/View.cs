@@ -248,7 +248,7 @@ public sealed class View : Component
         {
             mServer.LudoServer = mLaunch.LudoServer;
             mServer.GameObject.SetActive(mLaunch.LudoServer);
-            mServer.init(mLaunch.Tables, setup);
+            mServer.init(mLaunch.Tables, setup, mLaunch.Script);
             mServer.Ended += OnEnded;
         }
         setMode(Mode.Opening);

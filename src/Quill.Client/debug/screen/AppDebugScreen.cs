@@ -306,11 +306,12 @@ public sealed class AppDebugScreen : Component
         }
         if (lines.Length > 0)
         {
-            var shade = new GuiStyle(mStyle) { Background = new Color(0.17f, 0.15f, 0.25f, 0.6f), Padding = 4 };
-            Gui.BeginHorizontal();
-            Gui.Space(Math.Max(0, ImmediateGui.For(GameObject.Runtime).ScreenSize.X - 300));
-            Gui.Label(lines.ToString().TrimEnd('\n'), shade, GuiOption.Width(292));
-            Gui.EndHorizontal();
+            // In the lower left corner, clear of the header and of the battle's hand.
+            var shade = new GuiStyle(mStyle) { Background = new Color(0.17f, 0.15f, 0.25f, 0.6f), Padding = 3, FontSize = 12 };
+            var text = lines.ToString().TrimEnd('\n');
+            var size = Gui.CalcSize(text, shade);
+            var width = Math.Max(size.X, 80);
+            Gui.LabelAt(new RectangleF(4, ImmediateGui.For(GameObject.Runtime).ScreenSize.Y - size.Y - 4, width, size.Y), text, shade);
         }
         if (checkFlag(Flag.World) && Camera.Main is { } camera)
         {

@@ -55,8 +55,8 @@ public sealed class View : SceneViewBase
     private bool mIsBannerOpen;
     private Reward.Manager? mSubscribed;
 
-    /// <summary>Whether the quest screens can be entered; until they are, the quest banners are locked.</summary>
-    public static bool QuestsAvailable { get; set; }
+    /// <summary>Whether the quest screens can be entered; a build without them locks the quest banners.</summary>
+    public static bool QuestsAvailable { get; set; } = true;
 
     protected override void Awake()
     {
@@ -140,8 +140,11 @@ public sealed class View : SceneViewBase
     {
         AppSound.instance?.stop(AppSound.Type.VOICE);
         UIEffectManager.instance?.SwitchStarDustEffect(false);
+        // The quest screen shapes its chapters from the list home fetched, and restores the stage and setting on leaving.
+        Quill.Util.QuestDataRepository.instance.Setup();
+        Quill.Util.QuestDataRepository.instance.SetDefault();
         mDicArgs.Clear();
-        mDicArgs["isFromCampaignMainQuest"] = main_quest;
+        mDicArgs[Quill.Util.QuestDataRepository.DIC_KEY_FROM_FROMCAMPAIGN_MAIN_QUEST] = main_quest;
         var white = main_quest ? 1f : 0f;
         AppCommonUI.instance?.SetBlackMaskColor(white, white, white, 1f);
         AppCommonUI.instance?.showBlackMask(true);

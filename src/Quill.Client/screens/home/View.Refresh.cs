@@ -75,7 +75,11 @@ public sealed partial class View
         mRequestCount = 5;
         Send(MissionListRequest.Create(), (MissionListResponse r) => mMissionListResponse = r);
         Send(ChestFixedListRequest.Create(), (ChestFixedListResponse r) => mChestFixedListResponse = r);
-        Send(QuestListRequest.Create(), (QuestListResponse r) => mQuestListResponse = r);
+        Send(QuestListRequest.Create(), (QuestListResponse r) =>
+        {
+            mQuestListResponse = r;
+            Quill.Util.QuestDataRepository.instance.Setup(r);
+        });
         Send(ItemListRequest.Create(), (ItemListResponse r) => mItemListResponse = r);
         Send(DressListRequest.Create(), (DressListResponse r) => mDressListResponse = r);
     }

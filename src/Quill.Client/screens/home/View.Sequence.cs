@@ -399,7 +399,7 @@ public sealed partial class View
             Loading.View.Close(_ => mLoadingClosed = true);
         }, () => mLoadingClosed, () => "the loading screen to close");
         Step(Mode.HomeBGM, () => AppSound.instance?.playBGM(HomeBgm));
-        Step(Mode.TutorialStart, () => { });
+        Step(Mode.TutorialStart, initTutorial);
         Step(Mode.OpenWipe, () =>
         {
             Loading.View.Sign(false);
@@ -461,7 +461,7 @@ public sealed partial class View
             ReturnToReplayBase();
         });
         Step(Mode.OpenGuild, OpenGuild);
-        Step(Mode.OpenRoomMatch, () => { });
+        Step(Mode.OpenRoomMatch, ReturnToRoomMatch);
         Step(Mode.OpenChallengeMatch, () => { });
         Step(Mode.Guide, () =>
         {

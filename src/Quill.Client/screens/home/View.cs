@@ -100,6 +100,7 @@ public sealed partial class View : Component
             effects.SwitchStarDustEffect(true);
         }
         StartSequence();
+        HookRoomLinks();
     }
 
     protected override void Update()
@@ -132,6 +133,7 @@ public sealed partial class View : Component
         // The star dust belongs to home: whatever screen comes next does not show it.
         UIEffectManager.instance?.SwitchStarDustEffect(false);
         DestroySequence();
+        UnhookRoomLinks();
         Quill.Util.NewBadgeUtil.ReleaseBinder();
         ReleaseGuideLock();
         mGuideTimer?.Dispose();

@@ -228,8 +228,13 @@ public sealed partial class View
                 ShowQuestEnd(reply);
             }
             SetRating(0);
-            Connection.Http.Request(QuestListRequest.Create(), (_, _, _) =>
+            Connection.Http.Request(QuestListRequest.Create(), (list, listCode, _) =>
             {
+                // The quest map compares the states before and after this list to play the clear.
+                if (listCode == 0 && list is QuestListResponse quests)
+                {
+                    Quill.Util.QuestDataRepository.instance.Setup(quests);
+                }
                 AppButtonManager.instance?.unlock(0);
                 mMode.set(Mode.WaitImageEffect);
             });

@@ -74,7 +74,8 @@ public sealed class DramaText : DramaBase
     public override void OnStart()
     {
         var view = DramaView.instance;
-        var lang = Quill.MultiLangText.GetLang();
+        // The language the rest of the screen shows.
+        var lang = (int)Quill.MultiLangText.DefaultLang;
         if (mHide || view is null)
         {
             view?.hideTextArea();

@@ -57,6 +57,20 @@ public sealed class ContentExcelAssets(TextTable texts, Func<string, byte[]?> ra
         return path == OfflineTexts || path.EndsWith("/" + OfflineTexts, StringComparison.Ordinal);
     }
 
+    // A broken table is an error in the log, and the story that asked for it goes on without it.
+    private static Entity_DramaSerif? ReadLines(byte[] bytes, string file)
+    {
+        try
+        {
+            return Entity_DramaSerif.Parse(System.Text.Encoding.UTF8.GetString(bytes), file);
+        }
+        catch (ContentException e)
+        {
+            Quill.Engine.Log.Error(e.Message);
+            return null;
+        }
+    }
+
     /// <summary>Where the line table of a story lies: tables/drama/ and the book's name.</summary>
     public static string DramaSerifTable(string book) => "tables/drama/" + book + ".yaml";
 
@@ -71,12 +85,15 @@ public sealed class ContentExcelAssets(TextTable texts, Func<string, byte[]?> ra
         if (dot > 0 && key.StartsWith("DramaSerif", StringComparison.Ordinal) && key[(dot + 1)..] == "DramaSerif")
         {
             var file = DramaSerifTable(key[..dot]);
-            if (rawFile(file) is { } bytes)
+            if (rawFile(file) is not { } bytes)
             {
-                arrived(Entity_DramaSerif.Parse(System.Text.Encoding.UTF8.GetString(bytes), file));
+                Quill.Engine.Log.Error($"The story's line table {file} is missing.");
+            }
+            else if (ReadLines(bytes, file) is { } table)
+            {
+                arrived(table);
                 return;
             }
-            Quill.Engine.Log.Error($"The story's line table {file} is missing.");
         }
         arrived(null);
     }

@@ -15,6 +15,7 @@ public sealed class StoryPlayerTests : IDisposable
     {
         mSaved = new SaveWorld(prefs => prefs.SetInt(MultiLangText.LanguageKey, (int)language));
         var world = mSaved.Ui;
+        MultiLangText.DefaultLang = language;
         var catalog = EngineContent.Catalog(typeof(DramaView).Assembly);
         world.Host.Runtime.Scenes.AddSource(new ContentScenes(world.Residents.Templates, new LibraryAssets(UiWorld.Shipped, catalog)));
         return world;
@@ -97,4 +98,45 @@ public sealed class StoryPlayerTests : IDisposable
         Assert.Equal(1, finished);
         Assert.True(mWorld.Unlocked);
     }
+
+    [Fact]
+    public void A_story_started_by_the_end_of_another_plays_whole()
+    {
+        var world = World();
+        var second = 0;
+        DramaView.Create("drama_SP_002_01_scenario", null, () => DramaView.Create("drama_SP_003_01_scenario", null, () => second++, blackBack: false), blackBack: false);
+        for (var taps = 0; taps < 40 && second == 0; taps++)
+        {
+            DramaView.instance?.OnTouch();
+            world.Step(3);
+        }
+        Assert.Equal(1, second);
+        Assert.True(world.Unlocked);
+    }
+
+    [Fact]
+    public void Every_shipped_scenario_names_lines_of_its_own_line_table()
+    {
+        var root = UiWorld.ContentRoot();
+        var scenarios = Directory.GetFiles(Path.Combine(root, "screens", "drama", "scenarios"), "*.yaml");
+        Assert.NotEmpty(scenarios);
+        foreach (var file in scenarios)
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            DramaView.SetDramaSerifName(name);
+            var tableFile = Path.Combine(root, global::App.ContentExcelAssets.DramaSerifTable(DramaView.mDramaSerifName));
+            var table = Entity_DramaSerif.Parse(File.ReadAllText(tableFile), tableFile);
+            var ids = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(file), @"mDramaSerifId: (\w+)").Select(m => m.Groups[1].Value).ToList();
+            Assert.NotEmpty(ids);
+            Assert.All(ids, id => Assert.Contains(table.list, row => row.id == id));
+            Assert.All(table.list.Where(r => r.speaker.Length > 0), r => Assert.Contains(table.list, row => row.id == r.speaker));
+        }
+    }
+
+    [Theory]
+    [InlineData("- { id: a, en: One, ja: \"\", zh_hant: 一 }")]
+    [InlineData("- { id: a, en: One, zh_hant: 一 }")]
+    [InlineData("- { en: One, ja: 一, zh_hant: 一 }")]
+    public void A_line_table_with_an_empty_or_missing_line_is_refused(string yaml) =>
+        Assert.Throws<Quill.Engine.Assets.ContentException>(() => Entity_DramaSerif.Parse(yaml, "tables/drama/x.yaml"));
 }

@@ -55,10 +55,13 @@ public sealed class MissionCallsTests : IAsyncLifetime
 
     private long Gold(long userId) => Convert.ToInt64(server.Context.Db.Scalar("SELECT gold + free_gold FROM users WHERE user_id = $u", ("$u", userId)));
 
-    // A battle against the computer, reported and paid as the result screen does it.
-    private static void Battle(Device device, int result)
+    // A battle against the computer, reported and paid as the result screen does it; the server's run of its log (a
+    // verdict this test hands in) ends it as reported.
+    private void Battle(Device device, int result)
     {
-        Assert.Equal(0, device.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, result, (int)GameDef.PvpType.Rank, "", "")).Code);
+        server.Context.Judge = (_, _, _) => new Quill.Server.BattleResults.BattleVerdict(result switch { 1 => 0, 2 => 1, _ => 2 }, [0, 0], 60, "{}", null);
+        const string log = """{"mGameData":{"mRandomSeed":5,"mChecksum":0,"mCmds":[]}}""";
+        Assert.Equal(0, device.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, result, (int)GameDef.PvpType.Rank, log, "")).Code);
         Assert.Equal(0, device.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create()).Code);
     }
 
@@ -161,8 +164,9 @@ public sealed class MissionCallsTests : IAsyncLifetime
     {
         var (cat, userId) = Player("cat");
         using var _ = cat;
-        using (var tx = server.Context.Db.Begin())
+        lock (server.Context.Db.Gate)
         {
+            using var tx = server.Context.Db.Begin();
             MissionProgressFor(userId).AddPoints(130);
             tx.Commit();
         }

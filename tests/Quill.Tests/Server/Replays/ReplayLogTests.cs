@@ -26,6 +26,10 @@ public sealed class ReplayLogTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
+    // The judge's verdict on the reports: the run gave what the report says.
+    private void Judged(int result, string record) =>
+        server.Context.Judge = (_, _, _) => new BattleVerdict(result == 1 ? 0 : 1, [0, 0], 60, record, null);
+
     [Fact]
     public void AReportedBattleAgainstTheComputerIsListedAndPlaysBackWithBothDecks()
     {
@@ -35,6 +39,7 @@ public sealed class ReplayLogTests : IAsyncLifetime
         var userId = server.Context.Accounts.PublicIdOf((long)server.Context.Db.Scalar("SELECT user_id FROM users")!);
         Assert.Empty(ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!);
 
+        Judged(1, Result);
         Assert.Equal(0, ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, Log, Result)).Code);
         Assert.Equal(15, ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0)).Reply!.result_item!.add_rating);
 
@@ -60,10 +65,12 @@ public sealed class ReplayLogTests : IAsyncLifetime
         var ann = new Device(root, "ann");
         ann.LookUp();
         ann.LogIn();
+        Judged(2, Result);
         ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 2, 0, Log, Result));
         var id = (long)server.Context.Db.Scalar("SELECT MAX(pvp_player_id) FROM pvp_battles")!;
         // A report whose result cannot be read is kept as a result but offers nothing to watch.
         server.Clock.Advance(TimeSpan.FromMilliseconds(PvpBattles.MinCpuBattleMs));
+        Judged(2, "not json");
         ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 2, 0, Log, "not json"));
         Assert.Single(ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!);
         Assert.Empty(ann.Call<PvpPickupLogResponse>(PvpPickupLogRequest.Create(1, 30)).Reply!.battle_log_list!);

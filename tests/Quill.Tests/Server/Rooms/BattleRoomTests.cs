@@ -204,6 +204,28 @@ public sealed class BattleRoomTests
     }
 
     [Fact]
+    public async Task A_room_keeps_one_watcher_an_account_up_to_its_cap_and_a_full_room_is_not_open()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (room, _, _, _, _, _) = Started(f);
+        var (eve, fay, gus) = (f.Player(), f.Player(), f.Player());
+        var watching = Enumerable.Range(0, 3).Select(i => new RecordingClient("eve" + i)).ToList();
+        Assert.All(watching, c => Assert.True(room.Join(eve, c, watch: true)));
+        Assert.Equal(3, room.Info.PlayerCount);
+        Assert.True(room.Info.Open);
+        // Only the newest of Eve's connections watches.
+        Assert.False(room.Holds("eve0"));
+        Assert.True(room.Holds("eve2"));
+
+        Assert.True(room.Join(fay, new RecordingClient("fay"), watch: true));
+        Assert.False(room.Info.Open);
+        Assert.False(room.Join(gus, new RecordingClient("gus"), watch: true));
+        Assert.Equal(2 + BattleRoom.MaxWatchers, room.Info.PlayerCount);
+        room.Leave("fay", 0);
+        Assert.True(room.Join(gus, new RecordingClient("gus"), watch: true));
+    }
+
+    [Fact]
     public async Task A_room_battle_played_to_its_end_can_be_watched_again_by_both_and_ends_as_it_did()
     {
         await using var f = await RoomFixture.StartAsync();

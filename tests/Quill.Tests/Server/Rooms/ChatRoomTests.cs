@@ -78,7 +78,7 @@ public sealed class ChatRoomTests
         {
             session = f.Server.Context.Sessions.Start(userId, "game", f.Server.Clock.GetUtcNow().ToUnixTimeMilliseconds());
         }
-        var uri = new Uri($"https://{server.Address}{RoomHub.Path}");
+        var uri = Quill.Net.RoomProtocol.WithVersion(new Uri($"https://{server.Address}{RoomHub.Path}"), chat: true);
         var cookies = new CookieContainer();
         cookies.Add(new Cookie(RoomsFeature.SessionCookie, session, Quill.Server.ServerRoots.Game, uri.Host));
         var hub = new HubConnectionBuilder()

@@ -86,6 +86,89 @@ public sealed class RoomHubTests
         Assert.Equal(HubConnectionState.Connected, c.State);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Quill_Battle_v2")]
+    [InlineData("Quill_Fight_v1")]
+    public async Task A_connection_that_announces_another_version_is_refused_and_told_why(string? version)
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var hub = Build(f, f.Player(), version);
+        var closed = new TaskCompletionSource<Exception?>();
+        hub.Closed += error =>
+        {
+            closed.TrySetResult(error);
+            return Task.CompletedTask;
+        };
+        await hub.StartAsync();
+        var error = await closed.Task.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Contains(Quill.Net.RoomProtocol.Battle, error?.Message ?? "", StringComparison.Ordinal);
+        await hub.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task The_room_list_goes_only_to_who_asks_and_joins_watches_and_pings_stay_within_budget()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (ann, bob, eve, fay, gus) = (f.Player(), f.Player(), f.Player(), f.Player(), f.Player());
+        var room = f.Rooms.Create([new RoomSeat(ann, 11, 0, RoomFixture.Data(0)), new RoomSeat(bob, 12, 1, RoomFixture.Data(0))], vsCpu: false);
+        var other = f.Rooms.Create([new RoomSeat(fay, 21, 0, RoomFixture.Data(0)), new RoomSeat(gus, 22, 1, RoomFixture.Data(0))], vsCpu: false);
+        await using var a = await Connect(f, ann);
+        await using var b = await Connect(f, bob);
+        var lists = new List<string[]>();
+        await using var e = await Connect(f, eve, (names, _, _) =>
+        {
+            lock (lists)
+            {
+                lists.Add(names);
+            }
+        });
+        var pings = 0;
+        a.On<long>("cmdPing", _ => Interlocked.Increment(ref pings));
+        Assert.True(await a.InvokeAsync<bool>("JoinRoom", room.Name, 2));
+        Assert.True(await b.InvokeAsync<bool>("JoinRoom", room.Name, 2));
+        await Task.WhenAll(a.SendAsync("cmdAuth", 11L, 0, 1), b.SendAsync("cmdAuth", 12L, 1, 1));
+        await Until(() => room.Matched);
+        room.Start();
+
+        // Nothing is sent unasked, however the rooms change; asked, the list names the one room or all of them.
+        await Task.Delay(200);
+        Assert.Empty(lists);
+        await e.SendAsync("GetRoomList", other.Name);
+        await e.SendAsync("GetRoomList", "");
+        await Until(() => lists.Count == 2);
+        Assert.Equal([other.Name], lists[0]);
+        Assert.Equal(new[] { room.Name, other.Name }.Order(StringComparer.Ordinal), lists[1]);
+
+        // One watcher an account: a second watch of the same account replaces the first.
+        Assert.True(await e.InvokeAsync<bool>("JoinRoom", room.Name, 4));
+        Assert.True(await e.InvokeAsync<bool>("JoinRoom", room.Name, 4));
+        Assert.Equal(3, room.Info.PlayerCount);
+
+        // A flood of joins and pings is cut at the connection's budget: past it a join is answered "too many
+        // requests", and pings are not answered.
+        var refused = 0;
+        for (var i = 0; i < RoomRegistry.ConnectionBurst; i++)
+        {
+            try
+            {
+                await e.InvokeAsync<bool>("JoinRoom", room.Name, 4);
+            }
+            catch (Microsoft.AspNetCore.SignalR.HubException)
+            {
+                refused++;
+            }
+        }
+        Assert.True(refused > 0);
+        for (var i = 0; i < 3 * RoomRegistry.ConnectionBurst; i++)
+        {
+            await a.SendAsync("cmdPingServer", 11L, i);
+        }
+        await Task.Delay(500);
+        Assert.InRange(Volatile.Read(ref pings), 1, RoomRegistry.ConnectionBurst + 2);
+        Assert.Equal(HubConnectionState.Connected, e.State);
+    }
+
     private static void Step(BattleRoom first, BattleRoom second, int ticks)
     {
         for (var t = 0; t < ticks; t++)
@@ -95,7 +178,15 @@ public sealed class RoomHubTests
         }
     }
 
-    private static async Task<HubConnection> Connect(RoomFixture f, long userId)
+    private static async Task<HubConnection> Connect(RoomFixture f, long userId, Action<string[], bool[], int[]>? lists = null)
+    {
+        var hub = Build(f, userId, Quill.Net.RoomProtocol.Battle);
+        hub.On("RoomList", lists ?? ((_, _, _) => { }));
+        await hub.StartAsync();
+        return hub;
+    }
+
+    private static HubConnection Build(RoomFixture f, long userId, string? version)
     {
         var server = f.Server.Server;
         var now = f.Server.Clock.GetUtcNow().ToUnixTimeMilliseconds();
@@ -104,10 +195,10 @@ public sealed class RoomHubTests
         {
             session = f.Server.Context.Sessions.Start(userId, "game", now);
         }
-        var uri = new Uri($"https://{server.Address}{RoomHub.Path}");
+        var uri = new Uri($"https://{server.Address}{RoomHub.Path}" + (version is null ? "" : "?version=" + version));
         var cookies = new CookieContainer();
         cookies.Add(new Cookie(RoomsFeature.SessionCookie, session, Quill.Server.ServerRoots.Game, uri.Host));
-        var hub = new HubConnectionBuilder()
+        return new HubConnectionBuilder()
             .WithUrl(uri, HttpTransportType.WebSockets, o =>
             {
                 o.SkipNegotiation = true;
@@ -117,9 +208,6 @@ public sealed class RoomHubTests
             })
             .AddMessagePackProtocol()
             .Build();
-        hub.On<string[], bool[], int[]>("RoomList", (_, _, _) => { });
-        await hub.StartAsync();
-        return hub;
     }
 
     private static async Task Until(Func<bool> done, Func<string>? state = null)

@@ -127,7 +127,30 @@ public sealed partial class BattleUI : Component
         }
         CreateStampPresenters(model);
         CreateTipsDialog();
+        CreateDebugMenu(model);
     }
+
+    // The developers' menu over the HUD, with the debug tools on.
+    private void CreateDebugMenu(UIModel model)
+    {
+        if (!Quill.DebugTools.Enabled)
+        {
+            return;
+        }
+        mDebugMenuView = new DebugMenuView();
+        mDebugMenuView.Attach(GameObject.Runtime);
+        mDebugMenuPresenter = new DebugMenuPresenter(mDebugMenuView, model);
+        // Only a battle this device runs (its host is here) takes the commands; a room battle has none.
+        var server = mServer;
+        mDebugCommands = new DebugCommands(mDebugMenuView, () => server?.ServerCommon, model.PID);
+    }
+
+    private DebugMenuView? mDebugMenuView;
+    private DebugMenuPresenter? mDebugMenuPresenter;
+    private DebugCommands? mDebugCommands;
+
+    /// <summary>The battle's debug menu; none without the debug tools.</summary>
+    public DebugMenuView? DebugMenu => mDebugMenuView;
 
     public Quill.Scenes.TipsDialog.View? TipsDialog => mTipsDialog;
 
@@ -197,6 +220,7 @@ public sealed partial class BattleUI : Component
 
     protected override void Update()
     {
+        mDebugCommands?.Step();
         if (!AppBackButton.isPressedBackButton(null, true))
         {
             return;
@@ -209,6 +233,8 @@ public sealed partial class BattleUI : Component
 
     protected override void OnDestroy()
     {
+        mDebugMenuPresenter?.OnDestroy();
+        mDebugMenuView?.Detach();
         mCmnPresenter?.OnDestroy();
         mEnemyInformationPresenter?.OnDestroy();
         mInkPresenter?.OnDestroy();

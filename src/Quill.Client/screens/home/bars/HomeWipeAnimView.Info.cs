@@ -43,6 +43,9 @@ public sealed partial class View
     public AppButton? mBtn_add_gold;
     public AppButton? mBtn_add_jewel;
 
+    /// <summary>The player's name in the header: it opens the player's own profile, editable.</summary>
+    public AppButton? mBtn_profile;
+
     /// <summary>Shown without a pass (0) and with one (1).</summary>
     public GameObject?[] mPassObjects = [];
     public CountDownText? mPassCountDown;
@@ -116,6 +119,14 @@ public sealed partial class View
         }
         mBtn_add_gold?.addListener((_, _) => AddCurrency(), "gold");
         mBtn_add_jewel?.addListener((_, _) => AddCurrency(), "jewel");
+        mBtn_profile?.addListener((_, _) =>
+        {
+            AppButtonManager.instance?.unlock(0);
+            if (mHomeView is { IsReady: true } home)
+            {
+                home.OpenOwnProfile();
+            }
+        }, "profile");
     }
 
     // A level not announced yet gets the balloon first, and the mark once it has popped up; otherwise the mark at once.

@@ -19,18 +19,9 @@ public static class ArenaBattle
         }
         var user = context.mUserData;
         var rank = user?.rank ?? 1;
-        var opponent = CpuArenaDeck.Draw(tables, own, rank, new System.Random(seed));
         return new BattleLaunch
         {
-            Setup = new BattleSetup
-            {
-                Seed = seed,
-                Sides =
-                [
-                    new BattleSide { Deck = own, Level = Math.Max(1, user?.level ?? 1), Rating = user?.rating ?? 0, Rank = rank },
-                    new BattleSide { Deck = opponent, Level = Math.Max(1, user?.level ?? 1), Rank = rank, CpuType = rank <= 2 ? CpuType.Rookie : CpuType.Default },
-                ],
-            },
+            Setup = CpuArenaSetup.Local(tables, own, user?.level ?? 1, user?.rating ?? 0, rank, seed),
             Tables = tables,
             LudoServer = true,
             ConnectType = BattleConnectType.Normal,

@@ -1,14 +1,18 @@
 using App;
+using HttpRequest.pvp;
 using Quill.Engine;
 using Quill.Engine.Animation;
+using Quill.Scenes.Friend;
+using Quill.Scenes.RoomMatch;
+using QUILL.Server.Define;
+using Http = Quill.Connection.Http;
 
 namespace Quill.Scenes.HomeClan;
 
 /// <summary>
-/// The home screen's social page: the ways to the guild, the private room match, friends, the own profile and the
-/// guild search. The screens behind the buttons other than the guild's come in a later version of the game, so
-/// those buttons are shown greyed and do nothing.
-/// The page lowers the music while it is shown.
+/// The home screen's social page: the ways to the guild, the private room match, friends and the own profile, with
+/// the friend badge. The guild search comes later; until then its button is shown greyed. The page lowers the music
+/// while it is shown. Home also calls it to open the guild, the private match and a friend's room.
 /// </summary>
 public sealed class View : SceneViewBase
 {
@@ -21,22 +25,40 @@ public sealed class View : SceneViewBase
     public AppButton? mBtn_friend;
     public AppButton? mBtn_profile;
     public AppButton? mBtn_search;
+    public Quill.Common.NewBadge? mFriendBadge;
 
     private Home.View? mHomeView;
 
     public Home.View? Home => mHomeView;
 
-    private IEnumerable<AppButton?> Buttons => [mBtn_PrivateMatch, mBtn_friend, mBtn_profile, mBtn_search];
-
     protected override void Awake()
     {
         mBtn_guild?.addListener((_, _) => OpenGuild(), "guild");
-        foreach (var button in Buttons)
+        foreach (var later in new[] { mBtn_search })
         {
-            if (button is not null)
+            if (later is not null)
             {
-                button.interactableBtn = false;
+                later.interactableBtn = false;
             }
+        }
+        mBtn_PrivateMatch?.addListener((_, _) =>
+        {
+            AppButtonManager.instance?.unlock(0);
+            OpenRoomMatch(null);
+        }, "");
+        mBtn_friend?.addListener((_, _) =>
+        {
+            AppButtonManager.instance?.unlock(0);
+            mHomeView?.OpenFriendDialog(FriendDialogView.FriendDialogType.LIST);
+        }, "");
+        mBtn_profile?.addListener((_, _) =>
+        {
+            AppButtonManager.instance?.unlock(0);
+            mHomeView?.OpenOwnProfile();
+        }, "");
+        if (mFriendBadge is { } badge)
+        {
+            Quill.Util.NewBadgeUtil.BindBadge(Quill.Util.NewBadgeBinder.BindKey.Friend, badge, b => b.SetBadge(Quill.Util.NewBadgeUtil.GetFriendBadge()), true);
         }
     }
 
@@ -55,6 +77,7 @@ public sealed class View : SceneViewBase
     public override void OnEntry(Home.View home)
     {
         mHomeView = home;
+        Quill.Util.NewBadgeUtil.ForceUpdateBadges(Quill.Util.NewBadgeBinder.BindKey.Friend);
         SetMusic(0.5f);
         AppSound.instance?.stop(AppSound.Type.VOICE);
     }
@@ -64,6 +87,31 @@ public sealed class View : SceneViewBase
         mAnimator?.SetTrigger(OUT_TRIGGER);
         SetMusic(1f);
         AppSound.instance?.stop(AppSound.Type.VOICE);
+    }
+
+    /// <summary>The private match's entry, joining the room of <paramref name="directJoinCode"/> at once when given.</summary>
+    public void OpenRoomMatch(string? directJoinCode) => RoomMatchDialog.Open(directJoinCode);
+
+    /// <summary>A room of this player's with a friend invited into it.</summary>
+    public void OpenRoomMatchWithInviteFriend(GameDef.BattleRule rule, int inviteUserId) =>
+        RoomMatchReadyDialog.OpenAsHost(rule, inviteUserId, () => RoomMatchReadyDialog.GoToBattle(Net.BattleContext.PvpFrom.Friend),
+            code => mHomeView?.OpenFriendDialog(code == ResCode.PVP_ROOM_FRIEND_ALREADY_INVITE ? FriendDialogView.FriendDialogType.BATTLE_REQUEST : FriendDialogView.FriendDialogType.LIST));
+
+    /// <summary>Joins the room a friend invited this player into.</summary>
+    public void OpenRoomMatchAndJoinFriendRoom(string roomCode)
+    {
+        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        Http.Request(RoomMatchJoinRoomRequest.Create(roomCode), (res, code, _) =>
+        {
+            AppButtonManager.instance?.unlock(layer);
+            if (code != 0 || res is not RoomMatchJoinRoomResponse reply)
+            {
+                mHomeView?.OpenFriendDialog(FriendDialogView.FriendDialogType.BATTLE_REQUEST);
+                return;
+            }
+            RoomMatchReadyDialog.OpenAsGuest(roomCode, RoomMatch.RoomMatchStatus.Create(reply.status), () => RoomMatchReadyDialog.GoToBattle(Net.BattleContext.PvpFrom.Friend),
+                _ => mHomeView?.OpenFriendDialog(FriendDialogView.FriendDialogType.BATTLE_REQUEST));
+        });
     }
 
     // The back key has nothing to go back to on this page.

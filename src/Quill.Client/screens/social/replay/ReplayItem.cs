@@ -324,7 +324,15 @@ public sealed class ReplayItem : Component
     public void OnClickProfile(int side)
     {
         AppButtonManager.instance?.unlock(0);
-        if (mDispPlayerLogDataList.ElementAtOrDefault(side)?.battle_data is { } data && mHomeView is null)
+        if (mDispPlayerLogDataList.ElementAtOrDefault(side)?.battle_data is not { is_cpu: 0 } data)
+        {
+            return;
+        }
+        if (mHomeView is { } home)
+        {
+            home.OpenProfileDialog(data.user_public_id, false, false, false);
+        }
+        else
         {
             mOnRequestOpenProfile?.Invoke(data.user_public_id);
         }

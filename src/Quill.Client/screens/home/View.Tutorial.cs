@@ -1,0 +1,77 @@
+using App;
+using Quill.Home.Shop;
+using Quill.Net;
+using DramaView = Quill.Scenes.Drama.View;
+using NameDialog = Quill.Scenes.InputPlayerNameDialog.View;
+
+namespace Quill.Scenes.Home;
+
+// The first-run tutorial goes on at home: the stories, the player's name and the way into the shop are actions
+// that only home can do, handed to the tutorial's rows.
+public sealed partial class View
+{
+    public const string FirstStory = "drama_SP_001_01_scenario";
+    public const string ShopStory = "drama_SP_002_01_scenario";
+    public const string LastStory = "drama_SP_003_01_scenario";
+
+    private void initTutorial()
+    {
+        var tutorial = Tutorial.instance;
+        if (tutorial.isGoDeck())
+        {
+            OnClickGuideUI(Scene.Deck, false, false);
+        }
+        tutorial.setStartAction("Home3DramaPlay", () =>
+        {
+            AppButtonManager.instance?.setLock(false, true);
+            HideForStory();
+            DramaView.Create(FirstStory, null, () =>
+            {
+                tutorial.finish(null);
+                AppAb.instance.unloadScene(null);
+                NameDialog.Show().addClosedAction(_ =>
+                {
+                    AppButtonManager.instance?.setLock(false, true);
+                    tutorial.finish(null);
+                });
+            }, false);
+        });
+        tutorial.setStartAction("Home3ShopBookDialog", () =>
+        {
+            HideForStory();
+            DramaView.Create(ShopStory, null, () =>
+            {
+                AppButtonManager.instance?.setLock(false, true);
+                tutorial.finish(null);
+                if (ShopDialogManager.instance is { } shop)
+                {
+                    shop.CreateShopDialog(null, null).Show(shop.ShopListResponse, ShopDialog.TabType.Books);
+                }
+            }, false);
+        });
+        tutorial.setStartAction("Home3DramaPlay2", () =>
+        {
+            HideForStory();
+            ShopDialogManager.instance?.DestroyShopDialog();
+            DramaView.Create(LastStory, null, () =>
+            {
+                mHomeWipeAnim?.updateUserInfo(false);
+                mHomeWipeAnim?.SetTrigger("stay");
+                showGuide(true, Scene.Center);
+                tutorial.finish(null);
+                AppSound.instance?.playBGM(HomeBgm);
+            }, false);
+        });
+        tutorial.ready();
+        tutorial.start("Home1ProgressShow", null);
+        tutorial.start("Home2ProgressShow", null);
+    }
+
+    // A story over home has home's swiping, bottom bar and header out of its way.
+    private void HideForStory()
+    {
+        setEnableSwipe(false, true, true);
+        showGuide(false, Scene.Center);
+        mHomeWipeAnim?.SetTrigger("hide");
+    }
+}

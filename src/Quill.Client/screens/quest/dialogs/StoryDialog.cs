@@ -1,0 +1,210 @@
+using App;
+using HttpRequest.quest;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Assets;
+using Quill.Engine.Ui;
+using Quill.Net;
+using Repo = Quill.Util.QuestDataRepository;
+
+namespace Quill.Scenes.Quest;
+
+/// <summary>
+/// A story quest's dialog: its name, synopsis and prizes; the story can be played with or without voice, or
+/// marked as read. Either way the server is told that the quest started and was cleared, the prizes are shown,
+/// new cards are presented, and the map reopens with the fresh quest list. Playing needs the story player; without
+/// it the two play buttons stay disabled and marking as read is the way through.
+/// </summary>
+[RequiresStates("cmn_dialog_out")]
+public sealed class StoryDialog : AppDialog
+{
+    public const string PREFAB_PATH = "Prefabs/UI/Quest/Quest_dialog_2";
+    public const string MULTI_LANG_TEXT_BTN_SYNOPSIS = "AlreadyReadBtn";
+    public const string MULTI_LANG_TEXT_BTN_OFFVOICE = "VoiceOffStory";
+    public const string MULTI_LANG_TEXT_BTN_ONVOICE = "VoiceOnStory";
+
+    public Animator? mRootAnimator;
+    [Required] public AppButton? mBtnClose;
+    [Required] public Text? mTitle;
+    [Required] public Text? mDetail;
+    [Required] public AppButton? mBtnSynopsis;
+    [Required] public AppButton? mBtnOffVoice;
+    [Required] public AppButton? mBtnOnVoice;
+    [Required] public Transform? mRewardContent;
+    [Required] public QuestRewardItem? mRewardItem;
+
+    private Repo.QuestCellData? mCellData;
+
+    /// <summary>Plays a story by its name and runs the action when it ends; none while the game has no story player.</summary>
+    public static Action<string, Action>? PlayStory { get; set; }
+
+    public static StoryDialog OpenDialog(Repo.QuestCellData cell)
+    {
+        var manager = AppDialogManager.instance ?? throw new InvalidOperationException("The dialog manager is not up");
+        var dialog = manager.show<StoryDialog>(PREFAB_PATH, true);
+        dialog.Setup(cell);
+        return dialog;
+    }
+
+    protected override void Awake()
+    {
+        mRootAnimator ??= GetComponent<Animator>();
+        mBtnClose?.addListener((_, _) => close(_ => AppButtonManager.instance?.unlock(0)), "");
+        mBtnSynopsis?.addListener((_, _) => OnClickSynopsis(), "");
+        mBtnOffVoice?.addListener((_, _) => OnClickPlay(), "");
+        mBtnOnVoice?.addListener((_, _) => OnClickPlay(), "");
+    }
+
+    public void Setup(Repo.QuestCellData cell)
+    {
+        mCellData = cell;
+        mTitle!.Content = MultiLangText.GetText(cell.mName);
+        mDetail!.Content = MultiLangText.GetText(cell.mStorySynopsis.Length > 0 ? cell.mStorySynopsis : cell.mFlavor);
+        Label(mBtnSynopsis, MULTI_LANG_TEXT_BTN_SYNOPSIS);
+        Label(mBtnOffVoice, MULTI_LANG_TEXT_BTN_OFFVOICE);
+        Label(mBtnOnVoice, MULTI_LANG_TEXT_BTN_ONVOICE);
+        var canPlay = PlayStory is not null;
+        if (mBtnOffVoice is not null)
+        {
+            mBtnOffVoice.interactableBtn = canPlay;
+        }
+        if (mBtnOnVoice is not null)
+        {
+            mBtnOnVoice.interactableBtn = canPlay;
+        }
+        QuestRewardItem.Fill(mRewardItem!, mRewardContent!, cell, QuestPrizeRow.Cells(cell.mPrizepackData, cell.mAddExp));
+        setEnableBackKey(true, null);
+        setCloseAnim(mRootAnimator, "cmn_dialog_out", "out");
+        mRootAnimator?.SetTrigger("entry");
+    }
+
+    private static void Label(AppButton? button, string id)
+    {
+        if (button?.GetComponentInChildren<MultiLangText>() is { } label)
+        {
+            label.setText(id);
+        }
+    }
+
+    private static bool IsMain => QuestManager.instance?.IsMainChapter ?? true;
+
+    // Playing: the start, the story, the quest music again, the end, the fresh list, then the prizes and the map.
+    private void OnClickPlay()
+    {
+        if (mCellData is not { } cell || PlayStory is not { } play)
+        {
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        var before = cell.mQuestState;
+        if (QuestManager.instance is { } manager)
+        {
+            manager.BackKeyEnable = false;
+        }
+        BattleContext.instance.SetQuestID(cell.mID, IsMain);
+        Connection.Http.Request(QuestStartFlow.Request(cell, IsMain, 0), (response, code, _) =>
+        {
+            AppButtonManager.instance?.unlock(0);
+            if (code != 0 || response is null)
+            {
+                return;
+            }
+            close(_ => play(cell.mStoryFname, () =>
+            {
+                AppSound.instance?.playBGM(QuestManager.BGM_NAME, 0f);
+                AppButtonManager.instance?.setLock(false, true);
+                SendEnd(cell, before, recordLevel: true, afterEnd: null);
+            }));
+        });
+    }
+
+    // Marking as read: the start, the end and the fresh list with the dialog still open, which closes last.
+    private void OnClickSynopsis()
+    {
+        if (mCellData is not { } cell)
+        {
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        var before = cell.mQuestState;
+        BattleContext.instance.SetQuestID(cell.mID, IsMain);
+        Connection.Http.Request(QuestStartFlow.Request(cell, IsMain, 0), (response, code, _) =>
+        {
+            if (code != 0 || response is null)
+            {
+                AppButtonManager.instance?.unlock(0);
+                return;
+            }
+            SendEnd(cell, before, recordLevel: true, afterEnd: done => close(_ => done()));
+        });
+    }
+
+    /// <summary>
+    /// The end and the fresh list, then (a first read) the reward dialog, the new cards and the items, and the map
+    /// reopened with the clear. A refused end or list frees the input and leaves the map as it was.
+    /// </summary>
+    private static void SendEnd(Repo.QuestCellData cell, Repo.QuestState before, bool recordLevel, Action<Action>? afterEnd)
+    {
+        Connection.Http.Request(QuestEndRequest.Create(IsMain ? 1 : 2, cell.mID, 1, 0, ""), (endResponse, endCode, _) =>
+        {
+            if (endCode != 0 || endResponse is not QuestEndResponse end)
+            {
+                AppButtonManager.instance?.unlock(0);
+                return;
+            }
+            var context = BattleContext.instance;
+            if (recordLevel && QuestManager.instance is { } manager && end.user_data is { } user)
+            {
+                manager.IsLevelUp = user.level != (context.mUserData?.level ?? user.level);
+                manager.BeforeLevel = context.mUserData?.level ?? user.level;
+            }
+            Connection.Http.Request(HttpRequest.quest.QuestListRequest.Create(), (listResponse, listCode, _) =>
+            {
+                AppButtonManager.instance?.unlock(0);
+                if (listCode != 0 || listResponse is not QuestListResponse list)
+                {
+                    return;
+                }
+                if (QuestManager.instance is { } m)
+                {
+                    m.SelectQuestID = cell.mID;
+                }
+                void Finish()
+                {
+                    Quill.Common.NewEffectDialog.Show(end.add_card_list ?? [], () =>
+                    {
+                        foreach (var item in end.add_item_list ?? [])
+                        {
+                            context.mUserItemData.UpdateItemData(item);
+                        }
+                        void Reopen()
+                        {
+                            if (end.user_data is { } data)
+                            {
+                                context.mUserData = data;
+                            }
+                            Repo.instance.Setup(list);
+                            QuestManager.instance?.ChangeMode(QuestManager.Mode.OpenStoryQuest);
+                        }
+                        if (afterEnd is null)
+                        {
+                            Reopen();
+                        }
+                        else
+                        {
+                            afterEnd(Reopen);
+                        }
+                    }, true);
+                }
+                if (before == Repo.QuestState.Cleared)
+                {
+                    Finish();
+                }
+                else
+                {
+                    RewardDialog.OpenDialog(cell, Finish);
+                }
+            });
+        });
+    }
+}

@@ -1,0 +1,299 @@
+using App;
+using HttpRequest.friend;
+using HttpRequest.profile;
+using Quill.Engine;
+using Quill.Net;
+using Quill.Util;
+using QUILL.Server.Define;
+using Http = Quill.Connection.Http;
+
+namespace Quill.Scenes.Profile;
+
+/// <summary>What the profile's buttons do: the id copy, the own icon, name, comment and home hero, and the friend buttons.</summary>
+public sealed partial class ProfileDialog
+{
+    public const int USER_NAME_LIMIT = 15;
+    public const int NameChangePrice = 1000;
+    public const int ZERO = 0;
+    public const int NO_MATCH = -1;
+
+    private readonly List<int> mSelfCardIDList = [];
+    private int mNoCardNum;
+
+    public void OnClickCopyID()
+    {
+        AppButtonManager.instance?.unlock(0);
+        DAXFW.Common.NativePlugin.Clipboard.SetTextToClipboard(mProfileData.user_public_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        CmnToast.View.Show("PlayerIdCopyDecide", []);
+    }
+
+    /// <summary>The player icons the player owns, in ascending id.</summary>
+    public static int[] OwnedIconIds() =>
+        [.. BattleContext.instance.mUserItemData.ItemDictionary
+            .Where(e => e.Value.Num > 0 && e.Value.ItemBase?.type == (int)GameDef.ItemType.UserIcon)
+            .Select(e => e.Key)
+            .Order()];
+
+    public void OnClickChangePlayerIcon()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (!mIsEdit)
+        {
+            return;
+        }
+        PlayerIconSelectDialog.Open(OwnedIconIds(), mProfileData.user_icon_id, ChangeIcon);
+    }
+
+    private void ChangeIcon(int iconId)
+    {
+        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        Http.Request(SetUserIconRequest.Create(iconId), (_, code, _) =>
+        {
+            AppButtonManager.instance?.unlock(layer);
+            if (code != 0 || !this.IsAlive())
+            {
+                return;
+            }
+            // The shown record and the own one both take the new icon, so that a later setup shows it too.
+            mProfileData.user_icon_id = iconId;
+            if (BattleContext.instance.mProfileDataSelf is { } own)
+            {
+                own.user_icon_id = iconId;
+            }
+            mHomeView?.updateUserInfo(false);
+            if (mPlayer.mIcon is not null)
+            {
+                mPlayer.mIcon.Filename = TextureUtil.GetPlayerIconTextureName(iconId);
+            }
+            CmnToast.View.Show("PlayerIconSelect_ChangedMessage", []);
+        });
+    }
+
+    private static bool FreeRename => (BattleContext.instance.mDisplayData?.user_name_change_free_stock_num ?? 0) >= 1;
+
+    public void OnClickChangePlayerName()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (!mIsEdit)
+        {
+            return;
+        }
+        var price = NameChangePrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var name = mProfileData.user_data?.user_name ?? "";
+        if (FreeRename)
+        {
+            CmnInputDialog.View.OpenWithConsumeText("UserNameChangeDialogTitle", "UserNameChangeDialogExplain",
+                MultiLangText.GetText("UserNameChangeDialogCaution_FreeCost").Replace("{0}", price, StringComparison.Ordinal), name, USER_NAME_LIMIT, ChangeNameOKBtn, null,
+                TextureUtil.GetJewelIconTextureName(TextureUtil.CardType.S), "UserNameChangeDialogOKText", MultiLangText.GetText("CostFreeAtFirstTime"), "NameEntryEmpty");
+        }
+        else
+        {
+            CmnInputDialog.View.Open("UserNameChangeDialogTitle", "UserNameChangeDialogExplain",
+                MultiLangText.GetText("UserNameChangeDialogCaution").Replace("{0}", price, StringComparison.Ordinal), name, USER_NAME_LIMIT, ChangeNameOKBtn, null,
+                TextureUtil.GetJewelIconTextureName(TextureUtil.CardType.S), "UserNameChangeDialogOKText", NameChangePrice, "NameEntryEmpty");
+        }
+    }
+
+    public void ChangeNameOKBtn(string name)
+    {
+        var context = BattleContext.instance;
+        var free = FreeRename;
+        if (!free && context.GetUserAllCp() < NameChangePrice)
+        {
+            CmnDialog.View.Open("JewelShortage", () =>
+            {
+                var home = mHomeView;
+                close(_ => home?.GoShopAndOpenDialog(2));
+            });
+            return;
+        }
+        if ((context.mUserData?.user_name ?? "") == name)
+        {
+            CmnDialog.View.Open("SameChangePlayerName");
+            return;
+        }
+        var caution = free ? MultiLangText.GetText("CmnDialog_NameEntryConfirm_ExtraCaution").Replace("{0}", NameChangePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal) : "";
+        var confirm = CmnDialog.View.Open("NameEntryConfirm", () => SendName(name));
+        confirm?.replace("{0}", name);
+        confirm?.replace("{1}", caution);
+    }
+
+    private void SendName(string name)
+    {
+        Http.Request(SetUserNameRequest.Create(name), (res, code, _) =>
+        {
+            if (code != 0 || !this.IsAlive() || res is not SetUserNameResponse reply)
+            {
+                return;
+            }
+            var context = BattleContext.instance;
+            if (reply.user_data is { } user)
+            {
+                context.mUserData = user;
+                if (context.mProfileDataSelf is { } own)
+                {
+                    own.user_data = user;
+                }
+                // The shown record is the own one only by value: it takes the new name as well.
+                mProfileData.user_data = user;
+            }
+            if (context.mDisplayData is { } display)
+            {
+                display.user_name_change_free_stock_num = Math.Max(0, display.user_name_change_free_stock_num - 1);
+            }
+            mHomeView?.updateUserInfo(false);
+            Set(mPlayer.mName, name);
+            CmnToast.View.Show("PlayerNameChangeDecide", [name]);
+        });
+    }
+
+    public void OnChangeComment(string comment)
+    {
+        if (!mIsEdit || comment == (mProfileData.user_message ?? ""))
+        {
+            return;
+        }
+        Http.Request(SetUserCommentRequest.Create(comment), (_, code, _) =>
+        {
+            if (!this.IsAlive())
+            {
+                return;
+            }
+            if (code != 0)
+            {
+                if (mPlayer.mComment is { } field)
+                {
+                    field.Text = mProfileData.user_message ?? "";
+                }
+                return;
+            }
+            mProfileData.user_message = comment;
+            if (BattleContext.instance.mProfileDataSelf is { } own && own.user_public_id == mProfileData.user_public_id)
+            {
+                own.user_message = comment;
+            }
+            if (mPlayer.mComment is { } input)
+            {
+                input.Text = comment;
+            }
+        });
+    }
+
+    public void OnClickHomeHero()
+    {
+        AppButtonManager.instance?.unlock(0);
+        var tables = BaseDataRepository.CurrentView;
+        var context = BattleContext.instance;
+        var leader = context.UserDeckData.CurrentDeckUnits.FirstOrDefault(u => u.UnitData.Card.is_cast == 1);
+        var leaderId = leader?.UnitData.Card.id ?? 0;
+        var rows = new List<PreviewUnitSelectDialog.Item>
+        {
+            PreviewUnitSelectDialog.Item.NoSetting(leaderId, leader?.UserCardData?.dress_id ?? 0, MultiLangText.GetText("HomeHeroSetting_CurrentLeader")),
+        };
+        var ids = new List<int> { 0 };
+        foreach (var card in context.mCardDatas ?? [])
+        {
+            if (tables.mCardBaseDic.Find(card.base_id) is not { is_cast: 1 } master)
+            {
+                continue;
+            }
+            if (DressBaseRepository.FindOrDefault(tables, card.base_id, card.dress_id) is { } dress)
+            {
+                rows.Add(new PreviewUnitSelectDialog.Item(dress, CardTexts.Name(master)));
+                ids.Add(card.base_id);
+            }
+        }
+        var saved = AppSaveData.instance?.Param.home_display_cast_base_id ?? 0;
+        var savedIndex = saved > 0 ? ids.LastIndexOf(saved) : -1;
+        PreviewUnitSelectDialog.Open(rows, savedIndex, false, true, index =>
+        {
+            CmnToast.View.Show("HomeHeroSetting_ChangedMessage", []);
+            if (AppSaveData.instance is { } save)
+            {
+                save.Param.home_display_cast_base_id = index is > 0 && index < ids.Count ? ids[index] : 0;
+                save.save(false);
+            }
+            Setup(mProfileData, mFriendStatus, mHomeView, mOpenFromGuild, mIsEdit);
+            OnChangedHomeHero?.Invoke();
+        });
+    }
+
+    public void OnClickFriend()
+    {
+        AppButtonManager.instance?.unlock(0);
+        switch (mFriendStatus)
+        {
+            case GameDef.FRIEND_STATUS_NONE or GameDef.FRIEND_STATUS_TIMEUP_REQUEST:
+                Confirm("FriendAdd", () => SendFriend(FriendRequestRequest.Create(mProfileData.user_public_id), "FriendAddToast", ResCode.FRIEND_OFFER_CANNOT_ACCEPT, ResCode.FRIEND_OFFER_CANNOT_FRIEND, ResCode.FRIEND_OFFER_CANNOT_FULL, ResCode.FRIEND_OFFER_FULL_MYSELF));
+                break;
+            case GameDef.FRIEND_STATUS_SEND_REQUEST:
+                Confirm("FriendCancel", () => SendFriend(FriendCancelRequest.Create(mProfileData.user_public_id), "FriendCancelToast", ResCode.FRIEND_OFFER_CANNOT_FRIEND, ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_REFUSE_REQUET));
+                break;
+            case GameDef.FRIEND_STATUS_FRIEND_NOW:
+                Confirm("FriendRemove", () => SendFriend(FriendReleaseRequest.Create(mProfileData.user_public_id), "FriendRemoveToast", ResCode.FRIEND_ALREADY_RELEASE_FRIEND));
+                break;
+            case GameDef.FRIEND_STATUS_LIMIT_REQUEST:
+                CmnToast.View.Show("FriendRequestFullMySelfToast", []);
+                break;
+            case GameDef.FRIEND_STATUS_LIMIT_ACCEPT:
+                CmnToast.View.Show("FriendRequestFullOfferToast", []);
+                break;
+        }
+    }
+
+    public void OnClickApproval()
+    {
+        AppButtonManager.instance?.unlock(0);
+        Confirm("FriendApproval", () => SendFriend(FriendAcceptRequest.Create(mProfileData.user_public_id), "FriendApprovalToast", ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_CANCEL_REQUET));
+    }
+
+    public void OnClickRefuse()
+    {
+        AppButtonManager.instance?.unlock(0);
+        Confirm("FriendRejection", () => SendFriend(FriendRefuseRequest.Create(mProfileData.user_public_id), "FriendRejectionToast", ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_CANCEL_REQUET));
+    }
+
+    private void Confirm(string dialogId, Action ok) =>
+        CmnDialog.View.Open(dialogId, ok)?.replace(REPLACE_TEXT_0, mProfileData.user_data?.user_name ?? "");
+
+    // Whatever the answer, the profile is read again; success and the codes of a request gone stale are a toast.
+    private void SendFriend(DAXFW.Http.Request request, string toast, params int[] toastedCodes)
+    {
+        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        Http.Request(request, (_, code, message) =>
+        {
+            AppButtonManager.instance?.unlock(layer);
+            if (!this.IsAlive())
+            {
+                return;
+            }
+            ReloadProfile();
+            if (code == 0)
+            {
+                CmnToast.View.Show(toast, []);
+            }
+            else if (toastedCodes.Contains(code))
+            {
+                CmnToast.View.ShowDirectText(message ?? "");
+            }
+            else
+            {
+                Http.ShowCmnErrorDialog(message, code, () => { });
+            }
+        }, true, true);
+    }
+
+    /// <summary>Counts the cards of the shown deck that the viewer does not own, and says so when there are any.</summary>
+    public void OnClickDeckCopy()
+    {
+        if (mSelfCardIDList.Count == ZERO)
+        {
+            mSelfCardIDList.AddRange((BattleContext.instance.mCardDatas ?? []).Select(c => c.base_id));
+            mNoCardNum += (mProfileData.deck_card_list ?? []).Count(c => c.base_id != 0 && mSelfCardIDList.IndexOf(c.base_id) == NO_MATCH);
+        }
+        if (mNoCardNum > ZERO)
+        {
+            CmnToast.View.Show("ProfileBattleDeckCopyNotPossible", [mNoCardNum.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using Quill.Scenes.Quest;
+using Quill.Tests.Content.Cards;
+using Quill.Util;
+using Lane = Quill.Util.QuestDataRepository.QuestPosYType;
+using Line = Quill.Scenes.Quest.QuestPinLine.LinePosType;
+
+namespace Quill.Tests.Client.Screens.Quest;
+
+/// <summary>The small rules the quest screens are drawn by.</summary>
+public sealed class QuestScreenRulesTests
+{
+    [Theory]
+    [InlineData(1, 5, 0f)]
+    [InlineData(5, 5, 0f)]
+    [InlineData(8, 12, 4f / 7f)]
+    [InlineData(7, 7, 1f)]
+    [InlineData(6, 7, 1f)]
+    [InlineData(5, 7, 0.5f)]
+    [InlineData(0, 7, 0f)]
+    public void The_map_scrolls_to_a_column_only_when_the_strip_is_wider_than_five(int index, int columns, float expected) =>
+        Assert.Equal(expected, QuestBG.FocusPosition(index, columns), 5);
+
+    [Fact]
+    public void The_heroes_list_heads_each_rank_after_the_first_and_fills_rows_of_two()
+    {
+        var cards = new[] { (0, 1), (0, 2), (5, 3), (5, 4), (5, 5), (12, 6) };
+        var layout = CastListLayout.Arrange(cards, 2).Select(e => e.Slot == CastListLayout.Separator ? $"rank {e.Rank}" : $"{e.Card}@{e.Slot}");
+        Assert.Equal(["1@0", "2@1", "rank 5", "3@0", "4@1", "5@0", "rank 12", "6@0"], layout);
+    }
+
+    [Theory]
+    [InlineData(3, 1, 1)]
+    [InlineData(1, -1, 3)]
+    [InlineData(2, 1, 3)]
+    public void The_deck_arrows_wrap_round(int current, int direction, int expected) =>
+        Assert.Equal(expected, BattleDialog.Step(current, 3, direction, _ => true));
+
+    [Fact]
+    public void The_deck_arrows_skip_decks_that_cannot_be_taken_and_stop_after_one_round()
+    {
+        Assert.Equal(4, BattleDialog.Step(1, 4, 1, n => n == 4));
+        var tried = 0;
+        Assert.Equal(2, BattleDialog.Step(2, 5, 1, _ => ++tried > 100));
+        Assert.Equal(5, tried);
+    }
+
+    [Theory]
+    [InlineData(Lane.Center, Lane.Upper, Line.Upper)]
+    [InlineData(Lane.Center, Lane.Center, Line.Center)]
+    [InlineData(Lane.Upper, Lane.Center, Line.Lower)]
+    [InlineData(Lane.Lower, Lane.Upper, null)]
+    [InlineData(Lane.None, Lane.Center, null)]
+    public void A_pin_links_a_successor_one_lane_away_at_most(Lane from, Lane to, Line? expected) =>
+        Assert.Equal(expected, QuestPin.LineOf(from, to));
+
+    [Fact]
+    public void A_line_reaches_the_next_pin_whatever_its_span()
+    {
+        var (level, flat) = QuestPinLine.Span(Line.Center, 2);
+        Assert.Equal((2 * QuestPinLine.ColumnWidth, 0f), (level, flat));
+        var (rising, up) = QuestPinLine.Span(Line.Upper, 1);
+        Assert.Equal(MathF.Sqrt((QuestPinLine.ColumnWidth * QuestPinLine.ColumnWidth) + (QuestPinLine.LaneHeight * QuestPinLine.LaneHeight)), rising, 3);
+        Assert.True(up > 0 && QuestPinLine.Span(Line.Lower, 1).Degrees < 0);
+    }
+
+    [Fact]
+    public void A_quest_without_a_prize_pack_shows_its_experience_alone()
+    {
+        Assert.Equal([TextureUtil.GetExpIconTextureName()], QuestPrizeRow.Cells(null, 20).Select(c => c.Icon));
+        Assert.Empty(QuestPrizeRow.Cells(null, 0));
+    }
+
+    [Fact]
+    public void The_prize_row_is_experience_jewels_then_gold_and_never_more_than_three()
+    {
+        var pack = PrizepackRepository.Get(PackedTables.Quest, 91101)!;
+        var cells = QuestPrizeRow.Cells(pack, 20);
+        Assert.InRange(cells.Count, 1, QuestManager.PRIZE_MAX_NUM);
+        Assert.Equal("20", cells[0].Text);
+        Assert.Equal(cells.Count, QuestPrizeRow.Cells(pack, 20, limit: 9).Take(3).Count());
+        Assert.Single(QuestPrizeRow.Cells(pack, 20, limit: 1));
+    }
+}

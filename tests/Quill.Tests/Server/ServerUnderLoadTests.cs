@@ -1,0 +1,191 @@
+using System.Net;
+using System.Text.Json;
+using DAXFW.Http;
+using Microsoft.Extensions.Time.Testing;
+using Quill.Server;
+
+namespace Quill.Tests.Server;
+
+/// <summary>The server with callers that need no session beside its players: the push routes, floods, slow hashes.</summary>
+public sealed class ServerUnderLoadTests : IAsyncDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "quill-load-" + Guid.NewGuid().ToString("n"));
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 6, 1, 8, 30, 0, TimeSpan.Zero));
+    private readonly List<HttpClient> clients = [];
+    private readonly List<string> faults = [];
+    private QuillServer? server;
+    private int tm;
+
+    private async Task<QuillServer> Start(object? settings = null)
+    {
+        Directory.CreateDirectory(folder);
+        if (settings is not null)
+        {
+            File.WriteAllText(Path.Combine(folder, "settings.json"), JsonSerializer.Serialize(settings));
+        }
+        server = await QuillServer.StartAsync(new ServerOptions { DataFolder = folder, Listen = new IPEndPoint(IPAddress.Loopback, 0) }, clock);
+        server.Context.ReportFault = fault =>
+        {
+            lock (faults)
+            {
+                faults.Add(fault);
+            }
+        };
+        return server;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        clients.ForEach(c => c.Dispose());
+        if (server is not null)
+        {
+            await server.DisposeAsync();
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
+    // A device of its own: a connection with its own session cookie.
+    private HttpClient Client()
+    {
+        var fingerprint = server!.Fingerprint;
+        var client = new HttpClient(new SocketsHttpHandler
+        {
+            CookieContainer = new CookieContainer(),
+            SslOptions = { RemoteCertificateValidationCallback = (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == fingerprint },
+        })
+        { BaseAddress = new Uri($"https://{server.Address}/") };
+        clients.Add(client);
+        return client;
+    }
+
+    private static string Signed(string form, string? key = null) => "param=" + DAXFW.Http.Connection.Encrypt(form, key ?? KeySettings.Standard.DefaultKey, KeySettings.Standard);
+
+    private string Tm() => Interlocked.Increment(ref tm).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static async Task<(HttpStatusCode Status, JsonElement Reply)> Get(HttpClient client, string pathAndQuery)
+    {
+        using var reply = await client.GetAsync(pathAndQuery);
+        var text = await reply.Content.ReadAsStringAsync();
+        return (reply.StatusCode, reply.StatusCode == HttpStatusCode.OK ? JsonDocument.Parse(text).RootElement.Clone() : default);
+    }
+
+    private sealed record Player(HttpClient Client, string Account, string Uuid, string TransferId);
+
+    private async Task<Player> SignUp()
+    {
+        var client = Client();
+        var (_, account) = await Get(client, "game/RegistAccount.do?" + Signed($"platform=2&_tm_={Tm()}"));
+        var id = account.GetProperty("account_id").GetString()!;
+        var uuid = account.GetProperty("uuid").GetString()!;
+        var form = $"account={id}&uuid={uuid}&secure_id={DAXFW.Login.Util.GetLoginSecureID(id, KeySettings.Standard.DigestSalt)}&check_code=1.3.0&lang=1&platform=2&asset_bundle_version=&_tm_={Tm()}";
+        var (_, login) = await Get(client, "game/Login.do?" + Signed(form));
+        Assert.Equal(0, login.GetProperty("res_code").GetInt32());
+        return new Player(client, id, uuid, account.GetProperty("transfer_id").GetString()!);
+    }
+
+    private async Task<int> UserData(Player player)
+    {
+        var (status, reply) = await Get(player.Client, "game/GetUserData.do?" + Signed($"_tm_={Tm()}", player.Account));
+        return status == HttpStatusCode.OK ? reply.GetProperty("res_code").GetInt32() : -(int)status;
+    }
+
+    private static async Task<HttpStatusCode> Push(HttpClient client, string route, params (string, string)[] form)
+    {
+        using var content = new FormUrlEncodedContent(form.Select(p => new KeyValuePair<string, string>(p.Item1, p.Item2)));
+        using var reply = await client.PostAsync("push/" + route, content);
+        return reply.StatusCode;
+    }
+
+    [Fact]
+    public async Task The_push_routes_and_players_calls_share_one_gate_and_the_server_closes_cleanly()
+    {
+        await Start(new { AddressCallBurst = 1_000_000 });
+        var players = new List<Player>();
+        for (var i = 0; i < 3; i++)
+        {
+            players.Add(await SignUp());
+        }
+        var device = Client();
+        using var tokenReply = await device.PostAsync("push/token", new FormUrlEncodedContent([]));
+        var token = JsonDocument.Parse(await tokenReply.Content.ReadAsStringAsync()).RootElement.GetProperty("device_token").GetString()!;
+        var push = Quill.Server.Push.DeviceServiceSettings.Default;
+
+        var until = DateTime.UtcNow.AddSeconds(2);
+        var pushes = Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>
+        {
+            var codes = new List<HttpStatusCode>();
+            while (DateTime.UtcNow < until)
+            {
+                codes.Add(await Push(device, "register", ("device_token", token), ("app_id", push.PushAppId), ("secret_key", push.PushSecretKey), ("guid", players[0].Account)));
+                codes.Add(await Push(device, "poll", ("device_token", token)));
+            }
+            return codes;
+        })).ToList();
+        var calls = players.Select(player => Task.Run(async () =>
+        {
+            var codes = new List<int>();
+            while (DateTime.UtcNow < until)
+            {
+                codes.Add(await UserData(player));
+            }
+            return codes;
+        })).ToList();
+
+        Assert.All((await Task.WhenAll(pushes)).SelectMany(c => c), code => Assert.Equal(HttpStatusCode.OK, code));
+        Assert.All((await Task.WhenAll(calls)).SelectMany(c => c), code => Assert.Equal(0, code));
+        Assert.Empty(faults);
+        // Every later call is still answered.
+        Assert.Equal(0, await UserData(players[1]));
+
+        await server!.DisposeAsync();
+        server = null;
+        Assert.False(File.Exists(Path.Combine(folder, Quill.Server.Hosting.ListeningFile.FileName)));
+    }
+
+    [Fact]
+    public async Task Calls_without_a_session_are_budgeted_per_address_and_players_calls_are_not()
+    {
+        var started = await Start();
+        var budget = started.Context.Settings.AddressCallBurst;
+        var player = await SignUp();
+        var client = Client();
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i < budget; i++)
+        {
+            statuses.Add((await Get(client, "game/RegistAccount.do?" + Signed($"platform=2&_tm_={Tm()}"))).Status);
+        }
+        // Signing up and logging in spent two of the address's calls.
+        Assert.Equal(budget - 2, statuses.Count(s => s == HttpStatusCode.OK));
+        using (var refused = await client.GetAsync("game/RegistAccount.do?" + Signed($"platform=2&_tm_={Tm()}")))
+        {
+            Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+            Assert.True(refused.Headers.RetryAfter?.Delta >= TimeSpan.FromSeconds(1));
+        }
+        Assert.Equal(HttpStatusCode.TooManyRequests, await Push(client, "token"));
+        Assert.Equal(0, await UserData(player));
+        Assert.Equal(budget - 1, (long)started.Context.Db.Scalar("SELECT COUNT(*) FROM accounts")!);
+
+        clock.Advance(TimeSpan.FromSeconds(3));
+        Assert.Equal(HttpStatusCode.OK, (await Get(client, "game/RegistAccount.do?" + Signed($"platform=2&_tm_={Tm()}"))).Status);
+    }
+
+    [Fact]
+    public async Task A_slow_password_hash_holds_up_no_other_player()
+    {
+        // Rounds enough for the hash to take a good while on any machine.
+        await Start(new { TransferHashIterations = 5_000_000 });
+        var mover = await SignUp();
+        var other = await SignUp();
+        var digest = DAXFW.Login.Util.GetPasswordDigest("hunter2");
+        var secure = DAXFW.Login.Util.GetLoginSecureID(mover.Account, KeySettings.Standard.DigestSalt);
+        var hashing = mover.Client.PostAsync("game/common/AccountTransferPasswordRegist.do", new StringContent(
+            $"transfer_id={mover.TransferId}&password={digest}&uuid={mover.Uuid}&secure_id={secure}&_tm_={Tm()}", System.Text.Encoding.ASCII, "application/x-www-form-urlencoded"));
+        await Task.Delay(200);
+
+        Assert.Equal(0, await UserData(other));
+        Assert.False(hashing.IsCompleted, "the other player waited for the hash");
+        using var reply = await hashing;
+        Assert.Equal(0, JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement.GetProperty("res_code").GetInt32());
+        Assert.Equal(1L, server!.Context.Db.Scalar("SELECT COUNT(*) FROM transfer_passwords"));
+    }
+}
