@@ -60,6 +60,12 @@ public sealed class Journey : IDisposable
 
     public IReadOnlyList<string> Story => mStory;
 
+    /// <summary>
+    /// Reaches behind the game, as no player can: a row the server is given, a singleton set. The step is told like
+    /// any other, so the story shows what the journey changed by hand.
+    /// </summary>
+    public Journey Behind(string what, Action act) => Tell($"behind the game: {what}", act);
+
     /// <summary>Taps the thing labelled <paramref name="label"/>, waiting for it to be shown.</summary>
     public Journey Tap(string label)
     {

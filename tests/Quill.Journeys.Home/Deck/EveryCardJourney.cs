@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quill.Content.Cards;
 using Quill.Scenes.HomeDeck;
 using static Quill.Journeys.Deck.DeckSteps;
 using static Quill.Util.UnitParamTypeData;
@@ -38,7 +39,7 @@ public sealed partial class EveryCardJourney
                 ids = [.. BaseDataRepository.instance.mCardBaseDic.Keys.Order()];
                 game.Journey.End();
             }
-            Assert.Equal(55, ids.Length);
+            Assert.Equal(CardTables.CardFolderIds(System.IO.Path.Combine(Checkout.Root, "content")), ids);
             var db = server.Context.Db;
             foreach (var id in ids)
             {

@@ -53,11 +53,7 @@ public class ChestJourney
             });
             using var game = new GameWorld(deckSeenFirst ? "chests" : "chests, deck seen after", folder, server: server);
             var journey = game.Journey;
-            journey
-                .Until("the start-up warning shows", () => journey.Locate("OK") is not null)
-                .Tap("OK")
-                .Until("the game asks whether this is a first start", () => journey.Locate("New game") is not null)
-                .Tap("New game");
+            game.ToDownloadOffer();
             static bool AtHome() => Manager.CurrentScene is Quill.Scenes.Home2.Scene { state: DAXFW.Scene.State.Play };
             for (var step = 0; step < 4 && !AtHome(); step++)
             {
@@ -71,26 +67,33 @@ public class ChestJourney
 
             // The battle that won the book is not the point here: the server puts it in the first slot.
             var context = server.Context;
-            var userId = (long)context.Db.Scalar("SELECT user_id FROM accounts")!;
+            var userId = 0L;
             var chests = Chests.Of(context);
-            lock (context.Db.Gate)
+            journey.Behind("the server puts a book won in battle into the first slot", () =>
             {
-                Assert.Equal(1, chests.WinBattleChest(userId, 1));
-            }
+                userId = (long)context.Db.Scalar("SELECT user_id FROM accounts")!;
+                lock (context.Db.Gate)
+                {
+                    Assert.Equal(1, chests.WinBattleChest(userId, 1));
+                }
+            });
             ChestFixedListResponse? contents = null;
             Quill.Connection.Http.Request(new ChestFixedListRequest(), (response, _, _) => contents = response as ChestFixedListResponse);
             journey.Until("the contents of every book are listed", () => contents is not null);
-            ChestFixedListData.instance.SetData(contents);
             var row = Quill.Scenes.Home.View.instance!.GetComponentInChildren<ChestManager>(true)!;
-            var slots = chests.Slots(userId, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
-            if (row.Views.Count == 0)
+            journey.Behind("home is handed the books' contents and the new slots", () =>
             {
-                row.Set(slots, TimeUtil.ClientTime, Quill.Scenes.Home.View.instance);
-            }
-            else
-            {
-                row.UpdateChestData(slots, TimeUtil.ClientTime, Quill.Scenes.Home.View.instance);
-            }
+                ChestFixedListData.instance.SetData(contents);
+                var slots = chests.Slots(userId, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
+                if (row.Views.Count == 0)
+                {
+                    row.Set(slots, TimeUtil.ClientTime, Quill.Scenes.Home.View.instance);
+                }
+                else
+                {
+                    row.UpdateChestData(slots, TimeUtil.ClientTime, Quill.Scenes.Home.View.instance);
+                }
+            });
             journey.Wait(0.5).Picture("a book in the first slot");
 
             foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch, MultiLangText.Lang.en })

@@ -31,6 +31,12 @@ public sealed class QuestJourney
             .Tap("1-1")
             .Until("the quest's dialog opens", () => AppDialogManager.instance?.CurrentDialog is BattleDialog { CurrentMode: AppDialog.Mode.Opened })
             .Wait(0.5)
-            .Picture("battle dialog");
+            .Picture("battle dialog")
+            .Tap("Battle!")
+            .Until("the quest's battle runs", () => Quill.Net.View.instance is { } view && view.isBattle())
+            .Until("the script's first tip pauses the battle", () => game.Shows(MultiLangText.GetText("Quest1101Tips1")))
+            .Picture("a tip in the quest battle");
+        Assert.Equal(1101, Quill.Net.BattleContext.instance.QuestId);
+        Assert.NotNull(Quill.Net.View.instance!.Launch!.Script);
     }
 }

@@ -20,15 +20,11 @@ public sealed class ResultScreensJourney
         var server = GameWorld.StartServer(folder);
         using var game = new GameWorld("the result screens", folder, server: server);
         var journey = game.Journey;
-        journey
-            .Until("the start-up warning shows", () => journey.Locate("OK") is not null)
-            .Tap("OK")
-            .Until("the game asks whether this is a first start", () => journey.Locate("New game") is not null)
-            .Tap("New game")
-            .Until("the first download is offered", () => journey.Locate("Download now?") is not null || journey.Locate("OK") is not null);
-        AppDialogManager.instance!.clean();
-        var ctx = BattleContext.instance;
-        ctx.mUserData ??= new HttpRequest.home.UserData { level = 3, experience = 60, rank = 1, current_deck_no = 1 };
+        game.ToDownloadOffer().Behind("the download offer is closed and the player is given a level", () =>
+        {
+            AppDialogManager.instance!.clean();
+            BattleContext.instance.mUserData ??= new HttpRequest.home.UserData { level = 3, experience = 60, rank = 1, current_deck_no = 1 };
+        });
         Look(game, server, MultiLangText.Lang.en, "Settings", "Level up!", "Victory!");
         Look(game, server, MultiLangText.Lang.jp, "設定", "レベルアップ！", "勝利！");
         Look(game, server, MultiLangText.Lang.ch, "設定", "等級提升！", "勝利！");

@@ -12,16 +12,17 @@ namespace Quill.Content.Cards;
 public static class CardCheck
 {
     /// <summary>The move speeds that the game shows by name; any other reads "very fast".</summary>
-    public static readonly float[] NamedSpeeds = [0.335f, 0.4375f, 0.8f];
+    public static readonly float[] NamedSpeeds =
+        [Util.UnitParamTypeData.MOVE_SPEED_SLOW_VALUE, Util.UnitParamTypeData.MOVE_SPEED_NORMAL_VALUE, Util.UnitParamTypeData.MOVE_SPEED_FAST_VALUE];
 
     /// <summary>The buff that a Giant Onibi gives each onibi it makes.</summary>
-    public const int OnibiBuff = 51;
+    public const int OnibiBuff = Net.AiActionUnitDiedGiantOnibi.BuffKind;
 
     /// <summary>The plain bullet that sample shots fire.</summary>
-    public const int PlainBullet = 1;
+    public const int PlainBullet = Net.AiActionUnitSample.ShotKind;
 
     /// <summary>The beam that the UFO of the shining princess fires and that the view draws as a beam.</summary>
-    public const int BeamBullet = 65;
+    public const int BeamBullet = Net.ShiningPrincessUltraSkill.Ufo.BULLET_KIND;
 
     public static List<ContentIssue> Run(CardTables tables)
     {

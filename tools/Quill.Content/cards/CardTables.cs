@@ -33,6 +33,12 @@ public sealed partial class CardTables
     /// <summary>Unit kinds whose speed is meant to read "very fast".</summary>
     public HashSet<int> VeryFast { get; } = [];
 
+    /// <summary>The ids of the cards a content folder ships: a folder each below cards/, named after its id ("105-card-soldiers").</summary>
+    public static int[] CardFolderIds(string contentRoot) =>
+        [.. Directory.EnumerateDirectories(Path.Combine(contentRoot, "cards"))
+            .Select(folder => int.Parse(Path.GetFileName(folder).Split('-')[0], System.Globalization.CultureInfo.InvariantCulture))
+            .Order()];
+
     /// <summary>Reads cards/ and tables/ below a content folder.</summary>
     public static CardTables Load(string contentRoot)
     {

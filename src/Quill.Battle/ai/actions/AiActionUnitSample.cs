@@ -6,7 +6,8 @@ namespace Quill.Net;
 public sealed class AiActionUnitSample(AiManager manager, UnitSv unit, UnitAiBase row) : AiActionSkill(manager, unit, row)
 {
     private const float Duration = 3.0f;
-    private const byte ShotKind = 1;
+    /// <summary>The plain bullet that a sample shot fires.</summary>
+    public const byte ShotKind = 1;
 
     private float mTargetTime;
     private bool mIsShot;

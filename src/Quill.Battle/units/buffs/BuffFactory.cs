@@ -53,38 +53,44 @@ public static class BuffFactory
         return result;
     }
 
+    /// <summary>The kinds whose whole effect is their kind and value, which the carrier's buff manager adds up.</summary>
+    private static readonly HashSet<BattleDef.BuffDef> ValueKinds =
+    [
+        BattleDef.BuffDef.AttackUp, // Attack values × (1 + value).
+        BattleDef.BuffDef.AttackDown, // Attack values × (1 − value).
+        BattleDef.BuffDef.AttackSpeedUp, // The attack time step × (1 + value).
+        BattleDef.BuffDef.AttackSpeedDown, // The attack time step × (1 − value).
+        BattleDef.BuffDef.MoveSpeedUp, // The move time step × (1 + value).
+        BattleDef.BuffDef.MoveSpeedDown, // The move time step × (1 − value).
+        BattleDef.BuffDef.DamageCutRate, // Damage taken × (1 − value).
+        BattleDef.BuffDef.DamageCutShield, // A shield of value points in front of the carrier's hit points.
+        BattleDef.BuffDef.ChangeSkillMode, // With value 1, the carrier's normal skill mode is on while it lasts.
+        BattleDef.BuffDef.Bind, // With value 1, no movement but what move-speed-ups give.
+        BattleDef.BuffDef.ChangeMass, // The carrier's mass becomes the value while it lasts (above 0 switches it on).
+        BattleDef.BuffDef.ResistHate, // Blocks new taunts.
+        BattleDef.BuffDef.ResistAttackDown, // Blocks new attack-downs.
+        BattleDef.BuffDef.ResistAttackSpeedDown, // Blocks new attack-speed-downs.
+        BattleDef.BuffDef.ResistMoveSpeedDown, // Blocks new move-speed-downs.
+        BattleDef.BuffDef.ResistDamageOverTime, // Blocks new damage over time.
+        BattleDef.BuffDef.ResistChangeMass, // Blocks new mass changes.
+    ];
+
     /// <summary>A new behaviour for an effect kind.</summary>
     public static BuffBase Create(int kind) => (BattleDef.BuffDef)kind switch
     {
         BattleDef.BuffDef.KnockBack => new KnockBackBuffSv(),
         BattleDef.BuffDef.Hate => new HateBuffSv(),
-        BattleDef.BuffDef.DamageCutRate => new DamageCutSv(),
-        BattleDef.BuffDef.AttackUp => new AtkUpBuffSv(),
-        BattleDef.BuffDef.AttackDown => new AtkDownBuffSv(),
-        BattleDef.BuffDef.AttackSpeedUp => new AtkSpeedUpBuffSv(),
-        BattleDef.BuffDef.AttackSpeedDown => new AtkSpeedDownBuffSv(),
-        BattleDef.BuffDef.MoveSpeedUp => new MoveSpeedUpBuffSv(),
-        BattleDef.BuffDef.MoveSpeedDown => new MoveSpeedDownBuffSv(),
         BattleDef.BuffDef.DamageOverTime => new DamageOverTimeBuffSv(),
-        BattleDef.BuffDef.DamageCutShield => new DamageCutShieldBuffSv(),
-        BattleDef.BuffDef.ChangeSkillMode => new ChangeSkillModeBuff(),
         BattleDef.BuffDef.Stan => new StanBuffSv(),
         BattleDef.BuffDef.ResistKnockBack => new ResistKnockBackBuffSv(),
-        BattleDef.BuffDef.ResistHate => new ResistHateBuffSv(),
-        BattleDef.BuffDef.ResistAttackDown => new ResistAtkDownBuffSv(),
-        BattleDef.BuffDef.ResistAttackSpeedDown => new ResistAtkSpeedDownBuffSv(),
-        BattleDef.BuffDef.ResistMoveSpeedDown => new ResistMoveSpeedDownBuffSv(),
-        BattleDef.BuffDef.ResistDamageOverTime => new ResistDamageOverTimeBuffSv(),
         BattleDef.BuffDef.ResistStan => new ResistStanBuffSv(),
         BattleDef.BuffDef.Freeze => new FreezeBuffSv(),
         BattleDef.BuffDef.ResistFreeze => new ResistFreezeBuffSv(),
-        BattleDef.BuffDef.Bind => new BindBuffSv(),
         BattleDef.BuffDef.ResistBind => new ResistBindBuffSv(),
-        BattleDef.BuffDef.ChangeMass => new ChangeMassBuffSv(),
-        BattleDef.BuffDef.ResistChangeMass => new ResistChangeMassBuffSv(),
         BattleDef.BuffDef.LockPose => new LockPoseBuffSv(),
         BattleDef.BuffDef.NonTarget => new NonTargetBuffSv(),
         BattleDef.BuffDef.ContinuationHeal => new ContinuationHealBuffSv(),
+        var value when ValueKinds.Contains(value) => new ValueBuffSv(value),
         // ChangeUnit and ResistChangeUnit only occupy their id, record and duration.
         _ => new BuffBase(),
     };

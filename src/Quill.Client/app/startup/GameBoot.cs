@@ -52,7 +52,6 @@ public static class GameBoot
         boot.AddComponent<Chat.ChatManager>();
         boot.AddComponent<global::MovieManager>();
         DeviceResidents.Add(boot);
-        Scenes.ChestOpen.View.TakeOpenings();
         new GameObject(AppSound.ObjectName).AddComponent<AppSound>().GameObject.KeepAcrossScenes();
         boot.AddComponent<Context>().mTransition = DAXFW.Scene.Manager.DefaultTransition;
         Scenes.CmnDialog.View.AppVersion = Context.AppVersion;

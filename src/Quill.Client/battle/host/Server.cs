@@ -158,7 +158,7 @@ public sealed class Server : Component, IBattleSink
     void IBattleSink.OnTargetArrow(ushort uid) => OwnClient()?.ShowTargetArrow(uid);
 
     // A scripted battle waits on its tip until the player closes it, which the host records in the log.
-    void IBattleSink.OnQuestTips(string text) => OwnClient()?.OpenTipsDialog(text, () => mServer?.cmdCloseQuestTips());
+    void IBattleSink.OnQuestTips(string text) => OwnClient()?.OpenTipsDialog(MultiLangText.GetText(text), () => mServer?.cmdCloseQuestTips());
 
     void IBattleSink.OnDeployHighlight(int cardId, float duration, Vector3s position) =>
         OwnClient()?.ShowDeployHighlight(cardId, duration, new Vector3(position.x, position.y, position.z));

@@ -14,7 +14,6 @@ public sealed class GridModel
     private const int Width = BaseData.StageData.WIDTH_SPLIT;
     private const int Depth = BaseData.StageData.DEPTH_SPLIT;
     private const int ForbiddenLine = BaseData.StageData.FORBIDDEN_LINE;
-    private const int AirborneMagicKind = 707;
 
     /// <summary>A tower's place on its side: the king in the middle, the side towers at the top and bottom.</summary>
     public enum TowerType
@@ -129,7 +128,7 @@ public sealed class GridModel
     public bool IsBarricaded(CardBase cardBase, GameDef.PlaceType placeType, int index)
     {
         if (placeType == GameDef.PlaceType.AllMagic
-            || (cardBase.obj_type == (int)BattleDef.CardObjectType.Magic && cardBase.kind == AirborneMagicKind))
+            || (cardBase.obj_type == (int)BattleDef.CardObjectType.Magic && cardBase.kind == (int)BattleDef.MagicObjectKind.Airborne))
         {
             return false;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quill.Engine.Rendering;
+using QUILL.Server.Define;
 
 namespace Quill.Net;
 
@@ -33,9 +34,9 @@ public sealed partial class SkillTwins
 
     private static readonly Dictionary<int, Func<int, MagicSv.SyncData, Vector3, Client, Camera?, Magic>> FieldMagicKinds = new()
     {
-        [703] = Field<MagicPoison>(),
-        [704] = Field<MagicZap>(),
-        [705] = Field<MagicLigthning>(),
-        [707] = Field<MagicAirborne>(),
+        [(int)BattleDef.MagicObjectKind.Poison] = Field<MagicPoison>(),
+        [(int)BattleDef.MagicObjectKind.Zap] = Field<MagicZap>(),
+        [(int)BattleDef.MagicObjectKind.Lightning] = Field<MagicLigthning>(),
+        [(int)BattleDef.MagicObjectKind.Airborne] = Field<MagicAirborne>(),
     };
 }

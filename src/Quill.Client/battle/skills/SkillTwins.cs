@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quill.Engine.Rendering;
+using QUILL.Server.Define;
 
 namespace Quill.Net;
 
@@ -34,11 +35,11 @@ public sealed partial class SkillTwins : ISkillMirrors
 
     private static readonly Dictionary<int, Func<int, MagicSv.SyncData, Vector3, Client, Camera?, Magic>> MagicKinds = new()
     {
-        [31] = (pid, r, pos, client, camera) => Magic.Create<MagicWitchMirror>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
-        [700] = (pid, r, pos, client, camera) => Magic.Create<MagicArrowRain>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
-        [701] = (pid, r, pos, client, camera) => Magic.Create<MagicFireball>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
-        [702] = (pid, r, pos, client, camera) => Magic.Create<MagicRocket>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
-        [706] = (pid, r, pos, client, camera) => Magic.Create<MagicBrickRoad>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+        [(int)BattleDef.MagicObjectKind.WitchMirror] = (pid, r, pos, client, camera) => Magic.Create<MagicWitchMirror>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+        [(int)BattleDef.MagicObjectKind.ArrowRain] = (pid, r, pos, client, camera) => Magic.Create<MagicArrowRain>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+        [(int)BattleDef.MagicObjectKind.Fireball] = (pid, r, pos, client, camera) => Magic.Create<MagicFireball>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+        [(int)BattleDef.MagicObjectKind.Rocket] = (pid, r, pos, client, camera) => Magic.Create<MagicRocket>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
+        [(int)BattleDef.MagicObjectKind.BrickRoad] = (pid, r, pos, client, camera) => Magic.Create<MagicBrickRoad>(pid, r.mKind, r.mCardId, r.mLevel, pos, client, camera),
     };
 
     public Magic? CreateMagic(int pid, MagicSv.SyncData record, Vector3 position, Client client, Camera? camera) =>

@@ -1,5 +1,9 @@
 using HttpRequest.mst;
 using QUILL.Server.Define;
+using MagicParam = QUILL.Server.Define.BattleDef.MagicLevelUpParamType;
+using SkillParam = QUILL.Server.Define.BattleDef.SkillParamType;
+using SpSkillParam = QUILL.Server.Define.BattleDef.SpSkillParamType;
+using UnitLevelUp = QUILL.Server.Define.BattleDef.UnitLevelUpParamType;
 
 namespace Quill.Util;
 
@@ -44,6 +48,13 @@ public static partial class UnitParamTypeData
     // The unit that card 24 turns into, the unit that card 26 sends, and the two pairs of flames.
     private const int SurpriseKind = 52;
     private const int WolfKind = 57;
+    private const int FlameKind = 46;
+    private const int GrownFlameKind = 47;
+    private const int GiantFlameKind = 48;
+    private const int GrownGiantFlameKind = 49;
+
+    // The flames' gains are told at this level, whatever the card's.
+    private const int FlameLevel = 9;
     private const int StageWidth = 9;
 
     /// <summary>The player's level, for the towers that tower-based values are taken from outside the regulation rule.</summary>
@@ -105,7 +116,7 @@ public static partial class UnitParamTypeData
         return type switch
         {
             UnitParamType.AtkTargets or UnitParamType.SearchTargets or UnitParamType.SpSkillSurpriseAtkTargets when row is not null => [GetAtkTargetTypeParam(row)],
-            UnitParamType.RangeDis or UnitParamType.DamageRangeMelee when unitData.Card.id == 10 && own is not null => [Range(U(unitData, 28), own.radius)],
+            UnitParamType.RangeDis or UnitParamType.DamageRangeMelee when unitData.Card.id == 10 && own is not null => [Range(U(unitData, UnitLevelUp.MultiAttackRange), own.radius)],
             UnitParamType.RangeDis or UnitParamType.DamageRangeMelee when row is not null => [Range(row.atk_radius, row.radius)],
             UnitParamType.MoveSpeed or UnitParamType.SearchedMoveSpeed when row is not null => [GetMoveSpeedType(row)],
             UnitParamType.ArrangedTime when row is not null => [row.deploy_interval],
@@ -118,59 +129,59 @@ public static partial class UnitParamTypeData
 
     public static float[] GetUnitLevelUpBaseParam(UnitData unitData, UnitParamType type, int index, bool isRegulation)
     {
-        var generic = U(unitData, index);
+        var generic = U(unitData, (UnitLevelUp)index);
         var atk = Atk(unitData);
-        var second = unitData.UnitParam?.ContainsKey((BattleDef.UnitLevelUpParamType)12) == true ? U(unitData, 12)
-            : unitData.UnitParam?.ContainsKey((BattleDef.UnitLevelUpParamType)17) == true ? U(unitData, 17)
+        var second = unitData.UnitParam?.ContainsKey(UnitLevelUp.ContinuousAttackNum) == true ? U(unitData, UnitLevelUp.ContinuousAttackNum)
+            : unitData.UnitParam?.ContainsKey(UnitLevelUp.TargetNum) == true ? U(unitData, UnitLevelUp.TargetNum)
             : -1;
         return type switch
         {
-            UnitParamType.Hp when Is24(unitData) => [_GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, 1), -1],
+            UnitParamType.Hp when Is24(unitData) => [_GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, (int)UnitLevelUp.Hp), -1],
             UnitParamType.Atk => [atk, second],
-            UnitParamType.SkillAtk or UnitParamType.SkillAreaAtk => [Whole(atk * SkillOf(unitData, 5))],
+            UnitParamType.SkillAtk or UnitParamType.SkillAreaAtk => [Whole(atk * SkillOf(unitData, SkillParam.DamageRate))],
             UnitParamType.SpSkillAtk or UnitParamType.SpSkillAreaAtk or UnitParamType.SPSkillAtk1_3Shots => [UltraAttack(unitData), -1],
             UnitParamType.GeneralUnitLv or UnitParamType.ResurrectUnitLv or UnitParamType.GeneralUnitLvCombination0 or UnitParamType.GeneralUnitLvCombination1
                 => [generic <= 0 ? unitData.Level : generic, -1],
-            UnitParamType.ProductRangeAtk => [Whole(U(unitData, 2) * U(unitData, 5)), -1],
-            UnitParamType.Assault => [Whole(U(unitData, 2) * U(unitData, 8)), -1],
-            UnitParamType.SpTowerAtk or UnitParamType.SPSkillAtkTower1_3Shots => [Whole(U(unitData, 2) * Sp(unitData, 4)), -1],
-            UnitParamType.SkillTowerAtk => [Whole(atk * SkillOf(unitData, 22)), -1],
-            UnitParamType.ProductAttavkRange => [U(unitData, 6) * 2, -1],
+            UnitParamType.ProductRangeAtk => [Whole(U(unitData, UnitLevelUp.Atk) * U(unitData, UnitLevelUp.AppearDamageRate)), -1],
+            UnitParamType.Assault => [Whole(U(unitData, UnitLevelUp.Atk) * U(unitData, UnitLevelUp.RushDamageRate)), -1],
+            UnitParamType.SpTowerAtk or UnitParamType.SPSkillAtkTower1_3Shots => [Whole(U(unitData, UnitLevelUp.Atk) * Sp(unitData, SpSkillParam.DamageRateTower)), -1],
+            UnitParamType.SkillTowerAtk => [Whole(atk * SkillOf(unitData, SkillParam.DamageRateTower)), -1],
+            UnitParamType.ProductAttavkRange => [U(unitData, UnitLevelUp.AppearAttackRange) * 2, -1],
             UnitParamType.HpReduction => [Nearest(GetUnitLevelUpBaseParam(unitData, UnitParamType.Hp, 1, isRegulation)[0] * generic), -1],
-            UnitParamType.SpSkillDamageMatchSell => [Nearest(Sp(unitData, 4) * U(unitData, 2)), -1],
-            UnitParamType.SurpriseAtk => [Whole(_GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, 2) * _GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, 8)), -1],
-            UnitParamType.SPSkillAtk4Shot => [Whole(U(unitData, 2) * Sp(unitData, 37)), -1],
-            UnitParamType.SPSkillAtkTower4Shot => [Whole(U(unitData, 2) * Sp(unitData, 38)), -1],
+            UnitParamType.SpSkillDamageMatchSell => [Nearest(Sp(unitData, SpSkillParam.DamageRateTower) * U(unitData, UnitLevelUp.Atk)), -1],
+            UnitParamType.SurpriseAtk => [Whole(_GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, (int)UnitLevelUp.Atk) * _GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, (int)UnitLevelUp.RushDamageRate)), -1],
+            UnitParamType.SPSkillAtk4Shot => [Whole(U(unitData, UnitLevelUp.Atk) * Sp(unitData, SpSkillParam.Rate1)), -1],
+            UnitParamType.SPSkillAtkTower4Shot => [Whole(U(unitData, UnitLevelUp.Atk) * Sp(unitData, SpSkillParam.Rate2)), -1],
             _ => [generic, -1],
         };
     }
 
     public static float[] GetBuffBaseParam(UnitData unitData, UnitParamType type, int index, bool isRegulation) => type switch
     {
-        UnitParamType.SlowTime => [BuffTime(U(unitData, 15))],
-        UnitParamType.StanTime when unitData.Card.card_attr == 4 => [BuffTime(BulletBuff(M(unitData, 14)))],
+        UnitParamType.SlowTime => [BuffTime(U(unitData, UnitLevelUp.BuffType))],
+        UnitParamType.StanTime when unitData.Card.card_attr == (int)GameDef.CardAttribute.Magic => [BuffTime(BulletBuff(M(unitData, MagicParam.BulletType)))],
         UnitParamType.StanTime or UnitParamType.FreezeTime => [BuffTime(BulletBuff(unitData.Unit?.bullet_kind ?? 0))],
-        UnitParamType.SkillStanTime or UnitParamType.SkillEffectTime or UnitParamType.SkillSlowTime => [BuffTime(S(unitData, 4))],
+        UnitParamType.SkillStanTime or UnitParamType.SkillEffectTime or UnitParamType.SkillSlowTime => [BuffTime(S(unitData, SkillParam.BuffType))],
         UnitParamType.SpSkillEffectTime or UnitParamType.SpSkilloldManTime => [UltraTime(unitData)],
-        UnitParamType.SpSkillStanTime => [BuffTime(Sp(unitData, 27))],
-        UnitParamType.SkillRecoveryInterval => [Tables.mBuffBaseDic.Find((int)S(unitData, 4))?.interval ?? 0],
+        UnitParamType.SpSkillStanTime => [BuffTime(Sp(unitData, SpSkillParam.BuffType1))],
+        UnitParamType.SkillRecoveryInterval => [Tables.mBuffBaseDic.Find((int)S(unitData, SkillParam.BuffType))?.interval ?? 0],
         _ => [0],
     };
 
     public static float[] GetBuffLevelUpBaseParam(UnitData unitData, UnitParamType type, int index, bool isRegulation) => type switch
     {
-        UnitParamType.SkillAtkUpRate => [Percent(BuffValue(S(unitData, 4), 4, unitData.Level))],
+        UnitParamType.SkillAtkUpRate => [Percent(BuffValue(S(unitData, SkillParam.BuffType), BattleDef.BuffDef.AttackUp, unitData.Level))],
         UnitParamType.SpSkillAtkRate or UnitParamType.SpSkillAtkSpeedUpRate or UnitParamType.SpSkillMoveSpeedUpRate or UnitParamType.DamageCut
             or UnitParamType.SpSkillAtkDownRate or UnitParamType.SpSkillAtkSpeedDownRate or UnitParamType.SpSkillMoveSpeedDownRate
-            => [Percent(BuffValue(UltraBuff(unitData), index, unitData.Level))],
-        UnitParamType.SkillAtkSpeedUpRate or UnitParamType.SkillMoveSpeedUpRate => [Percent(BuffValue(S(unitData, 4), index, unitData.Level))],
-        UnitParamType.ShieldHP => [BuffValue(S(unitData, 4), 11, unitData.Level)],
-        UnitParamType.KnockBackDis => [BuffValue(BulletBuff(unitData.Unit?.bullet_kind ?? 0), index, unitData.Level) * 2],
-        UnitParamType.SkillKnockBackDis => [BuffValue(BulletBuff(S(unitData, 6)), index, unitData.Level) * 2],
-        UnitParamType.MagicKnockBackDis => [BuffValue(BulletBuff(M(unitData, 14)), index, unitData.Level) * 2],
-        UnitParamType.MagicMoveSpeedUpRate => [Percent(BuffValue(M(unitData, 13), index, unitData.Level))],
-        UnitParamType.SkillRecoveryAmount => [BuffValue(S(unitData, 4), index, unitData.Level)],
-        UnitParamType.SpSkillShieldHP => [BuffValue(Sp(unitData, 27), 11, unitData.Level)],
+            => [Percent(BuffValue(UltraBuff(unitData), (BattleDef.BuffDef)index, unitData.Level))],
+        UnitParamType.SkillAtkSpeedUpRate or UnitParamType.SkillMoveSpeedUpRate => [Percent(BuffValue(S(unitData, SkillParam.BuffType), (BattleDef.BuffDef)index, unitData.Level))],
+        UnitParamType.ShieldHP => [BuffValue(S(unitData, SkillParam.BuffType), BattleDef.BuffDef.DamageCutShield, unitData.Level)],
+        UnitParamType.KnockBackDis => [BuffValue(BulletBuff(unitData.Unit?.bullet_kind ?? 0), (BattleDef.BuffDef)index, unitData.Level) * 2],
+        UnitParamType.SkillKnockBackDis => [BuffValue(BulletBuff(S(unitData, SkillParam.BulletType)), (BattleDef.BuffDef)index, unitData.Level) * 2],
+        UnitParamType.MagicKnockBackDis => [BuffValue(BulletBuff(M(unitData, MagicParam.BulletType)), (BattleDef.BuffDef)index, unitData.Level) * 2],
+        UnitParamType.MagicMoveSpeedUpRate => [Percent(BuffValue(M(unitData, MagicParam.BuffType), (BattleDef.BuffDef)index, unitData.Level))],
+        UnitParamType.SkillRecoveryAmount => [BuffValue(S(unitData, SkillParam.BuffType), (BattleDef.BuffDef)index, unitData.Level)],
+        UnitParamType.SpSkillShieldHP => [BuffValue(Sp(unitData, SpSkillParam.BuffType1), BattleDef.BuffDef.DamageCutShield, unitData.Level)],
         _ => [0],
     };
 
@@ -178,24 +189,24 @@ public static partial class UnitParamTypeData
     {
         UnitParamType.EffectRange => [(unitData.Magic?.range ?? 0) * 2, 0],
         UnitParamType.MagicEffectTime => [unitData.Magic?.time ?? 0, 0],
-        UnitParamType.MagicDamageInterval => [M(unitData, 16), 0],
-        UnitParamType.MagicEffectRangeSquare => [(unitData.Magic?.range ?? 0) * 2, M(unitData, 18) * 2],
+        UnitParamType.MagicDamageInterval => [M(unitData, MagicParam.DamageInterval), 0],
+        UnitParamType.MagicEffectRangeSquare => [(unitData.Magic?.range ?? 0) * 2, M(unitData, MagicParam.Height) * 2],
         _ => [0, 0],
     };
 
     public static float[] GetMagicLevelUpBaseParam(UnitData unitData, UnitParamType type, int index, bool isRegulation) =>
-        type == UnitParamType.MagicGeneralUnitLv ? [unitData.Level, 0] : [M(unitData, index), 0];
+        type == UnitParamType.MagicGeneralUnitLv ? [unitData.Level, 0] : [M(unitData, (MagicParam)index), 0];
 
     public static float[] GetUnitDeployBaseParam(UnitData unitData, UnitParamType type, int index, bool isRegulation)
     {
         float generic = unitData.DeployList?.Count ?? 0;
         int? kind = type switch
         {
-            UnitParamType.SkillSummonedNumber => (int)S(unitData, 17),
-            UnitParamType.SpSkillSummonedNumber => (int)Sp(unitData, 32),
-            UnitParamType.DiedSummonedNumder => DeployKindOf(unitData, 10),
-            UnitParamType.BuildingSummonedNumber => DeployKindOf(unitData, 2),
-            UnitParamType.AttackSummonedNumber => DeployKindOf(unitData, 5),
+            UnitParamType.SkillSummonedNumber => (int)S(unitData, SkillParam.DeployUnitID),
+            UnitParamType.SpSkillSummonedNumber => (int)Sp(unitData, SpSkillParam.DeployKind),
+            UnitParamType.DiedSummonedNumder => DeployKindOf(unitData, BattleDef.BattleUnitAiPriority.Death),
+            UnitParamType.BuildingSummonedNumber => DeployKindOf(unitData, BattleDef.BattleUnitAiPriority.Move),
+            UnitParamType.AttackSummonedNumber => DeployKindOf(unitData, BattleDef.BattleUnitAiPriority.Attack),
             _ => null,
         };
         if (type is UnitParamType.SummonedNumberCombination0 or UnitParamType.SummonedNumberCombination1)
@@ -215,49 +226,49 @@ public static partial class UnitParamTypeData
     /// <summary>Attack interval, deploy time or production rate from a unit's behaviour rows; 0 without a matching row.</summary>
     public static float _GetUnitAiBaseParam(IReadOnlyList<UnitAiBase> aiBaseList, UnitParamType type, bool isCast) => type switch
     {
-        UnitParamType.ProductionRate => aiBaseList.LastOrDefault(a => a.kind == 26)?.wait ?? 0,
-        UnitParamType.ArrangedTime => aiBaseList.LastOrDefault(a => a.priority == 11)?.end_time ?? 0,
-        UnitParamType.AtkSpeed when isCast => aiBaseList.FirstOrDefault(a => a.priority == 5 && a.condition is 6 or 39)?.end_time ?? 0,
-        UnitParamType.AtkSpeed => aiBaseList.FirstOrDefault(a => a.priority == 5 && a.repeat_count == 0)?.end_time ?? 0,
+        UnitParamType.ProductionRate => aiBaseList.LastOrDefault(a => a.kind == (int)BattleDef.BattleUnitAiKind.DeployUnitConstantly)?.wait ?? 0,
+        UnitParamType.ArrangedTime => aiBaseList.LastOrDefault(a => a.priority == (int)BattleDef.BattleUnitAiPriority.Deploy)?.end_time ?? 0,
+        UnitParamType.AtkSpeed when isCast => aiBaseList.FirstOrDefault(a => a.priority == (int)BattleDef.BattleUnitAiPriority.Attack && a.condition is (int)BattleDef.BattleUnitAiCondition.NormalAttackLoop or (int)BattleDef.BattleUnitAiCondition.NormalAttackLoopNotSpSkillMode)?.end_time ?? 0,
+        UnitParamType.AtkSpeed => aiBaseList.FirstOrDefault(a => a.priority == (int)BattleDef.BattleUnitAiPriority.Attack && a.repeat_count == 0)?.end_time ?? 0,
         _ => 0,
     };
 
     public static float[] GetBulletBaseParam(UnitData unitData, UnitParamType type, int index, bool isRegulation) => type switch
     {
-        UnitParamType.DieDamageArea => [HitRange(U(unitData, 21))],
+        UnitParamType.DieDamageArea => [HitRange(U(unitData, UnitLevelUp.DiedBulletType))],
         UnitParamType.DamageRange => [HitRange(unitData.Unit?.bullet_kind ?? 0)],
-        UnitParamType.SkillDamageRange when unitData.Card.id == 13 => [Range(S(unitData, 8), unitData.Unit?.radius ?? 0)],
-        UnitParamType.SkillDamageRange or UnitParamType.SkillDamageRangeBuff => [HitRange(S(unitData, 6))],
+        UnitParamType.SkillDamageRange when unitData.Card.id == 13 => [Range(S(unitData, SkillParam.SearchRange), unitData.Unit?.radius ?? 0)],
+        UnitParamType.SkillDamageRange or UnitParamType.SkillDamageRangeBuff => [HitRange(S(unitData, SkillParam.BulletType))],
         _ => [-1],
     };
 
     public static float[] GetSkillLevelUpBaseParam(UnitData unitData, UnitParamType type, int index, bool isRegulation)
     {
-        var generic = SkillOf(unitData, index);
+        var generic = SkillOf(unitData, (SkillParam)index);
         return type switch
         {
-            UnitParamType.SkillRangeDis or UnitParamType.SkillEffectRange => [Range(SkillOf(unitData, 8), UnitRow(unitData)?.radius ?? 0)],
+            UnitParamType.SkillRangeDis or UnitParamType.SkillEffectRange => [Range(SkillOf(unitData, SkillParam.SearchRange), UnitRow(unitData)?.radius ?? 0)],
             UnitParamType.Recovery or UnitParamType.ResurrectHP => [Percent(generic)],
             UnitParamType.SkillSacrificeTowerHp => [Whole(TowerHp(isRegulation) * generic)],
-            UnitParamType.SkillAtkStage1 or UnitParamType.SkillAtkStage2 or UnitParamType.SkillAtkStage3 => [Whole(U(unitData, 2) * generic)],
+            UnitParamType.SkillAtkStage1 or UnitParamType.SkillAtkStage2 or UnitParamType.SkillAtkStage3 => [Whole(U(unitData, UnitLevelUp.Atk) * generic)],
             _ => [generic],
         };
     }
 
     public static float[] GetSpecialSkillLevelUpBaseParam(UnitData unitData, UnitParamType type, int index, bool isRegulation)
     {
-        var v = Sp(unitData, index);
+        var v = Sp(unitData, (SpSkillParam)index);
         var radius = unitData.Unit?.radius ?? 0;
         var id = unitData.Card.id;
         return type switch
         {
             UnitParamType.SpSkillEffectRange when id == 11 => [v * 2, 3],
-            UnitParamType.SpSkillEffectRange when id == 12 => [Sp(unitData, 23) * 2, -1],
-            UnitParamType.SpSkillEffectRange when id == 21 => [HitRange(Sp(unitData, 16)), -1],
+            UnitParamType.SpSkillEffectRange when id == 12 => [Sp(unitData, SpSkillParam.Range2) * 2, -1],
+            UnitParamType.SpSkillEffectRange when id == 21 => [HitRange(Sp(unitData, SpSkillParam.BulletType)), -1],
             UnitParamType.SpSkillEffectRange => [Range(v, radius), -1],
             UnitParamType.DamageRangeSearchRange or UnitParamType.SpSkillUfoRangeDis => [v * 2, -1],
             UnitParamType.SpSkillSacrificeTowerHp => [Whole(TowerHp(isRegulation) * v), -1],
-            UnitParamType.SpSkillDamageInterval or UnitParamType.SpSkillAttackInterval when id == 8 => [Tables.mBuffBaseDic.Find((int)Sp(unitData, 27))?.interval ?? 0, -1],
+            UnitParamType.SpSkillDamageInterval or UnitParamType.SpSkillAttackInterval when id == 8 => [Tables.mBuffBaseDic.Find((int)Sp(unitData, SpSkillParam.BuffType1))?.interval ?? 0, -1],
             UnitParamType.SpSkillRangeDis or UnitParamType.SpSkillDamageRangeBuff => [Range(v, radius), -1],
             UnitParamType.MonkeyKingAtkUpRate1 or UnitParamType.MonkeyKingAtkUpRate2 or UnitParamType.MonkeyKingAtkUpRate3 or UnitParamType.MonkeyKingAtkUpRate4 => [(v * 100) - 100, -1],
             UnitParamType.SpSkillSurpriseAtkRangeDis => SurpriseRanges(unitData.Level),
@@ -271,48 +282,48 @@ public static partial class UnitParamTypeData
         switch (type)
         {
             case UnitParamType.Dps:
-                var atk = Is24(unitData) ? _GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, 2) : U(unitData, 2);
+                var atk = Is24(unitData) ? _GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, (int)UnitLevelUp.Atk) : U(unitData, UnitLevelUp.Atk);
                 var second = GetUnitLevelUpBaseParam(unitData, UnitParamType.Atk, 2, isRegulation)[1];
                 return [Nearest(atk / interval), second];
             case UnitParamType.SpSkillDps:
                 var ultra = GetUnitLevelUpBaseParam(unitData, UnitParamType.SpSkillAtk, index, isRegulation)[0];
                 return [Nearest(ultra / GetSpecialSkillLevelUpBaseParam(unitData, UnitParamType.SpSkillDamageInterval, 5, isRegulation)[0]), 0];
             case UnitParamType.SkillRangeDis:
-                return [Range(SkillOf(unitData, 8), UnitRow(unitData)?.radius ?? 0), 0];
+                return [Range(SkillOf(unitData, SkillParam.SearchRange), UnitRow(unitData)?.radius ?? 0), 0];
             case UnitParamType.SpSkillMagicGeneralUnitLv:
                 return [unitData.Level, 0];
             case UnitParamType.DamageAndSlowRange:
-                return [Sp(unitData, 22), 0];
+                return [Sp(unitData, SpSkillParam.Range1), 0];
             case UnitParamType.DamageRangeSquare when unitData.Card.id == 19:
                 var bullet = Tables.mBulletBaseDic.Find(unitData.Unit?.bullet_kind ?? 0);
                 return [(bullet?.shoot_range ?? 0) * 4, (bullet?.distance ?? 0) * 2];
             case UnitParamType.SpSkillDamageRangeSquare when unitData.Card.id == 19:
-                return [Sp(unitData, 9) * 2, StageWidth];
+                return [Sp(unitData, SpSkillParam.Distance) * 2, StageWidth];
             case UnitParamType.RangeDisToroidal:
-                return [Range(U(unitData, 22), unitData.Unit?.radius ?? 0), GetUnitBaseParam(unitData, UnitParamType.RangeDis, index, isRegulation)[0]];
+                return [Range(U(unitData, UnitLevelUp.IgnoreRange), unitData.Unit?.radius ?? 0), GetUnitBaseParam(unitData, UnitParamType.RangeDis, index, isRegulation)[0]];
             case UnitParamType.AccelAtk:
-                return [UOrMissing(unitData, 24), UOrMissing(unitData, 2)];
+                return [UOrMissing(unitData, UnitLevelUp.MinAtk), UOrMissing(unitData, UnitLevelUp.Atk)];
             case UnitParamType.AccelDps:
-                return [Nearest(UOrMissing(unitData, 24) / interval), Nearest(UOrMissing(unitData, 2) / interval)];
+                return [Nearest(UOrMissing(unitData, UnitLevelUp.MinAtk) / interval), Nearest(UOrMissing(unitData, UnitLevelUp.Atk) / interval)];
             case UnitParamType.SkillDamageRangeSquare:
-                return [SkillOf(unitData, 13) * 2, Range(SkillOf(unitData, 14), unitData.Unit?.radius ?? 0)];
+                return [SkillOf(unitData, SkillParam.SearchWidth) * 2, Range(SkillOf(unitData, SkillParam.SearchHeight), unitData.Unit?.radius ?? 0)];
             case UnitParamType.SpSkillUfoDps:
-                return [Nearest(Sp(unitData, 44) / Sp(unitData, 11)), 0];
+                return [Nearest(Sp(unitData, SpSkillParam.Atk) / Sp(unitData, SpSkillParam.Speed2)), 0];
             case UnitParamType.SkillOnibiMoveSpeedUpRate:
-                return [Gain(Speed(46), Speed(47))];
+                return [Gain(Speed(FlameKind), Speed(GrownFlameKind))];
             case UnitParamType.SkillOnibiAtkUpRate:
-                return [Gain(_GetUnitLevelUpBaseParam(46, 9, 2), _GetUnitLevelUpBaseParam(47, 9, 2))];
+                return [Gain(_GetUnitLevelUpBaseParam(FlameKind, FlameLevel, (int)UnitLevelUp.Atk), _GetUnitLevelUpBaseParam(GrownFlameKind, FlameLevel, (int)UnitLevelUp.Atk))];
             case UnitParamType.SkillOnibiHpUpRate:
-                return [Gain(_GetUnitLevelUpBaseParam(46, 9, 1), _GetUnitLevelUpBaseParam(47, 9, 1))];
+                return [Gain(_GetUnitLevelUpBaseParam(FlameKind, FlameLevel, (int)UnitLevelUp.Hp), _GetUnitLevelUpBaseParam(GrownFlameKind, FlameLevel, (int)UnitLevelUp.Hp))];
             case UnitParamType.SkillGiantOnibiMoveSpeedUpRate:
-                return [Gain(Speed(48), Speed(49))];
+                return [Gain(Speed(GiantFlameKind), Speed(GrownGiantFlameKind))];
             case UnitParamType.SkillGiantOnibiAtkUpRate:
-                return [Gain(_GetUnitLevelUpBaseParam(48, 9, 2), _GetUnitLevelUpBaseParam(49, 9, 2))];
+                return [Gain(_GetUnitLevelUpBaseParam(GiantFlameKind, FlameLevel, (int)UnitLevelUp.Atk), _GetUnitLevelUpBaseParam(GrownGiantFlameKind, FlameLevel, (int)UnitLevelUp.Atk))];
             case UnitParamType.SkillGiantOnibiHpUpRate:
-                return [Gain(_GetUnitLevelUpBaseParam(48, 9, 1), _GetUnitLevelUpBaseParam(49, 9, 1))];
+                return [Gain(_GetUnitLevelUpBaseParam(GiantFlameKind, FlameLevel, (int)UnitLevelUp.Hp), _GetUnitLevelUpBaseParam(GrownGiantFlameKind, FlameLevel, (int)UnitLevelUp.Hp))];
             case UnitParamType.SpSkillSurpriseAtk:
                 var p = GetBuffLevelUpBaseParam(unitData, UnitParamType.SpSkillAtkRate, 4, false)[0];
-                return [Whole(_GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, 2) * ((p / 100) + 1) * KindSp(SurpriseKind, unitData.Level, 37)), 0];
+                return [Whole(_GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, (int)UnitLevelUp.Atk) * ((p / 100) + 1) * KindSp(SurpriseKind, unitData.Level, SpSkillParam.Rate1)), 0];
             default:
                 return [0, 0];
         }
@@ -333,28 +344,28 @@ public static partial class UnitParamTypeData
 
     private static UnitBase? UnitRow(UnitData unitData) => Is24(unitData) ? Tables.mUnitBaseDic.Find(SurpriseKind) : unitData.Unit;
 
-    private static float U(UnitData unitData, int type) =>
-        unitData.UnitParam?.TryGetValue((BattleDef.UnitLevelUpParamType)type, out var v) == true ? v : -1;
+    private static float U(UnitData unitData, UnitLevelUp type) =>
+        unitData.UnitParam?.TryGetValue(type, out var v) == true ? v : -1;
 
-    private static float UOrMissing(UnitData unitData, int type) => U(unitData, type);
+    private static float UOrMissing(UnitData unitData, UnitLevelUp type) => U(unitData, type);
 
-    private static float S(UnitData unitData, int type) =>
-        unitData.SkillParam?.TryGetValue((BattleDef.SkillParamType)type, out var v) == true ? v : -1;
+    private static float S(UnitData unitData, SkillParam type) =>
+        unitData.SkillParam?.TryGetValue(type, out var v) == true ? v : -1;
 
-    private static float Sp(UnitData unitData, int type) =>
-        unitData.SpSkillParam?.TryGetValue((BattleDef.SpSkillParamType)type, out var v) == true ? v : -1;
+    private static float Sp(UnitData unitData, SpSkillParam type) =>
+        unitData.SpSkillParam?.TryGetValue(type, out var v) == true ? v : -1;
 
-    private static float M(UnitData unitData, int type) =>
-        unitData.MagicParam?.TryGetValue((BattleDef.MagicLevelUpParamType)type, out var v) == true ? v : -1;
+    private static float M(UnitData unitData, MagicParam type) =>
+        unitData.MagicParam?.TryGetValue(type, out var v) == true ? v : -1;
 
     // Card 24's own skill values are those of the unit it turns into.
-    private static float SkillOf(UnitData unitData, int type) => Is24(unitData) ? KindSkill(SurpriseKind, unitData.Level, type) : S(unitData, type);
+    private static float SkillOf(UnitData unitData, SkillParam type) => Is24(unitData) ? KindSkill(SurpriseKind, unitData.Level, type) : S(unitData, type);
 
-    private static float Atk(UnitData unitData) => Is24(unitData) ? _GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, 2) : U(unitData, 2);
+    private static float Atk(UnitData unitData) => Is24(unitData) ? _GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, (int)UnitLevelUp.Atk) : U(unitData, UnitLevelUp.Atk);
 
-    private static float KindSkill(int kind, int level, int type) => KindValue(Tables.mSkillParamTypeBaseDic.Find(kind), Tables.mSkillLevelUpBaseDic.Find(kind)?.Find(level), type);
+    private static float KindSkill(int kind, int level, SkillParam type) => KindValue(Tables.mSkillParamTypeBaseDic.Find(kind), Tables.mSkillLevelUpBaseDic.Find(kind)?.Find(level), (int)type);
 
-    private static float KindSp(int kind, int level, int type) => KindValue(Tables.mSpSkillParamTypeBaseDic.Find(kind), Tables.mSpSkillLevelUpBaseDic.Find(kind)?.Find(level), type);
+    private static float KindSp(int kind, int level, SpSkillParam type) => KindValue(Tables.mSpSkillParamTypeBaseDic.Find(kind), Tables.mSpSkillLevelUpBaseDic.Find(kind)?.Find(level), (int)type);
 
     private static float KindValue(int[]? types, float[]? values, int type)
     {
@@ -366,10 +377,10 @@ public static partial class UnitParamTypeData
     {
         if (unitData.Card.id == 8)
         {
-            return Whole(Tables.mBuffLevelUpBaseDic.Find((int)Sp(unitData, 27))?.Find(unitData.Level) is [var first, ..] ? first : 0);
+            return Whole(Tables.mBuffLevelUpBaseDic.Find((int)Sp(unitData, SpSkillParam.BuffType1))?.Find(unitData.Level) is [var first, ..] ? first : 0);
         }
-        var rate = unitData.SpSkillParam?.ContainsKey((BattleDef.SpSkillParamType)3) == true ? Sp(unitData, 3) : Sp(unitData, 4);
-        return Whole(U(unitData, 2) * rate);
+        var rate = unitData.SpSkillParam?.ContainsKey(SpSkillParam.DamageRate) == true ? Sp(unitData, SpSkillParam.DamageRate) : Sp(unitData, SpSkillParam.DamageRateTower);
+        return Whole(U(unitData, UnitLevelUp.Atk) * rate);
     }
 
     private static float UltraTime(UnitData unitData)
@@ -377,21 +388,21 @@ public static partial class UnitParamTypeData
         var id = unitData.Card.id;
         if (id == 24)
         {
-            return KindSp(SurpriseKind, unitData.Level, 18);
+            return KindSp(SurpriseKind, unitData.Level, SpSkillParam.SkillTime2);
         }
         if (id == 26)
         {
-            return KindSp(WolfKind, unitData.Level, 17);
+            return KindSp(WolfKind, unitData.Level, SpSkillParam.SkillTime1);
         }
-        var key = id == 20 ? 18 : 17;
-        return unitData.SpSkillParam?.ContainsKey((BattleDef.SpSkillParamType)key) == true ? Sp(unitData, key) : BuffTime(Sp(unitData, 27));
+        var key = id == 20 ? SpSkillParam.SkillTime2 : SpSkillParam.SkillTime1;
+        return unitData.SpSkillParam?.ContainsKey(key) == true ? Sp(unitData, key) : BuffTime(Sp(unitData, SpSkillParam.BuffType1));
     }
 
     private static float UltraBuff(UnitData unitData) => unitData.Card.id switch
     {
-        24 => KindSp(SurpriseKind, unitData.Level, 27),
-        26 => KindSp(WolfKind, unitData.Level, 27),
-        _ => Sp(unitData, 27),
+        24 => KindSp(SurpriseKind, unitData.Level, SpSkillParam.BuffType1),
+        26 => KindSp(WolfKind, unitData.Level, SpSkillParam.BuffType1),
+        _ => Sp(unitData, SpSkillParam.BuffType1),
     };
 
     private static float BuffTime(float buff) => Tables.mBuffBaseDic.Find((int)buff)?.effective_time ?? 0;
@@ -401,11 +412,11 @@ public static partial class UnitParamTypeData
     private static float HitRange(float bullet) => (Tables.mBulletBaseDic.Find((int)bullet)?.hit_range ?? 0) * 2;
 
     /// <summary>Value of parameter kind <paramref name="kind"/> of a buff at a level; -1 when the buff has no such parameter.</summary>
-    private static float BuffValue(float buff, int kind, int level) =>
-        KindValue(Tables.mBuffParamTypeBaseDic.Find((int)buff), Tables.mBuffLevelUpBaseDic.Find((int)buff)?.Find(level), kind);
+    private static float BuffValue(float buff, BattleDef.BuffDef kind, int level) =>
+        KindValue(Tables.mBuffParamTypeBaseDic.Find((int)buff), Tables.mBuffLevelUpBaseDic.Find((int)buff)?.Find(level), (int)kind);
 
-    private static int? DeployKindOf(UnitData unitData, int priority) =>
-        (unitData.Ai ?? []).FirstOrDefault(a => a.priority == priority)?.deploy_kind;
+    private static int? DeployKindOf(UnitData unitData, BattleDef.BattleUnitAiPriority priority) =>
+        (unitData.Ai ?? []).FirstOrDefault(a => a.priority == (int)priority)?.deploy_kind;
 
     private static float TowerHp(bool isRegulation)
     {
@@ -416,7 +427,7 @@ public static partial class UnitParamTypeData
     private static float[] SurpriseRanges(int level)
     {
         var r52 = Tables.mUnitBaseDic.Find(SurpriseKind)?.radius ?? 0;
-        return [(KindSp(SurpriseKind, level, 23) - r52) * 2, (KindSp(SurpriseKind, level, 24) - r52) * 2];
+        return [(KindSp(SurpriseKind, level, SpSkillParam.Range2) - r52) * 2, (KindSp(SurpriseKind, level, SpSkillParam.Range3) - r52) * 2];
     }
 
     private static float Speed(int kind) => Tables.mUnitBaseDic.Find(kind)?.speed ?? 0;

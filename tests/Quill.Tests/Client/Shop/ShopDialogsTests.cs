@@ -23,7 +23,7 @@ public sealed class ShopDialogsTests : IDisposable
 
     private readonly SessionWorld session = new();
     private readonly Quill.Tests.Client.Net.RecordingDialogs dialogs = new();
-    private readonly Action<HttpRequest.chest.ChestResult, ShopBuyWork, HttpRequest.mst.ChestManagerBase, Action>? previousOpening = BookDialogBase.BookOpening;
+    private readonly ChestOpenService previousChests = ChestOpenService.instance;
     private readonly Action<Action<ShopListResponse?>>? previousFetch = ShopDialogManager.FetchShopList;
 
     public ShopDialogsTests()
@@ -59,7 +59,7 @@ public sealed class ShopDialogsTests : IDisposable
 
     public void Dispose()
     {
-        BookDialogBase.BookOpening = previousOpening;
+        ChestOpenService.instance = previousChests;
         ShopDialogManager.FetchShopList = previousFetch;
         PendingRequests.Forget();
         Http.Dialogs = new GameNetworkDialogs();
@@ -230,7 +230,7 @@ public sealed class ShopDialogsTests : IDisposable
         MasterFixture.Take(tables, "Prizepack", """[{"id":905,"prize_pack_list":[{"prize_type":5,"prize_id":1000100,"prize_num":1}]}]""");
         MasterFixture.Take(tables, "ChestManager", """[{"id":1000100,"name":"Story Book","kind":3,"rarity":1}]""");
         (HttpRequest.chest.ChestResult Result, HttpRequest.mst.ChestManagerBase Chest, Action End)? shown = null;
-        BookDialogBase.BookOpening = (result, _, chest, end) => shown = (result, chest, end);
+        ChestOpenService.instance = new ChestOpenService(new ShowOf((result, chest, end) => shown = (result, chest, end)));
         ShopDialogManager.FetchShopList = end => end(null);
         var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
         try
@@ -276,7 +276,7 @@ public sealed class ShopDialogsTests : IDisposable
         MasterFixture.Take(tables, "ChestManager", """[{"id":1000100,"name":"Story Book","kind":3,"rarity":1}]""");
         Action? end = null;
         var chestId = 0;
-        BookDialogBase.BookOpening = (_, _, chest, done) => (chestId, end) = (chest.id, done);
+        ChestOpenService.instance = new ChestOpenService(new ShowOf((_, chest, done) => (chestId, end) = (chest.id, done)));
         ShopDialogManager.FetchShopList = done => done(null);
         var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
         try
@@ -450,5 +450,11 @@ public sealed class ShopDialogsTests : IDisposable
         {
             DAXFW.Common.Time.Manager.instance = previousClock;
         }
+    }
+
+    private sealed class ShowOf(Action<HttpRequest.chest.ChestResult, HttpRequest.mst.ChestManagerBase, Action> play) : IChestShow
+    {
+        public void Play(HttpRequest.chest.ChestResult result, HttpRequest.card.CardData[] cards, HttpRequest.item.ItemData[] items, HttpRequest.mst.ChestManagerBase chest, Action end, (int Jewels, int Gold)? heldBefore = null, bool firstOpen = false) =>
+            play(result, chest, end);
     }
 }

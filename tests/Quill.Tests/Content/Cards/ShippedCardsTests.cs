@@ -7,11 +7,7 @@ namespace Quill.Tests.Content.Cards;
 
 public class ShippedCardsTests
 {
-    private static readonly int[] CardIds =
-    [
-        1, .. Enumerable.Range(3, 24), 100, 101, .. Enumerable.Range(103, 12), .. Enumerable.Range(500, 4),
-        .. Enumerable.Range(505, 4), .. Enumerable.Range(700, 8),
-    ];
+    private static readonly int[] CardIds = CardTables.CardFolderIds(PackedTables.ContentRoot());
 
     [Fact]
     public void The_shipped_cards_pass_the_card_rules()
@@ -22,7 +18,7 @@ public class ShippedCardsTests
     }
 
     [Fact]
-    public void The_cards_are_the_fifty_five_of_the_game_in_their_four_roles()
+    public void The_cards_are_those_of_the_card_folders_in_their_four_roles()
     {
         var cards = PackedTables.Regular.mCardBaseDic.Values.ToList();
 

@@ -54,7 +54,7 @@ public sealed class UnitParamDisplayTests
         try
         {
             var cards = repository.RegularView.mCardBaseDic.Values.Where(c => c.active_flg != 0).ToList();
-            Assert.Equal(55, cards.Count);
+            Assert.Equal(CardTables.CardFolderIds(PackedTables.ContentRoot()).Length, cards.Count);
             foreach (var card in cards)
             {
                 var unit = UnitUtilData.Create(card.id, null, 5);

@@ -1,11 +1,14 @@
 namespace Quill.Net;
 
-/// <summary>A kind whose whole effect is its kind and value, which the carrier's buff manager adds up.</summary>
-public abstract class ValueBuffSv : BuffBase
+/// <summary>
+/// A kind whose whole effect is its kind and value, which the carrier's buff manager adds up; the buff factory's
+/// table names those kinds.
+/// </summary>
+public class ValueBuffSv : BuffBase
 {
     private readonly QUILL.Server.Define.BattleDef.BuffDef mKind;
 
-    protected ValueBuffSv(QUILL.Server.Define.BattleDef.BuffDef kind)
+    public ValueBuffSv(QUILL.Server.Define.BattleDef.BuffDef kind)
     {
         mKind = kind;
     }

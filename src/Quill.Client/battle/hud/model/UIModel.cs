@@ -13,7 +13,6 @@ namespace Quill.Net;
 /// </summary>
 public sealed partial class UIModel
 {
-    private const int BrickRoadMagicKind = 706;
 
     private Camera? mUICamera;
     private Camera? mWorldCamera;
@@ -157,7 +156,7 @@ public sealed partial class UIModel
         var (index, nearest) = card.card_attr == (int)GameDef.CardAttribute.Build
             ? grid.GetNearestGrid(fieldPos, unit?.grid_size_z ?? 1, unit?.grid_size_x ?? 1, place != GameDef.PlaceType.AllUnit)
             : grid.GetNearestGrid(card, fieldPos, place);
-        if (card.kind == BrickRoadMagicKind)
+        if (card.kind == (int)BattleDef.MagicObjectKind.BrickRoad)
         {
             (index, nearest) = grid.GetBrickRoadCorrectGrid(index);
         }

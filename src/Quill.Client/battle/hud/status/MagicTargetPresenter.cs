@@ -10,7 +10,6 @@ public sealed class MagicTargetPresenter : NoticePresenterBase
 {
     public const string TEMPLATE = "Prefabs/QuillNet/MagicNoticeMarker";
 
-    private const int MagicAttribute = 4;
 
     public MagicTargetPresenter(Transform? poolRoot, Client client, UIModel model)
         : base(poolRoot, client, model, TEMPLATE, needsFirstUpdate: false)
@@ -35,7 +34,7 @@ public sealed class MagicTargetPresenter : NoticePresenterBase
 
     private void OnDrag(int fingerId, Vector3 q, UIRaycast.HitType hit, HandCardUI card)
     {
-        if (cantShow || card.CardData?.card_attr != MagicAttribute)
+        if (cantShow || card.CardData?.card_attr != (int)GameDef.CardAttribute.Magic)
         {
             return;
         }

@@ -12,7 +12,6 @@ public sealed class TargetNoticePresenter : NoticePresenterBase
 {
     public const string TEMPLATE = "Prefabs/QuillNet/TargetNoticeMarker";
 
-    private const int MagicObject = 4;
     private const int SevenDwarfs = (int)BattleDef.UnitObjectKind.SevenDwarfs;
 
     private readonly List<ushort> mDiedUids = [];
@@ -67,7 +66,7 @@ public sealed class TargetNoticePresenter : NoticePresenterBase
     /// <summary>Whether the enemy would pick a unit of the card deployed at <paramref name="p"/> as its target.</summary>
     public static bool CanBeTarget(HandCardUI card, UnitBase enemy, Vector3 p)
     {
-        if (card.CardData?.obj_type == MagicObject && card.MagicData?.deploy_kind == 0)
+        if (card.CardData?.obj_type == (int)BattleDef.CardObjectType.Magic && card.MagicData?.deploy_kind == 0)
         {
             return false;
         }

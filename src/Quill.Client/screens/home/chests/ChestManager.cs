@@ -235,13 +235,8 @@ public sealed class ChestManager : ChestSlotsBase
 
     private void Hand(ChestContentView view, bool force)
     {
-        ChestOpening.ShowOpenChest(view.SlotIndex, view.MasterRow, force, reply =>
+        ChestOpenService.instance.OpenSlot(view.SlotIndex, view.MasterRow, force, reply =>
         {
-            if (reply is null)
-            {
-                AppButtonManager.instance?.unlock(0);
-                return;
-            }
             AfterOpening(view, reply);
             AppButtonManager.instance?.unlock(0);
         });
@@ -273,14 +268,6 @@ public sealed class ChestManager : ChestSlotsBase
             var record = list[view.SlotIndex - 1];
             Replace(record);
             view.Set(record, reply.server_time, DispState.None);
-        }
-        if (reply.user_data is { } user)
-        {
-            BattleContext.instance.mUserData = user;
-        }
-        if (reply.card_get_list is { Length: > 0 } cards)
-        {
-            BattleContext.instance.UpdateCardData(cards);
         }
         mChestOpenEvent?.Invoke();
         RaiseOpened();

@@ -177,7 +177,7 @@ public sealed class CrownChestView : CrownChestViewBase
                 AppButtonManager.instance?.unlock(0);
                 return;
             }
-            ChestOpening.ShowReceivedChest(reply.chest_result, reply.card_get_list, chest, () => Opened(reply));
+            ChestOpenService.instance.ShowReceived(reply.chest_result, reply.card_get_list, chest, () => Opened(reply));
         });
     }
 

@@ -448,17 +448,14 @@ public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
         group.BlocksRaycasts = false;
     }
 
-    /// <summary>The chest opening that shows what a book drew; the results screen registers it.</summary>
-    public static Action<HttpRequest.chest.ChestResult, ShopBuyWork, ChestManagerBase, Action>? BookOpening { get; set; }
-
     /// <summary>Shows what a bought book drew, then runs the end action; with nothing to show it runs at once.</summary>
     public static void PlayOpening(ShopBuyWork work, ChestManagerBase? chest, Action end)
     {
-        if (BookOpening is { } opening && work.chest_result is { } result && chest is not null)
+        if (work.chest_result is { } result && chest is not null)
         {
             var shop = ShopDialogManager.instance?.ShopDialog;
             shop?.SetShown(false);
-            opening(result, work, chest, () =>
+            ChestOpenService.instance.ShowBought(result, work, chest, () =>
             {
                 if (shop.IsAlive())
                 {

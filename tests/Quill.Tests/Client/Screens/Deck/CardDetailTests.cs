@@ -1,3 +1,4 @@
+using Quill.Content.Cards;
 using Quill.Scenes.HomeDeck;
 using Quill.Tests.Content.Cards;
 using Quill.Util;
@@ -16,7 +17,7 @@ public sealed class CardDetailTests
     {
         var tables = PackedTables.Regular;
         var labels = DetailLabels();
-        Assert.Equal(55, tables.mCardBaseDic.Count);
+        Assert.Equal(CardTables.CardFolderIds(PackedTables.ContentRoot()).Length, tables.mCardBaseDic.Count);
         foreach (var (id, card) in tables.mCardBaseDic)
         {
             var top = tables.mCardLevelUpBaseDic[(short)card.rarity].Count;

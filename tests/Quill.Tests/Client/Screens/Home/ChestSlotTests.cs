@@ -16,9 +16,7 @@ public sealed class ChestSlotTests : IDisposable
 
     private readonly SessionWorld session = new();
     private readonly Clock previousClock = Clock.instance;
-    private readonly Action<int, HttpRequest.mst.ChestManagerBase, bool, Action<ChestOpenResponse?>> previousOpening = ChestOpening.ShowOpenChest;
-    private readonly List<(int Slot, bool Force)> openings = [];
-    private readonly List<Action<ChestOpenResponse?>> replies = [];
+    private readonly ChestOpenService previousService = ChestOpenService.instance;
     private double seconds;
 
     private UiWorld world => session.Save.Ui;
@@ -30,16 +28,14 @@ public sealed class ChestSlotTests : IDisposable
         clock.AddSample(Start, 0f, 0f);
         clock.update();
         Clock.instance = clock;
-        ChestOpening.ShowOpenChest = (slot, _, force, reply) =>
-        {
-            openings.Add((slot, force));
-            replies.Add(reply);
-        };
+        ChestOpenService.instance = new ChestOpenService(new EndingShow());
+        Quill.Tests.Client.Net.PendingRequests.Forget();
     }
 
     public void Dispose()
     {
-        ChestOpening.ShowOpenChest = previousOpening;
+        ChestOpenService.instance = previousService;
+        Quill.Tests.Client.Net.PendingRequests.Forget();
         Clock.instance = previousClock;
         session.Dispose();
     }
@@ -57,14 +53,14 @@ public sealed class ChestSlotTests : IDisposable
         Assert.Equal("3", view.mJewelTxt!.Content);
         session.Context.mUserData!.free_cp = 3;
         row.ReleaseRequest(view, true);
-        Assert.Equal([(1, true)], openings);
+        Assert.Equal([(1, 1)], Openings());
         Assert.Equal(0, world.Dialogs.Count);
 
         // With 2 the shortage dialog answers and nothing is sent.
         session.Context.mUserData.free_cp = 2;
         row.ReleaseRequest(view, true);
         world.Step();
-        Assert.Single(openings);
+        Assert.Single(Openings());
         Assert.Equal(1, world.Dialogs.Count);
     }
 
@@ -75,7 +71,7 @@ public sealed class ChestSlotTests : IDisposable
         Assert.Equal(ChestManager.DispState.PreRelease, view.CurrentSlotState);
         session.Context.mUserData!.free_cp = 17;
         row.ReleaseRequest(view, true);
-        Assert.Empty(openings);
+        Assert.Empty(Openings());
         world.Step(30);
 
         var (_, unlocking) = Slot(new ChestData { slot_no = 1, disp_status = 2, base_id = 1001, fixed_rank = 1, release_end_time = Start + 1000 });
@@ -108,11 +104,18 @@ public sealed class ChestSlotTests : IDisposable
         }
         world.Step();
         row.ReleaseRequest(row.Views[0], false);
-        replies.Single()(new ChestOpenResponse { chest_list = [new ChestData { slot_no = 1 }], server_time = TimeUtil.ClientTime });
+        var request = DAXFW.Http.Manager.Requests.OfType<ChestOpenRequest>().Single();
+        foreach (var handler in request.onSuccess.ToList())
+        {
+            handler(new ChestOpenResponse { chest_list = [new ChestData { slot_no = 1 }], server_time = TimeUtil.ClientTime });
+        }
         world.Step();
 
         Assert.Equal(1, told);
     }
+
+    private static List<(int Slot, int Force)> Openings() =>
+        [.. DAXFW.Http.Manager.Requests.OfType<ChestOpenRequest>().Select(r => (r.slot_no, r.is_force))];
 
     private (ChestManager Row, ChestContentView View) Slot(ChestData record)
     {
@@ -129,5 +132,11 @@ public sealed class ChestSlotTests : IDisposable
     {
         seconds += by;
         Clock.instance.update();
+    }
+
+    // The show ends at once, as a player tapping through it would.
+    private sealed class EndingShow : IChestShow
+    {
+        public void Play(ChestResult result, HttpRequest.card.CardData[] cards, HttpRequest.item.ItemData[] items, HttpRequest.mst.ChestManagerBase chest, Action end, (int Jewels, int Gold)? heldBefore = null, bool firstOpen = false) => end();
     }
 }
