@@ -1,0 +1,58 @@
+using HttpRequest.home;
+using HttpRequest.ranking;
+using Quill.Server.Api;
+using Quill.Server.Profiles;
+
+namespace Quill.Server.Rankings;
+
+/// <summary>
+/// The player ranking: the top 200 by trophies, of everyone or of the player's own area, each with the place it
+/// had at the end of last season in the same ranking (0 when it had none).
+/// </summary>
+public sealed class PlayerRankingEndpoints : IServerFeature
+{
+    public const int MaxRows = 200;
+
+    public void Mount(ServerMount mount) => mount.Game.Handle<RankingPlayerListRequest>(List, changesState: false);
+
+    private static RankingPlayerListResponse List(ApiCall call)
+    {
+        var local = call.Int("world") == 1;
+        var limit = Math.Clamp(call.Int("limit"), 0, MaxRows);
+        var area = call.Server.Users.Load(call.UserId)?.area ?? 0;
+        var filter = local ? " WHERE area = $area" : "";
+        var top = new List<(long Id, int Rating)>();
+        using (var command = call.Db.Command($"SELECT user_id, rating FROM users{filter} ORDER BY rating DESC, user_id LIMIT $limit", ("$area", area), ("$limit", limit)))
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+                top.Add((reader.GetInt64(0), reader.GetInt32(1)));
+        }
+        var previous = LastSeasonPlaces(call, local, area);
+        return new RankingPlayerListResponse
+        {
+            ranking_list = [.. top.Select((row, i) => new RankingPlayerData
+            {
+                ranking_now = i + 1,
+                ranking_prev = previous.GetValueOrDefault(row.Id),
+                score = row.Rating,
+                profile_data = PlayerProfiles.Build(call, row.Id, call.UserId) ?? new ProfileData(),
+            })],
+        };
+    }
+
+    // The places of the last season that has ended, by its final trophies, in the same ranking.
+    private static Dictionary<long, int> LastSeasonPlaces(ApiCall call, bool local, int area)
+    {
+        var places = new Dictionary<long, int>();
+        if (call.Db.Scalar("SELECT MAX(season_id) FROM season_results") is not long season)
+            return places;
+        var filter = local ? " AND r.user_id IN (SELECT user_id FROM users WHERE area = $area)" : "";
+        using var command = call.Db.Command($"SELECT r.user_id FROM season_results r WHERE r.season_id = $s{filter} ORDER BY r.final_rate DESC, r.user_id LIMIT $limit",
+            ("$s", season), ("$area", area), ("$limit", MaxRows));
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            places[reader.GetInt64(0)] = places.Count + 1;
+        return places;
+    }
+}

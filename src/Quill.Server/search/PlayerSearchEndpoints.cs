@@ -1,0 +1,57 @@
+using HttpRequest.friend;
+using HttpRequest.home;
+using Quill.Server.Accounts;
+using Quill.Server.Api;
+using Quill.Server.Profiles;
+
+namespace Quill.Server.Search;
+
+/// <summary>
+/// The player search: by a public id of nine digits, or by a part of the name within ranges of level and league,
+/// optionally only players in no guild. What is typed is a value of the query and never part of it, and the
+/// wildcards of a name are taken as the letters they are.
+/// </summary>
+public sealed class PlayerSearchEndpoints : IServerFeature
+{
+    public const int MaxResults = 100;
+
+    public void Mount(ServerMount mount) => mount.Game.Handle<FriendSearchRequest>(Search, changesState: false);
+
+    private static FriendSearchResponse Search(ApiCall call)
+    {
+        var text = call.Text("search_code", 64).Trim();
+        var limit = Math.Clamp(call.Int("limit"), 0, MaxResults);
+        var offset = Math.Max(0, call.Int("offset"));
+        var ids = call.Int("is_friend_code") != 0 ? ById(call, text) : ByName(call, text, limit, offset);
+        return new FriendSearchResponse
+        {
+            search_list = [.. ids.Select(id => PlayerProfiles.Build(call, id, call.UserId)).OfType<ProfileData>()],
+        };
+    }
+
+    private static long[] ById(ApiCall call, string text) =>
+        PublicIds.TryParse(text, out var publicId) && call.Server.Accounts.UserIdOfPublic(publicId) is > 0 and var id && id != call.UserId ? [id] : [];
+
+    private static long[] ByName(ApiCall call, string text, int limit, int offset)
+    {
+        var (levelMin, levelMax) = (call.Int("level_min"), call.Int("level_max"));
+        var (rankMin, rankMax) = (call.Int("rank_min"), call.Int("rank_max"));
+        var sql = "SELECT user_id FROM users WHERE user_id <> $me AND level BETWEEN $lmin AND $lmax AND rank BETWEEN $rmin AND $rmax"
+            + (text.Length > 0 ? " AND user_name LIKE $name ESCAPE '\\'" : "")
+            + (call.Int("is_not_guild") != 0 ? " AND user_id NOT IN (SELECT user_id FROM guild_members)" : "")
+            + " ORDER BY rating DESC, user_id LIMIT $limit OFFSET $offset";
+        using var command = call.Db.Command(sql,
+            ("$me", call.UserId), ("$lmin", Math.Min(levelMin, levelMax)), ("$lmax", Math.Max(levelMin, levelMax)),
+            ("$rmin", Math.Min(rankMin, rankMax)), ("$rmax", Math.Max(rankMin, rankMax)),
+            ("$name", "%" + EscapeLike(text) + "%"), ("$limit", limit), ("$offset", offset));
+        using var reader = command.ExecuteReader();
+        var ids = new List<long>();
+        while (reader.Read())
+            ids.Add(reader.GetInt64(0));
+        return [.. ids];
+    }
+
+    /// <summary>A text that LIKE matches only as written: its own wildcards and the escape are escaped.</summary>
+    public static string EscapeLike(string text) =>
+        text.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("%", "\\%", StringComparison.Ordinal).Replace("_", "\\_", StringComparison.Ordinal);
+}

@@ -1,0 +1,59 @@
+using HttpRequest.friend;
+using HttpRequest.ranking;
+using Quill.Tests.Client.Net;
+
+namespace Quill.Tests.Server.Social;
+
+[Collection(NetCollection.Name)]
+public sealed class SearchAndRankingTests : SocialTest
+{
+    private int[] Found(string who, string text, bool byId = false, int levelMin = 1, int levelMax = 99, bool noGuild = false)
+    {
+        Assert.Equal(0, Call<FriendSearchResponse>(who, () => FriendSearchRequest.Create(text, byId ? 1 : 0, levelMin, levelMax, 1, 99, noGuild ? 1 : 0, 0, 100), out var reply));
+        return [.. reply!.search_list!.Select(p => p.user_public_id)];
+    }
+
+    private void Name(string who, string name) =>
+        server.Context.Db.Execute("UPDATE users SET user_name = $n WHERE user_id = $u", ("$n", name), ("$u", players.UserId(who)));
+
+    [Fact]
+    public void NamesAreFoundAsWrittenAndIdsOnlyWhole()
+    {
+        var (ann, ben, cid) = (players.PublicId("ann"), players.PublicId("ben"), players.PublicId("cid"));
+        Name("ann", "Anna_1");
+        Name("ben", "Annabel%");
+        Name("cid", "Bob");
+        Assert.Equal(new[] { ann, ben }.Order(), Found("cid", "Ann").Order());
+        // The wildcards of the name are letters: "_" and "%" match only themselves.
+        Assert.Equal([ann], Found("cid", "a_1"));
+        Assert.Equal([ben], Found("cid", "l%"));
+        Assert.Empty(Found("cid", "%"[..1] + "x"));
+        Assert.Empty(Found("cid", "' OR 1=1 --"));
+        Assert.Equal(3L, server.Context.Db.Scalar("SELECT COUNT(*) FROM users"));
+        // Oneself is never found, and an id is nine digits or nothing.
+        Assert.Empty(Found("cid", "Bob"));
+        Assert.Equal([ann], Found("cid", ann.ToString(System.Globalization.CultureInfo.InvariantCulture), byId: true));
+        Assert.Empty(Found("cid", ann.ToString(System.Globalization.CultureInfo.InvariantCulture)[..8], byId: true));
+        Assert.Empty(Found("cid", players.UserId("ann").ToString(System.Globalization.CultureInfo.InvariantCulture), byId: true));
+        // Ranges may be given the wrong way round.
+        Assert.Equal(new[] { ann, ben }.Order(), Found("cid", "Ann", levelMin: 5, levelMax: 1).Order());
+        Assert.Empty(Found("cid", "Ann", levelMin: 2, levelMax: 9));
+    }
+
+    [Fact]
+    public void TheRankingListsTheTopByTrophiesGlobalAndByArea()
+    {
+        var db = server.Context.Db;
+        foreach (var (who, rating, area) in new[] { ("ann", 300, 1), ("ben", 500, 2), ("cid", 400, 1) })
+            db.Execute("UPDATE users SET rating = $r, area = $a WHERE user_id = $u", ("$r", rating), ("$a", area), ("$u", players.UserId(who)));
+        db.Execute("INSERT INTO season_results (user_id, season_id, max_rate, final_rate, next_start_rate, chest_id) VALUES ($u, 1, 0, 900, 0, 0)", ("$u", players.UserId("ann")));
+
+        Assert.Equal(0, Call<RankingPlayerListResponse>("cid", () => RankingPlayerListRequest.Create(0, 0, 1, 200), out var global));
+        Assert.Equal([(1, 500, 0), (2, 400, 0), (3, 300, 1)], global!.ranking_list!.Select(r => (r.ranking_now, r.score, r.ranking_prev)));
+        Assert.Equal(players.PublicId("ben"), global.ranking_list![0].profile_data!.user_public_id);
+        Assert.Equal(0, global.ranking_list[0].profile_data!.user_data!.cp);
+
+        Assert.Equal(0, Call<RankingPlayerListResponse>("cid", () => RankingPlayerListRequest.Create(1, 0, 1, 200), out var local));
+        Assert.Equal([players.PublicId("cid"), players.PublicId("ann")], local!.ranking_list!.Select(r => r.profile_data!.user_public_id));
+    }
+}
