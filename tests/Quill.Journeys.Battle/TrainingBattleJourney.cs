@@ -240,7 +240,8 @@ public class TrainingBattleJourney
         // Once the match is over the hand leaves and takes no drops; until then every card is back in its slot.
         journey.Check("every card rests in its slot", () => world.Launch.End is not null || Enumerable.Range(0, HandView.SlotCount)
             .Select(world.Card).All(c => c is null || (c.mFingerID == -1 && !c.mIsDragging && ((Quill.Engine.Ui.RectTransform)c.Transform).AnchoredPosition == Vector2.Zero)));
-        journey.Check("the battle ran on under the storm", () => world.Launch.End is not null || world.Host.GameTime >= 150f);
+        // The storm may also find the menu and leave the training, which ends it as a player would.
+        journey.Check("the battle ran on under the storm", () => left || world.Launch.End is not null || world.Host.GameTime >= 150f);
         if (world.Launch.End is null && !left)
         {
             DragAndCheck(journey, world, OwnCell, "a card after the storm");

@@ -22,6 +22,12 @@ internal sealed class Battle
     private readonly System.Random mDriver;
     private readonly double mNonsense;
 
+    // A newcomer plays one card every this many ticks (three seconds), and nothing else.
+    private const int NewcomerPace = 90;
+
+    private readonly bool mNewcomer;
+    private int mNextNewcomerPlay;
+
     public Battle(MasterDataView tables, int seed, double nonsense, int cpuSides)
     {
         mTables = tables;
@@ -33,6 +39,39 @@ internal sealed class Battle
             Seed = seed,
             Sides = [Side(cards, cpuSides >= 2), Side(cards, cpuSides >= 1)],
         };
+    }
+
+    private Battle(MasterDataView tables, int seed)
+    {
+        mTables = tables;
+        mDriver = new System.Random(seed);
+        mNewcomer = true;
+        var own = StarterDeck(tables);
+        var opponent = CpuArenaDeck.Draw(tables, own, 1, mDriver);
+        Setup = new BattleSetup
+        {
+            Seed = seed,
+            Sides =
+            [
+                new BattleSide { Deck = own, Level = 1, Rating = 0, Rank = 1 },
+                new BattleSide { Deck = opponent, Level = 1, Rank = 1, CpuType = CpuType.Rookie },
+            ],
+        };
+    }
+
+    /// <summary>
+    /// A new player's first arena battle: the starter deck at its first levels, played one card every three
+    /// seconds onto the own half, against the computer of the first arena as the game deals it.
+    /// </summary>
+    public static Battle Newcomer(MasterDataView tables, int seed) => new(tables, seed);
+
+    // The first preset deck, each card at the level it is first owned at.
+    private static List<DeckCardData> StarterDeck(MasterDataView tables)
+    {
+        var preset = tables.mPresetDeckBaseDic.Values.OrderBy(d => d.deck_type).FirstOrDefault(d => d.unlock_rank == 0 && d.card_base_id_list is { Length: > 0 })
+            ?? throw new BenchException("the tables have no starter deck");
+        return [.. preset.card_base_id_list!.Select(id => new DeckCardData((ushort)id,
+            (byte)Quill.Server.UserData.CardStartLevel.ForRarity(tables.mCardBaseDic.Find(id)?.rarity ?? 0)))];
     }
 
     /// <summary>Whether a CPU plays the side; the driver plays the others.</summary>
@@ -105,6 +144,11 @@ internal sealed class Battle
         {
             return;
         }
+        if (mNewcomer)
+        {
+            PlayAsNewcomer(host, pid);
+            return;
+        }
         // Most of a side's own cinematics are skipped part way, as players do. The log keeps each skip exactly, so
         // a skip does not count as a command given during a pause.
         if (host.IsPausedGame && mDriver.NextSingle() < 0.2f)
@@ -139,6 +183,26 @@ internal sealed class Battle
         }
         var row = pid == 0 ? mDriver.Next(15) : 17 + mDriver.Next(15);
         host.cmdAddObject(pid, slot, row * 18 + mDriver.Next(18));
+    }
+
+    // Every three seconds of play, one card that the ink pays for, anywhere on the own half; with none, the next
+    // one that it pays for.
+    private void PlayAsNewcomer(ServerCommon host, int pid)
+    {
+        if (host.IsPausedGame || Ticks < mNextNewcomerPlay || host.Players[pid] is not { } player)
+        {
+            return;
+        }
+        var slots = Enumerable.Range(0, PlayerSv.MAX_HAND_CARD_NUM)
+            .Where(s => player.Data.mSlotCardIds[s] is var id && id != 0 && mTables.mCardBaseDic.TryGetValue(id, out var card) && card.cost <= player.Ink)
+            .ToList();
+        if (slots.Count == 0)
+        {
+            return;
+        }
+        var row = pid == 0 ? mDriver.Next(15) : 17 + mDriver.Next(15);
+        host.cmdAddObject(pid, slots[mDriver.Next(slots.Count)], row * 18 + mDriver.Next(18));
+        mNextNewcomerPlay = Ticks + NewcomerPace;
     }
 
     // A charged ultra skill is used at once; a charged normal skill goes to one of the side's characters.

@@ -5,17 +5,21 @@ using Quill.Net;
 const string Usage = """
     Quill.Bench measures the battle simulation and prints one "name value" per line.
 
-    usage: Quill.Bench sim|replay --tables DIR [--battles N] [--seed S] [--nonsense SHARE] [--cpu 0|1|2]
+    usage: Quill.Bench sim|replay [--tables DIR] [--battles N] [--seed S] [--nonsense SHARE] [--cpu 0|1|2] [--newcomer N]
            Quill.Bench frame [--frames N] [--battle] [--render-scale S]
            Quill.Bench start [--starts N]
-           Quill.Bench rooms --tables DIR [--rooms N] [--seconds S] [--flood F]
+           Quill.Bench rooms [--tables DIR] [--rooms N] [--seconds S] [--flood F]
            Quill.Bench soak [--seed S] [--minutes M] [--fail-one-in N]
 
-      sim      plays whole battles on one core and measures speed, allocation and card balance
+      sim      plays whole battles on one core and measures speed, allocation, card balance and battle length
+               (game seconds, and the shares that last the main time and that go to sudden death)
       replay   plays seeded battles, replays each from its JSON log and counts divergences
-      --tables the master tables, one JSON text per table named after its key
+      --tables the master tables, one JSON text per table named after its key (default: the tables the
+               build packed beside this program)
       --battles how many battles (sim: 2000, so that each card plays in some 600 of them; replay: 1000)
       --cpu    how many sides a CPU plays (sim: 2, replay: 1); the driver plays the others
+      --newcomer how many battles (sim: 500) a new player plays, the starter deck one card every three seconds,
+               against the computer of the first arena
       frame    steps the engine's frame headless; with --battle, plays a training battle with its HUD and a crowd
                of units in a 1334x750 window, uncapped (it needs a display); QUILL_BENCH_ALLOCATIONS=1 names what
                allocates, QUILL_BENCH_FILL=1 the pixels each batch covers, QUILL_BENCH_PHASES=1 the time of each
@@ -64,7 +68,7 @@ static int Run(string[] args)
     if (verb == "rooms")
     {
         var roomOptions = Options(args[1..]);
-        var folder = roomOptions.GetValueOrDefault("--tables") ?? throw new BenchException("--tables DIR is needed");
+        var folder = roomOptions.GetValueOrDefault("--tables") ?? PackedTables();
         foreach (var (name, value) in Quill.Bench.Rooms.RoomsBench.Run(folder, Int(roomOptions, "--rooms", 100), Int(roomOptions, "--seconds", 20), Int(roomOptions, "--flood", 0)))
         {
             Console.WriteLine(name + " " + value);
@@ -72,7 +76,7 @@ static int Run(string[] args)
         return 0;
     }
     var options = Options(args[1..]);
-    var tables = Tables.Load(options.GetValueOrDefault("--tables") ?? throw new BenchException("--tables DIR is needed"));
+    var tables = Tables.Load(options.GetValueOrDefault("--tables") ?? PackedTables());
     var battles = Int(options, "--battles", verb == "sim" ? 2000 : 1000);
     var seed = Int(options, "--seed", 1);
     var nonsense = double.Parse(options.GetValueOrDefault("--nonsense") ?? "0.1", CultureInfo.InvariantCulture);
@@ -86,7 +90,7 @@ static int Run(string[] args)
     var objects = BattleObjects.Instance;
     var results = verb switch
     {
-        "sim" => Measure.Sim(tables, objects, battles, seed, nonsense, cpu),
+        "sim" => Measure.Sim(tables, objects, battles, seed, nonsense, cpu, Int(options, "--newcomer", 500)),
         "replay" => Measure.Replay(tables, objects, battles, seed, nonsense, cpu),
         _ => throw new BenchException($"unknown verb {verb}; use sim or replay"),
     };
@@ -96,6 +100,9 @@ static int Run(string[] args)
     }
     return 0;
 }
+
+// The build packs the content beside this program, as it does beside the game.
+static string PackedTables() => System.IO.Path.Combine(AppContext.BaseDirectory, "content", "tables");
 
 static Dictionary<string, string> Options(string[] args)
 {

@@ -6,7 +6,7 @@ namespace Quill.Server.Pages;
 
 /// <summary>
 /// The in-game pages that the web viewer shows under the notice root: "/pages/LANGUAGE/rule/", "/help/...",
-/// "/credit/", "/privacy/", "/pass/quill" (what the pass gives), and the four news pages "/webinfo/all/", "important/", "event/" and
+/// "/credit/", "/privacy/", "/transaction/" (nothing is sold for money), "/pass/quill" (what the pass gives), and the four news pages "/webinfo/all/", "important/", "event/" and
 /// "bug/". A page written in the language folder's language ("news_all_jp") is served before the English one.
 /// </summary>
 public sealed class PageEndpoints : IServerFeature
@@ -18,6 +18,7 @@ public sealed class PageEndpoints : IServerFeature
         ["help"] = "help.html",
         ["credit/"] = "credit.html",
         ["privacy/"] = "privacy.html",
+        ["transaction/"] = "transaction.html",
         ["pass/quill"] = "pass.html",
         ["webinfo/all/"] = "news_all.html",
         ["webinfo/important/"] = "news_important.html",

@@ -16,9 +16,9 @@ public sealed class OddsPage : IServerFeature
     public const string Path = ServerRoots.Game + "/webview/GachaRateView.do";
 
     // Languages by the client's index: 0 Japanese, 4 Chinese, English otherwise.
-    private static readonly string[] English = ["Drawing odds", "Arena", "Cards", "Certain", "Random draws", "Common", "Rare", "Epic", "Legend", "Gold", "Jewels", "No such book."];
-    private static readonly string[] Japanese = ["提供割合", "アリーナ", "カード", "確定", "ランダム枠", "ノーマル", "レア", "スーパーレア", "ウルトラレア", "ゴールド", "ジュエル", "この本はありません。"];
-    private static readonly string[] Chinese = ["抽取機率", "競技場", "卡片", "保底", "隨機", "普通", "稀有", "史詩", "傳說", "金幣", "寶石", "沒有這本書。"];
+    private static readonly string[] English = ["Drawing odds", "Arena", "Cards", "Certain", "Random draws", "Common", "Rare", "Epic", "Legend", "Gold", "Jewels", "No such book.", "Every arena"];
+    private static readonly string[] Japanese = ["提供割合", "アリーナ", "カード", "確定", "ランダム枠", "ノーマル", "レア", "スーパーレア", "ウルトラレア", "ゴールド", "ジュエル", "この本はありません。", "全アリーナ"];
+    private static readonly string[] Chinese = ["抽取機率", "競技場", "卡片", "保底", "隨機", "普通", "稀有", "史詩", "傳說", "金幣", "寶石", "沒有這本書。", "所有競技場"];
 
     public void Mount(ServerMount mount) =>
         mount.Routes.MapGet(Path, (HttpContext http) =>
@@ -37,7 +37,8 @@ public sealed class OddsPage : IServerFeature
         html.Append("<h1>").Append(WebUtility.HtmlEncode(chest.name ?? "")).Append("</h1>");
         foreach (var row in catalog.Contents.Where(r => r.group_id == chest.normal_group_id).OrderBy(r => r.rank))
         {
-            html.Append("<h2>").Append(t[1]).Append(' ').Append(row.rank.ToString(CultureInfo.InvariantCulture)).Append("</h2>");
+            // A row of rank 0 holds for every arena; there is no arena 0.
+            html.Append("<h2>").Append(row.rank > 0 ? t[1] + " " + N(row.rank) : t[12]).Append("</h2>");
             html.Append("<p>").Append(t[2]).Append(": ").Append(N(row.gain_num)).Append(" · ").Append(t[9]).Append(": ")
                 .Append(N(row.gold_min)).Append('–').Append(N(row.gold_max));
             if (row.cp > 0)

@@ -55,6 +55,9 @@ public sealed class ShopService(Database db, MasterTables tables, UserStore user
     {
         if (!catalog.Shops.TryGetValue(shopId, out var shop) || shop.shop_kind is (int)GameDef.ShopLineupKind.None or (int)GameDef.ShopLineupKind.GrowPack)
             throw new ApiRefusal(ResCode.SHOP_INVALID_ID, "no such product");
+        // Jewel packs would cost real money, which this game takes nowhere: they are listed but never sold.
+        if (shop.shop_kind == (int)GameDef.ShopLineupKind.Cp)
+            throw new ApiRefusal(ResCode.SHOP_INVALID_TYPE, "not sold here");
         if (!OnSale(shop))
             throw new ApiRefusal(ResCode.SHOP_FINISH, "the sale has ended");
         if (shop.limit_num > 0 && ledger.BuyCount(shopId) >= shop.limit_num)

@@ -252,13 +252,13 @@ public sealed class LoopJourney
                 journey.Wait(0.5).Picture($"after battle {battle}, {i}");
                 if (AppDialogManager.instance?.CurrentDialog is null && !stamped && journey.Locate("Stamp") is not null)
                 {
-                    // The result of a ranked battle keeps the battle's stamps: OK stands back while they are open.
+                    // The result of a ranked battle keeps the battle's stamps: OK stays clear of them while they are open.
                     stamped = true;
-                    journey.Tap("Stamp").Until("the stamps are open and OK stands back", () => StampWindow.Instance is { IsOpened: true } && journey.Locate("OK") is null)
+                    journey.Tap("Stamp").Until("the stamps are open beside OK", () => StampWindow.Instance is { IsOpened: true } && journey.Locate("OK") is not null)
                         .Wait(0.5)
                         .Picture($"stamps after battle {battle}")
                         .Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)StampWindow.Instance!.mCloseButton!.Transform))
-                        .Until("OK is back", () => journey.Locate("OK") is not null);
+                        .Until("the stamps close", () => StampWindow.Instance is { IsOpened: false });
                 }
                 journey.Tap(AppDialogManager.instance?.CurrentDialog is null ? journey.Locate("OK")!.Value : game.OnTop("OK")).Wait(0.5);
             }
@@ -316,8 +316,8 @@ public sealed class LoopJourney
             .Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive)
             .Until("the slot is empty again and home rests", () => slot.CurrentSlotState == ChestManager.DispState.None && Resting(journey))
             .Picture("opened");
-        // Opened when its time was up: it cost no jewels.
-        Assert.Equal(jewels, BattleContext.instance.GetUserAllCp());
+        // Opened when its time was up: it cost no jewels, and the first arena's story book brings one of its own.
+        Assert.Equal(jewels + 1, BattleContext.instance.GetUserAllCp());
         Assert.All(chests.Slots(userId, server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds()), s => Assert.Equal(0, s.base_id));
     }
 

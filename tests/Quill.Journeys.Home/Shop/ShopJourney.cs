@@ -6,7 +6,7 @@ namespace Quill.Journeys.Shop;
 public sealed class ShopJourney
 {
     [Fact]
-    public void A_new_player_buys_jewels_gold_a_costume_a_card_a_pass_and_a_book_and_is_refused_for_lack_of_gold()
+    public void A_new_player_finds_jewels_not_sold_and_buys_a_costume_a_card_a_pass_and_a_book_and_is_refused_for_lack_of_gold()
     {
         using var world = new ServerWorld("shop");
         using var game = world.Game("the shop");
@@ -37,17 +37,24 @@ public sealed class ShopJourney
             .Until("the jewels and gold are no longer marked", () => TabMarks() is [false, true, false])
             .Wait(0.5)
             .Picture("jewels and gold")
+            // Jewel packs would cost real money: they are not sold, and the cell says where jewels come from.
             .Tap("Casket of Jewels")
-            .Until("the free jewels' dialog opens", () => journey.Locate("Claim") is not null)
-            .Wait(0.5)
-            .Picture("free jewels")
-            .Tap("Claim")
-            .Until("the jewels arrive", () => BattleContext.instance.GetUserAllCp() == 1300 && journey.Locate("Claim") is null)
-            .Wait(1)
-            .Picture("jewels bought")
+            .Until("the shop says jewels are earned in play", () => journey.Locate("Jewels are earned in play, not sold.") is not null)
+            .Check("no purchase opens and no jewels arrive", () => journey.Locate("Claim") is null && BattleContext.instance.GetUserAllCp() == 100)
+            .Picture("jewels not sold")
             .Tap(Tab(0))
             .Until("the picks show again", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
             .Wait(0.5)
+            .Picture("picks again");
+        // Jewels as a few days of books and quests would bring them; the next reply of the server shows them.
+        world.Server.Context.Db.Execute("UPDATE users SET free_cp = free_cp + 1200");
+        journey
+            .Tap("Free Gift")
+            .Until("the free gift's dialog opens", () => journey.Locate("Claim") is not null)
+            .Wait(0.5)
+            .Tap("Claim")
+            .Until("the gift is taken and the earned jewels show", () => BattleContext.instance.GetUserAllCp() == 1300 && journey.Locate("Claim") is null)
+            .Wait(1)
             // The picks first came down to the free gift, the player having come to the shop while it was on offer.
             .Drag(new Vector2(667, 550), new Vector2(667, 250))
             .Wait(0.5)
@@ -139,7 +146,7 @@ public sealed class ShopJourney
             .Wait(1.5)
             .Picture("book show");
         // The purse and the shop wait for the show; what the book drew is taken over once it has ended.
-        Assert.True(BattleContext.instance.GetUserAllGold() <= 500);
+        Assert.True(BattleContext.instance.GetUserAllGold() <= 600); // the starting 500 and the free gift's 100
         var show = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.ChestOpen.View>(true)).First(v => v is not null)!;
         journey.Until("the first page halts for a tap", () => show.Sequence == Quill.Scenes.ChestOpen.View.ChestOpenSequence.End || show.Sequence == Quill.Scenes.ChestOpen.View.ChestOpenSequence.NewCommer);
         var halted = show.Sequence;
@@ -158,7 +165,7 @@ public sealed class ShopJourney
             .Picture("book list")
             .Tap("OK")
             .Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive)
-            .Until("the book is opened", () => journey.Locate("Buy") is null && BattleContext.instance.GetUserAllGold() > 500)
+            .Until("the book is opened", () => journey.Locate("Buy") is null && BattleContext.instance.GetUserAllGold() > 600)
             .Wait(1)
             .Picture("after book");
         // The book's own jewels come on top of what was left.

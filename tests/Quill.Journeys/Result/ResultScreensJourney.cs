@@ -158,20 +158,11 @@ public sealed class ResultScreensJourney
         AppCommonUI.instance!.loadScene("Result");
         journey.Wait(2.5).Picture(Named("result win"));
         Assert.NotNull(journey.Locate(victory));
-        // The battle details and the analysis have no screen here: greyed, and a press holds no lock.
         var result = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.Result.View>(true)).First(v => v is not null)!;
         // The ribbon's page shows the winning leader, not the hills alone.
         journey.Until("the leader stands on the ribbon's page", () => result.LeaderFigure is not null);
         // A training battle has no stamps to send: no Stamp button.
         Assert.False(result.mStampButton!.GameObject.ActiveInHierarchy);
-        foreach (var later in new[] { result.mInfoButton, result.mAnalysisButton })
-        {
-            Assert.False(later!.interactable);
-            var layer = game.Residents.Buttons.getLatestLayerData();
-            later.GetComponent<Quill.Engine.Ui.Button>()!.OnClick.Invoke();
-            journey.Wait(0.2);
-            Assert.Same(layer, game.Residents.Buttons.getLatestLayerData());
-        }
         journey.Runtime.Scenes.Unload("Result");
         journey.Until("the result is gone", () => !journey.Runtime.Scenes.Loaded.Any(scene => scene.Name == "Result"));
         Close();

@@ -9,7 +9,7 @@ internal static class Measure
     private static string F(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
 
     /// <summary>Whole battles on one core, frames included.</summary>
-    public static List<(string, string)> Sim(MasterDataView tables, IBattleObjectFactory objects, int battles, int seed, double nonsense, int cpuSides)
+    public static List<(string, string)> Sim(MasterDataView tables, IBattleObjectFactory objects, int battles, int seed, double nonsense, int cpuSides, int newcomerBattles)
     {
         Thread.CurrentThread.Priority = ThreadPriority.Highest;
         var wins = new Dictionary<int, (double Won, int Played)>();
@@ -18,6 +18,7 @@ internal static class Measure
         var failed = 0;
         var frameBytes = 0L;
         var frames = 0L;
+        var length = new BattleLength();
         var digest = 17L;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -49,6 +50,7 @@ internal static class Measure
                 continue;
             }
             draws += sink.End.Winner == 2 ? 1 : 0;
+            length.Add(sink.End.Result);
             for (var pid = 0; pid < 2; pid++)
             {
                 var score = sink.End.Winner == 2 ? 0.5 : sink.End.Winner == pid ? 1 : 0;
@@ -61,6 +63,7 @@ internal static class Measure
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var wall = clock.Elapsed.TotalSeconds;
+        var newcomer = Newcomer(tables, objects, newcomerBattles, seed);
         var rates = wins.Values.Where(w => w.Played > 0).Select(w => w.Won / w.Played).ToList();
         return
         [
@@ -75,9 +78,37 @@ internal static class Measure
             ("min_card_win_rate", F(rates.Count == 0 ? 0 : rates.Min())),
             ("max_card_win_rate", F(rates.Count == 0 ? 0 : rates.Max())),
             ("draw_rate", F(battles == failed ? 0 : draws / (double)(battles - failed))),
+            ("mean_battle_seconds", F(length.MeanSeconds)),
+            ("clock_share", F(length.ClockShare)),
+            ("sudden_death_share", F(length.SuddenDeathShare)),
+            ("newcomer_battles", newcomerBattles.ToString(CultureInfo.InvariantCulture)),
+            ("newcomer_win_rate", F(newcomer.WinRate)),
+            ("newcomer_mean_battle_seconds", F(newcomer.Length.MeanSeconds)),
             ("digest", digest.ToString("x16", CultureInfo.InvariantCulture)),
             .. wins.OrderBy(w => w.Key).Select(w => ($"card_win_rate_{w.Key}", F(w.Value.Won / w.Value.Played))),
         ];
+    }
+
+    // A new player's first arena battles against the computer; a draw counts half.
+    private static (double WinRate, BattleLength Length) Newcomer(MasterDataView tables, IBattleObjectFactory objects, int battles, int seed)
+    {
+        var won = 0.0;
+        var ended = 0;
+        var length = new BattleLength();
+        for (var i = 0; i < battles; i++)
+        {
+            var battle = Battle.Newcomer(tables, seed + i);
+            var sink = new BenchSink();
+            battle.PlayLive(sink, objects);
+            if (sink.End == null)
+            {
+                continue;
+            }
+            ended++;
+            won += sink.End.Winner == 2 ? 0.5 : sink.End.Winner == 0 ? 1 : 0;
+            length.Add(sink.End.Result);
+        }
+        return (ended == 0 ? 0 : won / ended, length);
     }
 
     // The CPU's waits are drawn through the battle's generator and a replay has no CPU, so with a CPU side the

@@ -22,7 +22,7 @@ public sealed class SessionReminders : ILocalPushContext
                 return null;
             }
             var units = Context.UserDeckData.CurrentDeckUnits;
-            return units.Length > 0 ? units[0].UnitData.Card.name ?? "" : null;
+            return units.Length > 0 ? Quill.CardTexts.Name(units[0].UnitData.Card) : null;
         }
     }
 

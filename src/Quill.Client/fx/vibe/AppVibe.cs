@@ -9,9 +9,10 @@ namespace App;
 /// <summary>
 /// Shakes one transform by a damped sway for a limited time and then puts it back exactly where it was. The sway
 /// comes from the shake table (by condition) or from explicit values; only the first axis with a frequency moves.
-/// The owner steps it once a frame. While the owner is stunned only the stun shake may start. The sway is laid over
-/// the place the transform would have without it: when something else moves the transform meanwhile (the battle
-/// camera's framing returning to its default), the sway goes on from there and the end leaves it there.
+/// The owner steps it once a frame; each step's offset adds to the ones before, so the sway is their sum. While the
+/// owner is stunned only the stun shake may start. The sway is laid over the place the transform would have without
+/// it: when something else moves the transform meanwhile (the battle camera's framing returning to its default), the
+/// sway goes on from there and the end leaves it there rather than snapping back to where the shake began.
 /// </summary>
 public sealed class AppVibe
 {
@@ -27,6 +28,9 @@ public sealed class AppVibe
         // The place last written and the place without the sway: a transform still there has not been moved by another.
         public Vector3 mWritten;
         public Vector3 mPlace;
+
+        // The sum of the offsets so far.
+        public Vector3 mSway;
 
         public Vector3 Base(Vector3 now) => now == mWritten ? mPlace : now;
     }
@@ -86,23 +90,28 @@ public sealed class AppVibe
         {
             return;
         }
-        var place = d.Base(mTransform!.LocalPosition);
+        var now = mTransform!.LocalPosition;
+        var place = d.Base(now);
+        if (now != d.mWritten)
+        {
+            // Whatever moved the transform put it where it should be, sway and all: the sum starts again from there.
+            d.mSway = Vector3.Zero;
+        }
         d.mPowX *= d.mDragX;
         d.mPowY *= d.mDragY;
         d.mPowZ *= d.mDragZ;
         var t = d.mTime * 3.1415927f;
-        var sway = Vector3.Zero;
         if (d.mFreqX != 0f)
         {
-            sway.X = MathF.Sin(t / d.mFreqX) * d.mPowX;
+            d.mSway.X += MathF.Sin(t / d.mFreqX) * d.mPowX;
         }
         else if (d.mFreqY != 0f)
         {
-            sway.Y = MathF.Sin(t / d.mFreqY) * d.mPowY;
+            d.mSway.Y += MathF.Sin(t / d.mFreqY) * d.mPowY;
         }
         else if (d.mFreqZ != 0f)
         {
-            sway.Z = MathF.Cos(t / d.mFreqZ) * d.mPowZ;
+            d.mSway.Z += MathF.Cos(t / d.mFreqZ) * d.mPowZ;
         }
         if (d.mTime < 0f)
         {
@@ -111,7 +120,7 @@ public sealed class AppVibe
             return;
         }
         d.mPlace = place;
-        d.mWritten = place + sway;
+        d.mWritten = place + d.mSway;
         mTransform.LocalPosition = d.mWritten;
     }
 
@@ -161,6 +170,7 @@ public sealed class AppVibe
         d.mOrgValue = mTransform!.LocalPosition;
         d.mWritten = mTransform.LocalPosition;
         d.mPlace = mTransform.LocalPosition;
+        d.mSway = Vector3.Zero;
         mData = d;
     }
 

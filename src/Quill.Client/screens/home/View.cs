@@ -170,6 +170,18 @@ public sealed partial class View : Component
         changeScene(scene);
     }
 
+    /// <summary>A side arrow: the page before (-1) or after (1) the current one, where there is one.</summary>
+    public void OnClickPageArrow(int step)
+    {
+        var next = CurrentScene + step;
+        if (next < Scene.Shop || next > Scene.Social)
+        {
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        OnClickGuideUI(next, false, true);
+    }
+
     /// <summary>Switches pages at once, without cool-down.</summary>
     public void changeScene(Scene scene)
     {

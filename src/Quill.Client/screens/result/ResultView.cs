@@ -70,8 +70,6 @@ public sealed partial class View : Component
     public Animator? mRootAnim;
     public AppButton? mTryAgainButton;
     public AppButton? mStampButton;
-    public AppButton? mInfoButton;
-    public AppButton? mAnalysisButton;
 
     [TemplateName] public string mRewardItem = "";
     [TemplateName] public string mQuestItemView = "";
@@ -148,15 +146,6 @@ public sealed partial class View : Component
         }
         mTryAgainButton?.addListener((_, _) => DAXFW.Scene.Manager.ChangeSceneNoReturn("QuillNet"), "");
         mStampButton?.addListener((_, _) => OpenStamps(), "");
-        // Nothing opens the battle details or the analysis from here: both stay greyed.
-        foreach (var later in new[] { mInfoButton, mAnalysisButton })
-        {
-            if (later is not null)
-            {
-                later.addListener((_, _) => AppButtonManager.instance?.unlock(0), "");
-                later.interactable = false;
-            }
-        }
         mRewardChest?.GameObject.SetActive(false);
         mAnimEnd = new AnimEndAction(mRootAnim);
     }
@@ -188,17 +177,21 @@ public sealed partial class View : Component
 
     private static StampWindow? Stamps => StampWindow.Instance is { } window && window.IsAlive() ? window : null;
 
-    // The battle's stamp window stays for the result of a battle between players: the Stamp button opens it,
-    // and OK stands back while it is open. Without one (training, quests) there is no Stamp button.
+    // The battle's stamp window stays for the result of a battle between players: the Stamp button opens it, and
+    // its balloons move over the players' panels. OK stays where it is, clear of the panel, so the way on is never
+    // hidden. Without a window (training, quests) there is no Stamp button.
     private void ShowStampControls()
     {
         var stamps = Stamps;
         mStampButton?.GameObject.SetActive(stamps is not null);
-        if (stamps is not null)
+        if (stamps is not null && !ReferenceEquals(stamps, mPlacedStamps))
         {
-            Current.mOkButton?.GameObject.SetActive(!stamps.IsOpened);
+            mPlacedStamps = stamps;
+            stamps.PlaceBalloonsForResult();
         }
     }
+
+    private StampWindow? mPlacedStamps;
 
     private static void OpenStamps()
     {

@@ -154,7 +154,8 @@ public sealed class ShopDialogManager : Component
         {
             return null;
         }
-        var lang = (MultiLangText.Lang)MultiLangText.GetLang();
+        // The banner is drawn in the language the texts are shown in now.
+        var lang = MultiLangText.DefaultLang;
         return shop.banner_bg_fname + "_" + lang + ".png";
     }
 

@@ -38,7 +38,7 @@ public class AppVibeTests
     }
 
     [Fact]
-    public void Only_the_first_axis_with_a_frequency_sways_and_the_end_snaps_back_to_the_start()
+    public void Only_the_first_axis_with_a_frequency_sways_its_offsets_add_up_and_the_end_snaps_back_to_the_start()
     {
         var (host, t) = Object(new Vector3(1, 2, 3));
         using var _ = host;
@@ -49,6 +49,9 @@ public class AppVibeTests
         Assert.Equal(2f + MathF.Sin(0.4f * 3.1415927f / 0.1f), t.LocalPosition.Y, 4);
         Assert.Equal(1f, t.LocalPosition.X);
         Assert.Equal(3f, t.LocalPosition.Z);
+        // Each frame's offset adds to the ones before.
+        Frames(host, vibe);
+        Assert.Equal(2f + MathF.Sin(0.4f * 3.1415927f / 0.1f) + MathF.Sin(0.3f * 3.1415927f / 0.1f), t.LocalPosition.Y, 4);
 
         vibe.set(t, 2); // a new shake first puts the object back where the first began
         Assert.Equal(new Vector3(1, 2, 3), t.LocalPosition);

@@ -30,7 +30,8 @@ public sealed class ShopFixture : IDisposable
         {"id":10001,"shop_kind":10,"shop_item_id":10001,"limit_num":0},
         {"id":13001,"shop_kind":13,"shop_item_id":13001,"limit_num":0},
         {"id":14001,"shop_kind":14,"shop_item_id":8001,"limit_num":0},
-        {"id":2001,"shop_kind":2,"shop_item_id":2001,"limit_num":0}]}
+        {"id":2001,"shop_kind":2,"shop_item_id":2001,"limit_num":0},
+        {"id":9001,"shop_kind":9,"shop_item_id":9001,"limit_num":0}]}
         """;
 
     private const string Items = """
@@ -41,7 +42,8 @@ public sealed class ShopFixture : IDisposable
         {"id":4001,"sale_prizepack_id":84001,"price_item_type":4,"price_item_num":300},
         {"id":10001,"sale_prizepack_id":90001,"price_item_type":2,"price_item_id":1000001,"price_item_num":50},
         {"id":13001,"sale_prizepack_id":93001,"price_item_type":3,"price_item_num":50},
-        {"id":2001,"sale_prizepack_id":92001,"price_item_type":4,"price_item_num":10}]}
+        {"id":2001,"sale_prizepack_id":92001,"price_item_type":4,"price_item_num":10},
+        {"id":9001,"sale_prizepack_id":89001,"price_item_type":3,"price_item_num":0}]}
         """;
 
     private const string Packs = """
@@ -52,7 +54,8 @@ public sealed class ShopFixture : IDisposable
         {"id":84001,"prize_pack_list":[{"prize_type":6,"prize_id":90003,"prize_num":1}]},
         {"id":90001,"prize_pack_list":[{"prize_type":1,"prize_id":7,"prize_num":1}]},
         {"id":93001,"prize_pack_list":[{"prize_type":10,"prize_id":1,"prize_num":1}]},
-        {"id":92001,"prize_pack_list":[{"prize_type":1,"prize_id":9,"prize_num":5}]}]}
+        {"id":92001,"prize_pack_list":[{"prize_type":1,"prize_id":9,"prize_num":5}]},
+        {"id":89001,"prize_pack_list":[{"prize_type":3,"prize_id":0,"prize_num":80}]}]}
         """;
 
     private const string Rest = """

@@ -30,6 +30,8 @@ public sealed class ShopServiceTests : IDisposable
         { 6001, 1000, 1000, ResCode.SHOP_FINISH },
         { 14001, 1000, 1000, ResCode.SHOP_INVALID_ID },
         { 10001, 1000, 1000, ResCode.SHOP_LESS_USED_ASSET },
+        // A jewel pack would cost real money: listed, never sold, not even for nothing.
+        { 9001, 0, 0, ResCode.SHOP_INVALID_TYPE },
     };
 
     [Theory]

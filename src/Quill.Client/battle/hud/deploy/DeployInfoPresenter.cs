@@ -71,7 +71,7 @@ public sealed class DeployInfoPresenter
         {
             if (tables.mCardBaseDic.Find(id) is { } card)
             {
-                table.TryAdd(id, new DeployInfoData(card.name ?? "", level, card.cost));
+                table.TryAdd(id, new DeployInfoData(Quill.CardTexts.Name(card), level, card.cost));
             }
         }
         if (context.mSettingResult.mType == Quill.Scenes.SettingDialog.View.Result.Type.Quest && (server ?? View.instance?.mServer)?.ServerCommon?.Quest is { } quest)

@@ -182,8 +182,8 @@ public sealed class NormalSkillView : Component
     public void ShowSkillExplain(int cardId)
     {
         var card = HudTables.Card(cardId);
-        SkillExplainPanel.SetText(mName, card?.normal_skill_name);
-        SkillExplainPanel.SetText(mExplain, card?.normal_skill_flavor_battle);
+        SkillExplainPanel.SetText(mName, card is null ? null : Quill.CardTexts.SkillName(card));
+        SkillExplainPanel.SetText(mExplain, card is null ? null : Quill.CardTexts.SkillBattleExplain(card));
         mState = State.SetUp;
     }
 

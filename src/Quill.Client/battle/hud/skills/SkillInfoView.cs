@@ -18,8 +18,8 @@ public sealed class SkillInfoView : Component
     {
         var i = isMine ? 0 : 1;
         var card = HudTables.Card(cardId);
-        SkillExplainPanel.SetText(At(mSkillNameText, i), card?.normal_skill_name);
-        SkillExplainPanel.SetText(At(mSkillInfoText, i), card?.normal_skill_flavor_battle);
+        SkillExplainPanel.SetText(At(mSkillNameText, i), card is null ? null : Quill.CardTexts.SkillName(card));
+        SkillExplainPanel.SetText(At(mSkillInfoText, i), card is null ? null : Quill.CardTexts.SkillBattleExplain(card));
         SkillBanner.SetPicture(At(mCastImages, i), TextureUtil.GetUnitTextureName(cardId, TextureUtil.UnitType.B));
         AppSound.instance?.playVoice("vo_bat_cast_" + SkillBanner.Id(modelId) + "_skill_001");
         At(mAnimator, i)?.SetTrigger("entry");

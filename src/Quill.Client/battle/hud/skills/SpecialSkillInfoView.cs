@@ -18,8 +18,8 @@ public sealed class SpecialSkillInfoView : Component
     {
         var i = isMine ? 0 : 1;
         var card = HudTables.Card(cardId);
-        SkillExplainPanel.SetText(SkillInfoView.At(mSkillNameText, i), card?.special_skill_name);
-        SkillExplainPanel.SetText(SkillInfoView.At(mSkillInfoText, i), card?.special_skill_flavor_battle);
+        SkillExplainPanel.SetText(SkillInfoView.At(mSkillNameText, i), card is null ? null : Quill.CardTexts.UltraName(card));
+        SkillExplainPanel.SetText(SkillInfoView.At(mSkillInfoText, i), card is null ? null : Quill.CardTexts.UltraBattleExplain(card));
         var faces = isMine ? mPlayerFaceImage : mEnemyFaceImage;
         var id = SkillBanner.Id(cardId);
         SkillBanner.SetPicture(SkillInfoView.At(faces, 0), "img_battle_cutin_" + id + "_01.png");

@@ -81,8 +81,8 @@ public sealed class SpecialSkillView : Component, IPointerDownHandler, IPointerU
             mIconLoader.Filename = icon;
             mIconLoader.addListener(() => ShowIcons(mIconLoader.GetComponent<Image>()?.Sprite));
         }
-        SkillExplainPanel.SetText(mSkillName, card.special_skill_name);
-        SkillExplainPanel.SetText(mSkillExplanation, card.special_skill_flavor_battle);
+        SkillExplainPanel.SetText(mSkillName, Quill.CardTexts.UltraName(card));
+        SkillExplainPanel.SetText(mSkillExplanation, Quill.CardTexts.UltraBattleExplain(card));
         StartRoutine(SetSlideNextFrame());
     }
 
@@ -132,7 +132,14 @@ public sealed class SpecialSkillView : Component, IPointerDownHandler, IPointerU
         {
             onClick?.Invoke(mUid);
         }
+        else if (mIsEntered && !mIsIntractable && !mIsUsed && (mUid == 0 || !mIsAppeared))
+        {
+            // The button stands ready from the start, but only the leader on the field can use it: say so.
+            Quill.CmnToast.View.Show(LeaderNotOnFieldToast, []);
+        }
     }
+
+    public const string LeaderNotOnFieldToast = "BtlUiUltraNeedsLeader";
 
     public bool CanClick => !mIsIntractable && mIsAppeared && !mIsUsed && !mRequest.IsRequested && IsCharged && IsActive && mUid != 0 && mIsEntered;
 

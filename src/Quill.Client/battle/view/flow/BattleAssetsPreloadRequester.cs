@@ -126,14 +126,14 @@ public sealed class BattleAssetsPreloadRequester
         }
         // The landing area that the airborne magic's code names.
         RequestEffect(MagicAirborne.RANGE_EFFECT_NAME);
-        // The towers' shots: three towers a side, each with one in the air.
+        // The towers' shots: three towers a side, both sides' towers firing the same kind, for most of a battle.
         foreach (var kinds in mTables.mTowerLevelUpBaseDic.Values)
         {
             foreach (var levels in kinds.Values)
             {
                 foreach (var row in levels.Values)
                 {
-                    RequestBullets(row.bullet_kind, TowersPerSide);
+                    RequestBullets(row.bullet_kind, 2 * TowersPerSide);
                 }
             }
         }
@@ -164,7 +164,9 @@ public sealed class BattleAssetsPreloadRequester
 
     private const int TowersPerSide = 3;
 
-    private const int ShotsInFlight = 2;
+    // With towers that stand for most of a battle, crowds fight longer before them and a quick shooter may have a
+    // few more shots in the air than it had before.
+    private const int ShotsInFlight = 5;
 
     /// <summary>Where the effects' pictures lie: every effect of a character's shot or skill draws from them.</summary>
     public const string EffectPictures = "effects/pictures/";

@@ -316,8 +316,8 @@ public sealed class UnitDamagedColorChanger : Component
             {
                 if (r.IsAlive())
                 {
-                    // The flash starts part of the way from the figure's own tint to the side's flash colour.
-                    r.Material.SetColor(MAIN_COLOR, Color.Lerp(Color.Lerp(d, mColor with { A = 1f }, 0.6f), d, t));
+                    // The flash starts at the side's flash colour and fades back to the figure's own.
+                    r.Material.SetColor(MAIN_COLOR, Color.Lerp(mColor, d, t));
                 }
             }
             if (_timer >= TIME)

@@ -25,4 +25,10 @@ public static class CardTexts
     public static string UltraName(CardBase card) => ShopTexts.Of("Card", card.id, "special_skill_name", card.special_skill_name);
 
     public static string UltraExplain(CardBase card) => ShopTexts.Of("Card", card.id, "special_skill_flavor", card.special_skill_flavor);
+
+    /// <summary>The skill's short line in the battle's skill panel.</summary>
+    public static string SkillBattleExplain(CardBase card) => ShopTexts.Of("Card", card.id, "normal_skill_flavor_battle", card.normal_skill_flavor_battle);
+
+    /// <summary>The ultra skill's short line in the battle's skill panel.</summary>
+    public static string UltraBattleExplain(CardBase card) => ShopTexts.Of("Card", card.id, "special_skill_flavor_battle", card.special_skill_flavor_battle);
 }

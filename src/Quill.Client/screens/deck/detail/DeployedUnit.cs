@@ -30,7 +30,7 @@ public static class DeployedUnit
                     // Named after the card of that unit kind where there is one, else after the unit, else after the
                     // card whose skill calls it.
                     var named = tables.GetCardData(unitId)?.name is { Length: > 0 } cardName ? cardName : unitName;
-                    return unitId < 0 ? (unitName, deployKind, unitId) : (named.Length > 0 ? named : data.Card.name ?? "", deployKind, unitId);
+                    return unitId < 0 ? (unitName, deployKind, unitId) : (named.Length > 0 ? named : Quill.CardTexts.Name(data.Card), deployKind, unitId);
                 }
             case UnitParamType.SpSkillMagicGeneralUnitLv:
                 return First(tables, data.SpSkillParam is { } sp && sp.TryGetValue(BattleDef.SpSkillParamType.DeployKind, out var k) ? (int)k : 0);

@@ -70,7 +70,7 @@ public sealed class LvUpResultView : Component
         Dictionary<StatusType, Dictionary<UnitParamType, float[]>> lvUpParamDic, int addExp, bool isLevelUp)
     {
         mLockIndex = AppButtonManager.instance?.setLock(true, true) ?? -1;
-        SetText(mCardNameText, after.UnitData.Card.name ?? "");
+        SetText(mCardNameText, Quill.CardTexts.Name(after.UnitData.Card));
         SetText(mBeforeLvText, Decimal(after.UnitData.Level - 1));
         SetText(mAfterLvText, Decimal(after.UnitData.Level));
         mStatusGaugeBase?.Set(after);

@@ -40,6 +40,9 @@ public sealed partial class View : Component
     {
         mAnimEnd.setAnimator(mAnim_rootAnim);
         AwakeInfo();
+        // The arrows along the sides turn to the neighbouring page, as a swipe does.
+        mLeftArrow?.GetComponent<App.AppButton>()?.addListener((_, _) => mHomeView?.OnClickPageArrow(-1), "");
+        mRightArrow?.GetComponent<App.AppButton>()?.addListener((_, _) => mHomeView?.OnClickPageArrow(1), "");
     }
 
     protected override void Update()

@@ -79,17 +79,22 @@ public sealed class View : AppDialog
             }
             Refresh();
         }
-        if (BattleContext.instance.mIsGDPRRestriction && mBtn_facebook is not null)
+        // No social sign-in service is offered on this computer, so nothing can be linked or taken over that way:
+        // the button stays grey and says why, rather than reporting a link to no provider at all.
+        if (mBtn_facebook is not null)
         {
+            var reason = BattleContext.instance.mIsGDPRRestriction ? "GDPR_Agegate" : SocialUnavailableToast;
             mBtn_facebook.GetComponent<Animator>()?.SetTrigger("gray");
             mBtn_facebook.removeAllListerner();
             mBtn_facebook.addListener((_, _) =>
             {
                 AppButtonManager.instance?.unlock(0);
-                CmnToast.View.Show("GDPR_Agegate", []);
+                CmnToast.View.Show(reason, []);
             }, "");
         }
     }
+
+    public const string SocialUnavailableToast = "TransferDialog_social_unavailable";
 
     private static Entity_SaveData.Param Save => AppSaveData.instance!.Param;
 

@@ -39,7 +39,24 @@ public sealed class View : AppDialog
     public ReuseScrollQuill? mReuseScroll;
     public GameObject? mEmptyText;
     public NewsBadgeData[] mBadges = [];
-    public int[] mInsets = [0, 0, 0, 0];
+    public WebviewInsets mInsets = new();
+
+    /// <summary>The margins of the news page's web area, in units of the 1334 x 750 design screen.</summary>
+    public sealed class WebviewInsets
+    {
+        public int mTop;
+        public int mLeft;
+        public int mBottom;
+        public int mRight;
+
+        /// <summary>The margins on a screen of this size: each side scaled by the screen's own side, rounded up.</summary>
+        public (int Left, int Top, int Right, int Bottom) On(int width, int height)
+        {
+            static int Scale(int value, float screen, float reference) => (int)Math.Ceiling(value * screen / reference);
+            return (Scale(mLeft, width, UrlUtil.SCREEN_WIDTH), Scale(mTop, height, UrlUtil.SCREEN_HEIGHT),
+                Scale(mRight, width, UrlUtil.SCREEN_WIDTH), Scale(mBottom, height, UrlUtil.SCREEN_HEIGHT));
+        }
+    }
 
     private static readonly string[] Pages = ["/webinfo/all/", "/webinfo/important/", "/webinfo/event/", "/webinfo/bug/"];
     private static readonly GameDef.BadgeType[] PageBadges = [GameDef.BadgeType.NewsUpdate, GameDef.BadgeType.NewsAttention, GameDef.BadgeType.NewsEvent, GameDef.BadgeType.NewsFailure];
@@ -178,7 +195,11 @@ public sealed class View : AppDialog
         if (!mWebReady)
         {
             mWebReady = true;
-            mWebView.SetMargins(mInsets[1], mInsets[0], mInsets[3], mInsets[2]);
+            var screen = Runtime.Current.Screen;
+            var width = AppUtil.GetInitialResolutionWidth();
+            var height = AppUtil.GetInitialResolutionHeight();
+            var (left, top, right, bottom) = mInsets.On(width > 0 ? width : screen.Width, height > 0 ? height : screen.Height);
+            mWebView.SetMargins(left, top, right, bottom);
             AddUrlSchemeHandler("scene-trans", m => mHome?.MoveSceneID(m.Path));
             AddUrlSchemeHandler("web-browser", m => UrlUtil.OpenBrowser("http://", m.Path, m.Args));
             AddUrlSchemeHandler("secure-web-browser", m => UrlUtil.OpenBrowser("https://", m.Path, m.Args));

@@ -46,7 +46,7 @@ public static class ShopDetailScreens
         }
         var picker = PreviewUnitSelectDialog.Open([new PreviewUnitSelectDialog.Item(dress, dress.name ?? "")], 0, true, true, null);
         picker.SetVoice(true, GameDef.CardVoiceType.SimDressSet);
-        var cardName = BaseDataRepository.CurrentView.mCardBaseDic.TryGetValue(dress.card_id, out var card) ? card.name ?? "" : "";
+        var cardName = BaseDataRepository.CurrentView.mCardBaseDic.TryGetValue(dress.card_id, out var card) ? Quill.CardTexts.Name(card) : "";
         picker.SetTexts(MultiLangText.GetText("ShopDressConfirmTitle").Replace("{0}", cardName, StringComparison.Ordinal), MultiLangText.GetText("CmnDialog_OK"));
     }
 }

@@ -27,6 +27,12 @@ public abstract class ShopItem : Component
     public const string PURCHASE_LIMIT_TEXT = "PurchaseLimit";
     public const string PERIOD_LIMIT = "PeriodLimit";
     public const string REMAIN_COUNT = "RemainCount";
+
+    // Jewel packs would cost real money, which this game takes nowhere: their cells say so and sell nothing.
+    public const string NOT_SOLD_HERE = "ShopNotSoldHere";
+    public const string NOT_SOLD_HERE_TOAST = "ShopNotSoldHereToast";
+
+    private bool NotSoldHere => ShopRow?.shop_kind == (int)GameDef.ShopLineupKind.Cp;
     public const string REMAIN_DATE = "RemainDate";
     public const string NOT_SHOW_ITEM = "ToastUnlockText";
     public const string REPLACE_00 = "{0}";
@@ -351,6 +357,14 @@ public abstract class ShopItem : Component
         var type = piece?.price_item_type ?? item?.price_item_type ?? 0;
         var id = piece?.price_item_id ?? item?.price_item_id ?? 0;
         var price = piece?.price_item_num ?? item?.price_item_num ?? 0;
+        if (NotSoldHere)
+        {
+            // The centred label that says "Free" says instead that nothing is sold here.
+            mTxtPriceNum?.GameObject.SetActive(false);
+            mObjFreePrice?.SetActive(true);
+            mObjFreePrice?.GetComponent<MultiLangText>()?.setText(NOT_SOLD_HERE);
+            return;
+        }
         var free = price < 1;
         mObjFreePrice?.SetActive(free);
         mTxtPriceNum?.GameObject.SetActive(!free);
@@ -384,6 +398,11 @@ public abstract class ShopItem : Component
     {
         var manager = ShopDialogManager.instance;
         var display = mShopDisplay!;
+        if (NotSoldHere)
+        {
+            Quill.CmnToast.View.Show(NOT_SOLD_HERE_TOAST, []);
+            return;
+        }
         if (manager is null)
         {
             return;

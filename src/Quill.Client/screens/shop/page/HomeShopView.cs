@@ -202,7 +202,8 @@ public sealed class View : SceneViewBase
         Manager?.OpenDialogorTab(tab, () => ShowShopDialog(Manager?.ShopListResponse, tab));
 
     // The signs' buttons keep the names of the shop's first categories; the tabs they open are today's.
-    public void OnClickBtn_card() => OnClick(ShopDialog.TabType.Books);
+    // The shelf labelled Cards opens where cards are sold, the picks with the day's cards; it opened the books.
+    public void OnClickBtn_card() => OnClick(ShopDialog.TabType.Recommends);
 
     public void OnClickBtn_book() => OnClick(ShopDialog.TabType.Books);
 

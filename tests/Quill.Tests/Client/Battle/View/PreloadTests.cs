@@ -67,7 +67,7 @@ public class PreloadTests
 
         readying.Finish();
         Assert.Equal(0, readying.Pending);
-        Assert.Equal((12, 12), (ModelPool.instance.ParkedCount(UnitModels.ForKind(5)), GameObjectPool.instance.CountOf("Bullet113")));
+        Assert.Equal((12, 30), (ModelPool.instance.ParkedCount(UnitModels.ForKind(5)), GameObjectPool.instance.CountOf("Bullet113")));
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public class PreloadTests
         preload.Request([new DeckCardData(105, 1)]);
         Assert.Equal(12, ModelPool.instance.ParkedCount(UnitModels.ForKind(5)));
         // Each soldier's blow is a shot of a kind with no template of its own, made from its family's and pooled by
-        // kind, two in the air for each soldier on each client.
-        Assert.Equal(12, GameObjectPool.instance.CountOf("Bullet113"));
+        // kind, five in the air for each of the six soldiers on each client.
+        Assert.Equal(30, GameObjectPool.instance.CountOf("Bullet113"));
         Assert.False(GameObjectPool.instance.GetUnusedObj("Bullet113")!.ActiveSelf);
         // The effect that the figure's behaviour names waits parked for every such figure, since all may show it at once.
         Assert.Equal(12, GameObjectPool.instance.CountOf("eff_bt_splash_00"));

@@ -66,6 +66,31 @@ public sealed class StampWindow : Component
 
     public bool IsOpened { get; private set; }
 
+    /// <summary>
+    /// On the result screen this player's panel is on the left and the opponent's on the right, the other way round
+    /// from the battle: each balloon moves over its own player's panel.
+    /// </summary>
+    public void PlaceBalloonsForResult()
+    {
+        Place(mRightSideAnimator, left: true);
+        Place(mLeftSideAnimator, left: false);
+    }
+
+    // Balloons hang from the top corners, this far in and down, over the result's player panels.
+    private static readonly System.Numerics.Vector2 ResultBalloonOffset = new(330f, -180f);
+
+    private static void Place(Animator? balloon, bool left)
+    {
+        if (balloon?.Transform is not RectTransform rect)
+        {
+            return;
+        }
+        var corner = new System.Numerics.Vector2(left ? 0f : 1f, 1f);
+        rect.AnchorMin = corner;
+        rect.AnchorMax = corner;
+        rect.AnchoredPosition = new System.Numerics.Vector2(left ? ResultBalloonOffset.X : -ResultBalloonOffset.X, ResultBalloonOffset.Y);
+    }
+
     public State CurrentState => mState;
 
     private static Entity_SaveData.Param? sd => AppSaveData.instance?.Param;

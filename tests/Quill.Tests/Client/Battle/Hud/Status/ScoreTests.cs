@@ -33,9 +33,12 @@ public sealed class ScoreTests : IDisposable
     }
 
     [Fact]
-    public void The_score_stays_in_for_its_time_and_a_new_entry_starts_the_time_again()
+    public void The_score_stays_in_for_the_battle_and_for_its_time_and_a_new_entry_starts_the_time_again()
     {
         var score = mWorld.Build<ScoreView>("battle/hud/score");
+        // The game's score stays in for the whole battle, so the crowns never come and go under the player's eyes.
+        Assert.True(score.mActiveTime >= 600f, $"the score leaves after {score.mActiveTime} s");
+        score.mActiveTime = 4.2f;
         score.Entry();
         mWorld.Run(3.0);
         score.Entry();
