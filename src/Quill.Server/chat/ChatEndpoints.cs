@@ -101,7 +101,7 @@ public sealed class ChatEndpoints : IServerFeature
             var (publicId, name) = Sender(m.UserId);
             return new SCChatData
             {
-                uid = m.ChatId, category = Category, user_public_id = publicId, user_name = name, user_icon = publicId == 0 ? 0 : 1,
+                uid = m.ChatId, category = Category, user_public_id = publicId, user_name = name, user_icon = 0,
                 msg = m.Text, msg_ts = m.TimeMs, msg_type = m.Type, msg_value = m.Value,
             };
         })];

@@ -43,7 +43,8 @@ public sealed class GuildEndpoints : IServerFeature
         return new GuildCreateResponse
         {
             guild_data = GuildProfiles.Data(call, guild),
-            profile_list = [GuildProfiles.Own(call), .. GuildProfiles.Members(call, guild).Where(p => p.user_public_id != call.Server.Accounts.PublicIdOf(call.UserId))],
+            // The founder is the only member.
+            profile_list = GuildProfiles.Members(call, guild),
             guild_icon_id_list = GuildRules.Emblems(call.Server.Tables),
         };
     }
@@ -124,10 +125,12 @@ public sealed class GuildEndpoints : IServerFeature
         return new GuildConfigResponse { guild_data = GuildProfiles.Data(call, GuildStore.ById(call.Db, guild.Id)!) };
     }
 
-    private static void Announce(ApiCall call, long guildId, GameDef.ChatSystemMsgType kind, string? name) =>
-        ChatStore.PostSystem(call.Db, guildId, kind, new ChatSystemMsgData
-        {
-            target_user_public_id = call.Server.Accounts.PublicIdOf(call.UserId),
-            target_user_name = name,
-        }, call.NowMs);
+    // The guild hears of a join or a departure at once: its chat room is told, under the player's own id.
+    private static void Announce(ApiCall call, long guildId, GameDef.ChatSystemMsgType kind, string? name)
+    {
+        var publicId = call.Server.Accounts.PublicIdOf(call.UserId);
+        ChatStore.PostSystem(call.Db, guildId, kind, new ChatSystemMsgData { target_user_public_id = publicId, target_user_name = name }, call.NowMs);
+        if (GuildStore.ById(call.Db, guildId) is { } guild && call.Server.Feature<Rooms.RoomsFeature>()?.Registry is { } rooms)
+            rooms.Chats.Notify(Rooms.ChatRooms.NameOf(guild.PublicId), publicId);
+    }
 }

@@ -28,9 +28,12 @@ public static class GuildProfiles
         attr_flgs = guild.AttrFlgs,
     };
 
-    /// <summary>Every member's profile, the leaders first, then in the order they joined.</summary>
+    /// <summary>
+    /// Every member's profile, the leaders first, then in the order they joined. The caller's own entry is whole, so
+    /// that a screen can take the own profile from it.
+    /// </summary>
     public static ProfileData[] Members(ApiCall call, GuildStore.Guild guild) =>
-        [.. GuildStore.Members(call.Db, guild.Id).OrderByDescending(m => m.Post).Select(m => Other(call, m.UserId))];
+        [.. GuildStore.Members(call.Db, guild.Id).OrderByDescending(m => m.Post).Select(m => m.UserId == call.UserId ? Own(call) : Other(call, m.UserId))];
 
     /// <summary>Another player's profile as a member row shows it.</summary>
     public static ProfileData Other(ApiCall call, long userId)
@@ -43,15 +46,13 @@ public static class GuildProfiles
             level = user.level,
             rank = user.rank,
         });
-        profile.clan_sv_host = null;
-        profile.clan_sv_port = 0;
         return profile;
     }
 
     /// <summary>The caller's own profile, with its whole user data.</summary>
     public static ProfileData Own(ApiCall call) => Profile(call, call.UserId, call.Server.Users.Load(call.UserId));
 
-    /// <summary>Writes the player's guild into a profile: none when the player belongs to none.</summary>
+    /// <summary>Writes the player's guild into a profile, none when the player belongs to none; the chat room only into the caller's own.</summary>
     public static void FillGuild(ApiCall call, ProfileData profile, long userId)
     {
         var member = GuildStore.MembershipOf(call.Db, userId);
@@ -62,7 +63,7 @@ public static class GuildProfiles
             (profile.clan_period_donate_pt, profile.clan_sv_host, profile.clan_sv_port) = (0, null, 0);
             return;
         }
-        var (host, port) = RoomAddress(call.Host);
+        var (host, port) = userId == call.UserId ? RoomAddress(call.Host) : (null, 0);
         (profile.clan_id, profile.clan_name, profile.clan_icon_id, profile.clan_post_id, profile.clan_region) =
             (guild.PublicId, guild.Name, guild.IconId, member.Post, guild.Location);
         (profile.clan_period_donate_pt, profile.clan_sv_host, profile.clan_sv_port) = (member.PeriodDonatePt, host, port);
@@ -82,7 +83,7 @@ public static class GuildProfiles
         {
             user_data = user,
             user_public_id = call.Server.Accounts.PublicIdOf(userId),
-            user_icon_id = 1,
+            user_icon_id = 0,
             max_rank = home?.MaxRank ?? user?.rank ?? 0,
             max_rate = home?.MaxRate ?? user?.rating ?? 0,
             last_login_ts = home?.LastLoginMs ?? 0,

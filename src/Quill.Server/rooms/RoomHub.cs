@@ -99,17 +99,17 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
     /// <summary>A member has written in the guild's chat: the room hears it under the writer's own public id.</summary>
     public void cmdChatNotify(int senderPublicId)
     {
-        if (Context.Items.TryGetValue(ChatKey, out var room) && room is string name)
+        var joined = Context.Items.TryGetValue(ChatKey, out var room) ? room as string : null;
+        if (ChatRoomOf(User) is not { } own)
         {
-            if (ChatRoomOf(User) == name)
-            {
-                registry.Chats.Notify(name, (int)Context.Items[PublicIdKey]!);
-            }
-            else
-            {
-                // The player has left the guild since joining its room.
-                LeaveChat();
-            }
+            // The player has left the guild since joining its room.
+            LeaveChat();
+            return;
+        }
+        // A connection that came back after a cut sits in no room until it is joined again; its member's room it may.
+        if (joined == own || JoinChat(own))
+        {
+            registry.Chats.Notify(own, (int)Context.Items[PublicIdKey]!);
         }
     }
 

@@ -49,6 +49,7 @@ public static class GameBoot
         boot.AddComponent<Connection.Http>();
         boot.AddComponent<ApplicationManager>();
         boot.AddComponent<Net.Relm>();
+        boot.AddComponent<Chat.ChatManager>();
         boot.AddComponent<global::MovieManager>();
         DeviceResidents.Add(boot);
         new GameObject(AppSound.ObjectName).AddComponent<AppSound>().GameObject.KeepAcrossScenes();

@@ -118,7 +118,7 @@ public sealed class Relm : Component
         mMode.add(Mode.MatchingWait, MatchingWaitStart, null, DropWatchdog);
         mMode.add(Mode.Ready, ReadyStart, () => mPing.Step(this), DropWatchdog);
         mMode.add(Mode.Error, ErrorStart, null, () => Error = ErrorType.None);
-        mMode.add(Mode.JoinChatRoom, JoinChatRoomStart);
+        mMode.add(Mode.JoinChatRoom, JoinChatRoomStart, JoinChatRoomUpdate);
         mMode.add(Mode.ReadyChat);
         mMode.set(Mode.Offline);
     }
@@ -252,6 +252,9 @@ public sealed class Relm : Component
                 {
                     mPing.Answered();
                 }
+                break;
+            case "Reconnected" when mConType == ConType.Chat && mInRoom:
+                mTransport?.JoinRoom(mRoomName, (int)ConType.Chat);
                 break;
             case "Closed":
                 if (mTransport is { CloseReason: { Length: > 0 } reason })
@@ -419,6 +422,26 @@ public sealed class Relm : Component
     private void JoinChatRoomStart()
     {
         mJoin = mTransport?.JoinRoom(mRoomName, (int)ConType.Chat);
+    }
+
+    // A chat room holds the connection for as long as the guild's screens want it: no watchdog once inside.
+    private void JoinChatRoomUpdate()
+    {
+        if (mJoin is not { IsCompleted: true } join)
+        {
+            return;
+        }
+        mJoin = null;
+        if (join.IsCompletedSuccessfully && join.Result)
+        {
+            DropWatchdog();
+            mInRoom = true;
+            mMode.set(Mode.ReadyChat);
+        }
+        else
+        {
+            SetError(ErrorType.JoinRoom);
+        }
     }
 
     internal void SendPing(int count)

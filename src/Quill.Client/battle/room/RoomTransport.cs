@@ -57,6 +57,12 @@ public sealed class RoomTransport : IAsyncDisposable
         On<int>(nameof(IRoomGame.cmdChatNotify));
         connection.On<string[], bool[], int[]>("RoomList", (names, open, counts) =>
             Rooms = [.. names.Select((n, i) => new RoomEntry(n, i < open.Length && open[i], i < counts.Length ? counts[i] : 0))]);
+        // A connection that came back is a new one to the room server: whoever sat in a room must join it again.
+        connection.Reconnected += _ =>
+        {
+            Enqueue(incoming, ref lastIn, "Reconnected", []);
+            return Task.CompletedTask;
+        };
         connection.Closed += error =>
         {
             CloseReason = error?.Message;

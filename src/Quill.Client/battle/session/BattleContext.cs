@@ -329,6 +329,15 @@ public sealed partial class BattleContext : IOwnedCards
 
     public bool IsJoinedGuild() => IsJoinedGuild(mProfileDataSelf);
 
+    /// <summary>A guild's new settings in the own profile: its id, name and emblem.</summary>
+    public void UpdateGuild(HttpRequest.guild.GuildData guild)
+    {
+        if (mProfileDataSelf is { } profile)
+        {
+            (profile.clan_id, profile.clan_name, profile.clan_icon_id) = (guild.guild_public_id, guild.name, guild.guild_icon_id);
+        }
+    }
+
     public static bool IsJoinedGuild(ProfileData? profile) => profile is not null && profile.clan_id != NOT_BELONG_GUILD_ID;
 
     public RankBase GetCurrentRankBase()

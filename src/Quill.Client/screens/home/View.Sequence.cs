@@ -458,7 +458,7 @@ public sealed partial class View
             mAfterReplay = false;
             ReturnToReplayBase();
         });
-        Step(Mode.OpenGuild, () => { });
+        Step(Mode.OpenGuild, OpenGuild);
         Step(Mode.OpenRoomMatch, ReturnToRoomMatch);
         Step(Mode.OpenChallengeMatch, () => { });
         Step(Mode.Guide, () =>
@@ -489,6 +489,7 @@ public sealed partial class View
         mMode.add(Mode.Ready, () =>
         {
             AppCommonUI.instance?.setEnableBgCamera(false);
+            StartGuildChat();
             mIsRankChange = false;
             if (AppSaveData.instance is { } save)
             {

@@ -10,9 +10,9 @@ using Http = Quill.Connection.Http;
 namespace Quill.Scenes.HomeClan;
 
 /// <summary>
-/// The home screen's social page: the ways to the private room match, friends and the own profile, with the friend
-/// badge. The guild and its search come with the guild screens; until then their buttons are shown greyed. The page
-/// lowers the music while it is shown. Home also calls it to open the private match and a friend's room.
+/// The home screen's social page: the ways to the guild, the private room match, friends and the own profile, with
+/// the friend badge. The guild search comes later; until then its button is shown greyed. The page lowers the music
+/// while it is shown. Home also calls it to open the guild, the private match and a friend's room.
 /// </summary>
 public sealed class View : SceneViewBase
 {
@@ -33,7 +33,8 @@ public sealed class View : SceneViewBase
 
     protected override void Awake()
     {
-        foreach (var later in new[] { mBtn_guild, mBtn_search })
+        mBtn_guild?.addListener((_, _) => OpenGuild(), "guild");
+        foreach (var later in new[] { mBtn_search })
         {
             if (later is not null)
             {
@@ -69,6 +70,9 @@ public sealed class View : SceneViewBase
         GameObject.SetActive(true);
         mAnimator?.SetTrigger(ENTRY_TRIGGER);
     }
+
+    /// <summary>The same as pressing the guild button.</summary>
+    public void OpenGuild() => mHomeView?.OpenGuild();
 
     public override void OnEntry(Home.View home)
     {

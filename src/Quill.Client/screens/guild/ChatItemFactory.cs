@@ -1,0 +1,80 @@
+using Quill.Chat;
+using Quill.Engine;
+using Quill.Net;
+using QUILL.Server.Define;
+
+namespace Quill.Scenes.Guild;
+
+/// <summary>Turns a chat entry into its list item, by kind, and fills it again when the entry changes.</summary>
+public sealed class ChatItemFactory
+{
+    private GuildData? mGuild;
+    private GuildDialog.ChatItems? mPrefabs;
+    private Action<long, long>? mOnRequestReplay;
+    private Action<long>? mOnAcceptGuildMatch;
+
+    public bool IsSetupFinished { get; private set; }
+
+    public void Setup(GuildData guild, GuildDialog.ChatItems prefabs, Action<long, long>? onRequestReplay, Action<long>? onAcceptGuildMatch)
+    {
+        (mGuild, mPrefabs, mOnRequestReplay, mOnAcceptGuildMatch) = (guild, prefabs, onRequestReplay, onAcceptGuildMatch);
+        IsSetupFinished = true;
+    }
+
+    public void Release() => (mOnRequestReplay, mOnAcceptGuildMatch) = (null, null);
+
+    /// <summary>The template of an entry's kind.</summary>
+    public GameObject? TemplateOf(ChatElement element) => element.MessageType switch
+    {
+        GameDef.ChatMessageType.UserMessage => element.UserPublicId == OwnPublicId ? mPrefabs?.UserMine : mPrefabs?.UserOthers,
+        GameDef.ChatMessageType.GuildMessage => mPrefabs?.Message,
+        GameDef.ChatMessageType.SystemMessage => mPrefabs?.SystemMessage,
+        GameDef.ChatMessageType.CardRequest => mPrefabs?.CardRequest,
+        GameDef.ChatMessageType.Battle => mPrefabs?.GuildMatchRequest,
+        GameDef.ChatMessageType.Replay => element is ChatElementReplay { ShareMessage.Length: 0 } ? mPrefabs?.ReplayNoCommnet : mPrefabs?.Replay,
+        _ => throw new NotImplementedException("no chat item for " + element.MessageType),
+    };
+
+    public IChatItem Create(ChatElement element, Transform parent)
+    {
+        var template = TemplateOf(element) ?? throw new InvalidOperationException("the chat item templates are not set");
+        var go = GameObject.Instantiate(template, parent);
+        go.SetActive(true);
+        var item = go.GetComponent<IChatItem>() ?? throw new InvalidOperationException("a chat item template without its item");
+        SetupItem(item, element);
+        return item;
+    }
+
+    public void SetupItem(IChatItem item, ChatElement element)
+    {
+        var member = mGuild?.GetMemberProfile(element.UserPublicId);
+        switch (element)
+        {
+            case ChatElementUserMessage when item is ChatItemUser user:
+                user.Setup(element.UserPublicId, element.UserName, element.UserIconId, member?.clan_post_id ?? 0, element.Message, element.MessageTime);
+                break;
+            case ChatElementGuildMessage when item is ChatItemMessage message:
+                message.Setup(element.UserPublicId, element.UserName, element.UserIconId, element.Message, element.MessageTime);
+                break;
+            case ChatElementSystemMessage system when item is ChatItemSystem line:
+                line.Setup(system.SystemMessageType != GameDef.ChatSystemMsgType.None
+                    ? system.SystemMessageType.GetSystemMessage(system.TargetUserName, system.OrderUserName, system.PostType)
+                    : system.Message);
+                break;
+            case ChatElementGuildMatchRequest match when item is ChatItemGuildMatchRequest call:
+                call.Setup(match.UserName, match.UserIconId, () => mOnAcceptGuildMatch?.Invoke(match.ChatId));
+                break;
+            case ChatElementReplay replay when item is ChatItemReplay shared:
+                shared.Setup(replay.UserName, replay.ChatReplayType.GetTitleMessage(replay.BattleType), replay.LeftUserName, replay.LeftUserIconId,
+                    replay.RightUserName, replay.RightUserIconId, replay.ShareMessage, () => mOnRequestReplay?.Invoke(replay.ChatId, replay.BattleId));
+                break;
+            default:
+                throw new InvalidOperationException($"the item {item.gameObject.Name} does not fit the entry {element}");
+        }
+    }
+
+    /// <summary>Whether the list must take the entry's item away: deleted by the server.</summary>
+    public bool NeedDelete(ChatElement element) => element.NeedDelete;
+
+    private static int OwnPublicId => BattleContext.instance.mProfileDataSelf?.user_public_id ?? 0;
+}

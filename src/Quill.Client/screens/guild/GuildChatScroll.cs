@@ -1,0 +1,151 @@
+using Quill.Chat;
+
+namespace Quill.Scenes.Guild;
+
+/// <summary>
+/// The scrolling list of the guild's chat tab or of its activity tab: the newest hundred entries that pass the
+/// tab's filter, one item each, kept up to date as polls bring new, changed and deleted entries. It follows the
+/// bottom while the player is there and stays where it is while the player reads older lines.
+/// </summary>
+public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier
+{
+    public const int CHAT_CAPACITY = 100;
+
+    public enum ShowType
+    {
+        Chat = 0,
+        Activity = 1,
+    }
+
+    public ShowType mShowType;
+
+    private readonly SortedDictionary<long, ElementItemPair> mMessageItems = [];
+    private readonly List<ElementItemPair> mScratch = [];
+    private List<ElementItemPair> mCurrentItems = [];
+    private GuildData? mGuild;
+    private ChatItemFactory? mFactory;
+
+    public event Action<List<ElementItemPair>>? onUpdateElementItemList;
+
+    /// <summary>An entry and its item.</summary>
+    public sealed record ElementItemPair(ChatElement Element, IChatItem Item);
+
+    /// <summary>What the list shows, in time order.</summary>
+    public IReadOnlyList<ElementItemPair> CurrentItems => mCurrentItems;
+
+    public void Setup(GuildData guild, ChatItemFactory factory)
+    {
+        (mGuild, mFactory) = (guild, factory);
+        ClearChat();
+        UpdateMessages(GetMergedList(), completeList: true);
+        FocusBottom(0);
+    }
+
+    public T? GetChatItem<T>(long chatId)
+        where T : class, IChatItem => mMessageItems.TryGetValue(chatId, out var pair) ? pair.Item as T : null;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (mFactory is { IsSetupFinished: true })
+        {
+            UpdateMessages(GetMergedList(), completeList: true);
+            FocusBottom(0);
+        }
+        if (ChatManager.Instance is { } chat)
+            chat.OnMessageUpdated += OnChatUpdated;
+    }
+
+    protected override void OnDisable()
+    {
+        if (ChatManager.Instance is { } chat)
+            chat.OnMessageUpdated -= OnChatUpdated;
+        base.OnDisable();
+    }
+
+    protected override void OnDestroy()
+    {
+        onUpdateElementItemList = null;
+        base.OnDestroy();
+    }
+
+    private void OnChatUpdated()
+    {
+        if (mFactory is { IsSetupFinished: true } && ChatManager.Instance is { } chat)
+            UpdateMessages(GetFilteredChatMessages(chat.MessageNewArrivalsList), completeList: false);
+    }
+
+    private bool Passes(ChatElement element) => mShowType == ShowType.Chat
+        ? mGuild?.NeedShowChat(element.MessageType) ?? false
+        : mGuild?.NeedShowActivity(element.MessageType) ?? false;
+
+    /// <summary>The entries of this tab, the newest hundred.</summary>
+    public List<ChatElement> GetFilteredChatMessages(IEnumerable<ChatElement> elements)
+    {
+        var passed = elements.Where(Passes).ToList();
+        return [.. passed.Skip(Math.Max(0, passed.Count - CHAT_CAPACITY))];
+    }
+
+    public List<ChatElement> GetMergedList() =>
+        [.. GetFilteredChatMessages(ChatManager.Instance?.MessageList ?? []).OrderBy(e => e.MessageTime)];
+
+    public void UpdateMessages(IEnumerable<ChatElement> elements, bool completeList)
+    {
+        if (mFactory is null || Content is not { } content)
+            return;
+        mScratch.Clear();
+        var created = false;
+        foreach (var element in elements.Where(Passes).ToList())
+        {
+            var needDelete = mFactory.NeedDelete(element);
+            if (mMessageItems.TryGetValue(element.ChatId, out var shown))
+            {
+                if (needDelete)
+                {
+                    RemoveItem(shown);
+                }
+                else
+                {
+                    mFactory.SetupItem(shown.Item, element);
+                }
+                mScratch.Add(shown);
+                continue;
+            }
+            if (needDelete)
+                continue;
+            var pair = new ElementItemPair(element, mFactory.Create(element, content));
+            mMessageItems[element.ChatId] = pair;
+            mScratch.Add(pair);
+            created = true;
+        }
+        if (completeList)
+        {
+            foreach (var stale in mMessageItems.Values.Where(p => !mScratch.Contains(p)).Reverse().ToList())
+                RemoveItem(stale);
+        }
+        if (created && content.ChildCount > 0 && Scroll is { } scroll && content.GetChild(content.ChildCount - 1) is Engine.Ui.RectTransform last
+            && content is Engine.Ui.RectTransform box && box.Size.Y > 0 && scroll.VerticalNormalizedPosition <= last.Size.Y / box.Size.Y)
+        {
+            FocusBottom(0.25f);
+        }
+        foreach (var old in mMessageItems.Values.Take(Math.Max(0, mMessageItems.Count - CHAT_CAPACITY)).Reverse().ToList())
+            RemoveItem(old);
+        mCurrentItems = [.. mMessageItems.Values.OrderBy(p => p.Element.MessageTime)];
+        onUpdateElementItemList?.Invoke(mCurrentItems);
+    }
+
+    private void RemoveItem(ElementItemPair pair)
+    {
+        pair.Item.gameObject.Transform.SetParent(null);
+        Destroy(pair.Item.gameObject);
+        mMessageItems.Remove(pair.Element.ChatId);
+    }
+
+    public void ClearChat()
+    {
+        foreach (var pair in mMessageItems.Values)
+            Destroy(pair.Item.gameObject);
+        mMessageItems.Clear();
+        mCurrentItems = [];
+    }
+}

@@ -1,0 +1,57 @@
+using App;
+using Quill.Engine;
+using Quill.Engine.Ui;
+using Quill.Net;
+using Quill.Util;
+using QUILL.Server.Define;
+
+namespace Quill.Scenes.Guild;
+
+/// <summary>The guild dialog's activity page: every guild event and notice, and for leaders the notice to write.</summary>
+public sealed class GuildDialogActivity : Component
+{
+    public const string NORMAL_CARD_REQUEST_TEXT_ID = "CardRequestBadgeMessage";
+    public const string SP_CARD_REQUEST_TEXT_ID = "SpCardRequestBadgeMessage";
+
+    public GameObject? mInputRoot;
+    public InputField? mChatInput;
+    public AppButton? mSubmitButton;
+    public AppButton? mCardRequestButton;
+    public GameObject? mCardRequestLockIcon;
+    public GameObject? mCardRequestEnableIcon;
+    public GuildChatScroll? mChatScroll;
+
+    private Action<string, Action<bool>>? mOnSubmit;
+
+    public IChatItemSupplier? ChatItemSupplier => mChatScroll;
+
+    protected override void Start()
+    {
+        if (mChatInput is not null)
+        {
+            mChatInput.OnValidateInput = AppUtil.CommentValidator;
+            mChatInput.CharacterLimit = GuildDialog.CHAT_MESSAGE_MAX;
+        }
+    }
+
+    public void Setup(GuildData guild, Action<string, Action<bool>>? onSubmit, Action? onCardRequest, ChatItemFactory factory)
+    {
+        mChatScroll?.Setup(guild, factory);
+        mOnSubmit = onSubmit;
+        GuildTextInput.Bind(mSubmitButton, mChatInput, () => mOnSubmit);
+        GuildDialogChat.Rebind(mCardRequestButton, onCardRequest);
+        ResetCardRequestButtonState();
+        var post = (GameDef.GuildPostType)(BattleContext.instance.mProfileDataSelf?.clan_post_id ?? 0);
+        mInputRoot?.SetActive(post.IsPermittedPostMessage());
+    }
+
+    public void ResetCardRequestButtonState()
+    {
+        if (!GameObject.ActiveInHierarchy)
+            return;
+        var unlocked = UnlockUtil.IsUnlockedCardRequest();
+        mCardRequestEnableIcon?.SetActive(unlocked);
+        mCardRequestLockIcon?.SetActive(!unlocked);
+        mCardRequestButton?.SetGrayAnimation(!unlocked || mCardRequestButton.interactableBtn == false);
+    }
+}

@@ -1,0 +1,55 @@
+using HttpRequest.chat;
+using QUILL.Server.Define;
+
+namespace Quill.Chat;
+
+/// <summary>One entry of the guild's chat or activity feed, built from the chat server's record of it.</summary>
+public abstract class ChatElement
+{
+    protected ChatElement(SCChatData record) => CopyCommon(record);
+
+    public long ChatId { get; private set; }
+
+    public string? Category { get; private set; }
+
+    public GameDef.ChatMessageType MessageType { get; private set; }
+
+    public string Message { get; private set; } = "";
+
+    /// <summary>When it was written, unix ms.</summary>
+    public long MessageTime { get; private set; }
+
+    public int UserPublicId { get; private set; }
+
+    public string UserName { get; private set; } = "";
+
+    public int UserIconId { get; private set; }
+
+    /// <summary>The server has deleted it; the screens hide it.</summary>
+    public bool NeedDelete { get; set; }
+
+    public bool IsNgWord { get; set; }
+
+    /// <summary>Takes a newer record of the same entry.</summary>
+    public void Update(SCChatData record)
+    {
+        CopyCommon(record);
+        Setup(record);
+    }
+
+    public override string ToString() => $"{GetType().Name} {ChatId} {MessageType} {UserPublicId} {Message}";
+
+    public abstract void Setup(SCChatData record);
+
+    private void CopyCommon(SCChatData record)
+    {
+        ChatId = record.uid;
+        Category = record.category;
+        MessageType = (GameDef.ChatMessageType)record.msg_type;
+        Message = record.msg ?? "";
+        MessageTime = record.msg_ts;
+        UserPublicId = record.user_public_id;
+        UserName = record.user_name ?? "";
+        UserIconId = record.user_icon;
+    }
+}
