@@ -38,6 +38,8 @@ public sealed partial class BattleUI : Component
     public DeployInfoView? mDeployInfoView;
     public DeployWaitTimeView? mDeployWaitTimeView;
     public MenuButtonView? mMenuButtonView;
+    public QuestDeployHighlightView? mQuestDeployHighlightView;
+    public QuestTargetView? mQuestTargetView;
 
     /// <summary>The tip a scripted battle may show; it comes with the HUD's content.</summary>
     [Quill.Engine.Assets.TemplateName] public string mTipsDialogPrefab = "";
@@ -124,6 +126,15 @@ public sealed partial class BattleUI : Component
         if (mMenuButtonView is not null)
         {
             new MenuButtonPresenter(mMenuButtonView, model);
+        }
+        // Only a scripted battle (or the tutorial, for highlights) raises their events.
+        if (mQuestDeployHighlightView is not null)
+        {
+            new QuestDeployHighlightPresenter(mQuestDeployHighlightView, model);
+        }
+        if (mQuestTargetView is not null)
+        {
+            new QuestTargetPresenter(mQuestTargetView, model);
         }
         CreateStampPresenters(model);
         CreateTipsDialog();
