@@ -53,7 +53,7 @@ public sealed class ContentPacker
             var assets = new List<BundleAsset> { new(loadName, BundleAssetKind.Template, BundleFile.EncodeTemplate(root)) };
             var scalars = Names(root.SelfAndDescendants());
             assets.AddRange(Companions(scalars));
-            files.Add(Bundle(loadName.ToLowerInvariant(), Category(name), assets));
+            files.Add(Bundle(loadName.ToLowerInvariant(), Category(name), assets, PackedContent.TemplateTag));
             named.Add(scalars);
             drawn.Add(Drawn(root, scalars));
         }
@@ -243,10 +243,11 @@ public sealed class ContentPacker
         return new ContentMap(entries, SourceSpot.None);
     }
 
-    private static (PackedEntry, byte[]) Bundle(string name, string category, List<BundleAsset> assets)
+    private static (PackedEntry, byte[]) Bundle(string name, string category, List<BundleAsset> assets, string? tag = null)
     {
         var bytes = BundleFile.Write(assets);
-        return (Entry(name, "Asset", category, bytes), bytes);
+        var entry = Entry(name, "Asset", category, bytes);
+        return (tag is null ? entry : entry with { Tags = [tag] }, bytes);
     }
 
     // A bundle with a CRC is fetched with the extension the client appends to checked downloads.

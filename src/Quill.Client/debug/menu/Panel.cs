@@ -165,7 +165,8 @@ public sealed class Panel(string title) : Window(WindowType.Panel, title)
         }
         Gui.EndHorizontal();
         DAXFW.Common.FitGUI.Label(getPath(), fit, h * 0.75f);
-        var scroll = Manager.verticalSlider;
+        // A panel without children has nothing to scroll, and its draw handlers (a log tab's text) take the room.
+        var scroll = Manager.verticalSlider && children_.Count > 0;
         if (scroll)
         {
             // The full fitted width: a wide window would cut a base-width column short.

@@ -105,6 +105,7 @@ public sealed class AppDebugScreen : Component
         mQuillTest = new QuillTest();
         mQuillTest.add("LatencyViewer", (_, on) => Quill.Net.LatencyViewer.Show(on), false);
         mQuillTest.add(FreeCamera, (_, on) => SwitchFreeCamera(on), false);
+        mQuillTest.add(MonkeyTest, (_, on) => DAXFW.uGUI.MonkeyTest.Setup(on, 0.2f), false);
         mQuillTest.add("国設定　日本", _ => AppUtil.CountryFromIP = "jp");
         mQuillTest.add("国設定　EU", _ => AppUtil.CountryFromIP = "gb");
         mQuillTest.add("国設定　US", _ => AppUtil.CountryFromIP = "us");
@@ -131,6 +132,7 @@ public sealed class AppDebugScreen : Component
     }
 
     public const string FreeCamera = "Free camera";
+    public const string MonkeyTest = "Monkey test";
 
     // The free camera rides on the camera that draws the world now; off, it lets go of its gestures.
     private static void SwitchFreeCamera(bool on)

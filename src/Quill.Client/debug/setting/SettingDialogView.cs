@@ -66,6 +66,13 @@ public partial class View : DebugModal
         Close();
     }
 
+    /// <summary>Confirms the setting as OK does, then starts a debug battle under it.</summary>
+    public void OnClickBattleButton()
+    {
+        OnClickOkbutton();
+        DebugBattle.Start(mResult);
+    }
+
     protected override void Closed()
     {
         foreach (var action in mClosedActions)
@@ -231,10 +238,19 @@ public partial class View : DebugModal
         Choice(mResolutionDropdown, label);
         Gui.EndVertical();
         Gui.EndHorizontal();
-        if (Gui.Button("OK", null, GuiOption.Height(48)))
+        Gui.BeginHorizontal();
+        if (Gui.Button("OK", null, GuiOption.Width(340), GuiOption.Height(48)))
         {
             OnClickOkbutton();
         }
+        // A battle needs a logged-in player with a deck: before the login the button is greyed.
+        var battle = DebugBattle.CanStart;
+        var look = battle ? Gui.Skin.Button : new GuiStyle(Gui.Skin.Button) { TextColor = GuiSkin.Ink.WithAlpha(0.35f), HoverBackground = GuiSkin.Cream, ActiveBackground = GuiSkin.Cream };
+        if (Gui.Button("Start debug battle", look, GuiOption.Width(340), GuiOption.Height(48)) && battle)
+        {
+            OnClickBattleButton();
+        }
+        Gui.EndHorizontal();
     }
 
     // A list is one line: its name, the chosen option and arrows that step through the options.

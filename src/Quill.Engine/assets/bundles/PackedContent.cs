@@ -15,6 +15,9 @@ public sealed class PackedContent
     /// <summary>The folder beside the versions that holds the pages shipped with the game, as they are.</summary>
     public const string PagesFolderName = "pages";
 
+    /// <summary>The tag that marks a template's bundle in the bundle list.</summary>
+    public const string TemplateTag = "template";
+
     private PackedContent(string root, string version, string folder, BundleAssets assets)
     {
         Root = root;

@@ -25,6 +25,7 @@ public sealed class ImmediateGui : IScreenLayer
     private readonly Stack<Group> mGroups = new();
     private readonly Stack<ClipRect> mClips = new();
     private readonly TextGenerator mText;
+    private readonly List<(string Text, RectangleF Rect)> mShownTexts = [];
     private List<RectangleF> mAreas = [];
     private List<RectangleF> mLastAreas = [];
     private bool mOwnsPointer;
@@ -75,6 +76,26 @@ public sealed class ImmediateGui : IScreenLayer
 
     /// <summary>The text field that takes typed text; 0 for none.</summary>
     internal int FocusControl { get; set; }
+
+    /// <summary>
+    /// Where a text was drawn in the last pass, the middle of its control in window pixels from the bottom left;
+    /// none when it was not drawn. What a tester taps, as a player taps what they read; the latest drawn wins.
+    /// </summary>
+    public Vector2? Locate(string text)
+    {
+        for (var i = mShownTexts.Count - 1; i >= 0; i--)
+        {
+            if (mShownTexts[i].Text == text)
+            {
+                var rect = mShownTexts[i].Rect;
+                return new Vector2(rect.X + (rect.Width / 2), mRuntime.Screen.Height - (rect.Y + (rect.Height / 2)));
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every text drawn in the last pass, in drawing order.</summary>
+    public IEnumerable<string> ShownTexts => mShownTexts.Select(t => t.Text);
 
     /// <summary>Whether anything was drawn in the last pass.</summary>
     public bool IsDrawing => mCommands.Count > 0;
@@ -160,6 +181,7 @@ public sealed class ImmediateGui : IScreenLayer
     {
         mVertices.Clear();
         mCommands.Clear();
+        mShownTexts.Clear();
         (mAreas, mLastAreas) = (mLastAreas, mAreas);
         mAreas.Clear();
         mNextId = 0;
@@ -356,6 +378,13 @@ public sealed class ImmediateGui : IScreenLayer
         if (text.Length == 0 || rect.Width <= 0 || rect.Height <= 0)
         {
             return;
+        }
+        // Only what can be seen counts as shown: its middle on the screen and not clipped away.
+        var (middleX, middleY) = (rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+        var onScreen = middleX >= 0 && middleX <= mRuntime.Screen.Width && middleY >= 0 && middleY <= mRuntime.Screen.Height;
+        if (onScreen && Clip.Contains(middleX, mRuntime.Screen.Height - middleY))
+        {
+            mShownTexts.Add((text, rect));
         }
         var inner = new RectangleF(rect.X + style.Padding, rect.Y + style.Padding, Math.Max(1, rect.Width - (2 * style.Padding)), Math.Max(1, rect.Height - (2 * style.Padding)));
         var settings = Settings(style, inner.Size, style.WordWrap) with { Color = color ?? style.TextColor, TextAnchor = style.Alignment };

@@ -105,6 +105,8 @@ public sealed partial class BattleUI : Component
             CreateTimePresenters(model);
             CreateStatusPresenters(model);
             CreateNoticePresenters(model);
+            // Two computer sides are the developers' favourite battle: the debug menu is there too.
+            CreateDebugMenu(model);
             return;
         }
         mCmnPresenter = mCmnView is null ? null : new CmnPresenter(mCmnView, model);

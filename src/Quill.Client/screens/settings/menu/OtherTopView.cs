@@ -94,8 +94,19 @@ public sealed class View : AppDialog
         mAnim_rootAnim?.SetTrigger("entry");
         setEnableBackKey(true, null);
         RefreshBadges();
-        mDbgBattleSettingButton?.SetActive(false);
+        // The developers' battle setting is there only with the debug tools on.
+        mDbgBattleSettingButton?.SetActive(DebugTools.Enabled);
+        mDbgBattleSettingButton?.GetComponent<AppButton>()?.addListener((_, _) => Unlocked(OnClickDbgBattleSettingButton), "");
     }
+
+    /// <summary>Opens the debug battle setting; its record becomes the session's battle setting when it closes.</summary>
+    public void OnClickDbgBattleSettingButton() => SettingDialog.View.Open(result =>
+    {
+        var context = BattleContext.instance;
+        context.mSettingResult = result;
+        context.mClientNum = result.mPlayers[1].mActive ? 2 : 1;
+        StageManager.instance?.loadStageSet(StageManager.TypeSet.Home, null, false);
+    });
 
     private static void Unlocked(Action action)
     {
