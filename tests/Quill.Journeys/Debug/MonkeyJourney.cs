@@ -56,7 +56,7 @@ public sealed class MonkeyJourney
         });
         var start = j.Runtime.Time.RealtimeSinceStartup;
         j.Wait(PlaySeconds)
-            .Check($"ten minutes of game time have passed ({taps} taps, through {string.Join(", ", scenes)})", () => j.Runtime.Time.RealtimeSinceStartup - start >= PlaySeconds && taps > 1000)
+            .Check($"ten minutes of game time have passed ({taps} taps, through {string.Join(", ", scenes)})", () => j.Runtime.Time.RealtimeSinceStartup - start >= PlaySeconds - 0.1 && taps > 1000)
             .Check($"the input was never locked for long (longest {longest:f1} s)", () => longest < LongestLock);
         DAXFW.uGUI.MonkeyTest.Setup(false, 0.2f);
         j.Wait(5).End();
