@@ -4,8 +4,8 @@ using HttpRequest.card;
 using Quill.Chat;
 using Quill.Net;
 using Quill.Util;
-using SaveData = Quill.Chat.ChatElementCardRequest.CardRequestSaveData;
 using Http = Quill.Connection.Http;
+using SaveData = Quill.Chat.ChatElementCardRequest.CardRequestSaveData;
 
 namespace Quill.Scenes.Home;
 

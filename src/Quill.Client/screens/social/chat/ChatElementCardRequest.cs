@@ -101,7 +101,12 @@ public sealed class ChatElementCardRequest : ChatElement
         {
             return new CardRequestSaveData
             {
-                Id = old.Id, UniqId = old.UniqId, MsgTs = old.MsgTs, CardId = old.CardId, DonatedNum = 0, UpdateTime = old.UpdateTime,
+                Id = old.Id,
+                UniqId = old.UniqId,
+                MsgTs = old.MsgTs,
+                CardId = old.CardId,
+                DonatedNum = 0,
+                UpdateTime = old.UpdateTime,
                 DonateUserList = old.DonateUserList,
             };
         }

@@ -42,7 +42,13 @@ public sealed class CardRequestTests : IDisposable
 
     private static CardReqData Request(int requester, long id, int card = 1, int donated = 0, int max = 10, long update = 5, params (int Donor, int Num)[] donors) => new()
     {
-        card_req_id = id, user_public_id = requester, card_id = card, donated_num = donated, donated_max = max, update_time = update, create_time = id * 100,
+        card_req_id = id,
+        user_public_id = requester,
+        card_id = card,
+        donated_num = donated,
+        donated_max = max,
+        update_time = update,
+        create_time = id * 100,
         donate_user_list = [.. donors.Select(d => new CardDonateData { user_public_id = d.Donor, donated_num = d.Num })],
     };
 
