@@ -64,9 +64,9 @@ public sealed partial class GuildDialog
             return;
         if (!mCurrentDonatingBalloon.IsAlive() && mDonatingBalloonTemplate is not null && RequestItem(key)?.DonatingEffectPosition is { } anchor)
         {
-            var balloon = GameObject.Instantiate(mDonatingBalloonTemplate, Transform);
+            // Held by the anchor, it stays over its request while the list moves.
+            var balloon = GameObject.Instantiate(mDonatingBalloonTemplate, anchor);
             balloon.SetActive(true);
-            balloon.Transform.Position = anchor.Position;
             mCurrentDonatingBalloon = balloon.GetComponent<CardDonatingBalloon>();
         }
         mCurrentDonatingBalloon?.SetNum(num);
@@ -88,13 +88,13 @@ public sealed partial class GuildDialog
         var rarity = BaseDataRepository.instance.mCardBaseDic[request.RequestCardId].rarity;
         num = Math.Min(num, context.GetCurrentRankBase().GetDonateMax(rarity) - request.DonateNum);
         num = Math.Min(num, context.GetCardDataFromBaseId(request.RequestCardId)?.card_num ?? 0);
-        var rewardAt = RequestItem(key)?.DonatedRewardEffectPosition?.Position;
+        var rewardAt = RequestItem(key)?.DonatedRewardEffectPosition;
         var buttons = AppButtonManager.instance;
         buttons?.setLock(false, true);
         store.SubmitCardDonate(key, num, reply =>
         {
             buttons?.unlock(0);
-            OnDonated(reply, request.RequestCardId, num, rewardAt);
+            OnDonated(reply, request, num, rewardAt);
         }, code =>
         {
             buttons?.unlock(0);
@@ -102,8 +102,9 @@ public sealed partial class GuildDialog
         });
     }
 
-    private void OnDonated(CardDonateResponse reply, int cardId, int num, System.Numerics.Vector3? rewardAt)
+    private void OnDonated(CardDonateResponse reply, ChatElementCardRequest request, int num, Transform? rewardAt)
     {
+        var cardId = request.RequestCardId;
         var context = BattleContext.instance;
         var (gold, exp, levels) = (0, 0, (Before: 0, After: 0));
         if (reply.profile_data is { } profile && context.mProfileDataSelf is { } own)
@@ -134,15 +135,17 @@ public sealed partial class GuildDialog
         SoundUtil.PlaySe(SoundSe.GetItem);
         var name = BaseDataRepository.instance.mCardBaseDic.TryGetValue(cardId, out var master) ? CardTexts.Name(master) : "";
         CmnToast.View.Show(CARD_DONATED_TEXT_ID, [name, num.ToString(CultureInfo.InvariantCulture)]);
-        if (mRewardToastTemplate is not null && rewardAt is { } at)
+        if (mRewardToastTemplate is not null && rewardAt.IsAlive())
         {
-            var toast = GameObject.Instantiate(mRewardToastTemplate, Transform);
+            var toast = GameObject.Instantiate(mRewardToastTemplate, rewardAt);
             toast.SetActive(true);
-            toast.Transform.Position = at;
             toast.GetComponent<RewardToast>()?.Setup(gold, exp);
         }
         if (mGuild is { } shown)
             UpdateGuildData(shown);
+        // The player's copies changed: the request items show them again.
+        mChatView?.mChatScroll?.UpdateMessages([request], completeList: false);
+        mActivityView?.mChatScroll?.UpdateMessages([request], completeList: false);
     }
 
     /// <summary>Why a donation cannot go out, in the player's words; a request that takes no more says nothing.</summary>

@@ -116,6 +116,7 @@ public sealed class CardRequestSelectDialog : AppDialog
 
     protected override void Update()
     {
+        base.Update();
         if (!mStarted || mAttentionText is null)
             return;
         var sp = BattleContext.instance.mDisplayData?.card_req_sp_data;
