@@ -163,6 +163,9 @@ public sealed partial class BattleUI : Component
     /// <summary>The battle's debug menu; none without the debug tools.</summary>
     public DebugMenuView? DebugMenu => mDebugMenuView;
 
+    /// <summary>What applies the debug menu's commands to a battle this device runs; none without the debug tools.</summary>
+    public DebugCommands? DebugCommands => mDebugCommands;
+
     public Quill.Scenes.TipsDialog.View? TipsDialog => mTipsDialog;
 
     // What only the player who holds the hand uses: the hand panel, ink, deploying, the skill buttons and the menu.
@@ -231,7 +234,6 @@ public sealed partial class BattleUI : Component
 
     protected override void Update()
     {
-        mDebugCommands?.Step();
         if (!AppBackButton.isPressedBackButton(null, true))
         {
             return;
