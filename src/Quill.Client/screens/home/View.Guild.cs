@@ -2,6 +2,7 @@ using HttpRequest.guild;
 using HttpRequest.home;
 using HttpRequest.profile;
 using Quill.Chat;
+using Quill.Engine;
 using Quill.Net;
 using Quill.Scenes.Guild;
 using Quill.Util;
@@ -111,8 +112,10 @@ public sealed partial class View
     public GuildDialog OpenGuildDialog(GuildData guild)
     {
         var first = BattleContext.instance.LastReplayFrom == BattleContext.ReplayFrom.GuildActivity ? GuildDialog.TAB_INDEX_ACTIVITY : GuildDialog.TAB_INDEX_CHAT;
-        var dialog = GuildDialog.Open(guild, null, null, null, null, first);
+        GuildDialog? dialog = null;
+        dialog = GuildDialog.Open(guild, id => OpenMemberProfile(dialog, id), null, null, null, first);
         dialog.OnUpdateProfile += OnGuildProfileChanged;
+        Register(dialog);
         return dialog;
     }
 
@@ -173,6 +176,24 @@ public sealed partial class View
         if (guildPublicId == 0)
             OpenGuildNotJoined();
     });
+
+    // A mate's profile over the guild dialog: what its leader does there (a removal) reaches the dialog at once.
+    private void OpenMemberProfile(GuildDialog? guildDialog, int publicId)
+    {
+        var layer = App.AppButtonManager.instance?.setLock(true, true) ?? -1;
+        Http.Request(GetProfileDataRequest.Create([publicId]), (res, code, _) =>
+        {
+            App.AppButtonManager.instance?.unlock(layer);
+            if (code != 0 || res is not GetProfileDataResponse { friend_profile_list: [{ profile_data: { } profile } first, ..] })
+                return;
+            var dialog = OpenProfileDialog(profile, first.friend_status, true, false, false);
+            dialog.OnUpdateGuild += (info, members) =>
+            {
+                if (guildDialog.IsAlive())
+                    ((IUpdateGuildReceiver)guildDialog!).UpdateGuild(dialog, info, members);
+            };
+        });
+    }
 
     /// <summary>The guilds to join; once the player has joined one, its dialog opens in place of the list.</summary>
     public GuildNotJoinedDialog OpenGuildNotJoined()
