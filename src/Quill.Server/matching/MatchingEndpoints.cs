@@ -43,7 +43,19 @@ public sealed class MatchingEndpoints : IServerFeature
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no matching of that kind");
         var data = BattleDataOf.Player(call, call.UserId, call.Int("deck_no"))
             ?? throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such deck");
-        return new PvpMatchingRegisterResponse { battle_req_id = Matchmaker(call).Register(call.Db, call.UserId, pvpType, data, call.NowMs) };
+        var kind = call.Has("rank_battle_kind") ? call.Int("rank_battle_kind") : (int)GameDef.LeagueMatchKind.Rank;
+        if (kind is not ((int)GameDef.LeagueMatchKind.Rank or (int)GameDef.LeagueMatchKind.Casual))
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no matching of that kind");
+        var casual = kind == (int)GameDef.LeagueMatchKind.Casual;
+        var matchmaker = Matchmaker(call);
+        // The count of today's free matches and the registration that uses one are one step, so that two
+        // registrations sent at once cannot both take the last.
+        lock (matchmaker)
+        {
+            if (casual && CasualMatches.Left(call.Db, call.UserId, call.NowMs, call.Server.Time.LocalTimeZone) == 0)
+                throw new ApiRefusal(ResCode.PVP_MATCHING_FAILURE, "no free matches are left today");
+            return new PvpMatchingRegisterResponse { battle_req_id = matchmaker.Register(call.Db, call.UserId, pvpType, data, call.NowMs, casual) };
+        }
     }
 
     private PvpMatchingGetStatusResponse Status(ApiCall call)
