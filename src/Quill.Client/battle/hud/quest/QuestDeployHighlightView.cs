@@ -25,6 +25,8 @@ public sealed class QuestDeployHighlightView : Component
     public Dictionary<int, RectTransform> mPlacementGuideTransformDic = [];
     public Dictionary<int, QuestPlacementTarget> mDeployTimingObjDic = [];
 
+    private readonly Dictionary<int, Vector3> mShownAt = [];
+
     /// <summary>Builds the field marker; the battle's template builder unless set.</summary>
     public static Func<string, GameObject?> InstantiateMarker { get; set; } = static name => GameObjectPool.Templates?.Instantiate(name);
 
@@ -41,6 +43,7 @@ public sealed class QuestDeployHighlightView : Component
             icon.AnchoredPosition = local;
         }
         icon.GameObject.SetActive(true);
+        mShownAt[cardId] = worldPos;
         if (duration < float.Epsilon)
         {
             return;
@@ -65,6 +68,9 @@ public sealed class QuestDeployHighlightView : Component
             marker.GameObject.SetActive(false);
         }
     }
+
+    /// <summary>The field point where the card was last asked for.</summary>
+    public Vector3? ShownAt(int cardId) => mShownAt.TryGetValue(cardId, out var at) ? at : null;
 
     /// <summary>Whether the card's icon shows now.</summary>
     public bool IsShown(int cardId) => mPlacementGuideTransformDic.TryGetValue(cardId, out var icon) && icon.IsAlive() && icon.GameObject.ActiveSelf;
@@ -91,9 +97,17 @@ public sealed class QuestDeployHighlightView : Component
         var picture = go.Transform.Find(CastImageName)?.GetComponent<Image>();
         if (picture is not null)
         {
-            // A card whose picture is not in the pool keeps a bare frame.
-            picture.Sprite = UIPool.Instance?.Load(TextureUtil.GetUnitTextureName(cardId, TextureUtil.UnitType.C));
-            picture.Enabled = picture.Sprite is not null;
+            // The card's picture comes from the HUD's pool, asked for when it is not there yet; a card without a
+            // picture keeps a bare frame.
+            picture.Enabled = false;
+            UIPool.Instance?.LoadAsync(TextureUtil.GetUnitTextureName(cardId, TextureUtil.UnitType.C), sprite =>
+            {
+                if (picture.IsAlive())
+                {
+                    picture.Sprite = sprite;
+                    picture.Enabled = true;
+                }
+            });
         }
         mPlacementGuideTransformDic[cardId] = icon;
         return icon;
