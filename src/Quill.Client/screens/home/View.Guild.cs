@@ -108,7 +108,7 @@ public sealed partial class View
         {
             OnGuildProfileChanged(BattleContext.instance.mProfileDataSelf);
             list?.close(_ => OpenGuild());
-        }, OpenGuildCreate, null);
+        }, OpenGuildCreate, () => OpenSearch(Social.Setting.SearchTarget.Guild));
         return list;
     }
 
