@@ -76,6 +76,12 @@ public sealed class GuildEndpoints : IServerFeature
         var guild = GuildStore.ByPublicId(call.Db, call.Int("guild_public_id")) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
         if (GuildStore.MembershipOf(call.Db, call.UserId) is not null)
             throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_GUILD, "the player already belongs to a guild");
+        // A guild that invited the player takes them whatever its way in.
+        if (GuildInvites.Has(call.Db, guild.Id, call.UserId))
+        {
+            GuildMemberEndpoints.JoinInvited(call, guild);
+            return new GuildRequestResponse { is_accept_guild = 1, profile_data = GuildProfiles.Own(call) };
+        }
         switch ((GameDef.GuildCondType)guild.CondType)
         {
             case GameDef.GuildCondType.Invite:
@@ -91,6 +97,7 @@ public sealed class GuildEndpoints : IServerFeature
         if (user.rating < guild.CondTerms)
             throw new ApiRefusal(ResCode.GUILD_INVITE_CANNOT_CONDITION, "the player has fewer trophies than the guild asks");
         GuildStore.Join(call.Db, call.UserId, guild.Id, GameDef.GuildPostType.Member, call.NowMs);
+        GuildInvites.Clear(call.Db, call.UserId);
         Announce(call, guild.Id, GameDef.ChatSystemMsgType.GuildJoin, user.user_name);
         return new GuildRequestResponse { is_accept_guild = 1, profile_data = GuildProfiles.Own(call) };
     }
@@ -126,11 +133,14 @@ public sealed class GuildEndpoints : IServerFeature
     }
 
     // The guild hears of a join or a departure at once: its chat room is told, under the player's own id.
-    private static void Announce(ApiCall call, long guildId, GameDef.ChatSystemMsgType kind, string? name)
+    private static void Announce(ApiCall call, long guildId, GameDef.ChatSystemMsgType kind, string? name) =>
+        Announce(call, guildId, kind, new ChatSystemMsgData { target_user_public_id = call.Server.Accounts.PublicIdOf(call.UserId), target_user_name = name });
+
+    /// <summary>Posts what the guild did into its chat and tells its room, under the caller's own id.</summary>
+    public static void Announce(ApiCall call, long guildId, GameDef.ChatSystemMsgType kind, ChatSystemMsgData body)
     {
-        var publicId = call.Server.Accounts.PublicIdOf(call.UserId);
-        ChatStore.PostSystem(call.Db, guildId, kind, new ChatSystemMsgData { target_user_public_id = publicId, target_user_name = name }, call.NowMs);
+        ChatStore.PostSystem(call.Db, guildId, kind, body, call.NowMs);
         if (GuildStore.ById(call.Db, guildId) is { } guild && call.Server.Feature<Rooms.RoomsFeature>()?.Registry is { } rooms)
-            rooms.Chats.Notify(Rooms.ChatRooms.NameOf(guild.PublicId), publicId);
+            rooms.Chats.Notify(Rooms.ChatRooms.NameOf(guild.PublicId), call.Server.Accounts.PublicIdOf(call.UserId));
     }
 }

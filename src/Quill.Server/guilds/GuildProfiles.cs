@@ -83,7 +83,7 @@ public static class GuildProfiles
         {
             user_data = user,
             user_public_id = call.Server.Accounts.PublicIdOf(userId),
-            user_icon_id = 0,
+            user_icon_id = Profiles.PlayerProfiles.IconOf(call.Db, userId),
             max_rank = home?.MaxRank ?? user?.rank ?? 0,
             max_rate = home?.MaxRate ?? user?.rating ?? 0,
             last_login_ts = home?.LastLoginMs ?? 0,

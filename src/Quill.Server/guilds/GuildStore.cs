@@ -77,6 +77,7 @@ public static class GuildStore
         if (rest.Count == 0)
         {
             db.Execute("DELETE FROM chat_messages WHERE guild_id = $g", ("$g", member.GuildId));
+            db.Execute("DELETE FROM guild_invites WHERE guild_id = $g", ("$g", member.GuildId));
             db.Execute("DELETE FROM guilds WHERE guild_id = $g", ("$g", member.GuildId));
             return;
         }

@@ -22,8 +22,13 @@ public static class BattleDataOf
             .ToArray();
         if (units.Length == 0)
             return null;
+        var guild = Guilds.GuildStore.GuildOf(call.Db, userId);
         return new BattleData
         {
+            // The versus screen shows each side's guild.
+            clan_id = guild?.PublicId ?? 0,
+            clan_name = guild?.Name,
+            clan_icon_id = guild?.IconId ?? 0,
             user_public_id = call.Server.Accounts.PublicIdOf(userId),
             name = user.user_name,
             rank = user.rank,

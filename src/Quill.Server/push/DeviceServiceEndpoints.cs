@@ -54,14 +54,14 @@ public sealed class DeviceServiceEndpoints : IServerFeature
             return new RegistTiberIdResponse();
         });
 
-        mount.Game.Handle<GorseInviteRequest>(call => new GorseInviteResponse { invite_url = InviteUrl(settings, call.UserId) }, changesState: false);
+        mount.Game.Handle<GorseInviteRequest>(call => new GorseInviteResponse { invite_url = InviteUrl(settings, call.Server.Accounts.PublicIdOf(call.UserId)) }, changesState: false);
 
         mount.Game.Handle<GorseRewardRequest>(call => Reward(call, settings));
     }
 
-    /// <summary>The player's own invitation link: the campaign page with the player's number as the inviter.</summary>
-    public static string InviteUrl(DeviceServiceSettings settings, long userId) =>
-        string.Create(CultureInfo.InvariantCulture, $"https://{settings.CampaignHost}/page/access?campaign_code={settings.CampaignCode}&cid={InvitationCid}&inviter={userId}");
+    /// <summary>The player's own invitation link: the campaign page with the player's public id as the inviter.</summary>
+    public static string InviteUrl(DeviceServiceSettings settings, int publicId) =>
+        string.Create(CultureInfo.InvariantCulture, $"https://{settings.CampaignHost}/page/access?campaign_code={settings.CampaignCode}&cid={InvitationCid}&inviter={publicId}");
 
     // A friend's invitation rewards the new player once, with gold; a link of another campaign, of the player
     // itself or of no player is refused, and the client drops it.
@@ -74,8 +74,8 @@ public sealed class DeviceServiceEndpoints : IServerFeature
         }
         var query = Query(uri);
         if (query.GetValueOrDefault("campaign_code") != settings.CampaignCode || query.GetValueOrDefault("cid") != InvitationCid
-            || !long.TryParse(query.GetValueOrDefault("inviter"), NumberStyles.None, CultureInfo.InvariantCulture, out var inviter)
-            || inviter == call.UserId || call.Server.Accounts.ById(inviter) is null)
+            || !int.TryParse(query.GetValueOrDefault("inviter"), NumberStyles.None, CultureInfo.InvariantCulture, out var inviter)
+            || call.Server.Accounts.ByPublicId(inviter) is not { } account || account.UserId == call.UserId)
         {
             throw new ApiRefusal(LinkRefused, "not an invitation of this server");
         }
@@ -85,7 +85,8 @@ public sealed class DeviceServiceEndpoints : IServerFeature
             throw new ApiRefusal(AlreadyGranted, "already granted");
         }
         call.Db.Execute("INSERT INTO campaign_grants (user_id, campaign, inviter, granted_ms) VALUES ($u, $c, $i, $t)",
-            ("$u", call.UserId), ("$c", settings.CampaignCode), ("$i", inviter), ("$t", call.NowMs));
+            ("$u", call.UserId), ("$c", settings.CampaignCode), ("$i", account.UserId), ("$t", call.NowMs));
+        // The player keeps the inviter as others know them, by public id, for the offer of the inviter's guild.
         call.Db.Execute("UPDATE users SET free_gold = free_gold + $g, inviter_friend_code = $i WHERE user_id = $u",
             ("$g", settings.InvitationGold), ("$i", inviter), ("$u", call.UserId));
         return new GorseRewardResponse

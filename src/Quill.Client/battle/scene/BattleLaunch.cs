@@ -51,6 +51,15 @@ public sealed class BattleLaunch
 
     public int EnemyIcon { get; init; } = BattleContext.DefaultUserIcon;
 
+    /// <summary>The players' guilds in the versus intro: empty names and the default emblem for a side in none.</summary>
+    public string UserGuildName { get; init; } = "";
+
+    public string EnemyGuildName { get; init; } = "";
+
+    public int UserGuildIcon { get; init; } = BattleContext.DefaultGuildIcon;
+
+    public int EnemyGuildIcon { get; init; } = BattleContext.DefaultGuildIcon;
+
     /// <summary>The players' ratings in the versus intro, from the battle data of a matched battle; hidden when null.</summary>
     public int? UserRating { get; init; }
 

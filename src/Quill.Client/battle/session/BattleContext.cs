@@ -21,7 +21,7 @@ public sealed partial class BattleContext : IOwnedCards
     public const string DefaultStageName = "bg_s01";
     public const int MaxCurrency = 5000000;
     public const int DefaultUserIcon = 2000000;
-    private const int DefaultGuildIcon = 4000000;
+    public const int DefaultGuildIcon = 4000000;
 
     private static BattleContext? mInstance;
 

@@ -1,6 +1,8 @@
 using HttpRequest.guild;
 using HttpRequest.home;
+using HttpRequest.profile;
 using Quill.Chat;
+using Quill.Engine;
 using Quill.Net;
 using Quill.Scenes.Guild;
 using Quill.Util;
@@ -41,11 +43,13 @@ public sealed partial class View
         {
             chat.OnMessageUpdated += OnGuildChatUpdated;
             chat.OnInitialChatUpdate += OnGuildChatUpdated;
+            chat.OnInitialChatUpdate += OnChatMessageInitialUpdate;
         }
         else
         {
             chat.OnMessageUpdated -= OnGuildChatUpdated;
             chat.OnInitialChatUpdate -= OnGuildChatUpdated;
+            chat.OnInitialChatUpdate -= OnChatMessageInitialUpdate;
             ChatManager.Pause(true);
         }
     }
@@ -54,6 +58,19 @@ public sealed partial class View
     {
         RefreshBadges(NewBadgeBinder.BindKey.Guild);
         RefreshBadges(NewBadgeBinder.BindKey.Chat);
+    }
+
+    // A guild-match call of the player's own that is still open when the chat comes up is one the player has left
+    // behind: it is closed, so that no mate accepts a match nobody waits for.
+    private static void OnChatMessageInitialUpdate()
+    {
+        if (ChatManager.Instance is not { } chat || BattleContext.instance.mProfileDataSelf is not { } own)
+            return;
+        foreach (var element in chat.MessageNewArrivalsList.ToList())
+        {
+            if (!element.NeedDelete && element.MessageType == QUILL.Server.Define.GameDef.ChatMessageType.Battle && element.UserPublicId == own.user_public_id)
+                chat.SubmitGuildMatchFinishMatching(element.ChatId, null, null);
+        }
     }
 
     protected override void OnEnable()
@@ -75,7 +92,7 @@ public sealed partial class View
         if (!context.IsJoinedGuild())
         {
             App.AppButtonManager.instance?.unlock(0);
-            OpenGuildNotJoined();
+            OpenGuildNotJoinedDialog();
             return;
         }
         Http.Request(GuildGetDataRequest.Create(context.mProfileDataSelf!.clan_id), (response, code, _) =>
@@ -96,9 +113,87 @@ public sealed partial class View
     public GuildDialog OpenGuildDialog(GuildData guild)
     {
         var first = BattleContext.instance.LastReplayFrom == BattleContext.ReplayFrom.GuildActivity ? GuildDialog.TAB_INDEX_ACTIVITY : GuildDialog.TAB_INDEX_CHAT;
-        var dialog = GuildDialog.Open(guild, null, null, null, null, first);
+        GuildDialog? dialog = null;
+        dialog = GuildDialog.Open(guild, id => OpenMemberProfile(dialog, id), null, null, null, first);
         dialog.OnUpdateProfile += OnGuildProfileChanged;
+        Register(dialog);
         return dialog;
+    }
+
+    /// <summary>
+    /// The way into a guild for a player in none: the guild of the friend who brought the player into the game is
+    /// offered first, once; otherwise the guilds to join.
+    /// </summary>
+    public void OpenGuildNotJoinedDialog()
+    {
+        if ((BattleContext.instance.mUserData?.inviter_friend_code ?? 0) > 0)
+            SolicitInviterGuild();
+        else
+            OpenGuildNotJoined();
+    }
+
+    public void SolicitInviterGuild()
+    {
+        var inviter = BattleContext.instance.mUserData?.inviter_friend_code ?? 0;
+        Http.Request(GetProfileDataRequest.Create([inviter]), (response, code, _) =>
+        {
+            if (code != 0)
+                return;
+            if (response is not GetProfileDataResponse { friend_profile_list: [{ profile_data: { clan_id: > 0 } profile }, ..] })
+            {
+                AnswerInviterGuildSolicitation(0);
+                return;
+            }
+            var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, MultiLangText.GetText("SolicitInviterGuildText"),
+                profile.user_data?.user_name ?? "", profile.clan_name ?? "");
+            Quill.Scenes.CmnDialog.View.Open("FreeYesNoDialog", () => JoinToInviterGuild(profile.clan_id), () => AnswerInviterGuildSolicitation(0), () => AnswerInviterGuildSolicitation(0))
+                ?.replace("{0}", text);
+        });
+    }
+
+    public void JoinToInviterGuild(int guildPublicId) => Http.Request(GuildRequestRequest.Create(guildPublicId), (response, code, message) =>
+    {
+        if (code > 0)
+        {
+            CmnToast.View.ShowDirectText(message ?? "");
+            AnswerInviterGuildSolicitation(0);
+            return;
+        }
+        if (code != 0 || response is not GuildRequestResponse { profile_data: { } profile })
+            return;
+        BattleContext.instance.mProfileDataSelf = profile;
+        UpdateProfile(null, profile);
+        OnGuildProfileChanged(profile);
+        OpenGuild();
+        AnswerInviterGuildSolicitation(profile.clan_id);
+    }, false, true);
+
+    public void AnswerInviterGuildSolicitation(int guildPublicId) => Http.Request(InviterStatusRequest.Create(guildPublicId), (_, code, _) =>
+    {
+        if (code != 0)
+            return;
+        if (BattleContext.instance.mUserData is { } user)
+            user.inviter_friend_code = 0;
+        if (guildPublicId == 0)
+            OpenGuildNotJoined();
+    });
+
+    // A mate's profile over the guild dialog: what its leader does there (a removal) reaches the dialog at once.
+    private void OpenMemberProfile(GuildDialog? guildDialog, int publicId)
+    {
+        var layer = App.AppButtonManager.instance?.setLock(true, true) ?? -1;
+        Http.Request(GetProfileDataRequest.Create([publicId]), (res, code, _) =>
+        {
+            App.AppButtonManager.instance?.unlock(layer);
+            if (code != 0 || res is not GetProfileDataResponse { friend_profile_list: [{ profile_data: { } profile } first, ..] })
+                return;
+            var dialog = OpenProfileDialog(profile, first.friend_status, true, false, false);
+            dialog.OnUpdateGuild += (info, members) =>
+            {
+                if (guildDialog.IsAlive())
+                    ((IUpdateGuildReceiver)guildDialog!).UpdateGuild(dialog, info, members);
+            };
+        });
     }
 
     /// <summary>The guilds to join; once the player has joined one, its dialog opens in place of the list.</summary>
@@ -119,16 +214,28 @@ public sealed partial class View
         OpenGuildDialog(guild);
     }, null);
 
-    /// <summary>Any guild, fetched and shown with its members.</summary>
-    public void OpenGuildInfo(int guildId) => Http.Request(GuildGetDataRequest.Create(guildId), (response, code, _) =>
+    /// <summary>Any guild, fetched and shown with its members; the join-end action runs once the player has joined it.</summary>
+    public void OpenGuildInfo(int guildId) => OpenGuildInfo(guildId, null);
+
+    public void OpenGuildInfo(int guildId, Action? onJoinEnd)
     {
-        App.AppButtonManager.instance?.unlock(0);
-        if (code != 0 || response is not GuildGetDataResponse reply)
-            return;
-        var guild = new GuildData(reply.guild_data ?? new(), reply.profile_list ?? [], reply.guild_icon_id_list ?? [], TimeUtil.ClientTime);
-        var dialog = GuildBasicInfoDialog.Open(guild, null, null, null);
+        App.AppButtonManager.instance?.setLock(false, true);
+        Http.Request(GuildGetDataRequest.Create(guildId), (response, code, _) =>
+        {
+            App.AppButtonManager.instance?.unlock(0);
+            if (code != 0 || response is not GuildGetDataResponse reply)
+                return;
+            OpenGuildBasicInfo(new GuildData(reply.guild_data ?? new(), reply.profile_list ?? [], reply.guild_icon_id_list ?? [], TimeUtil.ClientTime), onJoinEnd);
+        });
+    }
+
+    /// <summary>A guild at hand, as a profile's guild button shows it: its members open their profiles.</summary>
+    public GuildBasicInfoDialog OpenGuildBasicInfo(GuildData guild, Action? onJoinEnd = null)
+    {
+        var dialog = GuildBasicInfoDialog.Open(guild, profile => OpenProfileDialog(profile.user_public_id, false, false, false), null, onJoinEnd);
         dialog.OnUpdateProfile += OnGuildProfileChanged;
-    });
+        return dialog;
+    }
 
     /// <summary>The own profile changed in a guild screen: the chat follows the guild, and the header and badges the profile.</summary>
     public void OnGuildProfileChanged(ProfileData? profile)

@@ -66,6 +66,8 @@ public static class QuestBattleStart
             EnemyName = MultiLangText.GetText(row.name),
             ArenaName = MultiLangText.GetText(row.sub_name),
             UserIcon = HomeCenter.ArenaBattle.OwnIcon(context),
+            UserGuildName = HomeCenter.ArenaBattle.OwnGuildName(context),
+            UserGuildIcon = HomeCenter.ArenaBattle.OwnGuildIcon(context),
         };
     }
 

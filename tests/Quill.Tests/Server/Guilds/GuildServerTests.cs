@@ -1,5 +1,6 @@
 using HttpRequest.chat;
 using HttpRequest.guild;
+using HttpRequest.home;
 using Quill.Server.Guilds;
 using Quill.Tests.Client.Net;
 using QUILL.Server.Define;
@@ -124,6 +125,63 @@ public sealed class GuildServerTests : IAsyncLifetime
             Assert.Equal(ResCode.GUILD_NOT_FOUND, dan.Call<GuildRequestResponse>(GuildRequestRequest.Create(123), true).Code);
         });
         Assert.Equal(GuildRules.MemberMax, GuildStore.MemberCount(server.Context.Db, GuildStore.ByPublicId(server.Context.Db, first)!.Id));
+    }
+
+    [Fact]
+    public void Leaders_invite_promote_demote_and_remove_while_members_and_strangers_gain_nothing()
+    {
+        var guildId = As("ann", ann =>
+        {
+            GiveGold("ann", 1000);
+            // Invitation only: nobody asks their way in.
+            return ann.Call<GuildCreateResponse>(GuildCreateRequest.Create("Owls", 1, 4000200, (int)GameDef.GuildCondType.Invite, 0, "")).Reply!.guild_data!.guild_public_id;
+        });
+        As("bob", bob => Assert.Equal(ResCode.GUILD_OFFER_CANNOT_INVITE, bob.Call<GuildRequestResponse>(GuildRequestRequest.Create(guildId), true).Code));
+        As("cid", _ => { });
+        As("ann", ann =>
+        {
+            Assert.Equal(ResCode.GUILD_INVITE_CANNOT_REQUEST, ann.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, PublicId("ann")), true).Code);
+            Assert.Equal(ResCode.DATA_NOT_EXIST, ann.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, 123), true).Code);
+            Assert.Equal(0, ann.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, PublicId("bob"))).Code);
+            // Asking again adds no second notice.
+            Assert.Equal(ResCode.GUILD_INVITE_CANNOT_ACCEPT, ann.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, PublicId("bob")), true).Code);
+        });
+        As("bob", bob =>
+        {
+            var notice = bob.Call<HttpRequest.news.InformationListResponse>(HttpRequest.news.InformationListRequest.Create()).Reply!.information_list!.Single();
+            Assert.Equal((int)GameDef.NewsInformationType.GuildInvitation, notice.type);
+            Assert.Equal(guildId, bob.Call<HttpRequest.news.InformationBodyResponse>(HttpRequest.news.InformationBodyRequest.Create(notice.id)).Reply!.guild_public_id);
+            var joined = bob.Call<GuildRequestResponse>(GuildRequestRequest.Create(guildId)).Reply!;
+            Assert.Equal((1, guildId), (joined.is_accept_guild, joined.profile_data!.clan_id));
+            // A member invites nobody, and moves nobody up or down.
+            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, bob.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, PublicId("cid")), true).Code);
+            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, bob.Call<GuildKickResponse>(GuildKickRequest.Create(guildId, PublicId("ann")), true).Code);
+            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, bob.Call<GuildPostDemoteResponse>(GuildPostDemoteRequest.Create(guildId, PublicId("ann")), true).Code);
+        });
+        // The invitation was used up by the join.
+        As("cid", cid => Assert.Equal(ResCode.GUILD_NOT_FOUND_INVITE, cid.Call<GuildAcceptInviteResponse>(GuildAcceptInviteRequest.Create(guildId), true).Code));
+        As("ann", ann =>
+        {
+            int PostOf(ProfileData[] list) => list.Single(p => p.user_public_id == PublicId("bob")).clan_post_id;
+            // Up to co-leader and no further, then down to member and no further.
+            Assert.Equal((int)GameDef.GuildPostType.Senior, PostOf(ann.Call<GuildPostPromoteResponse>(GuildPostPromoteRequest.Create(guildId, PublicId("bob"))).Reply!.profile_list!));
+            Assert.Equal((int)GameDef.GuildPostType.SubLeader, PostOf(ann.Call<GuildPostPromoteResponse>(GuildPostPromoteRequest.Create(guildId, PublicId("bob"))).Reply!.profile_list!));
+            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, ann.Call<GuildPostPromoteResponse>(GuildPostPromoteRequest.Create(guildId, PublicId("bob")), true).Code);
+            Assert.Equal((int)GameDef.GuildPostType.Senior, PostOf(ann.Call<GuildPostDemoteResponse>(GuildPostDemoteRequest.Create(guildId, PublicId("bob"))).Reply!.profile_list!));
+            Assert.Equal((int)GameDef.GuildPostType.Member, PostOf(ann.Call<GuildPostDemoteResponse>(GuildPostDemoteRequest.Create(guildId, PublicId("bob"))).Reply!.profile_list!));
+            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, ann.Call<GuildPostDemoteResponse>(GuildPostDemoteRequest.Create(guildId, PublicId("bob")), true).Code);
+            // A player outside the guild is no member to act on; a guild not the caller's is not named.
+            Assert.Equal(ResCode.GUILD_NOT_FOUND_MEMBER, ann.Call<GuildKickResponse>(GuildKickRequest.Create(guildId, PublicId("cid")), true).Code);
+            Assert.Equal(ResCode.GUILD_NOT_FOUND, ann.Call<GuildKickResponse>(GuildKickRequest.Create(guildId + 1, PublicId("bob")), true).Code);
+            var kicked = ann.Call<GuildKickResponse>(GuildKickRequest.Create(guildId, PublicId("bob"))).Reply!;
+            Assert.Equal((1, 0), (kicked.guild_data!.member_num, kicked.kick_profile_data!.clan_id));
+            // Of the removed player the reply shows what a profile shows, not their purse.
+            var user = kicked.kick_profile_data.user_data!;
+            Assert.Equal(0, user.gold + user.free_gold + user.cp + user.free_cp);
+            StartChat(ann);
+            var said = ann.Call<ChatResponse>(ChatRequest.Create("guild", -1, "", 0, 0)).Reply!.chat!.Where(c => c.msg_type == (int)GameDef.ChatMessageType.SystemMessage).Select(c => c.msg_value);
+            Assert.Equal(new long[] { 1, 4, 4, 5, 5, 3 }, said);
+        });
     }
 
     private readonly Dictionary<string, long> ids = [];

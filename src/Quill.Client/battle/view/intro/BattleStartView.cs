@@ -19,10 +19,16 @@ public sealed class View : Component
     public Text? mTxt_arenaname1;
     public Text? mTxt_rightRating;
     public Text? mTxt_leftRating;
+    public Text? mTxt_guildname2;
+    public Text? mTxt_guildname;
     public Quill.Net.AssetLoader? mMyUserIcon;
     public Quill.Net.AssetLoader? mOppUserIcon;
+    public Quill.Net.AssetLoader? mMyClanIcon;
+    public Quill.Net.AssetLoader? mOppClanIcon;
     public Image? mMyUserIconImage;
     public Image? mOppUserIconImage;
+    public Image? mMyClanIconImage;
+    public Image? mOppClanIconImage;
 
     private bool mStarted;
     private bool mInOut;
@@ -45,6 +51,8 @@ public sealed class View : Component
             // A launch that names no side shows the session's names, the ones the battle's panel shows.
             mTxt_name.Content = launch.EnemyName.Length > 0 ? launch.EnemyName : Quill.Net.BattleContext.instance.BattleEnemyName;
         }
+        SetText(mTxt_guildname2, launch.UserGuildName);
+        SetText(mTxt_guildname, launch.EnemyGuildName);
         if (mTxt_arenaname1 is not null)
         {
             mTxt_arenaname1.Content = launch.ArenaName;
@@ -53,6 +61,18 @@ public sealed class View : Component
         SetRating(mTxt_leftRating, launch.EnemyRating);
         SetIcon(mMyUserIcon, mMyUserIconImage, Quill.Util.TextureUtil.GetPlayerIconTextureName(launch.Tables, launch.UserIcon));
         SetIcon(mOppUserIcon, mOppUserIconImage, Quill.Util.TextureUtil.GetPlayerIconTextureName(launch.Tables, launch.EnemyIcon));
+        SetIcon(mMyClanIcon, mMyClanIconImage, Quill.Util.TextureUtil.GetItemName(launch.Tables, launch.UserGuildIcon));
+        SetIcon(mOppClanIcon, mOppClanIconImage, Quill.Util.TextureUtil.GetItemName(launch.Tables, launch.EnemyGuildIcon));
+    }
+
+    // A guild's name is what a player wrote: it is shown as written.
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.SupportRichText = false;
+            text.Content = value;
+        }
     }
 
     private static void SetRating(Text? text, int? rating)
@@ -109,6 +129,8 @@ public sealed class View : Component
     {
         mMyUserIcon?.addListener(null);
         mOppUserIcon?.addListener(null);
+        mMyClanIcon?.addListener(null);
+        mOppClanIcon?.addListener(null);
     }
 
     /// <summary>Plays the intro: the tutorial's, the rank-up battle's or the plain one.</summary>

@@ -42,6 +42,8 @@ public static class TrainingBattleStart
             EnemyName = MultiLangText.GetText("DefaultCpuName"),
             ArenaName = ArenaStage.ArenaName(rank),
             UserIcon = ArenaBattle.OwnIcon(context),
+            UserGuildName = ArenaBattle.OwnGuildName(context),
+            UserGuildIcon = ArenaBattle.OwnGuildIcon(context),
         };
     }
 

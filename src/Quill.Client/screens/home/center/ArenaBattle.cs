@@ -30,8 +30,18 @@ public static class ArenaBattle
             EnemyName = MultiLangText.GetText("DefaultCpuName"),
             ArenaName = ArenaStage.ArenaName(rank),
             UserIcon = OwnIcon(context),
+            UserGuildName = OwnGuildName(context),
+            UserGuildIcon = OwnGuildIcon(context),
         };
     }
+
+    /// <summary>The own profile's guild name; empty outside a guild.</summary>
+    public static string OwnGuildName(BattleContext context) =>
+        BattleContext.IsJoinedGuild(context.mProfileDataSelf) ? context.mProfileDataSelf!.clan_name ?? "" : "";
+
+    /// <summary>The own guild's emblem, or the default emblem outside a guild.</summary>
+    public static int OwnGuildIcon(BattleContext context) =>
+        context.mProfileDataSelf is { clan_id: > 0, clan_icon_id: > 0 } profile ? profile.clan_icon_id : BattleContext.DefaultGuildIcon;
 
     /// <summary>The own profile's icon, or the default icon for a player without one.</summary>
     public static int OwnIcon(BattleContext context) =>
@@ -70,6 +80,10 @@ public static class ArenaBattle
             ArenaName = ArenaStage.ArenaName(rank),
             UserIcon = mine is { user_icon_id: > 0 } ? mine.user_icon_id : BattleContext.DefaultUserIcon,
             EnemyIcon = enemy is { user_icon_id: > 0 } ? enemy.user_icon_id : BattleContext.DefaultUserIcon,
+            UserGuildName = mine?.clan_name ?? "",
+            EnemyGuildName = enemy?.clan_name ?? "",
+            UserGuildIcon = mine is { clan_icon_id: > 0 } ? mine.clan_icon_id : BattleContext.DefaultGuildIcon,
+            EnemyGuildIcon = enemy is { clan_icon_id: > 0 } ? enemy.clan_icon_id : BattleContext.DefaultGuildIcon,
             UserRating = rated ? mine?.rating : null,
             EnemyRating = rated ? enemy?.rating : null,
         };

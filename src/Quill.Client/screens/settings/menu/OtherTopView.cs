@@ -135,16 +135,9 @@ public sealed class View : AppDialog
     public static bool External(string address) => UrlUtil.OpenBrowser("", address);
 
     /// <summary>The invitation page with the language for links; nothing without an invitation address.</summary>
-    public static string? InvitationAddress(string inviteUrl, string languageCode) =>
-        inviteUrl.Length == 0 ? null : inviteUrl + "&lang=" + languageCode;
+    public static string? InvitationAddress(string inviteUrl, string languageCode) => Friend.InvitationLink.Address(inviteUrl, languageCode);
 
-    private static void OpenInvitation()
-    {
-        if (InvitationAddress(BattleContext.instance.mInviteURL, AppUrlScheme.GetLanguageCode()) is { } address)
-        {
-            External(address);
-        }
-    }
+    private static void OpenInvitation() => Friend.InvitationLink.Share();
 
     private void Box(bool items)
     {

@@ -25,6 +25,7 @@ public sealed class View : AppDialog
 
     private string mText = "";
     private int mGuildPublicId;
+    private InformationData? mNotice;
     private Action? mEndAction;
 
     public static View Create(InformationData notice, Action? endAction, ISceneMover? home)
@@ -72,6 +73,7 @@ public sealed class View : AppDialog
 
     public void Init(InformationData notice)
     {
+        mNotice = notice;
         SetText(mTitle, notice.title ?? "");
         SetText(mDate, TimeUtil.GetChangeFromTime(notice.create_ts, TimeUtil.DispTimeType.YYYY_MM_DD_hh_mm));
         SetText(mDetail, mText);
@@ -80,8 +82,16 @@ public sealed class View : AppDialog
 
     public int GuildPublicId => mGuildPublicId;
 
-    // The guild's own dialog comes with the guilds; until then the second button closes, as for any notice.
-    private void Second() => close(null);
+    // A guild's invitation opens that guild, where the player may join; once joined, the notice is not shown again.
+    private void Second()
+    {
+        if (mNotice is { type: (int)GameDef.NewsInformationType.GuildInvitation } notice && mGuildPublicId > 0 && Home.View.instance is { } home)
+        {
+            var id = notice.id;
+            home.OpenGuildInfo(mGuildPublicId, () => AppSaveData.instance?.InvitedIDList.Save(new Util.InvitedData(id)));
+        }
+        close(null);
+    }
 
     private static void SetText(Text? text, string value)
     {

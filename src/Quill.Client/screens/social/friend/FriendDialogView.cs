@@ -319,15 +319,10 @@ public sealed class FriendDialogView : AppTabDialog, IUpdateProfileReceiver
         close(_ => search?.Invoke());
     }
 
-    // The player's own invitation link opens outside the game; only a web address is handed on.
+    // The player's own invitation link: copied, opened outside the game when it is a web address, and told.
     private void OnClickInvite()
     {
         AppButtonManager.instance?.unlock(0);
-        var link = Net.BattleContext.instance.mInviteURL;
-        if (string.IsNullOrEmpty(link))
-        {
-            return;
-        }
-        Home.View.OpenOutside(link + "&lang=" + AppUrlScheme.GetLanguageCode());
+        InvitationLink.Share();
     }
 }

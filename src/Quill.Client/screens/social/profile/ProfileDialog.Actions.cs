@@ -1,8 +1,11 @@
 using App;
 using HttpRequest.friend;
+using HttpRequest.guild;
+using HttpRequest.home;
 using HttpRequest.profile;
 using Quill.Engine;
 using Quill.Net;
+using Quill.Scenes.Guild;
 using Quill.Util;
 using QUILL.Server.Define;
 using Http = Quill.Connection.Http;
@@ -16,6 +19,13 @@ public sealed partial class ProfileDialog
     public const int NameChangePrice = 1000;
     public const int ZERO = 0;
     public const int NO_MATCH = -1;
+    public const string GUILD_INVITED_MESSAGE_TEXT_ID = "GuildInvitedMessage";
+    public const string GUILD_PROMOTED_MESSAGE_TEXT_ID = "GuildPromotedMessage";
+    public const string GUILD_DEMOTED_MESSAGE_TEXT_ID = "GuildDemotedMessage";
+    public const string GUILD_KICKED_MESSAGE_TEXT_ID = "GuildKickedMessage";
+    public const string GUILD_PROMOTE_UPPER_TEXT_ID = "GuildPromoteUpper";
+    public const string GUILD_DEMOTE_LOWER_TEXT_ID = "GuildDemoteLower";
+    public const string NOT_PERMITTED_TEXT_ID = "GuildNotPermitted";
 
     private readonly List<int> mSelfCardIDList = [];
     private int mNoCardNum;
@@ -281,6 +291,166 @@ public sealed partial class ProfileDialog
                 Http.ShowCmnErrorDialog(message, code, () => { });
             }
         }, true, true);
+    }
+
+    private static GameDef.GuildPostType OwnPost => (GameDef.GuildPostType)(BattleContext.instance.mProfileDataSelf?.clan_post_id ?? 0);
+
+    private GameDef.GuildPostType ShownPost => (GameDef.GuildPostType)mProfileData.clan_post_id;
+
+    private string ShownName => mProfileData.user_data?.user_name ?? "";
+
+    /// <summary>The guild button: the shown player's guild, or an invitation into the viewer's own.</summary>
+    public void OnClickClan()
+    {
+        if (mProfileData.clan_id != 0 && mOpenFromGuild)
+        {
+            AppButtonManager.instance?.unlock(0);
+            Close();
+            return;
+        }
+        if (mProfileData.clan_id != 0)
+        {
+            Http.Request(GuildGetDataRequest.Create(mProfileData.clan_id), (response, code, _) =>
+            {
+                AppButtonManager.instance?.unlock(0);
+                if (code != 0 || response is not GuildGetDataResponse reply || !this.IsAlive())
+                {
+                    return;
+                }
+                mHomeView?.OpenGuildBasicInfo(new Guild.GuildData(reply.guild_data ?? new(), reply.profile_list ?? [], reply.guild_icon_id_list ?? [], TimeUtil.ClientTime));
+            }, false);
+            return;
+        }
+        var own = BattleContext.instance.mProfileDataSelf;
+        Http.Request(GuildInviteRequest.Create(own?.clan_id ?? 0, mProfileData.user_public_id), (_, code, message) =>
+        {
+            AppButtonManager.instance?.unlock(0);
+            if (!this.IsAlive())
+            {
+                return;
+            }
+            if (code == 0)
+            {
+                CmnToast.View.Show(GUILD_INVITED_MESSAGE_TEXT_ID, [ShownName]);
+                mPlayer.mBtnGuild?.SetGrayAnimation(true);
+            }
+            else if (code > 0)
+            {
+                CmnToast.View.ShowDirectText(message ?? "");
+                ReloadProfile();
+            }
+        }, false, true);
+    }
+
+    public void OnClickPromote()
+    {
+        if (!OwnPost.IsPermittedPromote(ShownPost))
+        {
+            Toast(NOT_PERMITTED_TEXT_ID);
+            return;
+        }
+        if (ShownPost.IsUpperPost())
+        {
+            Toast(GUILD_PROMOTE_UPPER_TEXT_ID);
+            return;
+        }
+        Http.Request(GuildPostPromoteRequest.Create(mProfileData.clan_id, mProfileData.user_public_id),
+            (response, code, message) => PostChanged((response as GuildPostPromoteResponse)?.profile_list, code, message, GUILD_PROMOTED_MESSAGE_TEXT_ID), true, true);
+    }
+
+    public void OnClickDemote()
+    {
+        if (!OwnPost.IsPermittedDemote(ShownPost))
+        {
+            Toast(NOT_PERMITTED_TEXT_ID);
+            return;
+        }
+        if (ShownPost.IsLowerPost())
+        {
+            Toast(GUILD_DEMOTE_LOWER_TEXT_ID);
+            return;
+        }
+        Http.Request(GuildPostDemoteRequest.Create(mProfileData.clan_id, mProfileData.user_public_id),
+            (response, code, message) => PostChanged((response as GuildPostDemoteResponse)?.profile_list, code, message, GUILD_DEMOTED_MESSAGE_TEXT_ID), true, true);
+    }
+
+    // The member list of the reply holds the shown player at their new post; an abbreviated record is merged into
+    // the shown one, so that its comment, deck and records stay.
+    private void PostChanged(ProfileData[]? members, int code, string? message, string toast)
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (!this.IsAlive())
+        {
+            return;
+        }
+        if (code > 0)
+        {
+            CmnToast.View.ShowDirectText(message ?? "");
+            ReloadProfile();
+            return;
+        }
+        if (code != 0)
+        {
+            return;
+        }
+        if (members?.FirstOrDefault(m => m.user_public_id == mProfileData.user_public_id) is { } changed)
+        {
+            if (changed.IsPickupProfile())
+            {
+                mProfileData.UpdateWithPickupProfile(changed);
+            }
+            else
+            {
+                mProfileData = changed;
+            }
+        }
+        OnUpdateProfile?.Invoke(mProfileData);
+        Chat.ChatManager.Instance?.ForceNotify();
+        Setup(mProfileData, mFriendStatus, mHomeView, mOpenFromGuild, mIsEdit);
+        CmnToast.View.Show(toast, [ShownName]);
+    }
+
+    public void OnClickKick()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (!OwnPost.EnableKick(ShownPost))
+        {
+            CmnToast.View.Show(NOT_PERMITTED_TEXT_ID, []);
+            return;
+        }
+        CmnDialog.View.Open("GuildKickConfirm", () =>
+        {
+            AppButtonManager.instance?.setLock(false, true);
+            Http.Request(GuildKickRequest.Create(mProfileData.clan_id, mProfileData.user_public_id), (response, code, message) =>
+            {
+                AppButtonManager.instance?.unlock(0);
+                if (!this.IsAlive())
+                {
+                    return;
+                }
+                if (code > 0)
+                {
+                    CmnToast.View.ShowDirectText(message ?? "");
+                    ReloadProfile();
+                    return;
+                }
+                if (code != 0 || response is not GuildKickResponse { kick_profile_data: { } kicked } reply)
+                {
+                    return;
+                }
+                OnUpdateGuild?.Invoke(reply.guild_data ?? new(), reply.profile_list ?? []);
+                OnUpdateProfile?.Invoke(kicked);
+                Chat.ChatManager.Instance?.ForceNotify();
+                Setup(kicked, mFriendStatus, mHomeView, mOpenFromGuild, mIsEdit);
+                CmnToast.View.Show(GUILD_KICKED_MESSAGE_TEXT_ID, [kicked.user_data?.user_name ?? ""]);
+            }, true, true);
+        })?.replace(REPLACE_TEXT_0, ShownName);
+    }
+
+    private static void Toast(string textId)
+    {
+        AppButtonManager.instance?.unlock(0);
+        CmnToast.View.Show(textId, []);
     }
 
     /// <summary>Counts the cards of the shown deck that the viewer does not own, and says so when there are any.</summary>

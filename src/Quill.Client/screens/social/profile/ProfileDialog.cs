@@ -5,7 +5,9 @@ using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
+using Quill.Scenes.Guild;
 using Quill.Util;
+using QUILL.Server.Define;
 using Http = Quill.Connection.Http;
 
 namespace Quill.Scenes.Profile;
@@ -62,6 +64,10 @@ public sealed partial class ProfileDialog : AppTabDialog, IUpdateProfileReceiver
         public Text? mGuildPost;
         public AppButton? mBtnGuild;
         public Text? mGuildLabel;
+        public GameObject? mMemberControlRoot;
+        public AppButton? mBtnPromote;
+        public AppButton? mBtnRelegate;
+        public AppButton? mBtnKick;
         public GameObject? mHomeHeroRoot;
         public Text? mHomeHeroText;
         public AppButton? mBtnHomeHero;
@@ -93,6 +99,9 @@ public sealed partial class ProfileDialog : AppTabDialog, IUpdateProfileReceiver
     private bool mInitialized;
 
     public event Action<ProfileData>? OnUpdateProfile;
+
+    /// <summary>The guild changed from here (a member was removed): its record and its members now.</summary>
+    public event Action<HttpRequest.guild.GuildData, ProfileData[]>? OnUpdateGuild;
 
     public Action? OnChangedHomeHero;
 
@@ -128,6 +137,10 @@ public sealed partial class ProfileDialog : AppTabDialog, IUpdateProfileReceiver
         p.mBtnApprove?.addListener((_, _) => OnClickApproval(), "");
         p.mBtnDeny?.addListener((_, _) => OnClickRefuse(), "");
         p.mBtnHomeHero?.addListener((_, _) => OnClickHomeHero(), "");
+        p.mBtnGuild?.addListener((_, _) => OnClickClan(), "");
+        p.mBtnPromote?.addListener((_, _) => OnClickPromote(), "");
+        p.mBtnRelegate?.addListener((_, _) => OnClickDemote(), "");
+        p.mBtnKick?.addListener((_, _) => OnClickKick(), "");
         mBtnCommentEdit?.addListener((_, _) =>
         {
             AppButtonManager.instance?.unlock(0);
@@ -240,19 +253,43 @@ public sealed partial class ProfileDialog : AppTabDialog, IUpdateProfileReceiver
             : MultiLangText.GetText("HomeHeroSetting_Leader");
     }
 
-    // A player in no guild, seen by anyone: the guild block says so and offers nothing until guilds can invite here.
+    // The shown player's guild; the button opens it, or, for a guildless player seen by a leader, invites them;
+    // a mate of the viewer's own guild gets the member controls that the viewer's post allows.
     private void FillGuild()
     {
         var p = mPlayer;
         var profile = mProfileData;
+        var own = BattleContext.instance.mProfileDataSelf;
+        var ownPost = (GameDef.GuildPostType)(own?.clan_post_id ?? 0);
         var inGuild = profile.clan_id != 0;
         if (p.mGuildEmblem is not null)
         {
-            p.mGuildEmblem.Filename = TextureUtil.GetClanIconTextureName(inGuild ? profile.clan_icon_id : 0);
+            p.mGuildEmblem.Filename = TextureUtil.GetClanIconTextureName(inGuild ? profile.clan_icon_id : GameDef.ITEM_GUILD_ICON_DEFAULT);
         }
         Set(p.mGuildName, inGuild ? profile.clan_name ?? "" : MultiLangText.GetText(CLAN_NONE_TEXT_ID));
-        Set(p.mGuildPost, inGuild ? MultiLangText.GetText("GuildPostType_" + profile.clan_post_id.ToString(System.Globalization.CultureInfo.InvariantCulture)) : "");
-        p.mBtnGuild?.GameObject.SetActive(false);
+        Set(p.mGuildPost, inGuild ? ((GameDef.GuildPostType)profile.clan_post_id).ToText() : "");
+        var mate = inGuild && !mIsSelf && own is not null && own.clan_id == profile.clan_id;
+        p.mMemberControlRoot?.SetActive(mate);
+        if (mate)
+        {
+            var post = (GameDef.GuildPostType)profile.clan_post_id;
+            p.mBtnPromote?.SetGrayAnimation(!ownPost.EnablePromote(post));
+            p.mBtnRelegate?.SetGrayAnimation(!ownPost.EnableDemote(post));
+            p.mBtnKick?.SetGrayAnimation(!ownPost.EnableKick(post));
+        }
+        if (inGuild)
+        {
+            p.mBtnGuild?.GameObject.SetActive(true);
+            p.mBtnGuild?.SetGrayAnimation(false);
+            Set(p.mGuildLabel, MultiLangText.GetText(CLAN_TEXT_ID));
+            return;
+        }
+        var invites = !mIsSelf && BattleContext.IsJoinedGuild(own) && ownPost.IsPermittedInvite();
+        p.mBtnGuild?.GameObject.SetActive(invites);
+        if (invites)
+        {
+            Set(p.mGuildLabel, MultiLangText.GetText(CLAN_INVITE_TEXT_ID));
+        }
     }
 
     private void FillFriend()
