@@ -93,11 +93,14 @@ public sealed class View : Component
         {
             // The player who heads for the shop while a free item is announced is taken to it: the shop opens on
             // its picks, scrolled to the gift.
-            if (page == Page.Shop && AppSaveData.instance?.IsShopFreeBadgeEnable == true && mHomeView is { } home)
+            if (page == Page.Shop && AppSaveData.instance?.IsShopFreeBadgeEnable == true)
             {
                 ShopRecommendContents.SetAutoScrollToFreeItem(true);
-                home.GoShopAndOpenDialog(Home.View.ShopTab.Recommends);
-                return;
+                if (mHomeView is { } home)
+                {
+                    home.GoShopAndOpenDialog(Home.View.ShopTab.Recommends);
+                    return;
+                }
             }
             mHomeView?.OnClickGuideUI(page, false, true);
             if (refreshBalloon)
