@@ -221,6 +221,10 @@ public sealed class ContentCheck
         {
             CheckExists(AssetKind.Template, name, spot);
         }
+        if (field.Has<AssetNameAttribute>() && !Exists(AssetKind.Picture, name) && !Exists(AssetKind.Template, name))
+        {
+            mIssues.Add(new ContentIssue(spot, $"missing picture or template \"{name}\""));
+        }
         if (field.Get<StateNameAttribute>() is { } state)
         {
             var owner = obj;

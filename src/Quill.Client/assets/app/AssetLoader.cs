@@ -22,7 +22,7 @@ public sealed class AssetLoader : Component
 
     public Type mType = Type.Prefab;
 
-    [PictureName]
+    [AssetName]
     public string mFilename = "";
 
     public bool mCache = true;

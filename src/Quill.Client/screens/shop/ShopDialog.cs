@@ -85,7 +85,7 @@ public sealed class ShopDialog : Component
         {
             item.mShopContents?.GameObject.SetActive(false);
         }
-        CreateTabItems();
+        FillTabs();
         StartRoutine(Opening(tab));
     }
 
@@ -111,8 +111,82 @@ public sealed class ShopDialog : Component
         }
     }
 
-    /// <summary>Fills every tab from the manager's list.</summary>
+    /// <summary>Fills every tab from the manager's list; a list that is refilled stays where the player had scrolled it.</summary>
     public void CreateTabItems()
+    {
+        var kept = mHeldScrolls ?? HoldScrollPositions();
+        mHeldScrolls = null;
+        FillTabs();
+        if (IsActiveAndEnabled)
+        {
+            StartRoutine(RestoreScrollPositions(kept));
+        }
+        else
+        {
+            Release(kept);
+        }
+    }
+
+    // The lists' places from when their rows were taken away until they are filled again.
+    private List<KeptScroll>? mHeldScrolls;
+
+    private List<KeptScroll> HoldScrollPositions()
+    {
+        var kept = new List<KeptScroll>();
+        foreach (var item in mShopTabItems)
+        {
+            if (item.mShopContents?.GetComponent<Quill.Engine.Ui.ScrollRect>() is { Content: { } content } scroll)
+            {
+                // The old rows go at the end of the frame and the new ones have their size only after a layout or
+                // two; a list that kept its bounds meanwhile would be clamped back to its top.
+                kept.Add(new KeptScroll(scroll, content.AnchoredPosition, scroll.MovementType));
+                scroll.MovementType = Quill.Engine.Ui.MovementType.Unrestricted;
+                scroll.Velocity = System.Numerics.Vector2.Zero;
+            }
+        }
+        return kept;
+    }
+
+    // Puts each list back at its place every frame until the new rows' layout has settled, then gives the list its
+    // bounds again, which keep it inside a list that has become shorter.
+    private static IEnumerator RestoreScrollPositions(List<KeptScroll> kept)
+    {
+        var heights = new float[kept.Count];
+        var still = 0;
+        for (var frame = 0; frame < MaxSettleFrames && still < 2; frame++)
+        {
+            var changed = false;
+            for (var i = 0; i < kept.Count; i++)
+            {
+                if (kept[i].Scroll.IsAlive() && kept[i].Scroll.Content is { } content)
+                {
+                    content.AnchoredPosition = kept[i].At;
+                    changed |= content.Rect.Height != heights[i];
+                    heights[i] = content.Rect.Height;
+                }
+            }
+            still = changed || frame == 0 ? 0 : still + 1;
+            yield return null;
+        }
+        Release(kept);
+    }
+
+    private const int MaxSettleFrames = 30;
+
+    private static void Release(List<KeptScroll> kept)
+    {
+        foreach (var (scroll, _, movement) in kept)
+        {
+            if (scroll.IsAlive())
+            {
+                scroll.MovementType = movement;
+            }
+        }
+    }
+
+    private readonly record struct KeptScroll(Quill.Engine.Ui.ScrollRect Scroll, System.Numerics.Vector2 At, Quill.Engine.Ui.MovementType Movement);
+
+    private void FillTabs()
     {
         var list = Manager?.ShopListResponse;
         var tutorial = Tutorial.instance.isTutorial();
@@ -253,8 +327,10 @@ public sealed class ShopDialog : Component
         GameObject.SetActive(shown);
     }
 
+    /// <summary>Empties every tab until it is filled again; each list keeps its place meanwhile.</summary>
     public void DestroyContentsItems()
     {
+        mHeldScrolls ??= HoldScrollPositions();
         foreach (var item in mShopTabItems)
         {
             item.mShopContents?.DestroyItems();

@@ -41,6 +41,10 @@ public sealed class Tower : UnitBase
     private Animator? mAnimatior;
     private Quill.Art.ChildLookAt? mLookAt;
     private readonly List<float> mDamagedRealTimeList = [];
+    private readonly List<Renderer> mGlassPartModels = [];
+    private float defaultEmissionAlpha;
+
+    private const string GlassPrefix = "glass_";
 
     public TowerLevelUpBase? TowerData { get; private set; }
 
@@ -63,6 +67,13 @@ public sealed class Tower : UnitBase
         var king = type == (byte)TowerSv.Type.Main;
         var name = "Tower" + (pid != cl.PlayerId ? "1" : "0") + (king ? "King" : "Sub");
         var tower = Create<Tower>(pid, name, pos, cl);
+        if (Quill.Util.BattleRewardRushRepository.IsEventEnable_Battle()
+            && Quill.Util.BattleRewardRushRepository.CurrentManagerBase is { } rush
+            && tower.GameObject.GetComponentInChildren<AssetLoader>(includeInactive: true) is { } loader)
+        {
+            // The event's towers are the same models under the names that carry its prize type.
+            loader.Filename = RewardRushModel(loader.Filename, rush.prize_type);
+        }
         tower.ClearBuffList();
         tower.mIsCreated = false;
         tower.mIsDestroied = false;
@@ -99,6 +110,12 @@ public sealed class Tower : UnitBase
         DamageColorChanger = GameObject.GetComponentInChildren<UnitDamagedColorChanger>(includeInactive: true);
         DamageColorChanger?.Initialize(IsOwn ? 1 : 2);
         DamageColorChanger?.SetPlayerColor();
+        if (mKing && mGlassPartModels.Count == 0)
+        {
+            mGlassPartModels.AddRange(GameObject.GetComponentsInChildren<Renderer>(includeInactive: true).Where(r => r.GameObject.Name.StartsWith(GlassPrefix, StringComparison.Ordinal)));
+            defaultEmissionAlpha = mGlassPartModels.Count > 0 ? mGlassPartModels[0].Material.GetColor(FigureRenderer.EmissionColorProperty).A : 0f;
+            SetGlassMaterialColor(false);
+        }
         if (mStatus == 1)
         {
             ActivateTowerVisual();
@@ -225,6 +242,14 @@ public sealed class Tower : UnitBase
         onChangedHp?.Invoke(this, 0, mMaxHp, null);
         onDied?.Invoke(this);
         mAnimatorManager?.SetFloat("start", 0f);
+        // The glass stands apart from the figure, so it goes before the tower falls.
+        foreach (var glass in mGlassPartModels)
+        {
+            if (glass.IsAlive())
+            {
+                glass.GameObject.SetActive(false);
+            }
+        }
         mClient?.removeObject(SyncData.mUid);
         StartRoutine(Fall());
     }
@@ -274,8 +299,55 @@ public sealed class Tower : UnitBase
         }
     }
 
-    /// <summary>The tower lights up to show that it can attack.</summary>
-    public void ActivateTowerVisual() => StartRoutine(LightUp(mKing ? 0.3f : 0.1f));
+    /// <summary>
+    /// A model's file name for a reward rush: every pair of digits, from the left and not overlapping, becomes the
+    /// prize type in two digits ("tower_king_01" for a gold rush, prize type 4, is "tower_king_04").
+    /// </summary>
+    public static string RewardRushModel(string fileName, int prizeType)
+    {
+        var prize = prizeType.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        var name = new System.Text.StringBuilder(fileName.Length);
+        for (var i = 0; i < fileName.Length; i++)
+        {
+            if (i + 1 < fileName.Length && char.IsAsciiDigit(fileName[i]) && char.IsAsciiDigit(fileName[i + 1]))
+            {
+                name.Append(prize);
+                i++;
+                continue;
+            }
+            name.Append(fileName[i]);
+        }
+        return name.ToString();
+    }
+
+    /// <summary>The tower lights up to show that it can attack; a king tower's glass starts to glow.</summary>
+    public void ActivateTowerVisual()
+    {
+        if (mKing)
+        {
+            SetGlassMaterialColor(true);
+        }
+        StartRoutine(LightUp(mKing ? 0.3f : 0.1f));
+    }
+
+    // The glass keeps its colours and shows or hides them by their alpha.
+    private void SetGlassMaterialColor(bool activate)
+    {
+        foreach (var glass in mGlassPartModels)
+        {
+            if (!glass.IsAlive())
+            {
+                continue;
+            }
+            var material = glass.Material;
+            foreach (var property in (ReadOnlySpan<string>)[Quill.Fx.GlassModel.ScrollColor1, Quill.Fx.GlassModel.ScrollColor2])
+            {
+                material.SetColor(property, material.GetColor(property) with { A = activate ? 1f : 0f });
+            }
+            var emission = material.GetColor(FigureRenderer.EmissionColorProperty);
+            material.SetColor(FigureRenderer.EmissionColorProperty, emission with { A = activate ? defaultEmissionAlpha : 0f });
+        }
+    }
 
     private IEnumerator LightUp(float speed)
     {

@@ -36,6 +36,17 @@ public abstract class UnitBase : ObjectCl
 
     public bool IsPlayer() => mClient is not null && SyncData is { } r && r.mPid == mClient.PlayerId;
 
+    /// <summary>The model is built once the asset loader among the children has loaded it; at once without one.</summary>
+    public override void SetLoadedEvent()
+    {
+        if (GameObject.GetComponentInChildren<AssetLoader>(includeInactive: true) is { } loader && loader.Filename.Length > 0)
+        {
+            loader.addListener(OnCreate);
+            return;
+        }
+        OnCreate();
+    }
+
     /// <summary>Counts one buff in for every one of its parameters of <paramref name="targetKind"/>.</summary>
     public virtual void AddBuff(BuffRepository.BuffData buff, int targetKind)
     {

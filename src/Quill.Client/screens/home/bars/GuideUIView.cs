@@ -23,6 +23,7 @@ public sealed class View : Component
     public AppButton? mBtn_battle;
     public AppButton? mBtn_campaign;
     public AppButton? mBtn_social;
+    public AppButton? mBtn_shopFree;
     public NewBadge? mDeckNewBadge;
     public NewBadge? mShopNewBadge;
     public NewBadge? mShopBalloon;
@@ -48,6 +49,7 @@ public sealed class View : Component
         Bind(mBtn_battle, Page.Center, false);
         Bind(mBtn_campaign, Page.Campaign, true);
         Bind(mBtn_social, Page.Social, true);
+        Bind(mBtn_shopFree, Page.Shop, false);
         mShopBalloon?.GameObject.SetActive(false);
         mShopFreeBalloon?.GameObject.SetActive(false);
         // The free item's balloon is the shop's balloon with words of its own.
@@ -89,10 +91,16 @@ public sealed class View : Component
     private void Bind(AppButton? button, Page page, bool refreshBalloon) =>
         button?.addListener((_, _) =>
         {
-            // The player who heads for the shop while a free item is announced is taken to it.
+            // The player who heads for the shop while a free item is announced is taken to it: the shop opens on
+            // its picks, scrolled to the gift.
             if (page == Page.Shop && AppSaveData.instance?.IsShopFreeBadgeEnable == true)
             {
                 ShopRecommendContents.SetAutoScrollToFreeItem(true);
+                if (mHomeView is { } home)
+                {
+                    home.GoShopAndOpenDialog(Home.View.ShopTab.Recommends);
+                    return;
+                }
             }
             mHomeView?.OnClickGuideUI(page, false, true);
             if (refreshBalloon)
