@@ -18,7 +18,8 @@ internal sealed class BattleReward(ApiCall call)
         var item = new ResultItem();
         BattleRewardRush? rush = null;
         var chests = call.Server.Feature<IBattleChestSlots>();
-        if (battle.PvpType == (int)GameDef.PvpType.Rank)
+        // A free match is of the ranked kind but moves no rating and pays neither gold nor books nor crowns.
+        if (battle.PvpType == (int)GameDef.PvpType.Rank && !Matching.CasualMatches.IsCasual(call.Db, battle.Id))
         {
             var rankRow = Row("Rank", "rank", user.rank);
             var won = battle.Result == 1;
@@ -44,6 +45,10 @@ internal sealed class BattleReward(ApiCall call)
                 chests.AddCrowns(call, userId, crowns);
                 rush = chests.CreditRewardRush(call, userId, user.rank, crowns);
             }
+        }
+        if (battle.PvpType == (int)GameDef.PvpType.Challenge && Challenges.ChallengeEndpoints.Standing(call, userId) is { } standing)
+        {
+            Challenges.ChallengeEndpoints.PayTrack(call, userId, standing);
         }
         var playedCrowns = BattleCrowns.Of(battle.Data, battle.Result);
         Missions.MissionProgress.Battle(call, userId, battle.PvpType, battle.Result, playedCrowns, BattleCrowns.CardsPlayed(battle.Data, battle.Id, battle.Result));
