@@ -166,4 +166,69 @@ public sealed class QuestJourney
             .Until("the chapter's map is back", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && j.InputLocked?.Invoke() != true)
             .Check("a retired quest is not cleared", () => Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1101) == 0);
     }
+
+    [Fact]
+    public void A_player_reads_a_quest_story()
+    {
+        using var world = new ServerWorld("quest story");
+        using var game = world.Game("a quest story read");
+        var j = game.Journey;
+        bool Free() => j.InputLocked?.Invoke() != true;
+        game.NewPlayerAtHome();
+        // The battles before the story are not the point here: the server has them cleared.
+        j.Behind("the server has the first four quests cleared", () =>
+        {
+            var db = world.Server.Context.Db;
+            var userId = (long)db.Scalar("SELECT user_id FROM accounts")!;
+            foreach (var quest in new[] { 1101, 1102, 1103, 1104 })
+            {
+                db.Execute("INSERT INTO quest_progress (user_id, type, quest_id, play_num, clear_num) VALUES ($u, 1, $q, 1, 1)", ("$u", userId), ("$q", quest));
+            }
+        });
+        HttpRequest.quest.QuestListResponse? list = null;
+        Quill.Connection.Http.Request(HttpRequest.quest.QuestListRequest.Create(), (response, _, _) => list = response as HttpRequest.quest.QuestListResponse);
+        j.Until("the game has the fresh quest list", () => list is not null)
+            .Behind("home holds the fresh list", () => Quill.Util.QuestDataRepository.instance.SetRequest(list!));
+        j.Tap("Campaign")
+            .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
+            .Wait(0.5)
+            .Tap("Story quests")
+            .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
+            .Wait(0.5)
+            .Tap("The Meadow")
+            .Until("the chapter's map is built with the story open", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-S") && Free())
+            .Wait(0.5)
+            .Tap("1-S")
+            .Until("the story's dialog opens", () => AppDialogManager.instance?.CurrentDialog is StoryDialog { CurrentMode: AppDialog.Mode.Opened })
+            .Wait(0.5)
+            .Picture("story dialog");
+        var dialog = (StoryDialog)AppDialogManager.instance!.CurrentDialog!;
+        var playable = dialog.mBtnOnVoice!.interactableBtn;
+        if (playable)
+        {
+            // The story plays in the story player, tapped through to its end.
+            j.Tap(game.OnTop(MultiLangText.GetText(StoryDialog.MULTI_LANG_TEXT_BTN_ONVOICE)))
+                .Until("the story plays", () => Quill.Scenes.Drama.View.instance is not null)
+                .Wait(1).Picture("the story playing")
+                .Until("the story ends", () =>
+                {
+                    if (Quill.Scenes.Drama.View.instance is not null)
+                    {
+                        j.Tap(new Vector2(667, 375));
+                    }
+                    return Quill.Scenes.Drama.View.instance is null;
+                });
+        }
+        else
+        {
+            // This content has no scenario for the story: it can only be marked as read.
+            j.Tap(game.OnTop(MultiLangText.GetText(StoryDialog.MULTI_LANG_TEXT_BTN_SYNOPSIS)));
+        }
+        j.Until("the first read's prizes show", () => AppDialogManager.instance?.CurrentDialog is RewardDialog { CurrentMode: AppDialog.Mode.Opened })
+            .Wait(0.5).Picture("the story's prizes")
+            .Tap(game.OnTop(MultiLangText.GetText("CmnDialog_OK")))
+            .Until("the map is back with the story read", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenStoryQuest || (Free() && AppDialogManager.instance?.CurrentDialog is null
+                && Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1109) == 1))
+            .Check("the story counts as cleared", () => Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1109) == 1);
+    }
 }

@@ -187,16 +187,8 @@ public sealed class Quest : Component
 
     public void EndAnimation() => QuestManager.instance?.BackHome();
 
-    /// <summary>Shows the story list button; it stays greyed while the game has no story player to replay them with.</summary>
-    public void ShowStoryListButton(bool enable)
-    {
-        if (mBtnStoryList is null)
-        {
-            return;
-        }
-        mBtnStoryList.GameObject.SetActive(enable);
-        mBtnStoryList.interactableBtn = StoryDialog.PlayStory is not null;
-    }
+    /// <summary>Shows or hides the story list button.</summary>
+    public void ShowStoryListButton(bool enable) => mBtnStoryList?.GameObject.SetActive(enable);
 
     public void OnClickBack()
     {
@@ -221,5 +213,29 @@ public sealed class Quest : Component
 
     // The story list replays the chapter's stories, which needs the story player; until the game has one, the
     // button stays greyed and a press only frees the input.
-    public void OnClickStoryList() => AppButtonManager.instance?.unlock(0);
+    /// <summary>The story list of the chapter shown; a story picked there plays and the list comes back.</summary>
+    public void OnClickStoryList()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (QuestManager.instance is not { } manager
+            || Quill.Util.QuestDataRepository.instance.GetChapter(manager.CreateQuestChapterID, manager.IsMainChapter) is not { } chapter)
+        {
+            return;
+        }
+        QuestStoryDialog.Open(chapter, manager.IsMainChapter, (scenario, done) =>
+        {
+            if (!QuestStoryPlayer.Exists(scenario))
+            {
+                // The story's scenario is not in this content: nothing to replay, the list comes back.
+                Log.Warning($"no scenario \"{scenario}\" to replay");
+                done();
+                return;
+            }
+            QuestStoryPlayer.Play(scenario, () =>
+            {
+                AppSound.instance?.playBGM(QuestManager.BGM_NAME, 0f);
+                done();
+            });
+        });
+    }
 }

@@ -89,6 +89,31 @@ public sealed class ItemContent : Component
         }
     }
 
+    /// <summary>
+    /// Gives the cell's icon the foil of a top-rarity card when the card, at that level, is of the top rarity, and
+    /// its plain look otherwise (a cell is reused for other prizes).
+    /// </summary>
+    public void SetCheckLECardMaterial(int cardId, int level)
+    {
+        if (mImgItemIcon?.GetComponent<Graphic>() is not { } icon)
+        {
+            return;
+        }
+        if (!mPlainKept)
+        {
+            mPlainIconMaterial = icon.Material;
+            mPlainKept = true;
+        }
+        var top = BaseDataRepository.instance.mCardBaseDic.Find(cardId) is not null && UnitUtilData.Create(cardId, level, true).UnitInfo.IsLE;
+        icon.Material = top ? Quill.Art.TopRarityCardMaterial.Shared : mPlainIconMaterial;
+    }
+
+    /// <summary>Whether the icon wears the top-rarity foil now.</summary>
+    public bool HasTopRarityFoil => mImgItemIcon?.GetComponent<Graphic>()?.Material == Quill.Art.TopRarityCardMaterial.Shared;
+
+    private Quill.Engine.Rendering.Material? mPlainIconMaterial;
+    private bool mPlainKept;
+
     public void OnClick(string param, object? value)
     {
         AppButtonManager.instance?.unlock(0);

@@ -72,10 +72,12 @@ internal sealed class QuestRun : IBattleSink
     private void Tap(PlayerSv player)
     {
         var slots = player.Data.mSlotCardIds;
-        var slot = mPlays!.Next(slots.Length);
+        // A hero in the hand goes first, as a player following the quest's guide plays it; otherwise any card.
+        var hero = Array.FindIndex(slots, id => id != 0 && Host.Tables.mCardBaseDic.Find(id) is { is_cast: 1 });
+        var slot = hero >= 0 ? hero : mPlays!.Next(slots.Length);
         if (slots[slot] != 0 && Host.Tables.mCardBaseDic.Find(slots[slot]) is { } card && player.Ink >= card.cost)
         {
-            var row = mPlays.Next(2, 13);
+            var row = mPlays!.Next(2, 13);
             var column = mPlays.Next(2, 16);
             Host.cmdAddObject(0, slot, row * BaseData.StageData.WIDTH_SPLIT + column);
         }

@@ -35,6 +35,10 @@ public sealed class ShippedQuestTests
         var live = new QuestRun(PackedTables.Quest, quest, seed: id).Play();
         Assert.True(live.End is not null, $"quest {id} did not end");
         var end = live.End!;
+        // The end comes from the quest's own win or lose conditions (or its nothing-to-do rule), or from the one
+        // rule of every battle that a quest keeps: a fallen king tower. A clock that ran out is not such an end.
+        Assert.True(live.Operator.State == QuestOperator.Sequence.Done || KingFell(end),
+            $"quest {id} ended outside its conditions, at {end.Result.battle_time} s, points {end.Result.Side(0).point}-{end.Result.Side(1).point}");
         var replay = new QuestRun(PackedTables.Quest, quest, seed: 0, replay: end.ReplayJson).Play();
         Assert.NotNull(replay.End);
         Assert.Equal(end.Winner, replay.End!.Winner);
@@ -81,5 +85,51 @@ public sealed class ShippedQuestTests
         run.Step();
         Assert.Equal(2 * 1 + 1, run.Arrows);
         Assert.Equal((int)GameDef.QuestCategoryType.Battle, run.Operator.Category);
+    }
+
+    // A fallen king tower is worth all three crowns to the side that took it.
+    private static bool KingFell(BattleEnd end) => end.Winner is 0 or 1 && end.Result.Side(end.Winner).point >= 3;
+
+    // A script of one enemy deploy and nothing after it: the field is empty until the deploy's units arrive.
+    private static QuestBattle EndsOnADeploy() => Battle(1101) with
+    {
+        Script = new QuestOperationPropertyBase
+        {
+            id = 1101,
+            fname = "quest_1101",
+            mDuration = 120,
+            mTowerConfig = PackedTables.Quest.mQuestOperationPropertyDic.Find("quest_1101")!.mTowerConfig,
+            mDeployConfig = [new QuestDeployConfiguration { mDeployMethod = (int)QuestOperation.Method.Deploy, mCardId = 100, mInt03 = 1, mPosition = [0, 0, 5] }],
+            mParallelDecorateConfig = [],
+        },
+        Wins = [new HttpRequest.quest.QuestConditionWin { win_type = (int)QuestWinCondition.ConditionType.UnitAllDown }],
+    };
+
+    [Fact]
+    public void A_script_that_ends_on_a_deploy_is_not_won_before_its_units_arrive()
+    {
+        var run = new QuestRun(PackedTables.Quest, EndsOnADeploy(), seed: 2, taps: false);
+        for (var i = 0; i < 30 * 10 && run.End is null; i++)
+        {
+            run.Step();
+        }
+        Assert.True(run.Operator.IsDone);
+        Assert.False(run.Operator.WinConditions[0].IsDone);
+        Assert.Contains(run.Host.GetObjects(ObjectType.Unit), u => u.Pid == QuestOperation.ENEMY_PID);
+    }
+
+    [Fact]
+    public void A_tip_closed_at_once_lets_the_battle_go_on()
+    {
+        // The sink closes each tip in the very call that opens it, as a view without a tips dialog does.
+        var run = new QuestRun(PackedTables.Quest, Battle(1101), seed: 5, taps: false);
+        for (var i = 0; i < 30 * 10; i++)
+        {
+            run.Step();
+        }
+        Assert.Equal(1, run.Tips);
+        Assert.Equal(0, run.Operator.OpenTipsCount);
+        Assert.False(run.Host.IsPausedGame);
+        Assert.True(run.Operator.Index > 3);
     }
 }

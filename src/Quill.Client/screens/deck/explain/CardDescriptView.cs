@@ -41,6 +41,10 @@ public sealed class CardDescriptView : AppDialog
     public RawImage? m3DScreen;
     public ObjectRotateController? mRotate;
 
+    /// <summary>A hero's story list and the jump to the quests, shown for a hero's card only.</summary>
+    public AppButton? mStoryBtn;
+    public AppButton? mQuestBtn;
+
     /// <summary>Camera sets for characters, buildings and other units: the camera's local position, its local rotation and the model root's scale.</summary>
     public Vector3[] mDefaultCamVec = [new(0, 0.95f, 6.2f), new(0, 180, 0), Vector3.One];
     public Vector3[] mBuildingCamVec = [new(-5, 0.75f, 4f), new(0, 180, 0), Vector3.One];
@@ -59,6 +63,8 @@ public sealed class CardDescriptView : AppDialog
     private Camera? m3DCamera;
     private RenderTexture? mRenderTexture;
     private SimUnit? mUnit3DModel;
+    private QuestDataRepository.ChapterMaster? mChapterMst;
+    private Action? mAct;
 
     public UnitUtilData? Shown => mUnitUtilData;
 
@@ -91,11 +97,14 @@ public sealed class CardDescriptView : AppDialog
         m3DBtn?.addListener((_, _) => OnClick3DBtn(), "");
         mZoomBtn?.addListener((_, _) => OnClickZoomBtn(), "");
         mZoomReturnBtn?.addListener((_, _) => OnClickZoomReturnBtn(), "");
+        mStoryBtn?.addListener((_, _) => OnClickStoryBtn(), "");
+        mQuestBtn?.addListener((_, _) => OnClickQuestBtn(), "");
+        mAct = act;
         SetData(unitData);
         mAnim ??= GetComponent<Animator>();
         mAnimEndAction.setAnimator(mAnim);
         mAnim?.SetTrigger("entry");
-        mAnimEndAction.addAction("card_explain_entry", () => act?.Invoke());
+        mAnimEndAction.addAction("card_explain_entry", () => mAct?.Invoke());
         setCloseAnim(mAnim, "card_explain_out", "out");
         addClosedAction(_ => AppButtonManager.instance?.unlock(0));
         setEnableBackKey(true, null);
@@ -123,6 +132,93 @@ public sealed class CardDescriptView : AppDialog
         SetLine(mOriginalTxt, mOriginalObj, CardTexts.OriginalStory(card));
         SetLine(mCvTxt, mCvObj, card.character_voice);
         SetModel(unitData);
+        var cast = unitData.UnitData.IsCast();
+        mChapterMst = cast ? CastChapter(card.id) : null;
+        mStoryBtn?.GameObject.SetActive(cast);
+        mQuestBtn?.GameObject.SetActive(cast);
+        if (mStoryBtn is not null)
+        {
+            // A hero without a chapter of its own has no stories to list.
+            mStoryBtn.interactableBtn = mChapterMst is not null;
+        }
+    }
+
+    // The hero's chapter from the quests the player has; the chapters are shaped from the held list on first use.
+    private static QuestDataRepository.ChapterMaster? CastChapter(int cardId)
+    {
+        var repo = QuestDataRepository.instance;
+        if (repo.GetCastQuestDictionary().Count == 0 && repo.QuestList is not null)
+        {
+            repo.Setup();
+        }
+        return repo.GetCastQuestDictionary().GetValueOrDefault(cardId);
+    }
+
+    /// <summary>The hero's story list; a story picked there plays in place of this view, which then comes back.</summary>
+    public void OnClickStoryBtn()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (mChapterMst is not { } chapter)
+        {
+            return;
+        }
+        Quill.Scenes.Quest.QuestStoryDialog.Open(chapter, false, PlayDrama);
+    }
+
+    // The story replaces the view: it closes, the story plays, and a new view of the same card opens with the story
+    // list over it once its entry has played.
+    private void PlayDrama(string scenario, Action _)
+    {
+        var shown = mUnitUtilData;
+        close(__ =>
+        {
+            void Reopen()
+            {
+                if (shown is not null)
+                {
+                    var view = Open(shown, null);
+                    view.mAct = view.OnClickStoryBtn;
+                }
+                AppSound.instance?.playBGM("bgm_sim_home", 0f);
+            }
+            if (!Quill.Scenes.Quest.QuestStoryPlayer.Exists(scenario))
+            {
+                Log.Warning($"no scenario \"{scenario}\" to play");
+                Reopen();
+                return;
+            }
+            Quill.Scenes.Quest.QuestStoryPlayer.Play(scenario, Reopen);
+        });
+    }
+
+    /// <summary>To the heroes' quests: the current deck is saved as it is, then the quest screen opens on its heroes' list.</summary>
+    public void OnClickQuestBtn()
+    {
+        var ctx = BattleContext.instance;
+        var deckNo = ctx.mUserData?.current_deck_no ?? 0;
+        var ids = Enumerable.Range(0, UserDeckData.SlotCount)
+            .Select(slot => ctx.UserDeckData.CurrentDeck?.card_id_list is { } list && slot < list.Length ? list[slot] : 0L).ToArray();
+        new Connect().RequestSetDeck(deckNo, ids, true, _ =>
+        {
+            if (m3DScreen is not null)
+            {
+                m3DScreen.Texture = null;
+            }
+            if (m3DCamera is not null)
+            {
+                m3DCamera.TargetTexture = null;
+            }
+            close(__ =>
+            {
+                UIEffectManager.instance?.SwitchStarDustEffect(false);
+                QuestDataRepository.instance.Setup();
+                QuestDataRepository.instance.SetDefault();
+                AppCommonUI.instance?.SetBlackMaskColor(0f, 0f, 0f, 1f);
+                AppCommonUI.instance?.showBlackMask(true);
+                DAXFW.Scene.Manager.SetDefaultTransition(null);
+                DAXFW.Scene.Manager.ChangeScene("Quest");
+            });
+        }, true);
     }
 
     // The rig: a model root and a camera that draws only the model's layer into the 3D page's picture.

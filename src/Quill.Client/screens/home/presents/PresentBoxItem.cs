@@ -83,7 +83,7 @@ public sealed class View : Component
             mPresentIcon.Filename = icon;
             if (mPresentIcon.GetComponent<Graphic>() is { } graphic)
             {
-                graphic.Material = le && mLECardMaterial is not null ? mLECardMaterial : mIconMaterial;
+                graphic.Material = le ? mLECardMaterial ?? Quill.Art.TopRarityCardMaterial.Shared : mIconMaterial;
             }
         }
         var history = tab == (int)PresentBoxDialog.View.PresentTabType.History;

@@ -12,8 +12,8 @@ namespace Quill.Scenes.Quest;
 /// <summary>
 /// A story quest's dialog: its name, synopsis and prizes; the story can be played with or without voice, or
 /// marked as read. Either way the server is told that the quest started and was cleared, the prizes are shown,
-/// new cards are presented, and the map reopens with the fresh quest list. Playing needs the story player; without
-/// it the two play buttons stay disabled and marking as read is the way through.
+/// new cards are presented, and the map reopens with the fresh quest list. A story whose scenario the content lacks
+/// keeps its two play buttons disabled; marking it as read is the way through.
 /// </summary>
 [RequiresStates("cmn_dialog_out")]
 public sealed class StoryDialog : AppDialog
@@ -35,8 +35,8 @@ public sealed class StoryDialog : AppDialog
 
     private Repo.QuestCellData? mCellData;
 
-    /// <summary>Plays a story by its name and runs the action when it ends; none while the game has no story player.</summary>
-    public static Action<string, Action>? PlayStory { get; set; }
+    /// <summary>Plays a story by its name and runs the action when it ends: the story player unless set.</summary>
+    public static Action<string, Action>? PlayStory { get; set; } = QuestStoryPlayer.Play;
 
     public static StoryDialog OpenDialog(Repo.QuestCellData cell)
     {
@@ -51,8 +51,8 @@ public sealed class StoryDialog : AppDialog
         mRootAnimator ??= GetComponent<Animator>();
         mBtnClose?.addListener((_, _) => close(_ => AppButtonManager.instance?.unlock(0)), "");
         mBtnSynopsis?.addListener((_, _) => OnClickSynopsis(), "");
-        mBtnOffVoice?.addListener((_, _) => OnClickPlay(), "");
-        mBtnOnVoice?.addListener((_, _) => OnClickPlay(), "");
+        mBtnOffVoice?.addListener((_, _) => OnClickPlay(voice: false), "");
+        mBtnOnVoice?.addListener((_, _) => OnClickPlay(voice: true), "");
     }
 
     public void Setup(Repo.QuestCellData cell)
@@ -63,7 +63,7 @@ public sealed class StoryDialog : AppDialog
         Label(mBtnSynopsis, MULTI_LANG_TEXT_BTN_SYNOPSIS);
         Label(mBtnOffVoice, MULTI_LANG_TEXT_BTN_OFFVOICE);
         Label(mBtnOnVoice, MULTI_LANG_TEXT_BTN_ONVOICE);
-        var canPlay = PlayStory is not null;
+        var canPlay = PlayStory is not null && QuestStoryPlayer.Exists(cell.mStoryFname);
         if (mBtnOffVoice is not null)
         {
             mBtnOffVoice.interactableBtn = canPlay;
@@ -89,7 +89,7 @@ public sealed class StoryDialog : AppDialog
     private static bool IsMain => QuestManager.instance?.IsMainChapter ?? true;
 
     // Playing: the start, the story, the quest music again, the end, the fresh list, then the prizes and the map.
-    private void OnClickPlay()
+    private void OnClickPlay(bool voice)
     {
         if (mCellData is not { } cell || PlayStory is not { } play)
         {
@@ -101,6 +101,7 @@ public sealed class StoryDialog : AppDialog
         {
             manager.BackKeyEnable = false;
         }
+        Quill.Scenes.Drama.View.Voice = voice;
         BattleContext.instance.SetQuestID(cell.mID, IsMain);
         Connection.Http.Request(QuestStartFlow.Request(cell, IsMain, 0), (response, code, _) =>
         {

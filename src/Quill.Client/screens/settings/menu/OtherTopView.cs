@@ -6,6 +6,7 @@ using Quill.Engine.Animation;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Scenes.CmnDialog;
+using Quill.Util;
 
 namespace Quill.Scenes.OtherTop;
 
@@ -38,6 +39,9 @@ public sealed class View : AppDialog
     public GameObject? mPip_notice_new_badge;
     public GameObject? mPip_present_new_badge;
     public Text? mPresentBadgeNum;
+
+    /// <summary>The count of waiting presents on the present button, kept by the home badges of the presents.</summary>
+    public Quill.Common.NewBadge? mPresentNewBadge;
     public GameObject? mDbgBattleSettingButton;
 
     private object? mHomeView;
@@ -93,6 +97,11 @@ public sealed class View : AppDialog
         setCloseAnim(mAnim_rootAnim, "cmn_dialog_out", "out");
         mAnim_rootAnim?.SetTrigger("entry");
         setEnableBackKey(true, null);
+        if (mPresentNewBadge is not null)
+        {
+            // The present box tells this key when it closes, and so does anything else that changes the count.
+            NewBadgeUtil.BindBadge(NewBadgeBinder.BindKey.OtherPresent, mPresentNewBadge, b => b.SetBadge(NewBadgeUtil.GetOtherPresentBadge()));
+        }
         RefreshBadges();
         // The developers' battle setting is there only with the debug tools on.
         mDbgBattleSettingButton?.SetActive(DebugTools.Enabled);
@@ -173,6 +182,11 @@ public sealed class View : AppDialog
     private void RefreshBadges()
     {
         mPip_notice_new_badge?.SetActive(NoticeDialog.NewsBadges.AnyUnread());
+        if (mPresentNewBadge is not null)
+        {
+            mPresentNewBadge.SetBadge(NewBadgeUtil.GetOtherPresentBadge());
+            return;
+        }
         var presents = BattleContext.instance.mDisplayData?.present_box_total_num ?? 0;
         mPip_present_new_badge?.SetActive(presents >= 1);
         if (mPresentBadgeNum is not null)

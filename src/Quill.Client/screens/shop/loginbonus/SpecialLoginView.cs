@@ -44,6 +44,11 @@ public sealed class SpecialLoginView : AppDialog
     public MultiLangText? mTxt_detail;
     public List<LoginBonusContents> mBonus_itemList = [];
 
+    /// <summary>The title colours of the campaigns, and the title's gradient and outline they paint.</summary>
+    public LoginBonusTitleColors? mTitleColors;
+    public GradientEffect? mTitleGradient;
+    public Outline? mTitleOutline;
+
     private readonly AnimEndAction mAnimEndAction = new();
     private int mGetDay;
     private int mCampaignNum;
@@ -154,6 +159,7 @@ public sealed class SpecialLoginView : AppDialog
         {
             mTxt_title_01.Content = Text(first, "title", first.title);
         }
+        PaintTitle(first.gradation_id);
         if (mImg_backGround is not null && !string.IsNullOrEmpty(first.fname))
         {
             mImg_backGround.Filename = first.fname + PNG;
@@ -174,6 +180,25 @@ public sealed class SpecialLoginView : AppDialog
         }
         mAnim_rootAnim?.SetTrigger("entry");
     }
+
+    // The campaign's title colour is its gradation entry, counted from 1; colour data without entries leaves the
+    // title as the template has it.
+    private void PaintTitle(int gradationId)
+    {
+        if (mTitleColors is null)
+        {
+            return;
+        }
+        var data = mTitleColors.Data();
+        if (data.BannerTitleColorParams.Count == 0)
+        {
+            return;
+        }
+        mTitleColors.Apply(data.GetColorParam(gradationId - 1), mTitleGradient, mTitleOutline);
+    }
+
+    /// <summary>The title's colours now: the gradient's top and bottom; none while the title is unpainted.</summary>
+    public (Color Top, Color Bottom)? TitleColors => mTitleGradient is { Enabled: true } g ? (g.Top, g.Bottom) : null;
 
     private void StartGet()
     {
@@ -233,6 +258,8 @@ public sealed class SpecialLoginView : AppDialog
             _ => (true, ""),
         };
         item.Setup(isItem, icon, num, null, 0, null, true, false);
+        // A card prize of the top rarity wears its foil; any other prize the plain look.
+        item.SetCheckLECardMaterial((GameDef.PrizeType)type == GameDef.PrizeType.Card ? id : 0, 1);
     }
 
     // A book looks as its contents at the player's rank say, which may differ from rank to rank.
