@@ -50,7 +50,20 @@ public sealed class MatchingEndpoints : IServerFeature
             foreach (var card in data.deck ?? [])
                 card.lv = challenge.LevelOf(card.lv);
         }
-        var id = Matchmaker(call).Register(call.Db, call.UserId, pvpType, data, call.NowMs);
+        var kind = call.Has("rank_battle_kind") ? call.Int("rank_battle_kind") : (int)GameDef.LeagueMatchKind.Rank;
+        if (kind is not ((int)GameDef.LeagueMatchKind.Rank or (int)GameDef.LeagueMatchKind.Casual) || (challenge is not null && kind != (int)GameDef.LeagueMatchKind.Rank))
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no matching of that kind");
+        var casual = kind == (int)GameDef.LeagueMatchKind.Casual;
+        var matchmaker = Matchmaker(call);
+        long id;
+        // The count of today's free matches and the registration that uses one are one step, so that two
+        // registrations sent at once cannot both take the last.
+        lock (matchmaker)
+        {
+            if (casual && CasualMatches.Left(call.Db, call.UserId, call.NowMs, call.Server.Time.LocalTimeZone) == 0)
+                throw new ApiRefusal(ResCode.PVP_MATCHING_FAILURE, "no free matches are left today");
+            id = matchmaker.Register(call.Db, call.UserId, pvpType, data, call.NowMs, casual);
+        }
         if (challenge is not null)
             call.Db.Execute("UPDATE pvp_battles SET event_id = $e WHERE pvp_player_id = $id", ("$e", challenge.Id), ("$id", id));
         return new PvpMatchingRegisterResponse { battle_req_id = id };

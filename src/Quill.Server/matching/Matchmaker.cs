@@ -26,8 +26,11 @@ public sealed class Matchmaker(RoomRegistry rooms)
     private readonly object gate = new();
     private readonly Dictionary<long, Entry> entries = [];
 
-    public sealed class Entry(long id, long userId, int pvpType, BattleData data, long nowMs)
+    public sealed class Entry(long id, long userId, int pvpType, BattleData data, long nowMs, bool casual = false)
     {
+        /// <summary>A free match: paired only with another free match, and moving no rating.</summary>
+        public bool Casual { get; } = casual;
+
         public long Id { get; } = id;
 
         public long UserId { get; } = userId;
@@ -50,7 +53,7 @@ public sealed class Matchmaker(RoomRegistry rooms)
         public bool Waiting => Room is null && !Canceled;
     }
 
-    public long Register(Database db, long userId, int pvpType, BattleData data, long nowMs)
+    public long Register(Database db, long userId, int pvpType, BattleData data, long nowMs, bool casual = false)
     {
         lock (gate)
         {
@@ -59,7 +62,11 @@ public sealed class Matchmaker(RoomRegistry rooms)
                 Drop(db, old);
             }
             var id = PvpBattles.Open(db, userId, pvpType, vsCpu: false, nowMs);
-            entries[id] = new Entry(id, userId, pvpType, data, nowMs);
+            if (casual)
+            {
+                CasualMatches.Mark(db, id);
+            }
+            entries[id] = new Entry(id, userId, pvpType, data, nowMs, casual);
             return id;
         }
     }
@@ -122,7 +129,7 @@ public sealed class Matchmaker(RoomRegistry rooms)
                 continue;
             }
             var partner = waiting
-                .Where(o => o != entry && o.Waiting && o.UserId != entry.UserId && o.PvpType == entry.PvpType
+                .Where(o => o != entry && o.Waiting && o.UserId != entry.UserId && o.PvpType == entry.PvpType && o.Casual == entry.Casual
                     && Math.Abs(o.Data.rating - entry.Data.rating) <= Gap(entry, nowMs) && Math.Abs(o.Data.rating - entry.Data.rating) <= Gap(o, nowMs))
                 .OrderBy(o => Math.Abs(o.Data.rating - entry.Data.rating))
                 .FirstOrDefault();

@@ -18,7 +18,8 @@ internal sealed class BattleReward(ApiCall call)
         var item = new ResultItem();
         BattleRewardRush? rush = null;
         var chests = call.Server.Feature<IBattleChestSlots>();
-        if (battle.PvpType == (int)GameDef.PvpType.Rank)
+        // A free match is of the ranked kind but moves no rating and pays neither gold nor books nor crowns.
+        if (battle.PvpType == (int)GameDef.PvpType.Rank && !Matching.CasualMatches.IsCasual(call.Db, battle.Id))
         {
             var rankRow = Row("Rank", "rank", user.rank);
             var won = battle.Result == 1;

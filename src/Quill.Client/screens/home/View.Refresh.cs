@@ -166,6 +166,8 @@ public sealed partial class View
             return;
         }
         context.mDisplayData = reply.display_data;
+        // The sortie panel below reads the casual data to open or grey its switch.
+        context.UserCasualMatchData = reply.casual_match_data;
         mHomeCenterView?.SetBanner(reply.banner_id_list ?? []);
         mHomeCenterView?.mRankMatchSortie?.ShowByMatchType(HomeCenter.RankMatchSortieView.SessionMatchType);
         Quill.Util.BattleRewardRushRepository.SetBattleRewardRushData(reply.display_data?.battle_reward_rush_data, reply.user_data?.rank ?? context.mUserData?.rank ?? 1);
@@ -174,7 +176,6 @@ public sealed partial class View
             Quill.Util.BattleRewardRushRepository.CurrentManagerBase,
             Quill.Util.BattleRewardRushRepository.CurrentContentsBase,
             mAfterBattle && context.LastPvpType == QUILL.Server.Define.GameDef.PvpType.Rank);
-        context.UserCasualMatchData = reply.casual_match_data;
         KeepLoginNews(reply.login_news_list);
         ApplyRanks(reply, save);
         if (reply.deck_list is { } decks)

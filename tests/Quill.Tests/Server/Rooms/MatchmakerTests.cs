@@ -82,4 +82,21 @@ public sealed class MatchmakerTests
         Assert.True(matching.Find(d, dan)!.Canceled);
         Assert.False(Row(f, d));
     }
+
+    [Fact]
+    public async Task Free_and_ranked_registrations_are_never_paired_with_each_other()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var db = f.Server.Context.Db;
+        var matching = new Matchmaker(f.Rooms);
+        var (ann, bob, cat) = (f.Player(), f.Player(), f.Player());
+        var a = matching.Register(db, ann, 1, RoomFixture.Data(100), 0, casual: true);
+        var b = matching.Register(db, bob, 1, RoomFixture.Data(100), 0);
+        Assert.Null(matching.Poll(db, a, ann, 1000, _ => Computer)!.Room);
+
+        var c = matching.Register(db, cat, 1, RoomFixture.Data(100), 1000, casual: true);
+        var paired = matching.Poll(db, c, cat, 1500, _ => Computer)!;
+        Assert.NotNull(paired.Room!.SeatOf(ann));
+        Assert.Null(matching.Poll(db, b, bob, 1500, _ => Computer)!.Room);
+    }
 }
