@@ -85,7 +85,7 @@ public sealed partial class View
 
     private static readonly Mode[][] ModeSets =
     [
-        [Mode.RequestHome, Mode.RequestAll, Mode.ChangeScene, Mode.ChestFixedListDo, Mode.ShopBadgeDo, Mode.HomeDo, Mode.UpdateUserData, Mode.QuestDo, Mode.LoginNews, Mode.Stage, Mode.DeckLoad, Mode.MissionDo, Mode.HomeBGM, Mode.SpecialLoginBonus, Mode.CloseLoading, Mode.TutorialStart, Mode.StartLegendLeagueTutorial, Mode.ChestOpen, Mode.OpenWipe, Mode.EntryBattleButton, Mode.SlideInMission, Mode.TrophyEffect, Mode.Rankup, Mode.StartBattleStartTutorial, Mode.TutorialDeckRole, Mode.TutorialGuildEntry, Mode.Review, Mode.SeasonResult, Mode.PlayCenterVoice, Mode.ItemDo, Mode.DressDo, Mode.ShopLoad, Mode.SocialLoad, Mode.ShopClerkActionReady, Mode.CenterMisc, Mode.Guide, Mode.Ready],
+        [Mode.RequestHome, Mode.RequestAll, Mode.ChangeScene, Mode.ChestFixedListDo, Mode.ShopBadgeDo, Mode.HomeDo, Mode.UpdateUserData, Mode.QuestDo, Mode.LoginNews, Mode.Stage, Mode.DeckLoad, Mode.MissionDo, Mode.HomeBGM, Mode.SpecialLoginBonus, Mode.CloseLoading, Mode.TutorialStart, Mode.StartLegendLeagueTutorial, Mode.ChestOpen, Mode.OpenWipe, Mode.EntryBattleButton, Mode.SlideInMission, Mode.TrophyEffect, Mode.Rankup, Mode.StartBattleStartTutorial, Mode.TutorialDeckRole, Mode.TutorialGuildEntry, Mode.Review, Mode.SeasonResult, Mode.PlayCenterVoice, Mode.ItemDo, Mode.DressDo, Mode.ShopLoad, Mode.SocialLoad, Mode.ShopClerkActionReady, Mode.CenterMisc, Mode.OpenChallengeMatch, Mode.Guide, Mode.Ready],
         [Mode.RequestHome, Mode.RequestAll, Mode.ChangeScene, Mode.ChestFixedListDo, Mode.ShopBadgeDo, Mode.HomeDo, Mode.UpdateUserData, Mode.QuestDo, Mode.LoginNews, Mode.Stage, Mode.DeckLoad, Mode.MissionDo, Mode.HomeBGM, Mode.SocialLoad, Mode.ShopLoad, Mode.ShopClerkActionReady, Mode.ChestOpen, Mode.CloseLoading, Mode.ChangeSceneToSocialOrShop, Mode.WaitForGuideTransition, Mode.OpenGuild, Mode.OpenRoomMatch, Mode.OpenWipe, Mode.EntryBattleButton, Mode.SeasonResult, Mode.SlideInMission, Mode.ItemDo, Mode.DressDo, Mode.CenterMisc, Mode.Guide, Mode.Ready],
         [Mode.RequestHome, Mode.RequestAll, Mode.ChestFixedListDo, Mode.ShopBadgeDo, Mode.HomeDo, Mode.Stage, Mode.ShopLoad, Mode.ShopClerkActionReady, Mode.ChangeSceneToSocialOrShop, Mode.TutorialStart, Mode.HomeBGM, Mode.CloseLoading, Mode.SocialLoad, Mode.DeckLoad, Mode.Ready],
         [Mode.RequestHome, Mode.RequestAll, Mode.ChestFixedListDo, Mode.ShopBadgeDo, Mode.HomeDo, Mode.UpdateUserData, Mode.DeckLoad, Mode.Stage, Mode.TutorialStart, Mode.HomeBGM, Mode.CloseLoading, Mode.OpenWipe, Mode.Guide, Mode.Ready],
@@ -460,7 +460,7 @@ public sealed partial class View
         });
         Step(Mode.OpenGuild, OpenGuild);
         Step(Mode.OpenRoomMatch, ReturnToRoomMatch);
-        Step(Mode.OpenChallengeMatch, () => { });
+        Step(Mode.OpenChallengeMatch, ReturnToChallengeMatch);
         Step(Mode.Guide, () =>
         {
             if (!IsTutorial())

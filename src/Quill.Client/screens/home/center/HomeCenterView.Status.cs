@@ -277,16 +277,11 @@ public sealed partial class View
         mSeasonText?.GameObject.SetActive(!on);
     }
 
-    /// <summary>Shows the event-match menu while an event match is announced or open.</summary>
+    /// <summary>Shows the event-match menu while an event match is announced or open; it opens the event's dialog.</summary>
     public void ShowChallengeEventInfo(long startTime, long endTime)
     {
         var active = (BattleContext.instance.mDisplayData?.event_match_active_flg ?? 0) != 0;
         mBattleMenu?.SetActive(active && (startTime != 0 || endTime != 0));
-        // An event match has no dialog of its own to open: the menu only shows that one is on, greyed.
-        if (mBattleMenu?.GetComponent<App.AppButton>() is { } button)
-        {
-            button.interactable = false;
-        }
     }
 
     /// <summary>The seconds of the trophy's flight from the battle button to the trophy gauge.</summary>

@@ -151,6 +151,11 @@ public sealed partial class View : SceneViewBase
             AppButtonManager.instance?.unlock(0);
             PresentBoxDialog.View.Open(mHomeView, null);
         }, "presentbox");
+        mBattleMenu?.GetComponent<AppButton>()?.addListener((_, _) =>
+        {
+            AppButtonManager.instance?.unlock(0);
+            Challenge.ChallengeDialogView.Show(mHomeView);
+        }, "event match");
         mBtn_ranking?.addListener((_, _) =>
         {
             AppButtonManager.instance?.unlock(0);

@@ -1,0 +1,151 @@
+using DAXFW.Scene;
+using Quill.Scenes.Challenge;
+using Quill.Scenes.Guild;
+using ErrorType = Quill.Scenes.Challenge.ChallengeDialogView.ChallengeErrorType;
+
+namespace Quill.Journeys.Home;
+
+/// <summary>
+/// A player enters the event match from home: on the first entry the deck and rules come first, then a match against
+/// the computer at the event's card level, counted on the way back home. Wins of the event's battles move the track
+/// and put its prize into the present box; with the losses used up a retry is bought once, for jewels, and clears
+/// them. It is looked at in the three languages.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class EventMatchJourney
+{
+    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
+
+    private static bool Opened<T>()
+        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
+
+    [Fact]
+    public void The_first_entry_a_match_wins_on_the_track_a_prize_and_a_retry_bought_once()
+    {
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("event-match", clock);
+        using var game = world.Game("the event match");
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        var db = world.Server.Context.Db;
+        var own = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+        long Count(string sql) => Convert.ToInt64(db.Scalar(sql, ("$u", own)));
+
+        var dialog = OpenEvent(game);
+        journey.Picture("event match");
+        Assert.True(dialog.FirstEntry);
+        Assert.Equal((ErrorType.None, 12, 9), (dialog.ErrorType, dialog.Steps.Count, dialog.LimitLevel));
+        Assert.Contains(dialog.Steps, s => s.IsPrize && s.Content?.Variant == 1);
+
+        // The first entry shows the deck and the rules before matching.
+        journey
+            .Tap(journey.Where(dialog.MatchingButton))
+            .Until("the deck and the rules show", () => Opened<GuildMatchReadyDialog>() && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Check("the rules are the event's", () => game.Shows("level 9"))
+            .Picture("deck and rules");
+        var ready = (GuildMatchReadyDialog)Top!;
+        journey
+            .Tap(journey.Where(ready.mPositiveButton))
+            .Until("matching is under way", () => Top is Quill.Scenes.MatchingDialog.View)
+            .Until("the server has taken the registration", () => dialog.IsAlive() && dialog.GetComponent<Quill.Net.PvpMatchingSequencer>() is { BattleRequestId: >= 0 })
+            .Check("nobody else enters, and the server's wait for a partner runs out", () =>
+            {
+                clock.MoveOn(TimeSpan.FromMilliseconds(Quill.Server.Matching.Matchmaker.CpuAfterMs + 1000));
+                return true;
+            })
+            .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene)
+            .Check("the battle is the event's, at its card level", () =>
+                Quill.Net.BattleContext.instance.mSettingResult.mType == Quill.Scenes.SettingDialog.View.Result.Type.Challenge
+                && (Quill.Net.BattleContext.instance.mBattleData ?? []).All(side => (side?.deck ?? []).All(c => c.lv == 9)))
+            .Picture("event battle");
+        journey.Patience = 600;
+        journey.Until("the battle ends", () => Quill.Net.BattleLaunch.Current?.End is not null);
+        for (var i = 0; i < 8 && !Opened<ChallengeDialogView>(); i++)
+        {
+            journey.Until("the result asks for OK, or the event match is back", () => Opened<ChallengeDialogView>() || (journey.Locate("OK") is not null && HomeSteps.Free(journey)));
+            if (!Opened<ChallengeDialogView>())
+                journey.Tap("OK").Wait(0.5);
+        }
+        journey.Until("the event match opens again after its battle", () => Top is ChallengeDialogView { IsSetUp: true } && HomeSteps.Free(journey));
+        dialog = (ChallengeDialogView)Top!;
+        var played = Count("SELECT COUNT(*) FROM pvp_battles WHERE user_id = $u AND event_id = 1 AND result <> 0");
+        var lost = Count("SELECT COUNT(*) FROM pvp_battles WHERE user_id = $u AND event_id = 1 AND result = 2");
+        var won = Count("SELECT COUNT(*) FROM pvp_battles WHERE user_id = $u AND event_id = 1 AND result = 1");
+        Assert.Equal(1, played);
+        Assert.False(dialog.FirstEntry);
+        Assert.Equal((won, lost), (dialog.WinData!.crnt, dialog.LoseData!.crnt));
+        journey.Picture("event match after its battle");
+
+        // Two more won battles of the event, as rooms would end them: the first step's prize goes into the present box.
+        journey.Behind("two won battles of the event", () =>
+        {
+            for (var i = 0; i < 2; i++)
+                db.Execute("INSERT INTO pvp_battles (user_id, pvp_type, vs_cpu, opened_ms, result, event_id) VALUES ($u, 4, 0, 0, 1, 1)", ("$u", own));
+        });
+        dialog = Reopen(game, dialog);
+        Assert.Equal(won + 2, dialog.WinData!.crnt);
+        Assert.True(Count("SELECT COUNT(*) FROM presents WHERE user_id = $u AND message = 'Storybook Cup'") >= 1);
+        journey.Picture("event match with wins");
+
+        // Losses used up: the retry takes the matching button's place and is charged once.
+        journey.Behind("the event's losses used up", () =>
+        {
+            for (var i = lost; i < 3; i++)
+                db.Execute("INSERT INTO pvp_battles (user_id, pvp_type, vs_cpu, opened_ms, result, event_id) VALUES ($u, 4, 0, 0, 2, 1)", ("$u", own));
+            db.Execute("UPDATE users SET cp = 0, free_cp = 120 WHERE user_id = $u", ("$u", own));
+        });
+        dialog = Reopen(game, dialog);
+        Quill.Net.BattleContext.instance.mUserData!.free_cp = 120;
+        Quill.Net.BattleContext.instance.mUserData.cp = 0;
+        Assert.Equal((ErrorType.RetryEnable, 50), (dialog.ErrorType, dialog.RetryCp));
+        journey
+            .Wait(0.3)
+            .Picture("retry offered")
+            .Tap(journey.Where(dialog.RetryButton))
+            .Until("the retry asks", () => Opened<ChallengeRetryDialog>() && HomeSteps.Free(journey))
+            .Wait(0.3)
+            .Picture("retry dialog");
+        var retry = (ChallengeRetryDialog)Top!;
+        journey
+            .Tap(journey.Where(retry.ConsumeButton))
+            .Until("the losses are cleared", () => dialog.ErrorType == ErrorType.None && dialog.LoseData?.crnt == 0 && HomeSteps.Free(journey))
+            .Wait(0.3)
+            .Picture("after the retry");
+        Assert.Equal(70L, Count("SELECT cp + free_cp FROM users WHERE user_id = $u"));
+        Assert.Equal(1L, Count("SELECT retries_used FROM challenge_entries WHERE user_id = $u AND event_id = 1"));
+        Assert.Equal(70, Quill.Net.BattleContext.instance.GetUserAllCp());
+
+        foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch })
+        {
+            MultiLangText.DefaultLang = lang;
+            dialog = Reopen(game, dialog);
+            journey.Wait(0.3).Picture("event match " + lang);
+        }
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        journey
+            .Press(Key.Escape)
+            .Until("the event match has closed", () => !dialog.IsAlive() && HomeSteps.Free(journey));
+    }
+
+    private static ChallengeDialogView OpenEvent(GameWorld game)
+    {
+        var journey = game.Journey;
+        journey
+            .Until("home rests with the event's menu", () => HomeSteps.Resting(journey) && HomeView.instance!.mHomeCenterView!.mBattleMenu is { ActiveInHierarchy: true })
+            .Picture("home with the event's menu")
+            .Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mBattleMenu!))
+            .Until("the event match shows", () => Top is ChallengeDialogView { IsSetUp: true } && Opened<ChallengeDialogView>() && HomeSteps.Free(journey))
+            .Wait(0.5);
+        return (ChallengeDialogView)Top!;
+    }
+
+    private static ChallengeDialogView Reopen(GameWorld game, ChallengeDialogView dialog)
+    {
+        game.Journey
+            .Press(Key.Escape)
+            .Until("the event match has closed", () => !dialog.IsAlive() && HomeSteps.Resting(game.Journey));
+        return OpenEvent(game);
+    }
+}
