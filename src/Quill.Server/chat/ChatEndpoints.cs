@@ -56,6 +56,8 @@ public sealed class ChatEndpoints : IServerFeature
             CheckPost(member, text, type);
             ChatStore.Post(call.Db, member.GuildId, call.UserId, (GameDef.ChatMessageType)type, text, 0, call.NowMs);
         }
+        // Guild match calls that nobody took in time leave the chat.
+        GuildMatches.GuildMatchEndpoints.ExpireOrphans(call, member.GuildId);
         var since = call.Has("req_time") ? Math.Max(0, LongOf(call, "req_time")) : 0;
         return new ChatResponse
         {

@@ -74,6 +74,10 @@ public sealed class RoomRegistry
     public BattleRoom CreateWaiting(RoomSeat first) =>
         Create([first with { Side = 0 }, RoomSeat.Open(1)], vsCpu: false);
 
+    /// <summary>Drops a room whose second seat nobody took, as its player gave up the wait; a matched room stays.</summary>
+    public bool DropWaiting(string name) =>
+        rooms.TryGetValue(name, out var room) && room.HasOpenSeat && !room.Matched && rooms.TryRemove(name, out _);
+
     public BattleRoom? Find(string? name) => name is not null && rooms.TryGetValue(name, out var room) ? room : null;
 
     /// <summary>The room whose battle the account takes part in and that has not ended, if any.</summary>

@@ -1,0 +1,142 @@
+using DAXFW.Common.Json;
+using HttpRequest.chat;
+using HttpRequest.pvp;
+using Quill.Server.Api;
+using Quill.Server.BattleResults;
+using Quill.Server.Chat;
+using Quill.Server.Guilds;
+using Quill.Server.Matching;
+using Quill.Server.Rooms;
+using QUILL.Server.Define;
+
+namespace Quill.Server.GuildMatches;
+
+/// <summary>
+/// Friendly matches in a guild. A member posts a call, which opens a battle room waiting for its second seat and
+/// stands in the guild chat; another member accepts it once and takes that seat. Only the poster withdraws a call
+/// still waiting, and only the poster or the seated accepter closes its message; a call whose room nobody took in
+/// time is closed by the server. Guild matches pay nothing and count for no rating.
+/// </summary>
+public sealed class GuildMatchEndpoints : IServerFeature
+{
+    /// <summary>How long a call waits for its accepter: as long as the room keeps its open seat.</summary>
+    public const long OpenMs = RoomRegistry.KeepMs;
+
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<PvpGuildBattleRequest>(Battle);
+        mount.Game.Handle<PvpBattleCancelRequest>(CancelBattle);
+        mount.Game.Handle<PvpGuildBattleCancelRequest>(CloseCall);
+    }
+
+    private static RoomRegistry Rooms(ApiCall call) =>
+        call.Server.Feature<RoomsFeature>()?.Registry ?? throw new ApiRefusal(ResCode.PVP_ACT_SV_NOT_FOUND, "no room server");
+
+    private static PvpGuildBattleResponse Battle(ApiCall call)
+    {
+        var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player belongs to no guild");
+        ExpireOrphans(call, member.GuildId);
+        var data = BattleDataOf.Player(call, call.UserId, call.Int("deck_no")) ?? throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such deck");
+        var chatId = LongOf(call, "chat_id");
+        var rooms = Rooms(call);
+        BattleRoom room;
+        long battleId;
+        if (chatId == 0)
+        {
+            // A new call replaces the poster's earlier ones.
+            foreach (var earlier in GuildMatchStore.OpenOf(call.Db, call.UserId))
+                Withdraw(call, earlier);
+            battleId = PvpBattles.Open(call.Db, call.UserId, (int)GameDef.PvpType.Guild, vsCpu: false, call.NowMs);
+            room = rooms.CreateWaiting(new RoomSeat(call.UserId, battleId, 0, data));
+            var body = new ChatBattleReqData { room_name = room.Name, battle_type = (int)GameDef.PvpType.Guild, msg = "" };
+            chatId = ChatStore.Post(call.Db, member.GuildId, call.UserId, GameDef.ChatMessageType.Battle, Records.ToJson(body), 0, call.NowMs);
+            GuildMatchStore.Add(call.Db, chatId, member.GuildId, call.UserId, battleId, room.Name, call.NowMs);
+        }
+        else
+        {
+            var match = GuildMatchStore.ByChatId(call.Db, chatId);
+            // Another guild's call is as good as none.
+            if (match is null || match.GuildId != member.GuildId || match.RoomName != call.Text("room_name", 64))
+                throw new ApiRefusal(ResCode.PVP_ROOM_NOT_FOUND, "no such guild match");
+            if (match.PosterId == call.UserId)
+                throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "a player does not accept the own call");
+            if (!match.IsOpen || rooms.Find(match.RoomName) is not { HasOpenSeat: true } waiting)
+                throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "the match has been taken or has ended");
+            battleId = PvpBattles.Open(call.Db, call.UserId, (int)GameDef.PvpType.Guild, vsCpu: false, call.NowMs);
+            if (!GuildMatchStore.Accept(call.Db, chatId, call.UserId, battleId) || !waiting.TakeOpenSeat(new RoomSeat(call.UserId, battleId, 1, data)))
+                throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "the match has been taken");
+            room = waiting;
+            // Taken, the call leaves the chat for the others.
+            ChatStore.Delete(call.Db, chatId, call.NowMs);
+        }
+        var (host, port) = MatchingEndpoints.HostAndPort(call.Host);
+        return new PvpGuildBattleResponse
+        {
+            pvp_player_id = battleId,
+            sv_host = host,
+            sv_port = port,
+            room_name = room.Name,
+            ru_id = room.SeatOf(call.UserId)!.Side + 1,
+            chat = Full(call, chatId),
+        };
+    }
+
+    // The poster gives up a call nobody has taken yet; once the room is matched the battle goes on.
+    private static PvpBattleCancelResponse CancelBattle(ApiCall call)
+    {
+        var match = GuildMatchStore.ByBattleId(call.Db, LongOf(call, "pvp_player_id"));
+        if (match is null || match.PosterId != call.UserId || !match.IsOpen)
+            return new PvpBattleCancelResponse { is_success = 0 };
+        if (!Rooms(call).DropWaiting(match.RoomName) && Rooms(call).Find(match.RoomName) is not null)
+            return new PvpBattleCancelResponse { is_success = 0 };
+        Withdraw(call, match);
+        return new PvpBattleCancelResponse { is_success = 1 };
+    }
+
+    private static PvpGuildBattleCancelResponse CloseCall(ApiCall call)
+    {
+        var match = GuildMatchStore.ByChatId(call.Db, LongOf(call, "chat_id"));
+        if (match is null || (match.PosterId != call.UserId && match.AccepterId != call.UserId))
+            throw new ApiRefusal(ResCode.PVP_ROOM_NOT_FOUND, "no such guild match of yours");
+        if (match.IsOpen)
+            Rooms(call).DropWaiting(match.RoomName);
+        GuildMatchStore.Close(call.Db, match.ChatId);
+        ChatStore.Delete(call.Db, match.ChatId, call.NowMs);
+        return new PvpGuildBattleCancelResponse { chat = Full(call, match.ChatId) };
+    }
+
+    /// <summary>Closes the guild's calls whose room is gone or has waited too long for its accepter.</summary>
+    public static void ExpireOrphans(ApiCall call, long guildId)
+    {
+        var rooms = call.Server.Feature<RoomsFeature>()?.Registry;
+        foreach (var match in GuildMatchStore.Open(call.Db, guildId))
+        {
+            if (call.NowMs - match.CreatedMs > OpenMs || rooms?.Find(match.RoomName) is not { HasOpenSeat: true })
+                Withdraw(call, match);
+        }
+    }
+
+    private static void Withdraw(ApiCall call, GuildMatchStore.Match match)
+    {
+        call.Server.Feature<RoomsFeature>()?.Registry?.DropWaiting(match.RoomName);
+        GuildMatchStore.Close(call.Db, match.ChatId);
+        ChatStore.Delete(call.Db, match.ChatId, call.NowMs);
+    }
+
+    private static FullChatData Full(ApiCall call, long chatId)
+    {
+        using var command = call.Db.Command("SELECT chat_id, user_id, msg_type, msg, msg_value, msg_ts, deleted_ms FROM chat_messages WHERE chat_id = $c", ("$c", chatId));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+            return new FullChatData { is_del = 1 };
+        var message = new ChatStore.Message(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5),
+            reader.IsDBNull(6) ? null : reader.GetInt64(6));
+        reader.Close();
+        return new FullChatData { chat = ChatEndpoints.Records(call, [message]).Single(), is_del = message.DeletedMs is null ? 0 : 1 };
+    }
+
+    private static long LongOf(ApiCall call, string name) =>
+        long.TryParse(call.Text(name, 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, $"{name} is not a number");
+}
