@@ -281,14 +281,14 @@ public sealed partial class ProfileDialog : AppTabDialog, IUpdateProfileReceiver
         {
             p.mBtnGuild?.GameObject.SetActive(true);
             p.mBtnGuild?.SetGrayAnimation(false);
-            Set(p.mGuildLabel, MultiLangText.GetText(CLAN_TEXT_ID));
+            SetLabel(p.mGuildLabel, CLAN_TEXT_ID);
             return;
         }
         var invites = !mIsSelf && BattleContext.IsJoinedGuild(own) && ownPost.IsPermittedInvite();
         p.mBtnGuild?.GameObject.SetActive(invites);
         if (invites)
         {
-            Set(p.mGuildLabel, MultiLangText.GetText(CLAN_INVITE_TEXT_ID));
+            SetLabel(p.mGuildLabel, CLAN_INVITE_TEXT_ID);
         }
     }
 
@@ -348,6 +348,19 @@ public sealed partial class ProfileDialog : AppTabDialog, IUpdateProfileReceiver
             Setup(profile, first.friend_status, mHomeView, mOpenFromGuild, mIsEdit);
             OnUpdateProfile?.Invoke(profile);
         });
+    }
+
+    // A label that carries its own text id takes the new id, so that it does not put back the one it was made with.
+    private static void SetLabel(Text? label, string textId)
+    {
+        if (label?.GetComponent<MultiLangText>() is { } text)
+        {
+            text.setText(textId);
+        }
+        else
+        {
+            Set(label, MultiLangText.GetText(textId));
+        }
     }
 
     private static void Set(Text? text, string value)
