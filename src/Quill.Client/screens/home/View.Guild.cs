@@ -36,6 +36,7 @@ public sealed partial class View
         if (ChatManager.Instance is not { } chat || on == mChatListening)
             return;
         mChatListening = on;
+        ListenToCardRequests(on);
         if (on)
         {
             chat.OnMessageUpdated += OnGuildChatUpdated;
@@ -133,9 +134,14 @@ public sealed partial class View
     public void OnGuildProfileChanged(ProfileData? profile)
     {
         if (BattleContext.instance.IsJoinedGuild())
+        {
             ChatManager.StartChat();
+        }
         else
+        {
             ChatManager.StopChat();
+            CardRequestManager.Instance?.ClearRequests();
+        }
         updateUserInfo(false);
         RefreshBadges(NewBadgeBinder.BindKey.Guild);
     }
