@@ -117,6 +117,36 @@ public sealed class StoryPlayerTests : IDisposable
         throw new Xunit.Sdk.XunitException($"The story never showed what was looked for; it stands at {DramaView.instance?.CurrentSeq?.Name}, with {string.Join(", ", DramaView.instance?.mAssets.Keys.ToList() ?? [])} on the stage.");
     }
 
+    [Theory]
+    [InlineData("drama_SP_002_01_scenario")]
+    [InlineData("drama_SP_003_01_scenario")]
+    [InlineData("story_meadow_01")]
+    [InlineData("story_forest_01")]
+    [InlineData("story_red-hood_01")]
+    [InlineData("story_momotaro_01")]
+    [InlineData("story_snow-white_01")]
+    [InlineData("story_bear_01")]
+    [InlineData("story_sinbad_01")]
+    public void Every_shipped_story_plays_to_its_end_by_taps_and_ends_once(string scenario)
+    {
+        var world = World();
+        var finished = 0;
+        var keys = new HashSet<string>();
+        DramaView.Create(scenario, null, () => finished++, blackBack: true);
+        for (var taps = 0; taps < 200 && finished == 0; taps++)
+        {
+            DramaView.instance?.OnTouch();
+            world.Step(4);
+            keys.UnionWith(DramaView.instance?.mAssets.Keys ?? Enumerable.Empty<string>());
+        }
+        world.Step(3);
+        Assert.Equal(1, finished);
+        Assert.Contains("bg", keys);
+        Assert.Contains("teller", keys);
+        Assert.Null(DramaView.instance);
+        Assert.True(world.Unlocked);
+    }
+
     [Fact]
     public void A_story_whose_line_table_is_missing_can_still_be_left()
     {
@@ -134,7 +164,7 @@ public sealed class StoryPlayerTests : IDisposable
         var world = World();
         var second = 0;
         DramaView.Create("drama_SP_002_01_scenario", null, () => DramaView.Create("drama_SP_003_01_scenario", null, () => second++, blackBack: false), blackBack: false);
-        for (var taps = 0; taps < 40 && second == 0; taps++)
+        for (var taps = 0; taps < 200 && second == 0; taps++)
         {
             DramaView.instance?.OnTouch();
             world.Step(3);
