@@ -63,7 +63,7 @@ public sealed class ChatEndpoints : IServerFeature
             interval = PollSeconds,
             channel = Channel,
             del_id_list = ChatStore.DeletedSince(call.Db, member.GuildId, since),
-            last_card_req_time = 0,
+            last_card_req_time = CardRequests.CardRequestStore.LastUpdateMs(call.Db, member.GuildId),
         };
     }
 

@@ -39,11 +39,21 @@ public sealed class MatchingEndpoints : IServerFeature
     private PvpMatchingRegisterResponse Register(ApiCall call)
     {
         var pvpType = call.Int("pvp_type");
-        if (pvpType != (int)GameDef.PvpType.Rank)
+        if (pvpType is not ((int)GameDef.PvpType.Rank or (int)GameDef.PvpType.Challenge))
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no matching of that kind");
+        // An event match is entered only while its event lets the player in, and plays at the event's card levels.
+        var challenge = pvpType == (int)GameDef.PvpType.Challenge ? Challenges.ChallengeEndpoints.EventToEnter(call) : null;
         var data = BattleDataOf.Player(call, call.UserId, call.Int("deck_no"))
             ?? throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such deck");
-        return new PvpMatchingRegisterResponse { battle_req_id = Matchmaker(call).Register(call.Db, call.UserId, pvpType, data, call.NowMs) };
+        if (challenge is not null)
+        {
+            foreach (var card in data.deck ?? [])
+                card.lv = challenge.LevelOf(card.lv);
+        }
+        var id = Matchmaker(call).Register(call.Db, call.UserId, pvpType, data, call.NowMs);
+        if (challenge is not null)
+            call.Db.Execute("UPDATE pvp_battles SET event_id = $e WHERE pvp_player_id = $id", ("$e", challenge.Id), ("$id", id));
+        return new PvpMatchingRegisterResponse { battle_req_id = id };
     }
 
     private PvpMatchingGetStatusResponse Status(ApiCall call)

@@ -45,6 +45,10 @@ internal sealed class BattleReward(ApiCall call)
                 rush = chests.CreditRewardRush(call, userId, user.rank, crowns);
             }
         }
+        if (battle.PvpType == (int)GameDef.PvpType.Challenge && Challenges.ChallengeEndpoints.Standing(call, userId) is { } standing)
+        {
+            Challenges.ChallengeEndpoints.PayTrack(call, userId, standing);
+        }
         var playedCrowns = BattleCrowns.Of(battle.Data, battle.Result);
         Missions.MissionProgress.Battle(call, userId, battle.PvpType, battle.Result, playedCrowns, BattleCrowns.CardsPlayed(battle.Data, battle.Id, battle.Result));
         return new PvpBattleResultResponse

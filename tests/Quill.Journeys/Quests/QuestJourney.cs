@@ -1,19 +1,125 @@
+using Quill.Journeys.Battle;
 using Quill.Scenes.Quest;
 
 namespace Quill.Journeys.Quests;
 
 /// <summary>
 /// A new player walks the quests by pointer: home, the campaign page, the story quests' world map, the first
-/// chapter, the first quest's dialog, its scripted battle, and back home.
+/// chapter, the first quest's dialog and its scripted battle, won by the quest's own condition, and back home.
+/// Another player retires from a quest through its menu.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class QuestJourney
 {
+    private static readonly Vector3[] DefenceCells = [new(0.25f, 0f, 3.25f), new(-1.75f, 0f, 3.25f), new(1.75f, 0f, 3.25f)];
+
     [Fact]
-    public void A_player_opens_a_chapter_and_a_quest_dialog()
+    public void A_player_wins_the_first_quest_by_its_condition()
     {
         using var world = new ServerWorld("quests");
-        using var game = world.Game("the quest map");
+        using var game = world.Game("the first quest");
+        var j = game.Journey;
+        j.Patience = 240;
+        OpenFirstQuest(game);
+        j.Tap("Battle!")
+            .Until("the quest's battle runs", () => Quill.Net.View.instance is { } view && view.isBattle())
+            .Until("the script's first tip pauses the battle", () => game.Shows(MultiLangText.GetText("Quest1101Tips1")))
+            .Check("the tip holds the battle", () => Quill.Net.View.instance!.mServer!.ServerCommon!.IsPausedGame)
+            .Wait(1)
+            .Picture("a tip in the quest battle");
+        Assert.Equal(1101, Quill.Net.BattleContext.instance.QuestId);
+        var battle = TrainingWorld.Of(j);
+        var highlights = battle.Hud.mQuestDeployHighlightView!;
+        var targets = battle.Hud.mQuestTargetView!;
+        j.Tap(MultiLangText.GetText("Quest1101Tips1"))
+            .Until("the tip closes and the battle goes on", () => !battle.Host.IsPausedGame);
+
+        // The player defends and plays the knight where the script shows it; on the way the highlight, the arrow
+        // over the first goblin and the quest menu are each looked at once.
+        var menu = battle.Hud.mMenuButtonView!;
+        var questMenu = menu.mQuestMenuView!;
+        bool highlighted = false, arrowed = false, menuSeen = false;
+        battle.FollowInk();
+        j.Until("the battle is decided", () =>
+        {
+            if (!highlighted && highlights.IsShown(101) && highlights.IsMarked(101))
+            {
+                highlighted = true;
+                j.Picture("a deploy highlight");
+            }
+            if (!arrowed && targets.mTargetArrowList.Count > 0)
+            {
+                arrowed = true;
+                j.Wait(0.5).Picture("a target arrow");
+            }
+            if (!menuSeen && arrowed && menu.IsShown)
+            {
+                menuSeen = true;
+                OpenQuestMenu(j, battle);
+                j.Check("the menu lists the quest's one win condition", () => questMenu.mWinConditionViews.Count(v => v.GameObject.ActiveSelf) == 1)
+                    .Picture("the quest menu")
+                    .Tap(MultiLangText.GetText(Quill.Net.QuestMenuView.CancelTextId))
+                    .Until("back in the battle", () => questMenu.IsClosed && !battle.Host.IsPausedGame);
+            }
+            Defend(j, battle);
+            return battle.Launch.End is not null;
+        });
+        Assert.True(highlighted && arrowed && menuSeen);
+        Assert.Equal(0, battle.Launch.End!.Winner);
+        j.Picture("the quest won")
+            .Until("the result shows the clear", () => game.Shows(MultiLangText.GetText("Success")))
+            .Wait(3).Picture("the quest's result");
+        // The first clear's experience lifts the new player a level; its OK, then the result's, lead back to the map.
+        j.Tap(game.OnTop(MultiLangText.GetText("CmnDialog_OK")))
+            .Until("the level-up is gone", () => AppDialogManager.instance?.CurrentDialog is null)
+            .Wait(0.5)
+            .Tap(MultiLangText.GetText("CmnDialog_OK"))
+            .Until("the chapter's map is back", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-2") && j.InputLocked?.Invoke() != true)
+            .Wait(1).Picture("the path to the next quests lit")
+            .Check("the cleared quest opened the next two", () => Quill.Util.QuestDataRepository.instance.GetQuestState(1102, true) == Quill.Util.QuestDataRepository.QuestState.New
+                && Quill.Util.QuestDataRepository.instance.GetQuestState(1103, true) == Quill.Util.QuestDataRepository.QuestState.New)
+            .Press(Key.Escape)
+            .Until("the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && j.InputLocked?.Invoke() != true)
+            .Wait(0.5)
+            .Press(Key.Escape)
+            .Until("home again", () => Quill.Scenes.Home.View.instance is { IsReady: true } && j.InputLocked?.Invoke() != true);
+    }
+
+    private static void OpenQuestMenu(Journey j, TrainingWorld battle)
+    {
+        var menu = battle.Hud.mMenuButtonView!;
+        j.Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)menu.mMenuBtn!.Transform))
+            .Until("the quest menu opens", () => menu.mQuestMenuView!.CurrentState == Quill.Net.QuestMenuView.State.Opened)
+            .Check("the battle stands still while the menu is open", () => battle.Host.IsPausedGame);
+    }
+
+    // The player puts the highlighted knight where the script shows it, answers every goblin that crosses into
+    // the own half, and plays something when the ink is full.
+    private static void Defend(Journey j, TrainingWorld battle)
+    {
+        if (battle.Launch.End is not null || battle.Host.IsPausedGame || battle.Hud.DeployAssist!.Reservation!.HasReserved)
+        {
+            return;
+        }
+        Quill.Net.HandCardUI? Card(Func<Quill.Net.HandCardUI, bool> like) => battle.CardWhere(c => c.CardData!.cost <= battle.ShownInk && like(c));
+        bool Unit(Quill.Net.HandCardUI c) => c.CardData!.obj_type == (int)QUILL.Server.Define.BattleDef.CardObjectType.Unit;
+        var highlights = battle.Hud.mQuestDeployHighlightView!;
+        if (highlights.IsShown(101) && highlights.ShownAt(101) is { } spot && Card(c => c.CardData!.id == 101) is { } knight)
+        {
+            j.Drag(battle.ScreenOf(knight), battle.ScreenOf(spot));
+        }
+        else if (battle.NearestThreat() is { } at && Card(Unit) is { } defender)
+        {
+            j.Drag(battle.ScreenOf(defender), battle.ScreenOf(at + new Vector3(0f, 0f, 1f)));
+        }
+        else if (battle.ShownInk >= 9.5f && Card(Unit) is { } any)
+        {
+            j.Drag(battle.ScreenOf(any), battle.ScreenOf(DefenceCells[Environment.TickCount % DefenceCells.Length]));
+        }
+    }
+
+    private static void OpenFirstQuest(GameWorld game)
+    {
         var j = game.Journey;
         bool Free() => j.InputLocked?.Invoke() != true;
         game.NewPlayerAtHome();
@@ -31,12 +137,33 @@ public sealed class QuestJourney
             .Tap("1-1")
             .Until("the quest's dialog opens", () => AppDialogManager.instance?.CurrentDialog is BattleDialog { CurrentMode: AppDialog.Mode.Opened })
             .Wait(0.5)
-            .Picture("battle dialog")
-            .Tap("Battle!")
-            .Until("the quest's battle runs", () => Quill.Net.View.instance is { } view && view.isBattle())
+            .Picture("battle dialog");
+    }
+
+    [Fact]
+    public void A_player_retires_from_a_quest_through_its_menu()
+    {
+        using var world = new ServerWorld("quest retire");
+        using var game = world.Game("a quest retired");
+        var j = game.Journey;
+        j.Patience = 120;
+        OpenFirstQuest(game);
+        j.Tap("Battle!")
             .Until("the script's first tip pauses the battle", () => game.Shows(MultiLangText.GetText("Quest1101Tips1")))
-            .Picture("a tip in the quest battle");
-        Assert.Equal(1101, Quill.Net.BattleContext.instance.QuestId);
-        Assert.NotNull(Quill.Net.View.instance!.Launch!.Script);
+            .Wait(1)
+            .Tap(MultiLangText.GetText("Quest1101Tips1"));
+        var battle = TrainingWorld.Of(j);
+        var menu = battle.Hud.mMenuButtonView!;
+        j.Until("the menu button shows", () => !battle.Host.IsPausedGame && menu.IsShown);
+        OpenQuestMenu(j, battle);
+        j.Tap(MultiLangText.GetText(Quill.Net.QuestMenuView.RetireTextId))
+            .Tap(game.OnTop(MultiLangText.GetText("CmnDialog_Yes")))
+            .Until("the battle is given up", () => battle.Launch.End is not null)
+            .Check("the retired quest is lost", () => battle.Launch.End!.Winner == 1)
+            .Until("the result shows the failure", () => game.Shows(MultiLangText.GetText("Failure")))
+            .Wait(1).Picture("a retired quest's result")
+            .Tap(MultiLangText.GetText("CmnDialog_OK"))
+            .Until("the chapter's map is back", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && j.InputLocked?.Invoke() != true)
+            .Check("a retired quest is not cleared", () => Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1101) == 0);
     }
 }

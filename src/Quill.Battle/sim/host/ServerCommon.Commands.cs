@@ -84,6 +84,9 @@ public sealed partial class ServerCommon
 
     protected override bool PlaysItself(int pid) => PlayerOf(pid)?.Cpu != null;
 
+    /// <summary>Whether the developers' switch holds a side's units (or its towers) still; off in every player's battle.</summary>
+    public bool SideStopped(int pid, bool units) => PlayerOf(pid) is { } side && (units ? side.IsUnitCompelStop : side.IsTowerCompelStop);
+
     /// <summary>The player of a side named by a peer, or null when it names none.</summary>
     private PlayerSv? PlayerOf(int pid) => (uint)pid < (uint)Players.Length ? Players[pid] : null;
 

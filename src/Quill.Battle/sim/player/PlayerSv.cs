@@ -52,13 +52,6 @@ public sealed partial class PlayerSv : ObjectSv
 
     public float Ink { get; set; }
 
-    /// <summary>Fills both skill charges at once, as the tutorial's skill step does; the battle debug menu asks it.</summary>
-    public void ChargeSkillsForDebug()
-    {
-        mSpSkill = mSpSkillChargeTime;
-        mNormalSkill = mSkillChargeTime;
-    }
-
     public bool IsSkillCharged { get; set; }
 
     public bool IsSpSkillCharged { get; set; }
@@ -69,9 +62,21 @@ public sealed partial class PlayerSv : ObjectSv
 
     public bool IsSlotCompelChange { get; set; }
 
+    /// <summary>This side's opponent rests: its computer plays no card and no skill while it is set.</summary>
     public bool IsEnemyCompelRest { get; set; }
 
+    /// <summary>This side's units stand still: they neither move nor attack while it is set.</summary>
+    public bool IsUnitCompelStop { get; set; }
+
+    /// <summary>This side's towers hold their fire while it is set.</summary>
+    public bool IsTowerCompelStop { get; set; }
+
+    // The compel switches are the developers' and are off in every battle a player plays; the host sets them only
+    // from its debug menu, on a battle it runs itself, between two ticks.
+
     public CpuType CpuType => mCpuType;
+
+    private bool RestedByOpponent => mServer.Players[1 - Pid] is { IsEnemyCompelRest: true };
 
     /// <summary>The computer that plays this side, if any.</summary>
     public CpuPlayer? Cpu { get; private set; }
@@ -146,7 +151,7 @@ public sealed partial class PlayerSv : ObjectSv
             data.mSlotDelay[slot] = (ushort)MathF.Ceiling(Math.Max(0f, mSlotDelay[slot]));
         }
         // The CPU plays from the hand as it stands before this tick's draw.
-        if (!mServer.IsPausedGame)
+        if (!mServer.IsPausedGame && !RestedByOpponent)
         {
             Cpu?.Update();
         }

@@ -183,7 +183,7 @@ public sealed class TowerSv : UnitBaseSv
         {
             return;
         }
-        if (StopAttack)
+        if (StopAttack || mServer.SideStopped(Data.mPid, units: false))
         {
             SetTarget(null);
             return;

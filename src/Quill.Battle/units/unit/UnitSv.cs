@@ -277,6 +277,10 @@ public sealed partial class UnitSv : UnitBaseSv
         {
             return;
         }
+        if (checkHp(false) && mServer.SideStopped(Data.mPid, units: true))
+        {
+            return;
+        }
         AI.update();
     }
 

@@ -18,6 +18,13 @@ public sealed partial class AppSaveData
         set => mParam.cardrequest_lastcheck_time = TimeText(value);
     }
 
+    /// <summary>The player's own latest card request as home last saw it, as JSON ("NODATA" for none).</summary>
+    public string MyLastCardRequest
+    {
+        get => mParam.cardrequest_mine_data;
+        set => mParam.cardrequest_mine_data = value;
+    }
+
     public long SpCardRequestLastActionTime
     {
         get => ParseTime(mParam.sp_cardrequest_lastaction_time);

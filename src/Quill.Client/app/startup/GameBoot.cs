@@ -50,6 +50,7 @@ public static class GameBoot
         boot.AddComponent<ApplicationManager>();
         boot.AddComponent<Net.Relm>();
         boot.AddComponent<Chat.ChatManager>();
+        boot.AddComponent<CardRequestManager>();
         boot.AddComponent<global::MovieManager>();
         DeviceResidents.Add(boot);
         new GameObject(AppSound.ObjectName).AddComponent<AppSound>().GameObject.KeepAcrossScenes();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quill.Engine;
 using Quill.Util;
 
@@ -160,8 +159,14 @@ public sealed class Server : Component, IBattleSink
     // A scripted battle waits on its tip until the player closes it, which the host records in the log.
     void IBattleSink.OnQuestTips(string text) => OwnClient()?.OpenTipsDialog(MultiLangText.GetText(text), () => mServer?.cmdCloseQuestTips());
 
-    void IBattleSink.OnDeployHighlight(int cardId, float duration, Vector3s position) =>
-        OwnClient()?.ShowDeployHighlight(cardId, duration, new Vector3(position.x, position.y, position.z));
+    // The script names a place of the simulation; the view shows it as the player's side sees the field.
+    void IBattleSink.OnDeployHighlight(int cardId, float duration, Vector3s position)
+    {
+        if (OwnClient() is { } client)
+        {
+            client.ShowDeployHighlight(cardId, duration, ClientUtil.GetPos(client.PlayerId, position));
+        }
+    }
 
     void IBattleSink.OnHideDeployHighlight(int cardId) => OwnClient()?.HideDeployHighlight(cardId);
 

@@ -8,12 +8,9 @@ namespace Quill.Net;
 /// </summary>
 public sealed class DebugCommands
 {
-    private const float FullInk = 10f;
-
     private readonly DebugMenuView mView;
     private readonly Func<ServerCommon?> mHost;
     private readonly int mOwnPid;
-    private bool mIgnoreCost;
 
     public DebugCommands(DebugMenuView view, Func<ServerCommon?> host, int ownPid)
     {
@@ -36,30 +33,22 @@ public sealed class DebugCommands
 
     private bool Hits(int target, int pid) => target == 3 || (target == 0 && pid == mOwnPid) || (target == 1 && pid != mOwnPid);
 
-    /// <summary>Runs once a frame: the switches that hold while they are on.</summary>
-    public void Step()
-    {
-        if (mHost() is not { } host)
-        {
-            return;
-        }
-        if (mIgnoreCost && host.Players[mOwnPid] is { } own)
-        {
-            own.Ink = FullInk;
-        }
-    }
-
     public void Apply(string name, int value)
     {
         if (mHost() is not { } host)
         {
             return;
         }
+        var own = host.Players[mOwnPid];
         switch (name)
         {
-            case "Cost":
-                mIgnoreCost = value == 1;
+            case "Cost" when own is not null:
+                own.IsCostCompelIgnore = value == 1;
                 mView.Cost.Show(value);
+                break;
+            case "Rest" when own is not null:
+                own.IsEnemyCompelRest = value == 1;
+                mView.Rest.Show(value);
                 break;
             case "Time":
                 if (host.TimeLimitSvObj is { } clock)
@@ -67,6 +56,20 @@ public sealed class DebugCommands
                     clock.IsTimeCompelIgnore = value == 1;
                     mView.Time.Show(value);
                 }
+                break;
+            case "TowerStop":
+                foreach (var side in host.Players.OfType<PlayerSv>())
+                {
+                    side.IsTowerCompelStop = value == 1;
+                }
+                mView.TowerStop.Show(value);
+                break;
+            case "UnitStop":
+                foreach (var side in host.Players.OfType<PlayerSv>())
+                {
+                    side.IsUnitCompelStop = Hits(value, side.Pid);
+                }
+                mView.UnitStop.Show(value);
                 break;
             case "UnitInvincible":
                 SetNoDamage(host, ObjectType.Unit, value);
@@ -86,15 +89,12 @@ public sealed class DebugCommands
                     }
                 }
                 break;
-            case "Skill":
-                if (host.Players[mOwnPid] is { } player)
-                {
-                    player.ChargeSkillsForDebug();
-                }
+            case "Slot" when own is not null:
+                // A fresh hand is dealt at the side's next tick.
+                own.IsSlotCompelChange = true;
                 break;
-            default:
-                // Rest, tower stop, unit stop and the slot change have no hook in the simulation: nothing changes
-                // and nothing is confirmed, so their buttons keep their tint.
+            case "Skill" when own is not null:
+                own.IsSkillCompelCharge = true;
                 break;
         }
     }

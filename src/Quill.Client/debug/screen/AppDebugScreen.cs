@@ -104,6 +104,7 @@ public sealed class AppDebugScreen : Component
 
         mQuillTest = new QuillTest();
         mQuillTest.add("LatencyViewer", (_, on) => Quill.Net.LatencyViewer.Show(on), false);
+        mQuillTest.add(FreeCamera, (_, on) => SwitchFreeCamera(on), false);
         mQuillTest.add("国設定　日本", _ => AppUtil.CountryFromIP = "jp");
         mQuillTest.add("国設定　EU", _ => AppUtil.CountryFromIP = "gb");
         mQuillTest.add("国設定　US", _ => AppUtil.CountryFromIP = "us");
@@ -127,6 +128,23 @@ public sealed class AppDebugScreen : Component
         AddChestCheck(root);
         AddCpuDeck(root);
         Manager.onShow += RefreshChestCheck;
+    }
+
+    public const string FreeCamera = "Free camera";
+
+    // The free camera rides on the camera that draws the world now; off, it lets go of its gestures.
+    private static void SwitchFreeCamera(bool on)
+    {
+        if (Camera.Main is not { } camera)
+        {
+            return;
+        }
+        var free = camera.GetComponent<AppCamera>();
+        if (on && free is null)
+        {
+            free = camera.GameObject.AddComponent<AppCamera>();
+        }
+        free?.Enabled = on;
     }
 
     // The card list is known once the tables are in; the menu takes it in whenever it opens.

@@ -84,7 +84,17 @@ public sealed partial class InitView
         Gui.EndVertical();
     }
 
-    private static bool Knows(string scene) => Runtime.Current.Scenes.Knows(scene);
+    /// <summary>
+    /// Whether the game can open a screen of that name: its scene class exists, and so does what it shows, the
+    /// template of a template screen or the engine scene of an engine-scene screen.
+    /// </summary>
+    public static bool Knows(string scene) => DAXFW.Scene.Manager.FindClass(scene) switch
+    {
+        null => false,
+        var type when typeof(AppScenePrefab).IsAssignableFrom(type) => AppCommonUI.instance?.Templates?.Knows("Scenes/" + scene) == true,
+        var type when typeof(AppSceneLudo).IsAssignableFrom(type) => Runtime.Current.Scenes.Knows(scene),
+        _ => true,
+    };
 
     private void Row(params (string Title, Action Click, bool Enabled)[] buttons)
     {

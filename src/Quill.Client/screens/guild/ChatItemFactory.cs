@@ -10,20 +10,30 @@ public sealed class ChatItemFactory
 {
     private GuildData? mGuild;
     private GuildDialog.ChatItems? mPrefabs;
+    private Action<string, int>? mOnDonateCard;
     private Action<long, long>? mOnRequestReplay;
     private Action<long>? mOnAcceptGuildMatch;
 
     public bool IsSetupFinished { get; private set; }
 
-    public void Setup(GuildData guild, GuildDialog.ChatItems prefabs, Action<long, long>? onRequestReplay, Action<long>? onAcceptGuildMatch)
+    public void Setup(GuildData guild, GuildDialog.ChatItems prefabs, Action<string, int>? onDonateCard, Action<long, long>? onRequestReplay, Action<long>? onAcceptGuildMatch)
     {
-        (mGuild, mPrefabs, mOnRequestReplay, mOnAcceptGuildMatch) = (guild, prefabs, onRequestReplay, onAcceptGuildMatch);
+        (mGuild, mPrefabs, mOnDonateCard, mOnRequestReplay, mOnAcceptGuildMatch) = (guild, prefabs, onDonateCard, onRequestReplay, onAcceptGuildMatch);
         IsSetupFinished = true;
     }
 
-    public void Release() => (mOnRequestReplay, mOnAcceptGuildMatch) = (null, null);
+    public void Release() => (mOnDonateCard, mOnRequestReplay, mOnAcceptGuildMatch) = (null, null, null);
 
-    /// <summary>The template of an entry's kind.</summary>
+    /// <summary>Whether the list can show an entry: a kind it has an item for, and a card request only with its key.</summary>
+    public static bool CanShow(ChatElement element) => element.MessageType switch
+    {
+        GameDef.ChatMessageType.CardRequest => element is ChatElementCardRequest { UniqueKey.Length: > 0 },
+        GameDef.ChatMessageType.UserMessage or GameDef.ChatMessageType.GuildMessage or GameDef.ChatMessageType.SystemMessage
+            or GameDef.ChatMessageType.Battle or GameDef.ChatMessageType.Replay => true,
+        _ => false,
+    };
+
+    /// <summary>The template of an entry's kind; an entry the list cannot show is a fault of the caller (see <see cref="CanShow"/>).</summary>
     public GameObject? TemplateOf(ChatElement element) => element.MessageType switch
     {
         GameDef.ChatMessageType.UserMessage => element.UserPublicId == OwnPublicId ? mPrefabs?.UserMine : mPrefabs?.UserOthers,
@@ -61,6 +71,9 @@ public sealed class ChatItemFactory
                     ? system.SystemMessageType.GetSystemMessage(system.TargetUserName, system.OrderUserName, system.PostType)
                     : system.Message);
                 break;
+            case ChatElementCardRequest request when item is ChatItemCardRequest card:
+                SetupCardRequest(card, request, member);
+                break;
             case ChatElementGuildMatchRequest match when item is ChatItemGuildMatchRequest call:
                 call.Setup(match.UserName, match.UserIconId, () => mOnAcceptGuildMatch?.Invoke(match.ChatId));
                 break;
@@ -73,8 +86,21 @@ public sealed class ChatItemFactory
         }
     }
 
-    /// <summary>Whether the list must take the entry's item away: deleted by the server.</summary>
-    public bool NeedDelete(ChatElement element) => element.NeedDelete;
+    /// <summary>Whether the list must take the entry's item away: deleted by the server, or a request of a player who left.</summary>
+    public bool NeedDelete(ChatElement element) =>
+        element.NeedDelete || (element is ChatElementCardRequest && mGuild?.GetMemberProfile(element.UserPublicId) is null);
+
+    private void SetupCardRequest(ChatItemCardRequest item, ChatElementCardRequest request, HttpRequest.home.ProfileData? requester)
+    {
+        var own = Util.UnitUtilData.Owner?.GetCardDataFromBaseId(request.RequestCardId);
+        var needed = Util.BaseDataRepository.instance.mCardBaseDic.ContainsKey(request.RequestCardId)
+            ? Util.UnitUtilData.Create(request.RequestCardId, 1, true).UnitInfo.CardLevelUpBase?.card_num ?? 0
+            : 0;
+        var key = request.UniqueKey;
+        var cardId = request.RequestCardId;
+        item.Setup(cardId, requester?.user_data?.user_name ?? "", CardRequestDonationValidator.Validate(request, 1, out _), Util.UnlockUtil.IsUnlockedCardDonate(),
+            request.DonatedNum, request.DonatedMax, own?.card_num ?? 0, needed, () => mOnDonateCard?.Invoke(key, cardId));
+    }
 
     private static int OwnPublicId => BattleContext.instance.mProfileDataSelf?.user_public_id ?? 0;
 }

@@ -7,7 +7,7 @@ namespace Quill.Scenes.Guild;
 /// tab's filter, one item each, kept up to date as polls bring new, changed and deleted entries. It follows the
 /// bottom while the player is there and stays where it is while the player reads older lines.
 /// </summary>
-public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier
+public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICardRequestItemSupplier
 {
     public const int CHAT_CAPACITY = 100;
 
@@ -20,6 +20,7 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier
     public ShowType mShowType;
 
     private readonly SortedDictionary<long, ElementItemPair> mMessageItems = [];
+    private readonly SortedDictionary<string, ElementItemPair> mRequestItems = new(StringComparer.Ordinal);
     private readonly List<ElementItemPair> mScratch = [];
     private List<ElementItemPair> mCurrentItems = [];
     private GuildData? mGuild;
@@ -44,6 +45,8 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier
     public T? GetChatItem<T>(long chatId)
         where T : class, IChatItem => mMessageItems.TryGetValue(chatId, out var pair) ? pair.Item as T : null;
 
+    public ChatItemCardRequest? GetRequest(string key) => mRequestItems.TryGetValue(key, out var pair) ? pair.Item as ChatItemCardRequest : null;
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -54,13 +57,23 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier
         }
         if (ChatManager.Instance is { } chat)
             chat.OnMessageUpdated += OnChatUpdated;
+        if (CardRequestManager.Instance is { } requests)
+            requests.OnUpdateRequests += OnRequestsUpdated;
     }
 
     protected override void OnDisable()
     {
         if (ChatManager.Instance is { } chat)
             chat.OnMessageUpdated -= OnChatUpdated;
+        if (CardRequestManager.Instance is { } requests)
+            requests.OnUpdateRequests -= OnRequestsUpdated;
         base.OnDisable();
+    }
+
+    private void OnRequestsUpdated(List<ChatElement> changed)
+    {
+        if (mFactory is { IsSetupFinished: true })
+            UpdateMessages([.. changed], completeList: false);
     }
 
     protected override void OnDestroy()
@@ -75,9 +88,9 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier
             UpdateMessages(GetFilteredChatMessages(chat.MessageNewArrivalsList), completeList: false);
     }
 
-    private bool Passes(ChatElement element) => mShowType == ShowType.Chat
+    private bool Passes(ChatElement element) => ChatItemFactory.CanShow(element) && (mShowType == ShowType.Chat
         ? mGuild?.NeedShowChat(element.MessageType) ?? false
-        : mGuild?.NeedShowActivity(element.MessageType) ?? false;
+        : mGuild?.NeedShowActivity(element.MessageType) ?? false);
 
     /// <summary>The entries of this tab, the newest hundred.</summary>
     public List<ChatElement> GetFilteredChatMessages(IEnumerable<ChatElement> elements)
@@ -86,8 +99,9 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier
         return [.. passed.Skip(Math.Max(0, passed.Count - CHAT_CAPACITY))];
     }
 
+    /// <summary>The tab's chat messages and every open card request, in time order (a tie keeps messages first).</summary>
     public List<ChatElement> GetMergedList() =>
-        [.. GetFilteredChatMessages(ChatManager.Instance?.MessageList ?? []).OrderBy(e => e.MessageTime)];
+        [.. GetFilteredChatMessages(ChatManager.Instance?.MessageList ?? []).Concat(CardRequestManager.Instance?.RequestElements ?? []).OrderBy(e => e.MessageTime)];
 
     public void UpdateMessages(IEnumerable<ChatElement> elements, bool completeList)
     {
@@ -98,7 +112,8 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier
         foreach (var element in elements.Where(Passes).ToList())
         {
             var needDelete = mFactory.NeedDelete(element);
-            if (mMessageItems.TryGetValue(element.ChatId, out var shown))
+            var request = element as ChatElementCardRequest;
+            if (request is not null ? mRequestItems.TryGetValue(request.UniqueKey, out var shown) : mMessageItems.TryGetValue(element.ChatId, out shown))
             {
                 if (needDelete)
                 {
@@ -114,13 +129,16 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier
             if (needDelete)
                 continue;
             var pair = new ElementItemPair(element, mFactory.Create(element, content));
-            mMessageItems[element.ChatId] = pair;
+            if (request is not null)
+                mRequestItems[request.UniqueKey] = pair;
+            else
+                mMessageItems[element.ChatId] = pair;
             mScratch.Add(pair);
             created = true;
         }
         if (completeList)
         {
-            foreach (var stale in mMessageItems.Values.Where(p => !mScratch.Contains(p)).Reverse().ToList())
+            foreach (var stale in mMessageItems.Values.Concat(mRequestItems.Values).Where(p => !mScratch.Contains(p)).Reverse().ToList())
                 RemoveItem(stale);
         }
         if (created && content.ChildCount > 0 && Scroll is { } scroll && content.GetChild(content.ChildCount - 1) is Engine.Ui.RectTransform last
@@ -130,7 +148,7 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier
         }
         foreach (var old in mMessageItems.Values.Take(Math.Max(0, mMessageItems.Count - CHAT_CAPACITY)).Reverse().ToList())
             RemoveItem(old);
-        mCurrentItems = [.. mMessageItems.Values.OrderBy(p => p.Element.MessageTime)];
+        mCurrentItems = [.. mMessageItems.Values.Concat(mRequestItems.Values).OrderBy(p => p.Element.MessageTime)];
         onUpdateElementItemList?.Invoke(mCurrentItems);
     }
 
@@ -138,14 +156,18 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier
     {
         pair.Item.gameObject.Transform.SetParent(null);
         Destroy(pair.Item.gameObject);
-        mMessageItems.Remove(pair.Element.ChatId);
+        if (pair.Element is ChatElementCardRequest request)
+            mRequestItems.Remove(request.UniqueKey);
+        else
+            mMessageItems.Remove(pair.Element.ChatId);
     }
 
     public void ClearChat()
     {
-        foreach (var pair in mMessageItems.Values)
+        foreach (var pair in mMessageItems.Values.Concat(mRequestItems.Values))
             Destroy(pair.Item.gameObject);
         mMessageItems.Clear();
+        mRequestItems.Clear();
         mCurrentItems = [];
     }
 }

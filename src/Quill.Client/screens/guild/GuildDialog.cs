@@ -72,6 +72,9 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
 
     public event Action<GuildData>? OnUpdateGuild;
 
+    /// <summary>An owned card changed: a donation took copies of it.</summary>
+    public event Action<HttpRequest.card.CardData>? OnUpdateCardData;
+
     public GuildData? Guild => mGuild;
 
     public ChatItemFactory ItemFactory => mChatItemFactory;
@@ -96,6 +99,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
             NewBadgeUtil.BindBadge(NewBadgeBinder.BindKey.Chat, mChatBadge, SetChatBadge);
         if (mActivityBadge is not null)
             NewBadgeUtil.BindBadge(NewBadgeBinder.BindKey.Chat, mActivityBadge, SetActivityBadge);
+        mDonateHelper = new CardRequestDonateHelper(this, EnableDonate, OnCountUpDonateNum, ExecDonate);
     }
 
     protected override void OnStart()
@@ -129,9 +133,9 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
         mChatView?.GameObject.SetActive(true);
         mActivityView?.GameObject.SetActive(true);
         mBasicView?.GameObject.SetActive(true);
-        mChatItemFactory.Setup(guild, mChatItems, OnClickRequestReplay, null);
-        mChatView?.Setup(guild, null, SubmitChat, null, mChatItemFactory);
-        mActivityView?.Setup(guild, SubmitMessage, null, mChatItemFactory);
+        mChatItemFactory.Setup(guild, mChatItems, OnClickDonate, OnClickRequestReplay, null);
+        mChatView?.Setup(guild, null, SubmitChat, OpenCardRequest, mChatItemFactory);
+        mActivityView?.Setup(guild, SubmitMessage, OpenCardRequest, mChatItemFactory);
         SetupBasic(guild);
         SwitchActiveTab(firstTabIndex, false);
     }
@@ -141,7 +145,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
     {
         mGuild = guild;
         // The items name senders and posts from the guild's members: a new member's must show at once.
-        mChatItemFactory.Setup(guild, mChatItems, OnClickRequestReplay, null);
+        mChatItemFactory.Setup(guild, mChatItems, OnClickDonate, OnClickRequestReplay, null);
         mChatView?.UpdateGuildData(guild);
         SetupBasic(guild);
     }
@@ -283,9 +287,11 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
     protected override void OnDestroy()
     {
         mChatItemFactory.Release();
+        mDonateHelper?.Release();
         mGuild = null;
         (mOnRequestOpenProfile, mOnRequestOpenSearch, mOnRequestReplay, mOnGuildMatchStart) = (null, null, null, null);
         OnUpdateProfile = null;
         OnUpdateGuild = null;
+        OnUpdateCardData = null;
     }
 }

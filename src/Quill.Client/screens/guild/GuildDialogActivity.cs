@@ -25,6 +25,8 @@ public sealed class GuildDialogActivity : Component
 
     public IChatItemSupplier? ChatItemSupplier => mChatScroll;
 
+    public ICardRequestItemSupplier? RequestItemSupplier => mChatScroll;
+
     protected override void Start()
     {
         if (mChatInput is not null)

@@ -29,6 +29,8 @@ public sealed class GuildDialogChat : Component
 
     public IChatItemSupplier? ChatItemSupplier => mChatScroll;
 
+    public ICardRequestItemSupplier? RequestItemSupplier => mChatScroll;
+
     protected override void Start()
     {
         if (mChatTextInput is not null)

@@ -36,6 +36,7 @@ public sealed partial class View
         if (ChatManager.Instance is not { } chat || on == mChatListening)
             return;
         mChatListening = on;
+        ListenToCardRequests(on);
         if (on)
         {
             chat.OnMessageUpdated += OnGuildChatUpdated;
@@ -113,7 +114,7 @@ public sealed partial class View
         {
             OnGuildProfileChanged(BattleContext.instance.mProfileDataSelf);
             list?.close(_ => OpenGuild());
-        }, OpenGuildCreate, null);
+        }, OpenGuildCreate, () => OpenSearch(Social.Setting.SearchTarget.Guild));
         return list;
     }
 
@@ -138,9 +139,14 @@ public sealed partial class View
     public void OnGuildProfileChanged(ProfileData? profile)
     {
         if (BattleContext.instance.IsJoinedGuild())
+        {
             ChatManager.StartChat();
+        }
         else
+        {
             ChatManager.StopChat();
+            CardRequestManager.Instance?.ClearRequests();
+        }
         updateUserInfo(false);
         RefreshBadges(NewBadgeBinder.BindKey.Guild);
     }

@@ -69,7 +69,7 @@ public sealed partial class View
     {
         var dialog = FriendDialogView.Open((int)firstTab,
             id => OpenProfileDialog(id, false, false, false),
-            null,
+            () => OpenSearch(Social.Setting.SearchTarget.User),
             (rule, friend) => mHomeClanView?.OpenRoomMatchWithInviteFriend(rule, friend),
             code => mHomeClanView?.OpenRoomMatchAndJoinFriendRoom(code));
         Register(dialog);

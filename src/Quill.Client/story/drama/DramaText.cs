@@ -1,5 +1,8 @@
 using App;
+using DAXFW.Kivo.Sound.Voice;
+using DAXFW.uGUI;
 using Quill.Engine;
+using Quill.Engine.TextLayout;
 using Quill.Engine.Ui;
 using DramaView = Quill.Scenes.Drama.View;
 
@@ -29,7 +32,12 @@ public sealed class DramaText : DramaBase
     public int mWordsPerSec = 10;
     public float mAutoSkipSec;
     public bool mNoSkipWords;
+    public bool mSyncMouth = true;
+    public bool mIsLipSync = true;
+    public float mVoiceWaitSec;
+    public bool mStopVoiceOnSkip = true;
     public bool mHide;
+    public string mImagePath = "";
     public float[] mEventTiming = [];
 
     private string? mText;
@@ -40,6 +48,10 @@ public sealed class DramaText : DramaBase
     private float mAutoSkipSec_;
     private int mEventCount;
     private float mEventTimer;
+    private bool mSyncMouth_;
+    private bool mPlayVoice;
+    private string? mVoiceCueSheet;
+    private LipSync? mLipSync;
 
     /// <summary>The line table of the story that plays.</summary>
     public static Entity_DramaSerif? Table => AppExcel.instance?.getXls<Entity_DramaSerif>(DramaView.mDramaSerifName);
@@ -62,12 +74,30 @@ public sealed class DramaText : DramaBase
         _ => 1f,
     };
 
+    /// <summary>The line as typed in full; none before the line starts.</summary>
+    public string? Line => mText;
+
+    /// <summary>Whether the whole line shows and it waits to be taken away.</summary>
+    public bool IsComplete => mCnt == -1;
+
+    protected override void Awake()
+    {
+        mPlayVoice = DramaView.Voice;
+        if (mPlayVoice && mDramaSerifId.Length > 0 && Row(mDramaSerifId) is { voice.Length: > 0 } row)
+        {
+            DramaSound.PreloadStreamed(row.voice);
+        }
+    }
+
     protected override void OnEnable()
     {
         mCnt = 0;
         mTimer = 0;
         mText = null;
         mAutoSkipSec_ = mAutoSkipSec;
+        mSyncMouth_ = mSyncMouth;
+        mPlayVoice = DramaView.Voice;
+        mVoiceCueSheet = null;
         mWordsPerSec_ = (int)(mWordsPerSec * SpeedFactor(AppSaveData.instance?.Param.drama_text_speed ?? 1));
     }
 
@@ -75,7 +105,7 @@ public sealed class DramaText : DramaBase
     {
         var view = DramaView.instance;
         // The language the rest of the screen shows.
-        var lang = (int)Quill.MultiLangText.DefaultLang;
+        var lang = Quill.MultiLangText.GetLang();
         if (mHide || view is null)
         {
             view?.hideTextArea();
@@ -95,6 +125,13 @@ public sealed class DramaText : DramaBase
                 break;
             case Type.Fin:
                 mTextUi = view.showTobe(GetSerif(mDramaSerifId, lang));
+                break;
+            case Type.Prologue:
+                mTextUi = view.showPrologue(GetSerif(mDramaSerifId, lang), mPage - 1, mImagePath);
+                if (mTextUi is not null)
+                {
+                    mTextUi.Alignment = mPage == 1 ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+                }
                 break;
             default:
                 mTextUi = view.showTextArea("");
@@ -123,6 +160,16 @@ public sealed class DramaText : DramaBase
             {
                 GameObject.Transform.GetChild(i).GameObject.SetActive(false);
             }
+            view.LastMouseText = mText;
+            setFontSize();
+            if (mPlayVoice && row.voice.Length > 0)
+            {
+                StartRoutine(playVoice(row.voice, mVoiceWaitSec));
+            }
+            else
+            {
+                mPlayVoice = false;
+            }
         }
         mText ??= mTextUi?.Content ?? "";
         view.addLog(speaker, mText);
@@ -148,12 +195,98 @@ public sealed class DramaText : DramaBase
         }
     }
 
+    /// <summary>Shrinks the font once, before typing, until the whole line fits the window's height.</summary>
+    private void setFontSize()
+    {
+        if (mTextUi?.GetComponent<TextFitHeight>() is not { } fit || mText is null)
+        {
+            return;
+        }
+        var shown = mTextUi.Content;
+        mTextUi.Content = mText;
+        fit.ResizeFontToFitHeight();
+        fit.Enabled = false;
+        mTextUi.Content = shown;
+    }
+
+    private System.Collections.IEnumerator playVoice(string voice, float wait)
+    {
+        if (wait > 0)
+        {
+            yield return Wait.Seconds(wait);
+        }
+        mVoiceCueSheet = voice;
+        var text = mText;
+        AppSound.instance?.playVoice(voice, () =>
+        {
+            if (!this.IsAlive())
+            {
+                return;
+            }
+            if (mSyncMouth_)
+            {
+                mSyncMouth_ = false;
+                DramaAnimSkelo.StartMouse(DramaAnimSkelo.MouthMode.End, text ?? "");
+                ClearMouth();
+            }
+            mPlayVoice = false;
+        });
+    }
+
+    private static void ClearMouth()
+    {
+        if (DramaView.instance is { } view)
+        {
+            view.LastMouseAnimKey = null;
+        }
+    }
+
+    private void EndMouth()
+    {
+        if (mSyncMouth_)
+        {
+            mSyncMouth_ = false;
+            DramaAnimSkelo.StartMouse(DramaAnimSkelo.MouthMode.End, mText ?? "");
+            ClearMouth();
+        }
+    }
+
+    // The mouth opens while the voice is loud and holds still between its words.
+    private void StepLipSync()
+    {
+        if (!mIsLipSync || !mPlayVoice || !mSyncMouth_ || mText is null)
+        {
+            return;
+        }
+        mLipSync ??= GetComponent<LipSync>() ?? GameObject.AddComponent<LipSync>();
+        mLipSync.Enabled = true;
+        if (!mLipSync.IsPlaying)
+        {
+            mLipSync.Play(0);
+            if (!mLipSync.IsPlaying)
+            {
+                mLipSync.Play(1);
+            }
+        }
+        DramaAnimSkelo.StartMouse(mLipSync.Value > 0.1f ? DramaAnimSkelo.MouthMode.Start : DramaAnimSkelo.MouthMode.Pause, mText);
+    }
+
+    protected override void OnDisable()
+    {
+        if (mLipSync.IsAlive())
+        {
+            Destroy(mLipSync!);
+        }
+        mLipSync = null;
+    }
+
     protected override void Update()
     {
         if (AppDialogManager.instance?.isBusy(null) == true || mText is null || DramaView.instance is not { } view)
         {
             return;
         }
+        StepLipSync();
         if (mCnt != -1)
         {
             mTimer -= Time.DeltaTime;
@@ -164,6 +297,15 @@ public sealed class DramaText : DramaBase
             if (mTextUi is not null)
             {
                 mTextUi.Content = mCnt + 1 <= mText.Length ? mText[..(mCnt + 1)] : "";
+                // A page keeps the height of its whole text while it types.
+                if (mType == Type.Prologue && mText.Length > 0 && mCnt < mText.Length)
+                {
+                    var feeds = mText[mCnt..].Count(c => c == '\n') - (mText[mCnt] == '\n' ? 1 : 0);
+                    if (feeds > 0)
+                    {
+                        mTextUi.Content += new string('\n', feeds);
+                    }
+                }
             }
             execEvent(false);
             if (mWordsPerSec_ == 0)
@@ -181,6 +323,11 @@ public sealed class DramaText : DramaBase
         }
         if (view.Auto || mAutoSkipSec_ != 0)
         {
+            // The line stays while its voice speaks.
+            if (mVoiceCueSheet is { } voice && AppSound.instance?.isPlayingVoice(voice) == true)
+            {
+                return;
+            }
             mTimer -= Time.DeltaTime;
             if (mTimer <= 0)
             {
@@ -192,6 +339,10 @@ public sealed class DramaText : DramaBase
     private void onLastWord()
     {
         var view = DramaView.instance;
+        if (!mPlayVoice)
+        {
+            EndMouth();
+        }
         if (view?.Auto == true)
         {
             mAutoSkipSec_ = mType switch
@@ -220,8 +371,17 @@ public sealed class DramaText : DramaBase
         {
             DramaView.instance?.hideTextArea();
         }
-        AppSound.instance?.stop(AppSound.Type.VOICE);
+        onEnd();
         end();
+    }
+
+    private void onEnd()
+    {
+        if (mStopVoiceOnSkip)
+        {
+            AppSound.instance?.stop(AppSound.Type.VOICE);
+        }
+        EndMouth();
     }
 
     private void execEvent(bool all)

@@ -66,8 +66,16 @@ public sealed partial class View : Component
     /// <summary>The menu buttons' group; the animator's object when there is one.</summary>
     public GameObject? mMenuGroup;
     public AppButton? mBtn_skip;
+
+    /// <summary>The skip inside the sub-menu.</summary>
+    public AppButton? mBtn_skip1;
     public AppButton? mBtn_menu;
     public AppButton? mBtn_auto;
+    public AppButton? mBtn_log;
+    public AppButton? mBtn_speed;
+
+    /// <summary>The sub-menu; shown and hidden at once where no animator plays it.</summary>
+    public GameObject? mSubMenu;
     public Toggle? mAutoToggle;
     public DramaTouchPanel? mTouchPanel;
 
@@ -95,6 +103,10 @@ public sealed partial class View : Component
     public GameObject? CurrentSeq { get; set; }
 
     private static int sLockLayer = -1;
+    private bool mFinished;
+
+    /// <summary>Whether this story has ended.</summary>
+    public bool Finished => mFinished;
 
     /// <summary>
     /// Starts a story: the scenario <paramref name="scenario"/> with its line table, over the current screen
@@ -178,8 +190,13 @@ public sealed partial class View : Component
     {
         instance = this;
         mBtn_skip?.addListener((_, _) => OnClickSkip(), "skip");
+        mBtn_skip1?.addListener((_, _) => OnClickSkip(), "skip");
         mBtn_menu?.addListener((_, _) => OnClickMenu(), "menu");
         mBtn_auto?.addListener((_, _) => OnClickAuto(), "auto");
+        mBtn_log?.addListener((_, _) => OnClickLog(), "log");
+        mBtn_speed?.addListener((_, _) => OnClickSpeed(), "speed");
+        mBlurCanvas?.SetActive(false);
+        mSubMenu?.SetActive(false);
         if (mTouchPanel is not null)
         {
             mTouchPanel.Clicked = OnTouch;
@@ -212,6 +229,7 @@ public sealed partial class View : Component
 
     protected override void Update()
     {
+        StepRenderFade();
         if (AppDialogManager.instance?.isBusy(null) == true || !AppBackButton.isPressedBackButton(null, true))
         {
             return;
@@ -240,7 +258,14 @@ public sealed partial class View : Component
         AppCommonUI.instance?.Templates?.Instantiate(scenario);
 
     /// <summary>A tap on the story: taken by the one command that runs, through <see cref="isSkip"/>.</summary>
-    public void OnTouch() => mSkip = true;
+    public void OnTouch()
+    {
+        // A tap during a render fade that does not keep its end is dropped.
+        if (!FadeHoldsTaps)
+        {
+            mSkip = true;
+        }
+    }
 
     /// <summary>Whether a tap or a navigation request is pending; the tap is taken.</summary>
     public bool isSkip()
@@ -253,6 +278,12 @@ public sealed partial class View : Component
     /// <summary>Ends the story: sound stops, the scene goes and the finish action runs last.</summary>
     public void finish()
     {
+        // The root's last command and the skip dialog's OK may both end a story; it ends once.
+        if (mFinished)
+        {
+            return;
+        }
+        mFinished = true;
         AppSound.instance?.stop(AppSound.Type.VOICE);
         AppSound.instance?.stopSE();
         // The statics are cleared before the finish action, which may start the next story.
@@ -281,6 +312,12 @@ public sealed partial class View : Component
             mRootObj = null;
             DestroyScene();
         }
+        if (AppAb.Exists)
+        {
+            AppAb.instance.unloadScene(null);
+            AppAb.instance.cancel(null);
+            AppAb.instance.clearCache(null, false);
+        }
         finished?.Invoke();
     }
 
@@ -291,6 +328,26 @@ public sealed partial class View : Component
         AppButtonManager.instance?.unlock(0);
         mMenubtnAnim?.SetTrigger(mDispMenu ? "sub_out" : "sub_entry");
         mDispMenu = !mDispMenu;
+        if (mMenubtnAnim is null)
+        {
+            mSubMenu?.SetActive(mDispMenu);
+        }
+    }
+
+    private void OnClickLog()
+    {
+        var log = Quill.Scenes.Drama_log.View.Create();
+        foreach (var line in mLogSet)
+        {
+            log.add(line.mName, line.mText);
+        }
+        OnClickMenu();
+    }
+
+    private void OnClickSpeed()
+    {
+        Quill.Scenes.Drama_speed_dialog.View.Create();
+        OnClickMenu();
     }
 
     private void OnClickAuto()

@@ -30,6 +30,9 @@ public sealed class TemplateBuilder
     /// </summary>
     public Func<TemplateObject, bool>? IsRectObject { get; init; }
 
+    /// <summary>Whether the content holds a template of that name.</summary>
+    public bool Knows(string name) => mAssets.Find(AssetKind.Template, name) is TemplateAsset;
+
     /// <summary>Instantiates a template by name; none (and an error in the log) when there is no such template.</summary>
     public GameObject? Instantiate(string name, Transform? parent = null)
     {

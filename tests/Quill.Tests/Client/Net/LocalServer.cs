@@ -33,7 +33,9 @@ public sealed class LocalServer : IAsyncDisposable
         folder ??= Path.Combine(Path.GetTempPath(), "quill-server-" + Guid.NewGuid().ToString("n"));
         var content = Path.Combine(folder, "content");
         Directory.CreateDirectory(Path.Combine(content, "tables"));
-        File.WriteAllText(Path.Combine(content, "tables", "Card.json"), CardTable);
+        // A test that brings its own cards keeps them.
+        if (!File.Exists(Path.Combine(content, "tables", "Card.json")))
+            File.WriteAllText(Path.Combine(content, "tables", "Card.json"), CardTable);
         File.WriteAllText(Path.Combine(content, "tables", "PresetDeck.json"), DeckTable);
         File.WriteAllText(Path.Combine(content, "version.txt"), "7.0.0.1\n");
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));

@@ -63,14 +63,23 @@ public sealed class StoryPlayerTests : IDisposable
         mWorld.Until(() => DramaView.instance is not null && Shown("titletext") == "A Reader Arrives");
         Assert.Equal("Chapter 1", Shown("titlenumber"));
 
-        // The first line types out, and a tap shows it whole.
-        mWorld.Until(() => Shown("speaker") == "Storyteller");
-        DramaView.instance!.OnTouch();
-        mWorld.Step(2);
-        Assert.Equal("Three battles, and not a page torn! The book has been waiting for a reader like you.", Shown("line"));
+        // The prologue's two pages go by tap, then the storyteller walks on.
+        Assert.Contains("one great book", Tapped(mWorld, () => Shown("text").Length > 0 ? Shown("text") : null));
+        Tapped(mWorld, () => Shown("speaker") == "Storyteller" ? "" : null);
+        // A tap while the line types shows it whole (a tap during the storyteller's fade-in is dropped).
+        const string first = "Three battles, and not a page torn! The book has been waiting for a reader like you.";
+        Assert.Equal(first, Tapped(mWorld, () => Shown("line") is var line && line.Length > 0 && line.Length < first.Length ? null : Shown("line") == first ? first : null, tapFirst: true));
         var lines = new List<string>();
-        for (var taps = 0; taps < 10 && finished == 0; taps++)
+        var onStage = new HashSet<string>();
+        for (var taps = 0; taps < 80 && finished == 0; taps++)
         {
+            foreach (var key in new[] { "bg", "teller", "hood" })
+            {
+                if (DramaView.instance?.getAsset(key) is { ActiveInHierarchy: true })
+                {
+                    onStage.Add(key);
+                }
+            }
             DramaView.instance?.OnTouch();
             mWorld.Step(2);
             DramaView.instance?.OnTouch();
@@ -84,8 +93,28 @@ public sealed class StoryPlayerTests : IDisposable
 
         Assert.Equal(1, finished);
         Assert.Contains("Red Hood", lines);
+        Assert.Equal(["bg", "hood", "teller"], onStage.Order());
         Assert.Null(DramaView.instance);
         Assert.True(mWorld.Unlocked);
+    }
+
+    // Taps the story every few frames until what is looked for shows.
+    private static string Tapped(UiWorld world, Func<string?> shown, bool tapFirst = false)
+    {
+        for (var taps = 0; taps < 60; taps++)
+        {
+            if (tapFirst)
+            {
+                DramaView.instance?.OnTouch();
+            }
+            world.Step(3);
+            if (shown() is { } found)
+            {
+                return found;
+            }
+            DramaView.instance?.OnTouch();
+        }
+        throw new Xunit.Sdk.XunitException($"The story never showed what was looked for; it stands at {DramaView.instance?.CurrentSeq?.Name}, with {string.Join(", ", DramaView.instance?.mAssets.Keys.ToList() ?? [])} on the stage.");
     }
 
     [Fact]

@@ -38,6 +38,8 @@ public sealed partial class BattleUI : Component
     public DeployInfoView? mDeployInfoView;
     public DeployWaitTimeView? mDeployWaitTimeView;
     public MenuButtonView? mMenuButtonView;
+    public QuestDeployHighlightView? mQuestDeployHighlightView;
+    public QuestTargetView? mQuestTargetView;
 
     /// <summary>The tip a scripted battle may show; it comes with the HUD's content.</summary>
     [Quill.Engine.Assets.TemplateName] public string mTipsDialogPrefab = "";
@@ -125,6 +127,15 @@ public sealed partial class BattleUI : Component
         {
             new MenuButtonPresenter(mMenuButtonView, model);
         }
+        // Only a scripted battle (or the tutorial, for highlights) raises their events.
+        if (mQuestDeployHighlightView is not null)
+        {
+            new QuestDeployHighlightPresenter(mQuestDeployHighlightView, model);
+        }
+        if (mQuestTargetView is not null)
+        {
+            new QuestTargetPresenter(mQuestTargetView, model);
+        }
         CreateStampPresenters(model);
         CreateTipsDialog();
         CreateDebugMenu(model);
@@ -155,6 +166,9 @@ public sealed partial class BattleUI : Component
 
     /// <summary>The battle's debug menu; none without the debug tools.</summary>
     public DebugMenuView? DebugMenu => mDebugMenuView;
+
+    /// <summary>What applies the debug menu's commands to a battle this device runs; none without the debug tools.</summary>
+    public DebugCommands? DebugCommands => mDebugCommands;
 
     public Quill.Scenes.TipsDialog.View? TipsDialog => mTipsDialog;
 
@@ -224,7 +238,6 @@ public sealed partial class BattleUI : Component
 
     protected override void Update()
     {
-        mDebugCommands?.Step();
         if (!AppBackButton.isPressedBackButton(null, true))
         {
             return;

@@ -15,6 +15,9 @@ public sealed class MenuButtonView : Component
     public AppButton? mMenuBtn;
     public Server? mServer;
 
+    /// <summary>The quest battle's menu, which the button opens in a quest.</summary>
+    public QuestMenuView? mQuestMenuView;
+
     public event Action? onClickMenuButton;
     public event Action? onClickBackKey;
 
@@ -46,6 +49,7 @@ public sealed class MenuButtonView : Component
     public void Init(Server? server)
     {
         mServer = server;
+        mQuestMenuView?.Init(server);
         Invoke(nameof(ShowMenuButton), ShowDelay);
     }
 
@@ -57,8 +61,6 @@ public sealed class MenuButtonView : Component
 
     public void OpenTrainingMenuDialog() => Quill.Scenes.CmnDialog.View.Open(TrainingCancelDialog, mLeaveTraining, mStayTraining, null, false);
 
-    /// <summary>The quest menu belongs to the quest battle's own HUD; without one there is none to open.</summary>
-    public void OpenQuestMenuDialog()
-    {
-    }
+    /// <summary>Opens the quest menu; it does nothing while the menu is not closed.</summary>
+    public void OpenQuestMenuDialog() => mQuestMenuView?.Open();
 }

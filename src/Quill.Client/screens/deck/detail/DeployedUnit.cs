@@ -29,7 +29,7 @@ public static class DeployedUnit
                     var (unitName, deployKind, unitId) = First(tables, kind);
                     // Named after the card of that unit kind where there is one, else after the unit, else after the
                     // card whose skill calls it.
-                    var named = tables.GetCardData(unitId)?.name is { Length: > 0 } cardName ? cardName : unitName;
+                    var named = tables.GetCardData(unitId) is { name.Length: > 0 } card ? Quill.CardTexts.Name(card) : unitName;
                     return unitId < 0 ? (unitName, deployKind, unitId) : (named.Length > 0 ? named : Quill.CardTexts.Name(data.Card), deployKind, unitId);
                 }
             case UnitParamType.SpSkillMagicGeneralUnitLv:
@@ -74,7 +74,9 @@ public static class DeployedUnit
         return (UnitName(tables, unit), deployKind, unit);
     }
 
-    // Unit rows of summons carry no name of their own; the card that plays the unit kind names it.
+    // Unit rows of summons carry no name of their own; the card that plays the unit kind names it, in the player's
+    // language.
     public static string UnitName(MasterDataView tables, int unitId) =>
-        tables.mUnitBaseDic.TryGetValue(unitId, out var u) && u.name is { Length: > 0 } name ? name : tables.GetCardData(unitId)?.name ?? "";
+        tables.mUnitBaseDic.TryGetValue(unitId, out var u) && u.name is { Length: > 0 } name ? name
+        : tables.GetCardData(unitId) is { } card ? Quill.CardTexts.Name(card) : "";
 }

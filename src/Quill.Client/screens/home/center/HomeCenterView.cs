@@ -151,11 +151,11 @@ public sealed partial class View : SceneViewBase
             AppButtonManager.instance?.unlock(0);
             PresentBoxDialog.View.Open(mHomeView, null);
         }, "presentbox");
-        // Rankings open in a later version: their button is shown greyed.
-        if (mBtn_ranking is not null)
+        mBtn_ranking?.addListener((_, _) =>
         {
-            mBtn_ranking.interactableBtn = false;
-        }
+            AppButtonManager.instance?.unlock(0);
+            OpenRanking();
+        }, "ranking");
         mRankMatchSortie?.SetUp(this);
         AwakeLeader();
         // The menu's mark: unread news or presents waiting. Set whenever the badges are published, not now.
@@ -164,6 +164,10 @@ public sealed partial class View : SceneViewBase
             Quill.Util.NewBadgeUtil.BindBadge(Quill.Util.NewBadgeBinder.BindKey.Other, other, b => b.SetBadge(Quill.Util.NewBadgeUtil.GetOtherBadge()));
         }
     }
+
+    /// <summary>The rankings; a row opens that player's profile, or that guild.</summary>
+    public RankingDialog.View OpenRanking() =>
+        RankingDialog.View.Open(id => mHomeView?.OpenProfileDialog(id, false, false, false), guild => mHomeView?.OpenGuildInfo(guild.guild_public_id));
 
     private void BindOptional(AppButton? button, Func<Func<Home.View, bool>?> open)
     {

@@ -11,7 +11,7 @@ namespace Quill.Scenes.HomeClan;
 
 /// <summary>
 /// The home screen's social page: the ways to the guild, the private room match, friends and the own profile, with
-/// the friend badge. The guild search comes later; until then its button is shown greyed. The page lowers the music
+/// the friend badge. The search finds guilds and players. The page lowers the music
 /// while it is shown. Home also calls it to open the guild, the private match and a friend's room.
 /// </summary>
 public sealed class View : SceneViewBase
@@ -34,13 +34,11 @@ public sealed class View : SceneViewBase
     protected override void Awake()
     {
         mBtn_guild?.addListener((_, _) => OpenGuild(), "guild");
-        foreach (var later in new[] { mBtn_search })
+        mBtn_search?.addListener((_, _) =>
         {
-            if (later is not null)
-            {
-                later.interactableBtn = false;
-            }
-        }
+            AppButtonManager.instance?.unlock(0);
+            mHomeView?.OpenSearch(Social.Setting.SearchTarget.Guild);
+        }, "search");
         mBtn_PrivateMatch?.addListener((_, _) =>
         {
             AppButtonManager.instance?.unlock(0);

@@ -33,8 +33,9 @@ public sealed partial class QuestDataRepository
             var chapter = new ChapterMaster
             {
                 mID = card.id,
-                mName = card.name ?? "",
-                mFlavor = card.flavor ?? "",
+                // Chapter names are text ids, looked up in the player's language where shown; a card's are these.
+                mName = $"Card{card.id}_name",
+                mFlavor = $"Card{card.id}_flavor",
                 mFname = TextureUtil.GetCardTextureName(card.id, TextureUtil.CardType.S),
             };
             var cells = tables.mQuestManagerCastBaseList.Where(q => q.card_base_id == card.id).Select(q => BuildCell(tables, q, card.id, q.card_base_id, false)).ToList();

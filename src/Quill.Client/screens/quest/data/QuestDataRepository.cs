@@ -125,7 +125,7 @@ public sealed partial class QuestDataRepository
         if (isWin && type == 3)
         {
             var card = Tables().mCardBaseDic.Find(id);
-            text = text.Replace(REPLACE_ID, Quill.MultiLangText.GetText(card?.name), StringComparison.Ordinal);
+            text = text.Replace(REPLACE_ID, card is null ? "" : Quill.CardTexts.Name(card), StringComparison.Ordinal);
         }
         return text;
     }

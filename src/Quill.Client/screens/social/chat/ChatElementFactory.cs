@@ -19,4 +19,7 @@ public static class ChatElementFactory
         GameDef.ChatMessageType.Replay => new ChatElementReplay(record),
         _ => new ChatElementSystemMessage(record),
     };
+
+    /// <summary>The entry of a card request as the card request store receives it, with its key.</summary>
+    public static ChatElementCardRequest Create(HttpRequest.guild.CardReqData request, int ownPublicId) => new(request, ownPublicId);
 }

@@ -1,0 +1,56 @@
+using HttpRequest.ranking;
+using Quill.Server.Api;
+using Quill.Server.Guilds;
+
+namespace Quill.Server.Rankings;
+
+/// <summary>
+/// The guild ranking: the top 200 guilds by their members' trophies, of every guild or of the guilds that play where
+/// the player's own guild does, each with the place its members' final trophies of last season would have given it
+/// in the same ranking (0 when it had none).
+/// </summary>
+public sealed class GuildRankingEndpoints : IServerFeature
+{
+    public void Mount(ServerMount mount) => mount.Game.Handle<RankingGuildListRequest>(List, changesState: false);
+
+    private static RankingGuildListResponse List(ApiCall call)
+    {
+        var own = GuildStore.GuildOf(call.Db, call.UserId);
+        // A player in no guild has no area of guilds: the list is the global one.
+        var local = call.Int("world") == 1 && own is not null;
+        var location = own?.Location ?? 0;
+        var limit = Math.Clamp(call.Int("limit"), 0, PlayerRankingEndpoints.MaxRows);
+        var filter = local ? " WHERE g.location = $loc" : "";
+        var top = Scores(call, "SELECT g.guild_id, coalesce(sum(u.rating), 0) AS score FROM guilds g JOIN guild_members m ON m.guild_id = g.guild_id "
+            + $"JOIN users u ON u.user_id = m.user_id{filter} GROUP BY g.guild_id ORDER BY score DESC, g.guild_id LIMIT $limit", location, limit);
+        var previous = new Dictionary<long, int>();
+        if (call.Db.Scalar("SELECT MAX(season_id) FROM season_results") is long season)
+        {
+            var last = Scores(call, "SELECT g.guild_id, sum(r.final_rate) AS score FROM guilds g JOIN guild_members m ON m.guild_id = g.guild_id "
+                + $"JOIN season_results r ON r.user_id = m.user_id AND r.season_id = $s{filter} GROUP BY g.guild_id ORDER BY score DESC, g.guild_id LIMIT $limit",
+                location, PlayerRankingEndpoints.MaxRows, season);
+            foreach (var (id, _) in last)
+                previous[id] = previous.Count + 1;
+        }
+        return new RankingGuildListResponse
+        {
+            ranking_list = [.. top.Select((row, i) => new RankingGuildData
+            {
+                ranking_now = i + 1,
+                ranking_prev = previous.GetValueOrDefault(row.Id),
+                score = row.Score,
+                guild_data = GuildProfiles.Data(call, GuildStore.ById(call.Db, row.Id)!),
+            })],
+        };
+    }
+
+    private static List<(long Id, int Score)> Scores(ApiCall call, string sql, int location, int limit, long season = 0)
+    {
+        using var command = call.Db.Command(sql, ("$loc", location), ("$limit", limit), ("$s", season));
+        using var reader = command.ExecuteReader();
+        var rows = new List<(long, int)>();
+        while (reader.Read())
+            rows.Add((reader.GetInt64(0), (int)reader.GetInt64(1)));
+        return rows;
+    }
+}

@@ -1,0 +1,80 @@
+using DAXFW.Common.Json;
+using HttpRequest.chat;
+using HttpRequest.guild;
+using HttpRequest.pvp;
+using Quill.Server.Api;
+using Quill.Server.Chat;
+using Quill.Server.Decks;
+using Quill.Server.Guilds;
+using QUILL.Server.Define;
+
+namespace Quill.Server.Replays;
+
+/// <summary>
+/// A battle shared to the guild's chat, and one battle's entry as a shared replay opens it. A player shares only a
+/// battle they played, while it can still be watched, into their own guild; the comment loses its control characters,
+/// is held to the chat's length and its words, and travels inside the entry's body as the JSON writer writes it.
+/// </summary>
+public sealed class ReplayShareEndpoints : IServerFeature
+{
+    public void Mount(ServerMount mount)
+    {
+        mount.Game.Handle<ReplayShareRequest>(Share);
+        mount.Game.Handle<PvpLogRequest>(Log, changesState: false);
+    }
+
+    private static ReplayShareResponse Share(ApiCall call)
+    {
+        var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.CHAT_NOT_IN_THE_ROOM, "the player belongs to no guild");
+        var row = BattleLogs.Find(call.Db, RoomId(call));
+        if (row is null || row.UserId != call.UserId || row.Players.Length != 2)
+            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "a player shares only a battle they played");
+        if (call.NowMs >= row.EndedMs + BattleLogs.ViewMs)
+            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle can no longer be watched");
+        var comment = Comment(call.Text("message", ChatEndpoints.MessageMax * 2));
+        var (left, right) = (row.Players[0], row.Players[1]);
+        var body = new ChatReplayData
+        {
+            pvp_battle_id = row.Id,
+            pvp_type = row.PvpType,
+            chat_replay_type = (int)GameDef.ChatReplayType.Share,
+            left_user_public_id = left.user_public_id,
+            left_user_name = left.name,
+            left_user_icon_id = left.user_icon_id,
+            right_user_public_id = right.user_public_id,
+            right_user_name = right.name,
+            right_user_icon_id = right.user_icon_id,
+            replay_num = row.ViewTimes,
+            msg = comment,
+        };
+        var chatId = ChatStore.Post(call.Db, member.GuildId, call.UserId, GameDef.ChatMessageType.Replay, Records.ToJson(body), row.Id, call.NowMs);
+        var posted = ChatStore.Since(call.Db, member.GuildId, call.NowMs).Where(m => m.ChatId == chatId);
+        return new ReplayShareResponse { chat = new FullChatData { chat = ChatEndpoints.Records(call, posted).FirstOrDefault(), is_del = 0 } };
+    }
+
+    /// <summary>A comment as the chat shows it: without control characters and blanks at its ends, no longer than a message.</summary>
+    public static string Comment(string text)
+    {
+        var plain = new string([.. text.Where(c => !char.IsControl(c) && !char.IsSurrogate(c))]).Trim();
+        if (plain.Length > ChatEndpoints.MessageMax)
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "a comment is at most 200 characters");
+        if (DeckNames.HoldsRefusedWord(plain))
+            throw new ApiRefusal(ResCode.CHAT_NG_WORD, "the comment holds a word that is not allowed");
+        return plain;
+    }
+
+    private static PvpLogResponse Log(ApiCall call)
+    {
+        var row = BattleLogs.Find(call.Db, RoomId(call)) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
+        if (row.UserId != call.UserId && call.NowMs >= row.EndedMs + BattleLogs.ViewMs)
+            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle can no longer be watched");
+        var owner = call.Server.Accounts.PublicIdOf(row.UserId);
+        var side = Array.FindIndex(row.Players, p => p?.user_public_id == owner);
+        return new PvpLogResponse { battle_log = BattleLogs.Entry(row, Math.Max(0, side)) };
+    }
+
+    private static long RoomId(ApiCall call) =>
+        long.TryParse(call.Text("pvp_room_id", 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var id)
+            ? id
+            : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "pvp_room_id is not a number");
+}

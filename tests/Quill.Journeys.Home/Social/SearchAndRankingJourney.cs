@@ -1,0 +1,176 @@
+using Quill.Scenes.Profile;
+using Quill.Scenes.Social;
+using Quill.Server;
+using RankingDialog = Quill.Scenes.RankingDialog.View;
+
+namespace Quill.Journeys.Home;
+
+/// <summary>
+/// A player looks for others: from the social page the search finds a player by a part of her name and another by
+/// his public id, and each opens the profile; then the rankings show everyone and the player's own area, the list
+/// opening at the player's own row, and a row opens that player's profile. It is looked at in the three languages.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class SearchAndRankingJourney
+{
+    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
+
+    private static bool Opened<T>()
+        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
+
+    // Players of the server beside the one who plays: a name, trophies and whether they share the player's area.
+    private static readonly (string Name, int Rating, bool SameArea)[] Others =
+    [
+        ("Rapunzel", 1400, true), ("Rumpelstiltskin", 1300, false), ("Gretel", 1200, true), ("Hansel", 1100, true),
+        ("Thumbelina", 1000, false), ("Aladdin", 900, true), ("Scheherazade", 800, true), ("Tom Thumb", 700, false),
+        ("Snow Queen", 600, true), ("Puss", 500, true), ("Goldilocks", 400, true), ("Mulan", 10, true),
+    ];
+
+    [Fact]
+    public void A_player_is_found_by_name_and_by_id_and_the_rankings_open_at_the_own_row()
+    {
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        using var world = new ServerWorld("search-ranking");
+        using var game = world.Game("search and rankings");
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        var context = world.Server.Context;
+        var own = (long)context.Db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+        context.Db.Execute("UPDATE users SET rating = 300 WHERE user_id = $u", ("$u", own));
+        var ownArea = Convert.ToInt32(context.Db.Scalar("SELECT area FROM users WHERE user_id = $u", ("$u", own)));
+        var ids = Seed(context, ownArea);
+
+        // The social page's search: a part of a name on the players' tab.
+        journey
+            .Until("home rests", () => HomeSteps.Resting(journey))
+            .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
+            .Until("the social page is current", () => HomeView.instance is { IsReady: true, IsGuideCoolingDown: false, CurrentScene: HomeView.Scene.Social } && HomeSteps.Free(journey))
+            .Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_search))
+            .Until("the search shows the guilds to join", () => Opened<SocialSearchDialog>() && ((SocialSearchDialog)Top!).GuildResults.Count == 1 && HomeSteps.Free(journey))
+            .Wait(0.3)
+            .Picture("search guilds");
+        var search = (SocialSearchDialog)Top!;
+        journey
+            .Tap(journey.Where(search.mTabButtons[1]))
+            .Until("the players' tab is shown", () => search.CurrentSearchTarget == Scenes.Social.Setting.SearchTarget.User)
+            .Tap(journey.Where(search.mInputField))
+            .Type("unzel")
+            .Tap(journey.Where(search.mSearchButton))
+            .Until("Rapunzel is found", () => search.UserResults.Count == 1 && game.Shows("Rapunzel") && HomeSteps.Free(journey))
+            .Picture("search by name");
+        OpenFoundProfile(game, search, "Rapunzel");
+
+        // By id: the toggle, then the nine digits.
+        var rumpel = ids["Rumpelstiltskin"].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        journey
+            .Tap(journey.Where(search.mIdToggle))
+            .Check("the id mode clears the text", () => search.mInputField!.Text.Length == 0)
+            .Tap(journey.Where(search.mInputField))
+            .Type(rumpel[..8])
+            .Tap(journey.Where(search.mSearchButton))
+            .Until("eight digits are refused", () => game.Shows("An ID has 9 digits."))
+            .Tap(journey.Where(search.mInputField))
+            .Type(rumpel[8..])
+            .Tap(journey.Where(search.mSearchButton))
+            .Until("Rumpelstiltskin is found", () => search.UserResults is [{ user_public_id: var found }] && found == ids["Rumpelstiltskin"] && HomeSteps.Free(journey))
+            .Picture("search by id");
+        OpenFoundProfile(game, search, "Rumpelstiltskin");
+        foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch })
+        {
+            MultiLangText.DefaultLang = lang;
+            search.SwitchActiveTab(Scenes.Social.Setting.SearchTarget.User, false);
+            journey.Wait(0.3).Picture("search " + lang);
+        }
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        journey
+            .Tap(journey.Where(search.mCloseButton))
+            .Until("the search has closed", () => !search.IsAlive() && HomeSteps.Free(journey))
+            .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+            .Until("the centre page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Center && HomeSteps.Resting(journey));
+
+        // The rankings: everyone first, opened one row above the player's own, which is marked.
+        journey
+            .Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mBtn_ranking))
+            .Until("the global ranking shows", () => Opened<RankingDialog>() && Top is RankingDialog { IsBusy: false, ItemNum: > 0 } && HomeSteps.Free(journey))
+            .Wait(0.3);
+        var ranking = (RankingDialog)Top!;
+        Assert.Equal((RankingDialog.RankingRange.Global, 13, 11, 10), (ranking.Range, ranking.ItemNum, ranking.OwnIndex, ranking.FocusIndex));
+        journey
+            .Check("the own row is shown and marked", () => ranking.GetComponentsInChildren<Scenes.RankingItem.View>().Any(r => r.GameObject.ActiveInHierarchy && r.IsMine))
+            .Picture("ranking global")
+            .Tap(journey.Where(ranking.mBtn_l))
+            .Until("the own area's ranking shows", () => ranking is { Range: RankingDialog.RankingRange.Local, IsBusy: false } && HomeSteps.Free(journey))
+            .Wait(0.3)
+            .Picture("ranking local");
+        Assert.Equal((10, 8, 7), (ranking.ItemNum, ranking.OwnIndex, ranking.FocusIndex));
+        // A row opens that player's profile.
+        var row = ranking.GetComponentsInChildren<Scenes.RankingItem.View>().First(r => r.GameObject.ActiveInHierarchy && r.mTxt_player_name?.Content == "Goldilocks");
+        journey
+            .Tap(journey.Where(row))
+            .Until("Goldilocks's profile shows", () => Opened<ProfileDialog>() && ((ProfileDialog)Top!).Shown.user_public_id == ids["Goldilocks"] && HomeSteps.Free(journey))
+            .Picture("profile from the ranking");
+        var profile = (ProfileDialog)Top!;
+        journey
+            .Wait(0.5)
+            .Tap(journey.Where(profile.mBtnClose))
+            .Until("the ranking is back", () => Opened<RankingDialog>() && HomeSteps.Free(journey))
+            .Press(Key.Escape)
+            .Until("the ranking has closed", () => !ranking.IsAlive() && HomeSteps.Free(journey));
+
+        // The rankings as the other languages show them, the guilds' tab with them.
+        foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch })
+        {
+            MultiLangText.DefaultLang = lang;
+            journey
+                .Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mBtn_ranking))
+                .Until("the ranking shows", () => Opened<RankingDialog>() && Top is RankingDialog { IsBusy: false, ItemNum: > 0 } && HomeSteps.Free(journey))
+                .Wait(0.3)
+                .Picture("ranking " + lang);
+            ranking = (RankingDialog)Top!;
+            journey
+                .Tap(journey.Where(ranking.mBtn_tab1))
+                .Until("the guilds show", () => ranking is { Type: RankingDialog.RankingType.Guild, IsBusy: false, ItemNum: 1 } && HomeSteps.Free(journey))
+                .Check("a player in no guild sees everyone's guilds", () => ranking.Range == RankingDialog.RankingRange.Global)
+                .Wait(0.3)
+                .Picture("guild ranking " + lang)
+                .Press(Key.Escape)
+                .Until("the ranking has closed", () => !ranking.IsAlive() && HomeSteps.Free(journey));
+        }
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+    }
+
+    private static void OpenFoundProfile(GameWorld game, SocialSearchDialog search, string name)
+    {
+        var journey = game.Journey;
+        var cell = search.mUserResultList!.GetComponentsInChildren<SearchUserResultCell>().First(c => c.GameObject.ActiveInHierarchy);
+        journey
+            .Tap(journey.Where(cell))
+            .Until(name + "'s profile shows", () => Opened<ProfileDialog>() && ((ProfileDialog)Top!).Shown.user_data?.user_name == name && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture(name + "'s profile");
+        var profile = (ProfileDialog)Top!;
+        journey
+            .Check("one dialog over the search", () => App.AppDialogManager.instance!.Count == 2)
+            .Tap(journey.Where(profile.mBtnClose))
+            .Until("the profile has closed", () => !profile.IsAlive())
+            .Until("the search is back", () => Opened<SocialSearchDialog>() && HomeSteps.Free(journey));
+    }
+
+    // The other players, straight into the server's store, and a guild of Rapunzel's open to all; their public ids by name.
+    private static Dictionary<string, int> Seed(ServerContext context, int ownArea)
+    {
+        var ids = new Dictionary<string, int>();
+        var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        foreach (var (name, rating, sameArea) in Others)
+        {
+            var account = context.Accounts.Create(0, now);
+            context.Users.CreateStarter(account.UserId);
+            context.Db.Execute("UPDATE users SET user_name = $n, rating = $r, area = $a WHERE user_id = $u",
+                ("$n", name), ("$r", rating), ("$a", sameArea ? ownArea : ownArea + 1), ("$u", account.UserId));
+            ids[name] = context.Accounts.PublicIdOf(account.UserId);
+            if (name == "Rapunzel")
+                Quill.Server.Guilds.GuildStore.Create(context.Db, account.UserId, "Briar Rose", "", 1, 4000200, 1, 0, now);
+        }
+        return ids;
+    }
+}
