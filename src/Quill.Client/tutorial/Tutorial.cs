@@ -9,12 +9,16 @@ namespace Quill.Net;
 /// Runs the tutorial from the "Tutorial" table: each row is a step with a mode. Rows become open through the
 /// player's stored progress and through finishing other rows; screens start and finish rows by name at fixed
 /// points of their own flow, and only open rows start. It also keeps the main tutorial step that the rest of the
-/// game asks about. Made on first use; the global reboot drops it.
+/// game asks about. Made on first use from its template on the common interface's tutorial layer; the global
+/// reboot drops it.
 /// </summary>
-public sealed partial class Tutorial : Component
+public sealed partial class Tutorial : Component, Quill.Scenes.CmnDialog.ITutorialOverlay
 {
     public const string TablePath = "Tutorial";
+    public const string TemplatePath = "Prefabs/UI/Tutorial/Tutorial";
     public const string FirstRowName = "START";
+    public const string TipsTemplate = "screens/settings/tips";
+    public const string TipsImageTemplate = "screens/settings/tips-image";
     private const int OpenWords = 32;
 
     private static Tutorial? sInstance;
@@ -27,6 +31,9 @@ public sealed partial class Tutorial : Component
     private bool mReady;
     private GameDef.TutorialMainStep mStep;
 
+    // One finish of a UnitCreate row whose battle was already decided starts nothing after it.
+    private State? mSuppressAutoStart;
+
     /// <summary>The driver, made on first use under the common interface's tutorial root.</summary>
     public static Tutorial instance
     {
@@ -36,19 +43,35 @@ public sealed partial class Tutorial : Component
             {
                 return sInstance!;
             }
-            var go = new GameObject("Tutorial");
-            if (AppCommonUI.instance?.TutorialRoot is { } root)
+            var ui = AppCommonUI.instance;
+            var root = ui?.TutorialRoot;
+            var go = ui?.Templates?.Instantiate(TemplatePath, root);
+            if (go is null)
             {
-                go.Transform.SetParent(root, false);
+                // Without the interface (a bare test or tool) the driver still answers and steps its rows.
+                go = new GameObject("Tutorial");
+                if (root is not null)
+                {
+                    go.Transform.SetParent(root, false);
+                }
+                else
+                {
+                    go.KeepAcrossScenes();
+                }
             }
-            else
+            sInstance = go.GetComponent<Tutorial>() ?? go.AddComponent<Tutorial>();
+            sInstance.mUICamera = ui?.UICamera;
+            if (sInstance.mWipeImage is { } wipe)
             {
-                go.KeepAcrossScenes();
+                wipe.mDstCam = ui?.UICamera;
             }
-            sInstance = go.AddComponent<Tutorial>();
+            Quill.Scenes.CmnDialog.TutorialEvacuation.Overlay = sInstance;
             return sInstance;
         }
     }
+
+    /// <summary>The driver when it has been made, without making it.</summary>
+    public static Tutorial? Current => sInstance.IsAlive() ? sInstance : null;
 
     /// <summary>The user data the stored progress is read from; the session context's by default.</summary>
     public static Func<HttpRequest.home.UserData?> UserData { get; set; } = static () => BattleContext.instance.mUserData;
@@ -61,6 +84,7 @@ public sealed partial class Tutorial : Component
             Destroy(sInstance!.GameObject);
         }
         sInstance = null;
+        Quill.Scenes.CmnDialog.TutorialEvacuation.Overlay = null;
     }
 
     /// <summary>The main step of a bit set: 1 + the highest set bit, 0 for none.</summary>
@@ -247,11 +271,24 @@ public sealed partial class Tutorial : Component
             mFinishedAction.RemoveAt(0);
             callback?.Invoke();
         }
-        if (row.auto_start >= 0 && Rows()!.Find(r => r.id == row.next) is { } next)
+        var suppressed = ReferenceEquals(mSuppressAutoStart, state);
+        if (suppressed)
         {
-            StartRoutine(DelayedStart(next.name, row.auto_start));
+            mSuppressAutoStart = null;
         }
+        // The row is gone before its next one starts, so that a next row started at once does not step it again.
         mStates.Remove(state);
+        if (row.auto_start >= 0 && !suppressed)
+        {
+            if (Rows()!.Find(r => r.id == row.next) is { } next)
+            {
+                StartDelayed(state, next.name, row.auto_start);
+            }
+            else
+            {
+                Log.Error($"The tutorial row {row.name} starts its next row by itself but has none.");
+            }
+        }
         return true;
     }
 
@@ -268,24 +305,94 @@ public sealed partial class Tutorial : Component
         return true;
     }
 
-    protected override void Awake() => sInstance = this;
+    /// <summary>Entering a battle drops what home registered; leaving one forgets the battle's interface.</summary>
+    public void changeScene(bool toBattle)
+    {
+        if (toBattle)
+        {
+            mHomeView = null;
+            mStartAction.Clear();
+            mFinishedAction.Clear();
+        }
+        else
+        {
+            setBattleUI(null);
+        }
+    }
+
+    /// <summary>The quest scene opens: home and its start actions are gone.</summary>
+    public void ChangeQuest()
+    {
+        mHomeView = null;
+        mStartAction.Clear();
+    }
+
+    protected override void Awake()
+    {
+        sInstance = this;
+        mTipsDialog ??= TipsOf<Quill.Scenes.TipsDialog.View>(TipsTemplate);
+        mTipsImageDialog ??= TipsOf<Quill.Scenes.TipsImageDialog.View>(TipsImageTemplate);
+        mSerifWindow ??= GetComponentInChildren<Quill.Scenes.SerifWindow.View>(true);
+        mTapAnimEnd = new AnimEndAction(mTapAnim);
+        mWipeAnimEnd = new AnimEndAction(mWipeAnim);
+        mFlickAnimEnd = new AnimEndAction(mFlickAnim);
+        mSkipButton?.OnClick.AddListener(OnClickSkipButton);
+    }
+
+    // The tips dialogs are the game's own, put in the layer's place for them.
+    private T? TipsOf<T>(string template)
+        where T : Component
+    {
+        if (mTipsPlace is null || AppCommonUI.instance?.Templates?.Instantiate(template, mTipsPlace) is not { } go)
+        {
+            return null;
+        }
+        return go.GetComponent<T>();
+    }
 
     protected override void OnDestroy()
     {
+        if (mPausedTimers)
+        {
+            Timer.DefautGlobalControl.Pause = false;
+        }
         if (ReferenceEquals(sInstance, this))
         {
             sInstance = null;
         }
     }
 
-    protected override void Update() => Step();
+    protected override void Update()
+    {
+        if (!mReady)
+        {
+            return;
+        }
+        mWipeAnimEnd?.update();
+        mFlickAnimEnd?.update();
+        mTapAnimEnd?.update();
+        if (AppCommonUI.instance?.IsErrorDialogShowing == true)
+        {
+            return;
+        }
+        if (IsSkipButtonShown && AppBackButton.isPressedBackButton(null, true))
+        {
+            OnClickSkipButton();
+        }
+        Step();
+        if (IsMaskShown && AppBackButton.isPressedBackButton(null, false))
+        {
+            AppBackButton.showInvalidToast();
+        }
+    }
 
     private List<Entity_Tutorial.Param>? Rows() =>
         mRows ??= AppExcel.instance is { } excel && excel.isReady(TablePath + "." + TablePath)
             ? AppExcel.GetXls<Entity_Tutorial>(TablePath)?.list
             : null;
 
-    // The rows step from the newest to the oldest; a row that ends is finished inside the loop.
+    // The rows step from the newest to the oldest; a row that ends is finished inside the loop, which then goes on
+    // with the next lower position that still holds a row.
     private void Step()
     {
         if (!mReady || AppCommonUI.instance?.IsErrorDialogShowing == true)
@@ -307,18 +414,26 @@ public sealed partial class Tutorial : Component
         }
     }
 
-    private IEnumerator DelayedStart(string name, int seconds)
+    private void StartDelayed(State finished, string name, int seconds)
     {
         var buttons = AppButtonManager.instance;
-        var layer = buttons?.setLock(true, true) ?? -1;
+        finished.mLockLayerId = buttons?.setLock(true, true) ?? -1;
+        setEnableFlick(false);
+        StartRoutine(DelayedStart(finished.mLockLayerId, name, seconds));
+    }
+
+    // Game time: the wait stands still while the game's time scale is 0.
+    private IEnumerator DelayedStart(int layer, string name, int seconds)
+    {
         for (var waited = 0f; waited < seconds; waited += Time.DeltaTime)
         {
             yield return null;
         }
         if (layer >= 0)
         {
-            buttons?.unlock(layer);
+            AppButtonManager.instance?.unlock(layer);
         }
+        setEnableFlick(true);
         start(name, null);
     }
 }

@@ -1,3 +1,5 @@
+using App;
+
 namespace Quill.Net;
 
 public sealed partial class Tutorial
@@ -43,6 +45,10 @@ public sealed partial class Tutorial
         public Mode mMode;
         public bool mModeInit;
         public int mLockLayerId = -1;
+
+        // A Button row's target and the press listener it put there, taken off when the row ends.
+        internal AppButton? mButton;
+        internal Action<string, object?>? mButtonListener;
 
         public void setMode(Mode mode)
         {

@@ -236,6 +236,8 @@ public sealed class View : Component
             {
                 continue;
             }
+            // The tutorial knows both clients of every battle; the sides are then given as this battle has them.
+            Tutorial.instance.setClient(client);
             client.GameObject.SetActive(i < mClientNum);
             client.CpuType = setup.Side(client.ClientId).CpuType;
             client.PlayerId = i == 0 ? mLaunch.PlayerId : 1 - mLaunch.PlayerId;
@@ -244,6 +246,7 @@ public sealed class View : Component
         {
             ConnectRoom();
         }
+        Tutorial.instance.setLudoServer(mServer);
         if (mServer is not null)
         {
             mServer.LudoServer = mLaunch.LudoServer;
@@ -673,6 +676,7 @@ public sealed class View : Component
         {
             GameObject.Runtime.Scenes.Load("Result", SceneLoadMode.Additive);
         }
+        Tutorial.instance.changeScene(false);
         Leave?.Invoke(this, mLaunch);
     }
 

@@ -75,6 +75,7 @@ public sealed partial class View
 
     protected override void OnEnable()
     {
+        Tutorial.Current?.setHomeView(this);
         if (IsReady)
         {
             ListenToChat(true);
@@ -83,7 +84,11 @@ public sealed partial class View
         }
     }
 
-    protected override void OnDisable() => ListenToChat(false);
+    protected override void OnDisable()
+    {
+        ListenToChat(false);
+        Tutorial.Current?.setHomeView(null);
+    }
 
     /// <summary>The guild button: the player's guild when in one, else the guilds to join and the way to found one.</summary>
     public void OpenGuild()

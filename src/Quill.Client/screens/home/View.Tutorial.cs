@@ -17,6 +17,7 @@ public sealed partial class View
     private void initTutorial()
     {
         var tutorial = Tutorial.instance;
+        tutorial.setHomeView(this);
         if (tutorial.isGoDeck())
         {
             OnClickGuideUI(Scene.Deck, false, false);

@@ -12,6 +12,9 @@ namespace Quill.Scenes.Result;
 /// <summary>Reporting the battle with the request its kind calls for, and showing what the reply pays: rating, prizes, the book and the quest clear.</summary>
 public sealed partial class View
 {
+    /// <summary>The engine scene that leads from the last tutorial battle into the shop.</summary>
+    public const string TutorialShopScene = "tut_book_start_00";
+
     private void SendEndGame()
     {
         var ctx = mCtx!;
@@ -23,13 +26,7 @@ public sealed partial class View
     {
         if (Tutorial.instance.isTutorial())
         {
-            foreach (var state in new[] { "TutorialStep1", "TutorialStep2", "TutorialStep3" })
-            {
-                Tutorial.instance.start(state, null);
-            }
-            SetRating(0);
-            AppButtonManager.instance?.unlock(0);
-            mMode.set(Mode.WaitImageEffect);
+            RequestTutorialEntry();
         }
         else if (mIsTraining)
         {
@@ -54,6 +51,51 @@ public sealed partial class View
         {
             mSound?.SetupSpund(mLeaderModelId, mWin, mRewardChest is { } chest && chest.GameObject.ActiveSelf);
         }
+    }
+
+    // A tutorial battle is saved as the tutorial's step, which pays it; the screen shows what the step's reply
+    // paid, or what the skip of the tutorial's battles paid.
+    private void RequestTutorialEntry()
+    {
+        var tutorial = Tutorial.instance;
+        if (tutorial.GetTutorialAllSkipResponse() is { } skipped)
+        {
+            tutorial.StepAction = null;
+            foreach (var state in new[] { "TutorialStep1", "TutorialStep2", "TutorialStep3" })
+            {
+                tutorial.start(state, null);
+            }
+            ShowTutorialReward(skipped.battle_result_item, skipped.chest_list, 0);
+        }
+        else
+        {
+            tutorial.StepAction = (item, chests) => ShowTutorialReward(item, chests, 1);
+            foreach (var state in new[] { "TutorialStep1", "TutorialStep2", "TutorialStep3" })
+            {
+                tutorial.start(state, null);
+            }
+        }
+        AppAb.instance.load(TutorialShopScene + AppAb.SceneSuffix, null, AppAb.LoadType.Cache, AppAb.Priority.Normal);
+    }
+
+    private void ShowTutorialReward(ResultItem? item, ChestData[]? chests, int amount)
+    {
+        var ctx = mCtx!;
+        var slots = chests ?? [];
+        var index = (item?.chest_slot_no ?? 0) - 1;
+        if (mRewardChest is not null && index < slots.Length)
+        {
+            var shown = index >= 0 || mIsMaxChest;
+            mRewardChest.GameObject.SetActive(shown);
+            if (shown)
+            {
+                mRewardChest.Setup(index >= 0 ? ChestIcon(slots[index]) : "", amount, mIsMaxChest, 0, false);
+            }
+        }
+        SetRating(item?.add_rating ?? 0);
+        ctx.mGetChestSlotId = item?.chest_slot_no ?? 0;
+        AppButtonManager.instance?.unlock(0);
+        mMode.set(Mode.WaitImageEffect);
     }
 
     private void SendTrainingResult()

@@ -93,7 +93,7 @@ public sealed partial class View : Component
     public GameObject? mTxt_success;
 
     /// <summary>The capture taken before the tutorial hands over to the shop.</summary>
-    public static RenderTexture? RenderTexture { get; set; }
+    public static Texture? RenderTexture { get; set; }
 
     private readonly AppMode<Mode> mMode = new();
     private AnimEndAction? mAnimEnd;
@@ -384,6 +384,11 @@ public sealed partial class View : Component
     /// <summary>OK: the out animation, then the screen the battle belongs to.</summary>
     public void OnClickbtn_ok()
     {
+        if (Tutorial.instance.isTutorial() && Tutorial.instance.getTutorialStep() == QUILL.Server.Define.GameDef.TutorialMainStep.Step8Battle3)
+        {
+            StartRoutine(TutorialShopHandOver());
+            return;
+        }
         if (mWin)
         {
             StageManager.instance?.deleteCamera();
@@ -392,6 +397,37 @@ public sealed partial class View : Component
         mAnimEnd?.addAction(mWin ? "result_out_win" : "result_start_lose_out", OnOutEnd, 0, mWin ? 1f : 0.8f);
         // The battle's clients leave their room when the battle scene goes with the next change.
         Stamps?.Kill();
+    }
+
+    // After the last tutorial battle the screen is captured, and the scene that carries it into the shop takes over.
+    private System.Collections.IEnumerator TutorialShopHandOver()
+    {
+        Relm.instance?.disconnect();
+        Stamps?.Kill();
+        Current.mOkButton?.GameObject.SetActive(false);
+        AppCommonUI.instance?.showLoading(true);
+        Texture? captured = null;
+        var taken = false;
+        ScreenCapture.CaptureEndOfFrame(texture =>
+        {
+            captured = texture;
+            taken = true;
+        });
+        while (!taken)
+        {
+            yield return null;
+        }
+        RenderTexture = captured;
+        Tutorial.instance.finish("Btl1ResultOkButton");
+        StageManager.instance?.deleteCamera();
+        AppAb.instance.unloadScene(null);
+        AppAb.instance.loadScene(TutorialShopScene, true, false, false, false, null);
+        while (!AppAb.instance.playScene(true, false))
+        {
+            yield return null;
+        }
+        AppCommonUI.instance?.showLoading(false);
+        GoHome("Home2", Quill.Scenes.Home.View.Scene.Shop, fromBattle: false);
     }
 
     private void OnOutEnd()

@@ -81,11 +81,15 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Tut.finish("Btl1TowerDestroyWait"));
         Assert.Equal(["A"], calls);
         Assert.False(Tut.isOpen("Btl1TowerDestroyWait"));
-        Assert.False(Tut.isOpen("Btl1CardPlace"));
+        Assert.False(Tut.isOpen("Btl1SerifPlace"));
+        // Its next row starts by itself at once, and its finish runs the second callback.
+        Assert.True(Tut.isCurrent("Btl1Serif3"));
+        Assert.True(Tut.finish("Btl1Serif3"));
+        Assert.Equal(["A", "B"], calls);
 
         Assert.True(Tut.finish(null));
         Assert.Equal(["A", "B"], calls);
-        Assert.True(Tut.isOpen("Btl1CardPlace"));
+        Assert.True(Tut.isOpen("Btl1SerifPlace"));
         Assert.True(Tut.isOpen(0));
     }
 
@@ -100,7 +104,8 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Tut.isCurrent("Btl1StartWait"));
         mWorld.Ui.Run(0.6);
         Assert.False(Tut.isCurrent("Btl1StartWait"));
-        Assert.True(Tut.isOpen("Btl1CardHold"));
+        // Its next row starts by itself at once.
+        Assert.True(Tut.isCurrent("Btl1Serif1"));
     }
 
     [Theory]

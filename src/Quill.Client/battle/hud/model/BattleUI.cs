@@ -141,6 +141,10 @@ public sealed partial class BattleUI : Component
         CreateStampPresenters(model);
         CreateTipsDialog();
         CreateDebugMenu(model);
+        if (HudTutorial.IsRunning)
+        {
+            Tutorial.instance.setBattleUI(model);
+        }
     }
 
     // The developers' menu over the HUD, with the debug tools on.
@@ -248,6 +252,10 @@ public sealed partial class BattleUI : Component
 
     protected override void OnDestroy()
     {
+        if (HudTutorial.IsRunning)
+        {
+            Tutorial.instance.setBattleUI(null);
+        }
         mDebugMenuPresenter?.OnDestroy();
         mDebugMenuView?.Detach();
         mCmnPresenter?.OnDestroy();

@@ -110,13 +110,9 @@ public sealed partial class View
             AppButtonManager.instance?.unlock(0);
             return;
         }
-        if (Tutorial.instance.isTutorial() && ArenaBattle.Launch(context, BaseDataRepository.CurrentView, Environment.TickCount) is { } local)
+        if (Tutorial.instance.isTutorial())
         {
-            BattleLaunch.Current = local;
-            mLocalLaunch = true;
-            context.IsVsCpu = true;
-            context.LastPvpType = GameDef.PvpType.Rank;
-            mMode.set(Mode.ReadyForBattle);
+            StartTutorialMatch(context);
             return;
         }
         mLocalLaunch = false;
@@ -130,6 +126,28 @@ public sealed partial class View
             : GameObject.AddComponent<RankMatchSequencer>();
         sequencer.DidEstablishedMatching = () => mMode.set(Mode.ReadyForBattle);
         sequencer.DidCompleteMatching = () => toBattle(false);
+        sequencer.DidCancelMatching = MatchingCancel;
+        AppButtonManager.instance?.unlock(0);
+        sequencer.StartMatching(context.mUserData?.current_deck_no ?? 1);
+    }
+
+    // A battle of the tutorial: its match is ready at once and the battle runs on this device with the tutorial's
+    // script.
+    private void StartTutorialMatch(BattleContext context)
+    {
+        context.mSettingResult.init(Scenes.SettingDialog.View.Result.Type.Tutorial);
+        context.mSettingResult.mUserName = context.mUserData?.user_name ?? "";
+        context.IsVsCpu = false;
+        context.mBattleData = null;
+        context.CurrentBattleConnectType = BattleConnectType.Normal;
+        var sequencer = GameObject.AddComponent<TutorialMatchSequencer>();
+        sequencer.DidCompleteMatching = () =>
+        {
+            BattleLaunch.Current = TutorialBattle.Launch(context, BaseDataRepository.CurrentView, Environment.TickCount);
+            mLocalLaunch = true;
+            Tutorial.instance.changeScene(true);
+            mMode.set(Mode.ReadyForBattle);
+        };
         sequencer.DidCancelMatching = MatchingCancel;
         AppButtonManager.instance?.unlock(0);
         sequencer.StartMatching(context.mUserData?.current_deck_no ?? 1);

@@ -1,0 +1,133 @@
+using System.Numerics;
+using App;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Assets;
+using Quill.Engine.Ui;
+using Quill.Net;
+
+namespace Quill.Scenes.SerifWindow;
+
+/// <summary>
+/// The guide's speech balloon on the tutorial layer. A speech row opens it with its own name as the text id and
+/// places it every frame; a tap or the back key closes it, and the window then finishes its row.
+/// </summary>
+[RequiresStates("serifwindow_out")]
+public sealed class View : Component
+{
+    public Vector3 CENTER_POSITION = new(0f, -4f, 0f);
+    public Vector3 CENTER_ROTATE;
+    public Vector3 LEFT_ROTATE;
+    public Vector3 RIGHT_ROTATE;
+    public float NOZZLE_POSY = -4f;
+
+    public MultiLangText? mtxt_comment;
+    /// <summary>The balloon: it is moved to place the window, and its width places the side pointers.</summary>
+    public RectTransform? mbase;
+    public Animator? mAnimator;
+    public RectTransform? mNozzleTrs;
+
+    private string mTextId = "";
+    private AnimEndAction? mAnimEndAction;
+    private int mLockLayerId = -1;
+    private bool mClosing;
+
+    public string TextId => mTextId;
+
+    protected override void Awake()
+    {
+        mAnimator ??= GetComponent<Animator>();
+        mAnimEndAction = new AnimEndAction(mAnimator);
+        GetComponent<Button>()?.OnClick.AddListener(OnClick);
+    }
+
+    public void open(string textId, Vector3 position)
+    {
+        mTextId = textId;
+        mClosing = false;
+        mtxt_comment?.setText(textId);
+        if (mbase.IsAlive())
+        {
+            mbase!.LocalPosition = position;
+        }
+        GameObject.SetActive(true);
+        mAnimator?.SetTrigger("entry");
+        mAnimator?.SetBool("entry", true);
+        mAnimator?.SetBool("out", false);
+        if (AppCommonUI.instance is { } ui)
+        {
+            ui.setMask(GameObject, 0.01f);
+            ui.Mask?.Transform.SetSiblingIndex(Transform.GetSiblingIndex());
+        }
+    }
+
+    /// <summary>Places the window and turns its pointer to the named side ("left", "right", else straight down).</summary>
+    public void setPos(float x, float y, string? side)
+    {
+        if (mbase is not null)
+        {
+            mbase.AnchoredPosition = new Vector2(x, y);
+        }
+        if (mNozzleTrs is null)
+        {
+            return;
+        }
+        var width = mbase?.Rect.Width ?? 0f;
+        (mNozzleTrs.AnchoredPosition, mNozzleTrs.LocalEulerAngles) = side switch
+        {
+            "left" => (new Vector2(-0.5f * width + 50f, NOZZLE_POSY), LEFT_ROTATE),
+            "right" => (new Vector2(0.5f * width - 14f, NOZZLE_POSY), RIGHT_ROTATE),
+            _ => (new Vector2(CENTER_POSITION.X, CENTER_POSITION.Y), CENTER_ROTATE),
+        };
+    }
+
+    public void OnClick()
+    {
+        if (mClosing || AppButtonManager.instance is { } buttons && buttons.isLock(null))
+        {
+            return;
+        }
+        mLockLayerId = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        AppButtonManager.instance?.playSe(AppButtonManager.SeType.Select);
+        Close();
+    }
+
+    public void Close()
+    {
+        mClosing = true;
+        mAnimator?.SetTrigger("out");
+        mAnimator?.SetBool("entry", false);
+        mAnimEndAction ??= new AnimEndAction(mAnimator);
+        mAnimEndAction.clearAction();
+        mAnimEndAction.addAction("serifwindow_out", () =>
+        {
+            Tutorial.instance.finish(mTextId);
+            GameObject.SetActive(false);
+            AppCommonUI.instance?.removeMask();
+            if (mLockLayerId >= 0)
+            {
+                AppButtonManager.instance?.unlock(mLockLayerId);
+            }
+            mLockLayerId = -1;
+            mClosing = false;
+        });
+    }
+
+    /// <summary>Closes a shown window without a tap; the battle skip uses it.</summary>
+    public void ForceClose()
+    {
+        if (GameObject.ActiveInHierarchy && !mClosing)
+        {
+            Close();
+        }
+    }
+
+    protected override void Update()
+    {
+        mAnimEndAction?.update();
+        if (!mClosing && AppBackButton.isPressedBackButton(null, true))
+        {
+            OnClick();
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Driver = Quill.Net.Tutorial;
+
+namespace Quill.Journeys.Tutorial;
+
+/// <summary>A new player meets the tutorial: the intro, then the first guided battle and its result.</summary>
+[Collection(GameCollection.Name)]
+public sealed class TutorialJourney
+{
+    [Fact]
+    public void A_new_player_plays_the_intro_and_the_first_guided_battle()
+    {
+        using var world = new ServerWorld("tutorial-first", tutorial: true);
+        using var game = world.Game("a new player meets the tutorial");
+        var j = game.Journey;
+        j.Patience = 180;
+        game.ToDownloadOffer().Tap("OK");
+        game.ThroughIntro();
+        j.Until("the guide speaks", () => TutorialPlay.Guide() is not null).Wait(0.6).Picture("first words");
+        j.PlayTutorialBattle(j => SkipDialog(j, skip: false));
+        j.Until("the result shows", () => Manager.CurrentScene is Quill.Scenes.Result.Scene)
+            .Wait(2)
+            .Picture("result");
+        Assert.Equal(QUILL.Server.Define.GameDef.TutorialMainStep.Step1Battle1, Driver.instance.getTutorialStep());
+        j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton"))
+            .Wait(1)
+            .Picture("result ok");
+        j.Tap("OK")
+            .Until("home shows", () => Quill.Scenes.Home.View.instance is { IsReady: true })
+            .Wait(1)
+            .Picture("home after the first battle");
+    }
+
+    // The offer to skip the rest of the tutorial: the player goes on, or takes it.
+    private static bool SkipDialog(Journey j, bool skip)
+    {
+        if (Driver.Current?.GetComponentInChildren<Quill.TutorialSkipDialog>() is not { CurrentState: Quill.TutorialSkipDialog.State.Idle } dialog)
+        {
+            return false;
+        }
+        j.Picture("skip offered").Tap(j.Where(skip ? dialog.mPip_btn_cancel! : dialog.mPip_btn_ok!)).Wait(0.6);
+        return true;
+    }
+}

@@ -1,0 +1,128 @@
+using Quill.Journeys.Battle;
+using Quill.Net;
+using Driver = Quill.Net.Tutorial;
+
+namespace Quill.Journeys.Tutorial;
+
+/// <summary>How a new player answers the tutorial's guides, as they come, by pointer alone.</summary>
+public static class TutorialPlay
+{
+    /// <summary>The intro through to the first battle's field: a tap offers the skip, and the skip is taken.</summary>
+    public static Journey ThroughIntro(this GameWorld game)
+    {
+        var j = game.Journey;
+        j.Until("the intro plays", () => Manager.CurrentScene is Quill.Scenes.Intro.Scene && Quill.Scenes.Intro.View.instance is not null)
+            .Until("the prologue plays", () => Quill.Scenes.Intro.View.instance?.CurrentMode == Quill.Scenes.Intro.View.Mode.Opening)
+            .Wait(1)
+            .Picture("intro");
+        j.Until("the skip is offered", () =>
+        {
+            if (Quill.Scenes.Intro.View.instance is not { } intro)
+            {
+                return true;
+            }
+            if (intro.mSkipButton is { } skip && skip.GameObject.ActiveInHierarchy)
+            {
+                return true;
+            }
+            j.Tap(new Vector2(200, 300));
+            j.Wait(0.5);
+            return false;
+        });
+        if (Quill.Scenes.Intro.View.instance is { mSkipButton: { } button } && button.GameObject.ActiveInHierarchy)
+        {
+            j.Tap(j.Where(button));
+        }
+        return j.Until("the first battle begins", () => View.instance is { } battle && battle.isBattle());
+    }
+
+    /// <summary>The guide's speech balloon, tips and image tips on the screen, if any.</summary>
+    public static Component? Guide()
+    {
+        var layer = Driver.Current;
+        if (layer is null)
+        {
+            return null;
+        }
+        foreach (var component in layer.GetComponentsInChildren<Component>(false))
+        {
+            if (component is Quill.Scenes.SerifWindow.View or Quill.Scenes.TipsDialog.View && component.GameObject.ActiveInHierarchy)
+            {
+                return component;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Taps away the speech balloon or tip on the screen; false when none shows.</summary>
+    public static bool TapGuide(this Journey j)
+    {
+        if (Guide() is not { } guide)
+        {
+            return false;
+        }
+        var at = guide is Quill.Scenes.SerifWindow.View serif && serif.mbase is { } bubble ? j.Where(bubble) : j.Where(guide);
+        j.Wait(0.6).Tap(at).Wait(0.4);
+        return true;
+    }
+
+    /// <summary>
+    /// Plays a tutorial battle to its end as its guide asks: the balloons and tips are tapped away, the card it
+    /// points at is held or dragged onto the field, and otherwise the first affordable card is played.
+    /// </summary>
+    public static Journey PlayTutorialBattle(this Journey j, Func<Journey, bool>? extra = null)
+    {
+        var world = TrainingWorld.Of(j);
+        world.FollowInk();
+        var own = new Vector3(0f, 0f, 3f);
+        return j.Until("the tutorial battle is decided", () =>
+        {
+            var tutorial = Driver.instance;
+            if (world.Launch.End is not null || View.instance is null)
+            {
+                return true;
+            }
+            if (extra?.Invoke(j) == true || j.TapGuide())
+            {
+                return false;
+            }
+            if (tutorial.isCurrent("Btl1CardHold") && world.Card(0) is { } held)
+            {
+                var at = world.ScreenOf(held);
+                j.Hold(at, at).Wait(0.8).Release(at).Wait(0.3);
+                return false;
+            }
+            if (PlaceRow(tutorial) is { } place)
+            {
+                var slot = place.mParsedParam.getInt("slot");
+                if (world.Card(slot) is { } guided)
+                {
+                    j.Drag(world.ScreenOf(guided), world.ScreenOf(own)).Wait(0.5).Picture("guided card placed");
+                }
+                else
+                {
+                    j.Wait(0.3);
+                }
+                return false;
+            }
+            if (world.Host.IsPausedGame)
+            {
+                j.Wait(0.3);
+                return false;
+            }
+            if (world.CardWhere(card => card.CardData is { } data && data.cost <= world.ShownInk + 0.01f) is { } card)
+            {
+                j.Drag(world.ScreenOf(card), world.ScreenOf(own)).Wait(0.3);
+            }
+            else
+            {
+                j.Wait(0.5);
+            }
+            return false;
+        });
+    }
+
+    private static Driver.State? PlaceRow(Driver tutorial) =>
+        new[] { "Btl1CardPlace", "Btl2MomoCardPlace", "Btl2AkaCardPlace", "Btl3CardPlace1", "Btl3CardPlace2", "Btl3CardPlace3" }
+            .Where(tutorial.isCurrent).Select(tutorial.getState).FirstOrDefault(s => s.mModeInit);
+}
