@@ -119,7 +119,7 @@ public sealed partial class View
     {
         var first = BattleContext.instance.LastReplayFrom == BattleContext.ReplayFrom.GuildActivity ? GuildDialog.TAB_INDEX_ACTIVITY : GuildDialog.TAB_INDEX_CHAT;
         GuildDialog? dialog = null;
-        dialog = GuildDialog.Open(guild, id => OpenMemberProfile(dialog, id), null, null, null, first);
+        dialog = GuildDialog.Open(guild, id => OpenMemberProfile(dialog, id), null, null, () => RoomMatch.RoomMatchReadyDialog.GoToBattle(BattleContext.PvpFrom.Guild), first);
         dialog.OnUpdateProfile += OnGuildProfileChanged;
         Register(dialog);
         return dialog;
