@@ -118,11 +118,16 @@ public sealed class QuestJourney
         }
     }
 
-    private static void OpenFirstQuest(GameWorld game)
+    private static void OpenFirstQuest(GameWorld game) => OpenQuest(game, "1-1");
+
+    // A new player walks from home to a quest of the meadow and opens its dialog; what the server is to hold
+    // beforehand is set up once home rests.
+    private static void OpenQuest(GameWorld game, string pin, Action? before = null)
     {
         var j = game.Journey;
         bool Free() => j.InputLocked?.Invoke() != true;
         game.NewPlayerAtHome();
+        before?.Invoke();
         j.Tap("Campaign")
             .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
             .Wait(0.5)
@@ -131,10 +136,10 @@ public sealed class QuestJourney
             .Wait(0.5)
             .Picture("world map")
             .Tap("The Meadow")
-            .Until("the chapter's map is built", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-1") && Free())
-            .Wait(0.5)
+            .Until("the chapter's map shows the quest", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows(pin) && Free())
+            .Wait(1)
             .Picture("meadow map")
-            .Tap("1-1")
+            .Tap(pin)
             .Until("the quest's dialog opens", () => AppDialogManager.instance?.CurrentDialog is BattleDialog { CurrentMode: AppDialog.Mode.Opened })
             .Wait(0.5)
             .Picture("battle dialog");
@@ -175,23 +180,9 @@ public sealed class QuestJourney
         var j = game.Journey;
         j.Patience = 240;
         bool Free() => j.InputLocked?.Invoke() != true;
-        game.NewPlayerAtHome();
         // The meadow's battles before its last are not the point here: the server has them cleared.
-        ClearOnServer(world, j, 1101, 1102, 1103, 1104, 1105, 1106, 1107);
-        j.Tap("Campaign")
-            .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
-            .Wait(0.5)
-            .Tap("Story quests")
-            .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
-            .Wait(0.5)
-            .Tap("The Meadow")
-            .Until("the map shows the meadow's last quest", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-8") && Free())
-            .Wait(1)
-            .Picture("the meadow's last quest open")
-            .Tap("1-8")
-            .Until("the quest's dialog opens", () => AppDialogManager.instance?.CurrentDialog is BattleDialog { CurrentMode: AppDialog.Mode.Opened })
-            .Wait(0.5)
-            .Tap(game.OnTop("Battle!"))
+        OpenQuest(game, "1-8", () => ClearOnServer(world, j, 1101, 1102, 1103, 1104, 1105, 1106, 1107));
+        j.Tap(game.OnTop("Battle!"))
             .Until("the script's tip pauses the battle", () => game.Shows(MultiLangText.GetText("Quest1108Tips1")))
             .Wait(1)
             .Tap(MultiLangText.GetText("Quest1108Tips1"));
