@@ -40,6 +40,8 @@ public sealed class CardRequestJourney
         var guild = GuildStore.Create(db, ann, "Owls", "", 1, 1, 0, 0, now);
         GuildStore.Join(db, bob, guild.Id, GameDef.GuildPostType.Member, now);
         db.Execute("UPDATE users SET rank = 2, rating = 300 WHERE user_id IN ($a, $b)", ("$a", ann), ("$b", bob));
+        db.Execute("UPDATE users SET user_name = 'Ann' WHERE user_id = $u", ("$u", ann));
+        db.Execute("UPDATE users SET user_name = 'Bob' WHERE user_id = $u", ("$u", bob));
 
         int cardId;
         using (var game = world.Game("the one who asks", "ann"))
