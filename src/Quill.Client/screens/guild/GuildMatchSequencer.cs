@@ -85,6 +85,9 @@ public sealed class GuildMatchSequencer : Component
         if (mCancelling)
             yield break;
         mChatId = matching.ChatId;
+        // The call stands in the poster's own chat at once, so that its leaving is seen whenever a mate takes it.
+        if (matching.ChatRecord is { } record)
+            ChatManager.Instance?.AddMessage([record], null);
         if (mMatchingDialog is { } dialog)
             dialog.EnableCancel = false;
         yield return WaitForChatVarkelNotify();
