@@ -9,7 +9,8 @@ namespace Quill.Journeys.Home;
 /// <summary>
 /// A guild member calls the guild to a friendly match from the chat: the deck is confirmed and the call stands in the
 /// chat with a battle room waiting for whoever takes it. Given up before anyone does, the call leaves the chat and no
-/// room is left behind; taken by a mate on a device of their own, both sit in that one room and play their cards.
+/// room is left behind; taken by a mate on a device of their own, both sit in that one room and play their cards, the
+/// room decides the match, and the caller is back on the social page.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class GuildMatchJourney
@@ -56,7 +57,7 @@ public sealed class GuildMatchJourney
     }
 
     [Fact]
-    public void A_call_taken_by_a_mate_seats_both_in_one_guild_match_and_each_plays_a_card()
+    public void A_call_taken_by_a_mate_is_played_out_by_both_and_the_caller_comes_back_to_the_social_page()
     {
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
         using var world = new ServerWorld("guild-match-taken");
@@ -68,6 +69,9 @@ public sealed class GuildMatchJourney
         var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
         var guild = GuildStore.Create(db, ann, "Owls", "", 1, 1, 0, 0, now);
         GuildStore.Join(db, mate.UserId, guild.Id, GameDef.GuildPostType.Member, now);
+
+        int[] Ratings() => [.. new[] { ann, mate.UserId }.Select(u => Convert.ToInt32(db.Scalar("SELECT rating FROM users WHERE user_id = $u", ("$u", u))))];
+        var ratings = Ratings();
 
         using var again = world.Game("the caller", "ann");
         again.PaceOnlineBattles();
@@ -124,6 +128,32 @@ public sealed class GuildMatchJourney
             })
             .Picture("both have played");
         Assert.False(room.Ended, "the match ended before both had played");
+        // The caller plays on, a card whenever one can be paid for, and the mate no more: the caller's towers decide it.
+        journey.Patience = 300;
+        journey.Until("the match is decided", () =>
+        {
+            if (room.Ended)
+                return true;
+            if (Playable() is { } next && !hud.mHandView!.mCards.Any(c => c is { } h && h.IsAlive() && h.IsRequested))
+            {
+                var at = hud.m3DCamera!.WorldToScreenPoint(OwnCell);
+                journey.Drag(Battle.TrainingWorld.ScreenOf((RectTransform)next.Transform.Parent!), new System.Numerics.Vector2(at.X, at.Y));
+            }
+            return false;
+        });
+        journey.Picture("decided");
+        var results = room.Seats.Select(seat => Convert.ToInt32(db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", seat.BattleId)))).ToArray();
+        Assert.True(results is [1, 2] or [2, 1] or [3, 3], $"results {string.Join(",", results)}");
+        for (var i = 0; i < 8 && HomeView.instance is not { CurrentScene: HomeView.Scene.Social }; i++)
+        {
+            journey.Until("the result asks for OK, or home is back", () => HomeView.instance is { CurrentScene: HomeView.Scene.Social } || (journey.Locate("OK") is not null && HomeSteps.Free(journey)));
+            if (HomeView.instance is not { CurrentScene: HomeView.Scene.Social })
+                journey.Tap("OK").Wait(0.5);
+        }
+        journey.Until("the social page is back", () => HomeView.instance is { CurrentScene: HomeView.Scene.Social, IsReady: true } && HomeSteps.Free(journey))
+            .Picture("back on the social page");
+        // A friendly match moves nobody's rating.
+        Assert.Equal(ratings, Ratings());
         Assert.Equal(mate.UserId, Convert.ToInt64(db.Scalar("SELECT accepter_id FROM guild_matches WHERE chat_id = $c", ("$c", chatId))));
         Assert.IsType<long>(db.Scalar("SELECT deleted_ms FROM chat_messages WHERE chat_id = $c", ("$c", chatId)));
     }
