@@ -109,7 +109,10 @@ public sealed class CardRequestJourney
             journey.Check("the balloon still stands over the request", () => shown.IsAlive())
                 .Until("the copies are booked", () => db.Scalar("SELECT donated_num FROM card_requests WHERE user_id = $u AND card_id = $c", ("$u", ann), ("$c", cardId)) is long n && n > 0)
                 .Until("the gauge shows the copies", () => RequestItems(dialog).Any(i => i.mGaugeText!.Content.StartsWith("3/", StringComparison.Ordinal)))
-                .Wait(1);
+                .Wait(1)
+                .Picture("donated, with its toasts")
+                // The toasts tell of this donation in the language it was made in; the gauge is looked at once they have gone.
+                .Until("the toasts have gone", () => !dialog.GameObject.GetComponentsInChildren<Quill.Common.RewardToast>(false).Any() && !Toasting(journey));
             Languages(journey, "donated gauge", 0.3);
             Assert.Equal(1, game.Sent.Count(name => name == nameof(HttpRequest.guild.CardDonateRequest)));
             rewardGold = ((GameDef.CardRarity)Quill.Util.BaseDataRepository.instance.mCardBaseDic[cardId].rarity).GetDonateRewardGold();
@@ -166,6 +169,10 @@ public sealed class CardRequestJourney
         }
         journey.Until("home rests", AtRest);
     }
+
+    // The common toast has faded once its text is cleared.
+    private static bool Toasting(Journey journey) => journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept)
+        .SelectMany(s => s.Roots).SelectMany(r => r.GetComponentsInChildren<Quill.CmnToast.View>(true)).Any(t => t.Shown.Length > 0);
 
     private static List<CardRequestSelectItem> Items() =>
         Top is CardRequestSelectDialog dialog ? [.. dialog.GameObject.GetComponentsInChildren<CardRequestSelectItem>(false)] : [];
