@@ -85,6 +85,9 @@ public sealed class CardRequestJourney
         // The mate holds copies enough to give.
         db.Execute("INSERT OR IGNORE INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, 1, 1, 1, 0, 1, 0)", ("$u", bob), ("$b", cardId));
         db.Execute("UPDATE cards SET card_num = 20, total_num = 21 WHERE user_id = $u AND base_id = $b", ("$u", bob), ("$b", cardId));
+        // The one who asked has gone on talking since: the request sits above the chat's newest lines.
+        for (var line = 1; line <= 8; line++)
+            Quill.Server.Chat.ChatStore.Post(db, guild.Id, ann, GameDef.ChatMessageType.UserMessage, $"Line {line} after the request", 0, world.Server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds() + line);
         var rewardGold = 0;
         var goldBefore = Convert.ToInt64(db.Scalar("SELECT free_gold + gold FROM users WHERE user_id = $u", ("$u", bob)));
         using (var game = world.Game("the mate who gives", "bob"))
@@ -92,6 +95,13 @@ public sealed class CardRequestJourney
             var journey = game.Journey;
             game.ReturningPlayer();
             var dialog = OpenGuild(game);
+            var indicator = dialog.GameObject.GetComponentsInChildren<CardRequestItemOffScreenIndicator>(true).Single();
+            journey.Until("the balloon over the chat counts the request out of view", () => indicator.TopBalloon is { mTextNum.Content: "1" } top && top.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))
+                .Wait(0.6);
+            Languages(journey, "request out of view", 0.1);
+            journey.Tap(journey.Where(indicator.TopBalloon!.mButton))
+                .Until("the chat has scrolled to the request and the balloon goes", () => !indicator.TopBalloon!.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))
+                .Wait(0.5);
             ChatItemCardRequest? request = null;
             journey.Until("the mate's request shows with its donate button", () =>
                 (request = RequestItems(dialog).FirstOrDefault(i => i.mDonateButton!.GameObject.ActiveInHierarchy)) is not null && HomeSteps.Free(journey))
