@@ -123,6 +123,31 @@ public sealed class GameWorld : IDisposable
     public Quill.Server.QuillServer? Server { get; }
 
     /// <summary>
+    /// Keeps the game's clock from running ahead of the wall clock in an online battle: the room keeps the wall
+    /// clock, and the battle's waits for frames would otherwise run out between two of them.
+    /// </summary>
+    public void PaceOnlineBattles()
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        var shown = 0.0;
+        Journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, () =>
+        {
+            if (Journey.Host is not HeadlessJourneyHost headless || DAXFW.Scene.Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene)
+            {
+                wall.Restart();
+                shown = 0;
+                return;
+            }
+            shown += headless.Host.FrameSeconds;
+            var ahead = shown - wall.Elapsed.TotalSeconds;
+            if (ahead > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+        });
+    }
+
+    /// <summary>
     /// How many exchanges on the wire will never be answered, kept so on purpose: the clock runs on for them, so
     /// that the request's own time-out ends them as it would for a player.
     /// </summary>
