@@ -58,10 +58,10 @@ public sealed class StoryJourney
     }
 
     [Theory]
-    [InlineData(MultiLangText.Lang.en, "Log", "Text speed", "Yes")]
-    [InlineData(MultiLangText.Lang.jp, "ログ", "文字の速さ", "はい")]
-    [InlineData(MultiLangText.Lang.ch, "紀錄", "文字速度", "是")]
-    public void A_quest_story_opens_its_book_has_its_menu_its_log_and_its_speed_and_can_be_skipped(MultiLangText.Lang language, string log, string speed, string yes)
+    [InlineData(MultiLangText.Lang.en, "Log", "Text speed", "No", "Yes")]
+    [InlineData(MultiLangText.Lang.jp, "ログ", "文字の速さ", "いいえ", "はい")]
+    [InlineData(MultiLangText.Lang.ch, "紀錄", "文字速度", "否", "是")]
+    public void A_quest_story_opens_and_shuts_its_book_and_has_its_menu_log_speed_and_skip(MultiLangText.Lang language, string log, string speed, string no, string yes)
     {
         using var world = new ServerWorld("story");
         using var game = world.Game($"a quest story in {language}");
@@ -71,22 +71,23 @@ public sealed class StoryJourney
         MultiLangText.DefaultLang = language;
         var finished = 0;
         DramaView.Create("story_meadow_01", null, () => finished++, blackBack: true);
+
+        // The first time the book opens, its opening plays; the first fade out of it plays no closing.
         j.Until("the book's opening plays", () => SceneRoot(j, "BookOpen"))
             .Wait(0.35)
             .Picture("book opening")
-            .Until("the meadow's page has typed", () => DramaView.instance?.CurrentSeq?.GetComponent<DramaText>() is { mPage: 1, IsComplete: true } && !SceneRoot(j, "BookOpen"))
+            .Until("the meadow's page has typed", () => Typed(1) && !SceneRoot(j, "BookOpen"))
             .Picture("book page")
             .Tap(j.Where(DramaView.instance!.mTouchPanel))
-            .Until("the book's closing plays", () => SceneRoot(j, "BookClose"))
-            .Wait(0.55)
-            .Picture("book closing")
-            .Until("the book has shut", () => !SceneRoot(j, "BookClose") && DramaView.instance?.mBookPro?.GameObject.ActiveSelf != true);
-        j.Until("the story's first line shows", () => Shown("speaker").Length > 0 && DramaView.instance?.CurrentSeq?.GetComponent<DramaText>() is { IsComplete: true })
+            .Until("the book has faded", () => DramaView.instance?.mBookPro?.GameObject.ActiveSelf == false && !SceneRoot(j, "BookClose"))
+            .Until("the story's first line shows", () => Shown("speaker").Length > 0 && DramaView.instance?.CurrentSeq?.GetComponent<DramaText>() is { IsComplete: true })
             .Picture("line");
         for (var taps = 0; taps < 3; taps++)
         {
             j.Tap(j.Where(DramaView.instance!.mTouchPanel)).Wait(0.4);
         }
+
+        // The menu, the log of the lines so far, the speed dialog, and the skip dialog declined.
         j.Tap(j.Where(DramaView.instance!.mBtn_menu))
             .Until("the menu opens", () => DramaView.instance!.mDispMenu)
             .Wait(0.3)
@@ -106,13 +107,35 @@ public sealed class StoryJourney
             .Press(Key.Escape)
             .Until("the speed dialog has closed", () => App.AppDialogManager.instance?.isBusy(null) != true && j.InputLocked?.Invoke() != true)
             .Tap(j.Where(DramaView.instance!.mBtn_skip))
-            .Wait(0.6)
+            .Until("the skip dialog shows", () => j.Locate(no) is not null)
+            .Wait(0.5)
             .Picture("skip")
-            .Tap(yes)
+            .Tap(no)
+            .Until("the skip dialog has closed", () => App.AppDialogManager.instance?.isBusy(null) != true && j.InputLocked?.Invoke() != true);
+
+        // Read on to the end: the book's next page, and this time the book shuts with its closing.
+        for (var taps = 0; taps < 40 && !SceneRoot(j, "BookClose") && finished == 0; taps++)
+        {
+            j.Tap(j.Where(DramaView.instance!.mTouchPanel)).Wait(0.3);
+        }
+        j.Until("the book's closing plays", () => SceneRoot(j, "BookClose"))
+            .Wait(0.55)
+            .Picture("book closing")
             .Until("the story has ended", () => finished == 1 && DramaView.instance is null)
+            .Until("home takes presses again", () => j.InputLocked?.Invoke() != true);
+
+        // Another story, left at once by its skip.
+        DramaView.Create("story_forest_01", null, () => finished++, blackBack: true);
+        j.Until("the next story has begun", () => DramaView.instance?.CurrentSeq is not null && j.InputLocked?.Invoke() != true)
+            .Tap(j.Where(DramaView.instance!.mBtn_skip))
+            .Until("the skip dialog shows", () => j.Locate(yes) is not null)
+            .Tap(yes)
+            .Until("the skipped story has ended", () => finished == 2 && DramaView.instance is null)
             .Until("home takes presses again", () => j.InputLocked?.Invoke() != true);
         j.End();
     }
+
+    private static bool Typed(int page) => DramaView.instance?.CurrentSeq?.GetComponent<DramaText>() is { IsComplete: true } line && line.mPage == page;
 
     // Whether a root of that name is up in a loaded scene (the book's opening and closing are scenes of their own).
     private static bool SceneRoot(Journey j, string name) =>
