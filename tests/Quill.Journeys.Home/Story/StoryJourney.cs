@@ -74,7 +74,9 @@ public sealed class StoryJourney
 
         // The first time the book opens, its opening plays; the first fade out of it plays no closing.
         j.Until("the book's opening plays", () => SceneRoot(j, "BookOpen"))
-            .Wait(0.35)
+            .Wait(0.15)
+            .Picture("book closed")
+            .Wait(0.4)
             .Picture("book opening")
             .Until("the meadow's page has typed", () => Typed(1) && !SceneRoot(j, "BookOpen"))
             .Picture("book page")
