@@ -58,10 +58,10 @@ public sealed class StoryJourney
     }
 
     [Theory]
-    [InlineData(MultiLangText.Lang.en, "Log", "Text speed", "No", "Yes")]
-    [InlineData(MultiLangText.Lang.jp, "ログ", "文字の速さ", "いいえ", "はい")]
-    [InlineData(MultiLangText.Lang.ch, "紀錄", "文字速度", "否", "是")]
-    public void A_quest_story_opens_and_shuts_its_book_and_has_its_menu_log_speed_and_skip(MultiLangText.Lang language, string log, string speed, string no, string yes)
+    [InlineData(MultiLangText.Lang.en, "Log", "Text speed", "Fast", "OK", "No", "Yes")]
+    [InlineData(MultiLangText.Lang.jp, "ログ", "文字の速さ", "はやい", "OK", "いいえ", "はい")]
+    [InlineData(MultiLangText.Lang.ch, "紀錄", "文字速度", "快", "確定", "否", "是")]
+    public void A_quest_story_opens_and_shuts_its_book_and_has_its_menu_log_speed_and_skip(MultiLangText.Lang language, string log, string speed, string fast, string ok, string no, string yes)
     {
         using var world = new ServerWorld("story");
         using var game = world.Game($"a quest story in {language}");
@@ -89,7 +89,7 @@ public sealed class StoryJourney
             j.Tap(j.Where(DramaView.instance!.mTouchPanel)).Wait(0.4);
         }
 
-        // The menu, the log of the lines so far, the speed dialog, and the skip dialog declined.
+        // The menu, the log of the lines so far, the speed dialog (fast, kept), and the skip dialog declined.
         j.Tap(j.Where(DramaView.instance!.mBtn_menu))
             .Until("the menu opens", () => DramaView.instance!.mDispMenu)
             .Wait(0.3)
@@ -106,8 +106,10 @@ public sealed class StoryJourney
             .Until("the speed dialog shows", () => App.AppDialogManager.instance?.isBusy(null) == true)
             .Wait(0.6)
             .Picture("speed")
-            .Press(Key.Escape)
+            .Tap(fast)
+            .Tap(ok)
             .Until("the speed dialog has closed", () => App.AppDialogManager.instance?.isBusy(null) != true && j.InputLocked?.Invoke() != true)
+            .Until("the fast speed is kept", () => App.AppSaveData.instance?.Param.drama_text_speed == 2)
             .Tap(j.Where(DramaView.instance!.mBtn_skip))
             .Until("the skip dialog shows", () => j.Locate(no) is not null)
             .Wait(0.5)
