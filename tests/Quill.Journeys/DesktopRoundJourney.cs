@@ -48,6 +48,8 @@ public class DesktopRoundJourney(ITestOutputHelper output)
             UseShellExecute = false,
         };
         info.Environment["DISPLAY"] = display.Name;
+        // This round is the ranked battle from home: its new account is born past the tutorial.
+        Quill.Server.Hosting.ServerSettings.Change(Path.Combine(Quill.Engine.Storage.StorageLocations.For(data, null).Root, "server"), settings => settings.NewAccountsFinishTutorial = true);
         // The game notes when home first takes input: the first start waits on that, not on a guess of its length.
         var milestones = Path.Combine(data, "milestones.txt");
         info.Environment["QUILL_MILESTONES"] = milestones;

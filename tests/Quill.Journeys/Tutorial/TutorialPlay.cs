@@ -1,3 +1,5 @@
+using DramaView = Quill.Scenes.Drama.View;
+using NameDialog = Quill.Scenes.InputPlayerNameDialog.View;
 using Quill.Journeys.Battle;
 using Quill.Net;
 using Driver = Quill.Net.Tutorial;
@@ -121,6 +123,117 @@ public static class TutorialPlay
             return false;
         });
     }
+
+    /// <summary>The offer to skip the rest of the tutorial, when it shows: the player goes on, or takes it.</summary>
+    public static bool AnswerSkipDialog(Journey j, bool skip)
+    {
+        if (Driver.Current?.GetComponentInChildren<Quill.TutorialSkipDialog>() is not { CurrentState: Quill.TutorialSkipDialog.State.Idle } dialog)
+        {
+            return false;
+        }
+        j.Picture("skip offered").Tap(j.Where(skip ? dialog.mPip_btn_cancel! : dialog.mPip_btn_ok!)).Wait(0.6);
+        if (skip)
+        {
+            j.Until("the skip asks to be sure", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View)
+                .Wait(0.6)
+                .Picture("skip confirm");
+            var confirm = (Quill.Scenes.CmnDialog.View)AppDialogManager.instance!.CurrentDialog!;
+            var yes = Positive(confirm);
+            j.Tap(j.Where(yes)).Wait(0.6);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// From the tutorial's last battle result to home with the tutorial finished: its stories are read tap by tap,
+    /// the name is typed (an emoji first, which the field refuses), the shop's first book is bought and opened,
+    /// and the clear dialog is closed.
+    /// </summary>
+    public static Journey ThroughHomeSteps(this Journey j, ServerWorld world, string name)
+    {
+        var seen = new HashSet<string>();
+        void Once(string what)
+        {
+            if (seen.Add(what))
+            {
+                j.Wait(0.6).Picture(what);
+            }
+        }
+        return j.Until("home, with the tutorial finished", () =>
+        {
+            var tutorial = Driver.instance;
+            if (!tutorial.isTutorial() && Quill.Scenes.Home.View.instance is { IsReady: true } && tutorial.StatesCount == 0
+                && AppDialogManager.instance?.isBusy(null) != true)
+            {
+                return true;
+            }
+            if (DramaView.instance is { } story)
+            {
+                Once("story " + story.GameObject.Name);
+                j.Tap(j.Where(story.mTouchPanel)).Wait(0.3);
+                return false;
+            }
+            if (Quill.Scenes.ChestOpen.View.IsActive && AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog)
+            {
+                Once("book opens");
+                j.Tap(new Vector2(667, 375)).Wait(0.8);
+                return false;
+            }
+            switch (AppDialogManager.instance?.CurrentDialog)
+            {
+                case Quill.Scenes.ChestOpen.ChestOpenItemListDialog:
+                    Once("book list");
+                    j.Tap("OK").Wait(0.6);
+                    return false;
+                case NameDialog dialog when dialog.NameMode == NameDialog.Mode.Input:
+                    Once("name dialog");
+                    j.Tap(j.Where(dialog.mInputField)).Type(name).Wait(0.3);
+                    Once("name typed");
+                    j.Tap(j.Where(dialog.mPip_btn_other!)).Wait(0.6);
+                    return false;
+                case Quill.Scenes.CmnDialog.View confirm:
+                    Once("confirm " + confirm.GameObject.Name);
+                    j.Tap(j.Where(Positive(confirm))).Wait(0.6);
+                    return false;
+                case Quill.Scenes.TutorialClearDialog.View clear:
+                    Once("tutorial clear");
+                    j.Tap(j.Where(clear.mBtn_ok!)).Wait(0.6);
+                    return false;
+                case { } other:
+                    Once("dialog " + other.GetType().FullName);
+                    break;
+            }
+            if (Quill.Home.Shop.ShopDialogManager.instance is { } shop && shop.ShopDialog is { } lineup && lineup.GameObject.ActiveInHierarchy)
+            {
+                if ((j.Locate("Buy") ?? j.Locate("Claim")) is { } buy)
+                {
+                    Once("first book");
+                    j.Tap(buy).Wait(0.6);
+                    return false;
+                }
+                if (j.Locate("OK") is { } ok)
+                {
+                    Once("first book bought");
+                    j.Tap(ok).Wait(0.6);
+                    return false;
+                }
+                if (j.Locate("First Book") is not { } book)
+                {
+                    j.Wait(0.5);
+                    return false;
+                }
+                Once("shop");
+                j.Tap(book).Wait(0.6);
+                return false;
+            }
+            j.Wait(0.5);
+            return false;
+        });
+    }
+
+    // The button of a common dialog that says yes: OK, or the right one of a pair.
+    private static Quill.Engine.GameObject Positive(Quill.Scenes.CmnDialog.View dialog) =>
+        new[] { dialog.mBtn_ok, dialog.mBtn_other_r }.First(b => b is not null && b.GameObject.ActiveInHierarchy)!.GameObject;
 
     private static Driver.State? PlaceRow(Driver tutorial) =>
         new[] { "Btl1CardPlace", "Btl2MomoCardPlace", "Btl2AkaCardPlace", "Btl3CardPlace1", "Btl3CardPlace2", "Btl3CardPlace3" }
