@@ -149,7 +149,7 @@ public static class TutorialPlay
     /// the name is typed (an emoji first, which the field refuses), the shop's first book is bought and opened,
     /// and the clear dialog is closed.
     /// </summary>
-    public static Journey ThroughHomeSteps(this Journey j, ServerWorld world, string name)
+    public static Journey ThroughHomeSteps(this Journey j, ServerWorld world, string name, Func<bool>? stop = null)
     {
         var seen = new HashSet<string>();
         void Once(string what)
@@ -159,9 +159,13 @@ public static class TutorialPlay
                 j.Wait(0.6).Picture(what);
             }
         }
-        return j.Until("home, with the tutorial finished", () =>
+        return j.Until(stop is null ? "home, with the tutorial finished" : "the tutorial's home steps reach the kill", () =>
         {
             var tutorial = Driver.instance;
+            if (stop?.Invoke() == true)
+            {
+                return true;
+            }
             if (!tutorial.isTutorial() && Quill.Scenes.Home.View.instance is { IsReady: true } && tutorial.StatesCount == 0
                 && AppDialogManager.instance?.isBusy(null) != true)
             {
