@@ -146,12 +146,15 @@ public static class TutorialPlay
 
     /// <summary>
     /// From the tutorial's last battle result to home with the tutorial finished: its stories are read tap by tap,
-    /// the name is typed (an emoji first, which the field refuses), the shop's first book is bought and opened,
-    /// and the clear dialog is closed.
+    /// the names are typed in turn, each after the one before was refused (the last one stays), the shop's first
+    /// book is bought and opened, and the clear dialog is closed. Buttons are found by their texts in the player's
+    /// language.
     /// </summary>
-    public static Journey ThroughHomeSteps(this Journey j, ServerWorld world, string name, Func<bool>? stop = null)
+    public static Journey ThroughHomeSteps(this Journey j, ServerWorld world, IReadOnlyList<string> names, Func<bool>? stop = null)
     {
         var seen = new HashSet<string>();
+        var typed = 0;
+        static string T(string id) => MultiLangText.GetText(id);
         void Once(string what)
         {
             if (seen.Add(what))
@@ -187,12 +190,17 @@ public static class TutorialPlay
             {
                 case Quill.Scenes.ChestOpen.ChestOpenItemListDialog:
                     Once("book list");
-                    j.Tap("OK").Wait(0.6);
+                    j.Tap(T("CmnDialog_OK")).Wait(0.6);
                     return false;
                 case NameDialog dialog when dialog.NameMode == NameDialog.Mode.Input:
                     Once("name dialog");
-                    j.Tap(j.Where(dialog.mInputField)).Type(name).Wait(0.3);
-                    Once("name typed");
+                    j.Tap(j.Where(dialog.mInputField));
+                    for (var left = dialog.mInputField!.Text.Length; left > 0; left--)
+                    {
+                        j.Press(Quill.Engine.Key.Backspace);
+                    }
+                    j.Type(names[Math.Min(typed++, names.Count - 1)]).Wait(0.3);
+                    Once("name typed " + typed);
                     j.Tap(j.Where(dialog.mPip_btn_other!)).Wait(0.6);
                     return false;
                 case Quill.Scenes.CmnDialog.View confirm:
@@ -209,19 +217,19 @@ public static class TutorialPlay
             }
             if (Quill.Home.Shop.ShopDialogManager.instance is { } shop && shop.ShopDialog is { } lineup && lineup.GameObject.ActiveInHierarchy)
             {
-                if ((j.Locate("Buy") ?? j.Locate("Claim")) is { } buy)
+                if ((j.Locate(T("Purchase")) ?? j.Locate(T("ShopReceive"))) is { } buy)
                 {
                     Once("first book");
                     j.Tap(buy).Wait(0.6);
                     return false;
                 }
-                if (j.Locate("OK") is { } ok)
+                if (j.Locate(T("CmnDialog_OK")) is { } ok)
                 {
                     Once("first book bought");
                     j.Tap(ok).Wait(0.6);
                     return false;
                 }
-                if (j.Locate("First Book") is not { } book)
+                if (j.Locate(T("Shop15001_name")) is not { } book)
                 {
                     j.Wait(0.5);
                     return false;
@@ -235,9 +243,9 @@ public static class TutorialPlay
         });
     }
 
-    // The button of a common dialog that says yes: OK, or the right one of a pair.
+    // The button of a common dialog that says yes: OK, the right one of a pair, or a single one.
     private static Quill.Engine.GameObject Positive(Quill.Scenes.CmnDialog.View dialog) =>
-        new[] { dialog.mBtn_ok, dialog.mBtn_other_r }.First(b => b is not null && b.GameObject.ActiveInHierarchy)!.GameObject;
+        new[] { dialog.mBtn_ok, dialog.mBtn_other_r, dialog.mBtn_other }.First(b => b is not null && b.GameObject.ActiveInHierarchy)!.GameObject;
 
     private static Driver.State? PlaceRow(Driver tutorial) =>
         new[] { "Btl1CardPlace", "Btl2MomoCardPlace", "Btl2AkaCardPlace", "Btl3CardPlace1", "Btl3CardPlace2", "Btl3CardPlace3" }

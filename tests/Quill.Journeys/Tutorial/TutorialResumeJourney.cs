@@ -25,7 +25,7 @@ public sealed class TutorialResumeJourney
             first.ThroughIntro();
             j.PlayTutorialBattle(j => TutorialPlay.AnswerSkipDialog(j, skip: true));
             j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton")).Wait(1).Tap("OK");
-            j.ThroughHomeSteps(world, name: "Briar Rose", stop: () => Driver.instance.getTutorialStep() == GameDef.TutorialMainStep.Step9NameEntry);
+            j.ThroughHomeSteps(world, ["Briar Rose"], stop: () => Driver.instance.getTutorialStep() == GameDef.TutorialMainStep.Step9NameEntry);
         }
         Assert.Equal(StepBits(GameDef.TutorialMainStep.Step9NameEntry), Player(world).tutorial_main_step);
 
@@ -38,7 +38,7 @@ public sealed class TutorialResumeJourney
             .Wait(1)
             .Picture("shop story after the restart");
         Assert.Equal(GameDef.TutorialMainStep.Step9NameEntry, Driver.instance.getTutorialStep());
-        k.ThroughHomeSteps(world, name: "unused");
+        k.ThroughHomeSteps(world, ["unused"]);
         var user = Player(world);
         Assert.Equal((Quill.Server.UserData.UserStore.TutorialFinished, "Briar Rose"), (user.tutorial_main_step, user.user_name));
     }
