@@ -77,6 +77,15 @@ public static class TutorialPlay
         var world = TrainingWorld.Of(j);
         world.FollowInk();
         var own = new Vector3(0f, 0f, 3f);
+        // Each kind of guide is pictured the first time it shows.
+        var seen = new HashSet<string>();
+        void Once(string what)
+        {
+            if (seen.Add(what))
+            {
+                j.Wait(0.6).Picture(what);
+            }
+        }
         return j.Until("the tutorial battle is decided", () =>
         {
             var tutorial = Driver.instance;
@@ -84,18 +93,26 @@ public static class TutorialPlay
             {
                 return true;
             }
-            if (extra?.Invoke(j) == true || j.TapGuide())
+            if (extra?.Invoke(j) == true)
             {
+                return false;
+            }
+            if (Guide() is { } guide)
+            {
+                Once("guide " + guide.GetType().FullName);
+                j.TapGuide();
                 return false;
             }
             if (tutorial.isCurrent("Btl1CardHold") && world.Card(0) is { } held)
             {
+                Once("finger on the card to hold");
                 var at = world.ScreenOf(held);
                 j.Hold(at, at).Wait(0.8).Release(at).Wait(0.3);
                 return false;
             }
             if (PlaceRow(tutorial) is { } place)
             {
+                Once("finger and mask on the cell");
                 var slot = place.mParsedParam.getInt("slot");
                 if (world.Card(slot) is { } guided)
                 {
