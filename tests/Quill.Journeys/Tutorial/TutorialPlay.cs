@@ -1,8 +1,8 @@
-using DramaView = Quill.Scenes.Drama.View;
-using NameDialog = Quill.Scenes.InputPlayerNameDialog.View;
 using Quill.Journeys.Battle;
 using Quill.Net;
+using DramaView = Quill.Scenes.Drama.View;
 using Driver = Quill.Net.Tutorial;
+using NameDialog = Quill.Scenes.InputPlayerNameDialog.View;
 
 namespace Quill.Journeys.Tutorial;
 
