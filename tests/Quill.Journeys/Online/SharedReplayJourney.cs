@@ -1,6 +1,7 @@
 using Quill.Journeys.Home;
 using Quill.Server.Guilds;
 using QUILL.Server.Define;
+using static Quill.Journeys.Home.HomeSteps;
 using HomeView = Quill.Scenes.Home.View;
 
 namespace Quill.Journeys.Online;
@@ -15,11 +16,6 @@ namespace Quill.Journeys.Online;
 public sealed class SharedReplayJourney
 {
     private const int WindowHeight = 750;
-
-    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
-
-    private static bool Opened<T>()
-        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
 
     [RealDisplayFact]
     public void A_replay_shared_to_the_guild_shows_in_the_mates_chat_at_once_and_plays_there()

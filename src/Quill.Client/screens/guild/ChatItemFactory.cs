@@ -92,7 +92,7 @@ public sealed class ChatItemFactory
     /// nor has a player who never chose one.
     /// </summary>
     public static string PlayerName(string name, int publicId) =>
-        name.Length > 0 ? name : MultiLangText.GetText(publicId == 0 ? "ReplayCpuName" : "HomeDefaultPlayerName");
+        name.Length > 0 || publicId != 0 ? BattleContext.ShownPlayerName(name) : MultiLangText.GetText("ReplayCpuName");
 
     /// <summary>Whether the list must take the entry's item away: deleted by the server, or a request of a player who left.</summary>
     public bool NeedDelete(ChatElement element) =>
