@@ -120,6 +120,12 @@ public sealed class EventMatchJourney
             journey.Wait(0.3).Picture("event match " + lang);
         }
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
+
+        // The next event's track, of seven steps, as it will be drawn: in one row, with two wins on it.
+        dialog = Reopen(game, dialog);
+        dialog.CreateRewardItem(Quill.Util.BaseDataRepository.instance.mBattleChallengeRewardDic[2], 3);
+        Assert.Equal(7, dialog.Steps.Count);
+        journey.Wait(0.3).Picture("a track of seven steps");
         journey
             .Press(Key.Escape)
             .Until("the event match has closed", () => !dialog.IsAlive() && HomeSteps.Free(journey));

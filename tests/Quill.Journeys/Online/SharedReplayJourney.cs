@@ -13,7 +13,7 @@ namespace Quill.Journeys.Online;
 /// three languages.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class SharedReplayJourney
+public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const int WindowHeight = 750;
 
@@ -113,6 +113,7 @@ public sealed class SharedReplayJourney
                 Thread.Sleep(100);
             }
             var seenAfter = shared.Elapsed;
+            output.WriteLine($"the shared replay showed in the mate's chat {seenAfter.TotalSeconds:0.00} s after the share was told");
             Thread.Sleep(1000);
             after?.Dispose();
             after = display.Capture();
