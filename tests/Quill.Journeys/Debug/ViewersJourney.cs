@@ -1,0 +1,77 @@
+using static Quill.Journeys.Debug.DebugSteps;
+using AssetViewer = Quill.Scenes.AssetViewer.View;
+using SceneViewer = Quill.Scenes.SceneViewer.View;
+using SoundViewer = Quill.Scenes.SoundViewer.View;
+
+namespace Quill.Journeys.Debug;
+
+/// <summary>
+/// A developer checks content without playing: from the start's debug panel the template viewer builds a figure
+/// that its filter found, the scene viewer plays a cut scene, and the sound viewer plays a music sheet; the back
+/// button returns to the start each time, which holds on its panel again.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class ViewersJourney
+{
+    private const string Figure = "ch_c1_001_000_sim";
+    private const string CutScene = "cut_000_00.ludo";
+
+    [Fact]
+    public void The_viewers_show_a_figure_play_a_cut_scene_and_play_music() => WithSwitch(true, () =>
+    {
+        using var world = new ServerWorld("viewers");
+        using var game = world.Game("the content viewers");
+        var j = game.Journey;
+        j.Patience = 120;
+
+        // The template viewer: the filter narrows the list to one figure, which a tap builds beside it.
+        j.Until("the start holds on its debug panel", () => j.Gui().Locate("Debug start") is not null).TapDrawn("Asset viewer")
+            .Until("the template list is in", () => Scene<AssetViewer>(j) is { Names.Count: > 100 });
+        var assets = Scene<AssetViewer>(j)!;
+        j.Check("figures, effects, stages and screens are all listed", () =>
+            new[] { Figure, "eff_", "stage", "screens/" }.All(part => assets.Names.Any(n => n.Contains(part, StringComparison.Ordinal))));
+        TakesInput(j).Tap(j.Where(assets.mInput)).Type(Figure)
+            .Until("the filter leaves the one figure", () => assets.Names.SequenceEqual([Figure]))
+            .Tap(j.Where(FirstRow(assets.mReuseScroll!)))
+            .Until("the figure is asked for", () => assets.Shown == Figure)
+            .Until("the figure is built", () => assets.mAssetLoader!.PrefabGo is { ActiveInHierarchy: true })
+            .Wait(0.5).Picture("template-viewer");
+        Back(j);
+
+        // The scene viewer plays a cut scene over itself.
+        j.TapDrawn("Scene viewer").Until("the scene list is in", () => Scene<SceneViewer>(j) is { Names.Count: > 0 });
+        var scenes = Scene<SceneViewer>(j)!;
+        TakesInput(j).Check("the cut scenes are listed", () => scenes.Names.Contains(CutScene))
+            .Tap(j.Where(scenes.mInputSearch)).Type("cut_000")
+            .Until("the filter leaves the cut scene", () => scenes.Names.SequenceEqual([CutScene]))
+            .Tap(j.Where(FirstRow(scenes.mReuseScroll!)))
+            .Until("the cut scene plays", () => scenes.Playing == CutScene.Replace(".ludo", "", StringComparison.Ordinal))
+            .Wait(1.5).Picture("scene-viewer");
+        Back(j);
+
+        // The sound viewer lists the music and voice sheets; a row plays its sheet.
+        j.TapDrawn("Sound viewer").Until("the music list is in", () => Scene<SoundViewer>(j) is { } v && v.Names(SoundViewer.Music).Count > 0);
+        var sounds = Scene<SoundViewer>(j)!;
+        var music = sounds.Names(SoundViewer.Music)[0];
+        TakesInput(j).Check("the voice sheets are listed", () => sounds.Names(SoundViewer.Voices).Count > 0)
+            .Tap(music)
+            .Until("the music sheet plays", () => App.AppSound.instance?.PlayingBgm() == music.Replace(".awb", "", StringComparison.Ordinal))
+            .Picture("sound-viewer");
+        Back(j);
+        j.End();
+    });
+
+    private static T? Scene<T>(Journey j)
+        where T : Component =>
+        j.Runtime.Scenes.Loaded.Append(j.Runtime.Scenes.Kept).SelectMany(s => s.Roots).Select(r => r.GetComponentInChildren<T>()).FirstOrDefault(v => v is not null);
+
+    // The filter field shows the same words as its row: the row is tapped where it is.
+    private static global::CmnSelectionItem FirstRow(DAXFW.uGUI.ReuseScroll list) => list.GetComponentsInChildren<global::CmnSelectionItem>()[0];
+
+    // A screen draws while it comes in; it takes taps once it is in.
+    private static Journey TakesInput(Journey j) => j.Until("the viewer takes input", () => j.InputLocked?.Invoke() != true);
+
+    // The viewer's back button goes back to the start, which holds on its panel.
+    private static void Back(Journey j) =>
+        TakesInput(j.Press(Key.Escape).Until("the start holds on its debug panel again", () => j.Gui().Locate("Debug start") is not null));
+}
