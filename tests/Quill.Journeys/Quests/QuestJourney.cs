@@ -231,4 +231,96 @@ public sealed class QuestJourney
                 && Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1109) == 1))
             .Check("the story counts as cleared", () => Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1109) == 1);
     }
+
+    [Theory]
+    [InlineData(MultiLangText.Lang.jp)]
+    [InlineData(MultiLangText.Lang.ch)]
+    public void The_quest_screens_and_the_quest_battle_read_in_another_language(MultiLangText.Lang language)
+    {
+        using var world = new ServerWorld($"quests in {language}");
+        using var game = world.Game($"quests in {language}");
+        var j = game.Journey;
+        j.Patience = 120;
+        bool Free() => j.InputLocked?.Invoke() != true;
+        string T(string id) => MultiLangText.GetText(id);
+        Quill.Scenes.HomeCampaign.View? Campaign() => Quill.Scenes.Home.View.instance?.PageView<Quill.Scenes.HomeCampaign.View>();
+        game.NewPlayerAtHome();
+        // The player's language is chosen in the save data, which the battle reads again when it starts; home was
+        // drawn before the change, so its buttons are found by place, and every quest screen after it by its text.
+        var before = MultiLangText.DefaultLang;
+        var saved = MultiLangText.GetLang();
+        void Choose(int chosen)
+        {
+            AppSaveData.instance!.Param.language = chosen;
+            MultiLangText.SaveData!.SetInt(MultiLangText.LanguageKey, chosen);
+        }
+        Choose((int)language);
+        MultiLangText.DefaultLang = language;
+        try
+        {
+            j.Until("home rests", () => Quill.Scenes.Home.View.instance is { IsReady: true } && Free())
+                .Tap(j.Where(Quill.Scenes.Home.View.instance!.mGuideUi!.mBtn_campaign))
+                .Until("the campaign page shows its banners", () => Quill.Scenes.Home.View.instance?.CurrentScene == Quill.Scenes.Home.View.Scene.Campaign && Campaign() is { mBanners.Count: > 0 } && Free())
+                .Wait(0.5)
+                .Tap(j.Where(Campaign()!.mBanners[0]))
+                .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows(T("QuestChapter1Name")) && Free())
+                .Wait(0.5)
+                .Picture("world map")
+                .Tap(T("QuestChapter1Name"))
+                .Until("the chapter's map is built", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-1") && Free())
+                .Wait(0.5)
+                .Picture("meadow map");
+            // The meadow is wider than the screen: the player drags it along to its last quests.
+            j.Drag(new Vector2(1100, 560), new Vector2(300, 560))
+                .Wait(1)
+                .Picture("meadow map scrolled")
+                .Until("the locked quests show", () => game.Shows("1-7"))
+                .Tap("1-7")
+                .Until("a locked quest says what opens it", () => AppDialogManager.instance?.CurrentDialog is LockDialog { CurrentMode: AppDialog.Mode.Opened })
+                .Wait(0.5)
+                .Picture("lock dialog")
+                .Press(Key.Escape)
+                .Until("the lock dialog is gone", () => AppDialogManager.instance?.CurrentDialog is null && Free())
+                .Drag(new Vector2(300, 560), new Vector2(1100, 560))
+                .Wait(1)
+                .Tap("1-1")
+                .Until("the quest's dialog opens", () => AppDialogManager.instance?.CurrentDialog is BattleDialog { CurrentMode: AppDialog.Mode.Opened })
+                .Wait(0.5)
+                .Picture("battle dialog")
+                .Tap(game.OnTop(T("QuestHintButton")))
+                .Until("the opponent's hint opens", () => AppDialogManager.instance?.CurrentDialog is CaptureHintDialog { CurrentMode: AppDialog.Mode.Opened })
+                .Wait(0.5)
+                .Picture("hint dialog")
+                .Press(Key.Escape)
+                .Until("the quest's dialog is back", () => AppDialogManager.instance?.CurrentDialog is BattleDialog { CurrentMode: AppDialog.Mode.Opened } && Free())
+                .Wait(0.5)
+                .Tap(game.OnTop(T("HomeBattleStart")))
+                .Until("the script's first tip pauses the battle", () => game.Shows(T("Quest1101Tips1")))
+                .Wait(1)
+                .Picture("a tip in the quest battle")
+                .Tap(T("Quest1101Tips1"));
+            var battle = TrainingWorld.Of(j);
+            var highlights = battle.Hud.mQuestDeployHighlightView!;
+            var targets = battle.Hud.mQuestTargetView!;
+            battle.FollowInk();
+            j.Until("the highlight and the arrows show", () =>
+            {
+                if (!highlights.IsShown(101))
+                {
+                    Defend(j, battle);
+                }
+                return highlights.IsShown(101) && highlights.IsMarked(101) && targets.mTargetArrowList.Count > 0 || battle.Launch.End is not null;
+            })
+                .Picture("the quest HUD with highlight, marker and arrows");
+            OpenQuestMenu(j, battle);
+            j.Wait(0.5).Picture("the quest menu")
+                .Tap(T(Quill.Net.QuestMenuView.CancelTextId))
+                .Until("back in the battle", () => battle.Hud.mMenuButtonView!.mQuestMenuView!.IsClosed);
+        }
+        finally
+        {
+            Choose(saved);
+            MultiLangText.DefaultLang = before;
+        }
+    }
 }

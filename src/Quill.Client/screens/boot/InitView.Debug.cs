@@ -234,7 +234,11 @@ public sealed partial class InitView
 
     public void OnClickWebViewDebug() => OpenViewer("LumoViewer");
 
-    public void OnClickDramaViewer() => OpenViewer("Drama");
+    public void OnClickDramaViewer()
+    {
+        Quill.Scenes.Drama.View.BootViewer = true;
+        OpenViewer("Drama");
+    }
 
     public void OnClickAutoDebug() => AutoDebugDialog.View.Create();
 

@@ -133,8 +133,8 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
         mChatView?.GameObject.SetActive(true);
         mActivityView?.GameObject.SetActive(true);
         mBasicView?.GameObject.SetActive(true);
-        mChatItemFactory.Setup(guild, mChatItems, OnClickDonate, OnClickRequestReplay, null);
-        mChatView?.Setup(guild, null, SubmitChat, OpenCardRequest, mChatItemFactory);
+        mChatItemFactory.Setup(guild, mChatItems, OnClickDonate, OnClickRequestReplay, OnClickAcceptGuildMatch);
+        mChatView?.Setup(guild, OpenGuildMatchRequestDialog, SubmitChat, OpenCardRequest, mChatItemFactory);
         mActivityView?.Setup(guild, SubmitMessage, OpenCardRequest, mChatItemFactory);
         SetupBasic(guild);
         SwitchActiveTab(firstTabIndex, false);
@@ -145,7 +145,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
     {
         mGuild = guild;
         // The items name senders and posts from the guild's members: a new member's must show at once.
-        mChatItemFactory.Setup(guild, mChatItems, OnClickDonate, OnClickRequestReplay, null);
+        mChatItemFactory.Setup(guild, mChatItems, OnClickDonate, OnClickRequestReplay, OnClickAcceptGuildMatch);
         mChatView?.UpdateGuildData(guild);
         SetupBasic(guild);
     }

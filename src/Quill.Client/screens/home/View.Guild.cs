@@ -118,8 +118,9 @@ public sealed partial class View
     public GuildDialog OpenGuildDialog(GuildData guild)
     {
         var first = BattleContext.instance.LastReplayFrom == BattleContext.ReplayFrom.GuildActivity ? GuildDialog.TAB_INDEX_ACTIVITY : GuildDialog.TAB_INDEX_CHAT;
+        // A shared replay plays as the battle page plays any replay; a member's row opens that member's profile.
         GuildDialog? dialog = null;
-        dialog = GuildDialog.Open(guild, id => OpenMemberProfile(dialog, id), null, null, null, first);
+        dialog = GuildDialog.Open(guild, id => OpenMemberProfile(dialog, id), null, roomId => mHomeCenterView?.ReplayAction(roomId), () => RoomMatch.RoomMatchReadyDialog.GoToBattle(BattleContext.PvpFrom.Guild), first);
         dialog.OnUpdateProfile += OnGuildProfileChanged;
         Register(dialog);
         return dialog;

@@ -97,6 +97,8 @@ public sealed partial class View
         LoadModel(SHOP_CLERK_MODEL_PATH, SpotIn(room), clerk =>
         {
             mClerkController = clerk?.GetComponent<ShopClerkController>();
+            // The tutorial's shop story cues her.
+            Quill.Scenes.Drama.View.ShopClerk = mClerkController;
             var save = AppSaveData.instance;
             var action = save is null ? 0 : inShop ? save.Param.shopclerk_shop_action : save.Param.shopclerk_social_action;
             mClerkController?.Setup(inShop, Math.Clamp(action, 0, ClerkActionCount - 1));

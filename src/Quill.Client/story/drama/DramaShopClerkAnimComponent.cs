@@ -12,9 +12,6 @@ public sealed class DramaShopClerkAnimComponent : Component
     public string mAnimName = "ct_tut_next";
     public bool mDone;
 
-    /// <summary>What starts the tutorial's shop part; the tutorial sets it.</summary>
-    public static Action? ShopTutorialStart { get; set; }
-
     protected override void Update()
     {
         if (mDone || DramaView.ShopClerk is not { } clerk || !clerk.IsAlive())
@@ -22,7 +19,7 @@ public sealed class DramaShopClerkAnimComponent : Component
             return;
         }
         mDone = true;
-        ShopTutorialStart?.Invoke();
+        TutorialShopStarter.Play();
         clerk.SetTrigger(mAnimName);
     }
 }

@@ -314,7 +314,8 @@ public sealed class DramaText : DramaBase
                 OnSkip();
                 return;
             }
-            mTimer += 1f / Math.Max(1, mWordsPerSec_);
+            // After the instant speed was refused by a line that cannot be hurried, it types one character a frame.
+            mTimer = mWordsPerSec_ < 0 ? 0 : mTimer + (1f / mWordsPerSec_);
             if (++mCnt >= mText.Length)
             {
                 onLastWord();

@@ -197,6 +197,7 @@ public sealed partial class View : Component
         mBtn_speed?.addListener((_, _) => OnClickSpeed(), "speed");
         mBlurCanvas?.SetActive(false);
         mSubMenu?.SetActive(false);
+        AwakeViewer();
         if (mTouchPanel is not null)
         {
             mTouchPanel.Clicked = OnTouch;
@@ -217,6 +218,7 @@ public sealed partial class View : Component
             }
             mRootObj = made;
         }
+        StartViewer();
         Auto = AppSaveData.instance?.Param.drama_text_auto > 0;
         if (mAutoToggle is not null)
         {
@@ -229,6 +231,10 @@ public sealed partial class View : Component
 
     protected override void Update()
     {
+        if (BootViewer)
+        {
+            BuildViewerList();
+        }
         StepRenderFade();
         if (AppDialogManager.instance?.isBusy(null) == true || !AppBackButton.isPressedBackButton(null, true))
         {

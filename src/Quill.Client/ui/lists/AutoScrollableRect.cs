@@ -140,7 +140,8 @@ public class AutoScrollableRect : Component
         {
             StopRoutine(mForcusBottomCoroutine);
         }
-        mForcusBottomCoroutine = StartRoutine(FocusBottomSteps(duration));
+        // A hidden list cannot run the scroll; the guild's lists jump to the bottom again when they show.
+        mForcusBottomCoroutine = IsActiveAndEnabled ? StartRoutine(FocusBottomSteps(duration)) : null;
     }
 
     public void FocusTargetItem(float targetPos_y, float duration)

@@ -12,9 +12,12 @@ public sealed class SaveWorld : IDisposable
 {
     private readonly string mFolder = Path.Combine(Path.GetTempPath(), "quill-save-" + Guid.NewGuid().ToString("N"));
     private readonly StorageLocations mPlaces;
+    private readonly IEnumerable<(string Path, string Text)>? mExtra;
 
-    public SaveWorld(Action<Preferences>? before = null)
+    /// <summary>A save record set up by <paramref name="before"/>, on the shipped content and any <paramref name="extra"/> files.</summary>
+    public SaveWorld(Action<Preferences>? before = null, IEnumerable<(string Path, string Text)>? extra = null)
     {
+        mExtra = extra;
         mPlaces = StorageLocations.For(mFolder, "test");
         Prefs = mPlaces.OpenPreferences();
         before?.Invoke(Prefs);
@@ -57,7 +60,7 @@ public sealed class SaveWorld : IDisposable
     private UiWorld Start()
     {
         Secrets = mPlaces.OpenProtectedStore();
-        var ui = new UiWorld();
+        var ui = new UiWorld(mExtra);
         AppSaveData.Store = Prefs;
         AppSaveData.Secrets = Secrets;
         ui.Residents.Boot.AddComponent<AppSaveData>();

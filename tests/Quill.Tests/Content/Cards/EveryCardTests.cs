@@ -136,6 +136,23 @@ public class EveryCardTests
         Assert.True(ultra.Until(() => ultra.HandedBack), "the ultra skill left the battle paused or the side in its skill");
     }
 
+    // With nothing of its side near, only the spell can hurt the enemy there; a spell whose time ran out before
+    // its hit (Zap did, with its time of 0 s) would hurt nobody.
+    [Theory]
+    [InlineData(700)]
+    [InlineData(701)]
+    [InlineData(702)]
+    [InlineData(703)]
+    [InlineData(704)]
+    [InlineData(705)]
+    public void A_damaging_spell_hurts_the_enemy_where_it_lands_within_seconds(int card)
+    {
+        var scene = new Scene(card);
+        var before = scene.EnemyHp();
+
+        Assert.True(scene.Until(() => scene.EnemyHp() < before, 3f), "the spell took no hit points off the enemy");
+    }
+
     /// <summary>A started battle with one card of side 0 just deployed before an enemy side tower, and an enemy goblin beside it.</summary>
     private sealed class Scene
     {
@@ -253,7 +270,7 @@ public class EveryCardTests
             return seen;
         }
 
-        private long EnemyHp()
+        public long EnemyHp()
         {
             long sum = 0;
             foreach (var list in new[] { Host.GetObjects(ObjectType.Unit), Host.GetObjects(ObjectType.Tower) })

@@ -17,6 +17,8 @@ public sealed class View : Component
     public GameObject? mbase;
 
     private string mTextId = "";
+    private const string DefaultTitleId = "Tips_Title";
+
     private Timer.GlobalControl? mGlobalControl;
     private Timer? mTimer;
     private AnimEndAction? mAnimEndAction;
@@ -33,7 +35,8 @@ public sealed class View : Component
         mClosedCallback = closed;
         mMaskActive = mask;
         mtxt_comment?.setText(textId, alter_text: substitute);
-        mtxt_title?.setText(textId + "Title", alter_text: "Tips");
+        // A tip without a title of its own takes the common one, in the player's language.
+        mtxt_title?.setText(textId + "Title", alter_text: MultiLangText.GetText(DefaultTitleId) is { Length: > 0 } title ? title : "Tips");
         GameObject.SetActive(true);
         mMask?.SetActive(mask);
         mAnimator?.SetTrigger(mask ? "entry" : "no_mask_entry");

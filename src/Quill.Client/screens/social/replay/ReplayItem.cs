@@ -317,7 +317,9 @@ public sealed class ReplayItem : Component
         if (TimeUtil.IsTimeOver(log.view_limit_time))
         {
             CmnDialogView.Open(SHARE_TIMEOVER_DIALOG);
+            return;
         }
+        ShareReplayDialog.OpenDialog(log);
     }
 
     // Profiles open from a home screen; the watch dialog passes its own way to open one.
