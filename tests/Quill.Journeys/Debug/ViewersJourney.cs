@@ -8,7 +8,7 @@ namespace Quill.Journeys.Debug;
 /// <summary>
 /// A developer checks content without playing: from the start's debug panel the template viewer builds a figure
 /// that its filter found, the scene viewer plays a cut scene, and the sound viewer plays a music sheet; the back
-/// button returns to the start each time, which holds on its panel again.
+/// key returns to the start, which holds on its panel again.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class ViewersJourney
@@ -17,15 +17,10 @@ public sealed class ViewersJourney
     private const string CutScene = "cut_000_00.ludo";
 
     [Fact]
-    public void The_viewers_show_a_figure_play_a_cut_scene_and_play_music() => WithSwitch(true, () =>
+    public void The_template_viewer_builds_the_figure_its_filter_found() => AtTheStart("the template viewer", j =>
     {
-        using var world = new ServerWorld("viewers");
-        using var game = world.Game("the content viewers");
-        var j = game.Journey;
-        j.Patience = 120;
-
-        // The template viewer: the filter narrows the list to one figure, which a tap builds beside it.
-        j.Until("the start holds on its debug panel", () => j.Gui().Locate("Debug start") is not null).TapDrawn("Asset viewer")
+        // The filter narrows the list to one figure, which a tap builds beside it.
+        j.TapDrawn("Asset viewer")
             .Until("the template list is in", () => Scene<AssetViewer>(j) is { Names.Count: > 100 });
         var assets = Scene<AssetViewer>(j)!;
         j.Check("figures, effects, stages and screens are all listed", () =>
@@ -37,8 +32,11 @@ public sealed class ViewersJourney
             .Until("the figure is built", () => assets.mAssetLoader!.PrefabGo is { ActiveInHierarchy: true })
             .Wait(0.5).Picture("template-viewer");
         Back(j);
+    });
 
-        // The scene viewer plays a cut scene over itself.
+    [Fact]
+    public void The_scene_viewer_plays_a_cut_scene() => AtTheStart("the scene viewer", j =>
+    {
         j.TapDrawn("Scene viewer").Until("the scene list is in", () => Scene<SceneViewer>(j) is { Names.Count: > 0 });
         var scenes = Scene<SceneViewer>(j)!;
         TakesInput(j).Check("the cut scenes are listed", () => scenes.Names.Contains(CutScene))
@@ -48,8 +46,12 @@ public sealed class ViewersJourney
             .Until("the cut scene plays", () => scenes.Playing == CutScene.Replace(".ludo", "", StringComparison.Ordinal))
             .Wait(1.5).Picture("scene-viewer");
         Back(j);
+    });
 
-        // The sound viewer lists the music and voice sheets; a row plays its sheet.
+    [Fact]
+    public void The_sound_viewer_lists_music_and_voices_and_plays_a_sheet() => AtTheStart("the sound viewer", j =>
+    {
+        // A row of the music list plays its sheet.
         j.TapDrawn("Sound viewer").Until("the music list is in", () => Scene<SoundViewer>(j) is { } v && v.Names(SoundViewer.Music).Count > 0);
         var sounds = Scene<SoundViewer>(j)!;
         var music = sounds.Names(SoundViewer.Music)[0];
@@ -58,6 +60,17 @@ public sealed class ViewersJourney
             .Until("the music sheet plays", () => App.AppSound.instance?.PlayingBgm() == music.Replace(".awb", "", StringComparison.Ordinal))
             .Picture("sound-viewer");
         Back(j);
+    });
+
+    // Each viewer from a game of its own, started with the debug tools, at the start's debug panel.
+    private static void AtTheStart(string title, Action<Journey> look) => WithSwitch(true, () =>
+    {
+        using var world = new ServerWorld("viewers");
+        using var game = world.Game(title);
+        var j = game.Journey;
+        j.Patience = 120;
+        j.Until("the start holds on its debug panel", () => j.Gui().Locate("Debug start") is not null);
+        look(j);
         j.End();
     });
 
