@@ -317,6 +317,12 @@ public sealed class LoadRoutine : Component
         state = State.None;
     }
 
+    // The file read that this routine waits on, if any: it runs on the worker pool, on the wall clock.
+    private Task? mReading;
+
+    /// <summary>Whether a file read of this routine is still under way on the worker pool.</summary>
+    public bool IsReading => mReading is { IsCompleted: false };
+
     public IEnumerator Load(Data data)
     {
         state = State.Running;
@@ -337,6 +343,7 @@ public sealed class LoadRoutine : Component
         if (!data.IsAsset)
         {
             var read = File.ReadAllBytesAsync(file);
+            mReading = read;
             while (!read.IsCompleted)
             {
                 yield return null;
