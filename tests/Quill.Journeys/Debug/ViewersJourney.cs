@@ -15,6 +15,7 @@ public sealed class ViewersJourney
 {
     private const string Figure = "ch_c1_001_000_sim";
     private const string CutScene = "cut_000_00.ludo";
+    private const string Reward = "screens/result/reward-item";
 
     [Fact]
     public void The_template_viewer_builds_the_figure_its_filter_found() => AtTheStart("the template viewer", j =>
@@ -30,6 +31,18 @@ public sealed class ViewersJourney
             .Tap(j.Where(FirstRow(assets.mReuseScroll!)))
             .Until("the figure is asked for", () => assets.Shown == Figure)
             .Until("the figure is built", () => assets.mAssetLoader!.PrefabGo is { ActiveInHierarchy: true })
+            .Wait(0.5);
+
+        // A part of a screen is built in the frame: a reward of the result screen.
+        j.Tap(j.Where(assets.mInput)).Press(Key.End);
+        for (var i = 0; i < Figure.Length; i++)
+        {
+            j.Press(Key.Backspace);
+        }
+        j.Type(Reward)
+            .Until("the filter leaves the reward", () => assets.Names.SequenceEqual([Reward]))
+            .Tap(j.Where(FirstRow(assets.mReuseScroll!)))
+            .Until("the reward is built in the frame", () => assets.Shown == Reward && assets.mAssetLoader!.PrefabGo is { ActiveInHierarchy: true })
             .Wait(0.5).Picture("template-viewer");
         Back(j);
     });
