@@ -135,6 +135,7 @@ public sealed class LoadRoutine : Component
         {
             retry = false;
             yield return Run(data);
+            mOnWallClock = false;
             while (pause)
             {
                 yield return null;
@@ -193,7 +194,9 @@ public sealed class LoadRoutine : Component
         data.state = Data.State.Downloading;
         var request = WebDownload.ToFile(Manager.Http, url, handler);
         var failed = false;
+        mOnWallClock = true;
         yield return Transfer(data, request, () => handler.GetProgress(), () => failed = true, url, handler);
+        mOnWallClock = false;
         if (failed || abort)
         {
             yield break;
@@ -267,7 +270,9 @@ public sealed class LoadRoutine : Component
         data.state = Data.State.Downloading;
         var request = WebDownload.ToMemory(Manager.Http, url);
         var failed = false;
+        mOnWallClock = true;
         yield return Transfer(data, request, () => request.Progress, () => failed = true, url, null);
+        mOnWallClock = false;
         if (failed || abort)
         {
             yield break;
@@ -317,11 +322,11 @@ public sealed class LoadRoutine : Component
         state = State.None;
     }
 
-    // The file read that this routine waits on, if any: it runs on the worker pool, on the wall clock.
-    private Task? mReading;
+    // Whether this routine waits on a transfer or a file read, which run on the wall clock.
+    private bool mOnWallClock;
 
-    /// <summary>Whether a file read of this routine is still under way on the worker pool.</summary>
-    public bool IsReading => mReading is { IsCompleted: false };
+    /// <summary>Whether this routine waits on a download or a file read of the worker pool.</summary>
+    public bool IsReading => busy && mOnWallClock;
 
     public IEnumerator Load(Data data)
     {
@@ -343,16 +348,18 @@ public sealed class LoadRoutine : Component
         if (!data.IsAsset)
         {
             var read = File.ReadAllBytesAsync(file);
-            mReading = read;
+            mOnWallClock = true;
             while (!read.IsCompleted)
             {
                 yield return null;
                 if (abort)
                 {
+                    mOnWallClock = false;
                     AbortAction(data, null, null);
                     yield break;
                 }
             }
+            mOnWallClock = false;
             if (!read.IsCompletedSuccessfully)
             {
                 Unreadable(data, file, read.Exception?.InnerException?.Message ?? "the file could not be read");
