@@ -21,6 +21,7 @@ public sealed class SecondDevice : IDisposable
     private readonly string account;
     private readonly string session;
     private HubConnection? chat;
+    private HubConnection? battle;
     private int heardNotifies;
 
     public SecondDevice(QuillServer server, string name)
@@ -117,6 +118,27 @@ public sealed class SecondDevice : IDisposable
             throw new InvalidOperationException("the guild's chat room refused the device");
     }
 
+    /// <summary>
+    /// Takes this player's seat in a battle room as the game's battle connection does: joins it, authenticates with
+    /// the battle id the server gave, waits until the room says both players are there and is then ready for frames.
+    /// The task ends once the seat is taken and the room matched.
+    /// </summary>
+    public Task EnterBattle(string roomName, long battleId) => Task.Run(async () =>
+    {
+        var uri = new Uri($"https://{server.Address}{RoomHub.Path}");
+        battle = PinnedRoomHub.Build(uri, session, server.Fingerprint);
+        var matched = new TaskCompletionSource();
+        battle.On<byte[], bool>("OnBinaryMessageRecv", (_, _) => { });
+        battle.On("cmdPlayerMatched", () => matched.TrySetResult());
+        battle.On<string[], bool[], int[]>("RoomList", (_, _, _) => { });
+        await battle.StartAsync();
+        if (!await battle.InvokeAsync<bool>("JoinRoom", roomName, 2))
+            throw new InvalidOperationException("the battle room refused the device");
+        await battle.SendAsync("cmdAuth", battleId, 0, 1);
+        await matched.Task.WaitAsync(TimeSpan.FromSeconds(60));
+        await battle.SendAsync("cmdAddClient", battleId, (byte)0);
+    });
+
     /// <summary>Writes in the guild's chat and tells the room, as the send button does.</summary>
     public JsonObject Say(string text, int type = (int)QUILL.Server.Define.GameDef.ChatMessageType.UserMessage)
     {
@@ -143,6 +165,7 @@ public sealed class SecondDevice : IDisposable
     public void Dispose()
     {
         chat?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        battle?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         http.Dispose();
     }
 }
