@@ -1,8 +1,5 @@
 using DAXFW.Common.NativePlugin;
-using DAXFW.Scene;
-using Quill.Engine.Ui;
 using Quill.Scenes.RoomMatch;
-using Quill.Server.Rooms;
 using QUILL.Server.Define;
 
 namespace Quill.Journeys.Home;
@@ -17,8 +14,6 @@ namespace Quill.Journeys.Home;
 [Collection(GameCollection.Name)]
 public sealed class RoomHostJourney
 {
-    private static readonly Vector3 OwnCell = new(1.25f, 0f, 3.25f);
-
     private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
 
     private static bool Opened<T>()
@@ -29,9 +24,7 @@ public sealed class RoomHostJourney
     {
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
         using var world = new ServerWorld("room-host");
-        var feature = world.Server.Context.Feature<RoomsFeature>()!;
-        // The battle is stepped on the game's own clock, so that it runs as fast as the game does.
-        feature.Registry!.ClockRooms = false;
+        var feature = RoomBattle.StepByGame(world);
         var rooms = feature.Private!;
         using var game = world.Game("the room host");
         var journey = game.Journey;
@@ -62,63 +55,9 @@ public sealed class RoomHostJourney
         journey.Until("Hansel shows in the room", () => ready.mLeftSeat.mName is { } name && name.GameObject.ActiveInHierarchy && name.Content == "Hansel")
             .Wait(0.5)
             .Picture("guest joined");
-        var room = rooms.Find(code)!;
-        journey.Tap(journey.Where(ready.mBtnReady))
-            .Until("the host is ready", () => room.Host.Status == PrivateSeat.State.Ready);
-        Assert.Equal(0, SecondDevice.CodeOf(hansel.Call<HttpRequest.pvp.RoomMatchReadyRequest>(("room_code", code))));
-
-        // The host enters first; Hansel, polling as his client does, follows once the host's seat is in the battle.
-        journey.Until("the host enters the battle", () =>
-        {
-            Assert.Equal(0, SecondDevice.CodeOf(hansel.Call<HttpRequest.pvp.RoomMatchGetStatusRequest>(("room_code", code))));
-            return room.Host.Status == PrivateSeat.State.Battle;
-        });
-        var entered = hansel.Call<HttpRequest.pvp.RoomMatchBattleRequest>(("room_code", code), ("deck_no", 1));
-        Assert.Equal(0, SecondDevice.CodeOf(entered));
-        var battle = feature.Registry.Find(entered["room_name"]!.GetValue<string>())!;
-        var seated = hansel.EnterBattle(battle.Name, entered["pvp_player_id"]!.GetValue<long>());
-        var owed = 0.0;
-        var last = journey.Runtime.Time.RealtimeSinceStartup;
-        void Pace()
-        {
-            var now = journey.Runtime.Time.RealtimeSinceStartup;
-            if (battle.Matched && !battle.Ended)
-            {
-                if (!battle.Started)
-                {
-                    battle.Start();
-                }
-                for (owed += now - last; owed >= ServerCommonBase.ServerDt; owed -= ServerCommonBase.ServerDt)
-                {
-                    battle.Step();
-                }
-            }
-            last = now;
-        }
-        journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, Pace);
-        try
-        {
-            journey.Patience = 120;
-            journey.Until("the battle runs in the game", () =>
-                seated.IsFaulted ? throw seated.Exception! : Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.View.instance is { } view && view.isBattle())
-                .Picture("room battle");
-            PlayUntilDecided(journey, battle);
-            journey.Picture("room battle decided");
-        }
-        finally
-        {
-            journey.Runtime.RemoveStep(Quill.Engine.FramePhase.Input, Pace);
-        }
-
-        // Through the result, back to the room dialog.
-        for (var i = 0; i < 8 && !Opened<RoomMatchDialog>(); i++)
-        {
-            journey.Until("the result asks for OK, or the room dialog is back", () => Opened<RoomMatchDialog>() || (journey.Locate("OK") is not null && HomeSteps.Free(journey)));
-            if (!Opened<RoomMatchDialog>())
-                journey.Tap("OK").Wait(0.5);
-        }
-        journey.Until("the room dialog opens again after the battle", () => Opened<RoomMatchDialog>() && HomeSteps.Free(journey))
-            .Picture("room dialog after the battle");
+        RoomBattle.FightOut(journey, feature, hansel, ready, code);
+        RoomBattle.BackTo<RoomMatchDialog>(journey);
+        journey.Picture("room dialog after the battle");
 
         // The battle is a room match in both players' lists.
         var hanselsLog = hansel.Call<HttpRequest.pvp.PvpPlayLogRequest>(("type", (int)GameDef.PvpType.Room), ("limit", 30));
@@ -150,38 +89,5 @@ public sealed class RoomHostJourney
         Assert.All(guestDialog.mDeckView!.CardContentList.Skip(1), cell => Assert.NotNull(cell.UnitData));
         Assert.False(guestDialog.IsHost);
         Assert.False(guestDialog.mBtnShare!.GameObject.ActiveInHierarchy);
-    }
-
-    // Each card the ink pays for goes onto the own half of the field, by pointer, until the battle is decided.
-    private static void PlayUntilDecided(Journey journey, BattleRoom battle)
-    {
-        var hud = journey.Runtime.Scenes.Active.Roots.SelectMany(r => r.GetComponentsInChildren<BattleUI>(true)).First();
-        var side = Quill.Net.View.instance!.Launch!.PlayerId;
-        var ink = 0f;
-        hud.Model!.onUpdateInk += (pid, _, value) =>
-        {
-            if (pid == side)
-            {
-                ink = value;
-            }
-        };
-        HandCardUI? Playable() => Enumerable.Range(0, HandView.SlotCount)
-            .Select(slot => hud.mHandView!.mCards[slot])
-            .FirstOrDefault(c => c is { } card && card.IsAlive() && card.GameObject.ActiveInHierarchy && !card.IsRequested && card.CardData is { } data
-                && data.obj_type == (int)BattleDef.CardObjectType.Unit && data.cost <= ink);
-        var played = battle.Accepted(side);
-        while (!battle.Ended)
-        {
-            journey.Until("a card can be paid for, or the battle is decided", () => battle.Ended || Playable() is not null);
-            if (battle.Ended)
-            {
-                break;
-            }
-            var card = Playable()!;
-            var screen = hud.m3DCamera!.WorldToScreenPoint(OwnCell);
-            journey.Drag(Battle.TrainingWorld.ScreenOf((RectTransform)card.Transform.Parent!), new System.Numerics.Vector2(screen.X, screen.Y))
-                .Wait(0.5);
-        }
-        Assert.True(battle.Accepted(side) > played, "no card played by pointer reached the room");
     }
 }
