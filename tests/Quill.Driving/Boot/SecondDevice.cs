@@ -47,6 +47,8 @@ public sealed class SecondDevice : IDisposable
             ServerCertificateCustomValidationCallback = (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == server.Fingerprint,
         };
         http = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(30) };
+        // The device comes home as a started game does, which is what others see as its last login.
+        Call<HttpRequest.home.HomeRequest>();
     }
 
     /// <summary>The row id, for the journey's own checks in the database only.</summary>
