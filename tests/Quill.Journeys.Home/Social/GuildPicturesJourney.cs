@@ -136,6 +136,16 @@ public sealed class GuildPicturesJourney
                 MultiLangText.DefaultLang = lang;
                 Pictures(game, lang);
             }
+
+            // Gretel opens a guild match: the social page's balloon tells of it, then gives way to the guild badge.
+            var match = new HttpRequest.chat.ChatBattleReqData { room_name = "GuildRoom1", pvp_player_id = 1, msg = "Who fights me?" };
+            Quill.Server.Chat.ChatStore.Post(db, guild.Id, gretel.UserId, GameDef.ChatMessageType.Battle, DAXFW.Common.Json.Records.ToJson(match), 1,
+                Math.Max(world.Server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds(), TimeUtil.ClientTime + 1000));
+            Assert.Equal(0, SecondDevice.CodeOf(gretel.Say("A match is open")));
+            var clan = HomeView.instance!.mHomeClanView!;
+            journey.Until("the balloon tells of the guild match", () => clan.mGuildBalloon!.ActiveInHierarchy && game.Shows("A guild match is open!"))
+                .Picture("guild match balloon")
+                .Until("the balloon gives way to the guild badge", () => !clan.mGuildBalloon!.ActiveInHierarchy && clan.mGuildBadge!.GameObject.ActiveInHierarchy);
         }
         finally
         {
