@@ -35,6 +35,13 @@ public sealed partial class Tutorial
     /// <summary>Keeps the battle scene's host; every battle scene calls it at its start.</summary>
     public void setLudoServer(Server? server) => mLudoServer = server;
 
+    // A battle left behind must not be kept alive by the tutorial, which outlives every scene.
+    private void ForgetBattle()
+    {
+        mLudoServer = null;
+        Array.Clear(mClient);
+    }
+
     /// <summary>Keeps a battle client by its id; its player id becomes its client id.</summary>
     public void setClient(Client? client)
     {

@@ -305,7 +305,7 @@ public sealed partial class Tutorial : Component, Quill.Scenes.CmnDialog.ITutori
         return true;
     }
 
-    /// <summary>Entering a battle drops what home registered; leaving one forgets the battle's interface.</summary>
+    /// <summary>Entering a battle drops what home registered; leaving one forgets the battle's interface, host and clients.</summary>
     public void changeScene(bool toBattle)
     {
         if (toBattle)
@@ -317,6 +317,7 @@ public sealed partial class Tutorial : Component, Quill.Scenes.CmnDialog.ITutori
         else
         {
             setBattleUI(null);
+            ForgetBattle();
         }
     }
 

@@ -22,6 +22,7 @@ public sealed class SecondDevice : IDisposable
     private readonly string session;
     private HubConnection? chat;
     private HubConnection? battle;
+    private long battleId;
     private int heardNotifies;
 
     public SecondDevice(QuillServer server, string name)
@@ -120,27 +121,6 @@ public sealed class SecondDevice : IDisposable
             throw new InvalidOperationException("the guild's chat room refused the device");
     }
 
-    /// <summary>
-    /// Takes this player's seat in a battle room as the game's battle connection does: joins it, authenticates with
-    /// the battle id the server gave, waits until the room says both players are there and is then ready for frames.
-    /// The task ends once the seat is taken and the room matched.
-    /// </summary>
-    public Task EnterBattle(string roomName, long battleId) => Task.Run(async () =>
-    {
-        var uri = new Uri($"https://{server.Address}{RoomHub.Path}");
-        battle = PinnedRoomHub.Build(uri, session, server.Fingerprint);
-        var matched = new TaskCompletionSource();
-        battle.On<byte[], bool>("OnBinaryMessageRecv", (_, _) => { });
-        battle.On("cmdPlayerMatched", () => matched.TrySetResult());
-        battle.On<string[], bool[], int[]>("RoomList", (_, _, _) => { });
-        await battle.StartAsync();
-        if (!await battle.InvokeAsync<bool>("JoinRoom", roomName, 2))
-            throw new InvalidOperationException("the battle room refused the device");
-        await battle.SendAsync("cmdAuth", battleId, 0, 1);
-        await matched.Task.WaitAsync(TimeSpan.FromSeconds(60));
-        await battle.SendAsync("cmdAddClient", battleId, (byte)0);
-    });
-
     /// <summary>Writes in the guild's chat and tells the room, as the send button does.</summary>
     public JsonObject Say(string text, int type = (int)QUILL.Server.Define.GameDef.ChatMessageType.UserMessage)
     {
@@ -157,6 +137,31 @@ public sealed class SecondDevice : IDisposable
         return [.. (reply["chat"] as JsonArray ?? []).Select(m => m!["msg"]?.GetValue<string>() ?? "")];
     }
 
+    /// <summary>
+    /// Takes its seat in a battle room as the player's client does: joined as a player, authenticated, and ready for
+    /// frames as soon as the room says that both players are there.
+    /// </summary>
+    public void EnterBattle(string room, long pvpPlayerId, int pvpType = (int)QUILL.Server.Define.GameDef.PvpType.Guild)
+    {
+        battleId = pvpPlayerId;
+        var uri = new Uri($"https://{server.Address}{RoomHub.Path}");
+        battle = PinnedRoomHub.Build(uri, session, server.Fingerprint);
+        var connection = battle;
+        connection.On("cmdPlayerMatched", () => { _ = connection.SendAsync("cmdAddClient", pvpPlayerId, (byte)0); });
+        connection.On<byte[], bool>("OnBinaryMessageRecv", (_, _) => { });
+        connection.On<int>("cmdAuthResponse", _ => { });
+        connection.On<long>("cmdPing", _ => { });
+        connection.On<string[], bool[], int[]>("RoomList", (_, _, _) => { });
+        connection.StartAsync().GetAwaiter().GetResult();
+        if (!connection.InvokeAsync<bool>("JoinRoom", room, 1).GetAwaiter().GetResult())
+            throw new InvalidOperationException("the battle room refused the device");
+        connection.SendAsync("cmdAuth", pvpPlayerId, 1, pvpType).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Puts the card of a hand slot on a cell, as a drag onto the field sends it.</summary>
+    public void Play(int slot, int gridIndex) =>
+        battle?.SendAsync("cmdAddObject", battleId, slot, gridIndex).GetAwaiter().GetResult();
+
     private static void Append(StringBuilder form, string name, string? value)
     {
         if (form.Length > 0)
@@ -166,8 +171,8 @@ public sealed class SecondDevice : IDisposable
 
     public void Dispose()
     {
-        chat?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         battle?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        chat?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         http.Dispose();
     }
 }

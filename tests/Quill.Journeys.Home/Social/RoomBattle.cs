@@ -40,7 +40,7 @@ internal static class RoomBattle
         var entered = guest.Call<HttpRequest.pvp.RoomMatchBattleRequest>(("room_code", code), ("deck_no", 1));
         Assert.Equal(0, SecondDevice.CodeOf(entered));
         var battle = feature.Registry!.Find(entered["room_name"]!.GetValue<string>())!;
-        var seated = guest.EnterBattle(battle.Name, entered["pvp_player_id"]!.GetValue<long>());
+        guest.EnterBattle(battle.Name, entered["pvp_player_id"]!.GetValue<long>(), (int)GameDef.PvpType.Room);
         var owed = 0.0;
         var last = journey.Runtime.Time.RealtimeSinceStartup;
         void Pace()
@@ -65,7 +65,7 @@ internal static class RoomBattle
         {
             journey.Patience = 120;
             journey.Until("the battle runs in the game", () =>
-                seated.IsFaulted ? throw seated.Exception! : DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.View.instance is { } view && view.isBattle())
+                DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.View.instance is { } view && view.isBattle())
                 .Picture("room battle");
             PlayUntilDecided(journey, battle);
             journey.Picture("room battle decided");
