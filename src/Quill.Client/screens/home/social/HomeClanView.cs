@@ -26,6 +26,11 @@ public sealed class View : SceneViewBase
     public AppButton? mBtn_profile;
     public AppButton? mBtn_search;
     public Quill.Common.NewBadge? mFriendBadge;
+    public Quill.Common.NewBadge? mGuildBadge;
+    // Tells of a guild match open in the chat; its entry animation ends in GuildBalloonEndState.
+    public GameObject? mGuildBalloon;
+
+    public const string GuildBalloonEndState = "guild_balloon_end";
 
     private Home.View? mHomeView;
 
@@ -54,6 +59,10 @@ public sealed class View : SceneViewBase
             AppButtonManager.instance?.unlock(0);
             mHomeView?.OpenOwnProfile();
         }, "");
+        if (mGuildBadge is { } guild)
+        {
+            Quill.Util.NewBadgeUtil.BindBadge(Quill.Util.NewBadgeBinder.BindKey.Guild, guild, ShowGuildBadge, true);
+        }
         if (mFriendBadge is { } badge)
         {
             Quill.Util.NewBadgeUtil.BindBadge(Quill.Util.NewBadgeBinder.BindKey.Friend, badge, b => b.SetBadge(Quill.Util.NewBadgeUtil.GetFriendBadge()), true);
@@ -67,6 +76,41 @@ public sealed class View : SceneViewBase
         mAnimator = socialTop ?? mAnimator;
         GameObject.SetActive(true);
         mAnimator?.SetTrigger(ENTRY_TRIGGER);
+    }
+
+    // An open guild match replays the balloon, and the badge comes back once the balloon's entry has played.
+    private void ShowGuildBadge(Quill.Common.NewBadge badge)
+    {
+        if (mGuildBalloonRoutine is { } running)
+        {
+            StopRoutine(running);
+            mGuildBalloonRoutine = null;
+        }
+        if (!Quill.Util.NewBadgeUtil.EnableGuildMatchBadge() || mGuildBalloon is null)
+        {
+            badge.SetBadge(Quill.Util.NewBadgeUtil.GetGuildBadgeText());
+            mGuildBalloon?.SetActive(false);
+            return;
+        }
+        badge.SetBadge(Quill.Common.NewBadge.Content.NoBadge);
+        mGuildBalloon.SetActive(false);
+        mGuildBalloon.SetActive(true);
+        mGuildBalloon.GetComponent<Animator>()?.SetTrigger(ENTRY_TRIGGER);
+        mGuildBalloonRoutine = StartRoutine(AfterGuildBalloon(badge));
+    }
+
+    private Routine? mGuildBalloonRoutine;
+
+    private System.Collections.IEnumerator AfterGuildBalloon(Quill.Common.NewBadge badge)
+    {
+        var animator = mGuildBalloon?.GetComponent<Animator>();
+        while (animator is not null && mGuildBalloon is { ActiveInHierarchy: true } && !animator.GetCurrentStateInfo(0).IsName(GuildBalloonEndState))
+        {
+            yield return null;
+        }
+        mGuildBalloonRoutine = null;
+        badge.SetBadge(Quill.Util.NewBadgeUtil.GetGuildBadgeText());
+        mGuildBalloon?.SetActive(false);
     }
 
     /// <summary>The same as pressing the guild button.</summary>
