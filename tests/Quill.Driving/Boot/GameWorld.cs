@@ -179,6 +179,8 @@ public sealed class GameWorld : IDisposable
             || !DAXFW.Thread.ThreadPool.Shared.IsProcessDone()
             // So are bundle downloads, whose time-out the game counts on its own clock.
             || DAXFW.Ab.Manager.DataList.Exists(d => d.IsDownloading)
+            // And the bundle list and raw files, read from the cache by the worker pool.
+            || DAXFW.Ab.Manager.IsReading
             || Assets.Busy;
         host.HoldClock = busy;
         if (!busy)
