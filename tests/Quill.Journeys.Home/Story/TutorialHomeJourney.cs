@@ -31,11 +31,16 @@ public sealed class TutorialHomeJourney
         var j = game.Journey;
         j.Patience = Math.Max(j.Patience, 120);
         j.Until("the entry scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Entry.Scene);
-        j.Until("the first story plays over home", () => DramaView.instance is not null)
-            .Until("the storyteller speaks", () => Shown("speaker") == "Storyteller")
+        j.Until("the first story plays over home", () => DramaView.instance?.CurrentSeq is not null);
+        // The title goes by itself, the prologue's pages by taps.
+        for (var taps = 0; taps < 30 && Shown("speaker") != "Storyteller"; taps++)
+        {
+            j.Tap(j.Where(DramaView.instance!.mTouchPanel)).Wait(0.4);
+        }
+        j.Until("the storyteller speaks", () => Shown("speaker") == "Storyteller")
             .Wait(1)
             .Picture("first story");
-        for (var taps = 0; taps < 12 && DramaView.instance is not null; taps++)
+        for (var taps = 0; taps < 40 && DramaView.instance is not null; taps++)
         {
             j.Tap(j.Where(DramaView.instance!.mTouchPanel)).Wait(0.3);
         }
