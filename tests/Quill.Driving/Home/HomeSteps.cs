@@ -8,6 +8,13 @@ public static class HomeSteps
 {
     public static bool Free(Journey journey) => journey.InputLocked?.Invoke() != true;
 
+    /// <summary>The dialog on top, none when no dialog is open.</summary>
+    public static AppDialog? Top => AppDialogManager.instance?.CurrentDialog;
+
+    /// <summary>Whether the dialog on top is a <typeparamref name="T"/> that has finished opening.</summary>
+    public static bool Opened<T>()
+        where T : AppDialog => Top is T { CurrentMode: AppDialog.Mode.Opened };
+
     /// <summary>The centre of a widget in window pixels, where a tap lands on it.</summary>
     public static System.Numerics.Vector2 Centre(Quill.Engine.Component? of)
     {

@@ -225,7 +225,25 @@ public sealed class RefusedRequestJourney
         },
         new("the report of a battle's end", "PvpEndGame.do", null, BattleLost, HomeAgain, GoesOn: true),
         new("the result of a battle", "PvpBattleResult.do", null, BattleLost, HomeAgain, GoesOn: true),
+        new("the rankings", "RankingPlayerList.do", null, OpenRanking, RankingShows)
+        {
+            // A list that failed leaves the dialog free: its close button closes it, and it is opened again.
+            Again = g =>
+            {
+                var ranking = (Quill.Scenes.RankingDialog.View)Top!;
+                g.Journey
+                    .Check("the failed list holds nothing up", () => !ranking.IsBusy)
+                    .Tap(g.Journey.Where(ranking.mBtn_close))
+                    .Until("the rankings have closed", () => !ranking.IsAlive() && App.AppDialogManager.instance?.CurrentDialog is null);
+                OpenRanking(g);
+            },
+            Leave = g => g.Journey.Press(Key.Escape).Until("the rankings have closed", () => Top is null),
+        },
     ];
+
+    private static void OpenRanking(GameWorld g) => g.Journey.Tap(g.Journey.Where(Home!.mHomeCenterView!.mBtn_ranking));
+
+    private static bool RankingShows(GameWorld g) => Opened<Quill.Scenes.RankingDialog.View>(r => r is { IsBusy: false, ItemNum: > 0 });
 
     public static TheoryData<Fault> Faults => [Fault.Unreachable, Fault.Refused, Fault.Silent];
 

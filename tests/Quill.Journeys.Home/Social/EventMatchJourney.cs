@@ -1,6 +1,7 @@
 using DAXFW.Scene;
 using Quill.Scenes.Challenge;
 using Quill.Scenes.Guild;
+using static Quill.Journeys.Home.HomeSteps;
 using ErrorType = Quill.Scenes.Challenge.ChallengeDialogView.ChallengeErrorType;
 
 namespace Quill.Journeys.Home;
@@ -14,11 +15,6 @@ namespace Quill.Journeys.Home;
 [Collection(GameCollection.Name)]
 public sealed class EventMatchJourney
 {
-    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
-
-    private static bool Opened<T>()
-        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
-
     [Fact]
     public void The_first_entry_a_match_wins_on_the_track_a_prize_and_a_retry_bought_once()
     {
@@ -124,6 +120,12 @@ public sealed class EventMatchJourney
             journey.Wait(0.3).Picture("event match " + lang);
         }
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
+
+        // The next event's track, of seven steps, as it will be drawn: in one row, with two wins on it.
+        dialog = Reopen(game, dialog);
+        dialog.CreateRewardItem(Quill.Util.BaseDataRepository.instance.mBattleChallengeRewardDic[2], 3);
+        Assert.Equal(7, dialog.Steps.Count);
+        journey.Wait(0.3).Picture("a track of seven steps");
         journey
             .Press(Key.Escape)
             .Until("the event match has closed", () => !dialog.IsAlive() && HomeSteps.Free(journey));

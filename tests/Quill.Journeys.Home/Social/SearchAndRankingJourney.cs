@@ -1,6 +1,7 @@
 using Quill.Scenes.Profile;
 using Quill.Scenes.Social;
 using Quill.Server;
+using static Quill.Journeys.Home.HomeSteps;
 using RankingDialog = Quill.Scenes.RankingDialog.View;
 
 namespace Quill.Journeys.Home;
@@ -13,11 +14,6 @@ namespace Quill.Journeys.Home;
 [Collection(GameCollection.Name)]
 public sealed class SearchAndRankingJourney
 {
-    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
-
-    private static bool Opened<T>()
-        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
-
     // Players of the server beside the one who plays: a name, trophies and whether they share the player's area.
     private static readonly (string Name, int Rating, bool SameArea)[] Others =
     [
@@ -57,6 +53,7 @@ public sealed class SearchAndRankingJourney
             .Type("unzel")
             .Tap(journey.Where(search.mSearchButton))
             .Until("Rapunzel is found", () => search.UserResults.Count == 1 && game.Shows("Rapunzel") && HomeSteps.Free(journey))
+            .Wait(0.5)
             .Picture("search by name");
         OpenFoundProfile(game, search, "Rapunzel");
 
@@ -73,18 +70,36 @@ public sealed class SearchAndRankingJourney
             .Type(rumpel[8..])
             .Tap(journey.Where(search.mSearchButton))
             .Until("Rumpelstiltskin is found", () => search.UserResults is [{ user_public_id: var found }] && found == ids["Rumpelstiltskin"] && HomeSteps.Free(journey))
+            .Wait(0.5)
             .Picture("search by id");
         OpenFoundProfile(game, search, "Rumpelstiltskin");
+        journey
+            .Tap(journey.Where(search.mCloseButton))
+            .Until("the search has closed", () => !search.IsAlive() && HomeSteps.Free(journey));
+        // The search as the other languages show it, opened afresh so that every label is of that language.
         foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch })
         {
             MultiLangText.DefaultLang = lang;
-            search.SwitchActiveTab(Scenes.Social.Setting.SearchTarget.User, false);
-            journey.Wait(0.3).Picture("search " + lang);
+            journey
+                .Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_search))
+                .Until("the search shows the guilds to join", () => Opened<SocialSearchDialog>() && ((SocialSearchDialog)Top!).GuildResults.Count == 1 && HomeSteps.Free(journey));
+            search = (SocialSearchDialog)Top!;
+            journey
+                .Wait(0.5)
+                .Picture("search guilds " + lang)
+                .Tap(journey.Where(search.mTabButtons[1]))
+                .Until("the players' tab is shown", () => search.CurrentSearchTarget == Scenes.Social.Setting.SearchTarget.User)
+                .Tap(journey.Where(search.mInputField))
+                .Type("Gretel")
+                .Tap(journey.Where(search.mSearchButton))
+                .Until("Gretel is found", () => search.UserResults.Count == 1 && HomeSteps.Free(journey))
+                .Wait(0.5)
+                .Picture("search players " + lang)
+                .Press(Key.Escape)
+                .Until("the search has closed", () => !search.IsAlive() && HomeSteps.Free(journey));
         }
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
         journey
-            .Tap(journey.Where(search.mCloseButton))
-            .Until("the search has closed", () => !search.IsAlive() && HomeSteps.Free(journey))
             .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
             .Until("the centre page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Center && HomeSteps.Resting(journey));
 
@@ -96,7 +111,8 @@ public sealed class SearchAndRankingJourney
         var ranking = (RankingDialog)Top!;
         Assert.Equal((RankingDialog.RankingRange.Global, 13, 11, 10), (ranking.Range, ranking.ItemNum, ranking.OwnIndex, ranking.FocusIndex));
         journey
-            .Check("the own row is shown and marked", () => ranking.GetComponentsInChildren<Scenes.RankingItem.View>().Any(r => r.GameObject.ActiveInHierarchy && r.IsMine))
+            .Check("the own row is shown and marked, named as home names a player without a name", () =>
+                ranking.GetComponentsInChildren<Scenes.RankingItem.View>().Any(r => r.GameObject.ActiveInHierarchy && r.IsMine && r.mTxt_player_name?.Content == "Player"))
             .Picture("ranking global")
             .Tap(journey.Where(ranking.mBtn_l))
             .Until("the own area's ranking shows", () => ranking is { Range: RankingDialog.RankingRange.Local, IsBusy: false } && HomeSteps.Free(journey))
@@ -168,6 +184,8 @@ public sealed class SearchAndRankingJourney
             context.Db.Execute("UPDATE users SET user_name = $n, rating = $r, area = $a WHERE user_id = $u",
                 ("$n", name), ("$r", rating), ("$a", sameArea ? ownArea : ownArea + 1), ("$u", account.UserId));
             ids[name] = context.Accounts.PublicIdOf(account.UserId);
+            // Each was last at home a few hours ago.
+            Quill.Server.Home.HomeProfiles.Visit(context.Db, account.UserId, 1, rating, 0, now - (3_600_000L * (ids.Count + 1)));
             if (name == "Rapunzel")
                 Quill.Server.Guilds.GuildStore.Create(context.Db, account.UserId, "Briar Rose", "", 1, 4000200, 1, 0, now);
         }

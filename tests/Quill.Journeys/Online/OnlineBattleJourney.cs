@@ -96,30 +96,7 @@ public sealed class OnlineBattleJourney
         var windows = Windows(display, 2);
         display.XDoTool($"windowmove {windows[0]} 0 0");
         display.XDoTool($"windowmove {windows[1]} {Gap} 0");
-        // Through the first start to home in both windows. Each dialog is answered once it is at rest (a tap during
-        // its entry is not taken) by its blue button: the right one of two (the start-up notice's OK, a first start's
-        // New game) or the only one (the downloads). A busy machine may change their order, or the pace of each.
-        var tapped = new DateTime[2];
-        Until(() =>
-        {
-            for (var i = 0; i < 2; i++)
-            {
-                var offset = i * Gap;
-                if (DateTime.UtcNow - tapped[i] < TimeSpan.FromSeconds(2) || !Dialog(display, offset))
-                {
-                    continue;
-                }
-                var before = Signature(display, offset);
-                Thread.Sleep(400);
-                if (Signature(display, offset) == before && Dialog(display, offset) && DialogButton(display, offset) is { } x)
-                {
-                    Press(display, offset + x, 506);
-                    tapped[i] = DateTime.UtcNow;
-                }
-            }
-            // The gold of the Battle button, beside its label.
-            return Both(display, p => Gold(display, p + 880, 333));
-        }, TimeSpan.FromSeconds(300), "both games reach home with its Battle button");
+        ReachHome(display, 2);
         // Battle in each; a press while home is still arriving is not taken, so a window still showing its Battle
         // button a while later is pressed again (a press while a match is sought finds the button covered). The
         // server's clock stands still meanwhile: the first to register would otherwise be given the computer when
@@ -153,6 +130,38 @@ public sealed class OnlineBattleJourney
             clock.Resume();
         }
         return (windows, room!);
+    }
+
+    /// <summary>
+    /// Through the first start to home in the first <paramref name="count"/> windows, side by side from the left.
+    /// Each dialog is answered once it is at rest (a tap during its entry is not taken) by its blue button: the right
+    /// one of two (the start-up notice's OK, a first start's New game) or the only one (the downloads). A busy
+    /// machine may change their order, or the pace of each. <paramref name="eachRound"/> runs before every look.
+    /// </summary>
+    internal static void ReachHome(XvfbDisplay display, int count, Action? eachRound = null)
+    {
+        var tapped = new DateTime[count];
+        Until(() =>
+        {
+            eachRound?.Invoke();
+            for (var i = 0; i < count; i++)
+            {
+                var offset = i * Gap;
+                if (DateTime.UtcNow - tapped[i] < TimeSpan.FromSeconds(2) || !Dialog(display, offset))
+                {
+                    continue;
+                }
+                var before = Signature(display, offset);
+                Thread.Sleep(400);
+                if (Signature(display, offset) == before && Dialog(display, offset) && DialogButton(display, offset) is { } x)
+                {
+                    Press(display, offset + x, 506);
+                    tapped[i] = DateTime.UtcNow;
+                }
+            }
+            // The gold of the Battle button, beside its label.
+            return Enumerable.Range(0, count).All(i => Gold(display, (i * Gap) + 880, 333));
+        }, TimeSpan.FromSeconds(300), count == 1 ? "the game reaches home with its Battle button" : "both games reach home with their Battle button");
     }
 
     internal sealed class RunningGame(Process process, List<string> errors) : IDisposable
@@ -280,8 +289,6 @@ public sealed class OnlineBattleJourney
         }
         return pixels.ToString();
     }
-
-    private static bool Both(XvfbDisplay display, Func<int, bool> test) => test(0) && test(Gap);
 
     // A dialog's cream paper at the middle of the window over the dimmed page: the loading page between two
     // dialogs is as cream there, but not dimmed at its edge.

@@ -106,28 +106,14 @@ public abstract class PvpMatchingSequencer : Component
         {
             var registered = false;
             var failed = false;
-            BattleRequestId = -1;
-            mPending = PvpMatchingRegisterRequest.Create((int)PvpType, DeckNo, RankBattleKind);
-            Http.Request(mPending, (response, code, _) =>
-            {
-                mPending = null;
-                if (code == 0 && response is PvpMatchingRegisterResponse reply)
-                {
-                    BattleRequestId = reply.battle_req_id;
-                    registered = true;
-                }
-                else
-                {
-                    failed = true;
-                }
-            });
+            RegisterMatching(() => registered = true, _ => failed = true);
             while (!registered && !failed)
             {
                 yield return null;
             }
             if (failed)
             {
-                Finish(false, Relm.ErrorType.None);
+                FinishMatching(false, Relm.ErrorType.None);
                 yield break;
             }
             if (mCancelWanted)
@@ -137,38 +123,19 @@ public abstract class PvpMatchingSequencer : Component
             while (true)
             {
                 var answered = false;
-                var outcome = 0;
-                mPending = PvpMatchingGetStatusRequest.Create((int)PvpType, BattleRequestId);
-                Http.Request(mPending, (response, code, _) =>
-                {
-                    mPending = null;
-                    answered = true;
-                    if (code != 0 || response is not PvpMatchingGetStatusResponse reply)
-                    {
-                        outcome = -1;
-                        return;
-                    }
-                    mPollingIntervalSetting = Math.Max(POLLING_INTERVAL_DEFAULT, reply.interval / 1000f);
-                    if (reply.is_matched == 1)
-                    {
-                        ConnectData = new BattleConnectData(reply.sv_host ?? "", reply.sv_port, BattleRequestId, reply.ru_id, reply.room_name ?? "");
-                        outcome = 1;
-                    }
-                    else if (reply.is_canceled == 1)
-                    {
-                        outcome = -1;
-                    }
-                });
+                var matched = false;
+                var ended = false;
+                GetMatchingStatus(() => answered = true, () => answered = matched = true, () => answered = ended = true, _ => answered = ended = true);
                 while (!answered)
                 {
                     yield return null;
                 }
-                if (outcome < 0)
+                if (ended)
                 {
-                    Finish(false, Relm.ErrorType.None);
+                    FinishMatching(false, Relm.ErrorType.None);
                     yield break;
                 }
-                if (outcome > 0)
+                if (matched)
                 {
                     break;
                 }
@@ -177,7 +144,7 @@ public abstract class PvpMatchingSequencer : Component
                 {
                     if (mIsCancelRequested && Time.UnscaledTime - mCancelRequestedTime > CANCEL_TIMEOUT_DURATION)
                     {
-                        Finish(false, Relm.ErrorType.None);
+                        FinishMatching(false, Relm.ErrorType.None);
                         yield break;
                     }
                     wait -= Time.UnscaledDeltaTime;
@@ -191,23 +158,81 @@ public abstract class PvpMatchingSequencer : Component
             MatchingDialog.SetReady();
         }
         mConnector = StartConnecting(ConnectData);
-        while (true)
+        var connector = mConnector;
+        yield return WaitForConnecting(connector, error => FinishMatching(false, error));
+        if (connector.IsReady)
         {
-            if (mConnector.IsReady)
+            FinishMatching(true, Relm.ErrorType.None);
+        }
+    }
+
+    /// <summary>Registers for matching; the reply's id is kept as <see cref="BattleRequestId"/>, a failure hands on its code.</summary>
+    protected virtual void RegisterMatching(Action onSuccess, Action<int> onError)
+    {
+        BattleRequestId = -1;
+        mPending = PvpMatchingRegisterRequest.Create((int)PvpType, DeckNo, RankBattleKind);
+        Http.Request(mPending, (response, code, _) =>
+        {
+            mPending = null;
+            if (code == 0 && response is PvpMatchingRegisterResponse reply)
             {
-                Finish(true, Relm.ErrorType.None);
-                yield break;
+                BattleRequestId = reply.battle_req_id;
+                onSuccess();
             }
-            if (mConnector.IsError)
+            else
             {
-                Finish(false, mConnector.Error);
+                onError(code);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Asks once how the matching stands: still waiting (<paramref name="onSuccess"/>), matched with its room kept as
+    /// <see cref="ConnectData"/>, cancelled by the server, or failed. Every answer sets the pause before the next ask.
+    /// </summary>
+    protected virtual void GetMatchingStatus(Action onSuccess, Action onMatched, Action onCanceled, Action<int> onError)
+    {
+        mPending = PvpMatchingGetStatusRequest.Create((int)PvpType, BattleRequestId);
+        Http.Request(mPending, (response, code, _) =>
+        {
+            mPending = null;
+            if (code != 0 || response is not PvpMatchingGetStatusResponse reply)
+            {
+                onError(code);
+                return;
+            }
+            mPollingIntervalSetting = Math.Max(POLLING_INTERVAL_DEFAULT, reply.interval / 1000f);
+            if (reply.is_matched == 1)
+            {
+                ConnectData = new BattleConnectData(reply.sv_host ?? "", reply.sv_port, BattleRequestId, reply.ru_id, reply.room_name ?? "");
+                onMatched();
+            }
+            else if (reply.is_canceled == 1)
+            {
+                onCanceled();
+            }
+            else
+            {
+                onSuccess();
+            }
+        });
+    }
+
+    /// <summary>Waits frame by frame until the connector is ready, or hands on its error and ends.</summary>
+    protected virtual IEnumerator WaitForConnecting(Matching connector, Action<Relm.ErrorType> onError)
+    {
+        while (!connector.IsReady)
+        {
+            if (connector.IsError)
+            {
+                onError(connector.Error);
                 yield break;
             }
             yield return null;
         }
     }
 
-    private void Finish(bool complete, Relm.ErrorType error)
+    private void FinishMatching(bool complete, Relm.ErrorType error)
     {
         if (mFinished)
         {

@@ -246,6 +246,9 @@ public sealed partial class BattleContext : IOwnedCards
     /// <summary>What a player who has not chosen a name is called, as home's header calls them.</summary>
     public static string UnnamedPlayerName => MultiLangText.GetText("HomeDefaultPlayerName");
 
+    /// <summary>A player's name as lists show it: the chosen one, or what home's header calls a player without one.</summary>
+    public static string ShownPlayerName(string? name) => string.IsNullOrEmpty(name) ? UnnamedPlayerName : name;
+
     public static string TrainingPlayerName => MultiLangText.GetText("TrainingDialogPlayerBtn");
 
     public string BattleUserName

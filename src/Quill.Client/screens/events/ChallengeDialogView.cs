@@ -356,6 +356,14 @@ public sealed class ChallengeDialogView : AppTabDialog
 
     public void RetryAction()
     {
+        // The retry stays offered once the event has ended (or the league is not met); it is not sold then, and
+        // the player is told why instead of being sent to a refusal.
+        if (mErrorType != ChallengeErrorType.RetryEnable)
+        {
+            AppButtonManager.instance?.unlock(0);
+            ShowErrorToast();
+            return;
+        }
         var context = BattleContext.instance;
         if (context.GetUserAllCp() < mRetryCp)
         {

@@ -78,13 +78,21 @@ public sealed class ChatItemFactory
                 call.Setup(match.UserName, match.UserIconId, () => mOnAcceptGuildMatch?.Invoke(match.ChatId));
                 break;
             case ChatElementReplay replay when item is ChatItemReplay shared:
-                shared.Setup(replay.UserName, replay.ChatReplayType.GetTitleMessage(replay.BattleType), replay.LeftUserName, replay.LeftUserIconId,
-                    replay.RightUserName, replay.RightUserIconId, replay.ShareMessage, () => mOnRequestReplay?.Invoke(replay.ChatId, replay.BattleId));
+                shared.Setup(PlayerName(replay.UserName, replay.UserPublicId), replay.ChatReplayType.GetTitleMessage(replay.BattleType),
+                    PlayerName(replay.LeftUserName, replay.LeftUserPublicId), replay.LeftUserIconId, PlayerName(replay.RightUserName, replay.RightUserPublicId),
+                    replay.RightUserIconId, replay.ShareMessage, () => mOnRequestReplay?.Invoke(replay.ChatId, replay.BattleId));
                 break;
             default:
                 throw new InvalidOperationException($"the item {item.gameObject.Name} does not fit the entry {element}");
         }
     }
+
+    /// <summary>
+    /// A player of a shared battle as the replay list names them: the computer (public id 0) has no name of its own,
+    /// nor has a player who never chose one.
+    /// </summary>
+    public static string PlayerName(string name, int publicId) =>
+        name.Length > 0 || publicId != 0 ? BattleContext.ShownPlayerName(name) : MultiLangText.GetText("ReplayCpuName");
 
     /// <summary>Whether the list must take the entry's item away: deleted by the server, or a request of a player who left.</summary>
     public bool NeedDelete(ChatElement element) =>

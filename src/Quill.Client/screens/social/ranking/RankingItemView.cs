@@ -67,7 +67,7 @@ public sealed class View : Component
     {
         var profile = pd.profile_data;
         Common(pd.ranking_now, pd.ranking_prev, pd.score, profile?.clan_id != 0 ? profile?.clan_name ?? "" : MultiLangText.GetText("NoneClan"), profile?.clan_icon_id ?? 0, isMyData);
-        Set(mTxt_player_name, profile?.user_data?.user_name ?? "");
+        Set(mTxt_player_name, BattleContext.ShownPlayerName(profile?.user_data?.user_name));
         Set(mTxt_rank_num, (profile?.user_data?.rank ?? 0).ToString(CultureInfo.InvariantCulture));
         if (mPlayerIcon is not null)
             mPlayerIcon.Filename = TextureUtil.GetPlayerIconTextureName(profile?.user_icon_id ?? 0);

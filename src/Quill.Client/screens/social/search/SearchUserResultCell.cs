@@ -39,7 +39,7 @@ public sealed class SearchUserResultCell : Component
         mOnClick = onClick;
         if (mIcon is not null)
             mIcon.Filename = TextureUtil.GetPlayerIconTextureName(profile.user_icon_id);
-        SearchCells.Set(mName, profile.user_data?.user_name ?? "");
+        SearchCells.Set(mName, BattleContext.ShownPlayerName(profile.user_data?.user_name));
         SearchCells.Set(mLevel, (profile.user_data?.level ?? 0).ToString(CultureInfo.InvariantCulture));
         SearchCells.Set(mTrophy, (profile.user_data?.rating ?? 0).ToString(CultureInfo.InvariantCulture));
     }

@@ -321,16 +321,27 @@ public sealed class SocialSearchDialog : AppDialog
     {
         if (index < 0 || index >= mUserSearchResults.Length)
             return;
-        var profile = mUserSearchResults[index];
-        row.GetComponent<SearchUserResultCell>()?.Setup(profile, () => mOnRequestOpenProfile?.Invoke(profile.user_public_id));
+        row.GetComponent<SearchUserResultCell>()?.Setup(mUserSearchResults[index], () => OnClickUserCell(index));
     }
 
     private void FillGuild(int index, GameObject row)
     {
         if (index < 0 || index >= mGuildSearchResults.Length)
             return;
-        var guild = mGuildSearchResults[index];
-        row.GetComponent<SearchGuildResultCell>()?.Setup(guild, () => mOnRequestOpenGuild?.Invoke(guild.guild_public_id));
+        row.GetComponent<SearchGuildResultCell>()?.Setup(mGuildSearchResults[index], () => OnClickGuildCell(index));
+    }
+
+    // A row keeps its index: the results it stands for are those of the last reply when it is pressed.
+    private void OnClickUserCell(int index)
+    {
+        if (index < mUserSearchResults.Length)
+            mOnRequestOpenProfile?.Invoke(mUserSearchResults[index].user_public_id);
+    }
+
+    private void OnClickGuildCell(int index)
+    {
+        if (index < mGuildSearchResults.Length)
+            mOnRequestOpenGuild?.Invoke(mGuildSearchResults[index].guild_public_id);
     }
 
     private void OnClickAdvanced()

@@ -1,0 +1,257 @@
+using Quill.Journeys.Home;
+using Quill.Server.Guilds;
+using QUILL.Server.Define;
+using static Quill.Journeys.Home.HomeSteps;
+using HomeView = Quill.Scenes.Home.View;
+
+namespace Quill.Journeys.Online;
+
+/// <summary>
+/// Two mates of one guild: one plays the game here and fights the computer, the other has the game open in a window
+/// of its own on the guild's chat. The first shares the battle from the replay list with a comment; the entry shows
+/// in the mate's chat within two seconds, and the mate plays it from there. The share dialog is looked at in the
+/// three languages.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper output)
+{
+    private const int WindowHeight = 750;
+
+    [RealDisplayFact]
+    public void A_replay_shared_to_the_guild_shows_in_the_mates_chat_at_once_and_plays_there()
+    {
+        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("shared-replay", clock);
+        using var game = world.Game("the sharer");
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        var context = world.Server.Context;
+        var db = context.Db;
+        var sharer = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+        journey.Behind("the sharer is called Gretel, as a first start lets a player choose", () =>
+            db.Execute("UPDATE users SET user_name = 'Gretel' WHERE user_id = $u", ("$u", sharer)));
+        var guild = GuildStore.Create(db, sharer, "Owls", "", 1, 4000200, 1, 0, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
+        journey.Behind("the guild's chat shows shared replays, as its leader chose", () =>
+            db.Execute("UPDATE guilds SET attr_flgs = $f WHERE guild_id = $g", ("$f", (int)Quill.Chat.ChatShowSelection.SharedReplay), ("$g", guild.Id)));
+
+        // The mate's game starts in its window while the sharer fights; the mate joins the guild as soon as the
+        // account exists, before its home first asks who the player is.
+        using var display = XvfbDisplay.Start(OnlineBattleJourney.Gap, 800);
+        var join = new[] { "--server", world.Server.Address, "--trust", world.Server.Fingerprint };
+        using var mate = OnlineBattleJourney.Game(display, Path.Combine(world.Folder, "mate"), join);
+        try
+        {
+            Fight(game, clock);
+            var window = OnlineBattleJourney.Windows(display, 1).Single();
+            display.XDoTool($"windowmove {window} 0 0");
+            long? mateId = null;
+            OnlineBattleJourney.ReachHome(display, 1, () =>
+            {
+                if (mateId is null && db.Scalar("SELECT user_id FROM users WHERE user_id <> $u LIMIT 1", ("$u", sharer)) is long id)
+                {
+                    GuildStore.Join(db, id, guild.Id, GameDef.GuildPostType.Member, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
+                    mateId = id;
+                }
+            });
+            Assert.NotNull(mateId);
+            DesktopJourney.Keep(display, "shared replay mate at home");
+
+            // The mate opens the guild's chat, by the buttons where the sharer's home shows them.
+            var social = Screen(HomeSteps.Centre(HomeView.instance!.mGuideUi!.mBtn_social));
+            journey
+                .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
+                .Until("the sharer's social page is current", () => HomeView.instance is { IsReady: true, IsGuideCoolingDown: false, CurrentScene: HomeView.Scene.Social } && HomeSteps.Free(journey));
+            var guildButton = Screen(HomeSteps.Centre(HomeView.instance!.mHomeClanView!.mBtn_guild));
+            journey
+                .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+                .Until("the sharer's centre page is back", () => HomeSteps.Resting(journey));
+            OnlineBattleJourney.Press(display, social.X, social.Y);
+            Thread.Sleep(2500);
+            OnlineBattleJourney.Press(display, guildButton.X, guildButton.Y);
+            Thread.Sleep(2500);
+            DesktopJourney.Keep(display, "shared replay mate chat");
+            using var before = Steady(display, TimeSpan.FromSeconds(60), "the mate's guild chat comes to rest");
+
+            // The sharer shares the battle from the replay list, with a comment.
+            journey
+                .Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mBtn_quillnet))
+                .Until("the replay list shows the battle", () => Top is Quill.ReplayDialog { Entries.Count: 1 } && journey.Locate("Watch") is not null && HomeSteps.Free(journey))
+                .Wait(0.6)
+                .Picture("replay list to share from");
+            var item = Top!.GetComponentsInChildren<Quill.ReplayItem>().First(i => i.GameObject.ActiveInHierarchy);
+            var log = ((Quill.ReplayDialog)Top).Entries[0];
+            journey
+                .Tap(journey.Where(item.mBtnShare))
+                .Until("the share dialog opens", () => Opened<Quill.ShareReplayDialog>() && HomeSteps.Free(journey))
+                .Wait(0.3);
+            var share = (Quill.ShareReplayDialog)Top!;
+            journey
+                .Check("with nothing typed the placeholder's words are the comment", () => share.Message() == "Watch this battle!")
+                .Picture("share dialog")
+                .Tap(journey.Where(share.mComments))
+                .Type("Look at \"this\" one!")
+                .Picture("share dialog with a comment")
+                .Tap(journey.Where(share.OkButton))
+                .Until("the share is told and the dialog has closed", () => !share.IsAlive() && game.Shows("Shared with your guild."))
+                .Picture("shared");
+            var shared = Stopwatch.StartNew();
+            var stored = (string)db.Scalar("SELECT msg FROM chat_messages WHERE guild_id = $g AND msg_type = $t", ("$g", guild.Id), ("$t", (int)GameDef.ChatMessageType.Replay))!;
+            Assert.Contains("Look at \\\"this\\\" one!", stored, StringComparison.Ordinal);
+
+            // The mate's chat shows the entry within two seconds of the share.
+            SKBitmap? after = null;
+            while (shared.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                after?.Dispose();
+                after = display.Capture();
+                if (Changed(before, after))
+                {
+                    break;
+                }
+                Thread.Sleep(100);
+            }
+            var seenAfter = shared.Elapsed;
+            output.WriteLine($"the shared replay showed in the mate's chat {seenAfter.TotalSeconds:0.00} s after the share was told");
+            Thread.Sleep(1000);
+            after?.Dispose();
+            after = display.Capture();
+            DesktopJourney.Keep(display, "shared replay in the mate's chat");
+            Assert.True(Changed(before, after), "the shared replay never showed in the mate's chat");
+            Assert.True(seenAfter <= TimeSpan.FromSeconds(2), $"the shared replay showed in the mate's chat after {seenAfter.TotalSeconds:0.0} s");
+
+            // The entry's gold play button, the only new gold of the chat, opens the watch dialog; its Play plays it.
+            var play = NewGold(before, after) ?? throw new InvalidOperationException("the shared replay's play button does not show");
+            after.Dispose();
+            OnlineBattleJourney.Press(display, play.X, play.Y);
+            var watch = Quill.Replay.WatchReplayDialog.Open(log, null, null, null);
+            journey.Until("the sharer's watch dialog opens, to show where its Play is", () => Opened<Quill.Replay.WatchReplayDialog>() && HomeSteps.Free(journey)).Wait(0.3).Picture("watch dialog");
+            var playButton = Screen(HomeSteps.Centre(watch.mWatchButtonPip!.GetComponentInChildren<App.AppButton>(true)));
+            journey.Tap(journey.Where(watch.mCloseButton)).Until("the sharer's watch dialog closes", () => !watch.IsAlive() && HomeSteps.Free(journey));
+            Thread.Sleep(2500);
+            DesktopJourney.Keep(display, "shared replay mate watch dialog");
+            OnlineBattleJourney.Press(display, playButton.X, playButton.Y);
+            OnlineBattleJourney.Until(() => Convert.ToInt32(db.Scalar("SELECT view_times FROM pvp_battles WHERE pvp_player_id = $id", ("$id", log.pvp_room_id))) == 1,
+                TimeSpan.FromSeconds(30), "the mate's game fetches the replay");
+            OnlineBattleJourney.UntilBattleShows(display, 1);
+            Thread.Sleep(3000);
+            DesktopJourney.Keep(display, "shared replay playing for the mate");
+            Assert.False(mate.Process.HasExited, "the mate's game left");
+            lock (mate.Errors)
+            {
+                Assert.Empty(mate.Errors);
+            }
+
+            foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch })
+            {
+                MultiLangText.DefaultLang = lang;
+                var again = Quill.ShareReplayDialog.OpenDialog(log);
+                journey.Until("the share dialog opens", () => Opened<Quill.ShareReplayDialog>() && HomeSteps.Free(journey)).Wait(0.3).Picture("share dialog " + lang)
+                    .Press(Quill.Engine.Key.Escape)
+                    .Until("the share dialog closes", () => !again.IsAlive() && HomeSteps.Free(journey));
+            }
+            MultiLangText.DefaultLang = MultiLangText.Lang.en;
+            journey.Press(Quill.Engine.Key.Escape).Until("the replay list closes", () => Top is null && HomeSteps.Free(journey));
+        }
+        finally
+        {
+            MultiLangText.DefaultLang = MultiLangText.Lang.en;
+            OnlineBattleJourney.KeepLog("shared-replay-mate", mate);
+        }
+    }
+
+    // A battle against the computer, in which nobody plays the sharer's side, to the sharer's home again.
+    private static void Fight(GameWorld game, ShiftedClock clock)
+    {
+        var journey = game.Journey;
+        var before = HomeView.instance;
+        journey
+            .Until("home rests", () => HomeSteps.Resting(journey))
+            .Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mAttack))
+            .Until("matching is under way", () => Top is Quill.Scenes.MatchingDialog.View);
+        HomeSteps.NoPartnerComes(journey, clock)
+            .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene);
+        journey.Patience = 900;
+        journey.Until("the battle ends", () => Quill.Net.BattleLaunch.Current?.End is not null);
+        bool Back() => HomeView.instance is { IsReady: true } home && home != before && Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene;
+        for (var i = 0; i < 8 && !Back(); i++)
+        {
+            journey.Until("the result asks for OK, or home is back", () => Back() || (journey.Locate("OK") is not null && HomeSteps.Free(journey)));
+            if (!Back())
+            {
+                journey.Tap("OK").Wait(0.5);
+            }
+        }
+        journey.Patience = 60;
+        journey.Until("home rests again", () => Back() && HomeSteps.Resting(journey));
+    }
+
+    // A point of the game's window (from its lower left) on the display, where the mate's window lies at the origin.
+    private static (int X, int Y) Screen(System.Numerics.Vector2 at) => ((int)at.X, WindowHeight - (int)at.Y);
+
+    // The window once two looks a second apart agree.
+    private static SKBitmap Steady(XvfbDisplay display, TimeSpan patience, string what)
+    {
+        var end = DateTime.UtcNow + patience;
+        var last = display.Capture();
+        while (true)
+        {
+            Thread.Sleep(1000);
+            var now = display.Capture();
+            if (!Changed(last, now))
+            {
+                last.Dispose();
+                return now;
+            }
+            last.Dispose();
+            last = now;
+            Assert.True(DateTime.UtcNow < end, $"in vain: {what}");
+        }
+    }
+
+    // Whether the mate's window changed between two looks by more than its small sparkles and glints do: the number
+    // of points of a coarse grid that differ, against a square of 80 pixels.
+    private static bool Changed(SKBitmap before, SKBitmap after)
+    {
+        var differing = 0;
+        for (var y = 80; y < WindowHeight - 10; y += 4)
+        {
+            for (var x = 10; x < 1324; x += 4)
+            {
+                if (before.GetPixel(x, y) != after.GetPixel(x, y))
+                {
+                    differing++;
+                }
+            }
+        }
+        return differing > 400;
+    }
+
+    // The middle of the gold that is new in the mate's window: a gold button that came with the new entry. The
+    // median point, so that a sparkle of the page behind does not pull it off the button.
+    private static (int X, int Y)? NewGold(SKBitmap before, SKBitmap after)
+    {
+        static bool Gold(SKColor c) => c.Red > 200 && c.Green > 140 && c.Green < 215 && c.Blue < 110;
+        var xs = new List<int>();
+        var ys = new List<int>();
+        for (var y = 80; y < WindowHeight - 10; y += 2)
+        {
+            for (var x = 10; x < 1324; x += 2)
+            {
+                if (Gold(after.GetPixel(x, y)) && !Gold(before.GetPixel(x, y)))
+                {
+                    xs.Add(x);
+                    ys.Add(y);
+                }
+            }
+        }
+        if (xs.Count < 100)
+        {
+            return null;
+        }
+        xs.Sort();
+        ys.Sort();
+        return (xs[xs.Count / 2], ys[ys.Count / 2]);
+    }
+}
