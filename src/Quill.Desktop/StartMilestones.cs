@@ -8,7 +8,8 @@ namespace Quill.Desktop;
 /// <summary>
 /// For measuring start-up: when QUILL_MILESTONES names a file, the game appends to it how many seconds after its
 /// process started the first frame was drawn ("first_frame_s") and home became usable ("home_s": the home scene
-/// playing with no input lock and no dialog open).
+/// playing with no input lock and no dialog open). A new player who meets the tutorial reaches its first battle
+/// instead: "tutorial_battle_s" is the first frame at which that battle takes the player's cards.
 /// </summary>
 public static class StartMilestones
 {
@@ -22,6 +23,7 @@ public static class StartMilestones
         }
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var firstFrame = false;
+        var tutorialBattle = false;
         void Write(string name) => File.AppendAllText(file, string.Create(CultureInfo.InvariantCulture, $"{name} {(DateTime.UtcNow - started).TotalSeconds:0.000}\n"));
         void Step()
         {
@@ -29,6 +31,13 @@ public static class StartMilestones
             {
                 firstFrame = true;
                 Write("first_frame_s");
+            }
+            if (!tutorialBattle && Quill.Net.View.instance is { } battle && battle.isBattle() && Quill.Net.Tutorial.instance.isTutorial())
+            {
+                tutorialBattle = true;
+                Write("tutorial_battle_s");
+                runtime.RemoveStep(FramePhase.EndOfFrame, Step);
+                return;
             }
             if (DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Home2.Scene { state: DAXFW.Scene.State.Play }
                 && AppButtonManager.instance is { } buttons && buttons.getLatestLayerData() is null

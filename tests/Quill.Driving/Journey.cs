@@ -237,7 +237,7 @@ public sealed class Journey : IDisposable
         }
         catch (Exception e) when (e is not JourneyFailedException)
         {
-            Fail($"a component failed: {e.Message}");
+            Fail($"a component failed: {e.Message}\n{e.InnerException?.StackTrace ?? e.StackTrace}");
         }
         if (mErrors.Count > 0)
         {

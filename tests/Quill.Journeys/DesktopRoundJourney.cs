@@ -48,6 +48,8 @@ public class DesktopRoundJourney(ITestOutputHelper output)
             UseShellExecute = false,
         };
         info.Environment["DISPLAY"] = display.Name;
+        // This round is the ranked battle from home: its new account is born past the tutorial.
+        Quill.Server.Hosting.ServerSettings.Change(Path.Combine(Quill.Engine.Storage.StorageLocations.For(data, null).Root, "server"), settings => settings.NewAccountsFinishTutorial = true);
         // The game notes when home first takes input: the first start waits on that, not on a guess of its length.
         var milestones = Path.Combine(data, "milestones.txt");
         info.Environment["QUILL_MILESTONES"] = milestones;
@@ -243,6 +245,78 @@ public class DesktopRoundJourney(ITestOutputHelper output)
             Assert.Equal(1, Number("SELECT COALESCE(SUM(won), 0) FROM chest_wins"));
             Assert.Equal(0, Number("SELECT COUNT(*) FROM chest_slots"));
             Assert.True(Number("SELECT COALESCE(SUM(card_num), 0) FROM cards") > 0, "the opened book dealt no cards");
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            DesktopJourney.Leave(game, data);
+        }
+    }
+
+    [RealDisplayFact]
+    public void A_new_player_in_the_window_meets_the_tutorial_and_its_first_battle()
+    {
+        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
+        using var display = XvfbDisplay.Start(1600, 900);
+        var data = Directory.CreateTempSubdirectory("quill-journey-tutorial-").FullName;
+        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.Environment["DISPLAY"] = display.Name;
+        // The game notes the frame at which the tutorial's first battle takes cards.
+        var milestones = Path.Combine(data, "milestones.txt");
+        info.Environment["QUILL_MILESTONES"] = milestones;
+        var started = Stopwatch.StartNew();
+        using var game = Process.Start(info)!;
+        var errors = GameOutput.CollectErrors(game);
+        string Errors() { lock (errors) { return string.Join('\n', errors); } }
+        try
+        {
+            var window = DesktopJourney.WaitForWindow(display, game, Errors);
+            var screen = new Screen(display, DesktopJourney.Origin(display, window));
+            display.XDoTool($"windowfocus {window}");
+            // The start-up questions as a new player answers them; the intro then plays to its end by itself.
+            Until(screen, "the tutorial's first battle", () =>
+            {
+                if (File.Exists(milestones) && File.ReadAllText(milestones).Contains("tutorial_battle_s", StringComparison.Ordinal) && screen.InBattle())
+                {
+                    return true;
+                }
+                if (screen.Is(NoticeRightButton, Blue))
+                {
+                    screen.Click(NoticeRightButton);
+                    Thread.Sleep(1500);
+                }
+                else if (screen.Is(NoticeMiddleButton, Blue))
+                {
+                    screen.Click(NoticeMiddleButton);
+                    Thread.Sleep(1500);
+                }
+                return false;
+            }, Patience, game, Errors);
+            Thread.Sleep(2000);
+            DesktopJourney.Keep(display, "tutorial-first-battle");
+            output.WriteLine($"the tutorial's first battle after {started.Elapsed.TotalSeconds:0} s");
+            Assert.False(File.ReadAllText(milestones).Contains("home_s", StringComparison.Ordinal), "a new player reached home before the tutorial");
+
+            X11Close.Request(display.Name, window);
+            Assert.True(game.WaitForExit(20000), "the game did not leave when its window was closed");
+            game.WaitForExit();
+            Assert.True(game.ExitCode == 0, $"the game left with {game.ExitCode}: {Errors()}");
+            lock (errors)
+            {
+                var logged = errors.Where(line => line.Contains("Unhandled exception", StringComparison.Ordinal) || line.Contains("] Error: ", StringComparison.Ordinal)).ToList();
+                Assert.True(logged.Count == 0, "the game logged errors:\n" + string.Join('\n', logged));
+            }
+            // The game's own server holds the tutorial begun: the account's first step, and nothing paid yet.
+            using var db = new SqliteConnection($"Data Source={Path.Combine(data, "server", "quill.db")};Mode=ReadOnly;Pooling=False");
+            db.Open();
+            using var command = db.CreateCommand();
+            command.CommandText = "SELECT tutorial_main_step FROM users";
+            Assert.Equal(1L, Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture));
         }
         finally
         {

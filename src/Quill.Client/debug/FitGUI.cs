@@ -174,7 +174,13 @@ public static class FitGUI
 
     public static bool Toggle(bool value, string text, float w, float h, GuiStyle? style = null) => Gui.Toggle(value, text, ToggleStyle, Size(w, h));
 
-    public static string TextField(string text, float w, float h) => Gui.TextField(text, TextAreaStyle, Size(w, h));
+    /// <summary>A one-line field; on a window smaller than the base it keeps the height of one line of its font.</summary>
+    public static string TextField(string text, float w, float h)
+    {
+        var style = TextAreaStyle;
+        var line = Gui.CalcSize("Ag", style).Y;
+        return Gui.TextField(text, style, GuiOption.Width(GetWidth(w)), GuiOption.Height(Math.Max(GetHeight(h), line)));
+    }
 
     public static string TextFieldLabel(string? label, string? text, float w, float h)
     {

@@ -151,8 +151,22 @@ public sealed partial class Tutorial
     {
         if (mTap.IsAlive())
         {
-            mTap!.Transform.LocalPosition = local;
+            PlaceGuide(mTap!.Transform, local);
         }
+    }
+
+    // A guide is placed through its anchored position: its layout keeps it there even on the frame on which it is
+    // first shown, when a moved local position alone would be laid out again from the template's place.
+    private static void PlaceGuide(Transform guide, Vector3 local)
+    {
+        if (guide is RectTransform rect)
+        {
+            var now = guide.LocalPosition;
+            rect.AnchoredPosition += new Vector2(local.X - now.X, local.Y - now.Y);
+            rect.Reapply();
+            return;
+        }
+        guide.LocalPosition = local;
     }
 
     private void RotateFinger(Param param)
@@ -194,7 +208,7 @@ public sealed partial class Tutorial
         mWipeAnim.GameObject.SetActive(true);
         if (mWipeTransform.IsAlive())
         {
-            mWipeTransform!.LocalPosition = mTapStartPos;
+            PlaceGuide(mWipeTransform!, mTapStartPos);
         }
         if (mWipeCircle.IsAlive())
         {
@@ -293,7 +307,7 @@ public sealed partial class Tutorial
     {
         if (mTapAnim.IsAlive())
         {
-            mTapAnim!.Transform.LocalPosition = new Vector3(offset, -offset, 0f);
+            PlaceGuide(mTapAnim!.Transform, new Vector3(offset, -offset, 0f));
         }
     }
 
@@ -390,7 +404,7 @@ public sealed partial class Tutorial
         mFlick!.SetActive(true);
         if (GameObject.Find(startName) is { } start)
         {
-            mFlick.Transform.LocalPosition = UiPointOf(start.Transform);
+            PlaceGuide(mFlick.Transform, UiPointOf(start.Transform));
         }
         mFlickAnim?.SetTrigger("entry");
     }
@@ -488,7 +502,7 @@ public sealed partial class Tutorial
         if (mTapAnim.IsAlive())
         {
             mTapAnim!.Enabled = true;
-            mTapAnim.Transform.LocalPosition = Vector3.Zero;
+            PlaceGuide(mTapAnim.Transform, Vector3.Zero);
         }
         ShowFinger(false);
     }

@@ -592,7 +592,7 @@ public sealed partial class Tutorial
         PlaceFinger(point);
         if (mWipeTransform.IsAlive())
         {
-            mWipeTransform!.LocalPosition = point;
+            PlaceGuide(mWipeTransform!, point);
         }
         RotateFinger(param);
         if (IsMaskShown)

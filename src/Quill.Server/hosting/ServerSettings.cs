@@ -54,7 +54,7 @@ public sealed class ServerSettings
     /// New accounts are made with the tutorial already finished and go home at once: for test and benchmark
     /// servers that need a player at home. Off by default, so that a new player is led through the tutorial.
     /// </summary>
-    public bool NewAccountsFinishTutorial { get; set; } = true;
+    public bool NewAccountsFinishTutorial { get; set; }
 
     /// <summary>Keys, pad, suffix and salt that players' clients must share; the shipped values unless a keys file says otherwise.</summary>
     [System.Text.Json.Serialization.JsonIgnore]

@@ -131,30 +131,13 @@ public sealed class QuestEndpoints : IServerFeature
         return quest;
     }
 
-    // The player's own deck of that number, each card at the player's level of it; an empty place takes the card of
-    // the deck type's preset deck, on a copy that leaves the stored deck as it is.
+    // The player's own deck of that number, as the device takes it into the battle.
     private static List<QuestDeckCard> PlayerDeck(ApiCall call, int deckNo)
     {
         var deck = call.Server.Users.Decks(call.UserId).FirstOrDefault(d => d.deck_no == deckNo)
             ?? throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such deck");
         var cards = call.Server.Users.Cards(call.UserId);
-        var tables = QuestCatalog.Of(call.Server).Tables;
-        var preset = tables.mPresetDeckBaseDic.Values.FirstOrDefault(p => p.deck_type == deck.deck_type)?.card_base_id_list ?? [];
-        var result = new List<QuestDeckCard>();
-        var ids = deck.card_id_list ?? [];
-        for (var slot = 0; slot < UserData.UserStore.DeckSlots; slot++)
-        {
-            var card = slot < ids.Length ? cards.FirstOrDefault(c => c.card_id == ids[slot]) : null;
-            if (card == null && slot < preset.Length)
-            {
-                card = cards.FirstOrDefault(c => c.base_id == preset[slot]);
-            }
-            if (card != null && tables.mCardBaseDic.Find(card.base_id) != null)
-            {
-                result.Add(new QuestDeckCard(card.base_id, Math.Max(1, card.lv)));
-            }
-        }
-        return result;
+        return QuestPlayerDeck.Of(deck, QuestCatalog.Of(call.Server).Tables, id => cards.FirstOrDefault(c => c.card_id == id), id => cards.FirstOrDefault(c => c.base_id == id));
     }
 
     private static int Rank(ApiCall call) => call.Server.Users.Load(call.UserId)?.rank ?? 1;

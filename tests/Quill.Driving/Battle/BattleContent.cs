@@ -65,6 +65,8 @@ public static class BattleContent
         var builder = EngineContent.Builder(catalog, assets);
         runtime.Scenes.AddSource(new ContentScenes(builder, assets));
         WatchedBattle.Prepare(runtime, builder, assets);
+        // Models loaded by name (the towers') are built from the same content, as the game's own battle windows do.
+        Quill.Net.AssetLoader.WithoutQueue = (builder, assets);
         // The HUD's announcements and the intro's names read the shipped texts, as in a booted game: without them
         // the banner that opens the battle, and every later one, swept across the field empty.
         if (App.AppExcel.instance is null)

@@ -123,6 +123,31 @@ public sealed class GameWorld : IDisposable
     public Quill.Server.QuillServer? Server { get; }
 
     /// <summary>
+    /// Keeps the game's clock from running ahead of the wall clock in an online battle: the room keeps the wall
+    /// clock, and the battle's waits for frames would otherwise run out between two of them.
+    /// </summary>
+    public void PaceOnlineBattles()
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        var shown = 0.0;
+        Journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, () =>
+        {
+            if (Journey.Host is not HeadlessJourneyHost headless || DAXFW.Scene.Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene)
+            {
+                wall.Restart();
+                shown = 0;
+                return;
+            }
+            shown += headless.Host.FrameSeconds;
+            var ahead = shown - wall.Elapsed.TotalSeconds;
+            if (ahead > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+        });
+    }
+
+    /// <summary>
     /// How many exchanges on the wire will never be answered, kept so on purpose: the clock runs on for them, so
     /// that the request's own time-out ends them as it would for a player.
     /// </summary>
@@ -154,6 +179,8 @@ public sealed class GameWorld : IDisposable
             || !DAXFW.Thread.ThreadPool.Shared.IsProcessDone()
             // So are bundle downloads, whose time-out the game counts on its own clock.
             || DAXFW.Ab.Manager.DataList.Exists(d => d.IsDownloading)
+            // And the bundle list and raw files, read from the cache by the worker pool.
+            || DAXFW.Ab.Manager.IsReading
             || Assets.Busy;
         host.HoldClock = busy;
         if (!busy)

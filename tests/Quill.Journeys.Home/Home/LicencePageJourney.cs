@@ -30,14 +30,14 @@ public sealed class LicencePageJourney
         var j = game.Journey;
         game.NewPlayerAtHome();
         var menu = OpenMenu(j);
-        // The privacy policy is a page of the game's own server, so its button is offered; the contact page is on
-        // a web site that this game names none of, so that button is grey and a press opens nothing.
-        Assert.True(menu.mBtn_07!.interactableBtn);
-        Assert.False(menu.mBtn_10!.interactableBtn);
+        // The privacy policy is a page of the game's own server; the contact page is on a web site that this game
+        // names none of, so its button says so and the menu stays.
+        Assert.True(menu.mBtn_07!.interactableBtn && menu.mBtn_10!.interactableBtn && menu.mBtn_13!.interactableBtn);
         j.Tap(j.Where(menu.mBtn_10))
-            .Wait(0.5);
-        Assert.Same(menu, Top());
-        j.Until("the menu takes presses", () => Free(j))
+            .Until("the player is told there is no web site", () => Top() is Quill.Scenes.CmnDialog.View { CurrentMode: App.AppDialog.Mode.Opened } && game.Shows("no web site") && Free(j))
+            .Picture("no web site")
+            .Tap(game.OnTop("OK"))
+            .Until("the menu is back on top", () => ReferenceEquals(Top(), menu) && Free(j))
             .Tap(game.OnTop("Licences"))
             .Until("the licence page shows its text", () => Top() is Quill.Scenes.CmnDialog.LumoViewDialog { CurrentMode: App.AppDialog.Mode.Opened } && game.Shows("MIT licence") && Free(j));
         var page = (Quill.Scenes.CmnDialog.LumoViewDialog)Top()!;

@@ -15,6 +15,21 @@ public sealed class NewsJourney
     {
         using var world = new ServerWorld("news");
         using var game = world.Game("the news read with the pointer");
+        // The pages are fetched from the game's own server, as the desktop fetches them.
+        using var http = DAXFW.TiberPass.ServerHttp.Create();
+        Quill.Web.LumoWebView.Pages = new Quill.Web.WebPageSource(http, DAXFW.TiberPass.ServerHttp.Origins);
+        try
+        {
+            ReadTheNews(world, game);
+        }
+        finally
+        {
+            Quill.Web.LumoWebView.Pages = null;
+        }
+    }
+
+    private static void ReadTheNews(ServerWorld world, GameWorld game)
+    {
         var j = game.Journey;
         game.NewPlayerAtHome();
         var context = game.Server!.Context;
@@ -30,7 +45,8 @@ public sealed class NewsJourney
         var lists = game.Sent.Count(s => s == "InformationListRequest");
         j.Tap(j.Where(news.mTab_04))
             .Until("the notices meant for the player are asked for", () => game.Sent.Count(s => s == "InformationListRequest") > lists && Free(j))
-            .Until("the tab lists the notice", () => news.mReuseScroll!.GameObject.ActiveSelf && !news.mWebView!.GameObject.ActiveSelf && news.Shown.Count == 1);
+            .Until("the tab lists the notice", () => news.mReuseScroll!.GameObject.ActiveSelf && !news.mWebView!.GameObject.ActiveSelf && news.Shown.Count == 1)
+            .Wait(0.5).Picture("notices");
         // The row is pressed on its title, where a player's eye is.
         var row = news.GetComponentsInChildren<Quill.Scenes.NoticeItem.View>().First(r => r.GameObject.ActiveInHierarchy);
         j.Tap(j.Where(row.mTitle))
@@ -39,7 +55,9 @@ public sealed class NewsJourney
         j.Tap(j.Where(detail.mBtn_close))
             .Until("the notice has closed and the news is on top again", () => !detail.IsAlive() && Top() == news && Free(j));
         j.Tap(j.Where(news.mTab_01))
-            .Until("the important page shows", () => news.mWebView!.GameObject.ActiveSelf && !news.mReuseScroll!.GameObject.ActiveSelf && Free(j));
+            .Until("the important page shows", () => news.mWebView!.GameObject.ActiveSelf && !news.mReuseScroll!.GameObject.ActiveSelf && Free(j))
+            .Until("the important news is on the page", () => news.mWebView!.Page is not null)
+            .Wait(0.5).Picture("important page");
         j.Tap(j.Where(news.mBtn_close))
             .Until("the news has closed", () => !news.IsAlive())
             .Until("the menu is on top again and takes presses", () => Top() is Quill.Scenes.OtherTop.View && Free(j));

@@ -84,8 +84,7 @@ public sealed class ShopJourney
             .Tap("Cancel")
             .Until("the cloak's dialog closes", () => journey.Locate("Buy") is null)
             .Wait(1)
-            .Drag(new Vector2(667, 200), new Vector2(667, 330))
-            .Wait(0.5)
+            // The list has kept its place: the coat stands beside the cloak.
             .Tap("Festival Coat Momotaro")
             .Until("the coat's dialog opens", () => journey.Locate("Buy") is not null)
             .Wait(0.5)
@@ -176,6 +175,26 @@ public sealed class ShopJourney
     private static Vector2 BoughtIcon(Journey journey) =>
         journey.Where(journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)
             .SelectMany(r => r.GetComponentsInChildren<Quill.ItemContent>(false)).Last().GameObject);
+
+    [Fact]
+    public void The_free_gift_balloon_at_home_opens_the_picks_at_the_gift()
+    {
+        using var world = new ServerWorld("shop-gift");
+        using var game = world.Game("the free gift");
+        var journey = game.Journey;
+        game.NewPlayerAtHome()
+            .Until("the home screen shows", () => journey.Locate("Battle") is not null)
+            .Until("the shop tab announces a free gift", () => journey.Locate("Free gift!") is not null)
+            .Wait(1)
+            .Picture("free gift balloon")
+            .Tap("Free gift!")
+            .Until("the shop opens on its picks", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
+            .Until("the gift is in view", () => journey.Locate("Free Gift") is not null)
+            .Wait(1)
+            .Picture("picks at the gift")
+            .Tap("Free Gift")
+            .Until("the free gift's dialog opens", () => journey.Locate("Claim") is not null);
+    }
 
     [Fact]
     public void A_free_product_out_of_view_is_marked_by_a_balloon_that_scrolls_to_it()

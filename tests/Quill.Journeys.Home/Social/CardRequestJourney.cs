@@ -40,6 +40,8 @@ public sealed class CardRequestJourney
         var guild = GuildStore.Create(db, ann, "Owls", "", 1, 1, 0, 0, now);
         GuildStore.Join(db, bob, guild.Id, GameDef.GuildPostType.Member, now);
         db.Execute("UPDATE users SET rank = 2, rating = 300 WHERE user_id IN ($a, $b)", ("$a", ann), ("$b", bob));
+        db.Execute("UPDATE users SET user_name = 'Ann' WHERE user_id = $u", ("$u", ann));
+        db.Execute("UPDATE users SET user_name = 'Bob' WHERE user_id = $u", ("$u", bob));
 
         int cardId;
         using (var game = world.Game("the one who asks", "ann"))
@@ -83,6 +85,9 @@ public sealed class CardRequestJourney
         // The mate holds copies enough to give.
         db.Execute("INSERT OR IGNORE INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, 1, 1, 1, 0, 1, 0)", ("$u", bob), ("$b", cardId));
         db.Execute("UPDATE cards SET card_num = 20, total_num = 21 WHERE user_id = $u AND base_id = $b", ("$u", bob), ("$b", cardId));
+        // The one who asked has gone on talking since: the request sits above the chat's newest lines.
+        for (var line = 1; line <= 8; line++)
+            Quill.Server.Chat.ChatStore.Post(db, guild.Id, ann, GameDef.ChatMessageType.UserMessage, $"Line {line} after the request", 0, world.Server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds() + line);
         var rewardGold = 0;
         var goldBefore = Convert.ToInt64(db.Scalar("SELECT free_gold + gold FROM users WHERE user_id = $u", ("$u", bob)));
         using (var game = world.Game("the mate who gives", "bob"))
@@ -90,6 +95,13 @@ public sealed class CardRequestJourney
             var journey = game.Journey;
             game.ReturningPlayer();
             var dialog = OpenGuild(game);
+            var indicator = dialog.GameObject.GetComponentsInChildren<CardRequestItemOffScreenIndicator>(true).Single();
+            journey.Until("the balloon over the chat counts the request out of view", () => indicator.TopBalloon is { mTextNum.Content: "1" } top && top.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))
+                .Wait(0.6);
+            Languages(journey, "request out of view", 0.1);
+            journey.Tap(journey.Where(indicator.TopBalloon!.mButton))
+                .Until("the chat has scrolled to the request and the balloon goes", () => !indicator.TopBalloon!.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))
+                .Wait(0.5);
             ChatItemCardRequest? request = null;
             journey.Until("the mate's request shows with its donate button", () =>
                 (request = RequestItems(dialog).FirstOrDefault(i => i.mDonateButton!.GameObject.ActiveInHierarchy)) is not null && HomeSteps.Free(journey))
@@ -107,7 +119,10 @@ public sealed class CardRequestJourney
             journey.Check("the balloon still stands over the request", () => shown.IsAlive())
                 .Until("the copies are booked", () => db.Scalar("SELECT donated_num FROM card_requests WHERE user_id = $u AND card_id = $c", ("$u", ann), ("$c", cardId)) is long n && n > 0)
                 .Until("the gauge shows the copies", () => RequestItems(dialog).Any(i => i.mGaugeText!.Content.StartsWith("3/", StringComparison.Ordinal)))
-                .Wait(1);
+                .Wait(1)
+                .Picture("donated, with its toasts")
+                // The toasts tell of this donation in the language it was made in; the gauge is looked at once they have gone.
+                .Until("the toasts have gone", () => !dialog.GameObject.GetComponentsInChildren<Quill.Common.RewardToast>(false).Any() && !Toasting(journey));
             Languages(journey, "donated gauge", 0.3);
             Assert.Equal(1, game.Sent.Count(name => name == nameof(HttpRequest.guild.CardDonateRequest)));
             rewardGold = ((GameDef.CardRarity)Quill.Util.BaseDataRepository.instance.mCardBaseDic[cardId].rarity).GetDonateRewardGold();
@@ -164,6 +179,10 @@ public sealed class CardRequestJourney
         }
         journey.Until("home rests", AtRest);
     }
+
+    // The common toast has faded once its text is cleared.
+    private static bool Toasting(Journey journey) => journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept)
+        .SelectMany(s => s.Roots).SelectMany(r => r.GetComponentsInChildren<Quill.CmnToast.View>(true)).Any(t => t.Shown.Length > 0);
 
     private static List<CardRequestSelectItem> Items() =>
         Top is CardRequestSelectDialog dialog ? [.. dialog.GameObject.GetComponentsInChildren<CardRequestSelectItem>(false)] : [];

@@ -32,13 +32,35 @@ public sealed class TutorialHomeJourney
         j.Patience = Math.Max(j.Patience, 120);
         j.Until("the entry scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Entry.Scene);
         j.Until("the first story plays over home", () => DramaView.instance is not null)
-            .Until("the storyteller speaks", () => Shown("speaker") == "Storyteller")
-            .Wait(1)
-            .Picture("first story");
-        for (var taps = 0; taps < 12 && DramaView.instance is not null; taps++)
+            .Wait(0.5)
+            .Picture("story title");
+        // The prologue's book pages turn on taps before the storyteller comes on.
+        var pages = 0;
+        j.Until("the storyteller speaks", () =>
         {
-            j.Tap(j.Where(DramaView.instance!.mTouchPanel)).Wait(0.3);
-        }
+            if (Shown("speaker") == "Storyteller")
+            {
+                return true;
+            }
+            if (DramaView.instance is { } story)
+            {
+                if (Active(story, "bookpro") && pages++ < 2)
+                {
+                    j.Wait(0.6).Picture("book page " + pages);
+                }
+                j.Tap(j.Where(story.mTouchPanel)).Wait(0.4);
+            }
+            return false;
+        }).Wait(1).Picture("first story");
+        j.Until("the story has ended", () =>
+        {
+            if (DramaView.instance is not { } story)
+            {
+                return true;
+            }
+            j.Tap(j.Where(story.mTouchPanel)).Wait(0.3);
+            return false;
+        });
         j.Until("the tutorial asks for a name", () => AppDialogManager.instance?.CurrentDialog is NameDialog)
             .Wait(0.6)
             .Picture("name dialog");
@@ -54,6 +76,9 @@ public sealed class TutorialHomeJourney
         AppDialogManager.instance!.clean();
         game.Residents.Buttons.clean();
     }
+
+    private static bool Active(DramaView story, string id) =>
+        story.GameObject.GetComponentsInChildren<Component>(false).Any(c => c.GameObject.Name == id && c.GameObject.ActiveInHierarchy);
 
     private static string Shown(string id) =>
         DramaView.instance?.GameObject.GetComponentsInChildren<Text>().FirstOrDefault(t => t.GameObject.Name == id && t.GameObject.ActiveInHierarchy)?.Content ?? "";

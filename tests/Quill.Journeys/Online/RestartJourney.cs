@@ -35,7 +35,7 @@ public sealed class RestartJourney
 
         using (var first = world.Game("a player presses Battle and meets another", "bob", killed: true))
         {
-            Pace(first);
+            first.PaceOnlineBattles();
             var journey = first.Journey;
             first.NewPlayerAtHome();
             if (side == 1)
@@ -61,7 +61,7 @@ public sealed class RestartJourney
         Assert.False(room.Ended, "the battle ended before the game was killed");
 
         using var again = world.Game("the killed game is started again", "bob");
-        Pace(again);
+        again.PaceOnlineBattles();
         var back = again.Journey;
         back.Patience = 150;
         again.ReturningPlayer();
@@ -106,29 +106,6 @@ public sealed class RestartJourney
         Assert.True(landed.All(u => ((UnitSv.SyncData)u.SyncData).mCardId == played),
             $"card {played} of the hand {hand} was played, and {string.Join(",", landed.Select(u => ((UnitSv.SyncData)u.SyncData).mCardId))} landed");
         back.Until("the opponent is sent the card's unit", () => landed.Any(u => ann.HasSeen(u.SyncData.mUid)));
-    }
-
-    // The room keeps the wall clock: the game's clock may not run ahead of it, or the battle's waits for frames
-    // would run out between two of them.
-    private static void Pace(GameWorld game)
-    {
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        var shown = 0.0;
-        game.Journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, () =>
-        {
-            if (game.Journey.Host is not HeadlessJourneyHost headless || DAXFW.Scene.Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene)
-            {
-                wall.Restart();
-                shown = 0;
-                return;
-            }
-            shown += headless.Host.FrameSeconds;
-            var ahead = shown - wall.Elapsed.TotalSeconds;
-            if (ahead > 0)
-            {
-                Thread.Sleep(TimeSpan.FromSeconds(ahead));
-            }
-        });
     }
 
     private static Vector2 TrainingWorldScreen(HandCardUI card) => Battle.TrainingWorld.ScreenOf((RectTransform)card.Transform.Parent!);

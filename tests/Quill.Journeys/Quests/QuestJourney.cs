@@ -118,11 +118,16 @@ public sealed class QuestJourney
         }
     }
 
-    private static void OpenFirstQuest(GameWorld game)
+    private static void OpenFirstQuest(GameWorld game) => OpenQuest(game, "1-1");
+
+    // A new player walks from home to a quest of the meadow and opens its dialog; what the server is to hold
+    // beforehand is set up once home rests.
+    private static void OpenQuest(GameWorld game, string pin, Action? before = null)
     {
         var j = game.Journey;
         bool Free() => j.InputLocked?.Invoke() != true;
         game.NewPlayerAtHome();
+        before?.Invoke();
         j.Tap("Campaign")
             .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
             .Wait(0.5)
@@ -131,10 +136,10 @@ public sealed class QuestJourney
             .Wait(0.5)
             .Picture("world map")
             .Tap("The Meadow")
-            .Until("the chapter's map is built", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-1") && Free())
-            .Wait(0.5)
+            .Until("the chapter's map shows the quest", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows(pin) && Free())
+            .Wait(1)
             .Picture("meadow map")
-            .Tap("1-1")
+            .Tap(pin)
             .Until("the quest's dialog opens", () => AppDialogManager.instance?.CurrentDialog is BattleDialog { CurrentMode: AppDialog.Mode.Opened })
             .Wait(0.5)
             .Picture("battle dialog");
@@ -165,6 +170,116 @@ public sealed class QuestJourney
             .Tap(MultiLangText.GetText("CmnDialog_OK"))
             .Until("the chapter's map is back", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && j.InputLocked?.Invoke() != true)
             .Check("a retired quest is not cleared", () => Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1101) == 0);
+    }
+
+    [Fact]
+    public void Clearing_a_chapters_last_quest_shows_the_chapters_pop_up_once()
+    {
+        using var world = new ServerWorld("quest chapter clear");
+        using var game = world.Game("a chapter cleared");
+        var j = game.Journey;
+        j.Patience = 240;
+        bool Free() => j.InputLocked?.Invoke() != true;
+        // The meadow's battles before its last are not the point here: the server has them cleared.
+        OpenQuest(game, "1-8", () => ClearOnServer(world, j, 1101, 1102, 1103, 1104, 1105, 1106, 1107));
+        j.Tap(game.OnTop("Battle!"))
+            .Until("the script's tip pauses the battle", () => game.Shows(MultiLangText.GetText("Quest1108Tips1")))
+            .Wait(1)
+            .Tap(MultiLangText.GetText("Quest1108Tips1"));
+        var battle = TrainingWorld.Of(j);
+        battle.FollowInk();
+        j.Until("the bear is beaten", () =>
+        {
+            Defend(j, battle);
+            return battle.Launch.End is not null;
+        });
+        Assert.Equal(0, battle.Launch.End!.Winner);
+
+        // The result's OKs (and the level-up's, when the prize lifts the player) lead back to the map, where the
+        // chapter's clear plays once and tells that the next chapter is open.
+        var popUps = 0;
+        QuestClear? seen = null;
+        void Count()
+        {
+            if (AppDialogManager.instance?.CurrentDialog is QuestClear shown && shown != seen)
+            {
+                seen = shown;
+                popUps++;
+            }
+        }
+        j.Until("the result shows the clear", () => game.Shows(MultiLangText.GetText("Success")))
+            .Wait(2)
+            .Until("the chapter's clear pops up on the map", () =>
+            {
+                Count();
+                if (seen is not null)
+                {
+                    return true;
+                }
+                var ok = MultiLangText.GetText("CmnDialog_OK");
+                if (QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter || j.Locate(ok) is not { } at)
+                {
+                    return false;
+                }
+                // The result keeps its lock while the level-up shows over it; a dialog on top still takes its OK.
+                if (AppDialogManager.instance?.CurrentDialog is AppDialog { CurrentMode: AppDialog.Mode.Opened })
+                {
+                    j.Tap(game.OnTop(ok)).Wait(0.5);
+                }
+                else if (AppDialogManager.instance?.CurrentDialog is null && Free())
+                {
+                    j.Tap(at).Wait(0.5);
+                }
+                return false;
+            })
+            .Picture("the chapter's clear")
+            .Until("its message names the chapter now open", () =>
+            {
+                Count();
+                return AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View { CurrentMode: AppDialog.Mode.Opened } && game.Shows("\"The Dark Forest\" is now open!");
+            })
+            .Wait(0.5)
+            .Picture("the next chapter open")
+            .Tap(game.OnTop(MultiLangText.GetText("CmnDialog_OK")))
+            .Until("the map rests", () => AppDialogManager.instance?.CurrentDialog is null && Free())
+            .Check("the last quest is cleared once", () => Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1108) == 1)
+            .Press(Key.Escape)
+            .Until("the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && Free())
+            .Wait(0.5)
+            .Tap("The Meadow")
+            .Until("the meadow's map again", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-8") && Free())
+            .Wait(3)
+            .Check("the clear popped up only once: no pop-up nor its message shows again", () =>
+            {
+                Count();
+                return popUps == 1 && AppDialogManager.instance?.CurrentDialog is null;
+            })
+            .Press(Key.Escape)
+            .Until("the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && Free())
+            .Wait(0.5)
+            .Press(Key.Escape)
+            .Until("home again", () => Quill.Scenes.Home.View.instance is { IsReady: true } && Free());
+    }
+
+    // The server counts the quests cleared, and the game reads the list again as home does.
+    private static void ClearOnServer(ServerWorld world, Journey j, params int[] quests)
+    {
+        j.Behind("the server has the earlier quests cleared", () =>
+        {
+            var db = world.Server.Context.Db;
+            lock (db.Gate)
+            {
+                var userId = (long)db.Scalar("SELECT user_id FROM accounts")!;
+                foreach (var quest in quests)
+                {
+                    db.Execute("INSERT INTO quest_progress (user_id, type, quest_id, play_num, clear_num) VALUES ($u, 1, $q, 1, 1)", ("$u", userId), ("$q", quest));
+                }
+            }
+        });
+        HttpRequest.quest.QuestListResponse? list = null;
+        Quill.Connection.Http.Request(HttpRequest.quest.QuestListRequest.Create(), (response, _, _) => list = response as HttpRequest.quest.QuestListResponse);
+        j.Until("the game has the fresh quest list", () => list is not null)
+            .Behind("home holds the fresh list", () => Quill.Util.QuestDataRepository.instance.SetRequest(list!));
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using Quill.Journeys.Battle;
 using Quill.Net;
+using DramaView = Quill.Scenes.Drama.View;
 using Driver = Quill.Net.Tutorial;
+using NameDialog = Quill.Scenes.InputPlayerNameDialog.View;
 
 namespace Quill.Journeys.Tutorial;
 
@@ -75,6 +77,15 @@ public static class TutorialPlay
         var world = TrainingWorld.Of(j);
         world.FollowInk();
         var own = new Vector3(0f, 0f, 3f);
+        // Each kind of guide is pictured the first time it shows.
+        var seen = new HashSet<string>();
+        void Once(string what)
+        {
+            if (seen.Add(what))
+            {
+                j.Wait(0.6).Picture(what);
+            }
+        }
         return j.Until("the tutorial battle is decided", () =>
         {
             var tutorial = Driver.instance;
@@ -82,18 +93,26 @@ public static class TutorialPlay
             {
                 return true;
             }
-            if (extra?.Invoke(j) == true || j.TapGuide())
+            if (extra?.Invoke(j) == true)
             {
+                return false;
+            }
+            if (Guide() is { } guide)
+            {
+                Once("guide " + guide.GetType().FullName);
+                j.TapGuide();
                 return false;
             }
             if (tutorial.isCurrent("Btl1CardHold") && world.Card(0) is { } held)
             {
+                Once("finger on the card to hold");
                 var at = world.ScreenOf(held);
                 j.Hold(at, at).Wait(0.8).Release(at).Wait(0.3);
                 return false;
             }
             if (PlaceRow(tutorial) is { } place)
             {
+                Once("finger and mask on the cell");
                 var slot = place.mParsedParam.getInt("slot");
                 if (world.Card(slot) is { } guided)
                 {
@@ -121,6 +140,129 @@ public static class TutorialPlay
             return false;
         });
     }
+
+    /// <summary>The offer to skip the rest of the tutorial, when it shows: the player goes on, or takes it.</summary>
+    public static bool AnswerSkipDialog(Journey j, bool skip)
+    {
+        if (Driver.Current?.GetComponentInChildren<Quill.TutorialSkipDialog>() is not { CurrentState: Quill.TutorialSkipDialog.State.Idle } dialog)
+        {
+            return false;
+        }
+        j.Picture("skip offered").Tap(j.Where(skip ? dialog.mPip_btn_cancel! : dialog.mPip_btn_ok!)).Wait(0.6);
+        if (skip)
+        {
+            j.Until("the skip asks to be sure", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View)
+                .Wait(0.6)
+                .Picture("skip confirm");
+            var confirm = (Quill.Scenes.CmnDialog.View)AppDialogManager.instance!.CurrentDialog!;
+            var yes = Positive(confirm);
+            j.Tap(j.Where(yes)).Wait(0.6);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// From the tutorial's last battle result to home with the tutorial finished: its stories are read tap by tap,
+    /// the names are typed in turn, each after the one before was refused (the last one stays), the shop's first
+    /// book is bought and opened, and the clear dialog is closed. Buttons are found by their texts in the player's
+    /// language.
+    /// </summary>
+    public static Journey ThroughHomeSteps(this Journey j, ServerWorld world, IReadOnlyList<string> names, Func<bool>? stop = null)
+    {
+        var seen = new HashSet<string>();
+        var typed = 0;
+        static string T(string id) => MultiLangText.GetText(id);
+        void Once(string what)
+        {
+            if (seen.Add(what))
+            {
+                j.Wait(0.6).Picture(what);
+            }
+        }
+        return j.Until(stop is null ? "home, with the tutorial finished" : "the tutorial's home steps reach the kill", () =>
+        {
+            var tutorial = Driver.instance;
+            if (stop?.Invoke() == true)
+            {
+                return true;
+            }
+            if (!tutorial.isTutorial() && Quill.Scenes.Home.View.instance is { IsReady: true } && tutorial.StatesCount == 0
+                && AppDialogManager.instance?.isBusy(null) != true)
+            {
+                return true;
+            }
+            if (DramaView.instance is { } story)
+            {
+                Once("story " + story.GameObject.Name);
+                j.Tap(j.Where(story.mTouchPanel)).Wait(0.3);
+                return false;
+            }
+            if (Quill.Scenes.ChestOpen.View.IsActive && AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog)
+            {
+                Once("book opens");
+                j.Tap(new Vector2(667, 375)).Wait(0.8);
+                return false;
+            }
+            switch (AppDialogManager.instance?.CurrentDialog)
+            {
+                case Quill.Scenes.ChestOpen.ChestOpenItemListDialog:
+                    Once("book list");
+                    j.Tap(T("CmnDialog_OK")).Wait(0.6);
+                    return false;
+                case NameDialog dialog when dialog.NameMode == NameDialog.Mode.Input:
+                    Once("name dialog");
+                    j.Tap(j.Where(dialog.mInputField));
+                    for (var left = dialog.mInputField!.Text.Length; left > 0; left--)
+                    {
+                        j.Press(Quill.Engine.Key.Backspace);
+                    }
+                    j.Type(names[Math.Min(typed++, names.Count - 1)]).Wait(0.3);
+                    Once("name typed " + typed);
+                    j.Tap(j.Where(dialog.mPip_btn_other!)).Wait(0.6);
+                    return false;
+                case Quill.Scenes.CmnDialog.View confirm:
+                    Once("confirm " + confirm.GameObject.Name);
+                    j.Tap(j.Where(Positive(confirm))).Wait(0.6);
+                    return false;
+                case Quill.Scenes.TutorialClearDialog.View clear:
+                    Once("tutorial clear");
+                    j.Tap(j.Where(clear.mBtn_ok!)).Wait(0.6);
+                    return false;
+                case { } other:
+                    Once("dialog " + other.GetType().FullName);
+                    break;
+            }
+            if (Quill.Home.Shop.ShopDialogManager.instance is { } shop && shop.ShopDialog is { } lineup && lineup.GameObject.ActiveInHierarchy)
+            {
+                if ((j.Locate(T("Purchase")) ?? j.Locate(T("ShopReceive"))) is { } buy)
+                {
+                    Once("first book");
+                    j.Tap(buy).Wait(0.6);
+                    return false;
+                }
+                if (j.Locate(T("CmnDialog_OK")) is { } ok)
+                {
+                    Once("first book bought");
+                    j.Tap(ok).Wait(0.6);
+                    return false;
+                }
+                if (j.Locate(T("Shop15001_name")) is not { } book)
+                {
+                    j.Wait(0.5);
+                    return false;
+                }
+                Once("shop");
+                j.Tap(book).Wait(0.6);
+                return false;
+            }
+            j.Wait(0.5);
+            return false;
+        });
+    }
+
+    // The button of a common dialog that says yes: OK, the right one of a pair, or a single one.
+    private static Quill.Engine.GameObject Positive(Quill.Scenes.CmnDialog.View dialog) =>
+        new[] { dialog.mBtn_ok, dialog.mBtn_other_r, dialog.mBtn_other }.First(b => b is not null && b.GameObject.ActiveInHierarchy)!.GameObject;
 
     private static Driver.State? PlaceRow(Driver tutorial) =>
         new[] { "Btl1CardPlace", "Btl2MomoCardPlace", "Btl2AkaCardPlace", "Btl3CardPlace1", "Btl3CardPlace2", "Btl3CardPlace3" }

@@ -55,6 +55,8 @@ internal static class RoomsBench
             ContentFolder = content,
             Listen = new IPEndPoint(IPAddress.Loopback, 0),
         };
+        // Its players go straight to their rooms: new accounts are born past the tutorial.
+        Quill.Server.Hosting.ServerSettings.Change(options.DataFolder, settings => settings.NewAccountsFinishTutorial = true);
         await using var server = await QuillServer.StartAsync(options);
         var context = server.Context;
         var registry = context.Feature<RoomsFeature>()!.Registry!;

@@ -43,10 +43,22 @@ public static class StartBench
         {
             Directory.Delete(data, recursive: true);
         }
+        // A new player as the game meets them: the start questions, the download and the intro, which plays to
+        // its end, up to the first tutorial battle taking cards.
+        var fresh = Directory.CreateTempSubdirectory("quill-bench-start-").FullName;
+        try
+        {
+            var tutorial = Measure(game, fresh, pressThrough: true, milestone: "tutorial_battle_s");
+            Console.WriteLine("tutorial_first_battle_s " + F(tutorial.Home));
+        }
+        finally
+        {
+            Directory.Delete(fresh, recursive: true);
+        }
         return 0;
     }
 
-    private static (double FirstFrame, double Home) Measure(string game, string data, bool pressThrough)
+    private static (double FirstFrame, double Home) Measure(string game, string data, bool pressThrough, string milestone = "home_s")
     {
         var milestones = Path.Combine(data, "milestones.txt");
         File.Delete(milestones);
@@ -69,17 +81,17 @@ public static class StartBench
             while (true)
             {
                 var seen = Read(milestones);
-                if (seen.TryGetValue("home_s", out var home))
+                if (seen.TryGetValue(milestone, out var home))
                 {
                     return (seen.GetValueOrDefault("first_frame_s", double.NaN), home);
                 }
                 if (process.HasExited)
                 {
-                    throw new BenchException($"the game left with {process.ExitCode} before home");
+                    throw new BenchException($"the game left with {process.ExitCode} before {milestone}");
                 }
                 if (DateTime.UtcNow > end)
                 {
-                    throw new BenchException($"home was not usable within {Patience.TotalSeconds} s");
+                    throw new BenchException($"no {milestone} within {Patience.TotalSeconds} s");
                 }
                 if (pressThrough && seen.ContainsKey("first_frame_s") && Window(process.Id) is { } origin)
                 {

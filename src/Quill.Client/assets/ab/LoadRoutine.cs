@@ -135,6 +135,7 @@ public sealed class LoadRoutine : Component
         {
             retry = false;
             yield return Run(data);
+            mOnWallClock = false;
             while (pause)
             {
                 yield return null;
@@ -193,7 +194,9 @@ public sealed class LoadRoutine : Component
         data.state = Data.State.Downloading;
         var request = WebDownload.ToFile(Manager.Http, url, handler);
         var failed = false;
+        mOnWallClock = true;
         yield return Transfer(data, request, () => handler.GetProgress(), () => failed = true, url, handler);
+        mOnWallClock = false;
         if (failed || abort)
         {
             yield break;
@@ -267,7 +270,9 @@ public sealed class LoadRoutine : Component
         data.state = Data.State.Downloading;
         var request = WebDownload.ToMemory(Manager.Http, url);
         var failed = false;
+        mOnWallClock = true;
         yield return Transfer(data, request, () => request.Progress, () => failed = true, url, null);
+        mOnWallClock = false;
         if (failed || abort)
         {
             yield break;
@@ -317,6 +322,12 @@ public sealed class LoadRoutine : Component
         state = State.None;
     }
 
+    // Whether this routine waits on a transfer or a file read, which run on the wall clock.
+    private bool mOnWallClock;
+
+    /// <summary>Whether this routine waits on a download or a file read of the worker pool.</summary>
+    public bool IsReading => busy && mOnWallClock;
+
     public IEnumerator Load(Data data)
     {
         state = State.Running;
@@ -337,15 +348,18 @@ public sealed class LoadRoutine : Component
         if (!data.IsAsset)
         {
             var read = File.ReadAllBytesAsync(file);
+            mOnWallClock = true;
             while (!read.IsCompleted)
             {
                 yield return null;
                 if (abort)
                 {
+                    mOnWallClock = false;
                     AbortAction(data, null, null);
                     yield break;
                 }
             }
+            mOnWallClock = false;
             if (!read.IsCompletedSuccessfully)
             {
                 Unreadable(data, file, read.Exception?.InnerException?.Message ?? "the file could not be read");

@@ -306,6 +306,9 @@ public sealed partial class Manager : DAXFW.Common.Singleton<Manager>
 
     public static bool IsDone => loaderList.All(l => !l.IsAlive() || l.IsDone);
 
+    /// <summary>Whether some loader waits on a file read of the worker pool.</summary>
+    public static bool IsReading => loaderList.Exists(l => l.IsAlive() && l.routine.Any(r => r.IsReading));
+
     public static void AddLoadFinishedListener(Action dlgt) => onLoadFinished += dlgt;
 
     public static void RemoveLoadFinishedListener(Action dlgt) => onLoadFinished -= dlgt;

@@ -22,6 +22,9 @@ public sealed class GuildMatchConnector : Matching
     /// <summary>The guild chat message of the match, as the server's reply names it.</summary>
     public long ChatId => mChatId;
 
+    /// <summary>That message as the battle request's reply carries it, when it does.</summary>
+    public HttpRequest.chat.SCChatData? ChatRecord { get; private set; }
+
     public void StartMatching(int useDeckIndex, string? roomName, long chatId)
     {
         mUseDeckIndex = useDeckIndex;
@@ -39,6 +42,7 @@ public sealed class GuildMatchConnector : Matching
                 return;
             }
             mChatId = reply.chat?.chat?.uid ?? mChatId;
+            ChatRecord = reply.chat is { is_del: 0, chat: { } record } ? record : null;
             if (BattleContext.instance.mUserData is { } user)
             {
                 user.guild_current_deck_no = mUseDeckIndex;

@@ -144,6 +144,8 @@ public sealed class Manager : Singleton<Manager>
         }
     }
 
+    private static readonly GuiStyle Frame = new(Gui.Skin.Box) { Padding = 0, EdgeWidth = 0 };
+
     private Action? mDraw;
 
     protected override void OnSingletonDestroy()
@@ -197,7 +199,9 @@ public sealed class Manager : Singleton<Manager>
         {
             return;
         }
-        Gui.BeginVertical(Gui.Skin.Box, GuiOption.Width(FitGUI.GetWidth(FitGUI.width) + 12), GuiOption.Height(ImmediateGui.For(mRuntime!).ScreenSize.Y));
+        // The fitted width is the whole window's: a frame without padding keeps the rows inside it.
+        var screen = ImmediateGui.For(mRuntime!).ScreenSize;
+        Gui.BeginVertical(Frame, GuiOption.Width(Math.Min(screen.X, FitGUI.GetWidth(FitGUI.width))), GuiOption.Height(screen.Y));
         TabIndex = FitGUI.SelectionGrid(tabIndex_, tabs_.Select(t => t.Title).ToArray(), tabs_.Count);
         tabs_[Math.Clamp(tabIndex_, 0, tabs_.Count - 1)].draw();
         Gui.EndVertical();

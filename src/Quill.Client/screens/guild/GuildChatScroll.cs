@@ -149,6 +149,10 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
         foreach (var old in mMessageItems.Values.Take(Math.Max(0, mMessageItems.Count - CHAT_CAPACITY)).Reverse().ToList())
             RemoveItem(old);
         mCurrentItems = [.. mMessageItems.Values.Concat(mRequestItems.Values).OrderBy(p => p.Element.MessageTime)];
+        // A request that the store brings after the chat's lines stands among them by its time, as the list published
+        // to the off-screen balloons has it: they count the items above and below the view in that order.
+        for (var i = 0; i < mCurrentItems.Count; i++)
+            mCurrentItems[i].Item.gameObject.Transform.SetSiblingIndex(i);
         onUpdateElementItemList?.Invoke(mCurrentItems);
     }
 

@@ -85,6 +85,9 @@ public sealed class GuildMatchSequencer : Component
         if (mCancelling)
             yield break;
         mChatId = matching.ChatId;
+        // The call stands in the poster's own chat at once, so that its leaving is seen whenever a mate takes it.
+        if (matching.ChatRecord is { } record)
+            ChatManager.Instance?.AddMessage([record], null);
         if (mMatchingDialog is { } dialog)
             dialog.EnableCancel = false;
         yield return WaitForChatVarkelNotify();
@@ -97,12 +100,18 @@ public sealed class GuildMatchSequencer : Component
     }
 
     // The room is joined once a mate has taken the call, which then leaves the chat; nobody in time ends the wait.
+    // The call counts as taken only once this chat has held it: the poll that brings it may still be on its way.
     private IEnumerator WaitForAccepter()
     {
         var waited = 0f;
         var sincePoll = 0f;
-        while (ChatManager.Instance is { } chat && chat.TryGetMessage<ChatElementGuildMatchRequest>(mChatId, out var call) && call is { NeedDelete: false })
+        var seen = false;
+        while (ChatManager.Instance is { } chat)
         {
+            var standing = chat.TryGetMessage<ChatElementGuildMatchRequest>(mChatId, out var call) && call is { NeedDelete: false };
+            seen |= standing;
+            if (seen && !standing)
+                yield break;
             if (waited >= OPPONENT_WAIT_SECONDS)
             {
                 CancelMatching(Error.WaitForReady, Relm.ErrorType.Timeout);

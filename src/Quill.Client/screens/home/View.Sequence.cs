@@ -228,6 +228,12 @@ public sealed partial class View
         {
             Loading.View.Sign(true);
         }
+        // The tutorial's shop steps are played on the shop page, also for a player who comes back to them from a
+        // fresh start: its shop list is what lets go of the tutorial's hold on the buttons.
+        if (tutorial.isGoShop() && savedConnect != BattleConnectType.Reconnect)
+        {
+            mTargetScene = Scene.Shop;
+        }
         setModeSet(ChooseModeSet(savedConnect == BattleConnectType.Reconnect, tutorial.isGoShop(), tutorial.isGoDeck(), mAfterBattle, context.LastPvpType, mAfterLoggedIn, mAfterReplay, mTargetScene));
     }
 

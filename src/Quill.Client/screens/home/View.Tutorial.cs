@@ -64,8 +64,54 @@ public sealed partial class View
             }, false);
         });
         tutorial.ready();
+        if (tutorial.isTutorial())
+        {
+            BattleContext.instance.mSettingResult.init(Quill.Scenes.SettingDialog.View.Result.Type.Tutorial);
+        }
         tutorial.start("Home1ProgressShow", null);
         tutorial.start("Home2ProgressShow", null);
+        if (tutorial.isGoShop())
+        {
+            mTutorialLockId = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        }
+        mTutorialReady = true;
+        if (mTutorialShopListIn)
+        {
+            StartTutorialShop();
+        }
+    }
+
+    private int mTutorialLockId = -1;
+    private bool mTutorialReady;
+    private bool mTutorialShopListIn;
+
+    /// <summary>
+    /// The shop page has its list: during the shop steps the tutorial's hold on the buttons goes and its shop rows
+    /// start. A list that comes before home has set up its tutorial waits for it.
+    /// </summary>
+    public void OnTutorialShopList()
+    {
+        if (!Tutorial.instance.isGoShop())
+        {
+            return;
+        }
+        mTutorialShopListIn = true;
+        if (mTutorialReady)
+        {
+            StartTutorialShop();
+        }
+    }
+
+    private void StartTutorialShop()
+    {
+        mTutorialShopListIn = false;
+        if (mTutorialLockId >= 0)
+        {
+            AppButtonManager.instance?.unlock(mTutorialLockId);
+            mTutorialLockId = -1;
+        }
+        Tutorial.instance.start("Home3ProgressShow", null);
+        Tutorial.instance.start("Home3ShopBookDialog", null);
     }
 
     // A story over home has home's swiping, bottom bar and header out of its way.

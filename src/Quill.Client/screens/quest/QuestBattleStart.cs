@@ -11,30 +11,9 @@ namespace Quill.Scenes.Quest;
 /// </summary>
 public static class QuestBattleStart
 {
-    /// <summary>The cards of the player's deck of that number at the owned levels; an empty place takes the preset deck's card.</summary>
-    public static List<QuestDeckCard> OwnDeck(BattleContext context, MasterDataView tables, int deckNo)
-    {
-        var result = new List<QuestDeckCard>();
-        if (context.UserDeckData.GetDeckData(deckNo) is not { } deck)
-        {
-            return result;
-        }
-        var preset = tables.mPresetDeckBaseDic.Values.FirstOrDefault(p => p.deck_type == deck.deck_type)?.card_base_id_list ?? [];
-        var ids = deck.card_id_list ?? [];
-        for (var slot = 0; slot < 8; slot++)
-        {
-            var card = slot < ids.Length ? context.GetCardDataFromCardId(ids[slot]) : null;
-            if (card is null && slot < preset.Length)
-            {
-                card = context.GetCardDataFromBaseId(preset[slot]);
-            }
-            if (card is not null && tables.mCardBaseDic.Find(card.base_id) is not null)
-            {
-                result.Add(new QuestDeckCard(card.base_id, Math.Max(1, card.lv)));
-            }
-        }
-        return result;
-    }
+    /// <summary>The player's quest deck of that number, as the server takes it; empty when there is no such deck.</summary>
+    public static List<QuestDeckCard> OwnDeck(BattleContext context, MasterDataView tables, int deckNo) =>
+        context.UserDeckData.GetDeckData(deckNo) is { } deck ? QuestPlayerDeck.Of(deck, tables, context.GetCardDataFromCardId, context.GetCardDataFromBaseId) : [];
 
     /// <summary>The quest row of the session's quest, main or hero's.</summary>
     public static QuestManagerBase? Row(MasterDataView tables, int questId, bool isMain) =>

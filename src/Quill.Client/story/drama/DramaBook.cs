@@ -36,12 +36,17 @@ public sealed class DramaBook : DramaBase
         {
             return;
         }
-        AppAb.instance.load(DramaView.BookOpenScene + AppAb.SceneSuffix, null, AppAb.LoadType.Cache, AppAb.Priority.High);
-        AppAb.instance.load(DramaView.BookCloseScene + AppAb.SceneSuffix, null, AppAb.LoadType.Cache, AppAb.Priority.Low);
         if (mImagePath.Length > 0)
         {
             AppAb.instance.load(mImagePath.Replace(".png", "", StringComparison.OrdinalIgnoreCase), null, AppAb.LoadType.Cache, AppAb.Priority.Low);
         }
+        // Only a command that may play the book's scene needs it at hand.
+        if (mScenePlay == ScenePlay.OFF)
+        {
+            return;
+        }
+        AppAb.instance.load(DramaView.BookOpenScene + AppAb.SceneSuffix, null, AppAb.LoadType.Cache, AppAb.Priority.High);
+        AppAb.instance.load(DramaView.BookCloseScene + AppAb.SceneSuffix, null, AppAb.LoadType.Cache, AppAb.Priority.Low);
     }
 
     protected override void OnEnable() => mTimer = mFadeTime;

@@ -202,6 +202,9 @@ public sealed class DramaText : DramaBase
         {
             return;
         }
+        // A window shown for the first time in this frame has not been laid out yet; it is, so that the fit sees
+        // the window's own height.
+        UiSystem.For(GameObject.Runtime).Layout();
         var shown = mTextUi.Content;
         mTextUi.Content = mText;
         fit.ResizeFontToFitHeight();

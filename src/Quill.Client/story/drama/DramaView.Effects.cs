@@ -34,8 +34,17 @@ public sealed partial class View
     /// <summary>The looks a layer can take; the first is the default.</summary>
     public DramaLook[] mPostProcessingProfile = [];
 
-    /// <summary>The shop's clerk at home, for the tutorial's shop story.</summary>
-    public static Quill.ShopClerkController? ShopClerk { get; set; }
+    private static WeakReference<Quill.ShopClerkController>? sShopClerk;
+
+    /// <summary>
+    /// The shop's clerk at home, for the tutorial's shop story; only while she is there. It is held weakly: a home
+    /// that has gone (into a battle, say) is not kept alive by the story player.
+    /// </summary>
+    public static Quill.ShopClerkController? ShopClerk
+    {
+        get => sShopClerk is not null && sShopClerk.TryGetTarget(out var clerk) && clerk.IsAlive() ? clerk : null;
+        set => sShopClerk = value is null ? null : new WeakReference<Quill.ShopClerkController>(value);
+    }
 
     public void showFrame(Frame frame, bool on)
     {

@@ -103,6 +103,7 @@ public sealed partial class View : Component
     public GameObject? CurrentSeq { get; set; }
 
     private static int sLockLayer = -1;
+    private GameObject? mToasts;
     private bool mFinished;
 
     /// <summary>Whether this story has ended.</summary>
@@ -198,6 +199,12 @@ public sealed partial class View : Component
         mBlurCanvas?.SetActive(false);
         mSubMenu?.SetActive(false);
         AwakeViewer();
+        // The back key's warning over a story is a toast; toasts draw over the story while it plays.
+        if (AppCommonUI.instance?.GetComponentInChildren<Quill.CmnToast.ToastManager>(true) is { } toasts)
+        {
+            mToasts = toasts.GameObject;
+            Lift(mToasts, StorySortingOrder + 3);
+        }
         if (mTouchPanel is not null)
         {
             mTouchPanel.Clicked = OnTouch;
@@ -254,6 +261,10 @@ public sealed partial class View : Component
 
     protected override void OnDestroy()
     {
+        if (mToasts?.GetComponent<Canvas>() is { } lifted && lifted.IsAlive())
+        {
+            lifted.OverrideSorting = false;
+        }
         if (ReferenceEquals(instance, this))
         {
             instance = null;
@@ -327,7 +338,32 @@ public sealed partial class View : Component
         finished?.Invoke();
     }
 
-    private void OnClickSkip() => Quill.Scenes.CmnDialog.View.Open("DramaSkip", finish, null);
+    private void OnClickSkip() => LiftOverStory(Quill.Scenes.CmnDialog.View.Open("DramaSkip", finish, null), masked: true);
+
+    // The story draws over the common interface, dialogs included, so that a dialog it was started from stays
+    // under it; the dialogs it opens itself, and the mask under them, are lifted over it.
+    private const int StorySortingOrder = 900;
+
+    /// <summary>Draws a dialog opened by the story (and, with <paramref name="masked"/>, the mask under it) over the story.</summary>
+    public static void LiftOverStory(Component? dialog, bool masked)
+    {
+        if (dialog is null)
+        {
+            return;
+        }
+        if (masked && AppCommonUI.instance?.Mask is { } mask)
+        {
+            Lift(mask, StorySortingOrder + 1);
+        }
+        Lift(dialog.GameObject, StorySortingOrder + 2);
+    }
+
+    private static void Lift(GameObject go, int order)
+    {
+        var canvas = go.GetComponent<Canvas>() ?? go.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = order;
+    }
 
     private void OnClickMenu()
     {
@@ -343,6 +379,7 @@ public sealed partial class View : Component
     private void OnClickLog()
     {
         var log = Quill.Scenes.Drama_log.View.Create();
+        LiftOverStory(log, masked: false);
         foreach (var line in mLogSet)
         {
             log.add(line.mName, line.mText);
@@ -352,7 +389,7 @@ public sealed partial class View : Component
 
     private void OnClickSpeed()
     {
-        Quill.Scenes.Drama_speed_dialog.View.Create();
+        LiftOverStory(Quill.Scenes.Drama_speed_dialog.View.Create(), masked: true);
         OnClickMenu();
     }
 

@@ -148,6 +148,8 @@ public sealed class TutorialSkipDialog : Component
         mAnimEndAction?.addAction("cmn_dialog_out", () =>
         {
             mObj_touch_guard?.SetActive(false);
+            // The tutorial's layer lies over the dialogs: its left frame would take the confirmation's taps.
+            ShowFrame(false);
             var confirm = Quill.Scenes.CmnDialog.View.Open(StepAllSkipConfirmDialogID, () =>
             {
                 var ok = mAllSkipOKAction;
@@ -162,9 +164,21 @@ public sealed class TutorialSkipDialog : Component
     // "No" in the confirmation: the dialog comes back as it was.
     private void Reenter()
     {
+        ShowFrame(true);
         mObj_touch_guard?.SetActive(true);
         mAnimEndAction?.addAction("cmn_dialog_entry", () => mState = State.Idle);
         mAnim_rootAnim?.SetTrigger("entry");
+    }
+
+    private void ShowFrame(bool on)
+    {
+        foreach (var child in Transform.Children.ToList())
+        {
+            if (!ReferenceEquals(child.GameObject, mObj_touch_guard))
+            {
+                child.GameObject.SetActive(on);
+            }
+        }
     }
 
     public void TipsLoadCompleteAction()

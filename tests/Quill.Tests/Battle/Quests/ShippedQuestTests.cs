@@ -132,4 +132,31 @@ public sealed class ShippedQuestTests
         Assert.False(run.Host.IsPausedGame);
         Assert.True(run.Operator.Index > 3);
     }
+
+    [Theory]
+    [InlineData(QuestWinCondition.ConditionType.UsedNormalSkill)]
+    [InlineData(QuestWinCondition.ConditionType.UsedSpecialSkill)]
+    public void A_skill_condition_counts_the_players_skills_of_its_own_kind_only(QuestWinCondition.ConditionType type)
+    {
+        var quest = Battle(1101) with { Wins = [new HttpRequest.quest.QuestConditionWin { win_type = (int)type, win_num = 2 }] };
+        var run = new QuestRun(PackedTables.Quest, quest, seed: 1);
+        var op = run.Operator;
+        var condition = op.WinConditions.Single();
+        void Invoke(int pid, bool special)
+        {
+            if (special)
+                op.OnInvokedSpSkill(pid);
+            else
+                op.OnInvokedSkill(pid);
+        }
+        var own = type == QuestWinCondition.ConditionType.UsedSpecialSkill;
+
+        Invoke(QuestOperation.PLAYER_PID, !own);
+        Invoke(QuestOperation.ENEMY_PID, own);
+        Invoke(QuestOperation.PLAYER_PID, own);
+        Assert.False(condition.IsDone);
+        Invoke(QuestOperation.PLAYER_PID, own);
+        Assert.True(condition.IsDone);
+        Assert.Equal(type, condition.Type);
+    }
 }

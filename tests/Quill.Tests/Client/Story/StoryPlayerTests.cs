@@ -120,7 +120,6 @@ public sealed class StoryPlayerTests : IDisposable
     [Theory]
     [InlineData("drama_SP_002_01_scenario")]
     [InlineData("drama_SP_003_01_scenario")]
-    [InlineData("story_meadow_01")]
     [InlineData("story_forest_01")]
     [InlineData("story_red-hood_01")]
     [InlineData("story_momotaro_01")]
@@ -139,10 +138,33 @@ public sealed class StoryPlayerTests : IDisposable
             world.Step(4);
             keys.UnionWith(DramaView.instance?.mAssets.Keys ?? Enumerable.Empty<string>());
         }
+        var at = DramaView.instance?.CurrentSeq?.Name;
         world.Step(3);
-        Assert.Equal(1, finished);
+        Assert.True(finished == 1, $"{scenario} finished {finished} times; it stands at {at}");
         Assert.Contains("bg", keys);
         Assert.Contains("teller", keys);
+        Assert.Null(DramaView.instance);
+        Assert.True(world.Unlocked);
+    }
+
+    // The meadow's book opens with its opening scene, which only the bundles carry (a journey reads that story whole):
+    // here it never arrives.
+    [Fact]
+    public void A_book_whose_opening_never_arrives_holds_its_story_until_it_is_skipped()
+    {
+        var world = World();
+        var finished = 0;
+        DramaView.Create("story_meadow_01", null, () => finished++, blackBack: true);
+        for (var taps = 0; taps < 40; taps++)
+        {
+            DramaView.instance?.OnTouch();
+            world.Step(4);
+        }
+        Assert.Equal("●bookin", DramaView.instance?.CurrentSeq?.Name);
+        Assert.Equal(0, finished);
+        DramaView.instance!.finish();
+        world.Step(3);
+        Assert.Equal(1, finished);
         Assert.Null(DramaView.instance);
         Assert.True(world.Unlocked);
     }

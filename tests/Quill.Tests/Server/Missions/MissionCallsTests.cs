@@ -133,6 +133,15 @@ public sealed class MissionCallsTests : IAsyncLifetime
 
         Assert.Equal(1, codes.Count(c => c == 0));
         Assert.Equal(before + 1000, Gold(userId));
+
+        // Presents asked for together are paid once too, whichever call takes them.
+        var present = Quill.Server.Presents.PresentBox.Give(server.Context.Db, userId, 4, 0, 300, "gift", Start.ToUnixTimeMilliseconds());
+        var received = new List<int>();
+        for (var i = 0; i < 6; i++)
+            Http.Request(PresentRecvRequest.Create([present], 0), (reply, code, _) => received.Add(code == 0 ? ((PresentRecvResponse)reply!).recieve_total_num : -1), false, true);
+        cat.Until(() => received.Count == 6, 60);
+        Assert.Equal(1, received.Sum(n => Math.Max(n, 0)));
+        Assert.Equal(before + 1300, Gold(userId));
     }
 
     [Fact]

@@ -129,4 +129,26 @@ public sealed class QuestCallsTests : IAsyncLifetime
         Assert.Equal(0, End(cat, First, "not a log"));
         Assert.Equal(0, Clears(userId, First));
     }
+
+    [Fact]
+    public void A_quest_end_sent_again_by_a_transport_retry_is_answered_as_before_and_clears_once()
+    {
+        var (cat, userId) = Player("cat");
+        using var _ = cat;
+        var before = Gold(userId);
+        Assert.Equal(0, Start(cat, First));
+        var win = Log(userId, First, win: true);
+
+        var request = LocalServer.Send(QuestEndRequest.Create(Main, First, 1, 0, win));
+        Assert.Equal(0, request.ResCode);
+        var paid = Gold(userId) - before;
+        Assert.True(paid > 0);
+        // The same record again, as the request wrapper resends it after a lost answer: same session, "_tm_" and fields.
+        request.Retry();
+        DAXFW.Http.Manager.Add(request);
+        LocalServer.Send(request);
+        Assert.Equal(0, request.ResCode);
+        Assert.Equal(1, Clears(userId, First));
+        Assert.Equal(before + paid, Gold(userId));
+    }
 }

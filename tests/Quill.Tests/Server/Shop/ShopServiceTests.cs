@@ -90,6 +90,25 @@ public sealed class ShopServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_pass_pays_its_login_bonus_every_day_it_runs_once_a_day_from_its_first_step_again_after_the_last()
+    {
+        world.SetWallet(200, 0);
+        world.Shop().Buy(13001);
+        const long Day = 86_400_000L;
+        Quill.Server.LoginBonus.LoginBonuses On(long day) => new(world.Db, ShopCatalog.Of(world.Tables), world.UserId, ShopFixture.Now + (day * Day), TimeZoneInfo.Utc);
+        int[] Steps(long day) => [.. On(day).Take().Select(b => b.special_login_bonus_step)];
+
+        Assert.Empty(Steps(0));
+        Assert.Equal([2], Steps(1));
+        Assert.Empty(Steps(1));
+        Assert.Equal([1], Steps(2));
+        Assert.Equal([2], Steps(5));
+        Assert.Equal(2 + 1 + 2 + 1, world.Scalar("SELECT COUNT(*) FROM presents WHERE user_id = $u"));
+        Assert.False(On(31).Pending());
+        Assert.Empty(Steps(31));
+    }
+
+    [Fact]
     public void A_costume_is_given_once_and_a_card_past_its_cap_is_not_sold()
     {
         world.SetWallet(0, 1000);

@@ -34,8 +34,8 @@ public abstract class QuestWinCondition : QuestAchieveCondition
                 ConditionType.TowerDown => new EnemyTowerDestroyedAchieveCondition(questOperator, server, entry),
                 ConditionType.UnitDown => new EnemyDestroyedWinCondition(questOperator, server, entry),
                 ConditionType.UnitAllDown => new AllEnemyDestroyedAchieveCondition(questOperator, server, entry),
-                ConditionType.UsedNormalSkill => new PlayerSkillInvokedAchieveCondition(questOperator, server, entry, special: false),
-                ConditionType.UsedSpecialSkill => new PlayerSkillInvokedAchieveCondition(questOperator, server, entry, special: true),
+                ConditionType.UsedNormalSkill => new PlayerSkillInvokedAchieveCondition(questOperator, server, entry),
+                ConditionType.UsedSpecialSkill => new PlayerSpSkillInvokedAchieveCondition(questOperator, server, entry),
                 _ => null,
             };
             if (condition != null)

@@ -18,6 +18,10 @@ public sealed class View : SceneViewBase
     [Required]
     public DeckDialogView? mDeckDialogView;
 
+    private UnitUtilData? mPendingSelect;
+
+    private bool DeckShown => mDeckDialogView is { IsLoaded: true } deck && deck.GameObject.ActiveInHierarchy;
+
     private Action? mAct;
     private Home.View? mHomeView;
     private bool mIsInitialize;
@@ -114,9 +118,16 @@ public sealed class View : SceneViewBase
         if (mIsInitialize)
         {
             EnterSetUp();
-            return;
         }
-        mWaitCoroutine = StartRoutine(WaitInitialize());
+        else
+        {
+            mWaitCoroutine = StartRoutine(WaitInitialize());
+        }
+        if (mPendingSelect is { } unit)
+        {
+            mPendingSelect = null;
+            SelectCard(unit);
+        }
     }
 
     public void Out()
@@ -139,9 +150,15 @@ public sealed class View : SceneViewBase
     /// <summary>Selects a card as soon as the deck screen has loaded its list.</summary>
     public void SelectCard(UnitUtilData unit)
     {
-        if (mDeckDialogView?.IsLoaded == true)
+        // Asked while the page is still on its way in: its entry selects the card.
+        if (!GameObject.ActiveInHierarchy)
         {
-            mDeckDialogView.SwitchSelectedCard(unit, true);
+            mPendingSelect = unit;
+            return;
+        }
+        if (DeckShown)
+        {
+            mDeckDialogView!.SwitchSelectedCard(unit, true);
             return;
         }
         StartRoutine(WaitLoaded(unit));
@@ -191,10 +208,10 @@ public sealed class View : SceneViewBase
 
     private IEnumerator WaitLoaded(UnitUtilData unit)
     {
-        while (mDeckDialogView?.IsLoaded != true)
+        while (!DeckShown)
         {
             yield return null;
         }
-        mDeckDialogView.SwitchSelectedCard(unit, true);
+        mDeckDialogView!.SwitchSelectedCard(unit, true);
     }
 }

@@ -49,7 +49,7 @@ public sealed class View : Component
         Bind(mBtn_battle, Page.Center, false);
         Bind(mBtn_campaign, Page.Campaign, true);
         Bind(mBtn_social, Page.Social, true);
-        Bind(mBtn_shopFree, Page.Shop, false);
+        Bind(mBtn_shopFree, Page.Shop, false, opensGift: true);
         mShopBalloon?.GameObject.SetActive(false);
         mShopFreeBalloon?.GameObject.SetActive(false);
         // The free item's balloon is the shop's balloon with words of its own.
@@ -88,15 +88,15 @@ public sealed class View : Component
 
     private static string LookState(string trg) => "guide_" + (trg == "entry" ? "center" : trg);
 
-    private void Bind(AppButton? button, Page page, bool refreshBalloon) =>
+    private void Bind(AppButton? button, Page page, bool refreshBalloon, bool opensGift = false) =>
         button?.addListener((_, _) =>
         {
-            // The player who heads for the shop while a free item is announced is taken to it: the shop opens on
-            // its picks, scrolled to the gift.
+            // The player who heads for the shop while a free item is announced finds the picks scrolled to it; the
+            // "Free gift!" balloon itself opens the picks at the gift.
             if (page == Page.Shop && AppSaveData.instance?.IsShopFreeBadgeEnable == true)
             {
                 ShopRecommendContents.SetAutoScrollToFreeItem(true);
-                if (mHomeView is { } home)
+                if (opensGift && mHomeView is { } home)
                 {
                     home.GoShopAndOpenDialog(Home.View.ShopTab.Recommends);
                     return;

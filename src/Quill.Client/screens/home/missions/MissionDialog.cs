@@ -214,7 +214,8 @@ public sealed class View : AppTabDialog
         // The badges are counted with the tab's previous view time, before it is saved anew.
         NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.Mission);
         updateTabTime();
-        mReuseScroll?.Setup(mItemNum);
+        // The rows made at start are reused: setting the list up again would leave the earlier ones showing.
+        mReuseScroll?.Resize(mItemNum);
         mMissionClearDatas = ClearedOfAllTabs();
         mBtnAllGet?.SetGrayAnimation(mMissionClearDatas.Count == 0);
         mMissionNoneObj?.SetActive(mItemNum == 0);

@@ -149,9 +149,19 @@ public sealed class QuestPin : Component
         mIsLock = mCellData!.mQuestState == Repo.QuestState.Lock;
         DispIconLower(mCellData.mQuestState);
         mLockVeil?.SetActive(mIsLock);
+        // The lines are drawn in on the first build of a visit and rest on later ones.
+        var entered = QuestManager.instance?.IsIconActionOnceEnd ?? true;
         foreach (var (type, next) in Successors())
         {
-            mPinLine?.StayAnimation(next.mQuestState != Repo.QuestState.Lock, type);
+            var lit = next.mQuestState != Repo.QuestState.Lock;
+            if (entered)
+            {
+                mPinLine?.StayAnimation(lit, type);
+            }
+            else
+            {
+                mPinLine?.EntryAnimation(lit, type, null);
+            }
         }
         QuestManager.instance?.Focus();
     }
@@ -255,16 +265,11 @@ public sealed class QuestPin : Component
             Run();
             return;
         }
-        // Only a pin that has just opened a path runs its chain, once: a line lit before this battle never ends.
-        var lit = false;
+        // The lines share one watcher, so only the last line started runs the chain, and a line lit before this
+        // battle never ends: only a pin that has just opened a path animates, and its chain runs once.
         foreach (var (type, _) in opened)
         {
-            lit |= !mPinLine.IsClear(type);
-            mPinLine.ClearEntryAnimation(type, null);
-        }
-        if (lit)
-        {
-            Run();
+            mPinLine.ClearEntryAnimation(type, Run);
         }
     }
 

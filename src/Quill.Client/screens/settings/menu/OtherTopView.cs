@@ -74,7 +74,7 @@ public sealed class View : AppDialog
         Offer(mBtn_07, privacy is not null);
         mBtn_08?.addListener((_, _) => Unlocked(() => Page(UrlUtil.WEBVIEW_LICENSE, "WebviewDialogTopLicense")), "");
         mBtn_09?.addListener((_, _) => Unlocked(() => Page(UrlUtil.WEBVIEW_CREDIT, "WebviewDialogTopCredit")), "");
-        mBtn_10?.addListener((_, _) => Unlocked(() => External(UrlUtil.GetContactURL())), "");
+        mBtn_10?.addListener((_, _) => Unlocked(() => ExternalOrSayWhy(UrlUtil.GetContactURL())), "");
         mBtn_11?.addListener((_, _) => Unlocked(() =>
         {
             var box = PresentBoxDialog.View.Open(mHomeView as Home.View, ShowOrHideDialog);
@@ -87,9 +87,7 @@ public sealed class View : AppDialog
             });
         }), "");
         mBtn_12?.addListener((_, _) => NoticeDialog.View.Open(BadgeUpdate, mHomeView as ISceneMover), "");
-        mBtn_13?.addListener((_, _) => Unlocked(() => External(UrlUtil.BROWSER_GDPR)), "");
-        Offer(mBtn_10, UrlUtil.IsBrowsable(UrlUtil.GetContactURL(), out _));
-        Offer(mBtn_13, UrlUtil.IsBrowsable(UrlUtil.BROWSER_GDPR, out _));
+        mBtn_13?.addListener((_, _) => Unlocked(() => ExternalOrSayWhy(UrlUtil.BROWSER_GDPR)), "");
         mBtn_14?.addListener((_, _) => Unlocked(OpenInvitation), "");
         mBtn_close?.addListener((_, _) => close(null), "");
         mBtn_return?.addListener((_, _) => close(null), "");
@@ -139,6 +137,23 @@ public sealed class View : AppDialog
 
     private static void Page(string path, string title) =>
         LumoViewDialog.OpenDialog(path, title, LumoViewDialog.InsetsType.Default, null, true, null, null);
+
+    /// <summary>
+    /// Opens a page of the game's web site; where this deployment names no site, the player is told so rather than
+    /// left with a button that does nothing.
+    /// </summary>
+    public static void ExternalOrSayWhy(string address)
+    {
+        if (!UrlUtil.IsBrowsable(address, out _))
+        {
+            CmnDialog.View.Open(NoWebSiteDialog);
+            return;
+        }
+        External(address);
+    }
+
+    /// <summary>The notice that no web site is set for this game.</summary>
+    public const string NoWebSiteDialog = "OtherTopNoWebSite";
 
     // Outside addresses reach the system's opener only when they are http or https.
     public static bool External(string address) => UrlUtil.OpenBrowser("", address);

@@ -124,7 +124,11 @@ public sealed class View : SceneViewBase
         }
         // After a purchase the header shows the new gold and jewels; over a buy dialog the page arrows hide.
         Manager?.SetData(() => home.UpdateUserData(false), () => ShowWipes(home, false), () => ShowWipes(home, Manager?.IsShopDialogActive() != true));
-        Manager?.Refresh(list => Set(list, home.mShopTopAnim, home.ShopClerk));
+        Manager?.Refresh(list =>
+        {
+            Set(list, home.mShopTopAnim, home.ShopClerk);
+            home.OnTutorialShopList();
+        });
         Manager?.ShopModel?.SetTutorialObject(Tutorial.instance.isTutorial());
         var volume = AppSaveData.instance?.Param.bgm_vol ?? 1f;
         AppSound.instance?.setVolume(AppSound.Type.BGM, volume * 0.5f);

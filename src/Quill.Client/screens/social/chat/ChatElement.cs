@@ -6,7 +6,7 @@ namespace Quill.Chat;
 /// <summary>One entry of the guild's chat or activity feed, built from the chat server's record of it.</summary>
 public abstract class ChatElement
 {
-    protected ChatElement(SCChatData record) => CopyCommon(record);
+    protected ChatElement(SCChatData record) => SetupPriv(record);
 
     public long ChatId { get; private set; }
 
@@ -33,7 +33,7 @@ public abstract class ChatElement
     /// <summary>Takes a newer record of the same entry.</summary>
     public void Update(SCChatData record)
     {
-        CopyCommon(record);
+        SetupPriv(record);
         Setup(record);
     }
 
@@ -41,7 +41,7 @@ public abstract class ChatElement
 
     public abstract void Setup(SCChatData record);
 
-    private void CopyCommon(SCChatData record)
+    private void SetupPriv(SCChatData record)
     {
         ChatId = record.uid;
         Category = record.category;

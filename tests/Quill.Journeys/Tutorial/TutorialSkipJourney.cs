@@ -1,0 +1,69 @@
+using QUILL.Server.Define;
+using Driver = Quill.Net.Tutorial;
+
+namespace Quill.Journeys.Tutorial;
+
+/// <summary>
+/// A new player takes the offer to skip the tutorial's battles in the first one, and is led from its result through
+/// the first story and their name, the second story and the shop's first book, the last story and the clear, home.
+/// The server then holds the finished tutorial, the name, and each reward once. The player's language is chosen as
+/// the first download runs, so everything after it reads in that language.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class TutorialSkipJourney
+{
+    // Typed in turn into the name field: a word the server refuses, then a name with an emoji (which the field
+    // takes nothing of) and spaces around it.
+    private static readonly string[] Names = ["Rose shit", "  Briar\U0001F339 Rose  "];
+
+    [Theory]
+    [InlineData(MultiLangText.Lang.en)]
+    [InlineData(MultiLangText.Lang.jp)]
+    [InlineData(MultiLangText.Lang.ch)]
+    public void A_new_player_skips_the_battles_and_is_led_through_the_stories_the_name_and_the_shop_to_home(MultiLangText.Lang language)
+    {
+        using var world = new ServerWorld($"tutorial-skip-{language}", tutorial: true);
+        using var game = world.Game($"a new player skips the tutorial's battles in {language}");
+        var j = game.Journey;
+        j.Patience = 180;
+        var before = MultiLangText.DefaultLang;
+        game.ToDownloadOffer().Tap("OK");
+        AppSaveData.instance!.Param.language = (int)language;
+        MultiLangText.SaveData!.SetInt(MultiLangText.LanguageKey, (int)language);
+        MultiLangText.DefaultLang = language;
+        try
+        {
+            game.ThroughIntro();
+            var offered = false;
+            j.PlayTutorialBattle(j => offered |= TutorialPlay.AnswerSkipDialog(j, skip: true));
+            Assert.True(offered, "the first battle offered no skip");
+            j.Until("the result shows", () => Manager.CurrentScene is Quill.Scenes.Result.Scene).Wait(2).Picture("skipped result");
+            Assert.Equal(GameDef.TutorialMainStep.Step8Battle3, Driver.instance.getTutorialStep());
+            j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton")).Wait(1);
+            j.Tap(j.Where(Quill.Engine.GameObject.Find("okwin")!));
+            j.ThroughHomeSteps(world, Names);
+        }
+        finally
+        {
+            MultiLangText.DefaultLang = before;
+        }
+        var (step, name, chests, books, icons) = Held(world);
+        // Three battle books, one for each battle the skip paid, the first book bought once and its icon once.
+        Assert.Equal((Quill.Server.UserData.UserStore.TutorialFinished, "Briar Rose", 3, 1, 1), (step, name, chests, books, icons));
+    }
+
+    private static (int Step, string Name, long Chests, long Books, long Icons) Held(ServerWorld world)
+    {
+        var db = world.Server.Context.Db;
+        lock (db.Gate)
+        {
+            var id = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+            long Count(string sql) => Convert.ToInt64(db.Scalar(sql, ("$u", id)) ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
+            var user = world.Server.Context.Users.Load(id)!;
+            return (user.tutorial_main_step, user.user_name ?? "",
+                Count("SELECT won FROM chest_wins WHERE user_id = $u"),
+                Count("SELECT buy_num FROM shop_purchases WHERE user_id = $u AND shop_id = 15001"),
+                Count("SELECT item_num FROM user_items WHERE user_id = $u AND base_id = 2000003"));
+        }
+    }
+}
