@@ -161,10 +161,10 @@ public sealed class SearchAndRankingJourney
         journey
             .Tap(journey.Where(row))
             .Until("Goldilocks's profile shows", () => Opened<ProfileDialog>() && ((ProfileDialog)Top!).Shown.user_public_id == ids["Goldilocks"] && HomeSteps.Free(journey))
+            .Wait(0.5)
             .Picture("profile from the ranking");
         var profile = (ProfileDialog)Top!;
         journey
-            .Wait(0.5)
             .Tap(journey.Where(profile.mBtnClose))
             .Until("the ranking is back", () => Opened<RankingDialog>() && HomeSteps.Free(journey))
             .Press(Key.Escape)
