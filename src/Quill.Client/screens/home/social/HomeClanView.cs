@@ -11,7 +11,7 @@ namespace Quill.Scenes.HomeClan;
 
 /// <summary>
 /// The home screen's social page: the ways to the guild, the private room match, friends and the own profile, with
-/// the friend badge. The search finds guilds and players. The page lowers the music
+/// the guild and friend badges. The search finds guilds and players. A player who never had a guild is shown what one is. The page lowers the music
 /// while it is shown. Home also calls it to open the guild, the private match and a friend's room.
 /// </summary>
 public sealed class View : SceneViewBase
@@ -119,9 +119,24 @@ public sealed class View : SceneViewBase
     public override void OnEntry(Home.View home)
     {
         mHomeView = home;
-        Quill.Util.NewBadgeUtil.ForceUpdateBadges(Quill.Util.NewBadgeBinder.BindKey.Friend);
+        RestartGuildSigns();
+        Quill.Util.NewBadgeUtil.ForceUpdateBadges(Quill.Util.NewBadgeBinder.BindKey.Guild | Quill.Util.NewBadgeBinder.BindKey.Friend);
         SetMusic(0.5f);
         AppSound.instance?.stop(AppSound.Type.VOICE);
+        GuildEntryTips.Check();
+    }
+
+    // The balloon and the badge start again from their first frame whenever the page comes back.
+    private void RestartGuildSigns()
+    {
+        foreach (var sign in new[] { mGuildBalloon, mGuildBadge?.GameObject })
+        {
+            if (sign is not null)
+            {
+                sign.SetActive(false);
+                sign.SetActive(true);
+            }
+        }
     }
 
     public override void OnOut()
