@@ -142,6 +142,8 @@ public sealed class SocialPicturesJourney
             .Wait(0.5)
             .Picture("friend's profile " + lang);
         var profile = (ProfileDialog)Top!;
+        // A friend is offered the end of the friendship, also once the page's own texts have woken up.
+        Assert.Equal(MultiLangText.GetText(ProfileDialog.FRIEND_RELEASE_TEXT_ID), profile.mPlayer.mFriendLabel!.Content);
         journey.Tap(journey.Where(profile.mTabButtons[1]))
             .Until("the records show", () => profile.CurrentTabIndex == 1 && HomeSteps.Free(journey))
             .Wait(0.5)

@@ -34,6 +34,9 @@ public sealed class View : SceneViewBase
 
     private Home.View? mHomeView;
 
+    // The lobby's sign above the page, which home owns.
+    private Animator? mSocialTopAnimator;
+
     public Home.View? Home => mHomeView;
 
     protected override void Awake()
@@ -73,9 +76,13 @@ public sealed class View : SceneViewBase
     public void Setup(Animator? socialTop, Home.View home)
     {
         mHomeView = home;
-        mAnimator = socialTop ?? mAnimator;
+        mSocialTopAnimator = socialTop;
         GameObject.SetActive(true);
         mAnimator?.SetTrigger(ENTRY_TRIGGER);
+        if (mSocialTopAnimator is { GameObject.ActiveInHierarchy: true } sign)
+        {
+            sign.SetTrigger(ENTRY_TRIGGER);
+        }
     }
 
     // An open guild match replays the balloon, and the badge comes back once the balloon's entry has played.
@@ -142,6 +149,10 @@ public sealed class View : SceneViewBase
     public override void OnOut()
     {
         mAnimator?.SetTrigger(OUT_TRIGGER);
+        if (mSocialTopAnimator is { GameObject.ActiveInHierarchy: true } sign)
+        {
+            sign.SetTrigger(OUT_TRIGGER);
+        }
         SetMusic(1f);
         AppSound.instance?.stop(AppSound.Type.VOICE);
     }
