@@ -30,12 +30,8 @@ public sealed class GuildMatchJourney
         var context = world.Server.Context;
         var db = context.Db;
         var rooms = context.Feature<RoomsFeature>()!.Registry!;
-        var ann = FirstVisit(world);
-        var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
-        var mate = context.Accounts.Create(0, now);
-        context.Users.CreateStarter(mate.UserId);
-        var guild = GuildStore.Create(db, ann, "Owls", "", 1, 1, 0, 0, now);
-        GuildStore.Join(db, mate.UserId, guild.Id, GameDef.GuildPostType.Member, now);
+        var (ann, mate) = OneGuild(world);
+        using var _ = mate;
 
         using var again = world.Game("the caller", "ann");
         var journey = again.Journey;
@@ -64,11 +60,8 @@ public sealed class GuildMatchJourney
         var context = world.Server.Context;
         var db = context.Db;
         var rooms = context.Feature<RoomsFeature>()!.Registry!;
-        var ann = FirstVisit(world);
-        using var mate = new SecondDevice(world.Server, "Bob");
-        var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
-        var guild = GuildStore.Create(db, ann, "Owls", "", 1, 1, 0, 0, now);
-        GuildStore.Join(db, mate.UserId, guild.Id, GameDef.GuildPostType.Member, now);
+        var (ann, mate) = OneGuild(world);
+        using var _ = mate;
 
         int[] Ratings() => [.. new[] { ann, mate.UserId }.Select(u => Convert.ToInt32(db.Scalar("SELECT rating FROM users WHERE user_id = $u", ("$u", u))))];
         var ratings = Ratings();
@@ -158,12 +151,18 @@ public sealed class GuildMatchJourney
         Assert.IsType<long>(db.Scalar("SELECT deleted_ms FROM chat_messages WHERE chat_id = $c", ("$c", chatId)));
     }
 
-    // The caller's account is made by a first visit to home.
-    private static long FirstVisit(ServerWorld world)
+    // The caller's account is made by a first visit to home; the caller leads a guild with a mate on a device of their own.
+    private static (long Caller, SecondDevice Mate) OneGuild(ServerWorld world)
     {
-        using var game = world.Game("the caller comes once", "ann");
-        game.NewPlayerAtHome();
-        return (long)world.Server.Context.Db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+        using (var game = world.Game("the caller comes once", "ann"))
+            game.NewPlayerAtHome();
+        var context = world.Server.Context;
+        var caller = (long)context.Db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+        var mate = new SecondDevice(world.Server, "Bob");
+        var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        var guild = GuildStore.Create(context.Db, caller, "Owls", "", 1, 1, 0, 0, now);
+        GuildStore.Join(context.Db, mate.UserId, guild.Id, GameDef.GuildPostType.Member, now);
+        return (caller, mate);
     }
 
     // Social page, Guild, the chat's match button, the deck confirmed: the call stands and its room waits.

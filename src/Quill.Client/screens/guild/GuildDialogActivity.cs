@@ -2,7 +2,6 @@ using App;
 using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Net;
-using Quill.Util;
 using QUILL.Server.Define;
 
 namespace Quill.Scenes.Guild;
@@ -19,6 +18,7 @@ public sealed class GuildDialogActivity : Component
     public AppButton? mCardRequestButton;
     public GameObject? mCardRequestLockIcon;
     public GameObject? mCardRequestEnableIcon;
+    public CardRequestCountdownText? mCountdownText;
     public GuildChatScroll? mChatScroll;
 
     private Action<string, Action<bool>>? mOnSubmit;
@@ -49,11 +49,7 @@ public sealed class GuildDialogActivity : Component
 
     public void ResetCardRequestButtonState()
     {
-        if (!GameObject.ActiveInHierarchy)
-            return;
-        var unlocked = UnlockUtil.IsUnlockedCardRequest();
-        mCardRequestEnableIcon?.SetActive(unlocked);
-        mCardRequestLockIcon?.SetActive(!unlocked);
-        mCardRequestButton?.SetGrayAnimation(!unlocked || mCardRequestButton.interactableBtn == false);
+        if (GameObject.ActiveInHierarchy)
+            GuildDialogChat.ResetCardRequestButton(mCardRequestButton, mCardRequestEnableIcon, mCardRequestLockIcon, mCountdownText);
     }
 }

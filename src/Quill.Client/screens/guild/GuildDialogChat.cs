@@ -23,6 +23,7 @@ public sealed class GuildDialogChat : Component
     public AppButton? mCardRequestButton;
     public GameObject? mCardRequestLockIcon;
     public GameObject? mCardRequestEnableIcon;
+    public CardRequestCountdownText? mCountdownText;
     public GuildChatScroll? mChatScroll;
 
     private Action<string, Action<bool>>? mOnSubmit;
@@ -69,12 +70,35 @@ public sealed class GuildDialogChat : Component
     /// <summary>The card-request button: locked below the second arena; what a press does is the dialog's.</summary>
     public void ResetCardRequestButtonState()
     {
-        if (!GameObject.ActiveInHierarchy)
-            return;
+        if (GameObject.ActiveInHierarchy)
+            ResetCardRequestButton(mCardRequestButton, mCardRequestEnableIcon, mCardRequestLockIcon, mCountdownText);
+    }
+
+    /// <summary>
+    /// The card-request button of either page: locked below the second arena, and grey with the time left shown while
+    /// the last request's wait runs; it stays pressable, and the dialog decides what a press does.
+    /// </summary>
+    internal static void ResetCardRequestButton(AppButton? button, GameObject? enableIcon, GameObject? lockIcon, CardRequestCountdownText? countdown)
+    {
         var unlocked = UnlockUtil.IsUnlockedCardRequest();
-        mCardRequestEnableIcon?.SetActive(unlocked);
-        mCardRequestLockIcon?.SetActive(!unlocked);
-        mCardRequestButton?.SetGrayAnimation(!unlocked || mCardRequestButton.interactableBtn == false);
+        enableIcon?.SetActive(unlocked);
+        lockIcon?.SetActive(!unlocked);
+        var waitUntil = BattleContext.instance.mDisplayData?.card_req_continue_ts ?? 0;
+        if (unlocked && !TimeUtil.IsTimeOver(waitUntil))
+        {
+            button?.SetGrayAnimation(true);
+            countdown?.GameObject.SetActive(true);
+            countdown?.StartCountDown(waitUntil, () =>
+            {
+                countdown.GameObject.SetActive(false);
+                button?.SetGrayAnimation(button.interactableBtn == false);
+            });
+            return;
+        }
+        if (unlocked)
+            countdown?.StopCountDown();
+        countdown?.GameObject.SetActive(false);
+        button?.SetGrayAnimation(!unlocked || button.interactableBtn == false);
     }
 
     /// <summary>Binds a button to its action; a button with none is greyed and takes no press.</summary>

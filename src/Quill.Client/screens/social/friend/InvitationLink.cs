@@ -16,7 +16,7 @@ public static class InvitationLink
     public static string? Address(string inviteUrl, string languageCode) =>
         inviteUrl.Length == 0 ? null : inviteUrl + "&lang=" + languageCode;
 
-    public static void Share()
+    public static void Open()
     {
         if (Address(BattleContext.instance.mInviteURL, AppUrlScheme.GetLanguageCode()) is not { } address)
         {
