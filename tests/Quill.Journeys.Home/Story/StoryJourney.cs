@@ -56,6 +56,7 @@ public sealed class StoryJourney
         // The last story keeps its moment as a photograph: the frame with its note written down the side, and the
         // stage behind it in the look of a memory.
         DramaView.Create("drama_SP_003_01_scenario", null, () => finished++, blackBack: false);
+        j.Until("the last story has begun", () => DramaView.instance?.CurrentSeq is not null);
         for (var taps = 0; taps < 40 && !Keeping(); taps++)
         {
             j.Tap(j.Where(DramaView.instance!.mTouchPanel)).Wait(0.3);

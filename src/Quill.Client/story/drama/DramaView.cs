@@ -233,6 +233,7 @@ public sealed partial class View : Component
         {
             mAutoToggle.IsOn = Auto;
         }
+        MultiLangText.SetFont(Transform);
         MenuGroup?.SetActive(mBlackBack);
         mBlackBackObj?.SetActive(mBlackBack);
         mMenubtnAnim?.SetTrigger("entry");
