@@ -213,6 +213,19 @@ public sealed class StoryPlayerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_log_opens_scrolled_to_its_latest_line()
+    {
+        var world = World();
+        var log = Quill.Scenes.Drama_log.View.Create();
+        for (var i = 0; i < 30; i++)
+        {
+            log.add(i % 2 == 0 ? "Storyteller" : "", $"Line {i} of a long story.");
+        }
+        world.Step(3);
+        Assert.True(log.mScroll!.VerticalNormalizedPosition < 0.01f, $"the log stands at {log.mScroll.VerticalNormalizedPosition}");
+    }
+
     // The book scenes draw on a canvas: their cover slot is a raw image, where a model's slot is a named material.
     [Fact]
     public void A_cast_storys_cover_goes_on_the_book_scenes_cover_slot_whether_a_picture_or_a_material()
