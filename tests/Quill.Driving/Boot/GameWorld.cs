@@ -144,6 +144,12 @@ public sealed class GameWorld : IDisposable
             {
                 Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
+            else
+            {
+                // A slow frame is not made up by faster ones later: a player's game never runs ahead of the wall
+                // clock to catch up, and the room's waits are timed for that.
+                shown = wall.Elapsed.TotalSeconds;
+            }
         });
     }
 
