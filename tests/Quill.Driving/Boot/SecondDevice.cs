@@ -48,6 +48,8 @@ public sealed class SecondDevice : IDisposable
             ServerCertificateCustomValidationCallback = (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == server.Fingerprint,
         };
         http = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(30) };
+        // The device comes home as a started game does, which is what others see as its last login.
+        Call<HttpRequest.home.HomeRequest>();
     }
 
     /// <summary>The row id, for the journey's own checks in the database only.</summary>
@@ -139,7 +141,7 @@ public sealed class SecondDevice : IDisposable
     /// Takes its seat in a battle room as the player's client does: joined as a player, authenticated, and ready for
     /// frames as soon as the room says that both players are there.
     /// </summary>
-    public void EnterBattle(string room, long pvpPlayerId)
+    public void EnterBattle(string room, long pvpPlayerId, int pvpType = (int)QUILL.Server.Define.GameDef.PvpType.Guild)
     {
         battleId = pvpPlayerId;
         var uri = new Uri($"https://{server.Address}{RoomHub.Path}");
@@ -153,7 +155,7 @@ public sealed class SecondDevice : IDisposable
         connection.StartAsync().GetAwaiter().GetResult();
         if (!connection.InvokeAsync<bool>("JoinRoom", room, 1).GetAwaiter().GetResult())
             throw new InvalidOperationException("the battle room refused the device");
-        connection.SendAsync("cmdAuth", pvpPlayerId, 1, (int)QUILL.Server.Define.GameDef.PvpType.Guild).GetAwaiter().GetResult();
+        connection.SendAsync("cmdAuth", pvpPlayerId, 1, pvpType).GetAwaiter().GetResult();
     }
 
     /// <summary>Puts the card of a hand slot on a cell, as a drag onto the field sends it.</summary>

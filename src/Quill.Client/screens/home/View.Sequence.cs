@@ -464,7 +464,14 @@ public sealed partial class View
             mAfterReplay = false;
             ReturnToReplayBase();
         });
-        Step(Mode.OpenGuild, OpenGuild);
+        // Back from a guild battle the guild opens again; back from any other battle it stays closed.
+        Step(Mode.OpenGuild, () =>
+        {
+            if (BattleContext.instance.LastPvpType == QUILL.Server.Define.GameDef.PvpType.Guild)
+            {
+                OpenGuild();
+            }
+        });
         Step(Mode.OpenRoomMatch, ReturnToRoomMatch);
         Step(Mode.OpenChallengeMatch, ReturnToChallengeMatch);
         Step(Mode.Guide, () =>

@@ -112,6 +112,8 @@ public sealed class GuildServerTests : IAsyncLifetime
             // Naming the other guild's room or channel changes nothing: the chat is always the caller's own.
             var reply = cid.Call<ChatResponse>(ChatRequest.Create(first.ToString(System.Globalization.CultureInfo.InvariantCulture), first, "", 0, 0)).Reply!;
             Assert.DoesNotContain(reply.chat!, c => c.msg == "secret plans");
+            // A line sent to the other guild's room lands in the caller's own chat, if anywhere.
+            cid.Call<ChatResponse>(ChatRequest.Create(first.ToString(System.Globalization.CultureInfo.InvariantCulture), first, "intruder", 1, 0), true);
             // Nor does the key: it opened one chat session and is gone.
             Assert.Equal(ResCode.CHAT_AUTHENTICATION_FAILURE, cid.Call<ChatStartResponse>(ChatStartRequest.Create(LastKey), true).Code);
         });
@@ -125,6 +127,13 @@ public sealed class GuildServerTests : IAsyncLifetime
             Assert.Equal(ResCode.GUILD_NOT_FOUND, dan.Call<GuildRequestResponse>(GuildRequestRequest.Create(123), true).Code);
         });
         Assert.Equal(GuildRules.MemberMax, GuildStore.MemberCount(server.Context.Db, GuildStore.ByPublicId(server.Context.Db, first)!.Id));
+        As("ann", ann =>
+        {
+            StartChat(ann);
+            var lines = ann.Call<ChatResponse>(ChatRequest.Create("guild", -1, "", 0, 0)).Reply!.chat!;
+            Assert.Contains(lines, c => c.msg == "secret plans");
+            Assert.DoesNotContain(lines, c => c.msg == "intruder");
+        });
     }
 
     [Fact]

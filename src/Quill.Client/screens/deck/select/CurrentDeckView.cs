@@ -91,9 +91,18 @@ public sealed class CurrentDeckView : Component
             AppButtonManager.instance?.unlock(0);
             OnClickDeckNameEdit?.Invoke();
         }, "");
+        mAwake = true;
+        if (mPendingCards is { } pending)
+        {
+            mPendingCards = null;
+            AlignCardContents(pending.Units, pending.DisableGray, pending.Scroll);
+        }
     }
 
     protected override void OnDestroy() => OnClickDeckNameEdit = null;
+
+    private bool mAwake;
+    private (UnitUtilData[] Units, bool DisableGray, CustomScrollRect? Scroll)? mPendingCards;
 
     public void SetUp(DeckData deckData, bool disableGray, bool enableDeckNameEdit, CustomScrollRect? scrllRect, bool canOpenCardDetail)
     {
@@ -133,6 +142,12 @@ public sealed class CurrentDeckView : Component
     /// </summary>
     public void AlignCardContents(UnitUtilData[] units, bool disableGray, CustomScrollRect? scrllRect)
     {
+        if (!mAwake)
+        {
+            // A view set up while still asleep (on a page not yet shown) has no cells yet: they take the cards when it wakes.
+            mPendingCards = (units, disableGray, scrllRect);
+            return;
+        }
         var slot = 0;
         if (units.Length == 0 || !units[0].UnitData.IsCast())
         {

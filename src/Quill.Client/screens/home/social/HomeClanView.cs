@@ -11,7 +11,7 @@ namespace Quill.Scenes.HomeClan;
 
 /// <summary>
 /// The home screen's social page: the ways to the guild, the private room match, friends and the own profile, with
-/// the friend badge. The search finds guilds and players. The page lowers the music
+/// the guild and friend badges. The search finds guilds and players. A player who never had a guild is shown what one is. The page lowers the music
 /// while it is shown. Home also calls it to open the guild, the private match and a friend's room.
 /// </summary>
 public sealed class View : SceneViewBase
@@ -26,8 +26,16 @@ public sealed class View : SceneViewBase
     public AppButton? mBtn_profile;
     public AppButton? mBtn_search;
     public Quill.Common.NewBadge? mFriendBadge;
+    public Quill.Common.NewBadge? mGuildBadge;
+    // Tells of a guild match open in the chat; its entry animation ends in GuildBalloonEndState.
+    public GameObject? mGuildBalloon;
+
+    public const string GuildBalloonEndState = "guild_balloon_end";
 
     private Home.View? mHomeView;
+
+    // The lobby's sign above the page, which home owns.
+    private Animator? mSocialTopAnimator;
 
     public Home.View? Home => mHomeView;
 
@@ -54,6 +62,10 @@ public sealed class View : SceneViewBase
             AppButtonManager.instance?.unlock(0);
             mHomeView?.OpenOwnProfile();
         }, "");
+        if (mGuildBadge is { } guild)
+        {
+            Quill.Util.NewBadgeUtil.BindBadge(Quill.Util.NewBadgeBinder.BindKey.Guild, guild, ShowGuildBadge, true);
+        }
         if (mFriendBadge is { } badge)
         {
             Quill.Util.NewBadgeUtil.BindBadge(Quill.Util.NewBadgeBinder.BindKey.Friend, badge, b => b.SetBadge(Quill.Util.NewBadgeUtil.GetFriendBadge()), true);
@@ -64,9 +76,48 @@ public sealed class View : SceneViewBase
     public void Setup(Animator? socialTop, Home.View home)
     {
         mHomeView = home;
-        mAnimator = socialTop ?? mAnimator;
+        mSocialTopAnimator = socialTop;
         GameObject.SetActive(true);
         mAnimator?.SetTrigger(ENTRY_TRIGGER);
+        if (mSocialTopAnimator is { GameObject.ActiveInHierarchy: true } sign)
+        {
+            sign.SetTrigger(ENTRY_TRIGGER);
+        }
+    }
+
+    // An open guild match replays the balloon, and the badge comes back once the balloon's entry has played.
+    private void ShowGuildBadge(Quill.Common.NewBadge badge)
+    {
+        if (mGuildBalloonRoutine is { } running)
+        {
+            StopRoutine(running);
+            mGuildBalloonRoutine = null;
+        }
+        if (!Quill.Util.NewBadgeUtil.EnableGuildMatchBadge() || mGuildBalloon is null)
+        {
+            badge.SetBadge(Quill.Util.NewBadgeUtil.GetGuildBadgeText());
+            mGuildBalloon?.SetActive(false);
+            return;
+        }
+        badge.SetBadge(Quill.Common.NewBadge.Content.NoBadge);
+        mGuildBalloon.SetActive(false);
+        mGuildBalloon.SetActive(true);
+        mGuildBalloon.GetComponent<Animator>()?.SetTrigger(ENTRY_TRIGGER);
+        mGuildBalloonRoutine = StartRoutine(AfterGuildBalloon(badge));
+    }
+
+    private Routine? mGuildBalloonRoutine;
+
+    private System.Collections.IEnumerator AfterGuildBalloon(Quill.Common.NewBadge badge)
+    {
+        var animator = mGuildBalloon?.GetComponent<Animator>();
+        while (animator is not null && mGuildBalloon is { ActiveInHierarchy: true } && !animator.GetCurrentStateInfo(0).IsName(GuildBalloonEndState))
+        {
+            yield return null;
+        }
+        mGuildBalloonRoutine = null;
+        badge.SetBadge(Quill.Util.NewBadgeUtil.GetGuildBadgeText());
+        mGuildBalloon?.SetActive(false);
     }
 
     /// <summary>The same as pressing the guild button.</summary>
@@ -75,14 +126,33 @@ public sealed class View : SceneViewBase
     public override void OnEntry(Home.View home)
     {
         mHomeView = home;
-        Quill.Util.NewBadgeUtil.ForceUpdateBadges(Quill.Util.NewBadgeBinder.BindKey.Friend);
+        RestartGuildSigns();
+        Quill.Util.NewBadgeUtil.ForceUpdateBadges(Quill.Util.NewBadgeBinder.BindKey.Guild | Quill.Util.NewBadgeBinder.BindKey.Friend);
         SetMusic(0.5f);
         AppSound.instance?.stop(AppSound.Type.VOICE);
+        GuildEntryTips.Check();
+    }
+
+    // The balloon and the badge start again from their first frame whenever the page comes back.
+    private void RestartGuildSigns()
+    {
+        foreach (var sign in new[] { mGuildBalloon, mGuildBadge?.GameObject })
+        {
+            if (sign is not null)
+            {
+                sign.SetActive(false);
+                sign.SetActive(true);
+            }
+        }
     }
 
     public override void OnOut()
     {
         mAnimator?.SetTrigger(OUT_TRIGGER);
+        if (mSocialTopAnimator is { GameObject.ActiveInHierarchy: true } sign)
+        {
+            sign.SetTrigger(OUT_TRIGGER);
+        }
         SetMusic(1f);
         AppSound.instance?.stop(AppSound.Type.VOICE);
     }

@@ -108,7 +108,6 @@ public sealed class RoomMatchReadyDialog : AppDialog
         }, "");
         var context = BattleContext.instance;
         mSelectedDeckNo = context.mUserData?.current_deck_no ?? 1;
-        ShowDeck();
         mBtnDeckSelect?.addListener((_, _) => OnClickDeckSelect(), "");
         mBtnDeckNext?.addListener((_, _) => StepDeck(next: true), "");
         mBtnDeckPrev?.addListener((_, _) => StepDeck(next: false), "");
@@ -120,6 +119,9 @@ public sealed class RoomMatchReadyDialog : AppDialog
         setCloseAnim(mRootAnimator, "cmn_dialog_out", "out");
         mRootAnimator?.SetTrigger("entry");
     }
+
+    // The deck view builds its card cells when it wakes, after this dialog: the deck goes into them once all are awake.
+    protected override void Start() => ShowDeck();
 
     protected override void OnDestroy()
     {
@@ -307,12 +309,7 @@ public sealed class RoomMatchReadyDialog : AppDialog
             return;
         }
         // The battle that the room's connection sets up is an online one of this account.
-        var context = BattleContext.instance;
-        context.mSettingResult.init(SettingDialog.View.Result.Type.Release);
-        context.mSettingResult.mUserName = context.mUserData?.user_name ?? "";
-        context.IsVsCpu = false;
-        context.mBattleData = null;
-        context.CurrentBattleConnectType = BattleConnectType.Normal;
+        BattleContext.instance.PrepareOnlineBattle(SettingDialog.View.Result.Type.Release);
         sequencer.ReadyToFight(mSelectedDeckNo);
     }
 

@@ -1,0 +1,206 @@
+using Quill.Scenes.Guild;
+using Quill.Server.Guilds;
+using QUILL.Server.Define;
+using CmnDialog = Quill.Scenes.CmnDialog.View;
+
+namespace Quill.Journeys.Home;
+
+/// <summary>
+/// The guild's screens as a leader sees them, in English, Japanese and Chinese: the guilds to join and the founding
+/// form; once founded and joined by Gretel, the chat with a mate's line, the join notice, the leader's guild message
+/// and a shared replay; the activity and the members; the settings with their emblem and chat-display pickers; and
+/// the question before leaving. The leader writes the guild message and turns on what the chat shows.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class GuildPicturesJourney
+{
+    private static readonly MultiLangText.Lang[] Languages = [MultiLangText.Lang.jp, MultiLangText.Lang.ch, MultiLangText.Lang.en];
+
+    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
+
+    private static bool Opened<T>()
+        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
+
+    [Fact]
+    public void Every_guild_dialog_and_tab_and_each_kind_of_chat_item_in_three_languages()
+    {
+        using var world = new ServerWorld("guild-pictures");
+        using var game = world.Game("guild pictures");
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        var db = world.Server.Context.Db;
+        var own = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+        db.Execute("UPDATE users SET free_gold = 5000, user_name = 'Hansel' WHERE user_id = $u", ("$u", own));
+        BattleContext.instance.mUserData!.free_gold = 5000;
+        using var gretel = new SecondDevice(world.Server, "Gretel");
+        journey.Until("home rests", () => HomeView.instance is { IsReady: true } && HomeSteps.Free(journey) && Top is null)
+            .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
+            .Until("the social page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Social)
+            .Wait(1);
+        try
+        {
+            // No guild yet: the guilds to join and the founding form; in English, last, the guild is founded.
+            foreach (var lang in Languages)
+            {
+                MultiLangText.DefaultLang = lang;
+                journey.Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_guild))
+                    .Until("the guilds to join show", () => Opened<GuildNotJoinedDialog>() && HomeSteps.Free(journey))
+                    .Wait(0.5)
+                    .Picture("no guild " + lang);
+                var list = (GuildNotJoinedDialog)Top!;
+                journey.Tap(journey.Where(list.mCreateButtonPi))
+                    .Until("the founding form shows", () => Opened<GuildSettingDialog>() && HomeSteps.Free(journey))
+                    .Wait(0.5)
+                    .Picture("founding form " + lang);
+                var form = (GuildSettingDialog)Top!;
+                if (lang != MultiLangText.Lang.en)
+                {
+                    // The form took the list's place: closing it leaves home.
+                    journey.Tap(journey.Where(form.mCloseButton))
+                        .Until("home rests", () => Top is null && HomeSteps.Free(journey));
+                    continue;
+                }
+                journey.Tap(journey.Where(form.mGuildNameInput))
+                    .Type("Owls")
+                    .Tap(journey.Where(form.mLandSelectButton))
+                    .Until("the locations show", () => Opened<Quill.Scenes.CmnSelectionDialog>())
+                    .Wait(0.3)
+                    .Tap(game.OnTop("Europe"))
+                    .Until("the form is back", () => Opened<GuildSettingDialog>())
+                    .Tap(journey.Where(form.mCreateButtonPi))
+                    .Until("the guild is founded or confirmed", () => Opened<CmnDialog>() || Opened<GuildDialog>());
+                if (Opened<CmnDialog>())
+                {
+                    journey.Tap(game.OnTop("OK"));
+                }
+                journey.Until("the guild's dialog shows", () => Opened<GuildDialog>() && HomeSteps.Free(journey));
+            }
+            var guild = GuildStore.GuildOf(db, own)!;
+
+            // Gretel joins and writes; the leader posts a guild message; a replay is shared.
+            Assert.Equal(0, SecondDevice.CodeOf(gretel.Call<HttpRequest.guild.GuildRequestRequest>(("guild_public_id", guild.PublicId))));
+            gretel.EnterChat(guild.PublicId);
+            Assert.Equal(0, SecondDevice.CodeOf(gretel.Say("Hello, owls")));
+            var dialog = (GuildDialog)Top!;
+            journey.Until("the chat's link is up", () => Quill.Chat.ChatManager.IsConnectChatServer())
+                .Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_ACTIVITY]))
+                .Until("the activity tab shows", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_ACTIVITY && HomeSteps.Free(journey))
+                .Check("a leader may write the guild message", () => dialog.mActivityView!.mInputRoot!.ActiveInHierarchy)
+                .Tap(journey.Where(dialog.mActivityView!.mChatInput))
+                .Type("Meeting at midnight")
+                .Tap(journey.Where(dialog.mActivityView.mSubmitButton))
+                .Until("the guild message is kept", () => db.Scalar("SELECT 1 FROM chat_messages WHERE msg = 'Meeting at midnight' AND msg_type = 2") is not null);
+            var shared = new HttpRequest.chat.ChatReplayData
+            {
+                pvp_battle_id = 1,
+                pvp_type = (int)GameDef.PvpType.Room,
+                chat_replay_type = (int)GameDef.ChatReplayType.Share,
+                left_user_public_id = gretel.PublicId,
+                left_user_name = "Gretel",
+                left_user_icon_id = 2000000,
+                right_user_public_id = world.Server.Context.Accounts.PublicIdOf(own),
+                right_user_name = "Hansel",
+                right_user_icon_id = 2000000,
+                msg = "What a battle",
+            };
+            Quill.Server.Chat.ChatStore.Post(db, guild.Id, gretel.UserId, GameDef.ChatMessageType.Replay, DAXFW.Common.Json.Records.ToJson(shared), 1,
+                Math.Max(world.Server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds(), TimeUtil.ClientTime + 1000));
+
+            // The leader's settings: the chat shows guild messages and shared replays too.
+            journey.Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_BASIC]))
+                .Until("the basic tab shows", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_BASIC && HomeSteps.Free(journey))
+                .Wait(0.5)
+                .Tap(journey.Where(dialog.mBasicView!.mSettingButton))
+                .Until("the settings show", () => Opened<GuildSettingDialog>() && HomeSteps.Free(journey))
+                .Wait(0.5);
+            var settings = (GuildSettingDialog)Top!;
+            journey.Tap(journey.Where(settings.mChatShowSelectionButton))
+                .Until("what the chat shows is offered", () => Opened<GuildSettingChatSelectDialog>() && HomeSteps.Free(journey))
+                .Wait(0.5);
+            var shows = (GuildSettingChatSelectDialog)Top!;
+            if ((shows.Flags & 1) == 0)
+                journey.Tap(journey.Where(shows.mSharedReplayToggle));
+            if ((shows.Flags & 2) == 0)
+                journey.Tap(journey.Where(shows.mGuildMessageToggle));
+            journey.Check("both are chosen", () => shows.Flags == 3)
+                .Tap(journey.Where(shows.mOkButton))
+                .Until("the settings are back", () => Opened<GuildSettingDialog>() && HomeSteps.Free(journey))
+                .Tap(journey.Where(settings.mOkButtonPi))
+                .Until("the settings are kept", () => Convert.ToInt32(db.Scalar("SELECT attr_flgs FROM guilds WHERE guild_id = $g", ("$g", guild.Id))) == 3)
+                .Until("the guild's dialog is back", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
+                .Tap(journey.Where(dialog.mCloseButton))
+                .Until("the guild's dialog has closed", () => Top is null && HomeSteps.Free(journey));
+
+            foreach (var lang in Languages)
+            {
+                MultiLangText.DefaultLang = lang;
+                Pictures(game, lang);
+            }
+
+            // Gretel opens a guild match: the social page's balloon tells of it, then gives way to the guild badge.
+            var match = new HttpRequest.chat.ChatBattleReqData { room_name = "GuildRoom1", pvp_player_id = 1, msg = "Who fights me?" };
+            Quill.Server.Chat.ChatStore.Post(db, guild.Id, gretel.UserId, GameDef.ChatMessageType.Battle, DAXFW.Common.Json.Records.ToJson(match), 1,
+                Math.Max(world.Server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds(), TimeUtil.ClientTime + 1000));
+            Assert.Equal(0, SecondDevice.CodeOf(gretel.Say("A match is open")));
+            var clan = HomeView.instance!.mHomeClanView!;
+            journey.Until("the balloon tells of the guild match", () => clan.mGuildBalloon!.ActiveInHierarchy && game.Shows("A guild match is open!"))
+                .Picture("guild match balloon")
+                .Until("the balloon gives way to the guild badge", () => !clan.mGuildBalloon!.ActiveInHierarchy && clan.mGuildBadge!.GameObject.ActiveInHierarchy);
+        }
+        finally
+        {
+            MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        }
+    }
+
+    // The guild's dialog opened afresh in the language: its three tabs, the settings with both pickers, and leaving.
+    private static void Pictures(GameWorld game, MultiLangText.Lang lang)
+    {
+        var journey = game.Journey;
+        journey.Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_guild))
+            .Until("the guild's dialog shows", () => Opened<GuildDialog>() && HomeSteps.Free(journey));
+        var dialog = (GuildDialog)Top!;
+        journey.Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_CHAT]))
+            .Until("the chat shows every kind of item", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_CHAT
+                && game.Shows("Hello, owls") && game.Shows("Meeting at midnight") && game.Shows("What a battle") && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("guild chat " + lang)
+            .Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_ACTIVITY]))
+            .Until("the activity shows", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_ACTIVITY && game.Shows("Meeting at midnight") && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("guild activity " + lang)
+            .Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_BASIC]))
+            .Until("the members show", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_BASIC && game.Shows("Gretel") && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("guild members " + lang)
+            .Tap(journey.Where(dialog.mBasicView!.mSettingButton))
+            .Until("the settings show", () => Opened<GuildSettingDialog>() && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("guild settings " + lang);
+        var settings = (GuildSettingDialog)Top!;
+        journey.Tap(journey.Where(settings.mChatShowSelectionButton))
+            .Until("what the chat shows is offered", () => Opened<GuildSettingChatSelectDialog>() && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("chat display " + lang)
+            .Tap(journey.Where(((GuildSettingChatSelectDialog)Top!).mCloseButton))
+            .Until("the settings are back", () => Opened<GuildSettingDialog>() && HomeSteps.Free(journey))
+            .Tap(journey.Where(settings.mIconSelectButton))
+            .Until("the emblems show", () => Opened<GuildIconSelectDialog>() && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("emblems " + lang)
+            .Tap(journey.Where(((GuildIconSelectDialog)Top!).mCloseButton))
+            .Until("the settings are back", () => Opened<GuildSettingDialog>() && HomeSteps.Free(journey))
+            .Tap(journey.Where(settings.mCloseButton))
+            .Until("the guild's dialog is back", () => Opened<GuildDialog>() && HomeSteps.Free(journey));
+        var info = dialog.mBasicView.mBasicInfoPi!.GetComponentInChildren<GuildBasicInfoView>(true)!;
+        journey.Tap(journey.Where(info.mLeaveButton))
+            .Until("leaving asks", () => Opened<CmnDialog>() && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("leave question " + lang);
+        var question = (CmnDialog)Top!;
+        journey.Tap(journey.Where(question.mBtn_cancel))
+            .Until("the guild's dialog is back", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
+            .Tap(journey.Where(dialog.mCloseButton))
+            .Until("the guild's dialog has closed", () => Top is null && HomeSteps.Free(journey));
+    }
+}

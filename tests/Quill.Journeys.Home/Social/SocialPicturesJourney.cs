@@ -1,0 +1,216 @@
+using Quill.Scenes.Friend;
+using Quill.Scenes.Profile;
+using Quill.Scenes.RoomMatch;
+using CmnDialog = Quill.Scenes.CmnDialog.View;
+
+namespace Quill.Journeys.Home;
+
+/// <summary>
+/// The friends, profile and private-room screens in English, Japanese and Chinese: the player plays in one
+/// language, picks the next in the settings' store and starts the game again. Each time the social page, the room
+/// dialog, a room of the player's own with the question before leaving it, the four friend tabs (a friend, a request
+/// sent, one received and a friend's invitation), the friend's room offer, a friend's profile with its records,
+/// the own profile with the icon choice, and the replay list's tabs.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class SocialPicturesJourney
+{
+    private static readonly MultiLangText.Lang[] Languages = [MultiLangText.Lang.en, MultiLangText.Lang.jp, MultiLangText.Lang.ch];
+
+    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
+
+    private static bool Opened<T>()
+        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
+
+    [Fact]
+    public void The_social_page_each_of_its_dialogs_and_tabs_and_a_profile_in_three_languages()
+    {
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        using var world = new ServerWorld("social-pictures");
+        var db = world.Server.Context.Db;
+        using var hansel = new SecondDevice(world.Server, "Hansel");
+        using var rapunzel = new SecondDevice(world.Server, "Rapunzel");
+        using var rumpel = new SecondDevice(world.Server, "Rumpel");
+        try
+        {
+            for (var i = 0; i < Languages.Length; i++)
+            {
+                using var game = world.Game("social pictures " + Languages[i], "pictures");
+                var journey = game.Journey;
+                if (i == 0)
+                {
+                    game.NewPlayerAtHome();
+                    var own = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+                    db.Execute("UPDATE users SET user_name = 'Gretel' WHERE user_id = $u", ("$u", own));
+                    var now = world.Server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds();
+                    // Hansel is a friend already, Rumpel has been asked, and Rapunzel asks.
+                    db.Execute("INSERT INTO friends (user_id, friend_id, since_ms) VALUES ($a, $b, $n), ($b, $a, $n)", ("$a", own), ("$b", hansel.UserId), ("$n", now));
+                    db.Execute("INSERT INTO friend_requests (from_id, to_id, sent_ms) VALUES ($a, $b, $n)", ("$a", own), ("$b", rumpel.UserId), ("$n", now));
+                    Assert.Equal(0, SecondDevice.CodeOf(rapunzel.Call<HttpRequest.friend.FriendRequestRequest>(("friend_code", world.Server.Context.Accounts.PublicIdOf(own)))));
+                }
+                else
+                {
+                    // A start in another language shows the start-up warning again; a tap anywhere goes on.
+                    journey.Until("the entry scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Entry.Scene);
+                    for (var taps = 0; taps < 6 && !GameWorld.HeadingHome; taps++)
+                    {
+                        journey.Wait(1.5);
+                        if (!GameWorld.HeadingHome && HomeSteps.Free(journey))
+                            journey.Tap(new Vector2(667, 375));
+                    }
+                    journey.Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome);
+                }
+                journey.Until("home rests", () => HomeView.instance is { IsReady: true } && HomeSteps.Free(journey) && Top is null);
+                Assert.Equal(Languages[i], MultiLangText.DefaultLang);
+                // Hansel invites the player to a room of his, as a friend does.
+                var own2 = BattleContext.instance.mProfileDataSelf!.user_public_id;
+                var invitation = hansel.Call<HttpRequest.pvp.RoomMatchCreateRoomRequest>(("rule", 1), ("friend_code", own2));
+                Assert.Equal(0, SecondDevice.CodeOf(invitation));
+                Pictures(game, Languages[i]);
+                Assert.Equal(0, SecondDevice.CodeOf(hansel.Call<HttpRequest.pvp.RoomMatchLeaveRoomRequest>(("room_code", invitation["room_code"]!.GetValue<string>()))));
+                if (i + 1 < Languages.Length)
+                {
+                    // The next language, as the settings keep it for the next start.
+                    AppSaveData.instance!.Param.language = (int)Languages[i + 1];
+                    AppSaveData.instance.save(false);
+                    journey.Wait(0.2);
+                }
+            }
+        }
+        finally
+        {
+            MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        }
+    }
+
+    private static Quill.Scenes.TipsImageDialog.View? TipsView =>
+        Quill.Net.Tutorial.instance.mTipsPlace?.GameObject.GetComponentInChildren<Quill.Scenes.TipsImageDialog.View>(true);
+
+    private static GameObject? Tips => TipsView?.GameObject;
+
+    private static void Pictures(GameWorld game, MultiLangText.Lang lang)
+    {
+        var journey = game.Journey;
+        var clan = HomeView.instance!.mHomeClanView!;
+        // Past the first rank as the page sees it and never in a guild: the social page tells of guilds once a game.
+        // The rank goes back before home asks the server again, so that no rank-up is told.
+        var user = BattleContext.instance.mUserData!;
+        var rank = user.rank;
+        user.rank = 2;
+        journey.Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
+            .Until("the guild tips show", () => HomeView.instance!.CurrentScene == HomeView.Scene.Social && Tips is { ActiveInHierarchy: true })
+            .Wait(1)
+            .Picture("guild tips " + lang)
+            .Tap(journey.Where(TipsView!.mBtn_r!))
+            .Wait(0.5)
+            .Picture("guild tips page 2 " + lang)
+            .Tap(journey.Where(TipsView!.mPip_btn_other!))
+            .Until("the tips are closed", () => Tips is not { ActiveInHierarchy: true } && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("social page " + lang);
+        // Once closed, the tips stay away while the game runs.
+        journey.Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_campaign))
+            .Until("the campaign page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Campaign && HomeSteps.Free(journey))
+            .Wait(0.6)
+            .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
+            .Until("the social page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Social && HomeSteps.Free(journey))
+            .Wait(1);
+        Assert.False(Tips is { ActiveInHierarchy: true });
+        user.rank = rank;
+
+        // The room dialog, a room of the player's own, and the question before leaving it.
+        journey.Tap(journey.Where(clan.mBtn_PrivateMatch))
+            .Until("the room dialog shows", () => Opened<RoomMatchDialog>() && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("room dialog " + lang)
+            .Tap(journey.Where(((RoomMatchDialog)Top!).mBtnCreate))
+            .Until("the room is published", () => Opened<RoomMatchReadyDialog>() && ((RoomMatchReadyDialog)Top!).Sequencer?.RoomCode is { Length: > 0 } && HomeSteps.Free(journey))
+            .Wait(1)
+            .Picture("own room " + lang)
+            .Tap(journey.Where(((RoomMatchReadyDialog)Top!).mBtnClose))
+            .Until("leaving asks", () => Opened<CmnDialog>() && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("leave the room " + lang)
+            .Tap(game.OnTop(MultiLangText.GetText("CmnDialog_Yes")))
+            .Until("the room dialog is back", () => Opened<RoomMatchDialog>() && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Tap(journey.Where(((RoomMatchDialog)Top!).mBtnClose))
+            .Until("home rests", () => Top is null && HomeSteps.Free(journey));
+
+        // The four friend tabs, and the room offered to a friend.
+        journey.Tap(journey.Where(clan.mBtn_friend))
+            .Until("the friend list shows", () => Opened<FriendDialogView>() && game.Shows("Hansel") && HomeSteps.Free(journey));
+        var friends = (FriendDialogView)Top!;
+        var names = new[] { "Hansel", "Rumpel", "Rapunzel", "Hansel" };
+        for (var tab = 0; tab < 4; tab++)
+        {
+            var shown = tab;
+            journey.Wait(0.6)
+                .Tap(journey.Where(friends.mTabButtons[tab]))
+                .Until("the tab shows its player", () => (int)friends.CurrentType == shown && game.Shows(names[shown]) && HomeSteps.Free(journey))
+                .Wait(0.5)
+                .Picture($"friends tab {tab} {lang}");
+        }
+        journey.Wait(0.6)
+            .Tap(journey.Where(friends.mTabButtons[0]))
+            .Until("the friend list shows", () => friends.CurrentType == FriendDialogView.FriendDialogType.LIST && game.Shows("Hansel") && HomeSteps.Free(journey));
+        var row = friends.GameObject.GetComponentsInChildren<FriendMemberListItem>(false).Single();
+        journey.Tap(journey.Where(row.mBtnMain))
+            .Until("the room for a friend is offered", () => Opened<RoomMatchCreateDialog>() && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("room for a friend " + lang)
+            .Tap(journey.Where(((RoomMatchCreateDialog)Top!).mBtnClose))
+            .Until("the friend list is back", () => Opened<FriendDialogView>() && HomeSteps.Free(journey));
+
+        // A friend's profile, both its tabs.
+        journey.Tap(journey.Where(row.mBtnProfile))
+            .Until("Hansel's profile shows", () => Opened<ProfileDialog>() && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("friend's profile " + lang);
+        var profile = (ProfileDialog)Top!;
+        // A friend is offered the end of the friendship, also once the page's own texts have woken up.
+        Assert.Equal(MultiLangText.GetText(ProfileDialog.FRIEND_RELEASE_TEXT_ID), profile.mPlayer.mFriendLabel!.Content);
+        journey.Tap(journey.Where(profile.mTabButtons[1]))
+            .Until("the records show", () => profile.CurrentTabIndex == 1 && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("friend's records " + lang)
+            .Tap(journey.Where(profile.mBtnClose))
+            .Until("the friend list is back", () => Opened<FriendDialogView>() && HomeSteps.Free(journey))
+            .Tap(journey.Where(friends.mBtnClose))
+            .Until("home rests", () => Top is null && HomeSteps.Free(journey));
+
+        // The own profile and its icon choice.
+        journey.Tap(journey.Where(clan.mBtn_profile))
+            .Until("the own profile shows", () => Opened<ProfileDialog>() && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("own profile " + lang);
+        profile = (ProfileDialog)Top!;
+        journey.Tap(journey.Where(profile.mPlayer.mBtnIcon))
+            .Until("the icons show", () => Opened<PlayerIconSelectDialog>() && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("icons " + lang)
+            .Tap(journey.Where(((PlayerIconSelectDialog)Top!).mBtnClose))
+            .Until("the own profile is back", () => Opened<ProfileDialog>() && HomeSteps.Free(journey))
+            .Tap(journey.Where(profile.mBtnClose))
+            .Until("home rests", () => Top is null && HomeSteps.Free(journey));
+
+        // The replay list's three tabs.
+        journey.Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+            .Until("the battle page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Center && HomeSteps.Free(journey))
+            .Wait(1)
+            .Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mBtn_quillnet))
+            .Until("the replay list shows", () => Opened<ReplayDialog>() && HomeSteps.Free(journey));
+        var replays = (ReplayDialog)Top!;
+        for (var tab = 0; tab < 3; tab++)
+        {
+            var shown = tab;
+            journey.Wait(0.6)
+                .Tap(journey.Where(replays.mTabButtons[tab]))
+                .Until("the tab shows", () => (int)replays.CurrentTab == shown && HomeSteps.Free(journey))
+                .Wait(0.5)
+                .Picture($"replays tab {tab} {lang}");
+        }
+        journey.Tap(journey.Where(replays.mBtnClose))
+            .Until("home rests", () => Top is null && HomeSteps.Free(journey));
+    }
+}
