@@ -1,7 +1,10 @@
+using System.Numerics;
 using App;
+using DAXFW.Common;
 using DAXFW.uGUI;
 using Quill.Engine;
 using Quill.Engine.Assets;
+using Quill.Engine.Rendering;
 using Quill.Engine.Ui;
 using AbData = DAXFW.Ab.Data;
 
@@ -9,7 +12,9 @@ namespace Quill.Scenes.AssetViewer;
 
 /// <summary>
 /// The template viewer: every template bundle of the bundle list (a filter narrows them by name), and the chosen
-/// one built beside the list.
+/// one built beside the list. A part of a screen is built in the frame; a figure, an effect or a stage lives in
+/// the world, so it stands on a stage of its own far below the scene, and a camera of the viewer's own draws it
+/// into the frame's picture.
 /// </summary>
 public sealed class View : Component
 {
@@ -17,10 +22,32 @@ public sealed class View : Component
     [Required] public Quill.Net.AssetLoader? mAssetLoader;
     [Required] public ReuseScroll? mReuseScroll;
 
+    /// <summary>The picture in the frame that shows what the viewer's camera sees.</summary>
+    [Required] public RawImage? mWorldScreen;
+
+    /// <summary>Where the world stage stands: far below everything else, so that no other camera sees it.</summary>
+    public static readonly Vector3 StagePosition = new(0, -800, 0);
+
+    /// <summary>The layer that the viewer's camera draws.</summary>
+    public const string StageLayer = "AssetViewer";
+
     public List<AbData> mDatas = [];
 
     private string mFilter = "";
     private bool mBuilt;
+    private GameObject? mStage;
+    private Transform? mStageRoot;
+    private Camera? mStageCamera;
+    private RenderTexture? mStageTexture;
+
+    /// <summary>The camera that draws a world template into the frame.</summary>
+    public Camera? StageCamera => mStageCamera;
+
+    /// <summary>Whether the template shown now stands on the world stage.</summary>
+    public bool ShowsWorld => mAssetLoader?.PrefabGo is { } go && go.IsAlive() && go.Transform.Parent == mStageRoot;
+
+    // Built under the frame, every template gets a rectangle; what draws with world renderers lives in the world.
+    private static bool LivesInTheWorld(GameObject go) => go.GetComponentInChildren<Renderer>() is not null;
 
     /// <summary>The names listed now.</summary>
     public IReadOnlyList<string> Names => [.. mDatas.Select(d => d.name)];
@@ -32,6 +59,7 @@ public sealed class View : Component
     {
         ViewerScreen.Start(this);
         ViewerScreen.Bind(mReuseScroll!, () => Names, Pick);
+        BuildStage();
         mInput!.OnValueChanged.AddListener(text =>
         {
             mDatas.Clear();
@@ -62,10 +90,73 @@ public sealed class View : Component
     public void Pick(string name)
     {
         AppButtonManager.instance?.unlock(0);
-        mAssetLoader!.Filename = name;
+        mAssetLoader!.addListener(Place);
+        mAssetLoader.Filename = name;
         foreach (var entry in mDatas.Where(d => d.name == name))
         {
             AppAb.DispDependency(entry, 0);
+        }
+    }
+
+    // The world stage: a root for the template and a camera that draws only the stage's layer into the frame.
+    private void BuildStage()
+    {
+        mStage = new GameObject("AssetViewer3D");
+        mStage.Transform.Position = StagePosition;
+        var root = new GameObject("template");
+        root.Transform.SetParent(mStage.Transform, false);
+        root.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        mStageRoot = root.Transform;
+        var eye = new GameObject("camera");
+        eye.Transform.SetParent(mStage.Transform, false);
+        eye.Transform.LocalPosition = new Vector3(0, 0.95f, 6.2f);
+        eye.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        mStageCamera = eye.AddComponent<Camera>();
+        mStageCamera.FieldOfView = 30;
+        mStageCamera.Depth = 2;
+        mStageCamera.BackgroundColor = new Color(0, 0, 0, 0);
+        var layer = LayerMask.NameToLayer(StageLayer);
+        if (layer >= 0)
+        {
+            mStageCamera.CullingMask = 1 << layer;
+        }
+        // The picture's size is the frame's, in canvas units.
+        mStageTexture = new RenderTexture("asset viewer stage", 722, 622);
+        mStageCamera.TargetTexture = mStageTexture;
+        mWorldScreen!.Texture = mStageTexture;
+        mWorldScreen.GameObject.SetActive(false);
+    }
+
+    // A template that is no part of a screen moves onto the world stage, and the frame shows the stage.
+    private void Place()
+    {
+        if (mAssetLoader?.PrefabGo is not { } go || mStageRoot is null)
+        {
+            return;
+        }
+        var world = LivesInTheWorld(go);
+        if (world)
+        {
+            go.Transform.SetParent(mStageRoot, false);
+            go.SetLayerRecrusively(LayerMask.NameToLayer(StageLayer));
+        }
+        mWorldScreen!.GameObject.SetActive(world);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mWorldScreen is not null)
+        {
+            mWorldScreen.Texture = null;
+        }
+        if (mStageCamera is not null)
+        {
+            mStageCamera.TargetTexture = null;
+        }
+        mStageTexture = null;
+        if (mStage.IsAlive())
+        {
+            Destroy(mStage!);
         }
     }
 }
