@@ -1,6 +1,5 @@
 using System.Numerics;
 using App;
-using DAXFW.Common;
 using DAXFW.uGUI;
 using Quill.Engine;
 using Quill.Engine.Assets;
@@ -31,20 +30,17 @@ public sealed class View : Component
     /// <summary>The layer that the viewer's camera draws.</summary>
     public const string StageLayer = "AssetViewer";
 
+    // A figure of the game's size fills most of the frame's height from here.
+    private static readonly Vector3 EyePosition = new(0, 0.95f, 6.2f);
+
     public List<AbData> mDatas = [];
 
     private string mFilter = "";
     private bool mBuilt;
-    private GameObject? mStage;
-    private Transform? mStageRoot;
-    private Camera? mStageCamera;
-    private RenderTexture? mStageTexture;
-
-    /// <summary>The camera that draws a world template into the frame.</summary>
-    public Camera? StageCamera => mStageCamera;
+    private Quill.Common.NewcomerStage? mStage;
 
     /// <summary>Whether the template shown now stands on the world stage.</summary>
-    public bool ShowsWorld => mAssetLoader?.PrefabGo is { } go && go.IsAlive() && go.Transform.Parent == mStageRoot;
+    public bool ShowsWorld => mAssetLoader?.PrefabGo is { } go && go.IsAlive() && mStage?.Holds(go) == true;
 
     // Built under the frame, every template gets a rectangle; what draws with world renderers lives in the world.
     private static bool LivesInTheWorld(GameObject go) => go.GetComponentInChildren<Renderer>() is not null;
@@ -98,65 +94,28 @@ public sealed class View : Component
         }
     }
 
-    // The world stage: a root for the template and a camera that draws only the stage's layer into the frame.
+    // The world stage: a root for the template and a camera that draws only the stage's layer into the frame,
+    // whose picture's size is the frame's, in canvas units.
     private void BuildStage()
     {
-        mStage = new GameObject("AssetViewer3D");
-        mStage.Transform.Position = StagePosition;
-        var root = new GameObject("template");
-        root.Transform.SetParent(mStage.Transform, false);
-        root.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        mStageRoot = root.Transform;
-        var eye = new GameObject("camera");
-        eye.Transform.SetParent(mStage.Transform, false);
-        eye.Transform.LocalPosition = new Vector3(0, 0.95f, 6.2f);
-        eye.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        mStageCamera = eye.AddComponent<Camera>();
-        mStageCamera.FieldOfView = 30;
-        mStageCamera.Depth = 2;
-        mStageCamera.BackgroundColor = new Color(0, 0, 0, 0);
-        var layer = LayerMask.NameToLayer(StageLayer);
-        if (layer >= 0)
-        {
-            mStageCamera.CullingMask = 1 << layer;
-        }
-        // The picture's size is the frame's, in canvas units.
-        mStageTexture = new RenderTexture("asset viewer stage", 722, 622);
-        mStageCamera.TargetTexture = mStageTexture;
-        mWorldScreen!.Texture = mStageTexture;
-        mWorldScreen.GameObject.SetActive(false);
+        mStage = Quill.Common.NewcomerStage.Build("AssetViewer3D", mWorldScreen, 722, 622, StagePosition, EyePosition, StageLayer);
+        mWorldScreen!.GameObject.SetActive(false);
     }
 
     // A template that is no part of a screen moves onto the world stage, and the frame shows the stage.
     private void Place()
     {
-        if (mAssetLoader?.PrefabGo is not { } go || mStageRoot is null)
+        if (mAssetLoader?.PrefabGo is not { } go || mStage is null)
         {
             return;
         }
         var world = LivesInTheWorld(go);
         if (world)
         {
-            go.Transform.SetParent(mStageRoot, false);
-            go.SetLayerRecrusively(LayerMask.NameToLayer(StageLayer));
+            mStage.Stand(go);
         }
         mWorldScreen!.GameObject.SetActive(world);
     }
 
-    protected override void OnDestroy()
-    {
-        if (mWorldScreen is not null)
-        {
-            mWorldScreen.Texture = null;
-        }
-        if (mStageCamera is not null)
-        {
-            mStageCamera.TargetTexture = null;
-        }
-        mStageTexture = null;
-        if (mStage.IsAlive())
-        {
-            Destroy(mStage!);
-        }
-    }
+    protected override void OnDestroy() => mStage?.Destroy();
 }
