@@ -79,7 +79,7 @@ public sealed class QuestJourney
             .Wait(0.5)
             .Tap(MultiLangText.GetText("CmnDialog_OK"))
             .Until("the chapter's map is back", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-2") && j.InputLocked?.Invoke() != true)
-            .Wait(1).Picture("the path to the next quests lit")
+            .Wait(2).Picture("the path to the next quests lit")
             .Check("the cleared quest opened the next two", () => Quill.Util.QuestDataRepository.instance.GetQuestState(1102, true) == Quill.Util.QuestDataRepository.QuestState.New
                 && Quill.Util.QuestDataRepository.instance.GetQuestState(1103, true) == Quill.Util.QuestDataRepository.QuestState.New)
             .Press(Key.Escape)
