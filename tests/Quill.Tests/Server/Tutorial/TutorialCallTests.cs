@@ -154,7 +154,9 @@ public sealed class TutorialCallTests : IAsyncLifetime
         {
             Step(step);
         }
-        Rename("Early");
+        // A name sent before the tutorial asks for it is an ordinary rename: it spends the one free rename.
+        Assert.Equal(0, Rename("Early"));
+        Assert.Equal(("Early", 0L), (Named().Name, Named().FreeRenames));
         server.Context.Db.Execute("UPDATE users SET cp = 2000 WHERE user_id = $u", ("$u", UserId));
         var before = Named();
 
