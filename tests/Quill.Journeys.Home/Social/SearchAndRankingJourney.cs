@@ -57,6 +57,37 @@ public sealed class SearchAndRankingJourney
             .Picture("search by name");
         OpenFoundProfile(game, search, "Rapunzel");
 
+        // More options: the players' form keeps the typed name and searches with it; the guilds' form offers its
+        // join conditions in a list.
+        journey
+            .Tap(journey.Where(search.mAdvancedButton))
+            .Until("the players' options open", () => Opened<SocialSearchAdvancedDialog>() && HomeSteps.Free(journey));
+        var advanced = (SocialSearchAdvancedDialog)Top!;
+        journey
+            .Check("the typed name is kept", () => advanced.mInputField!.Text == "unzel" && advanced.Target == Scenes.Social.Setting.SearchTarget.User)
+            .Wait(0.3)
+            .Picture("more options for players")
+            .Tap(journey.Where(advanced.mSearchButton))
+            .Until("the options' search finds Rapunzel again", () => !advanced.IsAlive() && search.UserResults.Count == 1 && HomeSteps.Free(journey))
+            .Tap(journey.Where(search.mTabButtons[0]))
+            .Until("the guilds' tab is shown", () => search.CurrentSearchTarget == Scenes.Social.Setting.SearchTarget.Guild && HomeSteps.Free(journey))
+            .Tap(journey.Where(search.mAdvancedButton))
+            .Until("the guilds' options open", () => Opened<SocialSearchAdvancedDialog>() && HomeSteps.Free(journey));
+        advanced = (SocialSearchAdvancedDialog)Top!;
+        journey
+            .Wait(0.3)
+            .Picture("more options for guilds")
+            .Tap(journey.Where(advanced.mGuildView!.mCondTypeButton))
+            .Until("the join conditions are listed", () => Opened<Scenes.CmnSelectionDialog>() && HomeSteps.Free(journey))
+            .Wait(0.3)
+            .Picture("join conditions")
+            .Press(Key.Escape)
+            .Until("the options are back", () => Opened<SocialSearchAdvancedDialog>() && HomeSteps.Free(journey))
+            .Press(Key.Escape)
+            .Until("the search is back", () => !advanced.IsAlive() && Opened<SocialSearchDialog>() && HomeSteps.Free(journey))
+            .Tap(journey.Where(search.mTabButtons[1]))
+            .Until("the players' tab is shown again", () => search.CurrentSearchTarget == Scenes.Social.Setting.SearchTarget.User && HomeSteps.Free(journey));
+
         // By id: the toggle, then the nine digits.
         var rumpel = ids["Rumpelstiltskin"].ToString(System.Globalization.CultureInfo.InvariantCulture);
         journey
@@ -95,6 +126,26 @@ public sealed class SearchAndRankingJourney
                 .Until("Gretel is found", () => search.UserResults.Count == 1 && HomeSteps.Free(journey))
                 .Wait(0.5)
                 .Picture("search players " + lang)
+                .Tap(journey.Where(search.mAdvancedButton))
+                .Until("the players' options open", () => Opened<SocialSearchAdvancedDialog>() && HomeSteps.Free(journey))
+                .Wait(0.3)
+                .Picture("more options for players " + lang)
+                .Press(Key.Escape)
+                .Until("the search is back", () => Opened<SocialSearchDialog>() && HomeSteps.Free(journey))
+                .Tap(journey.Where(search.mTabButtons[0]))
+                .Until("the guilds' tab is shown", () => search.CurrentSearchTarget == Scenes.Social.Setting.SearchTarget.Guild && HomeSteps.Free(journey))
+                .Tap(journey.Where(search.mAdvancedButton))
+                .Until("the guilds' options open", () => Opened<SocialSearchAdvancedDialog>() && HomeSteps.Free(journey))
+                .Tap(journey.Where(((SocialSearchAdvancedDialog)Top!).mGuildView!.mCondTypeButton))
+                .Until("the join conditions are listed", () => Opened<Scenes.CmnSelectionDialog>() && HomeSteps.Free(journey))
+                .Wait(0.3)
+                .Picture("join conditions " + lang)
+                .Press(Key.Escape)
+                .Until("the options are back", () => Opened<SocialSearchAdvancedDialog>() && HomeSteps.Free(journey))
+                .Wait(0.3)
+                .Picture("more options for guilds " + lang)
+                .Press(Key.Escape)
+                .Until("the search is back", () => Opened<SocialSearchDialog>() && HomeSteps.Free(journey))
                 .Press(Key.Escape)
                 .Until("the search has closed", () => !search.IsAlive() && HomeSteps.Free(journey));
         }
@@ -124,10 +175,10 @@ public sealed class SearchAndRankingJourney
         journey
             .Tap(journey.Where(row))
             .Until("Goldilocks's profile shows", () => Opened<ProfileDialog>() && ((ProfileDialog)Top!).Shown.user_public_id == ids["Goldilocks"] && HomeSteps.Free(journey))
+            .Wait(0.5)
             .Picture("profile from the ranking");
         var profile = (ProfileDialog)Top!;
         journey
-            .Wait(0.5)
             .Tap(journey.Where(profile.mBtnClose))
             .Until("the ranking is back", () => Opened<RankingDialog>() && HomeSteps.Free(journey))
             .Press(Key.Escape)

@@ -83,14 +83,40 @@ public sealed class SocialPicturesJourney
         }
     }
 
+    private static Quill.Scenes.TipsImageDialog.View? TipsView =>
+        Quill.Net.Tutorial.instance.mTipsPlace?.GameObject.GetComponentInChildren<Quill.Scenes.TipsImageDialog.View>(true);
+
+    private static GameObject? Tips => TipsView?.GameObject;
+
     private static void Pictures(GameWorld game, MultiLangText.Lang lang)
     {
         var journey = game.Journey;
         var clan = HomeView.instance!.mHomeClanView!;
+        // Past the first rank as the page sees it and never in a guild: the social page tells of guilds once a game.
+        // The rank goes back before home asks the server again, so that no rank-up is told.
+        var user = BattleContext.instance.mUserData!;
+        var rank = user.rank;
+        user.rank = 2;
         journey.Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
-            .Until("the social page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Social && HomeSteps.Free(journey))
+            .Until("the guild tips show", () => HomeView.instance!.CurrentScene == HomeView.Scene.Social && Tips is { ActiveInHierarchy: true })
             .Wait(1)
+            .Picture("guild tips " + lang)
+            .Tap(journey.Where(TipsView!.mBtn_r!))
+            .Wait(0.5)
+            .Picture("guild tips page 2 " + lang)
+            .Tap(journey.Where(TipsView!.mPip_btn_other!))
+            .Until("the tips are closed", () => Tips is not { ActiveInHierarchy: true } && HomeSteps.Free(journey))
+            .Wait(0.5)
             .Picture("social page " + lang);
+        // Once closed, the tips stay away while the game runs.
+        journey.Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_campaign))
+            .Until("the campaign page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Campaign && HomeSteps.Free(journey))
+            .Wait(0.6)
+            .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
+            .Until("the social page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Social && HomeSteps.Free(journey))
+            .Wait(1);
+        Assert.False(Tips is { ActiveInHierarchy: true });
+        user.rank = rank;
 
         // The room dialog, a room of the player's own, and the question before leaving it.
         journey.Tap(journey.Where(clan.mBtn_PrivateMatch))
@@ -142,6 +168,8 @@ public sealed class SocialPicturesJourney
             .Wait(0.5)
             .Picture("friend's profile " + lang);
         var profile = (ProfileDialog)Top!;
+        // A friend is offered the end of the friendship, also once the page's own texts have woken up.
+        Assert.Equal(MultiLangText.GetText(ProfileDialog.FRIEND_RELEASE_TEXT_ID), profile.mPlayer.mFriendLabel!.Content);
         journey.Tap(journey.Where(profile.mTabButtons[1]))
             .Until("the records show", () => profile.CurrentTabIndex == 1 && HomeSteps.Free(journey))
             .Wait(0.5)

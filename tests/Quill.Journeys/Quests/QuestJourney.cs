@@ -64,7 +64,9 @@ public sealed class QuestJourney
             Defend(j, battle);
             return battle.Launch.End is not null;
         });
-        Assert.True(highlighted && arrowed && menuSeen);
+        Assert.True(highlighted, "the deploy highlight was not seen");
+        Assert.True(arrowed, "the target arrow was not seen");
+        Assert.True(menuSeen, "the quest menu was not opened");
         Assert.Equal(0, battle.Launch.End!.Winner);
         j.Picture("the quest won")
             .Until("the result shows the clear", () => game.Shows(MultiLangText.GetText("Success")))

@@ -246,6 +246,16 @@ public sealed partial class BattleContext : IOwnedCards
     /// <summary>What a player who has not chosen a name is called, as home's header calls them.</summary>
     public static string UnnamedPlayerName => MultiLangText.GetText("HomeDefaultPlayerName");
 
+    /// <summary>Readies the context for an online battle of this account, which matching and its room then set up.</summary>
+    public void PrepareOnlineBattle(Result.Type type)
+    {
+        mSettingResult.init(type);
+        mSettingResult.mUserName = mUserData?.user_name ?? "";
+        IsVsCpu = false;
+        mBattleData = null;
+        CurrentBattleConnectType = BattleConnectType.Normal;
+    }
+
     /// <summary>A player's name as lists show it: the chosen one, or what home's header calls a player without one.</summary>
     public static string ShownPlayerName(string? name) => string.IsNullOrEmpty(name) ? UnnamedPlayerName : name;
 

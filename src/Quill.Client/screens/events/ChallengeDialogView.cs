@@ -325,11 +325,7 @@ public sealed class ChallengeDialogView : AppTabDialog
     private void ChallengeToBattle(int deckNo)
     {
         var context = BattleContext.instance;
-        context.mSettingResult.init(SettingDialog.View.Result.Type.Challenge);
-        context.mSettingResult.mUserName = context.mUserData?.user_name ?? "";
-        context.IsVsCpu = false;
-        context.mBattleData = null;
-        context.CurrentBattleConnectType = BattleConnectType.Normal;
+        context.PrepareOnlineBattle(SettingDialog.View.Result.Type.Challenge);
         var sequencer = GameObject.AddComponent<ChallengeMatchSequencer>();
         sequencer.DidCompleteMatching = () =>
         {

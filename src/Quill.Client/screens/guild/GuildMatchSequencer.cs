@@ -60,15 +60,7 @@ public sealed class GuildMatchSequencer : Component
     }
 
     // The battle that the room's connection sets up is an online one of this account.
-    private static void PrepareBattle()
-    {
-        var context = BattleContext.instance;
-        context.mSettingResult.init(SettingDialog.View.Result.Type.Release);
-        context.mSettingResult.mUserName = context.mUserData?.user_name ?? "";
-        context.IsVsCpu = false;
-        context.mBattleData = null;
-        context.CurrentBattleConnectType = BattleConnectType.Normal;
-    }
+    private static void PrepareBattle() => BattleContext.instance.PrepareOnlineBattle(SettingDialog.View.Result.Type.Release);
 
     private GuildMatchConnector AddConnector()
     {

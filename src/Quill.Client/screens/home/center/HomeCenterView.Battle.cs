@@ -116,11 +116,7 @@ public sealed partial class View
             return;
         }
         mLocalLaunch = false;
-        context.mSettingResult.init(Scenes.SettingDialog.View.Result.Type.Release);
-        context.mSettingResult.mUserName = context.mUserData?.user_name ?? "";
-        context.IsVsCpu = false;
-        context.mBattleData = null;
-        context.CurrentBattleConnectType = BattleConnectType.Normal;
+        context.PrepareOnlineBattle(Scenes.SettingDialog.View.Result.Type.Release);
         PvpMatchingSequencer sequencer = mRankMatchSortie is { LeagueMatchType: RankMatchSortieView.MatchType.Free }
             ? GameObject.AddComponent<CasualMatchSequencer>()
             : GameObject.AddComponent<RankMatchSequencer>();
@@ -135,11 +131,7 @@ public sealed partial class View
     // script.
     private void StartTutorialMatch(BattleContext context)
     {
-        context.mSettingResult.init(Scenes.SettingDialog.View.Result.Type.Tutorial);
-        context.mSettingResult.mUserName = context.mUserData?.user_name ?? "";
-        context.IsVsCpu = false;
-        context.mBattleData = null;
-        context.CurrentBattleConnectType = BattleConnectType.Normal;
+        context.PrepareOnlineBattle(Scenes.SettingDialog.View.Result.Type.Tutorial);
         var sequencer = GameObject.AddComponent<TutorialMatchSequencer>();
         sequencer.DidCompleteMatching = () =>
         {

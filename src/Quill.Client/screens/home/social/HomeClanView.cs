@@ -11,7 +11,7 @@ namespace Quill.Scenes.HomeClan;
 
 /// <summary>
 /// The home screen's social page: the ways to the guild, the private room match, friends and the own profile, with
-/// the friend badge. The search finds guilds and players. The page lowers the music
+/// the guild and friend badges. The search finds guilds and players. A player who never had a guild is shown what one is. The page lowers the music
 /// while it is shown. Home also calls it to open the guild, the private match and a friend's room.
 /// </summary>
 public sealed class View : SceneViewBase
@@ -33,6 +33,9 @@ public sealed class View : SceneViewBase
     public const string GuildBalloonEndState = "guild_balloon_end";
 
     private Home.View? mHomeView;
+
+    // The lobby's sign above the page, which home owns.
+    private Animator? mSocialTopAnimator;
 
     public Home.View? Home => mHomeView;
 
@@ -73,9 +76,13 @@ public sealed class View : SceneViewBase
     public void Setup(Animator? socialTop, Home.View home)
     {
         mHomeView = home;
-        mAnimator = socialTop ?? mAnimator;
+        mSocialTopAnimator = socialTop;
         GameObject.SetActive(true);
         mAnimator?.SetTrigger(ENTRY_TRIGGER);
+        if (mSocialTopAnimator is { GameObject.ActiveInHierarchy: true } sign)
+        {
+            sign.SetTrigger(ENTRY_TRIGGER);
+        }
     }
 
     // An open guild match replays the balloon, and the badge comes back once the balloon's entry has played.
@@ -119,14 +126,33 @@ public sealed class View : SceneViewBase
     public override void OnEntry(Home.View home)
     {
         mHomeView = home;
-        Quill.Util.NewBadgeUtil.ForceUpdateBadges(Quill.Util.NewBadgeBinder.BindKey.Friend);
+        RestartGuildSigns();
+        Quill.Util.NewBadgeUtil.ForceUpdateBadges(Quill.Util.NewBadgeBinder.BindKey.Guild | Quill.Util.NewBadgeBinder.BindKey.Friend);
         SetMusic(0.5f);
         AppSound.instance?.stop(AppSound.Type.VOICE);
+        GuildEntryTips.Check();
+    }
+
+    // The balloon and the badge start again from their first frame whenever the page comes back.
+    private void RestartGuildSigns()
+    {
+        foreach (var sign in new[] { mGuildBalloon, mGuildBadge?.GameObject })
+        {
+            if (sign is not null)
+            {
+                sign.SetActive(false);
+                sign.SetActive(true);
+            }
+        }
     }
 
     public override void OnOut()
     {
         mAnimator?.SetTrigger(OUT_TRIGGER);
+        if (mSocialTopAnimator is { GameObject.ActiveInHierarchy: true } sign)
+        {
+            sign.SetTrigger(OUT_TRIGGER);
+        }
         SetMusic(1f);
         AppSound.instance?.stop(AppSound.Type.VOICE);
     }

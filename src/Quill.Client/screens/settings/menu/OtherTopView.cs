@@ -161,7 +161,7 @@ public sealed class View : AppDialog
     /// <summary>The invitation page with the language for links; nothing without an invitation address.</summary>
     public static string? InvitationAddress(string inviteUrl, string languageCode) => Friend.InvitationLink.Address(inviteUrl, languageCode);
 
-    private static void OpenInvitation() => Friend.InvitationLink.Share();
+    private static void OpenInvitation() => Friend.InvitationLink.Open();
 
     private void Box(bool items)
     {

@@ -319,10 +319,10 @@ public sealed class FriendDialogView : AppTabDialog, IUpdateProfileReceiver
         close(_ => search?.Invoke());
     }
 
-    // The player's own invitation link: copied, opened outside the game when it is a web address, and told.
+    // The player's own invitation page, opened outside the game when there is one.
     private void OnClickInvite()
     {
         AppButtonManager.instance?.unlock(0);
-        InvitationLink.Share();
+        InvitationLink.Open();
     }
 }

@@ -3,8 +3,9 @@ using Quill.Net;
 namespace Quill.Scenes.Friend;
 
 /// <summary>
-/// The player's invitation link, as the friend list and the other menu hand it on: copied for the player to send,
-/// opened outside the game when the device can, and always told, so that a press never seems to do nothing.
+/// The player's invitation link, as the friend list and the other menu hand it on: copied for the player to send
+/// and shown in a message with the link itself. The link is the one that the game takes when it is started with it
+/// (or handed it while running); it is not opened here, since no web page stands behind it.
 /// </summary>
 public static class InvitationLink
 {
@@ -15,7 +16,7 @@ public static class InvitationLink
     public static string? Address(string inviteUrl, string languageCode) =>
         inviteUrl.Length == 0 ? null : inviteUrl + "&lang=" + languageCode;
 
-    public static void Share()
+    public static void Open()
     {
         if (Address(BattleContext.instance.mInviteURL, AppUrlScheme.GetLanguageCode()) is not { } address)
         {
@@ -23,7 +24,16 @@ public static class InvitationLink
             return;
         }
         DAXFW.Common.NativePlugin.Clipboard.SetTextToClipboard(address);
-        Home.View.OpenOutside(address);
-        CmnToast.View.Show(COPIED_TEXT_ID, []);
+        var shown = CmnDialog.View.Open(COPIED_TEXT_ID, CmnDialog.View.Type.Button1, "CmnDialog_OK", null, "", null, null, false, 0, false);
+        // The link is shown as it is copied: no markup in it is read.
+        shown.EnableRichText(false);
+        shown.replace("{0}", address);
+        // The link is long: the message shrinks to keep all of it in view.
+        if (shown.mTxt_infor?.TextUi is { } text)
+        {
+            text.ResizeTextMaxSize = text.FontSize;
+            text.ResizeTextMinSize = 14;
+            text.ResizeTextForBestFit = true;
+        }
     }
 }

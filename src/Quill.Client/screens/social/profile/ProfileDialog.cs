@@ -82,6 +82,11 @@ public sealed partial class ProfileDialog : AppTabDialog, IUpdateProfileReceiver
 
     public AppButton? mBtnClose;
     public GameObject? mTitle;
+
+    // Another player's profile has no title: its tabs and pages move up by this much into the title's place.
+    public System.Numerics.Vector2 mOtherProfilePosition;
+    public RectTransform? mBaseL;
+    public RectTransform? mContentsRoot;
     public AppButton? mBtnCommentEdit;
     public GameObject? mPlayerInfoRoot;
     public ProfileStatsView? mStatsView;
@@ -203,6 +208,16 @@ public sealed partial class ProfileDialog : AppTabDialog, IUpdateProfileReceiver
         mNoCardNum = 0;
         var own = BattleContext.instance.mProfileDataSelf;
         mIsSelf = own is not null && own.user_public_id == profileData.user_public_id;
+        if (!isEdit && !mInitialized)
+        {
+            foreach (var moved in new[] { mBaseL, mContentsRoot })
+            {
+                if (moved is not null)
+                {
+                    moved.AnchoredPosition += mOtherProfilePosition;
+                }
+            }
+        }
         mTitle?.SetActive(isEdit);
         FillPlayer();
         FillDeck();
@@ -310,9 +325,9 @@ public sealed partial class ProfileDialog : AppTabDialog, IUpdateProfileReceiver
         {
             p.mBtnFriend?.SetGrayAnimation(view.Gray);
         }
-        if (view.Label is { } label && p.mFriendLabel is not null)
+        if (view.Label is { } label)
         {
-            p.mFriendLabel.Content = MultiLangText.GetText(label);
+            SetLabel(p.mFriendLabel, label);
         }
     }
 

@@ -309,12 +309,7 @@ public sealed class RoomMatchReadyDialog : AppDialog
             return;
         }
         // The battle that the room's connection sets up is an online one of this account.
-        var context = BattleContext.instance;
-        context.mSettingResult.init(SettingDialog.View.Result.Type.Release);
-        context.mSettingResult.mUserName = context.mUserData?.user_name ?? "";
-        context.IsVsCpu = false;
-        context.mBattleData = null;
-        context.CurrentBattleConnectType = BattleConnectType.Normal;
+        BattleContext.instance.PrepareOnlineBattle(SettingDialog.View.Result.Type.Release);
         sequencer.ReadyToFight(mSelectedDeckNo);
     }
 

@@ -40,6 +40,17 @@ public sealed class SocialRulesTests
     [InlineData("ABCDEFGHIJKLMNOP", true)]
     public void ARoomCodeIsSentFromSixCharactersOn(string code, bool valid) => Assert.Equal(valid, RoomMatchDialog.IsValidRoomCode(code));
 
+    private const long Day = 86_400_000;
+
+    [Theory]
+    [InlineData(14 * Day, false, 0, 2, true)]
+    [InlineData(14 * Day - 1, false, 0, 2, false)]  // thirteen whole days
+    [InlineData(40 * Day, false, 7, 5, false)]      // left a guild long ago
+    [InlineData(40 * Day, true, 0, 5, false)]       // in a guild now
+    [InlineData(40 * Day, false, 0, 1, false)]      // still at the first rank
+    public void TheGuildTipsWaitTwoWeeksForARankedPlayerWhoNeverHadAGuild(long since, bool inGuild, int lastGuild, int rank, bool due) =>
+        Assert.Equal(due, Quill.Scenes.HomeClan.GuildEntryTips.Due(1_000, 1_000 + since, inGuild, lastGuild, rank));
+
     [Fact]
     public void FriendsAreListedByTheirLastVisitAndCountOnlineForHalfAnHour()
     {
