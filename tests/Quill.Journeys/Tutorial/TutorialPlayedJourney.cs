@@ -15,19 +15,58 @@ public sealed class TutorialPlayedJourney
     // A word the server refuses, then a name with an emoji (which the field takes nothing of) and spaces around it.
     private static readonly string[] Names = ["Rose shit", "  Briar\U0001F339 Rose  "];
 
-    [Fact]
-    public void A_new_player_plays_the_whole_tutorial_by_its_guides_and_reaches_home()
+    [Theory]
+    [InlineData(MultiLangText.Lang.en)]
+    [InlineData(MultiLangText.Lang.jp)]
+    [InlineData(MultiLangText.Lang.ch)]
+    public void A_new_player_plays_the_whole_tutorial_by_its_guides_and_reaches_home(MultiLangText.Lang language)
     {
-        using var world = new ServerWorld("tutorial-played", tutorial: true);
-        using var game = world.Game("a new player plays the whole tutorial");
+        using var world = new ServerWorld($"tutorial-played-{language}", tutorial: true);
+        using var game = world.Game($"a new player plays the whole tutorial in {language}");
         var j = game.Journey;
         j.Patience = 240;
+        var before = MultiLangText.DefaultLang;
         game.ToDownloadOffer().Tap("OK");
+        AppSaveData.instance!.Param.language = (int)language;
+        MultiLangText.SaveData!.SetInt(MultiLangText.LanguageKey, (int)language);
+        MultiLangText.DefaultLang = language;
+        try
+        {
+            Play(world, game);
+        }
+        finally
+        {
+            MultiLangText.DefaultLang = before;
+        }
+        Assert.Equal(TutorialPlay.SkippedPathHolds, TutorialPlay.Held(world));
+    }
+
+    // The skip button of a later battle opens the dialog that names what the battle teaches; the player keeps
+    // playing. False while the button is not up.
+    private static bool LooksAtBattleSkip(Journey j)
+    {
+        if (Driver.Current?.mSkipButtonObj is not { ActiveInHierarchy: true } button)
+        {
+            return false;
+        }
+        j.Tap(j.Where(button));
+        j.Until("the battle skip dialog is up", () => Driver.Current?.GetComponentInChildren<Quill.Scenes.TutorialBattleSkipDialog.View>() is { CurrentState: Quill.Scenes.TutorialBattleSkipDialog.View.State.Idle })
+            .Picture("battle skip dialog");
+        var dialog = Driver.Current!.GetComponentInChildren<Quill.Scenes.TutorialBattleSkipDialog.View>()!;
+        j.Tap(j.Where(dialog.mPip_btn_cancel!))
+            .Until("the battle skip dialog has gone", () => Driver.Current?.GetComponentInChildren<Quill.Scenes.TutorialBattleSkipDialog.View>() is null);
+        return true;
+    }
+
+    private static void Play(ServerWorld world, GameWorld game)
+    {
+        var j = game.Journey;
         game.ThroughIntro();
         GameDef.TutorialMainStep[] after = [GameDef.TutorialMainStep.Step1Battle1, GameDef.TutorialMainStep.Step4Battle2, GameDef.TutorialMainStep.Step8Battle3];
         for (var battle = 0; battle < after.Length; battle++)
         {
-            j.PlayTutorialBattle(j => TutorialPlay.AnswerSkipDialog(j, skip: false));
+            var offered = battle == 0;
+            j.PlayTutorialBattle(j => TutorialPlay.AnswerSkipDialog(j, skip: false) || (!offered && (offered = LooksAtBattleSkip(j))));
             j.Until("the result shows", () => Manager.CurrentScene is Quill.Scenes.Result.Scene).Wait(2).Picture($"result of battle {battle + 1}");
             Assert.Equal(after[battle], Driver.instance.getTutorialStep());
             j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton")).Wait(1);
@@ -38,6 +77,5 @@ public sealed class TutorialPlayedJourney
             }
         }
         j.ThroughHomeSteps(world, Names);
-        Assert.Equal(TutorialPlay.SkippedPathHolds, TutorialPlay.Held(world));
     }
 }
