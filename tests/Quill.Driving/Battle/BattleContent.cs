@@ -83,10 +83,10 @@ public static class BattleContent
         {
             files[Path.GetRelativePath(root, path).Replace('\\', '/')] = File.ReadAllBytes(path);
         }
-        // The units' models and the HUD's card pictures, which the packer derives from each card's figure.
+        // What the packer derives from each card's figure: the units' models, the HUD's card pictures and the
+        // leaders' cut-scene models that an ultra skill loads by name.
         var library = ContentLibrary.FromFiles(files);
-        Quill.Content.Art.BattleModels.AddTo(library, root);
-        Quill.Content.Art.CardArt.AddTo(library, root);
+        Quill.Content.Art.DerivedContent.AddTo(library, root);
         return library;
     }
 }

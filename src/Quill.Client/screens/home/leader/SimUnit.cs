@@ -32,10 +32,18 @@ public sealed class SimUnit : Component
 
     public IReadOnlyList<Animator> Animators => mAnimators;
 
-    protected override void Awake()
+    protected override void Awake() => Loader();
+
+    // A unit made under a hidden parent (home's leader while another page or a dialog covers it) is not awake yet
+    // when it is asked for its model, so the loader is made on first need.
+    private AssetLoader Loader()
     {
-        mLoader = GetComponent<AssetLoader>() ?? GameObject.AddComponent<AssetLoader>();
-        mLoader.addListener(Loaded);
+        if (mLoader is null)
+        {
+            mLoader = GetComponent<AssetLoader>() ?? GameObject.AddComponent<AssetLoader>();
+            mLoader.addListener(Loaded);
+        }
+        return mLoader;
     }
 
     public static int ToHash(string trigger)
@@ -51,9 +59,10 @@ public sealed class SimUnit : Component
     public void Load(string fname, string firstTrigger)
     {
         mLoaded = false;
-        mLoader!.mType = AssetLoader.Type.Prefab;
-        mLoader.mCache = true;
-        mLoader.Filename = fname;
+        var loader = Loader();
+        loader.mType = AssetLoader.Type.Prefab;
+        loader.mCache = true;
+        loader.Filename = fname;
         mFirstTrigger = firstTrigger ?? "";
     }
 

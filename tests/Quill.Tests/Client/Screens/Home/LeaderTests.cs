@@ -34,6 +34,23 @@ public sealed class LeaderTests
     }
 
     [Fact]
+    public void A_leader_asked_for_while_home_is_hidden_takes_its_model_and_wakes_with_it()
+    {
+        using var host = new Quill.Engine.HeadlessHost();
+        var hidden = new Quill.Engine.GameObject("HomeLeader");
+        hidden.SetActive(false);
+        var unit = new Quill.Engine.GameObject("Unit1");
+        unit.Transform.SetParent(hidden.Transform, false);
+        var sim = unit.AddComponent<Quill.Util.SimUnit>();
+        sim.Load("chara_001_00_btl", "");
+        Assert.True(sim.HasModel);
+        hidden.SetActive(true);
+        host.Step();
+        Assert.Single(unit.GetComponents<Quill.Net.AssetLoader>());
+        Assert.Equal("chara_001_00_btl", unit.GetComponent<Quill.Net.AssetLoader>()!.Filename);
+    }
+
+    [Fact]
     public void The_center_page_alternates_its_two_animations_and_the_deck_page_readies_the_leader()
     {
         var counter = 0;
