@@ -77,6 +77,8 @@ public sealed class CardRequestJourney
                 .Until("the request is made", () => db.Scalar("SELECT 1 FROM card_requests WHERE user_id = $u AND card_id = $c", ("$u", ann), ("$c", cardId)) is not null)
                 .Until("the chat shows the request with its gauge", () => Opened<GuildDialog>() && RequestItems(dialog).Any(i => i.mGaugeText!.Content.Contains("0/", StringComparison.Ordinal)))
                 .Wait(0.5);
+            // Until the next request may be made the button asks for none.
+            Assert.False(dialog.mChatView!.mCardRequestNewBadge!.GameObject.ActiveSelf);
             Languages(journey, "own request gauge", 0.3);
             journey.Tap(journey.Where(dialog.mCloseButton))
                 .Until("home rests", () => HomeSteps.Resting(journey) || HomeView.instance is { IsReady: true } && Top is null && HomeSteps.Free(journey));
@@ -98,6 +100,8 @@ public sealed class CardRequestJourney
             var indicator = dialog.GameObject.GetComponentsInChildren<CardRequestItemOffScreenIndicator>(true).Single();
             journey.Until("the balloon over the chat counts the request out of view", () => indicator.TopBalloon is { mTextNum.Content: "1" } top && top.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))
                 .Wait(0.6);
+            // The mate has asked for nothing yet: the button says a request may be made.
+            Assert.True(dialog.mChatView!.mCardRequestNewBadge is { GameObject.ActiveSelf: true, mText.Content: "Ask for cards!" });
             Languages(journey, "request out of view", 0.1);
             journey.Tap(journey.Where(indicator.TopBalloon!.mButton))
                 .Until("the chat has scrolled to the request and the balloon goes", () => !indicator.TopBalloon!.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))

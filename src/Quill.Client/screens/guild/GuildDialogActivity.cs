@@ -1,4 +1,5 @@
 using App;
+using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Net;
@@ -18,14 +19,21 @@ public sealed class GuildDialogActivity : Component
     public AppButton? mCardRequestButton;
     public GameObject? mCardRequestLockIcon;
     public GameObject? mCardRequestEnableIcon;
+    public GameObject? mCardRequestNewBadgePip;
+    public NewBadge? mCardRequestNewBadge;
     public CardRequestCountdownText? mCountdownText;
     public GuildChatScroll? mChatScroll;
+    public Text? mCardRequestNewBadgeText;
 
     private Action<string, Action<bool>>? mOnSubmit;
 
     public IChatItemSupplier? ChatItemSupplier => mChatScroll;
 
     public ICardRequestItemSupplier? RequestItemSupplier => mChatScroll;
+
+    protected override void Awake() => (mCardRequestNewBadge, mCardRequestNewBadgeText) = GuildDialogChat.TakeBadge(mCardRequestNewBadgePip, mCardRequestNewBadge, mCardRequestNewBadgeText);
+
+    protected override void OnEnable() => ResetCardRequestButtonState();
 
     protected override void Start()
     {
@@ -50,6 +58,6 @@ public sealed class GuildDialogActivity : Component
     public void ResetCardRequestButtonState()
     {
         if (GameObject.ActiveInHierarchy)
-            GuildDialogChat.ResetCardRequestButton(mCardRequestButton, mCardRequestEnableIcon, mCardRequestLockIcon, mCountdownText);
+            GuildDialogChat.ResetCardRequestButton(mCardRequestButton, mCardRequestEnableIcon, mCardRequestLockIcon, mCountdownText, mCardRequestNewBadge, mCardRequestNewBadgeText);
     }
 }

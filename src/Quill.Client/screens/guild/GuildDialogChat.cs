@@ -1,5 +1,6 @@
 using System.Globalization;
 using App;
+using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Net;
@@ -23,14 +24,21 @@ public sealed class GuildDialogChat : Component
     public AppButton? mCardRequestButton;
     public GameObject? mCardRequestLockIcon;
     public GameObject? mCardRequestEnableIcon;
+    public GameObject? mCardRequestNewBadgePip;
+    public NewBadge? mCardRequestNewBadge;
     public CardRequestCountdownText? mCountdownText;
     public GuildChatScroll? mChatScroll;
+    public Text? mCardRequestNewBadgeText;
 
     private Action<string, Action<bool>>? mOnSubmit;
 
     public IChatItemSupplier? ChatItemSupplier => mChatScroll;
 
     public ICardRequestItemSupplier? RequestItemSupplier => mChatScroll;
+
+    protected override void Awake() => (mCardRequestNewBadge, mCardRequestNewBadgeText) = TakeBadge(mCardRequestNewBadgePip, mCardRequestNewBadge, mCardRequestNewBadgeText);
+
+    protected override void OnEnable() => ResetCardRequestButtonState();
 
     protected override void Start()
     {
@@ -71,15 +79,38 @@ public sealed class GuildDialogChat : Component
     public void ResetCardRequestButtonState()
     {
         if (GameObject.ActiveInHierarchy)
-            ResetCardRequestButton(mCardRequestButton, mCardRequestEnableIcon, mCardRequestLockIcon, mCountdownText);
+            ResetCardRequestButton(mCardRequestButton, mCardRequestEnableIcon, mCardRequestLockIcon, mCountdownText, mCardRequestNewBadge, mCardRequestNewBadgeText);
+    }
+
+    /// <summary>The badge of the card-request button, taken from its holder, and the text it shows.</summary>
+    internal static (NewBadge? Badge, Text? Text) TakeBadge(GameObject? holder, NewBadge? badge, Text? text)
+    {
+        badge ??= holder?.GetComponent<PrefabInitialiser>()?.GetPiComponent<NewBadge>() ?? holder?.GetComponentInChildren<NewBadge>(true);
+        return (badge, text ?? badge?.mText);
+    }
+
+    // While a request may be made the button says so, and says so of a special request when one may be made.
+    private static void ShowRequestBadge(NewBadge? badge, Text? text)
+    {
+        if (badge is null)
+            return;
+        var shown = NewBadgeUtil.EnableCardRequestBadge();
+        var id = NewBadgeUtil.EnableOpenSpRequest() ? SP_CARD_REQUEST_TEXT_ID : NORMAL_CARD_REQUEST_TEXT_ID;
+        if (text?.GetComponent<MultiLangText>() is { } label)
+            label.setText(id);
+        else if (text is not null)
+            text.Content = MultiLangText.GetText(id);
+        if (badge.GameObject.ActiveSelf != shown)
+            badge.SetEnable(shown);
     }
 
     /// <summary>
     /// The card-request button of either page: locked below the second arena, and grey with the time left shown while
     /// the last request's wait runs; it stays pressable, and the dialog decides what a press does.
     /// </summary>
-    internal static void ResetCardRequestButton(AppButton? button, GameObject? enableIcon, GameObject? lockIcon, CardRequestCountdownText? countdown)
+    internal static void ResetCardRequestButton(AppButton? button, GameObject? enableIcon, GameObject? lockIcon, CardRequestCountdownText? countdown, NewBadge? badge, Text? badgeText)
     {
+        ShowRequestBadge(badge, badgeText);
         var unlocked = UnlockUtil.IsUnlockedCardRequest();
         enableIcon?.SetActive(unlocked);
         lockIcon?.SetActive(!unlocked);
@@ -92,6 +123,7 @@ public sealed class GuildDialogChat : Component
             {
                 countdown.GameObject.SetActive(false);
                 button?.SetGrayAnimation(button.interactableBtn == false);
+                ShowRequestBadge(badge, badgeText);
             });
             return;
         }
