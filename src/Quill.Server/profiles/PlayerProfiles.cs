@@ -81,7 +81,7 @@ public static class PlayerProfiles
         var row = Of(call.Db, userId);
         var home = HomeProfiles.Find(call.Db, userId);
         var cards = users.Cards(userId);
-        var deck = CurrentDeck(users.Decks(userId), cards, user.current_deck_no);
+        var deck = CurrentDeck(users.Decks(userId), cards, user.current_deck_no, own: userId == viewerId);
         var leader = deck.FirstOrDefault(c => IsLeader(call, c.base_id));
         var favourite = deck.Where(c => c != leader).OrderByDescending(c => c.lv).ThenBy(c => c.base_id).FirstOrDefault();
         var (wins, perfect) = Wins(call.Db, userId);
@@ -105,13 +105,14 @@ public static class PlayerProfiles
         return profile;
     }
 
-    // The cards of the deck the player plays now, in slot order, each as the player holds it.
-    private static CardData[] CurrentDeck(DeckData[] decks, CardData[] cards, int deckNo)
+    // The cards of the deck the player plays now, in slot order, each as the player holds it. A card's id is a row of
+    // the store: others see the card, never the row.
+    private static CardData[] CurrentDeck(DeckData[] decks, CardData[] cards, int deckNo, bool own)
     {
         var owned = cards.ToDictionary(c => c.card_id);
         var deck = decks.FirstOrDefault(d => d.deck_no == deckNo) ?? decks.FirstOrDefault();
         return [.. (deck?.card_id_list ?? []).Select(id => owned.GetValueOrDefault(id)).OfType<CardData>()
-            .Select(c => new CardData { card_id = c.card_id, base_id = c.base_id, lv = c.lv, skill_lv = c.skill_lv, ultra_skill_lv = c.ultra_skill_lv, dress_id = c.dress_id })];
+            .Select(c => new CardData { card_id = own ? c.card_id : 0, base_id = c.base_id, lv = c.lv, skill_lv = c.skill_lv, ultra_skill_lv = c.ultra_skill_lv, dress_id = c.dress_id })];
     }
 
     private static bool IsLeader(ApiCall call, int baseId) =>

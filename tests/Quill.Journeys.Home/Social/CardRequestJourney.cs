@@ -49,6 +49,19 @@ public sealed class CardRequestJourney
             var journey = game.Journey;
             game.ReturningPlayer();
             var dialog = OpenGuild(game);
+            // Once a request may be posted again and the player has not looked since, the button's balloon says so, as
+            // it does when the wait runs out while the dialog is open: the look the dialog stored on opening is undone.
+            var chat = dialog.mChatView!;
+            foreach (var lang in new[] { MultiLangText.Lang.en, MultiLangText.Lang.jp, MultiLangText.Lang.ch })
+            {
+                Relabel(journey, lang);
+                App.AppSaveData.instance!.CardRequestLastCheckTime = 0;
+                chat.ResetCardRequestButtonState();
+                journey.Check("the button's balloon says a request may be posted", () => chat.mCardRequestNewBadge!.GameObject.ActiveInHierarchy
+                        && chat.mCardRequestNewBadgeText!.Content == MultiLangText.GetText(GuildDialogChat.NORMAL_CARD_REQUEST_TEXT_ID))
+                    .Wait(0.4)
+                    .Picture($"request balloon {lang}");
+            }
             // The request dialog in each language, opened by its button; the last, in English, asks.
             foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch, MultiLangText.Lang.en })
             {
@@ -77,8 +90,6 @@ public sealed class CardRequestJourney
                 .Until("the request is made", () => db.Scalar("SELECT 1 FROM card_requests WHERE user_id = $u AND card_id = $c", ("$u", ann), ("$c", cardId)) is not null)
                 .Until("the chat shows the request with its gauge", () => Opened<GuildDialog>() && RequestItems(dialog).Any(i => i.mGaugeText!.Content.Contains("0/", StringComparison.Ordinal)))
                 .Wait(0.5);
-            // Until the next request may be made the button asks for none.
-            Assert.False(dialog.mChatView!.mCardRequestNewBadge!.GameObject.ActiveSelf);
             Languages(journey, "own request gauge", 0.3);
             journey.Tap(journey.Where(dialog.mCloseButton))
                 .Until("home rests", () => HomeSteps.Resting(journey) || HomeView.instance is { IsReady: true } && Top is null && HomeSteps.Free(journey));
@@ -100,8 +111,6 @@ public sealed class CardRequestJourney
             var indicator = dialog.GameObject.GetComponentsInChildren<CardRequestItemOffScreenIndicator>(true).Single();
             journey.Until("the balloon over the chat counts the request out of view", () => indicator.TopBalloon is { mTextNum.Content: "1" } top && top.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))
                 .Wait(0.6);
-            // The mate has asked for nothing yet: the button says a request may be made.
-            Assert.True(dialog.mChatView!.mCardRequestNewBadge is { GameObject.ActiveSelf: true, mText.Content: "Ask for cards!" });
             Languages(journey, "request out of view", 0.1);
             journey.Tap(journey.Where(indicator.TopBalloon!.mButton))
                 .Until("the chat has scrolled to the request and the balloon goes", () => !indicator.TopBalloon!.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))

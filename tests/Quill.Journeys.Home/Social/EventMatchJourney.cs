@@ -21,6 +21,9 @@ public sealed class EventMatchJourney
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
         var clock = new ShiftedClock();
         using var world = new ServerWorld("event-match", clock);
+        var events = Quill.Server.Challenges.ChallengeEvent.All(world.Server.Context.Tables);
+        // The story plays a day into the first event, whatever today's date is.
+        MoveTo(clock, events[0].OpenMs + DayMs);
         using var game = world.Game("the event match");
         var journey = game.Journey;
         game.NewPlayerAtHome();
@@ -121,15 +124,47 @@ public sealed class EventMatchJourney
         }
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
 
-        // The next event's track, of seven steps, as it will be drawn: in one row, with two wins on it.
-        dialog = Reopen(game, dialog);
-        dialog.CreateRewardItem(Quill.Util.BaseDataRepository.instance.mBattleChallengeRewardDic[2], 3);
-        Assert.Equal(7, dialog.Steps.Count);
-        journey.Wait(0.3).Picture("a track of seven steps");
+        // The player is away until the first event has ended and the next has been open for an hour. Home, looked at
+        // again, finds the session lapsed and starts the game again; then it shows the next event, whose track of
+        // seven steps lies in one row, and a player below its league is told why the matching button is grey.
         journey
+            .Press(Key.Escape)
+            .Until("the event match has closed", () => !dialog.IsAlive() && HomeSteps.Resting(journey))
+            .Behind("the first event over, the next open for an hour", () => MoveTo(clock, events[1].OpenMs + (DayMs / 24)))
+            .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_deck!))
+            .Until("the deck page is current", () => HomeView.instance is { CurrentScene: HomeView.Scene.Deck, IsGuideCoolingDown: false } && HomeSteps.Free(journey))
+            .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle!))
+            .Until("the game says the session has lapsed", () => game.Shows("You were away for a while."))
+            .Wait(0.6)
+            .Tap("Restart")
+            .Until("the entry scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Entry.Scene);
+        bool NextEventShown() => HomeView.instance?.HomeResponse?.display_data?.battle_challenge_title == events[1].Title && HomeSteps.Resting(journey);
+        // A new day greets the player with its login gift first.
+        for (var i = 0; i < 4 && !NextEventShown(); i++)
+        {
+            journey.Until("home shows the next event, or a greeting asks for OK", () => NextEventShown() || (journey.Locate("OK") is not null && HomeSteps.Free(journey)));
+            if (!NextEventShown())
+                journey.Wait(0.5).Tap("OK").Wait(0.5);
+        }
+        journey.Until("home shows the next event", NextEventShown);
+        dialog = OpenEvent(game);
+        Assert.True(dialog.FirstEntry);
+        Assert.Equal((ErrorType.LimitLeague, 7, 7), (dialog.ErrorType, dialog.Steps.Count, dialog.LimitLevel));
+        Assert.True(dialog.mRewardParent!.GameObject.ActiveInHierarchy && !dialog.mRewardMultiParent!.GameObject.ActiveInHierarchy);
+        journey
+            .Until("the countdown is to the next event's end, two weeks after it opened", () => dialog.mCountDown?.Text?.Content is { } left && left.StartsWith("13d", StringComparison.Ordinal))
+            .Picture("the next event")
+            .Tap(journey.Where(dialog.MatchingButton!))
+            .Until("the league it asks for is told", () => game.Shows("Reach league 2 to enter."))
+            .Picture("a track of seven steps")
             .Press(Key.Escape)
             .Until("the event match has closed", () => !dialog.IsAlive() && HomeSteps.Free(journey));
     }
+
+    private const long DayMs = 86_400_000;
+
+    private static void MoveTo(ShiftedClock clock, long unixMs) =>
+        clock.MoveOn(TimeSpan.FromMilliseconds(unixMs - clock.GetUtcNow().ToUnixTimeMilliseconds()));
 
     private static ChallengeDialogView OpenEvent(GameWorld game)
     {

@@ -132,6 +132,20 @@ public sealed class SearchAndRankingJourney
                 .Picture("more options for players " + lang)
                 .Press(Key.Escape)
                 .Until("the search is back", () => Opened<SocialSearchDialog>() && HomeSteps.Free(journey))
+                .Tap(journey.Where(search.mTabButtons[0]))
+                .Until("the guilds' tab is shown", () => search.CurrentSearchTarget == Scenes.Social.Setting.SearchTarget.Guild && HomeSteps.Free(journey))
+                .Tap(journey.Where(search.mAdvancedButton))
+                .Until("the guilds' options open", () => Opened<SocialSearchAdvancedDialog>() && HomeSteps.Free(journey))
+                .Tap(journey.Where(((SocialSearchAdvancedDialog)Top!).mGuildView!.mCondTypeButton))
+                .Until("the join conditions are listed", () => Opened<Scenes.CmnSelectionDialog>() && HomeSteps.Free(journey))
+                .Wait(0.3)
+                .Picture("join conditions " + lang)
+                .Press(Key.Escape)
+                .Until("the options are back", () => Opened<SocialSearchAdvancedDialog>() && HomeSteps.Free(journey))
+                .Wait(0.3)
+                .Picture("more options for guilds " + lang)
+                .Press(Key.Escape)
+                .Until("the search is back", () => Opened<SocialSearchDialog>() && HomeSteps.Free(journey))
                 .Press(Key.Escape)
                 .Until("the search has closed", () => !search.IsAlive() && HomeSteps.Free(journey));
         }
@@ -161,10 +175,10 @@ public sealed class SearchAndRankingJourney
         journey
             .Tap(journey.Where(row))
             .Until("Goldilocks's profile shows", () => Opened<ProfileDialog>() && ((ProfileDialog)Top!).Shown.user_public_id == ids["Goldilocks"] && HomeSteps.Free(journey))
+            .Wait(0.5)
             .Picture("profile from the ranking");
         var profile = (ProfileDialog)Top!;
         journey
-            .Wait(0.5)
             .Tap(journey.Where(profile.mBtnClose))
             .Until("the ranking is back", () => Opened<RankingDialog>() && HomeSteps.Free(journey))
             .Press(Key.Escape)

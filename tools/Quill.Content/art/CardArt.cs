@@ -8,7 +8,8 @@ namespace Quill.Content.Art;
 /// <summary>
 /// Derives every picture and model name that a card's figure stands for, so that adding a card touches no other
 /// folder: the card pictures "img_card_NNN_l", "_m", "_s" and "_b" (card id), the unit pictures "img_unit_NNN_f"
-/// (face), "_b" (body) and "_c" (cut-in), the ultra-skill banner halves "img_battle_cutin_NNN_01" and "_02", a second costume's card pictures "img_dress_NNN_01_l" to "_b", and the display-model load paths "chara_KKK_DD_sim" (home, result) and
+/// (face), "_b" (body) and "_c" (cut-in), the ultra-skill banner halves "img_battle_cutin_NNN_01" and "_02", the
+/// book page plate "pr_book_col_NNN_000", a second costume's card pictures "img_dress_NNN_01_l" to "_b", and the display-model load paths "chara_KKK_DD_sim" (home, result) and
 /// "Prefabs/QuillNet/Unit" + kind + "h" beside each battle model "chara_KKK_DD_btl"; and each picture of
 /// content/icons/ under its bare file name ("img_icon_chest_001_m").
 /// </summary>
@@ -85,6 +86,7 @@ public static partial class CardArt
             {
                 Add(library, $"img_battle_cutin_{digits}{cut.Suffix}", figure, Picture(figure.Svg, whole ? Whole(cut) : cut, colors));
             }
+            Add(library, $"pr_book_col_{digits}_000", figure, BookPage(figure.Svg, colors));
             // A character's second costume is pictured as a card of its own, for the shop and the costume picker.
             if (library.Pictures.TryGetValue($"cards/{name}/figure-dress1", out var dress))
             {
@@ -158,6 +160,28 @@ public static partial class CardArt
                 <g clip-path="url(#window)">{figure}</g>
                 """);
         return string.Create(f, $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 {w} {h}\" width=\"{w}\" height=\"{h}\">{body}</svg>");
+    }
+
+    /// <summary>
+    /// The plate that a chest's book prints on its pages for a card: the whole figure standing on the page's paper
+    /// in a ring of the card's colour, with a ground shadow and the page's ruled margin.
+    /// </summary>
+    public static string BookPage(string figureSvg, (string Back, string Rim) colors)
+    {
+        const int w = 340, h = 420;
+        var root = XDocument.Parse(figureSvg).Root ?? throw new InvalidDataException("a figure without a root element");
+        var inner = string.Concat(root.Elements().Select(e => e.ToString(SaveOptions.DisableFormatting)));
+        var f = CultureInfo.InvariantCulture;
+        return string.Create(f, $"""
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {w} {h}" width="{w}" height="{h}">
+            <rect width="{w}" height="{h}" fill="#fbf1dc"/>
+            <rect x="16" y="16" width="{w - 32}" height="{h - 32}" rx="10" fill="none" stroke="#2b2540" stroke-opacity=".25" stroke-width="2" stroke-dasharray="8 6"/>
+            <circle cx="{w / 2}" cy="190" r="132" fill="{colors.Back}" stroke="{colors.Rim}" stroke-width="6"/>
+            <circle cx="{w / 2 + 60}" cy="120" r="46" fill="#ffffff" opacity=".3"/>
+            <ellipse cx="{w / 2}" cy="342" rx="96" ry="16" fill="#2b2540" opacity=".18"/>
+            <g transform="translate(40 70) scale(1.3)">{inner}</g>
+            </svg>
+            """);
     }
 
     [GeneratedRegex(@"^card:[ \t]*\r?\n(?:[ \t]+.*\r?\n)*?[ \t]+id:[ \t]*(\d+)", RegexOptions.Multiline)]

@@ -1,5 +1,4 @@
 using App;
-using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Net;
@@ -19,11 +18,11 @@ public sealed class GuildDialogActivity : Component
     public AppButton? mCardRequestButton;
     public GameObject? mCardRequestLockIcon;
     public GameObject? mCardRequestEnableIcon;
-    public GameObject? mCardRequestNewBadgePip;
-    public NewBadge? mCardRequestNewBadge;
     public CardRequestCountdownText? mCountdownText;
-    public GuildChatScroll? mChatScroll;
+    public GameObject? mCardRequestNewBadgePip;
+    public Quill.Common.NewBadge? mCardRequestNewBadge;
     public Text? mCardRequestNewBadgeText;
+    public GuildChatScroll? mChatScroll;
 
     private Action<string, Action<bool>>? mOnSubmit;
 
@@ -31,8 +30,7 @@ public sealed class GuildDialogActivity : Component
 
     public ICardRequestItemSupplier? RequestItemSupplier => mChatScroll;
 
-    protected override void Awake() => (mCardRequestNewBadge, mCardRequestNewBadgeText) = GuildDialogChat.TakeBadge(mCardRequestNewBadgePip, mCardRequestNewBadge, mCardRequestNewBadgeText);
-
+    // A page shown again may find the request wait over, or a request made elsewhere meanwhile.
     protected override void OnEnable() => ResetCardRequestButtonState();
 
     protected override void Start()

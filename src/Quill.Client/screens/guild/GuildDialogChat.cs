@@ -1,6 +1,5 @@
 using System.Globalization;
 using App;
-using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Net;
@@ -24,11 +23,11 @@ public sealed class GuildDialogChat : Component
     public AppButton? mCardRequestButton;
     public GameObject? mCardRequestLockIcon;
     public GameObject? mCardRequestEnableIcon;
-    public GameObject? mCardRequestNewBadgePip;
-    public NewBadge? mCardRequestNewBadge;
     public CardRequestCountdownText? mCountdownText;
-    public GuildChatScroll? mChatScroll;
+    public GameObject? mCardRequestNewBadgePip;
+    public Quill.Common.NewBadge? mCardRequestNewBadge;
     public Text? mCardRequestNewBadgeText;
+    public GuildChatScroll? mChatScroll;
 
     private Action<string, Action<bool>>? mOnSubmit;
 
@@ -36,8 +35,7 @@ public sealed class GuildDialogChat : Component
 
     public ICardRequestItemSupplier? RequestItemSupplier => mChatScroll;
 
-    protected override void Awake() => (mCardRequestNewBadge, mCardRequestNewBadgeText) = TakeBadge(mCardRequestNewBadgePip, mCardRequestNewBadge, mCardRequestNewBadgeText);
-
+    // A page shown again may find the request wait over, or a request made elsewhere meanwhile.
     protected override void OnEnable() => ResetCardRequestButtonState();
 
     protected override void Start()
@@ -82,35 +80,15 @@ public sealed class GuildDialogChat : Component
             ResetCardRequestButton(mCardRequestButton, mCardRequestEnableIcon, mCardRequestLockIcon, mCountdownText, mCardRequestNewBadge, mCardRequestNewBadgeText);
     }
 
-    /// <summary>The badge of the card-request button, taken from its holder, and the text it shows.</summary>
-    internal static (NewBadge? Badge, Text? Text) TakeBadge(GameObject? holder, NewBadge? badge, Text? text)
-    {
-        badge ??= holder?.GetComponent<PrefabInitialiser>()?.GetPiComponent<NewBadge>() ?? holder?.GetComponentInChildren<NewBadge>(true);
-        return (badge, text ?? badge?.mText);
-    }
-
-    // While a request may be made the button says so, and says so of a special request when one may be made.
-    private static void ShowRequestBadge(NewBadge? badge, Text? text)
-    {
-        if (badge is null)
-            return;
-        var shown = NewBadgeUtil.EnableCardRequestBadge();
-        var id = NewBadgeUtil.EnableOpenSpRequest() ? SP_CARD_REQUEST_TEXT_ID : NORMAL_CARD_REQUEST_TEXT_ID;
-        if (text?.GetComponent<MultiLangText>() is { } label)
-            label.setText(id);
-        else if (text is not null)
-            text.Content = MultiLangText.GetText(id);
-        if (badge.GameObject.ActiveSelf != shown)
-            badge.SetEnable(shown);
-    }
-
     /// <summary>
     /// The card-request button of either page: locked below the second arena, and grey with the time left shown while
-    /// the last request's wait runs; it stays pressable, and the dialog decides what a press does.
+    /// the last request's wait runs; it stays pressable, and the dialog decides what a press does. Its balloon says
+    /// when a request may be posted, and when the double chance is on.
     /// </summary>
-    internal static void ResetCardRequestButton(AppButton? button, GameObject? enableIcon, GameObject? lockIcon, CardRequestCountdownText? countdown, NewBadge? badge, Text? badgeText)
+    internal static void ResetCardRequestButton(AppButton? button, GameObject? enableIcon, GameObject? lockIcon, CardRequestCountdownText? countdown,
+        Quill.Common.NewBadge? badge, Text? badgeText)
     {
-        ShowRequestBadge(badge, badgeText);
+        ResetCardRequestBadge(badge, badgeText);
         var unlocked = UnlockUtil.IsUnlockedCardRequest();
         enableIcon?.SetActive(unlocked);
         lockIcon?.SetActive(!unlocked);
@@ -123,7 +101,7 @@ public sealed class GuildDialogChat : Component
             {
                 countdown.GameObject.SetActive(false);
                 button?.SetGrayAnimation(button.interactableBtn == false);
-                ShowRequestBadge(badge, badgeText);
+                ResetCardRequestBadge(badge, badgeText);
             });
             return;
         }
@@ -131,6 +109,21 @@ public sealed class GuildDialogChat : Component
             countdown?.StopCountDown();
         countdown?.GameObject.SetActive(false);
         button?.SetGrayAnimation(!unlocked || button.interactableBtn == false);
+    }
+
+    private static void ResetCardRequestBadge(Quill.Common.NewBadge? badge, Text? badgeText)
+    {
+        if (badge is null)
+            return;
+        if (!NewBadgeUtil.EnableCardRequestBadge())
+        {
+            badge.SetBadge((string?)null);
+            return;
+        }
+        var text = MultiLangText.GetText(NewBadgeUtil.EnableOpenSpRequest() ? SP_CARD_REQUEST_TEXT_ID : NORMAL_CARD_REQUEST_TEXT_ID);
+        if (badgeText is not null)
+            badgeText.Content = text;
+        badge.SetBadge(text);
     }
 
     /// <summary>Binds a button to its action; a button with none is greyed and takes no press.</summary>

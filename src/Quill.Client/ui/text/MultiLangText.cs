@@ -143,17 +143,63 @@ public class MultiLangText : Component
         return traditional ? (int)Lang.ch : (int)Lang.en;
     }
 
-    /// <summary>
-    /// Readies every text under <paramref name="root"/> for the current language. The game's typefaces draw every
-    /// script, falling back to the system's Japanese and Chinese faces, so no font is swapped: the language only
-    /// decides which form shared ideographs take.
-    /// </summary>
-    public static void SetFont(Transform root) => DefaultLang = DefaultLang;
+    /// <summary>Gives every text under <paramref name="root"/>, hidden ones included, its font for the current language.</summary>
+    public static void SetFont(Transform root)
+    {
+        foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            SetFontOne(text);
+        }
+    }
 
+    /// <summary>
+    /// Templates are drawn for Japanese. In another language a text's font name is itself a text id: its text
+    /// names the face to use instead (one of the game's own weights), and the id of the font name followed by
+    /// "_linespaceMul" scales the text's line spacing by the number after its first character. A font whose
+    /// text names itself, or has none, stays.
+    /// </summary>
     public static void SetFontOne(Text? text)
     {
-        _ = text;
-        DefaultLang = DefaultLang;
+        if (GetLang() == (int)Lang.jp || text?.Font is not { } font)
+        {
+            return;
+        }
+        var replacement = GetText(font.Name);
+        if (replacement.Length == 0 || replacement.Contains(font.Name, StringComparison.Ordinal))
+        {
+            return;
+        }
+        // The faces ship with the program beside it, so the replacement is at hand at once; a name that is not
+        // one of them is a content fault, reported and left with the template's face.
+        if (!IsFontName(replacement) || !TryFont(replacement, out var face))
+        {
+            Debug.LogError($"text font \"{font.Name}\" names \"{replacement}\", which is not one of the game's faces");
+            return;
+        }
+        var spacing = text.LineSpacing;
+        text.Font = face;
+        var multiplier = GetText(font.Name + "_linespaceMul");
+        if (multiplier.Length > 1
+            && float.TryParse(multiplier.AsSpan(1), NumberStyles.Float, CultureInfo.InvariantCulture, out var factor))
+        {
+            text.LineSpacing = spacing * factor;
+        }
+    }
+
+    private static bool IsFontName(string name) => name.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
+
+    private static bool TryFont(string name, out Font font)
+    {
+        try
+        {
+            font = Font.Get(name);
+            return true;
+        }
+        catch (FileNotFoundException)
+        {
+            font = Font.Standard;
+            return false;
+        }
     }
 
     /// <summary>Shows a text id; when it yields nothing, <paramref name="alter_text"/> or else the text shown now stays.</summary>
@@ -161,6 +207,14 @@ public class MultiLangText : Component
     {
         mTextId = id ?? "";
         mXlsLoaded = true;
+        if (lng == (int)Lang.Default)
+        {
+            lng = (int)DefaultLang;
+        }
+        if (!mTextUiFound && TextUi is { } found && lng != (int)Lang.jp)
+        {
+            SetFontOne(found);
+        }
         var text = GetText(id, lng, false);
         if (text.Length == 0)
         {

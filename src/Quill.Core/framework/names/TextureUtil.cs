@@ -103,6 +103,9 @@ public static partial class TextureUtil
 
     public static string GetCardTextureName(int id, CardType type) => IMG_CARD + Pad(id, 3) + GetCardTypeString(type) + PNG;
 
+    /// <summary>The picture that a chest's book prints on its pages for a drawn card: "pr_book_col_005_000.png".</summary>
+    public static string GetBookPageTextureName(int cardId) => "pr_book_col_" + Pad(cardId, 3) + "_000" + PNG;
+
     public static string GetUnitTextureName(int id, UnitType type) => IMG_UNIT + Pad(id, 3) + GetUnitTypeString(type) + PNG;
 
     public static string GetBgStageTextureName(int id) => IMG_BG_STAGE + Pad(id, 2) + "_f" + PNG;

@@ -53,4 +53,42 @@ public class MultiLangTextTests
             File.Delete(path);
         }
     }
+
+    [Theory]
+    [InlineData(4, "OpenSans-SemiBold", "OpenSans-Medium", 1.12f)]
+    [InlineData(4, "OpenSans-ExtraBold", "OpenSans-Bold", 1.08f)]
+    [InlineData(4, "OpenSans", "OpenSans", 1f)]
+    [InlineData(1, "OpenSans-SemiBold", "OpenSans-SemiBold", 1f)]
+    [InlineData(0, "OpenSans-SemiBold", "OpenSans-SemiBold", 1f)]
+    public void A_text_takes_its_languages_face_and_line_spacing_once(int language, string font, string expected, float spacing)
+    {
+        using var world = new UiWorld();
+        var path = Path.Combine(Path.GetTempPath(), "quill-font-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            var prefs = new Preferences(path);
+            prefs.SetInt(MultiLangText.LanguageKey, language);
+            MultiLangText.SaveData = prefs;
+            MultiLangText.DefaultLang = (MultiLangText.Lang)language;
+            var root = new Quill.Engine.GameObject("root", new Quill.Engine.Ui.RectTransform());
+            var hidden = new Quill.Engine.GameObject("hidden", new Quill.Engine.Ui.RectTransform());
+            hidden.Transform.SetParent(root.Transform);
+            hidden.SetActive(false);
+            var text = hidden.AddComponent<Quill.Engine.Ui.Text>();
+            text.Font = Quill.Engine.TextLayout.Font.Get(font);
+            text.LineSpacing = 1.5f;
+
+            MultiLangText.SetFont(root.Transform);
+            MultiLangText.SetFont(root.Transform);
+
+            Assert.Equal(expected, text.Font.Name);
+            Assert.Equal(1.5f * spacing, text.LineSpacing, 3);
+        }
+        finally
+        {
+            MultiLangText.SaveData = null;
+            MultiLangText.DefaultLang = MultiLangText.Lang.en;
+            File.Delete(path);
+        }
+    }
 }

@@ -56,4 +56,19 @@ public sealed class SearchAndRankingTests : SocialTest
         Assert.Equal(0, Call<RankingPlayerListResponse>("cid", () => RankingPlayerListRequest.Create(1, 0, 1, 200), out var local));
         Assert.Equal([players.PublicId("cid"), players.PublicId("ann")], local!.ranking_list!.Select(r => r.profile_data!.user_public_id));
     }
+
+    [Fact]
+    public void OthersDecksInRowsAndResultsShowTheirCardsButNoRowOfTheStore()
+    {
+        Name("ann", "Anna");
+        Assert.Equal(0, Call<FriendSearchResponse>("cid", () => FriendSearchRequest.Create("Anna", 0, 1, 99, 1, 99, 0, 0, 100), out var found));
+        Assert.Equal(0, Call<RankingPlayerListResponse>("cid", () => RankingPlayerListRequest.Create(0, 0, 1, 200), out var ranking));
+        var others = ranking!.ranking_list!.Select(r => r.profile_data!).Where(p => p.user_public_id != players.PublicId("cid")).Concat(found!.search_list!).ToList();
+        Assert.NotEmpty(others);
+        Assert.All(others, p => Assert.Equal([.. p.deck_card_list!.Select(c => (0L, c.base_id))], p.deck_card_list!.Select(c => (c.card_id, c.base_id))));
+        Assert.All(others, p => Assert.NotEmpty(p.deck_card_list!));
+        // The player's own row is whole: its cards can be told apart.
+        var own = ranking.ranking_list!.Single(r => r.profile_data!.user_public_id == players.PublicId("cid")).profile_data!;
+        Assert.All(own.deck_card_list!, c => Assert.True(c.card_id > 0));
+    }
 }

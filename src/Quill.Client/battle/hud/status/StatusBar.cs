@@ -162,6 +162,12 @@ public sealed class StatusBar : Component
         {
             WakeLevel();
             mSequence = 1;
+            // A tower's bar is not hidden at its start like a unit's: one made before bars are allowed (during
+            // the versus intro) must not show on its first frame.
+            if (!mIsVisible && !mIsHiding)
+            {
+                Hide();
+            }
             return;
         }
         Flash();
@@ -212,7 +218,8 @@ public sealed class StatusBar : Component
     public void Hide()
     {
         mIsHiding = true;
-        foreach (var g in mAllUiRenderers)
+        // Before its start the bar has not gathered its graphics yet.
+        foreach (var g in mAllUiRenderers.Count > 0 ? mAllUiRenderers : GetComponentsInChildren<Graphic>(true))
         {
             SetAlpha(g, 0f);
         }

@@ -91,6 +91,11 @@ public sealed class StatusBarView : Component
     private StatusBar Keep(int uid, StatusBar bar)
     {
         bar.mIsVisible = mIsVisible;
+        if (!mIsVisible)
+        {
+            // Made where the canvas's middle is until its first update places it: hidden from the start.
+            bar.Hide();
+        }
         // A bar whose figure is gone, or whose hit points ran out, goes with it even when no death was reported.
         bar.onMissTarget += OnMissTarget;
         if (mStatusBarDic.Remove(uid, out var old) && old.IsAlive())

@@ -100,6 +100,7 @@ public sealed partial class View : Component
     public Quill.Util.SimUnit? NewcomerFigure => mNewcomerStage?.Figure;
     private readonly BookTimeline mTimeline = new();
     private readonly List<CardBase?> mReceivedCards = [];
+    private readonly Dictionary<int, Quill.Engine.Assets.PictureAsset> mPageTextures = [];
     private readonly HashSet<int> mOwnedBefore = [];
     private int mNowPageCount;
     private int mMaxPageCount;
@@ -219,22 +220,54 @@ public sealed partial class View : Component
         {
             mReceivedCards.Add(cards.Find(drawn.card_id));
         }
-        mStartDelegate?.Invoke();
-        // The pages' pictures are part of the card art; the book is ready to open once the cards are known.
-        if (mReceivedCards.Count == 0)
+        if (mResultCardDatas.Length == 0)
         {
+            mStartDelegate?.Invoke();
             // Nothing was drawn: the show goes straight to the list of what the chest gave.
             mMode.set(ChestOpenSequence.CardList);
             return;
         }
-        mTimeline.Play(0);
-        ShowBackground(true);
-        mMode.set(ChestOpenSequence.Init);
+        // Every page's picture is asked for; the book opens when the last page's has come and enough are in.
+        for (var page = 0; page < mResultCardDatas.Length; page++)
+        {
+            var index = page;
+            var cardId = mResultCardDatas[page].card_id;
+            AppAb.instance.load(TextureUtil.GetBookPageTextureName(cardId), (_, asset) => OnPageTexture(index, cardId, asset),
+                AppAb.LoadType.Cache, AppAb.Priority.Normal);
+        }
+        mStartDelegate?.Invoke();
+    }
+
+    /// <summary>The page pictures in, by card id: a card on two pages shares one.</summary>
+    public int PageTextureCount => mPageTextures.Count;
+
+    private void OnPageTexture(int page, int cardId, Quill.Engine.Assets.ContentAsset? asset)
+    {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+        if (asset is Quill.Engine.Assets.PictureAsset picture)
+        {
+            mPageTextures[cardId] = picture;
+        }
+        if (page == mResultCardDatas.Length - 1 && mMode.get() == ChestOpenSequence.Load)
+        {
+            mTimeline.Play(0);
+            ShowBackground(true);
+            mMode.set(ChestOpenSequence.Init);
+        }
     }
 
     private static GameObject? At(GameObject[] list, int index) => index >= 0 && index < list.Length ? list[index] : null;
 
-    private void UpdateInit() => mMode.set(ChestOpenSequence.Begin);
+    private void UpdateInit()
+    {
+        if (mPageTextures.Count >= mResultCardDatas.Length - 1)
+        {
+            mMode.set(ChestOpenSequence.Begin);
+        }
+    }
 
     private void EnterBegin()
     {
@@ -435,13 +468,20 @@ public sealed partial class View : Component
             ShowPlainPages();
             return;
         }
+        if (!mPageTextures.ContainsKey(card.id))
+        {
+            // A picture that never came leaves the page plain.
+            ShowPlainPages();
+            return;
+        }
         mPlainPage?.SetActive(false);
         foreach (var page in new[] { mPageLeft, mPageRight })
         {
             if (page is not null)
             {
+                // The page's loader takes the picture from the cache that the wait filled.
                 page.GameObject.SetActive(true);
-                page.Filename = TextureUtil.GetCardTextureName(card.id, TextureUtil.CardType.L);
+                page.Filename = TextureUtil.GetBookPageTextureName(card.id);
             }
         }
     }

@@ -74,8 +74,13 @@ public sealed class StatusBarTests : IDisposable
     [Fact]
     public void A_tower_bar_shows_once_allowed_and_hides_again_when_not()
     {
+        // Made while the versus intro plays: no frame shows it, the one it is made in neither.
         var bar = Bar("enemyKing", tower: true, hp: 1000, max: 1000);
-        mWorld.Step(3);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            mWorld.Step();
+            Assert.True(bar.GetComponentsInChildren<Graphic>(true).All(g => StatusBar.AlphaOf(g) == 0f), $"shown on frame {frame}");
+        }
         Assert.True(bar.IsHiding);
         mView.SetVisible(true);
         bar.mIsVisible = true;
