@@ -353,12 +353,14 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
         if (cameraForMainRender_ is not null)
         {
             cameraForMainRender_.TargetTexture = null;
-            DestroyImmediate(cameraForMainRender_.GameObject);
+            // Torn down at the frame's end: this runs inside the camera's own disabling or destruction.
+            Destroy(cameraForMainRender_.GameObject);
             cameraForMainRender_ = null;
         }
         if (mCompose is not null)
         {
-            DestroyImmediate(mCompose);
+            mCompose.Enabled = false;
+            Destroy(mCompose);
             mCompose = null;
         }
         mBloomSteps.Clear();
