@@ -105,7 +105,15 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
 
     public Resolution GetMainResolution() => mainResolution_ == Resolution.Default ? Resolution.High : mainResolution_;
 
-    protected override void OnEnable() => Step();
+    protected override void OnEnable()
+    {
+        // A camera that blooms and frosts leaves its layer's own look off.
+        if (GetComponent<Quill.Drama.DramaLayerLook>() is { } look)
+        {
+            look.Enabled = false;
+        }
+        Step();
+    }
 
     protected override void Update() => Step();
 
