@@ -12,7 +12,8 @@ public sealed class ScreenBlur : RenderTexture
 {
     /// <summary>
     /// Where the numbered passes live: 0 halves with four taps, 1 and 4 double with eight, 5 and 8 copy, 2 keeps what
-    /// is brighter than "parameter".x, times "parameter".y, and 3 adds the global "_Bloom" to its source.
+    /// is brighter than "parameter".x, times "parameter".y, and 3 gives the global "_Bloom" to be added (blending
+    /// one to one) over the picture.
     /// </summary>
     public static Shader BlurShader { get; } = Shader.Register(new Shader("Hidden/Quill/BlurDual", Shader.StandardVertex, BlurFragment));
 
@@ -90,8 +91,7 @@ public sealed class ScreenBlur : RenderTexture
             }
             if (abs(_Pass - 3.0) < 0.5)
             {
-                vec4 scene = texture(texture0, uv);
-                finalColor = vec4(scene.rgb + texture(_Bloom, uv).rgb, scene.a);
+                finalColor = vec4(texture(_Bloom, uv).rgb, 0.0);
                 return;
             }
             if (_Pass < 0.5)

@@ -86,7 +86,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
     private readonly List<RenderTexture> mBloomTemporaries = [];
     // The glow's chain, each draw with its own pass and offsets: (source, destination, material).
     private readonly List<(RenderTexture Source, RenderTexture Destination, Material Material)> mBloomSteps = [];
-    private Quill.Engine.Rendering.ImageEffect? mCompose;
+    private Material? mCompose;
     private bool mBlooming;
 
     public Quality CurrentQuality => prevQuality;
@@ -288,11 +288,12 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
         }
         AddBloomStep(temps[0], bloom, 5, HalfTexel(temps[0]), parameter);
 
-        var compose = Pass(3, Vector4.Zero, parameter);
-        compose.SetTexture(BloomTextureName, bloom);
-        mCompose = GameObject.AddComponent<Quill.Engine.Rendering.ImageEffect>();
-        mCompose.Material = compose;
-        mCompose.Enabled = false;
+        // The scene stays in the window, drawn as any frame draws it; the glow is added onto it there, which is the
+        // scene plus the glow without a copy of the whole picture.
+        mCompose = Pass(3, Vector4.Zero, parameter);
+        mCompose.SetTexture(BloomTextureName, bloom);
+        mCompose.SrcBlend = BlendFactor.One;
+        mCompose.DstBlend = BlendFactor.One;
     }
 
     private static Vector4 HalfTexel(RenderTexture t) => ScreenBlur.HalfTexel(t.Width, t.Height);
@@ -318,13 +319,12 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
             return;
         }
         mBlooming = RenderSystem.For(GameObject.Runtime).SeesAny(camera, shaderReplacement_, Shader.RenderTypeTag);
-        mCompose.Enabled = mBlooming;
     }
 
-    /// <summary>Once the camera has drawn the scene: the glow is drawn, blurred, and left for the compose to add.</summary>
+    /// <summary>Once the camera has drawn the scene: the glow is drawn, blurred, and added over the scene.</summary>
     public void OnPostRender(Camera camera)
     {
-        if (camera != camera_ || !mBlooming || cameraForMainRender_ is not { } hidden || renderTargetBloom_ is null)
+        if (camera != camera_ || !mBlooming || cameraForMainRender_ is not { } hidden || renderTargetBloom_ is null || mCompose is null)
         {
             return;
         }
@@ -337,6 +337,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
             system.Blit(source, destination, material);
         }
         system.SetGlobalTexture(BloomTextureName, renderTargetBloom_);
+        system.Blit(renderTargetBloom_, camera.TargetTexture, mCompose);
     }
 
     /// <summary>The chain's draws after the glow, in order: source, destination and pass.</summary>
@@ -365,12 +366,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
             Destroy(cameraForMainRender_.GameObject);
             cameraForMainRender_ = null;
         }
-        if (mCompose is not null)
-        {
-            mCompose.Enabled = false;
-            Destroy(mCompose);
-            mCompose = null;
-        }
+        mCompose = null;
         mBloomSteps.Clear();
         mBloomTemporaries.Clear();
         materialBlurDual_ = null;

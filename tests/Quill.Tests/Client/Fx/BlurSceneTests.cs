@@ -130,7 +130,7 @@ public class BlurSceneTests
         Assert.True(blur.Blooming);
 
         var scene = passes[0];
-        Assert.NotNull(scene.Target);
+        Assert.Null(scene.Target);
         Assert.Contains(scene.List.Batches, b => b.Texture == paper.Sprite!.Texture);
         Assert.Contains(scene.List.Batches, b => b.Texture == flame.Sprite!.Texture);
 
@@ -152,15 +152,17 @@ public class BlurSceneTests
         var threshold = drawnChain[0].List.Batches[0].Material;
         Assert.Equal(new System.Numerics.Vector4(0, 1.5f, 0, 0), threshold.GetVector("parameter"));
 
+        // The glow is added onto the scene where it was drawn, one to one.
         var compose = passes[^1];
         Assert.Null(compose.Target);
         var add = Assert.Single(compose.List.Batches);
-        Assert.Same(scene.Target, add.Texture);
+        Assert.Same(bloom, add.Texture);
         Assert.Equal(3f, add.Material.GetFloat("_Pass"));
+        Assert.Equal((BlendFactor.One, BlendFactor.One), (add.Material.SrcBlend, add.Material.DstBlend));
         Assert.Same(bloom, add.Material.GetTexture(BlurScene.BloomTextureName));
         Assert.Same(bloom, system.GetGlobalTexture(BlurScene.BloomTextureName));
 
-        // Without a flame the camera draws straight to the window, as it did before the bloom.
+        // Without a flame the frame is the camera's pass alone, as it was before the bloom.
         flame.GameObject.SetActive(false);
         system.Build();
         Assert.False(blur.Blooming);
@@ -182,12 +184,12 @@ public class BlurSceneTests
         blur.Enabled = false;
         host.Step();
         Assert.False(hidden.IsAlive());
-        Assert.Null(blur.GetComponent<Quill.Engine.Rendering.ImageEffect>());
+        Assert.Null(blur.BloomTexture);
 
         blur.Enabled = true;
         host.Step();
         Assert.NotSame(bloom, blur.BloomTexture);
         Assert.Same(blur.BloomTexture, blur.GlowCamera!.TargetTexture);
-        Assert.Single(blur.GameObject.GetComponents<Quill.Engine.Rendering.ImageEffect>());
+        Assert.NotSame(hidden, blur.GlowCamera);
     }
 }
