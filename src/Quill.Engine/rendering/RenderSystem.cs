@@ -19,7 +19,7 @@ public sealed class RenderSystem
     private readonly List<List<ImageEffect>> mEffectsByDepth = new();
     // One list of hooks per nesting level too, so a nested draw walks its own and no copy is made.
     private readonly List<List<IWillRenderObject>> mHooksByDepth = new();
-    private readonly List<ICameraPreCull> mPreCull = new();
+    private readonly List<List<ICameraPreCull>> mPreCullByDepth = new();
     // Per nesting level as well: a hook that hears a camera has drawn may draw another one.
     private readonly List<List<ICameraPostRender>> mPostRenderByDepth = new();
     // What a replacement program draws with, per material it stands in for; remade when that material changes.
@@ -277,16 +277,18 @@ public sealed class RenderSystem
 
     private void DrawCamera(Camera camera, List<SortItem> visible, List<ImageEffect> effects, Replacement? replacement)
     {
-        mPreCull.Clear();
-        camera.GameObject.GetComponents(mPreCull);
-        foreach (var hook in mPreCull)
+        // A hook may draw another camera by hand, whose own hooks take the next level's list.
+        var preCull = AtDepth(mPreCullByDepth, mDrawing.Count - 1);
+        preCull.Clear();
+        camera.GameObject.GetComponents(preCull);
+        foreach (var hook in preCull)
         {
             if (hook is not Component { IsActiveAndEnabled: false })
             {
                 hook.OnPreCull(camera);
             }
         }
-        mPreCull.Clear();
+        preCull.Clear();
         CollectVisible(camera, visible, mRenderers, replacement);
         CallDrawHooks(camera, visible);
 

@@ -311,33 +311,40 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
         return material;
     }
 
-    /// <summary>The bloom is composed only in frames that show something glowing; in others it would add nothing.</summary>
+    /// <summary>
+    /// Before the camera draws its scene, and only in frames that show something glowing (in others the bloom would
+    /// add nothing): the glow is drawn and blurred. It needs nothing of the scene, and done first it leaves the
+    /// scene and the glow added over it to be drawn into the window one after the other.
+    /// </summary>
     public void OnPreCull(Camera camera)
     {
-        if (camera != camera_ || mCompose is null || cameraForMainRender_ is null)
+        if (camera != camera_ || cameraForMainRender_ is not { } hidden || renderTargetBloom_ is null)
         {
             return;
         }
-        mBlooming = RenderSystem.For(GameObject.Runtime).SeesAny(camera, shaderReplacement_, Shader.RenderTypeTag);
-    }
-
-    /// <summary>Once the camera has drawn the scene: the glow is drawn, blurred, and added over the scene.</summary>
-    public void OnPostRender(Camera camera)
-    {
-        if (camera != camera_ || !mBlooming || cameraForMainRender_ is not { } hidden || renderTargetBloom_ is null || mCompose is null)
+        var system = RenderSystem.For(GameObject.Runtime);
+        mBlooming = system.SeesAny(camera, shaderReplacement_, Shader.RenderTypeTag);
+        if (!mBlooming)
         {
             return;
         }
         hidden.ProjectionMatrix = camera.ProjectionMatrix;
         hidden.WorldToCameraMatrix = camera.WorldToCameraMatrix;
         hidden.RenderWithShader(shaderReplacement_, Shader.RenderTypeTag);
-        var system = RenderSystem.For(GameObject.Runtime);
         foreach (var (source, destination, material) in mBloomSteps)
         {
             system.Blit(source, destination, material);
         }
         system.SetGlobalTexture(BloomTextureName, renderTargetBloom_);
-        system.Blit(renderTargetBloom_, camera.TargetTexture, mCompose);
+    }
+
+    /// <summary>Once the camera has drawn the scene, the blurred glow is added over it.</summary>
+    public void OnPostRender(Camera camera)
+    {
+        if (camera == camera_ && mBlooming && renderTargetBloom_ is not null && mCompose is not null)
+        {
+            RenderSystem.For(GameObject.Runtime).Blit(renderTargetBloom_, camera.TargetTexture, mCompose);
+        }
     }
 
     /// <summary>The chain's draws after the glow, in order: source, destination and pass.</summary>

@@ -129,7 +129,8 @@ public class BlurSceneTests
         var bloom = blur.BloomTexture!;
         Assert.True(blur.Blooming);
 
-        var scene = passes[0];
+        // The glow and its chain come first, then the scene and the glow added over it, both in the window.
+        var scene = passes[^2];
         Assert.Null(scene.Target);
         Assert.Contains(scene.List.Batches, b => b.Texture == paper.Sprite!.Texture);
         Assert.Contains(scene.List.Batches, b => b.Texture == flame.Sprite!.Texture);
