@@ -1,7 +1,7 @@
 using System.Numerics;
+using Quill.Art;
 using Quill.Engine;
 using Quill.Engine.Rendering;
-using Quill.Art;
 
 namespace Perrin.Common.FX;
 
