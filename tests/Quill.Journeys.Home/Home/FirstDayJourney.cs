@@ -57,6 +57,7 @@ public sealed class FirstDayJourney
                 .Until("the social button says why it waits", () => game.Shows(MultiLangText.GetText(Quill.Scenes.TransferDialog.View.SocialUnavailableToast)))
                 .Wait(0.3)
                 .Picture("social login unavailable")
+                .Until("the toast has gone", () => !game.Shows(MultiLangText.GetText(Quill.Scenes.TransferDialog.View.SocialUnavailableToast)))
                 .Tap(j.Where(transfer.mBtn_close))
                 .Until("the menu is back", () => ReferenceEquals(Top(), menu) && Free(j))
                 .Tap(j.Where(menu.mBtn_02))
