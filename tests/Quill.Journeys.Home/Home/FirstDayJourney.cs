@@ -74,6 +74,45 @@ public sealed class FirstDayJourney
         }
     }
 
+    // The news is one page in three languages: each tells the same items, in the same order.
+    [Fact]
+    public void The_news_tells_the_same_in_each_language()
+    {
+        using var world = new ServerWorld("first-news");
+        using var game = world.Game("the news in each language");
+        using var http = DAXFW.TiberPass.ServerHttp.Create();
+        Quill.Web.LumoWebView.Pages = new Quill.Web.WebPageSource(http, DAXFW.TiberPass.ServerHttp.Origins);
+        try
+        {
+            var j = game.Journey;
+            game.NewPlayerAtHome();
+            var shapes = new List<string>();
+            foreach (var language in new[] { MultiLangText.Lang.en, MultiLangText.Lang.jp, MultiLangText.Lang.ch })
+            {
+                MultiLangText.SaveData?.SetInt(MultiLangText.LanguageKey, (int)language);
+                MultiLangText.DefaultLang = language;
+                j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mBtn_information))
+                    .Until("the news is open", () => Top() is Quill.Scenes.NoticeDialog.View { CurrentMode: AppDialog.Mode.Opened } && Free(j));
+                var news = (Quill.Scenes.NoticeDialog.View)Top()!;
+                j.Tap(j.Where(news.mTab_00))
+                    .Until("all the news shows", () => news.mWebView!.GameObject.ActiveSelf && news.mWebView.Page is { Content.Count: > 0 } && Free(j))
+                    .Wait(0.5)
+                    .Picture($"news {language}");
+                shapes.Add(string.Join(" ", news.mWebView!.Page!.Content.Select(b => $"{b.Kind}{b.Level}")));
+                j.Tap(j.Where(news.mBtn_close))
+                    .Until("the news has closed", () => !news.IsAlive() && Top() is null && Free(j));
+            }
+            Assert.Single(shapes.Distinct());
+            j.End();
+        }
+        finally
+        {
+            Quill.Web.LumoWebView.Pages = null;
+            MultiLangText.SaveData?.SetInt(MultiLangText.LanguageKey, (int)MultiLangText.Lang.en);
+            MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        }
+    }
+
     [Fact]
     public void The_cards_shelf_opens_the_picks_and_the_pass_and_odds_pages_open()
     {
