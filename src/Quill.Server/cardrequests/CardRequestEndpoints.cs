@@ -90,7 +90,7 @@ public sealed class CardRequestEndpoints : IServerFeature
         var rarity = (GameDef.CardRarity)Shop.ShopCatalog.Of(call.Server.Tables).Cards[request.CardId].rarity;
         var rank = RankRow(call, user.rank);
         if (CardRequestStore.DonatedBy(call.Db, request.RowId, call.UserId) + count > CardRequestRules.DonateMax(rank, (int)rarity))
-            throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_USER_SEND_LIMIT, "more than one player may give to one request");
+            throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_USER_SEND_LIMIT, "more than one player may give to a request");
         var points = count * rarity.GetDonateRewardExp();
         var player = CardRequestStore.PlayerOf(call.Db, call.UserId);
         var (todayNum, todayPt) = player.Today(call.NowMs);

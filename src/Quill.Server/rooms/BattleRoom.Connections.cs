@@ -21,9 +21,10 @@ public sealed partial class BattleRoom
 
     /// <summary>
     /// Seats the connection of a member (replacing an older one of the same account) or lets a watcher in: one
-    /// connection an account, the newer replacing the older, while the room has room for watchers.
+    /// connection an account, the newer replacing the older, while the room has room for watchers. A member that
+    /// joins as the room's host is answered as one when it authenticates.
     /// </summary>
-    public bool Join(long userId, IRoomClient client, bool watch)
+    public bool Join(long userId, IRoomClient client, bool watch, bool host = false)
     {
         lock (gate)
         {
@@ -34,6 +35,7 @@ public sealed partial class BattleRoom
                     old.Abort();
                 }
                 members[seat.Side] = client;
+                hosts[seat.Side] = host;
                 SendWholeState();
                 return true;
             }
@@ -93,7 +95,10 @@ public sealed partial class BattleRoom
         }
     }
 
-    /// <summary>The member's authentication: answered with 1, and the match announced once every seat has come.</summary>
+    /// <summary>
+    /// The member's authentication: answered with 0 for the room's host and 1 for any other member, and the match
+    /// announced once every seat has come.
+    /// </summary>
     public void Auth(string connectionId, long pvpPlayerId, long nowMs)
     {
         IRoomClient[] announce;
@@ -105,7 +110,7 @@ public sealed partial class BattleRoom
                 return;
             }
             authed[side] = true;
-            members[side]!.Send(nameof(IRoomGame.cmdAuthResponse), 1);
+            members[side]!.Send(nameof(IRoomGame.cmdAuthResponse), hosts[side] ? 0 : 1);
             if (Matched)
             {
                 members[side]!.Send(nameof(IRoomGame.cmdPlayerMatched));

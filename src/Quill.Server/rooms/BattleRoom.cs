@@ -20,6 +20,10 @@ public sealed partial class BattleRoom : IBattleSink
     private readonly RoomSeat[] seats;
     private readonly IRoomClient?[] members;
     private readonly bool[] authed;
+
+    // Whether each seat's connection came in as the room's host: the host is told 0 on authentication, any
+    // other connection 1.
+    private readonly bool[] hosts;
     private readonly bool[] added;
     private readonly HashSet<string> addedConnections = [];
     // The watchers by account: one connection each.
@@ -44,6 +48,7 @@ public sealed partial class BattleRoom : IBattleSink
         VsCpu = vsCpu;
         CreatedMs = createdMs;
         members = new IRoomClient?[seats.Count];
+        hosts = new bool[seats.Count];
         authed = new bool[seats.Count];
         added = new bool[seats.Count];
     }

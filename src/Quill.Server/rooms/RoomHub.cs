@@ -20,6 +20,9 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
     private const string ChatKey = "chat";
     private const string PublicIdKey = "public";
     private const string ChatVersionKey = "chat version";
+    // The kinds of connection a client names when it joins: the room's host, a watcher, the guild's chat.
+    private const int HostConType = 0;
+    private const int WatchConType = 4;
     private const int ChatConType = 5;
 
     public override Task OnConnectedAsync()
@@ -74,7 +77,7 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         {
             return conType == ChatConType && IsChatConnection && JoinChat(name);
         }
-        if (registry.Find(name) is not { } room || !room.Join(User, Client(), watch: conType == 4))
+        if (registry.Find(name) is not { } room || !room.Join(User, Client(), watch: conType == WatchConType, host: conType == HostConType))
         {
             return false;
         }

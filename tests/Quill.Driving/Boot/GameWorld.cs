@@ -144,6 +144,12 @@ public sealed class GameWorld : IDisposable
             {
                 Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
+            else
+            {
+                // A slow frame is not made up by faster ones later: a player's game never runs ahead of the wall
+                // clock to catch up, and the room's waits are timed for that.
+                shown = wall.Elapsed.TotalSeconds;
+            }
         });
     }
 
@@ -174,7 +180,9 @@ public sealed class GameWorld : IDisposable
         var busy = onTheWire > Unanswered()
             || Quill.Connection.Http.WaitingRetries > 0
             // Joining a room is a few exchanges on the wall clock, watched by a time-out on the game's.
-            || Quill.Net.Relm.instance is { CurrentMode: Quill.Net.Relm.Mode.ConnectServer or Quill.Net.Relm.Mode.JoinRoom or Quill.Net.Relm.Mode.Auth or Quill.Net.Relm.Mode.MatchingWait }
+            || Quill.Net.Relm.instance is { CurrentMode: Quill.Net.Relm.Mode.ConnectServer or Quill.Net.Relm.Mode.JoinRoom or Quill.Net.Relm.Mode.Auth }
+            // A room's host waits there for a person, not for the wire: its wait has no time-out of the room's.
+            || Quill.Net.Relm.instance is { CurrentMode: Quill.Net.Relm.Mode.MatchingWait, IsHost: false }
             // Cached tables are read and parsed by the worker pool, on the wall clock too.
             || !DAXFW.Thread.ThreadPool.Shared.IsProcessDone()
             // So are bundle downloads, whose time-out the game counts on its own clock.

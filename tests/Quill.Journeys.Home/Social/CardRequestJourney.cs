@@ -49,6 +49,19 @@ public sealed class CardRequestJourney
             var journey = game.Journey;
             game.ReturningPlayer();
             var dialog = OpenGuild(game);
+            // Once a request may be posted again and the player has not looked since, the button's balloon says so, as
+            // it does when the wait runs out while the dialog is open: the look the dialog stored on opening is undone.
+            var chat = dialog.mChatView!;
+            foreach (var lang in new[] { MultiLangText.Lang.en, MultiLangText.Lang.jp, MultiLangText.Lang.ch })
+            {
+                Relabel(journey, lang);
+                App.AppSaveData.instance!.CardRequestLastCheckTime = 0;
+                chat.ResetCardRequestButtonState();
+                journey.Check("the button's balloon says a request may be posted", () => chat.mCardRequestNewBadge!.GameObject.ActiveInHierarchy
+                        && chat.mCardRequestNewBadgeText!.Content == MultiLangText.GetText(GuildDialogChat.NORMAL_CARD_REQUEST_TEXT_ID))
+                    .Wait(0.4)
+                    .Picture($"request balloon {lang}");
+            }
             // The request dialog in each language, opened by its button; the last, in English, asks.
             foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch, MultiLangText.Lang.en })
             {

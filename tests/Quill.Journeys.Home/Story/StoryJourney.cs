@@ -21,9 +21,7 @@ public sealed class StoryJourney
         using var world = new ServerWorld("story");
         using var game = world.Game($"the first story in {language}");
         var j = game.Journey;
-        game.NewPlayerAtHome();
-        MultiLangText.SaveData?.SetInt(MultiLangText.LanguageKey, (int)language);
-        MultiLangText.DefaultLang = language;
+        AtHomeIn(game, language);
         var finished = 0;
         DramaView.Create("drama_SP_001_01_scenario", null, () => finished++, blackBack: false);
         j.Until("the title card shows", () => Shown("titletext") == title)
@@ -54,6 +52,23 @@ public sealed class StoryJourney
             .Tap(j.Where(dialog.mBtn_close))
             .Until("the name dialog has closed", () => !dialog.IsAlive())
             .Until("home takes presses again", () => j.InputLocked?.Invoke() != true);
+
+        // The last story keeps its moment as a photograph: the frame with its note written down the side, and the
+        // stage behind it in the look of a memory.
+        DramaView.Create("drama_SP_003_01_scenario", null, () => finished++, blackBack: false);
+        j.Until("the last story has begun", () => DramaView.instance?.CurrentSeq is not null);
+        for (var taps = 0; taps < 40 && !Keeping(); taps++)
+        {
+            j.Tap(j.Where(DramaView.instance!.mTouchPanel)).Wait(0.3);
+        }
+        j.Until("the photograph is kept", Keeping)
+            .Picture("photograph");
+        for (var taps = 0; taps < 40 && finished == 1; taps++)
+        {
+            j.Tap(j.Where(DramaView.instance!.mTouchPanel)).Wait(0.3);
+        }
+        j.Until("the last story has ended", () => finished == 2 && DramaView.instance is null)
+            .Until("home takes presses again", () => j.InputLocked?.Invoke() != true);
         j.End();
     }
 
@@ -66,9 +81,7 @@ public sealed class StoryJourney
         using var world = new ServerWorld("story");
         using var game = world.Game($"a quest story in {language}");
         var j = game.Journey;
-        game.NewPlayerAtHome();
-        MultiLangText.SaveData?.SetInt(MultiLangText.LanguageKey, (int)language);
-        MultiLangText.DefaultLang = language;
+        AtHomeIn(game, language);
         var finished = 0;
         DramaView.Create("story_meadow_01", null, () => finished++, blackBack: true);
 
@@ -128,16 +141,39 @@ public sealed class StoryJourney
             .Until("the story has ended", () => finished == 1 && DramaView.instance is null)
             .Until("home takes presses again", () => j.InputLocked?.Invoke() != true);
 
-        // Another story, left at once by its skip.
-        DramaView.Create("story_forest_01", null, () => finished++, blackBack: true);
-        j.Until("the next story has begun", () => DramaView.instance?.CurrentSeq is not null && j.InputLocked?.Invoke() != true)
+        // A hero's own story: its book opens with the hero's cover illustration on it; it is left by its skip.
+        DramaView.Create("drama_CS_004_01_scenario", null, () => finished++, blackBack: true);
+        j.Until("the hero's book opens with its cover", () => SceneRoot(j, "BookOpen") && Cover(j) is { Texture: not null, Color.A: 1f })
+            .Wait(0.1)
+            .Picture("cover")
             .Tap(j.Where(DramaView.instance!.mBtn_skip))
             .Until("the skip dialog shows", () => j.Locate(yes) is not null)
             .Tap(yes)
-            .Until("the skipped story has ended", () => finished == 2 && DramaView.instance is null)
+            .Until("the skipped story has ended", () => finished == 2 && DramaView.instance is null && !SceneRoot(j, "BookOpen"))
             .Until("home takes presses again", () => j.InputLocked?.Invoke() != true);
         j.End();
     }
+
+    // The language is chosen before home is drawn, as a player's saved choice is.
+    private static void AtHomeIn(GameWorld game, MultiLangText.Lang language)
+    {
+        game.Journey.Patience = Math.Max(game.Journey.Patience, 120);
+        game.ToDownloadOffer();
+        App.AppSaveData.instance!.Param.language = (int)language;
+        MultiLangText.SaveData?.SetInt(MultiLangText.LanguageKey, (int)language);
+        MultiLangText.DefaultLang = language;
+        game.Journey.Tap("OK")
+            .Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome)
+            .Until("home has come to rest", () =>
+                Quill.Scenes.Home.View.instance is { IsReady: true, IsGuideCoolingDown: false } && game.Journey.InputLocked?.Invoke() != true);
+    }
+
+    private static bool Keeping() => DramaView.instance?.CurrentSeq?.Name == DramaSeq.RunningMark + "memory";
+
+    // The cover slot of the book's opening.
+    private static RawImage? Cover(Journey j) =>
+        j.Runtime.Scenes.Loaded.SelectMany(s => s.Roots).Where(r => r.IsAlive() && r.Name == "BookOpen")
+            .SelectMany(r => r.GetComponentsInChildren<RawImage>(true)).FirstOrDefault(i => i.GameObject.Tag == Quill.Drama.DramaBook.CoverTag);
 
     private static bool Typed(int page) => DramaView.instance?.CurrentSeq?.GetComponent<DramaText>() is { IsComplete: true } line && line.mPage == page;
 

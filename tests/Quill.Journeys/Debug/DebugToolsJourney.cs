@@ -104,7 +104,11 @@ public sealed class DebugToolsJourney
             .Wait(1.5).Picture("battle-overlays");
 
         j.Press(Manager.OpenKey).Until("the menu shows over the battle", () => Manager.Show).Picture("menu-over-battle")
-            .Press(Manager.OpenKey);
+            .Press(Manager.OpenKey).Until("the menu is put away", () => !Manager.Show);
+
+        // The menu's Win ends the battle this device runs, with the own side as winner.
+        // The own side of a debug battle is player 0.
+        j.TapDrawn("Win").Until("the battle ends won", () => host.Winner == 0);
         j.End();
     });
 }

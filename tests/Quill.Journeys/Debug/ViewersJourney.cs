@@ -16,6 +16,7 @@ public sealed class ViewersJourney
     private const string Figure = "ch_c1_001_000_sim";
     private const string CutScene = "cut_000_00.ludo";
     private const string Reward = "screens/result/reward-item";
+    private const string OtherMusic = "bgm_sim_home";
 
     [Fact]
     public void The_template_viewer_builds_the_figure_its_filter_found() => AtTheStart("the template viewer", j =>
@@ -31,7 +32,9 @@ public sealed class ViewersJourney
             .Tap(j.Where(FirstRow(assets.mReuseScroll!)))
             .Until("the figure is asked for", () => assets.Shown == Figure)
             .Until("the figure is built", () => assets.mAssetLoader!.PrefabGo is { ActiveInHierarchy: true })
-            .Wait(0.5);
+            .Check("the figure stands on the viewer's own stage, which the frame shows", () =>
+                assets.ShowsWorld && assets.mWorldScreen is { GameObject.ActiveInHierarchy: true, Texture: not null })
+            .Wait(0.5).Picture("template-viewer-figure");
 
         // A part of a screen is built in the frame: a reward of the result screen.
         j.Tap(j.Where(assets.mInput)).Press(Key.End);
@@ -42,7 +45,8 @@ public sealed class ViewersJourney
         j.Type(Reward)
             .Until("the filter leaves the reward", () => assets.Names.SequenceEqual([Reward]))
             .Tap(j.Where(FirstRow(assets.mReuseScroll!)))
-            .Until("the reward is built in the frame", () => assets.Shown == Reward && assets.mAssetLoader!.PrefabGo is { ActiveInHierarchy: true })
+            .Until("the reward is built in the frame", () => assets.Shown == Reward && assets.mAssetLoader!.PrefabGo is { Name: "reward-item", ActiveInHierarchy: true })
+            .Check("a part of a screen needs no stage", () => !assets.ShowsWorld && assets.mWorldScreen is { GameObject.ActiveInHierarchy: false })
             .Wait(0.5).Picture("template-viewer");
         Back(j);
     });
@@ -71,7 +75,21 @@ public sealed class ViewersJourney
         TakesInput(j).Check("the voice sheets are listed", () => sounds.Names(SoundViewer.Voices).Count > 0)
             .Tap(music)
             .Until("the music sheet plays", () => App.AppSound.instance?.PlayingBgm() == music.Replace(".awb", "", StringComparison.Ordinal))
+            .Check("the play button is grey while no cue is named", () => sounds.mPlayButton is { interactableBtn: false })
             .Picture("sound-viewer");
+
+        // A sheet and a cue named, the play button plays; a music sheet plays as music.
+        j.Tap(j.Where(sounds.mInputField_CueSheetName)).Press(Key.End);
+        for (var i = 0; i < SoundViewer.EffectSheet.Length; i++)
+        {
+            j.Press(Key.Backspace);
+        }
+        j.Type(OtherMusic).Press(Key.Enter)
+            .Check("one field filled keeps the play button grey", () => sounds.mPlayButton is { interactableBtn: false })
+            .Tap(j.Where(sounds.mInputField_CueName)).Type("any").Press(Key.Enter)
+            .Until("both fields filled, the play button takes taps", () => sounds.mPlayButton is { interactableBtn: true })
+            .Tap(j.Where(sounds.mPlayButton))
+            .Until("the typed music sheet plays", () => App.AppSound.instance?.PlayingBgm() == OtherMusic);
         Back(j);
     });
 

@@ -21,6 +21,8 @@ public static class GameLayers
         (18, "TimeLine"),
         // Characters just got, on the stage of the chest show and of the new card presentation.
         (19, "d"),
+        // Figures, effects and stages that the developers' template viewer shows.
+        (20, "AssetViewer"),
     ];
 
     public static void Define(Runtime runtime)

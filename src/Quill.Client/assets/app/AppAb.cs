@@ -259,9 +259,12 @@ public sealed partial class AppAb : Component
         first.mLoader.onFailedWrite = OnError;
     }
 
-    // Screens ask for pictures by their file names ("img_icon_chest_001_m.png"); the list names a picture without
-    // its extension.
-    private static string PictureEntry(string path) => path.EndsWith(".png", StringComparison.Ordinal) ? path[..^4] : path;
+    // Screens ask for pictures by their file names ("img_icon_chest_001_m.png", a story's cover
+    // "pr_book_drama_coverillust_04.tga"); the list names a picture without its extension.
+    private static readonly string[] PictureExtensions = [".png", ".tga"];
+
+    private static string PictureEntry(string path) =>
+        PictureExtensions.FirstOrDefault(e => path.EndsWith(e, StringComparison.Ordinal)) is { } ext ? path[..^ext.Length] : path;
 
     // Effect names carry the editor's ".prefab"; the bundle list names templates without it.
     private static string TemplateEntry(string path) => path.EndsWith(".prefab", StringComparison.Ordinal) ? path[..^".prefab".Length] : path;
@@ -475,9 +478,8 @@ public sealed partial class AppAb : Component
     private static string BundleName(string path)
     {
         var name = path.ToLowerInvariant();
-        return name.EndsWith(".png", StringComparison.Ordinal) && AbManager.GetData(name) is null && AbManager.GetData(name[..^4]) is not null
-            ? name[..^4]
-            : name;
+        var picture = PictureEntry(name);
+        return picture != name && AbManager.GetData(name) is null && AbManager.GetData(picture) is not null ? picture : name;
     }
 
     public bool isError() => mError;

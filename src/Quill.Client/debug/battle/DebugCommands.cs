@@ -26,6 +26,7 @@ public sealed class DebugCommands
         view.UnitKill.onKillUnit += Apply;
         view.Slot.onChangeSlot += Apply;
         view.Skill.onChargeSkill += Apply;
+        view.End.onEndBattle += Apply;
         view.Collision.onShow += _ => view.Collision.Show();
         view.Damage.onShow += _ => view.Damage.Show();
         view.UnitHp.onShow += _ => view.UnitHp.Show();
@@ -95,6 +96,10 @@ public sealed class DebugCommands
                 break;
             case "Skill" when own is not null:
                 own.IsSkillCompelCharge = true;
+                break;
+            case DebugEndView.Win or DebugEndView.Lose or DebugEndView.ForceEnd when host.TimeLimitSvObj is { } end && host.Winner < 0:
+                // The winner's player id; 2 is a draw.
+                end.SetWinner(name == DebugEndView.ForceEnd ? 2 : name == DebugEndView.Win ? mOwnPid : 1 - mOwnPid);
                 break;
         }
     }

@@ -31,6 +31,7 @@ public sealed class DebugMenuView
         UnitStop = new DebugUnitStopView(mDebugColorChangeView);
         RelmDisconnect = new DebugRelmDisconnect();
         HideCutin = new DebugHideCutin();
+        End = new DebugEndView();
         // Made hidden: the battle shows it when it starts.
         mMenuButtonShown = false;
         mIsVisible = false;
@@ -56,6 +57,7 @@ public sealed class DebugMenuView
     public DebugUnitStopView UnitStop { get; }
     public DebugRelmDisconnect RelmDisconnect { get; }
     public DebugHideCutin HideCutin { get; }
+    public DebugEndView End { get; }
 
     /// <summary>Puts the menu on the screen of this runtime.</summary>
     public void Attach(Runtime runtime)
@@ -126,6 +128,9 @@ public sealed class DebugMenuView
                 ("Unit HP", UnitHp.Tint, UnitHp.OnValueChanged),
                 (HideCutin.isOn ? "Cut-ins hidden" : "Cut-ins shown", HideCutin.isOn ? DebugHideCutin.On : DebugHideCutin.Off, () => HideCutin.ChangeToggle(!HideCutin.isOn)),
                 (RelmDisconnect.text, Color.White, RelmDisconnect.OnClick),
+                ("Win", Color.White, End.OnClickWin),
+                ("Lose", Color.White, End.OnClickLose),
+                ("Force end", Color.White, End.OnClickForceEnd),
             };
             for (var i = 0; i < entries.Length; i += 2)
             {

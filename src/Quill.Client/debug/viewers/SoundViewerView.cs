@@ -39,7 +39,7 @@ public sealed class View : Component
             var list = i;
             ViewerScreen.Bind(mReuseScrolls[i], () => Names(list), name => Play(name, fromRow: true));
         }
-        mPlayButton!.interactable = false;
+        mPlayButton!.interactableBtn = false;
         mPlayButton.addListener((_, _) => Play(mInputField_CueSheetName!.Text, fromRow: false), "");
         mInputField_CueSheetName!.Text = EffectSheet;
         mInputField_CueSheetName.OnEndEdit.AddListener(_ => RefreshPlayButton());
@@ -52,7 +52,7 @@ public sealed class View : Component
     }
 
     private void RefreshPlayButton() =>
-        mPlayButton!.interactable = mInputField_CueSheetName!.Text.Length > 0 && mInputField_CueName!.Text.Length > 0;
+        mPlayButton!.interactableBtn = mInputField_CueSheetName!.Text.Length > 0 && mInputField_CueName!.Text.Length > 0;
 
     protected override void Update()
     {

@@ -19,6 +19,9 @@ public sealed class GuildDialogActivity : Component
     public GameObject? mCardRequestLockIcon;
     public GameObject? mCardRequestEnableIcon;
     public CardRequestCountdownText? mCountdownText;
+    public GameObject? mCardRequestNewBadgePip;
+    public Quill.Common.NewBadge? mCardRequestNewBadge;
+    public Text? mCardRequestNewBadgeText;
     public GuildChatScroll? mChatScroll;
 
     private Action<string, Action<bool>>? mOnSubmit;
@@ -50,6 +53,6 @@ public sealed class GuildDialogActivity : Component
     public void ResetCardRequestButtonState()
     {
         if (GameObject.ActiveInHierarchy)
-            GuildDialogChat.ResetCardRequestButton(mCardRequestButton, mCardRequestEnableIcon, mCardRequestLockIcon, mCountdownText);
+            GuildDialogChat.ResetCardRequestButton(mCardRequestButton, mCardRequestEnableIcon, mCardRequestLockIcon, mCountdownText, mCardRequestNewBadge, mCardRequestNewBadgeText);
     }
 }

@@ -24,6 +24,9 @@ public sealed class GuildDialogChat : Component
     public GameObject? mCardRequestLockIcon;
     public GameObject? mCardRequestEnableIcon;
     public CardRequestCountdownText? mCountdownText;
+    public GameObject? mCardRequestNewBadgePip;
+    public Quill.Common.NewBadge? mCardRequestNewBadge;
+    public Text? mCardRequestNewBadgeText;
     public GuildChatScroll? mChatScroll;
 
     private Action<string, Action<bool>>? mOnSubmit;
@@ -71,15 +74,18 @@ public sealed class GuildDialogChat : Component
     public void ResetCardRequestButtonState()
     {
         if (GameObject.ActiveInHierarchy)
-            ResetCardRequestButton(mCardRequestButton, mCardRequestEnableIcon, mCardRequestLockIcon, mCountdownText);
+            ResetCardRequestButton(mCardRequestButton, mCardRequestEnableIcon, mCardRequestLockIcon, mCountdownText, mCardRequestNewBadge, mCardRequestNewBadgeText);
     }
 
     /// <summary>
     /// The card-request button of either page: locked below the second arena, and grey with the time left shown while
-    /// the last request's wait runs; it stays pressable, and the dialog decides what a press does.
+    /// the last request's wait runs; it stays pressable, and the dialog decides what a press does. Its balloon says
+    /// when a request may be posted, and when the double chance is on.
     /// </summary>
-    internal static void ResetCardRequestButton(AppButton? button, GameObject? enableIcon, GameObject? lockIcon, CardRequestCountdownText? countdown)
+    internal static void ResetCardRequestButton(AppButton? button, GameObject? enableIcon, GameObject? lockIcon, CardRequestCountdownText? countdown,
+        Quill.Common.NewBadge? badge, Text? badgeText)
     {
+        ResetCardRequestBadge(badge, badgeText);
         var unlocked = UnlockUtil.IsUnlockedCardRequest();
         enableIcon?.SetActive(unlocked);
         lockIcon?.SetActive(!unlocked);
@@ -92,6 +98,7 @@ public sealed class GuildDialogChat : Component
             {
                 countdown.GameObject.SetActive(false);
                 button?.SetGrayAnimation(button.interactableBtn == false);
+                ResetCardRequestBadge(badge, badgeText);
             });
             return;
         }
@@ -99,6 +106,21 @@ public sealed class GuildDialogChat : Component
             countdown?.StopCountDown();
         countdown?.GameObject.SetActive(false);
         button?.SetGrayAnimation(!unlocked || button.interactableBtn == false);
+    }
+
+    private static void ResetCardRequestBadge(Quill.Common.NewBadge? badge, Text? badgeText)
+    {
+        if (badge is null)
+            return;
+        if (!NewBadgeUtil.EnableCardRequestBadge())
+        {
+            badge.SetBadge((string?)null);
+            return;
+        }
+        var text = MultiLangText.GetText(NewBadgeUtil.EnableOpenSpRequest() ? SP_CARD_REQUEST_TEXT_ID : NORMAL_CARD_REQUEST_TEXT_ID);
+        if (badgeText is not null)
+            badgeText.Content = text;
+        badge.SetBadge(text);
     }
 
     /// <summary>Binds a button to its action; a button with none is greyed and takes no press.</summary>

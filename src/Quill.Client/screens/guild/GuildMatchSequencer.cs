@@ -17,9 +17,6 @@ public sealed class GuildMatchSequencer : Component
     /// <summary>How long the poster waits for a mate to take the call; the server closes an untaken call a little later.</summary>
     public const float OPPONENT_WAIT_SECONDS = 50f;
 
-    /// <summary>Seconds between the early polls of the chat while the poster waits.</summary>
-    public const float OPPONENT_POLL_SECONDS = 4f;
-
     public enum Error
     {
         NoError = 0,
@@ -85,39 +82,7 @@ public sealed class GuildMatchSequencer : Component
         yield return WaitForChatVarkelNotify();
         if (mMatchingDialog is { } open)
             open.EnableCancel = true;
-        yield return WaitForAccepter();
-        if (mCancelling)
-            yield break;
-        yield return ConnectAndWait(matching);
-    }
-
-    // The room is joined once a mate has taken the call, which then leaves the chat; nobody in time ends the wait.
-    // The call counts as taken only once this chat has held it: the poll that brings it may still be on its way.
-    private IEnumerator WaitForAccepter()
-    {
-        var waited = 0f;
-        var sincePoll = 0f;
-        var seen = false;
-        while (ChatManager.Instance is { } chat)
-        {
-            var standing = chat.TryGetMessage<ChatElementGuildMatchRequest>(mChatId, out var call) && call is { NeedDelete: false };
-            seen |= standing;
-            if (seen && !standing)
-                yield break;
-            if (waited >= OPPONENT_WAIT_SECONDS)
-            {
-                CancelMatching(Error.WaitForReady, Relm.ErrorType.Timeout);
-                yield break;
-            }
-            if (sincePoll >= OPPONENT_POLL_SECONDS)
-            {
-                sincePoll = 0;
-                chat.ForceUpdate();
-            }
-            var step = Engine.Time.UnscaledDeltaTime;
-            (waited, sincePoll) = (waited + step, sincePoll + step);
-            yield return null;
-        }
+        yield return ConnectAndWait(matching, OPPONENT_WAIT_SECONDS);
     }
 
     private IEnumerator AcceptSequence(int deckNo)
@@ -138,17 +103,19 @@ public sealed class GuildMatchSequencer : Component
             dialog.SetReady();
         }
         yield return WaitForChatVarkelNotify();
-        yield return ConnectAndWait(matching);
+        yield return ConnectAndWait(matching, float.PositiveInfinity);
     }
 
-    // The chat's link gives way to the battle room's; then the room is joined and both sides' data awaited.
-    private IEnumerator ConnectAndWait(GuildMatchConnector matching)
+    // The chat's link gives way to the battle room's; then the room is joined and both sides' data awaited. The
+    // poster sits in the room until a mate takes the call, and gives up when nobody has in time.
+    private IEnumerator ConnectAndWait(GuildMatchConnector matching, float patience)
     {
         ChatManager.Instance?.SetActiveVarkel(false);
         mReadyForConnectVarkel = true;
         yield return WaitForVarkelConnection(matching);
         if (mCancelling)
             yield break;
+        var waited = 0f;
         while (true)
         {
             if (matching.IsReady)
@@ -161,6 +128,12 @@ public sealed class GuildMatchSequencer : Component
                 CancelMatching(Error.WaitForReady, matching.Error);
                 yield break;
             }
+            if (waited >= patience)
+            {
+                CancelMatching(Error.WaitForReady, Relm.ErrorType.Timeout);
+                yield break;
+            }
+            waited += Engine.Time.UnscaledDeltaTime;
             yield return null;
         }
     }

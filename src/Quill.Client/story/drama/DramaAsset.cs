@@ -24,6 +24,15 @@ public sealed class DramaAsset : DramaBase
 
     private static string PictureName(string path) => path.Replace(".png", "", StringComparison.OrdinalIgnoreCase);
 
+    // A picture is fetched into the cache as the scenario is made, so that it shows as soon as its command runs.
+    protected override void Awake()
+    {
+        if (IsPicture(mAssetPath) && AppAb.Exists)
+        {
+            AppAb.instance.load(PictureName(mAssetPath), null, AppAb.LoadType.Cache, AppAb.Priority.Low);
+        }
+    }
+
     public override void OnStart()
     {
         if (DramaView.instance is not { } view || view.getAsset(mKey) is not null)

@@ -51,6 +51,33 @@ public sealed class DramaBook : DramaBase
 
     protected override void OnEnable() => mTimer = mFadeTime;
 
+    /// <summary>The tag of the book scene's object that carries the cover illustration.</summary>
+    public const string CoverTag = "rendertex";
+
+    /// <summary>
+    /// Puts the cover illustration on the book scene's cover slot: the main texture of its renderer's material named
+    /// for the cover, or, where the book is drawn on a canvas, the picture of its raw image, shown opaque.
+    /// </summary>
+    public static bool PutCover(GameObject holder, Texture cover)
+    {
+        if (holder.GetComponent<Renderer>()?.SharedMaterial is { } material)
+        {
+            if (!material.Name.Contains("coverillust", StringComparison.Ordinal))
+            {
+                return false;
+            }
+            material.MainTexture = cover;
+            return true;
+        }
+        if (holder.GetComponent<Quill.Engine.Ui.RawImage>() is { } image)
+        {
+            image.Texture = cover;
+            image.Color = Color.White;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The cover illustration of the story whose line table is <paramref name="book"/>.</summary>
     public static string CoverOf(string book)
     {
@@ -110,13 +137,9 @@ public sealed class DramaBook : DramaBase
         }
         if (mPlayScene)
         {
-            if (mCoverWaits && mCoverTex is { } cover && GameObject.FindWithTag("rendertex") is { } holder)
+            if (mCoverWaits && mCoverTex is { } cover && GameObject.FindWithTag(CoverTag) is { } holder)
             {
-                var material = holder.GetComponent<Renderer>()?.SharedMaterial;
-                if (material is not null && material.Name.Contains("coverillust", StringComparison.Ordinal))
-                {
-                    material.SetTexture("_MainTex", cover);
-                }
+                PutCover(holder, cover);
                 mCoverWaits = false;
             }
             switch (AppAb.instance.getSceneStatus())

@@ -121,6 +121,8 @@ public sealed partial class View : Component
         mFinishAction = finished;
         mBlackBack = blackBack;
         SetDramaSerifName(scenario);
+        // The story's own sound effects are at hand before its first command.
+        DramaSound.PreloadSe(DramaSound.DramaSheet);
         if (AppSaveData.instance is { } save)
         {
             AppSound.instance?.setVolume(AppSound.Type.VOICE, save.Param.drama_voice_vol);
@@ -231,6 +233,7 @@ public sealed partial class View : Component
         {
             mAutoToggle.IsOn = Auto;
         }
+        MultiLangText.SetFont(Transform);
         MenuGroup?.SetActive(mBlackBack);
         mBlackBackObj?.SetActive(mBlackBack);
         mMenubtnAnim?.SetTrigger("entry");

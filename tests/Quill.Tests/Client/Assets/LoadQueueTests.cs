@@ -42,6 +42,23 @@ public class LoadQueueTests
         Assert.Same(heard[0].Asset, heard[2].Asset);
     }
 
+    // Screens and stories ask for a picture by its file name; the list names it without the extension.
+    [Theory]
+    [InlineData("img_icon_chest_001_m.png", "img_icon_chest_001_m")]
+    [InlineData("pr_book_drama_coverillust_04.tga", "pr_book_drama_coverillust_04")]
+    public void A_picture_asked_for_by_its_file_name_is_found_under_its_listed_name(string asked, string listed)
+    {
+        using var world = QueueWorld.Start(new AssetPack().Bundle(listed).Write());
+        var heard = new List<(string Name, ContentAsset? Asset)>();
+
+        world.Queue.load(asked, (n, o) => heard.Add((n, o)), AppAb.LoadType.Normal, AppAb.Priority.High);
+        Assert.True(world.Until(() => heard.Count == 1 && !world.Queue.isBusy()));
+
+        Assert.Equal(listed, heard[0].Name);
+        Assert.IsType<PictureAsset>(heard[0].Asset);
+        Assert.True(world.Queue.isExist(asked));
+    }
+
     [Fact]
     public void Home_arriving_forgets_what_the_screens_before_it_cached_but_keeps_what_is_permanent()
     {

@@ -122,7 +122,6 @@ public sealed class StoryPlayerTests : IDisposable
     [InlineData("drama_SP_003_01_scenario")]
     [InlineData("story_forest_01")]
     [InlineData("story_red-hood_01")]
-    [InlineData("story_momotaro_01")]
     [InlineData("story_snow-white_01")]
     [InlineData("story_bear_01")]
     [InlineData("story_sinbad_01")]
@@ -147,8 +146,8 @@ public sealed class StoryPlayerTests : IDisposable
         Assert.True(world.Unlocked);
     }
 
-    // The meadow's book opens with its opening scene, which only the bundles carry (a journey reads that story whole):
-    // here it never arrives.
+    // The meadow's book (and Momotaro's) opens with its opening scene, which only the bundles carry (a journey reads
+    // those stories): here it never arrives.
     [Fact]
     public void A_book_whose_opening_never_arrives_holds_its_story_until_it_is_skipped()
     {
@@ -213,6 +212,51 @@ public sealed class StoryPlayerTests : IDisposable
             Assert.All(table.list.Where(r => r.speaker.Length > 0), r => Assert.Contains(table.list, row => row.id == r.speaker));
         }
     }
+
+    [Fact]
+    public void The_log_opens_scrolled_to_its_latest_line()
+    {
+        var world = World();
+        var log = Quill.Scenes.Drama_log.View.Create();
+        for (var i = 0; i < 30; i++)
+        {
+            log.add(i % 2 == 0 ? "Storyteller" : "", $"Line {i} of a long story.");
+        }
+        world.Step(3);
+        Assert.True(log.mScroll!.VerticalNormalizedPosition < 0.01f, $"the log stands at {log.mScroll.VerticalNormalizedPosition}");
+    }
+
+    // The book scenes draw on a canvas: their cover slot is a raw image, where a model's slot is a named material.
+    [Fact]
+    public void A_cast_storys_cover_goes_on_the_book_scenes_cover_slot_whether_a_picture_or_a_material()
+    {
+        using var world = new UiWorld();
+        var cover = new Quill.Engine.Rendering.Texture2D("cover", 4, 4);
+        var canvas = new Quill.Engine.GameObject("illust");
+        var image = canvas.AddComponent<RawImage>();
+        image.Color = new Quill.Engine.Color(1, 1, 1, 0);
+        var model = new Quill.Engine.GameObject("book");
+        var renderer = model.AddComponent<Quill.Engine.Rendering.MeshRenderer>();
+        renderer.SharedMaterial = new Quill.Engine.Rendering.Material(Quill.Engine.Rendering.Shader.Standard, "book_coverillust");
+        var other = new Quill.Engine.GameObject("spine");
+        var plain = other.AddComponent<Quill.Engine.Rendering.MeshRenderer>();
+        plain.SharedMaterial = new Quill.Engine.Rendering.Material(Quill.Engine.Rendering.Shader.Standard, "book_spine");
+
+        Assert.True(Quill.Drama.DramaBook.PutCover(canvas, cover));
+        Assert.Same(cover, image.Texture);
+        Assert.Equal(1f, image.Color.A);
+        Assert.True(Quill.Drama.DramaBook.PutCover(model, cover));
+        Assert.Same(cover, renderer.SharedMaterial.MainTexture);
+        Assert.False(Quill.Drama.DramaBook.PutCover(other, cover));
+        Assert.Null(plain.SharedMaterial.MainTexture);
+    }
+
+    [Theory]
+    [InlineData("DramaSerif_CS_004", "pr_book_drama_coverillust_04.tga")]
+    [InlineData("DramaSerif_CS_012", "pr_book_drama_coverillust_12.tga")]
+    [InlineData("DramaSerif_SP_001", "pr_book_drama_coverillust_01.tga")]
+    public void A_cast_storys_cover_is_named_by_its_line_tables_number_in_two_digits(string book, string cover) =>
+        Assert.Equal(cover, Quill.Drama.DramaBook.CoverOf(book));
 
     [Theory]
     [InlineData("- { id: a, en: One, ja: \"\", zh_hant: 一 }")]

@@ -106,6 +106,29 @@ public sealed class RoomHubTests
         await hub.DisposeAsync();
     }
 
+    // The host of a guild or room match waits for its answer 0 and every other connection for 1; the wrong one
+    // leaves the client in authentication until its watchdog gives up.
+    [Theory]
+    [InlineData(0, 1, 0, 1)]
+    [InlineData(2, 2, 1, 1)]
+    [InlineData(1, 0, 1, 0)]
+    public async Task Authentication_answers_the_host_with_0_and_any_other_connection_with_1(int annJoins, int bobJoins, int annHears, int bobHears)
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (ann, bob) = (f.Player(), f.Player());
+        var room = f.Rooms.Create([new RoomSeat(ann, 11, 0, RoomFixture.Data(0)), new RoomSeat(bob, 12, 1, RoomFixture.Data(0))], vsCpu: false);
+        await using var a = await Connect(f, ann);
+        await using var b = await Connect(f, bob);
+        var (heardA, heardB) = (new TaskCompletionSource<int>(), new TaskCompletionSource<int>());
+        a.On<int>("cmdAuthResponse", v => heardA.TrySetResult(v));
+        b.On<int>("cmdAuthResponse", v => heardB.TrySetResult(v));
+        Assert.True(await a.InvokeAsync<bool>("JoinRoom", room.Name, annJoins));
+        Assert.True(await b.InvokeAsync<bool>("JoinRoom", room.Name, bobJoins));
+        await Task.WhenAll(a.SendAsync("cmdAuth", 11L, 0, 1), b.SendAsync("cmdAuth", 12L, 1, 1));
+        Assert.Equal((annHears, bobHears), (await heardA.Task.WaitAsync(TimeSpan.FromSeconds(10)), await heardB.Task.WaitAsync(TimeSpan.FromSeconds(10))));
+        await Until(() => room.Matched);
+    }
+
     [Fact]
     public async Task The_room_list_goes_only_to_who_asks_and_joins_watches_and_pings_stay_within_budget()
     {

@@ -277,11 +277,32 @@ public sealed partial class View
         mSeasonText?.GameObject.SetActive(!on);
     }
 
-    /// <summary>Shows the event-match menu while an event match is announced or open; it opens the event's dialog.</summary>
+    /// <summary>
+    /// Shows the event-match menu while an event match is announced or open, with the time until it opens or,
+    /// once open, until it ends; the menu opens the event's dialog.
+    /// </summary>
     public void ShowChallengeEventInfo(long startTime, long endTime)
     {
         var active = (BattleContext.instance.mDisplayData?.event_match_active_flg ?? 0) != 0;
-        mBattleMenu?.SetActive(active && (startTime != 0 || endTime != 0));
+        var shown = active && (startTime != 0 || endTime != 0);
+        mBattleMenu?.SetActive(shown);
+        if (mBattleMenuTime is not { } time)
+        {
+            return;
+        }
+        time.StopCountDown();
+        if (!shown)
+        {
+            return;
+        }
+        if (TimeUtil.IsTimeOver(startTime))
+        {
+            time.StartCountDown(endTime, MultiLangText.GetText("EventMatchHomeTimeLeft"), null, null);
+        }
+        else
+        {
+            time.StartCountDown(startTime, MultiLangText.GetText("EventMatchHomeTimeStart"), null, null);
+        }
     }
 
     /// <summary>The seconds of the trophy's flight from the battle button to the trophy gauge.</summary>

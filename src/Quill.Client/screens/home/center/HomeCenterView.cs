@@ -74,6 +74,9 @@ public sealed partial class View : SceneViewBase
     public GameObject? mCrownChestView;
     public GameObject? mBattleMenu;
 
+    /// <summary>The time until the announced event match opens, or until the open one ends.</summary>
+    public Quill.Common.CountDownText? mBattleMenuTime;
+
     public bool mShowRankup;
     public bool mShowRankUpNewStage;
     public bool mShowRankDown;

@@ -26,35 +26,41 @@ public sealed class NewcomerStage
     private readonly Transform mRoot;
     private readonly Camera mCamera;
     private readonly RawImage? mScreen;
+    private readonly int mLayer;
     private SimUnit? mFigure;
 
-    private NewcomerStage(string name, RawImage? screen)
+    private NewcomerStage(string name, RawImage? screen, Vector3 rigPosition, Vector3 eyePosition, string layerName)
     {
+        mLayer = LayerMask.NameToLayer(layerName);
         mRig = new GameObject(name);
-        mRig.Transform.Position = RigPosition;
+        mRig.Transform.Position = rigPosition;
         var root = new GameObject("figure");
         root.Transform.SetParent(mRig.Transform, false);
         root.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         mRoot = root.Transform;
         var eye = new GameObject("camera");
         eye.Transform.SetParent(mRig.Transform, false);
-        eye.Transform.LocalPosition = EyePosition;
+        eye.Transform.LocalPosition = eyePosition;
         eye.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         mCamera = eye.AddComponent<Camera>();
         mCamera.FieldOfView = 30;
         mCamera.Depth = 2;
         mCamera.BackgroundColor = new Color(0, 0, 0, 0);
-        if (LayerMask.NameToLayer(Layer) is var layer and >= 0)
+        if (mLayer >= 0)
         {
-            mCamera.CullingMask = 1 << layer;
+            mCamera.CullingMask = 1 << mLayer;
         }
         mScreen = screen;
     }
 
     /// <summary>A stage whose picture the raw image shows.</summary>
-    public static NewcomerStage Build(string name, RawImage? screen, int width, int height)
+    public static NewcomerStage Build(string name, RawImage? screen, int width, int height) =>
+        Build(name, screen, width, height, RigPosition, EyePosition, Layer);
+
+    /// <summary>A stage of its own place, eye and layer, whose picture the raw image shows.</summary>
+    public static NewcomerStage Build(string name, RawImage? screen, int width, int height, Vector3 rigPosition, Vector3 eyePosition, string layerName)
     {
-        var stage = new NewcomerStage(name, screen);
+        var stage = new NewcomerStage(name, screen, rigPosition, eyePosition, layerName);
         stage.Texture = new RenderTexture(name, width, height);
         stage.mCamera.TargetTexture = stage.Texture;
         if (screen is not null)
@@ -75,13 +81,26 @@ public sealed class NewcomerStage
     {
         Clear();
         mFigure = SimUnitLoader.LoadDefault(cardId, mRoot);
-        if (LayerMask.NameToLayer(Layer) is var layer and >= 0)
+        if (mLayer >= 0)
         {
-            mFigure.GameObject.Layer = layer;
+            mFigure.GameObject.Layer = mLayer;
         }
         mFigure.SetTrigger(Pose);
         return mFigure;
     }
+
+    /// <summary>Moves any object onto the stage, on the stage's layer all through.</summary>
+    public void Stand(GameObject go)
+    {
+        go.Transform.SetParent(mRoot, false);
+        if (mLayer >= 0)
+        {
+            DAXFW.Common.GameObjectExtensions.SetLayerRecrusively(go, mLayer);
+        }
+    }
+
+    /// <summary>Whether the object stands on the stage.</summary>
+    public bool Holds(GameObject go) => go.Transform.Parent == mRoot;
 
     public void Clear()
     {

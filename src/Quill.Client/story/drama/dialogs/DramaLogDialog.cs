@@ -52,6 +52,8 @@ public sealed class View : AppDialog
     {
         if (mScroll is not null)
         {
+            // The lines were added in this frame: they are laid out first, so that the bottom is where the last is.
+            UiSystem.For(GameObject.Runtime).Layout();
             mScroll.VerticalNormalizedPosition = 0;
         }
     }
