@@ -50,8 +50,8 @@ public sealed class RankMatchSortieView : Component
         public static MissionBallonClass? Of(GameObject? balloon) => balloon is null ? null : new MissionBallonClass
         {
             obj = balloon,
-            img_icon = balloon.GetComponentInChildren<Quill.Net.AssetLoader>(),
-            text = balloon.GetComponentInChildren<Text>(),
+            img_icon = balloon.GetComponentInChildren<Quill.Net.AssetLoader>(true),
+            text = balloon.GetComponentInChildren<Text>(true),
             animator = balloon.GetComponent<Animator>(),
         };
     }
