@@ -35,7 +35,9 @@ public sealed class QuestJourney
             .Until("the tip closes and the battle goes on", () => !battle.Host.IsPausedGame);
 
         // The player defends and plays the knight where the script shows it; on the way the highlight, the arrow
-        // over the first goblin and the quest menu are each looked at once.
+        // over the first goblin and the quest menu are each looked at once. The knight's highlight comes when the
+        // knight is drawn, and the shuffle may put it last: until it has come the player plays whatever the ink
+        // allows, so that the knight is drawn before the two goblins are beaten.
         var menu = battle.Hud.mMenuButtonView!;
         var questMenu = menu.mQuestMenuView!;
         bool highlighted = false, arrowed = false, menuSeen = false;
@@ -61,7 +63,7 @@ public sealed class QuestJourney
                     .Tap(MultiLangText.GetText(Quill.Net.QuestMenuView.CancelTextId))
                     .Until("back in the battle", () => questMenu.IsClosed && !battle.Host.IsPausedGame);
             }
-            Defend(j, battle);
+            Defend(j, battle, drawOn: !highlighted);
             return battle.Launch.End is not null;
         });
         Assert.True(highlighted, "the deploy highlight was not seen");
@@ -77,7 +79,7 @@ public sealed class QuestJourney
             .Wait(0.5)
             .Tap(MultiLangText.GetText("CmnDialog_OK"))
             .Until("the chapter's map is back", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-2") && j.InputLocked?.Invoke() != true)
-            .Wait(1).Picture("the path to the next quests lit")
+            .Wait(2).Picture("the path to the next quests lit")
             .Check("the cleared quest opened the next two", () => Quill.Util.QuestDataRepository.instance.GetQuestState(1102, true) == Quill.Util.QuestDataRepository.QuestState.New
                 && Quill.Util.QuestDataRepository.instance.GetQuestState(1103, true) == Quill.Util.QuestDataRepository.QuestState.New)
             .Press(Key.Escape)
@@ -96,8 +98,8 @@ public sealed class QuestJourney
     }
 
     // The player puts the highlighted knight where the script shows it, answers every goblin that crosses into
-    // the own half, and plays something when the ink is full.
-    private static void Defend(Journey j, TrainingWorld battle)
+    // the own half, and plays something when the ink is full (or whenever it can, to draw on through the deck).
+    private static void Defend(Journey j, TrainingWorld battle, bool drawOn = false)
     {
         if (battle.Launch.End is not null || battle.Host.IsPausedGame || battle.Hud.DeployAssist!.Reservation!.HasReserved)
         {
@@ -114,7 +116,7 @@ public sealed class QuestJourney
         {
             j.Drag(battle.ScreenOf(defender), battle.ScreenOf(at + new Vector3(0f, 0f, 1f)));
         }
-        else if (battle.ShownInk >= 9.5f && Card(Unit) is { } any)
+        else if ((drawOn || battle.ShownInk >= 9.5f) && Card(Unit) is { } any)
         {
             j.Drag(battle.ScreenOf(any), battle.ScreenOf(DefenceCells[Environment.TickCount % DefenceCells.Length]));
         }

@@ -1,5 +1,6 @@
 using App;
 using Quill.Engine;
+using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Repo = Quill.Util.QuestDataRepository;
@@ -17,6 +18,12 @@ public sealed class Quest : Component
     public const string CAST_QUEST = "CastQuestTitle";
     public const string MAIN_QUEST_IMAGO = "MAINQUEST";
     public const string CAST_QUEST_IMAGO = "HEROQUEST";
+    public const string MODE_CAST_TRIGGER = "mode_cast";
+    public const string LOAD_COMPLETE_TRIGGER = "loadcomplete";
+    public const string QUEST_MODECHANGE_IN_STATE = "quest_modechange_in";
+    public const string QUEST_MODECHANGE_OUT_STATE = "quest_modechange_out";
+
+    public Animator? mAnimator;
 
     [Required] public Text? mTxtQuestTitleLeft;
     [Required] public Text? mTxtQuestTitleRight;
@@ -39,6 +46,7 @@ public sealed class Quest : Component
     private readonly List<MainQuestListItem> mMainQuestListItemList = [];
     private readonly List<CastQuestListItem> mCastQuestListItemList = [];
     private bool mIsFade;
+    private AnimEndAction mAnimEndAction = new();
 
     protected override void Awake()
     {
@@ -46,7 +54,11 @@ public sealed class Quest : Component
         mBtnChange?.addListener((_, _) => OnClickChange(), "");
         mBtnStoryList?.addListener((_, _) => OnClickStoryList(), "");
         mCover?.SetActive(false);
+        mAnimator ??= GetComponent<Animator>();
+        mAnimEndAction = new AnimEndAction(mAnimator);
     }
+
+    protected override void Update() => mAnimEndAction.update();
 
     /// <summary>Covers the map, hides both lists and runs <paramref name="endAction"/>; the input stays locked until the cover lifts.</summary>
     public void FadeInAction(Action endAction)
@@ -54,16 +66,37 @@ public sealed class Quest : Component
         mIsFade = true;
         AppButtonManager.instance?.setLock(false, true);
         mCover?.SetActive(true);
-        HideLists();
-        endAction();
+        void Covered()
+        {
+            HideLists();
+            endAction();
+        }
+        if (mAnimator is null)
+        {
+            Covered();
+            return;
+        }
+        mAnimEndAction.addAction(QUEST_MODECHANGE_IN_STATE, Covered);
+        mAnimator.SetTrigger(MODE_CAST_TRIGGER);
     }
 
+    /// <summary>Fades the cover away; the input is free again and <paramref name="endAction"/> runs once it has gone.</summary>
     public void FadeOutAction(Action? endAction)
     {
-        mCover?.SetActive(false);
-        AppButtonManager.instance?.unlock(0);
-        mIsFade = false;
-        endAction?.Invoke();
+        void Uncovered()
+        {
+            mCover?.SetActive(false);
+            AppButtonManager.instance?.unlock(0);
+            mIsFade = false;
+            endAction?.Invoke();
+        }
+        if (mAnimator is null || mCover?.ActiveSelf != true)
+        {
+            Uncovered();
+            return;
+        }
+        mAnimEndAction.addAction(QUEST_MODECHANGE_OUT_STATE, Uncovered);
+        mAnimator.SetTrigger(LOAD_COMPLETE_TRIGGER);
     }
 
     public void HideLists()

@@ -57,7 +57,11 @@ public sealed class View : AppDialog
     public AppButton? mBtn_r_2;
     public AppButton? mBtn_tab;
     public AppButton? mBtn_tab_1;
-    public AppButton?[] mBtn_tab_more = [];
+    // The further tabs only play their animator triggers; the box shows no page of its own for them.
+    public AppButton? mBtn_tab_2;
+    public AppButton? mBtn_tab_3;
+    public AppButton? mBtn_tab_4;
+    public AppButton? mBtn_tab_5;
     public Text? mTxt_page_num;
     public MultiLangText? mTxt_tab;
     public MultiLangText? mTxt_tab_1;
@@ -106,10 +110,11 @@ public sealed class View : AppDialog
         mBtn_r_2?.addListener((_, _) => Move(PageMoveType.Last), "last");
         mBtn_tab?.addListener((_, _) => SelectTab(PresentTabType.Present, "tab_00"), "tab");
         mBtn_tab_1?.addListener((_, _) => SelectTab(PresentTabType.History, "tab_01"), "tab1");
-        for (var i = 0; i < mBtn_tab_more.Length; i++)
+        AppButton?[] further = [mBtn_tab_2, mBtn_tab_3, mBtn_tab_4, mBtn_tab_5];
+        for (var i = 0; i < further.Length; i++)
         {
             var trigger = "tab_0" + (i + 2).ToString(CultureInfo.InvariantCulture);
-            mBtn_tab_more[i]?.addListener((_, _) =>
+            further[i]?.addListener((_, _) =>
             {
                 AppButtonManager.instance?.unlock(0);
                 mAnimRoot?.SetTrigger(trigger);

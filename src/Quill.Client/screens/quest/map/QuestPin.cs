@@ -1,6 +1,7 @@
 using System.Globalization;
 using App;
 using Quill.Engine;
+using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
@@ -21,6 +22,16 @@ public sealed class QuestPin : Component
     public const string CAST_QUEST_STRING = "{0}/{1}";
     public const string REWARD_DISPLAY = "#{0}";
     public const string UNLOCK_TEXT_ID = "LockQuest";
+    public const string ENTRY_TRIGGER = "entry";
+    public const string LOCK_ENTRY_TRIGGER = "lock_entry";
+    public const string CHANGE_TRIGGER = "change";
+    public const string STAY_TRIGGER = "pin_stay";
+    public const string LOCK_STAY_TRIGGER = "pin_disabled";
+    public const string ENTRY_STATE = "quest_pin_entry";
+    public const string LOCK_ENTRY_STATE = "quest_pin_lock_entry";
+    public const string CHANGE_STATE = "quest_pin_change_l2a";
+
+    public Animator? mAnimator;
 
     public AppButton? mBtn;
     [Required] public GameObject? mImgBattleIcon;
@@ -42,18 +53,29 @@ public sealed class QuestPin : Component
     private Repo.QuestCellData? mUpperCellData;
     private Repo.QuestCellData? mCenterCellData;
     private Repo.QuestCellData? mLowerCellData;
+    private bool mIsNewFalg;
+    // Made when the pin wakes: a copy of the template would otherwise share the template's watcher.
+    private AnimEndAction mAnimEndAction = new();
 
     public Repo.QuestCellData? Cell => mCellData;
 
     public bool IsLock => mIsLock;
 
-    protected override void Awake() => (mBtn ??= GetComponent<AppButton>())?.addListener((_, _) => OnClick(), "");
+    protected override void Awake()
+    {
+        (mBtn ??= GetComponent<AppButton>())?.addListener((_, _) => OnClick(), "");
+        mAnimator ??= GetComponent<Animator>();
+        mAnimEndAction = new AnimEndAction(mAnimator);
+    }
+
+    protected override void Update() => mAnimEndAction.update();
 
     public void Setup(Repo.QuestCellData cellData, QuestPinLine pinLine)
     {
         var manager = QuestManager.instance;
         mCellData = cellData;
         mPinLine = pinLine;
+        mAnimEndAction.setAnimator(mAnimator);
         mIsLock = (manager?.IsFromBattle == true ? cellData.mBeforeQuestState : cellData.mQuestState) == Repo.QuestState.Lock;
         mImgBattleIcon?.SetActive(cellData.mQuestType == Repo.QuestType.Battle);
         mImgStoryIcon?.SetActive(cellData.mQuestType == Repo.QuestType.Story);
@@ -70,7 +92,10 @@ public sealed class QuestPin : Component
             ? cellData.mQuestState != Repo.QuestState.Lock && repo.GetChapter(cellData.mCastCardID, false)?.mQuestState == Repo.QuestState.New
             : cellData.mQuestState == Repo.QuestState.New;
         var seen = AppSaveData.instance?.GetQuestNewBadge(SeenKind(manager)).SavedIds.Contains(cellData.mID) ?? false;
-        mNewBadge?.SetActive(isNew && !seen);
+        mIsNewFalg = isNew && !seen;
+        // On the first build of a visit the badge comes once the pin has popped in.
+        var popsIn = manager is { IsIconActionOnceEnd: false, IsCleared: false };
+        mNewBadge?.SetActive(mIsNewFalg && !popsIn);
         LineDispJudge(repo.GetChapter(cellData.mChapterID, manager?.IsMainChapter ?? true));
         if (manager?.IsCleared != true)
         {
@@ -144,26 +169,45 @@ public sealed class QuestPin : Component
         }
     }
 
+    // On the first build of a visit the pin pops in, and what lies under it and the lines to its successors follow
+    // once it has; on later builds everything shows at rest at once.
     private void DefaultSetup()
     {
         mIsLock = mCellData!.mQuestState == Repo.QuestState.Lock;
-        DispIconLower(mCellData.mQuestState);
         mLockVeil?.SetActive(mIsLock);
-        // The lines are drawn in on the first build of a visit and rest on later ones.
         var entered = QuestManager.instance?.IsIconActionOnceEnd ?? true;
-        foreach (var (type, next) in Successors())
+        if (entered || mAnimator is null)
         {
-            var lit = next.mQuestState != Repo.QuestState.Lock;
-            if (entered)
+            DispIconLower(mCellData.mQuestState);
+            mAnimator?.SetTrigger(mIsLock ? LOCK_STAY_TRIGGER : STAY_TRIGGER);
+            foreach (var (type, next) in Successors())
             {
-                mPinLine?.StayAnimation(lit, type);
+                mPinLine?.StayAnimation(next.mQuestState != Repo.QuestState.Lock, type);
             }
-            else
+            mNewBadge?.SetActive(mIsNewFalg);
+        }
+        else
+        {
+            HideLower();
+            mAnimEndAction.addAction(mIsLock ? LOCK_ENTRY_STATE : ENTRY_STATE, () =>
             {
-                mPinLine?.EntryAnimation(lit, type, null);
-            }
+                DispIconLower(mCellData.mQuestState);
+                mNewBadge?.SetActive(mIsNewFalg);
+                foreach (var (type, next) in Successors())
+                {
+                    mPinLine?.EntryAnimation(next.mQuestState != Repo.QuestState.Lock, type, null);
+                }
+            });
+            mAnimator.SetTrigger(mIsLock ? LOCK_ENTRY_TRIGGER : ENTRY_TRIGGER);
         }
         QuestManager.instance?.Focus();
+    }
+
+    private void HideLower()
+    {
+        mTxtRemain?.GameObject.SetActive(false);
+        mClearTxt?.SetActive(false);
+        mObjRootReward?.SetActive(false);
     }
 
     /// <summary>The pin's lower part: a hero's progress, the first prize while not cleared, else the clear mark.</summary>
@@ -230,6 +274,7 @@ public sealed class QuestPin : Component
         mIsLock = cell.mBeforeQuestState == Repo.QuestState.Lock;
         DispIconLower(cell.mBeforeQuestState);
         mLockVeil?.SetActive(mIsLock);
+        mAnimator?.SetTrigger(mIsLock ? LOCK_STAY_TRIGGER : STAY_TRIGGER);
         foreach (var (type, next) in Successors())
         {
             mPinLine?.StayAnimation(next.mBeforeQuestState != Repo.QuestState.Lock, type);
@@ -273,13 +318,24 @@ public sealed class QuestPin : Component
         }
     }
 
-    /// <summary>The successor's opening: it shows its current state, then the follow-up runs.</summary>
+    /// <summary>The successor's opening: it bounces open, then shows its current state, then the follow-up runs.</summary>
     public void ChangeAnimation(Action? clearAction)
     {
-        mIsLock = mCellData!.mQuestState == Repo.QuestState.Lock;
-        mLockVeil?.SetActive(mIsLock);
-        DispIconLower(mCellData.mQuestState);
-        clearAction?.Invoke();
+        void Opened()
+        {
+            mIsLock = mCellData!.mQuestState == Repo.QuestState.Lock;
+            mLockVeil?.SetActive(mIsLock);
+            DispIconLower(mCellData.mQuestState);
+            clearAction?.Invoke();
+        }
+        if (mAnimator is null)
+        {
+            Opened();
+            return;
+        }
+        mAnimEndAction.setAnimator(mAnimator);
+        mAnimEndAction.addAction(CHANGE_STATE, Opened);
+        mAnimator.SetTrigger(CHANGE_TRIGGER);
     }
 
     /// <summary>The chapter's clear pop-up, only for the quest just played, its chapter's last, cleared for the first time.</summary>

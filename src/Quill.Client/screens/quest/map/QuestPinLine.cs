@@ -35,7 +35,8 @@ public sealed class QuestPinLine : Component
     [Required] public Animator? mLowerLineAnim;
 
     private readonly bool[] mIsClear = new bool[3];
-    private readonly AnimEndAction mAnimEndAction = new();
+    // Made when the line object wakes: a copy of the template would otherwise share the template's watcher.
+    private AnimEndAction mAnimEndAction = new();
 
     /// <summary>The line animator last started.</summary>
     public Animator? mTargetAnim;
@@ -48,6 +49,8 @@ public sealed class QuestPinLine : Component
     };
 
     private Image? Line(LinePosType type) => Anim(type)?.GetComponent<Image>();
+
+    protected override void Awake() => mAnimEndAction = new AnimEndAction();
 
     protected override void Update() => mAnimEndAction.update();
 
