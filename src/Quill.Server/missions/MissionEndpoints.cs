@@ -20,7 +20,13 @@ public sealed class MissionEndpoints : IServerFeature
         mount.Game.Handle<MissionListRequest>(call =>
         {
             var store = MissionProgress.Store(call, call.UserId);
-            return new MissionListResponse { mission_list = store.List(), mission_point_data = store.Points() };
+            var list = store.List();
+            return new MissionListResponse
+            {
+                mission_list = list,
+                home_message = MissionHomeMessage.Of(list, MissionCatalog.Of(call.Server.Tables).ById),
+                mission_point_data = store.Points(),
+            };
         });
         mount.Game.Handle<MissionRewardRequest>(Reward);
         mount.Game.Handle<MissionPointRewardRequest>(PointReward);

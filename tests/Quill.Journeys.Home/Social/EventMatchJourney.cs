@@ -31,6 +31,17 @@ public sealed class EventMatchJourney
         var own = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
         long Count(string sql) => Convert.ToInt64(db.Scalar(sql, ("$u", own)));
 
+        // Newly opened and not yet seen, the event calls from a balloon; the mission the server names has its own.
+        journey
+            .Until("home rests with the event's menu", () => HomeSteps.Resting(journey) && HomeView.instance!.mHomeCenterView!.mBattleMenu is { ActiveInHierarchy: true })
+            .Check("the event's balloon calls", () => HomeView.instance!.mHomeCenterView!.mBattleMenuView!.mChallengeBallon!.ActiveSelf && game.Shows("is open: play now!"))
+            .Check("a balloon beside the sortie panel points at the mission that the server names", () =>
+                HomeView.instance!.MissionListResponse?.home_message is { } message
+                && HomeView.instance!.mHomeCenterView!.mRankMatchSortie is { } sortie
+                && new[] { sortie.mRankMissionBallon, sortie.mRankBoostMissionBallon, sortie.mFreeMissionBallon, sortie.mFreeBoostMissionBallon }
+                    .Any(b => b is { ActiveInHierarchy: true } && b.GetComponentInChildren<Quill.Engine.Ui.Text>()?.Content == Quill.Scenes.MissionTexts.Name(Quill.Util.BaseDataRepository.instance.getMission(message.mission_id)!)))
+            .Wait(0.5)
+            .Picture("home with the event's balloon and a mission's");
         var dialog = OpenEvent(game);
         journey.Picture("event match");
         Assert.True(dialog.FirstEntry);
@@ -171,6 +182,9 @@ public sealed class EventMatchJourney
         var journey = game.Journey;
         journey
             .Until("home rests with the event's menu", () => HomeSteps.Resting(journey) && HomeView.instance!.mHomeCenterView!.mBattleMenu is { ActiveInHierarchy: true })
+            .Check("the event's balloon calls only while this opening's dialog is unseen", () =>
+                HomeView.instance!.mHomeCenterView!.mBattleMenuView!.mChallengeBallon!.ActiveSelf
+                    == (App.AppSaveData.instance!.EventMatchStartTime != Quill.Net.BattleContext.instance.mDisplayData!.battle_challenge_open_time))
             .Picture("home with the event's menu")
             .Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mBattleMenu!))
             .Until("the event match shows", () => Top is ChallengeDialogView { IsSetUp: true } && Opened<ChallengeDialogView>() && HomeSteps.Free(journey))

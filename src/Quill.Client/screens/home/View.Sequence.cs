@@ -455,6 +455,7 @@ public sealed partial class View
         Step(Mode.CenterMisc, () =>
         {
             RefreshBadges(Quill.Util.NewBadgeBinder.BindKey.Other);
+            mHomeCenterView?.mRankMatchSortie?.ShowMissionBallon(Quill.Util.BattleRewardRushRepository.IsEventInSession());
             mAfterLoggedIn = false;
             mAfterBattle = false;
             mTargetScene = Scene.Center;

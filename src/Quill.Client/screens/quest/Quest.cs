@@ -27,6 +27,8 @@ public sealed class Quest : Component
 
     [Required] public Text? mTxtQuestTitleLeft;
     [Required] public Text? mTxtQuestTitleRight;
+    [Required] public GameObject? mObjTitleIconMain;
+    [Required] public GameObject? mObjTitleIconCast;
     [Required] public GameObject? mObjRootQuestMainList;
     [Required] public Transform? mQuestTopContent;
     [Required] public MainQuestListItem? mQuestTopItem;
@@ -138,7 +140,15 @@ public sealed class Quest : Component
         {
             mTxtQuestTitleRight.Content = rightText;
         }
-        ChangeCastListWorldMap(QuestManager.instance?.IsMainChapter ?? true);
+        var main = QuestManager.instance?.IsMainChapter ?? true;
+        ShowTitleIcon(main);
+        ChangeCastListWorldMap(main);
+    }
+
+    private void ShowTitleIcon(bool main)
+    {
+        mObjTitleIconMain?.SetActive(main);
+        mObjTitleIconCast?.SetActive(!main);
     }
 
     /// <summary>The change button leads to the heroes' list while main quests show, and back to the main quests otherwise.</summary>
@@ -177,6 +187,7 @@ public sealed class Quest : Component
         mObjRootCastQuestList?.SetActive(true);
         mObjRootQuestMainList?.SetActive(false);
         SetupUI(MultiLangText.GetText(CAST_QUEST), "");
+        ShowTitleIcon(false);
         BuildCastList();
         ChangeCastListWorldMap(false);
     }

@@ -96,6 +96,27 @@ public sealed class MissionCallsTests : IAsyncLifetime
         Assert.Equal((int)GameDef.MissionStatus.Reward, Mission(cat, WinTwice).status);
     }
 
+    // The home screen's balloon points at a reward waiting before a mission still in play, and never at a paid one.
+    [Fact]
+    public void The_home_message_names_a_mission_whose_reward_waits_before_one_in_play_and_never_a_paid_one()
+    {
+        var (cat, _) = Player("cat");
+        using var _ = cat;
+        MissionHomeMessageData? Home() => cat.Call<MissionListResponse>(MissionListRequest.Create()).Reply!.home_message;
+        Assert.Equal((WinTwice, "Win two battles"), (Home()!.mission_id, Home()!.message));
+
+        Battle(cat, 1);
+        Assert.Equal(PlayOnce, Home()!.mission_id);
+        server.Clock.Advance(TimeSpan.FromMinutes(1));
+        Battle(cat, 1);
+        Assert.Equal(WinTwice, Home()!.mission_id);
+
+        Assert.Equal(0, Claim(cat, Mission(cat, WinTwice).uniq_id, Mission(cat, PlayOnce).uniq_id));
+        Assert.Equal((DailyWin, "Win today"), (Home()!.mission_id, Home()!.message));
+        Assert.Equal(0, Claim(cat, Mission(cat, DailyWin).uniq_id));
+        Assert.Null(Home());
+    }
+
     [Fact]
     public void Another_players_mission_and_one_still_in_play_pay_nothing_and_refuse_the_whole_claim()
     {

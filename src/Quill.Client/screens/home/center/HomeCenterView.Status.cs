@@ -283,21 +283,34 @@ public sealed partial class View
     /// </summary>
     public void ShowChallengeEventInfo(long startTime, long endTime)
     {
-        var active = (BattleContext.instance.mDisplayData?.event_match_active_flg ?? 0) != 0;
-        var shown = active && (startTime != 0 || endTime != 0);
-        mBattleMenu?.SetActive(shown);
+        if (!GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        var display = BattleContext.instance.mDisplayData;
+        var shows = BattleMenuView.Of(startTime, endTime, (display?.event_match_active_flg ?? 0) != 0, TimeUtil.ClientTime, AppSaveData.instance?.EventMatchStartTime ?? 0);
+        mBattleMenu?.SetActive(shows.Shown);
+        if (mBattleMenuView is { } menu)
+        {
+            menu.HomeView = mHomeView;
+            menu.ShowChallengeBalloon(shows.Balloon, display?.battle_challenge_title);
+            if (shows.Shown)
+            {
+                menu.Entry();
+            }
+        }
         if (mBattleMenuTime is not { } time)
         {
             return;
         }
         time.StopCountDown();
-        if (!shown)
+        if (!shows.Shown)
         {
             return;
         }
-        if (TimeUtil.IsTimeOver(startTime))
+        if (shows.Open)
         {
-            time.StartCountDown(endTime, MultiLangText.GetText("EventMatchHomeTimeLeft"), null, null);
+            time.StartCountDown(endTime, MultiLangText.GetText("EventMatchHomeTimeLeft"), () => mBattleMenu?.SetActive(false), null);
         }
         else
         {

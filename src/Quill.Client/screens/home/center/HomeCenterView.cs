@@ -77,6 +77,9 @@ public sealed partial class View : SceneViewBase
     /// <summary>The time until the announced event match opens, or until the open one ends.</summary>
     public Quill.Common.CountDownText? mBattleMenuTime;
 
+    /// <summary>The menu's button and its balloon.</summary>
+    public BattleMenuView? mBattleMenuView;
+
     public bool mShowRankup;
     public bool mShowRankUpNewStage;
     public bool mShowRankDown;
@@ -154,11 +157,6 @@ public sealed partial class View : SceneViewBase
             AppButtonManager.instance?.unlock(0);
             PresentBoxDialog.View.Open(mHomeView, null);
         }, "presentbox");
-        mBattleMenu?.GetComponent<AppButton>()?.addListener((_, _) =>
-        {
-            AppButtonManager.instance?.unlock(0);
-            Challenge.ChallengeDialogView.Show(mHomeView);
-        }, "event match");
         mBtn_ranking?.addListener((_, _) =>
         {
             AppButtonManager.instance?.unlock(0);

@@ -39,6 +39,31 @@ public sealed class RankMatchSortieView : Component
     /// <summary>The grey picture over the switch while it is greyed, so that it reads as the other greyed buttons.</summary>
     public GameObject? SwitchGreyCover;
 
+    /// <summary>A panel's balloon that points at a mission: its prize's icon and the mission's message.</summary>
+    public sealed class MissionBallonClass
+    {
+        public GameObject? obj;
+        public Quill.Net.AssetLoader? img_icon;
+        public Text? text;
+        public Animator? animator;
+
+        public static MissionBallonClass? Of(GameObject? balloon) => balloon is null ? null : new MissionBallonClass
+        {
+            obj = balloon,
+            img_icon = balloon.GetComponentInChildren<Quill.Net.AssetLoader>(true),
+            text = balloon.GetComponentInChildren<Text>(true),
+            animator = balloon.GetComponent<Animator>(),
+        };
+    }
+
+    /// <summary>The mission balloons of each panel, plain and during a reward rush.</summary>
+    public GameObject? mRankMissionBallon;
+    public GameObject? mRankBoostMissionBallon;
+    public GameObject? mFreeMissionBallon;
+    public GameObject? mFreeBoostMissionBallon;
+
+    private MissionBallonClass? mRankMission, mRankBoostMission, mFreeMission, mFreeBoostMission;
+
     public static readonly Color GRAY_COLOR = new(128 / 255f, 128 / 255f, 128 / 255f, 1f);
 
     /// <summary>The side the player chose, kept across home visits.</summary>
@@ -54,6 +79,10 @@ public sealed class RankMatchSortieView : Component
     {
         mView = view;
         IsEntryAnimStart = false;
+        mRankMission = MissionBallonClass.Of(mRankMissionBallon);
+        mRankBoostMission = MissionBallonClass.Of(mRankBoostMissionBallon);
+        mFreeMission = MissionBallonClass.Of(mFreeMissionBallon);
+        mFreeBoostMission = MissionBallonClass.Of(mFreeBoostMissionBallon);
         mSwitchButton?.addListener((_, _) =>
         {
             App.AppButtonManager.instance?.unlock(0);
@@ -100,6 +129,7 @@ public sealed class RankMatchSortieView : Component
         {
             setArenaInfo(ctx.mUserData?.rank ?? 1, ctx.mUserData?.rating ?? 0, false);
         }
+        ShowMissionBallon(BattleRewardRushRepository.IsEventInSession());
         return true;
     }
 
@@ -175,6 +205,59 @@ public sealed class RankMatchSortieView : Component
         if (mArenaText is not null)
         {
             mArenaText.Content = ArenaStage.ArenaName(rank);
+        }
+    }
+
+    /// <summary>
+    /// The mission that the home message names, when the list holds it; a message about a mission that is not in
+    /// the list (already paid, or of another period) points at nothing and shows no balloon.
+    /// </summary>
+    public static HttpRequest.mission.MissionData? HomeMission(HttpRequest.mission.MissionListResponse? reply) =>
+        reply?.home_message is not { } message ? null : reply.mission_list?.FirstOrDefault(m => m.mission_id == message.mission_id);
+
+    /// <summary>The current panel's balloon points at the home message's mission and its first prize.</summary>
+    public void ShowMissionBallon(bool boost)
+    {
+        if (!GameObject.ActiveInHierarchy || Quill.Net.Tutorial.instance.isTutorial())
+        {
+            return;
+        }
+        var reply = mView?.Home?.MissionListResponse;
+        if (reply?.home_message is not { } message || HomeMission(reply) is not { } mission)
+        {
+            return;
+        }
+        var row = BaseDataRepository.instance.getMission(mission.mission_id);
+        var (plain, boosted) = LeagueMatchType == MatchType.Free ? (mFreeMission, mFreeBoostMission) : (mRankMission, mRankBoostMission);
+        plain?.obj?.SetActive(false);
+        boosted?.obj?.SetActive(false);
+        var balloon = boost ? boosted : plain;
+        if (balloon is null)
+        {
+            return;
+        }
+        balloon.obj?.SetActive(true);
+        balloon.animator?.SetBool("enable", true);
+        if (balloon.text is not null)
+        {
+            // The server names the mission by its master row's name; the row's own translation reads better.
+            balloon.text.Content = row is not null && row.name == message.message ? MissionTexts.Name(row) : message.message ?? "";
+        }
+        if (row is null || PrizepackRepository.Get(row.prizepack_id) is not { } pack)
+        {
+            return;
+        }
+        if (pack.AllPrizes.FirstOrDefault() is { } first)
+        {
+            if (balloon.img_icon is not null)
+            {
+                balloon.img_icon.Enabled = true;
+                balloon.img_icon.Filename = first.IconTextureNameTypeS;
+            }
+        }
+        else if (balloon.img_icon is not null)
+        {
+            balloon.img_icon.Enabled = false;
         }
     }
 
