@@ -87,13 +87,16 @@ public sealed class CardRequestTests : IDisposable
     [Fact]
     public void The_reload_goes_only_for_a_newer_time_and_only_in_a_guild()
     {
+        // The request queue is the whole process's, and an earlier test may have left a list request in it.
+        static int Lists() => DAXFW.Http.Manager.Requests.Count(r => r is HttpRequest.guild.CardRequestListRequest);
+        var before = Lists();
         store.LastUpdateTime = 50;
         store.ReloadCardRequestIfNeeded(50);
         Assert.Equal(50, store.LastUpdateTime);
         world.Context.mProfileDataSelf!.clan_id = 0;
         store.ReloadCardRequestIfNeeded(60);
         Assert.Equal(60, store.LastUpdateTime);
-        Assert.Empty(DAXFW.Http.Manager.Requests);
+        Assert.Equal(before, Lists());
     }
 
     [Theory]
