@@ -3,6 +3,7 @@ using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
+using QUILL.Server.Define;
 using Repo = Quill.Util.QuestDataRepository;
 
 namespace Quill.Scenes.Quest;
@@ -169,6 +170,11 @@ public sealed class Quest : Component
     {
         mObjRootQuestMainList?.SetActive(true);
         mObjRootCastQuestList?.SetActive(false);
+        if (mScrollRectMain is not null)
+        {
+            // A tutorial step points at the chapters where they stand, so the list holds still while one runs.
+            mScrollRectMain.Enabled = !InTutorial();
+        }
         var chapters = Repo.instance.GetMainQuestDictionary().Values.ToList();
         for (var i = 0; i < chapters.Count; i++)
         {
@@ -245,9 +251,21 @@ public sealed class Quest : Component
         AppButtonManager.instance?.unlock(0);
         Repo.instance.IsEntry = true;
         mTitleAnimator?.SetTrigger(ENTRY_TRIGGER);
+        StartCastTutorial();
         AppButtonManager.instance?.unlock(0);
         SetupUI(MultiLangText.GetText(CAST_QUEST), "");
         BuildCastList(ENTRY_TRIGGER);
+    }
+
+    private static bool InTutorial() => Quill.Net.Tutorial.instance is { } tutorial && (tutorial.isTutorial() || tutorial.HasActiveState);
+
+    // The heroes' list has a tutorial of its own, for players past the main one.
+    private static void StartCastTutorial()
+    {
+        if (Quill.Net.Tutorial.instance is { } tutorial && !tutorial.isTutorial())
+        {
+            tutorial.startScene(GameDef.TutorialSceneFlg.QuestCast);
+        }
     }
 
     /// <summary>The heroes' list on a later opening, under the cover that the controller laid; the cover then lifts.</summary>
@@ -257,7 +275,11 @@ public sealed class Quest : Component
         SetupUI(MultiLangText.GetText(CAST_QUEST), "");
         BuildCastList(ENTRY2_TRIGGER);
         AppButtonManager.instance?.setLock(false, true);
-        FadeOutAction(null);
+        FadeOutAction(() =>
+        {
+            StartCastTutorial();
+            AppButtonManager.instance?.unlock(0);
+        });
     }
 
     private void ShowCastList()
