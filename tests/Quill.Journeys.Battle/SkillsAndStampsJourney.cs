@@ -40,6 +40,14 @@ public class SkillsAndStampsJourney
             .Until("the skill buttons and the ultra button come in", () => row.Buttons.All(b => b.IsEntered) && ultra.IsEntered)
             .Picture("start");
 
+        // Pressed before the leader is on the field, the ultra button says what it waits for.
+        var leaderWaits = Quill.MultiLangText.GetText(SpecialSkillView.LeaderNotOnFieldToast);
+        journey.Tap(TrainingWorld.ScreenOf((RectTransform)ultra.mAnimator!.Transform))
+            .Until("the ultra button says it waits for the leader", () => journey.Locate(leaderWaits) is not null)
+            .Wait(0.3)
+            .Picture("ultra before the leader")
+            .Check("nothing was used", () => !ultra.IsUsed && theaters == 0);
+
         // A character on the field, its skill charged: held, the field shows its reach; let go over it, it is used.
         SkillButton? ready = null;
         journey.Until("a normal skill can be used", () =>

@@ -148,9 +148,17 @@ public sealed partial class Tutorial
         };
         if (save is not null)
         {
-            setOpen(save, true);
+            // The battle's own rows may already have opened another battle's save (a played placement opens the
+            // first battle's); only the one that saves the skip may run, or a skip of the whole tutorial would
+            // also save the first battle and start the home steps that follow it.
+            foreach (var other in BattleSaves)
+            {
+                setOpen(other, other == save);
+            }
         }
     }
+
+    private static readonly string[] BattleSaves = ["TutorialStep1", "TutorialStep2", "TutorialStep3"];
 
     /// <summary>Blocks the ultra skill at once, or unblocks it two frames later.</summary>
     public IEnumerator SetSpecialSkillIntractable(bool blocked)

@@ -113,6 +113,13 @@ public class Camera : Component
     /// </summary>
     public void Render() => RenderSystem.For(Runtime).RenderNow(this);
 
+    /// <summary>
+    /// Draws this camera now as <see cref="Render"/> does, but only the renderers whose program carries the tag
+    /// <paramref name="replacementTag"/> with the value that <paramref name="shader"/> carries, each through that
+    /// program with its own material's properties.
+    /// </summary>
+    public void RenderWithShader(Shader shader, string replacementTag) => RenderSystem.For(Runtime).RenderNow(this, shader, replacementTag);
+
     public Matrix4x4 ViewProjection => WorldToCameraMatrix * ProjectionMatrix;
 
     protected override void OnEnable() => RenderSystem.For(Runtime).Add(this);

@@ -54,6 +54,15 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>Gives the batches from <paramref name="first"/> on the material that <paramref name="replace"/> picks for each.</summary>
+    public void ReplaceMaterials(int first, Func<Material, Material> replace)
+    {
+        for (var i = first; i < mBatches.Count; i++)
+        {
+            mBatches[i] = mBatches[i] with { Material = replace(mBatches[i].Material) };
+        }
+    }
+
     private void Commit(int count, Texture? texture, Material? material, ClipRect clip)
     {
         texture ??= Texture2D.WhiteTexture;

@@ -26,7 +26,13 @@ public sealed class Material
 
     /// <summary>A copy with the same shader, properties, keywords, queue and blending.</summary>
     public Material(Material source)
-        : this(source.Shader, source.Name)
+        : this(source, source.Shader)
+    {
+    }
+
+    /// <summary>A copy of <paramref name="source"/>'s properties, keywords, queue and blending for another program.</summary>
+    public Material(Material source, Shader shader)
+        : this(shader, source.Name)
     {
         foreach (var (k, v) in source.mFloats)
         {

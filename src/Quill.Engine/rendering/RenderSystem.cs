@@ -19,7 +19,11 @@ public sealed class RenderSystem
     private readonly List<List<ImageEffect>> mEffectsByDepth = new();
     // One list of hooks per nesting level too, so a nested draw walks its own and no copy is made.
     private readonly List<List<IWillRenderObject>> mHooksByDepth = new();
-    private readonly List<ICameraPreCull> mPreCull = new();
+    private readonly List<List<ICameraPreCull>> mPreCullByDepth = new();
+    // Per nesting level as well: a hook that hears a camera has drawn may draw another one.
+    private readonly List<List<ICameraPostRender>> mPostRenderByDepth = new();
+    // What a replacement program draws with, per material it stands in for; remade when that material changes.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, Dictionary<Shader, (int Version, Material Copy)>> mReplacements = new();
     private readonly List<Camera> mDrawing = new();
     private readonly Dictionary<Camera, RenderTexture[]> mEffectTargets = new();
     private readonly Dictionary<string, Texture> mGlobalTextures = new(StringComparer.Ordinal);
@@ -185,13 +189,61 @@ public sealed class RenderSystem
     }
 
     /// <summary>Draws a camera by hand, while a frame is being built; see <see cref="Camera.Render"/>.</summary>
-    internal void RenderNow(Camera camera)
+    internal void RenderNow(Camera camera, Shader? replacement = null, string? replacementTag = null)
     {
         if (mDrawing.Count == 0 || mDrawing.Count >= MaxNesting)
         {
             return;
         }
-        DrawCamera(camera);
+        DrawCamera(camera, replacement is null || replacementTag is null ? null : new Replacement(replacement, replacementTag));
+    }
+
+    /// <summary>
+    /// Draws <paramref name="source"/> over the whole of <paramref name="target"/> (none: the window) through
+    /// <paramref name="material"/>, as the next pass of the frame being built; outside a frame's drawing it does nothing.
+    /// </summary>
+    public void Blit(Texture source, RenderTexture? target, Material material)
+    {
+        if (mDrawing.Count == 0)
+        {
+            return;
+        }
+        var pass = Frame.AddPass(material.Name);
+        pass.Target = target;
+        pass.ViewProjection = Matrix4x4.Identity;
+        FullScreenQuad(pass.List, source, material);
+    }
+
+    /// <summary>Whether <paramref name="camera"/> sees any renderer that a replacement program with that tag would draw.</summary>
+    public bool SeesAny(Camera camera, Shader replacement, string replacementTag)
+    {
+        var wanted = new Replacement(replacement, replacementTag);
+        foreach (var r in mRenderers)
+        {
+            if (r.IsActiveAndEnabled && (camera.CullingMask & (1 << r.GameObject.Layer)) != 0 && wanted.Matches(r))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // A replacement program draws the renderers whose program's tag has its own value.
+    private readonly record struct Replacement(Shader Shader, string Tag)
+    {
+        public bool Matches(Renderer renderer) =>
+            Shader.Tag(Tag) is { } value && (renderer.SharedMaterial ?? DrawList.DefaultMaterial).Shader.Tag(Tag) == value;
+    }
+
+    private Material Replaced(Material source, Shader shader)
+    {
+        var copies = mReplacements.GetOrCreateValue(source);
+        if (!copies.TryGetValue(shader, out var held) || held.Version != source.Version)
+        {
+            held = (source.Version, new Material(source, shader));
+            copies[shader] = held;
+        }
+        return held.Copy;
     }
 
     private static List<T> AtDepth<T>(List<List<T>> lists, int depth)
@@ -203,7 +255,7 @@ public sealed class RenderSystem
         return lists[depth];
     }
 
-    private void DrawCamera(Camera camera)
+    private void DrawCamera(Camera camera, Replacement? replacement = null)
     {
         var depth = mDrawing.Count;
         mDrawing.Add(camera);
@@ -211,7 +263,7 @@ public sealed class RenderSystem
         var effects = AtDepth(mEffectsByDepth, depth);
         try
         {
-            DrawCamera(camera, visible, effects);
+            DrawCamera(camera, visible, effects, replacement);
         }
         finally
         {
@@ -223,19 +275,21 @@ public sealed class RenderSystem
         }
     }
 
-    private void DrawCamera(Camera camera, List<SortItem> visible, List<ImageEffect> effects)
+    private void DrawCamera(Camera camera, List<SortItem> visible, List<ImageEffect> effects, Replacement? replacement)
     {
-        mPreCull.Clear();
-        camera.GameObject.GetComponents(mPreCull);
-        foreach (var hook in mPreCull)
+        // A hook may draw another camera by hand, whose own hooks take the next level's list.
+        var preCull = AtDepth(mPreCullByDepth, mDrawing.Count - 1);
+        preCull.Clear();
+        camera.GameObject.GetComponents(preCull);
+        foreach (var hook in preCull)
         {
             if (hook is not Component { IsActiveAndEnabled: false })
             {
                 hook.OnPreCull(camera);
             }
         }
-        mPreCull.Clear();
-        CollectVisible(camera, visible, mRenderers);
+        preCull.Clear();
+        CollectVisible(camera, visible, mRenderers, replacement);
         CallDrawHooks(camera, visible);
 
         effects.Clear();
@@ -266,15 +320,35 @@ public sealed class RenderSystem
         }
         foreach (var item in visible)
         {
+            var first = pass.List.Batches.Count;
             item.Renderer.Draw(pass.List, camera);
-        }
-        foreach (var layer in mSortedLayers)
-        {
-            if (layer.IsWorldSpace && (layer.LayerCamera == camera || (layer.LayerCamera is null && camera == MainCamera)))
+            if (replacement is { Shader: var shader })
             {
-                layer.DrawLayer(pass.List);
+                pass.List.ReplaceMaterials(first, m => Replaced(m, shader));
             }
         }
+        // Layers have no program of their own to match, so a replacement draw leaves them out.
+        if (replacement is null)
+        {
+            foreach (var layer in mSortedLayers)
+            {
+                if (layer.IsWorldSpace && (layer.LayerCamera == camera || (layer.LayerCamera is null && camera == MainCamera)))
+                {
+                    layer.DrawLayer(pass.List);
+                }
+            }
+        }
+        var postRender = AtDepth(mPostRenderByDepth, mDrawing.Count - 1);
+        postRender.Clear();
+        camera.GameObject.GetComponents(postRender);
+        foreach (var hook in postRender)
+        {
+            if (hook is not Component { IsActiveAndEnabled: false })
+            {
+                hook.OnPostRender(camera);
+            }
+        }
+        postRender.Clear();
 
         if (temps is not null)
         {
@@ -368,14 +442,14 @@ public sealed class RenderSystem
         hooks.Clear();
     }
 
-    private static void CollectVisible(Camera camera, List<SortItem> visible, List<Renderer> renderers)
+    private static void CollectVisible(Camera camera, List<SortItem> visible, List<Renderer> renderers, Replacement? replacement)
     {
         visible.Clear();
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         foreach (var r in renderers)
         {
-            if (!r.IsActiveAndEnabled || (camera.CullingMask & (1 << r.GameObject.Layer)) == 0)
+            if (!r.IsActiveAndEnabled || (camera.CullingMask & (1 << r.GameObject.Layer)) == 0 || (replacement is { } wanted && !wanted.Matches(r)))
             {
                 continue;
             }

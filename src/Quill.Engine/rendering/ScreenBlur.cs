@@ -10,7 +10,11 @@ namespace Quill.Engine.Rendering;
 /// </summary>
 public sealed class ScreenBlur : RenderTexture
 {
-    /// <summary>Where the numbered passes live: 0 halves with four taps, 1 and 4 double with eight, 8 copies.</summary>
+    /// <summary>
+    /// Where the numbered passes live: 0 halves with four taps, 1 and 4 double with eight, 5 and 8 copy, 2 keeps what
+    /// is brighter than "parameter".x, times "parameter".y, and 3 gives the global "_Bloom" to be added (blending
+    /// one to one) over the picture.
+    /// </summary>
     public static Shader BlurShader { get; } = Shader.Register(new Shader("Hidden/Quill/BlurDual", Shader.StandardVertex, BlurFragment));
 
     /// <summary>The buffer names a step reads or writes: the window's copy, this texture, or temporary k from 1.</summary>
@@ -67,14 +71,27 @@ public sealed class ScreenBlur : RenderTexture
         uniform sampler2D texture0;
         uniform vec4 offsets;
         uniform float _Pass;
+        uniform vec4 parameter;
+        uniform sampler2D _Bloom;
         out vec4 finalColor;
         void main()
         {
             vec2 uv = fragTexCoord;
             vec2 o = offsets.xy;
-            if (_Pass > 7.5)
+            if (_Pass > 7.5 || abs(_Pass - 5.0) < 0.5)
             {
                 finalColor = texture(texture0, uv);
+                return;
+            }
+            if (abs(_Pass - 2.0) < 0.5)
+            {
+                vec4 c = texture(texture0, uv);
+                finalColor = vec4(max(c.rgb - vec3(parameter.x), vec3(0.0)) * parameter.y, clamp(c.a * parameter.y, 0.0, 1.0));
+                return;
+            }
+            if (abs(_Pass - 3.0) < 0.5)
+            {
+                finalColor = vec4(texture(_Bloom, uv).rgb, 0.0);
                 return;
             }
             if (_Pass < 0.5)

@@ -111,6 +111,15 @@ public sealed class Shader
     }
 
     public string Name { get; }
+
+    /// <summary>The kind of surface the program draws ("Glow", say), which a camera drawing with a replacement program matches.</summary>
+    public string? RenderType { get; init; }
+
+    /// <summary>The name of the tag that <see cref="RenderType"/> answers to.</summary>
+    public const string RenderTypeTag = "RenderType";
+
+    /// <summary>A tag's value; the program knows only <see cref="RenderTypeTag"/>.</summary>
+    public string? Tag(string name) => name == RenderTypeTag ? RenderType : null;
     public string VertexSource { get; }
     public string FragmentSource { get; }
     public int RenderQueue { get; }

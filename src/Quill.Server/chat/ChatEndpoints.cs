@@ -86,24 +86,24 @@ public sealed class ChatEndpoints : IServerFeature
             throw new ApiRefusal(ResCode.CHAT_NG_WORD, "the message holds a word that is not allowed");
     }
 
-    /// <summary>Messages as they go out: senders by public id and name, never by row id.</summary>
+    /// <summary>Messages as they go out: senders by public id, name and icon, never by row id.</summary>
     public static SCChatData[] Records(ApiCall call, IEnumerable<ChatStore.Message> messages)
     {
-        var names = new Dictionary<long, (int PublicId, string? Name)>();
-        (int, string?) Sender(long userId)
+        var names = new Dictionary<long, (int PublicId, string? Name, int IconId)>();
+        (int, string?, int) Sender(long userId)
         {
             if (userId == 0)
-                return (0, null);
+                return (0, null, 0);
             if (!names.TryGetValue(userId, out var sender))
-                names[userId] = sender = (call.Server.Accounts.PublicIdOf(userId), call.Server.Users.Load(userId)?.user_name);
+                names[userId] = sender = (call.Server.Accounts.PublicIdOf(userId), call.Server.Users.Load(userId)?.user_name, Profiles.PlayerProfiles.IconOf(call.Db, userId));
             return sender;
         }
         return [.. messages.Select(m =>
         {
-            var (publicId, name) = Sender(m.UserId);
+            var (publicId, name, iconId) = Sender(m.UserId);
             return new SCChatData
             {
-                uid = m.ChatId, category = Category, user_public_id = publicId, user_name = name, user_icon = 0,
+                uid = m.ChatId, category = Category, user_public_id = publicId, user_name = name, user_icon = iconId,
                 msg = m.Text, msg_ts = m.TimeMs, msg_type = m.Type, msg_value = m.Value,
             };
         })];

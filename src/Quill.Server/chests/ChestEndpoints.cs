@@ -37,7 +37,8 @@ public sealed class ChestEndpoints : IServerFeature, IBattleChestSlots
         mount.Game.Handle<ChestReleaseRequest>(call =>
         {
             var chests = Chests.Of(call);
-            chests.Release(call.UserId, call.Int("slot_no"), call.NowMs);
+            // The books of the tutorial's battles are released and opened while its guide waits.
+            chests.Release(call.UserId, call.Int("slot_no"), call.NowMs, Tutorial.TutorialEndpoints.BooksOpenAtOnce(call));
             return new ChestReleaseResponse { chest_list = chests.Slots(call.UserId, call.NowMs) };
         });
 

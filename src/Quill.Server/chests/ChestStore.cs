@@ -77,9 +77,10 @@ public sealed class ChestStore(Database db, MasterTables master)
 
     /// <summary>
     /// Starts unlocking a locked chest; refused when the slot holds none, or as many chests unlock as may: one,
-    /// and one more for every chest that the player's running passes add.
+    /// and one more for every chest that the player's running passes add. With <paramref name="atOnce"/> the chest is
+    /// ready as soon as it is released.
     /// </summary>
-    public void Release(long userId, int slotNo, long nowMs)
+    public void Release(long userId, int slotNo, long nowMs, bool atOnce = false)
     {
         var sameTimeCount = SameTimeCount(userId, nowMs);
         var slots = Slots(userId, nowMs);
@@ -90,7 +91,7 @@ public sealed class ChestStore(Database db, MasterTables master)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "another chest is unlocking");
         var chest = Tables.Chest(slot.base_id) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such chest");
         db.Execute("UPDATE chest_slots SET release_end_time = $e WHERE user_id = $u AND slot_no = $s",
-            ("$e", nowMs + (chest.release_time * 1000L)), ("$u", userId), ("$s", slotNo));
+            ("$e", nowMs + (atOnce ? 0L : chest.release_time * 1000L)), ("$u", userId), ("$s", slotNo));
     }
 
     /// <summary>How many chests may unlock at once at <paramref name="nowMs"/>, as the client counts them for its dialog.</summary>

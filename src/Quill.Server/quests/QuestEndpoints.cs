@@ -22,7 +22,7 @@ public sealed class QuestEndpoints : IServerFeature
     {
         mount.Game.Handle<QuestListRequest>(List);
         mount.Game.Handle<QuestStartRequest>(Start);
-        mount.Game.Handle<QuestEndRequest>(End);
+        mount.Game.Handle<QuestEndRequest>(End, outsideGate: JudgeEnd);
     }
 
     private static QuestListResponse List(ApiCall call)
@@ -78,11 +78,37 @@ public sealed class QuestEndpoints : IServerFeature
         call.Db.Execute("DELETE FROM quest_sessions WHERE user_id = $u", ("$u", call.UserId));
         var catalog = QuestCatalog.Of(call.Server);
         var quest = catalog.Find(type, questId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such quest");
-        if (Cleared(call, catalog, quest, deckJson))
+        // The log was judged outside the gate against the quest as it was started then; a quest started again
+        // in the meantime is judged afresh.
+        var cleared = call.Prepared is Judged judged && judged.DeckJson == deckJson ? judged.Won : Cleared(call, catalog, quest, deckJson);
+        if (cleared)
         {
             Clear(call, type, quest);
         }
         return new QuestEndResponse { user_data = call.Server.Users.Load(call.UserId), add_card_list = [], add_item_list = [] };
+    }
+
+    // A quest battle's log judged against the deck it was started with, and whether the player won it.
+    private sealed record Judged(string DeckJson, bool Won);
+
+    // Reads the started quest under the gate, then runs its log outside it: a replay takes a tenth of a second
+    // of a core, which every other player would otherwise wait for.
+    private static object? JudgeEnd(ApiCall call)
+    {
+        var type = call.Int("type");
+        var questId = call.Int("quest_id");
+        string? deckJson;
+        lock (call.Db.Gate)
+        {
+            deckJson = call.Db.Scalar("SELECT deck_json FROM quest_sessions WHERE user_id = $u AND type = $t AND quest_id = $q",
+                ("$u", call.UserId), ("$t", type), ("$q", questId)) as string;
+        }
+        var catalog = QuestCatalog.Of(call.Server);
+        if (deckJson is null || catalog.Find(type, questId) is not { battle_id: not 0 } quest)
+        {
+            return null;
+        }
+        return new Judged(deckJson, Cleared(call, catalog, quest, deckJson));
     }
 
     // A story is cleared by being read; a battle only when its log, run here, is won by the player.

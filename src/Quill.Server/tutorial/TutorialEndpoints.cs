@@ -96,6 +96,16 @@ public sealed class TutorialEndpoints : IServerFeature
         return true;
     }
 
+    /// <summary>
+    /// Whether a book released now is ready at once: while the tutorial's battles are still ahead of the player,
+    /// whose guide has them release and open the books those battles paid.
+    /// </summary>
+    public static bool BooksOpenAtOnce(ApiCall call)
+    {
+        var current = TutorialSteps.Current(Bits(call, "tutorial_main_step"));
+        return current >= (int)GameDef.TutorialMainStep.UserCreate && current < TutorialSteps.SkipTo;
+    }
+
     // A tutorial battle is won by its script (the player's towers cannot fall and the enemies come only from the
     // table's rows), so it pays what a ranked win at the player's rank pays.
     private static ResultItem PayBattle(ApiCall call)

@@ -13,6 +13,9 @@ public sealed class UserStore(Database db, MasterTables tables)
     public const int DeckCount = 3;
     public const int DeckSlots = 8;
 
+    /// <summary>Spare copies of the leader that a player starting the tutorial holds: its level-up step spends them.</summary>
+    public const int TutorialLevelUpCopies = 2;
+
     /// <summary>Every main step and scene flag done, Finish (bit 31) included.</summary>
     public const int TutorialFinished = unchecked((int)0x80000FFF);
 
@@ -24,7 +27,8 @@ public sealed class UserStore(Database db, MasterTables tables)
 
     /// <summary>
     /// A new player's state: a little gold, some jewels, the starter cards and the starter deck in every deck slot;
-    /// the tutorial already behind them when <paramref name="tutorialFinished"/>, else ahead of them.
+    /// the tutorial already behind them when <paramref name="tutorialFinished"/>, else ahead of them. A player with the
+    /// tutorial ahead also holds the spare copies of their leader that its level-up step spends.
     /// </summary>
     public void CreateStarter(long userId, bool tutorialFinished = true)
     {
@@ -35,10 +39,12 @@ public sealed class UserStore(Database db, MasterTables tables)
             ("$u", userId), ("$cp", StarterJewels), ("$gold", StarterGold), ("$step", tutorial), ("$flags", tutorial));
         var deck = StarterDeck();
         var cardIds = new Dictionary<int, long>();
+        var leader = deck.Count > 0 ? deck[0] : 0;
         foreach (var baseId in StarterCards().Concat(deck).Distinct())
         {
-            db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, $l, 1, 1, 0, 1, 0)",
-                ("$u", userId), ("$b", baseId), ("$l", CardStartLevel.Of(tables, baseId)));
+            var spare = !tutorialFinished && baseId == leader ? TutorialLevelUpCopies : 0;
+            db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, $l, 1, 1, $n, $t, 0)",
+                ("$u", userId), ("$b", baseId), ("$l", CardStartLevel.Of(tables, baseId)), ("$n", spare), ("$t", 1 + spare));
             cardIds[baseId] = (long)db.Scalar("SELECT last_insert_rowid()")!;
         }
         for (var no = 1; no <= DeckCount; no++)

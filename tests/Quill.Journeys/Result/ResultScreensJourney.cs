@@ -163,6 +163,14 @@ public sealed class ResultScreensJourney
         journey.Until("the leader stands on the ribbon's page", () => result.LeaderFigure is not null);
         // A training battle has no stamps to send: no Stamp button.
         Assert.False(result.mStampButton!.GameObject.ActiveInHierarchy);
+        // The back key is refused here with a toast, which shows high up, clear of OK.
+        var refused = MultiLangText.GetText(AppBackButton.InvalidToastTextId);
+        journey.Until("the result takes input", () => AppButtonManager.instance?.isLock(null) != true && AppDialogManager.instance?.isBusy(null) != true)
+            .Press(Key.Escape)
+            .Until("the back key is refused with a toast", () => journey.Locate(refused) is not null)
+            .Wait(0.3)
+            .Picture(Named("back refused"))
+            .Check("the toast stands clear of OK", () => journey.Locate(refused)!.Value.Y - journey.Locate(MultiLangText.GetText("CmnDialog_OK"))!.Value.Y > 150);
         journey.Runtime.Scenes.Unload("Result");
         journey.Until("the result is gone", () => !journey.Runtime.Scenes.Loaded.Any(scene => scene.Name == "Result"));
         Close();

@@ -110,6 +110,14 @@ public static class TutorialPlay
                 j.Hold(at, at).Wait(0.8).Release(at).Wait(0.3);
                 return false;
             }
+            if (SkillRow(tutorial) is { } skill && Driver.Current?.mTap is { ActiveInHierarchy: true } finger)
+            {
+                // The finger rests on the skill's button: a press there, held a moment so the aim shows.
+                Once("finger and mask on the " + skill.mParam.name);
+                var at = j.Where(finger);
+                j.Hold(at, at).Wait(0.4).Release(at).Wait(0.5).Picture(skill.mParam.name + " used");
+                return false;
+            }
             if (PlaceRow(tutorial) is { } place)
             {
                 Once("finger and mask on the cell");
@@ -263,6 +271,98 @@ public static class TutorialPlay
     // The button of a common dialog that says yes: OK, the right one of a pair, or a single one.
     private static Quill.Engine.GameObject Positive(Quill.Scenes.CmnDialog.View dialog) =>
         new[] { dialog.mBtn_ok, dialog.mBtn_other_r, dialog.mBtn_other }.First(b => b is not null && b.GameObject.ActiveInHierarchy)!.GameObject;
+
+    private static Driver.State? SkillRow(Driver tutorial) =>
+        new[] { "Btl2AkaSkill", "Btl2MomoUltSkill" }.Where(tutorial.isCurrent).Select(tutorial.getState).FirstOrDefault(s => s.mModeInit);
+
+    /// <summary>
+    /// What a finished tutorial leaves on the server, whether its battles were played or skipped: the finished step,
+    /// the name, the three battle books, the shop's first book bought once and its icon once, and the rating of three
+    /// wins.
+    /// </summary>
+    public static (int Step, string Name, long Chests, long Books, long Icons, int Rating) SkippedPathHolds =>
+        (Quill.Server.UserData.UserStore.TutorialFinished, "Briar Rose", 3, 1, 1, ThreeWins);
+
+    // Each tutorial battle pays the rating of a ranked win from where the player stands.
+    private static int ThreeWins
+    {
+        get
+        {
+            var rating = 0;
+            for (var i = 0; i < 3; i++)
+            {
+                rating += Quill.Server.BattleResults.RatingRule.Change(1, rating, firstWin: false);
+            }
+            return rating;
+        }
+    }
+
+    /// <summary>What the server holds of the newest player: see <see cref="SkippedPathHolds"/>.</summary>
+    public static (int Step, string Name, long Chests, long Books, long Icons, int Rating) Held(ServerWorld world)
+    {
+        var db = world.Server.Context.Db;
+        lock (db.Gate)
+        {
+            var id = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+            long Count(string sql) => Convert.ToInt64(db.Scalar(sql, ("$u", id)) ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
+            var user = world.Server.Context.Users.Load(id)!;
+            return (user.tutorial_main_step, user.user_name ?? "",
+                Count("SELECT won FROM chest_wins WHERE user_id = $u"),
+                Count("SELECT buy_num FROM shop_purchases WHERE user_id = $u AND shop_id = 15001"),
+                Count("SELECT item_num FROM user_items WHERE user_id = $u AND base_id = 2000003"),
+                user.rating);
+        }
+    }
+
+    /// <summary>
+    /// Home between two tutorial battles, as its guides ask: tips are tapped away, the button the finger points at
+    /// is tapped (a book, its unlock, the deck page, the leader, its level-up, the battle), and a book's opening is
+    /// tapped through to its list.
+    /// </summary>
+    public static Journey FollowHomeGuides(this Journey j, string until)
+    {
+        var seen = new HashSet<string>();
+        void Once(string what)
+        {
+            if (seen.Add(what))
+            {
+                j.Wait(0.6).Picture(what);
+            }
+        }
+        return j.Until(until, () =>
+        {
+            if (View.instance is { } battle && battle.isBattle())
+            {
+                return true;
+            }
+            if (Guide() is { } guide)
+            {
+                Once("home guide " + guide.GetType().Name);
+                j.TapGuide();
+                return false;
+            }
+            if (Quill.Scenes.ChestOpen.View.IsActive && AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog)
+            {
+                Once("book opens");
+                j.Tap(new Vector2(667, 375)).Wait(0.8);
+                return false;
+            }
+            if (AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View confirm)
+            {
+                Once("confirm " + confirm.GameObject.Name);
+                j.Tap(j.Where(Positive(confirm))).Wait(0.6);
+                return false;
+            }
+            if (Driver.Current?.mTap is { ActiveInHierarchy: true } finger && finger.Transform.LocalScale.X > 0f && !Driver.instance.isDialogBusy)
+            {
+                Once("finger at home " + seen.Count);
+                j.Wait(0.3).Tap(j.Where(finger)).Wait(0.8);
+                return false;
+            }
+            j.Wait(0.5);
+            return false;
+        });
+    }
 
     private static Driver.State? PlaceRow(Driver tutorial) =>
         new[] { "Btl1CardPlace", "Btl2MomoCardPlace", "Btl2AkaCardPlace", "Btl3CardPlace1", "Btl3CardPlace2", "Btl3CardPlace3" }

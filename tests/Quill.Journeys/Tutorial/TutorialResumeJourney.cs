@@ -43,6 +43,32 @@ public sealed class TutorialResumeJourney
         Assert.Equal((Quill.Server.UserData.UserStore.TutorialFinished, "Briar Rose"), (user.tutorial_main_step, user.user_name));
     }
 
+    [Fact]
+    public void A_game_killed_after_the_first_battle_goes_on_at_home_with_its_book_and_plays_into_the_second()
+    {
+        using var world = new ServerWorld("tutorial-resume-battle", tutorial: true);
+        using (var first = world.Game("a new player's game killed after the first battle", Profile, killed: true))
+        {
+            var j = first.Journey;
+            j.Patience = 180;
+            first.ToDownloadOffer().Tap("OK");
+            first.ThroughIntro();
+            j.PlayTutorialBattle(j => TutorialPlay.AnswerSkipDialog(j, skip: false));
+            j.Until("the first battle is saved", () => Player(world).tutorial_main_step == StepBits(GameDef.TutorialMainStep.Step1Battle1));
+        }
+
+        using var again = world.Game("the game started again after the first battle", Profile);
+        var k = again.Journey;
+        k.Patience = 180;
+        again.ReturningPlayer();
+        k.Until("home points at the first battle's book", () => Driver.instance.isCurrent("Home1TipsBook") || Driver.instance.isCurrent("Home1BookRelease"))
+            .Wait(1)
+            .Picture("home after the restart");
+        Assert.Equal(GameDef.TutorialMainStep.Step1Battle1, Driver.instance.getTutorialStep());
+        k.FollowHomeGuides("the second battle begins");
+        Assert.Equal(StepBits(GameDef.TutorialMainStep.Step3BookOpen1), Player(world).tutorial_main_step);
+    }
+
     private static HttpRequest.home.UserData Player(ServerWorld world)
     {
         var db = world.Server.Context.Db;

@@ -47,23 +47,8 @@ public sealed class TutorialSkipJourney
         {
             MultiLangText.DefaultLang = before;
         }
-        var (step, name, chests, books, icons) = Held(world);
-        // Three battle books, one for each battle the skip paid, the first book bought once and its icon once.
-        Assert.Equal((Quill.Server.UserData.UserStore.TutorialFinished, "Briar Rose", 3, 1, 1), (step, name, chests, books, icons));
-    }
-
-    private static (int Step, string Name, long Chests, long Books, long Icons) Held(ServerWorld world)
-    {
-        var db = world.Server.Context.Db;
-        lock (db.Gate)
-        {
-            var id = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
-            long Count(string sql) => Convert.ToInt64(db.Scalar(sql, ("$u", id)) ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
-            var user = world.Server.Context.Users.Load(id)!;
-            return (user.tutorial_main_step, user.user_name ?? "",
-                Count("SELECT won FROM chest_wins WHERE user_id = $u"),
-                Count("SELECT buy_num FROM shop_purchases WHERE user_id = $u AND shop_id = 15001"),
-                Count("SELECT item_num FROM user_items WHERE user_id = $u AND base_id = 2000003"));
-        }
+        // Three battle books, one for each battle the skip paid, the first book bought once and its icon once: what
+        // the played path leaves too.
+        Assert.Equal(TutorialPlay.SkippedPathHolds, TutorialPlay.Held(world));
     }
 }

@@ -25,7 +25,8 @@ public static class EffectAnimUber
         }
         """;
 
-    public static Shader Shader { get; } = Shader.Register(new Shader(ShaderName, Shader.StandardVertex, Fragment, RenderQueue.Transparent));
+    // Flames glow: a camera that blooms draws them again into its glow.
+    public static Shader Shader { get; } = Shader.Register(new Shader(ShaderName, Shader.StandardVertex, Fragment, RenderQueue.Transparent) { RenderType = "Glow" });
 
     /// <summary>Makes sure the program is registered before content names it.</summary>
     public static void Register() => _ = Shader;

@@ -1,4 +1,8 @@
+using System.Numerics;
 using Quill.Chat;
+using Quill.Engine;
+using Quill.Engine.Animation;
+using Quill.Engine.Ui;
 
 namespace Quill.Scenes.Guild;
 
@@ -10,6 +14,11 @@ namespace Quill.Scenes.Guild;
 public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICardRequestItemSupplier
 {
     public const int CHAT_CAPACITY = 100;
+
+    private const float RemoveDestroyDelay = 1.5f;
+    private const float RemoveShrinkSeconds = 0.75f;
+    private const float RemoveFadeSeconds = 0.2f;
+    private const float RemoveFadeDelay = 0.375f;
 
     public enum ShowType
     {
@@ -115,14 +124,11 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
             var request = element as ChatElementCardRequest;
             if (request is not null ? mRequestItems.TryGetValue(request.UniqueKey, out var shown) : mMessageItems.TryGetValue(element.ChatId, out shown))
             {
-                if (needDelete)
-                {
-                    RemoveItem(shown);
-                }
-                else
-                {
+                // A closed request shows its last state while it shrinks away; any other entry just goes.
+                if (request is not null || !needDelete)
                     mFactory.SetupItem(shown.Item, element);
-                }
+                if (needDelete)
+                    RemoveItem(shown, needDelayDestroy: true);
                 mScratch.Add(shown);
                 continue;
             }
@@ -139,7 +145,7 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
         if (completeList)
         {
             foreach (var stale in mMessageItems.Values.Concat(mRequestItems.Values).Where(p => !mScratch.Contains(p)).Reverse().ToList())
-                RemoveItem(stale);
+                RemoveItem(stale, needDelayDestroy: false);
         }
         if (created && content.ChildCount > 0 && Scroll is { } scroll && content.GetChild(content.ChildCount - 1) is Engine.Ui.RectTransform last
             && content is Engine.Ui.RectTransform box && box.Size.Y > 0 && scroll.VerticalNormalizedPosition <= last.Size.Y / box.Size.Y)
@@ -147,7 +153,7 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
             FocusBottom(0.25f);
         }
         foreach (var old in mMessageItems.Values.Take(Math.Max(0, mMessageItems.Count - CHAT_CAPACITY)).Reverse().ToList())
-            RemoveItem(old);
+            RemoveItem(old, needDelayDestroy: false);
         mCurrentItems = [.. mMessageItems.Values.Concat(mRequestItems.Values).OrderBy(p => p.Element.MessageTime)];
         // A request that the store brings after the chat's lines stands among them by its time, as the list published
         // to the off-screen balloons has it: they count the items above and below the view in that order.
@@ -156,15 +162,51 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
         onUpdateElementItemList?.Invoke(mCurrentItems);
     }
 
-    private void RemoveItem(ElementItemPair pair)
+    /// <summary>
+    /// Takes an item out of the list. A card request that closes while the player looks shrinks and fades first; its
+    /// key is free at once, so the same request brought again makes a new item.
+    /// </summary>
+    private void RemoveItem(ElementItemPair pair, bool needDelayDestroy)
     {
-        pair.Item.gameObject.Transform.SetParent(null);
-        Destroy(pair.Item.gameObject);
+        var item = pair.Item.gameObject;
         if (pair.Element is ChatElementCardRequest request)
+        {
             mRequestItems.Remove(request.UniqueKey);
+            if (needDelayDestroy)
+            {
+                ShrinkAway(GameObject, item);
+                return;
+            }
+        }
         else
+        {
             mMessageItems.Remove(pair.Element.ChatId);
+        }
+        item.Transform.SetParent(null);
+        Destroy(item);
     }
+
+    /// <summary>
+    /// Shrinks an item of the list to nothing and fades it, and destroys it once that has played. The items' own
+    /// animators would hold their scale and alpha, so every animator under the list stops for it.
+    /// </summary>
+    public static void ShrinkAway(GameObject list, GameObject item)
+    {
+        Destroy(item, RemoveDestroyDelay);
+        foreach (var animator in list.GetComponentsInChildren<Animator>(true))
+            animator.Enabled = false;
+        var scale = item.AddComponent<TweenScale>();
+        (scale.From, scale.To, scale.Duration, scale.Curve) = (item.Transform.LocalScale, Vector3.Zero, RemoveShrinkSeconds, EaseInBack());
+        scale.PlayForward();
+        if (item.GetComponent<CanvasGroup>() is null)
+            item.AddComponent<CanvasGroup>();
+        var fade = item.AddComponent<TweenAlpha>();
+        (fade.From, fade.To, fade.Duration, fade.Delay) = (1f, 0f, RemoveFadeSeconds, RemoveFadeDelay);
+        fade.PlayForward();
+    }
+
+    // Back-easing in: it draws back a little before it goes, t -> 2.70158 t^3 - 1.70158 t^2.
+    private static AnimationCurve EaseInBack() => new(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 4.70158f, 4.70158f));
 
     public void ClearChat()
     {

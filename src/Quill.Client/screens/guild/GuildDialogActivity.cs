@@ -30,6 +30,9 @@ public sealed class GuildDialogActivity : Component
 
     public ICardRequestItemSupplier? RequestItemSupplier => mChatScroll;
 
+    // A page shown again may find the request wait over, or a request made elsewhere meanwhile.
+    protected override void OnEnable() => ResetCardRequestButtonState();
+
     protected override void Start()
     {
         if (mChatInput is not null)

@@ -35,6 +35,9 @@ public sealed class GuildDialogChat : Component
 
     public ICardRequestItemSupplier? RequestItemSupplier => mChatScroll;
 
+    // A page shown again may find the request wait over, or a request made elsewhere meanwhile.
+    protected override void OnEnable() => ResetCardRequestButtonState();
+
     protected override void Start()
     {
         if (mChatTextInput is not null)

@@ -68,6 +68,16 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var availMain = size[main] - PaddingOf(main);
         var availCross = size[cross] - PaddingOf(cross);
 
+        if (main == 1 && Controls(cross))
+        {
+            // A text's height depends on its width: the children take their widths before their heights are asked.
+            foreach (var c in children)
+            {
+                var (cMin, cPref, cFlex) = SizesOf(c, cross);
+                var across = Math.Clamp(cFlex > 0 ? availCross : cPref, cMin, Math.Max(cMin, availCross));
+                SetChild(rt, c, Padding.Left + ((availCross - across) * ChildAlignment.Horizontal()), 0, new Vector2(across, OwnSize(c, main)));
+            }
+        }
         float totalMin = 0, totalPref = 0, totalFlex = 0;
         foreach (var c in children)
         {

@@ -24,7 +24,8 @@ internal static class LayoutPass
         {
             rt.Apply(parentRect);
         }
-        if (rt.GameObject.FindComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter)
+        var fitter = rt.GameObject.FindComponent<ContentSizeFitter>();
+        if (fitter is { IsActiveAndEnabled: true })
         {
             fitter.Fit(rt);
             if (!isRoot)
@@ -35,6 +36,16 @@ internal static class LayoutPass
         if (rt.GameObject.FindComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
         {
             group.Arrange(rt);
+            // The group has given its children their widths; a fitter that sums their heights sums them again.
+            if (fitter is { IsActiveAndEnabled: true })
+            {
+                fitter.Fit(rt);
+                if (!isRoot)
+                {
+                    rt.Apply(parentRect);
+                }
+                group.Arrange(rt);
+            }
         }
         long children = 0;
         for (var i = 0; i < rt.ChildCount; i++)

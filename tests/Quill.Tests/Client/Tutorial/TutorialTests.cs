@@ -61,9 +61,30 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(GameDef.TutorialMainStep.Step1Battle1, Tut.getTutorialStep());
         Assert.False(Tut.isOpen(Driver.FirstRowName));
 
-        // Its start row records the progress of the first battle and finishes at once.
+        // Its start row records the progress of the first battle and finishes at once, and home's first step, the
+        // book that battle paid, begins.
         Assert.Equal(1, mWorld.Param.tutorial_progress);
+        Assert.Equal(1, Tut.StatesCount);
+        Assert.True(Tut.isCurrent("Home1TipsBook"));
+    }
+
+    [Theory]
+    [InlineData(GameDef.TutorialMainStep.UserCreate, "TutorialStep1")]
+    [InlineData(GameDef.TutorialMainStep.Step3BookOpen1, "TutorialStep2")]
+    [InlineData(GameDef.TutorialMainStep.Step7CardLevelUp, "TutorialStep3")]
+    public void A_skipped_battle_leaves_only_the_row_that_saves_it_open(GameDef.TutorialMainStep step, string save)
+    {
+        Tut.setStep(step);
+        Tut.ready();
+        // The battle's placement has opened the first battle's save already, as it does in play.
+        Tut.setOpen("TutorialStep1", true);
+        Tut.setOpen("Btl1TowerDestroyWait", true);
+        Assert.True(Tut.start("Btl1TowerDestroyWait", null));
+
+        Tut.skipBattle();
+
         Assert.Equal(0, Tut.StatesCount);
+        Assert.Equal([save], new[] { "TutorialStep1", "TutorialStep2", "TutorialStep3" }.Where(Tut.isOpen));
     }
 
     [Fact]

@@ -130,6 +130,30 @@ public sealed class LayoutTests : IDisposable
         Assert.True(((RectTransform)label.Transform).Rect.Width > size.X + 50);
     }
 
+    // A page of paragraphs built narrow, as a template makes them, and widened by the column: each paragraph is as
+    // tall as its text at the column's width, and the fitted column as tall as its paragraphs, in one frame.
+    [Fact]
+    public void A_column_that_widens_its_texts_measures_their_heights_at_the_new_width()
+    {
+        var column = mUi.Box("column", x: 0, y: 0, w: 1000, h: 10);
+        var group = column.AddComponent<VerticalLayoutGroup>();
+        group.ChildForceExpandWidth = true;
+        column.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var texts = new List<Text>();
+        foreach (var words in new[] { "For thirty days from the day it is bought:", "one more book can unlock at a time" })
+        {
+            var text = mUi.Box("paragraph", column.Transform, w: 40, h: 30).AddComponent<Text>();
+            text.Content = words;
+            text.FontSize = 24;
+            texts.Add(text);
+        }
+        mUi.Step();
+
+        var line = 24 * texts[0].Font.LineHeight;
+        Assert.All(texts, t => Assert.Equal(line, t.RectTransform.Rect.Height, 1));
+        Assert.Equal(2 * line, ((RectTransform)column.Transform).Rect.Height, 1);
+    }
+
     [Fact]
     public void A_frame_in_which_nothing_changes_lays_out_and_builds_nothing()
     {

@@ -58,7 +58,10 @@ public sealed class GuildServerTests : IAsyncLifetime
             Assert.Equal(((int)GameDef.ChatMessageType.SystemMessage, (long)GameDef.ChatSystemMsgType.GuildJoin), (join.msg_type, join.msg_value));
             Assert.Contains($"\"target_user_public_id\":{PublicId("bob")}", join.msg, StringComparison.Ordinal);
             var line = reply.chat!.Last();
-            Assert.Equal(("Hello, wolves", PublicId("bob")), (line.msg, line.user_public_id));
+            // The line carries its writer's own icon, as the chat rows show it.
+            var icon = Quill.Server.Profiles.PlayerProfiles.IconOf(server.Context.Db, ids["bob"]);
+            Assert.NotEqual(0, icon);
+            Assert.Equal(("Hello, wolves", PublicId("bob"), icon), (line.msg, line.user_public_id, line.user_icon));
             Assert.Equal("guild", chat.room!.Single().category);
             // A member writes no guild message, and no kind that is the server's own.
             foreach (var type in new[] { 2, 3, 4, 5, 6, 0, 99 })

@@ -18,7 +18,9 @@ public sealed class TutorialCallTests : IAsyncLifetime
     {
         server = await LocalServer.StartInAsync(root, ("Rank", $$"""
             {"Rank":[{"rank":1,"rank_up_rate":0,"result_gold_win":{{WinGold}},"result_exp_win":12},{"rank":2,"rank_up_rate":300,"result_gold_win":20}]}
-            """));
+            """),
+            ("ChestManager", """{"ChestManager":[{"id":1001,"kind":1,"rarity":1,"release_time":10800,"active_flg":1}]}"""),
+            ("ChestCycle", """{"ChestCycle":[{"chest_id":1001}]}"""));
         server.Context.Settings.NewAccountsFinishTutorial = false;
         player = new Device(root, "new");
         player.LookUp();
@@ -117,6 +119,19 @@ public sealed class TutorialCallTests : IAsyncLifetime
         Assert.Equal(played, Stored());
     }
 
+    [Fact]
+    public void A_book_of_the_tutorials_battles_is_ready_once_released_and_a_later_one_takes_its_time()
+    {
+        Step(GameDef.TutorialMainStep.UserCreate);
+        Step(GameDef.TutorialMainStep.Step1Battle1);
+        int Status(int slot) => player.Call<HttpRequest.chest.ChestReleaseResponse>(HttpRequest.chest.ChestReleaseRequest.Create(slot), disableDialog: true)
+            .Reply?.chest_list?.First(c => c.slot_no == slot).disp_status ?? -1;
+        Assert.Equal(3, Status(1));
+
+        Skip();
+        Assert.Equal(2, Status(2));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(13)]
@@ -154,7 +169,9 @@ public sealed class TutorialCallTests : IAsyncLifetime
         {
             Step(step);
         }
-        Rename("Early");
+        // A name sent before the tutorial asks for it is an ordinary rename: it spends the one free rename.
+        Assert.Equal(0, Rename("Early"));
+        Assert.Equal(("Early", 0L), (Named().Name, Named().FreeRenames));
         server.Context.Db.Execute("UPDATE users SET cp = 2000 WHERE user_id = $u", ("$u", UserId));
         var before = Named();
 

@@ -233,7 +233,8 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
     {
         if (!IsConnectChatServer())
         {
-            Scenes.CmnDialog.View.Open("GuildChatError_ConnectionFailed", () => onFailure?.Invoke(-1));
+            Scenes.CmnDialog.View.Open(Http.NETWORK_ERROR_OK_TEXT_ID, () => onFailure?.Invoke(-1))
+                ?.replace("{0}", MultiLangText.GetText("GuildChatError_ConnectionFailed"));
             return;
         }
         Http.Request(ReplayShareRequest.Create(pvpRoomId, comment), (response, code, _) =>

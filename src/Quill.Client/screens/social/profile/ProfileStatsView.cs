@@ -23,6 +23,9 @@ public sealed class ProfileStatsView : Component
 
     private readonly List<ProfileStatsItemContent> mRows = [];
 
+    // Every row object built under the list, headings included; the templates are never among them.
+    private readonly List<GameObject> mBuilt = [];
+
     protected override void Awake()
     {
         mTitleTemplate?.GameObject.SetActive(false);
@@ -57,13 +60,14 @@ public sealed class ProfileStatsView : Component
 
     public void ClearContents()
     {
-        foreach (var row in mRows)
+        foreach (var row in mBuilt)
         {
             if (row.IsAlive())
             {
-                Destroy(row.GameObject);
+                Destroy(row);
             }
         }
+        mBuilt.Clear();
         mRows.Clear();
     }
 
@@ -78,6 +82,7 @@ public sealed class ProfileStatsView : Component
             return;
         }
         var title = GameObject.Instantiate(mTitleTemplate.GameObject, mContent);
+        mBuilt.Add(title);
         title.SetActive(true);
         title.GetComponent<ProfileStatsItemTitle>()?.Setup(key);
     }
@@ -89,6 +94,7 @@ public sealed class ProfileStatsView : Component
             return null;
         }
         var row = GameObject.Instantiate(mContentTemplate.GameObject, mContent);
+        mBuilt.Add(row);
         row.SetActive(true);
         var item = row.GetComponent<ProfileStatsItemContent>();
         if (item is not null)
