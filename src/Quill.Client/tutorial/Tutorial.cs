@@ -173,6 +173,9 @@ public sealed partial class Tutorial : Component, Quill.Scenes.CmnDialog.ITutori
 
     public bool isCurrent(string name) => mStates.Exists(s => s.mParam.name == name);
 
+    /// <summary>Whether any tutorial row is running now.</summary>
+    public bool HasActiveState => mStates.Count > 0;
+
     public void setOpen(string name, bool open)
     {
         if (getParam(name) is { } row)

@@ -85,7 +85,16 @@ public sealed class QuestJourney
             .Press(Key.Escape)
             .Until("the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && j.InputLocked?.Invoke() != true)
             .Wait(0.5)
+            // The change button swaps the chapters for the heroes' list and back, each list coming in as it shows.
+            .Tap(MultiLangText.GetText(Quest.CAST_QUEST))
+            .Wait(0.1).Picture("the heroes' list coming in")
+            .Until("the heroes' list", () => QuestManager.instance?.IsOpenCastQuest == true && j.InputLocked?.Invoke() != true)
+            .Wait(0.4).Picture("the heroes' list")
+            .Tap(MultiLangText.GetText(Quest.MAIN_QUEST))
+            .Until("the chapters again", () => QuestManager.instance is { CurrentMode: QuestManager.Mode.OpenQuestTop, IsOpenCastQuest: false } && game.Shows("The Meadow") && j.InputLocked?.Invoke() != true)
+            .Wait(0.4)
             .Press(Key.Escape)
+            .Wait(0.12).Picture("the quest screen leaving")
             .Until("home again", () => Quill.Scenes.Home.View.instance is { IsReady: true } && j.InputLocked?.Invoke() != true);
     }
 
@@ -136,6 +145,8 @@ public sealed class QuestJourney
             .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
             .Wait(0.5)
             .Tap("Story quests")
+            .Until("the quest screen opens", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop)
+            .Picture("the quest screen opening")
             .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
             .Check("the title bears the world map's mark", () => QuestManager.instance!.mQuest is { mObjTitleIconMain.ActiveInHierarchy: true, mObjTitleIconCast.ActiveSelf: false })
             .Wait(0.5)
@@ -313,6 +324,8 @@ public sealed class QuestJourney
             .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
             .Wait(0.5)
             .Tap("Story quests")
+            .Until("the quest screen opens", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop)
+            .Picture("the quest screen opening")
             .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
             .Wait(0.5)
             .Tap("The Meadow")

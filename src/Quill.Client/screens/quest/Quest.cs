@@ -3,6 +3,7 @@ using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
+using QUILL.Server.Define;
 using Repo = Quill.Util.QuestDataRepository;
 
 namespace Quill.Scenes.Quest;
@@ -22,8 +23,18 @@ public sealed class Quest : Component
     public const string LOAD_COMPLETE_TRIGGER = "loadcomplete";
     public const string QUEST_MODECHANGE_IN_STATE = "quest_modechange_in";
     public const string QUEST_MODECHANGE_OUT_STATE = "quest_modechange_out";
+    public const string ENTRY_TRIGGER = "entry";
+    public const string ENTRY2_TRIGGER = "entry2";
+    public const string OUT_TRIGGER = "out";
+    public const string TITLE_END_TRIGGER = "end";
+    public const string STAY_TRIGGER = "result2quest";
+    public const string OUT_STATE = "quest_out";
+    public const string TITLE_END_STATE = "quest_title_end";
 
     public Animator? mAnimator;
+    public Animator? mTitleAnimator;
+    public Animator? mQuestTopAnimator;
+    public Animator? mCastListAnimator;
 
     [Required] public Text? mTxtQuestTitleLeft;
     [Required] public Text? mTxtQuestTitleRight;
@@ -42,11 +53,24 @@ public sealed class Quest : Component
     [Required] public Text? mBtnChangeName;
     [Required] public Text? mBtnChangeNameImago;
     public GameObject? mCover;
+    public Text? mTextStoryList;
+    public Color mColorStoryListString = Color.White;
+    public Color mColorStoryListOutLine = Color.Black;
+    public ScrollRect? mScrollRectMain;
+    public GameObject? mImgMainArrowLeft;
+    public GameObject? mImgMainArrowRight;
+    public ScrollRect? mScrollRectCast;
+    public GameObject? mImgCastArrowLeft;
+    public GameObject? mImgCastArrowRight;
 
     private readonly List<MainQuestListItem> mMainQuestListItemList = [];
     private readonly List<CastQuestListItem> mCastQuestListItemList = [];
     private bool mIsFade;
+    private Outline? mOutLineStoryList;
+    // Made when the component wakes: the engine's copy of a template would otherwise share one watcher.
     private AnimEndAction mAnimEndAction = new();
+    private AnimEndAction mTitleAnimEndAction = new();
+    private AnimEndAction mCastListAnimEndAction = new();
 
     protected override void Awake()
     {
@@ -54,11 +78,49 @@ public sealed class Quest : Component
         mBtnChange?.addListener((_, _) => OnClickChange(), "");
         mBtnStoryList?.addListener((_, _) => OnClickStoryList(), "");
         mCover?.SetActive(false);
+        mTextStoryList ??= mBtnStoryList?.GetComponentInChildren<Text>(true);
+        mOutLineStoryList = mTextStoryList?.GetComponent<Outline>();
         mAnimator ??= GetComponent<Animator>();
         mAnimEndAction = new AnimEndAction(mAnimator);
+        mTitleAnimEndAction = new AnimEndAction(mTitleAnimator);
+        mCastListAnimEndAction = new AnimEndAction(mCastListAnimator);
     }
 
-    protected override void Update() => mAnimEndAction.update();
+    protected override void Update()
+    {
+        mAnimEndAction.update();
+        mTitleAnimEndAction.update();
+        mCastListAnimEndAction.update();
+        if (mObjRootQuestMainList?.ActiveSelf == true)
+        {
+            ShowArrows(mScrollRectMain, mImgMainArrowLeft, mImgMainArrowRight);
+        }
+        if (mObjRootCastQuestList?.ActiveSelf == true)
+        {
+            ShowArrows(mScrollRectCast, mImgCastArrowLeft, mImgCastArrowRight);
+        }
+    }
+
+    // The arrows tell that more of a list lies off screen that way: the first one while the list is scrolled away
+    // from its start, the second while its end is not reached. A list that fits shows neither.
+    private static void ShowArrows(ScrollRect? scroll, GameObject? toStart, GameObject? toEnd)
+    {
+        if (scroll is null)
+        {
+            return;
+        }
+        var (start, end) = ListArrows.Visible(scroll.Horizontal ? scroll.HorizontalNormalizedPosition : 1f - scroll.VerticalNormalizedPosition, ListArrows.Overflows(scroll));
+        toStart?.SetActive(start);
+        toEnd?.SetActive(end);
+    }
+
+    /// <summary>Points the screen, title and heroes' list watchers at their animators, dropping what they waited for.</summary>
+    private void PointWatchers()
+    {
+        mAnimEndAction.setAnimator(mAnimator);
+        mTitleAnimEndAction.setAnimator(mTitleAnimator);
+        mCastListAnimEndAction.setAnimator(mCastListAnimator);
+    }
 
     /// <summary>Covers the map, hides both lists and runs <paramref name="endAction"/>; the input stays locked until the cover lifts.</summary>
     public void FadeInAction(Action endAction)
@@ -110,6 +172,11 @@ public sealed class Quest : Component
     {
         mObjRootQuestMainList?.SetActive(true);
         mObjRootCastQuestList?.SetActive(false);
+        if (mScrollRectMain is not null)
+        {
+            // A tutorial step points at the chapters where they stand, so the list holds still while one runs.
+            mScrollRectMain.Enabled = !InTutorial();
+        }
         var chapters = Repo.instance.GetMainQuestDictionary().Values.ToList();
         for (var i = 0; i < chapters.Count; i++)
         {
@@ -122,12 +189,32 @@ public sealed class Quest : Component
             }
             mMainQuestListItemList[i].Setup(chapters[i]);
         }
+        PointWatchers();
         SetupUI(MultiLangText.GetText(MAIN_QUEST), "");
         if (mIsFade)
         {
-            FadeOutAction(null);
+            FadeOutAction(PlayEntry);
+            return;
         }
-        Repo.instance.IsEntry = true;
+        PlayEntry();
+    }
+
+    // The screen's opening plays once a visit; later returns to the world map only bring the list in again.
+    private void PlayEntry()
+    {
+        var repo = Repo.instance;
+        if (repo.IsEntry)
+        {
+            AppButtonManager.instance?.unlock(0);
+            mQuestTopAnimator?.SetTrigger(ENTRY_TRIGGER);
+            return;
+        }
+        AppButtonManager.instance?.setLock(false, true);
+        mAnimator?.SetTrigger(ENTRY_TRIGGER);
+        AppButtonManager.instance?.unlock(0);
+        repo.IsEntry = true;
+        mQuestTopAnimator?.SetTrigger(ENTRY_TRIGGER);
+        mTitleAnimator?.SetTrigger(ENTRY_TRIGGER);
     }
 
     public void SetupUI(string leftText, string rightText)
@@ -164,20 +251,50 @@ public sealed class Quest : Component
         }
     }
 
+    /// <summary>The heroes' list on its first opening of a visit: the screen and title open with it.</summary>
     public void SetupFirstOpenCastQuestList()
     {
-        OpenCastList();
-        Repo.instance.IsEntry = true;
+        ShowCastList();
+        PointWatchers();
+        AppButtonManager.instance?.setLock(false, true);
+        mAnimator?.SetTrigger(ENTRY_TRIGGER);
         AppButtonManager.instance?.unlock(0);
+        Repo.instance.IsEntry = true;
+        mTitleAnimator?.SetTrigger(ENTRY_TRIGGER);
+        StartCastTutorial();
+        AppButtonManager.instance?.unlock(0);
+        SetupUI(MultiLangText.GetText(CAST_QUEST), "");
+        ShowTitleIcon(false);
+        BuildCastList(ENTRY_TRIGGER);
     }
 
+    private static bool InTutorial() => Quill.Net.Tutorial.instance is { } tutorial && (tutorial.isTutorial() || tutorial.HasActiveState);
+
+    // The heroes' list has a tutorial of its own, for players past the main one.
+    private static void StartCastTutorial()
+    {
+        if (Quill.Net.Tutorial.instance is { } tutorial && !tutorial.isTutorial())
+        {
+            tutorial.startScene(GameDef.TutorialSceneFlg.QuestCast);
+        }
+    }
+
+    /// <summary>The heroes' list on a later opening, under the cover that the controller laid; the cover then lifts.</summary>
     public void OpenCastQuestList()
     {
-        OpenCastList();
-        FadeOutAction(null);
+        ShowCastList();
+        SetupUI(MultiLangText.GetText(CAST_QUEST), "");
+        ShowTitleIcon(false);
+        BuildCastList(ENTRY2_TRIGGER);
+        AppButtonManager.instance?.setLock(false, true);
+        FadeOutAction(() =>
+        {
+            StartCastTutorial();
+            AppButtonManager.instance?.unlock(0);
+        });
     }
 
-    private void OpenCastList()
+    private void ShowCastList()
     {
         if (QuestManager.instance is { } manager)
         {
@@ -186,13 +303,16 @@ public sealed class Quest : Component
         }
         mObjRootCastQuestList?.SetActive(true);
         mObjRootQuestMainList?.SetActive(false);
-        SetupUI(MultiLangText.GetText(CAST_QUEST), "");
-        ShowTitleIcon(false);
-        BuildCastList();
-        ChangeCastListWorldMap(false);
     }
 
-    private void BuildCastList()
+    private void BuildCastList(string trigger)
+    {
+        FillCastList();
+        ChangeCastListWorldMap(false);
+        mCastListAnimator?.SetTrigger(trigger);
+    }
+
+    private void FillCastList()
     {
         if (mCastQuestListItemList.Count > 0)
         {
@@ -222,17 +342,57 @@ public sealed class Quest : Component
         }
     }
 
-    /// <summary>At rest after a battle or story: both lists hidden, the input free.</summary>
+    /// <summary>Back from a battle or story: both lists hidden, the title drops in, the screen comes back and the input is free.</summary>
     public void StayAction()
     {
+        PointWatchers();
         HideLists();
+        mTitleAnimator?.SetTrigger(ENTRY_TRIGGER);
+        mAnimator?.SetTrigger(STAY_TRIGGER);
         AppButtonManager.instance?.unlock(0);
     }
 
-    public void EndAnimation() => QuestManager.instance?.BackHome();
+    /// <summary>Leaving for home: the title lifts away (and the main list fades), then the screen closes and the controller goes home.</summary>
+    public void EndAnimation()
+    {
+        void Home() => QuestManager.instance?.BackHome();
+        void CloseScreen()
+        {
+            if (mAnimator is null)
+            {
+                Home();
+                return;
+            }
+            mAnimEndAction.addAction(OUT_STATE, Home);
+            mAnimator.SetTrigger(OUT_TRIGGER);
+        }
+        if (mObjRootQuestMainList?.ActiveSelf == true)
+        {
+            mQuestTopAnimator?.SetTrigger(OUT_TRIGGER);
+        }
+        if (mTitleAnimator is null)
+        {
+            CloseScreen();
+            return;
+        }
+        mTitleAnimEndAction.addAction(TITLE_END_STATE, CloseScreen);
+        mTitleAnimator.SetTrigger(TITLE_END_TRIGGER);
+    }
 
-    /// <summary>Shows or hides the story list button.</summary>
-    public void ShowStoryListButton(bool enable) => mBtnStoryList?.GameObject.SetActive(enable);
+    /// <summary>Shows or hides the story list button; its label's colours swap between main and heroes' chapters.</summary>
+    public void ShowStoryListButton(bool enable)
+    {
+        mBtnStoryList?.GameObject.SetActive(enable);
+        var main = QuestManager.instance?.IsMainChapter ?? true;
+        if (mTextStoryList is not null)
+        {
+            mTextStoryList.Color = main ? mColorStoryListString : mColorStoryListOutLine;
+        }
+        if (mOutLineStoryList is not null)
+        {
+            mOutLineStoryList.EffectColor = main ? mColorStoryListOutLine : mColorStoryListString;
+        }
+    }
 
     public void OnClickBack()
     {

@@ -29,6 +29,15 @@ public sealed class QuestScreenRulesTests
     }
 
     [Theory]
+    [InlineData(0f, true, false, true)]
+    [InlineData(1f, true, true, false)]
+    [InlineData(0.5f, true, true, true)]
+    [InlineData(0.0005f, true, false, true)]
+    [InlineData(0.5f, false, false, false)]
+    public void A_lists_arrows_show_only_toward_what_lies_off_screen(float position, bool overflows, bool toStart, bool toEnd) =>
+        Assert.Equal((toStart, toEnd), ListArrows.Visible(position, overflows));
+
+    [Theory]
     [InlineData(3, 1, 1)]
     [InlineData(1, -1, 3)]
     [InlineData(2, 1, 3)]
