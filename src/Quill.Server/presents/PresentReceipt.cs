@@ -61,9 +61,30 @@ public sealed class PresentReceipt(Database db, ShopCatalog catalog, long userId
         GameDef.PrizeType.Card => !catalog.Cards.ContainsKey(present.prize_id) || grant.IsOver(present.prize_type, present.prize_id, present.prize_num),
         GameDef.PrizeType.Chest => !catalog.Chests.ContainsKey(present.prize_id),
         GameDef.PrizeType.Cp or GameDef.PrizeType.Gold => grant.IsOver(present.prize_type, present.prize_id, present.prize_num),
-        GameDef.PrizeType.Prizepack => !catalog.Packs.ContainsKey(present.prize_id),
+        GameDef.PrizeType.Prizepack => !catalog.Packs.TryGetValue(present.prize_id, out var pack) || PackPassesCap(pack, present.prize_num),
         _ => true,
     };
+
+    // A pack stays behind as a whole when its currency or items, as many times as the present holds it, would pass
+    // their cap: paid, the excess would be cut off or, for items, not stopped at all.
+    private bool PackPassesCap(HttpRequest.mst.PrizepackBase pack, int count)
+    {
+        var times = Math.Max(1, count);
+        foreach (var prize in pack.prize_pack_list ?? [])
+        {
+            var num = (long)prize.prize_num * times;
+            var held = (GameDef.PrizeType)prize.prize_type switch
+            {
+                GameDef.PrizeType.Item => ledger.ItemNum(prize.prize_id),
+                GameDef.PrizeType.Cp => ledger.Jewels(),
+                GameDef.PrizeType.Gold => ledger.Gold(),
+                _ => -1,
+            };
+            if (held >= 0 && held + num > ShopLedger.CurrencyCap)
+                return true;
+        }
+        return false;
+    }
 
     // A card present taken as exchange items: worth more the rarer the card.
     private bool Exchange(PresentData present, Dictionary<int, HttpRequest.item.ItemData> exchanged)

@@ -79,8 +79,12 @@ public sealed class PrizeGrant(ShopCatalog catalog, ShopLedger ledger, long nowM
             case GameDef.PrizeType.Prizepack:
                 if (catalog.Packs.TryGetValue(id, out var pack))
                 {
-                    foreach (var prize in pack.prize_pack_list ?? [])
-                        Give(prize.prize_type, prize.prize_id, prize.prize_num);
+                    // A prize of several packs gives each of them.
+                    for (var i = 0; i < Math.Max(1, num); i++)
+                    {
+                        foreach (var prize in pack.prize_pack_list ?? [])
+                            Give(prize.prize_type, prize.prize_id, prize.prize_num);
+                    }
                 }
                 break;
             case GameDef.PrizeType.VipPass:

@@ -23,6 +23,7 @@ public sealed class PresentBoxTests : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "Card.json"), """{"Card":[{"id":1,"rarity":1,"unlock_rank":0}]}""");
         File.WriteAllText(Path.Combine(folder, "CardLevelUp.json"), """{"CardLevelUp":[{"rarity":1,"level":1,"card_num":0},{"rarity":1,"level":2,"card_num":2}]}""");
+        File.WriteAllText(Path.Combine(folder, "Prizepack.json"), """{"Prizepack":[{"id":88001,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":1000}]}]}""");
         var master = MasterTables.Load(folder);
         db = new Database(Path.Combine(folder, "game.db"));
         var accounts = new AccountStore(db);
@@ -94,6 +95,18 @@ public sealed class PresentBoxTests : IDisposable
 
         Assert.Equal(taken ? 1 : 0, Receive(Now, 0, present)!.recieve_total_num);
         Assert.Equal(taken ? 0 : 1, PresentBox.WaitingCount(db, user, Now));
+    }
+
+    [Theory]
+    [InlineData(4_999, true)]
+    [InlineData(5_000, false)]
+    public void A_present_of_packs_pays_each_pack_and_stays_behind_whole_past_the_cap(int packs, bool taken)
+    {
+        // Pack 88001 holds 1,000 gold; the player holds 1,000.
+        var present = PresentBox.Give(db, user, 7 /* a prize pack */, 88001, packs, "packs", Now);
+
+        Assert.Equal(taken ? 1 : 0, Receive(Now, 0, present)!.recieve_total_num);
+        Assert.Equal(taken ? 1_000 + (packs * 1_000L) : 1_000, Held("free_gold"));
     }
 
     [Fact]
