@@ -42,7 +42,7 @@ public sealed class ChatItemFactory
         GameDef.ChatMessageType.CardRequest => mPrefabs?.CardRequest,
         GameDef.ChatMessageType.Battle => mPrefabs?.GuildMatchRequest,
         GameDef.ChatMessageType.Replay => element is ChatElementReplay { ShareMessage.Length: 0 } ? mPrefabs?.ReplayNoCommnet : mPrefabs?.Replay,
-        _ => throw new NotImplementedException("no chat item for " + element.MessageType),
+        _ => throw new ArgumentOutOfRangeException(nameof(element), element.MessageType, "the list shows no entry of this kind"),
     };
 
     public IChatItem Create(ChatElement element, Transform parent)
