@@ -1,7 +1,7 @@
 using HttpRequest.guild;
-using Quill.Engine;
 using HttpRequest.ranking;
 using Quill.Connection;
+using Quill.Engine;
 using Quill.Scenes.Social;
 using Quill.Scenes.Social.Setting;
 using Quill.Tests.Client.Battle.Session;
