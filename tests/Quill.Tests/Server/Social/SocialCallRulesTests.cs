@@ -59,6 +59,8 @@ public sealed class SocialCallRulesTests : SocialWorld
             }
             Assert.True(replies[0].Code == 0, $"{call}: {replies[0].Text}");
             Assert.All(replies, r => Assert.True(r.Text == replies[0].Text, $"{call} answered differently: {r.Text} and {replies[0].Text}"));
+            var shown = Shown(replies[0].Body, account.PublicId);
+            Assert.True(shown is null, $"{call} shows of another: {shown}");
             var again = await account.Send(call.Endpoint, fields, tm);
             Assert.True(again.Text == replies[0].Text, $"{call} again: {again.Text}");
             Assert.True(after == Digest(), $"{call} again changed: {StoreDigest.Changes(after, Digest())}");
@@ -92,6 +94,34 @@ public sealed class SocialCallRulesTests : SocialWorld
     }
 
     private static string Visible(string text) => string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
+
+    // What a screen shows of another player's user data; the rest (purse, tutorial, settings, decks) is the player's own.
+    private static readonly HashSet<string> Public = ["user_name", "level", "rating", "rank"];
+
+    /// <summary>The first thing a reply shows of another player beyond what a screen shows: user data, or a card's row in the store.</summary>
+    private static string? Shown(System.Text.Json.JsonElement reply, int own)
+    {
+        switch (reply.ValueKind)
+        {
+            case System.Text.Json.JsonValueKind.Object:
+                if (reply.TryGetProperty("user_public_id", out var id) && id.ValueKind == System.Text.Json.JsonValueKind.Number && id.GetInt64() != own)
+                {
+                    var hidden = reply.TryGetProperty("user_data", out var user) && user.ValueKind == System.Text.Json.JsonValueKind.Object
+                        ? user.EnumerateObject().Where(p => !Public.Contains(p.Name) && p.Value.ValueKind == System.Text.Json.JsonValueKind.Number && p.Value.GetDouble() != 0).Select(p => p.Name).FirstOrDefault()
+                        : null;
+                    if (hidden is not null)
+                        return $"{hidden} of {id}";
+                    if (reply.TryGetProperty("deck_card_list", out var deck) && deck.ValueKind == System.Text.Json.JsonValueKind.Array
+                        && deck.EnumerateArray().Any(c => c.TryGetProperty("card_id", out var row) && row.GetInt64() != 0))
+                        return $"the card rows of {id}";
+                }
+                return reply.EnumerateObject().Select(p => Shown(p.Value, own)).FirstOrDefault(l => l is not null);
+            case System.Text.Json.JsonValueKind.Array:
+                return reply.EnumerateArray().Select(e => Shown(e, own)).FirstOrDefault(l => l is not null);
+            default:
+                return null;
+        }
+    }
 
     // Hostile values for each field that names something, a row id where a public id is, and the others' things.
     private IEnumerable<(string Name, string Value)> Substitutions(SocialCall call, (string Name, string Value)[] fields)
