@@ -1,4 +1,5 @@
 using DAXFW.Common.Server;
+using Quill.Server.Guilds;
 using Quill.Tests.Client.Net;
 
 namespace Quill.Tests.Server.Social;
@@ -94,6 +95,50 @@ public sealed class SocialCallRulesTests : SocialWorld
     }
 
     private static string Visible(string text) => string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
+
+    // Text a player may type or forge into what others read: control characters, and text that would change a
+    // query that took it as part of itself.
+    private static readonly string[] HostileText =
+    [
+        "a\u0001b", "a\u0000b", "a\rb", "a\u001b[31mb", "a\tb", "a\u007fb", "x'); DROP TABLE users; --", "50% _off_ \\", "\"quoted\" <b>bold</b>",
+    ];
+
+    [Theory]
+    [InlineData("SetUserName.do", "name")]
+    [InlineData("SetUserComment.do", "comment")]
+    [InlineData("GuildCreate.do", "name")]
+    [InlineData("GuildCreate.do", "comment")]
+    [InlineData("GuildConfig.do", "comment")]
+    [InlineData("chat/Chat.do", "message")]
+    [InlineData("ReplayShare.do", "message")]
+    public async Task Text_that_others_read_never_keeps_a_control_character_and_query_text_is_kept_as_written(string path, string field)
+    {
+        var call = SocialCalls.All.First(c => c.Name == path);
+        var account = this[call.Who];
+        var users = Number("SELECT count(*) FROM users");
+        var accepted = 0;
+        foreach (var value in HostileText)
+        {
+            // Enough jewels for a paid rename, and no guild yet for a founder.
+            Db(db =>
+            {
+                db.Execute("UPDATE users SET free_cp = 100000 WHERE user_id = $u", ("$u", account.UserId));
+                if (call.Name == "GuildCreate.do")
+                    GuildStore.Leave(db, account.UserId);
+            });
+            var sent = call.Fields(this).Select(f => f.Name == field ? (f.Name, value) : f).ToArray();
+            var before = Digest();
+            var reply = await account.Send(call.Endpoint, sent);
+            var changes = StoreDigest.Changes(before, Digest());
+            Assert.True(!changes.Any(c => char.IsControl(c) && c != '\n'), $"{path} {field}={Visible(value)} kept: {Visible(changes)}");
+            if (reply.Code == 0 && !value.Any(char.IsControl) && call.Name != "ReplayShare.do")
+                Assert.Contains(value, changes, StringComparison.Ordinal);
+            accepted += reply.Code == 0 ? 1 : 0;
+        }
+        Assert.True(accepted > 0, $"{path} took none of the texts");
+        Assert.Equal(users, Number("SELECT count(*) FROM users"));
+        Assert.Empty(faults);
+    }
 
     // What a screen shows of another player's user data; the rest (purse, tutorial, settings, decks) is the player's own.
     private static readonly HashSet<string> Public = ["user_name", "level", "rating", "rank"];
