@@ -96,6 +96,21 @@ public sealed class SocialCallRulesTests : SocialWorld
 
     private static string Visible(string text) => string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
+    [Fact]
+    public async Task A_refused_join_leaves_the_player_in_the_room_they_were_in()
+    {
+        var endpoint = DAXFW.Http.Endpoint.Of<HttpRequest.pvp.RoomMatchJoinRoomRequest>();
+        Assert.Equal(0, (await this["eve"].Send(endpoint, [("room_code", CidRoom)])).Code);
+        var before = Digest();
+        // bob is ann's guest, ready: a full room, his own host's and a missing one turn him away where he stands.
+        foreach (var code in new[] { CidRoom, "ZZZZZZZZ" })
+        {
+            var reply = await this["bob"].Send(endpoint, [("room_code", code)]);
+            Assert.NotEqual(0, reply.Code);
+            Assert.True(before == Digest(), $"joining {code}: {StoreDigest.Changes(before, Digest())}");
+        }
+    }
+
     // Text a player may type or forge into what others read: control characters, and text that would change a
     // query that took it as part of itself.
     private static readonly string[] HostileText =
