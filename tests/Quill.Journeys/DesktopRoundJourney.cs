@@ -311,20 +311,8 @@ public class DesktopRoundJourney(ITestOutputHelper output)
 
         public bool Reached(string milestone) => File.Exists(mMilestones) && File.ReadAllText(mMilestones).Contains(milestone, StringComparison.Ordinal);
 
-        public void Until(string what, Func<bool> condition, TimeSpan patience)
-        {
-            var end = DateTime.UtcNow + patience;
-            while (!condition())
-            {
-                Assert.False(mGame.HasExited, $"the game left while waiting for {what}: {Errors()}");
-                if (DateTime.UtcNow > end)
-                {
-                    DesktopJourney.Keep(Display, "round-stuck");
-                    Assert.Fail($"no {what} within {patience.TotalSeconds} s; the screen read {Screen.Seen()}: {Errors()}");
-                }
-                Thread.Sleep(250);
-            }
-        }
+        public void Until(string what, Func<bool> condition, TimeSpan patience) =>
+            DesktopJourney.Await(Display, mGame, Errors, what, condition, patience, "round-stuck", Screen.Seen);
 
         /// <summary>
         /// Presses whatever the start-up warning, the first-start question and the first download ask until the game
