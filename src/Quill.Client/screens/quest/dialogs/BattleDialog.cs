@@ -1,6 +1,5 @@
 using App;
 using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
@@ -13,14 +12,11 @@ namespace Quill.Scenes.Quest;
 /// A battle quest's dialog: its name, story, clear condition and first-clear prizes, the player's deck to take
 /// (stepped with the arrows), the opponent's deck as a hint, and the start, which the server must accept first.
 /// </summary>
-[RequiresStates("cmn_dialog_out")]
-public sealed class BattleDialog : AppDialog
+public sealed class BattleDialog : QuestCellDialog
 {
     public const string PREFAB_PATH = "Prefabs/UI/Quest/Quest_dialog_1";
     public const string MULTI_LANG_TEXT_BTN_ATTACK = "HomeBattleStart";
 
-    public Animator? mRootAnimator;
-    [Required] public AppButton? mBtnClose;
     [Required] public Text? mTitle;
     [Required] public Text? mDetail;
     [Required] public AppButton? mBtnTips;
@@ -51,25 +47,18 @@ public sealed class BattleDialog : AppDialog
 
     public int SelectDeckNum => mSelectDeckNum;
 
-    public static BattleDialog OpenDialog(Repo.QuestCellData cell)
-    {
-        var manager = AppDialogManager.instance ?? throw new InvalidOperationException("The dialog manager is not up");
-        var dialog = manager.show<BattleDialog>(PREFAB_PATH, true);
-        dialog.Setup(cell);
-        return dialog;
-    }
+    public static BattleDialog OpenDialog(Repo.QuestCellData cell) => Open<BattleDialog>(PREFAB_PATH, cell);
 
     protected override void Awake()
     {
-        mRootAnimator ??= GetComponent<Animator>();
-        mBtnClose?.addListener((_, _) => OnClickClose(), "");
+        base.Awake();
         mBtnBattle?.addListener((_, _) => OnClickBattle(), "");
         mBtnTips?.addListener((_, _) => OnClickTips(), "");
         mBtnRight?.addListener((_, _) => OnClickDeckSelectRight(), "");
         mBtnLeft?.addListener((_, _) => OnClickDeckSelectLeft(), "");
     }
 
-    public void Setup(Repo.QuestCellData cell)
+    protected override void Fill(Repo.QuestCellData cell)
     {
         mCellData = cell;
         var decks = BattleContext.instance.UserDeckData;
@@ -87,9 +76,6 @@ public sealed class BattleDialog : AppDialog
             label.setText(MULTI_LANG_TEXT_BTN_ATTACK);
         }
         QuestRewardItem.Fill(mRewardItem!, mRewardContent!, cell, QuestPrizeRow.Cells(cell.mPrizepackData, cell.mAddExp));
-        setEnableBackKey(true, null);
-        setCloseAnim(mRootAnimator, "cmn_dialog_out", "out");
-        mRootAnimator?.SetTrigger("entry");
     }
 
     /// <summary>The quest's clear condition: its own text when it has one, else its win conditions in words.</summary>
@@ -136,8 +122,6 @@ public sealed class BattleDialog : AppDialog
     public void OnClickDeckSelectRight() => StepDeck(1);
 
     public void OnClickDeckSelectLeft() => StepDeck(-1);
-
-    public void OnClickClose() => close(_ => AppButtonManager.instance?.unlock(0));
 
     public void OnClickTips()
     {

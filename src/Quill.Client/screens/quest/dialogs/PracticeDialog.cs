@@ -1,6 +1,5 @@
 using App;
 using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Scenes.HomeDeck;
@@ -9,14 +8,11 @@ using Repo = Quill.Util.QuestDataRepository;
 namespace Quill.Scenes.Quest;
 
 /// <summary>A practice quest's dialog: the quest is fought with the deck it supplies, so there is no deck choice.</summary>
-[RequiresStates("cmn_dialog_out")]
-public sealed class PracticeDialog : AppDialog
+public sealed class PracticeDialog : QuestCellDialog
 {
     public const string PREFAB_PATH = "Prefabs/UI/Quest/Quest_dialog_3";
     public const string MULTI_LANG_TEXT_BTN_ATTACK = "HomeBattleStart";
 
-    public Animator? mRootAnimator;
-    [Required] public AppButton? mBtnClose;
     [Required] public Text? mTitle;
     [Required] public Text? mDetail;
     [Required] public AppButton? mBtnTips;
@@ -28,23 +24,16 @@ public sealed class PracticeDialog : AppDialog
 
     private Repo.QuestCellData? mCellData;
 
-    public static PracticeDialog OpenDialog(Repo.QuestCellData cell)
-    {
-        var manager = AppDialogManager.instance ?? throw new InvalidOperationException("The dialog manager is not up");
-        var dialog = manager.show<PracticeDialog>(PREFAB_PATH, true);
-        dialog.Setup(cell);
-        return dialog;
-    }
+    public static PracticeDialog OpenDialog(Repo.QuestCellData cell) => Open<PracticeDialog>(PREFAB_PATH, cell);
 
     protected override void Awake()
     {
-        mRootAnimator ??= GetComponent<Animator>();
-        mBtnClose?.addListener((_, _) => OnClickClose(), "");
+        base.Awake();
         mBtnBattle?.addListener((_, _) => OnClickBattle(), "");
         mBtnTips?.addListener((_, _) => OnClickTips(), "");
     }
 
-    public void Setup(Repo.QuestCellData cell)
+    protected override void Fill(Repo.QuestCellData cell)
     {
         mCellData = cell;
         mTitle!.Content = MultiLangText.GetText(cell.mName);
@@ -56,12 +45,7 @@ public sealed class PracticeDialog : AppDialog
             label.setText(MULTI_LANG_TEXT_BTN_ATTACK);
         }
         QuestRewardItem.Fill(mRewardItem!, mRewardContent!, cell, QuestPrizeRow.Cells(cell.mPrizepackData, cell.mAddExp));
-        setEnableBackKey(true, null);
-        setCloseAnim(mRootAnimator, "cmn_dialog_out", "out");
-        mRootAnimator?.SetTrigger("entry");
     }
-
-    public void OnClickClose() => close(_ => AppButtonManager.instance?.unlock(0));
 
     public void OnClickTips()
     {
