@@ -211,20 +211,7 @@ public class DesktopJourney
         Directory.Delete(data, recursive: true);
     }
 
-    internal static void Keep(XvfbDisplay display, string name)
-    {
-        var folder = Environment.GetEnvironmentVariable("QUILL_JOURNEY_PICTURES");
-        if (folder is null)
-        {
-            return;
-        }
-        Directory.CreateDirectory(folder);
-        using var bitmap = display.Capture();
-        using var image = SKImage.FromBitmap(bitmap);
-        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-        using var file = File.Create(Path.Combine(folder, $"desktop-{name}.png"));
-        png.SaveTo(file);
-    }
+    internal static void Keep(XvfbDisplay display, string name) => Quill.Journeys.Window.WindowPlay.Keep(display, name);
 
     private static int Colours(SKBitmap bitmap)
     {
