@@ -1,8 +1,8 @@
 using Quill.Scenes.Guild;
 using Quill.Server.Guilds;
 using QUILL.Server.Define;
-using CmnDialog = Quill.Scenes.CmnDialog.View;
 using static Quill.Journeys.Home.HomeSteps;
+using CmnDialog = Quill.Scenes.CmnDialog.View;
 
 namespace Quill.Journeys.Home;
 

@@ -1,8 +1,8 @@
 using Quill.Scenes.Friend;
 using Quill.Scenes.Profile;
 using Quill.Scenes.RoomMatch;
-using CmnDialog = Quill.Scenes.CmnDialog.View;
 using static Quill.Journeys.Home.HomeSteps;
+using CmnDialog = Quill.Scenes.CmnDialog.View;
 
 namespace Quill.Journeys.Home;
 

@@ -1,6 +1,6 @@
-using QUILL.Server.Define;
 using Quill.Journeys.Battle;
 using Quill.Net;
+using QUILL.Server.Define;
 using DramaView = Quill.Scenes.Drama.View;
 using Driver = Quill.Net.Tutorial;
 using NameDialog = Quill.Scenes.InputPlayerNameDialog.View;
