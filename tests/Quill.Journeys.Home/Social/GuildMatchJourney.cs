@@ -120,7 +120,11 @@ public sealed class GuildMatchJourney
             journey.Patience = 60;
             journey.Until("home rests", () => HomeView.instance is { IsReady: true, IsGuideCoolingDown: false } && HomeSteps.Free(journey) && Top is null);
             var social = HomeSteps.Centre(HomeView.instance!.mGuideUi!.mBtn_social);
+            journey.Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
+                .Until("the caller's social page is current", () => HomeView.instance is { IsReady: true, IsGuideCoolingDown: false, CurrentScene: HomeView.Scene.Social } && HomeSteps.Free(journey));
             var guildButton = HomeSteps.Centre(HomeView.instance!.mHomeClanView!.mBtn_guild);
+            journey.Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+                .Until("the caller's centre page is back", () => HomeSteps.Resting(journey));
             mate.Press(social);
             using var socialPage = mate.Steady(TimeSpan.FromSeconds(60), "the mate's social page comes to rest");
             WindowPlay.Keep(display, "guild match mate's social page");
@@ -221,7 +225,8 @@ public sealed class GuildMatchJourney
         }
     }
 
-    // The caller's account is made by a first visit to home; the caller leads a guild.
+    // The caller's account is made by a first visit to home, with the name a first start lets a player choose; the
+    // caller leads a guild.
     private static long OneGuild(ServerWorld world)
     {
         using (var game = world.Game("the caller comes once", "ann"))
@@ -229,6 +234,7 @@ public sealed class GuildMatchJourney
         var context = world.Server.Context;
         var caller = (long)context.Db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
         GuildStore.Create(context.Db, caller, "Owls", "", 1, 1, 0, 0, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
+        context.Db.Execute("UPDATE users SET user_name = 'Ann' WHERE user_id = $u", ("$u", caller));
         return caller;
     }
 
