@@ -153,6 +153,7 @@ public sealed class CardRequestJourney
             journey.Until("the one who asked is told of the copies", () => game.Shows("Your guild gave you 3 ×"))
                 .Picture("donation notice")
                 .Until("the asker's gauge shows the copies", () => RequestItems(dialog).Any(i => i.mGaugeText!.Content.StartsWith("3/", StringComparison.Ordinal)))
+                .Until("the asker's own request shows the copies now held", () => RequestItems(dialog).Any(i => i.mOwnCardNumText!.Content.StartsWith($"{annCards + 3}/", StringComparison.Ordinal)))
                 .Until("the toasts have gone", () => !Toasting(journey))
                 .Wait(0.3);
             Languages(journey, "donated gauge", 0.3);

@@ -126,7 +126,7 @@ public sealed class GuildMatchJourney
             journey.Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
                 .Until("the caller's centre page is back", () => HomeSteps.Resting(journey));
             mate.Press(social);
-            using var socialPage = mate.Steady(TimeSpan.FromSeconds(60), "the mate's social page comes to rest");
+            Thread.Sleep(2500);
             WindowPlay.Keep(display, "guild match mate's social page");
             mate.Press(guildButton);
             Thread.Sleep(2500);
@@ -177,22 +177,26 @@ public sealed class GuildMatchJourney
                     journey.Tap("OK").Wait(0.5);
                 }
             }
-            journey.Until("the social page is back", () => HomeView.instance is { CurrentScene: HomeView.Scene.Social, IsReady: true } && HomeSteps.Free(journey))
+            journey.Until("the social page is back with the guild's chat", () => HomeView.instance is { CurrentScene: HomeView.Scene.Social, IsReady: true } && Opened<GuildDialog>() && HomeSteps.Free(journey))
+                .Wait(0.5)
                 .Picture("back on the social page");
             Assert.NotNull(ok);
-            for (var i = 0; i < 8; i++)
+            // The mate, too, comes back to the social page with the guild's chat open over it, as it was left.
+            var home = false;
+            for (var i = 0; i < 8 && !home; i++)
             {
                 using var now = mate.Steady(TimeSpan.FromSeconds(60), "the mate's window comes to rest after the battle");
                 WindowPlay.Keep(display, $"guild match mate after the battle {i}");
-                if (!RunningGame.Changed(socialPage, now))
-                    break;
-                mate.Press(ok.Value);
-                Thread.Sleep(1500);
+                home = SameDialog(before, now);
+                if (!home)
+                {
+                    mate.Press(ok.Value);
+                    // The pointer leaves the window, so that nothing under it is lit for the next look.
+                    display.XDoTool($"mousemove {mate.Left + 600} {WindowPlay.Height + 30}");
+                    Thread.Sleep(1500);
+                }
             }
-            using var back = mate.Steady(TimeSpan.FromSeconds(60), "the mate's social page comes to rest again");
-            WindowPlay.Keep(display, "guild match mate back on the social page");
-            Assert.False(RunningGame.Changed(socialPage, back), "the mate's window did not come back to the social page");
-
+            Assert.True(home, "the mate's window did not come back to the guild's chat on the social page");
             // A friendly match moves nobody's rating.
             Assert.Equal(ratings, Ratings());
             Assert.Equal(bob.Value, Convert.ToInt64(db.Scalar("SELECT accepter_id FROM guild_matches WHERE chat_id = $c", ("$c", chatId))));
@@ -207,6 +211,22 @@ public sealed class GuildMatchJourney
         {
             WindowPlay.KeepLog("guild-match-mate", mate);
         }
+    }
+
+    // Whether two looks of the window show the same guild dialog: its title, tabs and chat, where only a change of
+    // page or of messages differs (the page dimmed behind it moves by itself).
+    private static bool SameDialog(SkiaSharp.SKBitmap a, SkiaSharp.SKBitmap b)
+    {
+        var differing = 0;
+        for (var y = 30; y < 620; y += 4)
+        {
+            for (var x = 90; x < 1240; x += 4)
+            {
+                if (a.GetPixel(x, y) != b.GetPixel(x, y))
+                    differing++;
+            }
+        }
+        return differing < 200;
     }
 
     // The window's look once it shows what is awaited, looking ten times a second.
