@@ -10,8 +10,9 @@ namespace Quill.Journeys.Home;
 /// mate who gives has the game open in a window of its own on the guild's chat. The first asks the guild for copies
 /// of a card through the request dialog; the mate taps that request's donate button three times in quick
 /// succession, the balloon over it counts three, and the server books one donation of three copies, paid in gold and
-/// the day's points; the one who asked is told of the copies at once. The request dialog and the request's gauge are
-/// looked at in the three languages.
+/// the day's points; the one who asked is told of the copies at once, and sees them held. A third mate opens the chat
+/// once the asker has gone on talking: the balloon over it counts the request out of view, and a tap scrolls to it.
+/// The request dialog, the request's gauge and the balloon over the chat are looked at in the three languages.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class CardRequestJourney
@@ -36,7 +37,8 @@ public sealed class CardRequestJourney
             first.NewPlayerAtHome();
             ann = NewestUser(db);
         }
-        using var game = world.Game("the one who asks", "ann");
+        // The asker's game goes before the third mate's starts: the game's managers are the process's own.
+        var game = world.Game("the one who asks", "ann");
         var journey = game.Journey;
         GuildStore.Guild? guild = null;
         journey.Behind("Ann leads a guild and has reached the second arena, where requests open", () =>
@@ -50,6 +52,7 @@ public sealed class CardRequestJourney
         using var display = XvfbDisplay.Start(WindowPlay.Gap, 800);
         using var mate = WindowPlay.Game(display, world.Server, System.IO.Path.Combine(world.Folder, "mate"), left: 0);
         long? bob = null;
+        var cardId = 0;
         try
         {
             mate.ReachHome(() =>
@@ -116,7 +119,7 @@ public sealed class CardRequestJourney
             var select = (CardRequestSelectDialog)Top!;
             // A common card: a request asks for a dozen of those, so three copies leave it open.
             var asked = select.Cards.First(c => c.UnitData.Card.rarity == (int)GameDef.CardRarity.N);
-            var cardId = asked.UnitData.Card.id;
+            cardId = asked.UnitData.Card.id;
             var picture = Quill.Util.TextureUtil.GetCardTextureName(cardId, Quill.Util.TextureUtil.CardType.S);
             var first = Items().Single(i => i.mCardIconLoader!.Filename == picture);
             var annCards = HeldBy(db, ann, cardId);
@@ -180,7 +183,45 @@ public sealed class CardRequestJourney
         finally
         {
             WindowPlay.KeepLog("card-request-mate", mate);
+            game.Dispose();
         }
+        OutOfView(world, guild!.Id, ann, cardId);
+    }
+
+    // A third mate, who could give too, opens the chat once the asker has gone on talking: the request sits above
+    // the newest lines, and the balloon over the chat counts it; a tap scrolls to it.
+    private static void OutOfView(ServerWorld world, long guild, long ann, int cardId)
+    {
+        var db = world.Server.Context.Db;
+        long cid;
+        using (var first = world.Game("a third mate comes once", "cid"))
+        {
+            first.NewPlayerAtHome();
+            cid = NewestUser(db);
+        }
+        using var game = world.Game("a third mate", "cid");
+        var journey = game.Journey;
+        journey.Behind("Cid joins the guild, has reached the second arena and holds copies of the card; Ann has gone on talking", () =>
+        {
+            var now = world.Server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds();
+            GuildStore.Join(db, cid, guild, GameDef.GuildPostType.Member, now);
+            db.Execute("UPDATE users SET rank = 2, rating = 300, user_name = 'Cid' WHERE user_id = $u", ("$u", cid));
+            db.Execute("INSERT OR IGNORE INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, 1, 1, 1, 0, 1, 0)", ("$u", cid), ("$b", cardId));
+            db.Execute("UPDATE cards SET card_num = 20, total_num = 21 WHERE user_id = $u AND base_id = $b", ("$u", cid), ("$b", cardId));
+            for (var line = 1; line <= 8; line++)
+                Quill.Server.Chat.ChatStore.Post(db, guild, ann, GameDef.ChatMessageType.UserMessage, $"Line {line} after the request", 0, now + line);
+        });
+        game.ReturningPlayer();
+        var dialog = OpenGuild(game);
+        var indicator = dialog.GameObject.GetComponentsInChildren<CardRequestItemOffScreenIndicator>(true).Single();
+        journey.Until("the balloon over the chat counts the request out of view", () => indicator.TopBalloon is { mTextNum.Content: "1" } top && top.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))
+            .Wait(0.6);
+        Languages(journey, "request out of view", 0.1);
+        journey.Tap(journey.Where(indicator.TopBalloon!.mButton))
+            .Until("the chat has scrolled to the request and the balloon goes", () => !indicator.TopBalloon!.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))
+            .Until("the request shows with its donate button", () => RequestItems(dialog).Any(i => i.mDonateButton!.GameObject.ActiveInHierarchy && i.mGaugeText!.Content.StartsWith("3/", StringComparison.Ordinal)) && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("request scrolled to");
     }
 
     private static int HeldBy(Quill.Server.Storage.Database db, long user, int card) =>
