@@ -148,7 +148,6 @@ public sealed partial class GuildDialog
         mActivityView?.mChatScroll?.UpdateMessages([request], completeList: false);
     }
 
-    /// <summary>Why a donation cannot go out, in the player's words; a request that takes no more says nothing.</summary>
     /// <summary>The player's own copies changed outside the dialog (a mate's gift arrived): the request items show them again.</summary>
     public void ShowOwnCopiesAgain()
     {
@@ -159,6 +158,7 @@ public sealed partial class GuildDialog
         mActivityView?.mChatScroll?.UpdateMessages(requests, completeList: false);
     }
 
+    /// <summary>Why a donation cannot go out, in the player's words; a request that takes no more says nothing.</summary>
     public static void ShowDonationErrorMessage(ValidateError error, ChatElementCardRequest request)
     {
         switch (error)
