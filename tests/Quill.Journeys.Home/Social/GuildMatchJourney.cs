@@ -63,13 +63,16 @@ public sealed class GuildMatchJourney
         using var again = world.Game("the caller", "ann");
         var journey = again.Journey;
         var (dialog, room, chatId, _) = PostCall(again, db, rooms, ann);
-        // The game's own clock runs on through the wait, faster than the wall's: nobody comes.
+        // Nobody comes: the game's own clock runs on through the wait, faster than the wall's.
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        again.PaceMatching = false;
         journey.Until("the call waits for a mate", () => Top is Quill.Scenes.MatchingDialog.View { CurrentMode: App.AppDialog.Mode.Opened, EnableCancel: true } && HomeSteps.Free(journey))
             .Wait(GuildMatchSequencer.OPPONENT_WAIT_SECONDS - 5)
             .Check("the caller still waits short of the time", () => Top is Quill.Scenes.MatchingDialog.View && rooms.Find(room) is { HasOpenSeat: true })
             .Wait(6)
             .Until("the caller is told that no match came of it", () => Opened<Quill.Scenes.CmnDialog.View>() && HomeSteps.Free(journey))
             .Picture("nobody came")
+            .Check("the wait ran out well before the wall's fifty seconds", () => wall.Elapsed < TimeSpan.FromSeconds(GuildMatchSequencer.OPPONENT_WAIT_SECONDS / 2))
             .Tap("OK")
             .Until("the guild's dialog is back", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
             .Until("the call is closed", () => Convert.ToInt32(db.Scalar("SELECT closed FROM guild_matches WHERE chat_id = $c", ("$c", chatId))) == 1)
