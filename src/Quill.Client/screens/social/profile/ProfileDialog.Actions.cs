@@ -70,6 +70,8 @@ public sealed partial class ProfileDialog
             {
                 own.user_icon_id = iconId;
             }
+            // The chat carries the player's icon with each line: it joins again to take the new one.
+            Chat.ChatManager.ReEntryChat();
             mHomeView?.updateUserInfo(false);
             if (mPlayer.mIcon is not null)
             {
@@ -151,6 +153,8 @@ public sealed partial class ProfileDialog
             {
                 display.user_name_change_free_stock_num = Math.Max(0, display.user_name_change_free_stock_num - 1);
             }
+            // The chat carries the player's name with each line: it joins again to take the new one.
+            Chat.ChatManager.ReEntryChat();
             mHomeView?.updateUserInfo(false);
             Set(mPlayer.mName, name);
             CmnToast.View.Show("PlayerNameChangeDecide", [name]);
