@@ -11,6 +11,7 @@ using Quill.Tests.Client.Net;
 using Quill.Tests.Client.Ui;
 using App;
 using CmnDialog = Quill.Scenes.CmnDialog.View;
+using HomeWipeAnimNotice = Quill.Scenes.HomeWipeAnim.View.NoticeData.NoticeType;
 
 namespace Quill.Tests.Client.Screens.Social;
 
@@ -96,6 +97,32 @@ public sealed class ProfileActionTests : IDisposable
         Answer(Sent<SetUserNameRequest>(), new SetUserNameResponse { user_data = new UserData { user_name = "Annie", current_deck_no = 1 } });
         Assert.Equal(("Annie", "Annie", "Annie", 0), (dialog.Shown.user_data!.user_name, own.user_data!.user_name, dialog.mPlayer.mName!.Content, session.Context.mDisplayData.user_name_change_free_stock_num));
         Assert.Equal(ChatManager.State.Entry, chat.CurrentState);
+    }
+
+    [Fact]
+    public void A_friends_invitation_is_told_once_on_home_and_its_mark_goes_when_none_is_left()
+    {
+        var save = session.Save.Save;
+        // A first invitation, at 1000: told, with its count, and marked.
+        var notice = Scenes.Home.View.FriendMatchNotice(save, new BadgeData { type = 8, num = 2, update_ts = 1000 }, 5000);
+        Assert.NotNull(notice);
+        Assert.Equal((2, HomeWipeAnimNotice.FriendMatch), (notice!.inviteNum, notice.Type));
+        Assert.Contains("2", notice.text, StringComparison.Ordinal);
+        Assert.Equal(5000, save.FriendBattleInvideLastConfirmedTime);
+        Assert.True(save.FriendBattleRequest.GetIsNewBattleRequest());
+
+        // The same invitations at the next home visit are not told again, and the mark stays.
+        Assert.Null(Scenes.Home.View.FriendMatchNotice(save, new BadgeData { type = 8, num = 2, update_ts = 1000 }, 9000));
+        Assert.True(save.FriendBattleRequest.GetIsNewBattleRequest());
+        // A newer one is told.
+        Assert.NotNull(Scenes.Home.View.FriendMatchNotice(save, new BadgeData { type = 8, num = 3, update_ts = 8000 }, 9000));
+
+        // None left: no notice and no mark, with a badge of none as without a badge.
+        Assert.Null(Scenes.Home.View.FriendMatchNotice(save, new BadgeData { type = 8, num = 0, update_ts = 8000 }, 9500));
+        Assert.False(save.FriendBattleRequest.GetIsNewBattleRequest());
+        Scenes.Home.View.FriendMatchNotice(save, new BadgeData { type = 8, num = 1, update_ts = 9800 }, 9900);
+        Assert.Null(Scenes.Home.View.FriendMatchNotice(save, null, 9950));
+        Assert.False(save.FriendBattleRequest.GetIsNewBattleRequest());
     }
 
     [Fact]
