@@ -1,7 +1,7 @@
 using App;
 using HttpRequest.home;
-using Quill.Engine;
 using Quill.Common;
+using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Util;
 

@@ -1,3 +1,4 @@
+using App;
 using HttpRequest.home;
 using HttpRequest.profile;
 using Quill.Chat;
@@ -9,7 +10,7 @@ using Quill.Scenes.Profile;
 using Quill.Tests.Client.Battle.Session;
 using Quill.Tests.Client.Net;
 using Quill.Tests.Client.Ui;
-using App;
+using static Quill.Tests.Client.Screens.Social.HandAnswers;
 using CmnDialog = Quill.Scenes.CmnDialog.View;
 using HomeWipeAnimNotice = Quill.Scenes.HomeWipeAnim.View.NoticeData.NoticeType;
 
@@ -44,15 +45,6 @@ public sealed class ProfileActionTests : IDisposable
     }
 
     private UiWorld Ui => session.Save.Ui;
-
-    private static T Sent<T>()
-        where T : DAXFW.Http.Request => DAXFW.Http.Manager.Requests.OfType<T>().Last();
-
-    private static void Answer(DAXFW.Http.Request request, DAXFW.Http.Response response)
-    {
-        foreach (var handler in request.onSuccess.ToList())
-            handler(response);
-    }
 
     private static void Press(AppButton? button) => button!.GetComponent<Button>()!.OnClick.Invoke();
 
