@@ -36,6 +36,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
         using var game = world.Game("friends");
         var journey = game.Journey;
         game.NewPlayerAtHome();
+        game.PaceOnlineBattles();
         var context = world.Server.Context;
         var db = context.Db;
         var gretel = Convert.ToInt64(db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1"));
@@ -63,9 +64,9 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             var quillnet = journey.Where(HomeView.instance!.mHomeCenterView!.mBtn_quillnet);
             journey.Tap(quillnet).Until("the replay list shows", () => Opened<ReplayDialog>() && HomeSteps.Free(journey));
             var replays = (ReplayDialog)Top!;
+            journey.Wait(0.5);
             var roomTab = journey.Where(replays.mTabButtons[(int)ReplayDialog.TabType.RoomMatch]);
-            journey.Wait(0.5)
-                .Tap(roomTab)
+            journey.Tap(roomTab)
                 .Until("the room match is listed", () => replays.CurrentTab == ReplayDialog.TabType.RoomMatch && game.Shows("Hansel") && HomeSteps.Free(journey))
                 .Wait(0.5)
                 .Picture("room match in the replay list");
@@ -131,7 +132,10 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             });
 
             // Gretel asks from Hansel's profile; Hansel accepts from his requests.
-            journey.Tap(places.Close).Until("home rests", () => HomeSteps.Resting(journey))
+            journey.Tap(places.Close)
+                .Until("the social page rests", () => Top is null && HomeSteps.Free(journey))
+                .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+                .Until("home rests", () => HomeSteps.Resting(journey))
                 .Tap(quillnet).Until("the replay list shows", () => Opened<ReplayDialog>() && HomeSteps.Free(journey));
             replays = (ReplayDialog)Top!;
             journey.Wait(0.5).Tap(roomTab)
@@ -177,6 +181,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 .Tap(journey.Where(((RoomMatchCreateDialog)Top!).mBtnCreate))
                 .Until("the invitation room is published", () => Opened<RoomMatchReadyDialog>() && ((RoomMatchReadyDialog)Top!).Sequencer?.RoomCode is { Length: > 0 } && HomeSteps.Free(journey));
             var ready = (RoomMatchReadyDialog)Top!;
+            journey.Wait(0.5);
             var room = context.Feature<RoomsFeature>()!.Private!.Find(ready.Sequencer!.RoomCode)!;
             Assert.Equal(him, room.InvitedId);
             var readyButton = journey.Where(ready.mBtnReady);
@@ -285,7 +290,8 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             .Wait(1);
         var friends = journey.Where(HomeView.instance!.mHomeClanView!.mBtn_friend);
         journey.Tap(friends)
-            .Until("the friend dialog shows", () => Opened<FriendDialogView>() && HomeSteps.Free(journey));
+            .Until("the friend dialog shows", () => Opened<FriendDialogView>() && HomeSteps.Free(journey))
+            .Wait(0.5);
         var dialog = (FriendDialogView)Top!;
         return (dialog, new FriendPlaces(social, friends, [.. dialog.mTabButtons.Select(t => journey.Where(t))], journey.Where(dialog.mBtnClose)));
     }
@@ -326,7 +332,8 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
         window.Steady(TimeSpan.FromSeconds(30), what).Dispose();
     }
 
-    // Work in the window, while the game here goes on with its frames (its room and polls do not wait).
+    // Work in the window, while the game here goes on with its frames (its room and polls do not wait), at about
+    // the pace of the wall clock, so that its patience counts as the window's does.
     private static void InWindow(Journey journey, string what, Action work, double patience = 150)
     {
         var task = Task.Run(work);
@@ -334,7 +341,11 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
         journey.Patience = patience;
         try
         {
-            journey.Until(what, () => task.IsCompleted);
+            journey.Until(what, () =>
+            {
+                Thread.Sleep(15);
+                return task.IsCompleted;
+            });
         }
         finally
         {
