@@ -122,12 +122,12 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             {
                 hansel.Press(friendButton);
                 Thread.Sleep(1500);
-                hansel.Steady(TimeSpan.FromSeconds(30), "Hansel is asked to confirm").Dispose();
+                Settle(hansel, 30);
                 hansel.Press(yes);
                 Thread.Sleep(1200);
                 WindowPlay.Keep(display, "friends Hansel told his request was refused");
                 WaitFor(() => Pending(db, him, gretel) is null, "the refused request is cleared");
-                hansel.Steady(TimeSpan.FromSeconds(30), "Hansel's profile of Gretel rests again").Dispose();
+                Settle(hansel, 30);
                 WindowPlay.Keep(display, "friends Hansel may ask again");
             });
 
@@ -160,7 +160,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 WaitFor(() => FriendStoreHas(db, gretel, him), "the two are friends in the store");
                 Thread.Sleep(800);
                 WindowPlay.Keep(display, "friends Hansel accepted");
-                hansel.Steady(TimeSpan.FromSeconds(30), "Hansel's requests are fetched again").Dispose();
+                Settle(hansel, 30);
                 Press(hansel, places.Tabs[(int)FriendDialogView.FriendDialogType.LIST], "Hansel's friend list shows");
                 WindowPlay.Keep(display, "friends Gretel in Hansel's friend list");
             });
@@ -192,7 +192,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 hansel.Press(accept);
                 WaitFor(() => room.Guest.UserId == him, "Hansel takes the room's other seat");
                 Thread.Sleep(1500);
-                hansel.Steady(TimeSpan.FromSeconds(30), "Hansel's room dialog rests").Dispose();
+                Settle(hansel, 30);
                 WindowPlay.Keep(display, "friends Hansel in Gretel's room");
                 hansel.Press(readyButton);
                 WaitFor(() => room.Guest.Status == PrivateSeat.State.Ready, "Hansel is ready");
@@ -209,12 +209,12 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 WaitFor(() => Reported(db, him), "Hansel's result screen reports the battle");
                 foreach (var ok in oks)
                 {
-                    hansel.Steady(TimeSpan.FromSeconds(60), "Hansel's result page rests").Dispose();
+                    Settle(hansel, 60);
                     WindowPlay.Keep(display, "friends Hansel's result");
                     hansel.Press(ok);
                     Thread.Sleep(1500);
                 }
-                hansel.Steady(TimeSpan.FromSeconds(60), "Hansel's friend dialog is back").Dispose();
+                Settle(hansel, 60);
                 WindowPlay.Keep(display, "friends Hansel back after the battle");
             });
             Assert.Equal(2L, Convert.ToInt64(db.Scalar("SELECT COUNT(*) FROM pvp_battles WHERE pvp_type = 3 AND user_id = $u AND players IS NOT NULL", ("$u", gretel))));
@@ -258,7 +258,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 WaitFor(() => Pending(db, gretel, him) is null, "the stale request is cleared");
                 Thread.Sleep(800);
                 WindowPlay.Keep(display, "friends Hansel told the request has timed out");
-                hansel.Steady(TimeSpan.FromSeconds(30), "Hansel's requests rest").Dispose();
+                Settle(hansel, 30);
                 WindowPlay.Keep(display, "friends Hansel's requests after the time-out");
             });
             Assert.False(FriendStoreHas(db, gretel, him));
@@ -324,12 +324,38 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
         return oks;
     }
 
-    // A press in the window, and the window at rest after what it brought.
+    // A press in the window, and the window at rest after what it brought, kept as a picture: a dialog comes to
+    // rest, while home's figure never does, so a page that has not settled within a few seconds is taken as it is.
     private static void Press(RunningGame window, Vector2 at, string what)
     {
         window.Press(at);
         Thread.Sleep(1500);
-        window.Steady(TimeSpan.FromSeconds(30), what).Dispose();
+        Settle(window);
+        WindowPlay.Keep(window.Display, "friends " + what);
+    }
+
+    private static void Settle(RunningGame window, double seconds = 8)
+    {
+        var end = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        var last = window.Capture();
+        try
+        {
+            while (DateTime.UtcNow < end)
+            {
+                Thread.Sleep(700);
+                using var now = window.Capture();
+                if (!RunningGame.Changed(last, now))
+                {
+                    return;
+                }
+                last.Dispose();
+                last = now.Copy();
+            }
+        }
+        finally
+        {
+            last.Dispose();
+        }
     }
 
     // Work in the window, while the game here goes on with its frames (its room and polls do not wait), at about
