@@ -20,6 +20,8 @@ namespace Quill.Journeys.Home;
 [Collection(GameCollection.Name)]
 public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
 {
+    private readonly System.Diagnostics.Stopwatch took = System.Diagnostics.Stopwatch.StartNew();
+
     private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
 
     private static bool Opened<T>()
@@ -29,23 +31,25 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
     public void Room_opponents_become_friends_in_their_own_games_battle_again_and_a_refused_and_a_stale_request_end_as_told()
     {
         Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
-        var took = System.Diagnostics.Stopwatch.StartNew();
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
         var clock = new ShiftedClock();
         using var world = new ServerWorld("friends", clock);
-        using var game = world.Game("friends");
-        var journey = game.Journey;
-        game.NewPlayerAtHome();
-        game.PaceOnlineBattles();
         var context = world.Server.Context;
         var db = context.Db;
-        var gretel = Convert.ToInt64(db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1"));
 
+        // Hansel's game starts in its window, and goes through its first start while Gretel's does here.
         using var display = XvfbDisplay.Start(WindowPlay.Gap, 800);
         using var hansel = WindowPlay.Game(display, world.Server, System.IO.Path.Combine(world.Folder, "hansel"), left: 0);
+        using var game = world.Game("friends");
+        var journey = game.Journey;
+        var reaching = Task.Run(() => hansel.ReachHome());
+        game.NewPlayerAtHome();
+        game.PaceOnlineBattles();
+        var gretel = context.Accounts.UserIdOfPublic(BattleContext.instance.mProfileDataSelf!.user_public_id);
+
         try
         {
-            InWindow(journey, "Hansel's game reaches home", () => hansel.ReachHome(), 320);
+            InWindow(journey, "Hansel's game reaches home", () => reaching.GetAwaiter().GetResult(), 320);
             var him = Convert.ToInt64(db.Scalar("SELECT user_id FROM users WHERE user_id <> $u", ("$u", gretel)));
             var hisPublic = context.Accounts.PublicIdOf(him);
             journey.Behind("the two are Gretel and Hansel, as their first starts let them choose", () =>
@@ -201,6 +205,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 .Picture("Hansel in the room")
                 .Tap(readyButton);
             journey.Until("the room's battle is under way", () => room.Battle is { Matched: true });
+            output.WriteLine($"{took.Elapsed.TotalSeconds:0} s: the battle");
             RoomBattle.PlayOut(journey, room.Battle!, hansel, him);
             WindowPlay.Keep(display, "friends battle decided in Hansel's window");
             var oks = ThroughResults(journey);
@@ -329,12 +334,12 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
     private static void Press(RunningGame window, Vector2 at, string what)
     {
         window.Press(at);
-        Thread.Sleep(1500);
+        Thread.Sleep(1000);
         Settle(window);
         WindowPlay.Keep(window.Display, "friends " + what);
     }
 
-    private static void Settle(RunningGame window, double seconds = 8)
+    private static void Settle(RunningGame window, double seconds = 4)
     {
         var end = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
         var last = window.Capture();
@@ -360,8 +365,9 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
 
     // Work in the window, while the game here goes on with its frames (its room and polls do not wait), at about
     // the pace of the wall clock, so that its patience counts as the window's does.
-    private static void InWindow(Journey journey, string what, Action work, double patience = 150)
+    private void InWindow(Journey journey, string what, Action work, double patience = 150)
     {
+        output.WriteLine($"{took.Elapsed.TotalSeconds:0} s: {what}");
         var task = Task.Run(work);
         var before = journey.Patience;
         journey.Patience = patience;
