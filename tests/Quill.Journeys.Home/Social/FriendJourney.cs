@@ -126,12 +126,12 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             {
                 hansel.Press(friendButton);
                 Thread.Sleep(1500);
-                Settle(hansel, 30);
+                Settle(hansel);
                 hansel.Press(yes);
                 Thread.Sleep(1200);
                 WindowPlay.Keep(display, "friends Hansel told his request was refused");
                 WaitFor(() => Pending(db, him, gretel) is null, "the refused request is cleared");
-                Settle(hansel, 30);
+                Settle(hansel);
                 WindowPlay.Keep(display, "friends Hansel may ask again");
             });
 
@@ -164,7 +164,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 WaitFor(() => FriendStoreHas(db, gretel, him), "the two are friends in the store");
                 Thread.Sleep(800);
                 WindowPlay.Keep(display, "friends Hansel accepted");
-                Settle(hansel, 30);
+                Settle(hansel);
                 Press(hansel, places.Tabs[(int)FriendDialogView.FriendDialogType.LIST], "Hansel's friend list shows");
                 WindowPlay.Keep(display, "friends Gretel in Hansel's friend list");
             });
@@ -196,7 +196,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 hansel.Press(accept);
                 WaitFor(() => room.Guest.UserId == him, "Hansel takes the room's other seat");
                 Thread.Sleep(1500);
-                Settle(hansel, 30);
+                Settle(hansel);
                 WindowPlay.Keep(display, "friends Hansel in Gretel's room");
                 hansel.Press(readyButton);
                 WaitFor(() => room.Guest.Status == PrivateSeat.State.Ready, "Hansel is ready");
@@ -212,14 +212,25 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             InWindow(journey, "Hansel goes through his result", () =>
             {
                 WaitFor(() => Reported(db, him), "Hansel's result screen reports the battle");
-                foreach (var ok in oks)
+                Settle(hansel);
+                WindowPlay.Keep(display, "friends Hansel's result");
+                // His result's pages end with an OK where Gretel's do; each is pressed once it shows its gold.
+                var ok = oks[^1];
+                var (x, y) = ((int)MathF.Round(ok.X), WindowPlay.Height - (int)MathF.Round(ok.Y));
+                WindowPlay.Until(() =>
                 {
-                    Settle(hansel, 60);
-                    WindowPlay.Keep(display, "friends Hansel's result");
-                    hansel.Press(ok);
-                    Thread.Sleep(1500);
-                }
-                Settle(hansel, 60);
+                    if (!OnResult(hansel))
+                    {
+                        return true;
+                    }
+                    if (hansel.Gold(x, y))
+                    {
+                        hansel.Press(ok);
+                        Thread.Sleep(1500);
+                    }
+                    return false;
+                }, TimeSpan.FromSeconds(60), "Hansel's result pages are through");
+                Settle(hansel);
                 WindowPlay.Keep(display, "friends Hansel back after the battle");
             });
             Assert.Equal(2L, Convert.ToInt64(db.Scalar("SELECT COUNT(*) FROM pvp_battles WHERE pvp_type = 3 AND user_id = $u AND players IS NOT NULL", ("$u", gretel))));
@@ -263,7 +274,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 WaitFor(() => Pending(db, gretel, him) is null, "the stale request is cleared");
                 Thread.Sleep(800);
                 WindowPlay.Keep(display, "friends Hansel told the request has timed out");
-                Settle(hansel, 30);
+                Settle(hansel);
                 WindowPlay.Keep(display, "friends Hansel's requests after the time-out");
             });
             Assert.False(FriendStoreHas(db, gretel, him));
@@ -403,6 +414,14 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
         {
             return Quill.Server.Friends.FriendStore.AreFriends(db, a, b) && Quill.Server.Friends.FriendStore.AreFriends(db, b, a);
         }
+    }
+
+    // The result pages' dark ground in the middle of the window, where the friend dialog has its list.
+    private static bool OnResult(RunningGame window)
+    {
+        using var picture = window.Capture();
+        var ground = picture.GetPixel(667, 480);
+        return ground.Red < 80 && ground.Green < 80 && ground.Blue < 100;
     }
 
     // Whether the player's room battle has been reported by their result screen.
