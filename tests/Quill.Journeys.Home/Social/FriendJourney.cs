@@ -223,7 +223,8 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                     {
                         return true;
                     }
-                    if (hansel.Gold(x, y))
+                    // Beside the label, on the button's gold.
+                    if (hansel.Gold(x - 70, y + 10))
                     {
                         hansel.Press(ok);
                         Thread.Sleep(1500);
