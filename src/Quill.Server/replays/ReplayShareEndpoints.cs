@@ -73,8 +73,5 @@ public sealed class ReplayShareEndpoints : IServerFeature
         return new PvpLogResponse { battle_log = BattleLogs.Entry(row, Math.Max(0, side)) };
     }
 
-    private static long RoomId(ApiCall call) =>
-        long.TryParse(call.Text("pvp_room_id", 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var id)
-            ? id
-            : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "pvp_room_id is not a number");
+    private static long RoomId(ApiCall call) => call.Long("pvp_room_id");
 }
