@@ -359,9 +359,9 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
         {
             while (DateTime.UtcNow < end)
             {
-                Thread.Sleep(700);
+                Thread.Sleep(400);
                 using var now = window.Capture();
-                if (!RunningGame.Changed(last, now))
+                if (!DialogChanged(last, now))
                 {
                     return;
                 }
@@ -373,6 +373,24 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
         {
             last.Dispose();
         }
+    }
+
+    // Whether the middle of the window, where the dialogs lie, changed between two looks: the page behind a dialog
+    // goes on moving at its edges.
+    private static bool DialogChanged(SkiaSharp.SKBitmap before, SkiaSharp.SKBitmap after)
+    {
+        var differing = 0;
+        for (var y = 120; y < 690; y += 6)
+        {
+            for (var x = 160; x < 1180; x += 6)
+            {
+                if (before.GetPixel(x, y) != after.GetPixel(x, y))
+                {
+                    differing++;
+                }
+            }
+        }
+        return differing > 60;
     }
 
     // Work in the window, while the game here goes on with its frames (its room and polls do not wait), at about
