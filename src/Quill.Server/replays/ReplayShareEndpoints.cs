@@ -66,7 +66,7 @@ public sealed class ReplayShareEndpoints : IServerFeature
     private static PvpLogResponse Log(ApiCall call)
     {
         var row = BattleLogs.Find(call.Db, RoomId(call)) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
-        if (row.UserId != call.UserId && call.NowMs >= row.EndedMs + BattleLogs.ViewMs)
+        if (!BattleLogs.CanWatch(call.Db, row, call.UserId, call.Server.Accounts.PublicIdOf(call.UserId), call.NowMs))
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle can no longer be watched");
         var owner = call.Server.Accounts.PublicIdOf(row.UserId);
         var side = Array.FindIndex(row.Players, p => p?.user_public_id == owner);
