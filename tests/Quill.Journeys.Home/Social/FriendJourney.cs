@@ -102,8 +102,8 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             InWindow(journey, "Hansel asks Gretel to be friends", () =>
             {
                 Press(hansel, friendButton, "Hansel is asked to confirm");
-                Press(hansel, yes, "Hansel's request is sent");
-                WaitFor(() => Pending(db, him, gretel) == 0, "the server holds Hansel's request");
+                PressUntil(hansel, yes, () => Pending(db, him, gretel) == 0, "the server holds Hansel's request");
+                Thread.Sleep(800);
                 WindowPlay.Keep(display, "friends Hansel has asked");
             });
             journey.Tap(profileClose).Until("the profile has closed", () => Opened<ReplayDialog>() && HomeSteps.Free(journey))
@@ -124,13 +124,10 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             // Hansel's profile of Gretel still offers to take the request back; doing so, he is told it was refused.
             InWindow(journey, "Hansel takes back his request and is told it was refused", () =>
             {
-                hansel.Press(friendButton);
-                Thread.Sleep(1500);
-                Settle(hansel);
-                hansel.Press(yes);
-                Thread.Sleep(1200);
+                Press(hansel, friendButton, "Hansel is asked to take his request back");
+                PressUntil(hansel, yes, () => Pending(db, him, gretel) is null, "the refused request is cleared");
+                Thread.Sleep(800);
                 WindowPlay.Keep(display, "friends Hansel told his request was refused");
-                WaitFor(() => Pending(db, him, gretel) is null, "the refused request is cleared");
                 Settle(hansel);
                 WindowPlay.Keep(display, "friends Hansel may ask again");
             });
@@ -160,8 +157,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 Press(hansel, places.Tabs[(int)FriendDialogView.FriendDialogType.APPROVAL], "Hansel's requests show");
                 WindowPlay.Keep(display, "friends Gretel's request in Hansel's window");
                 Press(hansel, accept, "Hansel is asked to confirm");
-                hansel.Press(yes);
-                WaitFor(() => FriendStoreHas(db, gretel, him), "the two are friends in the store");
+                PressUntil(hansel, yes, () => FriendStoreHas(db, gretel, him), "the two are friends in the store");
                 Thread.Sleep(800);
                 WindowPlay.Keep(display, "friends Hansel accepted");
                 Settle(hansel);
@@ -193,13 +189,11 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             {
                 Press(hansel, places.Tabs[(int)FriendDialogView.FriendDialogType.BATTLE_REQUEST], "Hansel's invitations show");
                 WindowPlay.Keep(display, "friends Gretel's invitation in Hansel's window");
-                hansel.Press(accept);
-                WaitFor(() => room.Guest.UserId == him, "Hansel takes the room's other seat");
+                PressUntil(hansel, accept, () => room.Guest.UserId == him, "Hansel takes the room's other seat");
                 Thread.Sleep(1500);
                 Settle(hansel);
                 WindowPlay.Keep(display, "friends Hansel in Gretel's room");
-                hansel.Press(readyButton);
-                WaitFor(() => room.Guest.Status == PrivateSeat.State.Ready, "Hansel is ready");
+                PressUntil(hansel, readyButton, () => room.Guest.Status == PrivateSeat.State.Ready, "Hansel is ready");
             });
             journey.Until("Hansel shows in the room", () => ready.mLeftSeat.mName is { } name && name.GameObject.ActiveInHierarchy && name.Content == "Hansel")
                 .Picture("Hansel in the room")
@@ -271,8 +265,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             InWindow(journey, "Hansel accepts the stale request and is told it has timed out", () =>
             {
                 Press(hansel, accept, "Hansel is asked to confirm");
-                hansel.Press(yes);
-                WaitFor(() => Pending(db, gretel, him) is null, "the stale request is cleared");
+                PressUntil(hansel, yes, () => Pending(db, gretel, him) is null, "the stale request is cleared");
                 Thread.Sleep(800);
                 WindowPlay.Keep(display, "friends Hansel told the request has timed out");
                 Settle(hansel);
@@ -343,11 +336,23 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
 
     // A press in the window, and the window at rest after what it brought, kept as a picture: a dialog comes to
     // rest, while home's figure never does, so a page that has not settled within a few seconds is taken as it is.
+    // Every press here changes what the window shows; one that a busy game let pass unseen is made once more.
     private static void Press(RunningGame window, Vector2 at, string what)
     {
-        window.Press(at);
-        Thread.Sleep(1000);
-        Settle(window);
+        using (var before = window.Capture())
+        {
+            for (var attempt = 0; attempt < 2; attempt++)
+            {
+                window.Press(at);
+                Thread.Sleep(1000);
+                Settle(window);
+                using var after = window.Capture();
+                if (DialogChanged(before, after))
+                {
+                    break;
+                }
+            }
+        }
         WindowPlay.Keep(window.Display, "friends " + what);
     }
 
@@ -414,6 +419,29 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             journey.Patience = before;
         }
         task.GetAwaiter().GetResult();
+    }
+
+    // A press that the server sees the outcome of, made again while a busy game has let it pass unseen.
+    private static void PressUntil(RunningGame window, Vector2 at, Func<bool> outcome, string what)
+    {
+        var end = DateTime.UtcNow + TimeSpan.FromSeconds(40);
+        while (true)
+        {
+            window.Press(at);
+            var next = DateTime.UtcNow + TimeSpan.FromSeconds(4);
+            while (DateTime.UtcNow < next)
+            {
+                if (outcome())
+                {
+                    return;
+                }
+                Thread.Sleep(200);
+            }
+            if (DateTime.UtcNow >= end)
+            {
+                throw new JourneyFailedException($"in vain: {what}");
+            }
+        }
     }
 
     private static void WaitFor(Func<bool> condition, string what) => WindowPlay.Until(condition, TimeSpan.FromSeconds(30), what);
