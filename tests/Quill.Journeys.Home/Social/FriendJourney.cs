@@ -50,7 +50,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
         try
         {
             InWindow(journey, "Hansel's game reaches home", () => reaching.GetAwaiter().GetResult(), 320);
-            var him = Convert.ToInt64(db.Scalar("SELECT user_id FROM users WHERE user_id <> $u", ("$u", gretel)));
+            var him = Convert.ToInt64(Read(db, "SELECT user_id FROM users WHERE user_id <> $u", ("$u", gretel)));
             var hisPublic = context.Accounts.PublicIdOf(him);
             journey.Behind("the two are Gretel and Hansel, as their first starts let them choose", () =>
                 {
@@ -228,8 +228,11 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 Settle(hansel);
                 WindowPlay.Keep(display, "friends Hansel back after the battle");
             });
-            Assert.Equal(2L, Convert.ToInt64(db.Scalar("SELECT COUNT(*) FROM pvp_battles WHERE pvp_type = 3 AND user_id = $u AND players IS NOT NULL", ("$u", gretel))));
-            Assert.Equal(2L, Convert.ToInt64(db.Scalar("SELECT COUNT(*) FROM pvp_battles WHERE pvp_type = 3 AND user_id = $u AND players IS NOT NULL", ("$u", him))));
+            // Both have the room matches to watch again, the old one and this.
+            foreach (var player in new[] { gretel, him })
+            {
+                Assert.Equal(2L, Convert.ToInt64(Read(db, "SELECT COUNT(*) FROM pvp_battles WHERE pvp_type = 3 AND user_id = $u AND players IS NOT NULL", ("$u", player))));
+            }
             friends = (FriendDialogView)Top!;
 
             // Gretel ends the friendship and asks again from Hansel's profile; Hansel's requests are fetched.
@@ -445,6 +448,14 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     private static void WaitFor(Func<bool> condition, string what) => WindowPlay.Until(condition, TimeSpan.FromSeconds(30), what);
+
+    private static object? Read(Quill.Server.Storage.Database db, string sql, params (string, object?)[] parameters)
+    {
+        lock (db.Gate)
+        {
+            return db.Scalar(sql, parameters);
+        }
+    }
 
     // A request's refused mark in the store, or null when there is no request from the one to the other.
     private static int? Pending(Quill.Server.Storage.Database db, long from, long to)
