@@ -9,9 +9,12 @@ namespace Quill.Server.Matching;
 public static class BattleDataOf
 {
     /// <summary>The player's deck of that number with the cards it holds; null when the deck is not the player's or is empty.</summary>
-    public static BattleData? Player(ApiCall call, long userId, int deckNo)
+    public static BattleData? Player(ApiCall call, long userId, int deckNo) => Player(call.Server, userId, deckNo);
+
+    /// <inheritdoc cref="Player(ApiCall, long, int)"/>
+    public static BattleData? Player(ServerContext server, long userId, int deckNo)
     {
-        var users = call.Server.Users;
+        var users = server.Users;
         if (users.Load(userId) is not { } user || users.Decks(userId).FirstOrDefault(d => d.deck_no == deckNo) is not { } deck)
             return null;
         var cards = users.Cards(userId).ToDictionary(c => c.card_id);
@@ -22,19 +25,19 @@ public static class BattleDataOf
             .ToArray();
         if (units.Length == 0)
             return null;
-        var guild = Guilds.GuildStore.GuildOf(call.Db, userId);
+        var guild = Guilds.GuildStore.GuildOf(server.Db, userId);
         return new BattleData
         {
             // The versus screen shows each side's guild.
             clan_id = guild?.PublicId ?? 0,
             clan_name = guild?.Name,
             clan_icon_id = guild?.IconId ?? 0,
-            user_public_id = call.Server.Accounts.PublicIdOf(userId),
+            user_public_id = server.Accounts.PublicIdOf(userId),
             name = user.user_name,
             rank = user.rank,
             rating = user.rating,
             level = user.level,
-            user_icon_id = Profiles.PlayerProfiles.IconOf(call.Db, userId),
+            user_icon_id = Profiles.PlayerProfiles.IconOf(server.Db, userId),
             deck = units,
         };
     }

@@ -1,169 +1,493 @@
+using Quill.Journeys.Window;
 using Quill.Scenes.Friend;
 using Quill.Scenes.Profile;
 using Quill.Scenes.RoomMatch;
+using Quill.Server.Rooms;
 using QUILL.Server.Define;
 using CmnDialog = Quill.Scenes.CmnDialog.View;
 
 namespace Quill.Journeys.Home;
 
 /// <summary>
-/// Two players who met in a private room become friends: after their room match each opens the other's profile from
-/// the replay list, the game's player asks Hansel to be friends from his profile, Hansel accepts, and the player
-/// invites him from the friend list to a room of their own, where they battle again. Then two strangers ask: the
-/// player refuses Rapunzel, and Rumpel's request, three days old by the time it is accepted, has run out.
+/// Two players who met in a private room become friends, each with the game of their own: Gretel plays it here,
+/// Hansel in a window beside it, worked only by pointer. Each opens the other's profile from the room match in the
+/// replay list. Hansel asks first and Gretel refuses; his request, when he takes it back, turns out refused. Gretel
+/// asks, Hansel accepts from his requests, and Gretel invites him from her friend list to a room, where they battle.
+/// At last Gretel ends the friendship and asks again, and Hansel, three days later, finds the request has run out.
+/// Hansel's window is worked at the places that the same pages show in Gretel's game (same content and layout); a
+/// common confirmation is opened here once only to see where its Yes lies.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class FriendJourney
+public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
 {
+    private readonly System.Diagnostics.Stopwatch took = System.Diagnostics.Stopwatch.StartNew();
+
     private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
 
     private static bool Opened<T>()
         where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
 
-    [Fact]
-    public void Room_opponents_meet_again_as_friends_and_a_refused_and_a_stale_request_end_as_told()
+    [RealDisplayFact]
+    public void Room_opponents_become_friends_in_their_own_games_battle_again_and_a_refused_and_a_stale_request_end_as_told()
     {
+        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
-        using var world = new ServerWorld("friends");
-        var feature = RoomBattle.StepByGame(world);
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("friends", clock);
+        var context = world.Server.Context;
+        var db = context.Db;
+
+        // Hansel's game starts in its window, and goes through its first start while Gretel's does here.
+        using var display = XvfbDisplay.Start(WindowPlay.Gap, 800);
+        using var hansel = WindowPlay.Game(display, world.Server, System.IO.Path.Combine(world.Folder, "hansel"), left: 0);
         using var game = world.Game("friends");
         var journey = game.Journey;
+        var reaching = Task.Run(() => hansel.ReachHome());
         game.NewPlayerAtHome();
-        var db = world.Server.Context.Db;
-        var own = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
-        db.Execute("UPDATE users SET user_name = 'Gretel' WHERE user_id = $u", ("$u", own));
-        var ownPublic = world.Server.Context.Accounts.PublicIdOf(own);
-        using var hansel = new SecondDevice(world.Server, "Hansel");
+        game.PaceOnlineBattles();
+        var gretel = context.Accounts.UserIdOfPublic(BattleContext.instance.mProfileDataSelf!.user_public_id);
 
-        // A room match first, made in the game and joined by Hansel with its code.
-        OpenSocial(journey)
-            .Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_PrivateMatch))
-            .Until("the room dialog shows", () => Opened<RoomMatchDialog>() && HomeSteps.Free(journey))
-            .Wait(0.5)
-            .Tap(journey.Where(((RoomMatchDialog)Top!).mBtnCreate))
-            .Until("the room is published", () => Opened<RoomMatchReadyDialog>() && ((RoomMatchReadyDialog)Top!).Sequencer?.RoomCode is { Length: > 0 });
-        var ready = (RoomMatchReadyDialog)Top!;
-        var code = ready.Sequencer!.RoomCode!;
-        Assert.Equal(0, SecondDevice.CodeOf(hansel.Call<HttpRequest.pvp.RoomMatchJoinRoomRequest>(("room_code", code))));
-        journey.Until("Hansel shows in the room", () => ready.mLeftSeat.mName is { } name && name.GameObject.ActiveInHierarchy && name.Content == "Hansel");
-        RoomBattle.FightOut(journey, feature, hansel, ready, code);
-        RoomBattle.BackTo<RoomMatchDialog>(journey);
-        journey.Wait(0.6)
-            .Check("the room dialog is alone over home", () => App.AppDialogManager.instance!.Count == 1)
-            .Tap(journey.Where(((RoomMatchDialog)Top!).mBtnClose))
-            .Until("home rests", () => Top is null && HomeSteps.Free(journey));
+        try
+        {
+            InWindow(journey, "Hansel's game reaches home", () => reaching.GetAwaiter().GetResult(), 320);
+            var him = Convert.ToInt64(Read(db, "SELECT user_id FROM users WHERE user_id <> $u", ("$u", gretel)));
+            var hisPublic = context.Accounts.PublicIdOf(him);
+            journey.Behind("the two are Gretel and Hansel, as their first starts let them choose", () =>
+                {
+                    lock (db.Gate)
+                    {
+                        db.Execute("UPDATE users SET user_name = 'Gretel' WHERE user_id = $u", ("$u", gretel));
+                        db.Execute("UPDATE users SET user_name = 'Hansel' WHERE user_id = $u", ("$u", him));
+                    }
+                })
+                .Behind("they met in a private room, which Gretel won by two towers to one", () => PastRoomMatch.Record(context, gretel, him, 2, 1));
+            WindowPlay.Keep(display, "friends Hansel at home");
 
-        // The replay list, room matches: Hansel's side of the match opens his profile.
-        journey.Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
-            .Until("the battle page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Center && HomeSteps.Free(journey))
-            .Wait(1)
-            .Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mBtn_quillnet))
-            .Until("the replay list shows", () => Opened<ReplayDialog>() && HomeSteps.Free(journey));
-        var replays = (ReplayDialog)Top!;
-        journey.Wait(0.5)
-            .Tap(journey.Where(replays.mTabButtons[(int)ReplayDialog.TabType.RoomMatch]))
-            .Until("the room match is listed", () => replays.CurrentTab == ReplayDialog.TabType.RoomMatch && game.Shows("Hansel") && HomeSteps.Free(journey))
-            .Wait(0.5)
-            .Picture("room match in the replay list");
-        var item = replays.GameObject.GetComponentsInChildren<ReplayItem>(false).Single();
-        var his = item.mUserDataList.Single(u => u.mTxtUserName?.Content == "Hansel");
-        journey.Tap(journey.Where(his.mBtnProfile))
-            .Until("Hansel's profile shows", () => Opened<ProfileDialog>() && HomeSteps.Free(journey));
-        var profile = (ProfileDialog)Top!;
-        journey.Wait(0.5)
-            .Check("it is Hansel's, known by his public id", () => profile.Shown.user_public_id == hansel.PublicId && !profile.IsSelf)
-            .Picture("Hansel's profile");
+            // Gretel opens Hansel's profile from the room match in her replay list; Hansel, at the same places, hers.
+            journey.Until("home rests", () => HomeSteps.Resting(journey));
+            var quillnet = journey.Where(HomeView.instance!.mHomeCenterView!.mBtn_quillnet);
+            journey.Tap(quillnet).Until("the replay list shows", () => Opened<ReplayDialog>() && HomeSteps.Free(journey));
+            var replays = (ReplayDialog)Top!;
+            journey.Wait(0.5);
+            var roomTab = journey.Where(replays.mTabButtons[(int)ReplayDialog.TabType.RoomMatch]);
+            journey.Tap(roomTab)
+                .Until("the room match is listed", () => replays.CurrentTab == ReplayDialog.TabType.RoomMatch && game.Shows("Hansel") && HomeSteps.Free(journey))
+                .Wait(0.5)
+                .Picture("room match in the replay list");
+            var item = replays.GameObject.GetComponentsInChildren<ReplayItem>(false).Single();
+            Assert.Equal("Hansel", item.mUserDataList[0].mTxtUserName?.Content);
+            var leftProfile = journey.Where(item.mUserDataList[0].mBtnProfile);
+            var replayClose = journey.Where(replays.mBtnClose);
+            var profile = OpenProfile(journey, leftProfile, "Hansel");
+            journey.Check("it is Hansel's, known by his public id, with his deck", () =>
+                    profile.Shown.user_public_id == hisPublic && !profile.IsSelf && profile.mDeckView!.CardContentList.Skip(1).All(c => c.UnitData is not null))
+                .Picture("Hansel's profile");
+            var friendButton = journey.Where(profile.mPlayer.mBtnFriend);
+            var profileClose = journey.Where(profile.mBtnClose);
+            InWindow(journey, "Hansel opens Gretel's profile from his replay list", () =>
+            {
+                Press(hansel, quillnet, "Hansel's replay list opens");
+                Press(hansel, roomTab, "Hansel's room matches show");
+                WindowPlay.Keep(display, "friends Hansel's replay list");
+                Press(hansel, leftProfile, "Gretel's profile opens in Hansel's window");
+                WindowPlay.Keep(display, "friends Gretel's profile in Hansel's window");
+            });
 
-        // Hansel reads the same match and opens the player's profile by the id the log gives.
-        var log = hansel.Call<HttpRequest.pvp.PvpPlayLogRequest>(("type", (int)GameDef.PvpType.Room), ("limit", 30));
-        var sides = log["battle_log_list"]!.AsArray().Single()!["player_log_data_list"]!.AsArray();
-        var theirs = sides.Select(s => s!["battle_data"]!["user_public_id"]!.GetValue<int>()).Single(id => id != hansel.PublicId);
-        Assert.Equal(ownPublic, theirs);
-        var read = hansel.Call<HttpRequest.profile.GetProfileDataRequest>(("friend_code_list", theirs.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.Equal(0, SecondDevice.CodeOf(read));
-        Assert.Equal("Gretel", read["friend_profile_list"]!.AsArray().Single()!["profile_data"]!["user_data"]!["user_name"]!.GetValue<string>());
+            // A confirmation opened here only to learn where its Yes lies in every game.
+            journey.Behind("a confirmation opens over Hansel's profile, to see where its Yes lies", () => CmnDialog.Open("FriendAdd"));
+            var yes = game.OnTop("Yes");
+            journey.Tap(game.OnTop("No")).Until("the confirmation has closed", () => Opened<ProfileDialog>() && HomeSteps.Free(journey));
 
-        // The player asks; Hansel accepts.
-        journey.Check("his deck shows its cards", () => profile.mDeckView!.CardContentList.Skip(1).All(c => c.UnitData is not null))
-            .Tap(journey.Where(profile.mPlayer.mBtnFriend))
-            .Tap(game.OnTop("Yes"))
-            .Until("the request is sent", () => Opened<ProfileDialog>() && HomeSteps.Free(journey) && profile.FriendStatus == GameDef.FRIEND_STATUS_SEND_REQUEST)
-            .Picture("request sent");
-        Assert.Equal(0, SecondDevice.CodeOf(hansel.Call<HttpRequest.friend.FriendAcceptRequest>(("friend_code", ownPublic))));
-        journey.Tap(journey.Where(profile.mBtnClose))
-            .Until("the profile has closed", () => Opened<ReplayDialog>() && HomeSteps.Free(journey))
-            .Tap(journey.Where(replays.mBtnClose))
-            .Until("home rests", () => Top is null && HomeSteps.Free(journey));
+            // Hansel asks; Gretel refuses him from her requests.
+            InWindow(journey, "Hansel asks Gretel to be friends", () =>
+            {
+                Press(hansel, friendButton, "Hansel is asked to confirm");
+                PressUntil(hansel, yes, () => Pending(db, him, gretel) == 0, "the server holds Hansel's request");
+                Thread.Sleep(800);
+                WindowPlay.Keep(display, "friends Hansel has asked");
+            });
+            journey.Tap(profileClose).Until("the profile has closed", () => Opened<ReplayDialog>() && HomeSteps.Free(journey))
+                .Tap(replayClose).Until("home rests", () => HomeSteps.Resting(journey));
+            var (friends, places) = OpenFriends(journey);
+            journey.Tap(places.Tabs[(int)FriendDialogView.FriendDialogType.APPROVAL])
+                .Until("Hansel's request shows", () => friends.CurrentType == FriendDialogView.FriendDialogType.APPROVAL && game.Shows("Hansel") && HomeSteps.Free(journey))
+                .Wait(0.5)
+                .Picture("requests received");
+            var asking = friends.GameObject.GetComponentsInChildren<FriendApprovalListItem>(false).Single();
+            var accept = journey.Where(asking.mBtnAccept);
+            journey.Tap(journey.Where(asking.mBtnRefuse))
+                .Tap(game.OnTop("Yes"))
+                .Until("the refusal is told and the list is fetched again", () => Opened<FriendDialogView>() && HomeSteps.Free(journey) && game.Shows("Request refused.") && !game.Shows("Hansel"))
+                .Picture("request refused");
+            Assert.Equal(1, Pending(db, him, gretel));
 
-        // The friend list: Hansel is a friend, and his row invites him to a room.
-        var friends = OpenFriends(journey);
-        journey.Until("Hansel is listed as a friend", () => friends.CurrentType == FriendDialogView.FriendDialogType.LIST && game.Shows("Hansel"))
-            .Picture("friend list");
-        var row = friends.GameObject.GetComponentsInChildren<FriendMemberListItem>(false).Single();
-        Assert.Equal(hansel.PublicId, row.Profile!.user_public_id);
-        journey.Tap(journey.Where(row.mBtnMain))
-            .Until("the room for a friend is offered", () => Opened<RoomMatchCreateDialog>() && HomeSteps.Free(journey))
-            .Wait(0.5)
-            .Picture("invite a friend")
-            .Tap(journey.Where(((RoomMatchCreateDialog)Top!).mBtnCreate))
-            .Until("the invitation room is published", () => Opened<RoomMatchReadyDialog>() && ((RoomMatchReadyDialog)Top!).Sequencer?.RoomCode is { Length: > 0 });
-        ready = (RoomMatchReadyDialog)Top!;
-        code = ready.Sequencer!.RoomCode!;
+            // Hansel's profile of Gretel still offers to take the request back; doing so, he is told it was refused.
+            InWindow(journey, "Hansel takes back his request and is told it was refused", () =>
+            {
+                Press(hansel, friendButton, "Hansel is asked to take his request back");
+                PressUntil(hansel, yes, () => Pending(db, him, gretel) is null, "the refused request is cleared");
+                Thread.Sleep(800);
+                WindowPlay.Keep(display, "friends Hansel told his request was refused");
+                Settle(hansel);
+                WindowPlay.Keep(display, "friends Hansel may ask again");
+            });
 
-        // Hansel finds the invitation among his friend requests and follows it.
-        var invitation = hansel.Call<HttpRequest.friend.FriendListRequest>()["match_req_list"]!.AsArray().Single()!;
-        Assert.Equal((ownPublic, code), (invitation["friend_code"]!.GetValue<int>(), invitation["room_code"]!.GetValue<string>()));
-        Assert.Equal(0, SecondDevice.CodeOf(hansel.Call<HttpRequest.pvp.RoomMatchJoinRoomRequest>(("room_code", code))));
-        journey.Until("Hansel shows in the invitation room", () => ready.mLeftSeat.mName is { } name && name.GameObject.ActiveInHierarchy && name.Content == "Hansel");
-        RoomBattle.FightOut(journey, feature, hansel, ready, code);
-        RoomBattle.BackTo<FriendDialogView>(journey);
-        Assert.Equal(2L, Convert.ToInt64(db.Scalar("SELECT COUNT(*) FROM pvp_battles WHERE pvp_type = 3 AND user_id = $u AND players IS NOT NULL", ("$u", own))));
-        friends = (FriendDialogView)Top!;
+            // Gretel asks from Hansel's profile; Hansel accepts from his requests.
+            journey.Tap(places.Close)
+                .Until("the social page rests", () => Top is null && HomeSteps.Free(journey))
+                .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+                .Until("home rests", () => HomeSteps.Resting(journey))
+                .Tap(quillnet).Until("the replay list shows", () => Opened<ReplayDialog>() && HomeSteps.Free(journey));
+            replays = (ReplayDialog)Top!;
+            journey.Wait(0.5).Tap(roomTab)
+                .Until("the room match is listed", () => replays.CurrentTab == ReplayDialog.TabType.RoomMatch && game.Shows("Hansel") && HomeSteps.Free(journey))
+                .Wait(0.5);
+            profile = OpenProfile(journey, leftProfile, "Hansel");
+            journey.Check("Hansel's profile offers to ask him", () => profile.FriendStatus == GameDef.FRIEND_STATUS_NONE && profile.mPlayer.mFriendLabel?.Content == "Add friend")
+                .Tap(friendButton)
+                .Tap(game.OnTop("Yes"))
+                .Until("the request is sent", () => Opened<ProfileDialog>() && HomeSteps.Free(journey) && profile.FriendStatus == GameDef.FRIEND_STATUS_SEND_REQUEST)
+                .Picture("request sent");
+            InWindow(journey, "Hansel finds Gretel's request among his and accepts it", () =>
+            {
+                Press(hansel, profileClose, "Hansel's profile of Gretel closes");
+                Press(hansel, replayClose, "Hansel's replay list closes");
+                Press(hansel, places.Social, "Hansel's social page shows");
+                Press(hansel, places.Friends, "Hansel's friend dialog opens");
+                Press(hansel, places.Tabs[(int)FriendDialogView.FriendDialogType.APPROVAL], "Hansel's requests show");
+                WindowPlay.Keep(display, "friends Gretel's request in Hansel's window");
+                Press(hansel, accept, "Hansel is asked to confirm");
+                PressUntil(hansel, yes, () => FriendStoreHas(db, gretel, him), "the two are friends in the store");
+                Thread.Sleep(800);
+                WindowPlay.Keep(display, "friends Hansel accepted");
+                Settle(hansel);
+                Press(hansel, places.Tabs[(int)FriendDialogView.FriendDialogType.LIST], "Hansel's friend list shows");
+                WindowPlay.Keep(display, "friends Gretel in Hansel's friend list");
+            });
+            journey.Tap(profileClose).Until("the profile has closed", () => Opened<ReplayDialog>() && HomeSteps.Free(journey))
+                .Tap(replayClose).Until("home rests", () => HomeSteps.Resting(journey));
+            (friends, _) = OpenFriends(journey);
+            journey.Until("Hansel is listed as a friend", () => friends.CurrentType == FriendDialogView.FriendDialogType.LIST && game.Shows("Hansel") && HomeSteps.Free(journey))
+                .Wait(0.5)
+                .Picture("friend list");
+            var row = friends.GameObject.GetComponentsInChildren<FriendMemberListItem>(false).Single();
+            Assert.Equal(hisPublic, row.Profile!.user_public_id);
 
-        // Rapunzel asks and is refused: she is told, and her request leaves the player's list.
-        using var rapunzel = new SecondDevice(world.Server, "Rapunzel");
-        Assert.Equal(0, SecondDevice.CodeOf(rapunzel.Call<HttpRequest.friend.FriendRequestRequest>(("friend_code", ownPublic))));
-        journey.Wait(0.6)
-            .Tap(journey.Where(friends.mTabButtons[(int)FriendDialogView.FriendDialogType.APPROVAL]))
-            .Until("Rapunzel's request shows", () => friends.CurrentType == FriendDialogView.FriendDialogType.APPROVAL && game.Shows("Rapunzel") && HomeSteps.Free(journey))
-            .Picture("requests received");
-        var asking = friends.GameObject.GetComponentsInChildren<FriendApprovalListItem>(false).Single();
-        journey.Tap(journey.Where(asking.mBtnRefuse))
-            .Tap(game.OnTop("Yes"))
-            .Until("the refusal is told and the list is fetched again", () => Opened<FriendDialogView>() && HomeSteps.Free(journey) && !game.Shows("Rapunzel"));
-        Assert.Empty(rapunzel.Call<HttpRequest.friend.FriendListRequest>()["req_list"]!.AsArray());
-        Assert.Equal(ResCode.FRIEND_ALREADY_REFUSE_REQUET, SecondDevice.CodeOf(rapunzel.Call<HttpRequest.friend.FriendCancelRequest>(("friend_code", ownPublic))));
+            // Gretel invites Hansel from her friend list; he takes the invitation from his, and they battle.
+            journey.Tap(journey.Where(row.mBtnMain))
+                .Until("the room for a friend is offered", () => Opened<RoomMatchCreateDialog>() && HomeSteps.Free(journey))
+                .Wait(0.5)
+                .Picture("invite a friend")
+                .Tap(journey.Where(((RoomMatchCreateDialog)Top!).mBtnCreate))
+                .Until("the invitation room is published", () => Opened<RoomMatchReadyDialog>() && ((RoomMatchReadyDialog)Top!).Sequencer?.RoomCode is { Length: > 0 } && HomeSteps.Free(journey));
+            var ready = (RoomMatchReadyDialog)Top!;
+            journey.Wait(0.5);
+            var room = context.Feature<RoomsFeature>()!.Private!.Find(ready.Sequencer!.RoomCode)!;
+            Assert.Equal(him, room.InvitedId);
+            var readyButton = journey.Where(ready.mBtnReady);
+            InWindow(journey, "Hansel takes Gretel's invitation and is ready", () =>
+            {
+                Press(hansel, places.Tabs[(int)FriendDialogView.FriendDialogType.BATTLE_REQUEST], "Hansel's invitations show");
+                WindowPlay.Keep(display, "friends Gretel's invitation in Hansel's window");
+                PressUntil(hansel, accept, () => room.Guest.UserId == him, "Hansel takes the room's other seat");
+                Thread.Sleep(1500);
+                Settle(hansel);
+                WindowPlay.Keep(display, "friends Hansel in Gretel's room");
+                PressUntil(hansel, readyButton, () => room.Guest.Status == PrivateSeat.State.Ready, "Hansel is ready");
+            });
+            journey.Until("Hansel shows in the room", () => ready.mLeftSeat.mName is { } name && name.GameObject.ActiveInHierarchy && name.Content == "Hansel")
+                .Picture("Hansel in the room")
+                .Tap(readyButton);
+            journey.Until("the room's battle is under way", () => room.Battle is { Matched: true });
+            output.WriteLine($"{took.Elapsed.TotalSeconds:0} s: the battle");
+            RoomBattle.PlayOut(journey, room.Battle!, hansel, him);
+            WindowPlay.Keep(display, "friends battle decided in Hansel's window");
+            var oks = ThroughResults(journey);
+            InWindow(journey, "Hansel goes through his result", () =>
+            {
+                WaitFor(() => Reported(db, him), "Hansel's result screen reports the battle");
+                Settle(hansel);
+                WindowPlay.Keep(display, "friends Hansel's result");
+                // His result's pages end with an OK where Gretel's do; each is pressed once it shows its gold.
+                var ok = oks[^1];
+                var (x, y) = ((int)MathF.Round(ok.X), WindowPlay.Height - (int)MathF.Round(ok.Y));
+                WindowPlay.Until(() =>
+                {
+                    if (!OnResult(hansel))
+                    {
+                        return true;
+                    }
+                    // Beside the label, on the button's gold.
+                    if (hansel.Gold(x - 70, y + 10))
+                    {
+                        hansel.Press(ok);
+                        Thread.Sleep(1500);
+                    }
+                    return false;
+                }, TimeSpan.FromSeconds(60), "Hansel's result pages are through");
+                Settle(hansel);
+                WindowPlay.Keep(display, "friends Hansel back after the battle");
+            });
+            // Both have the room matches to watch again, the old one and this.
+            foreach (var player in new[] { gretel, him })
+            {
+                Assert.Equal(2L, Convert.ToInt64(Read(db, "SELECT COUNT(*) FROM pvp_battles WHERE pvp_type = 3 AND user_id = $u AND players IS NOT NULL", ("$u", player))));
+            }
+            friends = (FriendDialogView)Top!;
 
-        // Rumpel's request is listed, then found three days old when the player accepts it: the server's word is
-        // shown as a toast, and nobody becomes a friend.
-        using var rumpel = new SecondDevice(world.Server, "Rumpel");
-        Assert.Equal(0, SecondDevice.CodeOf(rumpel.Call<HttpRequest.friend.FriendRequestRequest>(("friend_code", ownPublic))));
-        journey.Tap(journey.Where(friends.mTabButtons[(int)FriendDialogView.FriendDialogType.LIST]))
-            .Until("the friend list shows", () => friends.CurrentType == FriendDialogView.FriendDialogType.LIST && HomeSteps.Free(journey))
-            .Tap(journey.Where(friends.mTabButtons[(int)FriendDialogView.FriendDialogType.APPROVAL]))
-            .Until("Rumpel's request shows", () => friends.CurrentType == FriendDialogView.FriendDialogType.APPROVAL && game.Shows("Rumpel") && HomeSteps.Free(journey));
-        db.Execute("UPDATE friend_requests SET sent_ms = sent_ms - $age WHERE from_id = $u", ("$age", Quill.Server.Friends.FriendStore.RequestTimeoutMs), ("$u", rumpel.UserId));
-        asking = friends.GameObject.GetComponentsInChildren<FriendApprovalListItem>(false).Single();
-        journey.Tap(journey.Where(asking.mBtnAccept))
-            .Tap(game.OnTop("Yes"))
-            .Until("the time-out is told", () => Top is not CmnDialog && HomeSteps.Free(journey) && game.Shows("timed out"))
-            .Picture("request timed out");
-        journey.Check("the list was not fetched again", () => game.Shows("Rumpel"));
-        Assert.Empty(rumpel.Call<HttpRequest.friend.FriendListRequest>()["friend_list"]!.AsArray());
-        Assert.Single(hansel.Call<HttpRequest.friend.FriendListRequest>()["friend_list"]!.AsArray());
+            // Gretel ends the friendship and asks again from Hansel's profile; Hansel's requests are fetched.
+            row = friends.GameObject.GetComponentsInChildren<FriendMemberListItem>(false).Single();
+            journey.Tap(journey.Where(row.mBtnProfile))
+                .Until("Hansel's profile shows over the friend list", () => Opened<ProfileDialog>() && HomeSteps.Free(journey));
+            profile = (ProfileDialog)Top!;
+            journey.Wait(0.5)
+                .Check("a friend's profile offers to end the friendship", () => profile.FriendStatus == GameDef.FRIEND_STATUS_FRIEND_NOW && profile.mPlayer.mFriendLabel?.Content == "Remove friend")
+                .Tap(friendButton)
+                .Tap(game.OnTop("Yes"))
+                .Until("the friendship has ended", () => Opened<ProfileDialog>() && HomeSteps.Free(journey) && profile.FriendStatus == GameDef.FRIEND_STATUS_NONE)
+                .Tap(friendButton)
+                .Tap(game.OnTop("Yes"))
+                .Until("the request is sent again", () => Opened<ProfileDialog>() && HomeSteps.Free(journey) && profile.FriendStatus == GameDef.FRIEND_STATUS_SEND_REQUEST);
+            Assert.False(FriendStoreHas(db, gretel, him));
+            InWindow(journey, "Hansel's requests show Gretel's again", () =>
+            {
+                Press(hansel, places.Tabs[(int)FriendDialogView.FriendDialogType.APPROVAL], "Hansel's requests show");
+                WindowPlay.Keep(display, "friends Gretel asks again in Hansel's window");
+            });
+
+            // Three days on, Hansel accepts: the server's word that it has run out is his toast, and nobody is a friend.
+            journey.Behind("three days pass, in which both players' sessions are kept as if they had played", () =>
+            {
+                var away = TimeSpan.FromMilliseconds(Quill.Server.Friends.FriendStore.RequestTimeoutMs) + TimeSpan.FromMinutes(1);
+                clock.MoveOn(away);
+                lock (db.Gate)
+                {
+                    db.Execute("UPDATE sessions SET last_seen_ms = last_seen_ms + $d", ("$d", (long)away.TotalMilliseconds));
+                }
+            });
+            InWindow(journey, "Hansel accepts the stale request and is told it has timed out", () =>
+            {
+                Press(hansel, accept, "Hansel is asked to confirm");
+                PressUntil(hansel, yes, () => Pending(db, gretel, him) is null, "the stale request is cleared");
+                Thread.Sleep(800);
+                WindowPlay.Keep(display, "friends Hansel told the request has timed out");
+                Settle(hansel);
+                WindowPlay.Keep(display, "friends Hansel's requests after the time-out");
+            });
+            Assert.False(FriendStoreHas(db, gretel, him));
+            journey.Tap(profileClose)
+                .Until("the friend list is back", () => Opened<FriendDialogView>() && HomeSteps.Free(journey));
+            Assert.False(hansel.Process.HasExited, "Hansel's game left");
+            lock (hansel.Errors)
+            {
+                Assert.Empty(hansel.Errors);
+            }
+            output.WriteLine($"the journey took {took.Elapsed.TotalSeconds:0} s");
+        }
+        finally
+        {
+            WindowPlay.Keep(display, "friends end");
+            WindowPlay.KeepLog("friends-hansel", hansel);
+        }
     }
 
-    private static Journey OpenSocial(Journey journey) => journey
-        .Until("home rests", () => HomeView.instance is { IsReady: true } && HomeSteps.Free(journey) && Top is null)
-        .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
-        .Until("the social page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Social)
-        .Wait(1);
+    // Where the social page's openers and the friend dialog's tabs lie, as the game here shows them.
+    private sealed record FriendPlaces(Vector2 Social, Vector2 Friends, Vector2[] Tabs, Vector2 Close);
 
-    private static FriendDialogView OpenFriends(Journey journey)
+    private static (FriendDialogView Dialog, FriendPlaces Places) OpenFriends(Journey journey)
     {
-        OpenSocial(journey)
-            .Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_friend))
-            .Until("the friend dialog shows", () => Opened<FriendDialogView>() && HomeSteps.Free(journey));
-        return (FriendDialogView)Top!;
+        journey.Until("home rests", () => HomeSteps.Resting(journey));
+        var social = journey.Where(HomeView.instance!.mGuideUi!.mBtn_social);
+        journey.Tap(social)
+            .Until("the social page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Social && HomeSteps.Free(journey))
+            .Wait(1);
+        var friends = journey.Where(HomeView.instance!.mHomeClanView!.mBtn_friend);
+        journey.Tap(friends)
+            .Until("the friend dialog shows", () => Opened<FriendDialogView>() && HomeSteps.Free(journey))
+            .Wait(0.5);
+        var dialog = (FriendDialogView)Top!;
+        return (dialog, new FriendPlaces(social, friends, [.. dialog.mTabButtons.Select(t => journey.Where(t))], journey.Where(dialog.mBtnClose)));
+    }
+
+    private static ProfileDialog OpenProfile(Journey journey, Vector2 button, string name)
+    {
+        journey.Tap(button)
+            .Until($"{name}'s profile shows", () => Opened<ProfileDialog>() && HomeSteps.Free(journey));
+        journey.Wait(0.5);
+        return (ProfileDialog)Top!;
+    }
+
+    // Through the result pages by their OKs to the friend list, keeping where each OK was.
+    private static List<Vector2> ThroughResults(Journey journey)
+    {
+        var oks = new List<Vector2>();
+        static bool Back() => Opened<FriendDialogView>();
+        for (var i = 0; i < 8 && !Back(); i++)
+        {
+            journey.Until("the result asks for OK, or the friend list is back", () => Back() || (journey.Locate("OK") is not null && HomeSteps.Free(journey)));
+            if (!Back())
+            {
+                journey.Wait(0.5);
+                var ok = journey.Locate("OK")!.Value;
+                oks.Add(ok);
+                journey.Tap(ok).Wait(0.5);
+            }
+        }
+        journey.Until("the friend list is back after the battle", () => Back() && HomeSteps.Free(journey));
+        return oks;
+    }
+
+    // A press in the window, and the window at rest after what it brought, kept as a picture: a dialog comes to
+    // rest, while home's figure never does, so a page that has not settled within a few seconds is taken as it is.
+    // Every press here changes what the window shows; one that a busy game let pass unseen is made once more.
+    private static void Press(RunningGame window, Vector2 at, string what)
+    {
+        using (var before = window.Capture())
+        {
+            for (var attempt = 0; attempt < 2; attempt++)
+            {
+                window.Press(at);
+                Thread.Sleep(1000);
+                Settle(window);
+                using var after = window.Capture();
+                if (DialogChanged(before, after))
+                {
+                    break;
+                }
+            }
+        }
+        WindowPlay.Keep(window.Display, "friends " + what);
+    }
+
+    private static void Settle(RunningGame window, double seconds = 4)
+    {
+        var end = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        var last = window.Capture();
+        try
+        {
+            while (DateTime.UtcNow < end)
+            {
+                Thread.Sleep(400);
+                using var now = window.Capture();
+                if (!DialogChanged(last, now))
+                {
+                    return;
+                }
+                last.Dispose();
+                last = now.Copy();
+            }
+        }
+        finally
+        {
+            last.Dispose();
+        }
+    }
+
+    // Whether the middle of the window, where the dialogs lie, changed between two looks: the page behind a dialog
+    // goes on moving at its edges.
+    private static bool DialogChanged(SkiaSharp.SKBitmap before, SkiaSharp.SKBitmap after)
+    {
+        var differing = 0;
+        for (var y = 120; y < 690; y += 6)
+        {
+            for (var x = 160; x < 1180; x += 6)
+            {
+                if (before.GetPixel(x, y) != after.GetPixel(x, y))
+                {
+                    differing++;
+                }
+            }
+        }
+        return differing > 60;
+    }
+
+    // Work in the window, while the game here goes on with its frames (its room and polls do not wait), at about
+    // the pace of the wall clock, so that its patience counts as the window's does.
+    private void InWindow(Journey journey, string what, Action work, double patience = 150)
+    {
+        output.WriteLine($"{took.Elapsed.TotalSeconds:0} s: {what}");
+        var task = Task.Run(work);
+        var before = journey.Patience;
+        journey.Patience = patience;
+        try
+        {
+            journey.Until(what, () =>
+            {
+                Thread.Sleep(15);
+                return task.IsCompleted;
+            });
+        }
+        finally
+        {
+            journey.Patience = before;
+        }
+        task.GetAwaiter().GetResult();
+    }
+
+    // A press that the server sees the outcome of, made again while a busy game has let it pass unseen.
+    private static void PressUntil(RunningGame window, Vector2 at, Func<bool> outcome, string what)
+    {
+        var end = DateTime.UtcNow + TimeSpan.FromSeconds(40);
+        while (true)
+        {
+            window.Press(at);
+            var next = DateTime.UtcNow + TimeSpan.FromSeconds(4);
+            while (DateTime.UtcNow < next)
+            {
+                if (outcome())
+                {
+                    return;
+                }
+                Thread.Sleep(200);
+            }
+            if (DateTime.UtcNow >= end)
+            {
+                throw new JourneyFailedException($"in vain: {what}");
+            }
+        }
+    }
+
+    private static void WaitFor(Func<bool> condition, string what) => WindowPlay.Until(condition, TimeSpan.FromSeconds(30), what);
+
+    private static object? Read(Quill.Server.Storage.Database db, string sql, params (string, object?)[] parameters)
+    {
+        lock (db.Gate)
+        {
+            return db.Scalar(sql, parameters);
+        }
+    }
+
+    // A request's refused mark in the store, or null when there is no request from the one to the other.
+    private static int? Pending(Quill.Server.Storage.Database db, long from, long to)
+    {
+        lock (db.Gate)
+        {
+            return db.Scalar("SELECT refused FROM friend_requests WHERE from_id = $f AND to_id = $t", ("$f", from), ("$t", to)) is long refused ? (int)refused : null;
+        }
+    }
+
+    private static bool FriendStoreHas(Quill.Server.Storage.Database db, long a, long b)
+    {
+        lock (db.Gate)
+        {
+            return Quill.Server.Friends.FriendStore.AreFriends(db, a, b) && Quill.Server.Friends.FriendStore.AreFriends(db, b, a);
+        }
+    }
+
+    // The result pages' dark ground in the middle of the window, where the friend dialog has its list.
+    private static bool OnResult(RunningGame window)
+    {
+        using var picture = window.Capture();
+        var ground = picture.GetPixel(667, 480);
+        return ground.Red < 80 && ground.Green < 80 && ground.Blue < 100;
+    }
+
+    // Whether the player's room battle has been reported by their result screen.
+    private static bool Reported(Quill.Server.Storage.Database db, long user)
+    {
+        lock (db.Gate)
+        {
+            return db.Scalar("SELECT 1 FROM pvp_battles WHERE user_id = $u AND pvp_type = 3 AND reply IS NOT NULL", ("$u", user)) is not null;
+        }
     }
 }
