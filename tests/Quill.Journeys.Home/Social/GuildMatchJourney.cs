@@ -74,11 +74,20 @@ public sealed class GuildMatchJourney
             .Picture("nobody came")
             .Check("the wait ran out well before the wall's fifty seconds", () => wall.Elapsed < TimeSpan.FromSeconds(GuildMatchSequencer.OPPONENT_WAIT_SECONDS / 2))
             .Tap("OK")
-            .Until("the guild's dialog is back", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
+            // The guild's dialog comes back once the chat's link is up again, in the wall's time: the game's clock
+            // keeps the wall's pace from here on.
+            .Until("the guild's dialog is back", () => WallPaced(() => Opened<GuildDialog>() && HomeSteps.Free(journey)))
             .Until("the call is closed", () => Convert.ToInt32(db.Scalar("SELECT closed FROM guild_matches WHERE chat_id = $c", ("$c", chatId))) == 1)
             .Check("no room is left behind", () => rooms.Find(room) is null)
             .Check("the call has left the chat", () => db.Scalar("SELECT deleted_ms FROM chat_messages WHERE chat_id = $c", ("$c", chatId)) is long);
         Assert.Empty(dialog.GameObject.GetComponentsInChildren<ChatItemGuildMatchRequest>(false));
+    }
+
+    // A look that lets a frame's time pass on the wall first.
+    private static bool WallPaced(Func<bool> condition)
+    {
+        Thread.Sleep(TimeSpan.FromSeconds(1.0 / 30));
+        return condition();
     }
 
     [RealDisplayFact]
