@@ -323,7 +323,9 @@ public abstract partial class ServerCommonBase
             {
                 if (list[i].mSyncData.isDestroy())
                 {
+                    var dropped = list[i];
                     list.RemoveAt(i);
+                    dropped.Dropped();
                 }
             }
         }

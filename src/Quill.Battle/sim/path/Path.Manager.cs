@@ -81,6 +81,17 @@ public static partial class Path
         /// <summary>A deep copy of the graph, for one unit to search on.</summary>
         public List<Node> Nodes => Node.Clone(NodeList);
 
+        // Graphs that units searched on and gave back. A search sets every part of the graph that a search changes
+        // (each node's search state, the start and the goal and their edges) before it reads any of it, so a used
+        // graph finds exactly the paths that a fresh copy finds.
+        private readonly Stack<List<Node>> mSpareGraphs = new();
+
+        /// <summary>A graph for one unit to search on: a used one given back, or a new copy.</summary>
+        public List<Node> Rent() => mSpareGraphs.TryPop(out var graph) ? graph : Nodes;
+
+        /// <summary>Gives back a graph from <see cref="Rent"/> that its unit will not search on again.</summary>
+        public void Return(List<Node> graph) => mSpareGraphs.Push(graph);
+
         public int GetAreaId(Vector3s pos)
         {
             foreach (var area in AreaRects)

@@ -263,8 +263,25 @@ public sealed partial class UnitSv : UnitBaseSv
     /// <summary>The route planner of a movement type: 0 ground, 1 flying, 2 jumping.</summary>
     internal void SetPathManager(int movementType)
     {
+        GiveBackNodes();
         Path = mServer.GetPathManager(movementType);
-        Nodes = Path.Nodes;
+        Nodes = Path.Rent();
+        mHoldsNodes = true;
+    }
+
+    // The unit's graph goes back to its planner for the next unit that comes on the field.
+    public override void Dropped() => GiveBackNodes();
+
+    // Whether the unit's graph is still its own to give back: once only, so that no two units ever search on one.
+    private bool mHoldsNodes;
+
+    private void GiveBackNodes()
+    {
+        if (mHoldsNodes)
+        {
+            Path.Return(Nodes);
+            mHoldsNodes = false;
+        }
     }
 
     public override void update()
