@@ -323,9 +323,7 @@ public abstract partial class ServerCommonBase
             {
                 if (list[i].mSyncData.isDestroy())
                 {
-                    var dropped = list[i];
                     list.RemoveAt(i);
-                    dropped.Dropped();
                 }
             }
         }

@@ -38,14 +38,6 @@ public abstract class ObjectSv
         mSyncData.mRealTime = default;
     }
 
-    /// <summary>
-    /// The host has let go of the destroyed object: it is in no list and is never stepped again, so what it holds
-    /// for its own steps can serve another object.
-    /// </summary>
-    public virtual void Dropped()
-    {
-    }
-
     public virtual void setDestroy()
     {
         if (mSyncData.isDestroy())

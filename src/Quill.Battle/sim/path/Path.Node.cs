@@ -47,6 +47,9 @@ public static partial class Path
             edgesCost.Add(cost * Vector3s.Distance(pos, node.pos));
         }
 
+        /// <summary>A node of its own with this one's place and search state, and no edges.</summary>
+        public Node Detached() => new(id, type, pos, 0) { areaId = areaId, cost = cost, isDone = isDone, prevNode = prevNode };
+
         public void Reset()
         {
             isDone = false;

@@ -146,8 +146,6 @@ public sealed partial class UnitSv : UnitBaseSv
     /// <summary>The current route, goal at index 0 and start at the end; none before the first plan.</summary>
     public List<Path.Node>? RootNodes { get; set; }
 
-    public List<Path.Node> Nodes { get; private set; } = null!;
-
     public UnitData BattleUnitData { get; set; } = null!;
 
     public UnitDeployBase DeployData { get; private set; } = null!;
@@ -261,28 +259,7 @@ public sealed partial class UnitSv : UnitBaseSv
     public void SetAi(int unit_kind) => AI = mServer.UnitBehaviours.Create(this);
 
     /// <summary>The route planner of a movement type: 0 ground, 1 flying, 2 jumping.</summary>
-    internal void SetPathManager(int movementType)
-    {
-        GiveBackNodes();
-        Path = mServer.GetPathManager(movementType);
-        Nodes = Path.Rent();
-        mHoldsNodes = true;
-    }
-
-    // The unit's graph goes back to its planner for the next unit that comes on the field.
-    public override void Dropped() => GiveBackNodes();
-
-    // Whether the unit's graph is still its own to give back: once only, so that no two units ever search on one.
-    private bool mHoldsNodes;
-
-    private void GiveBackNodes()
-    {
-        if (mHoldsNodes)
-        {
-            Path.Return(Nodes);
-            mHoldsNodes = false;
-        }
-    }
+    internal void SetPathManager(int movementType) => Path = mServer.GetPathManager(movementType);
 
     public override void update()
     {
