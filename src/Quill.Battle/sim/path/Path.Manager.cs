@@ -161,7 +161,12 @@ public static partial class Path
                     }
                 }
             }
-            var path = new List<Node>();
+            var length = 0;
+            for (Node? node = goal; node != null; node = node.prevNode)
+            {
+                length++;
+            }
+            var path = new List<Node>(length);
             for (Node? node = goal; node != null; node = node.prevNode)
             {
                 path.Add(node);
