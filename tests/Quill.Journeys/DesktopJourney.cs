@@ -163,6 +163,26 @@ public class DesktopJourney
         return true;
     }
 
+    /// <summary>
+    /// Waits for <paramref name="condition"/> in a game that runs in a window, looked at four times a second. The game
+    /// leaving fails the journey, and so does the patience running out, keeping the screen as <paramref name="stuck"/>
+    /// and saying what <paramref name="seen"/> reads of it.
+    /// </summary>
+    internal static void Await(XvfbDisplay display, Process game, Func<string> errors, string what, Func<bool> condition, TimeSpan patience, string stuck, Func<string>? seen = null)
+    {
+        var end = DateTime.UtcNow + patience;
+        while (!condition())
+        {
+            Assert.False(game.HasExited, $"the game left while waiting for {what}: {errors()}");
+            if (DateTime.UtcNow > end)
+            {
+                Keep(display, stuck);
+                Assert.Fail($"no {what} within {patience.TotalSeconds} s{(seen is null ? "" : "; the screen read " + seen())}: {errors()}");
+            }
+            Thread.Sleep(250);
+        }
+    }
+
     private static string ListPixels(XvfbDisplay display, int left, int top)
     {
         using var picture = display.Capture();
@@ -191,20 +211,7 @@ public class DesktopJourney
         Directory.Delete(data, recursive: true);
     }
 
-    internal static void Keep(XvfbDisplay display, string name)
-    {
-        var folder = Environment.GetEnvironmentVariable("QUILL_JOURNEY_PICTURES");
-        if (folder is null)
-        {
-            return;
-        }
-        Directory.CreateDirectory(folder);
-        using var bitmap = display.Capture();
-        using var image = SKImage.FromBitmap(bitmap);
-        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-        using var file = File.Create(Path.Combine(folder, $"desktop-{name}.png"));
-        png.SaveTo(file);
-    }
+    internal static void Keep(XvfbDisplay display, string name) => Quill.Journeys.Window.WindowPlay.Keep(display, name);
 
     private static int Colours(SKBitmap bitmap)
     {

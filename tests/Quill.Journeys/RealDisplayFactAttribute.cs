@@ -13,7 +13,7 @@ public sealed class RealDisplayFactAttribute : FactAttribute
         {
             Skip = $"needs a display of its own: {missing}";
         }
-        else if (!Directory.Exists(Path.Combine(Checkout.Root, "src", "Quill.Desktop")))
+        else if (!Directory.Exists(System.IO.Path.Combine(Checkout.Root, "src", "Quill.Desktop")))
         {
             Skip = "the desktop game is not part of this checkout";
         }

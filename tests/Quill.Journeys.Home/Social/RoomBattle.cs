@@ -78,6 +78,44 @@ internal static class RoomBattle
         return battle;
     }
 
+    /// <summary>
+    /// A room battle between the game and another player's game in a window, on the room's own clock: the game's
+    /// player plays every card the ink pays for by pointer until the room decides the battle, while the window's
+    /// player (<paramref name="otherUser"/>) drags the first card of its hand until the room has taken
+    /// <paramref name="otherCards"/> of its cards,
+    /// and then watches, so that crowns decide the battle before its clock runs out.
+    /// </summary>
+    public static void PlayOut(Journey journey, BattleRoom battle, Window.RunningGame other, long otherUser, int otherCards = 2)
+    {
+        var patience = journey.Patience;
+        // The window is worked beside the game's frames, which go on meanwhile.
+        var window = Task.Run(() =>
+        {
+            other.UntilBattleShows();
+            var side = battle.SeatOf(otherUser)?.Side ?? throw new JourneyFailedException("the window's player has no seat");
+            while (!battle.Ended && battle.Accepted(side) < otherCards)
+            {
+                other.DragCard();
+            }
+            return battle.Accepted(side);
+        });
+        try
+        {
+            journey.Patience = 240;
+            journey.Until("the battle runs in the game", () =>
+                DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.View.instance is { } view && view.isBattle())
+                .Picture("room battle");
+            PlayUntilDecided(journey, battle);
+            journey.Picture("room battle decided");
+        }
+        finally
+        {
+            journey.Patience = patience;
+        }
+        Assert.True(window.Wait(TimeSpan.FromSeconds(60)), "the window's player was still playing when the battle ended");
+        Assert.True(window.Result > 0, "no card played by pointer in the window reached the room");
+    }
+
     /// <summary>Through the result screen's OKs until the dialog that the battle came from is back.</summary>
     public static void BackTo<T>(Journey journey)
         where T : App.AppDialog

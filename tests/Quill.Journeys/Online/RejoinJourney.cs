@@ -1,4 +1,6 @@
+using Quill.Journeys.Window;
 using static Quill.Journeys.Online.OnlineBattleJourney;
+using static Quill.Journeys.Window.WindowPlay;
 
 namespace Quill.Journeys.Online;
 
@@ -47,7 +49,7 @@ public sealed class RejoinJourney
             ann.Dispose();
             Until(() => Members(room) is [null, null], TimeSpan.FromSeconds(30), "both seats empty");
             bob = Game(display, bobData, join);
-            var again = OnlineBattleJourney.Windows(display, 1).Single();
+            var again = WindowPlay.Windows(display, 1).Single();
             display.XDoTool($"windowmove {again} {bobOffset} 0");
             // A returning player may meet the title page: a tap goes on from it.
             Until(() =>

@@ -1,4 +1,5 @@
 using Quill.Journeys.Home;
+using Quill.Journeys.Window;
 using Quill.Server.Guilds;
 using QUILL.Server.Define;
 using static Quill.Journeys.Home.HomeSteps;
@@ -15,8 +16,6 @@ namespace Quill.Journeys.Online;
 [Collection(GameCollection.Name)]
 public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private const int WindowHeight = 750;
-
     [RealDisplayFact]
     public void A_replay_shared_to_the_guild_shows_in_the_mates_chat_at_once_and_plays_there()
     {
@@ -38,16 +37,16 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
 
         // The mate's game starts in its window while the sharer fights; the mate joins the guild as soon as the
         // account exists, before its home first asks who the player is.
-        using var display = XvfbDisplay.Start(OnlineBattleJourney.Gap, 800);
+        using var display = XvfbDisplay.Start(WindowPlay.Gap, 800);
         var join = new[] { "--server", world.Server.Address, "--trust", world.Server.Fingerprint };
-        using var mate = OnlineBattleJourney.Game(display, Path.Combine(world.Folder, "mate"), join);
+        using var mate = WindowPlay.Game(display, Path.Combine(world.Folder, "mate"), join);
         try
         {
             Fight(game, clock);
-            var window = OnlineBattleJourney.Windows(display, 1).Single();
+            var window = WindowPlay.Windows(display, 1).Single();
             display.XDoTool($"windowmove {window} 0 0");
             long? mateId = null;
-            OnlineBattleJourney.ReachHome(display, 1, () =>
+            WindowPlay.ReachHome(display, 1, () =>
             {
                 if (mateId is null && db.Scalar("SELECT user_id FROM users WHERE user_id <> $u LIMIT 1", ("$u", sharer)) is long id)
                 {
@@ -59,20 +58,20 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
             DesktopJourney.Keep(display, "shared replay mate at home");
 
             // The mate opens the guild's chat, by the buttons where the sharer's home shows them.
-            var social = Screen(HomeSteps.Centre(HomeView.instance!.mGuideUi!.mBtn_social));
+            var social = (HomeSteps.Centre(HomeView.instance!.mGuideUi!.mBtn_social));
             journey
                 .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
                 .Until("the sharer's social page is current", () => HomeView.instance is { IsReady: true, IsGuideCoolingDown: false, CurrentScene: HomeView.Scene.Social } && HomeSteps.Free(journey));
-            var guildButton = Screen(HomeSteps.Centre(HomeView.instance!.mHomeClanView!.mBtn_guild));
+            var guildButton = (HomeSteps.Centre(HomeView.instance!.mHomeClanView!.mBtn_guild));
             journey
                 .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
                 .Until("the sharer's centre page is back", () => HomeSteps.Resting(journey));
-            OnlineBattleJourney.Press(display, social.X, social.Y);
+            mate.Press(social);
             Thread.Sleep(2500);
-            OnlineBattleJourney.Press(display, guildButton.X, guildButton.Y);
+            mate.Press(guildButton);
             Thread.Sleep(2500);
             DesktopJourney.Keep(display, "shared replay mate chat");
-            using var before = Steady(display, TimeSpan.FromSeconds(60), "the mate's guild chat comes to rest");
+            using var before = mate.Steady(TimeSpan.FromSeconds(60), "the mate's guild chat comes to rest");
 
             // The sharer shares the battle from the replay list, with a comment.
             journey
@@ -105,8 +104,8 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
             while (shared.Elapsed < TimeSpan.FromSeconds(10))
             {
                 after?.Dispose();
-                after = display.Capture();
-                if (Changed(before, after))
+                after = mate.Capture();
+                if (RunningGame.Changed(before, after))
                 {
                     break;
                 }
@@ -116,25 +115,25 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
             output.WriteLine($"the shared replay showed in the mate's chat {seenAfter.TotalSeconds:0.00} s after the share was told");
             Thread.Sleep(1000);
             after?.Dispose();
-            after = display.Capture();
+            after = mate.Capture();
             DesktopJourney.Keep(display, "shared replay in the mate's chat");
-            Assert.True(Changed(before, after), "the shared replay never showed in the mate's chat");
+            Assert.True(RunningGame.Changed(before, after), "the shared replay never showed in the mate's chat");
             Assert.True(seenAfter <= TimeSpan.FromSeconds(2), $"the shared replay showed in the mate's chat after {seenAfter.TotalSeconds:0.0} s");
 
             // The entry's gold play button, the only new gold of the chat, opens the watch dialog; its Play plays it.
-            var play = NewGold(before, after) ?? throw new InvalidOperationException("the shared replay's play button does not show");
+            var play = RunningGame.NewGold(before, after) ?? throw new InvalidOperationException("the shared replay's play button does not show");
             after.Dispose();
-            OnlineBattleJourney.Press(display, play.X, play.Y);
+            mate.Press(play.X, play.Y);
             var watch = Quill.Replay.WatchReplayDialog.Open(log, null, null, null);
             journey.Until("the sharer's watch dialog opens, to show where its Play is", () => Opened<Quill.Replay.WatchReplayDialog>() && HomeSteps.Free(journey)).Wait(0.3).Picture("watch dialog");
-            var playButton = Screen(HomeSteps.Centre(watch.mWatchButtonPip!.GetComponentInChildren<App.AppButton>(true)));
+            var playButton = (HomeSteps.Centre(watch.mWatchButtonPip!.GetComponentInChildren<App.AppButton>(true)));
             journey.Tap(journey.Where(watch.mCloseButton)).Until("the sharer's watch dialog closes", () => !watch.IsAlive() && HomeSteps.Free(journey));
             Thread.Sleep(2500);
             DesktopJourney.Keep(display, "shared replay mate watch dialog");
-            OnlineBattleJourney.Press(display, playButton.X, playButton.Y);
-            OnlineBattleJourney.Until(() => Convert.ToInt32(db.Scalar("SELECT view_times FROM pvp_battles WHERE pvp_player_id = $id", ("$id", log.pvp_room_id))) == 1,
+            mate.Press(playButton);
+            WindowPlay.Until(() => Convert.ToInt32(db.Scalar("SELECT view_times FROM pvp_battles WHERE pvp_player_id = $id", ("$id", log.pvp_room_id))) == 1,
                 TimeSpan.FromSeconds(30), "the mate's game fetches the replay");
-            OnlineBattleJourney.UntilBattleShows(display, 1);
+            WindowPlay.UntilBattleShows(display, 1);
             Thread.Sleep(3000);
             DesktopJourney.Keep(display, "shared replay playing for the mate");
             Assert.False(mate.Process.HasExited, "the mate's game left");
@@ -157,7 +156,7 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
         finally
         {
             MultiLangText.DefaultLang = MultiLangText.Lang.en;
-            OnlineBattleJourney.KeepLog("shared-replay-mate", mate);
+            WindowPlay.KeepLog("shared-replay-mate", mate);
         }
     }
 
@@ -185,73 +184,5 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
         }
         journey.Patience = 60;
         journey.Until("home rests again", () => Back() && HomeSteps.Resting(journey));
-    }
-
-    // A point of the game's window (from its lower left) on the display, where the mate's window lies at the origin.
-    private static (int X, int Y) Screen(System.Numerics.Vector2 at) => ((int)at.X, WindowHeight - (int)at.Y);
-
-    // The window once two looks a second apart agree.
-    private static SKBitmap Steady(XvfbDisplay display, TimeSpan patience, string what)
-    {
-        var end = DateTime.UtcNow + patience;
-        var last = display.Capture();
-        while (true)
-        {
-            Thread.Sleep(1000);
-            var now = display.Capture();
-            if (!Changed(last, now))
-            {
-                last.Dispose();
-                return now;
-            }
-            last.Dispose();
-            last = now;
-            Assert.True(DateTime.UtcNow < end, $"in vain: {what}");
-        }
-    }
-
-    // Whether the mate's window changed between two looks by more than its small sparkles and glints do: the number
-    // of points of a coarse grid that differ, against a square of 80 pixels.
-    private static bool Changed(SKBitmap before, SKBitmap after)
-    {
-        var differing = 0;
-        for (var y = 80; y < WindowHeight - 10; y += 4)
-        {
-            for (var x = 10; x < 1324; x += 4)
-            {
-                if (before.GetPixel(x, y) != after.GetPixel(x, y))
-                {
-                    differing++;
-                }
-            }
-        }
-        return differing > 400;
-    }
-
-    // The middle of the gold that is new in the mate's window: a gold button that came with the new entry. The
-    // median point, so that a sparkle of the page behind does not pull it off the button.
-    private static (int X, int Y)? NewGold(SKBitmap before, SKBitmap after)
-    {
-        static bool Gold(SKColor c) => c.Red > 200 && c.Green > 140 && c.Green < 215 && c.Blue < 110;
-        var xs = new List<int>();
-        var ys = new List<int>();
-        for (var y = 80; y < WindowHeight - 10; y += 2)
-        {
-            for (var x = 10; x < 1324; x += 2)
-            {
-                if (Gold(after.GetPixel(x, y)) && !Gold(before.GetPixel(x, y)))
-                {
-                    xs.Add(x);
-                    ys.Add(y);
-                }
-            }
-        }
-        if (xs.Count < 100)
-        {
-            return null;
-        }
-        xs.Sort();
-        ys.Sort();
-        return (xs[xs.Count / 2], ys[ys.Count / 2]);
     }
 }

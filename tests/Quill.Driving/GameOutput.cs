@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Quill.Journeys;
 
 /// <summary>The output of a started game: its error lines are kept for the failure message, the rest is drained.</summary>
