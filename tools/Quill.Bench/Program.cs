@@ -30,7 +30,8 @@ const string Usage = """
       rooms    runs N battle rooms (100) on a server of its own for S seconds (20), each with two clients over
                real loopback connections that play cards, and measures late ticks, processor time and traffic;
                with --flood, F more connections of other accounts ask to watch rooms, ask for the room list and
-               ping, each 100 times a second in all, beside the battles
+               ping, each 100 times a second in all, beside the battles; QUILL_BENCH_ALLOCATIONS=1 names what
+               the server allocated most while they played
       soak     plays the game headless on a server of its own, as a new player who then taps, drags and presses
                back at random across the screens and through battles for M minutes of game time (120), while one
                request in N (50) is refused, loses its reply or is never answered; prints the logged errors that

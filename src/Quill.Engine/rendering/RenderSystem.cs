@@ -235,6 +235,8 @@ public sealed class RenderSystem
             Shader.Tag(Tag) is { } value && (renderer.SharedMaterial ?? DrawList.DefaultMaterial).Shader.Tag(Tag) == value;
     }
 
+    private Func<Material, Material> ReplacerOf(Shader shader) => m => Replaced(m, shader);
+
     private Material Replaced(Material source, Shader shader)
     {
         var copies = mReplacements.GetOrCreateValue(source);
@@ -318,13 +320,16 @@ public sealed class RenderSystem
                 pass.ClearDepth = true;
                 break;
         }
+        // Made once a draw, and only for a replacement draw: a lambda over the shader inside the loop cost one
+        // allocation per visible renderer on every frame, replacement or not.
+        var replace = replacement is { } r ? ReplacerOf(r.Shader) : null;
         foreach (var item in visible)
         {
             var first = pass.List.Batches.Count;
             item.Renderer.Draw(pass.List, camera);
-            if (replacement is { Shader: var shader })
+            if (replace is not null)
             {
-                pass.List.ReplaceMaterials(first, m => Replaced(m, shader));
+                pass.List.ReplaceMaterials(first, replace);
             }
         }
         // Layers have no program of their own to match, so a replacement draw leaves them out.

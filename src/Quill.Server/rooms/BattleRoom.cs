@@ -39,6 +39,7 @@ public sealed partial class BattleRoom : IBattleSink
     private static readonly object Compressed = true;
     private readonly List<IRoomClient> mTargets = [];
     private int mCounted;
+    private readonly MemoryStream mPacking = new();
 
     internal BattleRoom(RoomRegistry registry, string name, IReadOnlyList<RoomSeat> seats, bool vsCpu, long createdMs)
     {
@@ -258,6 +259,9 @@ public sealed partial class BattleRoom : IBattleSink
     }
 
     void IBattleSink.OnFrame(byte[] frame) => pendingFrames.Add(frame);
+
+    // Frames are packed on the room's own thread, one at a time, so one stream serves them all.
+    void IBattleSink.OnRawFrame(byte[] buffer, int length) => pendingFrames.Add(Serialize.Compress(buffer, length, mPacking));
 
     void IBattleSink.OnEmotion(int pid, int type, int no) => pendingEmotes.Add((pid, type, no));
 

@@ -27,6 +27,8 @@ public sealed class RoomClients
     {
         private int inFlight;
         private long stalledSince;
+        // The hub's proxy for this connection, made once: a room sends to it many times a second.
+        private IClientProxy? proxy;
 
         public string ConnectionId => context.ConnectionId;
 
@@ -51,7 +53,8 @@ public sealed class RoomClients
             }
             stalledSince = 0;
             Interlocked.Increment(ref inFlight);
-            var send = hub.Clients.Client(ConnectionId).SendCoreAsync(method, args);
+            proxy ??= hub.Clients.Client(ConnectionId);
+            var send = proxy.SendCoreAsync(method, args);
             if (send.IsCompleted)
             {
                 // Most sends are written at once; only one that waits for the socket needs a continuation.

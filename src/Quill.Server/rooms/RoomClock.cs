@@ -125,8 +125,12 @@ internal sealed class RoomClock
         {
             lock (arrived)
             {
+                // Every pass of the thread comes here: a plain loop, so that no pass allocates.
                 var now = Stopwatch.GetTimestamp();
-                rooms.AddRange(arrived.Select(r => (r, now, now)));
+                foreach (var room in arrived)
+                {
+                    rooms.Add((room, now, now));
+                }
                 arrived.Clear();
             }
         }

@@ -105,6 +105,9 @@ internal static class RoomsBench
         var gcBefore = GC.CollectionCount(0);
         var allocBefore = GC.GetTotalAllocatedBytes();
         var worstBefore = registry.WorstLatenessMs;
+        // With QUILL_BENCH_ALLOCATIONS the types that the server allocated most while the rooms played go to the error stream.
+        using var sampler = Environment.GetEnvironmentVariable("QUILL_BENCH_ALLOCATIONS") is null ? null : new Frame.AllocationSampler();
+        sampler?.Start();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var report = new Dictionary<string, long>();
         while (await clients.StandardOutput.ReadLineAsync() is { } line)
@@ -126,6 +129,11 @@ internal static class RoomsBench
         var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
         var collections = GC.CollectionCount(0) - gcBefore;
         var alloc = GC.GetTotalAllocatedBytes() - allocBefore;
+        sampler?.Stop();
+        foreach (var (type, sampled) in sampler?.Top(30) ?? [])
+        {
+            Console.Error.WriteLine($"alloc {sampled / elapsed / 1e6,8:0.000} MB/s  {type}");
+        }
         await clients.WaitForExitAsync();
         string F(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
         var bytes = report.GetValueOrDefault("bytes");

@@ -28,7 +28,11 @@ public sealed class DeployMap
         public readonly bool IsSide => mPid is 0 or 1;
     }
 
-    public sealed class GridData(StageGrid grid)
+    /// <summary>
+    /// One cell: a value kept in the map's own array, since a battle starts with hundreds of them that live as long
+    /// as it does; it is changed in place through the array.
+    /// </summary>
+    public struct GridData(StageGrid grid)
     {
         public readonly StageGrid mGrid = grid;
         public Unit mOccupationUnit = Unit.None;
@@ -64,7 +68,7 @@ public sealed class DeployMap
 
     public int Count => mGrids.Length;
 
-    public GridData this[int index] => mGrids[index];
+    public ref readonly GridData this[int index] => ref mGrids[index];
 
     public Vector3s GetPosition(int index) => mGrids[index].mGrid.Position;
 
@@ -246,8 +250,9 @@ public sealed class DeployMap
     /// <summary>Frees what the object holds: every cell it occupies and every cell of its area.</summary>
     public void Clear(ushort uid)
     {
-        foreach (var grid in mGrids)
+        for (var i = 0; i < mGrids.Length; i++)
         {
+            ref var grid = ref mGrids[i];
             if (grid.mOccupationUnit.mUid == uid)
             {
                 grid.ClearOccupation();

@@ -12,8 +12,10 @@ public abstract partial class ServerCommonBase
     protected readonly List<ObjectSv.SyncDataBase> mInsertedSyncDatas = [];
     protected readonly FrameWriter mFrameWriter = new();
 
-    // Every record image of this host passes through here; 64 KiB holds any record.
-    private readonly byte[] mImageBuffer = new byte[65536];
+    // Every record image of this host passes through here. It grows to the largest record the battle copies (a few
+    // hundred bytes) rather than starting at a size that holds any record: a server starts many battles, and each
+    // start's buffers live as long as its battle.
+    private byte[] mImageBuffer = new byte[256];
 
     /// <summary>
     /// Puts every live object's whole record into the next frame. Frames carry only what changed, so a client that
@@ -36,9 +38,42 @@ public abstract partial class ServerCommonBase
 
     public void insertSyncData(ObjectSv.SyncDataBase record)
     {
-        var copy = Serialize.CopyObject(record, mImageBuffer);
+        var size = RecordLayout.Of(record.GetType()).Size;
+        if (mImageBuffer.Length < size)
+        {
+            mImageBuffer = new byte[Math.Max(size, mImageBuffer.Length * 2)];
+        }
+        ObjectSv.SyncDataBase copy;
+        if (mSpareCopies.TryGetValue(record.GetType(), out var spares) && spares.TryPop(out var spare))
+        {
+            Serialize.CopyObject(record, spare, mImageBuffer);
+            copy = spare;
+        }
+        else
+        {
+            copy = Serialize.CopyObject(record, mImageBuffer);
+        }
         copy.mRealTime = new GameTime16bit(RealTime);
         mInsertedSyncDatas.Add(copy);
+    }
+
+    // The queued copies live only until the next frame is written; they are kept by class and filled again, so a
+    // battle does not make a new record for every change it sends.
+    private readonly Dictionary<Type, Stack<ObjectSv.SyncDataBase>> mSpareCopies = [];
+
+    /// <summary>Empties the queue of copies, keeping them to be filled again.</summary>
+    protected void ClearInsertedSyncDatas()
+    {
+        foreach (var copy in mInsertedSyncDatas)
+        {
+            var type = copy.GetType();
+            if (!mSpareCopies.TryGetValue(type, out var spares))
+            {
+                mSpareCopies[type] = spares = new Stack<ObjectSv.SyncDataBase>();
+            }
+            spares.Push(copy);
+        }
+        mInsertedSyncDatas.Clear();
     }
 
     /// <summary>Hands a finished, compressed frame on.</summary>
@@ -86,7 +121,7 @@ public abstract partial class ServerCommonBase
             entries++;
             copiesToWrite--;
         }
-        mInsertedSyncDatas.Clear();
+        ClearInsertedSyncDatas();
         foreach (var list in mObjects)
         {
             foreach (var obj in list)

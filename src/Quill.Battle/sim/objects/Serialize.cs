@@ -54,6 +54,18 @@ public static class Serialize
         return copy;
     }
 
+    /// <summary>Overwrites every field of the target, a record of the source's own class, with the source's, through the image.</summary>
+    public static void CopyObject(ObjectSv.SyncDataBase source, ObjectSv.SyncDataBase target, byte[] scratch)
+    {
+        var layout = RecordLayout.Of(source.GetType());
+        if (target.GetType() != layout.RecordType)
+        {
+            throw new ArgumentException($"a {source.GetType().Name} cannot be copied into a {target.GetType().Name}", nameof(target));
+        }
+        layout.Write(source, scratch, 0);
+        layout.Read(target, scratch, 0);
+    }
+
     public static ObjectSv.SyncDataBase CopyObject(ObjectSv.SyncDataBase source) =>
         CopyObject(source, new byte[RecordLayout.Of(source.GetType()).Size]);
 
@@ -63,11 +75,21 @@ public static class Serialize
     public static byte[] Compress(byte[] data, int length)
     {
         using var output = new MemoryStream(length / 2 + 64);
-        using (var gzip = new GZipStream(output, CompressionLevel.SmallestSize, leaveOpen: true))
+        return Compress(data, length, output);
+    }
+
+    /// <summary>
+    /// gzip at the smallest size, over the first length bytes, packed in a stream that the caller keeps and reuses
+    /// from frame to frame: a host that sends many frames a second then allocates only the finished frame.
+    /// </summary>
+    public static byte[] Compress(byte[] data, int length, MemoryStream scratch)
+    {
+        scratch.SetLength(0);
+        using (var gzip = new GZipStream(scratch, CompressionLevel.SmallestSize, leaveOpen: true))
         {
             gzip.Write(data, 0, length);
         }
-        return output.ToArray();
+        return scratch.ToArray();
     }
 
     public static byte[] Decompress(byte[] data)

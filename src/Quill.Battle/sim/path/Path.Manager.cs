@@ -81,6 +81,30 @@ public static partial class Path
         /// <summary>A deep copy of the graph, for one unit to search on.</summary>
         public List<Node> Nodes => Node.Clone(NodeList);
 
+        // The one graph that the planner's units search on, in turn. A search sets every part of the graph that a
+        // search changes (each node's search state, the start and the goal and their edges) before it reads any of
+        // it, so it finds exactly the paths that a unit's own fresh copy would; a unit then need not carry a copy.
+        private List<Node>? mSearchGraph;
+
+        /// <summary>
+        /// A route of one unit's own, as <see cref="FindPath"/> finds it on a fresh copy of the graph. Its goal and
+        /// start are nodes of the route alone, since the unit moves its goal and the next search moves both; the
+        /// waypoints between them stay where the tables put them.
+        /// </summary>
+        public List<Node> FindRoute(Vector3s startPos, Vector3s goalPos)
+        {
+            var graph = mSearchGraph ??= Nodes;
+            var route = FindPath(graph, startPos, goalPos);
+            for (var i = 0; i < route.Count; i++)
+            {
+                if (ReferenceEquals(route[i], graph[START_ID]) || ReferenceEquals(route[i], graph[GOAL_ID]))
+                {
+                    route[i] = route[i].Detached();
+                }
+            }
+            return route;
+        }
+
         public int GetAreaId(Vector3s pos)
         {
             foreach (var area in AreaRects)
@@ -137,7 +161,12 @@ public static partial class Path
                     }
                 }
             }
-            var path = new List<Node>();
+            var length = 0;
+            for (Node? node = goal; node != null; node = node.prevNode)
+            {
+                length++;
+            }
+            var path = new List<Node>(length);
             for (Node? node = goal; node != null; node = node.prevNode)
             {
                 path.Add(node);

@@ -19,14 +19,21 @@ public static partial class Path
         public Node? prevNode;
         public Vector3s pos;
         public int areaId = -1;
-        public readonly List<Node> edgeNode = [];
-        public readonly List<float> edgesCost = [];
+        public readonly List<Node> edgeNode;
+        public readonly List<float> edgesCost;
 
         public Node(int id, Type type, Vector3s pos)
+            : this(id, type, pos, 0)
+        {
+        }
+
+        private Node(int id, Type type, Vector3s pos, int edges)
         {
             this.id = id;
             this.type = type;
             this.pos = pos;
+            edgeNode = new List<Node>(edges);
+            edgesCost = new List<float>(edges);
         }
 
         /// <summary>Adds an edge unless one to that node exists; its cost is the weight times the distance.</summary>
@@ -39,6 +46,9 @@ public static partial class Path
             edgeNode.Add(node);
             edgesCost.Add(cost * Vector3s.Distance(pos, node.pos));
         }
+
+        /// <summary>A node of its own with this one's place and search state, and no edges.</summary>
+        public Node Detached() => new(id, type, pos, 0) { areaId = areaId, cost = cost, isDone = isDone, prevNode = prevNode };
 
         public void Reset()
         {
@@ -65,7 +75,8 @@ public static partial class Path
             var copy = new List<Node>(nodes.Count);
             foreach (var node in nodes)
             {
-                copy.Add(new Node(node.id, node.type, node.pos) { areaId = node.areaId });
+                // Every unit clones the graph: room for its edges and the goal's that a search adds, so no list grows.
+                copy.Add(new Node(node.id, node.type, node.pos, node.edgeNode.Count + 1) { areaId = node.areaId });
             }
             for (var i = 0; i < nodes.Count; i++)
             {

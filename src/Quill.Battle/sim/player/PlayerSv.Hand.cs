@@ -60,12 +60,26 @@ public sealed partial class PlayerSv
         }
         var cardId = mDeck[0];
         UpdateHand(slot, cardId);
-        mSlotDelay[slot] = mDeployedList.Find(l => l.mCardId == cardId)?.mTime ?? 0f;
+        mSlotDelay[slot] = DeployLimitOf(cardId)?.mTime ?? 0f;
         data.mDrawDelay = (byte)mDrawCoolDownTime;
         mDrawTime = mDrawCoolDownTime;
         mDeck.RemoveAt(0);
         UpdateNextCard();
         insertSyncData();
+    }
+
+    // A loop rather than a lambda: a lambda over the card's id would cost an allocation on every tick's draw check,
+    // even when nothing is drawn.
+    private DeployLimit? DeployLimitOf(int cardId)
+    {
+        foreach (var limit in mDeployedList)
+        {
+            if (limit.mCardId == cardId)
+            {
+                return limit;
+            }
+        }
+        return null;
     }
 
     /// <summary>Builds the draw queue and deals the opening hand.</summary>
@@ -126,7 +140,7 @@ public sealed partial class PlayerSv
         {
             mDeck.Add(data.mSlotCardIds[slot]);
         }
-        var limit = mDeployedList.Find(l => l.mCardId == card.id);
+        var limit = DeployLimitOf(card.id);
         if (limit == null)
         {
             mDeployedList.Add(new DeployLimit(card.id, card.deploy_cool_time));

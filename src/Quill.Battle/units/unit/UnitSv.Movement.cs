@@ -143,7 +143,7 @@ public sealed partial class UnitSv
     /// <summary>Plans a route from here to the point and heads for its first waypoint.</summary>
     public void UpdatePath(Vector3s targetPos)
     {
-        RootNodes = Path.FindPath(Nodes, Pos, targetPos);
+        RootNodes = Path.FindRoute(Pos, targetPos);
         int c = RootNodes.Count;
         NodeIndex = c > 1 ? c - 2 : c - 1;
         if (NodeIndex >= 0)

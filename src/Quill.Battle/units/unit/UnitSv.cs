@@ -146,8 +146,6 @@ public sealed partial class UnitSv : UnitBaseSv
     /// <summary>The current route, goal at index 0 and start at the end; none before the first plan.</summary>
     public List<Path.Node>? RootNodes { get; set; }
 
-    public List<Path.Node> Nodes { get; private set; } = null!;
-
     public UnitData BattleUnitData { get; set; } = null!;
 
     public UnitDeployBase DeployData { get; private set; } = null!;
@@ -261,11 +259,7 @@ public sealed partial class UnitSv : UnitBaseSv
     public void SetAi(int unit_kind) => AI = mServer.UnitBehaviours.Create(this);
 
     /// <summary>The route planner of a movement type: 0 ground, 1 flying, 2 jumping.</summary>
-    internal void SetPathManager(int movementType)
-    {
-        Path = mServer.GetPathManager(movementType);
-        Nodes = Path.Nodes;
-    }
+    internal void SetPathManager(int movementType) => Path = mServer.GetPathManager(movementType);
 
     public override void update()
     {

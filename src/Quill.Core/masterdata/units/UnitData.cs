@@ -42,8 +42,8 @@ public sealed class UnitData
         else
         {
             Magic = tables.mMagicBaseDic[Card.kind];
-            MagicParam = CreateParamDic<BattleDef.MagicLevelUpParamType>(
-                tables.mMagicParamTypeBaseDic[Card.kind], tables.mMagicLevelUpBaseDic[Card.kind][Level]);
+            MagicParam = tables.Cache<UnitParamMaps>().Of<BattleDef.MagicLevelUpParamType>(
+                Card.kind, Level, tables.mMagicParamTypeBaseDic[Card.kind], tables.mMagicLevelUpBaseDic[Card.kind][Level]);
             if (Magic.deploy_kind != 0)
             {
                 DeployList = tables.mUnitDeployBaseDic[Magic.deploy_kind];
@@ -151,14 +151,15 @@ public sealed class UnitData
     {
         Unit = tables.mUnitBaseDic[kind];
         Ai = tables.mUnitAiBaseDic[kind];
-        UnitParam = CreateParamDic<BattleDef.UnitLevelUpParamType>(
-            tables.mUnitParamTypeBaseDic[kind], tables.mUnitLevelUpBaseDic[kind][Level]);
+        var maps = tables.Cache<UnitParamMaps>();
+        UnitParam = maps.Of<BattleDef.UnitLevelUpParamType>(
+            kind, Level, tables.mUnitParamTypeBaseDic[kind], tables.mUnitLevelUpBaseDic[kind][Level]);
         if (withSkills)
         {
-            SkillParam = CreateParamDic<BattleDef.SkillParamType>(
-                tables.mSkillParamTypeBaseDic[kind], tables.mSkillLevelUpBaseDic[kind][Level]);
-            SpSkillParam = CreateParamDic<BattleDef.SpSkillParamType>(
-                tables.mSpSkillParamTypeBaseDic[kind], tables.mSpSkillLevelUpBaseDic[kind][Level]);
+            SkillParam = maps.Of<BattleDef.SkillParamType>(
+                kind, Level, tables.mSkillParamTypeBaseDic[kind], tables.mSkillLevelUpBaseDic[kind][Level]);
+            SpSkillParam = maps.Of<BattleDef.SpSkillParamType>(
+                kind, Level, tables.mSpSkillParamTypeBaseDic[kind], tables.mSpSkillLevelUpBaseDic[kind][Level]);
         }
     }
 }

@@ -39,6 +39,33 @@ public class PathFindingTests
         Assert.NotSame(manager.NodeList[2], copy[2]);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Routes_on_the_shared_graph_are_those_of_fresh_copies_and_their_ends_are_their_own(int type)
+    {
+        var shared = Quill.Net.Path.Manager.ForMovement(type);
+        var random = new Quill.Net.Random(7);
+        var routes = new List<List<Quill.Net.Path.Node>>();
+        for (var i = 0; i < 400; i++)
+        {
+            var start = new Vector3s(random.Range(-4f, 4f), 0, random.Range(-9f, 9f));
+            var goal = new Vector3s(random.Range(-4f, 4f), 0, random.Range(-9f, 9f));
+            var fresh = Quill.Net.Path.Manager.ForMovement(type);
+            var expected = fresh.FindPath(fresh.Nodes, start, goal);
+            var route = shared.FindRoute(start, goal);
+            Assert.Equal(expected.Select(n => (n.id, n.pos)), route.Select(n => (n.id, n.pos)));
+            routes.Add(route);
+        }
+        // A unit moves its own goal, and later searches move the graph's: no other route sees either.
+        var first = routes[0];
+        var before = routes.Select(r => r[0].pos).ToList();
+        first[0].pos = new Vector3s(9, 0, 9);
+        shared.FindRoute(new Vector3s(1, 0, -8), new Vector3s(-1, 0, 8));
+        Assert.Equal(before.Skip(1), routes.Skip(1).Select(r => r[0].pos));
+    }
+
     [Fact]
     public void Area_borders_are_outside_and_the_river_pushes_out_along_the_ray()
     {

@@ -263,6 +263,54 @@ public sealed class BattleRoomTests
         Assert.Equal(winner, replay.End?.Winner);
     }
 
+    // A server runs many rooms on a few threads, and what their ticks allocate sets how often the collector stops
+    // all of them. A room's tick with two players who play now and then, its frames packed and sent, allocated
+    // about 720 bytes before the rooms were made lean and about 340 after; the bound leaves room for changes in
+    // the battle, not for the old garbage.
+    [Fact]
+    public async Task A_room_tick_allocates_little_while_its_battle_runs()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (room, _, _, ann, _, _) = Started(f);
+        var (a, b) = (new SilentClient("a2"), new SilentClient("b2"));
+        room.Join(ann, a, watch: false);
+        room.Join(room.Seats[1].UserId, b, watch: false);
+        void Play(int ticks, int from)
+        {
+            for (var t = from; t < from + ticks && !room.Ended; t++)
+            {
+                if (t % 45 == 0)
+                {
+                    var slot = t / 45 % 4;
+                    room.Command("a2", (host, side) => host.cmdAddObject(side, slot, (5 * 18) + (t % 18)));
+                    room.Command("b2", (host, side) => host.cmdAddObject(side, slot, (26 * 18) + (t % 18)));
+                }
+                room.Step();
+            }
+        }
+        Play(300, 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        const int Ticks = 1800;
+        Play(Ticks, 300);
+        var perTick = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Ticks;
+        Assert.False(room.Ended);
+        Assert.True(a.Frames > 100 && b.Frames > 100);
+        Assert.True(perTick < 550, $"a room tick allocated {perTick:0} bytes");
+    }
+
+    private sealed class SilentClient(string id) : IRoomClient
+    {
+        public string ConnectionId { get; } = id;
+
+        public int Frames { get; private set; }
+
+        public void Send(string method, params object?[] args) => Frames += method == nameof(IRoomGame.OnBinaryMessageRecv) ? 1 : 0;
+
+        public void Abort()
+        {
+        }
+    }
+
     private sealed class ReplaySink : IBattleSink
     {
         public BattleEnd? End { get; private set; }
