@@ -168,6 +168,7 @@ public sealed class GuildPicturesJourney
             .Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_BASIC]))
             .Until("the members show", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_BASIC && game.Shows("Gretel") && HomeSteps.Free(journey))
             .Wait(0.5)
+            .Check("a leader may invite", () => dialog.mBasicView!.mBasicInfoPi!.GetComponentInChildren<GuildBasicInfoView>(true)!.mInviteButton!.GameObject.ActiveInHierarchy)
             .Picture("guild members " + lang)
             .Tap(journey.Where(dialog.mBasicView!.mSettingButton))
             .Until("the settings show", () => Opened<GuildSettingDialog>() && HomeSteps.Free(journey))

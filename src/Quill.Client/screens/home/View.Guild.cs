@@ -117,13 +117,26 @@ public sealed partial class View
 
     public GuildDialog OpenGuildDialog(GuildData guild)
     {
-        var first = BattleContext.instance.LastReplayFrom == BattleContext.ReplayFrom.GuildActivity ? GuildDialog.TAB_INDEX_ACTIVITY : GuildDialog.TAB_INDEX_CHAT;
-        // A shared replay plays as the battle page plays any replay; a member's row opens that member's profile.
+        var first = GuildDialogFirstTab(BattleContext.instance);
+        // A shared replay plays as the battle page plays any replay; a member's row opens that member's profile; a
+        // leader's invite looks for players to invite.
         GuildDialog? dialog = null;
-        dialog = GuildDialog.Open(guild, id => OpenMemberProfile(dialog, id), null, roomId => mHomeCenterView?.ReplayAction(roomId), () => RoomMatch.RoomMatchReadyDialog.GoToBattle(BattleContext.PvpFrom.Guild), first);
+        dialog = GuildDialog.Open(guild, id => OpenMemberProfile(dialog, id), () => OpenSearch(Social.Setting.SearchTarget.User), roomId => mHomeCenterView?.ReplayAction(roomId), () => RoomMatch.RoomMatchReadyDialog.GoToBattle(BattleContext.PvpFrom.Guild), first);
         dialog.OnUpdateProfile += OnGuildProfileChanged;
         Register(dialog);
         return dialog;
+    }
+
+    /// <summary>
+    /// The tab the guild dialog opens on: the activity on the first opening after a replay watched from it, the chat
+    /// otherwise. That return is then seen, so a later opening starts on the chat again.
+    /// </summary>
+    public static int GuildDialogFirstTab(BattleContext context)
+    {
+        if (context.IsOpenedLastReplay || context.LastReplayFrom != BattleContext.ReplayFrom.GuildActivity)
+            return GuildDialog.TAB_INDEX_CHAT;
+        context.LastReplayOpenedFrame = context.LastReplayFrame;
+        return GuildDialog.TAB_INDEX_ACTIVITY;
     }
 
     /// <summary>
