@@ -127,6 +127,13 @@ public sealed class GuildPicturesJourney
                 .Tap(journey.Where(dialog.mCloseButton))
                 .Until("the guild's dialog has closed", () => Top is null && HomeSteps.Free(journey));
 
+            // A link to the guild (a banner's or a notice's) opens the player's own guild.
+            journey.Behind("a link to the guild is followed", () => HomeView.instance!.MoveSceneID((int)GameDef.ClientSceneId.Guild, null, null, null))
+                .Until("the guild's dialog shows", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
+                .Wait(0.5)
+                .Tap(journey.Where(((GuildDialog)Top!).mCloseButton))
+                .Until("the guild's dialog has closed", () => Top is null && HomeSteps.Free(journey));
+
             foreach (var lang in Languages)
             {
                 MultiLangText.DefaultLang = lang;
