@@ -23,12 +23,7 @@ public sealed class GuildInfoJoinJourney
         var db = world.Server.Context.Db;
         var own = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
         using var gretel = new SecondDevice(world.Server, "Gretel");
-        lock (db.Gate)
-        {
-            db.Execute("UPDATE users SET free_gold = 5000 WHERE user_id = $u", ("$u", gretel.UserId));
-        }
-        Assert.Equal(0, SecondDevice.CodeOf(gretel.Call<HttpRequest.guild.GuildCreateRequest>(("name", "Owls"), ("language", 1), ("guild_icon_id", 4000200),
-            ("cond_type", (int)GameDef.GuildCondType.Free), ("cond_terms", 0), ("comment", "Wise birds"))));
+        gretel.FoundGuild("Owls", "Wise birds");
 
         journey.Until("home rests", () => HomeView.instance is { IsReady: true } && Free(journey) && Top is null)
             .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
