@@ -73,9 +73,9 @@ public sealed class View : SceneViewBase
     }
 
     /// <summary>Called when home turns to this page, before <see cref="OnEntry"/>, with the lobby's sign.</summary>
-    public void Setup(Animator? socialTopAnimator, Home.View homeView)
+    public void Setup(Animator? socialTopAnimator, Home.View home)
     {
-        mHomeView = homeView;
+        mHomeView = home;
         mSocialTopAnimator = socialTopAnimator;
         GameObject.SetActive(true);
         mAnimator?.SetTrigger(ENTRY_TRIGGER);
