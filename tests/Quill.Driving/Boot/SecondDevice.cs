@@ -105,6 +105,21 @@ public sealed class SecondDevice : IDisposable
     /// <summary>The reply's code: zero when the server did what was asked.</summary>
     public static int CodeOf(JsonObject reply) => reply["res_code"]?.GetValue<int>() ?? -1;
 
+    /// <summary>Founds an open guild as the founding form does, with the gold it costs given first; its public id.</summary>
+    public int FoundGuild(string name, string comment)
+    {
+        var db = server.Context.Db;
+        lock (db.Gate)
+        {
+            db.Execute("UPDATE users SET free_gold = free_gold + $g WHERE user_id = $u", ("$g", Quill.Server.Guilds.GuildRules.FoundingGold), ("$u", UserId));
+        }
+        var founded = Call<HttpRequest.guild.GuildCreateRequest>(("name", name), ("language", 1), ("guild_icon_id", 4000200),
+            ("cond_type", (int)QUILL.Server.Define.GameDef.GuildCondType.Free), ("cond_terms", 0), ("comment", comment));
+        if (CodeOf(founded) != 0)
+            throw new InvalidOperationException("the guild was not founded: " + founded.ToJsonString());
+        return founded["guild_data"]!["guild_public_id"]!.GetValue<int>();
+    }
+
     /// <summary>Enters the chat as the game does: an entry key, the chat's own session, then the guild's chat room.</summary>
     public void EnterChat(int guildPublicId)
     {

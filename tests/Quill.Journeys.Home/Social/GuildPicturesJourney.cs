@@ -127,6 +127,13 @@ public sealed class GuildPicturesJourney
                 .Tap(journey.Where(dialog.mCloseButton))
                 .Until("the guild's dialog has closed", () => Top is null && HomeSteps.Free(journey));
 
+            // A link to the guild (a banner's or a notice's) opens the player's own guild.
+            journey.Behind("a link to the guild is followed", () => HomeView.instance!.MoveSceneID((int)GameDef.ClientSceneId.Guild, null, null, null))
+                .Until("the guild's dialog shows", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
+                .Wait(0.5)
+                .Tap(journey.Where(((GuildDialog)Top!).mCloseButton))
+                .Until("the guild's dialog has closed", () => Top is null && HomeSteps.Free(journey));
+
             foreach (var lang in Languages)
             {
                 MultiLangText.DefaultLang = lang;
@@ -168,6 +175,7 @@ public sealed class GuildPicturesJourney
             .Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_BASIC]))
             .Until("the members show", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_BASIC && game.Shows("Gretel") && HomeSteps.Free(journey))
             .Wait(0.5)
+            .Check("a leader may invite", () => dialog.mBasicView!.mBasicInfoPi!.GetComponentInChildren<GuildBasicInfoView>(true)!.mInviteButton!.GameObject.ActiveInHierarchy)
             .Picture("guild members " + lang)
             .Tap(journey.Where(dialog.mBasicView!.mSettingButton))
             .Until("the settings show", () => Opened<GuildSettingDialog>() && HomeSteps.Free(journey))

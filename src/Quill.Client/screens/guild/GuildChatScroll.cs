@@ -43,9 +43,9 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
     /// <summary>What the list shows, in time order.</summary>
     public IReadOnlyList<ElementItemPair> CurrentItems => mCurrentItems;
 
-    public void Setup(GuildData guild, ChatItemFactory factory)
+    public void Setup(GuildData guild, ChatItemFactory itemFactory)
     {
-        (mGuild, mFactory) = (guild, factory);
+        (mGuild, mFactory) = (guild, itemFactory);
         ClearChat();
         UpdateMessages(GetMergedList(), completeList: true);
         FocusBottom(0);

@@ -17,7 +17,7 @@ public sealed partial class GuildDialog
     /// Leaves the guild. The other members are told through the guild's room, and the dialog waits for that
     /// notify to come back; a lost echo or a room that has gone ends the wait after a short while.
     /// </summary>
-    public IEnumerator LeaveGuildSequence(int guildPublicId)
+    public IEnumerator _LeaveGuildSequence(int guildPublicId)
     {
         var buttons = AppButtonManager.instance;
         buttons?.setLock(false, true);

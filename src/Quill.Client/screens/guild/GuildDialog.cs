@@ -152,7 +152,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
 
     private void SetupBasic(GuildData guild) => mBasicView?.Setup(guild, () => OpenSetting(guild),
         mOnRequestOpenSearch is not { } search ? null : () => close(_ => search()),
-        () => StartRoutine(LeaveGuildSequence(guild.Info.guild_public_id)),
+        () => StartRoutine(_LeaveGuildSequence(guild.Info.guild_public_id)),
         id => mOnRequestOpenProfile?.Invoke(id));
 
     protected override void OnSwitchTab(int beforeIndex, int afterIndex)

@@ -120,14 +120,27 @@ public sealed partial class View
 
     public GuildDialog OpenGuildDialog(GuildData guild)
     {
-        var first = BattleContext.instance.LastReplayFrom == BattleContext.ReplayFrom.GuildActivity ? GuildDialog.TAB_INDEX_ACTIVITY : GuildDialog.TAB_INDEX_CHAT;
-        // A shared replay plays as the battle page plays any replay; a member's row opens that member's profile.
+        var first = GuildDialogFirstTab(BattleContext.instance);
+        // A shared replay plays as the battle page plays any replay; a member's row opens that member's profile; a
+        // leader's invite looks for players to invite.
         GuildDialog? dialog = null;
-        dialog = GuildDialog.Open(guild, id => OpenMemberProfile(dialog, id), null, roomId => mHomeCenterView?.ReplayAction(roomId), () => RoomMatch.RoomMatchReadyDialog.GoToBattle(BattleContext.PvpFrom.Guild), first);
+        dialog = GuildDialog.Open(guild, id => OpenMemberProfile(dialog, id), () => OpenSearch(Social.Setting.SearchTarget.User), roomId => mHomeCenterView?.ReplayAction(roomId), () => RoomMatch.RoomMatchReadyDialog.GoToBattle(BattleContext.PvpFrom.Guild), first);
         dialog.OnUpdateProfile += OnGuildProfileChanged;
         Register(dialog);
         mGuildDialog = dialog;
         return dialog;
+    }
+
+    /// <summary>
+    /// The tab the guild dialog opens on: the activity on the first opening after a replay watched from it, the chat
+    /// otherwise. That return is then seen, so a later opening starts on the chat again.
+    /// </summary>
+    public static int GuildDialogFirstTab(BattleContext context)
+    {
+        if (context.IsOpenedLastReplay || context.LastReplayFrom != BattleContext.ReplayFrom.GuildActivity)
+            return GuildDialog.TAB_INDEX_CHAT;
+        context.LastReplayOpenedFrame = context.LastReplayFrame;
+        return GuildDialog.TAB_INDEX_ACTIVITY;
     }
 
     /// <summary>
@@ -210,7 +223,7 @@ public sealed partial class View
     public GuildNotJoinedDialog OpenGuildNotJoined()
     {
         GuildNotJoinedDialog? list = null;
-        list = GuildNotJoinedDialog.Open(OpenGuildInfo, () =>
+        list = GuildNotJoinedDialog.Open(OpenGuildInfoToJoin, () =>
         {
             OnGuildProfileChanged(BattleContext.instance.mProfileDataSelf);
             list?.close(_ => OpenGuild());
@@ -227,7 +240,12 @@ public sealed partial class View
     /// <summary>Any guild, fetched and shown with its members; the join-end action runs once the player has joined it.</summary>
     public void OpenGuildInfo(int guildId) => OpenGuildInfo(guildId, null);
 
-    public void OpenGuildInfo(int guildId, Action? onJoinEnd)
+    public void OpenGuildInfo(int guildId, Action? onJoinEnd) => OpenGuildInfo(guildId, onJoinEnd, null);
+
+    /// <summary>A guild found in the guilds to join or in the search: once joined, the player is taken into it.</summary>
+    public void OpenGuildInfoToJoin(int guildId) => OpenGuildInfo(guildId, null, _ => MoveSceneID((int)QUILL.Server.Define.GameDef.ClientSceneId.Guild, null, null, null));
+
+    private void OpenGuildInfo(int guildId, Action? onJoinEnd, Action<int>? onJumpToGuild)
     {
         App.AppButtonManager.instance?.setLock(false, true);
         Http.Request(GuildGetDataRequest.Create(guildId), (response, code, _) =>
@@ -235,14 +253,14 @@ public sealed partial class View
             App.AppButtonManager.instance?.unlock(0);
             if (code != 0 || response is not GuildGetDataResponse reply)
                 return;
-            OpenGuildBasicInfo(new GuildData(reply.guild_data ?? new(), reply.profile_list ?? [], reply.guild_icon_id_list ?? [], TimeUtil.ClientTime), onJoinEnd);
+            OpenGuildBasicInfo(new GuildData(reply.guild_data ?? new(), reply.profile_list ?? [], reply.guild_icon_id_list ?? [], TimeUtil.ClientTime), onJoinEnd, onJumpToGuild);
         });
     }
 
     /// <summary>A guild at hand, as a profile's guild button shows it: its members open their profiles.</summary>
-    public GuildBasicInfoDialog OpenGuildBasicInfo(GuildData guild, Action? onJoinEnd = null)
+    public GuildBasicInfoDialog OpenGuildBasicInfo(GuildData guild, Action? onJoinEnd = null, Action<int>? onJumpToGuild = null)
     {
-        var dialog = GuildBasicInfoDialog.Open(guild, profile => OpenProfileDialog(profile.user_public_id, false, false, false), null, onJoinEnd);
+        var dialog = GuildBasicInfoDialog.Open(guild, profile => OpenProfileDialog(profile.user_public_id, false, false, false), onJumpToGuild, onJoinEnd);
         dialog.OnUpdateProfile += OnGuildProfileChanged;
         return dialog;
     }

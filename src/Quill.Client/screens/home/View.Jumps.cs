@@ -114,7 +114,19 @@ public sealed partial class View : ISceneMover
             case SceneId.Deck:
                 OnClickGuideUI(Scene.Deck, false, true);
                 break;
-            case SceneId.Guild or SceneId.Profile or SceneId.Friend or SceneId.FriendBattleRequest:
+            case SceneId.Guild:
+                // The player's own guild as its button opens it, or for a player in none the guilds to look for.
+                OnClickGuideUI(Scene.Social, false, true);
+                if (Quill.Net.BattleContext.instance.IsJoinedGuild())
+                {
+                    OpenGuild();
+                }
+                else
+                {
+                    OpenSearch(Social.Setting.SearchTarget.Guild);
+                }
+                break;
+            case SceneId.Profile or SceneId.Friend or SceneId.FriendBattleRequest:
                 OnClickGuideUI(Scene.Social, false, true);
                 break;
             case SceneId.Replay:

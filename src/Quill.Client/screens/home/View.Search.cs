@@ -16,5 +16,5 @@ public sealed partial class View
     }
 
     public SocialSearchDialog OpenSearch(SearchTarget firstTab) =>
-        SocialSearchDialog.Open(id => OpenProfileDialog(id, false, false, false), OpenGuildInfo, firstTab);
+        SocialSearchDialog.Open(id => OpenProfileDialog(id, false, false, false), OpenGuildInfoToJoin, firstTab);
 }

@@ -155,6 +155,10 @@ public sealed partial class View
         {
             ReplayDialog.OpenDialog(mHomeCenterView, this);
         }
+        else if (context.LastReplayFrom is BattleContext.ReplayFrom.GuildChat or BattleContext.ReplayFrom.GuildActivity)
+        {
+            MoveSceneID((int)QUILL.Server.Define.GameDef.ClientSceneId.Guild, null, null, null);
+        }
     }
 
     /// <summary>The sequence an arrival runs: a battle to resume first, then the tutorial, then how the player came.</summary>

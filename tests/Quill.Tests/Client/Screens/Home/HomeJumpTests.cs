@@ -31,6 +31,21 @@ public sealed class HomeJumpTests : IDisposable
         Assert.False(view.IsReady);
     }
 
+    [Theory]
+    [InlineData(Quill.Net.BattleContext.ReplayFrom.GuildActivity, Quill.Scenes.Guild.GuildDialog.TAB_INDEX_ACTIVITY)]
+    [InlineData(Quill.Net.BattleContext.ReplayFrom.GuildChat, Quill.Scenes.Guild.GuildDialog.TAB_INDEX_CHAT)]
+    [InlineData(Quill.Net.BattleContext.ReplayFrom.ReplayMatchLog, Quill.Scenes.Guild.GuildDialog.TAB_INDEX_CHAT)]
+    public void The_guild_opens_on_the_tab_a_replay_was_watched_from_once_and_then_on_the_chat(Quill.Net.BattleContext.ReplayFrom from, int first)
+    {
+        var context = new Quill.Net.BattleContext();
+        Assert.Equal(Quill.Scenes.Guild.GuildDialog.TAB_INDEX_CHAT, HomeView.GuildDialogFirstTab(context));
+        context.LastReplayFrom = from;
+        context.LastReplayFrame = 420;
+
+        Assert.Equal(first, HomeView.GuildDialogFirstTab(context));
+        Assert.Equal(Quill.Scenes.Guild.GuildDialog.TAB_INDEX_CHAT, HomeView.GuildDialogFirstTab(context));
+    }
+
     [Fact]
     public void A_new_day_marks_the_shops_free_gift_again_once_and_the_tutorial_leaves_it()
     {
