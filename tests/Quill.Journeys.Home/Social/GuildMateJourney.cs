@@ -83,7 +83,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             (int X, int Y)? join = null;
             WindowPlay.Until(() =>
             {
-                using var shown = hansel.Steady(TimeSpan.FromSeconds(60), "the window's guild list comes to rest");
+                using var shown = Rest(hansel, at.RecommendedList, "the window's guild list comes to rest");
                 join = GoldIn(shown, at.RecommendedList);
                 return join is not null;
             }, TimeSpan.FromSeconds(60), "Owls shows among the window's recommended guilds with its join button");
@@ -97,25 +97,26 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             Paced(journey, "Gretel's activity tells of the join", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_ACTIVITY && game.Shows("Hansel joined"))
                 .Wait(0.5)
                 .Picture("join notice");
+            var activityList = Area(dialog.mActivityView!.mChatScroll);
             var notice = Area(dialog.mActivityView!.GameObject.GetComponentsInChildren<Quill.Engine.Ui.Text>(false)
                 .First(t => t.Content.Contains("Hansel joined", StringComparison.Ordinal)));
-            using (hansel.Steady(TimeSpan.FromSeconds(60), "the window's guild dialog comes to rest"))
+            using (Rest(hansel, at.Page, "the window's guild dialog comes to rest"))
             {
                 WindowPlay.Keep(display, "guild mate joined");
             }
             hansel.Press(at.ActivityTab);
-            using (var activity = hansel.Steady(TimeSpan.FromSeconds(30), "the window's activity tab comes to rest"))
+            using (var activity = Rest(hansel, at.Page, "the window's activity tab comes to rest"))
             {
                 WindowPlay.Keep(display, "guild mate join notice");
                 Assert.True(Ink(activity, notice) > 50, $"the window's activity shows no entry where the join notice is ({Ink(activity, notice)} dark points)");
             }
-            Assert.Equal(2, Chats(world).CountIn(Quill.Server.Rooms.ChatRooms.NameOf(guild.PublicId)));
+            Paced(journey, "both chats' links are up in the guild's room", () => Chats(world).CountIn(Quill.Server.Rooms.ChatRooms.NameOf(guild.PublicId)) == 2);
 
             // Hansel types a line in his chat; it shows in Gretel's.
             hansel.Press(at.ChatTab);
             journey.Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_CHAT]))
                 .Until("Gretel's chat tab shows", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_CHAT && HomeSteps.Free(journey));
-            using (hansel.Steady(TimeSpan.FromSeconds(30), "the window's chat tab comes to rest"))
+            using (Rest(hansel, at.Page, "the window's chat tab comes to rest"))
             {
             }
             hansel.Press(at.ChatInput);
@@ -130,22 +131,22 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             Assert.True(heard <= Prompt, $"Hansel's line took {heard.TotalSeconds:0.0} s");
 
             // Gretel answers; the line shows in Hansel's chat.
-            using var quiet = hansel.Steady(TimeSpan.FromSeconds(30), "the window's chat comes to rest with Hansel's line");
+            using var quiet = Rest(hansel, at.Page, "the window's chat comes to rest with Hansel's line");
             journey.Tap(journey.Where(dialog.mChatView!.mChatTextInput))
                 .Type("Welcome, Hansel")
                 .Tap(journey.Where(dialog.mChatView.mSubmitButton));
             sent.Restart();
-            var answer = WindowChange(journey, hansel, quiet, "Gretel's line shows in the window's chat");
+            var answer = WindowChange(journey, hansel, quiet, at.ChatList, "Gretel's line shows in the window's chat");
             output.WriteLine($"Gretel's line showed in Hansel's chat {answer.TotalSeconds:0.00} s after she pressed send");
             Assert.Contains("Welcome, Hansel", (string)db.Scalar("SELECT msg FROM chat_messages WHERE guild_id = $g ORDER BY chat_id DESC LIMIT 1", ("$g", guild.Id))!);
             Assert.True(answer <= Prompt, $"Gretel's line took {answer.TotalSeconds:0.0} s to show in the window");
-            using var lines = hansel.Steady(TimeSpan.FromSeconds(30), "the window's chat comes to rest with both lines");
+            using var lines = Rest(hansel, at.Page, "the window's chat comes to rest with both lines");
             WindowPlay.Keep(display, "guild mate chat");
 
             // Gretel posts a guild message: Hansel's activity shows it at once, his chat (the guild's first settings)
             // does not.
             hansel.Press(at.ActivityTab);
-            using var activityBefore = hansel.Steady(TimeSpan.FromSeconds(30), "the window's activity tab comes to rest");
+            using var activityBefore = Rest(hansel, at.Page, "the window's activity tab comes to rest");
             journey.Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_ACTIVITY]))
                 .Until("Gretel's activity tab shows", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_ACTIVITY && HomeSteps.Free(journey))
                 .Check("a leader may post guild messages", () => dialog.mActivityView!.mInputRoot is { ActiveInHierarchy: true })
@@ -153,7 +154,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
                 .Type("Meeting at midnight")
                 .Tap(journey.Where(dialog.mActivityView.mSubmitButton));
             sent.Restart();
-            var posted = WindowChange(journey, hansel, activityBefore, "the guild message shows in the window's activity");
+            var posted = WindowChange(journey, hansel, activityBefore, activityList, "the guild message shows in the window's activity");
             output.WriteLine($"Gretel's guild message showed in Hansel's activity {posted.TotalSeconds:0.00} s after she pressed send");
             journey.Until("Gretel's activity shows the guild message", () => game.Shows("Meeting at midnight"))
                 .Picture("guild message in the activity");
@@ -162,9 +163,9 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             Thread.Sleep(1000);
             WindowPlay.Keep(display, "guild mate guild message in the activity");
             hansel.Press(at.ChatTab);
-            using (var chat = hansel.Steady(TimeSpan.FromSeconds(30), "the window's chat tab comes to rest"))
+            using (var chat = Rest(hansel, at.Page, "the window's chat tab comes to rest"))
             {
-                Assert.False(RunningGame.Changed(lines, chat), "the window's chat shows the guild message under the guild's first settings");
+                Assert.False(Changed(lines, chat, at.ChatList), "the window's chat shows the guild message under the guild's first settings");
             }
 
             // Gretel has the chat show guild messages too.
@@ -193,15 +194,15 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             hansel.Press(at.Close);
             Thread.Sleep(2500);
             hansel.Press(at.GuildButton);
-            using (var chat = hansel.Steady(TimeSpan.FromSeconds(60), "the window's guild dialog comes to rest again"))
+            using (var chat = Rest(hansel, at.Page, "the window's guild dialog comes to rest again"))
             {
                 WindowPlay.Keep(display, "guild mate guild message in the chat");
-                Assert.True(RunningGame.Changed(lines, chat), "the window's chat does not show the guild message once the chat is to show it");
+                Assert.True(Changed(lines, chat, at.ChatList), "the window's chat does not show the guild message once the chat is to show it");
             }
 
             // Hansel's basic tab has no settings button but the leave button, which asks first.
             hansel.Press(at.BasicTab);
-            using (var basic = hansel.Steady(TimeSpan.FromSeconds(30), "the window's basic tab comes to rest"))
+            using (var basic = Rest(hansel, at.Page, "the window's basic tab comes to rest"))
             {
                 WindowPlay.Keep(display, "guild mate basic tab");
                 Assert.True(Count(basic, at.Leave, IsRed) > 200, "the window's basic tab shows no leave button");
@@ -210,19 +211,21 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             journey.Check("Gretel's basic tab has the settings button where Hansel's has none", () => dialog.mBasicView!.mSettingButtonRoot is { ActiveInHierarchy: true });
             using var asking = hansel.Capture();
             hansel.Press(Centre(at.Leave));
-            using (var question = hansel.Steady(TimeSpan.FromSeconds(30), "the window's leave question comes to rest"))
+            using (var question = Rest(hansel, at.Page, "the window's leave question comes to rest"))
             {
                 WindowPlay.Keep(display, "guild mate leave question");
-                Assert.True(RunningGame.Changed(asking, question), "leaving does not ask in the window");
+                Assert.True(Changed(asking, question, at.Page), "leaving does not ask in the window");
             }
             hansel.Press(at.LeaveOk);
             WindowPlay.Until(() => GuildStore.MembershipOf(db, hanselId.Value) is null, TimeSpan.FromSeconds(30), "Hansel is out of the guild");
-            WindowPlay.Until(() => Chats(world).CountIn(Quill.Server.Rooms.ChatRooms.NameOf(guild.PublicId)) == 1,
-                TimeSpan.FromSeconds(30), "the window's chat link is cut, Gretel's alone left in the guild's room");
-            using (hansel.Steady(TimeSpan.FromSeconds(30), "the window comes to rest after leaving"))
+            var room = Quill.Server.Rooms.ChatRooms.NameOf(guild.PublicId);
+            Paced(journey, "the window's chat link is cut, Gretel's alone left in the guild's room", () =>
             {
-                WindowPlay.Keep(display, "guild mate left");
-            }
+                output.WriteLine($"room {Chats(world).CountIn(room)} game link {Quill.Net.Relm.instance?.IsConnectedAsChat}");
+                return Chats(world).CountIn(room) == 1;
+            });
+            Thread.Sleep(2000);
+            WindowPlay.Keep(display, "guild mate left");
 
             // Gretel's guild counts one member again.
             Paced(journey, "Gretel's guild counts one member", () =>
@@ -244,7 +247,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
     }
 
     /// <summary>Where the window's player finds what the founder's game shows on the same pages.</summary>
-    private sealed record Places(Vector2 Social, Vector2 GuildButton, SKRectI RecommendedList, Vector2 ChatTab, Vector2 ActivityTab, Vector2 BasicTab,
+    private sealed record Places(Vector2 Social, Vector2 GuildButton, SKRectI RecommendedList, SKRectI Page, SKRectI ChatList, Vector2 ChatTab, Vector2 ActivityTab, Vector2 BasicTab,
         Vector2 ChatInput, Vector2 ChatSend, Vector2 Close, SKRectI Settings, SKRectI Leave, Vector2 LeaveOk);
 
     // Gretel founds Owls by the founding form of the social page, and on the way notes where each page has what the
@@ -282,7 +285,9 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
         {
             journey.Tap(game.OnTop("OK"));
         }
-        journey.Until("the guild's dialog shows", () => Opened<GuildDialog>() && HomeSteps.Free(journey)).Wait(2);
+        journey.Until("the guild's dialog shows", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
+            .Until("the chat's link is up", () => Quill.Chat.ChatManager.IsConnectChatServer() && Quill.Net.Relm.instance is { IsConnectedAsChat: true })
+            .Wait(2);
         var dialog = (GuildDialog)Top!;
         var tabs = dialog.mTabButtons;
         var chatInput = HomeSteps.Centre(dialog.mChatView!.mChatTextInput);
@@ -306,7 +311,10 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             .Until("the guild's dialog is back", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
             .Tap(journey.Where(tabs[GuildDialog.TAB_INDEX_CHAT]))
             .Until("the chat tab shows", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_CHAT && HomeSteps.Free(journey));
-        return new Places(social, guildButton, recommended, HomeSteps.Centre(tabs[GuildDialog.TAB_INDEX_CHAT]), HomeSteps.Centre(tabs[GuildDialog.TAB_INDEX_ACTIVITY]),
+        // The guild dialog's inside, from its tabs to its input row.
+        var chatList = Area(dialog.mChatView.mChatScroll);
+        var page = new SKRectI(chatList.Left, Area(tabs[GuildDialog.TAB_INDEX_CHAT]).Top, chatList.Right, Area(dialog.mChatView.mChatTextInput).Bottom);
+        return new Places(social, guildButton, recommended, page, chatList, HomeSteps.Centre(tabs[GuildDialog.TAB_INDEX_CHAT]), HomeSteps.Centre(tabs[GuildDialog.TAB_INDEX_ACTIVITY]),
             HomeSteps.Centre(tabs[GuildDialog.TAB_INDEX_BASIC]), chatInput, chatSend, HomeSteps.Centre(dialog.mCloseButton), settings, leave, leaveOk);
     }
 
@@ -323,7 +331,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
         });
 
     // How long after now the window shows a change from a picture of it, while the game here goes on.
-    private static TimeSpan WindowChange(Journey journey, RunningGame window, SKBitmap before, string what)
+    private static TimeSpan WindowChange(Journey journey, RunningGame window, SKBitmap before, SKRectI area, string what)
     {
         var wall = Stopwatch.StartNew();
         var looked = TimeSpan.Zero;
@@ -337,9 +345,51 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             looked = wall.Elapsed;
             using var now = window.Capture();
             seen = wall.Elapsed;
-            return RunningGame.Changed(before, now);
+            return Changed(before, now, area);
         });
         return seen;
+    }
+
+    // The window once two looks a second apart agree within an area: the page behind a dialog may move by itself.
+    private static SKBitmap Rest(RunningGame window, SKRectI area, string what)
+    {
+        var end = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var last = window.Capture();
+        while (true)
+        {
+            Thread.Sleep(1000);
+            var now = window.Capture();
+            var moved = Changed(last, now, area);
+            last.Dispose();
+            if (!moved)
+            {
+                return now;
+            }
+            if (DateTime.UtcNow >= end)
+            {
+                now.Dispose();
+                throw new JourneyFailedException($"in vain: {what}");
+            }
+            last = now;
+        }
+    }
+
+    // Whether an area of the window changed between two looks by more than a caret's blink: the points of a coarse
+    // grid that differ.
+    private static bool Changed(SKBitmap before, SKBitmap after, SKRectI area)
+    {
+        var differing = 0;
+        for (var y = area.Top; y < area.Bottom; y += 4)
+        {
+            for (var x = area.Left; x < area.Right; x += 4)
+            {
+                if (before.GetPixel(x, y) != after.GetPixel(x, y))
+                {
+                    differing++;
+                }
+            }
+        }
+        return differing > 100;
     }
 
     // A widget's rectangle in window pixels from the top left, as the window is pressed and read.
