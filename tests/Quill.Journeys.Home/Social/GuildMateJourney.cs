@@ -48,6 +48,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
         });
 
         // Hansel's game starts in its window while Gretel founds the guild.
+        var story = Stopwatch.StartNew();
         using var display = XvfbDisplay.Start(WindowPlay.Gap, 800);
         using var hansel = WindowPlay.Game(display, world.Server, System.IO.Path.Combine(world.Folder, "hansel"), left: 0);
         try
@@ -73,17 +74,18 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
                 }
             });
             Assert.NotNull(hanselId);
+            output.WriteLine($"Hansel's game reached home {story.Elapsed.TotalSeconds:0} s into the journey");
             WindowPlay.Keep(display, "guild mate at home");
 
             // Hansel opens the guilds to join, by the buttons where Gretel's home shows them; Owls's join button is the
             // gold in the list.
             hansel.Press(at.Social);
-            Thread.Sleep(2500);
+            Idle(journey, 2.5);
             hansel.Press(at.GuildButton);
             (int X, int Y)? join = null;
             WindowPlay.Until(() =>
             {
-                using var shown = Rest(hansel, at.RecommendedList, "the window's guild list comes to rest");
+                using var shown = Rest(journey, hansel, at.RecommendedList, "the window's guild list comes to rest");
                 join = GoldIn(shown, at.RecommendedList);
                 return join is not null;
             }, TimeSpan.FromSeconds(60), "Owls shows among the window's recommended guilds with its join button");
@@ -91,6 +93,8 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             hansel.Press(join!.Value.X, join.Value.Y);
             WindowPlay.Until(() => GuildStore.MembershipOf(db, hanselId.Value) is { Post: (int)GameDef.GuildPostType.Member } member && member.GuildId == guild.Id,
                 TimeSpan.FromSeconds(30), "Hansel is a member of Owls");
+
+            output.WriteLine($"Hansel joined {story.Elapsed.TotalSeconds:0} s into the journey");
 
             // Both read the join notice: Gretel in her activity tab, Hansel in his, where Gretel's shows it.
             journey.Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_ACTIVITY]));
@@ -100,12 +104,12 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             var activityList = Area(dialog.mActivityView!.mChatScroll);
             var notice = Area(dialog.mActivityView!.GameObject.GetComponentsInChildren<Quill.Engine.Ui.Text>(false)
                 .First(t => t.Content.Contains("Hansel joined", StringComparison.Ordinal)));
-            using (Rest(hansel, at.Page, "the window's guild dialog comes to rest"))
+            using (Rest(journey, hansel, at.Page, "the window's guild dialog comes to rest"))
             {
                 WindowPlay.Keep(display, "guild mate joined");
             }
             hansel.Press(at.ActivityTab);
-            using (var activity = Rest(hansel, at.Page, "the window's activity tab comes to rest"))
+            using (var activity = Rest(journey, hansel, at.Page, "the window's activity tab comes to rest"))
             {
                 WindowPlay.Keep(display, "guild mate join notice");
                 Assert.True(Ink(activity, notice) > 50, $"the window's activity shows no entry where the join notice is ({Ink(activity, notice)} dark points)");
@@ -116,7 +120,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             hansel.Press(at.ChatTab);
             journey.Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_CHAT]))
                 .Until("Gretel's chat tab shows", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_CHAT && HomeSteps.Free(journey));
-            using (Rest(hansel, at.Page, "the window's chat tab comes to rest"))
+            using (Rest(journey, hansel, at.Page, "the window's chat tab comes to rest"))
             {
             }
             hansel.Press(at.ChatInput);
@@ -131,7 +135,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             Assert.True(heard <= Prompt, $"Hansel's line took {heard.TotalSeconds:0.0} s");
 
             // Gretel answers; the line shows in Hansel's chat.
-            using var quiet = Rest(hansel, at.Page, "the window's chat comes to rest with Hansel's line");
+            using var quiet = Rest(journey, hansel, at.Page, "the window's chat comes to rest with Hansel's line");
             journey.Tap(journey.Where(dialog.mChatView!.mChatTextInput))
                 .Type("Welcome, Hansel")
                 .Tap(journey.Where(dialog.mChatView.mSubmitButton));
@@ -140,13 +144,13 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             output.WriteLine($"Gretel's line showed in Hansel's chat {answer.TotalSeconds:0.00} s after she pressed send");
             Assert.Contains("Welcome, Hansel", (string)db.Scalar("SELECT msg FROM chat_messages WHERE guild_id = $g ORDER BY chat_id DESC LIMIT 1", ("$g", guild.Id))!);
             Assert.True(answer <= Prompt, $"Gretel's line took {answer.TotalSeconds:0.0} s to show in the window");
-            using var lines = Rest(hansel, at.Page, "the window's chat comes to rest with both lines");
+            using var lines = Rest(journey, hansel, at.Page, "the window's chat comes to rest with both lines");
             WindowPlay.Keep(display, "guild mate chat");
 
             // Gretel posts a guild message: Hansel's activity shows it at once, his chat (the guild's first settings)
             // does not.
             hansel.Press(at.ActivityTab);
-            using var activityBefore = Rest(hansel, at.Page, "the window's activity tab comes to rest");
+            using var activityBefore = Rest(journey, hansel, at.Page, "the window's activity tab comes to rest");
             journey.Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_ACTIVITY]))
                 .Until("Gretel's activity tab shows", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_ACTIVITY && HomeSteps.Free(journey))
                 .Check("a leader may post guild messages", () => dialog.mActivityView!.mInputRoot is { ActiveInHierarchy: true })
@@ -160,10 +164,10 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
                 .Picture("guild message in the activity");
             Assert.Equal((int)GameDef.ChatMessageType.GuildMessage,
                 Convert.ToInt32(db.Scalar("SELECT msg_type FROM chat_messages WHERE guild_id = $g AND msg LIKE '%Meeting at midnight%'", ("$g", guild.Id))));
-            Thread.Sleep(1000);
+            Idle(journey, 1);
             WindowPlay.Keep(display, "guild mate guild message in the activity");
             hansel.Press(at.ChatTab);
-            using (var chat = Rest(hansel, at.Page, "the window's chat tab comes to rest"))
+            using (var chat = Rest(journey, hansel, at.Page, "the window's chat tab comes to rest"))
             {
                 Assert.False(Changed(lines, chat, at.ChatList), "the window's chat shows the guild message under the guild's first settings");
             }
@@ -192,9 +196,9 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
 
             // Hansel opens his guild again: his chat shows the guild message now.
             hansel.Press(at.Close);
-            Thread.Sleep(2500);
+            Idle(journey, 2.5);
             hansel.Press(at.GuildButton);
-            using (var chat = Rest(hansel, at.Page, "the window's guild dialog comes to rest again"))
+            using (var chat = Rest(journey, hansel, at.Page, "the window's guild dialog comes to rest again"))
             {
                 WindowPlay.Keep(display, "guild mate guild message in the chat");
                 Assert.True(Changed(lines, chat, at.ChatList), "the window's chat does not show the guild message once the chat is to show it");
@@ -202,7 +206,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
 
             // Hansel's basic tab has no settings button but the leave button, which asks first.
             hansel.Press(at.BasicTab);
-            using (var basic = Rest(hansel, at.Page, "the window's basic tab comes to rest"))
+            using (var basic = Rest(journey, hansel, at.Page, "the window's basic tab comes to rest"))
             {
                 WindowPlay.Keep(display, "guild mate basic tab");
                 Assert.True(Count(basic, at.Leave, IsRed) > 200, "the window's basic tab shows no leave button");
@@ -211,7 +215,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             journey.Check("Gretel's basic tab has the settings button where Hansel's has none", () => dialog.mBasicView!.mSettingButtonRoot is { ActiveInHierarchy: true });
             using var asking = hansel.Capture();
             hansel.Press(Centre(at.Leave));
-            using (var question = Rest(hansel, at.Page, "the window's leave question comes to rest"))
+            using (var question = Rest(journey, hansel, at.Page, "the window's leave question comes to rest"))
             {
                 WindowPlay.Keep(display, "guild mate leave question");
                 Assert.True(Changed(asking, question, at.Page), "leaving does not ask in the window");
@@ -219,13 +223,12 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             hansel.Press(at.LeaveOk);
             WindowPlay.Until(() => GuildStore.MembershipOf(db, hanselId.Value) is null, TimeSpan.FromSeconds(30), "Hansel is out of the guild");
             var room = Quill.Server.Rooms.ChatRooms.NameOf(guild.PublicId);
-            Paced(journey, "the window's chat link is cut, Gretel's alone left in the guild's room", () =>
-            {
-                output.WriteLine($"room {Chats(world).CountIn(room)} game link {Quill.Net.Relm.instance?.IsConnectedAsChat}");
-                return Chats(world).CountIn(room) == 1;
-            });
-            Thread.Sleep(2000);
+            Paced(journey, "the window's chat link is cut, Gretel's alone left in the guild's room", () => Chats(world).CountIn(room) == 1)
+                .Check("Gretel's link is the one left", () => Quill.Net.Relm.instance is { IsConnectedAsChat: true });
+            Idle(journey, 2);
             WindowPlay.Keep(display, "guild mate left");
+
+            output.WriteLine($"Hansel left {story.Elapsed.TotalSeconds:0} s into the journey");
 
             // Gretel's guild counts one member again.
             Paced(journey, "Gretel's guild counts one member", () =>
@@ -350,14 +353,15 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
         return seen;
     }
 
-    // The window once two looks a second apart agree within an area: the page behind a dialog may move by itself.
-    private static SKBitmap Rest(RunningGame window, SKRectI area, string what)
+    // The window once two looks half a second apart agree within an area (the page behind a dialog may move by
+    // itself), while the game here goes on.
+    private static SKBitmap Rest(Journey journey, RunningGame window, SKRectI area, string what)
     {
         var end = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         var last = window.Capture();
         while (true)
         {
-            Thread.Sleep(1000);
+            Idle(journey, 0.5);
             var now = window.Capture();
             var moved = Changed(last, now, area);
             last.Dispose();
@@ -372,6 +376,13 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             }
             last = now;
         }
+    }
+
+    // The game here goes on while the window's game is at work, as a player's game does.
+    private static void Idle(Journey journey, double seconds)
+    {
+        var wall = Stopwatch.StartNew();
+        Paced(journey, $"{seconds} s pass", () => wall.Elapsed.TotalSeconds >= seconds);
     }
 
     // Whether an area of the window changed between two looks by more than a caret's blink: the points of a coarse
