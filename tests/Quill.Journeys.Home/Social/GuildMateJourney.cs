@@ -34,6 +34,8 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
         using var game = world.Game("the guild founder");
         var journey = game.Journey;
         game.NewPlayerAtHome();
+        // The game here waits on the window's game too, which on a busy machine is slow to start and to answer.
+        journey.Patience = 60;
         var context = world.Server.Context;
         var db = context.Db;
         var gretel = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
@@ -206,26 +208,39 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
 
             // Hansel's basic tab has no settings button but the leave button, which asks first.
             hansel.Press(at.BasicTab);
-            using (var basic = Rest(journey, hansel, at.Page, "the window's basic tab comes to rest"))
-            {
-                WindowPlay.Keep(display, "guild mate basic tab");
-                Assert.True(Count(basic, at.Leave, IsRed) > 200, "the window's basic tab shows no leave button");
-                Assert.True(Count(basic, at.Settings, IsBlue) < 20, "the window's basic tab shows a settings button to a member");
-            }
+            using var basic = Rest(journey, hansel, at.Page, "the window's basic tab comes to rest");
+            WindowPlay.Keep(display, "guild mate basic tab");
+            Assert.True(Count(basic, at.Leave, IsRed) > 200, "the window's basic tab shows no leave button");
+            Assert.True(Count(basic, at.Settings, IsBlue) < 20, "the window's basic tab shows a settings button to a member");
             journey.Check("Gretel's basic tab has the settings button where Hansel's has none", () => dialog.mBasicView!.mSettingButtonRoot is { ActiveInHierarchy: true });
-            using var asking = hansel.Capture();
             hansel.Press(Centre(at.Leave));
             using (var question = Rest(journey, hansel, at.Page, "the window's leave question comes to rest"))
             {
                 WindowPlay.Keep(display, "guild mate leave question");
-                Assert.True(Changed(asking, question, at.Page), "leaving does not ask in the window");
+                Assert.True(Changed(basic, question, at.Page), "leaving does not ask in the window");
             }
             hansel.Press(at.LeaveOk);
-            WindowPlay.Until(() => GuildStore.MembershipOf(db, hanselId.Value) is null, TimeSpan.FromSeconds(30), "Hansel is out of the guild");
+            var leaving = Stopwatch.StartNew();
+            Paced(journey, "Hansel is out of the guild", () => GuildStore.MembershipOf(db, hanselId.Value) is null);
             var room = Quill.Server.Rooms.ChatRooms.NameOf(guild.PublicId);
             Paced(journey, "the window's chat link is cut, Gretel's alone left in the guild's room", () => Chats(world).CountIn(room) == 1)
                 .Check("Gretel's link is the one left", () => Quill.Net.Relm.instance is { IsConnectedAsChat: true });
-            Idle(journey, 2);
+            // The window's guild dialog closes once the leave is done: the question has gone, and then the dialog.
+            // The dialog has closed once the social page's guild button shows again where the dialog covered it.
+            var guildButton = new SKRectI((int)at.GuildButton.X - 150, WindowPlay.Height - (int)at.GuildButton.Y - 10, (int)at.GuildButton.X + 150, WindowPlay.Height - (int)at.GuildButton.Y + 10);
+            var looked = Stopwatch.StartNew();
+            Paced(journey, "the window's guild dialog closes after the leave", () =>
+            {
+                if (looked.ElapsedMilliseconds < 100)
+                {
+                    return false;
+                }
+                looked.Restart();
+                using var now = hansel.Capture();
+                return Count(now, guildButton, IsBlue) > 400;
+            });
+            output.WriteLine($"Hansel's guild dialog closed {leaving.Elapsed.TotalSeconds:0.0} s after he confirmed the leave");
+            Idle(journey, 1);
             WindowPlay.Keep(display, "guild mate left");
 
             output.WriteLine($"Hansel left {story.Elapsed.TotalSeconds:0} s into the journey");
@@ -326,12 +341,21 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
 
     // The game here waits for what the window does, at the wall clock's pace: its own clock would otherwise run
     // through its patience while the window's game is still at work.
-    private static Journey Paced(Journey journey, string what, Func<bool> condition) =>
-        journey.Until(what, () =>
+    // Its patience is the wall clock's too: on a busy machine a frame of the game here may take far longer than the
+    // time it steps.
+    private static Journey Paced(Journey journey, string what, Func<bool> condition)
+    {
+        var wall = Stopwatch.StartNew();
+        return journey.Until(what, () =>
         {
             Thread.Sleep(15);
-            return condition();
+            if (condition())
+            {
+                return true;
+            }
+            return wall.Elapsed < TimeSpan.FromSeconds(60) ? false : throw new JourneyFailedException($"in vain for a minute: {what}");
         });
+    }
 
     // How long after now the window shows a change from a picture of it, while the game here goes on.
     private static TimeSpan WindowChange(Journey journey, RunningGame window, SKBitmap before, SKRectI area, string what)
