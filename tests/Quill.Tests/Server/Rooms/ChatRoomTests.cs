@@ -54,11 +54,18 @@ public sealed class ChatRoomTests
             Assert.Equal([("ann", bobId), ("bob", bobId), ("cid", f.Server.Context.Accounts.PublicIdOf(cid))], heard.Order().ToArray());
         }
 
-        // Once Bob has left the guild his notifies reach nobody and he is out of the room.
+        // Once Bob has left the guild his notify reaches no mate, he alone hears it back, and he is out of the room;
+        // a second one he does not hear.
         GuildStore.Leave(db, bob);
         await b.SendAsync("cmdChatNotify", 0);
+        await Until(() => Count(heard) >= 4);
+        await b.SendAsync("cmdChatNotify", 0);
         await Task.Delay(200);
-        Assert.Equal(3, Count(heard));
+        lock (heard)
+        {
+            Assert.Equal(("bob", bobId), heard[^1]);
+            Assert.Equal(4, heard.Count);
+        }
         Assert.Equal(1, f.Rooms.Chats.CountIn(room));
     }
 
