@@ -93,8 +93,8 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             }, TimeSpan.FromSeconds(60), "Owls shows among the window's recommended guilds with its join button");
             WindowPlay.Keep(display, "guild mate recommended guilds");
             hansel.Press(join!.Value.X, join.Value.Y);
-            WindowPlay.Until(() => GuildStore.MembershipOf(db, hanselId.Value) is { Post: (int)GameDef.GuildPostType.Member } member && member.GuildId == guild.Id,
-                TimeSpan.FromSeconds(30), "Hansel is a member of Owls");
+            Paced(journey, "Hansel is a member of Owls", () =>
+                GuildStore.MembershipOf(db, hanselId.Value) is { Post: (int)GameDef.GuildPostType.Member } member && member.GuildId == guild.Id);
 
             output.WriteLine($"Hansel joined {story.Elapsed.TotalSeconds:0} s into the journey");
 
@@ -122,9 +122,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             hansel.Press(at.ChatTab);
             journey.Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_CHAT]))
                 .Until("Gretel's chat tab shows", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_CHAT && HomeSteps.Free(journey));
-            using (Rest(journey, hansel, at.Page, "the window's chat tab comes to rest"))
-            {
-            }
+            Rest(journey, hansel, at.Page, "the window's chat tab comes to rest").Dispose();
             hansel.Press(at.ChatInput);
             hansel.Type("Hoo hoo, hello owls");
             hansel.Press(at.ChatSend);
@@ -193,7 +191,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
                 .Until("the settings are back", () => Opened<GuildSettingDialog>() && HomeSteps.Free(journey))
                 .Tap(journey.Where(settings.mOkButtonPi))
                 .Until("the settings are kept", () => GuildStore.ById(db, guild.Id)?.AttrFlgs == (int)Quill.Chat.ChatShowSelection.Message)
-                .Until("the guild's dialog is back with them", () => Opened<GuildDialog>() && HomeSteps.Free(journey) && ((GuildDialog)Top!).Guild?.Info.attr_flgs == 2);
+                .Until("the guild's dialog is back with them", () => Opened<GuildDialog>() && HomeSteps.Free(journey) && ((GuildDialog)Top!).Guild?.Info.attr_flgs == (int)Quill.Chat.ChatShowSelection.Message);
             dialog = (GuildDialog)Top!;
 
             // Hansel opens his guild again: his chat shows the guild message now.
@@ -225,8 +223,8 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             var room = Quill.Server.Rooms.ChatRooms.NameOf(guild.PublicId);
             Paced(journey, "the window's chat link is cut, Gretel's alone left in the guild's room", () => Chats(world).CountIn(room) == 1)
                 .Check("Gretel's link is the one left", () => Quill.Net.Relm.instance is { IsConnectedAsChat: true });
-            // The window's guild dialog closes once the leave is done: the question has gone, and then the dialog.
-            // The dialog has closed once the social page's guild button shows again where the dialog covered it.
+            // The window's guild dialog closes once the leave is done: the social page's guild button shows again
+            // where the dialog covered it.
             var guildButton = new SKRectI((int)at.GuildButton.X - 150, WindowPlay.Height - (int)at.GuildButton.Y - 10, (int)at.GuildButton.X + 150, WindowPlay.Height - (int)at.GuildButton.Y + 10);
             var looked = Stopwatch.StartNew();
             Paced(journey, "the window's guild dialog closes after the leave", () =>
