@@ -117,7 +117,7 @@ public sealed class GameWorld : IDisposable
             DataFolder = data,
             ContentFolder = Checkout.PackedContent,
             Listen = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, port),
-        }, time).GetAwaiter().GetResult();
+        }, time ?? new ShiftedClock()).GetAwaiter().GetResult();
     }
 
     public Quill.Server.QuillServer? Server { get; }
