@@ -105,7 +105,12 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         var joined = Context.Items.TryGetValue(ChatKey, out var room) ? room as string : null;
         if (ChatRoomOf(User) is not { } own)
         {
-            // The player has left the guild since joining its room.
+            // The player has left the guild since joining its room, and leaving told the room already: the
+            // leaver alone hears the notify back, as a sender does, so that its game need not wait for it in vain.
+            if (joined is not null && Context.Items.TryGetValue(PublicIdKey, out var leaver) && leaver is int id)
+            {
+                Client().Send(nameof(IRoomGame.cmdChatNotify), id);
+            }
             LeaveChat();
             return;
         }

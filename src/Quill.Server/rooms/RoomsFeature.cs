@@ -29,6 +29,9 @@ public sealed class RoomsFeature : IServerFeature
     public static object[] ListArguments(RoomInfo[] rooms) =>
         [rooms.Select(r => r.Name).ToArray(), rooms.Select(r => r.Open).ToArray(), rooms.Select(r => r.PlayerCount).ToArray()];
 
+    /// <summary>How often the server pings a quiet connection: well inside the six seconds that a game waits to hear from it.</summary>
+    public static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(2);
+
     /// <summary>Adds what the hub needs to the server's services, before the application is built.</summary>
     public static void AddServices(IServiceCollection services, ServerContext context)
     {
@@ -36,6 +39,10 @@ public sealed class RoomsFeature : IServerFeature
         {
             options.MaximumReceiveMessageSize = 4 * 1024;
             options.EnableDetailedErrors = false;
+            // A guild's chat link carries nothing but the rare notify, so the server's pings are what keep it
+            // alive: the game takes a connection that is silent for longer than its timeout for a dead one and
+            // connects again, missing the notifies of the gap.
+            options.KeepAliveInterval = KeepAlive;
         }).AddMessagePackProtocol();
         services.AddSingleton(context);
         services.AddSingleton(_ => context.Feature<RoomsFeature>()?.Registry ?? throw new InvalidOperationException("the rooms are not mounted"));

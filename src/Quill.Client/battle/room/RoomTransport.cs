@@ -20,6 +20,9 @@ public sealed class RoomTransport : IAsyncDisposable
     /// <summary>Up to this much more, drawn for every message.</summary>
     public static TimeSpan Jitter { get; set; }
 
+    /// <summary>How long the connection may hear nothing from the server before it is taken for lost.</summary>
+    public static readonly TimeSpan ServerTimeout = TimeSpan.FromSeconds(6);
+
     private static readonly TimeSpan[] ReconnectWaits = [.. new[] { 0, 500, 1000, 2000, 2000, 3000, 3000, 5000, 5000, 5000 }.Select(ms => TimeSpan.FromMilliseconds(ms))];
 
     private readonly HubConnection connection;
@@ -47,7 +50,7 @@ public sealed class RoomTransport : IAsyncDisposable
             .WithAutomaticReconnect(ReconnectWaits)
             .Build();
         connection.KeepAliveInterval = TimeSpan.FromSeconds(2);
-        connection.ServerTimeout = TimeSpan.FromSeconds(6);
+        connection.ServerTimeout = ServerTimeout;
         On<byte[], bool>(nameof(IRoomGame.OnBinaryMessageRecv));
         On<byte[], byte[], byte[], byte[]>(nameof(IRoomGame.OnResultRecv));
         On<int>(nameof(IRoomGame.cmdAuthResponse));

@@ -54,12 +54,43 @@ public sealed class ChatRoomTests
             Assert.Equal([("ann", bobId), ("bob", bobId), ("cid", f.Server.Context.Accounts.PublicIdOf(cid))], heard.Order().ToArray());
         }
 
-        // Once Bob has left the guild his notifies reach nobody and he is out of the room.
+        // Once Bob has left the guild his notify reaches no mate, he alone hears it back, and he is out of the room;
+        // a second one he does not hear.
         GuildStore.Leave(db, bob);
         await b.SendAsync("cmdChatNotify", 0);
+        await Until(() => Count(heard) >= 4);
+        await b.SendAsync("cmdChatNotify", 0);
         await Task.Delay(200);
-        Assert.Equal(3, Count(heard));
+        lock (heard)
+        {
+            Assert.Equal(("bob", bobId), heard[^1]);
+            Assert.Equal(4, heard.Count);
+        }
         Assert.Equal(1, f.Rooms.Chats.CountIn(room));
+    }
+
+    [Fact]
+    public async Task A_quiet_chat_link_outlives_the_games_wait_for_its_server_and_still_hears_a_mate()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (ann, bob) = (f.Player(), f.Player());
+        var db = f.Server.Context.Db;
+        var wolves = GuildStore.Create(db, ann, "Wolves", "", 1, 4000200, 1, 0, 0);
+        GuildStore.Join(db, bob, wolves.Id, GameDef.GuildPostType.Member, 1);
+        await using var a = await Connect(f, ann, Quill.Net.RoomTransport.ServerTimeout);
+        await using var b = await Connect(f, bob);
+        var heard = 0;
+        a.On<int>("cmdChatNotify", _ => Interlocked.Increment(ref heard));
+        var room = ChatRooms.NameOf(wolves.PublicId);
+        Assert.True(await a.InvokeAsync<bool>("JoinRoom", room, 5));
+        Assert.True(await b.InvokeAsync<bool>("JoinRoom", room, 5));
+
+        // Nobody writes for longer than the game waits to hear from its server: the link is not taken for lost.
+        await Task.Delay(Quill.Net.RoomTransport.ServerTimeout + TimeSpan.FromSeconds(1.5));
+        Assert.Equal(HubConnectionState.Connected, a.State);
+        Assert.Equal(2, f.Rooms.Chats.CountIn(room));
+        await b.SendAsync("cmdChatNotify", 0);
+        await Until(() => Volatile.Read(ref heard) == 1);
     }
 
     private static int Count(List<(string, int)> heard)
@@ -70,7 +101,7 @@ public sealed class ChatRoomTests
         }
     }
 
-    private static async Task<HubConnection> Connect(RoomFixture f, long userId)
+    private static async Task<HubConnection> Connect(RoomFixture f, long userId, TimeSpan? serverTimeout = null)
     {
         var server = f.Server.Server;
         string session;
@@ -91,6 +122,10 @@ public sealed class ChatRoomTests
             })
             .AddMessagePackProtocol()
             .Build();
+        if (serverTimeout is { } timeout)
+        {
+            hub.ServerTimeout = timeout;
+        }
         hub.On<string[], bool[], int[]>("RoomList", (_, _, _) => { });
         await hub.StartAsync();
         return hub;
