@@ -3,6 +3,7 @@ using Quill.Scenes.RoomMatch;
 using Quill.Server.Rooms;
 using QUILL.Server.Define;
 using static Quill.Journeys.Home.HomeSteps;
+using CmnDialogView = Quill.Scenes.CmnDialog.View;
 
 namespace Quill.Journeys.Home;
 
@@ -14,7 +15,7 @@ namespace Quill.Journeys.Home;
 /// ready: the host enters the battle first and the guest follows, both into one room match.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class RoomGuestJourney
+public sealed class RoomGuestJourney(Xunit.Abstractions.ITestOutputHelper output)
 {
     [RealDisplayFact]
     public void A_shared_link_opened_in_a_window_joins_the_room_and_a_typed_code_joins_the_window_players_room()
@@ -77,7 +78,8 @@ public sealed class RoomGuestJourney
             WindowSteps.Meanwhile(journey, "Hansel looks at the room and presses Ready", () =>
             {
                 WindowSteps.Look(hansel, "room guest hansel in the room by the link");
-                hansel.Press(readyButton);
+                var presses = WindowSteps.PressUntil(hansel, readyButton, () => rooms.Find(code)!.Guest.Status == PrivateSeat.State.Ready, "Hansel is ready");
+                output.WriteLine($"Hansel's Ready was taken at press {presses}");
             });
             journey.Until("Gretel sees Hansel ready", () => rooms.Find(code)!.Guest.Status == PrivateSeat.State.Ready && ready.mReadyToFightBalloon!.ActiveInHierarchy)
                 .Wait(0.5)
@@ -85,18 +87,19 @@ public sealed class RoomGuestJourney
             WindowSteps.Look(hansel, "room guest hansel ready", 3);
 
             // Gretel leaves; Hansel is told that the host has gone, and his OK takes him back to his private match.
-            CmnDialog.View? hostLeft = null;
+            CmnDialogView? hostLeft = null;
             journey.Behind("the message a guest gets when the host leaves is opened here only to see where its OK is", () =>
-                    hostLeft = CmnDialog.View.Open("RoomMatchLeaveRoomHost", null))
-                .Until("the message opens", () => Opened<CmnDialog.View>())
+                    hostLeft = CmnDialogView.Open("RoomMatchLeaveRoomHost", null))
+                .Until("the message opens", () => Opened<CmnDialogView>())
                 .Wait(0.5);
-            var hostLeftOk = Centre(hostLeft!.mBtn_ok);
-            journey.Tap(journey.Where(hostLeft.mBtn_ok))
-                .Until("the message closes", () => Top == ready && Free(journey))
+            var hostLeftOk = journey.Locate("OK") ?? throw new JourneyFailedException("the message shows no OK");
+            journey.Tap(hostLeftOk)
+                .Until("the message closes", () => !hostLeft.IsAlive() && Top == ready && Free(journey))
                 .Tap(journey.Where(ready.mBtnClose))
-                .Until("Gretel is asked whether to leave", () => Opened<CmnDialog.View>() && Free(journey))
-                .Wait(0.3);
-            journey.Tap(journey.Where(((CmnDialog.View)Top!).mBtn_ok))
+                .Until("Gretel is asked whether to leave", () => Opened<CmnDialogView>() && Free(journey))
+                .Wait(0.8)
+                .Picture("leave the room?")
+                .Tap("Yes")
                 .Until("Gretel is back at her private match", () => Opened<RoomMatchDialog>() && Free(journey))
                 .Check("her room is left", () => rooms.Find(code) is not { Host.IsEmpty: false });
             WindowSteps.Meanwhile(journey, "Hansel is told that the host has left and presses OK", () =>
@@ -109,8 +112,8 @@ public sealed class RoomGuestJourney
             });
 
             // Hansel makes a room of his own and gives Gretel its code, which she types into her private match.
-            WindowSteps.Meanwhile(journey, "Hansel makes a room", () => hansel.Press(create));
-            journey.Until("Hansel's room is published", () => rooms.All.Any(r => r.Host.UserId == hanselId && !r.Closed));
+            WindowSteps.Meanwhile(journey, "Hansel makes a room", () =>
+                output.WriteLine($"Hansel's Make a room was taken at press {WindowSteps.PressUntil(hansel, create, () => rooms.All.Any(r => r.Host.UserId == hanselId && !r.Closed), "Hansel's room is published")}"));
             var his = rooms.All.First(r => r.Host.UserId == hanselId && !r.Closed);
             WindowSteps.Look(hansel, "room guest hansel's room", 4);
             var mine = (RoomMatchDialog)Top!;
@@ -129,7 +132,8 @@ public sealed class RoomGuestJourney
                 .Tap(journey.Where(guest.mBtnReady))
                 .Until("Gretel is ready", () => his.Guest.Status == PrivateSeat.State.Ready)
                 .Picture("guest waits");
-            WindowSteps.Meanwhile(journey, "Hansel presses Ready", () => hansel.Press(readyButton));
+            WindowSteps.Meanwhile(journey, "Hansel presses Ready", () =>
+                output.WriteLine($"Hansel's Ready in his room was taken at press {WindowSteps.PressUntil(hansel, readyButton, () => his.Host.Status >= PrivateSeat.State.Ready, "Hansel is ready")}"));
             journey.Until("the host enters the battle and the guest follows", () => his.Battle is { HasOpenSeat: false })
                 .Until("the battle runs in Gretel's game", () =>
                     DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.View.instance is { } view && view.isBattle())

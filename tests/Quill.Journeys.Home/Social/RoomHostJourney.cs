@@ -14,13 +14,14 @@ namespace Quill.Journeys.Home;
 /// back to the room dialog, and each finds the battle in the room-match tab of the replay list.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class RoomHostJourney
+public sealed class RoomHostJourney(Xunit.Abstractions.ITestOutputHelper output)
 {
     [RealDisplayFact]
     public void A_room_made_here_is_joined_by_its_code_typed_in_a_window_fought_out_and_listed_for_both()
     {
         Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         using var world = new ServerWorld("room-host");
         var rooms = world.Server.Context.Feature<RoomsFeature>()!.Private!;
         var db = world.Server.Context.Db;
@@ -45,6 +46,7 @@ public sealed class RoomHostJourney
             });
             Assert.NotNull(hanselId);
             WindowSteps.KeepToWallClock(journey);
+            output.WriteLine($"both at home after {clock.Elapsed.TotalSeconds:0} s");
             WindowPlay.Keep(display, "room host hansel at home");
 
             // Gretel: social page, private match; the room dialog's buttons are where Hansel's will be.
@@ -80,7 +82,7 @@ public sealed class RoomHostJourney
                 hansel.Press(codeField);
                 hansel.Type(code);
                 WindowPlay.Keep(display, "room host hansel code typed");
-                hansel.Press(join);
+                output.WriteLine($"Hansel's Join was taken at press {WindowSteps.PressUntil(hansel, join, () => rooms.Find(code)!.Guest.UserId == hanselId, "Hansel sits in Gretel's room")}");
             });
             journey.Until("Hansel sits in Gretel's room", () => rooms.Find(code)!.Guest.UserId == hanselId)
                 .Until("Hansel shows in Gretel's room", () => ready.mLeftSeat.mName is { } name && name.GameObject.ActiveInHierarchy && name.Content == "Hansel")
@@ -96,12 +98,14 @@ public sealed class RoomHostJourney
                 .Picture("host waits");
             WindowSteps.Meanwhile(journey, "Hansel presses Ready", () =>
             {
-                hansel.Press(readyButton);
+                output.WriteLine($"Hansel's Ready was taken at press {WindowSteps.PressUntil(hansel, readyButton, () => room.Guest.Status >= PrivateSeat.State.Ready, "Hansel is ready")}");
                 WindowSteps.Look(hansel, "room host hansel ready", 3);
             });
             journey.Patience = 60;
             journey.Until("both are ready and the room's battle is made", () => room.Battle is not null);
+            output.WriteLine($"the room's battle made after {clock.Elapsed.TotalSeconds:0} s");
             RoomBattle.PlayOut(journey, room.Battle!, hansel, hanselId!.Value);
+            output.WriteLine($"the battle decided after {clock.Elapsed.TotalSeconds:0} s");
             WindowPlay.Keep(display, "room host hansel battle decided");
 
             // Both through their results: Gretel here; Hansel presses where Gretel's OK was, until his room dialog is back.
@@ -111,6 +115,7 @@ public sealed class RoomHostJourney
             WindowSteps.Meanwhile(journey, "Hansel goes through his result to the room dialog", () =>
                 RoomBattle.WindowBackTo(hansel, oks, roomDialog!, "room host hansel"), 150);
             WindowPlay.Keep(display, "room host hansel room dialog after the battle");
+            output.WriteLine($"both back at the room dialog after {clock.Elapsed.TotalSeconds:0} s");
 
             // Both lists show the battle as a room match: Gretel's by pointer here, Hansel's in his window.
             journey.Tap(journey.Where(((RoomMatchDialog)Top!).mBtnClose))
@@ -151,6 +156,7 @@ public sealed class RoomHostJourney
             Assert.Equal(1L, Convert.ToInt64(db.Scalar("SELECT COUNT(*) FROM pvp_battles WHERE pvp_type = $t AND user_id = $u AND players IS NOT NULL",
                 ("$t", (int)GameDef.PvpType.Room), ("$u", gretel))));
             journey.Press(Quill.Engine.Key.Escape).Until("the replay list closes", () => Top is null && Free(journey));
+            output.WriteLine($"done after {clock.Elapsed.TotalSeconds:0} s");
             Assert.False(hansel.Process.HasExited, "Hansel's game left");
             lock (hansel.Errors)
             {

@@ -56,6 +56,29 @@ internal static class WindowSteps
         return journey;
     }
 
+    /// <summary>
+    /// The window's player presses at <paramref name="at"/> until <paramref name="taken"/> shows that the press was
+    /// taken, at most three times, a few seconds apart, as a player presses again a button that did not answer; how
+    /// many presses it took is returned.
+    /// </summary>
+    public static int PressUntil(RunningGame other, System.Numerics.Vector2 at, Func<bool> taken, string what)
+    {
+        for (var presses = 1; presses <= 3; presses++)
+        {
+            other.Press(at);
+            var end = DateTime.UtcNow + TimeSpan.FromSeconds(6);
+            while (DateTime.UtcNow < end)
+            {
+                if (taken())
+                {
+                    return presses;
+                }
+                Thread.Sleep(200);
+            }
+        }
+        throw new JourneyFailedException($"in vain: {what}, after three presses");
+    }
+
     /// <summary>What the window's player sees, kept as a picture, once it has come to rest (or after a while in vain).</summary>
     public static void Look(RunningGame other, string name, double patience = 8)
     {
