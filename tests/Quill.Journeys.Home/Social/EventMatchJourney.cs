@@ -99,6 +99,19 @@ public sealed class EventMatchJourney
         Assert.True(Count("SELECT COUNT(*) FROM presents WHERE user_id = $u AND message = 'Storybook Cup'") >= 1);
         journey.Picture("event match with wins");
 
+        // The prize is in the present box, named after the event.
+        journey
+            .Press(Key.Escape)
+            .Until("the event match has closed", () => !dialog.IsAlive() && HomeSteps.Resting(journey))
+            .Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mBtn_presentbox!))
+            .Until("the present box holds the event's prize", () =>
+                Top is Quill.Scenes.PresentBoxDialog.View box && box.Rows.Any(p => p.message == "Storybook Cup" && p.prize_num == 300) && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("the event's prize in the present box")
+            .Press(Key.Escape)
+            .Until("the present box has closed", () => !Opened<Quill.Scenes.PresentBoxDialog.View>() && HomeSteps.Resting(journey));
+        dialog = OpenEvent(game);
+
         // Losses used up: the retry takes the matching button's place and is charged once.
         journey.Behind("the event's losses used up", () =>
         {

@@ -179,6 +179,7 @@ public sealed class SearchAndRankingJourney
             .Picture("profile from the ranking");
         var profile = (ProfileDialog)Top!;
         journey
+            .Check("a profile from the ranking offers no friend actions", () => profile.mPlayer.mBtnFriend?.GameObject is not { ActiveInHierarchy: true })
             .Tap(journey.Where(profile.mBtnClose))
             .Until("the ranking is back", () => Opened<RankingDialog>() && HomeSteps.Free(journey))
             .Press(Key.Escape)

@@ -58,6 +58,27 @@ public sealed class SearchAndRankingTests : SocialTest
     }
 
     [Fact]
+    public void NoMoreThanTheTop200AreListedHoweverManyAreAskedFor()
+    {
+        var context = server.Context;
+        var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        for (var i = 0; i < 205; i++)
+        {
+            var account = context.Accounts.Create(0, now);
+            context.Users.CreateStarter(account.UserId);
+            // All in the asking player's area, so that the local list is as long as the global one.
+            context.Db.Execute("UPDATE users SET rating = $r, area = (SELECT area FROM users WHERE user_id = $a) WHERE user_id = $u",
+                ("$r", 1000 + i), ("$a", players.UserId("ann")), ("$u", account.UserId));
+        }
+        foreach (var world in new[] { 0, 1 })
+        {
+            Assert.Equal(0, Call<RankingPlayerListResponse>("ann", () => RankingPlayerListRequest.Create(world, 0, 1, 100_000), out var list));
+            Assert.Equal(200, list!.ranking_list!.Length);
+            Assert.Equal((1, 1204, 200), (list.ranking_list[0].ranking_now, list.ranking_list[0].score, list.ranking_list[^1].ranking_now));
+        }
+    }
+
+    [Fact]
     public void OthersDecksInRowsAndResultsShowTheirCardsButNoRowOfTheStore()
     {
         Name("ann", "Anna");
