@@ -150,7 +150,7 @@ internal static class RoomBattle
             {
                 throw new JourneyFailedException("in vain: the window's result pages lead back to the room's opener");
             }
-            WindowSteps.Look(other, $"{pictures} result {page}", 6);
+            WindowSteps.Look(other, $"{pictures} result {page}");
             if (WindowSteps.Shows(other, opener))
             {
                 break;

@@ -65,6 +65,11 @@ internal static class WindowSteps
     {
         for (var presses = 1; presses <= 3; presses++)
         {
+            if (presses > 1)
+            {
+                // What the window showed when a press was not taken, to be looked at.
+                WindowPlay.Keep(other.Display, $"{what} before press {presses}");
+            }
             other.Press(at);
             var end = DateTime.UtcNow + TimeSpan.FromSeconds(6);
             while (DateTime.UtcNow < end)
@@ -80,7 +85,7 @@ internal static class WindowSteps
     }
 
     /// <summary>What the window's player sees, kept as a picture, once it has come to rest (or after a while in vain).</summary>
-    public static void Look(RunningGame other, string name, double patience = 8)
+    public static void Look(RunningGame other, string name, double patience = 3)
     {
         try
         {
