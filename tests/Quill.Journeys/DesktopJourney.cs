@@ -163,6 +163,26 @@ public class DesktopJourney
         return true;
     }
 
+    /// <summary>
+    /// Waits for <paramref name="condition"/> in a game that runs in a window, looked at four times a second. The game
+    /// leaving fails the journey, and so does the patience running out, keeping the screen as <paramref name="stuck"/>
+    /// and saying what <paramref name="seen"/> reads of it.
+    /// </summary>
+    internal static void Await(XvfbDisplay display, Process game, Func<string> errors, string what, Func<bool> condition, TimeSpan patience, string stuck, Func<string>? seen = null)
+    {
+        var end = DateTime.UtcNow + patience;
+        while (!condition())
+        {
+            Assert.False(game.HasExited, $"the game left while waiting for {what}: {errors()}");
+            if (DateTime.UtcNow > end)
+            {
+                Keep(display, stuck);
+                Assert.Fail($"no {what} within {patience.TotalSeconds} s{(seen is null ? "" : "; the screen read " + seen())}: {errors()}");
+            }
+            Thread.Sleep(250);
+        }
+    }
+
     private static string ListPixels(XvfbDisplay display, int left, int top)
     {
         using var picture = display.Capture();

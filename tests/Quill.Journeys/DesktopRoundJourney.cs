@@ -38,307 +38,177 @@ public class DesktopRoundJourney(ITestOutputHelper output)
     [RealDisplayFact]
     public void A_new_player_wins_a_battle_and_opens_the_book_it_won()
     {
-        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
-        using var display = XvfbDisplay.Start(1600, 900);
-        var data = Directory.CreateTempSubdirectory("quill-journey-round-").FullName;
-        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.Environment["DISPLAY"] = display.Name;
         // This round is the ranked battle from home: its new account is born past the tutorial.
-        Quill.Server.Hosting.ServerSettings.Change(Path.Combine(Quill.Engine.Storage.StorageLocations.For(data, null).Root, "server"), settings => settings.NewAccountsFinishTutorial = true);
+        using var round = FirstStart.Begin("quill-journey-round-", data =>
+            Quill.Server.Hosting.ServerSettings.Change(Path.Combine(Quill.Engine.Storage.StorageLocations.For(data, null).Root, "server"), settings => settings.NewAccountsFinishTutorial = true));
+        var (display, screen) = (round.Display, round.Screen);
+
         // The game notes when home first takes input: the first start waits on that, not on a guess of its length.
-        var milestones = Path.Combine(data, "milestones.txt");
-        info.Environment["QUILL_MILESTONES"] = milestones;
-        var started = Stopwatch.StartNew();
-        using var game = Process.Start(info)!;
-        var errors = GameOutput.CollectErrors(game);
-        string Errors() { lock (errors) { return string.Join('\n', errors); } }
-        try
+        round.AnswerStartUpQuestions("home, past the first-start questions", "home_s", screen.AtHome);
+        DesktopJourney.Keep(display, "round-home");
+        output.WriteLine($"home after {round.Started.Elapsed.TotalSeconds:0} s");
+
+        // A battle against the computer, won: only a win brings a book. Played as below, the first opponent is beaten
+        // more often than not, a win mostly within a minute and a half; a lost battle is played again.
+        for (var battle = 1; ; battle++)
         {
-            var window = DesktopJourney.WaitForWindow(display, game, Errors);
-            var screen = new Screen(display, DesktopJourney.Origin(display, window));
-            // Without a window manager nothing gives the window the focus, and drags are lost without it.
-            display.XDoTool($"windowfocus {window}");
-
-            // The start-up warning, the first-start question and the first download each wait for a press.
-            Until(screen, "home, past the first-start questions", () =>
+            Assert.True(battle <= 6, "six battles and none won");
+            round.Until("the battle starts", () =>
             {
-                if (File.Exists(milestones) && File.ReadAllText(milestones).Contains("home_s", StringComparison.Ordinal) && screen.AtHome())
+                if (screen.InBattle())
                 {
                     return true;
                 }
-                if (screen.Is(NoticeRightButton, Blue))
+                if (screen.AtHome())
                 {
-                    screen.Click(NoticeRightButton);
-                    Thread.Sleep(1500);
-                }
-                else if (screen.Is(NoticeMiddleButton, Blue))
-                {
-                    screen.Click(NoticeMiddleButton);
-                    Thread.Sleep(1500);
-                }
-                return false;
-            }, Patience, game, Errors);
-            DesktopJourney.Keep(display, "round-home");
-            output.WriteLine($"home after {started.Elapsed.TotalSeconds:0} s");
-
-            // A battle against the computer, won: only a win brings a book. Played as below, the first opponent is beaten
-            // more often than not, a win mostly within a minute and a half; a lost battle is played again.
-            for (var battle = 1; ; battle++)
-            {
-                Assert.True(battle <= 6, "six battles and none won");
-                Until(screen, "the battle starts", () =>
-                {
-                    if (screen.InBattle())
-                    {
-                        return true;
-                    }
-                    if (screen.AtHome())
-                    {
-                        screen.Click(BattleButton);
-                    }
-                    Thread.Sleep(1500);
-                    return false;
-                }, Patience, game, Errors);
-                DesktopJourney.Keep(display, $"round-battle-{battle}");
-                var begun = Stopwatch.StartNew();
-                display.XDoTool($"windowfocus {window}");
-                screen.NoteField();
-
-                // The cards in hand go one after another to the same spot by the bridge, so that the units push one lane
-                // together. A card goes once the gauge shows ink enough for any of the starter deck's cards but for
-                // half an ink: a drop short of more than that is refused (its slot shows "Not enough ink." over the
-                // hand), and one within it waits for the rest and goes by itself. The spell of the starter deck is kept
-                // in hand: dropped on the own side it hits nothing and costs the ink of a unit.
-                // The skills are left alone: their close-up camera hides the field from the pixels read here, and
-                // while the own skill plays no card can be dropped.
-                var round = 0;
-                Until(screen, "the battle ends with a result", () =>
-                {
-                    if (screen.AtResult())
-                    {
-                        return true;
-                    }
-                    // An opponent's unit come over the river is met at once, by whatever card the ink already
-                    // allows: a card dearer by more than half an ink is refused, and the next one is tried.
-                    var intruder = screen.InBattle() ? screen.Intruder() : null;
-                    if (screen.InBattle() && screen.Ink() >= (intruder is null ? StarterDeckTopCost : StarterDeckCheapest) - 0.5)
-                    {
-                        var slot = round % HandCards.Length;
-                        if (screen.IsSpell(HandCards[slot]))
-                        {
-                            slot = (slot + 1) % HandCards.Length;
-                            round++;
-                        }
-                        // An opponent's unit come over the river is met where it walks, between it and the towers.
-                        var target = intruder is { } at
-                            ? (Math.Min(at.X + 50, 1180), Math.Clamp(at.Y + 35, 110, 500))
-                            : Front;
-                        screen.Drag(HandCards[slot], target);
-                        round++;
-                        if (round is 3 or 4 or 12 or 13)
-                        {
-                            DesktopJourney.Keep(display, $"round-battle-{battle}-{round}");
-                        }
-                    }
-                    Thread.Sleep(300);
-                    return false;
-                }, BattlePatience, game, Errors);
-                // The result says which: a victory has the meadow's banner over it, a defeat the bare dark.
-                var won = false;
-                var told = DateTime.UtcNow + TimeSpan.FromSeconds(5);
-                while (!(won = screen.Is(VictoryBanner, Meadow)) && DateTime.UtcNow < told)
-                {
-                    Thread.Sleep(250);
-                }
-                DesktopJourney.Keep(display, $"round-result-{battle}");
-                output.WriteLine($"battle {battle}: {(won ? "won" : "lost")} in {begun.Elapsed.TotalSeconds:0} s");
-
-                Until(screen, "home again", () =>
-                {
-                    if (screen.AtHome())
-                    {
-                        return true;
-                    }
-                    if (screen.AtResult())
-                    {
-                        screen.Click(ResultOk);
-                    }
-                    else if (screen.Is(GotOk, ButtonYellow))
-                    {
-                        // A level reached on this result: its dialog closes with its own OK, over the result's.
-                        screen.Click(GotOk);
-                    }
-                    Thread.Sleep(1500);
-                    return false;
-                }, Patience, game, Errors);
-                if (won)
-                {
-                    // The book comes into its slot with a little show of its own, once home is there.
-                    Until(screen, "the book won in the first slot", () => screen.Is(FirstChestSlot, BookBrown), Patience, game, Errors);
-                    break;
-                }
-            }
-            Thread.Sleep(1000);
-            DesktopJourney.Keep(display, "round-book");
-
-            // The book: start unlocking it, then open it at once for jewels. A tap while a dialog comes or goes can
-            // be lost, so each step is tried again until the screen shows that it was taken.
-            Until(screen, "the book's dialog offers to open it now", () =>
-            {
-                if (screen.Is(ChestButton, Yellow))
-                {
-                    return true;
-                }
-                if (screen.Is(ChestButton, Blue))
-                {
-                    screen.Click(ChestButton);
-                }
-                else if (screen.AtHome())
-                {
-                    screen.Click(FirstChestSlot);
+                    screen.Click(BattleButton);
                 }
                 Thread.Sleep(1500);
                 return false;
-            }, Patience, game, Errors);
-            Thread.Sleep(500);
-            DesktopJourney.Keep(display, "round-open-now");
-            screen.Click(ChestButton);
-            Until(screen, "home with the slot empty again", () =>
+            }, Patience);
+            DesktopJourney.Keep(display, $"round-battle-{battle}");
+            var begun = Stopwatch.StartNew();
+            round.Focus();
+            screen.NoteField();
+
+            // The cards in hand go one after another to the same spot by the bridge, so that the units push one lane
+            // together. A card goes once the gauge shows ink enough for any of the starter deck's cards but for
+            // half an ink: a drop short of more than that is refused (its slot shows "Not enough ink." over the
+            // hand), and one within it waits for the rest and goes by itself. The spell of the starter deck is kept
+            // in hand: dropped on the own side it hits nothing and costs the ink of a unit.
+            // The skills are left alone: their close-up camera hides the field from the pixels read here, and
+            // while the own skill plays no card can be dropped.
+            var dropped = 0;
+            round.Until("the battle ends with a result", () =>
             {
-                if (screen.AtHome() && screen.Is(FirstChestSlot, Cream))
+                if (screen.AtResult())
                 {
                     return true;
                 }
-                // The show turns its pages at a tap; the list of what the book gave closes with its OK.
-                screen.Click(screen.Is(ChestButton, ButtonYellow) ? ChestButton : screen.Is(GotOk, ButtonYellow) ? GotOk : BookShow);
-                Thread.Sleep(1000);
+                // An opponent's unit come over the river is met at once, by whatever card the ink already
+                // allows: a card dearer by more than half an ink is refused, and the next one is tried.
+                var intruder = screen.InBattle() ? screen.Intruder() : null;
+                if (screen.InBattle() && screen.Ink() >= (intruder is null ? StarterDeckTopCost : StarterDeckCheapest) - 0.5)
+                {
+                    var slot = dropped % HandCards.Length;
+                    if (screen.IsSpell(HandCards[slot]))
+                    {
+                        slot = (slot + 1) % HandCards.Length;
+                        dropped++;
+                    }
+                    // An opponent's unit come over the river is met where it walks, between it and the towers.
+                    var target = intruder is { } at
+                        ? (Math.Min(at.X + 50, 1180), Math.Clamp(at.Y + 35, 110, 500))
+                        : Front;
+                    screen.Drag(HandCards[slot], target);
+                    dropped++;
+                    if (dropped is 3 or 4 or 12 or 13)
+                    {
+                        DesktopJourney.Keep(display, $"round-battle-{battle}-{dropped}");
+                    }
+                }
+                Thread.Sleep(300);
                 return false;
-            }, Patience, game, Errors);
-            DesktopJourney.Keep(display, "round-opened");
-            output.WriteLine($"book opened after {started.Elapsed.TotalSeconds:0} s");
-
-            X11Close.Request(display.Name, window);
-            Assert.True(game.WaitForExit(20000), "the game did not leave when its window was closed");
-            game.WaitForExit();
-            Assert.True(game.ExitCode == 0, $"the game left with {game.ExitCode}: {Errors()}");
-            lock (errors)
+            }, BattlePatience);
+            // The result says which: a victory has the meadow's banner over it, a defeat the bare dark.
+            var won = false;
+            var told = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+            while (!(won = screen.Is(VictoryBanner, Meadow)) && DateTime.UtcNow < told)
             {
-                var logged = errors.Where(line => line.Contains("Unhandled exception", StringComparison.Ordinal) || line.Contains("] Error: ", StringComparison.Ordinal)).ToList();
-                Assert.True(logged.Count == 0, "the game logged errors:\n" + string.Join('\n', logged));
+                Thread.Sleep(250);
             }
+            DesktopJourney.Keep(display, $"round-result-{battle}");
+            output.WriteLine($"battle {battle}: {(won ? "won" : "lost")} in {begun.Elapsed.TotalSeconds:0} s");
 
-            // What the game's own server kept: a ranked win, a book won, no book left in a slot, and its cards dealt.
-            using var db = new SqliteConnection($"Data Source={Path.Combine(data, "server", "quill.db")};Mode=ReadOnly;Pooling=False");
-            db.Open();
-            long Number(string sql)
+            round.Until("home again", () =>
             {
-                using var command = db.CreateCommand();
-                command.CommandText = sql;
-                return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+                if (screen.AtHome())
+                {
+                    return true;
+                }
+                if (screen.AtResult())
+                {
+                    screen.Click(ResultOk);
+                }
+                else if (screen.Is(GotOk, ButtonYellow))
+                {
+                    // A level reached on this result: its dialog closes with its own OK, over the result's.
+                    screen.Click(GotOk);
+                }
+                Thread.Sleep(1500);
+                return false;
+            }, Patience);
+            if (won)
+            {
+                // The book comes into its slot with a little show of its own, once home is there.
+                round.Until("the book won in the first slot", () => screen.Is(FirstChestSlot, BookBrown), Patience);
+                break;
             }
-            Assert.Equal(1, Number("SELECT COUNT(*) FROM pvp_battles WHERE result = 1"));
-            Assert.Equal(1, Number("SELECT COALESCE(SUM(won), 0) FROM chest_wins"));
-            Assert.Equal(0, Number("SELECT COUNT(*) FROM chest_slots"));
-            Assert.True(Number("SELECT COALESCE(SUM(card_num), 0) FROM cards") > 0, "the opened book dealt no cards");
         }
-        finally
+        Thread.Sleep(1000);
+        DesktopJourney.Keep(display, "round-book");
+
+        // The book: start unlocking it, then open it at once for jewels. A tap while a dialog comes or goes can
+        // be lost, so each step is tried again until the screen shows that it was taken.
+        round.Until("the book's dialog offers to open it now", () =>
         {
-            SqliteConnection.ClearAllPools();
-            DesktopJourney.Leave(game, data);
-        }
+            if (screen.Is(ChestButton, Yellow))
+            {
+                return true;
+            }
+            if (screen.Is(ChestButton, Blue))
+            {
+                screen.Click(ChestButton);
+            }
+            else if (screen.AtHome())
+            {
+                screen.Click(FirstChestSlot);
+            }
+            Thread.Sleep(1500);
+            return false;
+        }, Patience);
+        Thread.Sleep(500);
+        DesktopJourney.Keep(display, "round-open-now");
+        screen.Click(ChestButton);
+        round.Until("home with the slot empty again", () =>
+        {
+            if (screen.AtHome() && screen.Is(FirstChestSlot, Cream))
+            {
+                return true;
+            }
+            // The show turns its pages at a tap; the list of what the book gave closes with its OK.
+            screen.Click(screen.Is(ChestButton, ButtonYellow) ? ChestButton : screen.Is(GotOk, ButtonYellow) ? GotOk : BookShow);
+            Thread.Sleep(1000);
+            return false;
+        }, Patience);
+        DesktopJourney.Keep(display, "round-opened");
+        output.WriteLine($"book opened after {round.Started.Elapsed.TotalSeconds:0} s");
+
+        round.CloseCleanly();
+
+        // What the game's own server kept: a ranked win, a book won, no book left in a slot, and its cards dealt.
+        Assert.Equal(1, round.Stored("SELECT COUNT(*) FROM pvp_battles WHERE result = 1"));
+        Assert.Equal(1, round.Stored("SELECT COALESCE(SUM(won), 0) FROM chest_wins"));
+        Assert.Equal(0, round.Stored("SELECT COUNT(*) FROM chest_slots"));
+        Assert.True(round.Stored("SELECT COALESCE(SUM(card_num), 0) FROM cards") > 0, "the opened book dealt no cards");
     }
 
     [RealDisplayFact]
     public void A_new_player_in_the_window_meets_the_tutorial_and_its_first_battle()
     {
-        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
-        using var display = XvfbDisplay.Start(1600, 900);
-        var data = Directory.CreateTempSubdirectory("quill-journey-tutorial-").FullName;
-        var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.Environment["DISPLAY"] = display.Name;
-        // The game notes the frame at which the tutorial's first battle takes cards.
-        var milestones = Path.Combine(data, "milestones.txt");
-        info.Environment["QUILL_MILESTONES"] = milestones;
-        var started = Stopwatch.StartNew();
-        using var game = Process.Start(info)!;
-        var errors = GameOutput.CollectErrors(game);
-        string Errors() { lock (errors) { return string.Join('\n', errors); } }
-        try
-        {
-            var window = DesktopJourney.WaitForWindow(display, game, Errors);
-            var screen = new Screen(display, DesktopJourney.Origin(display, window));
-            display.XDoTool($"windowfocus {window}");
-            // The start-up questions as a new player answers them; the intro then plays to its end by itself.
-            Until(screen, "the tutorial's first battle", () =>
-            {
-                if (File.Exists(milestones) && File.ReadAllText(milestones).Contains("tutorial_battle_s", StringComparison.Ordinal) && screen.InBattle())
-                {
-                    return true;
-                }
-                if (screen.Is(NoticeRightButton, Blue))
-                {
-                    screen.Click(NoticeRightButton);
-                    Thread.Sleep(1500);
-                }
-                else if (screen.Is(NoticeMiddleButton, Blue))
-                {
-                    screen.Click(NoticeMiddleButton);
-                    Thread.Sleep(1500);
-                }
-                return false;
-            }, Patience, game, Errors);
-            Thread.Sleep(2000);
-            DesktopJourney.Keep(display, "tutorial-first-battle");
-            output.WriteLine($"the tutorial's first battle after {started.Elapsed.TotalSeconds:0} s");
-            Assert.False(File.ReadAllText(milestones).Contains("home_s", StringComparison.Ordinal), "a new player reached home before the tutorial");
+        using var round = FirstStart.Begin("quill-journey-tutorial-");
 
-            X11Close.Request(display.Name, window);
-            Assert.True(game.WaitForExit(20000), "the game did not leave when its window was closed");
-            game.WaitForExit();
-            Assert.True(game.ExitCode == 0, $"the game left with {game.ExitCode}: {Errors()}");
-            lock (errors)
-            {
-                var logged = errors.Where(line => line.Contains("Unhandled exception", StringComparison.Ordinal) || line.Contains("] Error: ", StringComparison.Ordinal)).ToList();
-                Assert.True(logged.Count == 0, "the game logged errors:\n" + string.Join('\n', logged));
-            }
-            // The game's own server holds the tutorial begun: the account's first step, and nothing paid yet.
-            using var db = new SqliteConnection($"Data Source={Path.Combine(data, "server", "quill.db")};Mode=ReadOnly;Pooling=False");
-            db.Open();
-            using var command = db.CreateCommand();
-            command.CommandText = "SELECT tutorial_main_step FROM users";
-            Assert.Equal(1L, Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture));
-        }
-        finally
-        {
-            SqliteConnection.ClearAllPools();
-            DesktopJourney.Leave(game, data);
-        }
-    }
+        // The start-up questions as a new player answers them; the intro then plays to its end by itself. The game
+        // notes the frame at which the tutorial's first battle takes cards.
+        round.AnswerStartUpQuestions("the tutorial's first battle", "tutorial_battle_s", round.Screen.InBattle);
+        Thread.Sleep(2000);
+        DesktopJourney.Keep(round.Display, "tutorial-first-battle");
+        output.WriteLine($"the tutorial's first battle after {round.Started.Elapsed.TotalSeconds:0} s");
+        Assert.False(round.Reached("home_s"), "a new player reached home before the tutorial");
 
-    private static void Until(Screen screen, string what, Func<bool> condition, TimeSpan patience, Process game, Func<string> errors)
-    {
-        var display = screen.Display;
-        var end = DateTime.UtcNow + patience;
-        while (!condition())
-        {
-            Assert.False(game.HasExited, $"the game left while waiting for {what}: {errors()}");
-            if (DateTime.UtcNow > end)
-            {
-                DesktopJourney.Keep(display, "round-stuck");
-                Assert.Fail($"no {what} within {patience.TotalSeconds} s; the screen read {screen.Seen()}: {errors()}");
-            }
-            Thread.Sleep(250);
-        }
+        round.CloseCleanly();
+        // The game's own server holds the tutorial begun: the account's first step, and nothing paid yet.
+        Assert.Equal(1L, round.Stored("SELECT tutorial_main_step FROM users"));
     }
 
     private static bool Blue(SKColor c) => c.Blue > 180 && c.Red < 140 && c.Green is > 110 and < 210;
@@ -370,14 +240,142 @@ public class DesktopRoundJourney(ITestOutputHelper output)
 
     private static bool BookBrown(SKColor c) => c.Red is > 130 and < 215 && c.Green is > 70 and < 145 && c.Blue < 100;
 
+    /// <summary>
+    /// The built game started on a display of its own with an empty data folder, as a stranger first starts it; at
+    /// the end the game is made to leave and the folder goes.
+    /// </summary>
+    private sealed class FirstStart : IDisposable
+    {
+        private readonly Process mGame;
+        private readonly List<string> mErrors;
+        private readonly string mData;
+        private readonly string mMilestones;
+        private long mWindow;
+
+        private FirstStart(XvfbDisplay display, string data)
+        {
+            Display = display;
+            mData = data;
+            mMilestones = Path.Combine(data, "milestones.txt");
+            var info = new ProcessStartInfo("dotnet", [Checkout.DesktopProgram, "--data", data])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            info.Environment["DISPLAY"] = display.Name;
+            // The game notes the frames at which it reaches its milestones: waits look for those, not for a guess.
+            info.Environment["QUILL_MILESTONES"] = mMilestones;
+            mGame = Process.Start(info)!;
+            mErrors = GameOutput.CollectErrors(mGame);
+        }
+
+        public XvfbDisplay Display { get; }
+
+        public Screen Screen { get; private set; } = null!;
+
+        public Stopwatch Started { get; } = Stopwatch.StartNew();
+
+        /// <summary>The game started in a folder named from <paramref name="prefix"/>, which <paramref name="prepare"/> may fill first, and its window found and focused.</summary>
+        public static FirstStart Begin(string prefix, Action<string>? prepare = null)
+        {
+            Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
+            var display = XvfbDisplay.Start(1600, 900);
+            var data = Directory.CreateTempSubdirectory(prefix).FullName;
+            prepare?.Invoke(data);
+            var started = new FirstStart(display, data);
+            try
+            {
+                started.mWindow = DesktopJourney.WaitForWindow(display, started.mGame, started.Errors);
+                started.Screen = new Screen(display, DesktopJourney.Origin(display, started.mWindow));
+                // Without a window manager nothing gives the window the focus, and drags are lost without it.
+                started.Focus();
+                return started;
+            }
+            catch
+            {
+                started.Dispose();
+                throw;
+            }
+        }
+
+        public void Focus() => Display.XDoTool($"windowfocus {mWindow}");
+
+        public string Errors()
+        {
+            lock (mErrors)
+            {
+                return string.Join('\n', mErrors);
+            }
+        }
+
+        public bool Reached(string milestone) => File.Exists(mMilestones) && File.ReadAllText(mMilestones).Contains(milestone, StringComparison.Ordinal);
+
+        public void Until(string what, Func<bool> condition, TimeSpan patience) =>
+            DesktopJourney.Await(Display, mGame, Errors, what, condition, patience, "round-stuck", Screen.Seen);
+
+        /// <summary>
+        /// Presses whatever the start-up warning, the first-start question and the first download ask until the game
+        /// notes <paramref name="milestone"/> and the screen shows it.
+        /// </summary>
+        public void AnswerStartUpQuestions(string what, string milestone, Func<bool> shown) => Until(what, () =>
+        {
+            if (Reached(milestone) && shown())
+            {
+                return true;
+            }
+            if (Screen.Is(NoticeRightButton, Blue))
+            {
+                Screen.Click(NoticeRightButton);
+                Thread.Sleep(1500);
+            }
+            else if (Screen.Is(NoticeMiddleButton, Blue))
+            {
+                Screen.Click(NoticeMiddleButton);
+                Thread.Sleep(1500);
+            }
+            return false;
+        }, Patience);
+
+        /// <summary>Closes the window as a player does: the game leaves at once, cleanly, having logged no error.</summary>
+        public void CloseCleanly()
+        {
+            X11Close.Request(Display.Name, mWindow);
+            Assert.True(mGame.WaitForExit(20000), "the game did not leave when its window was closed");
+            mGame.WaitForExit();
+            Assert.True(mGame.ExitCode == 0, $"the game left with {mGame.ExitCode}: {Errors()}");
+            lock (mErrors)
+            {
+                var logged = mErrors.Where(line => line.Contains("Unhandled exception", StringComparison.Ordinal) || line.Contains("] Error: ", StringComparison.Ordinal)).ToList();
+                Assert.True(logged.Count == 0, "the game logged errors:\n" + string.Join('\n', logged));
+            }
+        }
+
+        /// <summary>One number that the game's own server keeps, read once the game has left.</summary>
+        public long Stored(string sql)
+        {
+            using var db = new SqliteConnection($"Data Source={Path.Combine(mData, "server", "quill.db")};Mode=ReadOnly;Pooling=False");
+            db.Open();
+            using var command = db.CreateCommand();
+            command.CommandText = sql;
+            return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        public void Dispose()
+        {
+            SqliteConnection.ClearAllPools();
+            DesktopJourney.Leave(mGame, mData);
+            mGame.Dispose();
+            Display.Dispose();
+        }
+    }
+
     /// <summary>The game's window on the display: points are the window's own.</summary>
     private sealed class Screen(XvfbDisplay display, (int Left, int Top) origin)
     {
         // One pixel read from the frame buffer file: a busy machine takes seconds to decode the whole screen, and a
         // battle waits for nobody.
         public bool Is((int X, int Y) point, Func<SKColor, bool> colour) => colour(display.Pixel(origin.Left + point.X, origin.Top + point.Y));
-
-        public XvfbDisplay Display => display;
 
         // What the watched points showed when a step gave up, so that a failure far away can be read without its picture.
         public string Seen()

@@ -111,21 +111,8 @@ public class WindowTrainingJourney
         }
     }
 
-    // Waits for a condition, looked at four times a second; the game leaving or the patience running out fails it.
-    private static void Until(XvfbDisplay display, Func<bool> condition, Process game, Func<string> errors, string what)
-    {
-        var end = DateTime.UtcNow + Patience;
-        while (!condition())
-        {
-            Assert.False(game.HasExited, $"the game left while waiting for {what}: {errors()}");
-            if (DateTime.UtcNow > end)
-            {
-                DesktopJourney.Keep(display, "training-stuck");
-                Assert.Fail($"no {what} within {Patience.TotalSeconds} s: {errors()}");
-            }
-            Thread.Sleep(250);
-        }
-    }
+    private static void Until(XvfbDisplay display, Func<bool> condition, Process game, Func<string> errors, string what) =>
+        DesktopJourney.Await(display, game, errors, what, condition, Patience, "training-stuck");
 
     private static bool White(SKColor c) => c.Red > 235 && c.Green > 235 && c.Blue > 225;
 

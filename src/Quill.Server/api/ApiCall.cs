@@ -67,14 +67,28 @@ public sealed class ApiCall
 
     /// <summary>A number field; absent or not a number is refused.</summary>
     public int Int(string name) =>
-        int.TryParse(Text(name, 16), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+        Text(name, 16) is var text && IsInteger(text) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, $"{name} is not a number");
+
+    /// <summary>A number field of 64 bits, such as the id of a message, a request or a battle; absent or not a number is refused.</summary>
+    public long Long(string name) =>
+        Text(name, 24) is var text && IsInteger(text) && long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, $"{name} is not a number");
 
     public long[] Longs(string name) =>
-        [.. fields.Where(p => p.Key == name).Select(p => long.TryParse(p.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
+        [.. fields.Where(p => p.Key == name).Select(p => IsInteger(p.Value) && long.TryParse(p.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
             ? v
             : throw new ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, $"{name} is not a list of numbers"))];
+
+    // Decimal digits after an optional sign, as the client writes numbers: the framework's parser alone would also
+    // take a number followed by NUL characters.
+    private static bool IsInteger(string text)
+    {
+        var digits = text.StartsWith('-') || text.StartsWith('+') ? text[1..] : text;
+        return digits.Length > 0 && digits.All(char.IsAsciiDigit);
+    }
 
     /// <summary>Opens a session for a user on this root, ending the user's earlier ones there.</summary>
     public void StartSession(long userId) => NewSessionId = Server.Sessions.Start(userId, Root.Name, NowMs);

@@ -68,7 +68,7 @@ public sealed class CardRequestEndpoints : IServerFeature
     {
         var member = OwnMember(call);
         var requester = call.Server.Accounts.UserIdOfPublic(call.Int("req_user_public_id"));
-        var request = requester == 0 ? null : CardRequestStore.Find(call.Db, requester, LongOf(call, "card_req_id"));
+        var request = requester == 0 ? null : CardRequestStore.Find(call.Db, requester, call.Long("card_req_id"));
         // Another guild's request is as good as none.
         if (request is null || request.GuildId != member.GuildId || !CardRequestStore.IsListed(call.Db, request, call.NowMs))
             throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_REQUEST_INVALID, "no such request in the guild");
@@ -136,7 +136,7 @@ public sealed class CardRequestEndpoints : IServerFeature
     {
         var member = OwnMember(call);
         var requester = call.Server.Accounts.UserIdOfPublic(call.Int("req_user_public_id"));
-        var request = requester == 0 ? null : CardRequestStore.Find(call.Db, requester, LongOf(call, "card_req_id"));
+        var request = requester == 0 ? null : CardRequestStore.Find(call.Db, requester, call.Long("card_req_id"));
         if (request is null || request.GuildId != member.GuildId)
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such request in the guild");
         return new CardRequestDataResponse
@@ -160,9 +160,4 @@ public sealed class CardRequestEndpoints : IServerFeature
         call.Server.Tables.Rows("Rank").FirstOrDefault(r => RewardPayer.Int(r, "rank") == rank) is { ValueKind: JsonValueKind.Object } row
             ? row
             : throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such rank");
-
-    private static long LongOf(ApiCall call, string name) =>
-        long.TryParse(call.Text(name, 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, $"{name} is not a number");
 }

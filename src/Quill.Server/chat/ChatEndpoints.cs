@@ -58,7 +58,7 @@ public sealed class ChatEndpoints : IServerFeature
         }
         // Guild match calls that nobody took in time leave the chat.
         GuildMatches.GuildMatchEndpoints.ExpireOrphans(call, member.GuildId);
-        var since = call.Has("req_time") ? Math.Max(0, LongOf(call, "req_time")) : 0;
+        var since = call.Has("req_time") ? Math.Max(0, call.Long("req_time")) : 0;
         return new ChatResponse
         {
             chat = Records(call, ChatStore.Since(call.Db, member.GuildId, since)),
@@ -108,9 +108,4 @@ public sealed class ChatEndpoints : IServerFeature
             };
         })];
     }
-
-    private static long LongOf(ApiCall call, string name) =>
-        long.TryParse(call.Text(name, 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, $"{name} is not a number");
 }

@@ -37,7 +37,7 @@ public sealed class GuildMatchEndpoints : IServerFeature
         var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player belongs to no guild");
         ExpireOrphans(call, member.GuildId);
         var data = BattleDataOf.Player(call, call.UserId, call.Int("deck_no")) ?? throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such deck");
-        var chatId = LongOf(call, "chat_id");
+        var chatId = call.Long("chat_id");
         var rooms = Rooms(call);
         BattleRoom room;
         long battleId;
@@ -84,7 +84,7 @@ public sealed class GuildMatchEndpoints : IServerFeature
     // The poster gives up a call nobody has taken yet; once the room is matched the battle goes on.
     private static PvpBattleCancelResponse CancelBattle(ApiCall call)
     {
-        var match = GuildMatchStore.ByBattleId(call.Db, LongOf(call, "pvp_player_id"));
+        var match = GuildMatchStore.ByBattleId(call.Db, call.Long("pvp_player_id"));
         if (match is null || match.PosterId != call.UserId || !match.IsOpen)
             return new PvpBattleCancelResponse { is_success = 0 };
         if (!Rooms(call).DropWaiting(match.RoomName) && Rooms(call).Find(match.RoomName) is not null)
@@ -95,7 +95,7 @@ public sealed class GuildMatchEndpoints : IServerFeature
 
     private static PvpGuildBattleCancelResponse CloseCall(ApiCall call)
     {
-        var match = GuildMatchStore.ByChatId(call.Db, LongOf(call, "chat_id"));
+        var match = GuildMatchStore.ByChatId(call.Db, call.Long("chat_id"));
         if (match is null || (match.PosterId != call.UserId && match.AccepterId != call.UserId))
             throw new ApiRefusal(ResCode.PVP_ROOM_NOT_FOUND, "no such guild match of yours");
         if (match.IsOpen)
@@ -134,9 +134,4 @@ public sealed class GuildMatchEndpoints : IServerFeature
         reader.Close();
         return new FullChatData { chat = ChatEndpoints.Records(call, [message]).Single(), is_del = message.DeletedMs is null ? 0 : 1 };
     }
-
-    private static long LongOf(ApiCall call, string name) =>
-        long.TryParse(call.Text(name, 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, $"{name} is not a number");
 }

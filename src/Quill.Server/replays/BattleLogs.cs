@@ -38,6 +38,25 @@ public static class BattleLogs
     public static Row? Find(Database db, long id) =>
         Read(db, $"SELECT {Columns} FROM pvp_battles WHERE pvp_player_id = $id AND result <> 0 AND players IS NOT NULL", ("$id", id)).FirstOrDefault();
 
+    /// <summary>
+    /// Whether a player may watch a battle: its own players for as long as it is kept; anyone else only while it can
+    /// be watched and where a screen lists it for them: a ranked battle (the pickup lists), or one shared into the
+    /// player's own guild. Other battles, such as others' room and guild matches, stay theirs.
+    /// </summary>
+    public static bool CanWatch(Database db, Row row, long userId, int publicId, long nowMs)
+    {
+        if (row.UserId == userId || Array.Exists(row.Players, p => p is not null && p.user_public_id == publicId))
+            return true;
+        if (nowMs >= row.EndedMs + ViewMs)
+            return false;
+        if (row.PvpType == (int)QUILL.Server.Define.GameDef.PvpType.Rank)
+            return true;
+        return db.Scalar(
+            "SELECT 1 FROM chat_messages m JOIN guild_members g ON g.guild_id = m.guild_id "
+            + "WHERE g.user_id = $u AND m.msg_type = $t AND m.msg_value = $id AND m.deleted_ms IS NULL LIMIT 1",
+            ("$u", userId), ("$t", (int)QUILL.Server.Define.GameDef.ChatMessageType.Replay), ("$id", row.Id)) is not null;
+    }
+
     public static void CountView(Database db, long id) =>
         db.Execute("UPDATE pvp_battles SET view_times = view_times + 1 WHERE pvp_player_id = $id", ("$id", id));
 

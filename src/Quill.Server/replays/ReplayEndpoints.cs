@@ -40,12 +40,10 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
 
     private static PvpReplayDataResponse ReplayData(ApiCall call)
     {
-        var id = long.TryParse(call.Text("pvp_room_id", 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var parsed)
-            ? parsed
-            : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "pvp_room_id is not a number");
-        var row = BattleLogs.Find(call.Db, id) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
-        // Anyone may watch a listed battle while it can be watched; its players may watch it for as long as it is kept.
-        if (row.UserId != call.UserId && call.NowMs >= row.EndedMs + BattleLogs.ViewMs)
+        var row = BattleLogs.Find(call.Db, call.Long("pvp_room_id")) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
+        // Others watch a battle only while it can be watched and where it is listed for them; its players for as
+        // long as it is kept.
+        if (!BattleLogs.CanWatch(call.Db, row, call.UserId, call.Server.Accounts.PublicIdOf(call.UserId), call.NowMs))
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle can no longer be watched");
         if (row.Log is not { Length: > 0 } log || row.Players.Length != 2)
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle has no log to play");

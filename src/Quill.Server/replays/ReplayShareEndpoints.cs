@@ -66,15 +66,12 @@ public sealed class ReplayShareEndpoints : IServerFeature
     private static PvpLogResponse Log(ApiCall call)
     {
         var row = BattleLogs.Find(call.Db, RoomId(call)) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
-        if (row.UserId != call.UserId && call.NowMs >= row.EndedMs + BattleLogs.ViewMs)
+        if (!BattleLogs.CanWatch(call.Db, row, call.UserId, call.Server.Accounts.PublicIdOf(call.UserId), call.NowMs))
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle can no longer be watched");
         var owner = call.Server.Accounts.PublicIdOf(row.UserId);
         var side = Array.FindIndex(row.Players, p => p?.user_public_id == owner);
         return new PvpLogResponse { battle_log = BattleLogs.Entry(row, Math.Max(0, side)) };
     }
 
-    private static long RoomId(ApiCall call) =>
-        long.TryParse(call.Text("pvp_room_id", 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var id)
-            ? id
-            : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "pvp_room_id is not a number");
+    private static long RoomId(ApiCall call) => call.Long("pvp_room_id");
 }

@@ -116,18 +116,27 @@ public sealed class PrivateRoom
         }
     }
 
+    /// <summary>Whether the guest seat is free for the player, or already theirs: not when the player is the host or the room is over.</summary>
+    internal bool CanSeat(long userId)
+    {
+        lock (gate)
+        {
+            return !host.IsEmpty && host.UserId != userId && Battle is null && (guest.IsEmpty || guest.UserId == userId);
+        }
+    }
+
     /// <summary>Seats the guest; false when the seat is another's, the player is the host, or the room is over.</summary>
     internal bool Join(PrivateSeat player, long nowMs)
     {
         lock (gate)
         {
-            if (host.IsEmpty || host.UserId == player.UserId || Battle is not null)
+            if (!CanSeat(player.UserId))
             {
                 return false;
             }
             if (!guest.IsEmpty)
             {
-                return guest.UserId == player.UserId;
+                return true;
             }
             guest = player with { Status = PrivateSeat.State.Exist, UpdateMs = nowMs };
             lastSeen[1] = nowMs;

@@ -63,10 +63,13 @@ public sealed class PrivateRooms(RoomRegistry battles)
     public void CountMiss(long userId, long nowMs) =>
         misses.AddOrUpdate(userId, _ => (nowMs / 60_000, 1), (_, m) => m.Minute == nowMs / 60_000 ? (m.Minute, m.Count + 1) : (nowMs / 60_000, 1));
 
-    /// <summary>Seats the player as the room's guest, leaving any other room first; false when the room refuses.</summary>
+    /// <summary>
+    /// Seats the player as the room's guest, leaving any other room first; false when the room refuses, and then the
+    /// player keeps the seat they had.
+    /// </summary>
     public bool Join(PrivateRoom room, PrivateSeat guest, long nowMs)
     {
-        if (room.Closed || room.Host.UserId == guest.UserId)
+        if (room.Closed || !room.CanSeat(guest.UserId))
         {
             return false;
         }

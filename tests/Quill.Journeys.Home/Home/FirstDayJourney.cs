@@ -40,77 +40,30 @@ public sealed class FirstDayJourney
     {
         using var world = new ServerWorld("first-menu");
         using var game = world.Game("a first look at the menu");
-        using var http = DAXFW.TiberPass.ServerHttp.Create();
-        Quill.Web.LumoWebView.Pages = new Quill.Web.WebPageSource(http, DAXFW.TiberPass.ServerHttp.Origins);
-        try
-        {
-            var j = game.Journey;
-            game.NewPlayerAtHome();
-            var menu = OpenMenu(j);
-            j.Tap(j.Where(menu.mBtn_05))
-                .Until("the account link opens", () => Top() is Quill.Scenes.TransferDialog.View { CurrentMode: AppDialog.Mode.Opened } && Free(j))
-                .Wait(0.5)
-                .Picture("account link")
-                .Check("no link is claimed without a provider", () => !game.Shows("Linked"));
-            var transfer = (Quill.Scenes.TransferDialog.View)Top()!;
-            j.Tap(j.Where(transfer.mBtn_facebook))
-                .Until("the social button says why it waits", () => game.Shows(MultiLangText.GetText(Quill.Scenes.TransferDialog.View.SocialUnavailableToast)))
-                .Wait(0.3)
-                .Picture("social login unavailable")
-                .Wait(2.5)
-                .Tap(j.Where(transfer.mBtn_close))
-                .Until("the menu is back", () => ReferenceEquals(Top(), menu) && Free(j))
-                .Tap(j.Where(menu.mBtn_02))
-                .Until("the help page shows", () => Top() is LumoViewDialog { CurrentMode: AppDialog.Mode.Opened } page && page.WebView.Page is not null && Free(j))
-                .Wait(0.5)
-                .Picture("help")
-                .Check("the help page opened and speaks to a player, not of command lines", () =>
-                    !game.Shows("could not be opened") && !game.Shows("--") && !game.Shows("Quill.Desktop"));
-            j.End();
-        }
-        finally
-        {
-            Quill.Web.LumoWebView.Pages = null;
-        }
-    }
-
-    // The news is one page in three languages: each tells the same items, in the same order.
-    [Fact]
-    public void The_news_tells_the_same_in_each_language()
-    {
-        using var world = new ServerWorld("first-news");
-        using var game = world.Game("the news in each language");
-        using var http = DAXFW.TiberPass.ServerHttp.Create();
-        Quill.Web.LumoWebView.Pages = new Quill.Web.WebPageSource(http, DAXFW.TiberPass.ServerHttp.Origins);
-        try
-        {
-            var j = game.Journey;
-            game.NewPlayerAtHome();
-            var shapes = new List<string>();
-            foreach (var language in new[] { MultiLangText.Lang.en, MultiLangText.Lang.jp, MultiLangText.Lang.ch })
-            {
-                MultiLangText.SaveData?.SetInt(MultiLangText.LanguageKey, (int)language);
-                MultiLangText.DefaultLang = language;
-                j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mBtn_information))
-                    .Until("the news is open", () => Top() is Quill.Scenes.NoticeDialog.View { CurrentMode: AppDialog.Mode.Opened } && Free(j));
-                var news = (Quill.Scenes.NoticeDialog.View)Top()!;
-                j.Tap(j.Where(news.mTab_00))
-                    .Until("all the news shows", () => news.mWebView!.GameObject.ActiveSelf && news.mWebView.Page is { Content.Count: > 0 } && Free(j))
-                    .Wait(0.5)
-                    .Picture($"news {language}");
-                shapes.Add(string.Join(" ", news.mWebView!.Page!.Content.Select(b => $"{b.Kind}{b.Level}")));
-                j.Tap(j.Where(news.mBtn_close))
-                    .Until("the news has closed", () => !news.IsAlive() && Top() is null && Free(j));
-            }
-            Assert.Single(shapes.Distinct());
-            j.End();
-        }
-        finally
-        {
-            Quill.Web.LumoWebView.Pages = null;
-            MultiLangText.SaveData?.SetInt(MultiLangText.LanguageKey, (int)MultiLangText.Lang.en);
-            MultiLangText.DefaultLang = MultiLangText.Lang.en;
-        }
+        using var pages = new ServerPages();
+        var j = game.Journey;
+        game.NewPlayerAtHome();
+        var menu = OpenMenu(j);
+        j.Tap(j.Where(menu.mBtn_05))
+            .Until("the account link opens", () => Top() is Quill.Scenes.TransferDialog.View { CurrentMode: AppDialog.Mode.Opened } && Free(j))
+            .Wait(0.5)
+            .Picture("account link")
+            .Check("no link is claimed without a provider", () => !game.Shows("Linked"));
+        var transfer = (Quill.Scenes.TransferDialog.View)Top()!;
+        j.Tap(j.Where(transfer.mBtn_facebook))
+            .Until("the social button says why it waits", () => game.Shows(MultiLangText.GetText(Quill.Scenes.TransferDialog.View.SocialUnavailableToast)))
+            .Wait(0.3)
+            .Picture("social login unavailable")
+            .Wait(2.5)
+            .Tap(j.Where(transfer.mBtn_close))
+            .Until("the menu is back", () => ReferenceEquals(Top(), menu) && Free(j))
+            .Tap(j.Where(menu.mBtn_02))
+            .Until("the help page shows", () => Top() is LumoViewDialog { CurrentMode: AppDialog.Mode.Opened } page && page.WebView.Page is not null && Free(j))
+            .Wait(0.5)
+            .Picture("help")
+            .Check("the help page opened and speaks to a player, not of command lines", () =>
+                !game.Shows("could not be opened") && !game.Shows("--") && !game.Shows("Quill.Desktop"));
+        j.End();
     }
 
     [Fact]
@@ -118,61 +71,53 @@ public sealed class FirstDayJourney
     {
         using var world = new ServerWorld("first-shop");
         using var game = world.Game("a first look at the shop");
-        using var http = DAXFW.TiberPass.ServerHttp.Create();
-        Quill.Web.LumoWebView.Pages = new Quill.Web.WebPageSource(http, DAXFW.TiberPass.ServerHttp.Origins);
-        try
-        {
-            var j = game.Journey;
-            // The tabs above the list, from the left: picks, books, jewels and gold, cards, exchange, passes.
-            static Vector2 Tab(int i) => new(667 - 560 + 93 + (i * 188), 750 - 130);
-            static ShopDialog.TabType? Open() => ShopDialogManager.instance?.ShopDialog?.CurrentTabType;
-            game.NewPlayerAtHome()
-                .Until("home rests", () => j.Locate("Battle") is not null && Free(j))
-                .Wait(2)
-                .Tap(new Vector2(147, 25))
-                .Until("the shop page shows", () => j.Locate("Cards") is not null && ShopDialogManager.instance?.ShopListResponse is not null && Free(j))
-                .Wait(1)
-                .Tap("Cards")
-                .Until("the Cards shelf opens the picks, where the day's cards are", () => Open() == ShopDialog.TabType.Recommends && Free(j))
-                .Wait(0.5)
-                .Picture("cards shelf")
-                .Tap(Tab(3))
-                .Until("the cards tab shows", () => Open() == ShopDialog.TabType.Cards && Free(j))
-                .Wait(0.5)
-                .Picture("cards tab")
-                .Tap(Tab(5))
-                .Until("the passes show", () => Open() == ShopDialog.TabType.VipPasses && Free(j))
-                .Wait(0.5)
-                .Tap("Quill Pass")
-                .Until("the pass's dialog opens", () => Pass(j) is not null && Free(j))
-                .Wait(0.6)
-                .Tap(new EngineScreen(j.Runtime).LocateIn(Pass(j)!.GameObject, "Details")!.Value)
-                .Until("the page about the pass shows", () => Top() is LumoViewDialog { CurrentMode: AppDialog.Mode.Opened } page && page.WebView.Page is not null && Free(j))
-                .Wait(0.5)
-                .Picture("about the pass")
-                .Check("the page about the pass opened", () => !game.Shows("could not be opened"));
-            var about = (LumoViewDialog)Top()!;
-            j.Tap(j.Where(about.mBtnClose))
-                .Until("the pass's dialog is back", () => !about.IsAlive() && Pass(j) is not null && Free(j))
-                .Tap(j.Where(Pass(j)!.mBtnCancel))
-                .Until("the pass's dialog closes", () => Pass(j) is null && Free(j))
-                .Tap(Tab(1))
-                .Until("the books show", () => Open() == ShopDialog.TabType.Books && Free(j))
-                .Wait(0.5)
-                .Tap("Weekend Book Sale")
-                .Until("the book's dialog opens", () => j.Locate("Buy") is not null && Free(j))
-                .Wait(0.5)
-                .Tap(game.Named("odds"))
-                .Until("the odds page shows", () => Top() is LumoViewDialog { CurrentMode: AppDialog.Mode.Opened } page && page.WebView.Page is not null && Free(j))
-                .Wait(0.5)
-                .Picture("odds")
-                .Check("the odds name arenas from the first, never an arena 0", () => !game.Shows("Arena 0") && !game.Shows("could not be opened"));
-            j.End();
-        }
-        finally
-        {
-            Quill.Web.LumoWebView.Pages = null;
-        }
+        using var pages = new ServerPages();
+        var j = game.Journey;
+        // The tabs above the list, from the left: picks, books, jewels and gold, cards, exchange, passes.
+        static Vector2 Tab(int i) => new(667 - 560 + 93 + (i * 188), 750 - 130);
+        static ShopDialog.TabType? Open() => ShopDialogManager.instance?.ShopDialog?.CurrentTabType;
+        game.NewPlayerAtHome()
+            .Until("home rests", () => j.Locate("Battle") is not null && Free(j))
+            .Wait(2)
+            .Tap(new Vector2(147, 25))
+            .Until("the shop page shows", () => j.Locate("Cards") is not null && ShopDialogManager.instance?.ShopListResponse is not null && Free(j))
+            .Wait(1)
+            .Tap("Cards")
+            .Until("the Cards shelf opens the picks, where the day's cards are", () => Open() == ShopDialog.TabType.Recommends && Free(j))
+            .Wait(0.5)
+            .Picture("cards shelf")
+            .Tap(Tab(3))
+            .Until("the cards tab shows", () => Open() == ShopDialog.TabType.Cards && Free(j))
+            .Wait(0.5)
+            .Picture("cards tab")
+            .Tap(Tab(5))
+            .Until("the passes show", () => Open() == ShopDialog.TabType.VipPasses && Free(j))
+            .Wait(0.5)
+            .Tap("Quill Pass")
+            .Until("the pass's dialog opens", () => Pass(j) is not null && Free(j))
+            .Wait(0.6)
+            .Tap(new EngineScreen(j.Runtime).LocateIn(Pass(j)!.GameObject, "Details")!.Value)
+            .Until("the page about the pass shows", () => Top() is LumoViewDialog { CurrentMode: AppDialog.Mode.Opened } page && page.WebView.Page is not null && Free(j))
+            .Wait(0.5)
+            .Picture("about the pass")
+            .Check("the page about the pass opened", () => !game.Shows("could not be opened"));
+        var about = (LumoViewDialog)Top()!;
+        j.Tap(j.Where(about.mBtnClose))
+            .Until("the pass's dialog is back", () => !about.IsAlive() && Pass(j) is not null && Free(j))
+            .Tap(j.Where(Pass(j)!.mBtnCancel))
+            .Until("the pass's dialog closes", () => Pass(j) is null && Free(j))
+            .Tap(Tab(1))
+            .Until("the books show", () => Open() == ShopDialog.TabType.Books && Free(j))
+            .Wait(0.5)
+            .Tap("Weekend Book Sale")
+            .Until("the book's dialog opens", () => j.Locate("Buy") is not null && Free(j))
+            .Wait(0.5)
+            .Tap(game.Named("odds"))
+            .Until("the odds page shows", () => Top() is LumoViewDialog { CurrentMode: AppDialog.Mode.Opened } page && page.WebView.Page is not null && Free(j))
+            .Wait(0.5)
+            .Picture("odds")
+            .Check("the odds name arenas from the first, never an arena 0", () => !game.Shows("Arena 0") && !game.Shows("could not be opened"));
+        j.End();
     }
 
     private static ShopPrimeBuyDialog? Pass(Journey j) =>

@@ -5,7 +5,8 @@ namespace Quill.Journeys.Home;
 
 /// <summary>
 /// The player opens the news from the menu, goes through its tabs with the pointer, opens the notice meant for
-/// them by its title, and closes each with its close button.
+/// them by its title, and closes each with its close button; from the battle page's notice button the news opens
+/// too, and tells the same in each language.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class NewsJourney
@@ -15,17 +16,8 @@ public sealed class NewsJourney
     {
         using var world = new ServerWorld("news");
         using var game = world.Game("the news read with the pointer");
-        // The pages are fetched from the game's own server, as the desktop fetches them.
-        using var http = DAXFW.TiberPass.ServerHttp.Create();
-        Quill.Web.LumoWebView.Pages = new Quill.Web.WebPageSource(http, DAXFW.TiberPass.ServerHttp.Origins);
-        try
-        {
-            ReadTheNews(world, game);
-        }
-        finally
-        {
-            Quill.Web.LumoWebView.Pages = null;
-        }
+        using var pages = new ServerPages();
+        ReadTheNews(world, game);
     }
 
     private static void ReadTheNews(ServerWorld world, GameWorld game)
@@ -71,15 +63,54 @@ public sealed class NewsJourney
         using var game = world.Game("the news from the battle page");
         var j = game.Journey;
         game.NewPlayerAtHome();
-        static App.AppDialog? Top() => App.AppDialogManager.instance?.CurrentDialog;
-        bool Free() => j.InputLocked?.Invoke() != true;
-        var button = HomeView.instance!.mHomeCenterView!.mBtn_information;
-        Assert.True(button is { interactableBtn: true }, "the notice button is laid out and takes presses");
-        j.Tap(j.Where(button))
-            .Until("the news is open", () => Top() is NoticeView { CurrentMode: App.AppDialog.Mode.Opened } && Free());
-        var news = (NoticeView)Top()!;
-        j.Tap(j.Where(news.mBtn_close))
-            .Until("the news has closed and home takes presses", () => !news.IsAlive() && Top() is null && Free());
+        Assert.True(HomeView.instance!.mHomeCenterView!.mBtn_information is { interactableBtn: true }, "the notice button is laid out and takes presses");
+        CloseToHome(j, OpenFromBattlePage(j));
         j.End();
     }
+
+    // The news is one page in three languages: each tells the same items, in the same order.
+    [Fact]
+    public void The_news_tells_the_same_in_each_language()
+    {
+        using var world = new ServerWorld("first-news");
+        using var game = world.Game("the news in each language");
+        using var pages = new ServerPages();
+        try
+        {
+            var j = game.Journey;
+            game.NewPlayerAtHome();
+            var shapes = new List<string>();
+            foreach (var language in new[] { MultiLangText.Lang.en, MultiLangText.Lang.jp, MultiLangText.Lang.ch })
+            {
+                MultiLangText.SaveData?.SetInt(MultiLangText.LanguageKey, (int)language);
+                MultiLangText.DefaultLang = language;
+                var news = OpenFromBattlePage(j);
+                j.Tap(j.Where(news.mTab_00))
+                    .Until("all the news shows", () => news.mWebView!.GameObject.ActiveSelf && news.mWebView.Page is { Content.Count: > 0 } && Free(j))
+                    .Wait(0.5)
+                    .Picture($"news {language}");
+                shapes.Add(string.Join(" ", news.mWebView!.Page!.Content.Select(b => $"{b.Kind}{b.Level}")));
+                CloseToHome(j, news);
+            }
+            Assert.Single(shapes.Distinct());
+            j.End();
+        }
+        finally
+        {
+            MultiLangText.SaveData?.SetInt(MultiLangText.LanguageKey, (int)MultiLangText.Lang.en);
+            MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        }
+    }
+
+    // The battle page's notice button opens the news, which then takes presses.
+    private static NoticeView OpenFromBattlePage(Journey j)
+    {
+        j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mBtn_information))
+            .Until("the news is open", () => Top() is NoticeView { CurrentMode: App.AppDialog.Mode.Opened } && Free(j));
+        return (NoticeView)Top()!;
+    }
+
+    private static void CloseToHome(Journey j, NoticeView news) =>
+        j.Tap(j.Where(news.mBtn_close))
+            .Until("the news has closed and home takes presses", () => !news.IsAlive() && Top() is null && Free(j));
 }

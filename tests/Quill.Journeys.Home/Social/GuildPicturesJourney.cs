@@ -1,6 +1,7 @@
 using Quill.Scenes.Guild;
 using Quill.Server.Guilds;
 using QUILL.Server.Define;
+using static Quill.Journeys.Home.HomeSteps;
 using CmnDialog = Quill.Scenes.CmnDialog.View;
 
 namespace Quill.Journeys.Home;
@@ -15,11 +16,6 @@ namespace Quill.Journeys.Home;
 public sealed class GuildPicturesJourney
 {
     private static readonly MultiLangText.Lang[] Languages = [MultiLangText.Lang.jp, MultiLangText.Lang.ch, MultiLangText.Lang.en];
-
-    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
-
-    private static bool Opened<T>()
-        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
 
     [Fact]
     public void Every_guild_dialog_and_tab_and_each_kind_of_chat_item_in_three_languages()

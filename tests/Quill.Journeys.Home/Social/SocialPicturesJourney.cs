@@ -1,6 +1,7 @@
 using Quill.Scenes.Friend;
 using Quill.Scenes.Profile;
 using Quill.Scenes.RoomMatch;
+using static Quill.Journeys.Home.HomeSteps;
 using CmnDialog = Quill.Scenes.CmnDialog.View;
 
 namespace Quill.Journeys.Home;
@@ -16,11 +17,6 @@ namespace Quill.Journeys.Home;
 public sealed class SocialPicturesJourney
 {
     private static readonly MultiLangText.Lang[] Languages = [MultiLangText.Lang.en, MultiLangText.Lang.jp, MultiLangText.Lang.ch];
-
-    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
-
-    private static bool Opened<T>()
-        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
 
     [Fact]
     public void The_social_page_each_of_its_dialogs_and_tabs_and_a_profile_in_three_languages()

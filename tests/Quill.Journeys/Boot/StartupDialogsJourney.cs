@@ -34,17 +34,8 @@ public sealed class StartupDialogsJourney
     {
         using var world = new ServerWorld("terms");
         using var game = world.Game("the terms read from the agreement");
-        // The pages are fetched from the game's own server, as the desktop fetches them.
-        using var http = DAXFW.TiberPass.ServerHttp.Create();
-        Quill.Web.LumoWebView.Pages = new Quill.Web.WebPageSource(http, DAXFW.TiberPass.ServerHttp.Origins);
-        try
-        {
-            ReadTheTerms(game);
-        }
-        finally
-        {
-            Quill.Web.LumoWebView.Pages = null;
-        }
+        using var pages = new ServerPages();
+        ReadTheTerms(game);
     }
 
     private static void ReadTheTerms(GameWorld game)

@@ -1,5 +1,6 @@
 using Quill.Journeys.Battle;
 using Quill.Net;
+using QUILL.Server.Define;
 using DramaView = Quill.Scenes.Drama.View;
 using Driver = Quill.Net.Tutorial;
 using NameDialog = Quill.Scenes.InputPlayerNameDialog.View;
@@ -9,6 +10,49 @@ namespace Quill.Journeys.Tutorial;
 /// <summary>How a new player answers the tutorial's guides, as they come, by pointer alone.</summary>
 public static class TutorialPlay
 {
+    /// <summary>The languages a whole tutorial is played in: every one the game reads in.</summary>
+    public static TheoryData<MultiLangText.Lang> Languages => [MultiLangText.Lang.en, MultiLangText.Lang.jp, MultiLangText.Lang.ch];
+
+    /// <summary>
+    /// Typed in turn into the name field: a word the server refuses, then a name with an emoji (which the field takes
+    /// nothing of) and spaces around it, which stays as the name the server holds.
+    /// </summary>
+    public static readonly IReadOnlyList<string> Names = ["Rose shit", "  Briar\U0001F339 Rose  "];
+
+    /// <summary>
+    /// A new player's start past the first download's offer, with <paramref name="language"/> chosen as the download
+    /// runs, so that everything after it reads in that language; <paramref name="play"/> goes on from there, and the
+    /// language the process had is put back after it.
+    /// </summary>
+    public static void InLanguage(this GameWorld game, MultiLangText.Lang language, Action play)
+    {
+        var before = MultiLangText.DefaultLang;
+        game.ToDownloadOffer().Tap("OK");
+        AppSaveData.instance!.Param.language = (int)language;
+        MultiLangText.SaveData!.SetInt(MultiLangText.LanguageKey, (int)language);
+        MultiLangText.DefaultLang = language;
+        try
+        {
+            play();
+        }
+        finally
+        {
+            MultiLangText.DefaultLang = before;
+        }
+    }
+
+    /// <summary>
+    /// A tutorial battle's result, with the tutorial at <paramref name="step"/>: once the guide points at its OK, the
+    /// player taps it.
+    /// </summary>
+    public static Journey ThroughTutorialResult(this Journey j, string picture, GameDef.TutorialMainStep step)
+    {
+        j.Until("the result shows", () => Manager.CurrentScene is Quill.Scenes.Result.Scene).Wait(2).Picture(picture);
+        Assert.Equal(step, Driver.instance.getTutorialStep());
+        j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton")).Wait(1);
+        return j.Tap(j.Where(Quill.Engine.GameObject.Find("okwin")!));
+    }
+
     /// <summary>The intro through to the first battle's field: a tap offers the skip, and the skip is taken.</summary>
     public static Journey ThroughIntro(this GameWorld game)
     {

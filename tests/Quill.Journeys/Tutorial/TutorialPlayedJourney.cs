@@ -12,32 +12,14 @@ namespace Quill.Journeys.Tutorial;
 [Collection(GameCollection.Name)]
 public sealed class TutorialPlayedJourney
 {
-    // A word the server refuses, then a name with an emoji (which the field takes nothing of) and spaces around it.
-    private static readonly string[] Names = ["Rose shit", "  Briar\U0001F339 Rose  "];
-
     [Theory]
-    [InlineData(MultiLangText.Lang.en)]
-    [InlineData(MultiLangText.Lang.jp)]
-    [InlineData(MultiLangText.Lang.ch)]
+    [MemberData(nameof(TutorialPlay.Languages), MemberType = typeof(TutorialPlay))]
     public void A_new_player_plays_the_whole_tutorial_by_its_guides_and_reaches_home(MultiLangText.Lang language)
     {
         using var world = new ServerWorld($"tutorial-played-{language}", tutorial: true);
         using var game = world.Game($"a new player plays the whole tutorial in {language}");
-        var j = game.Journey;
-        j.Patience = 240;
-        var before = MultiLangText.DefaultLang;
-        game.ToDownloadOffer().Tap("OK");
-        AppSaveData.instance!.Param.language = (int)language;
-        MultiLangText.SaveData!.SetInt(MultiLangText.LanguageKey, (int)language);
-        MultiLangText.DefaultLang = language;
-        try
-        {
-            Play(world, game);
-        }
-        finally
-        {
-            MultiLangText.DefaultLang = before;
-        }
+        game.Journey.Patience = 240;
+        game.InLanguage(language, () => Play(world, game));
         Assert.Equal(TutorialPlay.SkippedPathHolds, TutorialPlay.Held(world));
     }
 
@@ -67,15 +49,12 @@ public sealed class TutorialPlayedJourney
         {
             var offered = battle == 0;
             j.PlayTutorialBattle(j => TutorialPlay.AnswerSkipDialog(j, skip: false) || (!offered && (offered = LooksAtBattleSkip(j))));
-            j.Until("the result shows", () => Manager.CurrentScene is Quill.Scenes.Result.Scene).Wait(2).Picture($"result of battle {battle + 1}");
-            Assert.Equal(after[battle], Driver.instance.getTutorialStep());
-            j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton")).Wait(1);
-            j.Tap(j.Where(Quill.Engine.GameObject.Find("okwin")!));
+            j.ThroughTutorialResult($"result of battle {battle + 1}", after[battle]);
             if (battle < after.Length - 1)
             {
                 j.FollowHomeGuides($"home leads into battle {battle + 2}");
             }
         }
-        j.ThroughHomeSteps(world, Names);
+        j.ThroughHomeSteps(world, TutorialPlay.Names);
     }
 }

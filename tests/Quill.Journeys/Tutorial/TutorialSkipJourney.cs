@@ -1,5 +1,4 @@
 using QUILL.Server.Define;
-using Driver = Quill.Net.Tutorial;
 
 namespace Quill.Journeys.Tutorial;
 
@@ -12,41 +11,23 @@ namespace Quill.Journeys.Tutorial;
 [Collection(GameCollection.Name)]
 public sealed class TutorialSkipJourney
 {
-    // Typed in turn into the name field: a word the server refuses, then a name with an emoji (which the field
-    // takes nothing of) and spaces around it.
-    private static readonly string[] Names = ["Rose shit", "  Briar\U0001F339 Rose  "];
-
     [Theory]
-    [InlineData(MultiLangText.Lang.en)]
-    [InlineData(MultiLangText.Lang.jp)]
-    [InlineData(MultiLangText.Lang.ch)]
+    [MemberData(nameof(TutorialPlay.Languages), MemberType = typeof(TutorialPlay))]
     public void A_new_player_skips_the_battles_and_is_led_through_the_stories_the_name_and_the_shop_to_home(MultiLangText.Lang language)
     {
         using var world = new ServerWorld($"tutorial-skip-{language}", tutorial: true);
         using var game = world.Game($"a new player skips the tutorial's battles in {language}");
         var j = game.Journey;
         j.Patience = 180;
-        var before = MultiLangText.DefaultLang;
-        game.ToDownloadOffer().Tap("OK");
-        AppSaveData.instance!.Param.language = (int)language;
-        MultiLangText.SaveData!.SetInt(MultiLangText.LanguageKey, (int)language);
-        MultiLangText.DefaultLang = language;
-        try
+        game.InLanguage(language, () =>
         {
             game.ThroughIntro();
             var offered = false;
             j.PlayTutorialBattle(j => offered |= TutorialPlay.AnswerSkipDialog(j, skip: true));
             Assert.True(offered, "the first battle offered no skip");
-            j.Until("the result shows", () => Manager.CurrentScene is Quill.Scenes.Result.Scene).Wait(2).Picture("skipped result");
-            Assert.Equal(GameDef.TutorialMainStep.Step8Battle3, Driver.instance.getTutorialStep());
-            j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton")).Wait(1);
-            j.Tap(j.Where(Quill.Engine.GameObject.Find("okwin")!));
-            j.ThroughHomeSteps(world, Names);
-        }
-        finally
-        {
-            MultiLangText.DefaultLang = before;
-        }
+            j.ThroughTutorialResult("skipped result", GameDef.TutorialMainStep.Step8Battle3);
+            j.ThroughHomeSteps(world, TutorialPlay.Names);
+        });
         // Three battle books, one for each battle the skip paid, the first book bought once and its icon once: what
         // the played path leaves too.
         Assert.Equal(TutorialPlay.SkippedPathHolds, TutorialPlay.Held(world));

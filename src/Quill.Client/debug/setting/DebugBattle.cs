@@ -24,30 +24,18 @@ public static class DebugBattle
         {
             return null;
         }
-        var user = context.mUserData;
-        var level = Math.Max(1, user?.level ?? 1);
-        var rank = Math.Max(1, user?.rank ?? 1);
-        return new BattleLaunch
+        var (level, rank) = ArenaBattle.OwnStanding(context);
+        var setup = new BattleSetup
         {
-            Setup = new BattleSetup
-            {
-                Seed = seed,
-                Type = BattleType.SaveData,
-                Sides =
-                [
-                    new BattleSide { Deck = own, Level = level, Rating = user?.rating ?? 0, Rank = rank, CpuType = setting.mPlayers[0].mCpuType },
-                    new BattleSide { Deck = [.. AppDebugScreen.DebugCpuDeck], Level = level, Rank = rank, CpuType = setting.mPlayers[1].mCpuType },
-                ],
-            },
-            Tables = tables,
-            LudoServer = true,
-            ConnectType = BattleConnectType.None,
-            StageFilename = context.StageFilename,
-            UserName = context.BattleUserName,
-            EnemyName = MultiLangText.GetText("DefaultCpuName"),
-            ArenaName = ArenaStage.ArenaName(rank),
-            UserIcon = ArenaBattle.OwnIcon(context),
+            Seed = seed,
+            Type = BattleType.SaveData,
+            Sides =
+            [
+                new BattleSide { Deck = own, Level = level, Rating = context.mUserData?.rating ?? 0, Rank = rank, CpuType = setting.mPlayers[0].mCpuType },
+                new BattleSide { Deck = [.. AppDebugScreen.DebugCpuDeck], Level = level, Rank = rank, CpuType = setting.mPlayers[1].mCpuType },
+            ],
         };
+        return ArenaBattle.AgainstComputer(context, tables, setup, rank, BattleConnectType.None);
     }
 
     /// <summary>Installs the setting as the session's battle setting and leaves for the battle; false when none can start.</summary>
@@ -61,18 +49,8 @@ public static class DebugBattle
         setting.mLudoServer = true;
         context.mSettingResult = setting;
         context.mClientNum = 1;
-        context.CurrentBattleConnectType = BattleConnectType.None;
-        context.mPlayerId = 0;
-        context.mBattleData = null;
-        context.IsVsCpu = false;
-        if (Launch(context, setting, BaseDataRepository.CurrentView, Environment.TickCount) is not { } launch)
-        {
-            return false;
-        }
-        BattleLaunch.Current = launch;
         // The menu the setting was opened from goes with the screen the battle leaves.
-        AppDialogManager.instance?.clean();
-        HomeCenter.View.HomeToBattle(true, BattleContext.PvpFrom.Invalid);
-        return true;
+        return HomeCenter.View.ToOwnBattle(session => Launch(session, setting, BaseDataRepository.CurrentView, Environment.TickCount),
+            leaving: () => AppDialogManager.instance?.clean());
     }
 }

@@ -25,26 +25,8 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
     /// <summary>The programs' kind that blooms, and the program that draws such things into the glow.</summary>
     public const string GlowRenderType = "Glow";
 
-    // The glow of a ramp-coloured effect: its colour as it burns, with its alpha, which the straight blending of
-    // the effect's material lays over transparent black.
-    private const string GlowFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform sampler2D _RampTex;
-        uniform vec4 _Color;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 t = texture(texture0, fragTexCoord);
-            float k = clamp(dot(t.rgb, vec3(0.299, 0.587, 0.114)) * fragColor.a, 0.0, 1.0);
-            vec4 ramp = texture(_RampTex, vec2(k, 0.5));
-            finalColor = vec4(ramp.rgb * fragColor.rgb * _Color.rgb * k, t.a * fragColor.a * ramp.a * _Color.a);
-        }
-        """;
-
-    public static Shader GlowShader { get; } = Shader.Register(new Shader("Hidden/Quill/Glow", Shader.StandardVertex, GlowFragment, RenderQueue.Transparent) { RenderType = GlowRenderType });
+    // The glow of a ramp-coloured effect: its colour as it burns, with its alpha.
+    public static Shader GlowShader { get; } = Shader.Register(new Shader("Hidden/Quill/Glow", Shader.StandardVertex, EffectAnimUber.RampFragment(glow: true), RenderQueue.Transparent) { RenderType = GlowRenderType });
 
     public enum Resolution
     {

@@ -51,20 +51,6 @@ public static class QuestBattleStart
     }
 
     /// <summary>Hands the launch to the battle scene and leaves for it; false when the quest cannot be played.</summary>
-    public static bool Start()
-    {
-        var context = BattleContext.instance;
-        context.CurrentBattleConnectType = BattleConnectType.None;
-        context.mPlayerId = 0;
-        context.mBattleData = null;
-        context.IsVsCpu = false;
-        var deckNo = App.AppSaveData.instance?.Param.quest_deck_index ?? 0;
-        if (Launch(context, BaseDataRepository.CurrentView, deckNo, Environment.TickCount) is not { } launch)
-        {
-            return false;
-        }
-        BattleLaunch.Current = launch;
-        HomeCenter.View.HomeToBattle(true, BattleContext.PvpFrom.Invalid);
-        return true;
-    }
+    public static bool Start() => HomeCenter.View.ToOwnBattle(context =>
+        Launch(context, BaseDataRepository.CurrentView, App.AppSaveData.instance?.Param.quest_deck_index ?? 0, Environment.TickCount));
 }

@@ -29,18 +29,19 @@ public sealed class CardRequestServerTests : IAsyncLifetime
     private const string Items = """{"Item":[{"id":4000200,"type":4,"var_flg":0}]}""";
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "quill-cardreq-" + Guid.NewGuid().ToString("n"));
-    private readonly Dictionary<string, long> ids = [];
+    private GuildPlayers players = null!;
     private LocalServer server = null!;
 
     public async Task InitializeAsync()
     {
         server = await LocalServer.StartInAsync(root, ("Card", Cards), ("Rank", Ranks), ("Location", Guilds), ("Item", Items));
+        players = new GuildPlayers(root, server);
         foreach (var name in new[] { "ann", "bob", "cid" })
-            As(name, _ => { });
-        Found("ann", "Wolves");
-        Join("bob", "Wolves");
-        Found("cid", "Bears");
-        foreach (var id in ids.Values)
+            players.As(name, _ => { });
+        players.Found("ann", "Wolves");
+        players.Join("bob", "Wolves");
+        players.Found("cid", "Bears");
+        foreach (var id in players.Ids.Values)
         {
             server.Context.Db.Execute("UPDATE users SET rank = 2, level = 1, experience = 0, gold = 0, free_gold = 100 WHERE user_id = $u", ("$u", id));
             server.Context.Db.Execute("UPDATE cards SET card_num = 20 WHERE user_id = $u", ("$u", id));
@@ -57,25 +58,25 @@ public sealed class CardRequestServerTests : IAsyncLifetime
     [Fact]
     public void A_request_waits_its_time_and_three_copies_from_a_mate_are_one_donation_paid_within_the_limits()
     {
-        var request = As("ann", ann =>
+        var request = players.As("ann", ann =>
         {
             var reply = ann.Call<CardRequestResponse>(CardRequestRequest.Create(Common)).Reply!;
             Assert.Equal(server.Clock.GetUtcNow().ToUnixTimeMilliseconds() + 3_600_000, reply.card_req_continue_ts);
             var mine = reply.card_req_data_list!.Single();
-            Assert.Equal((PublicId("ann"), Common, 0, 10), (mine.user_public_id, mine.card_id, mine.donated_num, mine.donated_max));
+            Assert.Equal((players.PublicId("ann"), Common, 0, 10), (mine.user_public_id, mine.card_id, mine.donated_num, mine.donated_max));
             // A second request inside the wait is refused and leaves the first alone.
             Assert.Equal(ResCode.GUILD_CARD_REQUEST_WITHIN_TIME, ann.Call<CardRequestResponse>(CardRequestRequest.Create(Rare), true).Code);
             Assert.Equal(reply.card_req_continue_ts, ann.Call<HomeResponse>(HomeRequest.Create()).Reply!.display_data!.card_req_continue_ts);
             return mine;
         });
 
-        As("bob", bob =>
+        players.As("bob", bob =>
         {
             var reply = bob.Call<CardDonateResponse>(CardDonateRequest.Create(request.user_public_id, request.card_req_id, 3)).Reply!;
             Assert.Equal((3, 3), (reply.card_donate_today_num, reply.card_donate_today_pt));
             var listed = reply.card_req_data_list!.Single();
             Assert.Equal(3, listed.donated_num);
-            Assert.Equal((PublicId("bob"), 3), (listed.donate_user_list!.Single().user_public_id, listed.donate_user_list!.Single().donated_num));
+            Assert.Equal((players.PublicId("bob"), 3), (listed.donate_user_list!.Single().user_public_id, listed.donate_user_list!.Single().donated_num));
             Assert.Equal(17, reply.card_data!.card_num);
             Assert.Equal(100 + (3 * 5), Gold("bob"));
             Assert.Equal(3, (int)Scalar("SELECT period_donate_pt FROM guild_members WHERE user_id = $u", "bob"));
@@ -85,57 +86,57 @@ public sealed class CardRequestServerTests : IAsyncLifetime
 
         // After the wait, the rank still asks for no card of the third rarity outside the special window.
         server.Clock.Advance(TimeSpan.FromHours(2));
-        As("ann", ann => Assert.Equal(ResCode.GUILD_CARD_REQUEST_ERROR, ann.Call<CardRequestResponse>(CardRequestRequest.Create(3), true).Code));
+        players.As("ann", ann => Assert.Equal(ResCode.GUILD_CARD_REQUEST_ERROR, ann.Call<CardRequestResponse>(CardRequestRequest.Create(3), true).Code));
 
         // The next day the points start again from none.
         server.Clock.Advance(TimeSpan.FromDays(1));
-        As("bob", bob => Assert.Equal(0, bob.Call<HomeResponse>(HomeRequest.Create()).Reply!.display_data!.card_donate_today_pt));
+        players.As("bob", bob => Assert.Equal(0, bob.Call<HomeResponse>(HomeRequest.Create()).Reply!.display_data!.card_donate_today_pt));
     }
 
     [Fact]
     public void Donations_to_the_own_or_another_guilds_request_or_past_a_limit_gain_nothing()
     {
-        var request = As("ann", ann => ann.Call<CardRequestResponse>(CardRequestRequest.Create(Common)).Reply!.card_req_data_list!.Single());
+        var request = players.As("ann", ann => ann.Call<CardRequestResponse>(CardRequestRequest.Create(Common)).Reply!.card_req_data_list!.Single());
         var before = Snapshot();
 
-        As("ann", ann => Assert.Equal(ResCode.GUILD_CARD_DONATE_ERROR, Donate(ann, request, 1)));
-        As("cid", cid =>
+        players.As("ann", ann => Assert.Equal(ResCode.GUILD_CARD_DONATE_ERROR, Donate(ann, request, 1)));
+        players.As("cid", cid =>
         {
             Assert.Equal(ResCode.GUILD_CARD_DONATE_REQUEST_INVALID, Donate(cid, request, 1));
             // Nor can the other guild read it.
             Assert.NotEqual(0, cid.Call<CardRequestDataResponse>(CardRequestDataRequest.Create(request.user_public_id, request.card_req_id), true).Code);
         });
-        As("bob", bob =>
+        players.As("bob", bob =>
         {
             Assert.Equal(ResCode.GUILD_CARD_DONATE_USER_SEND_LIMIT, Donate(bob, request, 5));
             Assert.Equal(ResCode.ILLEGAL_ARGUMENT, Donate(bob, request, -3));
             Assert.Equal(ResCode.GUILD_CARD_DONATE_REQUEST_INVALID, Donate(bob, new CardReqData { user_public_id = request.user_public_id, card_req_id = request.card_req_id + 1 }, 1));
-            server.Context.Db.Execute("UPDATE cards SET card_num = 1 WHERE user_id = $u AND base_id = $b", ("$u", ids["bob"]), ("$b", Common));
+            server.Context.Db.Execute("UPDATE cards SET card_num = 1 WHERE user_id = $u AND base_id = $b", ("$u", players.Ids["bob"]), ("$b", Common));
             Assert.Equal(ResCode.GUILD_CARD_DONATE_NOT_HAVE_CARD, Donate(bob, request, 2));
-            server.Context.Db.Execute("UPDATE cards SET card_num = 20 WHERE user_id = $u AND base_id = $b", ("$u", ids["bob"]), ("$b", Common));
+            server.Context.Db.Execute("UPDATE cards SET card_num = 20 WHERE user_id = $u AND base_id = $b", ("$u", players.Ids["bob"]), ("$b", Common));
         });
         Assert.Equal(before, Snapshot());
 
         // Today's points are counted for the whole number asked: two rares are 20 points on top of 15.
         server.Clock.Advance(TimeSpan.FromHours(2));
-        var rare = As("ann", ann => ann.Call<CardRequestResponse>(CardRequestRequest.Create(Rare)).Reply!.card_req_data_list!.Single());
+        var rare = players.As("ann", ann => ann.Call<CardRequestResponse>(CardRequestRequest.Create(Rare)).Reply!.card_req_data_list!.Single());
         Assert.Equal(2, rare.donated_max);
-        As("bob", bob =>
+        players.As("bob", bob =>
         {
             server.Context.Db.Execute("INSERT OR REPLACE INTO card_request_players (user_id, donate_day, donate_num, donate_pt) VALUES ($u, $d, 15, 15)",
-                ("$u", ids["bob"]), ("$d", server.Clock.GetUtcNow().ToUnixTimeMilliseconds() / 86_400_000));
+                ("$u", players.Ids["bob"]), ("$d", server.Clock.GetUtcNow().ToUnixTimeMilliseconds() / 86_400_000));
             Assert.Equal(ResCode.GUILD_CARD_DONATE_USER_DAILY_LIMIT, Donate(bob, rare, 2));
             Assert.Equal(0, Donate(bob, rare, 1));
         });
         // The common request closed with the rare one: it takes nothing any more.
-        As("bob", bob => Assert.Equal(ResCode.GUILD_CARD_DONATE_REQUEST_INVALID, Donate(bob, request, 1)));
+        players.As("bob", bob => Assert.Equal(ResCode.GUILD_CARD_DONATE_REQUEST_INVALID, Donate(bob, request, 1)));
     }
 
     [Fact]
     public void Donations_sent_at_once_or_again_are_booked_no_more_than_the_limits_allow()
     {
-        var request = As("ann", ann => ann.Call<CardRequestResponse>(CardRequestRequest.Create(Common)).Reply!.card_req_data_list!.Single());
-        As("bob", bob =>
+        var request = players.As("ann", ann => ann.Call<CardRequestResponse>(CardRequestRequest.Create(Common)).Reply!.card_req_data_list!.Single());
+        players.As("bob", bob =>
         {
             var codes = new List<int>();
             for (var i = 0; i < 6; i++)
@@ -148,11 +149,11 @@ public sealed class CardRequestServerTests : IAsyncLifetime
         Assert.Equal(24, Copies("ann", Common));
 
         // A donation that the request wrapper sends again after a lost answer is answered as before and booked once.
-        Found("dee", null);
-        Join("dee", "Wolves");
-        server.Context.Db.Execute("UPDATE users SET rank = 2 WHERE user_id = $u", ("$u", ids["dee"]));
-        server.Context.Db.Execute("UPDATE cards SET card_num = 20 WHERE user_id = $u AND base_id = 1", ("$u", ids["dee"]));
-        As("dee", _ =>
+        players.As("dee", _ => { });
+        players.Join("dee", "Wolves");
+        server.Context.Db.Execute("UPDATE users SET rank = 2 WHERE user_id = $u", ("$u", players.Ids["dee"]));
+        server.Context.Db.Execute("UPDATE cards SET card_num = 20 WHERE user_id = $u AND base_id = 1", ("$u", players.Ids["dee"]));
+        players.As("dee", _ =>
         {
             var sent = LocalServer.Send(CardDonateRequest.Create(request.user_public_id, request.card_req_id, 2));
             Assert.Equal(0, sent.ResCode);
@@ -177,42 +178,10 @@ public sealed class CardRequestServerTests : IAsyncLifetime
         Convert.ToInt64(server.Context.Db.Scalar("SELECT count(*) FROM card_request_players WHERE donate_pt > 0")),
     });
 
-    private T As<T>(string name, Func<Device, T> act)
-    {
-        using var device = new Device(root, name);
-        device.LookUp();
-        device.LogIn();
-        if (!ids.ContainsKey(name))
-            ids[name] = (long)server.Context.Db.Scalar("SELECT max(user_id) FROM users")!;
-        return act(device);
-    }
-
-    private void As(string name, Action<Device> act) => As(name, d =>
-    {
-        act(d);
-        return 0;
-    });
-
-    private void Found(string name, string? guild) => As(name, device =>
-    {
-        if (guild is null)
-            return;
-        server.Context.Db.Execute("UPDATE users SET free_gold = 1000 WHERE user_id = $u", ("$u", ids[name]));
-        Assert.Equal(0, device.Call<GuildCreateResponse>(GuildCreateRequest.Create(guild, 1, 4000200, 1, 0, "")).Code);
-    });
-
-    private void Join(string name, string guild) => As(name, device =>
-    {
-        var id = (int)(long)server.Context.Db.Scalar("SELECT public_id FROM guilds WHERE name = $n", ("$n", guild))!;
-        Assert.Equal(0, device.Call<GuildRequestResponse>(GuildRequestRequest.Create(id)).Code);
-    });
-
-    private int PublicId(string name) => server.Context.Accounts.PublicIdOf(ids[name]);
-
-    private long Scalar(string sql, string name) => Convert.ToInt64(server.Context.Db.Scalar(sql, ("$u", ids[name])) ?? 0L);
+    private long Scalar(string sql, string name) => Convert.ToInt64(server.Context.Db.Scalar(sql, ("$u", players.Ids[name])) ?? 0L);
 
     private long Gold(string name) => Scalar("SELECT free_gold + gold FROM users WHERE user_id = $u", name);
 
     private int Copies(string name, int card) =>
-        Convert.ToInt32(server.Context.Db.Scalar("SELECT card_num FROM cards WHERE user_id = $u AND base_id = $b", ("$u", ids[name]), ("$b", card)));
+        Convert.ToInt32(server.Context.Db.Scalar("SELECT card_num FROM cards WHERE user_id = $u AND base_id = $b", ("$u", players.Ids[name]), ("$b", card)));
 }

@@ -1,5 +1,4 @@
 using HttpRequest.chat;
-using HttpRequest.guild;
 using HttpRequest.pvp;
 using Quill.Server.Rooms;
 using Quill.Tests.Client.Net;
@@ -16,16 +15,17 @@ public sealed class GuildMatchServerTests : IAsyncLifetime
     private const string Items = """{"Item":[{"id":4000200,"type":4,"var_flg":0}]}""";
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "quill-guildmatch-" + Guid.NewGuid().ToString("n"));
-    private readonly Dictionary<string, long> ids = [];
+    private GuildPlayers players = null!;
     private LocalServer server = null!;
 
     public async Task InitializeAsync()
     {
         server = await LocalServer.StartInAsync(root, ("Location", Guilds), ("Item", Items));
-        Found("ann", "Wolves");
+        players = new GuildPlayers(root, server);
+        players.Found("ann", "Wolves");
         foreach (var mate in new[] { "bob", "cat" })
-            Join(mate, "Wolves");
-        Found("dan", "Bears");
+            players.Join(mate, "Wolves");
+        players.Found("dan", "Bears");
     }
 
     public async Task DisposeAsync() => await server.DisposeAsync();
@@ -35,50 +35,50 @@ public sealed class GuildMatchServerTests : IAsyncLifetime
     [Fact]
     public void A_call_is_accepted_once_by_a_mate_and_a_second_accept_a_stranger_or_the_poster_gains_nothing()
     {
-        var call = As("ann", ann => ann.Call<PvpGuildBattleResponse>(PvpGuildBattleRequest.Create("", "", 1, "", 0)).Reply!);
+        var call = players.As("ann", ann => ann.Call<PvpGuildBattleResponse>(PvpGuildBattleRequest.Create("", "", 1, "", 0)).Reply!);
         Assert.Equal(1, call.ru_id);
         var chatId = call.chat!.chat!.uid;
-        Assert.Equal(((int)GameDef.ChatMessageType.Battle, PublicId("ann")), (call.chat.chat.msg_type, call.chat.chat.user_public_id));
+        Assert.Equal(((int)GameDef.ChatMessageType.Battle, players.PublicId("ann")), (call.chat.chat.msg_type, call.chat.chat.user_public_id));
         Assert.Contains(call.room_name!, call.chat.chat.msg, StringComparison.Ordinal);
         Assert.True(Rooms.Find(call.room_name)!.HasOpenSeat);
 
-        As("ann", ann => Assert.Equal(ResCode.PVP_ROOM_JOIN_ERROR, Accept(ann, call, chatId)));
-        As("dan", dan => Assert.Equal(ResCode.PVP_ROOM_NOT_FOUND, Accept(dan, call, chatId)));
+        players.As("ann", ann => Assert.Equal(ResCode.PVP_ROOM_JOIN_ERROR, Accept(ann, call, chatId)));
+        players.As("dan", dan => Assert.Equal(ResCode.PVP_ROOM_NOT_FOUND, Accept(dan, call, chatId)));
         var battles = Battles();
-        var accepted = As("bob", bob => bob.Call<PvpGuildBattleResponse>(PvpGuildBattleRequest.Create(call.room_name, "", 1, "", chatId)).Reply!);
+        var accepted = players.As("bob", bob => bob.Call<PvpGuildBattleResponse>(PvpGuildBattleRequest.Create(call.room_name, "", 1, "", chatId)).Reply!);
         Assert.Equal((2, call.room_name), (accepted.ru_id, accepted.room_name));
         Assert.False(Rooms.Find(call.room_name)!.HasOpenSeat);
         Assert.Equal(battles + 1, Battles());
 
         // Taken, the call is gone from the chat, and a second accept opens no battle.
-        As("cat", cat =>
+        players.As("cat", cat =>
         {
             Assert.Equal(ResCode.PVP_ROOM_JOIN_ERROR, Accept(cat, call, chatId));
             Assert.Equal(ResCode.PVP_ROOM_NOT_FOUND, cat.Call<PvpGuildBattleCancelResponse>(PvpGuildBattleCancelRequest.Create(chatId), true).Code);
         });
         Assert.Equal(battles + 1, Battles());
         // Matched, the poster can no longer withdraw it.
-        As("ann", ann => Assert.Equal(0, ann.Call<PvpBattleCancelResponse>(PvpBattleCancelRequest.Create(call.pvp_player_id)).Reply!.is_success));
+        players.As("ann", ann => Assert.Equal(0, ann.Call<PvpBattleCancelResponse>(PvpBattleCancelRequest.Create(call.pvp_player_id)).Reply!.is_success));
         Assert.NotNull(Rooms.Find(call.room_name));
     }
 
     [Fact]
     public void A_call_given_up_early_or_left_untaken_leaves_no_room_behind()
     {
-        var call = As("ann", ann => ann.Call<PvpGuildBattleResponse>(PvpGuildBattleRequest.Create("", "", 1, "", 0)).Reply!);
-        As("bob", bob => Assert.Equal(0, bob.Call<PvpBattleCancelResponse>(PvpBattleCancelRequest.Create(call.pvp_player_id)).Reply!.is_success));
-        As("ann", ann =>
+        var call = players.As("ann", ann => ann.Call<PvpGuildBattleResponse>(PvpGuildBattleRequest.Create("", "", 1, "", 0)).Reply!);
+        players.As("bob", bob => Assert.Equal(0, bob.Call<PvpBattleCancelResponse>(PvpBattleCancelRequest.Create(call.pvp_player_id)).Reply!.is_success));
+        players.As("ann", ann =>
         {
             Assert.Equal(1, ann.Call<PvpBattleCancelResponse>(PvpBattleCancelRequest.Create(call.pvp_player_id)).Reply!.is_success);
             Assert.Equal(1, ann.Call<PvpGuildBattleCancelResponse>(PvpGuildBattleCancelRequest.Create(call.chat!.chat!.uid)).Reply!.chat!.is_del);
         });
         Assert.Null(Rooms.Find(call.room_name));
-        As("bob", bob => Assert.Equal(ResCode.PVP_ROOM_JOIN_ERROR, Accept(bob, call, call.chat!.chat!.uid)));
+        players.As("bob", bob => Assert.Equal(ResCode.PVP_ROOM_JOIN_ERROR, Accept(bob, call, call.chat!.chat!.uid)));
 
         // A call nobody takes is closed with its room once its time is up, and its message leaves the chat.
-        var late = As("ann", ann => ann.Call<PvpGuildBattleResponse>(PvpGuildBattleRequest.Create("", "", 1, "", 0)).Reply!);
+        var late = players.As("ann", ann => ann.Call<PvpGuildBattleResponse>(PvpGuildBattleRequest.Create("", "", 1, "", 0)).Reply!);
         server.Clock.Advance(TimeSpan.FromMinutes(2));
-        As("bob", bob =>
+        players.As("bob", bob =>
         {
             var key = bob.Call<ChatEntryResponse>(ChatEntryRequest.Create()).Reply!.key!;
             bob.Call<ChatStartResponse>(ChatStartRequest.Create(key));
@@ -95,33 +95,4 @@ public sealed class GuildMatchServerTests : IAsyncLifetime
 
     private long Battles() => (long)server.Context.Db.Scalar("SELECT count(*) FROM pvp_battles")!;
 
-    private T As<T>(string name, Func<Device, T> act)
-    {
-        using var device = new Device(root, name);
-        device.LookUp();
-        device.LogIn();
-        if (!ids.ContainsKey(name))
-            ids[name] = (long)server.Context.Db.Scalar("SELECT max(user_id) FROM users")!;
-        return act(device);
-    }
-
-    private void As(string name, Action<Device> act) => As(name, d =>
-    {
-        act(d);
-        return 0;
-    });
-
-    private void Found(string name, string guild) => As(name, device =>
-    {
-        server.Context.Db.Execute("UPDATE users SET free_gold = 1000 WHERE user_id = $u", ("$u", ids[name]));
-        Assert.Equal(0, device.Call<GuildCreateResponse>(GuildCreateRequest.Create(guild, 1, 4000200, 1, 0, "")).Code);
-    });
-
-    private void Join(string name, string guild) => As(name, device =>
-    {
-        var id = (int)(long)server.Context.Db.Scalar("SELECT public_id FROM guilds WHERE name = $n", ("$n", guild))!;
-        Assert.Equal(0, device.Call<GuildRequestResponse>(GuildRequestRequest.Create(id)).Code);
-    });
-
-    private int PublicId(string name) => server.Context.Accounts.PublicIdOf(ids[name]);
 }

@@ -20,14 +20,18 @@ public sealed class GuildServerTests : IAsyncLifetime
     private readonly string root = Path.Combine(Path.GetTempPath(), "quill-guild-" + Guid.NewGuid().ToString("n"));
     private LocalServer server = null!;
 
-    public async Task InitializeAsync() => server = await LocalServer.StartInAsync(root, ("Location", Tables), ("Item", Items));
+    public async Task InitializeAsync()
+    {
+        server = await LocalServer.StartInAsync(root, ("Location", Tables), ("Item", Items));
+        players = new GuildPlayers(root, server);
+    }
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Fact]
     public void A_founded_guild_is_found_and_joined_and_its_members_chat_under_their_public_ids()
     {
-        var guildId = As("ann", ann =>
+        var guildId = players.As("ann", ann =>
         {
             GiveGold("ann", 1500);
             var created = ann.Call<GuildCreateResponse>(GuildCreateRequest.Create("Wolves", 1, 4000200, 1, 0, "Howl"));
@@ -36,7 +40,7 @@ public sealed class GuildServerTests : IAsyncLifetime
             Assert.Equal(500, Gold("ann"));
             var founder = created.Reply!.profile_list!.Single();
             Assert.Equal((created.Reply.guild_data!.guild_public_id, (int)GameDef.GuildPostType.MainLeader), (founder.clan_id, founder.clan_post_id));
-            Assert.Equal(PublicId("ann"), founder.user_public_id);
+            Assert.Equal(players.PublicId("ann"), founder.user_public_id);
             Assert.DoesNotContain(4000000, created.Reply.guild_icon_id_list!);
             Assert.DoesNotContain(4000201, created.Reply.guild_icon_id_list!);
             // A second guild is refused and costs nothing.
@@ -45,7 +49,7 @@ public sealed class GuildServerTests : IAsyncLifetime
             return created.Reply.guild_data.guild_public_id;
         });
 
-        As("bob", bob =>
+        players.As("bob", bob =>
         {
             var recommended = bob.Call<GuildSearchRecommendResponse>(GuildSearchRecommendRequest.Create()).Reply!.guild_list!;
             Assert.Equal(guildId, recommended.Single().guild_public_id);
@@ -56,12 +60,12 @@ public sealed class GuildServerTests : IAsyncLifetime
             var reply = bob.Call<ChatResponse>(ChatRequest.Create("w", -1, "Hello, wolves", 1, 0)).Reply!;
             var join = reply.chat!.First();
             Assert.Equal(((int)GameDef.ChatMessageType.SystemMessage, (long)GameDef.ChatSystemMsgType.GuildJoin), (join.msg_type, join.msg_value));
-            Assert.Contains($"\"target_user_public_id\":{PublicId("bob")}", join.msg, StringComparison.Ordinal);
+            Assert.Contains($"\"target_user_public_id\":{players.PublicId("bob")}", join.msg, StringComparison.Ordinal);
             var line = reply.chat!.Last();
             // The line carries its writer's own icon, as the chat rows show it.
-            var icon = Quill.Server.Profiles.PlayerProfiles.IconOf(server.Context.Db, ids["bob"]);
+            var icon = Quill.Server.Profiles.PlayerProfiles.IconOf(server.Context.Db, players.Ids["bob"]);
             Assert.NotEqual(0, icon);
-            Assert.Equal(("Hello, wolves", PublicId("bob"), icon), (line.msg, line.user_public_id, line.user_icon));
+            Assert.Equal(("Hello, wolves", players.PublicId("bob"), icon), (line.msg, line.user_public_id, line.user_icon));
             Assert.Equal("guild", chat.room!.Single().category);
             // A member writes no guild message, and no kind that is the server's own.
             foreach (var type in new[] { 2, 3, 4, 5, 6, 0, 99 })
@@ -70,7 +74,7 @@ public sealed class GuildServerTests : IAsyncLifetime
             Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, bob.Call<GuildConfigResponse>(GuildConfigRequest.Create(guildId, "Wolves", 2, 4000200, 4, 500, "mine", 3), true).Code);
         });
 
-        As("ann", ann =>
+        players.As("ann", ann =>
         {
             StartChat(ann);
             var reply = ann.Call<ChatResponse>(ChatRequest.Create("w", -1, "Welcome", 2, 0)).Reply!;
@@ -82,7 +86,7 @@ public sealed class GuildServerTests : IAsyncLifetime
             Assert.Equal(ResCode.ILLEGAL_ARGUMENT, ann.Call<GuildConfigResponse>(GuildConfigRequest.Create(guildId, "", 2, 4000200, 2, 500, "", 0), true).Code);
         });
 
-        As("bob", bob =>
+        players.As("bob", bob =>
         {
             var left = bob.Call<GuildReleaseResponse>(GuildReleaseRequest.Create(guildId)).Reply!;
             Assert.Equal(0, left.profile_data!.clan_id);
@@ -98,7 +102,7 @@ public sealed class GuildServerTests : IAsyncLifetime
     [Fact]
     public void Another_guilds_chat_stays_closed_whatever_the_call_names_and_a_full_guild_takes_nobody()
     {
-        var first = As("ann", ann =>
+        var first = players.As("ann", ann =>
         {
             GiveGold("ann", 1000);
             var id = ann.Call<GuildCreateResponse>(GuildCreateRequest.Create("First", 1, 4000200, 1, 0, "")).Reply!.guild_data!.guild_public_id;
@@ -106,7 +110,7 @@ public sealed class GuildServerTests : IAsyncLifetime
             ann.Call<ChatResponse>(ChatRequest.Create("guild", 1, "secret plans", 1, 0));
             return id;
         });
-        As("cid", cid =>
+        players.As("cid", cid =>
         {
             GiveGold("cid", 1000);
             var id = cid.Call<GuildCreateResponse>(GuildCreateRequest.Create("Second", 1, 4000200, 1, 1000, "")).Reply!.guild_data!.guild_public_id;
@@ -120,7 +124,7 @@ public sealed class GuildServerTests : IAsyncLifetime
             // Nor does the key: it opened one chat session and is gone.
             Assert.Equal(ResCode.CHAT_AUTHENTICATION_FAILURE, cid.Call<ChatStartResponse>(ChatStartRequest.Create(LastKey), true).Code);
         });
-        As("dan", dan =>
+        players.As("dan", dan =>
         {
             // Fewer trophies than the second guild asks.
             Assert.Equal(ResCode.GUILD_INVITE_CANNOT_CONDITION, dan.Call<GuildRequestResponse>(GuildRequestRequest.Create(SecondId()), true).Code);
@@ -130,7 +134,7 @@ public sealed class GuildServerTests : IAsyncLifetime
             Assert.Equal(ResCode.GUILD_NOT_FOUND, dan.Call<GuildRequestResponse>(GuildRequestRequest.Create(123), true).Code);
         });
         Assert.Equal(GuildRules.MemberMax, GuildStore.MemberCount(server.Context.Db, GuildStore.ByPublicId(server.Context.Db, first)!.Id));
-        As("ann", ann =>
+        players.As("ann", ann =>
         {
             StartChat(ann);
             var lines = ann.Call<ChatResponse>(ChatRequest.Create("guild", -1, "", 0, 0)).Reply!.chat!;
@@ -142,23 +146,23 @@ public sealed class GuildServerTests : IAsyncLifetime
     [Fact]
     public void Leaders_invite_promote_demote_and_remove_while_members_and_strangers_gain_nothing()
     {
-        var guildId = As("ann", ann =>
+        var guildId = players.As("ann", ann =>
         {
             GiveGold("ann", 1000);
             // Invitation only: nobody asks their way in.
             return ann.Call<GuildCreateResponse>(GuildCreateRequest.Create("Owls", 1, 4000200, (int)GameDef.GuildCondType.Invite, 0, "")).Reply!.guild_data!.guild_public_id;
         });
-        As("bob", bob => Assert.Equal(ResCode.GUILD_OFFER_CANNOT_INVITE, bob.Call<GuildRequestResponse>(GuildRequestRequest.Create(guildId), true).Code));
-        As("cid", _ => { });
-        As("ann", ann =>
+        players.As("bob", bob => Assert.Equal(ResCode.GUILD_OFFER_CANNOT_INVITE, bob.Call<GuildRequestResponse>(GuildRequestRequest.Create(guildId), true).Code));
+        players.As("cid", _ => { });
+        players.As("ann", ann =>
         {
-            Assert.Equal(ResCode.GUILD_INVITE_CANNOT_REQUEST, ann.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, PublicId("ann")), true).Code);
+            Assert.Equal(ResCode.GUILD_INVITE_CANNOT_REQUEST, ann.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, players.PublicId("ann")), true).Code);
             Assert.Equal(ResCode.DATA_NOT_EXIST, ann.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, 123), true).Code);
-            Assert.Equal(0, ann.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, PublicId("bob"))).Code);
+            Assert.Equal(0, ann.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, players.PublicId("bob"))).Code);
             // Asking again adds no second notice.
-            Assert.Equal(ResCode.GUILD_INVITE_CANNOT_ACCEPT, ann.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, PublicId("bob")), true).Code);
+            Assert.Equal(ResCode.GUILD_INVITE_CANNOT_ACCEPT, ann.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, players.PublicId("bob")), true).Code);
         });
-        As("bob", bob =>
+        players.As("bob", bob =>
         {
             var notice = bob.Call<HttpRequest.news.InformationListResponse>(HttpRequest.news.InformationListRequest.Create()).Reply!.information_list!.Single();
             Assert.Equal((int)GameDef.NewsInformationType.GuildInvitation, notice.type);
@@ -166,26 +170,26 @@ public sealed class GuildServerTests : IAsyncLifetime
             var joined = bob.Call<GuildRequestResponse>(GuildRequestRequest.Create(guildId)).Reply!;
             Assert.Equal((1, guildId), (joined.is_accept_guild, joined.profile_data!.clan_id));
             // A member invites nobody, and moves nobody up or down.
-            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, bob.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, PublicId("cid")), true).Code);
-            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, bob.Call<GuildKickResponse>(GuildKickRequest.Create(guildId, PublicId("ann")), true).Code);
-            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, bob.Call<GuildPostDemoteResponse>(GuildPostDemoteRequest.Create(guildId, PublicId("ann")), true).Code);
+            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, bob.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, players.PublicId("cid")), true).Code);
+            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, bob.Call<GuildKickResponse>(GuildKickRequest.Create(guildId, players.PublicId("ann")), true).Code);
+            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, bob.Call<GuildPostDemoteResponse>(GuildPostDemoteRequest.Create(guildId, players.PublicId("ann")), true).Code);
         });
         // The invitation was used up by the join.
-        As("cid", cid => Assert.Equal(ResCode.GUILD_NOT_FOUND_INVITE, cid.Call<GuildAcceptInviteResponse>(GuildAcceptInviteRequest.Create(guildId), true).Code));
-        As("ann", ann =>
+        players.As("cid", cid => Assert.Equal(ResCode.GUILD_NOT_FOUND_INVITE, cid.Call<GuildAcceptInviteResponse>(GuildAcceptInviteRequest.Create(guildId), true).Code));
+        players.As("ann", ann =>
         {
-            int PostOf(ProfileData[] list) => list.Single(p => p.user_public_id == PublicId("bob")).clan_post_id;
+            int PostOf(ProfileData[] list) => list.Single(p => p.user_public_id == players.PublicId("bob")).clan_post_id;
             // Up to co-leader and no further, then down to member and no further.
-            Assert.Equal((int)GameDef.GuildPostType.Senior, PostOf(ann.Call<GuildPostPromoteResponse>(GuildPostPromoteRequest.Create(guildId, PublicId("bob"))).Reply!.profile_list!));
-            Assert.Equal((int)GameDef.GuildPostType.SubLeader, PostOf(ann.Call<GuildPostPromoteResponse>(GuildPostPromoteRequest.Create(guildId, PublicId("bob"))).Reply!.profile_list!));
-            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, ann.Call<GuildPostPromoteResponse>(GuildPostPromoteRequest.Create(guildId, PublicId("bob")), true).Code);
-            Assert.Equal((int)GameDef.GuildPostType.Senior, PostOf(ann.Call<GuildPostDemoteResponse>(GuildPostDemoteRequest.Create(guildId, PublicId("bob"))).Reply!.profile_list!));
-            Assert.Equal((int)GameDef.GuildPostType.Member, PostOf(ann.Call<GuildPostDemoteResponse>(GuildPostDemoteRequest.Create(guildId, PublicId("bob"))).Reply!.profile_list!));
-            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, ann.Call<GuildPostDemoteResponse>(GuildPostDemoteRequest.Create(guildId, PublicId("bob")), true).Code);
+            Assert.Equal((int)GameDef.GuildPostType.Senior, PostOf(ann.Call<GuildPostPromoteResponse>(GuildPostPromoteRequest.Create(guildId, players.PublicId("bob"))).Reply!.profile_list!));
+            Assert.Equal((int)GameDef.GuildPostType.SubLeader, PostOf(ann.Call<GuildPostPromoteResponse>(GuildPostPromoteRequest.Create(guildId, players.PublicId("bob"))).Reply!.profile_list!));
+            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, ann.Call<GuildPostPromoteResponse>(GuildPostPromoteRequest.Create(guildId, players.PublicId("bob")), true).Code);
+            Assert.Equal((int)GameDef.GuildPostType.Senior, PostOf(ann.Call<GuildPostDemoteResponse>(GuildPostDemoteRequest.Create(guildId, players.PublicId("bob"))).Reply!.profile_list!));
+            Assert.Equal((int)GameDef.GuildPostType.Member, PostOf(ann.Call<GuildPostDemoteResponse>(GuildPostDemoteRequest.Create(guildId, players.PublicId("bob"))).Reply!.profile_list!));
+            Assert.Equal(ResCode.GUILD_AUTHORITY_CANNOT, ann.Call<GuildPostDemoteResponse>(GuildPostDemoteRequest.Create(guildId, players.PublicId("bob")), true).Code);
             // A player outside the guild is no member to act on; a guild not the caller's is not named.
-            Assert.Equal(ResCode.GUILD_NOT_FOUND_MEMBER, ann.Call<GuildKickResponse>(GuildKickRequest.Create(guildId, PublicId("cid")), true).Code);
-            Assert.Equal(ResCode.GUILD_NOT_FOUND, ann.Call<GuildKickResponse>(GuildKickRequest.Create(guildId + 1, PublicId("bob")), true).Code);
-            var kicked = ann.Call<GuildKickResponse>(GuildKickRequest.Create(guildId, PublicId("bob"))).Reply!;
+            Assert.Equal(ResCode.GUILD_NOT_FOUND_MEMBER, ann.Call<GuildKickResponse>(GuildKickRequest.Create(guildId, players.PublicId("cid")), true).Code);
+            Assert.Equal(ResCode.GUILD_NOT_FOUND, ann.Call<GuildKickResponse>(GuildKickRequest.Create(guildId + 1, players.PublicId("bob")), true).Code);
+            var kicked = ann.Call<GuildKickResponse>(GuildKickRequest.Create(guildId, players.PublicId("bob"))).Reply!;
             Assert.Equal((1, 0), (kicked.guild_data!.member_num, kicked.kick_profile_data!.clan_id));
             // Of the removed player the reply shows what a profile shows, not their purse.
             var user = kicked.kick_profile_data.user_data!;
@@ -196,25 +200,9 @@ public sealed class GuildServerTests : IAsyncLifetime
         });
     }
 
-    private readonly Dictionary<string, long> ids = [];
+    private GuildPlayers players = null!;
 
     private string LastKey { get; set; } = "";
-
-    private T As<T>(string name, Func<Device, T> act)
-    {
-        using var device = new Device(root, name);
-        device.LookUp();
-        device.LogIn();
-        if (!ids.ContainsKey(name))
-            ids[name] = (long)server.Context.Db.Scalar("SELECT max(user_id) FROM users")!;
-        return act(device);
-    }
-
-    private void As(string name, Action<Device> act) => As(name, d =>
-    {
-        act(d);
-        return 0;
-    });
 
     private ChatStartResponse StartChat(Device device)
     {
@@ -222,12 +210,10 @@ public sealed class GuildServerTests : IAsyncLifetime
         return device.Call<ChatStartResponse>(ChatStartRequest.Create(LastKey)).Reply!;
     }
 
-    private int PublicId(string name) => server.Context.Accounts.PublicIdOf(ids[name]);
-
     private void GiveGold(string name, int gold) =>
-        server.Context.Db.Execute("UPDATE users SET free_gold = $g, gold = 0 WHERE user_id = $u", ("$g", gold), ("$u", ids[name]));
+        server.Context.Db.Execute("UPDATE users SET free_gold = $g, gold = 0 WHERE user_id = $u", ("$g", gold), ("$u", players.Ids[name]));
 
-    private int Gold(string name) => (int)(long)server.Context.Db.Scalar("SELECT free_gold + gold FROM users WHERE user_id = $u", ("$u", ids[name]))!;
+    private int Gold(string name) => (int)(long)server.Context.Db.Scalar("SELECT free_gold + gold FROM users WHERE user_id = $u", ("$u", players.Ids[name]))!;
 
     private int SecondId() => (int)(long)server.Context.Db.Scalar("SELECT public_id FROM guilds WHERE name = 'Second'")!;
 

@@ -97,4 +97,44 @@ public sealed class ReplayLogTests : IAsyncLifetime
         again.LogIn();
         Assert.Equal(0, again.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id)).Code);
     }
+
+    [Fact]
+    public void AnotherPlayersRoomMatchIsWatchedOnlyOnceSharedIntoTheWatchersGuild()
+    {
+        var db = server.Context.Db;
+        var ann = new Device(root, "ann");
+        ann.LookUp();
+        ann.LogIn();
+        Judged(2, Result);
+        ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 2, 0, Log, Result));
+        ann.Dispose();
+        var id = (long)db.Scalar("SELECT MAX(pvp_player_id) FROM pvp_battles")!;
+        var annId = (long)db.Scalar("SELECT user_id FROM pvp_battles WHERE pvp_player_id = $id", ("$id", id))!;
+        // The battle stands for a room match of ann's: listed for her alone.
+        db.Execute("UPDATE pvp_battles SET pvp_type = $t WHERE pvp_player_id = $id", ("$t", (int)QUILL.Server.Define.GameDef.PvpType.Room), ("$id", id));
+
+        var ben = new Device(root, "ben");
+        ben.LookUp();
+        ben.LogIn();
+        var benId = (long)db.Scalar("SELECT MAX(user_id) FROM users")!;
+        Assert.NotEqual(0, ben.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id), disableDialog: true).Code);
+        Assert.NotEqual(0, ben.Call<PvpLogResponse>(PvpLogRequest.Create(id), disableDialog: true).Code);
+        ben.Dispose();
+
+        // Shared into the guild the two belong to, it is the guild's to watch.
+        var now = server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        var guild = Quill.Server.Guilds.GuildStore.Create(db, annId, "Owls", "", 1, 4000200, 1, 0, now);
+        Quill.Server.Guilds.GuildStore.Join(db, benId, guild.Id, QUILL.Server.Define.GameDef.GuildPostType.Member, now);
+        var sharer = new Device(root, "ann");
+        sharer.LookUp();
+        sharer.LogIn();
+        Assert.Equal(0, sharer.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id)).Code);
+        Assert.Equal(0, sharer.Call<HttpRequest.guild.ReplayShareResponse>(HttpRequest.guild.ReplayShareRequest.Create(id, "look")).Code);
+        sharer.Dispose();
+        using var mate = new Device(root, "ben");
+        mate.LookUp();
+        mate.LogIn();
+        Assert.Equal(0, mate.Call<PvpLogResponse>(PvpLogRequest.Create(id)).Code);
+        Assert.Equal(Log, mate.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id)).Reply!.log);
+    }
 }

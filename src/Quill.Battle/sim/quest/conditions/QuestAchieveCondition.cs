@@ -27,5 +27,26 @@ public abstract class QuestAchieveCondition
 
     public void Done() => IsDone = true;
 
+    /// <summary>
+    /// Adds the step's game time to <paramref name="elapsed"/>, the time a condition has counted; done once it reaches
+    /// <see cref="Num"/> seconds.
+    /// </summary>
+    protected void CountGameTime(ref float elapsed)
+    {
+        if (IsDone)
+        {
+            return;
+        }
+        elapsed += mServer.GameTimeDt;
+        if (elapsed >= Num)
+        {
+            Done();
+        }
+    }
+
+    /// <summary>One condition for each entry that <paramref name="make"/> knows, in order; the others add nothing.</summary>
+    protected static List<T> ForEach<TEntry, T>(IEnumerable<TEntry> entries, Func<TEntry, T?> make)
+        where T : QuestAchieveCondition => [.. entries.Select(make).OfType<T>()];
+
     protected static bool IsPlayerSide(int pid) => pid == QuestOperation.PLAYER_PID;
 }

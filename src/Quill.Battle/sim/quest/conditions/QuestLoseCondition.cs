@@ -18,23 +18,12 @@ public abstract class QuestLoseCondition : QuestAchieveCondition
     public ConditionType Type { get; }
 
     /// <summary>One condition per entry, in order; an entry of another type adds nothing.</summary>
-    public static List<QuestLoseCondition> Create(QuestOperator questOperator, ServerCommon server, IEnumerable<QuestConditionLose> list)
-    {
-        var conditions = new List<QuestLoseCondition>();
-        foreach (var entry in list)
+    public static List<QuestLoseCondition> Create(QuestOperator questOperator, ServerCommon server, IEnumerable<QuestConditionLose> list) =>
+        ForEach<QuestConditionLose, QuestLoseCondition>(list, entry => (ConditionType)entry.lose_type switch
         {
-            QuestLoseCondition? condition = (ConditionType)entry.lose_type switch
-            {
-                ConditionType.None => new DefaultLoseCondition(questOperator, server, entry),
-                ConditionType.TimerOver => new TimeOverLoseCondition(questOperator, server, entry),
-                ConditionType.TowerDown => new PlayerTowerDestroyedAchieveCondition(questOperator, server, entry),
-                _ => null,
-            };
-            if (condition != null)
-            {
-                conditions.Add(condition);
-            }
-        }
-        return conditions;
-    }
+            ConditionType.None => new DefaultLoseCondition(questOperator, server, entry),
+            ConditionType.TimerOver => new TimeOverLoseCondition(questOperator, server, entry),
+            ConditionType.TowerDown => new PlayerTowerDestroyedAchieveCondition(questOperator, server, entry),
+            _ => null,
+        });
 }

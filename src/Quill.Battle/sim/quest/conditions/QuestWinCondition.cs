@@ -22,27 +22,16 @@ public abstract class QuestWinCondition : QuestAchieveCondition
     public ConditionType Type { get; }
 
     /// <summary>One condition per entry, in order; an entry of an unknown type adds nothing.</summary>
-    public static List<QuestWinCondition> Create(QuestOperator questOperator, ServerCommon server, IEnumerable<QuestConditionWin> list)
-    {
-        var conditions = new List<QuestWinCondition>();
-        foreach (var entry in list)
+    public static List<QuestWinCondition> Create(QuestOperator questOperator, ServerCommon server, IEnumerable<QuestConditionWin> list) =>
+        ForEach<QuestConditionWin, QuestWinCondition>(list, entry => (ConditionType)entry.win_type switch
         {
-            QuestWinCondition? condition = (ConditionType)entry.win_type switch
-            {
-                ConditionType.None => new DefaultWinCondition(questOperator, server, entry),
-                ConditionType.TimerOver => new TimeOverWinCondition(questOperator, server, entry),
-                ConditionType.TowerDown => new EnemyTowerDestroyedAchieveCondition(questOperator, server, entry),
-                ConditionType.UnitDown => new EnemyDestroyedWinCondition(questOperator, server, entry),
-                ConditionType.UnitAllDown => new AllEnemyDestroyedAchieveCondition(questOperator, server, entry),
-                ConditionType.UsedNormalSkill => new PlayerSkillInvokedAchieveCondition(questOperator, server, entry),
-                ConditionType.UsedSpecialSkill => new PlayerSpSkillInvokedAchieveCondition(questOperator, server, entry),
-                _ => null,
-            };
-            if (condition != null)
-            {
-                conditions.Add(condition);
-            }
-        }
-        return conditions;
-    }
+            ConditionType.None => new DefaultWinCondition(questOperator, server, entry),
+            ConditionType.TimerOver => new TimeOverWinCondition(questOperator, server, entry),
+            ConditionType.TowerDown => new EnemyTowerDestroyedAchieveCondition(questOperator, server, entry),
+            ConditionType.UnitDown => new EnemyDestroyedWinCondition(questOperator, server, entry),
+            ConditionType.UnitAllDown => new AllEnemyDestroyedAchieveCondition(questOperator, server, entry),
+            ConditionType.UsedNormalSkill => new PlayerSkillInvokedAchieveCondition(questOperator, server, entry),
+            ConditionType.UsedSpecialSkill => new PlayerSpSkillInvokedAchieveCondition(questOperator, server, entry),
+            _ => null,
+        });
 }

@@ -8,16 +8,5 @@ public sealed class TimeOverLoseCondition(QuestOperator questOperator, ServerCom
 {
     private float mTime;
 
-    public override void Update()
-    {
-        if (IsDone)
-        {
-            return;
-        }
-        mTime += mServer.GameTimeDt;
-        if (mTime >= Num)
-        {
-            Done();
-        }
-    }
+    public override void Update() => CountGameTime(ref mTime);
 }

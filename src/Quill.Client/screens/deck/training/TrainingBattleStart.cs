@@ -18,51 +18,25 @@ public static class TrainingBattleStart
         {
             return null;
         }
-        var user = context.mUserData;
-        var rank = Math.Max(1, user?.rank ?? 1);
-        var level = Math.Max(1, user?.level ?? 1);
-        return new BattleLaunch
+        var (level, rank) = ArenaBattle.OwnStanding(context);
+        var setup = new BattleSetup
         {
-            Setup = new BattleSetup
-            {
-                Seed = seed,
-                Type = BattleType.Training,
-                TrainingRegulation = context.mIsTrainingRegulationLv,
-                Sides =
-                [
-                    new BattleSide { Deck = own, Level = level, Rating = user?.rating ?? 0, Rank = rank },
-                    new BattleSide { Level = level, Rank = rank, CpuType = CpuType.Default },
-                ],
-            },
-            Tables = tables,
-            LudoServer = true,
-            ConnectType = BattleConnectType.None,
-            StageFilename = context.StageFilename,
-            UserName = context.BattleUserName,
-            EnemyName = MultiLangText.GetText("DefaultCpuName"),
-            ArenaName = ArenaStage.ArenaName(rank),
-            UserIcon = ArenaBattle.OwnIcon(context),
-            UserGuildName = ArenaBattle.OwnGuildName(context),
-            UserGuildIcon = ArenaBattle.OwnGuildIcon(context),
+            Seed = seed,
+            Type = BattleType.Training,
+            TrainingRegulation = context.mIsTrainingRegulationLv,
+            Sides =
+            [
+                new BattleSide { Deck = own, Level = level, Rating = context.mUserData?.rating ?? 0, Rank = rank },
+                new BattleSide { Level = level, Rank = rank, CpuType = CpuType.Default },
+            ],
         };
+        return ArenaBattle.AgainstComputer(context, tables, setup, rank, BattleConnectType.None);
     }
 
     /// <summary>Fills the setting record, hands the launch to the battle scene and leaves home for it.</summary>
     public static bool Start()
     {
-        var context = BattleContext.instance;
-        context.mSettingResult.init(SettingDialog.View.Result.Type.Training);
-        context.CurrentBattleConnectType = BattleConnectType.None;
-        context.mPlayerId = 0;
-        context.mBattleData = null;
-        // A training reports its own result, not a ranked battle's end.
-        context.IsVsCpu = false;
-        if (Launch(context, BaseDataRepository.CurrentView, Environment.TickCount) is not { } launch)
-        {
-            return false;
-        }
-        BattleLaunch.Current = launch;
-        HomeCenter.View.HomeToBattle(true, BattleContext.PvpFrom.Invalid);
-        return true;
+        BattleContext.instance.mSettingResult.init(SettingDialog.View.Result.Type.Training);
+        return HomeCenter.View.ToOwnBattle(context => Launch(context, BaseDataRepository.CurrentView, Environment.TickCount));
     }
 }

@@ -5,7 +5,8 @@ namespace Quill.Scenes.HomeCenter;
 
 /// <summary>
 /// A battle in the player's arena against the computer: the player's current deck at its levels against a legal
-/// deck of the cards unlocked by the player's rank, each at the player's own level for its rarity.
+/// deck of the cards unlocked by the player's rank, each at the player's own level for its rarity. What the player
+/// brings to it (the deck, the icon, the guild) serves every other battle this device runs for the player too.
 /// </summary>
 public static class ArenaBattle
 {
@@ -19,21 +20,31 @@ public static class ArenaBattle
         }
         var user = context.mUserData;
         var rank = user?.rank ?? 1;
-        return new BattleLaunch
-        {
-            Setup = CpuArenaSetup.Local(tables, own, user?.level ?? 1, user?.rating ?? 0, rank, seed),
-            Tables = tables,
-            LudoServer = true,
-            ConnectType = BattleConnectType.Normal,
-            StageFilename = context.StageFilename,
-            UserName = context.BattleUserName,
-            EnemyName = MultiLangText.GetText("DefaultCpuName"),
-            ArenaName = ArenaStage.ArenaName(rank),
-            UserIcon = OwnIcon(context),
-            UserGuildName = OwnGuildName(context),
-            UserGuildIcon = OwnGuildIcon(context),
-        };
+        return AgainstComputer(context, tables, CpuArenaSetup.Local(tables, own, user?.level ?? 1, user?.rating ?? 0, rank, seed), rank, BattleConnectType.Normal);
     }
+
+    /// <summary>
+    /// The launch of a battle that this device runs between the player and the computer under <paramref name="setup"/>:
+    /// the player's name, icon and guild against the computer's name, in the arena of <paramref name="rank"/>.
+    /// </summary>
+    public static BattleLaunch AgainstComputer(BattleContext context, MasterDataView tables, BattleSetup setup, int rank, BattleConnectType connect) => new()
+    {
+        Setup = setup,
+        Tables = tables,
+        LudoServer = true,
+        ConnectType = connect,
+        StageFilename = context.StageFilename,
+        UserName = context.BattleUserName,
+        EnemyName = MultiLangText.GetText("DefaultCpuName"),
+        ArenaName = ArenaStage.ArenaName(rank),
+        UserIcon = OwnIcon(context),
+        UserGuildName = OwnGuildName(context),
+        UserGuildIcon = OwnGuildIcon(context),
+    };
+
+    /// <summary>The player's level and rank, the first of each at least, at which both sides of a battle of the player's own play.</summary>
+    public static (int Level, int Rank) OwnStanding(BattleContext context) =>
+        (Math.Max(1, context.mUserData?.level ?? 1), Math.Max(1, context.mUserData?.rank ?? 1));
 
     /// <summary>The own profile's guild name; empty outside a guild.</summary>
     public static string OwnGuildName(BattleContext context) =>

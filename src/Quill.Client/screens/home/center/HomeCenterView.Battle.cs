@@ -207,6 +207,30 @@ public sealed partial class View
         mMode.set(Mode.Idle);
     }
 
+    /// <summary>
+    /// Leaves for a battle that this device runs for the player alone (a training, a quest, a developers' battle):
+    /// the session forgets any matched battle, <paramref name="launch"/> makes the battle from it, and the battle
+    /// scene is handed that launch; <paramref name="leaving"/> runs just before the hand-over. False, staying, when
+    /// the launch gives no battle.
+    /// </summary>
+    public static bool ToOwnBattle(Func<BattleContext, BattleLaunch?> launch, Action? leaving = null)
+    {
+        var context = BattleContext.instance;
+        context.CurrentBattleConnectType = BattleConnectType.None;
+        context.mPlayerId = 0;
+        context.mBattleData = null;
+        // Such a battle reports its own result, not a ranked battle's end.
+        context.IsVsCpu = false;
+        if (launch(context) is not { } battle)
+        {
+            return false;
+        }
+        BattleLaunch.Current = battle;
+        leaving?.Invoke();
+        HomeToBattle(true, BattleContext.PvpFrom.Invalid);
+        return true;
+    }
+
     /// <summary>The one hand-over from any screen to the battle scene.</summary>
     public static void HomeToBattle(bool needRemoveVoiceQueues = true, BattleContext.PvpFrom pvpFrom = BattleContext.PvpFrom.Invalid)
     {

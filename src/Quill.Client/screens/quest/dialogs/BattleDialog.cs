@@ -1,10 +1,6 @@
 using App;
-using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Assets;
-using Quill.Engine.Ui;
 using Quill.Net;
-using Quill.Scenes.HomeDeck;
 using Repo = Quill.Util.QuestDataRepository;
 
 namespace Quill.Scenes.Quest;
@@ -13,26 +9,13 @@ namespace Quill.Scenes.Quest;
 /// A battle quest's dialog: its name, story, clear condition and first-clear prizes, the player's deck to take
 /// (stepped with the arrows), the opponent's deck as a hint, and the start, which the server must accept first.
 /// </summary>
-[RequiresStates("cmn_dialog_out")]
-public sealed class BattleDialog : AppDialog
+public sealed class BattleDialog : QuestStartDialog
 {
     public const string PREFAB_PATH = "Prefabs/UI/Quest/Quest_dialog_1";
-    public const string MULTI_LANG_TEXT_BTN_ATTACK = "HomeBattleStart";
 
-    public Animator? mRootAnimator;
-    [Required] public AppButton? mBtnClose;
-    [Required] public Text? mTitle;
-    [Required] public Text? mDetail;
-    [Required] public AppButton? mBtnTips;
-    [Required] public AppButton? mBtnBattle;
-    [Required] public CurrentDeckView? mDeckView;
     [Required] public AppButton? mBtnRight;
     [Required] public AppButton? mBtnLeft;
-    [Required] public Text? mSuccessCondition;
-    [Required] public Transform? mRewardContent;
-    [Required] public QuestRewardItem? mRewardItem;
 
-    private Repo.QuestCellData? mCellData;
     private int mSelectDeckNum;
 
     /// <summary>The deck last taken into a quest battle; 0 or less when none has been.</summary>
@@ -51,56 +34,25 @@ public sealed class BattleDialog : AppDialog
 
     public int SelectDeckNum => mSelectDeckNum;
 
-    public static BattleDialog OpenDialog(Repo.QuestCellData cell)
-    {
-        var manager = AppDialogManager.instance ?? throw new InvalidOperationException("The dialog manager is not up");
-        var dialog = manager.show<BattleDialog>(PREFAB_PATH, true);
-        dialog.Setup(cell);
-        return dialog;
-    }
+    public static BattleDialog OpenDialog(Repo.QuestCellData cell) => Open<BattleDialog>(PREFAB_PATH, cell);
 
     protected override void Awake()
     {
-        mRootAnimator ??= GetComponent<Animator>();
-        mBtnClose?.addListener((_, _) => OnClickClose(), "");
-        mBtnBattle?.addListener((_, _) => OnClickBattle(), "");
-        mBtnTips?.addListener((_, _) => OnClickTips(), "");
+        base.Awake();
         mBtnRight?.addListener((_, _) => OnClickDeckSelectRight(), "");
         mBtnLeft?.addListener((_, _) => OnClickDeckSelectLeft(), "");
     }
 
-    public void Setup(Repo.QuestCellData cell)
+    // The deck last taken into a quest, or the current deck.
+    protected override void ShowDeck(Repo.QuestCellData cell)
     {
-        mCellData = cell;
         var decks = BattleContext.instance.UserDeckData;
         var deck = CurrentDeckNum < 1 ? decks.CurrentDeck : decks.GetDeckData(CurrentDeckNum) ?? decks.CurrentDeck;
         mSelectDeckNum = deck?.deck_no ?? 1;
-        mTitle!.Content = MultiLangText.GetText(cell.mName);
-        mDetail!.Content = MultiLangText.GetText(cell.mFlavor);
         if (deck is not null)
         {
             mDeckView?.SetUp(deck, true, false, null, true);
         }
-        mSuccessCondition!.Content = ConditionText(cell);
-        if (mBtnBattle?.GetComponentInChildren<MultiLangText>() is { } label)
-        {
-            label.setText(MULTI_LANG_TEXT_BTN_ATTACK);
-        }
-        QuestRewardItem.Fill(mRewardItem!, mRewardContent!, cell, QuestPrizeRow.Cells(cell.mPrizepackData, cell.mAddExp));
-        setEnableBackKey(true, null);
-        setCloseAnim(mRootAnimator, "cmn_dialog_out", "out");
-        mRootAnimator?.SetTrigger("entry");
-    }
-
-    /// <summary>The quest's clear condition: its own text when it has one, else its win conditions in words.</summary>
-    public static string ConditionText(Repo.QuestCellData cell)
-    {
-        if (cell.mSimpleClearConditionText.Length > 0)
-        {
-            return MultiLangText.GetText(cell.mSimpleClearConditionText);
-        }
-        var wins = cell.mQuestConditionWinBase?.win_list ?? [];
-        return string.Join("\n", wins.Select(w => Repo.instance.GetConditionText(w.win_type, w.win_id, w.win_num, true)));
     }
 
     /// <summary>The deck after or before <paramref name="current"/>, wrapping round; after one round with none valid it stays.</summary>
@@ -137,20 +89,9 @@ public sealed class BattleDialog : AppDialog
 
     public void OnClickDeckSelectLeft() => StepDeck(-1);
 
-    public void OnClickClose() => close(_ => AppButtonManager.instance?.unlock(0));
-
-    public void OnClickTips()
+    public override void OnClickBattle()
     {
-        if (mCellData is { } cell)
-        {
-            CaptureHintDialog.OpenDialog(cell);
-        }
-        AppButtonManager.instance?.unlock(0);
-    }
-
-    public void OnClickBattle()
-    {
-        if (mCellData is not { } cell)
+        if (Cell is not { } cell)
         {
             return;
         }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using App;
 using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Repo = Quill.Util.QuestDataRepository;
@@ -9,16 +8,13 @@ using Repo = Quill.Util.QuestDataRepository;
 namespace Quill.Scenes.Quest;
 
 /// <summary>What opens a locked quest: a rank and up to two earlier quests, each ticked when met, and the quest's prizes.</summary>
-[RequiresStates("cmn_dialog_out")]
-public sealed class LockDialog : AppDialog
+public sealed class LockDialog : QuestCellDialog
 {
     public const string PREFAB_PATH = "Prefabs/UI/Quest/Quest_dialog_lock";
     public const string UNLOCK_CONDITION_TEXT = "UnlockConditionText";
     public const string UNLOCK_CONDITION_RANK_UNREACH = "UnlockConditionText_2";
     public const string REPLACE_00 = "{0}";
 
-    public Animator? mRootAnimator;
-    [Required] public AppButton? mBtnClose;
     [Required] public AppButton? mBtnOk;
     [Required] public Text? mTitle;
     [Required] public Transform? mConditionRoot;
@@ -26,18 +22,11 @@ public sealed class LockDialog : AppDialog
     [Required] public Transform? mRewardContent;
     [Required] public QuestRewardItem? mRewardItem;
 
-    public static LockDialog OpenDialog(Repo.QuestCellData cell)
-    {
-        var manager = AppDialogManager.instance ?? throw new InvalidOperationException("The dialog manager is not up");
-        var dialog = manager.show<LockDialog>(PREFAB_PATH, true);
-        dialog.Setup(cell);
-        return dialog;
-    }
+    public static LockDialog OpenDialog(Repo.QuestCellData cell) => Open<LockDialog>(PREFAB_PATH, cell);
 
     protected override void Awake()
     {
-        mRootAnimator ??= GetComponent<Animator>();
-        mBtnClose?.addListener((_, _) => OnClickClose(), "");
+        base.Awake();
         mBtnOk?.addListener((_, _) => OnClickClose(), "");
     }
 
@@ -60,7 +49,7 @@ public sealed class LockDialog : AppDialog
         return lines;
     }
 
-    public void Setup(Repo.QuestCellData cell)
+    protected override void Fill(Repo.QuestCellData cell)
     {
         mTitle!.Content = MultiLangText.GetText(cell.mName);
         var repo = Repo.instance;
@@ -71,10 +60,5 @@ public sealed class LockDialog : AppDialog
             line.Setup(text, met);
         }
         QuestRewardItem.Fill(mRewardItem!, mRewardContent!, cell, QuestPrizeRow.Cells(cell.mPrizepackData, cell.mAddExp));
-        setEnableBackKey(true, null);
-        setCloseAnim(mRootAnimator, "cmn_dialog_out", "out");
-        mRootAnimator?.SetTrigger("entry");
     }
-
-    public void OnClickClose() => close(_ => AppButtonManager.instance?.unlock(0));
 }

@@ -1,7 +1,6 @@
 using App;
 using HttpRequest.quest;
 using Quill.Engine;
-using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
@@ -15,16 +14,13 @@ namespace Quill.Scenes.Quest;
 /// new cards are presented, and the map reopens with the fresh quest list. A story whose scenario the content lacks
 /// keeps its two play buttons disabled; marking it as read is the way through.
 /// </summary>
-[RequiresStates("cmn_dialog_out")]
-public sealed class StoryDialog : AppDialog
+public sealed class StoryDialog : QuestCellDialog
 {
     public const string PREFAB_PATH = "Prefabs/UI/Quest/Quest_dialog_2";
     public const string MULTI_LANG_TEXT_BTN_SYNOPSIS = "AlreadyReadBtn";
     public const string MULTI_LANG_TEXT_BTN_OFFVOICE = "VoiceOffStory";
     public const string MULTI_LANG_TEXT_BTN_ONVOICE = "VoiceOnStory";
 
-    public Animator? mRootAnimator;
-    [Required] public AppButton? mBtnClose;
     [Required] public Text? mTitle;
     [Required] public Text? mDetail;
     [Required] public AppButton? mBtnSynopsis;
@@ -38,24 +34,17 @@ public sealed class StoryDialog : AppDialog
     /// <summary>Plays a story by its name and runs the action when it ends: the story player unless set.</summary>
     public static Action<string, Action>? PlayStory { get; set; } = QuestStoryPlayer.Play;
 
-    public static StoryDialog OpenDialog(Repo.QuestCellData cell)
-    {
-        var manager = AppDialogManager.instance ?? throw new InvalidOperationException("The dialog manager is not up");
-        var dialog = manager.show<StoryDialog>(PREFAB_PATH, true);
-        dialog.Setup(cell);
-        return dialog;
-    }
+    public static StoryDialog OpenDialog(Repo.QuestCellData cell) => Open<StoryDialog>(PREFAB_PATH, cell);
 
     protected override void Awake()
     {
-        mRootAnimator ??= GetComponent<Animator>();
-        mBtnClose?.addListener((_, _) => close(_ => AppButtonManager.instance?.unlock(0)), "");
+        base.Awake();
         mBtnSynopsis?.addListener((_, _) => OnClickSynopsis(), "");
         mBtnOffVoice?.addListener((_, _) => OnClickPlay(voice: false), "");
         mBtnOnVoice?.addListener((_, _) => OnClickPlay(voice: true), "");
     }
 
-    public void Setup(Repo.QuestCellData cell)
+    protected override void Fill(Repo.QuestCellData cell)
     {
         mCellData = cell;
         mTitle!.Content = MultiLangText.GetText(cell.mName);
@@ -73,9 +62,6 @@ public sealed class StoryDialog : AppDialog
             mBtnOnVoice.interactableBtn = canPlay;
         }
         QuestRewardItem.Fill(mRewardItem!, mRewardContent!, cell, QuestPrizeRow.Cells(cell.mPrizepackData, cell.mAddExp));
-        setEnableBackKey(true, null);
-        setCloseAnim(mRootAnimator, "cmn_dialog_out", "out");
-        mRootAnimator?.SetTrigger("entry");
     }
 
     private static void Label(AppButton? button, string id)

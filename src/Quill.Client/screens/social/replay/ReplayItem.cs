@@ -19,6 +19,9 @@ public sealed class ReplayItem : Component
     public const string BTN_GRAY_SET = "gray";
     public const string VIEW_NUM = "WatchNum";
     public const string CANT_SHARE_TOAST = "CantShareText";
+
+    /// <summary>The toast of a share asked for another player's battle: the server shares only one's own.</summary>
+    public const string SHARE_OWN_ONLY_TOAST = "ReplayShareOwnOnly";
     public const string PVP_LEAGUE_MATCH = "ReplayToLeagueMatch";
     public const string PVP_GUILD_MATCH = "ReplayToGuildMatch";
     public const string PVP_ROOM_MATCH = "ReplayToRoomMatch";
@@ -91,6 +94,7 @@ public sealed class ReplayItem : Component
     private Scenes.Home.View? mHomeView;
     private string mPvpTypeText = " ";
     private bool mIsGraySet;
+    private bool mIsPlayLog;
     private bool mHideMenu;
 
     public BattleLogData? Log => mBattleLogData;
@@ -167,6 +171,7 @@ public sealed class ReplayItem : Component
         mReplayAction = watch;
         mHideMenu = hideMenu;
         mIsGraySet = false;
+        mIsPlayLog = isPlayLog;
         mDispPlayerLogDataList = DisplayOrderOf(log, isPlayLog, BattleContext.instance.mProfileDataSelf?.user_public_id ?? 0);
         for (var side = 0; side < 2; side++)
         {
@@ -317,6 +322,12 @@ public sealed class ReplayItem : Component
         if (TimeUtil.IsTimeOver(log.view_limit_time))
         {
             CmnDialogView.Open(SHARE_TIMEOVER_DIALOG);
+            return;
+        }
+        // Picked-up battles are others': the guild is told only of battles its members played.
+        if (!mIsPlayLog)
+        {
+            Quill.CmnToast.View.Show(SHARE_OWN_ONLY_TOAST, []);
             return;
         }
         ShareReplayDialog.OpenDialog(log);
