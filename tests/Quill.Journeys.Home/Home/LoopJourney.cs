@@ -116,6 +116,13 @@ public sealed class LoopJourney
         {
             journey.Picture("download offered").Tap("OK");
         }
+        // Hours away may have crossed midnight: a new day's login bonus greets the player first.
+        journey.Until("home rests, or the day's login bonus greets", () =>
+            Resting(journey) || App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView);
+        if (!Resting(journey))
+        {
+            HomeSteps.PastTheDaysLoginBonus(journey);
+        }
         journey.Until("home rests", () => Resting(journey));
     }
 
