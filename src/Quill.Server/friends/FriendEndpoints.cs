@@ -40,7 +40,6 @@ public sealed class FriendEndpoints : IServerFeature
     {
         var (db, me, now) = (call.Db, call.UserId, call.NowMs);
         var friends = FriendStore.FriendsOf(db, me);
-        var rooms = call.Server.Feature<RoomsFeature>()?.Private;
         var accounts = call.Server.Accounts;
         return new FriendListResponse
         {
@@ -48,11 +47,15 @@ public sealed class FriendEndpoints : IServerFeature
             req_list = Profiles(call, FriendStore.SentBy(db, me, now)),
             accept_list = Profiles(call, FriendStore.SentTo(db, me, now)),
             block_list = [],
-            match_req_list = [.. (rooms?.InvitationsTo(me) ?? [])
-                .Where(r => friends.Contains(r.Host.UserId) && !r.InvitationRefused)
+            match_req_list = [.. Invitations(call, friends)
                 .Select(r => new MatchRequestData { friend_code = accounts.PublicIdOf(r.Host.UserId), room_code = r.Code })],
         };
     }
+
+    /// <summary>The open rooms that friends of the caller have invited the caller into and that the caller has not refused.</summary>
+    public static IEnumerable<PrivateRoom> Invitations(ApiCall call, long[] friends) =>
+        (call.Server.Feature<RoomsFeature>()?.Private?.InvitationsTo(call.UserId) ?? [])
+            .Where(r => friends.Contains(r.Host.UserId) && !r.InvitationRefused);
 
     private static ProfileData[] Profiles(ApiCall call, IEnumerable<long> ids) =>
         [.. ids.Select(id => PlayerProfiles.Build(call, id, call.UserId)).OfType<ProfileData>()];

@@ -27,6 +27,10 @@ public static class FriendStore
     public static long[] SentTo(Database db, long userId, long nowMs) =>
         Ids(db, "SELECT from_id FROM friend_requests WHERE to_id = $u AND refused = 0 AND sent_ms > $t ORDER BY sent_ms", ("$u", userId), ("$t", nowMs - RequestTimeoutMs));
 
+    /// <summary>When the newest live request to the player was sent, in unix ms; 0 for none.</summary>
+    public static long LastRequestToMs(Database db, long userId, long nowMs) =>
+        db.Scalar("SELECT MAX(sent_ms) FROM friend_requests WHERE to_id = $u AND refused = 0 AND sent_ms > $t", ("$u", userId), ("$t", nowMs - RequestTimeoutMs)) is long ms ? ms : 0;
+
     /// <summary>How <paramref name="viewer"/> stands to <paramref name="other"/>, as the profile's friend button shows it.</summary>
     public static int Status(Database db, long viewer, long other, long nowMs)
     {

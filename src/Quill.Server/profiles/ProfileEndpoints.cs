@@ -65,6 +65,9 @@ public sealed class ProfileEndpoints : IServerFeature
         var comment = call.Text("comment", 256);
         if (!PlayerText.Comment(comment))
             throw new ApiRefusal(ResCode.USER_DATA_COMMENT_UNUSED_STR, "that comment cannot be used");
+        // Others read the comment on the profile: it takes no refused word, as a name does not.
+        if (Decks.DeckNames.HoldsRefusedWord(comment))
+            throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the comment holds a word that is not allowed");
         PlayerProfiles.Of(call.Db, call.UserId);
         call.Db.Execute("UPDATE profiles SET comment = $c WHERE user_id = $u", ("$c", comment), ("$u", call.UserId));
         return new SetUserCommentResponse();

@@ -117,10 +117,16 @@ public sealed class GameWorld : IDisposable
             DataFolder = data,
             ContentFolder = Checkout.PackedContent,
             Listen = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, port),
-        }, time).GetAwaiter().GetResult();
+        }, time ?? new ShiftedClock()).GetAwaiter().GetResult();
     }
 
     public Quill.Server.QuillServer? Server { get; }
+
+    /// <summary>
+    /// Whether the game's clock keeps the wall's pace while the matching dialog is open (so it does unless a journey
+    /// says otherwise): a journey in which nobody comes lets the game's own wait run out at the game's speed.
+    /// </summary>
+    public bool PaceMatching { get; set; } = true;
 
     /// <summary>
     /// Keeps the game's clock from running ahead of the wall clock in an online battle: the room keeps the wall
@@ -196,7 +202,7 @@ public sealed class GameWorld : IDisposable
             mHeld.Reset();
             // Matching talks to the room server, which keeps the wall clock: the game's clock must not outrun it,
             // or the journey's patience runs out while the server is still seating the players.
-            if (App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
+            if (PaceMatching && App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.MatchingDialog.View)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(host.FrameSeconds));
             }

@@ -6,6 +6,13 @@ namespace Quill.Journeys.Boot;
 /// </summary>
 public sealed class ShiftedClock : TimeProvider
 {
+    /// <summary>
+    /// The journeys' servers keep their days (login bonuses, daily missions and matches) in a zone in which the test
+    /// run starts near midday, so that a story that moves the clock on by hours, or runs late in the evening, meets a
+    /// new day only where it moves on by days.
+    /// </summary>
+    public static readonly TimeZoneInfo MiddayZone = MiddayNow();
+
     private readonly object mGate = new();
     private TimeSpan mShift;
     private DateTimeOffset? mHeldAt;
@@ -53,6 +60,14 @@ public sealed class ShiftedClock : TimeProvider
                 mHeldAt = null;
             }
         }
+    }
+
+    public override TimeZoneInfo LocalTimeZone => MiddayZone;
+
+    private static TimeZoneInfo MiddayNow()
+    {
+        var hours = Math.Clamp((int)Math.Round(12 - DateTimeOffset.UtcNow.TimeOfDay.TotalHours), -12, 14);
+        return TimeZoneInfo.CreateCustomTimeZone("journey midday", TimeSpan.FromHours(hours), "journey midday", "journey midday");
     }
 
     public override DateTimeOffset GetUtcNow()

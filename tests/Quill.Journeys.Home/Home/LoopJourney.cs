@@ -116,10 +116,10 @@ public sealed class LoopJourney
         {
             journey.Picture("download offered").Tap("OK");
         }
-        // Hours away may have crossed midnight: a new day's login bonus greets the player first.
-        journey.Until("home rests, or the day's login bonus greets", () =>
-            Resting(journey) || App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView);
-        if (!Resting(journey))
+        // The player's absence may have crossed into a new day, which the day's login bonus greets first.
+        static bool Greeted() => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView;
+        journey.Until("home rests, or the day's login bonus greets the player", () => Resting(journey) || Greeted());
+        if (Greeted())
         {
             HomeSteps.PastTheDaysLoginBonus(journey);
         }

@@ -1,3 +1,4 @@
+using Quill.Journeys.Window;
 using Quill.Scenes.Guild;
 using Quill.Server.Guilds;
 using QUILL.Server.Define;
@@ -5,10 +6,13 @@ using QUILL.Server.Define;
 namespace Quill.Journeys.Home;
 
 /// <summary>
-/// Two mates of one guild, each in a game of their own on the same server. One asks the guild for copies of a card
-/// from the chat; the other taps that request's donate button three times, and the server books one donation of
-/// three copies, paid in gold and the day's points; back home the one who asked is told of the copies. The request
-/// dialog, the request's gauge and the balloon that counts the taps are looked at in the three languages.
+/// Two mates of one guild, each in a game of their own on the same server: the one who asks plays the game here, the
+/// mate who gives has the game open in a window of its own on the guild's chat. The first asks the guild for copies
+/// of a card through the request dialog; the mate taps that request's donate button three times in quick
+/// succession, the balloon over it counts three, and the server books one donation of three copies, paid in gold and
+/// the day's points; the one who asked is told of the copies at once, and sees them held. A third mate opens the chat
+/// once the asker has gone on talking: the balloon over it counts the request out of view, and a tap scrolls to it.
+/// The request dialog, the request's gauge and the balloon over the chat are looked at in the three languages.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class CardRequestJourney
@@ -18,37 +22,72 @@ public sealed class CardRequestJourney
     private static bool Opened<T>()
         where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
 
-    [Fact]
-    public void A_card_asked_for_in_one_game_gets_three_copies_tapped_in_the_other()
+    [RealDisplayFact]
+    public void A_card_asked_for_here_gets_three_copies_tapped_in_the_mates_window()
     {
+        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
         using var world = new ServerWorld("card-request");
-        var db = world.Server.Context.Db;
-        long ann, bob;
-        using (var game = world.Game("the one who will ask comes once", "ann"))
+        var context = world.Server.Context;
+        var db = context.Db;
+        long Now() => context.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        long ann;
+        using (var first = world.Game("the one who will ask comes once", "ann"))
         {
-            game.NewPlayerAtHome();
+            first.NewPlayerAtHome();
             ann = NewestUser(db);
         }
-        using (var game = world.Game("the mate who will give comes once", "bob"))
+        // The asker's game goes before the third mate's starts: the game's managers are the process's own.
+        var game = world.Game("the one who asks", "ann");
+        var journey = game.Journey;
+        GuildStore.Guild? guild = null;
+        journey.Behind("Ann leads a guild and has reached the second arena, where requests open", () =>
         {
-            game.NewPlayerAtHome();
-            bob = NewestUser(db);
-        }
-        // Both in one guild, past the first rank that keeps requests locked.
-        var now = world.Server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds();
-        var guild = GuildStore.Create(db, ann, "Owls", "", 1, 1, 0, 0, now);
-        GuildStore.Join(db, bob, guild.Id, GameDef.GuildPostType.Member, now);
-        db.Execute("UPDATE users SET rank = 2, rating = 300 WHERE user_id IN ($a, $b)", ("$a", ann), ("$b", bob));
-        db.Execute("UPDATE users SET user_name = 'Ann' WHERE user_id = $u", ("$u", ann));
-        db.Execute("UPDATE users SET user_name = 'Bob' WHERE user_id = $u", ("$u", bob));
+            guild = GuildStore.Create(db, ann, "Owls", "", 1, 1, 0, 0, Now());
+            db.Execute("UPDATE users SET rank = 2, rating = 300, user_name = 'Ann' WHERE user_id = $u", ("$u", ann));
+        });
 
-        int cardId;
-        using (var game = world.Game("the one who asks", "ann"))
+        // The mate's game starts in its window; as soon as the account exists, before its home first asks who the
+        // player is, the mate joins the guild, has reached the second arena too and holds copies enough to give.
+        using var display = XvfbDisplay.Start(WindowPlay.Gap, 800);
+        using var mate = WindowPlay.Game(display, world.Server, System.IO.Path.Combine(world.Folder, "mate"), left: 0);
+        long? bob = null;
+        var cardId = 0;
+        try
         {
-            var journey = game.Journey;
+            mate.ReachHome(() =>
+            {
+                if (db.Scalar("SELECT user_id FROM users WHERE user_id <> $u LIMIT 1", ("$u", ann)) is not long id)
+                    return;
+                if (bob is null)
+                {
+                    journey.Behind("Bob, the mate in the window, joins Ann's guild and reaches the second arena", () =>
+                    {
+                        GuildStore.Join(db, id, guild!.Id, GameDef.GuildPostType.Member, Now());
+                        db.Execute("UPDATE users SET rank = 2, rating = 300, user_name = 'Bob' WHERE user_id = $u", ("$u", id));
+                    });
+                    bob = id;
+                }
+                // The starter deck's cards arrive with the account's first data; each is held twenty times.
+                db.Execute("UPDATE cards SET card_num = 20, total_num = 21 WHERE user_id = $u AND card_num < 20", ("$u", id));
+            });
+            Assert.NotNull(bob);
+            WindowPlay.Keep(display, "card request mate at home");
+
             game.ReturningPlayer();
+            SettleHome(journey);
+            var social = HomeSteps.Centre(HomeView.instance!.mGuideUi!.mBtn_social);
             var dialog = OpenGuild(game);
+            var guildButton = HomeSteps.Centre(HomeView.instance!.mHomeClanView!.mBtn_guild);
+
+            // The mate opens the guild's chat, by the buttons where the asker's home shows them.
+            mate.Press(social);
+            Thread.Sleep(2500);
+            mate.Press(guildButton);
+            Thread.Sleep(2500);
+            using var before = mate.Steady(TimeSpan.FromSeconds(60), "the mate's guild chat comes to rest");
+            WindowPlay.Keep(display, "card request mate chat");
+
             // Once a request may be posted again and the player has not looked since, the button's balloon says so, as
             // it does when the wait runs out while the dialog is open: the look the dialog stored on opening is undone.
             var chat = dialog.mChatView!;
@@ -83,6 +122,7 @@ public sealed class CardRequestJourney
             cardId = asked.UnitData.Card.id;
             var picture = Quill.Util.TextureUtil.GetCardTextureName(cardId, Quill.Util.TextureUtil.CardType.S);
             var first = Items().Single(i => i.mCardIconLoader!.Filename == picture);
+            var annCards = HeldBy(db, ann, cardId);
             journey.Tap(journey.Where(first.mMainButton))
                 .Until("the card offers its request button", () => first.mRequestButton!.GameObject.ActiveInHierarchy && HomeSteps.Free(journey))
                 .Picture("request menu")
@@ -91,68 +131,118 @@ public sealed class CardRequestJourney
                 .Until("the chat shows the request with its gauge", () => Opened<GuildDialog>() && RequestItems(dialog).Any(i => i.mGaugeText!.Content.Contains("0/", StringComparison.Ordinal)))
                 .Wait(0.5);
             Languages(journey, "own request gauge", 0.3);
-            journey.Tap(journey.Where(dialog.mCloseButton))
-                .Until("home rests", () => HomeSteps.Resting(journey) || HomeView.instance is { IsReady: true } && Top is null && HomeSteps.Free(journey));
-        }
 
-        // The mate holds copies enough to give.
-        db.Execute("INSERT OR IGNORE INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, 1, 1, 1, 0, 1, 0)", ("$u", bob), ("$b", cardId));
-        db.Execute("UPDATE cards SET card_num = 20, total_num = 21 WHERE user_id = $u AND base_id = $b", ("$u", bob), ("$b", cardId));
-        // The one who asked has gone on talking since: the request sits above the chat's newest lines.
-        for (var line = 1; line <= 8; line++)
-            Quill.Server.Chat.ChatStore.Post(db, guild.Id, ann, GameDef.ChatMessageType.UserMessage, $"Line {line} after the request", 0, world.Server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds() + line);
-        var rewardGold = 0;
-        var goldBefore = Convert.ToInt64(db.Scalar("SELECT free_gold + gold FROM users WHERE user_id = $u", ("$u", bob)));
-        using (var game = world.Game("the mate who gives", "bob"))
-        {
-            var journey = game.Journey;
-            game.ReturningPlayer();
-            var dialog = OpenGuild(game);
-            var indicator = dialog.GameObject.GetComponentsInChildren<CardRequestItemOffScreenIndicator>(true).Single();
-            journey.Until("the balloon over the chat counts the request out of view", () => indicator.TopBalloon is { mTextNum.Content: "1" } top && top.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))
-                .Wait(0.6);
-            Languages(journey, "request out of view", 0.1);
-            journey.Tap(journey.Where(indicator.TopBalloon!.mButton))
-                .Until("the chat has scrolled to the request and the balloon goes", () => !indicator.TopBalloon!.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))
-                .Wait(0.5);
-            ChatItemCardRequest? request = null;
-            journey.Until("the mate's request shows with its donate button", () =>
-                (request = RequestItems(dialog).FirstOrDefault(i => i.mDonateButton!.GameObject.ActiveInHierarchy)) is not null && HomeSteps.Free(journey))
-                .Wait(0.5)
-                .Picture("mate's request");
-            for (var tap = 1; tap <= 3; tap++)
-            {
-                journey.Tap(journey.Where(request!.mDonateButton)).Wait(0.15);
-            }
-            CardDonatingBalloon? balloon = null;
-            journey.Until("the balloon counts three", () => (balloon = dialog.GameObject.GetComponentsInChildren<CardDonatingBalloon>(true).FirstOrDefault()) is { } b && b.mNumText!.Content == "3");
-            var shown = balloon!;
-            // The copies go out a moment after the last tap, and the balloon with them: the pictures come at once.
-            Languages(journey, "counting balloon", 0.05);
-            journey.Check("the balloon still stands over the request", () => shown.IsAlive())
-                .Until("the copies are booked", () => db.Scalar("SELECT donated_num FROM card_requests WHERE user_id = $u AND card_id = $c", ("$u", ann), ("$c", cardId)) is long n && n > 0)
-                .Until("the gauge shows the copies", () => RequestItems(dialog).Any(i => i.mGaugeText!.Content.StartsWith("3/", StringComparison.Ordinal)))
-                .Wait(1)
-                .Picture("donated, with its toasts")
-                // The toasts tell of this donation in the language it was made in; the gauge is looked at once they have gone.
-                .Until("the toasts have gone", () => !dialog.GameObject.GetComponentsInChildren<Quill.Common.RewardToast>(false).Any() && !Toasting(journey));
+            // The request comes into the mate's chat, its gold donate button the only new gold there.
+            var after = Until(mate, shot => RunningGame.Changed(before, shot), TimeSpan.FromSeconds(20), "the request shows in the mate's chat");
+            after.Dispose();
+            after = mate.Steady(TimeSpan.FromSeconds(30), "the mate's chat comes to rest with the request");
+            WindowPlay.Keep(display, "card request in the mate's chat");
+            var donate = RunningGame.NewGold(before, after) ?? throw new JourneyFailedException("the request's donate button does not show in the mate's chat");
+            after.Dispose();
+
+            // Three quick taps, as a hand gives: each comes well within the pause that sends the gathered copies.
+            var goldBefore = GoldOf(db, bob.Value);
+            var tap = $"mousedown 1 sleep 0.06 mouseup 1";
+            display.XDoTool($"mousemove {mate.Left + donate.X} {donate.Y} {tap} sleep 0.1 {tap} sleep 0.1 {tap}");
+            // The window draws the last tap a frame or so later, and sends the copies once it has been quiet a while.
+            Thread.Sleep(150);
+            WindowPlay.Keep(display, "card request counting balloon");
+            WindowPlay.Until(() => Convert.ToInt32(db.Scalar("SELECT donated_num FROM card_requests WHERE user_id = $u AND card_id = $c", ("$u", ann), ("$c", cardId))) > 0,
+                TimeSpan.FromSeconds(20), "the server books the mate's copies");
+            Thread.Sleep(1500);
+            WindowPlay.Keep(display, "card request donated in the mate's chat");
+
+            // The one who asked hears of it at once, over the chat.
+            journey.Until("the one who asked is told of the copies", () => game.Shows("Your guild gave you 3 ×"))
+                .Picture("donation notice")
+                .Until("the asker's gauge shows the copies", () => RequestItems(dialog).Any(i => i.mGaugeText!.Content.StartsWith("3/", StringComparison.Ordinal)))
+                .Until("the asker's own request shows the copies now held", () => RequestItems(dialog).Any(i => i.mOwnCardNumText!.Content.StartsWith($"{annCards + 3}/", StringComparison.Ordinal)))
+                .Until("the toasts have gone", () => !Toasting(journey))
+                .Wait(0.3);
             Languages(journey, "donated gauge", 0.3);
-            Assert.Equal(1, game.Sent.Count(name => name == nameof(HttpRequest.guild.CardDonateRequest)));
-            rewardGold = ((GameDef.CardRarity)Quill.Util.BaseDataRepository.instance.mCardBaseDic[cardId].rarity).GetDonateRewardGold();
-        }
-        var booked = Convert.ToInt32(db.Scalar("SELECT donated_num FROM card_requests WHERE user_id = $u AND card_id = $c", ("$u", ann), ("$c", cardId)));
-        Assert.Equal(3, booked);
-        Assert.Equal(3, Convert.ToInt32(db.Scalar("SELECT d.donated_num FROM card_donations d JOIN card_requests r ON r.request_id = d.request_id WHERE r.user_id = $a AND d.user_id = $b", ("$a", ann), ("$b", bob))));
-        Assert.Equal(17, Convert.ToInt32(db.Scalar("SELECT card_num FROM cards WHERE user_id = $u AND base_id = $b", ("$u", bob), ("$b", cardId))));
-        // The giver is paid for each copy.
-        Assert.Equal(goldBefore + (3 * rewardGold), Convert.ToInt64(db.Scalar("SELECT free_gold + gold FROM users WHERE user_id = $u", ("$u", bob))));
 
-        using (var game = world.Game("the one who asked comes back", "ann"))
+            // One donation of three copies: one call booked, the copies moved from the mate's cards to the asker's.
+            var rarity = (GameDef.CardRarity)Quill.Util.BaseDataRepository.instance.mCardBaseDic[cardId].rarity;
+            Assert.Equal(1, Convert.ToInt32(db.Scalar("SELECT COUNT(*) FROM replies r JOIN sessions s ON s.sid = r.sid WHERE s.user_id = $u AND r.path LIKE '%CardDonate%'", ("$u", bob.Value))));
+            Assert.Equal(3, Convert.ToInt32(db.Scalar("SELECT donated_num FROM card_requests WHERE user_id = $u AND card_id = $c", ("$u", ann), ("$c", cardId))));
+            Assert.Equal(3, Convert.ToInt32(db.Scalar("SELECT d.donated_num FROM card_donations d JOIN card_requests r ON r.request_id = d.request_id WHERE r.user_id = $a AND d.user_id = $b", ("$a", ann), ("$b", bob.Value))));
+            Assert.Equal(17, HeldBy(db, bob.Value, cardId));
+            Assert.Equal(annCards + 3, HeldBy(db, ann, cardId));
+            // The giver is paid for each copy, in gold and the day's points, within the day's limit.
+            Assert.Equal(goldBefore + (3 * rarity.GetDonateRewardGold()), GoldOf(db, bob.Value));
+            var points = Convert.ToInt32(db.Scalar("SELECT donate_pt FROM card_request_players WHERE user_id = $u", ("$u", bob.Value)));
+            Assert.Equal(3 * rarity.GetDonateRewardExp(), points);
+            Assert.Equal(3, Convert.ToInt32(db.Scalar("SELECT donate_num FROM card_request_players WHERE user_id = $u", ("$u", bob.Value))));
+            Assert.True(points <= BattleContext.instance.GetCurrentRankBase().clan_res_daily_limit, $"{points} points, past the day's limit");
+            Assert.False(mate.Process.HasExited, "the mate's game left");
+            lock (mate.Errors)
+            {
+                Assert.Empty(mate.Errors);
+            }
+        }
+        finally
         {
-            var journey = game.Journey;
-            game.ReturningPlayer();
-            journey.Until("home tells of the copies", () => game.Shows("Your guild gave you 3 ×"))
-                .Picture("donation notice");
+            WindowPlay.KeepLog("card-request-mate", mate);
+            game.Dispose();
+        }
+        OutOfView(world, guild!.Id, ann, cardId);
+    }
+
+    // A third mate, who could give too, opens the chat once the asker has gone on talking: the request sits above
+    // the newest lines, and the balloon over the chat counts it; a tap scrolls to it.
+    private static void OutOfView(ServerWorld world, long guild, long ann, int cardId)
+    {
+        var db = world.Server.Context.Db;
+        long cid;
+        using (var first = world.Game("a third mate comes once", "cid"))
+        {
+            first.NewPlayerAtHome();
+            cid = NewestUser(db);
+        }
+        using var game = world.Game("a third mate", "cid");
+        var journey = game.Journey;
+        journey.Behind("Cid joins the guild, has reached the second arena and holds copies of the card; Ann has gone on talking", () =>
+        {
+            var now = world.Server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds();
+            GuildStore.Join(db, cid, guild, GameDef.GuildPostType.Member, now);
+            db.Execute("UPDATE users SET rank = 2, rating = 300, user_name = 'Cid' WHERE user_id = $u", ("$u", cid));
+            db.Execute("INSERT OR IGNORE INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, 1, 1, 1, 0, 1, 0)", ("$u", cid), ("$b", cardId));
+            db.Execute("UPDATE cards SET card_num = 20, total_num = 21 WHERE user_id = $u AND base_id = $b", ("$u", cid), ("$b", cardId));
+            for (var line = 1; line <= 8; line++)
+                Quill.Server.Chat.ChatStore.Post(db, guild, ann, GameDef.ChatMessageType.UserMessage, $"Line {line} after the request", 0, now + line);
+        });
+        game.ReturningPlayer();
+        var dialog = OpenGuild(game);
+        var indicator = dialog.GameObject.GetComponentsInChildren<CardRequestItemOffScreenIndicator>(true).Single();
+        journey.Until("the balloon over the chat counts the request out of view", () => indicator.TopBalloon is { mTextNum.Content: "1" } top && top.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))
+            .Wait(0.6);
+        Languages(journey, "request out of view", 0.1);
+        journey.Tap(journey.Where(indicator.TopBalloon!.mButton))
+            .Until("the chat has scrolled to the request and the balloon goes", () => !indicator.TopBalloon!.mAnimator!.GetBool(Quill.ScrollRectOffscreenBalloon.ANIMATOR_PARAM_NAME_ENABLE))
+            .Until("the request shows with its donate button", () => RequestItems(dialog).Any(i => i.mDonateButton!.GameObject.ActiveInHierarchy && i.mGaugeText!.Content.StartsWith("3/", StringComparison.Ordinal)) && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Picture("request scrolled to");
+    }
+
+    private static int HeldBy(Quill.Server.Storage.Database db, long user, int card) =>
+        Convert.ToInt32(db.Scalar("SELECT card_num FROM cards WHERE user_id = $u AND base_id = $b", ("$u", user), ("$b", card)) ?? 0L);
+
+    private static long GoldOf(Quill.Server.Storage.Database db, long user) =>
+        Convert.ToInt64(db.Scalar("SELECT free_gold + gold FROM users WHERE user_id = $u", ("$u", user)));
+
+    // The window's look once it shows what is awaited, looking ten times a second.
+    private static SkiaSharp.SKBitmap Until(RunningGame window, Func<SkiaSharp.SKBitmap, bool> shows, TimeSpan patience, string what)
+    {
+        var end = DateTime.UtcNow + patience;
+        while (true)
+        {
+            var shot = window.Capture();
+            if (shows(shot))
+                return shot;
+            shot.Dispose();
+            if (DateTime.UtcNow >= end)
+                throw new JourneyFailedException($"in vain: {what}");
+            Thread.Sleep(100);
         }
     }
 

@@ -1,4 +1,4 @@
-using Quill.Engine.Ui;
+using Quill.Journeys.Window;
 using Quill.Scenes.Guild;
 using Quill.Server.Guilds;
 using Quill.Server.Rooms;
@@ -9,14 +9,13 @@ namespace Quill.Journeys.Home;
 /// <summary>
 /// A guild member calls the guild to a friendly match from the chat: the deck is confirmed and the call stands in the
 /// chat with a battle room waiting for whoever takes it. Given up before anyone does, the call leaves the chat and no
-/// room is left behind; taken by a mate on a device of their own, both sit in that one room and play their cards, the
-/// room decides the match, and the caller is back on the social page.
+/// room is left behind; left to wait, it ends for the caller once the wait runs out. Taken by a mate in a game window
+/// of their own, both sit in that one room and play their cards by pointer, the room decides the match, and both are
+/// back on the social page.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class GuildMatchJourney
 {
-    private static readonly System.Numerics.Vector3 OwnCell = new(1.25f, 0f, 3.25f);
-
     private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
 
     private static bool Opened<T>()
@@ -30,12 +29,11 @@ public sealed class GuildMatchJourney
         var context = world.Server.Context;
         var db = context.Db;
         var rooms = context.Feature<RoomsFeature>()!.Registry!;
-        var (ann, mate) = OneGuild(world);
-        using var _ = mate;
+        var ann = OneGuild(world);
 
         using var again = world.Game("the caller", "ann");
         var journey = again.Journey;
-        var (dialog, room, chatId) = PostCall(again, db, rooms, ann);
+        var (dialog, room, chatId, _) = PostCall(again, db, rooms, ann);
         Quill.Scenes.MatchingDialog.View? waiting = null;
         journey.Until("the wait for a mate can be given up", () =>
                 (waiting = Top as Quill.Scenes.MatchingDialog.View) is { CurrentMode: App.AppDialog.Mode.Opened, IsCancelShown: true, EnableCancel: true } && HomeSteps.Free(journey))
@@ -53,123 +51,223 @@ public sealed class GuildMatchJourney
     }
 
     [Fact]
-    public void A_call_taken_by_a_mate_is_played_out_by_both_and_the_caller_comes_back_to_the_social_page()
+    public void A_call_nobody_takes_ends_for_its_caller_once_the_wait_runs_out()
     {
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        using var world = new ServerWorld("guild-match-untaken");
+        var context = world.Server.Context;
+        var db = context.Db;
+        var rooms = context.Feature<RoomsFeature>()!.Registry!;
+        var ann = OneGuild(world);
+
+        using var again = world.Game("the caller", "ann");
+        var journey = again.Journey;
+        var (dialog, room, chatId, _) = PostCall(again, db, rooms, ann);
+        // Nobody comes: the game's own clock runs on through the wait, faster than the wall's.
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        again.PaceMatching = false;
+        journey.Until("the call waits for a mate", () => Top is Quill.Scenes.MatchingDialog.View { CurrentMode: App.AppDialog.Mode.Opened, EnableCancel: true } && HomeSteps.Free(journey))
+            .Wait(GuildMatchSequencer.OPPONENT_WAIT_SECONDS - 5)
+            .Check("the caller still waits short of the time", () => Top is Quill.Scenes.MatchingDialog.View && rooms.Find(room) is { HasOpenSeat: true })
+            .Wait(6)
+            .Until("the caller is told that no match came of it", () => Opened<Quill.Scenes.CmnDialog.View>() && HomeSteps.Free(journey))
+            .Picture("nobody came")
+            .Check("the wait ran out well before the wall's fifty seconds", () => wall.Elapsed < TimeSpan.FromSeconds(GuildMatchSequencer.OPPONENT_WAIT_SECONDS / 2))
+            .Tap("OK")
+            .Until("the guild's dialog is back", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
+            .Until("the call is closed", () => Convert.ToInt32(db.Scalar("SELECT closed FROM guild_matches WHERE chat_id = $c", ("$c", chatId))) == 1)
+            .Check("no room is left behind", () => rooms.Find(room) is null)
+            .Check("the call has left the chat", () => db.Scalar("SELECT deleted_ms FROM chat_messages WHERE chat_id = $c", ("$c", chatId)) is long);
+        Assert.Empty(dialog.GameObject.GetComponentsInChildren<ChatItemGuildMatchRequest>(false));
+    }
+
+    [RealDisplayFact]
+    public void A_call_taken_by_a_mate_in_a_window_is_played_out_by_both_and_both_come_back_to_the_social_page()
+    {
+        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
         using var world = new ServerWorld("guild-match-taken");
         var context = world.Server.Context;
         var db = context.Db;
         var rooms = context.Feature<RoomsFeature>()!.Registry!;
-        var (ann, mate) = OneGuild(world);
-        using var _ = mate;
-
-        int[] Ratings() => [.. new[] { ann, mate.UserId }.Select(u => Convert.ToInt32(db.Scalar("SELECT rating FROM users WHERE user_id = $u", ("$u", u))))];
-        var ratings = Ratings();
-
+        var ann = OneGuild(world);
+        var guild = Convert.ToInt64(db.Scalar("SELECT guild_id FROM guild_members WHERE user_id = $u", ("$u", ann)));
         using var again = world.Game("the caller", "ann");
         again.PaceOnlineBattles();
         var journey = again.Journey;
-        var (_, roomName, chatId) = PostCall(again, db, rooms, ann);
-        var room = rooms.Find(roomName)!;
-        journey.Until("the call waits for a mate", () => Top is Quill.Scenes.MatchingDialog.View { CurrentMode: App.AppDialog.Mode.Opened, EnableCancel: true })
-            .Picture("the call waits");
 
-        var taken = mate.Call<HttpRequest.pvp.PvpGuildBattleRequest>(("room_name", roomName), ("deck_no", 1), ("chat_id", chatId));
-        Assert.Equal(0, SecondDevice.CodeOf(taken));
-        Assert.Equal(roomName, taken["room_name"]!.GetValue<string>());
-        mate.EnterBattle(roomName, taken["pvp_player_id"]!.GetValue<long>());
+        // The mate's game starts in its window and joins the guild as soon as its account exists.
+        using var display = XvfbDisplay.Start(WindowPlay.Gap, 800);
+        using var mate = WindowPlay.Game(display, world.Server, System.IO.Path.Combine(world.Folder, "mate"), left: 0);
+        long? bob = null;
+        try
+        {
+            mate.ReachHome(() =>
+            {
+                if (bob is null && db.Scalar("SELECT user_id FROM users WHERE user_id <> $u LIMIT 1", ("$u", ann)) is long id)
+                {
+                    journey.Behind("Bob, the mate in the window, joins Ann's guild", () =>
+                    {
+                        GuildStore.Join(db, id, guild, GameDef.GuildPostType.Member, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
+                        db.Execute("UPDATE users SET user_name = 'Bob' WHERE user_id = $u", ("$u", id));
+                    });
+                    bob = id;
+                }
+            });
+            Assert.NotNull(bob);
+            int[] Ratings() => [.. new[] { ann, bob.Value }.Select(u => Convert.ToInt32(db.Scalar("SELECT rating FROM users WHERE user_id = $u", ("$u", u))))];
+            var ratings = Ratings();
 
-        journey.Patience = 90;
-        journey.Until("the caller enters the guild match", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.View.instance is { } view && view.isBattle())
-            .Check("both sit in the one room", () => room is { HasOpenSeat: false, Matched: true } && room.SeatOf(ann) is { Side: 0 } && room.SeatOf(mate.UserId) is { Side: 1 })
-            .Check("the battle is a guild match", () => SaveData.GetLastPvpType() == GameDef.PvpType.Guild);
-        var hud = journey.Runtime.Scenes.Active.Roots.SelectMany(r => r.GetComponentsInChildren<BattleUI>(true)).First();
-        var ink = 0f;
-        hud.Model!.onUpdateInk += (pid, _, value) =>
-        {
-            if (pid == 0)
-                ink = value;
-        };
-        HandCardUI? Playable() => Enumerable.Range(0, HandView.SlotCount)
-            .Select(slot => hud.mHandView!.mCards[slot])
-            .FirstOrDefault(c => c is { } card && card.IsAlive() && card.GameObject.ActiveInHierarchy && !card.IsRequested && card.CardData is { } data
-                && data.obj_type == (int)BattleDef.CardObjectType.Unit && data.cost <= ink);
-        journey.Until("the room's battle runs", () => room.Started)
-            .Wait(2)
-            .Until("a card of the hand can be paid for", () => Playable() is not null)
-            .Picture("guild match");
-        // A drag while the versus intro still covers the field is not taken: the card is dragged again.
-        for (var drag = 0; drag < 5 && room.Accepted(0) == 0 && !room.Ended; drag++)
-        {
-            journey.Until("a card of the hand can be paid for", () => Playable() is not null);
-            var card = Playable()!;
-            var field = hud.m3DCamera!.WorldToScreenPoint(OwnCell);
-            var frames = 0;
-            journey.Drag(Battle.TrainingWorld.ScreenOf((RectTransform)card.Transform.Parent!), new System.Numerics.Vector2(field.X, field.Y))
-                .Until("the room takes the caller's card, or some seconds pass", () => room.Accepted(0) > 0 || room.Ended || ++frames > 150);
-        }
-        Assert.True(room.Accepted(0) > 0, "the room did not take the caller's card");
-        // The mate's hand goes to its own half (the far rows of the field), a card a second until the room takes one.
-        var tries = 0;
-        journey.Until("the room takes the mate's card", () =>
+            // The caller's home shows where the mate's social page and guild button are.
+            again.ReturningPlayer();
+            journey.Patience = 60;
+            journey.Until("home rests", () => HomeView.instance is { IsReady: true, IsGuideCoolingDown: false } && HomeSteps.Free(journey) && Top is null);
+            var social = HomeSteps.Centre(HomeView.instance!.mGuideUi!.mBtn_social);
+            journey.Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
+                .Until("the caller's social page is current", () => HomeView.instance is { IsReady: true, IsGuideCoolingDown: false, CurrentScene: HomeView.Scene.Social } && HomeSteps.Free(journey));
+            var guildButton = HomeSteps.Centre(HomeView.instance!.mHomeClanView!.mBtn_guild);
+            journey.Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+                .Until("the caller's centre page is back", () => HomeSteps.Resting(journey));
+            mate.Press(social);
+            Thread.Sleep(2500);
+            WindowPlay.Keep(display, "guild match mate's social page");
+            mate.Press(guildButton);
+            Thread.Sleep(2500);
+            using var before = mate.Steady(TimeSpan.FromSeconds(60), "the mate's guild chat comes to rest");
+            WindowPlay.Keep(display, "guild match mate's chat");
+
+            var (_, roomName, chatId, ready) = PostCall(again, db, rooms, ann, returning: false);
+            var room = rooms.Find(roomName)!;
+            journey.Until("the call waits for a mate", () => Top is Quill.Scenes.MatchingDialog.View { CurrentMode: App.AppDialog.Mode.Opened, EnableCancel: true })
+                .Picture("the call waits");
+
+            // The call comes into the mate's chat, its gold button the only new gold there; the mate takes it and
+            // confirms the deck where the caller's own ready dialog showed its button.
+            var after = Until(mate, shot => RunningGame.Changed(before, shot), TimeSpan.FromSeconds(20), "the call shows in the mate's chat");
+            after.Dispose();
+            after = mate.Steady(TimeSpan.FromSeconds(30), "the mate's chat comes to rest with the call");
+            WindowPlay.Keep(display, "guild match call in the mate's chat");
+            var accept = RunningGame.NewGold(before, after) ?? throw new JourneyFailedException("the call's button does not show in the mate's chat");
+            after.Dispose();
+            mate.Press(accept.X, accept.Y);
+            Thread.Sleep(2500);
+            using var readyShown = mate.Steady(TimeSpan.FromSeconds(30), "the mate's ready dialog comes to rest");
+            WindowPlay.Keep(display, "guild match mate's ready dialog");
+            mate.Press(ready);
+
+            // The caller's game keeps the wall's pace while the mate joins, as a player's would.
+            journey.Patience = 90;
+            journey.Until("the caller enters the guild match", () =>
+                {
+                    Thread.Sleep(15);
+                    return DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.View.instance is { } view && view.isBattle();
+                })
+                .Check("both sit in the one room", () => room is { HasOpenSeat: false, Matched: true } && room.SeatOf(ann) is { Side: 0 } && room.SeatOf(bob.Value) is { Side: 1 })
+                .Check("the battle is a guild match", () => SaveData.GetLastPvpType() == GameDef.PvpType.Guild);
+            RoomBattle.PlayOut(journey, room, mate, bob.Value);
+            WindowPlay.Keep(display, "guild match decided in the mate's window");
+            var results = room.Seats.Select(seat => Convert.ToInt32(db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", seat.BattleId)))).ToArray();
+            Assert.True(results is [1, 2] or [2, 1] or [3, 3], $"results {string.Join(",", results)}");
+
+            // Both go through their results: the mate presses OK where the caller's result shows it.
+            Vector2? ok = null;
+            for (var i = 0; i < 8 && HomeView.instance is not { CurrentScene: HomeView.Scene.Social }; i++)
             {
-                if (room.Accepted(1) > 0 || room.Ended)
-                    return true;
-                if (++tries % 30 == 0)
-                    mate.Play(tries / 30 % 4, (26 * 18) + (tries / 30 % 18));
-                return false;
-            })
-            .Picture("both have played");
-        Assert.False(room.Ended, "the match ended before both had played");
-        // The caller plays on, a card whenever one can be paid for, and the mate no more: the caller's towers decide it.
-        journey.Patience = 300;
-        journey.Until("the match is decided", () =>
-        {
-            if (room.Ended)
-                return true;
-            if (Playable() is { } next && !hud.mHandView!.mCards.Any(c => c is { } h && h.IsAlive() && h.IsRequested))
-            {
-                var at = hud.m3DCamera!.WorldToScreenPoint(OwnCell);
-                journey.Drag(Battle.TrainingWorld.ScreenOf((RectTransform)next.Transform.Parent!), new System.Numerics.Vector2(at.X, at.Y));
+                journey.Until("the result asks for OK, or home is back", () => HomeView.instance is { CurrentScene: HomeView.Scene.Social } || (journey.Locate("OK") is not null && HomeSteps.Free(journey)));
+                if (HomeView.instance is not { CurrentScene: HomeView.Scene.Social })
+                {
+                    ok = journey.Locate("OK");
+                    journey.Tap("OK").Wait(0.5);
+                }
             }
-            return false;
-        });
-        journey.Picture("decided");
-        var results = room.Seats.Select(seat => Convert.ToInt32(db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", seat.BattleId)))).ToArray();
-        Assert.True(results is [1, 2] or [2, 1] or [3, 3], $"results {string.Join(",", results)}");
-        for (var i = 0; i < 8 && HomeView.instance is not { CurrentScene: HomeView.Scene.Social }; i++)
-        {
-            journey.Until("the result asks for OK, or home is back", () => HomeView.instance is { CurrentScene: HomeView.Scene.Social } || (journey.Locate("OK") is not null && HomeSteps.Free(journey)));
-            if (HomeView.instance is not { CurrentScene: HomeView.Scene.Social })
-                journey.Tap("OK").Wait(0.5);
+            journey.Until("the social page is back with the guild's chat", () => HomeView.instance is { CurrentScene: HomeView.Scene.Social, IsReady: true } && Opened<GuildDialog>() && HomeSteps.Free(journey))
+                .Wait(0.5)
+                .Picture("back on the social page");
+            Assert.NotNull(ok);
+            // The mate, too, comes back to the social page with the guild's chat open over it, as it was left.
+            var home = false;
+            for (var i = 0; i < 8 && !home; i++)
+            {
+                using var now = mate.Steady(TimeSpan.FromSeconds(60), "the mate's window comes to rest after the battle");
+                WindowPlay.Keep(display, $"guild match mate after the battle {i}");
+                home = SameDialog(before, now);
+                if (!home)
+                {
+                    mate.Press(ok.Value);
+                    // The pointer leaves the window, so that nothing under it is lit for the next look.
+                    display.XDoTool($"mousemove {mate.Left + 600} {WindowPlay.Height + 30}");
+                    Thread.Sleep(1500);
+                }
+            }
+            Assert.True(home, "the mate's window did not come back to the guild's chat on the social page");
+            // A friendly match moves nobody's rating.
+            Assert.Equal(ratings, Ratings());
+            Assert.Equal(bob.Value, Convert.ToInt64(db.Scalar("SELECT accepter_id FROM guild_matches WHERE chat_id = $c", ("$c", chatId))));
+            Assert.IsType<long>(db.Scalar("SELECT deleted_ms FROM chat_messages WHERE chat_id = $c", ("$c", chatId)));
+            Assert.False(mate.Process.HasExited, "the mate's game left");
+            lock (mate.Errors)
+            {
+                Assert.Empty(mate.Errors);
+            }
         }
-        journey.Until("the social page is back", () => HomeView.instance is { CurrentScene: HomeView.Scene.Social, IsReady: true } && HomeSteps.Free(journey))
-            .Picture("back on the social page");
-        // A friendly match moves nobody's rating.
-        Assert.Equal(ratings, Ratings());
-        Assert.Equal(mate.UserId, Convert.ToInt64(db.Scalar("SELECT accepter_id FROM guild_matches WHERE chat_id = $c", ("$c", chatId))));
-        Assert.IsType<long>(db.Scalar("SELECT deleted_ms FROM chat_messages WHERE chat_id = $c", ("$c", chatId)));
+        finally
+        {
+            WindowPlay.KeepLog("guild-match-mate", mate);
+        }
     }
 
-    // The caller's account is made by a first visit to home; the caller leads a guild with a mate on a device of their own.
-    private static (long Caller, SecondDevice Mate) OneGuild(ServerWorld world)
+    // Whether two looks of the window show the same guild dialog: its title, tabs and chat, where only a change of
+    // page or of messages differs (the page dimmed behind it moves by itself).
+    private static bool SameDialog(SkiaSharp.SKBitmap a, SkiaSharp.SKBitmap b)
+    {
+        var differing = 0;
+        for (var y = 30; y < 620; y += 4)
+        {
+            for (var x = 90; x < 1240; x += 4)
+            {
+                if (a.GetPixel(x, y) != b.GetPixel(x, y))
+                    differing++;
+            }
+        }
+        return differing < 200;
+    }
+
+    // The window's look once it shows what is awaited, looking ten times a second.
+    private static SkiaSharp.SKBitmap Until(RunningGame window, Func<SkiaSharp.SKBitmap, bool> shows, TimeSpan patience, string what)
+    {
+        var end = DateTime.UtcNow + patience;
+        while (true)
+        {
+            var shot = window.Capture();
+            if (shows(shot))
+                return shot;
+            shot.Dispose();
+            if (DateTime.UtcNow >= end)
+                throw new JourneyFailedException($"in vain: {what}");
+            Thread.Sleep(100);
+        }
+    }
+
+    // The caller's account is made by a first visit to home, with the name a first start lets a player choose; the
+    // caller leads a guild.
+    private static long OneGuild(ServerWorld world)
     {
         using (var game = world.Game("the caller comes once", "ann"))
             game.NewPlayerAtHome();
         var context = world.Server.Context;
         var caller = (long)context.Db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
-        var mate = new SecondDevice(world.Server, "Bob");
-        var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
-        var guild = GuildStore.Create(context.Db, caller, "Owls", "", 1, 1, 0, 0, now);
-        GuildStore.Join(context.Db, mate.UserId, guild.Id, GameDef.GuildPostType.Member, now);
-        return (caller, mate);
+        GuildStore.Create(context.Db, caller, "Owls", "", 1, 1, 0, 0, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
+        context.Db.Execute("UPDATE users SET user_name = 'Ann' WHERE user_id = $u", ("$u", caller));
+        return caller;
     }
 
-    // Social page, Guild, the chat's match button, the deck confirmed: the call stands and its room waits.
-    private static (GuildDialog Dialog, string Room, long ChatId) PostCall(GameWorld game, Quill.Server.Storage.Database db, RoomRegistry rooms, long poster)
+    // Social page, Guild, the chat's match button, the deck confirmed: the call stands and its room waits. The ready
+    // dialog's button is where it was tapped, in the game's own layout.
+    private static (GuildDialog Dialog, string Room, long ChatId, Vector2 Ready) PostCall(GameWorld game, Quill.Server.Storage.Database db, RoomRegistry rooms, long poster, bool returning = true)
     {
         var journey = game.Journey;
-        game.ReturningPlayer();
+        if (returning)
+            game.ReturningPlayer();
         journey.Patience = 60;
         journey.Until("home rests", () => HomeView.instance is { IsReady: true, IsGuideCoolingDown: false } && HomeSteps.Free(journey) && Top is null)
             .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
@@ -185,11 +283,12 @@ public sealed class GuildMatchJourney
             .Wait(0.3)
             .Picture("ready dialog");
         var ready = (GuildMatchReadyDialog)Top!;
+        var button = HomeSteps.Centre(ready.mPositiveButton);
         journey.Tap(journey.Where(ready.mPositiveButton))
             .Until("the call is posted and its room waits", () =>
                 db.Scalar("SELECT room_name FROM guild_matches WHERE poster_id = $u AND closed = 0", ("$u", poster)) is string name && rooms.Find(name) is { HasOpenSeat: true });
         var room = (string)db.Scalar("SELECT room_name FROM guild_matches WHERE poster_id = $u", ("$u", poster))!;
         var chatId = Convert.ToInt64(db.Scalar("SELECT chat_id FROM guild_matches WHERE poster_id = $u", ("$u", poster)));
-        return (dialog, room, chatId);
+        return (dialog, room, chatId, button);
     }
 }

@@ -148,6 +148,16 @@ public sealed partial class GuildDialog
         mActivityView?.mChatScroll?.UpdateMessages([request], completeList: false);
     }
 
+    /// <summary>The player's own copies changed outside the dialog (a mate's gift arrived): the request items show them again.</summary>
+    public void ShowOwnCopiesAgain()
+    {
+        if (CardRequestManager.Instance is not { } store)
+            return;
+        List<ChatElement> requests = [.. store.RequestElements];
+        mChatView?.mChatScroll?.UpdateMessages(requests, completeList: false);
+        mActivityView?.mChatScroll?.UpdateMessages(requests, completeList: false);
+    }
+
     /// <summary>Why a donation cannot go out, in the player's words; a request that takes no more says nothing.</summary>
     public static void ShowDonationErrorMessage(ValidateError error, ChatElementCardRequest request)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using App;
 using HttpRequest.card;
 using Quill.Chat;
+using Quill.Engine;
 using Quill.Net;
 using Quill.Util;
 using Http = Quill.Connection.Http;
@@ -67,13 +68,16 @@ public sealed partial class View
         CmnToast.View.Show(DONATION_NOTICE_TEXT_ID, [name, arrived.DonatedNum.ToString(CultureInfo.InvariantCulture)]);
     }
 
-    // The copies reached the player's cards on the server; home takes them.
-    private static void FetchOwnCards() => Http.Request(GetCardDataRequest.Create(), (response, code, _) =>
+    // The copies reached the player's cards on the server; home takes them, and an open guild dialog shows them on
+    // the player's own request.
+    private void FetchOwnCards() => Http.Request(GetCardDataRequest.Create(), (response, code, _) =>
     {
         if (code == 0 && response is GetCardDataResponse { card_list: { } cards })
         {
             foreach (var card in cards)
                 BattleContext.instance.AddCardData(card);
+            if (mGuildDialog.IsAlive())
+                mGuildDialog.ShowOwnCopiesAgain();
         }
     });
 }

@@ -115,6 +115,9 @@ public sealed partial class View
         });
     }
 
+    // The guild's dialog last opened from home, while it is open: copies given to the player are shown in it.
+    private GuildDialog? mGuildDialog;
+
     public GuildDialog OpenGuildDialog(GuildData guild)
     {
         var first = BattleContext.instance.LastReplayFrom == BattleContext.ReplayFrom.GuildActivity ? GuildDialog.TAB_INDEX_ACTIVITY : GuildDialog.TAB_INDEX_CHAT;
@@ -123,6 +126,7 @@ public sealed partial class View
         dialog = GuildDialog.Open(guild, id => OpenMemberProfile(dialog, id), null, roomId => mHomeCenterView?.ReplayAction(roomId), () => RoomMatch.RoomMatchReadyDialog.GoToBattle(BattleContext.PvpFrom.Guild), first);
         dialog.OnUpdateProfile += OnGuildProfileChanged;
         Register(dialog);
+        mGuildDialog = dialog;
         return dialog;
     }
 

@@ -187,6 +187,7 @@ public sealed partial class View
         context.mCurrentSeasonId = reply.season_id;
         mIsSeasonChanged = reply.season_change_flg > 0;
         mHomeCenterView?.ShowChallengeEventInfo(reply.display_data?.battle_challenge_open_time ?? 0, reply.display_data?.battle_challenge_expire_time ?? 0);
+        FriendMatchUpdateNotice(reply.display_data?.badge_data_list?.FirstOrDefault(b => b.type == (int)QUILL.Server.Define.GameDef.BadgeType.FriendRoomMatch));
         AppSaveData.instance?.save(false);
         act?.Invoke();
     }

@@ -35,6 +35,9 @@ internal static class LayoutPass
         }
         if (rt.GameObject.FindComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
         {
+            // A child that sizes itself to its content does so before the group places it, so that the group places
+            // it at the size it will have; resized afterwards, about its pivot, it would stand off its neighbours.
+            FitChildren(rt);
             group.Arrange(rt);
             // The group has given its children their widths; a fitter that sums their heights sums them again.
             if (fitter is { IsActiveAndEnabled: true })
@@ -56,5 +59,17 @@ internal static class LayoutPass
             }
         }
         return rt.Version + ActiveMark + children;
+    }
+
+    private static void FitChildren(RectTransform rt)
+    {
+        for (var i = 0; i < rt.ChildCount; i++)
+        {
+            if (rt.GetChild(i) is RectTransform { GameObject.ActiveSelf: true } child
+                && child.GameObject.FindComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter)
+            {
+                fitter.Fit(child);
+            }
+        }
     }
 }

@@ -130,6 +130,42 @@ public sealed class LayoutTests : IDisposable
         Assert.True(((RectTransform)label.Transform).Rect.Width > size.X + 50);
     }
 
+    // A name and its caption read as one line: whichever text changes, the caption starts right after the name
+    // in the frame of the change, though nothing else on the canvas moves in the frames after it.
+    [Fact]
+    public void A_row_of_fitted_texts_places_each_text_after_its_neighbour_at_its_new_width()
+    {
+        var row = mUi.Box("row", x: 100, y: 0, w: 760, h: 34);
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        (group.Spacing, group.ChildControlWidth, group.ChildControlHeight, group.ChildForceExpandWidth, group.ChildForceExpandHeight) = (8, false, false, false, false);
+        Text Fitted(string name, string content)
+        {
+            var go = new GameObject(name, new RectTransform());
+            go.Transform.SetParent(row.Transform, false);
+            ((RectTransform)go.Transform).SizeDelta = new Vector2(0, 34);
+            var text = go.AddComponent<Text>();
+            (text.Content, text.FontSize) = (content, 22);
+            go.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+            return text;
+        }
+        var name = Fitted("name", "Ann");
+        var caption = Fitted("caption", "asks the guild for copies of this card");
+        mUi.Step();
+        foreach (var change in new Action[] { () => caption.Content = "short", () => name.Content = "Annabel Lee", () => caption.Content = "a caption longer than the one before it" })
+        {
+            change();
+            for (var frame = 0; frame < 3; frame++)
+            {
+                mUi.Step();
+                var (n, c) = (WorldRect(name.GameObject), WorldRect(caption.GameObject));
+                Assert.Equal(100, n.X, 1);
+                Assert.Equal(name.PreferredWidth, n.Width, 1);
+                Assert.Equal(n.X + n.Width + 8, c.X, 1);
+                Assert.Equal(caption.PreferredWidth, c.Width, 1);
+            }
+        }
+    }
+
     // A page of paragraphs built narrow, as a template makes them, and widened by the column: each paragraph is as
     // tall as its text at the column's width, and the fitted column as tall as its paragraphs, in one frame.
     [Fact]

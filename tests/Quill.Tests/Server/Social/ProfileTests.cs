@@ -52,6 +52,7 @@ public sealed class ProfileTests : SocialTest
     {
         Assert.Equal(ResCode.USER_DATA_COMMENT_UNUSED_STR, Code<SetUserCommentResponse>("ann", () => SetUserCommentRequest.Create("line\nbreak")));
         Assert.Equal(ResCode.USER_DATA_COMMENT_UNUSED_STR, Code<SetUserCommentResponse>("ann", () => SetUserCommentRequest.Create(new string('a', PlayerText.CommentLimit + 1))));
+        Assert.Equal(ResCode.NG_WORD_EXIST, Code<SetUserCommentResponse>("ann", () => SetUserCommentRequest.Create("Oh SHIT, a tower")));
         Assert.Equal(0, Code<SetUserCommentResponse>("ann", () => SetUserCommentRequest.Create("Let's play!")));
         Assert.Equal(ResCode.ERR_LESS_ITEM_COUNT, Code<SetUserIconResponse>("ann", () => SetUserIconRequest.Create(2000009)));
         Assert.Equal(ResCode.ERR_LESS_ITEM_COUNT, Code<SetUserIconResponse>("ann", () => SetUserIconRequest.Create(2)));

@@ -97,21 +97,36 @@ public sealed class RoomMatchTests : SocialTest
         Assert.Null(Status("ben", third).player_host);
     }
 
+    private HttpRequest.home.BadgeData? Badge(string who, GameDef.BadgeType type)
+    {
+        Assert.Equal(0, Call<HttpRequest.home.GetBadgeDataResponse>(who, () => HttpRequest.home.GetBadgeDataRequest.Create(), out var reply));
+        return reply!.badge_data_list?.FirstOrDefault(b => b.type == (int)type);
+    }
+
     [Fact]
     public void AFriendIsInvitedAndCanRefuse()
     {
         var (ann, ben) = (players.PublicId("ann"), players.PublicId("ben"));
         Assert.Equal(ResCode.PVP_ROOM_FRIEND_RELEASE, Code<RoomMatchCreateRoomResponse>("ann", () => RoomMatchCreateRoomRequest.Create(1, ben)));
         Code<FriendRequestResponse>("ann", () => FriendRequestRequest.Create(ben));
+        // The request waiting for Ben marks his friends' badge, with when it came.
+        var friendBadge = Badge("ben", GameDef.BadgeType.Friend)!;
+        Assert.True(friendBadge is { num: 1, update_ts: > 0 });
         Code<FriendAcceptResponse>("ben", () => FriendAcceptRequest.Create(ann));
+        Assert.Equal((0, 0L), (Badge("ben", GameDef.BadgeType.Friend)!.num, Badge("ben", GameDef.BadgeType.Friend)!.update_ts));
+        Assert.Null(Badge("ben", GameDef.BadgeType.FriendRoomMatch));
 
         var code = Create("ann", rule: 1, friend: ben);
+        // Ben's home is told of the invitation: one, and when it came; Ann, the host, is told of none.
+        Assert.True(Badge("ben", GameDef.BadgeType.FriendRoomMatch) is { num: 1, update_ts: > 0 });
+        Assert.Null(Badge("ann", GameDef.BadgeType.FriendRoomMatch));
         Assert.Equal(ResCode.PVP_ROOM_FRIEND_ALREADY_INVITE, Code<RoomMatchCreateRoomResponse>("ben", () => RoomMatchCreateRoomRequest.Create(1, ann)));
         var invitation = List("ben").match_req_list!.Single();
         Assert.Equal((ann, code), (invitation.friend_code, invitation.room_code));
 
         Assert.Equal(0, Code<RoomFriendMatchRefuseResponse>("ben", () => RoomFriendMatchRefuseRequest.Create(ann)));
         Assert.Empty(List("ben").match_req_list!);
+        Assert.Null(Badge("ben", GameDef.BadgeType.FriendRoomMatch));
         Assert.Equal(ResCode.PVP_ROOM_FRIEND_REJECT, Code<RoomMatchGetStatusResponse>("ann", () => RoomMatchGetStatusRequest.Create(code)));
     }
 }

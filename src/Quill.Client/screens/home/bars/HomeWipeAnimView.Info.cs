@@ -81,6 +81,14 @@ public sealed partial class View
         public virtual NoticeType Type => NoticeType.Free;
     }
 
+    /// <summary>Friends' invitations to a private match, announced on the header; tapping it opens them.</summary>
+    public sealed class NoticeDataFriendMatch : NoticeData
+    {
+        public int inviteNum;
+
+        public override NoticeType Type => NoticeType.FriendMatch;
+    }
+
     /// <summary>One queued line of the leader's words.</summary>
     public sealed class WordsData
     {
@@ -289,6 +297,10 @@ public sealed partial class View
         if (head is Home.View.MissionNotice mission)
         {
             home.OpenMissions(mission.Tab);
+        }
+        else if (head is NoticeDataFriendMatch)
+        {
+            home.MoveSceneID((int)QUILL.Server.Define.GameDef.ClientSceneId.FriendBattleRequest, null, null, null);
         }
     }
 

@@ -73,10 +73,10 @@ public sealed class View : SceneViewBase
     }
 
     /// <summary>Called when home turns to this page, before <see cref="OnEntry"/>, with the lobby's sign.</summary>
-    public void Setup(Animator? socialTop, Home.View home)
+    public void Setup(Animator? socialTopAnimator, Home.View home)
     {
         mHomeView = home;
-        mSocialTopAnimator = socialTop;
+        mSocialTopAnimator = socialTopAnimator;
         GameObject.SetActive(true);
         mAnimator?.SetTrigger(ENTRY_TRIGGER);
         if (mSocialTopAnimator is { GameObject.ActiveInHierarchy: true } sign)

@@ -28,7 +28,8 @@ public abstract class ChatElement
     /// <summary>The server has deleted it; the screens hide it.</summary>
     public bool NeedDelete { get; set; }
 
-    public bool IsNgWord { get; set; }
+    /// <summary>The chat server marked the record as held back for its words: no time, and the category "s".</summary>
+    public bool IsNgWord { get; private set; }
 
     /// <summary>Takes a newer record of the same entry.</summary>
     public void Update(SCChatData record)
@@ -37,7 +38,10 @@ public abstract class ChatElement
         Setup(record);
     }
 
-    public override string ToString() => $"{GetType().Name} {ChatId} {MessageType} {UserPublicId} {Message}";
+    /// <summary>One line for the chat manager's dump.</summary>
+    public override string ToString() => string.Format(
+        System.Globalization.CultureInfo.InvariantCulture, "ChatElement Id:{0} Cat:{1} Type:{2} UserId:{3} Time:{4} Msg:{5} Del:{6}",
+        ChatId, Category, MessageType, UserPublicId, MessageTime, Message, NeedDelete);
 
     public abstract void Setup(SCChatData record);
 
@@ -51,5 +55,8 @@ public abstract class ChatElement
         UserPublicId = record.user_public_id;
         UserName = record.user_name ?? "";
         UserIconId = record.user_icon;
+        IsNgWord = record.msg_ts == 0 && record.category == NgWordCategory;
     }
+
+    private const string NgWordCategory = "s";
 }

@@ -1,5 +1,6 @@
 using App;
 using HttpRequest.home;
+using Quill.Common;
 using Quill.Engine;
 using Quill.Engine.Ui;
 using Quill.Util;
@@ -82,7 +83,15 @@ public class FriendMemberListItem : Component
         {
             mTxtLastLogin.Color = TimeUtil.ClientTime - profile.last_login_ts < RecentLoginMs ? QuillColor.QUILL_PINK : mLastLoginColor;
         }
-        mNewBadge?.SetActive(isNew);
+        // The badge of a row not seen before says "new"; without its word it would be a bare mark over the icon.
+        if (mNewBadge?.GetComponent<NewBadge>() is { } badge)
+        {
+            badge.SetBadge(isNew ? NewBadge.Content.New(NewBadge.QuillPink) : NewBadge.Content.NoBadge);
+        }
+        else
+        {
+            mNewBadge?.SetActive(isNew);
+        }
     }
 
     private static void Set(Text? text, string value)

@@ -10,7 +10,6 @@ namespace Quill.Scenes.Friend;
 public static class InvitationLink
 {
     public const string COPIED_TEXT_ID = "InviteLinkCopied";
-    public const string UNAVAILABLE_TEXT_ID = "InviteLinkUnavailable";
 
     /// <summary>The invitation page with the language for links; none without an invitation address.</summary>
     public static string? Address(string inviteUrl, string languageCode) =>
@@ -18,9 +17,9 @@ public static class InvitationLink
 
     public static void Open()
     {
+        // Without an invitation address from the invitation service the button does nothing.
         if (Address(BattleContext.instance.mInviteURL, AppUrlScheme.GetLanguageCode()) is not { } address)
         {
-            CmnToast.View.Show(UNAVAILABLE_TEXT_ID, []);
             return;
         }
         DAXFW.Common.NativePlugin.Clipboard.SetTextToClipboard(address);

@@ -19,6 +19,29 @@ public sealed partial class ProfileDialog
     public const int NameChangePrice = 1000;
     public const int ZERO = 0;
     public const int NO_MATCH = -1;
+    public const string PLAYEY_ID_COPY_TEXT_ID = "PlayerIdCopyDecide";
+    public const string PLAYER_ICON_CHANGED_MESSAGE_TEXT_ID = "PlayerIconSelect_ChangedMessage";
+    public const string NAME_CHANGE_TITLE_TEXT_ID = "UserNameChangeDialogTitle";
+    public const string NAME_CHANGE_EXPLAIN_TEXT_ID = "UserNameChangeDialogExplain";
+    public const string NAME_CHANGE_CAUTION_TEXT_ID = "UserNameChangeDialogCaution";
+    public const string NAME_CHANGE_CAUTION_FREE_TEXT_ID = "UserNameChangeDialogCaution_FreeCost";
+    public const string NAME_CHANGE_OK_BTN_TEXT_ID = "UserNameChangeDialogOKText";
+    public const string NAME_CHANGE_OK_BTN_COSTFREE_TEXT_ID = "CostFreeAtFirstTime";
+    public const string PLAYER_NAME_CHANGE_CONFIRM_EXTRACAUTION_TEXT_ID = "CmnDialog_NameEntryConfirm_ExtraCaution";
+    public const string PLAYER_NAME_CHANGE_DECIDE_TEXT_ID = "PlayerNameChangeDecide";
+    public const string ADDING_CMN_DIALOG_ID = "FriendAdd";
+    public const string ADDING_TOAST_ID = "FriendAddToast";
+    public const string CANCEL_CMN_DIALOG_ID = "FriendCancel";
+    public const string CANCEL_TOAST = "FriendCancelToast";
+    public const string REMOVE_CMN_DIALOG_ID = "FriendRemove";
+    public const string REMOVE_TOAST_ID = "FriendRemoveToast";
+    public const string APPROVAL_CMN_DIALOG_ID = "FriendApproval";
+    public const string APPROVAL_TOAST_ID = "FriendApprovalToast";
+    public const string REJECTION_CMN_DIALOG_ID = "FriendRejection";
+    public const string REJECTION_TOAST_ID = "FriendRejectionToast";
+    public const string REQUEST_FULL_MY_SELF_TOAST_ID = "FriendRequestFullMySelfToast";
+    public const string REQUEST_FULL_OFFER_TOAST_ID = "FriendRequestFullOfferToast";
+    public const string COPY_NOT_POSSIBLE_TEXT_ID = "ProfileBattleDeckCopyNotPossible";
     public const string GUILD_INVITED_MESSAGE_TEXT_ID = "GuildInvitedMessage";
     public const string GUILD_PROMOTED_MESSAGE_TEXT_ID = "GuildPromotedMessage";
     public const string GUILD_DEMOTED_MESSAGE_TEXT_ID = "GuildDemotedMessage";
@@ -34,7 +57,7 @@ public sealed partial class ProfileDialog
     {
         AppButtonManager.instance?.unlock(0);
         DAXFW.Common.NativePlugin.Clipboard.SetTextToClipboard(mProfileData.user_public_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        CmnToast.View.Show("PlayerIdCopyDecide", []);
+        CmnToast.View.Show(PLAYEY_ID_COPY_TEXT_ID, []);
     }
 
     /// <summary>The player icons the player owns, in ascending id.</summary>
@@ -70,12 +93,14 @@ public sealed partial class ProfileDialog
             {
                 own.user_icon_id = iconId;
             }
+            // The chat carries the player's icon with each line: it joins again to take the new one.
+            Chat.ChatManager.ReEntryChat();
             mHomeView?.updateUserInfo(false);
             if (mPlayer.mIcon is not null)
             {
                 mPlayer.mIcon.Filename = TextureUtil.GetPlayerIconTextureName(iconId);
             }
-            CmnToast.View.Show("PlayerIconSelect_ChangedMessage", []);
+            CmnToast.View.Show(PLAYER_ICON_CHANGED_MESSAGE_TEXT_ID, []);
         });
     }
 
@@ -92,15 +117,15 @@ public sealed partial class ProfileDialog
         var name = mProfileData.user_data?.user_name ?? "";
         if (FreeRename)
         {
-            CmnInputDialog.View.OpenWithConsumeText("UserNameChangeDialogTitle", "UserNameChangeDialogExplain",
-                MultiLangText.GetText("UserNameChangeDialogCaution_FreeCost").Replace("{0}", price, StringComparison.Ordinal), name, USER_NAME_LIMIT, ChangeNameOKBtn, null,
-                TextureUtil.GetJewelIconTextureName(TextureUtil.CardType.S), "UserNameChangeDialogOKText", MultiLangText.GetText("CostFreeAtFirstTime"), "NameEntryEmpty");
+            CmnInputDialog.View.OpenWithConsumeText(NAME_CHANGE_TITLE_TEXT_ID, NAME_CHANGE_EXPLAIN_TEXT_ID,
+                MultiLangText.GetText(NAME_CHANGE_CAUTION_FREE_TEXT_ID).Replace("{0}", price, StringComparison.Ordinal), name, USER_NAME_LIMIT, ChangeNameOKBtn, null,
+                TextureUtil.GetJewelIconTextureName(TextureUtil.CardType.S), NAME_CHANGE_OK_BTN_TEXT_ID, MultiLangText.GetText(NAME_CHANGE_OK_BTN_COSTFREE_TEXT_ID), "NameEntryEmpty");
         }
         else
         {
-            CmnInputDialog.View.Open("UserNameChangeDialogTitle", "UserNameChangeDialogExplain",
-                MultiLangText.GetText("UserNameChangeDialogCaution").Replace("{0}", price, StringComparison.Ordinal), name, USER_NAME_LIMIT, ChangeNameOKBtn, null,
-                TextureUtil.GetJewelIconTextureName(TextureUtil.CardType.S), "UserNameChangeDialogOKText", NameChangePrice, "NameEntryEmpty");
+            CmnInputDialog.View.Open(NAME_CHANGE_TITLE_TEXT_ID, NAME_CHANGE_EXPLAIN_TEXT_ID,
+                MultiLangText.GetText(NAME_CHANGE_CAUTION_TEXT_ID).Replace("{0}", price, StringComparison.Ordinal), name, USER_NAME_LIMIT, ChangeNameOKBtn, null,
+                TextureUtil.GetJewelIconTextureName(TextureUtil.CardType.S), NAME_CHANGE_OK_BTN_TEXT_ID, NameChangePrice, "NameEntryEmpty");
         }
     }
 
@@ -122,7 +147,7 @@ public sealed partial class ProfileDialog
             CmnDialog.View.Open("SameChangePlayerName");
             return;
         }
-        var caution = free ? MultiLangText.GetText("CmnDialog_NameEntryConfirm_ExtraCaution").Replace("{0}", NameChangePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal) : "";
+        var caution = free ? MultiLangText.GetText(PLAYER_NAME_CHANGE_CONFIRM_EXTRACAUTION_TEXT_ID).Replace("{0}", NameChangePrice.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal) : "";
         var confirm = CmnDialog.View.Open("NameEntryConfirm", () => SendName(name));
         confirm?.replace("{0}", name);
         confirm?.replace("{1}", caution);
@@ -151,9 +176,11 @@ public sealed partial class ProfileDialog
             {
                 display.user_name_change_free_stock_num = Math.Max(0, display.user_name_change_free_stock_num - 1);
             }
+            // The chat carries the player's name with each line: it joins again to take the new one.
+            Chat.ChatManager.ReEntryChat();
             mHomeView?.updateUserInfo(false);
             Set(mPlayer.mName, name);
-            CmnToast.View.Show("PlayerNameChangeDecide", [name]);
+            CmnToast.View.Show(PLAYER_NAME_CHANGE_DECIDE_TEXT_ID, [name]);
         });
     }
 
@@ -234,19 +261,19 @@ public sealed partial class ProfileDialog
         switch (mFriendStatus)
         {
             case GameDef.FRIEND_STATUS_NONE or GameDef.FRIEND_STATUS_TIMEUP_REQUEST:
-                Confirm("FriendAdd", () => SendFriend(FriendRequestRequest.Create(mProfileData.user_public_id), "FriendAddToast", ResCode.FRIEND_OFFER_CANNOT_ACCEPT, ResCode.FRIEND_OFFER_CANNOT_FRIEND, ResCode.FRIEND_OFFER_CANNOT_FULL, ResCode.FRIEND_OFFER_FULL_MYSELF));
+                Confirm(ADDING_CMN_DIALOG_ID, RequestFriendAdd);
                 break;
             case GameDef.FRIEND_STATUS_SEND_REQUEST:
-                Confirm("FriendCancel", () => SendFriend(FriendCancelRequest.Create(mProfileData.user_public_id), "FriendCancelToast", ResCode.FRIEND_OFFER_CANNOT_FRIEND, ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_REFUSE_REQUET));
+                Confirm(CANCEL_CMN_DIALOG_ID, RequestFriendCancel);
                 break;
             case GameDef.FRIEND_STATUS_FRIEND_NOW:
-                Confirm("FriendRemove", () => SendFriend(FriendReleaseRequest.Create(mProfileData.user_public_id), "FriendRemoveToast", ResCode.FRIEND_ALREADY_RELEASE_FRIEND));
+                Confirm(REMOVE_CMN_DIALOG_ID, RequestFriendRemove);
                 break;
             case GameDef.FRIEND_STATUS_LIMIT_REQUEST:
-                CmnToast.View.Show("FriendRequestFullMySelfToast", []);
+                CmnToast.View.Show(REQUEST_FULL_MY_SELF_TOAST_ID, []);
                 break;
             case GameDef.FRIEND_STATUS_LIMIT_ACCEPT:
-                CmnToast.View.Show("FriendRequestFullOfferToast", []);
+                CmnToast.View.Show(REQUEST_FULL_OFFER_TOAST_ID, []);
                 break;
         }
     }
@@ -254,14 +281,28 @@ public sealed partial class ProfileDialog
     public void OnClickApproval()
     {
         AppButtonManager.instance?.unlock(0);
-        Confirm("FriendApproval", () => SendFriend(FriendAcceptRequest.Create(mProfileData.user_public_id), "FriendApprovalToast", ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_CANCEL_REQUET));
+        Confirm(APPROVAL_CMN_DIALOG_ID, RequestFriendApproval);
     }
 
     public void OnClickRefuse()
     {
         AppButtonManager.instance?.unlock(0);
-        Confirm("FriendRejection", () => SendFriend(FriendRefuseRequest.Create(mProfileData.user_public_id), "FriendRejectionToast", ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_CANCEL_REQUET));
+        Confirm(REJECTION_CMN_DIALOG_ID, RequestFriendRefuse);
     }
+
+    public void RequestFriendAdd() => SendFriend(FriendRequestRequest.Create(mProfileData.user_public_id), ADDING_TOAST_ID,
+        ResCode.FRIEND_OFFER_CANNOT_ACCEPT, ResCode.FRIEND_OFFER_CANNOT_FRIEND, ResCode.FRIEND_OFFER_CANNOT_FULL, ResCode.FRIEND_OFFER_FULL_MYSELF);
+
+    public void RequestFriendCancel() => SendFriend(FriendCancelRequest.Create(mProfileData.user_public_id), CANCEL_TOAST,
+        ResCode.FRIEND_OFFER_CANNOT_FRIEND, ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_REFUSE_REQUET);
+
+    public void RequestFriendRemove() => SendFriend(FriendReleaseRequest.Create(mProfileData.user_public_id), REMOVE_TOAST_ID, ResCode.FRIEND_ALREADY_RELEASE_FRIEND);
+
+    public void RequestFriendApproval() => SendFriend(FriendAcceptRequest.Create(mProfileData.user_public_id), APPROVAL_TOAST_ID,
+        ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_CANCEL_REQUET);
+
+    public void RequestFriendRefuse() => SendFriend(FriendRefuseRequest.Create(mProfileData.user_public_id), REJECTION_TOAST_ID,
+        ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_CANCEL_REQUET);
 
     private void Confirm(string dialogId, Action ok) =>
         CmnDialog.View.Open(dialogId, ok)?.replace(REPLACE_TEXT_0, mProfileData.user_data?.user_name ?? "");
@@ -463,7 +504,7 @@ public sealed partial class ProfileDialog
         }
         if (mNoCardNum > ZERO)
         {
-            CmnToast.View.Show("ProfileBattleDeckCopyNotPossible", [mNoCardNum.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            CmnToast.View.Show(COPY_NOT_POSSIBLE_TEXT_ID, [mNoCardNum.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         }
     }
 }

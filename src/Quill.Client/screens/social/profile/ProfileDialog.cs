@@ -176,6 +176,7 @@ public sealed partial class ProfileDialog : AppTabDialog, IUpdateProfileReceiver
     protected override void OnDestroy()
     {
         OnUpdateProfile = null;
+        OnUpdateGuild = null;
         OnChangedHomeHero = null;
     }
 

@@ -39,6 +39,33 @@ public sealed class ChatElementTests
     }
 
     [Theory]
+    [InlineData(0, "s", true)]
+    [InlineData(1000, "s", false)]
+    [InlineData(0, "g", false)]
+    [InlineData(0, null, false)]
+    public void A_record_without_a_time_in_the_category_s_is_held_back_for_its_words(long time, string? category, bool held)
+    {
+        var record = Record(1, "hi");
+        (record.msg_ts, record.category) = (time, category);
+        var element = ChatElementFactory.Create(record, 0)!;
+        Assert.Equal(held, element.IsNgWord);
+        // A newer record of the same entry decides again.
+        record.msg_ts = 5;
+        element.Update(record);
+        Assert.False(element.IsNgWord);
+    }
+
+    [Fact]
+    public void The_debug_line_names_every_common_field()
+    {
+        var record = Record(1, "hi");
+        record.category = "g";
+        var element = ChatElementFactory.Create(record, 0)!;
+        element.NeedDelete = true;
+        Assert.Equal("ChatElement Id:41 Cat:g Type:UserMessage UserId:123456789 Time:1000 Msg:hi Del:True", element.ToString());
+    }
+
+    [Theory]
     [InlineData(ChatShowSelection.Message, GameDef.ChatMessageType.GuildMessage, true)]
     [InlineData(ChatShowSelection.Message, GameDef.ChatMessageType.Replay, false)]
     [InlineData(ChatShowSelection.SharedReplay | ChatShowSelection.Message, GameDef.ChatMessageType.Replay, true)]

@@ -7,6 +7,7 @@ using Quill.Scenes.Social.Setting;
 using Quill.Tests.Client.Battle.Session;
 using Quill.Tests.Client.Net;
 using Quill.Tests.Client.Ui;
+using static Quill.Tests.Client.Screens.Social.HandAnswers;
 using RankingDialog = Quill.Scenes.RankingDialog.View;
 
 namespace Quill.Tests.Client.Screens.Social;
@@ -35,15 +36,6 @@ public sealed class RankingAndSearchDialogTests : IDisposable
     }
 
     private UiWorld Ui => session.Save.Ui;
-
-    private static T Sent<T>()
-        where T : DAXFW.Http.Request => DAXFW.Http.Manager.Requests.OfType<T>().Last();
-
-    private static void Answer(DAXFW.Http.Request request, DAXFW.Http.Response response)
-    {
-        foreach (var handler in request.onSuccess.ToList())
-            handler(response);
-    }
 
     [Fact]
     public void A_refused_list_frees_the_ranking_and_the_back_key_closes_it_while_a_list_is_asked_for()
