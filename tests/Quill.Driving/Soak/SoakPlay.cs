@@ -546,5 +546,6 @@ public sealed class SoakPlay
 
     private static bool Takes(Component component, bool handCards) => handCards
         ? component is Quill.Net.HandCardUI
-        : component is IPointerClickHandler or IPointerDownHandler && component is not Selectable { Interactable: false };
+        // A button's own component only holds a press for its widget, which is what is switched off while locked.
+        : component is IPointerClickHandler or IPointerDownHandler && component is not Selectable { Interactable: false } && component is not App.AppButton;
 }

@@ -116,8 +116,11 @@ internal static class RoomBattle
         Assert.True(window.Result > 0, "no card played by pointer in the window reached the room");
     }
 
-    /// <summary>Through the result screen's OKs until the dialog that the battle came from is back.</summary>
-    public static void BackTo<T>(Journey journey)
+    /// <summary>
+    /// Through the result screen's OKs until the dialog that the battle came from is back; where each OK was is
+    /// added to <paramref name="oks"/>, for a player in a window to press as the same pages come.
+    /// </summary>
+    public static void BackTo<T>(Journey journey, List<System.Numerics.Vector2>? oks = null)
         where T : App.AppDialog
     {
         static bool Back() => App.AppDialogManager.instance?.CurrentDialog is T { CurrentMode: App.AppDialog.Mode.Opened };
@@ -125,9 +128,45 @@ internal static class RoomBattle
         {
             journey.Until("the result asks for OK, or the room's opener is back", () => Back() || (journey.Locate("OK") is not null && HomeSteps.Free(journey)));
             if (!Back())
+            {
+                oks?.Add(journey.Locate("OK")!.Value);
                 journey.Tap("OK").Wait(0.5);
+            }
         }
         journey.Until("the room's opener is back after the battle", () => Back() && HomeSteps.Free(journey));
+    }
+
+    /// <summary>
+    /// The window's player through the result pages: each page is pressed at the first of <paramref name="oks"/>
+    /// (where the game here showed its OKs) that moves it on, until the window shows <paramref name="opener"/>, the
+    /// dialog the room was opened from, as it looked before the battle. Each page is kept as a picture.
+    /// </summary>
+    public static void WindowBackTo(Window.RunningGame other, IReadOnlyList<System.Numerics.Vector2> oks, SkiaSharp.SKBitmap opener, string pictures)
+    {
+        var end = DateTime.UtcNow + TimeSpan.FromSeconds(120);
+        for (var page = 0; !WindowSteps.Shows(other, opener); page++)
+        {
+            if (DateTime.UtcNow > end)
+            {
+                throw new JourneyFailedException("in vain: the window's result pages lead back to the room's opener");
+            }
+            WindowSteps.Look(other, $"{pictures} result {page}");
+            if (WindowSteps.Shows(other, opener))
+            {
+                break;
+            }
+            using var before = other.Capture();
+            foreach (var ok in oks.Distinct())
+            {
+                other.Press(ok);
+                Thread.Sleep(1500);
+                using var after = other.Capture();
+                if (Window.RunningGame.Changed(before, after))
+                {
+                    break;
+                }
+            }
+        }
     }
 
     // Each card the ink pays for goes onto the own half of the field, by pointer, until the battle is decided.

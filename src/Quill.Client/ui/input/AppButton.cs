@@ -8,8 +8,11 @@ namespace App;
 /// The component on every button and toggle, beside the engine's widget: presses and changes reach the button
 /// manager through it, which refuses locked buttons, takes the press lock and plays the button's sound. While the
 /// button is enabled it is in the manager's registry, which switches the widget's <c>Enabled</c> by the locks.
+/// A press belongs to the button even when it goes down while a lock has switched the widget off, so that the lock
+/// at its release decides, as for any press: a request's lock of a few frames (a room's status poll) would otherwise
+/// swallow the press of a player who lets go after it has gone.
 /// </summary>
-public sealed class AppButton : Component
+public sealed class AppButton : Component, IPointerDownHandler, IPointerClickHandler
 {
     public sealed class Event
     {
@@ -91,6 +94,16 @@ public sealed class AppButton : Component
     }
 
     private Selectable? Widget => GetComponent<Selectable>();
+
+    // The widget beside this component takes the press and the click whenever it is on; this one only holds the
+    // press for it meanwhile.
+    void IPointerDownHandler.OnPointerDown(PointerEventData eventData)
+    {
+    }
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
+    {
+    }
 
     protected override void Awake() => Wire();
 

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using Quill.Journeys.Window;
+using SkiaSharp;
+
+namespace Quill.Journeys.Home;
+
+/// <summary>
+/// What a journey of the game here does beside another player's game in a window: the game here keeps to the wall
+/// clock, as the window's does, and goes on with its frames while the window's player acts.
+/// </summary>
+internal static class WindowSteps
+{
+    /// <summary>
+    /// Keeps the game's clock from running ahead of the wall clock from now on. Both players' rooms poll the server
+    /// by their own clocks and the server gives up a seat that stays silent by its wall clock, so the game here must
+    /// neither outrun the window's game nor fall silent while the window's player acts.
+    /// </summary>
+    public static void KeepToWallClock(Journey journey)
+    {
+        var wall = Stopwatch.StartNew();
+        var shown = 0.0;
+        var last = journey.Runtime.Time.RealtimeSinceStartup;
+        journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, () =>
+        {
+            var now = journey.Runtime.Time.RealtimeSinceStartup;
+            shown += now - last;
+            last = now;
+            var ahead = shown - wall.Elapsed.TotalSeconds;
+            if (ahead > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, 0.1)));
+            }
+            else
+            {
+                // A slow frame is not made up by faster ones later.
+                shown = wall.Elapsed.TotalSeconds;
+            }
+        });
+    }
+
+    /// <summary>The window's player does <paramref name="act"/> while the game here goes on with its frames.</summary>
+    public static Journey Meanwhile(Journey journey, string what, Action act, double patience = 90)
+    {
+        var task = Task.Run(act);
+        var before = journey.Patience;
+        journey.Patience = patience;
+        try
+        {
+            journey.Until(what, () => task.IsCompleted);
+        }
+        finally
+        {
+            journey.Patience = before;
+        }
+        task.GetAwaiter().GetResult();
+        return journey;
+    }
+
+    /// <summary>
+    /// The window's player presses at <paramref name="at"/> until <paramref name="taken"/> shows that the press was
+    /// taken, at most three times, a few seconds apart, as a player presses again a button that did not answer; how
+    /// many presses it took is returned.
+    /// </summary>
+    public static int PressUntil(RunningGame other, System.Numerics.Vector2 at, Func<bool> taken, string what)
+    {
+        for (var presses = 1; presses <= 3; presses++)
+        {
+            if (presses > 1)
+            {
+                // What the window showed when a press was not taken, to be looked at.
+                WindowPlay.Keep(other.Display, $"{what} before press {presses}");
+            }
+            other.Press(at);
+            var end = DateTime.UtcNow + TimeSpan.FromSeconds(6);
+            while (DateTime.UtcNow < end)
+            {
+                if (taken())
+                {
+                    return presses;
+                }
+                Thread.Sleep(200);
+            }
+        }
+        throw new JourneyFailedException($"in vain: {what}, after three presses");
+    }
+
+    /// <summary>What the window's player sees, kept as a picture, once it has come to rest (or after a while in vain).</summary>
+    public static void Look(RunningGame other, string name, double patience = 3)
+    {
+        try
+        {
+            other.Steady(TimeSpan.FromSeconds(patience), name).Dispose();
+        }
+        catch (JourneyFailedException)
+        {
+            // A page with a moving stage behind it never holds still; it is kept as it is.
+        }
+        WindowPlay.Keep(other.Display, name);
+    }
+
+    /// <summary>
+    /// Whether the window shows what <paramref name="expected"/> showed: at most a small share of a coarse grid of
+    /// points differs, so that the dimmed stage behind a dialog may move.
+    /// </summary>
+    public static bool Shows(RunningGame other, SKBitmap expected, double share = 0.05)
+    {
+        using var now = other.Capture();
+        var (differing, all) = (0, 0);
+        for (var y = 20; y < Math.Min(now.Height, expected.Height) - 10; y += 8)
+        {
+            for (var x = 10; x < Math.Min(now.Width, expected.Width) - 10; x += 8)
+            {
+                all++;
+                var (a, b) = (now.GetPixel(x, y), expected.GetPixel(x, y));
+                if (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 60)
+                {
+                    differing++;
+                }
+            }
+        }
+        return differing <= all * share;
+    }
+}
