@@ -21,8 +21,6 @@ public sealed class SecondDevice : IDisposable
     private readonly string account;
     private readonly string session;
     private HubConnection? chat;
-    private HubConnection? battle;
-    private long battleId;
     private int heardNotifies;
 
     public SecondDevice(QuillServer server, string name)
@@ -152,31 +150,6 @@ public sealed class SecondDevice : IDisposable
         return [.. (reply["chat"] as JsonArray ?? []).Select(m => m!["msg"]?.GetValue<string>() ?? "")];
     }
 
-    /// <summary>
-    /// Takes its seat in a battle room as the player's client does: joined as a player, authenticated, and ready for
-    /// frames as soon as the room says that both players are there.
-    /// </summary>
-    public void EnterBattle(string room, long pvpPlayerId, int pvpType = (int)QUILL.Server.Define.GameDef.PvpType.Guild)
-    {
-        battleId = pvpPlayerId;
-        var uri = new Uri($"https://{server.Address}{RoomHub.Path}");
-        battle = PinnedRoomHub.Build(uri, session, server.Fingerprint);
-        var connection = battle;
-        connection.On("cmdPlayerMatched", () => { _ = connection.SendAsync("cmdAddClient", pvpPlayerId, (byte)0); });
-        connection.On<byte[], bool>("OnBinaryMessageRecv", (_, _) => { });
-        connection.On<int>("cmdAuthResponse", _ => { });
-        connection.On<long>("cmdPing", _ => { });
-        connection.On<string[], bool[], int[]>("RoomList", (_, _, _) => { });
-        connection.StartAsync().GetAwaiter().GetResult();
-        if (!connection.InvokeAsync<bool>("JoinRoom", room, 1).GetAwaiter().GetResult())
-            throw new InvalidOperationException("the battle room refused the device");
-        connection.SendAsync("cmdAuth", pvpPlayerId, 1, pvpType).GetAwaiter().GetResult();
-    }
-
-    /// <summary>Puts the card of a hand slot on a cell, as a drag onto the field sends it.</summary>
-    public void Play(int slot, int gridIndex) =>
-        battle?.SendAsync("cmdAddObject", battleId, slot, gridIndex).GetAwaiter().GetResult();
-
     private static void Append(StringBuilder form, string name, string? value)
     {
         if (form.Length > 0)
@@ -186,7 +159,6 @@ public sealed class SecondDevice : IDisposable
 
     public void Dispose()
     {
-        battle?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         chat?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         http.Dispose();
     }

@@ -1,82 +1,17 @@
 using Quill.Engine.Ui;
-using Quill.Scenes.RoomMatch;
 using Quill.Server.Rooms;
 using QUILL.Server.Define;
 
 namespace Quill.Journeys.Home;
 
 /// <summary>
-/// A private room's battle between the game, host of the room, and another player's device in it. The game's
-/// player presses Ready, the device is ready too and follows the host into the battle; the battle is stepped on the
-/// game's own clock (its server's room clock is off), so it runs as fast as the game does; the game's player plays
-/// every card the ink pays for by pointer until the room decides the battle, and then goes through the result.
+/// A private room's battle between the game in this process and another player's game in a window: the game's
+/// player plays every card the ink pays for by pointer until the room decides the battle, and then goes through the
+/// result; the window's player plays its first cards by pointer too.
 /// </summary>
 internal static class RoomBattle
 {
     private static readonly Vector3 OwnCell = new(1.25f, 0f, 3.25f);
-
-    /// <summary>Turns the room clock of the world's server off, before any battle is matched.</summary>
-    public static RoomsFeature StepByGame(ServerWorld world)
-    {
-        var feature = world.Server.Context.Feature<RoomsFeature>()!;
-        feature.Registry!.ClockRooms = false;
-        return feature;
-    }
-
-    /// <summary>From the host's ready dialog to the decided battle; the battle room is returned.</summary>
-    public static BattleRoom FightOut(Journey journey, RoomsFeature feature, SecondDevice guest, RoomMatchReadyDialog ready, string code)
-    {
-        var room = feature.Private!.Find(code)!;
-        journey.Tap(journey.Where(ready.mBtnReady))
-            .Until("the host is ready", () => room.Host.Status == PrivateSeat.State.Ready);
-        Assert.Equal(0, SecondDevice.CodeOf(guest.Call<HttpRequest.pvp.RoomMatchReadyRequest>(("room_code", code))));
-
-        // The host enters first; the guest, polling as its client does, follows once the host's seat is in the battle.
-        journey.Until("the host enters the battle", () =>
-        {
-            Assert.Equal(0, SecondDevice.CodeOf(guest.Call<HttpRequest.pvp.RoomMatchGetStatusRequest>(("room_code", code))));
-            return room.Host.Status == PrivateSeat.State.Battle;
-        });
-        var entered = guest.Call<HttpRequest.pvp.RoomMatchBattleRequest>(("room_code", code), ("deck_no", 1));
-        Assert.Equal(0, SecondDevice.CodeOf(entered));
-        var battle = feature.Registry!.Find(entered["room_name"]!.GetValue<string>())!;
-        guest.EnterBattle(battle.Name, entered["pvp_player_id"]!.GetValue<long>(), (int)GameDef.PvpType.Room);
-        var owed = 0.0;
-        var last = journey.Runtime.Time.RealtimeSinceStartup;
-        void Pace()
-        {
-            var now = journey.Runtime.Time.RealtimeSinceStartup;
-            if (battle.Matched && !battle.Ended)
-            {
-                if (!battle.Started)
-                {
-                    battle.Start();
-                }
-                for (owed += now - last; owed >= ServerCommonBase.ServerDt; owed -= ServerCommonBase.ServerDt)
-                {
-                    battle.Step();
-                }
-            }
-            last = now;
-        }
-        journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, Pace);
-        var patience = journey.Patience;
-        try
-        {
-            journey.Patience = 120;
-            journey.Until("the battle runs in the game", () =>
-                DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.View.instance is { } view && view.isBattle())
-                .Picture("room battle");
-            PlayUntilDecided(journey, battle);
-            journey.Picture("room battle decided");
-        }
-        finally
-        {
-            journey.Runtime.RemoveStep(Quill.Engine.FramePhase.Input, Pace);
-            journey.Patience = patience;
-        }
-        return battle;
-    }
 
     /// <summary>
     /// A room battle between the game and another player's game in a window, on the room's own clock: the game's
