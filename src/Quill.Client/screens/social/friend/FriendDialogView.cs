@@ -206,16 +206,16 @@ public sealed class FriendDialogView : AppTabDialog, IUpdateProfileReceiver
         var isNew = friends.Select(f => saved?.GetIsNew(f.user_public_id) ?? false).ToArray();
         saved?.ReleaseFriendNewFlag();
         var online = FriendLists.OnlineCount(friends, TimeUtil.ClientTime);
-        mFriendMemberList?.Setup(friends.Length, FriendLists.Count(online, friends.Length), FriendLists.Count(friends.Length, GameDef.FRIEND_LIMIT_FRIEND), "FriendListNone",
+        mFriendMemberList?.Setup(friends.Length, FriendLists.Count(online, friends.Length), FriendLists.Count(friends.Length, GameDef.FRIEND_LIMIT_FRIEND), FriendList.FRIEND_LIST_NONE_TEXT_ID,
             (i, row) => row.GetComponent<FriendMemberListItem>()?.Setup(friends[i], isNew[i], OpenProfile, InviteToMatch));
     }
 
     private void SetupAdding(FriendListResponse reply)
     {
         var sent = reply.req_list ?? [];
-        mFriendAddingList?.Setup(sent.Length, FriendLists.Count(sent.Length, GameDef.FRIEND_LIMIT_SEND_REQUEST), null, "FriendAddingListNone",
+        mFriendAddingList?.Setup(sent.Length, FriendLists.Count(sent.Length, GameDef.FRIEND_LIMIT_SEND_REQUEST), null, FriendList.ADDING_NONE_TEXT_ID,
             (i, row) => row.GetComponent<FriendMemberListItem>()?.Setup(sent[i], false, OpenProfile, p =>
-                Confirm("FriendCancel", p, () => Send(FriendCancelRequest.Create(p.user_public_id), CANCEL_TOAST, ResCode.FRIEND_OFFER_CANNOT_FRIEND, ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_REFUSE_REQUET))));
+                Confirm(FriendList.CANCEL_CMN_DIALOG_ID, p, () => Send(FriendCancelRequest.Create(p.user_public_id), CANCEL_TOAST, ResCode.FRIEND_OFFER_CANNOT_FRIEND, ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_REFUSE_REQUET))));
     }
 
     private void SetupApproval(FriendListResponse reply)
@@ -224,10 +224,10 @@ public sealed class FriendDialogView : AppTabDialog, IUpdateProfileReceiver
         var saved = AppSaveData.instance?.FriendApprovalIdList;
         var isNew = received.Select(p => saved?.GetIsNew(p.user_public_id) ?? false).ToArray();
         saved?.ReleaseFriendNewFlag();
-        mFriendApprovalList?.Setup(received.Length, FriendLists.Count(received.Length, GameDef.FRIEND_LIMIT_RECEIVE_REQUEST), null, "FriendApprovalListNone",
+        mFriendApprovalList?.Setup(received.Length, FriendLists.Count(received.Length, GameDef.FRIEND_LIMIT_RECEIVE_REQUEST), null, FriendList.APPROVAL_NONE_TEXT_ID,
             (i, row) => row.GetComponent<FriendApprovalListItem>()?.Setup(received[i], isNew[i], OpenProfile,
-                p => Confirm("FriendRejection", p, () => Send(FriendRefuseRequest.Create(p.user_public_id), REJECTION_TOAST_ID, ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_CANCEL_REQUET)),
-                p => Confirm("FriendApproval", p, () => Send(FriendAcceptRequest.Create(p.user_public_id), APPROVAL_TOAST_ID, ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_CANCEL_REQUET))));
+                p => Confirm(FriendList.REJECTION_CMN_DIALOG_ID, p, () => Send(FriendRefuseRequest.Create(p.user_public_id), REJECTION_TOAST_ID, ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_CANCEL_REQUET)),
+                p => Confirm(FriendList.APPROVAL_CMN_DIALOG_ID, p, () => Send(FriendAcceptRequest.Create(p.user_public_id), APPROVAL_TOAST_ID, ResCode.FRIEND_REQUEST_TIMEUP, ResCode.FRIEND_ALREADY_CANCEL_REQUET))));
     }
 
     private void SetupBattleRequests(FriendListResponse reply)
@@ -236,9 +236,9 @@ public sealed class FriendDialogView : AppTabDialog, IUpdateProfileReceiver
         var saved = AppSaveData.instance?.FriendBattleRequest;
         var isNew = requests.Select(r => saved?.GetIsNew(r.Profile.user_public_id) ?? false).ToArray();
         saved?.ReleaseFriendNewFlag();
-        mFriendBattleRequestList?.Setup(requests.Length, "", null, "FriendBattleRequestNone",
+        mFriendBattleRequestList?.Setup(requests.Length, "", null, FriendList.BATTLE_REQUEST_NONE_TEXT_ID,
             (i, row) => row.GetComponent<FriendApprovalListItem>()?.Setup(requests[i].Profile, isNew[i], OpenProfile,
-                p => Confirm("FriendBattleRefuse", p, () => RefuseInvitation(p)),
+                p => Confirm(FriendList.REFUSE_CMN_DIALOG_ID, p, () => RefuseInvitation(p)),
                 _ =>
                 {
                     var code = requests[i].MatchData.room_code ?? "";

@@ -9,6 +9,22 @@ namespace Quill.Scenes.Friend;
 /// </summary>
 public sealed class FriendList : Component
 {
+    /// <summary>The empty friend list's text.</summary>
+    public const string FRIEND_LIST_NONE_TEXT_ID = "FriendListNone";
+
+    /// <summary>The empty list of requests sent, and the confirmation of taking one back.</summary>
+    public const string ADDING_NONE_TEXT_ID = "FriendAddingListNone";
+    public const string CANCEL_CMN_DIALOG_ID = "FriendCancel";
+
+    /// <summary>The empty list of requests received, and the confirmations of accepting and refusing one.</summary>
+    public const string APPROVAL_NONE_TEXT_ID = "FriendApprovalListNone";
+    public const string APPROVAL_CMN_DIALOG_ID = "FriendApproval";
+    public const string REJECTION_CMN_DIALOG_ID = "FriendRejection";
+
+    /// <summary>The empty list of friends' room invitations, and the confirmation of refusing one.</summary>
+    public const string BATTLE_REQUEST_NONE_TEXT_ID = "FriendBattleRequestNone";
+    public const string REFUSE_CMN_DIALOG_ID = "FriendBattleRefuse";
+
     public ReuseScrollQuill? mScroll;
     public Text? mCountText;
     public Text? mSecondCountText;
