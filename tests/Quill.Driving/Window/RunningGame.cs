@@ -100,6 +100,26 @@ public sealed class RunningGame(Process process, List<string> errors, XvfbDispla
         }
     }
 
+    /// <summary>The window's look once it shows what is awaited, looking ten times a second.</summary>
+    public SKBitmap UntilShows(Func<SKBitmap, bool> shows, TimeSpan patience, string what)
+    {
+        var end = DateTime.UtcNow + patience;
+        while (true)
+        {
+            var shot = Capture();
+            if (shows(shot))
+            {
+                return shot;
+            }
+            shot.Dispose();
+            if (DateTime.UtcNow >= end)
+            {
+                throw new JourneyFailedException($"in vain: {what}");
+            }
+            Thread.Sleep(100);
+        }
+    }
+
     /// <summary>The window once two looks a second apart agree, within <paramref name="patience"/>.</summary>
     public SKBitmap Steady(TimeSpan patience, string what)
     {

@@ -133,7 +133,7 @@ public sealed class CardRequestJourney
             Languages(journey, "own request gauge", 0.3);
 
             // The request comes into the mate's chat, its gold donate button the only new gold there.
-            var after = Until(mate, shot => RunningGame.Changed(before, shot), TimeSpan.FromSeconds(20), "the request shows in the mate's chat");
+            var after = mate.UntilShows(shot => RunningGame.Changed(before, shot), TimeSpan.FromSeconds(20), "the request shows in the mate's chat");
             after.Dispose();
             after = mate.Steady(TimeSpan.FromSeconds(30), "the mate's chat comes to rest with the request");
             WindowPlay.Keep(display, "card request in the mate's chat");
@@ -229,22 +229,6 @@ public sealed class CardRequestJourney
 
     private static long GoldOf(Quill.Server.Storage.Database db, long user) =>
         Convert.ToInt64(db.Scalar("SELECT free_gold + gold FROM users WHERE user_id = $u", ("$u", user)));
-
-    // The window's look once it shows what is awaited, looking ten times a second.
-    private static SkiaSharp.SKBitmap Until(RunningGame window, Func<SkiaSharp.SKBitmap, bool> shows, TimeSpan patience, string what)
-    {
-        var end = DateTime.UtcNow + patience;
-        while (true)
-        {
-            var shot = window.Capture();
-            if (shows(shot))
-                return shot;
-            shot.Dispose();
-            if (DateTime.UtcNow >= end)
-                throw new JourneyFailedException($"in vain: {what}");
-            Thread.Sleep(100);
-        }
-    }
 
     private static long NewestUser(Quill.Server.Storage.Database db) => (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
 

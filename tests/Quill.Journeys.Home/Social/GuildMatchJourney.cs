@@ -152,7 +152,7 @@ public sealed class GuildMatchJourney
 
             // The call comes into the mate's chat, its gold button the only new gold there; the mate takes it and
             // confirms the deck where the caller's own ready dialog showed its button.
-            var after = Until(mate, shot => RunningGame.Changed(before, shot), TimeSpan.FromSeconds(20), "the call shows in the mate's chat");
+            var after = mate.UntilShows(shot => RunningGame.Changed(before, shot), TimeSpan.FromSeconds(20), "the call shows in the mate's chat");
             after.Dispose();
             after = mate.Steady(TimeSpan.FromSeconds(30), "the mate's chat comes to rest with the call");
             WindowPlay.Keep(display, "guild match call in the mate's chat");
@@ -239,22 +239,6 @@ public sealed class GuildMatchJourney
             }
         }
         return differing < 200;
-    }
-
-    // The window's look once it shows what is awaited, looking ten times a second.
-    private static SkiaSharp.SKBitmap Until(RunningGame window, Func<SkiaSharp.SKBitmap, bool> shows, TimeSpan patience, string what)
-    {
-        var end = DateTime.UtcNow + patience;
-        while (true)
-        {
-            var shot = window.Capture();
-            if (shows(shot))
-                return shot;
-            shot.Dispose();
-            if (DateTime.UtcNow >= end)
-                throw new JourneyFailedException($"in vain: {what}");
-            Thread.Sleep(100);
-        }
     }
 
     // The caller's account is made by a first visit to home, with the name a first start lets a player choose; the

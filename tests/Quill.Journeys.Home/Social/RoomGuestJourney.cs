@@ -31,21 +31,7 @@ public sealed class RoomGuestJourney(Xunit.Abstractions.ITestOutputHelper output
         var journey = game.Journey;
         try
         {
-            game.NewPlayerAtHome();
-            var gretel = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id LIMIT 1")!;
-            journey.Behind("Gretel is called Gretel, as a first start lets a player choose", () =>
-                db.Execute("UPDATE users SET user_name = 'Gretel' WHERE user_id = $u", ("$u", gretel)));
-            long? hanselId = null;
-            hansel.ReachHome(() =>
-            {
-                if (hanselId is null && db.Scalar("SELECT user_id FROM users WHERE user_id <> $u LIMIT 1", ("$u", gretel)) is long id)
-                {
-                    db.Execute("UPDATE users SET user_name = 'Hansel' WHERE user_id = $u", ("$u", id));
-                    hanselId = id;
-                }
-            });
-            Assert.NotNull(hanselId);
-            WindowSteps.KeepToWallClock(journey);
+            var (gretel, hanselId) = WindowSteps.GretelAndHansel(game, hansel, db, "Gretel");
             WindowPlay.Keep(display, "room guest hansel at home");
 
             // Gretel makes a room and shares it: the invitation goes to her clipboard, for her to send on.

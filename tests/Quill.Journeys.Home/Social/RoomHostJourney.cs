@@ -31,21 +31,7 @@ public sealed class RoomHostJourney(Xunit.Abstractions.ITestOutputHelper output)
         var journey = game.Journey;
         try
         {
-            game.NewPlayerAtHome();
-            var gretel = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id LIMIT 1")!;
-            journey.Behind("the host is called Gretel, as a first start lets a player choose", () =>
-                db.Execute("UPDATE users SET user_name = 'Gretel' WHERE user_id = $u", ("$u", gretel)));
-            long? hanselId = null;
-            hansel.ReachHome(() =>
-            {
-                if (hanselId is null && db.Scalar("SELECT user_id FROM users WHERE user_id <> $u LIMIT 1", ("$u", gretel)) is long id)
-                {
-                    db.Execute("UPDATE users SET user_name = 'Hansel' WHERE user_id = $u", ("$u", id));
-                    hanselId = id;
-                }
-            });
-            Assert.NotNull(hanselId);
-            WindowSteps.KeepToWallClock(journey);
+            var (gretel, hanselId) = WindowSteps.GretelAndHansel(game, hansel, db, "the host");
             output.WriteLine($"both at home after {clock.Elapsed.TotalSeconds:0} s");
             WindowPlay.Keep(display, "room host hansel at home");
 
@@ -104,7 +90,7 @@ public sealed class RoomHostJourney(Xunit.Abstractions.ITestOutputHelper output)
             journey.Patience = 60;
             journey.Until("both are ready and the room's battle is made", () => room.Battle is not null);
             output.WriteLine($"the room's battle made after {clock.Elapsed.TotalSeconds:0} s");
-            RoomBattle.PlayOut(journey, room.Battle!, hansel, hanselId!.Value);
+            RoomBattle.PlayOut(journey, room.Battle!, hansel, hanselId);
             output.WriteLine($"the battle decided after {clock.Elapsed.TotalSeconds:0} s");
             WindowPlay.Keep(display, "room host hansel battle decided");
 

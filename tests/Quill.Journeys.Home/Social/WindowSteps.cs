@@ -11,6 +11,32 @@ namespace Quill.Journeys.Home;
 internal static class WindowSteps
 {
     /// <summary>
+    /// The game here comes home as Gretel and the window's game as Hansel, each named as a first start lets a player
+    /// choose (Hansel once his account exists, while his window goes through its first start); from then on the game
+    /// here keeps to the wall clock. Their row ids are returned, for the journey's own looks into the store.
+    /// </summary>
+    public static (long Gretel, long Hansel) GretelAndHansel(GameWorld game, RunningGame hansel, Quill.Server.Storage.Database db, string gretelIs)
+    {
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        var gretel = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id LIMIT 1")!;
+        journey.Behind($"{gretelIs} is called Gretel, as a first start lets a player choose", () =>
+            db.Execute("UPDATE users SET user_name = 'Gretel' WHERE user_id = $u", ("$u", gretel)));
+        long? hanselId = null;
+        hansel.ReachHome(() =>
+        {
+            if (hanselId is null && db.Scalar("SELECT user_id FROM users WHERE user_id <> $u LIMIT 1", ("$u", gretel)) is long id)
+            {
+                db.Execute("UPDATE users SET user_name = 'Hansel' WHERE user_id = $u", ("$u", id));
+                hanselId = id;
+            }
+        });
+        Xunit.Assert.NotNull(hanselId);
+        KeepToWallClock(journey);
+        return (gretel, hanselId.Value);
+    }
+
+    /// <summary>
     /// Keeps the game's clock from running ahead of the wall clock from now on. Both players' rooms poll the server
     /// by their own clocks and the server gives up a seat that stays silent by its wall clock, so the game here must
     /// neither outrun the window's game nor fall silent while the window's player acts.
