@@ -93,7 +93,8 @@ public sealed class GuildServerTests : IAsyncLifetime
             Assert.Equal(ResCode.GUILD_NOT_FOUND_RELEASE, bob.Call<GuildReleaseResponse>(GuildReleaseRequest.Create(guildId), true).Code);
             // Out of the guild, its chat is closed to him, and it no longer takes members.
             StartChat(bob);
-            Assert.Equal(ResCode.CHAT_NOT_IN_THE_ROOM, bob.Call<ChatResponse>(ChatRequest.Create("guild", 1, "", 0, 0), true).Code);
+            Assert.Equal(ResCode.GUILD_NOT_FOUND_RELEASE, bob.Call<ChatResponse>(ChatRequest.Create("guild", 1, "", 0, 0), true).Code);
+            Assert.Equal(ResCode.GUILD_NOT_FOUND_RELEASE, bob.Call<ChatResponse>(ChatRequest.Create("guild", -1, "Still here?", 1, 0), true).Code);
             Assert.Equal(ResCode.GUILD_OFFER_CANNOT_NO_REGIST, bob.Call<GuildRequestResponse>(GuildRequestRequest.Create(guildId), true).Code);
         });
         Assert.Equal(1, GuildStore.MemberCount(server.Context.Db, GuildStore.ByPublicId(server.Context.Db, guildId)!.Id));
