@@ -165,9 +165,12 @@ public sealed class GuildServerTests : IAsyncLifetime
         });
         players.As("bob", bob =>
         {
+            // The invitation is marked on the way to it, until its notice is read.
+            Assert.Equal(1, NewsBadge(bob)?.num);
             var notice = bob.Call<HttpRequest.news.InformationListResponse>(HttpRequest.news.InformationListRequest.Create()).Reply!.information_list!.Single();
             Assert.Equal((int)GameDef.NewsInformationType.GuildInvitation, notice.type);
             Assert.Equal(guildId, bob.Call<HttpRequest.news.InformationBodyResponse>(HttpRequest.news.InformationBodyRequest.Create(notice.id)).Reply!.guild_public_id);
+            Assert.Null(NewsBadge(bob));
             var joined = bob.Call<GuildRequestResponse>(GuildRequestRequest.Create(guildId)).Reply!;
             Assert.Equal((1, guildId), (joined.is_accept_guild, joined.profile_data!.clan_id));
             // A member invites nobody, and moves nobody up or down.
@@ -230,4 +233,7 @@ public sealed class GuildServerTests : IAsyncLifetime
             GuildStore.Join(db, account.UserId, guild.Id, GameDef.GuildPostType.Member, i);
         }
     }
+
+    private static BadgeData? NewsBadge(Device device) =>
+        device.Call<GetBadgeDataResponse>(GetBadgeDataRequest.Create()).Reply!.badge_data_list!.FirstOrDefault(b => b.type == (int)GameDef.BadgeType.NewsInformation);
 }
