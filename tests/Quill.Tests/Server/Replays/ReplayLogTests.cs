@@ -112,6 +112,10 @@ public sealed class ReplayLogTests : IAsyncLifetime
         var annId = (long)db.Scalar("SELECT user_id FROM pvp_battles WHERE pvp_player_id = $id", ("$id", id))!;
         // The battle stands for a room match of ann's: listed for her alone.
         db.Execute("UPDATE pvp_battles SET pvp_type = $t WHERE pvp_player_id = $id", ("$t", (int)QUILL.Server.Define.GameDef.PvpType.Room), ("$id", id));
+        // Fought under the room's regulation rule, it is played back under that rule.
+        var players = Quill.Server.Replays.BattleLogs.Find(db, id)!.Players;
+        db.Execute("UPDATE pvp_battles SET players = NULL WHERE pvp_player_id = $id", ("$id", id));
+        Quill.Server.Replays.BattleLogs.Record(db, id, players, 1, server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds(), (int)QUILL.Server.Define.GameDef.BattleRule.RegulationLevel);
 
         var ben = new Device(root, "ben");
         ben.LookUp();
@@ -128,7 +132,7 @@ public sealed class ReplayLogTests : IAsyncLifetime
         var sharer = new Device(root, "ann");
         sharer.LookUp();
         sharer.LogIn();
-        Assert.Equal(0, sharer.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id)).Code);
+        Assert.Equal((int)QUILL.Server.Define.GameDef.BattleRule.RegulationLevel, sharer.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id)).Reply!.battle_rule_id);
         Assert.Equal(0, sharer.Call<HttpRequest.guild.ReplayShareResponse>(HttpRequest.guild.ReplayShareRequest.Create(id, "look")).Code);
         sharer.Dispose();
         using var mate = new Device(root, "ben");

@@ -58,6 +58,7 @@ public sealed class RoomMatchTests : SocialTest
         Assert.Equal([players.UserId("ann"), players.UserId("ben")], battle.Seats.Select(s => s.UserId));
         // Under the regulation rule every card plays at the same level, and the battle is a room match.
         Assert.All(battle.Seats.SelectMany(s => s.Data.deck!), c => Assert.Equal(9, c.lv));
+        Assert.Equal((int)GameDef.BattleRule.RegulationLevel, battle.BattleRuleId);
         Assert.Equal(2L, server.Context.Db.Scalar("SELECT COUNT(*) FROM pvp_battles WHERE pvp_type = 3"));
     }
 
