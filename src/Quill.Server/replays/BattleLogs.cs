@@ -28,10 +28,14 @@ public static class BattleLogs
         db.Execute("UPDATE pvp_battles SET players = $p, league = $l, ended_ms = $n WHERE pvp_player_id = $id AND players IS NULL",
             ("$p", Records.ToJson(new ReplayPlayers { players = players, battle_rule_id = battleRuleId })), ("$l", league), ("$n", nowMs), ("$id", id));
 
-    /// <summary>The player's own battles of a kind, newest first.</summary>
+    /// <summary>
+    /// The player's own battles of a kind, newest first. The room matches' list is that of the friendly matches:
+    /// a guild's matches stand in it beside the private rooms' (each entry tells its kind).
+    /// </summary>
     public static List<Row> Own(Database db, long userId, int pvpType, int limit) =>
-        Read(db, $"SELECT {Columns} FROM pvp_battles WHERE user_id = $u AND pvp_type = $t AND result <> 0 AND players IS NOT NULL ORDER BY ended_ms DESC, pvp_player_id DESC LIMIT $n",
-            ("$u", userId), ("$t", pvpType), ("$n", Math.Clamp(limit, 1, MaxLimit)));
+        Read(db, $"SELECT {Columns} FROM pvp_battles WHERE user_id = $u AND pvp_type IN ($t, $also) AND result <> 0 AND players IS NOT NULL ORDER BY ended_ms DESC, pvp_player_id DESC LIMIT $n",
+            ("$u", userId), ("$t", pvpType), ("$also", pvpType == (int)QUILL.Server.Define.GameDef.PvpType.Room ? (int)QUILL.Server.Define.GameDef.PvpType.Guild : pvpType),
+            ("$n", Math.Clamp(limit, 1, MaxLimit)));
 
     /// <summary>Other players' ranked battles of a league that can still be watched, newest first.</summary>
     public static List<Row> Pickup(Database db, long userId, int league, int limit, long nowMs) =>

@@ -133,6 +133,11 @@ public sealed class ReplayLogTests : IAsyncLifetime
         sharer.LookUp();
         sharer.LogIn();
         Assert.Equal((int)QUILL.Server.Define.GameDef.BattleRule.RegulationLevel, sharer.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id)).Reply!.battle_rule_id);
+        // A guild's match is listed among the friendly matches, as a guild match.
+        Assert.Equal(3, sharer.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(3, 30)).Reply!.battle_log_list!.Single().type);
+        db.Execute("UPDATE pvp_battles SET pvp_type = $t WHERE pvp_player_id = $id", ("$t", (int)QUILL.Server.Define.GameDef.PvpType.Guild), ("$id", id));
+        Assert.Equal(2, sharer.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(3, 30)).Reply!.battle_log_list!.Single().type);
+        Assert.Empty(sharer.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!);
         Assert.Equal(0, sharer.Call<HttpRequest.guild.ReplayShareResponse>(HttpRequest.guild.ReplayShareRequest.Create(id, "look")).Code);
         sharer.Dispose();
         using var mate = new Device(root, "ben");
