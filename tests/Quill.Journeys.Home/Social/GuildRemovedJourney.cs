@@ -46,6 +46,14 @@ public sealed class GuildRemovedJourney
             .Until("the guild's dialog shows", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
             .Until("the chat is up", () => Quill.Chat.ChatManager.IsConnectChatServer());
 
+        // A line as long as the chat keeps shows whole in its balloon.
+        var line = string.Concat(Enumerable.Repeat("Once upon a time the owls met at the old oak. ", 5))[..200];
+        Quill.Server.Chat.ChatStore.Post(db, guild.Id, leader.UserId, GameDef.ChatMessageType.UserMessage, line, 0, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
+        Quill.Chat.ChatManager.Instance!.ForceUpdate();
+        journey.Until("the long line shows", () => game.Shows("Once upon a time"))
+            .Wait(1)
+            .Picture("a long line");
+
         // The leader removes him, as the kick call does: out of the guild, a line in its chat, and its room told.
         GuildStore.Leave(db, bob, now);
         Quill.Server.Chat.ChatStore.PostSystem(db, guild.Id, GameDef.ChatSystemMsgType.GuildKick,
