@@ -68,5 +68,13 @@ public sealed class GuildRemovedJourney
             .Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_guild))
             .Until("the guilds to join show", () => Opened<GuildNotJoinedDialog>() && HomeSteps.Free(journey))
             .Picture("no guild after removal");
+
+        // With less gold than founding costs, the form says so before its greyed OK is pressed.
+        var list = (GuildNotJoinedDialog)Top!;
+        journey.Tap(journey.Where(list.mCreateButtonPi))
+            .Until("the founding form shows", () => Opened<GuildSettingDialog>() && HomeSteps.Free(journey))
+            .Wait(0.3)
+            .Check("the price is told up front", () => game.Shows("Founding a guild costs 1000 gold; you have 500."))
+            .Picture("founding form, gold short");
     }
 }
