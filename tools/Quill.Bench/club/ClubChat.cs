@@ -109,7 +109,7 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
     }
 
     /// <summary>One last poll after every line has been answered, as opening the chat again would ask.</summary>
-    public Task Settle() => Get("chat_last_poll", "");
+    public Task Settle() => reader?.Since is null ? Task.CompletedTask : Get("chat_last_poll", "");
 
     /// <summary>Writes a line and tells the room; the reply brings every line since the newest held.</summary>
     public async Task Post()

@@ -58,7 +58,9 @@ public static class ClubClients
         }
         var battlers = players.Where(p => fighters.Contains(p.Index)).Select(p => new ClubBattler(p, chats[p.Index], wire, fingerprint)).ToList();
 
-        var arrivals = players.Select(_ => pick.NextDouble() * ClubPlayer.ThinkSecondsMax).ToArray();
+        // A short run gathers its members within its first quarter.
+        var spread = Math.Min(ClubPlayer.ThinkSecondsMax, seconds / 4.0);
+        var arrivals = players.Select(_ => pick.NextDouble() * spread).ToArray();
         var log = new CallLog();
         wire.Log = log;
         Console.WriteLine("ready");
@@ -66,7 +68,7 @@ public static class ClubClients
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         using (var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds)))
         {
-            // The members come home over a person's first pause, open their guild's chat and stay.
+            // The members come home over a person's longest pause, open their guild's chat and stay.
             async Task Arrive(ClubPlayer p)
             {
                 try
