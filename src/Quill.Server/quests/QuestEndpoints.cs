@@ -128,6 +128,7 @@ public sealed class QuestEndpoints : IServerFeature
         {
             return null;
         }
+        JudgeBudget.Spend(call);
         return new Judged(started, Judge(call, catalog, quest, started));
     }
 

@@ -44,6 +44,7 @@ public sealed class ResultEndpoints : IServerFeature
             var kept = DeviceBattleSetup.Of(battle.Setup) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle has no set-up to judge it by");
             setup = kept with { PvpPlayerId = id, Seed = seed };
         }
+        JudgeBudget.Spend(call);
         return new Judged(id, setup.Seed, call.Server.Judge(tables, setup, call.Text("battle_log", MaxLogLength)));
     }
 

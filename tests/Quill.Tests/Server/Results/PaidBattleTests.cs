@@ -124,11 +124,18 @@ public sealed class PaidBattleTests : IAsyncLifetime
         // Another ending of the battle that has ended is refused.
         Refused(await Report(bot, first.Id, played, result: ResultOf(played) == 1 ? 2 : 1), ResCode.PVP_BATTLE_ERROR, "reported already");
 
-        // The log reported for a later battle, whether or not its seed is the same, pays nothing.
+        // The log reported for a later battle pays nothing: not even when the battle is dealt the same seed and the
+        // computer draws the same deck, so that the log plays it out just the same.
         for (var i = 0; i < 2; i++)
         {
             server.Clock.Advance(TimeSpan.FromMilliseconds(1000 - i));
             var next = await Deal(bot);
+            Assert.Equal(i == 0, next.Setup.Seed == first.Setup.Seed);
+            lock (server.Context.Db.Gate)
+            {
+                server.Context.Db.Execute("UPDATE pvp_battles SET setup = (SELECT setup FROM pvp_battles WHERE pvp_player_id = $first) WHERE pvp_player_id = $next",
+                    ("$first", first.Id), ("$next", next.Id));
+            }
             PlayedFor();
             Assert.Equal(ResCode.PVP_BATTLE_ERROR, (await Report(bot, next.Id, played)).Code);
             Assert.Null(await Result(bot, next.Id));
