@@ -64,7 +64,7 @@ public sealed class QuestCallsTests : IAsyncLifetime
     // Starts the quest and plays it with the deck and the seed the server opened it with, starting again (a
     // millisecond later, which deals another seed) until the player wins or, not playing a card, fails to; then
     // lets the battle's time pass on the server's clock.
-    private string Played(Device device, long userId, int quest, bool win)
+    private string Played(Device device, long userId, int quest, bool win, bool waited = true)
     {
         var row = PackedTables.Quest.mQuestManagerMainBaseList.First(q => q.id == quest);
         for (var tries = 0; tries < 100; tries++)
@@ -77,7 +77,7 @@ public sealed class QuestCallsTests : IAsyncLifetime
             var battle = QuestBattleFactory.Build(PackedTables.Quest, row, deck, out _)!;
             if (new QuestRun(PackedTables.Quest, battle, seed, taps: win).Play().End is { } end && (end.Winner == 0) == win)
             {
-                server.Clock.Advance(TimeSpan.FromMinutes(10));
+                server.Clock.Advance(waited ? TimeSpan.FromMinutes(10) : TimeSpan.FromSeconds(end.Result.battle_time / 2));
                 return end.ReplayJson;
             }
         }
@@ -121,6 +121,19 @@ public sealed class QuestCallsTests : IAsyncLifetime
         Assert.Equal(2, Clears(userId, First));
         Assert.Equal(before + paid, Gold(userId));
         Assert.Contains(Second, cat.Call<QuestListResponse>(QuestListRequest.Create()).Reply!.main_quest_list!.Select(q => q.quest_id));
+    }
+
+    [Fact]
+    public void A_win_reported_sooner_than_its_game_time_allows_is_refused_until_that_time_has_passed()
+    {
+        var (cat, userId) = Player("cat");
+        using var _ = cat;
+        var win = Played(cat, userId, First, win: true, waited: false);
+        Assert.Equal(ResCode.PVP_BATTLE_ERROR, End(cat, First, win));
+        Assert.Equal(0, Clears(userId, First));
+        server.Clock.Advance(TimeSpan.FromMinutes(10));
+        Assert.Equal(0, End(cat, First, win));
+        Assert.Equal(1, Clears(userId, First));
     }
 
     [Fact]
