@@ -4,8 +4,8 @@ using HttpRequest.guild;
 using HttpRequest.pvp;
 using Quill.Server.Api;
 using Quill.Server.Chat;
-using Quill.Server.Texts;
 using Quill.Server.Guilds;
+using Quill.Server.Texts;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Replays;

@@ -13,21 +13,12 @@ namespace Quill.Server.Texts;
 /// </summary>
 public static class WordFilter
 {
-    // Letters read as the Latin letters they look like, after case is folded.
-    private static readonly Dictionary<char, char> LookAlikes = new()
-    {
-        // Cyrillic
-        ['а'] = 'a', ['в'] = 'b', ['г'] = 'r', ['е'] = 'e', ['к'] = 'k', ['м'] = 'm', ['н'] = 'h', ['о'] = 'o', ['п'] = 'n',
-        ['р'] = 'p', ['с'] = 'c', ['т'] = 't', ['у'] = 'y', ['х'] = 'x', ['ь'] = 'b', ['ѕ'] = 's', ['і'] = 'i', ['ј'] = 'j',
-        ['һ'] = 'h', ['ԁ'] = 'd', ['ԛ'] = 'q', ['ԝ'] = 'w', ['ӏ'] = 'l',
-        // Greek
-        ['α'] = 'a', ['β'] = 'b', ['γ'] = 'y', ['ε'] = 'e', ['η'] = 'n', ['ι'] = 'i', ['κ'] = 'k', ['ν'] = 'v', ['ο'] = 'o',
-        ['ρ'] = 'p', ['τ'] = 't', ['υ'] = 'u', ['χ'] = 'x', ['ω'] = 'w',
-        // Armenian
-        ['օ'] = 'o', ['ս'] = 'u', ['հ'] = 'h', ['ո'] = 'n',
-        // Latin letters without a decomposition
-        ['ı'] = 'i', ['ł'] = 'l', ['ø'] = 'o', ['đ'] = 'd', ['ɡ'] = 'g', ['ɑ'] = 'a',
-    };
+    // Letters read as the Latin letters they look like, after case is folded: each letter of the first string as the
+    // one in its place in the second. Cyrillic, Greek, Armenian, then Latin letters that have no decomposition.
+    private const string LookAlikeLetters = "авгекмнопрстухьѕіјһԁԛԝӏ" + "αβγεηικνορτυχω" + "օսհո" + "ıłøđɡɑ";
+    private const string PlainLetters = "abrekmhonpctyxbsijhdqwl" + "abyenikvoptuxw" + "ouhn" + "ilodga";
+
+    private static readonly Dictionary<char, char> LookAlikes = LookAlikeLetters.Zip(PlainLetters).ToDictionary(p => p.First, p => p.Second);
 
     // Folded as the texts are, after the look-alikes that folding reads.
     private static readonly string[] Refused = [.. new[] { "fuck", "shit", "bitch", "死ね", "殺す", "幹你" }.Select(w => Fold(w).Letters)];
