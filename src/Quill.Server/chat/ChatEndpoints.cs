@@ -27,7 +27,10 @@ public sealed class ChatEndpoints : IServerFeature
     public const int PostBurst = 5;
     public const double PostsPerSecond = 1;
 
-    /// <summary>Polls a player may make at once, and then each second: more than the early polls that mates' lines ask for.</summary>
+    /// <summary>
+    /// Calls a player may make at once, and then each second, lines or polls: more than the early polls that mates'
+    /// lines ask for. A line that is posted is spent from <see cref="Posts"/> as well.
+    /// </summary>
     public const int PollBurst = 20;
     public const double PollsPerSecond = 2;
 
@@ -67,10 +70,11 @@ public sealed class ChatEndpoints : IServerFeature
         var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.CHAT_NOT_IN_THE_ROOM, "the player belongs to no guild");
         var text = call.Text("message", MessageMax * 2);
         var type = call.Has("msg_type") ? call.Int("msg_type") : 0;
-        (text.Length > 0 ? Posts : polls)!.Spend(call);
+        polls!.Spend(call);
         if (text.Length > 0)
         {
             CheckPost(member, text, type);
+            Posts!.Spend(call);
             ChatStore.Post(call.Db, member.GuildId, call.UserId, (GameDef.ChatMessageType)type, text, 0, call.NowMs);
         }
         // Guild match calls that nobody took in time leave the chat.
