@@ -116,7 +116,8 @@ public static class TutorialPlay
     /// Plays a tutorial battle to its end as its guide asks: the balloons and tips are tapped away, the card it
     /// points at is held or dragged onto the field, and otherwise the first affordable card is played.
     /// </summary>
-    public static Journey PlayTutorialBattle(this Journey j, Func<Journey, bool>? extra = null)
+    /// <param name="quick">Whether the cards are flicked onto the field faster than a frame.</param>
+    public static Journey PlayTutorialBattle(this Journey j, Func<Journey, bool>? extra = null, bool quick = false)
     {
         var world = TrainingWorld.Of(j);
         world.FollowInk();
@@ -168,7 +169,8 @@ public static class TutorialPlay
                 var slot = place.mParsedParam.getInt("slot");
                 if (world.Card(slot) is { } guided)
                 {
-                    j.Drag(world.ScreenOf(guided), world.ScreenOf(own)).Wait(0.5).Picture("guided card placed");
+                    var (from, to) = (world.ScreenOf(guided), world.ScreenOf(own));
+                    (quick ? j.Flick(from, to) : j.Drag(from, to)).Wait(0.5).Picture("guided card placed");
                 }
                 else
                 {
@@ -183,7 +185,8 @@ public static class TutorialPlay
             }
             if (world.CardWhere(card => card.CardData is { } data && data.cost <= world.ShownInk + 0.01f) is { } card)
             {
-                j.Drag(world.ScreenOf(card), world.ScreenOf(own)).Wait(0.3);
+                var (from, to) = (world.ScreenOf(card), world.ScreenOf(own));
+                (quick ? j.Flick(from, to) : j.Drag(from, to)).Wait(0.3);
             }
             else
             {
