@@ -282,7 +282,7 @@ public static class TutorialPlay
             if (Quill.Scenes.ChestOpen.View.IsActive && AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog)
             {
                 Once("book opens");
-                j.Tap(new Vector2(667, 375)).Wait(0.8);
+                j.ThroughBook();
                 return false;
             }
             switch (AppDialogManager.instance?.CurrentDialog)
@@ -418,7 +418,7 @@ public static class TutorialPlay
             if (Quill.Scenes.ChestOpen.View.IsActive && AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog)
             {
                 Once("book opens");
-                j.Tap(new Vector2(667, 375)).Wait(0.8);
+                j.ThroughBook();
                 return false;
             }
             if (AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View confirm)
@@ -444,6 +444,19 @@ public static class TutorialPlay
             j.Wait(0.5);
             return false;
         });
+    }
+
+    /// <summary>
+    /// One step through a book's opening as a hurried player takes it: Skip while it shows (new friends included),
+    /// otherwise a tap on the page.
+    /// </summary>
+    public static Journey ThroughBook(this Journey j)
+    {
+        if (j.Locate(MultiLangText.GetText("ChestOpen_Skip")) is { } skip)
+        {
+            return j.Tap(skip).Wait(0.3);
+        }
+        return j.Tap(new Vector2(667, 375)).Wait(0.8);
     }
 
     /// <summary>
