@@ -56,13 +56,11 @@ public sealed partial class BattleRoom : IBattleSink
 
     public string Name { get; }
 
-<<<<<<< HEAD
     /// <summary>The rule the battle is fought under (a private room's choice); the usual one unless set before it starts.</summary>
     public int BattleRuleId { get; set; } = ServerCommon.DEFUALT_BATTLE_RULE_ID;
-=======
+
     /// <summary>The guild whose match this is, by row id: its members alone may watch it. Null for other battles.</summary>
     public long? Guild { get; init; }
->>>>>>> main
 
     /// <summary>The seats by side; one that <see cref="RoomSeat.IsOpen"/> waits for its player (<see cref="TakeOpenSeat"/>).</summary>
     public IReadOnlyList<RoomSeat> Seats => seats;
