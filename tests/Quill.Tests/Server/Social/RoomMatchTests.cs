@@ -129,5 +129,13 @@ public sealed class RoomMatchTests : SocialTest
         Assert.Empty(List("ben").match_req_list!);
         Assert.Null(Badge("ben", GameDef.BadgeType.FriendRoomMatch));
         Assert.Equal(ResCode.PVP_ROOM_FRIEND_REJECT, Code<RoomMatchGetStatusResponse>("ann", () => RoomMatchGetStatusRequest.Create(code)));
+
+        // An invitation taken is answered: once the friend has come in, it is not offered again when he leaves.
+        Code<RoomMatchLeaveRoomResponse>("ann", () => RoomMatchLeaveRoomRequest.Create(code));
+        var again = Create("ann", rule: 1, friend: ben);
+        Assert.Equal(0, Code<RoomMatchJoinRoomResponse>("ben", () => RoomMatchJoinRoomRequest.Create(again)));
+        Assert.Equal(0, Code<RoomMatchLeaveRoomResponse>("ben", () => RoomMatchLeaveRoomRequest.Create(again)));
+        Assert.Empty(List("ben").match_req_list!);
+        Assert.Null(Badge("ben", GameDef.BadgeType.FriendRoomMatch));
     }
 }
