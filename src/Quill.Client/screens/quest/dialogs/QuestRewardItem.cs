@@ -45,7 +45,7 @@ public sealed class QuestRewardItem : Component
         }
         if (content is RectTransform row && template.Transform is RectTransform cellRect)
         {
-            var scale = QuestPrizeRow.FitScale(row.Size.X, made.Count, cellRect.Size.X, content.GetComponent<HorizontalLayoutGroup>()?.Spacing ?? 0f);
+            var scale = QuestPrizeRow.FitScale(row.SizeDelta.X, made.Count, cellRect.SizeDelta.X, content.GetComponent<HorizontalLayoutGroup>()?.Spacing ?? 0f);
             row.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         }
         return made;
