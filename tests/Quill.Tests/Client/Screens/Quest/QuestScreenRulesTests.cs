@@ -94,7 +94,7 @@ public sealed class QuestScreenRulesTests
         Assert.Equal(5, pack.mCards.Count);
 
         var cells = QuestPrizeRow.Cells(pack, 20);
-        Assert.Equal(["20", "50", "300", "#1", "#2", "#3", "#4", "#5"], cells.Select(c => c.Text));
+        Assert.Equal(["20", "50", "300", .. Enumerable.Range(1, 5).Select(n => QuestPrizeRow.REWARD_DISPLAY.Replace("{0}", $"{n}", StringComparison.Ordinal))], cells.Select(c => c.Text));
         Assert.Equal(cards.Select(id => TextureUtil.GetCardTextureName(id, TextureUtil.CardType.S)), cells.Skip(3).Select(c => c.Icon));
     }
 
