@@ -40,7 +40,7 @@ public sealed class ApiCall
     public long NowMs => Now.ToUnixTimeMilliseconds();
 
     /// <summary>The caller's session; none before login.</summary>
-    public Session? Session { get; }
+    public Session? Session { get; internal set; }
 
     /// <summary>The user of the session; a refusal when there is none.</summary>
     public long UserId => Session?.UserId ?? throw new ApiRefusal(CommonResCode.SESSION_TIMEOUT, "no session");

@@ -26,7 +26,7 @@ public sealed class ChatEndpoints : IServerFeature
     {
         mount.Game.Handle<ChatEntryRequest>(Entry);
         mount.Chat.Handle<ChatStartRequest>(Start, needsSession: false);
-        mount.Chat.Handle<ChatRequest>(Chat);
+        mount.Chat.Handle<ChatRequest>(Chat, changesStateWhen: Posts);
         mount.Chat.Handle<ChatChannelChangeRequest>(ChangeChannel, changesState: false);
     }
 
@@ -45,6 +45,9 @@ public sealed class ChatEndpoints : IServerFeature
             sid = "",
         };
     }
+
+    // A call with no text is a poll: it reads, and a retry of it is answered afresh.
+    private static bool Posts(ApiCall call) => call.Text("message", int.MaxValue).Length > 0;
 
     private static ChatResponse Chat(ApiCall call)
     {

@@ -32,6 +32,9 @@ public static class PlayerProfiles
     /// <summary>The player's profile row, made with the starting icons on first use.</summary>
     public static Row Of(Database db, long userId)
     {
+        // Read first: most players have their row, and a call that only reads then writes nothing.
+        if (Stored(db, userId) is { } row)
+            return row;
         if (db.Execute("INSERT OR IGNORE INTO profiles (user_id) VALUES ($u)", ("$u", userId)) == 1)
         {
             foreach (var icon in (int[])[DefaultIcon, .. StarterIcons])
@@ -40,10 +43,14 @@ public static class PlayerProfiles
                     ("$u", userId), ("$b", icon));
             }
         }
+        return Stored(db, userId)!;
+    }
+
+    private static Row? Stored(Database db, long userId)
+    {
         using var command = db.Command("SELECT icon_id, comment, free_renames FROM profiles WHERE user_id = $u", ("$u", userId));
         using var reader = command.ExecuteReader();
-        reader.Read();
-        return new Row(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2));
+        return reader.Read() ? new Row(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2)) : null;
     }
 
     public static int IconOf(Database db, long userId) => Of(db, userId).IconId;

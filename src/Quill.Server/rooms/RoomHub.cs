@@ -191,10 +191,7 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
             return false;
         }
         LeaveChat();
-        lock (server.Db.Gate)
-        {
-            Context.Items[PublicIdKey] = server.Accounts.PublicIdOf(User);
-        }
+        Context.Items[PublicIdKey] = server.Db.Read(() => server.Accounts.PublicIdOf(User));
         Context.Items[ChatKey] = name;
         registry.Chats.Join(name, Client());
         return true;
@@ -209,13 +206,8 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         }
     }
 
-    private string? ChatRoomOf(long userId)
-    {
-        lock (server.Db.Gate)
-        {
-            return Guilds.GuildStore.GuildOf(server.Db, userId) is { } guild ? ChatRooms.NameOf(guild.PublicId) : null;
-        }
-    }
+    private string? ChatRoomOf(long userId) =>
+        server.Db.Read(() => Guilds.GuildStore.GuildOf(server.Db, userId) is { } guild ? ChatRooms.NameOf(guild.PublicId) : null);
 
     private long User => (long)Context.Items[UserKey]!;
 
@@ -234,11 +226,11 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         {
             return null;
         }
-        lock (server.Db.Gate)
+        return server.Db.Read(() =>
         {
             var session = server.Sessions.Find(cookie, "game");
             var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
-            return session is not null && server.Sessions.Touch(session, now, server.Settings.SessionTimeoutMinutes) ? session.UserId : null;
-        }
+            return session is not null && server.Sessions.Touch(session, now, server.Settings.SessionTimeoutMinutes) ? session.UserId : (long?)null;
+        });
     }
 }

@@ -121,23 +121,29 @@ public sealed class RoomRegistry
         }
     }
 
-    /// <summary>Writes the outcome for every seat: 1 a win, 2 a loss, 3 a draw, with the battle's log for replays.</summary>
-    internal void Finish(BattleRoom room, BattleEnd end)
+    /// <summary>
+    /// Writes the outcome for every seat (1 a win, 2 a loss, 3 a draw) with the battle's log for replays, on the
+    /// database's writer and off the caller's thread: the rooms' clock goes on stepping the other rooms meanwhile.
+    /// The task ends once the outcome is durable.
+    /// </summary>
+    internal Task FinishAsync(BattleRoom room, BattleEnd end)
     {
-        lock (server.Db.Gate)
+        // Both players as they entered the battle, by side, so that each can watch it again from the replay list.
+        var players = room.Seats.OrderBy(s => s.Side).Select(s => s.Data).ToArray();
+        var seats = room.Seats.Select(s => (s.BattleId, s.Side, s.Data.rank)).ToArray();
+        var now = NowMs;
+        return Task.Run(() => server.Db.WriteAsync(() =>
         {
             using var transaction = server.Db.Begin();
-            // Both players as they entered the battle, by side, so that each can watch it again from the replay list.
-            var players = room.Seats.OrderBy(s => s.Side).Select(s => s.Data).ToArray();
-            var now = NowMs;
-            foreach (var seat in room.Seats)
+            foreach (var (battleId, side, rank) in seats)
             {
-                var result = end.Winner == 2 ? 3 : end.Winner == seat.Side ? 1 : 2;
-                PvpBattles.Finish(server.Db, seat.BattleId, result, end.ReplayJson, end.ResultJson);
-                Replays.BattleLogs.Record(server.Db, seat.BattleId, players, seat.Data.rank, now);
+                var result = end.Winner == 2 ? 3 : end.Winner == side ? 1 : 2;
+                PvpBattles.Finish(server.Db, battleId, result, end.ReplayJson, end.ResultJson);
+                Replays.BattleLogs.Record(server.Db, battleId, players, rank, now);
             }
             transaction.Commit();
-        }
+            return true;
+        }));
     }
 
     /// <summary>Drops the rooms that have ended, and those nobody used, some time after.</summary>

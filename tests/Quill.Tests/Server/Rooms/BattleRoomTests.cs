@@ -172,10 +172,7 @@ public sealed class BattleRoomTests
             host.addPoint(1 - side);
             host.setWinner(1 - side);
         });
-        for (var t = 0; t < 30 && !room.Ended; t++)
-        {
-            room.Step();
-        }
+        StepToEnd(room, 30);
 
         Assert.True(room.Ended);
         // The last frame, the one that shows the outcome, went out.
@@ -242,6 +239,7 @@ public sealed class BattleRoomTests
             }
             room.Step();
         }
+        StepToEnd(room, 30);
         Assert.True(room.Ended);
         Assert.True(room.Accepted(0) > 0 && room.Accepted(1) > 0);
 
@@ -328,5 +326,20 @@ public sealed class BattleRoomTests
         }
 
         public void OnEndBattle(BattleEnd end) => End = end;
+    }
+
+    // Steps a decided room until it has ended: its last frames wait for its outcome, which is written off the
+    // stepping thread, so a tick that finds the write still running sends nothing yet.
+    private static void StepToEnd(BattleRoom room, int ticks)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        for (var t = 0; !room.Ended && (t < ticks || DateTime.UtcNow < deadline); t++)
+        {
+            room.Step();
+            if (t >= ticks)
+            {
+                Thread.Sleep(1);
+            }
+        }
     }
 }
