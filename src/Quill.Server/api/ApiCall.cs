@@ -90,6 +90,12 @@ public sealed class ApiCall
         return digits.Length > 0 && digits.All(char.IsAsciiDigit);
     }
 
+    /// <summary>
+    /// The same call as nobody makes it: its viewer is no player, so what it builds of players and guilds is what
+    /// anyone may see (a ranking's rows, shared by every caller).
+    /// </summary>
+    public ApiCall AsNobody() => new(Server, Root, Endpoint, fields, new Session("", 0, Root.Name), Host);
+
     /// <summary>Opens a session for a user on this root, ending the user's earlier ones there.</summary>
     public void StartSession(long userId) => NewSessionId = Server.Sessions.Start(userId, Root.Name, NowMs);
 }
