@@ -24,7 +24,7 @@ public sealed class GuildRankingEndpoints : IServerFeature
         var local = call.Int("world") == 1 && own is not null;
         var location = local ? own!.Location : 0;
         var limit = Math.Clamp(call.Int("limit"), 0, PlayerRankingEndpoints.MaxRows);
-        var rows = snapshots.Get((local, location), call.Now, () => Take(call.AsNobody(), local, location));
+        var rows = snapshots.Get(call, (local, location), nobody => Take(nobody, local, location));
         return new RankingGuildListResponse
         {
             // The player's own guild lists the player as the player sees itself, and as it is now.

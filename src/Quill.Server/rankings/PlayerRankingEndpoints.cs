@@ -24,7 +24,7 @@ public sealed class PlayerRankingEndpoints : IServerFeature
         var local = call.Int("world") == 1;
         var limit = Math.Clamp(call.Int("limit"), 0, MaxRows);
         var area = local ? call.Server.Users.Load(call.UserId)?.area ?? 0 : 0;
-        var rows = snapshots.Get((local, area), call.Now, () => Take(call.AsNobody(), local, area));
+        var rows = snapshots.Get(call, (local, area), nobody => Take(nobody, local, area));
         var own = call.Server.Accounts.PublicIdOf(call.UserId);
         return new RankingPlayerListResponse
         {

@@ -25,17 +25,17 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
     private const int WatchConType = 4;
     private const int ChatConType = 5;
 
-    public override Task OnConnectedAsync()
+    public override async Task OnConnectedAsync()
     {
         var http = Context.GetHttpContext();
         if (!RoomProtocol.Accepts(http?.Request.Query[RoomProtocol.QueryKey], out var chat, out var refusal))
         {
             throw new HubException(refusal);
         }
-        if (UserOf(http) is not { } userId)
+        if (await UserOf(http).ConfigureAwait(false) is not { } userId)
         {
             Context.Abort();
-            return Task.CompletedTask;
+            return;
         }
         Context.Items[UserKey] = userId;
         Context.Items[ChatVersionKey] = chat;
@@ -44,7 +44,6 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         {
             Context.Items[RoomKey] = live;
         }
-        return Task.CompletedTask;
     }
 
     public override Task OnDisconnectedAsync(Exception? exception)
@@ -219,18 +218,18 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
 
     private IRoomClient Client() => registry.Clients.For(Context);
 
-    private long? UserOf(HttpContext? http)
+    private async Task<long?> UserOf(HttpContext? http)
     {
         var cookie = http?.Request.Cookies[RoomsFeature.SessionCookie];
         if (cookie is null)
         {
             return null;
         }
-        return server.Db.Read(() =>
+        return await server.Db.ReadAsync(() =>
         {
             var session = server.Sessions.Find(cookie, "game");
             var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
             return session is not null && server.Sessions.Touch(session, now, server.Settings.SessionTimeoutMinutes) ? session.UserId : (long?)null;
-        });
+        }).ConfigureAwait(false);
     }
 }

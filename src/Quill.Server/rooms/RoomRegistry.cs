@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Quill.Net;
-using Quill.Server.BattleResults;
 using Quill.Util;
 
 namespace Quill.Server.Rooms;
@@ -17,6 +16,7 @@ public sealed class RoomRegistry
 
     private readonly ConcurrentDictionary<string, BattleRoom> rooms = new(StringComparer.Ordinal);
     private readonly ServerContext server;
+    private readonly OutcomeWriter outcomes;
     private long ticks;
     private long lateTicks;
     private long worstLateness;
@@ -24,6 +24,7 @@ public sealed class RoomRegistry
     public RoomRegistry(ServerContext server)
     {
         this.server = server;
+        outcomes = new OutcomeWriter(server);
         // A room's tick takes a fraction of a millisecond, so a few threads carry many rooms; more than one keeps a
         // slow tick of one room from delaying all the others.
         Clock = new RoomClock(this, Math.Clamp(Environment.ProcessorCount / 2, 1, 8));
@@ -123,27 +124,15 @@ public sealed class RoomRegistry
 
     /// <summary>
     /// Writes the outcome for every seat (1 a win, 2 a loss, 3 a draw) with the battle's log for replays, on the
-    /// database's writer and off the caller's thread: the rooms' clock goes on stepping the other rooms meanwhile.
-    /// The task ends once the outcome is durable.
+    /// database's writer and off the caller's thread (<see cref="OutcomeWriter"/>): the rooms' clock goes on
+    /// stepping the other rooms meanwhile. The task ends once the outcome is durable.
     /// </summary>
     internal Task FinishAsync(BattleRoom room, BattleEnd end)
     {
         // Both players as they entered the battle, by side, so that each can watch it again from the replay list.
         var players = room.Seats.OrderBy(s => s.Side).Select(s => s.Data).ToArray();
-        var seats = room.Seats.Select(s => (s.BattleId, s.Side, s.Data.rank)).ToArray();
-        var now = NowMs;
-        return Task.Run(() => server.Db.WriteAsync(() =>
-        {
-            using var transaction = server.Db.Begin();
-            foreach (var (battleId, side, rank) in seats)
-            {
-                var result = end.Winner == 2 ? 3 : end.Winner == side ? 1 : 2;
-                PvpBattles.Finish(server.Db, battleId, result, end.ReplayJson, end.ResultJson);
-                Replays.BattleLogs.Record(server.Db, battleId, players, rank, now);
-            }
-            transaction.Commit();
-            return true;
-        }));
+        var seats = room.Seats.Select(s => new OutcomeWriter.Seat(s.BattleId, end.Winner == 2 ? 3 : end.Winner == s.Side ? 1 : 2, s.Data.rank)).ToArray();
+        return outcomes.Write(seats, players, end.ReplayJson, end.ResultJson, NowMs);
     }
 
     /// <summary>Drops the rooms that have ended, and those nobody used, some time after.</summary>

@@ -34,8 +34,11 @@ public sealed class Database : IDisposable
     private readonly int readerCount;
     private SqliteTransaction? transaction;
 
-    /// <summary>Opens the file with one writer and <paramref name="readers"/> connections that only read.</summary>
-    public Database(string path, int readers = 4)
+    /// <summary>
+    /// Opens the file with one writer and <paramref name="readers"/> connections that only read (by default one for
+    /// every two processors, two to eight).
+    /// </summary>
+    public Database(string path, int? readers = null)
     {
         connection = Open(path);
         lock (Gate)
@@ -43,7 +46,7 @@ public sealed class Database : IDisposable
             Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
             Migrate();
         }
-        readerCount = Math.Max(1, readers);
+        readerCount = Math.Max(1, readers ?? Math.Clamp(Environment.ProcessorCount / 2, 2, 8));
         for (var i = 0; i < readerCount; i++)
         {
             var reader = Open(path);

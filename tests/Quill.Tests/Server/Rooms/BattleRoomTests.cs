@@ -201,6 +201,42 @@ public sealed class BattleRoomTests
     }
 
     [Fact]
+    public async Task A_decided_battle_waits_for_its_outcome_without_stopping_its_clock_and_shows_it_once_it_is_stored()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var db = f.Server.Context.Db;
+        var (room, _, cb, _, a, b) = Started(f);
+        room.Command("b", (host, side) =>
+        {
+            host.addPoint(1 - side);
+            host.setWinner(1 - side);
+        });
+        int shown;
+        // While another holds the writer, the room's ticks return at once and send nothing that shows the outcome.
+        lock (db.Gate)
+        {
+            for (var t = 0; t < 30; t++)
+            {
+                room.Step();
+            }
+            shown = cb.Count("OnBinaryMessageRecv");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (var t = 0; t < 30; t++)
+            {
+                room.Step();
+            }
+            Assert.True(clock.ElapsedMilliseconds < 1000, $"30 ticks took {clock.ElapsedMilliseconds} ms");
+            Assert.Equal(shown, cb.Count("OnBinaryMessageRecv"));
+            Assert.False(room.Ended);
+            Assert.Equal(0L, db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", a)));
+        }
+        StepToEnd(room, 0);
+        Assert.True(room.Ended);
+        Assert.True(cb.Count("OnBinaryMessageRecv") > shown);
+        Assert.Equal((1L, 2L), ((long)db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", a))!, (long)db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", b))!));
+    }
+
+    [Fact]
     public async Task A_room_keeps_one_watcher_an_account_up_to_its_cap_and_a_full_room_is_not_open()
     {
         await using var f = await RoomFixture.StartAsync();

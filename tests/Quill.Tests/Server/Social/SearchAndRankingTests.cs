@@ -114,7 +114,12 @@ public sealed class SearchAndRankingTests : SocialTest
         Rate("cid", 150);
         Assert.Equal([(ann, 300, 300), (ben, 200, 200), (cid, 100, 150)], Ranking());
 
+        // The first call after the interval still gets the one before, and has it taken again beside the calls.
         server.Clock.Advance(Quill.Server.Rankings.RankingSnapshots<int, int>.Interval);
+        Assert.Equal([(ann, 300, 300), (ben, 200, 200), (cid, 100, 150)], Ranking());
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (Ranking()[0].PublicId != ben && DateTime.UtcNow < deadline)
+            Thread.Sleep(20);
         Assert.Equal([(ben, 900, 900), (ann, 300, 300), (cid, 150, 150)], Ranking());
     }
 }
