@@ -286,19 +286,27 @@ public sealed class ApiRoot
         }
         if (request.ContentLength > MaxParameterBytes)
             return null;
-        var buffer = new byte[MaxParameterBytes + 1];
-        var total = 0;
-        int n;
-        while (total < buffer.Length && (n = await request.Body.ReadAsync(buffer.AsMemory(total)).ConfigureAwait(false)) > 0)
-            total += n;
-        if (total > MaxParameterBytes)
-            return null;
-        for (var i = 0; i < total; i++)
+        // A new buffer of the largest size for every call was a large share of what the server allocated: it is lent.
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(MaxParameterBytes + 1);
+        try
         {
-            if (buffer[i] > 0x7E)
-                return "\u0001";
+            var total = 0;
+            int n;
+            while (total <= MaxParameterBytes && (n = await request.Body.ReadAsync(buffer.AsMemory(total, MaxParameterBytes + 1 - total)).ConfigureAwait(false)) > 0)
+                total += n;
+            if (total > MaxParameterBytes)
+                return null;
+            for (var i = 0; i < total; i++)
+            {
+                if (buffer[i] > 0x7E)
+                    return "\u0001";
+            }
+            return Encoding.ASCII.GetString(buffer, 0, total);
         }
-        return Encoding.ASCII.GetString(buffer, 0, total);
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private static Response Refused(int code, string message) => new() { res_code = code, msg = message };
