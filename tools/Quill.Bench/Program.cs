@@ -14,7 +14,8 @@ const string Usage = """
 
       sim      plays whole battles on one core and measures speed, allocation, card balance and battle length
                (game seconds, and the shares that last the main time and that go to sudden death)
-      replay   plays seeded battles, replays each from its JSON log and counts divergences
+      replay   plays seeded battles, replays each from its JSON log and counts those that diverge (diverged);
+               diverged_in_pause says how many of them had a command given during a cinematic
       --tables the master tables, one JSON text per table named after its key (default: the tables the
                build packed beside this program)
       --battles how many battles (sim: 2000, so that each card plays in some 600 of them; replay: 1000)

@@ -23,6 +23,7 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
     private readonly System.Random draw = new(player.Index * 104729 + 3);
     private readonly Dictionary<string, (int Owner, long Id, int Card, int Given, int Max)> requests = new(StringComparer.Ordinal);
     private readonly HashSet<string> given = new(StringComparer.Ordinal);
+    private readonly HashSet<int> unaskable = [];
     private HubConnection? room;
     private ChatLedger.Reader? reader;
     private double lastAccess;
@@ -200,20 +201,29 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
         }
     }
 
-    /// <summary>Asks the guild for copies of a card the player holds, unless the last request's wait is still running.</summary>
+    /// <summary>
+    /// Asks the guild for copies of a card the player holds, unless the last request's wait is still running. The
+    /// request page offers only the cards that the rank lets a player ask for; the bench learns them from refusals.
+    /// </summary>
     public async Task AskForCard()
     {
         var nowMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        if (nowMs < requestBlockedUntilMs || player.Cards.Length == 0)
+        var open = player.Cards.Where(c => !unaskable.Contains(c)).ToList();
+        if (nowMs < requestBlockedUntilMs || open.Count == 0)
         {
             return;
         }
-        var reply = await wire.Call<CardRequestRequest>(player, "card_request", (nameof(CardRequestRequest.card_id), player.Cards[draw.Next(player.Cards.Length)]));
+        var card = open[draw.Next(open.Count)];
+        var reply = await wire.Call<CardRequestRequest>(player, "card_request", (nameof(CardRequestRequest.card_id), card));
         if (reply is { } body)
         {
             requestBlockedUntilMs = body.GetProperty("card_req_continue_ts").GetInt64();
             Keep(body);
             await Notify();
+        }
+        else
+        {
+            unaskable.Add(card);
         }
     }
 
