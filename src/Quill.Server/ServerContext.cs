@@ -21,6 +21,7 @@ public sealed class ServerContext : IDisposable
         Accounts = new AccountStore(db);
         Sessions = new SessionStore(db);
         Replies = new ReplyStore(db);
+        upkeep = new SessionUpkeep(db, Sessions, Replies, time, message => ReportFault(message));
         Users = new UserStore(db, tables);
         AddressBudget = new Limits.CallBudget(settings.AddressCallBurst, settings.AddressCallsPerSecond, time);
     }
@@ -57,6 +58,7 @@ public sealed class ServerContext : IDisposable
     public Func<Quill.Util.MasterDataView, Quill.Net.BattleSetup, string?, BattleResults.BattleVerdict> Judge { get; set; } =
         static (tables, setup, log) => BattleResults.BattleJudge.Judge(tables, setup, log);
 
+    private readonly SessionUpkeep upkeep;
     private Quill.Util.MasterDataView? battleTables;
     private object? battleTablesGate;
 
@@ -111,6 +113,8 @@ public sealed class ServerContext : IDisposable
     {
         try
         {
+            // The last marks of use are written before the file closes.
+            upkeep.DisposeAsync().AsTask().GetAwaiter().GetResult();
             Db.Dispose();
         }
         finally

@@ -40,7 +40,7 @@ public sealed class ApiCall
     public long NowMs => Now.ToUnixTimeMilliseconds();
 
     /// <summary>The caller's session; none before login.</summary>
-    public Session? Session { get; }
+    public Session? Session { get; internal set; }
 
     /// <summary>The user of the session; a refusal when there is none.</summary>
     public long UserId => Session?.UserId ?? throw new ApiRefusal(CommonResCode.SESSION_TIMEOUT, "no session");
@@ -89,6 +89,12 @@ public sealed class ApiCall
         var digits = text.StartsWith('-') || text.StartsWith('+') ? text[1..] : text;
         return digits.Length > 0 && digits.All(char.IsAsciiDigit);
     }
+
+    /// <summary>
+    /// The same call as nobody makes it: its viewer is no player, so what it builds of players and guilds is what
+    /// anyone may see (a ranking's rows, shared by every caller).
+    /// </summary>
+    public ApiCall AsNobody() => new(Server, Root, Endpoint, fields, new Session("", 0, Root.Name), Host);
 
     /// <summary>Opens a session for a user on this root, ending the user's earlier ones there.</summary>
     public void StartSession(long userId) => NewSessionId = Server.Sessions.Start(userId, Root.Name, NowMs);

@@ -7,6 +7,7 @@ using DAXFW.Http;
 using Microsoft.AspNetCore.Http;
 using Quill.Server.Limits;
 using Quill.Server.Sessions;
+using Quill.Server.Storage;
 using AspRequest = Microsoft.AspNetCore.Http.HttpRequest;
 using Endpoint = DAXFW.Http.Endpoint;
 
@@ -16,7 +17,8 @@ namespace Quill.Server.Api;
 /// One server root ("root" for the entry server, "sim" for the game, "chat" for chat) under its own path and
 /// session cookie. Every call is answered with HTTP 200 and a result code: it is checked (size, maintenance,
 /// signature, session), a transport retry is answered from the stored reply, and otherwise its handler runs as one
-/// transaction. The query is never logged: its scramble hides nothing.
+/// transaction: on the writer for a call that changes state, beside it for one that reads. The query is never
+/// logged: its scramble hides nothing.
 /// </summary>
 public sealed class ApiRoot
 {
@@ -36,10 +38,11 @@ public sealed class ApiRoot
         CookieName = cookieName;
     }
 
-    private sealed record Entry(ApiHandler Handler, bool Stores, bool Budgeted, ApiPreparation? OutsideGate);
+    private sealed record Entry(ApiHandler Handler, bool Stores, Func<ApiCall, bool>? StoresWhen, bool Budgeted, ApiPreparation? OutsideGate);
 
-    // A call that passed its checks and is to run: its fields, session and the digest its reply is kept under.
-    private sealed record Admitted(ApiCall Call, Entry Entry, string Tm, string Digest);
+    // A call that passed its checks and is to run: its fields, session, the digest its reply is kept under, and
+    // whether it changes state (it runs on the writer and keeps its reply) or only reads.
+    private sealed record Admitted(ApiCall Call, Entry Entry, string Tm, string Digest, bool ChangesState);
 
     /// <summary>The root's own name, kept with its sessions.</summary>
     public string Name { get; }
@@ -55,17 +58,21 @@ public sealed class ApiRoot
 
     /// <summary>
     /// Answers an endpoint. <paramref name="needsSession"/> false lets a caller without a session in (lookup,
-    /// registration, login, transfer). A call that changes state keeps its reply for transport retries. A call that
-    /// needs no session, has work <paramref name="outsideGate"/> or is marked <paramref name="budgeted"/> (it costs
-    /// the server dear) is spent from its address's budget, and past it answered "too many requests".
+    /// registration, login, transfer). A call that changes state runs on the database's writer and keeps its reply
+    /// for transport retries; one that does not (<paramref name="changesState"/> false, or
+    /// <paramref name="changesStateWhen"/> saying so of the call at hand) runs beside the writer on a connection that
+    /// reads, and a read that finds it must write after all runs again on the writer. A call that needs no session,
+    /// has work <paramref name="outsideGate"/> or is marked <paramref name="budgeted"/> (it costs the server dear) is
+    /// spent from its address's budget, and past it answered "too many requests".
     /// </summary>
-    public void Handle<TRequest>(ApiHandler handler, bool needsSession = true, bool changesState = true, ApiPreparation? outsideGate = null, bool budgeted = false)
+    public void Handle<TRequest>(ApiHandler handler, bool needsSession = true, bool changesState = true, ApiPreparation? outsideGate = null, bool budgeted = false,
+        Func<ApiCall, bool>? changesStateWhen = null)
         where TRequest : Request
     {
         var endpoint = Endpoint.Of<TRequest>();
         if (endpoint.Server != ServerKey)
             throw new InvalidOperationException($"{endpoint.Path} belongs to the server \"{endpoint.Server}\", not \"{ServerKey}\"");
-        handlers[endpoint.Path] = new Entry(handler, changesState, budgeted || !needsSession || outsideGate is not null, outsideGate);
+        handlers[endpoint.Path] = new Entry(handler, changesState, changesStateWhen, budgeted || !needsSession || outsideGate is not null, outsideGate);
         if (!needsSession)
             open.Add(endpoint.Path);
     }
@@ -76,26 +83,9 @@ public sealed class ApiRoot
             return;
         var raw = await ReadParameters(context.Request).ConfigureAwait(false);
         var host = context.Request.Host.Value ?? "localhost";
-        string body;
-        string? cookie = null;
-        Admitted? admitted = null;
-        lock (server.Db.Gate)
-        {
-            (body, admitted) = raw is null
-                ? (Write(Refused(CommonResCode.FATAL_ERROR, "request too large")), null)
-                : Admit(path, raw, context.Request.Cookies[CookieName], host);
-            // A call without work outside the gate runs in the same hold of it as its checks.
-            if (admitted is { Entry.OutsideGate: null })
-                (body, cookie) = Run(admitted);
-        }
-        if (admitted is { Entry.OutsideGate: { } prepare })
-        {
-            var prepared = Prepare(admitted, prepare);
-            lock (server.Db.Gate)
-            {
-                (body, cookie) = prepared ?? Run(admitted);
-            }
-        }
+        var (body, cookie) = raw is null
+            ? (Write(Refused(CommonResCode.FATAL_ERROR, "request too large")), null)
+            : await Answer(path, raw, context.Request.Cookies[CookieName], host).ConfigureAwait(false);
         if (cookie is not null)
         {
             context.Response.Cookies.Append(CookieName, cookie, new CookieOptions
@@ -118,7 +108,27 @@ public sealed class ApiRoot
         await context.Response.Body.WriteAsync(bytes).ConfigureAwait(false);
     }
 
-    // The checks of a call, under the gate: the refusal or stored reply to answer with, or the call to run.
+    // The checks run beside the writer, and so does a call that only reads; a call that changes state, after its
+    // work outside the gate, waits for the writer without holding a thread.
+    private async Task<(string Body, string? Cookie)> Answer(string path, string raw, string? cookie, string host)
+    {
+        var (body, reply, pending) = await server.Db.ReadAsync(() =>
+        {
+            var (refusal, admitted) = Admit(path, raw, cookie, host);
+            if (admitted is null)
+                return (refusal, (string?)null, (Admitted?)null);
+            if (!admitted.ChangesState && admitted.Entry.OutsideGate is null && RunReading(admitted) is { } read)
+                return (read.Body, read.Cookie, (Admitted?)null);
+            return ("", (string?)null, (Admitted?)admitted);
+        }).ConfigureAwait(false);
+        if (pending is null)
+            return (body, reply);
+        if (pending.Entry.OutsideGate is { } prepare && Prepare(pending, prepare) is { } refused)
+            return refused;
+        return await server.Db.WriteAsync(() => Run(pending)).ConfigureAwait(false);
+    }
+
+    // The checks of a call: the refusal to answer with, or the call to run.
     private (string Body, Admitted? Call) Admit(string path, string raw, string? cookie, string host)
     {
         var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
@@ -147,12 +157,43 @@ public sealed class ApiRoot
 
         // The counter restarts in every process, so only the same session, call, counter and parameters are a retry.
         var digest = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(form)));
-        var admitted = new Admitted(new ApiCall(server, this, endpoint, fields, session, host), entry, tm, digest);
-        return Stored(admitted) is { } stored ? (stored, null) : ("", admitted);
+        var call = new ApiCall(server, this, endpoint, fields, session, host);
+        return ("", new Admitted(call, entry, tm, digest, entry.StoresWhen?.Invoke(call) ?? entry.Stores));
     }
 
     private string? Stored(Admitted admitted) =>
-        admitted.Call.Session is { } session && admitted.Entry.Stores ? server.Replies.Find(session.Id, admitted.Call.Endpoint.Path, admitted.Tm, admitted.Digest) : null;
+        admitted.Call.Session is { } session && admitted.ChangesState ? server.Replies.Find(session.Id, admitted.Call.Endpoint.Path, admitted.Tm, admitted.Digest) : null;
+
+    // A call that only reads, on the reading connection and its snapshot; none when it turned out to write, and so
+    // is to run again on the writer, its first run having changed nothing.
+    private (string Body, string? Cookie)? RunReading(Admitted admitted)
+    {
+        var call = admitted.Call;
+        try
+        {
+            return (Write(admitted.Entry.Handler(call)), call.NewSessionId);
+        }
+        catch (ApiRefusal refusal)
+        {
+            // What must stand of a refused call is a write.
+            if (call.RollbackActions.Count > 0)
+            {
+                call.RollbackActions.Clear();
+                return null;
+            }
+            return (Write(Refused(refusal.Code, refusal.Message)), null);
+        }
+        catch (Exception fault) when (Database.IsReadOnlyRefusal(fault))
+        {
+            call.RollbackActions.Clear();
+            return null;
+        }
+        catch (Exception fault)
+        {
+            server.ReportFault($"{Name} {call.Endpoint.Path}: {fault}");
+            return (Write(Refused(CommonResCode.FATAL_ERROR, "server error")), null);
+        }
+    }
 
     // The work outside the gate; a refusal or fault of it is the answer, and nothing else runs.
     private (string Body, string? Cookie)? Prepare(Admitted admitted, ApiPreparation prepare)
@@ -176,9 +217,17 @@ public sealed class ApiRoot
     // The handler as one transaction, under the gate.
     private (string Body, string? Cookie) Run(Admitted admitted)
     {
-        var (call, entry, tm, digest) = admitted;
-        // A retry that came while the first was working outside the gate gets the first one's reply.
-        if (entry.OutsideGate is not null && Stored(admitted) is { } stored)
+        var (call, entry, tm, digest, changesState) = admitted;
+        // The checks ran beside the writer: a call before this one may have ended the session (a login elsewhere).
+        if (call.Session is { } checkedSession && server.Sessions.Find(checkedSession.Id, Name) is null)
+        {
+            if (!open.Contains(call.Endpoint.Path) || call.Endpoint.Key == KeyKind.Account)
+                return (Write(Refused(CommonResCode.SESSION_TIMEOUT, "session timed out")), null);
+            call.Session = null;
+        }
+        // A retry gets the first one's reply; under the gate, so that a retry that came while the first was still
+        // working waits for it.
+        if (Stored(admitted) is { } stored)
             return (stored, null);
         var path = call.Endpoint.Path;
         var session = call.Session;
@@ -209,7 +258,7 @@ public sealed class ApiRoot
             return (Write(Refused(refusal.Code, refusal.Message)), null);
         }
         var text = Write(reply);
-        if (session is not null && entry.Stores && reply.res_code == 0)
+        if (session is not null && changesState && reply.res_code == 0)
             server.Replies.Store(session.Id, path, tm, digest, text, now);
         transaction.Commit();
         return (text, call.NewSessionId);
@@ -237,19 +286,27 @@ public sealed class ApiRoot
         }
         if (request.ContentLength > MaxParameterBytes)
             return null;
-        var buffer = new byte[MaxParameterBytes + 1];
-        var total = 0;
-        int n;
-        while (total < buffer.Length && (n = await request.Body.ReadAsync(buffer.AsMemory(total)).ConfigureAwait(false)) > 0)
-            total += n;
-        if (total > MaxParameterBytes)
-            return null;
-        for (var i = 0; i < total; i++)
+        // A new buffer of the largest size for every call was a large share of what the server allocated: it is lent.
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(MaxParameterBytes + 1);
+        try
         {
-            if (buffer[i] > 0x7E)
-                return "\u0001";
+            var total = 0;
+            int n;
+            while (total <= MaxParameterBytes && (n = await request.Body.ReadAsync(buffer.AsMemory(total, MaxParameterBytes + 1 - total)).ConfigureAwait(false)) > 0)
+                total += n;
+            if (total > MaxParameterBytes)
+                return null;
+            for (var i = 0; i < total; i++)
+            {
+                if (buffer[i] > 0x7E)
+                    return "\u0001";
+            }
+            return Encoding.ASCII.GetString(buffer, 0, total);
         }
-        return Encoding.ASCII.GetString(buffer, 0, total);
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private static Response Refused(int code, string message) => new() { res_code = code, msg = message };

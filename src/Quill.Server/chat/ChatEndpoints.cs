@@ -45,7 +45,7 @@ public sealed class ChatEndpoints : IServerFeature
         polls = new PlayerBudget(PollBurst, PollsPerSecond, mount.Server.Time, ResCode.CHAT_PLEASE_WAIT);
         mount.Game.Handle<ChatEntryRequest>(Entry);
         mount.Chat.Handle<ChatStartRequest>(Start, needsSession: false);
-        mount.Chat.Handle<ChatRequest>(Chat);
+        mount.Chat.Handle<ChatRequest>(Chat, changesStateWhen: IsPost);
         mount.Chat.Handle<ChatChannelChangeRequest>(ChangeChannel, changesState: false);
     }
 
@@ -64,6 +64,9 @@ public sealed class ChatEndpoints : IServerFeature
             sid = "",
         };
     }
+
+    // A call with no text is a poll: it reads, and a retry of it is answered afresh.
+    private static bool IsPost(ApiCall call) => call.Text("message", int.MaxValue).Length > 0;
 
     private ChatResponse Chat(ApiCall call)
     {

@@ -32,6 +32,9 @@ public static class PlayerProfiles
     /// <summary>The player's profile row, made with the starting icons on first use.</summary>
     public static Row Of(Database db, long userId)
     {
+        // Read first: most players have their row, and a call that only reads then writes nothing.
+        if (Stored(db, userId) is { } row)
+            return row;
         if (db.Execute("INSERT OR IGNORE INTO profiles (user_id) VALUES ($u)", ("$u", userId)) == 1)
         {
             foreach (var icon in (int[])[DefaultIcon, .. StarterIcons])
@@ -40,10 +43,14 @@ public static class PlayerProfiles
                     ("$u", userId), ("$b", icon));
             }
         }
+        return Stored(db, userId)!;
+    }
+
+    private static Row? Stored(Database db, long userId)
+    {
         using var command = db.Command("SELECT icon_id, comment, free_renames FROM profiles WHERE user_id = $u", ("$u", userId));
         using var reader = command.ExecuteReader();
-        reader.Read();
-        return new Row(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2));
+        return reader.Read() ? new Row(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2)) : null;
     }
 
     public static int IconOf(Database db, long userId) => Of(db, userId).IconId;
@@ -98,7 +105,7 @@ public static class PlayerProfiles
             max_rate = Math.Max(home?.MaxRate ?? 0, user.rating),
             used_leader_card_id = leader?.base_id ?? 0,
             used_card_id = favourite?.base_id ?? 0,
-            last_login_ts = LastSeenMs(call.Db, userId, home),
+            last_login_ts = LastSeenMs(call.Server, userId, home),
         };
         foreach (var part in Parts)
             part.Fill(call, userId, profile);
@@ -146,6 +153,6 @@ public static class PlayerProfiles
     /// When others last saw the player in the game: the last visit home, or the last call of a session that is still
     /// at work, whichever came later; a player playing right now is not shown as gone since the last visit home.
     /// </summary>
-    public static long LastSeenMs(Database db, long userId, HomeProfiles.Profile? home) =>
-        Math.Max(home?.LastLoginMs ?? 0, db.Scalar("SELECT max(last_seen_ms) FROM sessions WHERE user_id = $u", ("$u", userId)) is long seen ? seen : 0);
+    public static long LastSeenMs(ServerContext server, long userId, HomeProfiles.Profile? home) =>
+        Math.Max(home?.LastLoginMs ?? 0, server.Sessions.LastSeenMs(userId));
 }

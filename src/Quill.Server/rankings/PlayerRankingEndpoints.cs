@@ -9,7 +9,8 @@ namespace Quill.Server.Rankings;
 
 /// <summary>
 /// The player ranking: the top 200 by trophies, of everyone or of the player's own area, each with the place it
-/// had at the end of last season in the same ranking (0 when it had none).
+/// had at the end of last season in the same ranking (0 when it had none). The list is read from a snapshot that is
+/// at most <see cref="RankingSnapshots{TKey, TRows}.Interval"/> old; the player's own row is taken afresh.
 /// </summary>
 public sealed class PlayerRankingEndpoints : IServerFeature
 {
@@ -18,6 +19,9 @@ public sealed class PlayerRankingEndpoints : IServerFeature
     /// <summary>Lists a player may read at once, and then each second: the dialog's tabs and ranges, looked through.</summary>
     public const int ReadBurst = 10;
     public const double ReadsPerSecond = 0.5;
+
+    // By whether the list is of one area, and which.
+    private readonly RankingSnapshots<(bool Local, int Area), RankingPlayerData[]> snapshots = new();
 
     private PlayerBudget? reads;
 
@@ -32,26 +36,37 @@ public sealed class PlayerRankingEndpoints : IServerFeature
         reads!.Spend(call);
         var local = call.Int("world") == 1;
         var limit = Math.Clamp(call.Int("limit"), 0, MaxRows);
-        var area = call.Server.Users.Load(call.UserId)?.area ?? 0;
+        var area = local ? call.Server.Users.Load(call.UserId)?.area ?? 0 : 0;
+        var rows = snapshots.Get(call, (local, area), nobody => Take(nobody, local, area));
+        var own = call.Server.Accounts.PublicIdOf(call.UserId);
+        return new RankingPlayerListResponse
+        {
+            // The player's own row is whole, and as it is now.
+            ranking_list = [.. rows.Take(limit).Select(row => row.profile_data?.user_public_id == own
+                ? new RankingPlayerData { ranking_now = row.ranking_now, ranking_prev = row.ranking_prev, score = row.score, profile_data = PlayerProfiles.Build(call, call.UserId, call.UserId) ?? new ProfileData() }
+                : row)],
+        };
+    }
+
+    // The top of the list as anyone sees it.
+    private static RankingPlayerData[] Take(ApiCall nobody, bool local, int area)
+    {
         var filter = local ? " WHERE area = $area" : "";
         var top = new List<(long Id, int Rating)>();
-        using (var command = call.Db.Command($"SELECT user_id, rating FROM users{filter} ORDER BY rating DESC, user_id LIMIT $limit", ("$area", area), ("$limit", limit)))
+        using (var command = nobody.Db.Command($"SELECT user_id, rating FROM users{filter} ORDER BY rating DESC, user_id LIMIT $limit", ("$area", area), ("$limit", MaxRows)))
         using (var reader = command.ExecuteReader())
         {
             while (reader.Read())
                 top.Add((reader.GetInt64(0), reader.GetInt32(1)));
         }
-        var previous = LastSeasonPlaces(call, local, area);
-        return new RankingPlayerListResponse
+        var previous = LastSeasonPlaces(nobody, local, area);
+        return [.. top.Select((row, i) => new RankingPlayerData
         {
-            ranking_list = [.. top.Select((row, i) => new RankingPlayerData
-            {
-                ranking_now = i + 1,
-                ranking_prev = previous.GetValueOrDefault(row.Id),
-                score = row.Rating,
-                profile_data = PlayerProfiles.Build(call, row.Id, call.UserId) ?? new ProfileData(),
-            })],
-        };
+            ranking_now = i + 1,
+            ranking_prev = previous.GetValueOrDefault(row.Id),
+            score = row.Rating,
+            profile_data = PlayerProfiles.Build(nobody, row.Id, 0) ?? new ProfileData(),
+        })];
     }
 
     // The places of the last season that has ended, by its final trophies, in the same ranking.

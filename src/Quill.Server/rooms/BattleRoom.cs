@@ -34,7 +34,9 @@ public sealed partial class BattleRoom : IBattleSink
     private readonly List<(int Pid, int Type, int No)> pendingEmotes = [];
     private ServerCommon? host;
     private BattleEnd? end;
-    private bool mResultWritten;
+    // The write of the outcome, once the battle is decided; the frames that show it wait for it.
+    private Task? mOutcome;
+    private bool mHolding;
     private readonly int[] mAccepted = new int[2];
     private static readonly object Compressed = true;
     private readonly List<IRoomClient> mTargets = [];
@@ -157,32 +159,29 @@ public sealed partial class BattleRoom : IBattleSink
         Started = true;
     }
 
-    /// <summary>One tick: the commands that came, the simulation, then what it produced goes out.</summary>
+    /// <summary>
+    /// One tick: the commands that came, the simulation, then what it produced goes out. Once the battle is decided its
+    /// outcome is written off this thread, and the frames that show it leave only when it is stored, so that a client
+    /// asking for its result finds it: until then the room's ticks only look whether the write is done.
+    /// </summary>
     public void Step()
     {
         if (host is null || Ended)
         {
             return;
         }
-        var started = Stopwatch.GetTimestamp();
-        var ran = false;
-        while (commands.TryDequeue(out var command))
+        if (!mHolding)
         {
-            command(host);
-            ran = true;
+            Simulate(host);
         }
-        host.update();
-        if (ran)
+        if (mOutcome is { IsCompleted: false })
         {
-            CountAccepted(host.ReplayLog.mGameData.mCmds);
+            mHolding = true;
+            return;
         }
-        CpuSeconds += Stopwatch.GetElapsedTime(started).TotalSeconds;
-        if (end is { } decided && !mResultWritten)
-        {
-            // The outcome is stored before the frames that show it leave, so that a client asking for its result finds it.
-            registry.Finish(this, decided);
-            mResultWritten = true;
-        }
+        mHolding = false;
+        // A write that failed is this room's fault: the clock ends the room.
+        mOutcome?.GetAwaiter().GetResult();
         if (host.isGameCompleted())
         {
             // The simulation has sent its last frame, the one that carries the outcome: nothing more goes out.
@@ -215,6 +214,27 @@ public sealed partial class BattleRoom : IBattleSink
         if (Ended)
         {
             SendResultRecords(targets);
+        }
+    }
+
+    private void Simulate(ServerCommon simulation)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var ran = false;
+        while (commands.TryDequeue(out var command))
+        {
+            command(simulation);
+            ran = true;
+        }
+        simulation.update();
+        if (ran)
+        {
+            CountAccepted(simulation.ReplayLog.mGameData.mCmds);
+        }
+        CpuSeconds += Stopwatch.GetElapsedTime(started).TotalSeconds;
+        if (end is { } decided && mOutcome is null)
+        {
+            mOutcome = registry.FinishAsync(this, decided);
         }
     }
 

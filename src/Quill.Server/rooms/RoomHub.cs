@@ -27,17 +27,17 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
     private const int WatchConType = 4;
     private const int ChatConType = 5;
 
-    public override Task OnConnectedAsync()
+    public override async Task OnConnectedAsync()
     {
         var http = Context.GetHttpContext();
         if (!RoomProtocol.Accepts(http?.Request.Query[RoomProtocol.QueryKey], out var chat, out var refusal))
         {
             throw new HubException(refusal);
         }
-        if (UserOf(http) is not { } userId)
+        if (await UserOf(http).ConfigureAwait(false) is not { } userId)
         {
             Context.Abort();
-            return Task.CompletedTask;
+            return;
         }
         if (!registry.Accounts.TryOpen(userId))
         {
@@ -51,7 +51,6 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         {
             Context.Items[RoomKey] = live;
         }
-        return Task.CompletedTask;
     }
 
     public override Task OnDisconnectedAsync(Exception? exception)
@@ -209,10 +208,7 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         {
             return true;
         }
-        lock (server.Db.Gate)
-        {
-            return Guilds.GuildStore.GuildOf(server.Db, User)?.Id == guild;
-        }
+        return server.Db.Read(() => Guilds.GuildStore.GuildOf(server.Db, User)?.Id == guild);
     }
 
     // A chat room admits the members of its guild only.
@@ -223,10 +219,7 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
             return false;
         }
         LeaveChat();
-        lock (server.Db.Gate)
-        {
-            Context.Items[PublicIdKey] = server.Accounts.PublicIdOf(User);
-        }
+        Context.Items[PublicIdKey] = server.Db.Read(() => server.Accounts.PublicIdOf(User));
         Context.Items[ChatKey] = name;
         registry.Chats.Join(name, Client());
         return true;
@@ -241,13 +234,8 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         }
     }
 
-    private string? ChatRoomOf(long userId)
-    {
-        lock (server.Db.Gate)
-        {
-            return Guilds.GuildStore.GuildOf(server.Db, userId) is { } guild ? ChatRooms.NameOf(guild.PublicId) : null;
-        }
-    }
+    private string? ChatRoomOf(long userId) =>
+        server.Db.Read(() => Guilds.GuildStore.GuildOf(server.Db, userId) is { } guild ? ChatRooms.NameOf(guild.PublicId) : null);
 
     private long User => (long)Context.Items[UserKey]!;
 
@@ -259,18 +247,18 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
 
     private IRoomClient Client() => registry.Clients.For(Context);
 
-    private long? UserOf(HttpContext? http)
+    private async Task<long?> UserOf(HttpContext? http)
     {
         var cookie = http?.Request.Cookies[RoomsFeature.SessionCookie];
         if (cookie is null)
         {
             return null;
         }
-        lock (server.Db.Gate)
+        return await server.Db.ReadAsync(() =>
         {
             var session = server.Sessions.Find(cookie, "game");
             var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
-            return session is not null && server.Sessions.Touch(session, now, server.Settings.SessionTimeoutMinutes) ? session.UserId : null;
-        }
+            return session is not null && server.Sessions.Touch(session, now, server.Settings.SessionTimeoutMinutes) ? session.UserId : (long?)null;
+        }).ConfigureAwait(false);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Quill.Net;
-using Quill.Server.BattleResults;
 using Quill.Util;
 
 namespace Quill.Server.Rooms;
@@ -17,6 +16,7 @@ public sealed class RoomRegistry
 
     private readonly ConcurrentDictionary<string, BattleRoom> rooms = new(StringComparer.Ordinal);
     private readonly ServerContext server;
+    private readonly OutcomeWriter outcomes;
     private long ticks;
     private long lateTicks;
     private long worstLateness;
@@ -24,6 +24,7 @@ public sealed class RoomRegistry
     public RoomRegistry(ServerContext server)
     {
         this.server = server;
+        outcomes = new OutcomeWriter(server);
         // A room's tick takes a fraction of a millisecond, so a few threads carry many rooms; more than one keeps a
         // slow tick of one room from delaying all the others.
         Clock = new RoomClock(this, Math.Clamp(Environment.ProcessorCount / 2, 1, 8));
@@ -135,23 +136,17 @@ public sealed class RoomRegistry
         }
     }
 
-    /// <summary>Writes the outcome for every seat: 1 a win, 2 a loss, 3 a draw, with the battle's log for replays.</summary>
-    internal void Finish(BattleRoom room, BattleEnd end)
+    /// <summary>
+    /// Writes the outcome for every seat (1 a win, 2 a loss, 3 a draw) with the battle's log for replays, on the
+    /// database's writer and off the caller's thread (<see cref="OutcomeWriter"/>): the rooms' clock goes on
+    /// stepping the other rooms meanwhile. The task ends once the outcome is durable.
+    /// </summary>
+    internal Task FinishAsync(BattleRoom room, BattleEnd end)
     {
-        lock (server.Db.Gate)
-        {
-            using var transaction = server.Db.Begin();
-            // Both players as they entered the battle, by side, so that each can watch it again from the replay list.
-            var players = room.Seats.OrderBy(s => s.Side).Select(s => s.Data).ToArray();
-            var now = NowMs;
-            foreach (var seat in room.Seats)
-            {
-                var result = end.Winner == 2 ? 3 : end.Winner == seat.Side ? 1 : 2;
-                PvpBattles.Finish(server.Db, seat.BattleId, result, end.ReplayJson, end.ResultJson);
-                Replays.BattleLogs.Record(server.Db, seat.BattleId, players, seat.Data.rank, now, room.BattleRuleId);
-            }
-            transaction.Commit();
-        }
+        // Both players as they entered the battle, by side, so that each can watch it again from the replay list.
+        var players = room.Seats.OrderBy(s => s.Side).Select(s => s.Data).ToArray();
+        var seats = room.Seats.Select(s => new OutcomeWriter.Seat(s.BattleId, end.Winner == 2 ? 3 : end.Winner == s.Side ? 1 : 2, s.Data.rank)).ToArray();
+        return outcomes.Write(seats, players, end.ReplayJson, end.ResultJson, NowMs, room.BattleRuleId);
     }
 
     /// <summary>Drops the rooms that have ended, and those nobody used, some time after.</summary>

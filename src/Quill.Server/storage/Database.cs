@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Microsoft.Data.Sqlite;
 
@@ -5,35 +6,71 @@ namespace Quill.Server.Storage;
 
 /// <summary>
 /// The server's SQLite file. It opens in write-ahead mode with full syncs, so a change is on disk before its reply
-/// leaves, and brings the schema up to date with the numbered migrations embedded beside this class. Its one
-/// connection is reached only through <see cref="Gate"/>: every command holds it while it lives, and a transaction,
-/// which spans many commands, is refused to a thread that does not hold it already, so no route can slip a statement
-/// into another call's transaction.
+/// leaves, and brings the schema up to date with the numbered migrations embedded beside this class.
+/// <para>
+/// One connection writes. It is reached only through <see cref="Gate"/>: every command on it holds the gate while it
+/// lives, and a transaction, which spans many commands, is refused to a thread that does not hold it already, so no
+/// route can slip a statement into another call's transaction. A caller that may wait for the writer waits in
+/// <see cref="WriteAsync{T}"/>, which holds no thread until the writer is its own.
+/// </para>
+/// <para>
+/// Beside the writer a few connections only read (<see cref="ReadAsync{T}"/>, <see cref="Read{T}"/>). Work run on one
+/// sees the file as the last commit left it, in one snapshot, and the commands it makes go to that connection
+/// without the gate; a statement that would change anything there fails with <see cref="IsReadOnlyRefusal"/>.
+/// </para>
 /// </summary>
 public sealed class Database : IDisposable
 {
+    // SQLite's code for a write on a connection that may only read.
+    private const int ReadOnlyCode = 8;
+
+    [ThreadStatic]
+    private static Reading? reading;
+
     private readonly SqliteConnection connection;
+    private readonly SemaphoreSlim writerTurns = new(1, 1);
+    private readonly ConcurrentBag<SqliteConnection> idleReaders = [];
+    private readonly SemaphoreSlim readerTurns;
+    private readonly int readerCount;
     private SqliteTransaction? transaction;
 
-    public Database(string path)
+    /// <summary>
+    /// Opens the file with one writer and <paramref name="readers"/> connections that only read (by default one for
+    /// every two processors, two to eight).
+    /// </summary>
+    public Database(string path, int? readers = null)
     {
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        connection.Open();
+        connection = Open(path);
         lock (Gate)
         {
             Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON;");
             Migrate();
         }
+        readerCount = Math.Max(1, readers ?? Math.Clamp(Environment.ProcessorCount / 2, 2, 8));
+        for (var i = 0; i < readerCount; i++)
+        {
+            var reader = Open(path);
+            using (var command = reader.CreateCommand())
+            {
+                command.CommandText = "PRAGMA query_only = ON;";
+                command.ExecuteNonQuery();
+            }
+            idleReaders.Add(reader);
+        }
+        readerTurns = new SemaphoreSlim(readerCount, readerCount);
     }
 
     /// <summary>
-    /// The one way to storage: calls of the API, rooms writing their outcomes and every other route hold it while
-    /// they use the database, one at a time. Each call is one transaction, and the server is sized for a household.
+    /// The writer's gate: calls of the API, rooms writing their outcomes and every other route that writes hold it
+    /// while they use the writing connection, one at a time. Each call is one transaction.
     /// </summary>
     public object Gate { get; } = new();
 
     /// <summary>The number of the last migration applied.</summary>
     public int SchemaVersion => (int)(long)Scalar("PRAGMA user_version")!;
+
+    /// <summary>Whether a fault is a statement that tried to change the file on a connection that only reads.</summary>
+    public static bool IsReadOnlyRefusal(Exception fault) => fault is SqliteException { SqliteErrorCode: ReadOnlyCode };
 
     public SqliteTransaction Begin()
     {
@@ -42,17 +79,68 @@ public sealed class Database : IDisposable
     }
 
     /// <summary>
-    /// A statement to run. The command holds the gate from now until it is disposed (taking it, or holding it once
-    /// more, for the thread that makes it), so that neither it nor its reader can run inside another call's
+    /// Runs <paramref name="work"/> holding the gate, once every writer before it is done; the wait holds no thread.
+    /// The work itself runs on one thread and may begin and commit its transaction.
+    /// </summary>
+    public async Task<T> WriteAsync<T>(Func<T> work)
+    {
+        await writerTurns.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            lock (Gate)
+            {
+                return work();
+            }
+        }
+        finally
+        {
+            writerTurns.Release();
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on a connection that only reads, in one snapshot, once one is free; the wait
+    /// holds no thread. On a thread that holds the gate, or reads already, it runs where that thread is.
+    /// </summary>
+    public async Task<T> ReadAsync<T>(Func<T> work)
+    {
+        if (Monitor.IsEntered(Gate) || reading?.Owner == this)
+            return work();
+        await readerTurns.WaitAsync().ConfigureAwait(false);
+        return Reading.Run(this, work);
+    }
+
+    /// <summary><see cref="ReadAsync{T}"/> for a caller that cannot wait without its thread.</summary>
+    public T Read<T>(Func<T> work)
+    {
+        if (Monitor.IsEntered(Gate) || reading?.Owner == this)
+            return work();
+        readerTurns.Wait();
+        return Reading.Run(this, work);
+    }
+
+    /// <summary>
+    /// A statement to run. On a thread that reads (<see cref="Read{T}"/>) and does not hold the gate, it runs on that
+    /// thread's reading connection. Otherwise it holds the gate from now until it is disposed (taking it, or holding
+    /// it once more, for the thread that makes it), so that neither it nor its reader can run inside another call's
     /// transaction; dispose it on the thread that made it.
     /// </summary>
     public SqliteCommand Command(string sql, params (string Name, object? Value)[] parameters)
     {
-        var command = new GatedCommand(Gate);
+        var reads = reading is { } current && current.Owner == this && !Monitor.IsEntered(Gate) ? current : null;
+        var command = reads is null ? new GatedCommand(Gate) : new SqliteCommand();
         try
         {
-            command.Connection = connection;
-            command.Transaction = transaction is { Connection: not null } open ? open : null;
+            if (reads is null)
+            {
+                command.Connection = connection;
+                command.Transaction = transaction is { Connection: not null } open ? open : null;
+            }
+            else
+            {
+                command.Connection = reads.Connection;
+                command.Transaction = reads.Transaction;
+            }
             command.CommandText = sql;
             foreach (var (name, value) in parameters)
                 command.Parameters.AddWithValue(name, value ?? DBNull.Value);
@@ -78,19 +166,76 @@ public sealed class Database : IDisposable
         return value is DBNull ? null : value;
     }
 
-    /// <summary>Closes the file once whatever holds the gate has let it go.</summary>
+    /// <summary>Closes the file once whatever holds the gate or reads has let it go.</summary>
     public void Dispose()
     {
+        for (var i = 0; i < readerCount; i++)
+            readerTurns.Wait();
+        while (idleReaders.TryTake(out var reader))
+            reader.Dispose();
         lock (Gate)
         {
             connection.Dispose();
         }
     }
 
+    private static SqliteConnection Open(string path)
+    {
+        var opened = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        opened.Open();
+        using var command = opened.CreateCommand();
+        // A reader that meets the writer's checkpoint waits for it rather than failing.
+        command.CommandText = "PRAGMA busy_timeout = 10000;";
+        command.ExecuteNonQuery();
+        return opened;
+    }
+
     private void CheckGate()
     {
         if (!Monitor.IsEntered(Gate))
             throw new InvalidOperationException("a transaction is begun without holding the database's gate");
+    }
+
+    // The reading connection a thread uses while it runs one piece of work, and that work's snapshot.
+    private sealed class Reading
+    {
+        private Reading(Database owner, SqliteConnection connection)
+        {
+            Owner = owner;
+            Connection = connection;
+            Transaction = connection.BeginTransaction(deferred: true);
+        }
+
+        public Database Owner { get; }
+
+        public SqliteConnection Connection { get; }
+
+        public SqliteTransaction Transaction { get; }
+
+        // Runs on a reader whose turn the caller has taken, and gives the turn back.
+        public static T Run<T>(Database owner, Func<T> work)
+        {
+            owner.idleReaders.TryTake(out var connection);
+            try
+            {
+                var current = new Reading(owner, connection!);
+                reading = current;
+                try
+                {
+                    return work();
+                }
+                finally
+                {
+                    reading = null;
+                    current.Transaction.Dispose();
+                }
+            }
+            finally
+            {
+                owner.idleReaders.Add(connection!);
+                owner.readerTurns.Release();
+            }
+        }
     }
 
     private sealed class GatedCommand : SqliteCommand
@@ -126,10 +271,10 @@ public sealed class Database : IDisposable
             .Where(n => n.Contains(marker, StringComparison.Ordinal) && n.EndsWith(".sql", StringComparison.Ordinal))
             .Select(n => (Number: int.Parse(n[(n.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..].AsSpan(0, 4), System.Globalization.CultureInfo.InvariantCulture), Name: n))
             .OrderBy(m => m.Number)
-            .Select(m => (m.Number, Read(assembly, m.Name)))];
+            .Select(m => (m.Number, Resource(assembly, m.Name)))];
     }
 
-    private static string Read(Assembly assembly, string name)
+    private static string Resource(Assembly assembly, string name)
     {
         using var stream = assembly.GetManifestResourceStream(name)!;
         using var reader = new StreamReader(stream);

@@ -172,10 +172,7 @@ public sealed class BattleRoomTests
             host.addPoint(1 - side);
             host.setWinner(1 - side);
         });
-        for (var t = 0; t < 30 && !room.Ended; t++)
-        {
-            room.Step();
-        }
+        StepToEnd(room, 30);
 
         Assert.True(room.Ended);
         // The last frame, the one that shows the outcome, went out.
@@ -201,6 +198,42 @@ public sealed class BattleRoomTests
         room.Join(ann, ca, false);
         room.RelayAfterEnd("b", 1, 2);
         Assert.Contains(ca.Sent, s => s.Method == "cmdEmotion" && (int)s.Args[0]! == 1);
+    }
+
+    [Fact]
+    public async Task A_decided_battle_waits_for_its_outcome_without_stopping_its_clock_and_shows_it_once_it_is_stored()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var db = f.Server.Context.Db;
+        var (room, _, cb, _, a, b) = Started(f);
+        room.Command("b", (host, side) =>
+        {
+            host.addPoint(1 - side);
+            host.setWinner(1 - side);
+        });
+        int shown;
+        // While another holds the writer, the room's ticks return at once and send nothing that shows the outcome.
+        lock (db.Gate)
+        {
+            for (var t = 0; t < 30; t++)
+            {
+                room.Step();
+            }
+            shown = cb.Count("OnBinaryMessageRecv");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (var t = 0; t < 30; t++)
+            {
+                room.Step();
+            }
+            Assert.True(clock.ElapsedMilliseconds < 1000, $"30 ticks took {clock.ElapsedMilliseconds} ms");
+            Assert.Equal(shown, cb.Count("OnBinaryMessageRecv"));
+            Assert.False(room.Ended);
+            Assert.Equal(0L, db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", a)));
+        }
+        StepToEnd(room, 0);
+        Assert.True(room.Ended);
+        Assert.True(cb.Count("OnBinaryMessageRecv") > shown);
+        Assert.Equal((1L, 2L), ((long)db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", a))!, (long)db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", b))!));
     }
 
     [Fact]
@@ -242,6 +275,7 @@ public sealed class BattleRoomTests
             }
             room.Step();
         }
+        StepToEnd(room, 30);
         Assert.True(room.Ended);
         Assert.True(room.Accepted(0) > 0 && room.Accepted(1) > 0);
 
@@ -328,5 +362,20 @@ public sealed class BattleRoomTests
         }
 
         public void OnEndBattle(BattleEnd end) => End = end;
+    }
+
+    // Steps a decided room until it has ended: its last frames wait for its outcome, which is written off the
+    // stepping thread, so a tick that finds the write still running sends nothing yet.
+    private static void StepToEnd(BattleRoom room, int ticks)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        for (var t = 0; !room.Ended && (t < ticks || DateTime.UtcNow < deadline); t++)
+        {
+            room.Step();
+            if (t >= ticks)
+            {
+                Thread.Sleep(1);
+            }
+        }
     }
 }

@@ -94,4 +94,34 @@ public sealed class SearchAndRankingTests : SocialTest
         var own = ranking.ranking_list!.Single(r => r.profile_data!.user_public_id == players.PublicId("cid")).profile_data!;
         Assert.All(own.deck_card_list!, c => Assert.True(c.card_id > 0));
     }
+
+    [Fact]
+    public void TheRankingIsASnapshotTakenAgainAfterItsIntervalWhileTheOwnRowIsAlwaysNow()
+    {
+        var db = server.Context.Db;
+        void Rate(string who, int rating) => db.Execute("UPDATE users SET rating = $r WHERE user_id = $u", ("$r", rating), ("$u", players.UserId(who)));
+        (int PublicId, int Score, int Rating)[] Ranking()
+        {
+            Assert.Equal(0, Call<RankingPlayerListResponse>("cid", () => RankingPlayerListRequest.Create(0, 0, 1, 200), out var list));
+            return [.. list!.ranking_list!.Select(r => (r.profile_data!.user_public_id, r.score, r.profile_data.user_data!.rating))];
+        }
+        Rate("ann", 300);
+        Rate("ben", 200);
+        Rate("cid", 100);
+        var (ann, ben, cid) = (players.PublicId("ann"), players.PublicId("ben"), players.PublicId("cid"));
+        Assert.Equal([(ann, 300, 300), (ben, 200, 200), (cid, 100, 100)], Ranking());
+
+        // Within the interval the others stand as they stood; the asking player's own profile is as it is now.
+        Rate("ben", 900);
+        Rate("cid", 150);
+        Assert.Equal([(ann, 300, 300), (ben, 200, 200), (cid, 100, 150)], Ranking());
+
+        // The first call after the interval still gets the one before, and has it taken again beside the calls.
+        server.Clock.Advance(Quill.Server.Rankings.RankingSnapshots<int, int>.Interval);
+        Assert.Equal([(ann, 300, 300), (ben, 200, 200), (cid, 100, 150)], Ranking());
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (Ranking()[0].PublicId != ben && DateTime.UtcNow < deadline)
+            Thread.Sleep(20);
+        Assert.Equal([(ben, 900, 900), (ann, 300, 300), (cid, 150, 150)], Ranking());
+    }
 }

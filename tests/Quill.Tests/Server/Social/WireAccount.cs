@@ -51,25 +51,8 @@ public sealed class WireAccount : IDisposable
     /// <summary>Registers a new account and logs it in on the game root; the chat root is opened by <see cref="OpenChat"/>.</summary>
     public static async Task<WireAccount> Register(LocalServer server, string name)
     {
-        var fingerprint = server.Server.Fingerprint;
-        var client = new HttpClient(new SocketsHttpHandler
-        {
-            UseCookies = false,
-            SslOptions = { RemoteCertificateValidationCallback = (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == fingerprint },
-        })
-        { BaseAddress = new Uri($"https://{server.Server.Address}/") };
-        var account = new WireAccount(client, name);
-        var registered = await account.Send<DAXFW.HttpRequest.Login.RegistAccountRequest>([("platform", "2")]);
-        Assert.Equal(0, registered.Code);
-        account.Account = registered.Body.GetProperty("account_id").GetString()!;
-        var keys = KeySettings.Standard;
-        var login = await account.Send<DAXFW.HttpRequest.Login.LoginRequest>(
-        [
-            ("account", account.Account), ("uuid", registered.Body.GetProperty("uuid").GetString()!),
-            ("secure_id", DAXFW.Login.Util.GetLoginSecureID(account.Account, keys.DigestSalt)), ("check_code", Device.Version),
-            ("lang", "1"), ("platform", "2"), ("asset_bundle_version", ""),
-        ]);
-        Assert.Equal(0, login.Code);
+        var account = At(server.Server.Address, server.Server.Fingerprint, name);
+        await account.RegisterAndLogIn();
         lock (server.Context.Db.Gate)
         {
             account.UserId = (long)server.Context.Db.Scalar("SELECT user_id FROM accounts WHERE account = $a", ("$a", account.Account))!;
@@ -77,6 +60,42 @@ public sealed class WireAccount : IDisposable
         }
         return account;
     }
+
+    /// <summary>An account yet to register, speaking to the server at an address that shows the given certificate.</summary>
+    public static WireAccount At(string address, string fingerprint, string name) => new(Client(address, fingerprint), name);
+
+    /// <summary>The same account, with its sessions and its counter, speaking to the server now at another address.</summary>
+    public WireAccount MovedTo(string address, string fingerprint)
+    {
+        var moved = new WireAccount(Client(address, fingerprint), Name) { Account = Account, UserId = UserId, PublicId = PublicId, counter = counter };
+        foreach (var (root, cookie) in cookies)
+            moved.cookies[root] = cookie;
+        return moved;
+    }
+
+    /// <summary>Registers the account and logs it in on the game root.</summary>
+    public async Task RegisterAndLogIn()
+    {
+        var registered = await Send<DAXFW.HttpRequest.Login.RegistAccountRequest>([("platform", "2")]);
+        Assert.Equal(0, registered.Code);
+        Account = registered.Body.GetProperty("account_id").GetString()!;
+        var keys = KeySettings.Standard;
+        var login = await Send<DAXFW.HttpRequest.Login.LoginRequest>(
+        [
+            ("account", Account), ("uuid", registered.Body.GetProperty("uuid").GetString()!),
+            ("secure_id", DAXFW.Login.Util.GetLoginSecureID(Account, keys.DigestSalt)), ("check_code", Device.Version),
+            ("lang", "1"), ("platform", "2"), ("asset_bundle_version", ""),
+        ]);
+        Assert.Equal(0, login.Code);
+    }
+
+    private static HttpClient Client(string address, string fingerprint) =>
+        new(new SocketsHttpHandler
+        {
+            UseCookies = false,
+            SslOptions = { RemoteCertificateValidationCallback = (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == fingerprint },
+        })
+        { BaseAddress = new Uri($"https://{address}/") };
 
     /// <summary>Opens the chat root's session with a one-use key from the game root.</summary>
     public async Task OpenChat()
