@@ -6,8 +6,8 @@ namespace Quill.Server.Friends;
 
 /// <summary>
 /// Friendships and friend requests between accounts. A request waits for its receiver for a few days and then
-/// times out; a refused one is kept as a mark for its sender, with the time it was refused, and may not be sent again
-/// for a day. Each player has at most 50 friends, 50 requests out and 50 requests in. Every operation is for the
+/// times out; a refused one is kept as a mark for its sender (refused 1) until the sender has been told of it
+/// (refused 2), with the time it was refused, and may not be sent again for a day from then. Each player has at most 50 friends, 50 requests out and 50 requests in. Every operation is for the
 /// account of the call and names the other player only.
 /// </summary>
 public static class FriendStore
@@ -106,9 +106,14 @@ public static class FriendStore
                 ? new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_FRIEND, "this player has accepted your request")
                 : new ApiRefusal(ResCode.FRIEND_ALREADY_CANCEL_REQUET, "there is no such request");
         }
-        // A refusal stands while its sender waits; taking the request back does not shorten the wait.
+        // Told of a refusal, its sender has no request left to take back, but the refusal stands while the sender waits.
+        if (request.Told)
+            throw new ApiRefusal(ResCode.FRIEND_ALREADY_CANCEL_REQUET, "there is no such request");
         if (request.Refused && call.NowMs - request.SentMs < RefusedWaitMs)
+        {
+            call.AfterRollback(db => db.Execute("UPDATE friend_requests SET refused = 2 WHERE from_id = $f AND to_id = $t", ("$f", me), ("$t", to)));
             throw new ApiRefusal(ResCode.FRIEND_ALREADY_REFUSE_REQUET, "this player has refused your request");
+        }
         db.Execute("DELETE FROM friend_requests WHERE from_id = $f AND to_id = $t", ("$f", me), ("$t", to));
         if (request.Refused)
             throw Keeping(call, to, new ApiRefusal(ResCode.FRIEND_ALREADY_REFUSE_REQUET, "this player has refused your request"));
@@ -123,13 +128,14 @@ public static class FriendStore
             throw new ApiRefusal(ResCode.FRIEND_ALREADY_RELEASE_FRIEND, "you are no longer friends");
     }
 
-    private sealed record Pending(long SentMs, bool Refused);
+    // Refused: by its receiver, whether or not the sender has been told (Told).
+    private sealed record Pending(long SentMs, bool Refused, bool Told);
 
     private static Pending? Request(Database db, long from, long to)
     {
         using var command = db.Command("SELECT sent_ms, refused FROM friend_requests WHERE from_id = $f AND to_id = $t", ("$f", from), ("$t", to));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new Pending(reader.GetInt64(0), reader.GetInt64(1) != 0) : null;
+        return reader.Read() ? new Pending(reader.GetInt64(0), reader.GetInt64(1) != 0, reader.GetInt64(1) == 2) : null;
     }
 
     // A live request to the player from that sender; a timed-out one is cleared, and what is gone is said so.

@@ -11,10 +11,6 @@ public sealed class PlayerBudget(int burst, double perSecond, TimeProvider time,
 {
     private readonly CallBudget budget = new(burst, perSecond, time);
 
-    public int Burst => budget.Burst;
-
-    public double PerSecond => budget.PerSecond;
-
     /// <summary>Spends one call of the caller's account, or refuses the call.</summary>
     public void Spend(ApiCall call)
     {

@@ -69,10 +69,18 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
 
     /// <summary>
     /// The room list to the caller alone: the room of that name, or every room for an empty name (a watcher looking
-    /// for a battle); as "RoomList", names, open flags and player counts side by side.
+    /// for a battle), without the matches of guilds other than the caller's; as "RoomList", names, open flags and
+    /// player counts side by side.
     /// </summary>
-    public Task GetRoomList(string name) =>
-        Spend() ? Clients.Caller.SendCoreAsync("RoomList", RoomsFeature.ListArguments(registry.List(name))) : Task.CompletedTask;
+    public Task GetRoomList(string name)
+    {
+        if (!Spend())
+        {
+            return Task.CompletedTask;
+        }
+        var guild = new Lazy<long?>(OwnGuild);
+        return Clients.Caller.SendCoreAsync("RoomList", RoomsFeature.ListArguments(registry.List(name, room => MayJoin(room, guild))));
+    }
 
     /// <summary>
     /// Joins a room by name (con type Watch: as a watcher of a running battle, Chat: the guild's chat room); false
@@ -88,7 +96,7 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         {
             return conType == ChatConType && IsChatConnection && JoinChat(name);
         }
-        if (registry.Find(name) is not { } room || !MayJoin(room) || !room.Join(User, Client(), watch: conType == WatchConType, host: conType == HostConType))
+        if (registry.Find(name) is not { } room || !MayJoin(room, new Lazy<long?>(OwnGuild)) || !room.Join(User, Client(), watch: conType == WatchConType, host: conType == HostConType))
         {
             return false;
         }
@@ -201,14 +209,13 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
 
     private static bool IsEmotion(int type, int no) => type is 1 or 2 && no is >= 1 and <= MaxEmotionNo;
 
-    // A guild's match is watched by the guild's members only, as its replay is; its players take their seats.
-    private bool MayJoin(BattleRoom room)
+    // A guild's match is seen and watched by the guild's members only, as its replay is; its players take their seats.
+    private bool MayJoin(BattleRoom room, Lazy<long?> ownGuild) =>
+        room.Guild is not { } guild || room.SeatOf(User) is not null || ownGuild.Value == guild;
+
+    private long? OwnGuild()
     {
-        if (room.Guild is not { } guild || room.SeatOf(User) is not null)
-        {
-            return true;
-        }
-        return server.Db.Read(() => Guilds.GuildStore.GuildOf(server.Db, User)?.Id == guild);
+        return server.Db.Read(() => Guilds.GuildStore.GuildOf(server.Db, User)?.Id);
     }
 
     // A chat room admits the members of its guild only.

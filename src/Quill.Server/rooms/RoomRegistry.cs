@@ -93,8 +93,13 @@ public sealed class RoomRegistry
     /// The list, or the room of that name only, as one connection asked for it. The list goes only to whoever asks:
     /// a joiner asks for its own room, a watcher for all.
     /// </summary>
-    public RoomInfo[] List(string? name) =>
-        string.IsNullOrEmpty(name) ? List() : Find(name) is { } room ? [room.Info] : [];
+    public RoomInfo[] List(string? name) => List(name, _ => true);
+
+    /// <summary>The list as one connection asked for it, of the rooms it may see only.</summary>
+    public RoomInfo[] List(string? name, Func<BattleRoom, bool> seen) =>
+        string.IsNullOrEmpty(name)
+            ? [.. rooms.Values.Where(seen).Select(r => r.Info).OrderBy(r => r.Name, StringComparer.Ordinal)]
+            : Find(name) is { } room && seen(room) ? [room.Info] : [];
 
     /// <summary>
     /// The budget of each connection for what it asks of the rooms besides its battle's commands (joins, leaves,

@@ -11,8 +11,9 @@ namespace Quill.Journeys.Home;
 /// <summary>
 /// Two players who met in a private room become friends, each with the game of their own: Gretel plays it here,
 /// Hansel in a window beside it, worked only by pointer. Each opens the other's profile from the room match in the
-/// replay list. Hansel asks first and Gretel refuses; his request, when he takes it back, turns out refused. Gretel
-/// asks, Hansel accepts from his requests, and Gretel invites him from her friend list to a room, where they battle.
+/// replay list. Hansel asks first and Gretel refuses; his request, when he takes it back, turns out refused, and he may
+/// not ask her again for a day. Gretel asks, Hansel accepts from his requests, and Gretel invites him from her friend
+/// list to a room, where they battle.
 /// At last Gretel ends the friendship and asks again, and Hansel, three days later, finds the request has run out.
 /// Hansel's window is worked at the places that the same pages show in Gretel's game (same content and layout); a
 /// common confirmation is opened here once only to see where its Yes lies.
@@ -125,11 +126,11 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             InWindow(journey, "Hansel takes back his request and is told it was refused", () =>
             {
                 Press(hansel, friendButton, "Hansel is asked to take his request back");
-                PressUntil(hansel, yes, () => Pending(db, him, gretel) is null, "the refused request is cleared");
+                PressUntil(hansel, yes, () => Pending(db, him, gretel) == 2, "Hansel has been told of the refusal");
                 Thread.Sleep(800);
                 WindowPlay.Keep(display, "friends Hansel told his request was refused");
                 Settle(hansel);
-                WindowPlay.Keep(display, "friends Hansel may ask again");
+                WindowPlay.Keep(display, "friends Hansel after the refusal");
             });
 
             // Gretel asks from Hansel's profile; Hansel accepts from his requests.

@@ -212,10 +212,19 @@ public sealed class RoomHubTests
         await Until(() => match.Matched);
         match.Start();
 
-        // The stranger has read the match's name from the room list, yet may not watch it; a mate may. Nothing of the
-        // match reaches the stranger.
-        await using var s = await Connect(f, stranger);
-        await using var m = await Connect(f, mate);
+        // The room list shows the match to a mate and not to the stranger. Knowing its name all the same, the stranger
+        // may not watch it; the mate may. Nothing of the match reaches the stranger.
+        var lists = new List<(string Who, string[] Names)>();
+        await using var s = await Connect(f, stranger, (names, _, _) => Heard(lists, "stranger", names));
+        await using var m = await Connect(f, mate, (names, _, _) => Heard(lists, "mate", names));
+        await s.SendAsync("GetRoomList", "");
+        await m.SendAsync("GetRoomList", "");
+        await s.SendAsync("GetRoomList", match.Name);
+        await Until(() => Count(lists) == 3);
+        lock (lists)
+        {
+            Assert.Equal([("mate", match.Name), ("stranger", ""), ("stranger", "")], lists.Select(l => (l.Who, string.Join(",", l.Names))).Order());
+        }
         var strangerFrames = 0;
         s.On<byte[], bool>("OnBinaryMessageRecv", (_, _) => Interlocked.Increment(ref strangerFrames));
         Assert.False(await s.InvokeAsync<bool>("JoinRoom", match.Name, 4));
@@ -224,6 +233,22 @@ public sealed class RoomHubTests
         match.Step();
         await Task.Delay(200);
         Assert.Equal(0, Volatile.Read(ref strangerFrames));
+    }
+
+    private static void Heard(List<(string, string[])> lists, string who, string[] names)
+    {
+        lock (lists)
+        {
+            lists.Add((who, names));
+        }
+    }
+
+    private static int Count(List<(string, string[])> lists)
+    {
+        lock (lists)
+        {
+            return lists.Count;
+        }
     }
 
     private static void Step(BattleRoom first, BattleRoom second, int ticks)

@@ -61,13 +61,13 @@ public sealed class FriendTests : SocialTest
         Assert.Equal(0, Code<FriendRefuseResponse>("ben", () => FriendRefuseRequest.Create(ann)));
         Assert.Empty(List("ann").req_list!);
 
-        // Refused, Ann cannot ask Ben again at once, nor clear the refusal by taking her request back: for a day
-        // from the refusal, however long ago she asked, Ben hears nothing more of her.
-        foreach (var _ in Enumerable.Range(0, 2))
-        {
-            Assert.Equal(ResCode.FRIEND_ALREADY_REFUSE_REQUET, Code<FriendCancelResponse>("ann", () => FriendCancelRequest.Create(ben)));
-            Assert.Equal(ResCode.FRIEND_OFFER_CANNOT_REQUEST, Code<FriendRequestResponse>("ann", () => FriendRequestRequest.Create(ben)));
-        }
+        // Refused, Ann cannot ask Ben again at once, nor clear the refusal by taking her request back: told of it
+        // once, she has nothing left to take back, and for a day from the refusal, however long ago she asked, Ben
+        // hears nothing more of her.
+        Assert.Equal(ResCode.FRIEND_OFFER_CANNOT_REQUEST, Code<FriendRequestResponse>("ann", () => FriendRequestRequest.Create(ben)));
+        Assert.Equal(ResCode.FRIEND_ALREADY_REFUSE_REQUET, Code<FriendCancelResponse>("ann", () => FriendCancelRequest.Create(ben)));
+        Assert.Equal(ResCode.FRIEND_ALREADY_CANCEL_REQUET, Code<FriendCancelResponse>("ann", () => FriendCancelRequest.Create(ben)));
+        Assert.Equal(ResCode.FRIEND_OFFER_CANNOT_REQUEST, Code<FriendRequestResponse>("ann", () => FriendRequestRequest.Create(ben)));
         server.Clock.Advance(TimeSpan.FromMilliseconds(FriendStore.RefusedWaitMs - 60_000));
         players.LogInAgain();
         Assert.Equal(ResCode.FRIEND_OFFER_CANNOT_REQUEST, Code<FriendRequestResponse>("ann", () => FriendRequestRequest.Create(ben)));
