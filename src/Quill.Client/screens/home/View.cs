@@ -136,6 +136,7 @@ public sealed partial class View : Component
         UnhookRoomLinks();
         Quill.Util.NewBadgeUtil.ReleaseBinder();
         ReleaseGuideLock();
+        ForgetTutorial();
         mGuideTimer?.Dispose();
         mGuideTimer = null;
         if (instance == this)
