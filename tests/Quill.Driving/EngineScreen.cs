@@ -164,6 +164,37 @@ public sealed class EngineScreen(Runtime runtime)
         return new Vector2(world.X, world.Y);
     }
 
+    /// <summary>Where on the screen a laid-out rectangle lies, in pixels from the bottom left (Y its lower edge).</summary>
+    public System.Drawing.RectangleF ScreenRect(GameObject go)
+    {
+        if (go.Transform is not RectTransform rect)
+        {
+            var point = ScreenPoint(go);
+            return new System.Drawing.RectangleF(point.X, point.Y, 0, 0);
+        }
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var low = ToScreen(go, corners[0]);
+        var high = ToScreen(go, corners[2]);
+        return System.Drawing.RectangleF.FromLTRB(Math.Min(low.X, high.X), Math.Min(low.Y, high.Y), Math.Max(low.X, high.X), Math.Max(low.Y, high.Y));
+    }
+
+    // A world point of an object's canvas on the screen, as ScreenPoint places its centre.
+    private Vector2 ToScreen(GameObject go, Vector3 world)
+    {
+        var canvas = go.GetComponentInParent<Canvas>()?.RootCanvas;
+        if (canvas is { RenderMode: RenderMode.ScreenSpaceOverlay })
+        {
+            return new Vector2(world.X, world.Y) * canvas.ScaleFactor;
+        }
+        if ((canvas?.WorldCamera ?? RenderSystem.For(runtime).MainCamera) is { } camera)
+        {
+            var screen = camera.WorldToScreenPoint(world);
+            return new Vector2(screen.X, screen.Y);
+        }
+        return new Vector2(world.X, world.Y);
+    }
+
     // A layout rectangle's centre from its world corners; the position of anything else.
     private static Vector3 Centre(GameObject go)
     {

@@ -84,6 +84,22 @@ public sealed class Journey : IDisposable
 
     public Journey Drag(Vector2 from, Vector2 to) => Tell($"drag from {from} to {to}", () => Press(from, to, DragFrames));
 
+    /// <summary>
+    /// A drag quicker than a frame: the press, the way along and the release all come before the game's next frame,
+    /// as a quick hand on a busy machine makes it.
+    /// </summary>
+    public Journey Flick(Vector2 from, Vector2 to) => Tell($"flick from {from} to {to}", () =>
+    {
+        Host.MovePointer(from);
+        Host.PressPointer(true, from);
+        for (var i = 1; i <= 4; i++)
+        {
+            Host.MovePointer(Vector2.Lerp(from, to, i / 4f));
+        }
+        Host.PressPointer(false, to);
+        Frame();
+    });
+
     /// <summary>Presses at one point and moves to another without letting go, as a player who looks before dropping.</summary>
     public Journey Hold(Vector2 from, Vector2 to) => Tell($"press at {from} and hold it over {to}", () =>
     {

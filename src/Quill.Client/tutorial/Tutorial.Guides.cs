@@ -127,13 +127,27 @@ public sealed partial class Tutorial
 
     private Vector3 UiPointOf(Transform target)
     {
+        var at = Centre(target);
         if (GameObject.Find("BattleUICamera")?.GetComponent<Camera>() is { } camera && mUICamera is not null)
         {
-            var p = ClientUtil.GetUiLocalPos(camera, target.Position, mUICamera, Transform);
+            var p = ClientUtil.GetUiLocalPos(camera, at, mUICamera, Transform);
             return new Vector3(p.X, p.Y, 0f);
         }
-        var local = Transform.InverseTransformPoint(target.Position);
+        var local = Transform.InverseTransformPoint(at);
         return local with { Z = 0f };
+    }
+
+    // The middle of what the player sees and presses: a laid-out rectangle's centre, wherever its pivot is (a button
+    // set at the bottom of its dialog has its pivot on its lower edge); anything else's position.
+    private static Vector3 Centre(Transform target)
+    {
+        if (target is RectTransform rect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            return (corners[0] + corners[2]) / 2f;
+        }
+        return target.Position;
     }
 
     private Vector3 ScreenToLayer(Vector3 screen)

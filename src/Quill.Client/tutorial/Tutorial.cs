@@ -126,6 +126,9 @@ public sealed partial class Tutorial : Component, Quill.Scenes.CmnDialog.ITutori
 
     public int StatesCount => mStates.Count;
 
+    /// <summary>The rows running now.</summary>
+    public IReadOnlyList<State> States => mStates;
+
     public bool IsEndTutorialByScene(GameDef.TutorialSceneFlg flag) =>
         flag is > GameDef.TutorialSceneFlg.None and < GameDef.TutorialSceneFlg.Finish
         && ((UserData()?.tutorial_scene_flgs ?? 0) & (1 << ((int)flag - 1))) != 0;

@@ -106,7 +106,13 @@ public sealed partial class Tutorial
                 PointAt(state, getSkillScreenPos(param.getInt("slot")));
                 FingerOffset(0f);
                 FingerTriggers("entry", "tap_loop");
-                PauseBattle(true);
+                // The battle holds still once the button can be pressed: a character that has only just come down
+                // is not ready yet, and a battle paused before it is would wait for that press for ever.
+                mSkillPauseWaits = !SkillReady(param.getInt("slot"));
+                if (!mSkillPauseWaits)
+                {
+                    PauseBattle(true);
+                }
                 break;
             case Mode.Tips:
                 FullLock(state);
@@ -233,6 +239,9 @@ public sealed partial class Tutorial
                 mTapTargetPos = getWorldToScreenPos(field);
                 mBattleUIModel?.SetDeployRestriction(field);
                 return IsDecided || (!double.IsNaN(mWaitTime) && Time.TimeSinceStart > mWaitTime);
+            case Mode.Skill:
+                FollowSkill(param.getInt("slot"));
+                return false;
             case Mode.WaitInk:
                 return IsDecided;
             default:
@@ -282,6 +291,7 @@ public sealed partial class Tutorial
                 CameraManager.instance?.AutoFocus(true);
                 break;
             case Mode.Skill:
+                mSkillPauseWaits = false;
                 StopFinger();
                 PauseBattle(false);
                 MaskOut(false);
@@ -553,6 +563,41 @@ public sealed partial class Tutorial
         }
         var raise = data.Unit?.status_pos ?? 0f;
         return getWorldToScreenPos(unit.Transform.Position + new Vector3(0f, raise, 0f));
+    }
+
+    // The finger and the hole stay on the skill's button as it comes in, and the battle holds still as soon as the
+    // button can be pressed.
+    private void FollowSkill(int slot)
+    {
+        var point = getSkillScreenPos(slot);
+        mTapStartPos = point;
+        PlaceFinger(point);
+        if (mWipeTransform.IsAlive())
+        {
+            PlaceGuide(mWipeTransform!, point);
+        }
+        if (mSkillPauseWaits && (SkillReady(slot) || IsDecided))
+        {
+            mSkillPauseWaits = false;
+            PauseBattle(true);
+        }
+    }
+
+    private bool mSkillPauseWaits;
+
+    // Whether the skill button of slot (0 to 2 the normal skills, 3 the ultra skill) takes a press now.
+    private static bool SkillReady(int slot)
+    {
+        var place = GameObject.Find("pos_skill" + slot.ToString("00", System.Globalization.CultureInfo.InvariantCulture))?.Transform.Parent;
+        if (place is null)
+        {
+            return false;
+        }
+        if (place.GameObject.GetComponentInParent<SpecialSkillView>() is { } ultra)
+        {
+            return ultra.CanClick;
+        }
+        return place.GameObject.GetComponentInChildren<SkillButton>() is { CanClick: true };
     }
 
     // The row's target: a registered button, else any object by that name; missing, the guides hide this frame.

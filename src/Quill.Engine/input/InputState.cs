@@ -7,7 +7,10 @@ namespace Quill.Engine;
 /// Pointer, keys and wheel for one frame. The host reports events as they come; each frame sees them from its
 /// start. The left mouse button is both the pointer button and touch 0, Escape is the back key, and the wheel
 /// scrolls (and stands in for pinch). A press and release within one frame still show as a press in that frame
-/// and a release in the next. Positions are pixels from the bottom left, y up.
+/// and a release in the next, and a release that the pointer moved before, since the last frame, shows the move in a
+/// frame of its own first, so that a quick drag is a drag. Every key press, repeat and typed character of a frame is
+/// also kept in order in <see cref="Strokes"/>, with the modifiers held at that moment, so that a burst of keys
+/// between two frames is all there. Positions are pixels from the bottom left, y up.
 /// </summary>
 public sealed class InputState
 {
@@ -18,6 +21,8 @@ public sealed class InputState
     private readonly HashSet<Key> mPressed = [];
     private readonly HashSet<Key> mReleased = [];
     private readonly StringBuilder mTypedPending = new();
+    private readonly List<KeyStroke> mStrokesPending = [];
+    private readonly List<KeyStroke> mStrokes = [];
     private Vector2 mReportedPosition;
     private Vector2 mPreviousPosition;
     private float mWheelPending;
@@ -67,6 +72,12 @@ public sealed class InputState
         get => mWithheldText ? string.Empty : field;
         private set;
     } = string.Empty;
+
+    /// <summary>
+    /// The key presses (repeats included) and typed text of this frame, in the order they came: what a text field
+    /// reads, so that two presses of one key between frames are two edits.
+    /// </summary>
+    public IReadOnlyList<KeyStroke> Strokes => mWithheldText ? [] : mStrokes;
 
     /// <summary>Whether the host has a pointer inside the window at all.</summary>
     public bool PointerPresent { get; set; } = true;
@@ -140,9 +151,11 @@ public sealed class InputState
     {
         if (down)
         {
+            var stroke = new KeyStroke(key, "", Held(Key.LeftControl, Key.RightControl), Held(Key.LeftShift, Key.RightShift));
             if (mHeld.Add(key) || mReleasedPending.Contains(key))
             {
                 mPressedPending.Add(key);
+                mStrokesPending.Add(stroke);
             }
         }
         else if (mHeld.Remove(key))
@@ -151,7 +164,17 @@ public sealed class InputState
         }
     }
 
-    public void ReportText(string text) => mTypedPending.Append(text);
+    public void ReportText(string text)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+        mTypedPending.Append(text);
+        mStrokesPending.Add(new KeyStroke(Key.None, text, Held(Key.LeftControl, Key.RightControl), Held(Key.LeftShift, Key.RightShift)));
+    }
+
+    private bool Held(Key a, Key b) => mHeld.Contains(a) || mHeld.Contains(b);
 
     /// <summary>Forgets everything held, as when the window loses the pointer or the app pauses.</summary>
     public void ReleaseAll(Vector2 position)
@@ -178,10 +201,16 @@ public sealed class InputState
         PointerReleased = false;
         // One change of the button per frame, so a click within a frame is seen as down, then up.
         var position = mReportedPosition;
-        if (mButtonEvents.Count > 0)
+        if (mButtonEvents.TryPeek(out var next) && !next.Down && mHeldPointer && next.Position != mPreviousPosition)
+        {
+            // The pointer moved while held and was let go before this frame: this frame shows it moved, held, and
+            // the next one lets go where it is.
+            position = next.Position;
+        }
+        else if (mButtonEvents.Count > 0)
         {
             var (down, at) = mButtonEvents.Dequeue();
-            position = mButtonEvents.Count > 0 ? at : mReportedPosition;
+            position = mButtonEvents.Count > 0 || !down ? at : mReportedPosition;
             if (down && !mHeldPointer)
             {
                 mHeldPointer = true;
@@ -203,6 +232,9 @@ public sealed class InputState
         mWheelPending = 0f;
         TypedText = mTypedPending.Length == 0 ? string.Empty : mTypedPending.ToString();
         mTypedPending.Clear();
+        mStrokes.Clear();
+        mStrokes.AddRange(mStrokesPending);
+        mStrokesPending.Clear();
 
         mPressed.Clear();
         mReleased.Clear();

@@ -183,12 +183,14 @@ public sealed class RaylibHost : IDisposable
         input.PointerPresent = Raylib.IsCursorOnScreen();
         if (mEvents is not null)
         {
+            // Typed text came through the queue, among the keys; the library's own copy is only emptied.
             mEvents.DeliverTo(input, Raylib.GetScreenHeight());
+            while (Raylib.GetCharPressed() != 0)
+            {
+            }
+            return;
         }
-        else
-        {
-            ReportPolledInput(input);
-        }
+        ReportPolledInput(input);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             input.ReportText(char.ConvertFromUtf32(c));

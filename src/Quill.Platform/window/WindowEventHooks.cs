@@ -18,7 +18,7 @@ internal static unsafe class WindowEventHooks
     private const int Repeat = 2;
 
     private static readonly string[] sSetters =
-        ["glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback"];
+        ["glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback", "glfwSetCharCallback"];
 
     // Set and read on the window thread only: the window library runs its callbacks while it polls, on that thread.
     private static WindowInputQueue? sQueue;
@@ -26,6 +26,7 @@ internal static unsafe class WindowEventHooks
     private static delegate* unmanaged<nint, double, double, void> sNextCursor;
     private static delegate* unmanaged<nint, double, double, void> sNextScroll;
     private static delegate* unmanaged<nint, int, int, int, int, void> sNextKey;
+    private static delegate* unmanaged<nint, uint, void> sNextChar;
 
     /// <summary>Starts filling <paramref name="queue"/> from the open window, or says why it cannot.</summary>
     public static bool TryInstall(WindowInputQueue queue, out string? why)
@@ -56,7 +57,9 @@ internal static unsafe class WindowEventHooks
         sNextButton = setButton(window, &OnButton);
         sNextCursor = setCursor(window, &OnCursor);
         sNextScroll = setScroll(window, &OnScroll);
+        var setChar = (delegate* unmanaged<nint, delegate* unmanaged<nint, uint, void>, delegate* unmanaged<nint, uint, void>>)setters["glfwSetCharCallback"];
         sNextKey = setKey(window, &OnKey);
+        sNextChar = setChar(window, &OnChar);
         return true;
     }
 
@@ -121,6 +124,21 @@ internal static unsafe class WindowEventHooks
         if (sNextKey != null)
         {
             sNextKey(window, key, scancode, action, mods);
+        }
+    }
+
+    // Characters come in between the keys that typed them, so a field sees "ab", Backspace, "c" in that order; the
+    // library's own character queue also holds only a few a frame.
+    [UnmanagedCallersOnly]
+    private static void OnChar(nint window, uint codepoint)
+    {
+        if (codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+        {
+            sQueue?.Typed(char.ConvertFromUtf32((int)codepoint));
+        }
+        if (sNextChar != null)
+        {
+            sNextChar(window, codepoint);
         }
     }
 }

@@ -37,6 +37,9 @@ public sealed class WindowInputQueue
     /// <summary>A held key's repeat, which the engine sees as the key let go and pressed again.</summary>
     public void KeyRepeated(Key key) => mEvents.Add(new Event(Kind.KeyRepeat, mPointer, key));
 
+    /// <summary>Text typed, in its place among the keys.</summary>
+    public void Typed(string text) => mEvents.Add(new Event(Kind.Text, mPointer, Text: text));
+
     /// <summary>
     /// Reports every waiting event to <paramref name="input"/> in order and forgets them. The engine's input takes one
     /// change of the button a frame, so a press and release reported together show over two frames.
@@ -65,6 +68,9 @@ public sealed class WindowInputQueue
                     input.ReportKey(e.Key, false);
                     input.ReportKey(e.Key, true);
                     break;
+                case Kind.Text:
+                    input.ReportText(e.Text ?? "");
+                    break;
             }
         }
         mEvents.Clear();
@@ -79,7 +85,8 @@ public sealed class WindowInputQueue
         KeyDown,
         KeyUp,
         KeyRepeat,
+        Text,
     }
 
-    private readonly record struct Event(Kind What, Vector2 At, Key Key = Key.None, float Notches = 0f);
+    private readonly record struct Event(Kind What, Vector2 At, Key Key = Key.None, float Notches = 0f, string? Text = null);
 }

@@ -2,7 +2,10 @@ using Driver = Quill.Net.Tutorial;
 
 namespace Quill.Journeys.Tutorial;
 
-/// <summary>A new player meets the tutorial: the intro, then the first guided battle and its result.</summary>
+/// <summary>
+/// A new player meets the tutorial: the intro, then the first guided battle, each guided card flicked onto the field
+/// faster than a frame, and its result.
+/// </summary>
 [Collection(GameCollection.Name)]
 public sealed class TutorialJourney
 {
@@ -16,7 +19,8 @@ public sealed class TutorialJourney
         game.ToDownloadOffer().Tap("OK");
         game.ThroughIntro();
         j.Until("the guide speaks", () => TutorialPlay.Guide() is not null).Wait(0.6).Picture("first words");
-        j.PlayTutorialBattle(j => SkipDialog(j, skip: false));
+        // A quick hand: each guided card goes down in less than a frame.
+        j.PlayTutorialBattle(j => SkipDialog(j, skip: false), quick: true);
         j.Until("the result shows", () => Manager.CurrentScene is Quill.Scenes.Result.Scene)
             .Wait(2)
             .Picture("result");

@@ -43,11 +43,37 @@ public static class TutorialPlay
 
     /// <summary>
     /// A tutorial battle's result, with the tutorial at <paramref name="step"/>: once the guide points at its OK, the
-    /// player taps it.
+    /// player taps it. An <paramref name="eager"/> player taps where OK stands from the moment the result shows, again
+    /// and again, until the result goes.
     /// </summary>
-    public static Journey ThroughTutorialResult(this Journey j, string picture, GameDef.TutorialMainStep step)
+    public static Journey ThroughTutorialResult(this Journey j, string picture, GameDef.TutorialMainStep step, bool eager = false)
     {
-        j.Until("the result shows", () => Manager.CurrentScene is Quill.Scenes.Result.Scene).Wait(2).Picture(picture);
+        j.Until("the result shows", () => Manager.CurrentScene is Quill.Scenes.Result.Scene);
+        if (eager)
+        {
+            var seen = false;
+            j.Until("OK is tapped at once and again until the result goes", () =>
+            {
+                var ok = Quill.Engine.GameObject.Find("okwin");
+                if (Manager.CurrentScene is not Quill.Scenes.Result.Scene || (seen && ok is not { ActiveInHierarchy: true }))
+                {
+                    return true;
+                }
+                if (ok is { ActiveInHierarchy: true })
+                {
+                    seen = true;
+                    j.Tap(j.Where(ok));
+                }
+                else
+                {
+                    j.Wait(0.05);
+                }
+                return false;
+            });
+            Assert.Equal(step, Driver.instance.getTutorialStep());
+            return j;
+        }
+        j.Wait(2).Picture(picture);
         Assert.Equal(step, Driver.instance.getTutorialStep());
         j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton")).Wait(1);
         return j.Tap(j.Where(Quill.Engine.GameObject.Find("okwin")!));
@@ -116,7 +142,8 @@ public static class TutorialPlay
     /// Plays a tutorial battle to its end as its guide asks: the balloons and tips are tapped away, the card it
     /// points at is held or dragged onto the field, and otherwise the first affordable card is played.
     /// </summary>
-    public static Journey PlayTutorialBattle(this Journey j, Func<Journey, bool>? extra = null)
+    /// <param name="quick">Whether the cards are flicked onto the field faster than a frame.</param>
+    public static Journey PlayTutorialBattle(this Journey j, Func<Journey, bool>? extra = null, bool quick = false)
     {
         var world = TrainingWorld.Of(j);
         world.FollowInk();
@@ -154,11 +181,12 @@ public static class TutorialPlay
                 j.Hold(at, at).Wait(0.8).Release(at).Wait(0.3);
                 return false;
             }
-            if (SkillRow(tutorial) is { } skill && Driver.Current?.mTap is { ActiveInHierarchy: true } finger)
+            if (SkillRow(tutorial) is { } skill && Driver.Current?.mTap is { ActiveInHierarchy: true } && GuidedTarget() is { } button)
             {
-                // The finger rests on the skill's button: a press there, held a moment so the aim shows.
+                // The finger rests on the skill's button: a press at the button's middle, held a moment so the aim
+                // shows.
                 Once("finger and mask on the " + skill.mParam.name);
-                var at = j.Where(finger);
+                var at = j.CheckGuideCovers(button);
                 j.Hold(at, at).Wait(0.4).Release(at).Wait(0.5).Picture(skill.mParam.name + " used");
                 return false;
             }
@@ -168,7 +196,8 @@ public static class TutorialPlay
                 var slot = place.mParsedParam.getInt("slot");
                 if (world.Card(slot) is { } guided)
                 {
-                    j.Drag(world.ScreenOf(guided), world.ScreenOf(own)).Wait(0.5).Picture("guided card placed");
+                    var (from, to) = (world.ScreenOf(guided), world.ScreenOf(own));
+                    (quick ? j.Flick(from, to) : j.Drag(from, to)).Wait(0.5).Picture("guided card placed");
                 }
                 else
                 {
@@ -183,7 +212,8 @@ public static class TutorialPlay
             }
             if (world.CardWhere(card => card.CardData is { } data && data.cost <= world.ShownInk + 0.01f) is { } card)
             {
-                j.Drag(world.ScreenOf(card), world.ScreenOf(own)).Wait(0.3);
+                var (from, to) = (world.ScreenOf(card), world.ScreenOf(own));
+                (quick ? j.Flick(from, to) : j.Drag(from, to)).Wait(0.3);
             }
             else
             {
@@ -252,7 +282,7 @@ public static class TutorialPlay
             if (Quill.Scenes.ChestOpen.View.IsActive && AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog)
             {
                 Once("book opens");
-                j.Tap(new Vector2(667, 375)).Wait(0.8);
+                j.ThroughBook();
                 return false;
             }
             switch (AppDialogManager.instance?.CurrentDialog)
@@ -388,7 +418,7 @@ public static class TutorialPlay
             if (Quill.Scenes.ChestOpen.View.IsActive && AppDialogManager.instance?.CurrentDialog is not Quill.Scenes.ChestOpen.ChestOpenItemListDialog)
             {
                 Once("book opens");
-                j.Tap(new Vector2(667, 375)).Wait(0.8);
+                j.ThroughBook();
                 return false;
             }
             if (AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View confirm)
@@ -397,16 +427,90 @@ public static class TutorialPlay
                 j.Tap(j.Where(Positive(confirm))).Wait(0.6);
                 return false;
             }
-            if (Driver.Current?.mTap is { ActiveInHierarchy: true } finger && finger.Transform.LocalScale.X > 0f && !Driver.instance.isDialogBusy)
+            if (Manager.CurrentScene is Quill.Scenes.Result.Scene)
             {
+                // The result's OK was pressed; the result goes on its own.
+                j.Wait(0.3);
+                return false;
+            }
+            if (Driver.Current?.mTap is { ActiveInHierarchy: true } finger && finger.Transform.LocalScale.X > 0f && !Driver.instance.isDialogBusy
+                && GuidedTarget() is { } target)
+            {
+                // The player taps the middle of what the finger points at.
                 Once("finger at home " + seen.Count);
-                j.Wait(0.3).Tap(j.Where(finger)).Wait(0.8);
+                j.Wait(0.3).Tap(j.CheckGuideCovers(target)).Wait(0.8);
                 return false;
             }
             j.Wait(0.5);
             return false;
         });
     }
+
+    /// <summary>
+    /// One step through a book's opening as a hurried player takes it: Skip while it shows (new friends included),
+    /// otherwise a tap on the page.
+    /// </summary>
+    public static Journey ThroughBook(this Journey j)
+    {
+        if (j.Locate(MultiLangText.GetText("ChestOpen_Skip")) is { } skip)
+        {
+            return j.Tap(skip).Wait(0.3);
+        }
+        return j.Tap(new Vector2(667, 375)).Wait(0.8);
+    }
+
+    /// <summary>
+    /// What the guide's running Button or Skill row points at, as the player sees it: the button it names (or the
+    /// object of that name), or the skill button of its slot.
+    /// </summary>
+    public static Quill.Engine.GameObject? GuidedTarget()
+    {
+        foreach (var state in Driver.instance.States)
+        {
+            var param = state.mParsedParam;
+            if (!state.mModeInit)
+            {
+                continue;
+            }
+            if (state.mMode == Driver.Mode.Button && param.isExist("name"))
+            {
+                var name = param.getString("name");
+                return AppButtonManager.instance?.getButton(name) is { GameObject.ActiveInHierarchy: true } button
+                    ? button.GameObject
+                    : Quill.Engine.GameObject.Find(name);
+            }
+            if (state.mMode == Driver.Mode.Skill)
+            {
+                var slot = param.getInt("slot").ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+                return Quill.Engine.GameObject.Find("pos_skill" + slot)?.Transform.Parent?.GameObject;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Checks that the guide's finger (and its mask's hole, when it shows) stand over <paramref name="target"/>, and
+    /// gives the target's middle, where the player taps.
+    /// </summary>
+    public static Vector2 CheckGuideCovers(this Journey j, Quill.Engine.GameObject target)
+    {
+        var layer = Driver.Current!;
+        var screen = new EngineScreen(j.Runtime);
+        var box = screen.ScreenRect(target);
+        var at = j.Where(target);
+        Vector2 Guide(Quill.Engine.Transform guide) => screen.ScreenPoint(guide.GameObject);
+        j.Check($"the guide stands over {target.Name} ({box})", () =>
+        {
+            var hole = layer.mWipeTransform is { } wipe && wipe.GameObject.ActiveInHierarchy && layer.mWipeAnim is { GameObject.ActiveSelf: true }
+                ? Guide(wipe)
+                : (Vector2?)null;
+            return Inside(box, Guide(layer.mTap!.Transform)) && (hole is null || Inside(box, hole.Value));
+        });
+        return at;
+    }
+
+    private static bool Inside(System.Drawing.RectangleF box, Vector2 point) =>
+        point.X >= box.Left - 1 && point.X <= box.Right + 1 && point.Y >= box.Top - 1 && point.Y <= box.Bottom + 1;
 
     private static Driver.State? PlaceRow(Driver tutorial) =>
         new[] { "Btl1CardPlace", "Btl2MomoCardPlace", "Btl2AkaCardPlace", "Btl3CardPlace1", "Btl3CardPlace2", "Btl3CardPlace3" }

@@ -49,7 +49,8 @@ public sealed class TutorialPlayedJourney
         {
             var offered = battle == 0;
             j.PlayTutorialBattle(j => TutorialPlay.AnswerSkipDialog(j, skip: false) || (!offered && (offered = LooksAtBattleSkip(j))));
-            j.ThroughTutorialResult($"result of battle {battle + 1}", after[battle]);
+            // The last result's OK is tapped as a quick player does: at once, and more than once.
+            j.ThroughTutorialResult($"result of battle {battle + 1}", after[battle], eager: battle == after.Length - 1);
             if (battle < after.Length - 1)
             {
                 j.FollowHomeGuides($"home leads into battle {battle + 2}");

@@ -78,7 +78,8 @@ public sealed class WindowInputQueueTests : IDisposable
     [Fact]
     public void A_drag_keeps_where_it_began_and_where_it_ended_within_one_reading_and_moves_over_several()
     {
-        // Down, along and up before one reading: the press where it came down, the release where it went up.
+        // Down, along and up before one reading: the press where it came down, the move held, the release where it
+        // went up; a card dragged so fast is still dragged, not tapped.
         mQueue.PointerMoved(50, 50);
         mQueue.Button(true);
         mQueue.PointerMoved(80, 50);
@@ -86,7 +87,8 @@ public sealed class WindowInputQueueTests : IDisposable
         mQueue.Button(false);
         Deliver();
         Assert.Equal((TouchPhase.Began, Up(50, 50), Vector2.Zero), Frame());
-        Assert.Equal((TouchPhase.Ended, Up(120, 60), new Vector2(70, -10)), Frame());
+        Assert.Equal((TouchPhase.Moved, Up(120, 60), new Vector2(70, -10)), Frame());
+        Assert.Equal((TouchPhase.Ended, Up(120, 60), Vector2.Zero), Frame());
 
         // Over several readings, each reading's motion shows in its frame.
         mQueue.Button(true);
@@ -102,17 +104,20 @@ public sealed class WindowInputQueueTests : IDisposable
     }
 
     [Fact]
-    public void A_quick_back_key_wheel_and_repeat_within_one_reading_all_reach_the_frame()
+    public void A_quick_back_key_wheel_repeat_and_text_within_one_reading_all_reach_the_frame_in_order()
     {
         mQueue.KeyChanged(Key.Escape, true);
         mQueue.KeyChanged(Key.Escape, false);
         mQueue.Scrolled(1);
         mQueue.Scrolled(1);
+        mQueue.Typed("ab");
         mQueue.KeyChanged(Key.Backspace, true);
         mQueue.KeyRepeated(Key.Backspace);
+        mQueue.Typed("c");
         Deliver();
         mHost.Step();
         var input = mHost.Input;
+        Assert.Equal(["Escape", "ab", "Backspace", "Backspace", "c"], input.Strokes.Select(s => s.Key == Key.None ? s.Text : s.Key.ToString()));
         Assert.True(input.BackPressed);
         Assert.False(input.GetKey(Key.Escape));
         Assert.Equal(2f, input.Wheel);
@@ -129,7 +134,7 @@ public sealed class WindowInputQueueTests : IDisposable
         var library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
         try
         {
-            string[] names = ["glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback"];
+            string[] names = ["glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback", "glfwSetCharCallback"];
             var found = LibrarySymbols.Find(library, nameof(Raylib.GetWindowHandle), names, out var why);
             Assert.True(found is not null, why);
             Assert.Equal(names.Order(), found.Keys.Order());

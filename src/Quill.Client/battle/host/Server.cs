@@ -83,7 +83,9 @@ public sealed class Server : Component, IBattleSink
             return;
         }
         mTimer.update();
-        var thirty = Time.TargetFrameRate == 30;
+        // At 30 frames a second a fixed step a tick long is a tick, whatever its float error; a shorter engine step
+        // would run the battle faster than the wall clock that way, so it accumulates like any other rate.
+        var thirty = Time.TargetFrameRate == 30 && Time.FixedDeltaTime >= ServerCommonBase.ServerDt - 1e-6f;
         if (mTimer.Second < ServerCommonBase.ServerDt && !thirty)
         {
             return;

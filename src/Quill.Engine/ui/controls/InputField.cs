@@ -192,73 +192,18 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         {
             return;
         }
-        var input = GameObject.Runtime.Input;
-        var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
-        var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         var changed = false;
-        if (control && input.GetKeyDown(Key.A))
+        // Every press and every piece of text since the last frame, in the order they came: a quick run of
+        // Backspace, or a Ctrl+A whose keys were all up again by the frame, edits as it was typed.
+        foreach (var stroke in GameObject.Runtime.Input.Strokes)
         {
-            mAnchor = 0;
-            mCaret = mText.Length;
-            changed = true;
-        }
-        else if (control && input.GetKeyDown(Key.C))
-        {
-            CopySelection();
-        }
-        else if (control && input.GetKeyDown(Key.X))
-        {
-            CopySelection();
-            changed |= DeleteSelection();
-        }
-        else if (control && input.GetKeyDown(Key.V))
-        {
-            changed |= Insert(Clipboard.Text);
-        }
-        if (input.GetKeyDown(Key.Backspace))
-        {
-            changed |= DeleteSelection() || DeleteAt(mCaret - 1);
-        }
-        if (input.GetKeyDown(Key.Delete))
-        {
-            changed |= DeleteSelection() || DeleteAt(mCaret);
-        }
-        if (input.GetKeyDown(Key.Left))
-        {
-            Move(mCaret - 1, shift);
-            changed = true;
-        }
-        if (input.GetKeyDown(Key.Right))
-        {
-            Move(mCaret + 1, shift);
-            changed = true;
-        }
-        if (input.GetKeyDown(Key.Home))
-        {
-            Move(0, shift);
-            changed = true;
-        }
-        if (input.GetKeyDown(Key.End))
-        {
-            Move(mText.Length, shift);
-            changed = true;
-        }
-        if (input.GetKeyDown(Key.Enter))
-        {
-            if (MultiLine)
-            {
-                changed |= Insert("\n");
-            }
-            else
+            if (stroke.Key == Key.Enter && !MultiLine)
             {
                 OnSubmit.Invoke(mText);
                 EventSystem.Current.SetSelectedGameObject(null);
                 return;
             }
-        }
-        if (!control && input.TypedText.Length > 0)
-        {
-            changed |= Insert(input.TypedText);
+            changed |= Apply(stroke);
         }
         if (changed)
         {
@@ -270,6 +215,56 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             BlinkCaret();
         }
         eventData.Use();
+    }
+
+    // One key press or piece of text; true when the text, caret or selection may have changed.
+    private bool Apply(KeyStroke stroke)
+    {
+        if (stroke.Key == Key.None)
+        {
+            return !stroke.Control && Insert(stroke.Text);
+        }
+        if (stroke.Control)
+        {
+            switch (stroke.Key)
+            {
+                case Key.A:
+                    mAnchor = 0;
+                    mCaret = mText.Length;
+                    return true;
+                case Key.C:
+                    CopySelection();
+                    return false;
+                case Key.X:
+                    CopySelection();
+                    return DeleteSelection();
+                case Key.V:
+                    return Insert(Clipboard.Text);
+            }
+        }
+        switch (stroke.Key)
+        {
+            case Key.Backspace:
+                return DeleteSelection() || DeleteAt(mCaret - 1);
+            case Key.Delete:
+                return DeleteSelection() || DeleteAt(mCaret);
+            case Key.Left:
+                Move(mCaret - 1, stroke.Shift);
+                return true;
+            case Key.Right:
+                Move(mCaret + 1, stroke.Shift);
+                return true;
+            case Key.Home:
+                Move(0, stroke.Shift);
+                return true;
+            case Key.End:
+                Move(mText.Length, stroke.Shift);
+                return true;
+            case Key.Enter:
+                return Insert("\n");
+            default:
+                return false;
+        }
     }
 
     private void Move(int to, bool extend)

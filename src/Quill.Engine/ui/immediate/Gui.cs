@@ -181,20 +181,24 @@ public static class Gui
         var focused = gui.FocusControl == id;
         if (focused)
         {
-            foreach (var c in gui.Typed)
+            foreach (var stroke in gui.Strokes)
             {
-                if (!char.IsControl(c))
+                foreach (var c in stroke.Text)
                 {
-                    text += c;
+                    if (!char.IsControl(c))
+                    {
+                        text += c;
+                    }
                 }
-            }
-            if (gui.Backspace && text.Length > 0)
-            {
-                text = text[..^(char.IsLowSurrogate(text[^1]) && text.Length > 1 ? 2 : 1)];
-            }
-            if (gui.Enter)
-            {
-                gui.FocusControl = 0;
+                if (stroke.Key == Key.Backspace && text.Length > 0)
+                {
+                    text = text[..^(char.IsLowSurrogate(text[^1]) && text.Length > 1 ? 2 : 1)];
+                }
+                if (stroke.Key == Key.Enter)
+                {
+                    gui.FocusControl = 0;
+                    break;
+                }
             }
         }
         gui.Panel(rect, style, focused ? style.ActiveBackground : style.Background, style.BackgroundTexture);

@@ -65,11 +65,8 @@ public sealed class ImmediateGui : IScreenLayer
 
     internal float Wheel { get; private set; }
 
-    internal string Typed { get; private set; } = "";
-
-    internal bool Backspace { get; private set; }
-
-    internal bool Enter { get; private set; }
+    /// <summary>The focused field's key presses and typed text this frame, in order.</summary>
+    internal IReadOnlyList<KeyStroke> Strokes { get; private set; } = [];
 
     /// <summary>The control that holds the pointer from its press to its release; 0 for none.</summary>
     internal int HotControl { get; set; }
@@ -151,9 +148,7 @@ public sealed class ImmediateGui : IScreenLayer
         Held = input.PointerHeld;
         Released = input.PointerReleased;
         Wheel = input.Wheel;
-        Typed = "";
-        Backspace = false;
-        Enter = false;
+        Strokes = [];
         var over = mLastAreas.Exists(a => a.Contains(Pointer));
         if (Pressed)
         {
@@ -166,9 +161,8 @@ public sealed class ImmediateGui : IScreenLayer
         var takesPointer = mOwnsPointer || (Released && HotControl != 0);
         if (FocusControl != 0)
         {
-            Typed = input.TypedText;
-            Backspace = input.GetKeyDown(Key.Backspace);
-            Enter = input.GetKeyDown(Key.Enter);
+            // Copied before the withholding below hides them from the game.
+            Strokes = [.. input.Strokes];
         }
         input.Withhold(pointer: takesPointer, wheel: over, text: FocusControl != 0);
         if (Released)

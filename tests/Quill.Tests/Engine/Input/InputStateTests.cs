@@ -46,4 +46,63 @@ public sealed class InputStateTests : IDisposable
         Assert.True(input.GetKey(Key.Escape));
         Assert.Equal(TouchPhase.Stationary, input.GetTouch(0).Phase);
     }
+
+    [Fact]
+    public void A_drag_made_between_two_frames_shows_its_move_held_before_it_lets_go()
+    {
+        var input = mHost.Input;
+        input.ReportPointerMove(new Vector2(100, 100));
+        input.ReportPointerButton(true, new Vector2(100, 100));
+        input.ReportPointerMove(new Vector2(150, 200));
+        input.ReportPointerMove(new Vector2(200, 300));
+        input.ReportPointerButton(false, new Vector2(200, 300));
+        var frames = new List<(TouchPhase, Vector2, Vector2)>();
+        for (var i = 0; i < 3; i++)
+        {
+            mHost.Step();
+            var touch = input.GetTouch(0);
+            frames.Add((touch.Phase, touch.Position, touch.DeltaPosition));
+        }
+        Assert.Equal(
+            [
+                (TouchPhase.Began, new Vector2(100, 100), Vector2.Zero),
+                (TouchPhase.Moved, new Vector2(200, 300), new Vector2(100, 200)),
+                (TouchPhase.Ended, new Vector2(200, 300), Vector2.Zero),
+            ],
+            frames);
+        mHost.Step();
+        Assert.Equal(0, input.TouchCount);
+    }
+
+    [Fact]
+    public void Every_press_and_text_of_a_frame_is_a_stroke_in_order_with_its_modifiers()
+    {
+        var input = mHost.Input;
+        input.ReportText("a");
+        input.ReportKey(Key.Backspace, true);
+        input.ReportKey(Key.Backspace, false);
+        input.ReportKey(Key.Backspace, true);
+        input.ReportKey(Key.LeftControl, true);
+        input.ReportKey(Key.A, true);
+        input.ReportKey(Key.A, false);
+        input.ReportKey(Key.LeftControl, false);
+        mHost.Step();
+        Assert.Equal(
+            [
+                new KeyStroke(Key.None, "a", false, false),
+                new KeyStroke(Key.Backspace, "", false, false),
+                new KeyStroke(Key.Backspace, "", false, false),
+                new KeyStroke(Key.LeftControl, "", false, false),
+                new KeyStroke(Key.A, "", true, false),
+            ],
+            input.Strokes);
+        // A key held over frames is one press; what an overlay takes is gone for the frame.
+        mHost.Step();
+        Assert.Empty(input.Strokes);
+        Assert.True(input.GetKey(Key.Backspace));
+        input.ReportText("b");
+        mHost.Step();
+        input.Withhold(pointer: false, wheel: false, text: true);
+        Assert.Empty(input.Strokes);
+    }
 }

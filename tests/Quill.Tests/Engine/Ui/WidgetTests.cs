@@ -188,6 +188,51 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void Keys_typed_faster_than_frames_all_edit_the_field_in_their_order()
+    {
+        var go = mUi.Box("field", w: 300, h: 40);
+        mUi.Hit(go);
+        var field = go.AddComponent<InputField>();
+        field.TextComponent = mUi.Box("text", go.Transform, 0, 0, 300, 40).AddComponent<Text>();
+        mUi.Click(10, 10);
+        var input = mUi.Host.Input;
+        void Tap(Key key)
+        {
+            input.ReportKey(key, true);
+            input.ReportKey(key, false);
+        }
+
+        // Between two frames: "Briar", three Backspaces, "o", and a Backspace held long enough to repeat once.
+        input.ReportText("Briar");
+        Tap(Key.Backspace);
+        Tap(Key.Backspace);
+        Tap(Key.Backspace);
+        input.ReportText("o");
+        input.ReportKey(Key.Backspace, true);
+        input.ReportKey(Key.Backspace, false);
+        input.ReportKey(Key.Backspace, true);
+        input.ReportKey(Key.Backspace, false);
+        mUi.Step();
+        Assert.Equal("B", field.Text);
+
+        // A whole Ctrl+A, every key up again before the frame, selects all, and what is typed next replaces it.
+        input.ReportKey(Key.LeftControl, true);
+        Tap(Key.A);
+        input.ReportKey(Key.LeftControl, false);
+        input.ReportText("Rose");
+        mUi.Step();
+        Assert.Equal("Rose", field.Text);
+
+        // Shift held for the second Left only: the caret moves two back and selects the one between.
+        Tap(Key.Left);
+        input.ReportKey(Key.LeftShift, true);
+        Tap(Key.Left);
+        input.ReportKey(Key.LeftShift, false);
+        mUi.Step();
+        Assert.Equal(("s", 2), (field.SelectedText, field.CaretPosition));
+    }
+
+    [Fact]
     public void A_drop_down_opens_a_list_of_its_options_and_a_choice_closes_it()
     {
         var go = mUi.Box("dropdown", x: 100, y: 400, w: 200, h: 40);
