@@ -137,6 +137,8 @@ public sealed partial class View : Component
         Quill.Util.NewBadgeUtil.ReleaseBinder();
         ReleaseGuideLock();
         ForgetTutorial();
+        UIEffectManager.instance?.ForgetTarget(mHomeWipeAnim?.GetGoldTran);
+        UIEffectManager.instance?.ForgetTarget(mHomeWipeAnim?.GetJewelTran);
         mGuideTimer?.Dispose();
         mGuideTimer = null;
         if (instance == this)
