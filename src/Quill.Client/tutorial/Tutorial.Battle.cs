@@ -42,6 +42,18 @@ public sealed partial class Tutorial
         Array.Clear(mClient);
     }
 
+    /// <summary>
+    /// A battle scene that goes is forgotten, however it was left (a replay, a retire, a restart): only the
+    /// result's way home tells the tutorial otherwise. A newer battle's host and clients are kept.
+    /// </summary>
+    public void forgetBattle(Server? server)
+    {
+        if (server is not null && ReferenceEquals(mLudoServer, server))
+        {
+            ForgetBattle();
+        }
+    }
+
     /// <summary>Keeps a battle client by its id; its player id becomes its client id.</summary>
     public void setClient(Client? client)
     {

@@ -23,6 +23,15 @@ public sealed partial class Tutorial
     /// <summary>Home registers itself while it is enabled.</summary>
     public void setHomeView(Quill.Scenes.Home.View? view) => mHomeView = view;
 
+    /// <summary>A home that goes away is forgotten, unless another has taken its place.</summary>
+    public void forgetHomeView(Quill.Scenes.Home.View view)
+    {
+        if (ReferenceEquals(mHomeView, view))
+        {
+            mHomeView = null;
+        }
+    }
+
     /// <summary>Home's page swiping: left swipes follow <paramref name="on"/>, right ones only outside the main tutorial.</summary>
     public void setEnableFlick(bool on)
     {

@@ -213,6 +213,15 @@ public sealed partial class Tutorial : Component, Quill.Scenes.CmnDialog.ITutori
 
     public void setStartAction(string name, Action action) => mStartAction[name] = action;
 
+    /// <summary>Takes back a start action that has not run, while it is still the one given for the row.</summary>
+    public void removeStartAction(string name, Action action)
+    {
+        if (mStartAction.TryGetValue(name, out var given) && ReferenceEquals(given, action))
+        {
+            mStartAction.Remove(name);
+        }
+    }
+
     /// <summary>Starts an open row that is not running; its mode's set-up runs in the same frame.</summary>
     public bool start(string name, Action? finished)
     {

@@ -175,6 +175,10 @@ public sealed class SoakPlay
             try
             {
                 Act();
+                if (Environment.GetEnvironmentVariable("QUILL_SOAK_OBJECTS") == "1")
+                {
+                    SeeObjects();
+                }
                 Note(Journey.Story.Count > 0 ? Journey.Story[^1] : "");
                 Journey.Wait(0.2 + (mRandom.NextDouble() * 1.3));
             }
@@ -279,6 +283,10 @@ public sealed class SoakPlay
             mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB"
                 + $" (recent pictures {RecentPictureMb():0.0} MB, glyph atlas {atlas.Texture.Width} with {atlas.GlyphCount} glyphs,"
                 + $" fragmented {gc.FragmentedBytes / (1024.0 * 1024.0):0.0} MB, pinned {gc.PinnedObjectsCount}, heap {gc.HeapSizeBytes / (1024.0 * 1024.0):0.0} MB)");
+            if (Environment.GetEnvironmentVariable("QUILL_SOAK_OBJECTS") == "1")
+            {
+                NoteObjects();
+            }
         }
         var battle = DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene;
         if (battle && !mInBattle)
@@ -312,6 +320,61 @@ public sealed class SoakPlay
     private static double RecentPictureMb() =>
         new[] { Quill.Net.GameObjectPool.Assets as Quill.Engine.Assets.BundleAssets, DAXFW.Ab.Manager.Assets }
             .OfType<Quill.Engine.Assets.BundleAssets>().Distinct().Sum(a => a.RecentPictureBytes) / (1024.0 * 1024.0);
+
+    // How many objects the scenes hold, by the path of their first three levels.
+    private void NoteObjects()
+    {
+        var counts = new Dictionary<string, int>();
+        void Walk(Quill.Engine.Transform t, string path, int depth)
+        {
+            var here = depth < 3 ? path + "/" + t.GameObject.Name : path;
+            counts[here] = counts.GetValueOrDefault(here) + 1;
+            foreach (var child in t.Children)
+            {
+                Walk(child, here, depth + 1);
+            }
+        }
+        foreach (var scene in Runtime.Scenes.Loaded.Append(Runtime.Scenes.Kept).Distinct())
+        {
+            foreach (var root in scene.Roots)
+            {
+                Walk(root.Transform, scene.Name, 0);
+            }
+        }
+        mNotes.WriteLine($"    objects {counts.Values.Sum()}: " + string.Join(", ", counts.OrderByDescending(c => c.Value).Take(25).Select(c => $"{c.Key} {c.Value}")));
+        var gone = new Dictionary<string, int>();
+        foreach (var (go, path) in mSeen)
+        {
+            if (go.IsDestroyed)
+            {
+                gone[path] = gone.GetValueOrDefault(path) + 1;
+            }
+        }
+        mNotes.WriteLine($"    destroyed yet held {gone.Values.Sum()}: " + string.Join(", ", gone.OrderByDescending(c => c.Value).Take(25).Select(c => $"{c.Key} {c.Value}")));
+    }
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameObject, string> mSeen = [];
+
+    // Every object of the scenes, with the path of its first four levels, held weakly.
+    private void SeeObjects()
+    {
+        void Walk(Quill.Engine.Transform t, string path, int depth)
+        {
+            var here = depth < 4 ? path + "/" + t.GameObject.Name : path;
+            mSeen.TryAdd(t.GameObject, here);
+            foreach (var child in t.Children)
+            {
+                Walk(child, here, depth + 1);
+            }
+        }
+        foreach (var scene in Runtime.Scenes.Loaded.Append(Runtime.Scenes.Kept).Distinct())
+        {
+            foreach (var root in scene.Roots)
+            {
+                Walk(root.Transform, scene.Name, 0);
+            }
+        }
+    }
 
     private static long SettledHeap()
     {

@@ -79,6 +79,19 @@ public sealed class FirstDeckJourney
                 .Wait(1).Picture("card in the deck");
             Assert.NotEqual(replaced, chosen);
 
+            // The deck choice outlives its page: with the page out of sight (another scene over home), choosing the
+            // deck still leaves input free.
+            TapObject(journey, page.mDeckDialogView.mDeckSelectButton!.GameObject, "the deck choice button");
+            journey.Until("the deck choice is open", () => Open<DeckSelectView>() is { CurrentMode: AppDialog.Mode.Opened } && Unlocked()).Wait(0.3);
+            var select = Open<DeckSelectView>()!;
+            var pages = page.mDeckDialogView.GameObject;
+            journey.Behind("the deck page goes out of sight", () => pages.SetActive(false));
+            journey.Tap(Where(journey, select.mDecideButton!.GameObject))
+                .Until("the choice closes and input is free", () => Open<DeckSelectView>() is null && Unlocked())
+                .Behind("the deck page is back", () => pages.SetActive(true))
+                .Wait(1);
+            Assert.Contains(chosen, ServerDeck(db, userId));
+
             // Leaving the page sends the deck.
             var tabs = new List<Quill.Engine.Ui.Text>();
             Quill.Scenes.Home.View.instance!.mGuideUi!.GameObject.GetComponentsInChildren(tabs, false);

@@ -265,6 +265,7 @@ public sealed partial class View : Component
             client?.disconnect();
         }
         onSignBadConnection = null;
+        Tutorial.Current?.forgetBattle(mServer);
         if (instance == this)
         {
             instance = null;

@@ -22,7 +22,7 @@ public sealed partial class View
         {
             OnClickGuideUI(Scene.Deck, false, false);
         }
-        tutorial.setStartAction("Home3DramaPlay", () =>
+        GiveStartAction(tutorial, "Home3DramaPlay", () =>
         {
             AppButtonManager.instance?.setLock(false, true);
             HideForStory();
@@ -37,7 +37,7 @@ public sealed partial class View
                 });
             }, false);
         });
-        tutorial.setStartAction("Home3ShopBookDialog", () =>
+        GiveStartAction(tutorial, "Home3ShopBookDialog", () =>
         {
             HideForStory();
             DramaView.Create(ShopStory, null, () =>
@@ -50,7 +50,7 @@ public sealed partial class View
                 }
             }, false);
         });
-        tutorial.setStartAction("Home3DramaPlay2", () =>
+        GiveStartAction(tutorial, "Home3DramaPlay2", () =>
         {
             HideForStory();
             ShopDialogManager.instance?.DestroyShopDialog();
@@ -79,6 +79,29 @@ public sealed partial class View
         {
             StartTutorialShop();
         }
+    }
+
+    private readonly List<(string Row, Action Action)> mGivenStartActions = [];
+
+    private void GiveStartAction(Tutorial tutorial, string row, Action action)
+    {
+        mGivenStartActions.Add((row, action));
+        tutorial.setStartAction(row, action);
+    }
+
+    // The tutorial outlives home: what this home gave it, and the tutorial's hold on it, go with the home.
+    private void ForgetTutorial()
+    {
+        if (Tutorial.Current is not { } tutorial)
+        {
+            return;
+        }
+        foreach (var (row, action) in mGivenStartActions)
+        {
+            tutorial.removeStartAction(row, action);
+        }
+        mGivenStartActions.Clear();
+        tutorial.forgetHomeView(this);
     }
 
     private int mTutorialLockId = -1;

@@ -136,6 +136,9 @@ public sealed partial class View : Component
         UnhookRoomLinks();
         Quill.Util.NewBadgeUtil.ReleaseBinder();
         ReleaseGuideLock();
+        ForgetTutorial();
+        UIEffectManager.instance?.ForgetTarget(mHomeWipeAnim?.GetGoldTran);
+        UIEffectManager.instance?.ForgetTarget(mHomeWipeAnim?.GetJewelTran);
         mGuideTimer?.Dispose();
         mGuideTimer = null;
         if (instance == this)

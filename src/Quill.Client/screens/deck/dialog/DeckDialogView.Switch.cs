@@ -82,6 +82,11 @@ public sealed partial class DeckDialogView
         mCurrentDeckData = deck;
         mDeckTopView!.ChangeDeckIndex(deck);
         mPrevDeckType = RefreshHeader();
+        if (!GameObject.ActiveInHierarchy)
+        {
+            // A page out of sight plays no change, and no input waits for one.
+            return;
+        }
         var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
         mAnim?.SetTrigger("type_change");
         void Done()

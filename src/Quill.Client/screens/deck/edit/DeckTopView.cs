@@ -209,7 +209,19 @@ public sealed partial class DeckTopView : Component
 
     public void SwitchEnableScroll(bool active) => mScrollRect!.Enabled = active;
 
-    public void SwitchSelectedCard(UnitUtilData? unit) => StartRoutine(WaitSelectCard(unit));
+    /// <summary>
+    /// Selects the card once the list has loaded. A page out of sight (a deck chosen in a dialog that outlived the
+    /// page's scene) selects at once: it can run no routine, and nothing waits for it.
+    /// </summary>
+    public void SwitchSelectedCard(UnitUtilData? unit)
+    {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            Select(unit);
+            return;
+        }
+        StartRoutine(WaitSelectCard(unit));
+    }
 
     public void DetailClose()
     {
@@ -233,6 +245,11 @@ public sealed partial class DeckTopView : Component
         }
         mSelectLocks.Remove(layer);
         AppButtonManager.instance?.unlock(layer);
+        Select(unit);
+    }
+
+    private void Select(UnitUtilData? unit)
+    {
         if (mCurrentDeckContent.IsAlive())
         {
             mCurrentDeckContent!.ChangeState(CardContentView.State.Experience);
@@ -241,7 +258,7 @@ public sealed partial class DeckTopView : Component
         mCurrentCardId = -1;
         if (unit is null)
         {
-            yield break;
+            return;
         }
         var cell = GetContentView(unit);
         if (cell is null && mCardDic.TryGetValue(UnitInfoData.OpenType.Open, out var open))
@@ -256,7 +273,7 @@ public sealed partial class DeckTopView : Component
         }
         if (cell is null)
         {
-            yield break;
+            return;
         }
         cell.DisAbleNewBadge();
         cell.ChangeState(CardContentView.State.Use);

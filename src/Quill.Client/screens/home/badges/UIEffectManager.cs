@@ -69,6 +69,18 @@ public sealed class UIEffectManager : Component
         }
     }
 
+    /// <summary>A counter that goes is no target any more: kept here, it would keep its whole screen in memory.</summary>
+    public void ForgetTarget(Transform? target)
+    {
+        for (var i = 0; i < mTranTargets.Length; i++)
+        {
+            if (target is not null && ReferenceEquals(mTranTargets[i], target))
+            {
+                mTranTargets[i] = null;
+            }
+        }
+    }
+
     public void CreateGetEffect() => mGetEffectReady = true;
 
     /// <summary>

@@ -97,6 +97,8 @@ public sealed class MissionPointView : Component
 
     protected override void Update() => mMode.update();
 
+    protected override void OnDestroy() => UIEffectManager.instance?.ForgetTarget(mEffectTarget);
+
     private void WaitInit()
     {
         if (!mCompleted)
