@@ -35,6 +35,12 @@ public sealed class HeadlessJourneyHost : IJourneyHost
 
     public void PressKey(Key key, bool down) => mHost.Input.ReportKey(key, down);
 
+    public void TurnWheel(Vector2 at, int notches)
+    {
+        mHost.Input.ReportPointerMove(at);
+        mHost.Input.ReportWheel(notches);
+    }
+
     public void TypeText(string text) => mHost.Input.ReportText(text);
 
     public void SavePicture(string path)

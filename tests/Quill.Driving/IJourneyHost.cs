@@ -20,6 +20,9 @@ public interface IJourneyHost : IDisposable
 
     void PressKey(Key key, bool down);
 
+    /// <summary>Turns the wheel with the pointer at <paramref name="at"/>; positive notches are away from the user.</summary>
+    void TurnWheel(Vector2 at, int notches);
+
     void TypeText(string text);
 
     /// <summary>Writes what the screen shows now as a PNG.</summary>

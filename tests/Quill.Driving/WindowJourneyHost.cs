@@ -93,6 +93,13 @@ public sealed class WindowJourneyHost : IJourneyHost
         XvfbDisplay.XDoTool(mDisplay, down ? "mousedown 1" : "mouseup 1");
     }
 
+    // The display's buttons 4 and 5 are the wheel turned away from and towards the user.
+    public void TurnWheel(Vector2 at, int notches)
+    {
+        MovePointer(at);
+        XvfbDisplay.XDoTool(mDisplay, $"click --repeat {Math.Abs(notches)} {(notches > 0 ? 4 : 5)}");
+    }
+
     public void PressKey(Key key, bool down) => XvfbDisplay.XDoTool(mDisplay, $"{(down ? "keydown" : "keyup")} {KeyName(key)}");
 
     public void TypeText(string text) => XvfbDisplay.XDoTool(mDisplay, $"type --delay 20 \"{text.Replace("\"", "\\\"", StringComparison.Ordinal)}\"");

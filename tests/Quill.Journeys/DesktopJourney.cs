@@ -119,6 +119,7 @@ public class DesktopJourney
             UseShellExecute = false,
         };
         info.Environment["DISPLAY"] = display.Name;
+        Boot.ShiftedClock.KeepDaysAtMidday(info);
         return Process.Start(info)!;
     }
 

@@ -264,6 +264,7 @@ public class DesktopRoundJourney(ITestOutputHelper output)
                 UseShellExecute = false,
             };
             info.Environment["DISPLAY"] = display.Name;
+            Boot.ShiftedClock.KeepDaysAtMidday(info);
             // The game notes the frames at which it reaches its milestones: waits look for those, not for a guess.
             info.Environment["QUILL_MILESTONES"] = mMilestones;
             mGame = Process.Start(info)!;

@@ -46,32 +46,46 @@ internal sealed class Battle
         mTables = tables;
         mDriver = new System.Random(seed);
         mNewcomer = true;
-        var own = StarterDeck(tables);
-        var opponent = CpuArenaDeck.Draw(tables, own, 1, mDriver);
+        // Both sides as the game deals them: the player's battle data as the server sends it, the computer's drawn
+        // for it by the server's matching, and the two sides built from them as the device builds a battle against
+        // the computer, which plays as a rookie.
+        var player = NewcomerData(tables, mDriver.Next(FirstRankRating(tables)));
+        var cpu = Quill.Server.Matching.BattleDataOf.Computer(tables, player, mDriver);
         Setup = new BattleSetup
         {
             Seed = seed,
-            Sides =
-            [
-                new BattleSide { Deck = own, Level = 1, Rating = 0, Rank = 1 },
-                new BattleSide { Deck = opponent, Level = 1, Rank = 1, CpuType = CpuType.Rookie },
-            ],
+            Sides = [BattleSide.FromBattleData(player), BattleSide.FromBattleData(cpu, CpuType.Rookie)],
         };
     }
 
     /// <summary>
-    /// A new player's first arena battle: the starter deck at its first levels, played one card every three
-    /// seconds onto the own half, against the computer of the first arena as the game deals it.
+    /// A new player's battle in the first rank against the computer: the starter deck as the tutorial leaves it,
+    /// played one card every three seconds onto the own half, against the computer the game deals at that rating.
     /// </summary>
     public static Battle Newcomer(MasterDataView tables, int seed) => new(tables, seed);
 
-    // The first preset deck, each card at the level it is first owned at.
-    private static List<DeckCardData> StarterDeck(MasterDataView tables)
+    // The ratings of the first rank: from 0 up to where the second begins.
+    private static int FirstRankRating(MasterDataView tables) =>
+        tables.mRankBaseDic.Values.Where(r => r.rank == 2).Select(r => r.rank_up_rate).DefaultIfEmpty(300).First();
+
+    // A player fresh from the tutorial: the first starter deck with each card at the level it is first owned at and
+    // the leader one higher (the tutorial's level-up), and the player's level from what the tutorial's three won
+    // battles and that level-up brought.
+    private static HttpRequest.pvp.BattleData NewcomerData(MasterDataView tables, int rating)
     {
         var preset = tables.mPresetDeckBaseDic.Values.OrderBy(d => d.deck_type).FirstOrDefault(d => d.unlock_rank == 0 && d.card_base_id_list is { Length: > 0 })
             ?? throw new BenchException("the tables have no starter deck");
-        return [.. preset.card_base_id_list!.Select(id => new DeckCardData((ushort)id,
-            (byte)Quill.Server.UserData.CardStartLevel.ForRarity(tables.mCardBaseDic.Find(id)?.rarity ?? 0)))];
+        var deck = preset.card_base_id_list!.Select((id, slot) =>
+        {
+            var rarity = tables.mCardBaseDic.Find(id)?.rarity ?? 0;
+            var level = Quill.Server.UserData.CardStartLevel.ForRarity(rarity) + (slot == 0 ? 1 : 0);
+            return new HttpRequest.pvp.BattleUnitData { base_id = id, lv = level, skill_lv = 1 };
+        }).ToArray();
+        var leaderRarity = (short)(tables.mCardBaseDic.Find(deck[0].base_id)?.rarity ?? 0);
+        var levelUpExp = tables.mCardLevelUpBaseDic.Find(leaderRarity)?.Find(deck[0].lv)?.exp ?? 0;
+        var experience = (3 * (tables.mRankBaseDic.Values.FirstOrDefault(r => r.rank == 1)?.result_exp_win ?? 0)) + levelUpExp;
+        var level = tables.mUserLevelUpBaseDic.Values.Where(l => l.exp <= experience).Select(l => l.level).DefaultIfEmpty(1).Max();
+        return new HttpRequest.pvp.BattleData { rank = 1, rating = rating, level = level, deck = deck };
     }
 
     /// <summary>Whether a CPU plays the side; the driver plays the others.</summary>

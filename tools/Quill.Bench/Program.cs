@@ -10,10 +10,12 @@ const string Usage = """
            Quill.Bench start [--starts N]
            Quill.Bench rooms [--tables DIR] [--rooms N] [--seconds S] [--flood F]
            Quill.Bench soak [--seed S] [--minutes M] [--fail-one-in N]
+           Quill.Bench club [--players N] [--guilds G] [--rooms R] [--seconds S]
 
       sim      plays whole battles on one core and measures speed, allocation, card balance and battle length
                (game seconds, and the shares that last the main time and that go to sudden death)
-      replay   plays seeded battles, replays each from its JSON log and counts divergences
+      replay   plays seeded battles, replays each from its JSON log and counts those that diverge (diverged);
+               diverged_in_pause says how many of them had a command given during a cinematic
       --tables the master tables, one JSON text per table named after its key (default: the tables the
                build packed beside this program)
       --battles how many battles (sim: 2000, so that each card plays in some 600 of them; replay: 1000)
@@ -38,6 +40,14 @@ const string Usage = """
                no dropped request explains, the times input stayed locked over 30 s with nothing under way, and
                the managed heap's growth after a full collection from the second visit home to the last, and
                from the first visit after a battle to the last (notes go to the error stream)
+      club     a club on a server of its own: N accounts (200) in G guilds (4), each going home, chatting in its
+               guild, asking for and giving cards, opening friends, profiles, rankings and search and claiming
+               missions and presents at a person's pace, the client's own polls at the client's own intervals,
+               while 2xR of them (R: 50) play ranked battles in rooms one after another, for S seconds (300);
+               prints each kind of call's rate, p50, p95, p99 and max milliseconds, time-outs (the client's own),
+               refusals, HTTP 500s and failures, then the rooms' late ticks, the chat lines that members at home
+               lost, saw twice or out of order, the first and last 30 s's medians and their ratio (slope), the
+               server's and the players' processor use, and whether the database passes its integrity check
     """;
 
 try
@@ -61,6 +71,12 @@ static int Run(string[] args)
     if (verb == "frame") return Quill.Bench.Frame.FrameBench.Run(args[1..]);
     if (verb == "start") return Quill.Bench.Start.StartBench.Run(args[1..]);
     if (verb == Quill.Bench.Rooms.RoomsBench.ClientsVerb) return Quill.Bench.Rooms.RoomsBench.RunClients(args[1]);
+    if (verb == Quill.Bench.Club.ClubBench.ClientsVerb) return Quill.Bench.Club.ClubClients.Run(args[1]);
+    if (verb == "club")
+    {
+        var clubOptions = Options(args[1..]);
+        return Quill.Bench.Club.ClubBench.Run(Int(clubOptions, "--players", 200), Int(clubOptions, "--guilds", 4), Int(clubOptions, "--rooms", 50), Int(clubOptions, "--seconds", 300));
+    }
     if (verb == "soak")
     {
         var soakOptions = Options(args[1..]);

@@ -56,8 +56,12 @@ public static class ContentCommands
     {
         var library = ContentLibrary.Load(contentRoot);
         Art.DerivedContent.AddTo(library, contentRoot);
-        var issues = ContentCheck.Run(library, GameCatalog.Create());
         var cards = CardTables.Load(contentRoot);
+        foreach (var (from, to) in cards.RepeatedTexts)
+        {
+            library.Texts.CopyPrefix(from, to);
+        }
+        var issues = ContentCheck.Run(library, GameCatalog.Create());
         issues.AddRange(CardCheck.Run(cards));
         issues.AddRange(VoiceCheck.Run(cards, library));
         issues.AddRange(QuestCheck.Run(cards));

@@ -25,6 +25,19 @@ public sealed class TextTable
 
     public IReadOnlyDictionary<string, string>? All(string id) => mTexts.GetValueOrDefault(id);
 
+    /// <summary>Gives every text whose id begins with <paramref name="from"/> a twin whose id begins with <paramref name="to"/>; an id already there is kept.</summary>
+    public void CopyPrefix(string from, string to)
+    {
+        foreach (var id in mTexts.Keys.Where(id => id.StartsWith(from, StringComparison.Ordinal)).ToList())
+        {
+            var twin = to + id[from.Length..];
+            if (mTexts.TryAdd(twin, new Dictionary<string, string>(mTexts[id], StringComparer.Ordinal)))
+            {
+                mSpots[twin] = SpotOf(id);
+            }
+        }
+    }
+
     /// <summary>Adds the texts of one file, reporting repeated ids, unknown languages and missing translations.</summary>
     public void Add(ContentNode root, List<ContentIssue> issues)
     {

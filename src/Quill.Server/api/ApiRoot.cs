@@ -258,7 +258,9 @@ public sealed class ApiRoot
     {
         reply.msg ??= "";
         reply.client_wait = 0;
-        reply.server_time = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        // A reply that deals a battle's seed carries it in the time its handler stamped.
+        if (reply.server_time == 0)
+            reply.server_time = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
         return Records.ToJson(reply);
     }
 

@@ -1,7 +1,8 @@
 using HttpRequest.chat;
 using Quill.Server.Api;
-using Quill.Server.Decks;
 using Quill.Server.Guilds;
+using Quill.Server.Limits;
+using Quill.Server.Texts;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Chat;
@@ -22,8 +23,26 @@ public sealed class ChatEndpoints : IServerFeature
 
     public const int MessageMax = 200;
 
+    /// <summary>Lines a player may write at once, and then each second: a few in a row, then about one a second.</summary>
+    public const int PostBurst = 5;
+    public const double PostsPerSecond = 1;
+
+    /// <summary>
+    /// Calls a player may make at once, and then each second, lines or polls: more than the early polls that mates'
+    /// lines ask for. A line that is posted is spent from <see cref="Posts"/> as well.
+    /// </summary>
+    public const int PollBurst = 20;
+    public const double PollsPerSecond = 2;
+
+    /// <summary>The lines that each player writes into the chat, the shared battles among them.</summary>
+    public PlayerBudget? Posts { get; private set; }
+
+    private PlayerBudget? polls;
+
     public void Mount(ServerMount mount)
     {
+        Posts = new PlayerBudget(PostBurst, PostsPerSecond, mount.Server.Time, ResCode.CHAT_CANNOT_CONTINUOUS_SPEECH);
+        polls = new PlayerBudget(PollBurst, PollsPerSecond, mount.Server.Time, ResCode.CHAT_PLEASE_WAIT);
         mount.Game.Handle<ChatEntryRequest>(Entry);
         mount.Chat.Handle<ChatStartRequest>(Start, needsSession: false);
         mount.Chat.Handle<ChatRequest>(Chat);
@@ -46,14 +65,16 @@ public sealed class ChatEndpoints : IServerFeature
         };
     }
 
-    private static ChatResponse Chat(ApiCall call)
+    private ChatResponse Chat(ApiCall call)
     {
         var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.CHAT_NOT_IN_THE_ROOM, "the player belongs to no guild");
         var text = call.Text("message", MessageMax * 2);
         var type = call.Has("msg_type") ? call.Int("msg_type") : 0;
+        polls!.Spend(call);
         if (text.Length > 0)
         {
             CheckPost(member, text, type);
+            Posts!.Spend(call);
             ChatStore.Post(call.Db, member.GuildId, call.UserId, (GameDef.ChatMessageType)type, text, 0, call.NowMs);
         }
         // Guild match calls that nobody took in time leave the chat.
@@ -80,9 +101,9 @@ public sealed class ChatEndpoints : IServerFeature
             throw new ApiRefusal(ResCode.CHAT_CANNOT_SEND_SYSTEM, "players write user and guild messages only");
         if (type == (int)GameDef.ChatMessageType.GuildMessage && member.Post < (int)GameDef.GuildPostType.SubLeader)
             throw new ApiRefusal(ResCode.CHAT_NO_RIGHT_TO_SPEAK, "only the guild's leaders post guild messages");
-        if (text.Length > MessageMax || text.Trim().Length == 0 || text.Any(c => char.IsControl(c) && c != '\n'))
-            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "a chat message is one to 200 characters");
-        if (DeckNames.HoldsRefusedWord(text))
+        if (text.Length > MessageMax || !PlayerText.Says(text, PlayerText.Kind.Prose))
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "a chat message is one to 200 characters that show as written");
+        if (WordFilter.Holds(text))
             throw new ApiRefusal(ResCode.CHAT_NG_WORD, "the message holds a word that is not allowed");
     }
 

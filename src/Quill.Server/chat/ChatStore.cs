@@ -46,6 +46,19 @@ public static class ChatStore
         return messages;
     }
 
+    /// <summary>The guild's standing message of a kind about one thing (a shared battle by its id), if any.</summary>
+    public static Message? Find(Database db, long guildId, GameDef.ChatMessageType type, long value)
+    {
+        using var command = db.Command(
+            "SELECT chat_id, user_id, msg_type, msg, msg_value, msg_ts FROM chat_messages "
+            + "WHERE guild_id = $g AND msg_type = $t AND msg_value = $v AND deleted_ms IS NULL ORDER BY chat_id LIMIT 1",
+            ("$g", guildId), ("$t", (int)type), ("$v", value));
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new Message(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5), null)
+            : null;
+    }
+
     /// <summary>The messages deleted from a time on.</summary>
     public static long[] DeletedSince(Database db, long guildId, long fromMs)
     {

@@ -60,7 +60,7 @@ public sealed class DeckEndpoints : IServerFeature
             throw Illegal("a deck of a fixed type keeps its name");
         if (!DeckNames.IsWellFormed(name))
             throw Illegal("a deck name is one line of one to ten characters");
-        if (DeckNames.HoldsRefusedWord(name))
+        if (Texts.WordFilter.Holds(name))
             throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the name holds a word that is not allowed");
         call.Db.Execute("UPDATE decks SET deck_name = $name WHERE user_id = $u AND deck_no = $n", ("$name", name), ("$u", call.UserId), ("$n", deckNo));
         return new SetDeckNameResponse();

@@ -6,12 +6,16 @@ namespace Quill.Server.Friends;
 
 /// <summary>
 /// Friendships and friend requests between accounts. A request waits for its receiver for a few days and then
-/// times out; a refused one is kept as a mark for its sender. Each player has at most 50 friends, 50 requests out
-/// and 50 requests in. Every operation is for the account of the call and names the other player only.
+/// times out; a refused one is kept as a mark for its sender, with the time it was refused, and may not be sent again
+/// for a day. Each player has at most 50 friends, 50 requests out and 50 requests in. Every operation is for the
+/// account of the call and names the other player only.
 /// </summary>
 public static class FriendStore
 {
     public const long RequestTimeoutMs = 3L * 24 * 60 * 60 * 1000;
+
+    /// <summary>How long after a refusal its sender may not ask the same player again.</summary>
+    public const long RefusedWaitMs = 24L * 60 * 60 * 1000;
 
     public static bool AreFriends(Database db, long a, long b) =>
         db.Scalar("SELECT 1 FROM friends WHERE user_id = $a AND friend_id = $b", ("$a", a), ("$b", b)) is not null;
@@ -61,6 +65,8 @@ public static class FriendStore
             throw new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_ACCEPT, "this player has asked you already: accept their request");
         if (Request(db, me, to) is { Refused: false } mine && now - mine.SentMs < RequestTimeoutMs)
             return;
+        if (Request(db, me, to) is { Refused: true } refused && now - refused.SentMs < RefusedWaitMs)
+            throw new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_REQUEST, "this player has refused your request lately");
         if (FriendsOf(db, me).Length >= GameDef.FRIEND_LIMIT_FRIEND || SentBy(db, me, now).Length >= GameDef.FRIEND_LIMIT_SEND_REQUEST)
             throw new ApiRefusal(ResCode.FRIEND_OFFER_FULL_MYSELF, "you have as many friends and requests as you may");
         if (FriendsOf(db, to).Length >= GameDef.FRIEND_LIMIT_FRIEND || SentTo(db, to, now).Length >= GameDef.FRIEND_LIMIT_RECEIVE_REQUEST)
@@ -82,11 +88,11 @@ public static class FriendStore
         db.Execute("INSERT OR IGNORE INTO friends (user_id, friend_id, since_ms) VALUES ($a, $b, $n), ($b, $a, $n)", ("$a", me), ("$b", from), ("$n", now));
     }
 
-    /// <summary>Refuses a request the player has received; its sender finds it refused.</summary>
+    /// <summary>Refuses a request the player has received; its sender finds it refused, from now.</summary>
     public static void Refuse(ApiCall call, long from)
     {
         Received(call, from);
-        call.Db.Execute("UPDATE friend_requests SET refused = 1 WHERE from_id = $f AND to_id = $t", ("$f", from), ("$t", call.UserId));
+        call.Db.Execute("UPDATE friend_requests SET refused = 1, sent_ms = $n WHERE from_id = $f AND to_id = $t", ("$n", call.NowMs), ("$f", from), ("$t", call.UserId));
     }
 
     /// <summary>Takes back a request the player has sent.</summary>
@@ -100,6 +106,9 @@ public static class FriendStore
                 ? new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_FRIEND, "this player has accepted your request")
                 : new ApiRefusal(ResCode.FRIEND_ALREADY_CANCEL_REQUET, "there is no such request");
         }
+        // A refusal stands while its sender waits; taking the request back does not shorten the wait.
+        if (request.Refused && call.NowMs - request.SentMs < RefusedWaitMs)
+            throw new ApiRefusal(ResCode.FRIEND_ALREADY_REFUSE_REQUET, "this player has refused your request");
         db.Execute("DELETE FROM friend_requests WHERE from_id = $f AND to_id = $t", ("$f", me), ("$t", to));
         if (request.Refused)
             throw Keeping(call, to, new ApiRefusal(ResCode.FRIEND_ALREADY_REFUSE_REQUET, "this player has refused your request"));

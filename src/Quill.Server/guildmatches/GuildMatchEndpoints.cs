@@ -47,7 +47,7 @@ public sealed class GuildMatchEndpoints : IServerFeature
             foreach (var earlier in GuildMatchStore.OpenOf(call.Db, call.UserId))
                 Withdraw(call, earlier);
             battleId = PvpBattles.Open(call.Db, call.UserId, (int)GameDef.PvpType.Guild, vsCpu: false, call.NowMs);
-            room = rooms.CreateWaiting(new RoomSeat(call.UserId, battleId, 0, data));
+            room = rooms.CreateWaiting(new RoomSeat(call.UserId, battleId, 0, data), member.GuildId);
             var body = new ChatBattleReqData { room_name = room.Name, battle_type = (int)GameDef.PvpType.Guild, msg = "" };
             chatId = ChatStore.Post(call.Db, member.GuildId, call.UserId, GameDef.ChatMessageType.Battle, Records.ToJson(body), 0, call.NowMs);
             GuildMatchStore.Add(call.Db, chatId, member.GuildId, call.UserId, battleId, room.Name, call.NowMs);

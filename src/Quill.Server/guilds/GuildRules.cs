@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Quill.Server.Api;
-using Quill.Server.Decks;
 using Quill.Server.MasterData;
+using Quill.Server.Texts;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Guilds;
@@ -28,11 +28,12 @@ public static class GuildRules
     /// <summary>Trophies a guild may require: multiples of 500 from 0 to 6500.</summary>
     public static bool IsChoosableTerm(int terms) => terms is >= 0 and <= TermMax && terms % TermStep == 0;
 
+    /// <summary>A guild's name is written as a player's is, without blanks at its ends.</summary>
     public static bool IsWellFormedName(string name) =>
-        name.Length is > 0 and <= NameMax && name.Trim().Length == name.Length && !name.Any(char.IsControl) && !name.Any(char.IsSurrogate);
+        name.Length <= NameMax && name.Trim().Length == name.Length && PlayerText.Says(name, PlayerText.Kind.Name);
 
-    public static bool IsWellFormedComment(string comment) =>
-        comment.Length <= CommentMax && !comment.Any(c => char.IsControl(c) && c != '\n') && !comment.Any(char.IsSurrogate);
+    /// <summary>A guild's comment may be empty, or lines that others read as written.</summary>
+    public static bool IsWellFormedComment(string comment) => comment.Length <= CommentMax && PlayerText.Clean(comment, PlayerText.Kind.Prose);
 
     /// <summary>The locations of the master table.</summary>
     public static bool IsLocation(MasterTables tables, int id) => Ids(tables.Rows("Location"), row => true).Contains(id);
@@ -49,7 +50,7 @@ public static class GuildRules
             throw Illegal("a guild name is one line of one to fifteen characters");
         if (!IsWellFormedComment(comment))
             throw Illegal("a guild comment is at most 140 characters");
-        if ((name is not null && DeckNames.HoldsRefusedWord(name)) || DeckNames.HoldsRefusedWord(comment))
+        if ((name is not null && WordFilter.Holds(name)) || WordFilter.Holds(comment))
             throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the text holds a word that is not allowed");
         if (!IsLocation(tables, location))
             throw Illegal("no such location");

@@ -44,12 +44,12 @@ public static class BattleDataOf
 
     /// <summary>
     /// The computer's side for a player: a legal deck of cards the player could own at their rank, at the player's
-    /// own levels rarity by rarity.
+    /// own levels rarity by rarity. The deck is drawn from <paramref name="draw"/>, a fresh generator when none is given.
     /// </summary>
-    public static BattleData Computer(MasterDataView tables, BattleData player)
+    public static BattleData Computer(MasterDataView tables, BattleData player, System.Random? draw = null)
     {
         var own = (player.deck ?? []).Select(c => new DeckCardData((ushort)c.base_id, (byte)Math.Clamp(c.lv, 1, 255))).ToList();
-        var deck = CpuArenaDeck.Draw(tables, own, player.rank, new System.Random(System.Random.Shared.Next()))
+        var deck = CpuArenaDeck.Draw(tables, own, player.rank, draw ?? new System.Random(System.Random.Shared.Next()))
             .Select(c => new BattleUnitData { base_id = c.CardId, lv = c.Level, skill_lv = 1 });
         return new BattleData { rank = player.rank, rating = player.rating, level = player.level, deck = [.. deck], is_cpu = 1 };
     }

@@ -1,5 +1,6 @@
 using HttpRequest.home;
 using Quill.Server.Api;
+using Quill.Server.BattleResults;
 using Quill.Server.Home;
 using Quill.Server.Storage;
 
@@ -17,7 +18,7 @@ public sealed class CasualMatches : IHomeReplyPart
     /// <summary>The free matches the player has left today.</summary>
     public static int Left(Database db, long userId, long nowMs, TimeZoneInfo zone)
     {
-        var (start, _) = Today(nowMs, zone);
+        var (start, _) = ServerDay.Of(nowMs, zone);
         var used = Convert.ToInt32(db.Scalar("SELECT COUNT(*) FROM pvp_battles WHERE user_id = $u AND casual = 1 AND opened_ms >= $s",
             ("$u", userId), ("$s", start)), System.Globalization.CultureInfo.InvariantCulture);
         return Math.Max(0, PerDay - used);
@@ -36,15 +37,7 @@ public sealed class CasualMatches : IHomeReplyPart
         {
             progress = Left(call.Db, call.UserId, call.NowMs, zone).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/"
                 + PerDay.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            reset_ts = Today(call.NowMs, zone).End,
+            reset_ts = ServerDay.Of(call.NowMs, zone).End,
         };
-    }
-
-    // The calendar day of the time in the zone, as unix milliseconds from its start to the next day's.
-    private static (long Start, long End) Today(long nowMs, TimeZoneInfo zone)
-    {
-        var day = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(nowMs), zone).Date;
-        static long Ms(DateTime local, TimeZoneInfo zone) => new DateTimeOffset(local, zone.GetUtcOffset(local)).ToUnixTimeMilliseconds();
-        return (Ms(day, zone), Ms(day.AddDays(1), zone));
     }
 }

@@ -1,5 +1,6 @@
 using HttpRequest.pvp;
 using Quill.Server.Api;
+using Quill.Server.BattleResults;
 using Quill.Server.Rooms;
 using QUILL.Server.Define;
 
@@ -113,7 +114,14 @@ public sealed class MatchingEndpoints : IServerFeature
         var entry = Matchmaker(call).Find(id, call.UserId);
         if (entry is not { Opponent: { } opponent })
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
-        return new PvpBattleDataResponse { my_data = entry.Data, opponent_data = opponent };
+        var reply = new PvpBattleDataResponse { my_data = entry.Data, opponent_data = opponent };
+        if (opponent.is_cpu > 0)
+        {
+            // The device plays this battle: its seed is dealt now, and the reply's time carries it.
+            var now = call.NowMs;
+            reply.server_time = Quill.Net.DealtSeed.StampFor(now, PvpBattles.Deal(call.Db, id, call.UserId, now));
+        }
+        return reply;
     }
 
     private static PvpCheckRoomClosedResponse CheckRoom(ApiCall call)

@@ -3,6 +3,7 @@ using HttpRequest.profile;
 using Quill.Server.Api;
 using Quill.Server.Chests;
 using Quill.Server.Friends;
+using Quill.Server.Texts;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Profiles;
@@ -45,7 +46,7 @@ public sealed class ProfileEndpoints : IServerFeature
     private static SetUserNameResponse Rename(ApiCall call)
     {
         var name = PlayerText.Name(call.Text("name", 64)) ?? throw new ApiRefusal(ResCode.USER_DATA_NAME_UNUSED_STR, "that name cannot be used");
-        if (Decks.DeckNames.HoldsRefusedWord(name))
+        if (WordFilter.Holds(name))
             throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the name holds a word that is not allowed");
         var row = PlayerProfiles.Of(call.Db, call.UserId);
         // The name the tutorial asks for costs nothing and leaves the free renames as they were.
@@ -66,7 +67,7 @@ public sealed class ProfileEndpoints : IServerFeature
         if (!PlayerText.Comment(comment))
             throw new ApiRefusal(ResCode.USER_DATA_COMMENT_UNUSED_STR, "that comment cannot be used");
         // Others read the comment on the profile: it takes no refused word, as a name does not.
-        if (Decks.DeckNames.HoldsRefusedWord(comment))
+        if (WordFilter.Holds(comment))
             throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the comment holds a word that is not allowed");
         PlayerProfiles.Of(call.Db, call.UserId);
         call.Db.Execute("UPDATE profiles SET comment = $c WHERE user_id = $u", ("$c", comment), ("$u", call.UserId));

@@ -10,8 +10,9 @@ using QUILL.Server.Define;
 namespace Quill.Server.Quests;
 
 /// <summary>
-/// Quests: the list of the quests a player has opened, the start of one quest (which opens its one session) and its
-/// end, which pays a first clear's pack and experience once. A battle's clear is judged here by running its log.
+/// Quests: the list of the quests a player has opened, the start of one quest (which opens its one session and deals
+/// its battle's seed) and its end, which pays a first clear's pack and experience once. A battle's clear is judged
+/// here by running its log.
 /// </summary>
 public sealed class QuestEndpoints : IServerFeature
 {
@@ -57,39 +58,59 @@ public sealed class QuestEndpoints : IServerFeature
         {
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, fault ?? "the quest cannot be played");
         }
-        // One open quest a player: a new start replaces an earlier one that never ended.
+        // One open quest a player: a new start replaces an earlier one that never ended. The start deals the
+        // battle's seed, which the reply's time carries.
+        var now = call.NowMs;
         call.Db.Execute(
-            "INSERT INTO quest_sessions (user_id, type, quest_id, deck_json, opened_ms) VALUES ($u, $t, $q, $d, $at) " +
-            "ON CONFLICT(user_id) DO UPDATE SET type = $t, quest_id = $q, deck_json = $d, opened_ms = $at",
-            ("$u", call.UserId), ("$t", type), ("$q", quest.id), ("$d", JsonSerializer.Serialize(deck.Select(c => new[] { c.BaseID, c.Level }))), ("$at", call.NowMs));
+            "INSERT INTO quest_sessions (user_id, type, quest_id, deck_json, opened_ms, seed) VALUES ($u, $t, $q, $d, $at, $s) " +
+            "ON CONFLICT(user_id) DO UPDATE SET type = $t, quest_id = $q, deck_json = $d, opened_ms = $at, seed = $s",
+            ("$u", call.UserId), ("$t", type), ("$q", quest.id), ("$d", JsonSerializer.Serialize(deck.Select(c => new[] { c.BaseID, c.Level }))), ("$at", now),
+            ("$s", DealtSeed.Of(now)));
         call.Db.Execute(
             "INSERT INTO quest_progress (user_id, type, quest_id, play_num) VALUES ($u, $t, $q, 1) ON CONFLICT(user_id, type, quest_id) DO UPDATE SET play_num = play_num + 1",
             ("$u", call.UserId), ("$t", type), ("$q", quest.id));
-        return new QuestStartResponse();
+        return new QuestStartResponse { server_time = now };
     }
 
     private static QuestEndResponse End(ApiCall call)
     {
         var type = call.Int("type");
         var questId = call.Int("quest_id");
-        var deckJson = call.Db.Scalar("SELECT deck_json FROM quest_sessions WHERE user_id = $u AND type = $t AND quest_id = $q",
-            ("$u", call.UserId), ("$t", type), ("$q", questId)) as string
-            ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such quest was started");
+        var started = Started(call, type, questId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such quest was started");
         call.Db.Execute("DELETE FROM quest_sessions WHERE user_id = $u", ("$u", call.UserId));
         var catalog = QuestCatalog.Of(call.Server);
         var quest = catalog.Find(type, questId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such quest");
-        // The log was judged outside the gate against the quest as it was started then; a quest started again
-        // in the meantime is judged afresh.
-        var cleared = call.Prepared is Judged judged && judged.DeckJson == deckJson ? judged.Won : Cleared(call, catalog, quest, deckJson);
-        if (cleared)
+        if (call.Int("is_clear") == 0)
         {
-            Clear(call, type, quest);
+            // A quest given up or lost pays nothing: there is nothing to judge.
+            return Reply(call);
         }
-        return new QuestEndResponse { user_data = call.Server.Users.Load(call.UserId), add_card_list = [], add_item_list = [] };
+        if (quest.battle_id != 0)
+        {
+            // The log was judged outside the gate against the quest as it was started then; a quest started again
+            // in the meantime is judged afresh.
+            var verdict = call.Prepared is Judged judged && judged.Started == started ? judged.Verdict : Judge(call, catalog, quest, started);
+            EnsureCleared(call, verdict, started);
+        }
+        Clear(call, type, quest);
+        return Reply(call);
     }
 
-    // A quest battle's log judged against the deck it was started with, and whether the player won it.
-    private sealed record Judged(string DeckJson, bool Won);
+    private static QuestEndResponse Reply(ApiCall call) => new() { user_data = call.Server.Users.Load(call.UserId), add_card_list = [], add_item_list = [] };
+
+    // A quest as its start left it: the deck it was started with, when, and the seed it was dealt.
+    private sealed record Session(string DeckJson, long OpenedMs, int? Seed);
+
+    // A quest battle's log judged against the quest as it was started.
+    private sealed record Judged(Session Started, BattleVerdict Verdict);
+
+    private static Session? Started(ApiCall call, int type, int questId)
+    {
+        using var command = call.Db.Command("SELECT deck_json, opened_ms, seed FROM quest_sessions WHERE user_id = $u AND type = $t AND quest_id = $q",
+            ("$u", call.UserId), ("$t", type), ("$q", questId));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new Session(reader.GetString(0), reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetInt32(2)) : null;
+    }
 
     // Reads the started quest under the gate, then runs its log outside it: a replay takes a tenth of a second
     // of a core, which every other player would otherwise wait for.
@@ -97,31 +118,43 @@ public sealed class QuestEndpoints : IServerFeature
     {
         var type = call.Int("type");
         var questId = call.Int("quest_id");
-        string? deckJson;
+        Session? started;
         lock (call.Db.Gate)
         {
-            deckJson = call.Db.Scalar("SELECT deck_json FROM quest_sessions WHERE user_id = $u AND type = $t AND quest_id = $q",
-                ("$u", call.UserId), ("$t", type), ("$q", questId)) as string;
+            started = Started(call, type, questId);
         }
         var catalog = QuestCatalog.Of(call.Server);
-        if (deckJson is null || catalog.Find(type, questId) is not { battle_id: not 0 } quest)
+        if (started is null || call.Int("is_clear") == 0 || catalog.Find(type, questId) is not { battle_id: not 0 } quest)
         {
             return null;
         }
-        return new Judged(deckJson, Cleared(call, catalog, quest, deckJson));
+        JudgeBudget.Spend(call);
+        return new Judged(started, Judge(call, catalog, quest, started));
     }
 
-    // A story is cleared by being read; a battle only when its log, run here, is won by the player.
-    private static bool Cleared(ApiCall call, QuestCatalog catalog, QuestManagerBase quest, string deckJson)
+    // A battle quest's log, run here from the seed its start dealt.
+    private static BattleVerdict Judge(ApiCall call, QuestCatalog catalog, QuestManagerBase quest, Session started)
     {
-        if (quest.battle_id == 0)
-        {
-            return call.Int("is_clear") != 0;
-        }
-        var deck = JsonSerializer.Deserialize<int[][]>(deckJson)!.Select(c => new QuestDeckCard(c[0], c[1])).ToList();
-        var battle = QuestBattleFactory.Build(catalog.Tables, quest, deck, out _);
+        var deck = JsonSerializer.Deserialize<int[][]>(started.DeckJson)!.Select(c => new QuestDeckCard(c[0], c[1])).ToList();
+        var battle = QuestBattleFactory.Build(catalog.Tables, quest, deck, out var fault);
         var log = call.Text("battle_log", MaxLogLength);
-        return battle != null && log.Length > 0 && QuestJudge.Winner(catalog.Tables, battle, log) == QuestOperation.PLAYER_PID;
+        if (battle is null)
+            return BattleVerdict.Refused(fault ?? "the quest cannot be played");
+        return started.Seed is { } seed ? QuestJudge.Judge(catalog.Tables, battle, log, seed) : BattleVerdict.Refused("the quest was started without a seed");
+    }
+
+    // A claimed clear of a battle counts only when the server's run of its log is won by the player, no sooner than
+    // its game time allows, and with a log never paid before; otherwise the report is refused with why.
+    private static void EnsureCleared(ApiCall call, BattleVerdict verdict, Session started)
+    {
+        if (!verdict.Judged)
+            throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, "the log was refused: " + verdict.Fault);
+        if (verdict.Winner != QuestOperation.PLAYER_PID)
+            throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, "the log does not end in a clear");
+        if (!PlayedTime.Fits(verdict.BattleTime, started.OpenedMs, call.NowMs))
+            throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, "the quest is reported sooner than its game time allows");
+        if (!PaidLogs.Take(call.Db, call.Text("battle_log", MaxLogLength), call.UserId, call.NowMs))
+            throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, "this log has been reported already");
     }
 
     private static void Clear(ApiCall call, int type, QuestManagerBase quest)

@@ -1,6 +1,8 @@
 using HttpRequest.ranking;
 using Quill.Server.Api;
 using Quill.Server.Guilds;
+using Quill.Server.Limits;
+using QUILL.Server.Define;
 
 namespace Quill.Server.Rankings;
 
@@ -11,10 +13,17 @@ namespace Quill.Server.Rankings;
 /// </summary>
 public sealed class GuildRankingEndpoints : IServerFeature
 {
-    public void Mount(ServerMount mount) => mount.Game.Handle<RankingGuildListRequest>(List, changesState: false);
+    private PlayerBudget? reads;
 
-    private static RankingGuildListResponse List(ApiCall call)
+    public void Mount(ServerMount mount)
     {
+        reads = new PlayerBudget(PlayerRankingEndpoints.ReadBurst, PlayerRankingEndpoints.ReadsPerSecond, mount.Server.Time, ResCode.ILLEGAL_ARGUMENT);
+        mount.Game.Handle<RankingGuildListRequest>(List, changesState: false);
+    }
+
+    private RankingGuildListResponse List(ApiCall call)
+    {
+        reads!.Spend(call);
         var own = GuildStore.GuildOf(call.Db, call.UserId);
         // A player in no guild has no area of guilds: the list is the global one.
         var local = call.Int("world") == 1 && own is not null;

@@ -1,7 +1,9 @@
 using HttpRequest.home;
 using HttpRequest.ranking;
 using Quill.Server.Api;
+using Quill.Server.Limits;
 using Quill.Server.Profiles;
+using QUILL.Server.Define;
 
 namespace Quill.Server.Rankings;
 
@@ -13,10 +15,21 @@ public sealed class PlayerRankingEndpoints : IServerFeature
 {
     public const int MaxRows = 200;
 
-    public void Mount(ServerMount mount) => mount.Game.Handle<RankingPlayerListRequest>(List, changesState: false);
+    /// <summary>Lists a player may read at once, and then each second: the dialog's tabs and ranges, looked through.</summary>
+    public const int ReadBurst = 10;
+    public const double ReadsPerSecond = 0.5;
 
-    private static RankingPlayerListResponse List(ApiCall call)
+    private PlayerBudget? reads;
+
+    public void Mount(ServerMount mount)
     {
+        reads = new PlayerBudget(ReadBurst, ReadsPerSecond, mount.Server.Time, ResCode.ILLEGAL_ARGUMENT);
+        mount.Game.Handle<RankingPlayerListRequest>(List, changesState: false);
+    }
+
+    private RankingPlayerListResponse List(ApiCall call)
+    {
+        reads!.Spend(call);
         var local = call.Int("world") == 1;
         var limit = Math.Clamp(call.Int("limit"), 0, MaxRows);
         var area = call.Server.Users.Load(call.UserId)?.area ?? 0;

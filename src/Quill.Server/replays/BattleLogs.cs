@@ -57,8 +57,12 @@ public static class BattleLogs
             ("$u", userId), ("$t", (int)QUILL.Server.Define.GameDef.ChatMessageType.Replay), ("$id", row.Id)) is not null;
     }
 
-    public static void CountView(Database db, long id) =>
-        db.Execute("UPDATE pvp_battles SET view_times = view_times + 1 WHERE pvp_player_id = $id", ("$id", id));
+    /// <summary>Counts a viewer's watching of a battle, once for each viewer however often it watches.</summary>
+    public static void CountView(Database db, long id, long viewerId)
+    {
+        if (db.Execute("INSERT OR IGNORE INTO replay_viewers (pvp_player_id, user_id) VALUES ($id, $u)", ("$id", id), ("$u", viewerId)) == 1)
+            db.Execute("UPDATE pvp_battles SET view_times = view_times + 1 WHERE pvp_player_id = $id", ("$id", id));
+    }
 
     /// <summary>A row as a list entry: both players with the towers each broke and, for the reporting player, the rating it moved.</summary>
     public static BattleLogData Entry(Row row, int ownerSide)

@@ -47,7 +47,7 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle can no longer be watched");
         if (row.Log is not { Length: > 0 } log || row.Players.Length != 2)
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle has no log to play");
-        BattleLogs.CountView(call.Db, row.Id);
+        BattleLogs.CountView(call.Db, row.Id, call.UserId);
         return new PvpReplayDataResponse { battle_data = row.Players, log = log, battle_rule_id = CpuBattleRule };
     }
 

@@ -4,15 +4,15 @@ using HttpRequest.guild;
 using HttpRequest.pvp;
 using Quill.Server.Api;
 using Quill.Server.Chat;
-using Quill.Server.Decks;
 using Quill.Server.Guilds;
+using Quill.Server.Texts;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Replays;
 
 /// <summary>
 /// A battle shared to the guild's chat, and one battle's entry as a shared replay opens it. A player shares only a
-/// battle they played, while it can still be watched, into their own guild; the comment loses its control characters,
+/// battle they played, while it can still be watched, into their own guild, once; the comment loses its control characters,
 /// is held to the chat's length and its words, and travels inside the entry's body as the JSON writer writes it.
 /// </summary>
 public sealed class ReplayShareEndpoints : IServerFeature
@@ -25,6 +25,7 @@ public sealed class ReplayShareEndpoints : IServerFeature
 
     private static ReplayShareResponse Share(ApiCall call)
     {
+        call.Server.Feature<ChatEndpoints>()?.Posts?.Spend(call);
         var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.CHAT_NOT_IN_THE_ROOM, "the player belongs to no guild");
         var row = BattleLogs.Find(call.Db, RoomId(call));
         if (row is null || row.UserId != call.UserId || row.Players.Length != 2)
@@ -32,6 +33,9 @@ public sealed class ReplayShareEndpoints : IServerFeature
         if (call.NowMs >= row.EndedMs + BattleLogs.ViewMs)
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle can no longer be watched");
         var comment = Comment(call.Text("message", ChatEndpoints.MessageMax * 2));
+        // A battle is shared once in a guild: sharing it again answers with the line that stands.
+        if (ChatStore.Find(call.Db, member.GuildId, GameDef.ChatMessageType.Replay, row.Id) is { } shared)
+            return Reply(call, shared);
         var (left, right) = (row.Players[0], row.Players[1]);
         var body = new ChatReplayData
         {
@@ -47,18 +51,20 @@ public sealed class ReplayShareEndpoints : IServerFeature
             replay_num = row.ViewTimes,
             msg = comment,
         };
-        var chatId = ChatStore.Post(call.Db, member.GuildId, call.UserId, GameDef.ChatMessageType.Replay, Records.ToJson(body), row.Id, call.NowMs);
-        var posted = ChatStore.Since(call.Db, member.GuildId, call.NowMs).Where(m => m.ChatId == chatId);
-        return new ReplayShareResponse { chat = new FullChatData { chat = ChatEndpoints.Records(call, posted).FirstOrDefault(), is_del = 0 } };
+        ChatStore.Post(call.Db, member.GuildId, call.UserId, GameDef.ChatMessageType.Replay, Records.ToJson(body), row.Id, call.NowMs);
+        return Reply(call, ChatStore.Find(call.Db, member.GuildId, GameDef.ChatMessageType.Replay, row.Id)!);
     }
+
+    private static ReplayShareResponse Reply(ApiCall call, ChatStore.Message line) =>
+        new() { chat = new FullChatData { chat = ChatEndpoints.Records(call, [line]).FirstOrDefault(), is_del = 0 } };
 
     /// <summary>A comment as the chat shows it: without control characters and blanks at its ends, no longer than a message.</summary>
     public static string Comment(string text)
     {
         var plain = new string([.. text.Where(c => !char.IsControl(c) && !char.IsSurrogate(c))]).Trim();
-        if (plain.Length > ChatEndpoints.MessageMax)
-            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "a comment is at most 200 characters");
-        if (DeckNames.HoldsRefusedWord(plain))
+        if (plain.Length > ChatEndpoints.MessageMax || !PlayerText.Clean(plain, PlayerText.Kind.Marks))
+            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "a comment is at most 200 characters that show as written");
+        if (WordFilter.Holds(plain))
             throw new ApiRefusal(ResCode.CHAT_NG_WORD, "the comment holds a word that is not allowed");
         return plain;
     }

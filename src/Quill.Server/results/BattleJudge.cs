@@ -5,7 +5,8 @@ namespace Quill.Server.BattleResults;
 
 /// <summary>
 /// Judges a battle that ran on the player's device (against the computer, a training, a quest) by running its
-/// command log through the same simulation here, from the battle's set-up and the log's seed. The player's side is
+/// command log through the same simulation here, from the battle's set-up and the seed the server dealt it; a log
+/// of another seed is not of this battle. The player's side is
 /// fed from the log; a side the computer plays plays again here, and the log must hold exactly what it played.
 /// The outcome is this run's, never the report's. A three-minute battle takes about a tenth of a second of one
 /// core, so callers run it outside the database's gate.
@@ -17,7 +18,7 @@ public static class BattleJudge
 
     /// <summary>Runs <paramref name="log"/> (the battle's replay log as JSON) and says how the battle ended.</summary>
     /// <param name="tables">The master data the battle was played with, regular or quest.</param>
-    /// <param name="setup">The battle's set-up as the server knows it; its seed is taken from the log.</param>
+    /// <param name="setup">The battle's set-up as the server knows it, with the seed it dealt the battle.</param>
     /// <param name="log">The command log; none or one that cannot be read is refused.</param>
     /// <param name="script">The tutorial's or quest's script, when the battle had one.</param>
     public static BattleVerdict Judge(MasterDataView tables, BattleSetup setup, string? log, IBattleScript? script = null)
@@ -35,8 +36,12 @@ public static class BattleJudge
         {
             return BattleVerdict.Refused("the log cannot be read");
         }
+        if (replay.mGameData.mRandomSeed != setup.Seed)
+        {
+            return BattleVerdict.Refused("the log is not of the battle that was dealt");
+        }
         var sink = new Sink();
-        var host = new ServerCommon(tables, setup with { Seed = replay.mGameData.mRandomSeed }, sink, BattleObjects.Instance, script);
+        var host = new ServerCommon(tables, setup, sink, BattleObjects.Instance, script);
         host.startJudging(replay);
         for (var tick = 0; tick < MaxTicks && !host.isGameCompleted() && host.JudgeFault is null; tick++)
         {

@@ -30,8 +30,9 @@ internal sealed class BattleReward(ApiCall call)
             call.Db.Execute("UPDATE users SET rating = $r, rank = $k WHERE user_id = $u", ("$r", rating), ("$k", rank), ("$u", userId));
             if (battle.Result != 3)
             {
-                item.add_gold = payer.AddGold(userId, RewardPayer.Int(rankRow, won ? "result_gold_win" : "result_gold_lose"));
-                item.add_exp = RewardPayer.Int(rankRow, won ? "result_exp_win" : "result_exp_lose");
+                var (gold, exp) = DayLimited(call, rankRow, (RewardPayer.Int(rankRow, won ? "result_gold_win" : "result_gold_lose"), RewardPayer.Int(rankRow, won ? "result_exp_win" : "result_exp_lose")));
+                item.add_gold = payer.AddGold(userId, gold);
+                item.add_exp = exp;
                 payer.GainExperience(userId, user.level, user.experience, item.add_exp);
             }
             if (won && chests is not null)
@@ -60,6 +61,11 @@ internal sealed class BattleReward(ApiCall call)
             reward_rush = rush,
         };
     }
+
+    /// <summary>What of a battle's gold and experience the day's limits of the rank row still let through, counted as paid.</summary>
+    internal static (int Gold, int Exp) DayLimited(ApiCall call, JsonElement rankRow, (int Gold, int Exp) earned) =>
+        BattleEarnings.Take(call.Db, call.UserId, call.NowMs, call.Server.Time.LocalTimeZone, earned,
+            (RewardPayer.Int(rankRow, "result_gold_limit"), RewardPayer.Int(rankRow, "result_exp_limit")));
 
     private bool FirstRankedWin(long userId)
     {

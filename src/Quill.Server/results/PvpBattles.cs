@@ -8,7 +8,8 @@ namespace Quill.Server.BattleResults;
 /// </summary>
 public static class PvpBattles
 {
-    public sealed record Battle(long Id, long UserId, int PvpType, bool VsCpu, int Result, string? Reply, string? Data = null, long OpenedMs = 0, string? Setup = null);
+    public sealed record Battle(long Id, long UserId, int PvpType, bool VsCpu, int Result, string? Reply, string? Data = null, long OpenedMs = 0, string? Setup = null,
+        int? Seed = null, long? DealtMs = null, string? Log = null);
 
     /// <summary>Starts a battle of the player; its id is what the client reports the result under.</summary>
     public static long Open(Database db, long userId, int pvpType, bool vsCpu, long nowMs)
@@ -19,18 +20,20 @@ public static class PvpBattles
     }
 
     /// <summary>
-    /// The least time between two battles against the computer that no matching opened: a report sooner than that
-    /// after the last is refused, so that reports alone earn nothing a battle would not.
+    /// Deals the seed of a battle against the computer that the player's device is to play, once: the seed it was
+    /// dealt before when there is one. The player plays one such battle at a time, so any other still open loses
+    /// its seed and can no longer be reported.
     /// </summary>
-    public const long MinCpuBattleMs = 30_000;
-
-    /// <summary>Opens a battle against the computer as it is reported; an arena battle (type 0) counts as ranked.</summary>
-    public static long OpenReported(Database db, long userId, int pvpType, long nowMs)
+    public static int Deal(Database db, long id, long userId, long nowMs)
     {
-        var last = db.Scalar("SELECT MAX(opened_ms) FROM pvp_battles WHERE user_id = $u AND vs_cpu = 1", ("$u", userId));
-        if (last is long previous && nowMs - previous < MinCpuBattleMs)
-            throw new Api.ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, "a battle cannot end this soon after the last");
-        return Open(db, userId, pvpType == 0 ? (int)QUILL.Server.Define.GameDef.PvpType.Rank : pvpType, vsCpu: true, nowMs);
+        if (db.Scalar("SELECT seed FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u AND vs_cpu = 1", ("$id", id), ("$u", userId)) is long dealt)
+            return (int)dealt;
+        var seed = Quill.Net.DealtSeed.Of(nowMs);
+        db.Execute("UPDATE pvp_battles SET seed = NULL, dealt_ms = NULL WHERE user_id = $u AND vs_cpu = 1 AND result = 0 AND pvp_player_id <> $id",
+            ("$u", userId), ("$id", id));
+        db.Execute("UPDATE pvp_battles SET seed = $s, dealt_ms = $n WHERE pvp_player_id = $id AND user_id = $u",
+            ("$s", seed), ("$n", nowMs), ("$id", id), ("$u", userId));
+        return seed;
     }
 
     /// <summary>The player's last battle that has ended, paid or not: what a result asked for without an id means.</summary>
@@ -42,12 +45,13 @@ public static class PvpBattles
 
     public static Battle? Find(Database db, long id, long userId)
     {
-        using var command = db.Command("SELECT pvp_player_id, user_id, pvp_type, vs_cpu, result, reply, battle_data, opened_ms, setup FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u",
+        using var command = db.Command("SELECT pvp_player_id, user_id, pvp_type, vs_cpu, result, reply, battle_data, opened_ms, setup, seed, dealt_ms, battle_log FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u",
             ("$id", id), ("$u", userId));
         using var reader = command.ExecuteReader();
         return reader.Read()
             ? new Battle(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt32(3) != 0, reader.GetInt32(4), reader.IsDBNull(5) ? null : reader.GetString(5),
-                reader.IsDBNull(6) ? null : reader.GetString(6), reader.GetInt64(7), reader.IsDBNull(8) ? null : reader.GetString(8))
+                reader.IsDBNull(6) ? null : reader.GetString(6), reader.GetInt64(7), reader.IsDBNull(8) ? null : reader.GetString(8),
+                reader.IsDBNull(9) ? null : reader.GetInt32(9), reader.IsDBNull(10) ? null : reader.GetInt64(10), reader.IsDBNull(11) ? null : reader.GetString(11))
             : null;
     }
 

@@ -9,7 +9,7 @@ namespace Quill.Server.BattleResults;
 
 /// <summary>
 /// The end of a battle: a battle against the computer is reported with its log, which the server runs again
-/// (<see cref="BattleJudge"/>) and judges by; every battle's result is paid once (rating and rank in ranked play,
+/// (<see cref="BattleJudge"/>) with the seed it dealt and judges by; every battle's result is paid once (rating and rank in ranked play,
 /// gold, experience with the level rewards, a chest for a win), and training battles are recorded.
 /// </summary>
 public sealed class ResultEndpoints : IServerFeature
@@ -24,96 +24,71 @@ public sealed class ResultEndpoints : IServerFeature
         mount.Game.Handle<TrainingResultRequest>(TrainingResult);
     }
 
-    // The report's battle as the server knows it, and the verdict of its log; none when the battle has ended already.
-    private sealed record Judged(long Id, BattleVerdict Verdict);
+    // The report's battle as the server found it before the gate, with the seed it was dealt and the verdict of its
+    // log; none when the battle had ended already.
+    private sealed record Judged(long Id, int Seed, BattleVerdict Verdict);
 
     // Finds the battle and its set-up under the gate, then runs its log outside it.
     private static object? JudgeEndGame(ApiCall call)
     {
         var id = LongField(call, "pvp_player_id");
         var tables = call.Server.BattleTables;
-        BattleSetup? setup;
+        BattleSetup setup;
         lock (call.Db.Gate)
         {
-            if (id == 0)
-            {
-                setup = LocalSetup(call, tables);
-            }
-            else
-            {
-                var battle = PvpBattles.Find(call.Db, id, call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
-                if (!battle.VsCpu)
-                    throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the room judges this battle");
-                if (battle.Result != 0)
-                    return null;
-                setup = DeviceBattleSetup.Of(battle.Setup) is { } kept ? kept with { PvpPlayerId = id } : null;
-            }
+            var battle = DealtBattle(call, id);
+            if (battle.Result != 0)
+                return null;
+            if (battle is not { Seed: { } seed, DealtMs: not null })
+                throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle was never dealt, or another has been dealt since");
+            var kept = DeviceBattleSetup.Of(battle.Setup) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle has no set-up to judge it by");
+            setup = kept with { PvpPlayerId = id, Seed = seed };
         }
-        var verdict = setup is null
-            ? BattleVerdict.Refused("the battle has no set-up to judge it by")
-            : call.Server.Judge(tables, setup, call.Text("battle_log", MaxLogLength));
-        return new Judged(id, verdict);
+        JudgeBudget.Spend(call);
+        return new Judged(id, setup.Seed, call.Server.Judge(tables, setup, call.Text("battle_log", MaxLogLength)));
     }
 
-    // An arena battle against the computer that no matching dealt: the player's current deck against the deck that
-    // the log's seed draws, as the device built it.
-    private static BattleSetup? LocalSetup(ApiCall call, Quill.Util.MasterDataView tables)
+    // The battle a report names: the player's own, against the computer, as matching opened it. A report names no
+    // kind and no seed of its own: the battle's are the ones the server recorded.
+    private static PvpBattles.Battle DealtBattle(ApiCall call, long id)
     {
-        var users = call.Server.Users;
-        if (users.Load(call.UserId) is not { } user || users.Decks(call.UserId).FirstOrDefault(d => d.deck_no == user.current_deck_no) is not { } deck)
-            return null;
-        var cards = users.Cards(call.UserId).ToDictionary(c => c.card_id);
-        var own = (deck.card_id_list ?? [])
-            .Select(id => cards.GetValueOrDefault(id))
-            .OfType<HttpRequest.card.CardData>()
-            .Where(c => c.base_id > 0)
-            .Select(c => new DeckCardData((ushort)c.base_id, (byte)Math.Clamp(c.lv, 1, 255)))
-            .ToList();
-        if (own.Count == 0 || SeedOf(call.Text("battle_log", MaxLogLength)) is not { } seed)
-            return null;
-        return CpuArenaSetup.Local(tables, own, user.level, user.rating, Math.Max(1, user.rank), seed);
+        var battle = (id == 0 ? null : PvpBattles.Find(call.Db, id, call.UserId)) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle was dealt");
+        return battle.VsCpu ? battle : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the room judges this battle");
     }
 
-    private static int? SeedOf(string log)
-    {
-        var replay = new ReplayCmd();
-        try
-        {
-            ReplayCmd.deserialize(replay, log);
-        }
-        catch (FormatException)
-        {
-            return null;
-        }
-        return replay.mGameData.mRandomSeed;
-    }
-
+    // The end of a battle against the computer counts only as the server's run of its log has it, only once, and
+    // no sooner than its game time allows; a report refused for any of these is answered with why.
     private static PvpEndGameResponse EndGame(ApiCall call)
     {
-        if (call.Prepared is not Judged { Id: var id, Verdict: var verdict })
-        {
-            // The battle had ended before this report: a second report changes nothing.
-            return new PvpEndGameResponse();
-        }
         var reported = call.Int("battle_result");
         if (reported is < 1 or > 3)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such result");
+        var log = call.Text("battle_log", MaxLogLength);
+        // Read again under the gate: another report may have ended the battle, or another battle taken its seed,
+        // while this one was judged.
+        var battle = DealtBattle(call, LongField(call, "pvp_player_id"));
+        if (battle.Result != 0)
+        {
+            // The same report again changes nothing; another report of a battle that has ended is refused.
+            return battle.Result == reported && battle.Log == log
+                ? new PvpEndGameResponse()
+                : throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, "the battle has been reported already");
+        }
+        if (call.Prepared is not Judged judged || battle.Seed != judged.Seed || battle.DealtMs is not { } dealtMs)
+            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "another battle has been dealt since");
+        var verdict = judged.Verdict;
         // The player plays side 0 against the computer; what the server's run gives is what counts.
-        var agrees = verdict.Judged && verdict.ResultFor(0) == reported;
-        if (id == 0)
+        if (!verdict.Judged)
+            throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, "the log was refused: " + verdict.Fault);
+        if (verdict.ResultFor(0) != reported)
+            throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, "the log does not end as reported");
+        if (!PlayedTime.Fits(verdict.BattleTime, dealtMs, call.NowMs))
+            throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, "the battle is reported sooner than its game time allows");
+        if (!PaidLogs.Take(call.Db, log, call.UserId, call.NowMs))
+            throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, "this log has been reported already");
+        if (PvpBattles.Finish(call.Db, battle.Id, reported, log, verdict.ResultJson))
         {
-            // A battle that no matching opened exists only as judged; one that is not (a scripted battle) pays nothing.
-            if (!agrees)
-                return new PvpEndGameResponse();
-            id = PvpBattles.OpenReported(call.Db, call.UserId, call.Int("pvp_type"), call.NowMs);
-        }
-        else if (!agrees)
-        {
-            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, verdict.Judged ? "the log does not end as reported" : "the log was refused: " + verdict.Fault);
-        }
-        if (PvpBattles.Finish(call.Db, id, reported, call.Text("battle_log", MaxLogLength), verdict.ResultJson))
-        {
-            call.Server.Feature<IBattleReplays>()?.RecordCpuBattle(call, id);
+            call.Server.Feature<IBattleReplays>()?.RecordCpuBattle(call, battle.Id);
         }
         return new PvpEndGameResponse();
     }

@@ -56,6 +56,9 @@ public sealed partial class BattleRoom : IBattleSink
 
     public string Name { get; }
 
+    /// <summary>The guild whose match this is, by row id: its members alone may watch it. Null for other battles.</summary>
+    public long? Guild { get; init; }
+
     /// <summary>The seats by side; one that <see cref="RoomSeat.IsOpen"/> waits for its player (<see cref="TakeOpenSeat"/>).</summary>
     public IReadOnlyList<RoomSeat> Seats => seats;
 

@@ -9,7 +9,8 @@ namespace Quill.Server.Rooms;
 /// cookie it came with: a connection without one is refused, so every call knows its caller, and one that announces
 /// a version other than this build's (<see cref="RoomProtocol"/>) is refused with a message that says so. Calls name
 /// the battle by the caller's pvp player id as the client keeps it; the side is always the caller's own seat. What a
-/// connection asks of the rooms besides its battle's commands is spent from its budget, and past it is refused.
+/// connection asks of the rooms besides its battle's commands is spent from its budget, and past it is refused; an
+/// account holds a few connections at most (<see cref="AccountConnections"/>).
 /// </summary>
 public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, IRoomHub
 {
@@ -20,6 +21,7 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
     private const string ChatKey = "chat";
     private const string PublicIdKey = "public";
     private const string ChatVersionKey = "chat version";
+    private const string CountedKey = "counted";
     // The kinds of connection a client names when it joins: the room's host, a watcher, the guild's chat.
     private const int HostConType = 0;
     private const int WatchConType = 4;
@@ -37,6 +39,11 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
             Context.Abort();
             return Task.CompletedTask;
         }
+        if (!registry.Accounts.TryOpen(userId))
+        {
+            throw new HubException(Limits.TooManyRequests.Message);
+        }
+        Context.Items[CountedKey] = true;
         Context.Items[UserKey] = userId;
         Context.Items[ChatVersionKey] = chat;
         // A connection that comes back after a cut is seated again at once, in the battle its account plays.
@@ -53,6 +60,11 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         LeaveChat();
         registry.Clients.Forget(Context.ConnectionId);
         registry.ConnectionCalls.Forget(Context.ConnectionId);
+        registry.ChatNotifies.Forget(Context.ConnectionId);
+        if (Context.Items.ContainsKey(CountedKey))
+        {
+            registry.Accounts.Close(User);
+        }
         return Task.CompletedTask;
     }
 
@@ -77,7 +89,7 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         {
             return conType == ChatConType && IsChatConnection && JoinChat(name);
         }
-        if (registry.Find(name) is not { } room || !room.Join(User, Client(), watch: conType == WatchConType, host: conType == HostConType))
+        if (registry.Find(name) is not { } room || !MayJoin(room) || !room.Join(User, Client(), watch: conType == WatchConType, host: conType == HostConType))
         {
             return false;
         }
@@ -99,9 +111,16 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         Context.Items.Remove(RoomKey);
     }
 
-    /// <summary>A member has written in the guild's chat: the room hears it under the writer's own public id.</summary>
+    /// <summary>
+    /// A member has written in the guild's chat: the room hears it under the writer's own public id. Past the
+    /// connection's budget of notifies the room hears nothing; the mates' regular polls still bring the line.
+    /// </summary>
     public void cmdChatNotify(int senderPublicId)
     {
+        if (!registry.ChatNotifies.TrySpend(Context.ConnectionId))
+        {
+            return;
+        }
         var joined = Context.Items.TryGetValue(ChatKey, out var room) ? room as string : null;
         if (ChatRoomOf(User) is not { } own)
         {
@@ -182,6 +201,19 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
     private const int MaxEmotionNo = 16;
 
     private static bool IsEmotion(int type, int no) => type is 1 or 2 && no is >= 1 and <= MaxEmotionNo;
+
+    // A guild's match is watched by the guild's members only, as its replay is; its players take their seats.
+    private bool MayJoin(BattleRoom room)
+    {
+        if (room.Guild is not { } guild || room.SeatOf(User) is not null)
+        {
+            return true;
+        }
+        lock (server.Db.Gate)
+        {
+            return Guilds.GuildStore.GuildOf(server.Db, User)?.Id == guild;
+        }
+    }
 
     // A chat room admits the members of its guild only.
     private bool JoinChat(string name)

@@ -56,11 +56,14 @@ public sealed class RoomRegistry
         get => server.BattleTables;
     }
 
-    public BattleRoom Create(IReadOnlyList<RoomSeat> seats, bool vsCpu)
+    /// <param name="seats">The seats by side.</param>
+    /// <param name="vsCpu">Whether the second side is the computer.</param>
+    /// <param name="guild">The guild whose match it is, whose members alone may watch it.</param>
+    public BattleRoom Create(IReadOnlyList<RoomSeat> seats, bool vsCpu, long? guild = null)
     {
         Sweep();
         var name = "battle-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
-        var room = new BattleRoom(this, name, seats, vsCpu, NowMs);
+        var room = new BattleRoom(this, name, seats, vsCpu, NowMs) { Guild = guild };
         rooms[name] = room;
         return room;
     }
@@ -71,8 +74,8 @@ public sealed class RoomRegistry
     /// private room's battle and a battle agreed in a guild's chat start this way; an open seat nobody takes is
     /// dropped with the unmatched room.
     /// </summary>
-    public BattleRoom CreateWaiting(RoomSeat first) =>
-        Create([first with { Side = 0 }, RoomSeat.Open(1)], vsCpu: false);
+    public BattleRoom CreateWaiting(RoomSeat first, long? guild = null) =>
+        Create([first with { Side = 0 }, RoomSeat.Open(1)], vsCpu: false, guild);
 
     /// <summary>Drops a room whose second seat nobody took, as its player gave up the wait; a matched room stays.</summary>
     public bool DropWaiting(string name) =>
@@ -99,6 +102,17 @@ public sealed class RoomRegistry
     public Limits.CallBudget ConnectionCalls { get; } = new(ConnectionBurst, 1, static () => Environment.TickCount64);
 
     public const int ConnectionBurst = 12;
+
+    /// <summary>
+    /// The budget of each connection for the chat notifies it sends, each of which reaches every connection in its
+    /// guild's room: a few at once, then one a second, as often as the chat lets its player write.
+    /// </summary>
+    public Limits.CallBudget ChatNotifies { get; } = new(ChatNotifyBurst, 1, static () => Environment.TickCount64);
+
+    public const int ChatNotifyBurst = 5;
+
+    /// <summary>The connections each account holds, of which it may hold a few.</summary>
+    public AccountConnections Accounts { get; } = new();
 
     /// <summary>A room whose simulation failed: written where the server's faults go.</summary>
     internal void Fault(string message) => server.ReportFault(message);

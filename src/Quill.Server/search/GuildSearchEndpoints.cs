@@ -2,6 +2,7 @@ using HttpRequest.guild;
 using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.Guilds;
+using Quill.Server.Limits;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Search;
@@ -10,18 +11,26 @@ namespace Quill.Server.Search;
 /// The guild search: by a public id of nine digits, or by a part of the name within a location, a join condition, a
 /// trophy requirement and a range of member counts. What is typed is a value of the query and never part of it, and
 /// the wildcards of a name are taken as the letters they are. Ranges given the wrong way round are read the right way.
+/// As the player search does, it reaches its first hundred guilds however it is paged, and has a budget per player.
 /// </summary>
 public sealed class GuildSearchEndpoints : IServerFeature
 {
-    public const int MaxResults = 100;
+    public const int MaxResults = PlayerSearchEndpoints.MaxResults;
 
     /// <summary>The trophy requirement that stands for "no more than the player's own trophies".</summary>
     public const int OwnTrophies = -1;
 
-    public void Mount(ServerMount mount) => mount.Game.Handle<GuildSearchRequest>(Search, changesState: false);
+    private PlayerBudget? searches;
 
-    private static GuildSearchResponse Search(ApiCall call)
+    public void Mount(ServerMount mount)
     {
+        searches = new PlayerBudget(PlayerSearchEndpoints.SearchBurst, PlayerSearchEndpoints.SearchesPerSecond, mount.Server.Time, ResCode.GUILD_SEARCH_CANNOT);
+        mount.Game.Handle<GuildSearchRequest>(Search, changesState: false);
+    }
+
+    private GuildSearchResponse Search(ApiCall call)
+    {
+        searches!.Spend(call);
         var text = call.Text("search_code", 64).Trim();
         var guilds = call.Int("is_guild_code") != 0
             ? (PublicIds.TryParse(text, out var publicId) && GuildStore.ByPublicId(call.Db, publicId) is { } found ? [found] : [])
@@ -44,10 +53,11 @@ public sealed class GuildSearchEndpoints : IServerFeature
             + " GROUP BY g.guild_id HAVING count(*) BETWEEN $low AND $high"
             + " ORDER BY (SELECT coalesce(sum(u.rating), 0) FROM guild_members gm JOIN users u ON u.user_id = gm.user_id WHERE gm.guild_id = g.guild_id) DESC, g.guild_id"
             + " LIMIT $limit OFFSET $offset";
+        var (offset, limit) = PlayerSearchEndpoints.Page(call.Int("offset"), call.Int("limit"));
         using var command = call.Db.Command(sql,
             ("$terms", Math.Max(0, terms)), ("$name", "%" + PlayerSearchEndpoints.EscapeLike(text) + "%"), ("$loc", location), ("$cond", condType),
             ("$low", Math.Min(low, high)), ("$high", Math.Max(low, high)),
-            ("$limit", Math.Clamp(call.Int("limit"), 0, MaxResults)), ("$offset", Math.Max(0, call.Int("offset"))));
+            ("$limit", limit), ("$offset", offset));
         var ids = new List<long>();
         using (var reader = command.ExecuteReader())
         {

@@ -2,26 +2,47 @@ using HttpRequest.friend;
 using HttpRequest.home;
 using Quill.Server.Accounts;
 using Quill.Server.Api;
+using Quill.Server.Limits;
 using Quill.Server.Profiles;
+using QUILL.Server.Define;
 
 namespace Quill.Server.Search;
 
 /// <summary>
 /// The player search: by a public id of nine digits, or by a part of the name within ranges of level and league,
 /// optionally only players in no guild. What is typed is a value of the query and never part of it, and the
-/// wildcards of a name are taken as the letters they are.
+/// wildcards of a name are taken as the letters they are. A search reaches its first hundred players and no further,
+/// however it is paged, so that an empty one does not list everyone; each player searches a few times at once and
+/// then every second or so.
 /// </summary>
 public sealed class PlayerSearchEndpoints : IServerFeature
 {
     public const int MaxResults = 100;
 
-    public void Mount(ServerMount mount) => mount.Game.Handle<FriendSearchRequest>(Search, changesState: false);
+    /// <summary>Searches a player may make at once, and then each second.</summary>
+    public const int SearchBurst = 10;
+    public const double SearchesPerSecond = 1;
 
-    private static FriendSearchResponse Search(ApiCall call)
+    private PlayerBudget? searches;
+
+    public void Mount(ServerMount mount)
     {
+        searches = new PlayerBudget(SearchBurst, SearchesPerSecond, mount.Server.Time, ResCode.FRIEND_SEARCH_CANNOT);
+        mount.Game.Handle<FriendSearchRequest>(Search, changesState: false);
+    }
+
+    /// <summary>The rows of a page that lie within the first <see cref="MaxResults"/>: its offset and its length.</summary>
+    public static (int Offset, int Limit) Page(int offset, int limit)
+    {
+        var from = Math.Clamp(offset, 0, MaxResults);
+        return (from, Math.Clamp(limit, 0, MaxResults - from));
+    }
+
+    private FriendSearchResponse Search(ApiCall call)
+    {
+        searches!.Spend(call);
         var text = call.Text("search_code", 64).Trim();
-        var limit = Math.Clamp(call.Int("limit"), 0, MaxResults);
-        var offset = Math.Max(0, call.Int("offset"));
+        var (offset, limit) = Page(call.Int("offset"), call.Int("limit"));
         var ids = call.Int("is_friend_code") != 0 ? ById(call, text) : ByName(call, text, limit, offset);
         return new FriendSearchResponse
         {

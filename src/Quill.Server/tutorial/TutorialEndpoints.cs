@@ -120,8 +120,9 @@ public sealed class TutorialEndpoints : IServerFeature
         call.Db.Execute("UPDATE users SET rating = $r, rank = $k WHERE user_id = $u", ("$r", rating), ("$k", Math.Max(rank, user.rank)), ("$u", userId));
         if (rankRow.ValueKind == System.Text.Json.JsonValueKind.Object)
         {
-            item.add_gold = payer.AddGold(userId, RewardPayer.Int(rankRow, "result_gold_win"));
-            item.add_exp = RewardPayer.Int(rankRow, "result_exp_win");
+            var (gold, exp) = BattleReward.DayLimited(call, rankRow, (RewardPayer.Int(rankRow, "result_gold_win"), RewardPayer.Int(rankRow, "result_exp_win")));
+            item.add_gold = payer.AddGold(userId, gold);
+            item.add_exp = exp;
             payer.GainExperience(userId, user.level, user.experience, item.add_exp);
         }
         if (call.Server.Feature<IBattleChestSlots>() is { } chests)

@@ -47,6 +47,10 @@ public sealed class GameWorld : IDisposable
         if (Journey.Host is HeadlessJourneyHost headless)
         {
             Journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, () => HoldWhileNetworking(headless.Host), int.MinValue);
+            if (server?.Context.Time is ShiftedClock clock)
+            {
+                Journey.Runtime.AddStep(Quill.Engine.FramePhase.Input, () => KeepPaceWithOwnBattles(clock));
+            }
         }
         Journey.InputLocked = () => Residents.Buttons.getLatestLayerData() is { } layer && layer.mLock;
     }
@@ -157,6 +161,33 @@ public sealed class GameWorld : IDisposable
                 shown = wall.Elapsed.TotalSeconds;
             }
         });
+    }
+
+    // A battle that this device plays runs on the game's clock, which the headless host runs ahead of the wall; the
+    // server's clock goes along with it, as it does for a player who plays the battle through, so that the battle's
+    // end is not reported sooner than its game time allows.
+    private readonly System.Diagnostics.Stopwatch mOwnBattleWall = new();
+    private double mOwnBattleGameStart;
+
+    private void KeepPaceWithOwnBattles(ShiftedClock clock)
+    {
+        var game = Journey.Runtime.Time.RealtimeSinceStartup;
+        if (DAXFW.Scene.Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene || Quill.Net.BattleLaunch.Current is not { LudoServer: true })
+        {
+            mOwnBattleWall.Reset();
+            return;
+        }
+        if (!mOwnBattleWall.IsRunning)
+        {
+            mOwnBattleWall.Start();
+            mOwnBattleGameStart = game;
+        }
+        var ahead = game - mOwnBattleGameStart - mOwnBattleWall.Elapsed.TotalSeconds;
+        if (ahead > 0)
+        {
+            clock.MoveOn(TimeSpan.FromSeconds(ahead));
+            mOwnBattleGameStart += ahead;
+        }
     }
 
     /// <summary>

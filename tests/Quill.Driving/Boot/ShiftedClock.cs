@@ -13,6 +13,20 @@ public sealed class ShiftedClock : TimeProvider
     /// </summary>
     public static readonly TimeZoneInfo MiddayZone = MiddayNow();
 
+    /// <summary>
+    /// The same zone by the name under which the system's zone files keep it (their signs are the other way about),
+    /// for the built game that a journey starts apart: its own server keeps its days in the zone that TZ names.
+    /// </summary>
+    public static readonly string MiddayZoneId = MiddayZone.BaseUtcOffset.Hours switch
+    {
+        0 => "Etc/GMT",
+        > 0 and var east => $"Etc/GMT-{east}",
+        var west => $"Etc/GMT+{-west}",
+    };
+
+    /// <summary>Has a game started apart keep its days in <see cref="MiddayZone"/>, as the journeys' own servers do.</summary>
+    public static void KeepDaysAtMidday(System.Diagnostics.ProcessStartInfo game) => game.Environment["TZ"] = MiddayZoneId;
+
     private readonly object mGate = new();
     private TimeSpan mShift;
     private DateTimeOffset? mHeldAt;

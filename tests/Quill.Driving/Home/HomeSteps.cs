@@ -48,6 +48,21 @@ public static class HomeSteps
         .Wait(0.3)
         .Tap(journey.Where(((Quill.Scenes.SpecialLoginBonus.SpecialLoginView)App.AppDialogManager.instance!.CurrentDialog!).mBtn_ok));
 
+    /// <summary>
+    /// Home comes to rest as a player brings it there: a start that meets a new calendar day (a long absence, or a
+    /// battle that ran past midnight) is greeted by the day's login bonus first, which the player takes with its OK.
+    /// </summary>
+    public static Journey RestingPastAnyNewDay(Journey journey)
+    {
+        static bool Greeted() => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView;
+        journey.Until("home rests, or the day's login bonus greets the player", () => Resting(journey) || Greeted());
+        if (Greeted())
+        {
+            PastTheDaysLoginBonus(journey);
+        }
+        return journey.Until("home rests", () => Resting(journey));
+    }
+
     /// <summary>The centre page is up, ready and unlocked, with no dialog over it.</summary>
     public static bool Resting(Journey journey) =>
         HomeView.instance is { IsReady: true, IsGuideCoolingDown: false, CurrentScene: HomeView.Scene.Center } && Free(journey)

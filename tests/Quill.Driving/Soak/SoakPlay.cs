@@ -275,8 +275,10 @@ public sealed class SoakPlay
                 mFirstHomeHeapAfterBattle ??= mLastHomeHeap;
             }
             var atlas = UiSystem.For(Runtime).Atlas;
+            var gc = GC.GetGCMemoryInfo(GCKind.FullBlocking);
             mNotes.WriteLine($"{GameSeconds:0.0}: visit home {HomeVisits} after {Battles} battles: {mLastHomeHeap / (1024.0 * 1024.0):0.0} MB"
-                + $" (recent pictures {RecentPictureMb():0.0} MB, glyph atlas {atlas.Texture.Width} with {atlas.GlyphCount} glyphs)");
+                + $" (recent pictures {RecentPictureMb():0.0} MB, glyph atlas {atlas.Texture.Width} with {atlas.GlyphCount} glyphs,"
+                + $" fragmented {gc.FragmentedBytes / (1024.0 * 1024.0):0.0} MB, pinned {gc.PinnedObjectsCount}, heap {gc.HeapSizeBytes / (1024.0 * 1024.0):0.0} MB)");
         }
         var battle = DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene;
         if (battle && !mInBattle)

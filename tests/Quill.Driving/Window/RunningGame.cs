@@ -91,6 +91,7 @@ public sealed class RunningGame(Process process, List<string> errors, XvfbDispla
             UseShellExecute = false,
         };
         info.Environment["DISPLAY"] = Display.Name;
+        Boot.ShiftedClock.KeepDaysAtMidday(info);
         using var opener = Process.Start(info)!;
         var said = opener.StandardError.ReadToEndAsync();
         opener.StandardOutput.ReadToEnd();

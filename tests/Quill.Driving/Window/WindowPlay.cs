@@ -27,6 +27,7 @@ public static class WindowPlay
             UseShellExecute = false,
         };
         info.Environment["DISPLAY"] = display.Name;
+        Boot.ShiftedClock.KeepDaysAtMidday(info);
         var process = Process.Start(info)!;
         var errors = GameOutput.CollectErrors(process);
         // Games start one after the other, so that each opens its own files and window in peace.

@@ -117,13 +117,7 @@ public sealed class LoopJourney
             journey.Picture("download offered").Tap("OK");
         }
         // The player's absence may have crossed into a new day, which the day's login bonus greets first.
-        static bool Greeted() => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView;
-        journey.Until("home rests, or the day's login bonus greets the player", () => Resting(journey) || Greeted());
-        if (Greeted())
-        {
-            HomeSteps.PastTheDaysLoginBonus(journey);
-        }
-        journey.Until("home rests", () => Resting(journey));
+        HomeSteps.RestingPastAnyNewDay(journey);
     }
 
     private static int Gold(HttpRequest.home.UserData user) => user.gold + user.free_gold;

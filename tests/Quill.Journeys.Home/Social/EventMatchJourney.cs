@@ -48,6 +48,13 @@ public sealed class EventMatchJourney
         Assert.Equal((ErrorType.None, 12, 9), (dialog.ErrorType, dialog.Steps.Count, dialog.LimitLevel));
         Assert.Contains(dialog.Steps, s => s.IsPrize && s.Content?.Variant == 1);
 
+        // A prize with no chest only shows itself: its tap leaves the track free for the next one.
+        var plain = dialog.Steps.First(s => s.IsPrize && s.Content?.Variant == 0).Content!.mRewardItemList[0].RewardBtn!;
+        journey
+            .Tap(journey.Where(plain))
+            .Wait(0.5)
+            .Check("a plain prize's tap leaves input free", () => HomeSteps.Free(journey) && Top == dialog);
+
         // The first entry shows the deck and the rules before matching.
         journey
             .Tap(journey.Where(dialog.MatchingButton))

@@ -170,14 +170,8 @@ internal static class Measure
             }
             if (!same)
             {
-                if (battle.CommandInPause)
-                {
-                    divergedInPause++;
-                }
-                else
-                {
-                    diverged++;
-                }
+                diverged++;
+                divergedInPause += battle.CommandInPause ? 1 : 0;
             }
         }
         return

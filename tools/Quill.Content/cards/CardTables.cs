@@ -9,7 +9,8 @@ namespace Quill.Content.Cards;
 /// A card folder (cards/NAME/card.yaml, texts in cards/NAME/card.texts.yaml) holds the card, its deploy lists,
 /// units with growth and behaviour, bullets, buffs and magic; the packer expands growth into level rows from level 1
 /// to <see cref="MaxLevel"/> and copies each row into its quest twin. Files below tables/ hold other rows as written,
-/// where a row with <c>levels: [FROM, TO]</c> and <c>grow</c> stands for one row per level.
+/// where a row with <c>levels: [FROM, TO]</c> and <c>grow</c> stands for one row per level, and a row with <c>repeat</c>
+/// for itself and its later runs.
 /// </summary>
 public sealed partial class CardTables
 {
@@ -29,6 +30,9 @@ public sealed partial class CardTables
     public List<TableRow> Rows { get; } = [];
 
     public List<ContentIssue> Issues { get; } = [];
+
+    /// <summary>The text prefixes of repeated rows: each copy's texts are those of the row it repeats.</summary>
+    public List<(string From, string To)> RepeatedTexts { get; } = [];
 
     /// <summary>Unit kinds whose speed is meant to read "very fast".</summary>
     public HashSet<int> VeryFast { get; } = [];

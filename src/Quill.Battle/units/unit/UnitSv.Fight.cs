@@ -31,19 +31,24 @@ public sealed partial class UnitSv
             SetTempTargetObject(hate);
             return hate.Pos;
         }
-        var list = mScratch;
-        TargetUtil.GetUnits(mServer, Data.mPid, Pos, BattleUnitData.Unit!.search_area, true, TargetUtil.FindType.Enemy, mUnitAttr,
-            null, TargetUtil.UnitSortType.Distance, true, Param.IgnoreRange, searchedRange, list);
-        if (list.Count == 0)
+        var nearest = NearestEnemyInSearch(searchedRange);
+        if (nearest is null)
         {
             ClearTarget();
             var towers = mTowerScratch;
             TargetUtil.GetTowers(mServer, Data.mPid, Pos, TargetUtil.FindType.Enemy, null, TargetUtil.TowerSortType.SameLine, true, towers);
             return towers.Count > 0 ? towers[0].Pos : Vector3s.zero;
         }
-        var nearest = list[0];
         SetTempTargetObject(nearest);
         return nearest.Pos;
+    }
+
+    private UnitBaseSv? NearestEnemyInSearch(bool searchedRange = false)
+    {
+        var list = mScratch;
+        TargetUtil.GetUnits(mServer, Data.mPid, Pos, BattleUnitData.Unit!.search_area, true, TargetUtil.FindType.Enemy, mUnitAttr,
+            null, TargetUtil.UnitSortType.Distance, true, Param.IgnoreRange, searchedRange, list);
+        return list.Count == 0 ? null : list[0];
     }
 
     public void SetTempTargetObject(UnitBaseSv? tempTarget)
@@ -79,21 +84,47 @@ public sealed partial class UnitSv
         {
             return false;
         }
-        var target = TargetObj;
-        if (target is not null && target.checkHp(false))
+        if (StillHolds(TargetObj, searchRange))
         {
-            float d = Vector3s.Distance(Pos, target.Pos);
-            if (d <= target.mRadius + searchRange)
-            {
-                bool tooClose = Param.IgnoreRange > 0f && d <= Param.IgnoreRange + target.mRadius;
-                if (!tooClose && !target.NonTarget && (target is not UnitSv || TargetUtil.CheckTargetAttr(mUnitAttr, target.mUnitAttr)))
-                {
-                    return true;
-                }
-            }
+            return true;
         }
         FindTempTarget(false);
         return FormalizeTemporaryTarget(searchRange);
+    }
+
+    /// <summary>
+    /// The target that <see cref="FindTarget(float)"/> would settle on, or null where it would fail, found without
+    /// choosing it. The computer looks at the field this way: a look that chose targets would change the battle
+    /// outside its command log, and a replay, which has no computer to look, would play another battle.
+    /// </summary>
+    public UnitBaseSv? PeekTarget(float searchRange)
+    {
+        if (LockFindTarget)
+        {
+            return null;
+        }
+        var target = TargetObj;
+        if (StillHolds(target, searchRange))
+        {
+            return target;
+        }
+        var temp = GetHateTarget() ?? NearestEnemyInSearch();
+        return temp is not null && temp.checkHp(true) && Vector3s.Distance(Pos, temp.Pos) <= temp.mRadius + searchRange ? temp : null;
+    }
+
+    private bool StillHolds(UnitBaseSv? target, float searchRange)
+    {
+        if (target is null || !target.checkHp(false))
+        {
+            return false;
+        }
+        float d = Vector3s.Distance(Pos, target.Pos);
+        if (d > target.mRadius + searchRange)
+        {
+            return false;
+        }
+        bool tooClose = Param.IgnoreRange > 0f && d <= Param.IgnoreRange + target.mRadius;
+        return !tooClose && !target.NonTarget && (target is not UnitSv || TargetUtil.CheckTargetAttr(mUnitAttr, target.mUnitAttr));
     }
 
     /// <summary>Promotes the provisional target once it is alive, counting damage on its way, and within reach.</summary>

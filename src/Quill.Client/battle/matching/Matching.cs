@@ -186,6 +186,7 @@ public abstract class Matching : Component
             {
                 Relm.instance?.disconnect();
                 context.IsVsCpu = true;
+                context.mDealtSeed = DealtSeed.Of(reply.server_time);
                 context.mSettingResult.mLudoServer = true;
                 context.mSettingResult.mPlayers[1].mCpuType = CpuType.Rookie;
             }

@@ -73,6 +73,12 @@ public sealed partial class BattleContext : IOwnedCards
     public BattleData?[]? mBattleData;
     public int mPlayerId;
     public bool IsVsCpu;
+
+    /// <summary>
+    /// The seed that the server dealt to the battle this device plays next against the computer or a quest's script,
+    /// read from the reply that started it (<see cref="Quill.Net.DealtSeed"/>); the server judges the battle's log by it.
+    /// </summary>
+    public int mDealtSeed;
     public bool mIsRankupBattle;
     public bool mIsRankMayChangeBattle;
 

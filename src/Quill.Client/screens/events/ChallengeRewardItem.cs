@@ -85,6 +85,11 @@ public sealed class ChallengeRewardItem : Component
                     dialog?.SetUp(contents, false);
             }, "event prize");
         }
+        else
+        {
+            // A prize with nothing inside to show only releases the press lock that its tap took.
+            item.RewardBtn?.addListener((_, _) => AppButtonManager.instance?.unlock(0), "event prize");
+        }
         item.RewardObj?.SetActive(true);
         item.ProgressCursorObj?.SetActive(step == progress && !isLast);
         if (pack?.AllPrizes.FirstOrDefault() is { } first)

@@ -50,7 +50,7 @@ public static class QuestBattleStart
         };
     }
 
-    /// <summary>Hands the launch to the battle scene and leaves for it; false when the quest cannot be played.</summary>
+    /// <summary>Hands the launch, with the seed that the quest's start dealt, to the battle scene and leaves for it; false when the quest cannot be played.</summary>
     public static bool Start() => HomeCenter.View.ToOwnBattle(context =>
-        Launch(context, BaseDataRepository.CurrentView, App.AppSaveData.instance?.Param.quest_deck_index ?? 0, Environment.TickCount));
+        Launch(context, BaseDataRepository.CurrentView, App.AppSaveData.instance?.Param.quest_deck_index ?? 0, context.mDealtSeed));
 }

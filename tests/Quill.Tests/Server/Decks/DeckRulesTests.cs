@@ -78,5 +78,5 @@ public sealed class DeckRulesTests
     [InlineData("Shitstorm", true, true)]
     [InlineData("デッキ壱", true, false)]
     public void A_deck_name_is_one_short_line_and_a_refused_word_is_told_apart(string name, bool wellFormed, bool refused) =>
-        Assert.Equal((wellFormed, refused), (DeckNames.IsWellFormed(name), DeckNames.HoldsRefusedWord(name)));
+        Assert.Equal((wellFormed, refused), (DeckNames.IsWellFormed(name), Quill.Server.Texts.WordFilter.Holds(name)));
 }

@@ -9,8 +9,6 @@ namespace Quill.Tests.Server.Matching;
 [Collection(NetCollection.Name)]
 public sealed class CasualMatchTests : LocalServerTest
 {
-    private const string Log = """{"mGameData":{"mRandomSeed":5,"mChecksum":0,"mCmds":[]}}""";
-
     private static string Progress(Device device)
     {
         var (reply, code) = device.Call<HomeResponse>(HomeRequest.Create(), disableDialog: true);
@@ -31,6 +29,8 @@ public sealed class CasualMatchTests : LocalServerTest
         Assert.Equal(0, code);
         server.Clock.Advance(TimeSpan.FromMilliseconds(Matchmaker.CpuAfterMs));
         Assert.Equal(1, device.Call<PvpMatchingGetStatusResponse>(PvpMatchingGetStatusRequest.Create(1, id)).Reply!.is_matched);
+        // The battle data of a match against the computer deal its seed, as the device asks for them.
+        Assert.Equal(1, device.Call<PvpBattleDataResponse>(PvpBattleDataRequest.Create(1, id)).Reply!.opponent_data!.is_cpu);
         return id;
     }
 
@@ -77,7 +77,8 @@ public sealed class CasualMatchTests : LocalServerTest
         PvpBattleResultResponse Won(int kind)
         {
             var id = Matched(bob, kind);
-            Assert.Equal(0, bob.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, 1, 1, Log, "{}")).Code);
+            server.Clock.Advance(TimeSpan.FromSeconds(60));
+            Assert.Equal(0, bob.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, 1, 1, Quill.Tests.Server.Results.DeviceBattle.Log(id), "{}")).Code);
             return bob.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, id, 0, 0, 0)).Reply!;
         }
 

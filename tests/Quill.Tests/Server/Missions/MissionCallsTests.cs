@@ -50,6 +50,7 @@ public sealed class MissionCallsTests : IAsyncLifetime
         device.LookUp();
         device.LogIn();
         var userId = (long)server.Context.Db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+        userIds[device] = userId;
         return (device, userId);
     }
 
@@ -57,13 +58,18 @@ public sealed class MissionCallsTests : IAsyncLifetime
 
     // A battle against the computer, reported and paid as the result screen does it; the server's run of its log (a
     // verdict this test hands in) ends it as reported.
+    // A battle of a minute against the computer that the server dealt, reported and paid as the result screen does
+    // it; the server's run of its log (a verdict this test hands in) ends it as reported.
     private void Battle(Device device, int result)
     {
         server.Context.Judge = (_, _, _) => new Quill.Server.BattleResults.BattleVerdict(result switch { 1 => 0, 2 => 1, _ => 2 }, [0, 0], 60, "{}", null);
-        const string log = """{"mGameData":{"mRandomSeed":5,"mChecksum":0,"mCmds":[]}}""";
-        Assert.Equal(0, device.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, result, (int)GameDef.PvpType.Rank, log, "")).Code);
-        Assert.Equal(0, device.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create()).Code);
+        var (id, _) = Results.DeviceBattle.Dealt(server, userIds[device]);
+        server.Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(0, device.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, result, (int)GameDef.PvpType.Rank, Results.DeviceBattle.Log(id), "")).Code);
+        Assert.Equal(0, device.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create((int)GameDef.PvpType.Rank, id, 0, 0, 0)).Code);
     }
+
+    private readonly Dictionary<Device, long> userIds = [];
 
     private MissionData Mission(Device device, int id) =>
         device.Call<MissionListResponse>(MissionListRequest.Create()).Reply!.mission_list!.Single(m => m.mission_id == id);

@@ -5,6 +5,7 @@ using Quill.Net;
 using Quill.Tests.Battle.Quests;
 using Quill.Tests.Client.Net;
 using Quill.Tests.Content.Cards;
+using QUILL.Server.Define;
 
 namespace Quill.Tests.Server.Quests;
 
@@ -60,18 +61,23 @@ public sealed class QuestCallsTests : IAsyncLifetime
     private static int End(Device device, int quest, string log) =>
         device.Call<QuestEndResponse>(QuestEndRequest.Create(Main, quest, 1, 0, log), disableDialog: true).Code;
 
-    // Plays the started quest with the deck the server opened it with, on seeds until the player wins, or, not
-    // playing a card, fails to.
-    private string Log(long userId, int quest, bool win)
+    // Starts the quest and plays it with the deck and the seed the server opened it with, starting again (a
+    // millisecond later, which deals another seed) until the player wins or, not playing a card, fails to; then
+    // lets the battle's time pass on the server's clock.
+    private string Played(Device device, long userId, int quest, bool win, bool waited = true)
     {
-        var deck = JsonSerializer.Deserialize<int[][]>((string)server.Context.Db.Scalar("SELECT deck_json FROM quest_sessions WHERE user_id = $u", ("$u", userId))!)!
-            .Select(c => new QuestDeckCard(c[0], c[1])).ToList();
         var row = PackedTables.Quest.mQuestManagerMainBaseList.First(q => q.id == quest);
-        var battle = QuestBattleFactory.Build(PackedTables.Quest, row, deck, out _)!;
-        for (var seed = 1; seed < 60; seed++)
+        for (var tries = 0; tries < 100; tries++)
         {
+            server.Clock.Advance(TimeSpan.FromMilliseconds(1));
+            Assert.Equal(0, Start(device, quest));
+            var deck = JsonSerializer.Deserialize<int[][]>((string)server.Context.Db.Scalar("SELECT deck_json FROM quest_sessions WHERE user_id = $u", ("$u", userId))!)!
+                .Select(c => new QuestDeckCard(c[0], c[1])).ToList();
+            var seed = Convert.ToInt32(server.Context.Db.Scalar("SELECT seed FROM quest_sessions WHERE user_id = $u", ("$u", userId)));
+            var battle = QuestBattleFactory.Build(PackedTables.Quest, row, deck, out _)!;
             if (new QuestRun(PackedTables.Quest, battle, seed, taps: win).Play().End is { } end && (end.Winner == 0) == win)
             {
+                server.Clock.Advance(waited ? TimeSpan.FromMinutes(10) : TimeSpan.FromSeconds(end.Result.battle_time / 2));
                 return end.ReplayJson;
             }
         }
@@ -99,35 +105,51 @@ public sealed class QuestCallsTests : IAsyncLifetime
         using var _ = cat;
         var before = Gold(userId);
         Assert.NotEqual(0, End(cat, First, ""));
-        Assert.Equal(0, Start(cat, First));
-        var win = Log(userId, First, win: true);
+        var win = Played(cat, userId, First, win: true);
         Assert.Equal(0, End(cat, First, win));
         Assert.Equal(1, Clears(userId, First));
         var paid = Gold(userId) - before;
         Assert.True(paid > 0);
 
+        // Ended, the quest takes no second report; started again, it takes no log of its earlier battle.
         Assert.NotEqual(0, End(cat, First, win));
+        server.Clock.Advance(TimeSpan.FromMilliseconds(1));
         Assert.Equal(0, Start(cat, First));
-        Assert.Equal(0, End(cat, First, win));
+        server.Clock.Advance(TimeSpan.FromMinutes(10));
+        Assert.Equal(ResCode.PVP_BATTLE_ERROR, End(cat, First, win));
+        Assert.Equal(0, End(cat, First, Played(cat, userId, First, win: true)));
         Assert.Equal(2, Clears(userId, First));
         Assert.Equal(before + paid, Gold(userId));
         Assert.Contains(Second, cat.Call<QuestListResponse>(QuestListRequest.Create()).Reply!.main_quest_list!.Select(q => q.quest_id));
     }
 
     [Fact]
-    public void A_lost_battle_reported_as_a_clear_is_no_clear()
+    public void A_win_reported_sooner_than_its_game_time_allows_is_refused_until_that_time_has_passed()
+    {
+        var (cat, userId) = Player("cat");
+        using var _ = cat;
+        var win = Played(cat, userId, First, win: true, waited: false);
+        Assert.Equal(ResCode.PVP_BATTLE_ERROR, End(cat, First, win));
+        Assert.Equal(0, Clears(userId, First));
+        server.Clock.Advance(TimeSpan.FromMinutes(10));
+        Assert.Equal(0, End(cat, First, win));
+        Assert.Equal(1, Clears(userId, First));
+    }
+
+    [Fact]
+    public void A_lost_battle_reported_as_a_clear_is_refused_and_no_clear()
     {
         var (cat, userId) = Player("cat");
         using var _ = cat;
         var before = Gold(userId);
-        Assert.Equal(0, Start(cat, First));
-        var loss = Log(userId, First, win: false);
-        Assert.Equal(0, End(cat, First, loss));
+        var loss = Played(cat, userId, First, win: false);
+        Assert.Equal(ResCode.PVP_BATTLE_ERROR, End(cat, First, loss));
+        Assert.Equal(ResCode.PVP_BATTLE_ERROR, End(cat, First, "not a log"));
         Assert.Equal(0, Clears(userId, First));
         Assert.Equal(before, Gold(userId));
-        Assert.Equal(0, Start(cat, First));
-        Assert.Equal(0, End(cat, First, "not a log"));
-        Assert.Equal(0, Clears(userId, First));
+        // Reported as the loss it is, it is answered and pays nothing.
+        Assert.Equal(0, cat.Call<QuestEndResponse>(QuestEndRequest.Create(Main, First, 0, 0, loss), disableDialog: true).Code);
+        Assert.Equal((0, before), (Clears(userId, First), Gold(userId)));
     }
 
     [Fact]
@@ -136,8 +158,7 @@ public sealed class QuestCallsTests : IAsyncLifetime
         var (cat, userId) = Player("cat");
         using var _ = cat;
         var before = Gold(userId);
-        Assert.Equal(0, Start(cat, First));
-        var win = Log(userId, First, win: true);
+        var win = Played(cat, userId, First, win: true);
 
         var request = LocalServer.Send(QuestEndRequest.Create(Main, First, 1, 0, win));
         Assert.Equal(0, request.ResCode);

@@ -26,9 +26,18 @@ public sealed class ReplayLogTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
-    // The judge's verdict on the reports: the run gave what the report says.
+    // The judge's verdict on the reports: the run gave what the report says, a battle of a minute.
     private void Judged(int result, string record) =>
         server.Context.Judge = (_, _, _) => new BattleVerdict(result == 1 ? 0 : 1, [0, 0], 60, record, null);
+
+    // The newest player's report of a battle against the computer that the server dealt a minute before.
+    private long Report(Device device, int result, string record, string log = Log)
+    {
+        var (id, _) = Results.DeviceBattle.Dealt(server, (long)server.Context.Db.Scalar("SELECT MAX(user_id) FROM users")!);
+        server.Clock.Advance(TimeSpan.FromSeconds(60));
+        Assert.Equal(0, device.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, result, 1, log, record)).Code);
+        return id;
+    }
 
     [Fact]
     public void AReportedBattleAgainstTheComputerIsListedAndPlaysBackWithBothDecks()
@@ -40,7 +49,7 @@ public sealed class ReplayLogTests : IAsyncLifetime
         Assert.Empty(ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!);
 
         Judged(1, Result);
-        Assert.Equal(0, ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, Log, Result)).Code);
+        Report(ann, 1, Result);
         Assert.Equal(15, ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0)).Reply!.result_item!.add_rating);
 
         var entry = ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!.Single();
@@ -66,12 +75,10 @@ public sealed class ReplayLogTests : IAsyncLifetime
         ann.LookUp();
         ann.LogIn();
         Judged(2, Result);
-        ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 2, 0, Log, Result));
-        var id = (long)server.Context.Db.Scalar("SELECT MAX(pvp_player_id) FROM pvp_battles")!;
+        var id = Report(ann, 2, Result);
         // A report whose result cannot be read is kept as a result but offers nothing to watch.
-        server.Clock.Advance(TimeSpan.FromMilliseconds(PvpBattles.MinCpuBattleMs));
         Judged(2, "not json");
-        ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 2, 0, Log, "not json"));
+        Report(ann, 2, "not json", Results.DeviceBattle.Log(6));
         Assert.Single(ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!);
         Assert.Empty(ann.Call<PvpPickupLogResponse>(PvpPickupLogRequest.Create(1, 30)).Reply!.battle_log_list!);
         ann.Dispose();
@@ -106,9 +113,8 @@ public sealed class ReplayLogTests : IAsyncLifetime
         ann.LookUp();
         ann.LogIn();
         Judged(2, Result);
-        ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 2, 0, Log, Result));
+        var id = Report(ann, 2, Result);
         ann.Dispose();
-        var id = (long)db.Scalar("SELECT MAX(pvp_player_id) FROM pvp_battles")!;
         var annId = (long)db.Scalar("SELECT user_id FROM pvp_battles WHERE pvp_player_id = $id", ("$id", id))!;
         // The battle stands for a room match of ann's: listed for her alone.
         db.Execute("UPDATE pvp_battles SET pvp_type = $t WHERE pvp_player_id = $id", ("$t", (int)QUILL.Server.Define.GameDef.PvpType.Room), ("$id", id));

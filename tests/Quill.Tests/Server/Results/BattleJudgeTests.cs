@@ -26,7 +26,7 @@ public sealed class BattleJudgeTests
         var played = Honest.Value;
         Assert.Contains(played.Commands.mGameData.mCmds, c => c.mPid == 1);
 
-        var verdict = BattleJudge.Judge(PackedTables.Regular, Setup(0), played.Log);
+        var verdict = BattleJudge.Judge(PackedTables.Regular, Setup(4242), played.Log);
 
         Assert.Null(verdict.Fault);
         Assert.Equal(played.Winner, verdict.Winner);
@@ -34,7 +34,7 @@ public sealed class BattleJudgeTests
         Assert.Equal(played.Winner == 2 ? 3 : played.Winner == 0 ? 1 : 2, verdict.ResultFor(0));
     }
 
-    public static TheoryData<string> Forgeries => ["no computer", "computer late", "computer extra", "no log", "not a log", "own card on the other side"];
+    public static TheoryData<string> Forgeries => ["no computer", "computer late", "computer extra", "no log", "not a log", "own card on the other side", "another battle's seed"];
 
     [Theory]
     [MemberData(nameof(Forgeries))]
@@ -49,11 +49,13 @@ public sealed class BattleJudgeTests
             "computer extra" => DeviceBattle.Forged(played, cmds => [new ReplayCmd.Cmd { mFrame = 1, mPid = 1, mCmdType = (byte)ReplayCmd.CmdType.InvokeUltraSkill }, .. cmds]),
             "no log" => "",
             "not a log" => "[]",
+            // The honest log, for a battle that the server dealt another seed.
+            "another battle's seed" => played.Log,
             // Commands of side 0 that the log says side 1 made are still the computer's to make.
             _ => DeviceBattle.Forged(played, cmds => [.. cmds.Select(c => c.mPid == 0 ? Other(c) : c)]),
         };
 
-        var verdict = BattleJudge.Judge(PackedTables.Regular, Setup(0), log);
+        var verdict = BattleJudge.Judge(PackedTables.Regular, Setup(forgery == "another battle's seed" ? 4243 : 4242), log);
 
         Assert.False(verdict.Judged);
         Assert.Equal(0, verdict.ResultFor(0));

@@ -5,6 +5,7 @@ using HttpRequest.pvp;
 using Quill.Server.BattleResults;
 using Quill.Server.Notices;
 using Quill.Tests.Client.Net;
+using QUILL.Server.Define;
 
 namespace Quill.Tests.Server.Results;
 
@@ -44,20 +45,16 @@ public sealed class BattleResultTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await server.DisposeAsync();
 
-    // A command log as a device sends it; what it is judged to give is the test's verdict, not a run of it.
-    private const string Log = """{"mGameData":{"mRandomSeed":5,"mChecksum":0,"mCmds":[]}}""";
-
-    // The judge's verdict on the next report: the result for the player (1 win, 2 loss, 3 draw) and its result record.
-    private void Judged(int result, string record = "{}") =>
-        server.Context.Judge = (_, _, _) => new BattleVerdict(result switch { 1 => 0, 2 => 1, _ => 2 }, [0, 0], 60, record, null);
-
-    // A matched battle against the computer, as matching leaves it for the device to play.
-    private long CpuBattle(long userId)
+    // The judge's verdict on the next report: the result for the player (1 win, 2 loss, 3 draw) and its result
+    // record, for a battle of a minute, which the server's clock then lets pass.
+    private void Judged(int result, string record = "{}")
     {
-        var id = PvpBattles.Open(server.Context.Db, userId, 1, vsCpu: true, 0);
-        PvpBattles.PlayOnDevice(server.Context.Db, id, new DeviceBattleSetup { players = [new BattleData(), new BattleData { is_cpu = 1 }] });
-        return id;
+        server.Context.Judge = (_, _, _) => new BattleVerdict(result switch { 1 => 0, 2 => 1, _ => 2 }, [0, 0], 60, record, null);
+        server.Clock.Advance(TimeSpan.FromSeconds(60));
     }
+
+    // A matched battle against the computer, as matching and its battle data leave it for the device to play.
+    private long CpuBattle(long userId) => DeviceBattle.Dealt(server, userId).Id;
 
     [Fact]
     public void AWonRankedBattleAgainstTheComputerIsPaidOnceWithTheFirstWinWorthFifteen()
@@ -71,10 +68,11 @@ public sealed class BattleResultTests : IAsyncLifetime
 
         Assert.NotEqual(0, ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, id, 0, 0, 0), disableDialog: true).Code);
         Judged(1);
-        Assert.Equal(0, ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, 1, 1, Log, "{}")).Code);
-        // A later report of the same battle cannot turn the win into anything else.
+        Assert.Equal(0, ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, 1, 1, DeviceBattle.Log(id), "{}")).Code);
+        // The same report again is answered as before; a later one that would turn the win into anything else is refused.
+        Assert.Equal(0, ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, 1, 1, DeviceBattle.Log(id), "{}")).Code);
         Judged(2);
-        Assert.Equal(0, ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, 2, 1, Log, "{}")).Code);
+        Assert.Equal(ResCode.PVP_BATTLE_ERROR, ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, 2, 1, DeviceBattle.Log(id + 100), "{}"), disableDialog: true).Code);
 
         var (first, code) = ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, id, 0, 0, 0));
         Assert.Equal(0, code);
@@ -92,7 +90,7 @@ public sealed class BattleResultTests : IAsyncLifetime
         // The second win is worth the full amount and reaches rank 2.
         var next = CpuBattle(userId);
         Judged(1);
-        ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(next, 1, 1, Log, "{}"));
+        ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(next, 1, 1, DeviceBattle.Log(next), "{}"));
         var second = ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, next, 0, 0, 0)).Reply!;
         Assert.Equal((RatingRule.Win, 45, 2), (second.result_item!.add_rating, second.user_data!.rating, second.user_data.rank));
     }
@@ -106,11 +104,19 @@ public sealed class BattleResultTests : IAsyncLifetime
         static string Crowns(int a, int b) =>
             $$"""{"result":1,"player_data_list":[{"pvp_player_id":0,"point":{{a}}},{"pvp_player_id":0,"point":{{b}}}]}""";
 
+        var userId = (long)server.Context.Db.Scalar("SELECT user_id FROM users")!;
+        // The reply to a report of a battle: what it paid.
+        PvpBattleResultResponse Report(int result, string record, string claimed)
+        {
+            var id = CpuBattle(userId);
+            Judged(result, record);
+            Assert.Equal(0, eve.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, result, 1, DeviceBattle.Log(id), claimed)).Code);
+            return eve.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, id, 0, 0, 0)).Reply!;
+        }
+
         // Two crowns won against one: two side towers, 12 points, and two crowns toward the chest. The crowns are the
         // judged run's, whatever the report says.
-        Judged(1, Crowns(1, 2));
-        Assert.Equal(0, eve.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, Log, Crowns(3, 3))).Code);
-        var first = eve.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, 0, 0, 0, 0)).Reply!;
+        var first = Report(1, Crowns(1, 2), Crowns(3, 3));
         Assert.Equal((7, 12, 12), (first.reward_rush!.id, first.reward_rush.add_point, first.reward_rush.total_point));
         var home = eve.Call<HomeResponse>(HomeRequest.Create()).Reply!;
         Assert.Equal(2, home.display_data!.crown_chest_data!.point);
@@ -119,15 +125,9 @@ public sealed class BattleResultTests : IAsyncLifetime
         Assert.Equal(12, eve.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, 0, 0, 0, 0)).Reply!.reward_rush!.total_point);
 
         // A lost battle with three crowns for the winner still counts the loser's one crown; the limit of 20 stops the points at 8 more.
-        server.Clock.Advance(TimeSpan.FromMilliseconds(PvpBattles.MinCpuBattleMs));
-        Judged(2, Crowns(3, 1));
-        eve.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 2, 0, Log, "{}"));
-        var second = eve.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, 0, 0, 0, 0)).Reply!;
+        var second = Report(2, Crowns(3, 1), "{}");
         Assert.Equal((6, 18), (second.reward_rush!.add_point, second.reward_rush.total_point));
-        server.Clock.Advance(TimeSpan.FromMilliseconds(PvpBattles.MinCpuBattleMs));
-        Judged(1, Crowns(3, 0));
-        eve.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, Log, "{}"));
-        var third = eve.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, 0, 0, 0, 0)).Reply!;
+        var third = Report(1, Crowns(3, 0), "{}");
         Assert.Equal((2, 20), (third.reward_rush!.add_point, third.reward_rush.total_point));
         Assert.Equal(6, eve.Call<HomeResponse>(HomeRequest.Create()).Reply!.display_data!.crown_chest_data!.point);
     }
@@ -147,25 +147,6 @@ public sealed class BattleResultTests : IAsyncLifetime
     [InlineData("{")]
     [InlineData("{\"player_data_list\":[{\"point\":2}]}")]
     public void AResultRecordThatCannotBeReadCountsNoCrowns(string? json) => Assert.Equal(0, BattleCrowns.Of(json, 1));
-
-    [Fact]
-    public void AnArenaBattleAgainstTheComputerWithoutMatchingIsOpenedAsItIsReportedAndCountsAsRanked()
-    {
-        using var dan = new Device(root, "dan");
-        dan.LookUp();
-        dan.LogIn();
-        Judged(1);
-        Assert.Equal(0, dan.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, Log, "{}")).Code);
-        var first = dan.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0)).Reply!;
-        Assert.Equal(15, first.result_item!.add_rating);
-        Assert.Equal(15, dan.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0)).Reply!.user_data!.rating);
-        // Another report at once would be a battle shorter than any can be.
-        Assert.NotEqual(0, dan.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, Log, "{}"), disableDialog: true).Code);
-        server.Clock.Advance(TimeSpan.FromMilliseconds(PvpBattles.MinCpuBattleMs));
-        Judged(2);
-        Assert.Equal(0, dan.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 2, 0, Log, "{}")).Code);
-        Assert.Equal(-15, dan.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0)).Reply!.result_item!.add_rating);
-    }
 
     [Fact]
     public void AnotherPlayersBattleAndARoomJudgedBattleCannotBeReported()
@@ -223,7 +204,7 @@ public sealed class BattleResultTests : IAsyncLifetime
         var before = fay.Call<GetUserDataResponse>(GetUserDataRequest.Create()).Reply!.user_data!;
         var id = CpuBattle(userId);
         Judged(result);
-        Assert.Equal(0, fay.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, result, 1, Log, "{}")).Code);
+        Assert.Equal(0, fay.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, result, 1, DeviceBattle.Log(id), "{}")).Code);
 
         var reply = fay.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, id, 0, 0, 0)).Reply!;
         var paid = reply.result_item!;

@@ -1,6 +1,5 @@
 using HttpRequest.cmn;
 using HttpRequest.pvp;
-using Quill.Net;
 using Quill.Server.BattleResults;
 using Quill.Tests.Client.Net;
 using Quill.Tests.Content.Cards;
@@ -42,11 +41,13 @@ public sealed class JudgedResultTests : IAsyncLifetime
         ann.LogIn();
         var userId = (long)server.Context.Db.Scalar("SELECT user_id FROM users")!;
         var setup = new DeviceBattleSetup { players = [Side(0), Side(1)] };
-        var id = PvpBattles.Open(server.Context.Db, userId, 1, vsCpu: false, 0);
-        PvpBattles.PlayOnDevice(server.Context.Db, id, setup);
-        // The seed is the device's; this one's battle is won by the player, three crowns to one.
-        var played = DeviceBattle.Play(PackedTables.Regular, DeviceBattleSetup.Of(setup.ToJson())! with { Seed = 1 });
+        // The server deals the seed from its clock: this one's battle is won by the player, three crowns to one.
+        server.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        var (id, seed) = DeviceBattle.Dealt(server, userId, setup);
+        Assert.Equal(1, seed);
+        var played = DeviceBattle.Play(PackedTables.Regular, DeviceBattleSetup.Of(setup.ToJson())! with { Seed = seed });
         Assert.Equal(0, played.Winner);
+        server.Clock.Advance(TimeSpan.FromMinutes(10));
 
         string[] forged =
         [
@@ -72,41 +73,5 @@ public sealed class JudgedResultTests : IAsyncLifetime
         Assert.Equal(played.Points[0], BattleCrowns.Of((string?)server.Context.Db.Scalar("SELECT battle_data FROM pvp_battles WHERE pvp_player_id = $id", ("$id", id)), 1));
         var listed = ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!.Single();
         Assert.Equal(played.Points[0], listed.player_log_data_list![0].battle_result_data!.break_tower_num);
-    }
-
-    [Fact]
-    public void An_arena_battle_that_no_matching_dealt_counts_only_as_judged()
-    {
-        using var dan = new Device(root, "dan");
-        dan.LookUp();
-        dan.LogIn();
-        var userId = (long)server.Context.Db.Scalar("SELECT user_id FROM users")!;
-        GiveDeck(userId, Cards);
-        var played = DeviceBattle.Play(PackedTables.Regular, CpuArenaSetup.Local(PackedTables.Regular, [.. Cards.Select(c => new DeckCardData((ushort)c, 1))], 1, 0, 1, 7));
-
-        // A report that cannot be judged (a scripted battle's, or none at all) is answered and pays nothing.
-        Assert.Equal(0, dan.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, 1, 0, "", "{}")).Code);
-        Assert.NotEqual(0, dan.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0), disableDialog: true).Code);
-
-        var result = played.Winner switch { 0 => 1, 1 => 2, _ => 3 };
-        Assert.Equal(0, dan.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(0, result, 0, played.Log, "{}")).Code);
-        var paid = dan.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0)).Reply!;
-        Assert.Equal(result == 2 ? 5 : result == 1 ? 20 : 0, paid.result_item!.add_gold);
-    }
-
-    // The player's first deck becomes these cards, owned at level 1.
-    private void GiveDeck(long userId, int[] baseIds)
-    {
-        var db = server.Context.Db;
-        lock (db.Gate)
-        {
-            db.Execute("DELETE FROM deck_cards WHERE user_id = $u AND deck_no = 1", ("$u", userId));
-            for (var slot = 0; slot < baseIds.Length; slot++)
-            {
-                db.Execute("INSERT OR IGNORE INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, 1, 1, 1, 0, 1, 0)", ("$u", userId), ("$b", baseIds[slot]));
-                var card = db.Scalar("SELECT card_id FROM cards WHERE user_id = $u AND base_id = $b", ("$u", userId), ("$b", baseIds[slot]));
-                db.Execute("INSERT INTO deck_cards (user_id, deck_no, slot, card_id) VALUES ($u, 1, $s, $c)", ("$u", userId), ("$s", slot), ("$c", card));
-            }
-        }
     }
 }

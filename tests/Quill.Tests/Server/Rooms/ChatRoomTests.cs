@@ -93,6 +93,98 @@ public sealed class ChatRoomTests
         await Until(() => Volatile.Read(ref heard) == 1);
     }
 
+    [Fact]
+    public async Task A_flood_of_notifies_on_one_connection_stops_at_its_budget_while_a_mates_notify_goes_through()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (ann, bob, cid) = (f.Player(), f.Player(), f.Player());
+        var db = f.Server.Context.Db;
+        var wolves = GuildStore.Create(db, ann, "Wolves", "", 1, 4000200, 1, 0, 0);
+        GuildStore.Join(db, bob, wolves.Id, GameDef.GuildPostType.Member, 1);
+        GuildStore.Join(db, cid, wolves.Id, GameDef.GuildPostType.Member, 1);
+        await using var a = await Connect(f, ann);
+        await using var b = await Connect(f, bob);
+        await using var c = await Connect(f, cid);
+        var (annId, cidId) = (f.Server.Context.Accounts.PublicIdOf(ann), f.Server.Context.Accounts.PublicIdOf(cid));
+        var (fromAnn, fromCid) = (0, 0);
+        b.On<int>("cmdChatNotify", sender =>
+        {
+            if (sender == annId)
+            {
+                Interlocked.Increment(ref fromAnn);
+            }
+            else if (sender == cidId)
+            {
+                Interlocked.Increment(ref fromCid);
+            }
+        });
+        var room = ChatRooms.NameOf(wolves.PublicId);
+        foreach (var hub in new[] { a, b, c })
+        {
+            Assert.True(await hub.InvokeAsync<bool>("JoinRoom", room, 5));
+        }
+
+        // Ann sends notifies as fast as her connection takes them; Bob hears the budget's burst and about one a
+        // second after it, and Cid's one notify all the same.
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (wall.Elapsed < TimeSpan.FromSeconds(2))
+        {
+            await a.SendAsync("cmdChatNotify", 0);
+        }
+        await c.SendAsync("cmdChatNotify", 0);
+        await Until(() => Volatile.Read(ref fromCid) == 1);
+        await Task.Delay(200);
+        Assert.InRange(Volatile.Read(ref fromAnn), RoomRegistry.ChatNotifyBurst, RoomRegistry.ChatNotifyBurst + (int)Math.Ceiling(wall.Elapsed.TotalSeconds) + 1);
+        Assert.Equal(HubConnectionState.Connected, a.State);
+    }
+
+    [Fact]
+    public async Task An_account_holds_a_few_connections_and_the_next_is_refused_until_one_closes()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (ann, bob) = (f.Player(), f.Player());
+        // All of Ann's connections come with her one session, as a game's do: a new session would end the last.
+        var session = Session(f, ann);
+        var held = new List<HubConnection>();
+        try
+        {
+            for (var i = 0; i < AccountConnections.MaxPerAccount; i++)
+            {
+                held.Add(await Connect(f, ann, session: session));
+            }
+            // A connection is counted once the server has taken it, a moment after the client's start has returned.
+            await Until(() => f.Rooms.Accounts.Of(ann) == AccountConnections.MaxPerAccount);
+            Assert.Contains(Quill.Server.Limits.TooManyRequests.Message, await Refusal(f, ann, session), StringComparison.Ordinal);
+            Assert.All(held, hub => Assert.Equal(HubConnectionState.Connected, hub.State));
+            Assert.Equal(AccountConnections.MaxPerAccount, f.Rooms.Accounts.Of(ann));
+
+            // Another account is not held back, and one that closes a connection may open another.
+            await using var b = await Connect(f, bob);
+            await held[0].DisposeAsync();
+            held.RemoveAt(0);
+            await Until(() => f.Rooms.Accounts.Of(ann) < AccountConnections.MaxPerAccount);
+            held.Add(await Connect(f, ann, session: session));
+            await Until(() => f.Rooms.Accounts.Of(ann) == AccountConnections.MaxPerAccount);
+            Assert.Equal(HubConnectionState.Connected, held[^1].State);
+        }
+        finally
+        {
+            foreach (var hub in held)
+            {
+                await hub.DisposeAsync();
+            }
+        }
+    }
+
+    // The error a connection is closed with soon after it starts; empty when it stays open.
+    private static async Task<string> Refusal(RoomFixture f, long userId, string session)
+    {
+        var closed = new TaskCompletionSource<Exception?>();
+        await using var hub = await Connect(f, userId, closed: closed, session: session);
+        var error = await closed.Task.WaitAsync(TimeSpan.FromSeconds(20));
+        return error?.Message ?? "";
+    }
+
     private static int Count(List<(string, int)> heard)
     {
         lock (heard)
@@ -101,14 +193,18 @@ public sealed class ChatRoomTests
         }
     }
 
-    private static async Task<HubConnection> Connect(RoomFixture f, long userId, TimeSpan? serverTimeout = null)
+    private static string Session(RoomFixture f, long userId)
     {
-        var server = f.Server.Server;
-        string session;
         lock (f.Server.Context.Db.Gate)
         {
-            session = f.Server.Context.Sessions.Start(userId, "game", f.Server.Clock.GetUtcNow().ToUnixTimeMilliseconds());
+            return f.Server.Context.Sessions.Start(userId, "game", f.Server.Clock.GetUtcNow().ToUnixTimeMilliseconds());
         }
+    }
+
+    private static async Task<HubConnection> Connect(RoomFixture f, long userId, TimeSpan? serverTimeout = null, TaskCompletionSource<Exception?>? closed = null, string? session = null)
+    {
+        var server = f.Server.Server;
+        session ??= Session(f, userId);
         var uri = Quill.Net.RoomProtocol.WithVersion(new Uri($"https://{server.Address}{RoomHub.Path}"), chat: true);
         var cookies = new CookieContainer();
         cookies.Add(new Cookie(RoomsFeature.SessionCookie, session, Quill.Server.ServerRoots.Game, uri.Host));
@@ -127,6 +223,14 @@ public sealed class ChatRoomTests
             hub.ServerTimeout = timeout;
         }
         hub.On<string[], bool[], int[]>("RoomList", (_, _, _) => { });
+        if (closed is not null)
+        {
+            hub.Closed += error =>
+            {
+                closed.TrySetResult(error);
+                return Task.CompletedTask;
+            };
+        }
         await hub.StartAsync();
         return hub;
     }

@@ -192,6 +192,40 @@ public sealed class RoomHubTests
         Assert.Equal(HubConnectionState.Connected, e.State);
     }
 
+    [Fact]
+    public async Task A_guilds_match_is_watched_by_its_members_only()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var (ann, bob, mate, stranger) = (f.Player(), f.Player(), f.Player(), f.Player());
+        var db = f.Server.Context.Db;
+        var wolves = Quill.Server.Guilds.GuildStore.Create(db, ann, "Wolves", "", 1, 4000200, 1, 0, 0);
+        foreach (var member in new[] { bob, mate })
+        {
+            Quill.Server.Guilds.GuildStore.Join(db, member, wolves.Id, QUILL.Server.Define.GameDef.GuildPostType.Member, 1);
+        }
+        var match = f.Rooms.Create([new RoomSeat(ann, 11, 0, RoomFixture.Data(0)), new RoomSeat(bob, 12, 1, RoomFixture.Data(0))], vsCpu: false, guild: wolves.Id);
+        await using var a = await Connect(f, ann);
+        await using var b = await Connect(f, bob);
+        Assert.True(await a.InvokeAsync<bool>("JoinRoom", match.Name, 2));
+        Assert.True(await b.InvokeAsync<bool>("JoinRoom", match.Name, 2));
+        await Task.WhenAll(a.SendAsync("cmdAuth", 11L, 0, 1), b.SendAsync("cmdAuth", 12L, 1, 1));
+        await Until(() => match.Matched);
+        match.Start();
+
+        // The stranger has read the match's name from the room list, yet may not watch it; a mate may. Nothing of the
+        // match reaches the stranger.
+        await using var s = await Connect(f, stranger);
+        await using var m = await Connect(f, mate);
+        var strangerFrames = 0;
+        s.On<byte[], bool>("OnBinaryMessageRecv", (_, _) => Interlocked.Increment(ref strangerFrames));
+        Assert.False(await s.InvokeAsync<bool>("JoinRoom", match.Name, 4));
+        Assert.True(await m.InvokeAsync<bool>("JoinRoom", match.Name, 4));
+        Assert.Equal(3, match.Info.PlayerCount);
+        match.Step();
+        await Task.Delay(200);
+        Assert.Equal(0, Volatile.Read(ref strangerFrames));
+    }
+
     private static void Step(BattleRoom first, BattleRoom second, int ticks)
     {
         for (var t = 0; t < ticks; t++)

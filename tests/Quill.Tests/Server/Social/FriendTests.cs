@@ -40,16 +40,30 @@ public sealed class FriendTests : SocialTest
     }
 
     [Fact]
-    public void ARefusedRequestIsToldToItsSenderAndATimedOutOneCanBeSentAgain()
+    public void ARefusedRequestIsToldToItsSenderWaitsADayAndATimedOutOneCanBeSentAgain()
     {
         var (ann, ben) = (players.PublicId("ann"), players.PublicId("ben"));
         Code<FriendRequestResponse>("ann", () => FriendRequestRequest.Create(ben));
+        server.Clock.Advance(TimeSpan.FromHours(20));
+        players.LogInAgain();
         Assert.Equal(0, Code<FriendRefuseResponse>("ben", () => FriendRefuseRequest.Create(ann)));
         Assert.Empty(List("ann").req_list!);
-        Assert.Equal(ResCode.FRIEND_ALREADY_REFUSE_REQUET, Code<FriendCancelResponse>("ann", () => FriendCancelRequest.Create(ben)));
-        Assert.Equal(ResCode.FRIEND_ALREADY_CANCEL_REQUET, Code<FriendCancelResponse>("ann", () => FriendCancelRequest.Create(ben)));
+
+        // Refused, Ann cannot ask Ben again at once, nor clear the refusal by taking her request back: for a day
+        // from the refusal, however long ago she asked, Ben hears nothing more of her.
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            Assert.Equal(ResCode.FRIEND_ALREADY_REFUSE_REQUET, Code<FriendCancelResponse>("ann", () => FriendCancelRequest.Create(ben)));
+            Assert.Equal(ResCode.FRIEND_OFFER_CANNOT_REQUEST, Code<FriendRequestResponse>("ann", () => FriendRequestRequest.Create(ben)));
+        }
+        server.Clock.Advance(TimeSpan.FromMilliseconds(FriendStore.RefusedWaitMs - 60_000));
+        players.LogInAgain();
+        Assert.Equal(ResCode.FRIEND_OFFER_CANNOT_REQUEST, Code<FriendRequestResponse>("ann", () => FriendRequestRequest.Create(ben)));
+        Assert.Empty(List("ben").accept_list!);
+        server.Clock.Advance(TimeSpan.FromMinutes(1));
 
         Assert.Equal(0, Code<FriendRequestResponse>("ann", () => FriendRequestRequest.Create(ben)));
+        Assert.Equal([ann], List("ben").accept_list!.Select(p => p.user_public_id));
         server.Clock.Advance(TimeSpan.FromMilliseconds(FriendStore.RequestTimeoutMs));
         players.LogInAgain();
         Assert.Equal(GameDef.FRIEND_STATUS_TIMEUP_REQUEST, StatusSeenBy("ann", ben));

@@ -18,8 +18,10 @@ public sealed class GuildSearchTests : SocialTest
         return GuildStore.Create(db, id, name, "", location, 4000200, (int)cond, terms, 0);
     }
 
+    // One search a second, as a player types them: the searches' budget is not what these tests are about.
     private string[] Search(string who, string text, bool byId = false, int location = 0, int cond = 0, int terms = 100000, int min = 1, int max = 50)
     {
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(0, Call<GuildSearchResponse>(who, () => GuildSearchRequest.Create(text, byId ? 1 : 0, location, cond, terms, min, max, 0, 100), out var reply));
         return [.. reply!.guild_list!.Select(g => g.name!)];
     }

@@ -1,6 +1,6 @@
 using HttpRequest.home;
 using HttpRequest.profile;
-using Quill.Server.Profiles;
+using Quill.Server.Texts;
 using Quill.Tests.Client.Net;
 using QUILL.Server.Define;
 

@@ -7,8 +7,10 @@ namespace Quill.Tests.Server.Social;
 [Collection(NetCollection.Name)]
 public sealed class SearchAndRankingTests : SocialTest
 {
+    // One search a second, as a player types them: the searches' budget is not what these tests are about.
     private int[] Found(string who, string text, bool byId = false, int levelMin = 1, int levelMax = 99, bool noGuild = false)
     {
+        server.Clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(0, Call<FriendSearchResponse>(who, () => FriendSearchRequest.Create(text, byId ? 1 : 0, levelMin, levelMax, 1, 99, noGuild ? 1 : 0, 0, 100), out var reply));
         return [.. reply!.search_list!.Select(p => p.user_public_id)];
     }

@@ -10,10 +10,7 @@ public sealed class AiActionCpuSkillNormalMomotaro(AiManager manager, PlayerSv p
 
     protected override float _eval()
     {
-        if (!hero.FindTarget(searchRange))
-        {
-            return 0f;
-        }
-        return hero.TargetObj is TowerSv || (hero.TargetObj is UnitSv unit && KindOf(unit) == BattleDef.UnitObjectKind.RedHood) ? 1f : 0f;
+        var target = hero.PeekTarget(searchRange);
+        return target is TowerSv || (target is UnitSv unit && KindOf(unit) == BattleDef.UnitObjectKind.RedHood) ? 1f : 0f;
     }
 }

@@ -81,12 +81,24 @@ public sealed partial class DeckTopView : Component
         if (Tutorial.instance?.IsEndTutorialByScene(GameDef.TutorialSceneFlg.DeckExplain) == false)
         {
             mScrollRect!.Enabled = false;
+            Tutorial.SceneFlagSaved += OnSceneFlagSaved;
         }
         mScrollRect!.NormalizedPosition = new Vector2(1, 1);
     }
 
+    // The deck's explanation is behind the player: the list scrolls from now on.
+    private void OnSceneFlagSaved(GameDef.TutorialSceneFlg flag)
+    {
+        if (flag == GameDef.TutorialSceneFlg.DeckExplain && mScrollRect.IsAlive())
+        {
+            Tutorial.SceneFlagSaved -= OnSceneFlagSaved;
+            mScrollRect!.Enabled = true;
+        }
+    }
+
     protected override void OnDisable()
     {
+        Tutorial.SceneFlagSaved -= OnSceneFlagSaved;
         if (mCurrentDeckContent.IsAlive() && BattleContext.IsReady())
         {
             mCurrentDeckContent!.ChangeState(CardContentView.State.Experience);

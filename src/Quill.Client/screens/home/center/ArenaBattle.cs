@@ -77,7 +77,8 @@ public static class ArenaBattle
         var rank = data.Length > own ? data[own]?.rank ?? 1 : 1;
         return new BattleLaunch
         {
-            Setup = new BattleSetup { Seed = Environment.TickCount, Sides = [Side(0), Side(1)], PvpPlayerId = App.AppSaveData.instance is null ? 0 : SaveData.PvpPlayerId() },
+            // Against the computer the seed is the one the server dealt; online the room's battle has its own.
+            Setup = new BattleSetup { Seed = vsCpu ? context.mDealtSeed : Environment.TickCount, Sides = [Side(0), Side(1)], PvpPlayerId = App.AppSaveData.instance is null ? 0 : SaveData.PvpPlayerId() },
             Tables = tables,
             LudoServer = vsCpu,
             ConnectType = context.CurrentBattleConnectType == BattleConnectType.Reconnect ? BattleConnectType.Reconnect : BattleConnectType.Normal,

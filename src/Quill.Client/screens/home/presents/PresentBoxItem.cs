@@ -75,7 +75,7 @@ public sealed class View : Component
         mShowOrHideDialogAction = showOrHide;
         SetText(mTxt_present_title, present.message ?? "");
         SetText(mTxt_timelimit_num, present.deadline_ts < 1 ? MultiLangText.GetText(TIME_LIMIT_NONE_TEXT_ID) : TimeUtil.GetChangeFromTime(present.deadline_ts, TimeUtil.DispTimeType.YYYY_MM_DD_hh_mm));
-        SetText(mTxt_present_item_num, "#" + present.prize_num.ToString(CultureInfo.InvariantCulture));
+        SetText(mTxt_present_item_num, "×" + present.prize_num.ToString(CultureInfo.InvariantCulture));
         var (name, icon, le) = Describe(present);
         SetText(mTxt_present_item, name);
         if (mPresentIcon is not null)

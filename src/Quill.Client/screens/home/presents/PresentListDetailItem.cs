@@ -35,7 +35,7 @@ public sealed class PresentListDetailItem : Component
     {
         if (mItemNumText is not null)
         {
-            mItemNumText.Content = "#" + mNum.ToString(CultureInfo.InvariantCulture);
+            mItemNumText.Content = "×" + mNum.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Quill.Scenes.Quest;
 /// </summary>
 public static class QuestPrizeRow
 {
-    public const string REWARD_DISPLAY = "#{0}";
+    public const string REWARD_DISPLAY = "×{0}";
 
     /// <summary>One cell: its icon, its text, and the prize it stands for (none for experience).</summary>
     public sealed record Cell(string Icon, string Text, PrizepackRepository.Data.Entry? Prize);

@@ -44,6 +44,7 @@ public static class QuestStartFlow
             }
             var context = BattleContext.instance;
             context.SetQuestID(cell.mID, isMain);
+            context.mDealtSeed = DealtSeed.Of(response.server_time);
             if (practiceSameStage)
             {
                 context.CurrentBattleConnectType = BattleConnectType.None;

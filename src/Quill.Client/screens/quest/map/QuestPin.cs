@@ -20,7 +20,7 @@ namespace Quill.Scenes.Quest;
 public sealed class QuestPin : Component
 {
     public const string CAST_QUEST_STRING = "{0}/{1}";
-    public const string REWARD_DISPLAY = "#{0}";
+    public const string REWARD_DISPLAY = "×{0}";
     public const string UNLOCK_TEXT_ID = "LockQuest";
     public const string ENTRY_TRIGGER = "entry";
     public const string LOCK_ENTRY_TRIGGER = "lock_entry";

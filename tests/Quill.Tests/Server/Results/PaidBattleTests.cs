@@ -1,0 +1,232 @@
+using System.Globalization;
+using DAXFW.Common.Json;
+using HttpRequest.pvp;
+using Quill.Net;
+using Quill.Server.BattleResults;
+using Quill.Server.Matching;
+using Quill.Tests.Client.Net;
+using Quill.Tests.Content.Cards;
+using Quill.Tests.Server.Social;
+using QUILL.Server.Define;
+
+namespace Quill.Tests.Server.Results;
+
+/// <summary>
+/// A bot against the computer, speaking the API itself: it is matched, is dealt its battle, plays it offline in a
+/// moment and reports it as it likes. What it gets paid is what a player who played those battles would get:
+/// each dealt battle once, no sooner than its game time, of the kind the server recorded, within the day's limits;
+/// anything else is refused, with a code and a message.
+/// </summary>
+[Collection(NetCollection.Name)]
+public sealed class PaidBattleTests : IAsyncLifetime
+{
+    private static readonly int[] Cards = [5, 18, 103, 101, 700, 100, 105, 104];
+
+    // A battle pays 20 gold and 12 experience won or lost, up to 50 gold and 30 experience a day.
+    private const int GoldLimit = 50, ExpLimit = 30;
+
+    private readonly string root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quill-paid-" + Guid.NewGuid().ToString("n"));
+    private LocalServer server = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await LocalServer.StartInAsync(root,
+            ("Rank", $$"""{"Rank":[{"rank":1,"rank_up_rate":0,"result_gold_win":20,"result_gold_lose":20,"result_gold_limit":{{GoldLimit}},"result_exp_win":12,"result_exp_lose":12,"result_exp_limit":{{ExpLimit}}}]}"""),
+            ("UserLevelUp", """{"UserLevelUp":[{"level":1,"exp":0},{"level":2,"exp":100000}]}"""));
+        server.Context.BattleTables = PackedTables.Regular;
+    }
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
+
+    private sealed record Dealt(long Id, BattleSetup Setup);
+
+    private async Task<WireAccount> Bot(string name)
+    {
+        var bot = await WireAccount.Register(server, name);
+        DeviceBattle.GiveDeck(server, bot.UserId, Cards);
+        return bot;
+    }
+
+    private static string N(long n) => n.ToString(CultureInfo.InvariantCulture);
+
+    // Registered and, nobody else matching, given the computer; the battle data that the device then asks for.
+    private async Task<(long Id, WireReply? Data)> Matched(WireAccount bot, bool askData = true, int pvpType = 1)
+    {
+        var register = await bot.Send<PvpMatchingRegisterRequest>([("pvp_type", N(pvpType)), ("deck_no", "1"), ("rank_battle_kind", "0")]);
+        Assert.Equal(0, register.Code);
+        var id = register.Body.GetProperty("battle_req_id").GetInt64();
+        server.Clock.Advance(TimeSpan.FromMilliseconds(Matchmaker.CpuAfterMs));
+        var status = await bot.Send<PvpMatchingGetStatusRequest>([("pvp_type", N(pvpType)), ("battle_req_id", N(id))]);
+        Assert.Equal(1, status.Body.GetProperty("is_matched").GetInt32());
+        return (id, askData ? await bot.Send<PvpBattleDataRequest>([("pvp_type", N(pvpType)), ("pvp_player_id", N(id))]) : null);
+    }
+
+    // The battle as the device builds it from the battle data, with the seed that their reply's time deals.
+    private async Task<Dealt> Deal(WireAccount bot)
+    {
+        var (id, data) = await Matched(bot);
+        var reply = Records.FromJson<PvpBattleDataResponse>(data!.Text);
+        Assert.Equal(1, reply.opponent_data!.is_cpu);
+        var setup = DeviceBattleSetup.Of(new DeviceBattleSetup { players = [reply.my_data!, reply.opponent_data] }.ToJson())!;
+        return new Dealt(id, setup with { Seed = DealtSeed.Of(reply.server_time) });
+    }
+
+    private static DeviceBattle.Played Play(Dealt battle) => DeviceBattle.Play(PackedTables.Regular, battle.Setup);
+
+    private static int ResultOf(DeviceBattle.Played played) => played.Winner switch { 0 => 1, 1 => 2, _ => 3 };
+
+    private static Task<WireReply> Report(WireAccount bot, long id, DeviceBattle.Played played, int? result = null, int pvpType = 1, string? log = null) =>
+        bot.Send<PvpEndGameRequest>([("pvp_player_id", N(id)), ("battle_result", N(result ?? ResultOf(played))), ("pvp_type", N(pvpType)), ("battle_log", log ?? played.Log), ("battle_data", "{}")]);
+
+    private static async Task<PvpBattleResultResponse?> Result(WireAccount bot, long id)
+    {
+        var reply = await bot.Send<PvpBattleResultRequest>([("pvp_type", "1"), ("pvp_player_id", N(id)), ("ping_min", "0"), ("ping_max", "0"), ("ping_avg", "0")]);
+        return reply.Code == 0 ? Records.FromJson<PvpBattleResultResponse>(reply.Text) : null;
+    }
+
+    private (int Rating, long Gold) Holdings(WireAccount bot)
+    {
+        lock (server.Context.Db.Gate)
+        {
+            using var command = server.Context.Db.Command("SELECT rating, gold + free_gold FROM users WHERE user_id = $u", ("$u", bot.UserId));
+            using var reader = command.ExecuteReader();
+            reader.Read();
+            return (reader.GetInt32(0), reader.GetInt64(1));
+        }
+    }
+
+    // The battle's time on the server's clock: long enough for any battle, as a device that played it would take.
+    private void PlayedFor() => server.Clock.Advance(TimeSpan.FromSeconds(BattleJudge.MaxTicks / 30));
+
+    private static void Refused(WireReply reply, int code, string why)
+    {
+        Assert.Equal(code, reply.Code);
+        Assert.Contains(why, reply.Body.GetProperty("msg").GetString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_replayed_log_pays_once_whichever_battle_it_is_reported_for()
+    {
+        using var bot = await Bot("bot");
+        var first = await Deal(bot);
+        var played = Play(first);
+        PlayedFor();
+        Assert.Equal(0, (await Report(bot, first.Id, played)).Code);
+        var paid = (await Result(bot, first.Id))!;
+        var after = Holdings(bot);
+
+        // The same report 33 times more is answered as the first and pays nothing; asked again, the result is the first's.
+        for (var i = 0; i < 33; i++)
+        {
+            Assert.Equal(0, (await Report(bot, first.Id, played)).Code);
+            Assert.Equal(paid.result_item!.add_gold, (await Result(bot, first.Id))!.result_item!.add_gold);
+        }
+        // Another ending of the battle that has ended is refused.
+        Refused(await Report(bot, first.Id, played, result: ResultOf(played) == 1 ? 2 : 1), ResCode.PVP_BATTLE_ERROR, "reported already");
+
+        // The log reported for a later battle pays nothing: not even when the battle is dealt the same seed and the
+        // computer draws the same deck, so that the log plays it out just the same.
+        for (var i = 0; i < 2; i++)
+        {
+            server.Clock.Advance(TimeSpan.FromMilliseconds(1000 - i));
+            var next = await Deal(bot);
+            Assert.Equal(i == 0, next.Setup.Seed == first.Setup.Seed);
+            lock (server.Context.Db.Gate)
+            {
+                server.Context.Db.Execute("UPDATE pvp_battles SET setup = (SELECT setup FROM pvp_battles WHERE pvp_player_id = $first) WHERE pvp_player_id = $next",
+                    ("$first", first.Id), ("$next", next.Id));
+            }
+            PlayedFor();
+            Assert.Equal(ResCode.PVP_BATTLE_ERROR, (await Report(bot, next.Id, played)).Code);
+            Assert.Null(await Result(bot, next.Id));
+        }
+        Assert.Equal(after, Holdings(bot));
+    }
+
+    [Fact]
+    public async Task A_battle_reported_sooner_than_its_game_time_allows_pays_nothing()
+    {
+        using var bot = await Bot("bot");
+        // Six battles, each reported the moment it is dealt: half a minute of the server's clock, no pay.
+        var battles = new List<(Dealt Battle, DeviceBattle.Played Played)>();
+        for (var i = 0; i < 6; i++)
+        {
+            var battle = await Deal(bot);
+            var played = Play(battle);
+            Refused(await Report(bot, battle.Id, played), ResCode.PVP_BATTLE_ERROR, "sooner than its game time");
+            Assert.Null(await Result(bot, battle.Id));
+            battles.Add((battle, played));
+        }
+        Assert.Equal((0, 500L), Holdings(bot));
+
+        // Played one at a time, each would have had its time; but only the last is the battle now dealt.
+        PlayedFor();
+        Refused(await Report(bot, battles[0].Battle.Id, battles[0].Played), ResCode.DATA_NOT_EXIST, "another has been dealt");
+        Assert.Equal(0, (await Report(bot, battles[^1].Battle.Id, battles[^1].Played)).Code);
+        Assert.NotNull(await Result(bot, battles[^1].Battle.Id));
+    }
+
+    [Fact]
+    public async Task A_report_of_an_unrecorded_battle_a_forged_log_or_a_forged_kind_pays_nothing()
+    {
+        using var bot = await Bot("bot");
+        var dealt = await Deal(bot);
+        var played = Play(dealt);
+        PlayedFor();
+
+        // No battle, a battle of nobody's, and a battle that matching opened but never dealt.
+        Refused(await Report(bot, 0, played), ResCode.DATA_NOT_EXIST, "no such battle");
+        Refused(await Report(bot, dealt.Id + 1000, played), ResCode.DATA_NOT_EXIST, "no such battle");
+        var (undealt, _) = await Matched(bot, askData: false);
+        Refused(await Report(bot, undealt, played), ResCode.DATA_NOT_EXIST, "never dealt");
+
+        // The log's own battle, but forged: a seed of the bot's choosing, or without what the computer played.
+        var again = await Deal(bot);
+        var replayed = Play(again);
+        PlayedFor();
+        var otherSeed = DeviceBattle.Play(PackedTables.Regular, again.Setup with { Seed = again.Setup.Seed + 1 });
+        Refused(await Report(bot, again.Id, otherSeed), ResCode.PVP_BATTLE_ERROR, "not of the battle that was dealt");
+        Refused(await Report(bot, again.Id, replayed, log: DeviceBattle.Forged(replayed, cmds => [.. cmds.Where(c => c.mPid == 0)])), ResCode.PVP_BATTLE_ERROR, "log was refused");
+        Assert.Equal((0, 500L), Holdings(bot));
+
+        // Reported as kind 99, the battle is of the kind matching recorded, and paid as that.
+        Assert.Equal(0, (await Report(bot, again.Id, replayed, pvpType: 99)).Code);
+        Assert.NotNull(await Result(bot, again.Id));
+        lock (server.Context.Db.Gate)
+        {
+            Assert.Equal(1L, server.Context.Db.Scalar("SELECT pvp_type FROM pvp_battles WHERE pvp_player_id = $id", ("$id", again.Id)));
+        }
+    }
+
+    [Fact]
+    public async Task The_days_gold_and_experience_stop_at_the_ranks_limits_until_the_next_day()
+    {
+        using var bot = await Bot("bot");
+        var paid = new List<(int Gold, int Exp)>();
+        async Task<(int Gold, int Exp)?> OneBattle()
+        {
+            var battle = await Deal(bot);
+            var played = Play(battle);
+            PlayedFor();
+            Assert.Equal(0, (await Report(bot, battle.Id, played)).Code);
+            var item = (await Result(bot, battle.Id))!.result_item!;
+            // A draw pays nothing at all.
+            return played.Winner == 2 ? null : (item.add_gold, item.add_exp);
+        }
+        while (paid.Count < 4)
+        {
+            if (await OneBattle() is { } one)
+                paid.Add(one);
+        }
+        Assert.Equal([(20, 12), (20, 12), (10, 6), (0, 0)], paid);
+
+        // The server's day turns: its clock, in the afternoon of a day in its zone, is past midnight in the zone
+        // fourteen hours east, which it moves to (a day on the clock would outlive the session).
+        Assert.InRange(server.Clock.GetUtcNow().Hour, 12, 20);
+        server.Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("east", TimeSpan.FromHours(14), "east", "east"));
+        (int Gold, int Exp)? tomorrow = null;
+        while (tomorrow is null)
+            tomorrow = await OneBattle();
+        Assert.Equal((20, 12), tomorrow);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Quill.Bench.Club;
+
+/// <summary>
+/// The club's members, in a process of their own: registers every account ("registered", then waits for "go" while
+/// the bench makes them veterans), founds and fills the guilds, opens every member's chat ("ready"), plays for the
+/// plan's seconds ("played"), lets each member at home poll its chat once more, and prints the table of calls and
+/// its figures ("done").
+/// </summary>
+public static class ClubClients
+{
+    /// <summary>How many members set up at once: registering a thousand accounts together would only measure the queue.</summary>
+    public const int SetUpAtOnce = 32;
+
+    public static int Run(string plan)
+    {
+        var parts = File.ReadAllText(plan).Split(' ');
+        var (address, fingerprint) = (parts[0], parts[1]);
+        var (players, guilds, rooms, seconds) = (Int(parts[2]), Int(parts[3]), Int(parts[4]), Int(parts[5]));
+        RunAsync(address, fingerprint, players, guilds, rooms, seconds, (Int(parts[6]), Int(parts[7]))).GetAwaiter().GetResult();
+        return 0;
+    }
+
+    private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+
+    private static async Task RunAsync(string address, string fingerprint, int count, int guilds, int rooms, int seconds, (int Location, int Emblem) founding)
+    {
+        var clock = Stopwatch.StartNew();
+        var setup = new CallLog();
+        using var wire = new ClubWire(address, fingerprint, clock, setup);
+        var players = Enumerable.Range(0, count).Select(i => new ClubPlayer(i, i % guilds, wire)).ToList();
+        await Each(players, async p => Require(await p.Register(), $"player {p.Index} could not register"));
+        Console.WriteLine("registered");
+        if (Console.ReadLine() != "go")
+        {
+            throw new BenchException("the bench did not say go");
+        }
+        var founders = players.Take(guilds).ToList();
+        var ids = new int[guilds];
+        await Each(founders, async p => Require((ids[p.Guild] = await p.Found("Club " + (p.Guild + 1).ToString(CultureInfo.InvariantCulture), founding.Location, founding.Emblem)) != 0, $"guild {p.Guild} was not founded"));
+        await Each(players.Skip(guilds), async p => Require(await p.Join(ids[p.Guild]), $"player {p.Index} could not join its guild"));
+        await Each(players, async p => Require(await p.GoHome(), $"player {p.Index} could not go home"));
+        // The battles are spread over the guilds: the first members after the founders, round the guilds in turn.
+        var fighters = players.Skip(guilds).Concat(founders).Take(2 * rooms).Select(p => p.Index).ToHashSet();
+        var ledger = new ChatLedger();
+        var chats = players.Select(p => new ClubChat(p, wire, ledger, address, fingerprint, watched: !fighters.Contains(p.Index))).ToList();
+        var mates = players.GroupBy(p => p.Guild).ToDictionary(g => g.Key, g => g.Select(p => p.PublicId).ToArray());
+        var pick = new Random(7);
+        int MateOf(ClubPlayer p)
+        {
+            var guild = mates[p.Guild];
+            lock (pick)
+            {
+                return guild[pick.Next(guild.Length)];
+            }
+        }
+        var battlers = players.Where(p => fighters.Contains(p.Index)).Select(p => new ClubBattler(p, chats[p.Index], wire, fingerprint)).ToList();
+
+        // A short run gathers its members within its first quarter.
+        var spread = Math.Min(ClubPlayer.ThinkSecondsMax, seconds / 4.0);
+        var arrivals = players.Select(_ => pick.NextDouble() * spread).ToArray();
+        var log = new CallLog();
+        wire.Log = log;
+        Console.WriteLine("ready");
+        clock.Restart();
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        using (var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds)))
+        {
+            // The members come home over a person's longest pause, open their guild's chat and stay.
+            async Task Arrive(ClubPlayer p)
+            {
+                try
+                {
+                    await Task.Delay(TimeSpan.FromSeconds(arrivals[p.Index]), stop.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+                var chat = chats[p.Index];
+                if (!await chat.Open())
+                {
+                    await Console.Error.WriteLineAsync($"player {p.Index}'s chat did not open");
+                }
+                var battler = battlers.Find(b => b.Player == p);
+                await Task.WhenAll(chat.Poll(stop.Token), battler is null ? p.LiveAtHome(chat, MateOf, stop.Token) : battler.Play(stop.Token));
+            }
+            await Task.WhenAll(players.Select(p => Task.Run(() => Arrive(p))));
+        }
+        var played = clock.Elapsed.TotalSeconds;
+        var benchCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
+        Console.WriteLine("played");
+        wire.Log = setup;
+        await Each(chats.Where(c => !fighters.Contains(chats.IndexOf(c))), c => c.Settle());
+        await Each(chats, async c => await c.DisposeAsync());
+        Report(log, ledger, battlers, played, benchCpu);
+        Console.WriteLine("done");
+    }
+
+    private static void Require(bool done, string what)
+    {
+        if (!done)
+        {
+            throw new BenchException(what);
+        }
+    }
+
+    private static async Task Each<T>(IEnumerable<T> items, Func<T, Task> act)
+    {
+        using var gate = new SemaphoreSlim(SetUpAtOnce);
+        await Task.WhenAll(items.Select(async item =>
+        {
+            await gate.WaitAsync();
+            try
+            {
+                await act(item);
+            }
+            finally
+            {
+                gate.Release();
+            }
+        }));
+    }
+
+    private static void Report(CallLog log, ChatLedger ledger, List<ClubBattler> battlers, double played, double benchCpu)
+    {
+        static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+        static string I(long v) => v.ToString(CultureInfo.InvariantCulture);
+        var kinds = log.Kinds(played);
+        Console.WriteLine(CallLog.Header);
+        foreach (var kind in kinds)
+        {
+            Console.WriteLine(CallLog.Row(kind));
+        }
+        var (first, last) = log.EdgeMedians(played);
+        var (lost, doubled, disordered, readers, lines) = ledger.Tally();
+        var worst = kinds.OrderByDescending(k => k.P99).FirstOrDefault();
+        Console.WriteLine("seconds " + F(played));
+        Console.WriteLine("calls " + I(kinds.Sum(k => k.Calls)));
+        Console.WriteLine("calls_per_second " + F(kinds.Sum(k => k.Calls) / Math.Max(played, 1e-3)));
+        Console.WriteLine("refused " + I(kinds.Sum(k => k.Refused)));
+        Console.WriteLine("failed " + I(kinds.Sum(k => k.Failed)));
+        Console.WriteLine("worst_p99_kind " + (worst?.Kind ?? "none"));
+        Console.WriteLine("first_30s_median_ms " + F(first));
+        Console.WriteLine("last_30s_median_ms " + F(last));
+        Console.WriteLine("battles_matched " + I(battlers.Sum(b => b.Battles)));
+        Console.WriteLine("battles_finished " + I(battlers.Sum(b => b.Finished)));
+        Console.WriteLine("battles_vs_computer " + I(battlers.Sum(b => b.AgainstComputer)));
+        Console.WriteLine("chat_lines " + I(lines));
+        Console.WriteLine("chat_readers " + I(readers));
+        Console.WriteLine("bench_cpu_cores " + F(benchCpu / Math.Max(played, 1e-3)));
+        Console.WriteLine("worst_p99_ms " + F(worst?.P99 ?? 0));
+        Console.WriteLine("timeouts " + I(kinds.Sum(k => k.TimedOut)));
+        Console.WriteLine("http_500 " + I(kinds.Sum(k => k.ServerErrors)));
+        Console.WriteLine("chat_lost " + I(lost));
+        Console.WriteLine("chat_doubled " + I(doubled));
+        Console.WriteLine("chat_out_of_order " + I(disordered));
+        Console.WriteLine("slope " + F(first == 0 ? 0 : last / first));
+    }
+}
