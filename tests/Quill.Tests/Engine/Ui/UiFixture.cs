@@ -58,10 +58,12 @@ internal sealed class UiFixture : IDisposable
         Step();
     }
 
+    // A release away from where the pointer was shows its move in a frame of its own first.
     public void Up(float x, float y)
     {
+        var moved = Host.Input.PointerPosition != new Vector2(x, y);
         Host.Input.ReportPointerButton(false, new Vector2(x, y));
-        Step();
+        Step(moved ? 2 : 1);
     }
 
     public void Click(float x, float y)
