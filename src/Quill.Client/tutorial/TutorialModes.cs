@@ -240,6 +240,11 @@ public sealed partial class Tutorial
                 mBattleUIModel?.SetDeployRestriction(field);
                 return IsDecided || (!double.IsNaN(mWaitTime) && Time.TimeSinceStart > mWaitTime);
             case Mode.Skill:
+                // A battle decided while the finger waits on a skill (its last tower fell) leaves no press to wait for.
+                if (IsDecided)
+                {
+                    return true;
+                }
                 FollowSkill(param.getInt("slot"));
                 return false;
             case Mode.WaitInk:
@@ -576,7 +581,7 @@ public sealed partial class Tutorial
         {
             PlaceGuide(mWipeTransform!, point);
         }
-        if (mSkillPauseWaits && (SkillReady(slot) || IsDecided))
+        if (mSkillPauseWaits && SkillReady(slot))
         {
             mSkillPauseWaits = false;
             PauseBattle(true);

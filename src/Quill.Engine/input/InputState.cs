@@ -7,8 +7,8 @@ namespace Quill.Engine;
 /// Pointer, keys and wheel for one frame. The host reports events as they come; each frame sees them from its
 /// start. The left mouse button is both the pointer button and touch 0, Escape is the back key, and the wheel
 /// scrolls (and stands in for pinch). A press and release within one frame still show as a press in that frame
-/// and a release in the next, and a release that the pointer moved before, since the last frame, shows the move in a
-/// frame of its own first, so that a quick drag is a drag. Every key press, repeat and typed character of a frame is
+/// and a release in the next, and a release that the pointer moved to, since the last frame and away from its press,
+/// shows the move in a frame of its own first, so that a quick drag is a drag. Every key press, repeat and typed character of a frame is
 /// also kept in order in <see cref="Strokes"/>, with the modifiers held at that moment, so that a burst of keys
 /// between two frames is all there. Positions are pixels from the bottom left, y up.
 /// </summary>
@@ -86,6 +86,12 @@ public sealed class InputState
     public const double MultiTapSeconds = 0.4;
 
     public const float MultiTapPixels = 24f;
+
+    /// <summary>
+    /// A release at least this far (pixels) from where its press came down, that the pointer moved to since the last
+    /// frame, first shows that move in a frame of its own; a finger's small wobble as it lifts does not.
+    /// </summary>
+    public const float MovedReleasePixels = 4f;
 
     public bool BackPressed => mPressed.Contains(Key.Escape);
 
@@ -201,7 +207,8 @@ public sealed class InputState
         PointerReleased = false;
         // One change of the button per frame, so a click within a frame is seen as down, then up.
         var position = mReportedPosition;
-        if (mButtonEvents.TryPeek(out var next) && !next.Down && mHeldPointer && next.Position != mPreviousPosition)
+        if (mButtonEvents.TryPeek(out var next) && !next.Down && mHeldPointer && next.Position != mPreviousPosition
+            && Vector2.Distance(next.Position, mPressPosition) >= MovedReleasePixels)
         {
             // The pointer moved while held and was let go before this frame: this frame shows it moved, held, and
             // the next one lets go where it is.

@@ -331,6 +331,12 @@ public sealed class TextGenerator
             {
                 used += mLines[shownLines++].Height;
             }
+            // The first line always shows: a face with wider line spacing (Chinese) can make one line a little
+            // taller than a label sized for another, and cutting it would leave the label bare.
+            if (shownLines == 0 && mLines.Count > 0)
+            {
+                used = mLines[shownLines++].Height;
+            }
             lineTop = top - ((height - used) * vAlign);
         }
         CharacterCountVisible = 0;

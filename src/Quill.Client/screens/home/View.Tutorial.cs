@@ -58,6 +58,11 @@ public sealed partial class View
             {
                 mHomeWipeAnim?.updateUserInfo(false);
                 mHomeWipeAnim?.SetTrigger("stay");
+                // The story played over the shop; the bar comes back for the battle page, so that page is the one shown.
+                if (CurrentScene != Scene.Center)
+                {
+                    changeScene(Scene.Center);
+                }
                 showGuide(true, Scene.Center);
                 tutorial.finish(null);
                 AppSound.instance?.playBGM(HomeBgm);

@@ -189,6 +189,20 @@ public sealed class TextGeneratorTests
     }
 
     [Fact]
+    public void Truncation_keeps_a_first_line_that_stands_a_little_over_its_box()
+    {
+        // A label sized for one face shows its one line in a face with wider line spacing, not nothing.
+        var g = new TextGenerator();
+        var s = Settings(200, 8) with { VerticalOverflow = VerticalWrapMode.Truncate };
+        g.Populate("Crown", s);
+        Assert.Equal(1, g.LineCount);
+        Assert.Equal("Crown".Length, g.CharacterCountVisible);
+        g.Populate("Crown book and more words than fit on one line of the box", s with { GenerationExtents = new(60, 8) });
+        Assert.True(g.LineCount > 1);
+        Assert.True(g.CharacterCountVisible < g.Lines[1].StartCharIdx + 1);
+    }
+
+    [Fact]
     public void Glyphs_are_rasterised_at_the_pixel_scale_so_a_larger_scale_uses_more_atlas_pixels()
     {
         var atlas = new GlyphAtlas(256);

@@ -62,6 +62,12 @@ public sealed class QuestStoryDialog : AppDialog
                 mImage.Filename = TextureUtil.GetUnitTextureName(chapter.mID, TextureUtil.UnitType.F);
             }
         }
+        // Without a hero beside them the stories stand in the middle of the dialog.
+        if (isMainQuest && mItemRoot is Quill.Engine.Ui.RectTransform list && list.Parent is Quill.Engine.Ui.RectTransform frame)
+        {
+            // The list hangs from the dialog's top right corner by its own.
+            list.AnchoredPosition = list.AnchoredPosition with { X = -(frame.Size.X - list.Size.X) / 2f };
+        }
         mItem!.GameObject.SetActive(false);
         foreach (var cell in chapter.mQuestCellDataList.Where(c => c.mQuestType == Repo.QuestType.Story))
         {

@@ -13,6 +13,8 @@ public sealed partial class View
     private void EnterNewCommer()
     {
         var card = CurrentCard;
+        // The caption under the page still names the card before; it comes back with this one's name and count.
+        mResultAnim?.GameObject.SetActive(false);
         mTextSound?.Stop();
         mTextSound = StartRoutine(PageAfter(0.5f, card));
         if (card is { is_cast: > 0 } && mNewCastScreen is not null)

@@ -172,6 +172,9 @@ public sealed class View : AppDialog
             mRange = RankingRange.Global;
         if (mTxt_title is not null)
             mTxt_title.Content = MultiLangText.GetText("RankingDialog_Range_" + mRange);
+        // Only the arrow towards the other range shows; the one that would lead nowhere is put away.
+        mBtn_l?.GameObject.SetActive(mRange != RankingRange.Local && !(mType == RankingType.Guild && (own?.clan_id ?? 0) == 0));
+        mBtn_r?.GameObject.SetActive(mRange != RankingRange.Global);
         mReuseScroll?.Clear();
         mItemNum = 0;
         var world = mRange == RankingRange.Local ? 1 : 0;
