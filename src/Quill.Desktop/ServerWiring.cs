@@ -84,19 +84,13 @@ public static class ServerWiring
             var folder = DataFolderOf(dataRoot);
             var defaultPort = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, ServerOptions.DefaultPort);
             var listener = Listener(defaultPort);
-            // This data folder's server, run by another game, on the usual port or on the one it wrote down: join it.
-            if (CertificateStore.FingerprintIn(folder) is { } fingerprint)
+            // This data folder's server, run by another game, on the usual port or on the one it wrote down: join it,
+            // and find it again there when that game has started anew on another port.
+            if (Running(folder, listener.Fingerprint) is { } running)
             {
-                var running = listener.Fingerprint == fingerprint ? ServerOptions.DefaultPort
-                    : ListeningFile.PortIn(folder) is { } written && written != ServerOptions.DefaultPort
-                        && Listener(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, written)).Fingerprint == fingerprint ? written
-                    : (int?)null;
-                if (running is { } port)
-                {
-                    ServerChoice.Choose(ServerChoice.EntryRootOf($"127.0.0.1:{port}"), fingerprint,
-                        DAXFW.Http.KeySettings.Load(Path.Combine(folder, DAXFW.Http.KeySettings.FileName)));
-                    return null;
-                }
+                ServerChoice.Choose(running.EntryRoot, running.Fingerprint, running.Keys);
+                ServerChoice.Finder = () => Running(folder, Listener(defaultPort).Fingerprint);
+                return null;
             }
             var anyPort = new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0);
             QuillServer local;
@@ -126,6 +120,21 @@ public static class ServerWiring
             problem = e.Message;
             return null;
         }
+    }
+
+    // The server that another game runs on this data folder: on the usual port (whose listener's fingerprint the
+    // caller has read) or on the one it wrote down; none while no game runs it.
+    private static (string EntryRoot, string Fingerprint, DAXFW.Http.KeySettings Keys)? Running(string folder, string? onDefaultPort)
+    {
+        if (CertificateStore.FingerprintIn(folder) is not { } fingerprint)
+            return null;
+        var port = onDefaultPort == fingerprint ? ServerOptions.DefaultPort
+            : ListeningFile.PortIn(folder) is { } written && written != ServerOptions.DefaultPort
+                && Listener(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, written)).Fingerprint == fingerprint ? written
+            : (int?)null;
+        return port is { } found
+            ? (ServerChoice.EntryRootOf($"127.0.0.1:{found}"), fingerprint, DAXFW.Http.KeySettings.Load(Path.Combine(folder, DAXFW.Http.KeySettings.FileName)))
+            : null;
     }
 
     // Whether something accepts connections there, and the fingerprint of its TLS certificate: none when it speaks

@@ -249,6 +249,8 @@ public sealed class Http : Singleton<Http>
         {
             if (request.IsDropped)
                 return;
+            // A joined server that its game started again on another port is looked for where it is now.
+            ServerChoice.Refind();
             ShowConnecting(true);
             request.Retry();
         }, Reboot);
@@ -314,6 +316,7 @@ public sealed class Http : Singleton<Http>
     // A re-send after a server's refusal waits three seconds on a thread of its own, then joins the queue.
     private static void DelayedResend(Request request, Finished? finished, bool retry)
     {
+        ServerChoice.Refind();
         ShowConnecting(true);
         var record = new RetryThread(request, finished, retry);
         Interlocked.Increment(ref sSleepingRetries);

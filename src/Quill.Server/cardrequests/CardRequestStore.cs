@@ -48,6 +48,13 @@ public static class CardRequestStore
         return next;
     }
 
+    /// <summary>
+    /// Closes the open requests of a guild that has closed. Its row id can be given to the next guild founded, which
+    /// must not inherit them.
+    /// </summary>
+    public static void CloseGuild(Database db, long guildId, long nowMs) =>
+        db.Execute("UPDATE card_requests SET closed = 1, update_ms = $now WHERE guild_id = $g AND closed = 0", ("$g", guildId), ("$now", nowMs));
+
     /// <summary>The requests a guild's members see: open, young enough, of players still in the guild; oldest first.</summary>
     public static List<Request> Listed(Database db, long guildId, long nowMs)
     {

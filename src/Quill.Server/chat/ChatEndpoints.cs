@@ -67,7 +67,8 @@ public sealed class ChatEndpoints : IServerFeature
 
     private ChatResponse Chat(ApiCall call)
     {
-        var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.CHAT_NOT_IN_THE_ROOM, "the player belongs to no guild");
+        // A player whom the guild no longer counts, left or removed, is told so, and the guild screens let go of it.
+        var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player belongs to no guild");
         var text = call.Text("message", MessageMax * 2);
         var type = call.Has("msg_type") ? call.Int("msg_type") : 0;
         polls!.Spend(call);
@@ -92,7 +93,7 @@ public sealed class ChatEndpoints : IServerFeature
 
     private static ChatChannelChangeResponse ChangeChannel(ApiCall call) =>
         GuildStore.MembershipOf(call.Db, call.UserId) is null
-            ? throw new ApiRefusal(ResCode.CHAT_NOT_IN_THE_ROOM, "the player belongs to no guild")
+            ? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player belongs to no guild")
             : new ChatChannelChangeResponse { channel = Channel };
 
     private static void CheckPost(GuildStore.Member member, string text, int type)

@@ -73,6 +73,10 @@ public static class ChatStore
     public static void Delete(Database db, long chatId, long nowMs) =>
         db.Execute("UPDATE chat_messages SET deleted_ms = $now WHERE chat_id = $c AND deleted_ms IS NULL", ("$now", nowMs), ("$c", chatId));
 
+    /// <summary>Drops the chat of a guild that has closed.</summary>
+    public static void ForgetGuild(Database db, long guildId) =>
+        db.Execute("DELETE FROM chat_messages WHERE guild_id = $g", ("$g", guildId));
+
     /// <summary>The time of the caller's last message, 0 when none.</summary>
     public static long LastPostMs(Database db, long userId) =>
         db.Scalar("SELECT max(msg_ts) FROM chat_messages WHERE user_id = $u AND msg_type IN (1, 2)", ("$u", userId)) is long ms ? ms : 0;

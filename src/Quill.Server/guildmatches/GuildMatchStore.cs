@@ -33,6 +33,10 @@ public static class GuildMatchStore
 
     public static void Close(Database db, long chatId) => db.Execute("UPDATE guild_matches SET closed = 1 WHERE chat_id = $c", ("$c", chatId));
 
+    /// <summary>Drops the calls of a guild that has closed; they stand in its chat, which goes with it.</summary>
+    public static void ForgetGuild(Database db, long guildId) =>
+        db.Execute("DELETE FROM guild_matches WHERE guild_id = $g", ("$g", guildId));
+
     private static Match? One(Database db, string where, object value) => Many(db, where, value).FirstOrDefault();
 
     private static List<Match> Many(Database db, string where, object value)

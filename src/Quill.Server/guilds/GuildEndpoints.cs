@@ -108,7 +108,7 @@ public sealed class GuildEndpoints : IServerFeature
         var guild = member is null ? null : GuildStore.ById(call.Db, member.GuildId);
         if (guild is null || guild.PublicId != call.Int("guild_public_id"))
             throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player is not a member of that guild");
-        GuildStore.Leave(call.Db, call.UserId);
+        GuildStore.Leave(call.Db, call.UserId, call.NowMs);
         if (GuildStore.ById(call.Db, guild.Id) is not null)
             Announce(call, guild.Id, GameDef.ChatSystemMsgType.GuildRelease, call.Server.Users.Load(call.UserId)?.user_name);
         return new GuildReleaseResponse { profile_data = GuildProfiles.Own(call) };

@@ -18,4 +18,8 @@ public static class GuildInvites
     /// <summary>A player in a guild is invited nowhere else.</summary>
     public static void Clear(Database db, long userId) =>
         db.Execute("DELETE FROM guild_invites WHERE user_id = $u", ("$u", userId));
+
+    /// <summary>A guild that has closed invites nobody.</summary>
+    public static void ForgetGuild(Database db, long guildId) =>
+        db.Execute("DELETE FROM guild_invites WHERE guild_id = $g", ("$g", guildId));
 }

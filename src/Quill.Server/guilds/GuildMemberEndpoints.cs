@@ -106,7 +106,7 @@ public sealed class GuildMemberEndpoints : IServerFeature
         var (target, targetMember) = Mate(call, guild);
         if (targetMember.Post >= member.Post || member.Post < (int)Post.SubLeader)
             throw new ApiRefusal(ResCode.GUILD_AUTHORITY_CANNOT, "only a higher post removes a member");
-        GuildStore.Leave(call.Db, target);
+        GuildStore.Leave(call.Db, target, call.NowMs);
         GuildEndpoints.Announce(call, guild.Id, GameDef.ChatSystemMsgType.GuildKick, Acted(call, target, Post.None));
         return new GuildKickResponse
         {

@@ -86,7 +86,7 @@ public static class GuildProfiles
             user_icon_id = Profiles.PlayerProfiles.IconOf(call.Db, userId),
             max_rank = home?.MaxRank ?? user?.rank ?? 0,
             max_rate = home?.MaxRate ?? user?.rating ?? 0,
-            last_login_ts = home?.LastLoginMs ?? 0,
+            last_login_ts = Profiles.PlayerProfiles.LastSeenMs(call.Db, userId, home),
         };
         FillGuild(call, profile, userId);
         return profile;

@@ -1,5 +1,8 @@
 using Microsoft.Data.Sqlite;
 using Quill.Server.Accounts;
+using Quill.Server.CardRequests;
+using Quill.Server.Chat;
+using Quill.Server.GuildMatches;
 using Quill.Server.Storage;
 using QUILL.Server.Define;
 
@@ -66,9 +69,10 @@ public static class GuildStore
 
     /// <summary>
     /// Takes the player out of the guild. A leader who leaves hands the guild to the member of the highest post who
-    /// joined first; the last member's leaving ends the guild.
+    /// joined first; the last member's leaving closes the guild with what belongs to it: its chat, its matches'
+    /// calls, its invitations and its card requests.
     /// </summary>
-    public static void Leave(Database db, long userId)
+    public static void Leave(Database db, long userId, long nowMs)
     {
         if (MembershipOf(db, userId) is not { } member)
             return;
@@ -76,9 +80,7 @@ public static class GuildStore
         var rest = Members(db, member.GuildId);
         if (rest.Count == 0)
         {
-            db.Execute("DELETE FROM chat_messages WHERE guild_id = $g", ("$g", member.GuildId));
-            db.Execute("DELETE FROM guild_invites WHERE guild_id = $g", ("$g", member.GuildId));
-            db.Execute("DELETE FROM guilds WHERE guild_id = $g", ("$g", member.GuildId));
+            Close(db, member.GuildId, nowMs);
             return;
         }
         if (member.Post == (int)GameDef.GuildPostType.MainLeader)
@@ -86,6 +88,15 @@ public static class GuildStore
             var heir = rest.OrderByDescending(m => m.Post).ThenBy(m => m.JoinedMs).ThenBy(m => m.UserId).First();
             db.Execute("UPDATE guild_members SET post = $p WHERE user_id = $u", ("$p", (int)GameDef.GuildPostType.MainLeader), ("$u", heir.UserId));
         }
+    }
+
+    private static void Close(Database db, long guildId, long nowMs)
+    {
+        GuildMatchStore.ForgetGuild(db, guildId);
+        ChatStore.ForgetGuild(db, guildId);
+        GuildInvites.ForgetGuild(db, guildId);
+        CardRequestStore.CloseGuild(db, guildId, nowMs);
+        db.Execute("DELETE FROM guilds WHERE guild_id = $g", ("$g", guildId));
     }
 
     public static void Configure(Database db, long guildId, string comment, int location, int iconId, int condType, int condTerms, int attrFlgs) =>

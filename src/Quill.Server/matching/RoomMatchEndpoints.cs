@@ -125,6 +125,8 @@ public sealed class RoomMatchEndpoints : IServerFeature
             battleId = PvpBattles.Open(call.Db, call.UserId, (int)GameDef.PvpType.Room, vsCpu: false, call.NowMs);
             return rooms.Battles.CreateWaiting(new RoomSeat(call.UserId, battleId, 0, data));
         }) ?? throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "it is not your turn to enter the battle");
+        // The room's rule holds for the whole battle: under the regulation the towers too fight at its level.
+        battle.BattleRuleId = room.Rule;
         if (battle.SeatOf(call.UserId) is not { } seat)
         {
             battleId = PvpBattles.Open(call.Db, call.UserId, (int)GameDef.PvpType.Room, vsCpu: false, call.NowMs);

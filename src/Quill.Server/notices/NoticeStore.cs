@@ -49,4 +49,8 @@ public static class NoticeStore
 
     public static int Unread(Database db, long userId) =>
         Convert.ToInt32(db.Scalar("SELECT COUNT(*) FROM informations WHERE user_id = $u AND is_read = 0", ("$u", userId)) ?? 0L);
+
+    /// <summary>When the newest unread notice came, 0 when none is unread.</summary>
+    public static long NewestUnreadMs(Database db, long userId) =>
+        db.Scalar("SELECT max(created_ms) FROM informations WHERE user_id = $u AND is_read = 0", ("$u", userId)) is long ms ? ms : 0;
 }

@@ -98,7 +98,7 @@ public static class PlayerProfiles
             max_rate = Math.Max(home?.MaxRate ?? 0, user.rating),
             used_leader_card_id = leader?.base_id ?? 0,
             used_card_id = favourite?.base_id ?? 0,
-            last_login_ts = home?.LastLoginMs ?? 0,
+            last_login_ts = LastSeenMs(call.Db, userId, home),
         };
         foreach (var part in Parts)
             part.Fill(call, userId, profile);
@@ -141,4 +141,11 @@ public static class PlayerProfiles
             .Where(t => typeof(IProfilePart).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false } && t.GetConstructor(Type.EmptyTypes) is not null)
             .OrderBy(t => t.FullName, StringComparer.Ordinal)
             .Select(t => (IProfilePart)Activator.CreateInstance(t)!);
+
+    /// <summary>
+    /// When others last saw the player in the game: the last visit home, or the last call of a session that is still
+    /// at work, whichever came later; a player playing right now is not shown as gone since the last visit home.
+    /// </summary>
+    public static long LastSeenMs(Database db, long userId, HomeProfiles.Profile? home) =>
+        Math.Max(home?.LastLoginMs ?? 0, db.Scalar("SELECT max(last_seen_ms) FROM sessions WHERE user_id = $u", ("$u", userId)) is long seen ? seen : 0);
 }

@@ -16,19 +16,26 @@ public static class BattleLogs
     public const int MaxLimit = 50;
 
     /// <summary>One recorded battle, as the lists and the playback read it.</summary>
-    public sealed record Row(long Id, long UserId, int PvpType, long EndedMs, int ViewTimes, BattleData[] Players, string? Log, string? ResultJson, string? Reply);
+    public sealed record Row(long Id, long UserId, int PvpType, long EndedMs, int ViewTimes, BattleData[] Players, string? Log, string? ResultJson, string? Reply, int BattleRuleId = 0);
 
     private const string Columns = "pvp_player_id, user_id, pvp_type, ended_ms, view_times, players, battle_log, battle_data, reply";
 
-    /// <summary>Records the players of a finished battle, the league it counts for and when it ended; a battle recorded once keeps its players.</summary>
-    public static void Record(Database db, long id, BattleData[] players, int league, long nowMs) =>
+    /// <summary>
+    /// Records the players of a finished battle, the rule it was fought under, the league it counts for and when it
+    /// ended; a battle recorded once keeps its players.
+    /// </summary>
+    public static void Record(Database db, long id, BattleData[] players, int league, long nowMs, int battleRuleId = 0) =>
         db.Execute("UPDATE pvp_battles SET players = $p, league = $l, ended_ms = $n WHERE pvp_player_id = $id AND players IS NULL",
-            ("$p", Records.ToJson(new ReplayPlayers { players = players })), ("$l", league), ("$n", nowMs), ("$id", id));
+            ("$p", Records.ToJson(new ReplayPlayers { players = players, battle_rule_id = battleRuleId })), ("$l", league), ("$n", nowMs), ("$id", id));
 
-    /// <summary>The player's own battles of a kind, newest first.</summary>
+    /// <summary>
+    /// The player's own battles of a kind, newest first. The room matches' list is that of the friendly matches:
+    /// a guild's matches stand in it beside the private rooms' (each entry tells its kind).
+    /// </summary>
     public static List<Row> Own(Database db, long userId, int pvpType, int limit) =>
-        Read(db, $"SELECT {Columns} FROM pvp_battles WHERE user_id = $u AND pvp_type = $t AND result <> 0 AND players IS NOT NULL ORDER BY ended_ms DESC, pvp_player_id DESC LIMIT $n",
-            ("$u", userId), ("$t", pvpType), ("$n", Math.Clamp(limit, 1, MaxLimit)));
+        Read(db, $"SELECT {Columns} FROM pvp_battles WHERE user_id = $u AND pvp_type IN ($t, $also) AND result <> 0 AND players IS NOT NULL ORDER BY ended_ms DESC, pvp_player_id DESC LIMIT $n",
+            ("$u", userId), ("$t", pvpType), ("$also", pvpType == (int)QUILL.Server.Define.GameDef.PvpType.Room ? (int)QUILL.Server.Define.GameDef.PvpType.Guild : pvpType),
+            ("$n", Math.Clamp(limit, 1, MaxLimit)));
 
     /// <summary>Other players' ranked battles of a league that can still be watched, newest first.</summary>
     public static List<Row> Pickup(Database db, long userId, int league, int limit, long nowMs) =>
@@ -114,9 +121,9 @@ public static class BattleLogs
         var rows = new List<Row>();
         while (reader.Read())
         {
-            var players = TryRead<ReplayPlayers>(reader.GetString(5))?.players ?? [];
+            var recorded = TryRead<ReplayPlayers>(reader.GetString(5));
             rows.Add(new Row(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.IsDBNull(3) ? 0 : reader.GetInt64(3), reader.GetInt32(4),
-                players, Text(reader, 6), Text(reader, 7), Text(reader, 8)));
+                recorded?.players ?? [], Text(reader, 6), Text(reader, 7), Text(reader, 8), recorded?.battle_rule_id ?? 0));
         }
         return rows;
     }

@@ -48,7 +48,7 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
         if (row.Log is not { Length: > 0 } log || row.Players.Length != 2)
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle has no log to play");
         BattleLogs.CountView(call.Db, row.Id, call.UserId);
-        return new PvpReplayDataResponse { battle_data = row.Players, log = log, battle_rule_id = CpuBattleRule };
+        return new PvpReplayDataResponse { battle_data = row.Players, log = log, battle_rule_id = row.BattleRuleId > 0 ? row.BattleRuleId : CpuBattleRule };
     }
 
     // The side of a battle's reporting player: the one with its public id, else side 0.

@@ -6,4 +6,7 @@ namespace Quill.Server.Replays;
 public sealed class ReplayPlayers
 {
     public BattleData[]? players;
+
+    /// <summary>The rule the battle was fought under; 0 in battles recorded before it was kept, which had the usual one.</summary>
+    public int battle_rule_id;
 }

@@ -56,6 +56,9 @@ public sealed partial class BattleRoom : IBattleSink
 
     public string Name { get; }
 
+    /// <summary>The rule the battle is fought under (a private room's choice); the usual one unless set before it starts.</summary>
+    public int BattleRuleId { get; set; } = ServerCommon.DEFUALT_BATTLE_RULE_ID;
+
     /// <summary>The guild whose match this is, by row id: its members alone may watch it. Null for other battles.</summary>
     public long? Guild { get; init; }
 
@@ -144,6 +147,7 @@ public sealed partial class BattleRoom : IBattleSink
         host = new ServerCommon(registry.BattleTables, new BattleSetup
         {
             Seed = System.Random.Shared.Next(),
+            BattleRuleId = BattleRuleId,
             Sides = [.. Seats.Select(s => BattleSide.FromBattleData(s.Data))],
         }, this, BattleObjects.Instance)
         {

@@ -36,6 +36,9 @@ public sealed class PrivateRoom
     /// <summary>The invited friend said no: the host is told at the next poll.</summary>
     public bool InvitationRefused { get; internal set; }
 
+    /// <summary>The invited friend came in once: the invitation is answered, and no longer offered when the seat is free again.</summary>
+    public bool InvitationTaken { get; private set; }
+
     /// <summary>The battle both players entered, once the host has.</summary>
     public BattleRoom? Battle { get; private set; }
 
@@ -140,6 +143,7 @@ public sealed class PrivateRoom
             }
             guest = player with { Status = PrivateSeat.State.Exist, UpdateMs = nowMs };
             lastSeen[1] = nowMs;
+            InvitationTaken |= player.UserId == InvitedId;
             return true;
         }
     }

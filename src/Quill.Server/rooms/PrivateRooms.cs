@@ -85,7 +85,7 @@ public sealed class PrivateRooms(RoomRegistry battles)
 
     /// <summary>Open rooms whose host invited this account and whose guest seat is still free.</summary>
     public IEnumerable<PrivateRoom> InvitationsTo(long userId) =>
-        rooms.Values.Where(r => r.InvitedId == userId && !r.Closed && r.Guest.IsEmpty && r.Battle is null);
+        rooms.Values.Where(r => r.InvitedId == userId && !r.InvitationTaken && !r.Closed && r.Guest.IsEmpty && r.Battle is null);
 
     public void LeaveAll(long userId)
     {

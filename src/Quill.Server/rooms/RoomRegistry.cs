@@ -148,7 +148,7 @@ public sealed class RoomRegistry
             {
                 var result = end.Winner == 2 ? 3 : end.Winner == seat.Side ? 1 : 2;
                 PvpBattles.Finish(server.Db, seat.BattleId, result, end.ReplayJson, end.ResultJson);
-                Replays.BattleLogs.Record(server.Db, seat.BattleId, players, seat.Data.rank, now);
+                Replays.BattleLogs.Record(server.Db, seat.BattleId, players, seat.Data.rank, now, room.BattleRuleId);
             }
             transaction.Commit();
         }

@@ -94,12 +94,19 @@ public sealed partial class ServerCommon
         }
     }
 
-    /// <summary>A side's tower level: the set-up's own, else that of the player's level row, else 1.</summary>
+    /// <summary>
+    /// A side's tower level: the set-up's own; under the regulation rule the regulation's level, as the rule says of
+    /// every tower; else that of the player's level row, else 1.
+    /// </summary>
     public int TowerLevelOf(BattleSide side)
     {
         if (side.TowerLevel > 0)
         {
             return side.TowerLevel;
+        }
+        if (mSetup.BattleRuleId == (int)GameDef.BattleRule.RegulationLevel)
+        {
+            return (int)GameDef.TournamentLevel.Tower;
         }
         return Tables.mUserLevelUpBaseDic.Find(side.Level)?.tower_lv is int level and > 0 ? level : 1;
     }

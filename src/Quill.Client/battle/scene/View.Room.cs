@@ -73,14 +73,15 @@ public sealed partial class View
         }
     }
 
-    // Online there is no local outcome record: the towers left standing are read off the mirrors.
+    // Online there is no local outcome record: the towers left standing are read off the mirrors, together with the
+    // falls the HUD saw, since a tower that has fallen can already have left the mirrors.
     private static void KeepStanding(Client own)
     {
+        var standing = BattleContext.instance.mTowerAliveResult;
         for (var side = 0; side < 2; side++)
         {
-            var towers = own.GetObjects(side, ObjectType.Tower).OfType<Tower>().ToList();
-            var lost = towers.Any(t => t.IsKing && t.IsFallen) ? 3 : towers.Count(t => !t.IsKing && t.IsFallen);
-            Quill.Scenes.Result.BattleEndHandOver.SetStanding(BattleContext.instance.mTowerAliveResult, side, lost);
+            var towers = own.GetObjects(side, ObjectType.Tower).OfType<Tower>().Select(t => (t.IsKing, t.IsFallen)).ToList();
+            Quill.Scenes.Result.BattleEndHandOver.SetStanding(standing, side, Quill.Scenes.Result.BattleEndHandOver.CrownsLost(towers, standing, side));
         }
     }
 

@@ -100,7 +100,9 @@ public sealed partial class InitView : Component
         mAccountId = "";
         BattleContext.instance.mSettingResult.mSet = true;
         mRebooted = false;
-        // The server that the game was started with; the built-in list names the entry host otherwise.
+        // The server that the game was started with (found again where it now listens, when another game runs it);
+        // the built-in list names the entry host otherwise.
+        Quill.Connection.ServerChoice.Refind();
         mServerRoot = Quill.Connection.ServerChoice.EntryRoot ?? Quill.Connection.ServerChoice.EntryRootOf(mServerRoot);
         mMode.set(State.GetUrl);
     }

@@ -90,7 +90,7 @@ public sealed class GuildBasicInfoDialog : AppDialog, IUpdateProfileReceiver, IU
             buttons?.unlock(layer);
             if (code > 0)
             {
-                CmnToast.View.ShowDirectText(message ?? "");
+                GuildJoinRefusal.Show(code, message);
                 return;
             }
             if (code != 0 || response is not GuildRequestResponse reply || reply.profile_data is not { } profile)

@@ -14,6 +14,9 @@ public sealed class GuildDialogBasic : Component
     public const string GUILD_ID_FORMAT_TEXT_ID = "GuildIdFormat";
     public const string LEAVE_CONFIRM_TEXT_ID = "GuildLeaveConfirm";
 
+    /// <summary>The confirmation the last member sees: the guild closes when they leave.</summary>
+    public const string CLOSE_CONFIRM_TEXT_ID = "GuildCloseConfirm";
+
     public AssetLoader? mIconAssetLoader;
     public Text? mGuildNameText;
     public Text? mGuildIdText;
@@ -40,6 +43,9 @@ public sealed class GuildDialogBasic : Component
         var post = (GameDef.GuildPostType)(BattleContext.instance.mProfileDataSelf?.clan_post_id ?? 0);
         mSettingButtonRoot?.SetActive(post.IsPermittedEditSetting());
         mBasicInfoPi?.GetComponentInChildren<GuildBasicInfoView>(true)?.Setup(guild, onRequestJumpSearch,
-            () => CmnDialog.View.Open(LEAVE_CONFIRM_TEXT_ID, () => onRequestLeave?.Invoke()), onRequestMemberProfile);
+            () => CmnDialog.View.Open(LeaveConfirmOf(guild), () => onRequestLeave?.Invoke()), onRequestMemberProfile);
     }
+
+    /// <summary>The confirmation of a leave: the last member is told that the guild closes with them.</summary>
+    public static string LeaveConfirmOf(GuildData guild) => guild.Members.Length <= 1 ? CLOSE_CONFIRM_TEXT_ID : LEAVE_CONFIRM_TEXT_ID;
 }

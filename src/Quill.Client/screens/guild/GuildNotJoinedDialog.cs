@@ -110,7 +110,7 @@ public sealed class GuildNotJoinedDialog : AppDialog
         {
             if (code > 0)
             {
-                CmnToast.View.ShowDirectText(message ?? "");
+                GuildJoinRefusal.Show(code, message);
                 return;
             }
             if (code != 0 || response is not GuildRequestResponse reply)

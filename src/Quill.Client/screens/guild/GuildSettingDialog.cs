@@ -47,6 +47,11 @@ public sealed class GuildSettingDialog : AppDialog
     public AppButton? mCloseButton;
     public AppButton? mHelpButtonPi;
     public Text? mTitleText;
+
+    /// <summary>Founding's price and the player's gold, shown before OK is pressed when the gold falls short.</summary>
+    public Text? mPriceNoteText;
+
+    public const string PRICE_SHORT_TEXT_ID = "GuildCreatePriceShort";
     public GameObject? mGuildNameRoot_ForSetting;
     public Text? mGuildNameText;
     public GameObject? mGuildNameRoot_ForCreate;
@@ -142,11 +147,18 @@ public sealed class GuildSettingDialog : AppDialog
         mGuildNameRoot_ForCreate?.SetActive(mCreateMode);
         mChatShowSelectionButton?.GetComponent<Animator>()?.SetBool(HASH_GRAY_BOOL, mCreateMode);
         mOkButtonPi?.GameObject.SetActive(!mCreateMode);
+        mPriceNoteText?.GameObject.SetActive(false);
         mCreateButtonPi?.GameObject.SetActive(mCreateMode);
         if (mCreateMode)
         {
+            var gold = BattleContext.instance.GetUserAllGold();
             mCreateButtonPi?.Setup(CREATE_OK_TEXT_ID, CREATE_PRICE, TextureUtil.GetGoldIconTextureName(TextureUtil.CardType.S), (_, _) => OnClickCreate(),
-                BattleContext.instance.GetUserAllGold() < CREATE_PRICE);
+                gold < CREATE_PRICE);
+            if (mPriceNoteText is not null)
+            {
+                mPriceNoteText.GameObject.SetActive(gold < CREATE_PRICE);
+                mPriceNoteText.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, MultiLangText.GetText(PRICE_SHORT_TEXT_ID), CREATE_PRICE, gold);
+            }
         }
         else if (mOkButtonPi is { } ok)
         {

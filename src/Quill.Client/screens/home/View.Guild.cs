@@ -42,16 +42,36 @@ public sealed partial class View
         if (on)
         {
             chat.OnMessageUpdated += OnGuildChatUpdated;
+            chat.OnRemovedFromGuild += OnRemovedFromGuild;
             chat.OnInitialChatUpdate += OnGuildChatUpdated;
             chat.OnInitialChatUpdate += OnChatMessageInitialUpdate;
         }
         else
         {
             chat.OnMessageUpdated -= OnGuildChatUpdated;
+            chat.OnRemovedFromGuild -= OnRemovedFromGuild;
             chat.OnInitialChatUpdate -= OnGuildChatUpdated;
             chat.OnInitialChatUpdate -= OnChatMessageInitialUpdate;
             ChatManager.Pause(true);
         }
+    }
+
+    // The server no longer counts the player in the guild (removed by a leader): the guild's dialog closes, the
+    // player is told, and home goes back to the state of a player without a guild.
+    private void OnRemovedFromGuild()
+    {
+        if (BattleContext.instance.mProfileDataSelf is not { clan_id: not 0 } own)
+            return;
+        own.clan_id = 0;
+        own.clan_name = "";
+        own.clan_icon_id = 0;
+        own.clan_post_id = 0;
+        App.AppSaveData.instance?.ResetGuildData();
+        if (mGuildDialog.IsAlive())
+            mGuildDialog!.close(null);
+        CmnToast.View.Show(REMOVED_FROM_GUILD_TEXT_ID, []);
+        OnGuildProfileChanged(own);
+        UpdateProfile(this, own);
     }
 
     private static void OnGuildChatUpdated()
@@ -117,6 +137,9 @@ public sealed partial class View
 
     // The guild's dialog last opened from home, while it is open: copies given to the player are shown in it.
     private GuildDialog? mGuildDialog;
+
+    /// <summary>The toast a removed member sees.</summary>
+    public const string REMOVED_FROM_GUILD_TEXT_ID = "GuildRemovedToast";
 
     public GuildDialog OpenGuildDialog(GuildData guild)
     {

@@ -45,6 +45,17 @@ public static class BattleEndHandOver
     }
 
     /// <summary>
+    /// The crowns a side lost in an online battle: what its towers still in the mirrors show, or what was seen to fall
+    /// before (a fallen tower may have left the mirrors), whichever is more; a fallen king tower is all three.
+    /// </summary>
+    public static int CrownsLost(IReadOnlyList<(bool IsKing, bool IsFallen)> listed, bool[,] seen, int side)
+    {
+        var shown = listed.Any(t => t.IsKing && t.IsFallen) ? 3 : listed.Count(t => !t.IsKing && t.IsFallen);
+        var fell = !seen[side, 0] ? 3 : (seen[side, 1] ? 0 : 1) + (seen[side, 2] ? 0 : 1);
+        return Math.Max(shown, fell);
+    }
+
+    /// <summary>
     /// The room connection's statistics for the result report: the median ping, the median interval between
     /// frames and how long the connection warning showed, in ms. Battles on this device have none.
     /// </summary>

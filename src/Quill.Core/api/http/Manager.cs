@@ -9,6 +9,7 @@ public sealed class Manager
 {
     private static readonly Dictionary<string, string> serverRoot = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, string> userAgent = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> moves = new(StringComparer.OrdinalIgnoreCase);
     private static readonly List<Request> queue = [];
     private static readonly List<Request> removeList = [];
     private static readonly object gate = new();
@@ -40,6 +41,38 @@ public sealed class Manager
     {
         lock (gate)
             serverRoot[key] = url;
+    }
+
+    /// <summary>
+    /// The same server is now reached at another authority ("HOST:PORT"), as when the game that runs it started
+    /// again on another port: every root on the old one moves, and so does every record made for it when it is
+    /// next sent.
+    /// </summary>
+    public static void MoveServer(string fromAuthority, string toAuthority)
+    {
+        lock (gate)
+        {
+            foreach (var (from, to) in moves.ToArray())
+            {
+                if (string.Equals(to, fromAuthority, StringComparison.OrdinalIgnoreCase))
+                    moves[from] = toAuthority;
+            }
+            moves[fromAuthority] = toAuthority;
+            moves.Remove(toAuthority);
+            foreach (var (key, url) in serverRoot.ToArray())
+                serverRoot[key] = Moved(url);
+        }
+    }
+
+    /// <summary>The URL on the server's present authority, when the server it names has moved; otherwise as it is.</summary>
+    public static string Moved(string url)
+    {
+        lock (gate)
+        {
+            return moves.Count > 0 && Uri.TryCreate(url, UriKind.Absolute, out var uri) && moves.TryGetValue(uri.Authority, out var to)
+                ? uri.Scheme + "://" + to + uri.PathAndQuery
+                : url;
+        }
     }
 
     public static void SetUserAgent(string key, string text)
@@ -104,6 +137,8 @@ public sealed class Manager
             request.Abort();
             Remove(request);
         }
+        lock (gate)
+            moves.Clear();
     }
 
     /// <summary>

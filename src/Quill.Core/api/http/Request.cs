@@ -266,6 +266,8 @@ public abstract class Request
         connection.UserAgent = UserAgent;
         connection.EncryptKey = EncryptKey;
         connection.IsPostMethod = IsPostMethod;
+        // A server that has moved since the record was made is reached where it is now.
+        Server = Manager.Moved(Server);
         var url = Server.EndsWith('/') ? Server + Url : Server + "/" + Url;
         connection.Request(url, null, keepAlive);
         accessTimer = 0;

@@ -51,5 +51,8 @@ public class PlayerSetupTests
         Assert.Equal("18,5,101,105,107,104,1,6", FixedDeck.getCardIdByString(FixedDeck.mDebugCpuDeck));
         Assert.Equal("9,0,1,1,1,1,1,1", FixedDeck.getCardLevelByString(FixedDeck.setCardLevelByString(edited, "9,-2,1,1,1,1,1,1,5,5")));
         Assert.Equal(4, host.TowerLevelOf(setup.Side(0)));
+        // Under the regulation rule every tower fights at the regulation's level, whatever the players' levels.
+        var regulation = SimFixture.Host(setup with { BattleRuleId = (int)GameDef.BattleRule.RegulationLevel }, new RecordingSink());
+        Assert.Equal((9, 9), (regulation.TowerLevelOf(setup.Side(0)), regulation.TowerLevelOf(setup.Side(1))));
     }
 }

@@ -13,14 +13,17 @@ public sealed class LocalServer : IAsyncDisposable
     public const string CardTable = """{"Card":[{"id":1,"unlock_rank":0},{"id":2,"unlock_rank":0},{"id":3,"unlock_rank":5}]}""";
     public const string DeckTable = """{"PresetDeck":[{"deck_type":0,"card_base_id_list":[2,1],"unlock_rank":0}]}""";
 
-    private LocalServer(QuillServer server, string folder, FakeTimeProvider clock)
+    private LocalServer(QuillServer server, string folder, FakeTimeProvider clock, ServerOptions options)
     {
         Server = server;
         Folder = folder;
         Clock = clock;
+        Options = options;
     }
 
-    public QuillServer Server { get; }
+    public QuillServer Server { get; private set; }
+
+    private ServerOptions Options { get; }
 
     public string Folder { get; }
 
@@ -48,7 +51,7 @@ public sealed class LocalServer : IAsyncDisposable
         };
         Quill.Server.Hosting.ServerSettings.Change(options.DataFolder, settings => settings.NewAccountsFinishTutorial = true);
         var server = await QuillServer.StartAsync(options, clock);
-        var local = new LocalServer(server, folder, clock);
+        var local = new LocalServer(server, folder, clock, options);
         local.PointClient();
         return local;
     }
@@ -72,6 +75,16 @@ public sealed class LocalServer : IAsyncDisposable
     }
 
     private string? Root { get; set; }
+
+    /// <summary>
+    /// Stops the server and starts it again on its data folder, on another free port, as a game that is closed and
+    /// started again does; the client is left pointing where it was.
+    /// </summary>
+    public async Task RestartAsync()
+    {
+        await Server.DisposeAsync();
+        Server = await QuillServer.StartAsync(Options, Clock);
+    }
 
     /// <summary>Points the process's HTTP manager at this server, with the shipped keys and no cookies.</summary>
     public void PointClient()

@@ -6,6 +6,7 @@ using DAXFW.HttpRequest.Login;
 using HttpRequest.cmn;
 using HttpRequest.home;
 using Microsoft.AspNetCore.Builder;
+using Quill.Connection;
 using Quill.Server;
 
 namespace Quill.Tests.Client.Net;
@@ -105,6 +106,35 @@ public sealed class PipelineTests : IAsyncLifetime
         LocalServer.Send(request);
         Assert.Equal(2, failures);
         Assert.Equal(2, request.Counter);
+    }
+
+    [Fact]
+    public async Task A_joined_server_started_again_on_another_port_is_found_again_by_a_retry_with_the_session_kept()
+    {
+        LogIn();
+        var before = server.Server.Address;
+        ServerChoice.Choose(server.Server.EntryRoot, server.Server.Fingerprint);
+        ServerChoice.Finder = () => (server.Server.EntryRoot, server.Server.Fingerprint, KeySettings.Standard);
+        try
+        {
+            await server.RestartAsync();
+            Assert.NotEqual(before, server.Server.Address);
+            var request = LocalServer.Send(GetUserDataRequest.Create());
+            Assert.Equal(Request.Phase.Pause, request.CurrentPhase);
+
+            Assert.True(ServerChoice.Refind());
+            Assert.False(ServerChoice.Refind());
+            request.Retry();
+            LocalServer.Send(request);
+            Assert.Equal((Request.Phase.Exit, 0), (request.CurrentPhase, request.ResCode));
+            Assert.Equal((server.Server.EntryRoot, server.Server.Address), (ServerChoice.EntryRoot, DAXFW.Http.Connection.AllowedAuthority));
+            Assert.All(Manager.ServerRoot.Values, root => Assert.Contains(server.Server.Address, root, StringComparison.Ordinal));
+            Assert.Equal(0, LocalServer.Send(GetUserDataRequest.Create()).ResCode);
+        }
+        finally
+        {
+            ServerChoice.Finder = null;
+        }
     }
 
     [Fact]

@@ -1,5 +1,9 @@
 using HttpRequest.chat;
+using HttpRequest.guild;
 using HttpRequest.pvp;
+using Quill.Server.CardRequests;
+using Quill.Server.GuildMatches;
+using Quill.Server.Guilds;
 using Quill.Server.Rooms;
 using Quill.Tests.Client.Net;
 using QUILL.Server.Define;
@@ -88,6 +92,30 @@ public sealed class GuildMatchServerTests : IAsyncLifetime
             Assert.Equal(ResCode.PVP_ROOM_JOIN_ERROR, Accept(bob, late, late.chat.chat.uid));
         });
         Assert.Null(Rooms.Find(late.room_name));
+    }
+
+    [Fact]
+    public void A_used_guild_closes_with_its_last_member_and_the_next_guild_founded_inherits_nothing()
+    {
+        var call = players.As("ann", ann => ann.Call<PvpGuildBattleResponse>(PvpGuildBattleRequest.Create("", "", 1, "", 0)).Reply!);
+        players.As("bob", bob => bob.Call<PvpGuildBattleResponse>(PvpGuildBattleRequest.Create(call.room_name, "", 1, "", call.chat!.chat!.uid)));
+        var db = server.Context.Db;
+        var wolves = GuildStore.ByPublicId(db, (long)db.Scalar("SELECT public_id FROM guilds WHERE name = 'Wolves'")!)!;
+        GuildInvites.Add(db, wolves.Id, players.Ids["dan"], players.Ids["ann"], 0);
+        CardRequestStore.Open(db, players.Ids["cat"], wolves.Id, 1, 10, server.Clock.GetUtcNow().ToUnixTimeMilliseconds());
+
+        foreach (var name in new[] { "bob", "cat", "ann" })
+            players.As(name, device => Assert.Equal(0, device.Call<GuildReleaseResponse>(GuildReleaseRequest.Create(wolves.PublicId)).Reply!.profile_data!.clan_id));
+        Assert.Null(GuildStore.ById(db, wolves.Id));
+        Assert.Equal(0L, db.Scalar("SELECT count(*) FROM chat_messages WHERE guild_id = $g", ("$g", wolves.Id)));
+
+        // The row id of the closed guild may come round again: the guild founded next starts empty.
+        players.As("dan", dan => dan.Call<GuildReleaseResponse>(GuildReleaseRequest.Create(GuildStore.GuildOf(db, players.Ids["dan"])!.PublicId)));
+        players.Found("cat", "Foxes");
+        var foxes = GuildStore.GuildOf(db, players.Ids["cat"])!;
+        Assert.Empty(GuildMatchStore.Open(db, foxes.Id));
+        Assert.Empty(CardRequestStore.Listed(db, foxes.Id, server.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        Assert.False(GuildInvites.Has(db, foxes.Id, players.Ids["dan"]));
     }
 
     private static int Accept(Device device, PvpGuildBattleResponse call, long chatId) =>

@@ -93,7 +93,8 @@ public sealed class GuildServerTests : IAsyncLifetime
             Assert.Equal(ResCode.GUILD_NOT_FOUND_RELEASE, bob.Call<GuildReleaseResponse>(GuildReleaseRequest.Create(guildId), true).Code);
             // Out of the guild, its chat is closed to him, and it no longer takes members.
             StartChat(bob);
-            Assert.Equal(ResCode.CHAT_NOT_IN_THE_ROOM, bob.Call<ChatResponse>(ChatRequest.Create("guild", 1, "", 0, 0), true).Code);
+            Assert.Equal(ResCode.GUILD_NOT_FOUND_RELEASE, bob.Call<ChatResponse>(ChatRequest.Create("guild", 1, "", 0, 0), true).Code);
+            Assert.Equal(ResCode.GUILD_NOT_FOUND_RELEASE, bob.Call<ChatResponse>(ChatRequest.Create("guild", -1, "Still here?", 1, 0), true).Code);
             Assert.Equal(ResCode.GUILD_OFFER_CANNOT_NO_REGIST, bob.Call<GuildRequestResponse>(GuildRequestRequest.Create(guildId), true).Code);
         });
         Assert.Equal(1, GuildStore.MemberCount(server.Context.Db, GuildStore.ByPublicId(server.Context.Db, guildId)!.Id));
@@ -164,9 +165,12 @@ public sealed class GuildServerTests : IAsyncLifetime
         });
         players.As("bob", bob =>
         {
+            // The invitation is marked on the way to it, until its notice is read.
+            Assert.Equal(1, NewsBadge(bob)?.num);
             var notice = bob.Call<HttpRequest.news.InformationListResponse>(HttpRequest.news.InformationListRequest.Create()).Reply!.information_list!.Single();
             Assert.Equal((int)GameDef.NewsInformationType.GuildInvitation, notice.type);
             Assert.Equal(guildId, bob.Call<HttpRequest.news.InformationBodyResponse>(HttpRequest.news.InformationBodyRequest.Create(notice.id)).Reply!.guild_public_id);
+            Assert.Null(NewsBadge(bob));
             var joined = bob.Call<GuildRequestResponse>(GuildRequestRequest.Create(guildId)).Reply!;
             Assert.Equal((1, guildId), (joined.is_accept_guild, joined.profile_data!.clan_id));
             // A member invites nobody, and moves nobody up or down.
@@ -229,4 +233,7 @@ public sealed class GuildServerTests : IAsyncLifetime
             GuildStore.Join(db, account.UserId, guild.Id, GameDef.GuildPostType.Member, i);
         }
     }
+
+    private static BadgeData? NewsBadge(Device device) =>
+        device.Call<GetBadgeDataResponse>(GetBadgeDataRequest.Create()).Reply!.badge_data_list!.FirstOrDefault(b => b.type == (int)GameDef.BadgeType.NewsInformation);
 }

@@ -118,6 +118,10 @@ public sealed class ReplayLogTests : IAsyncLifetime
         var annId = (long)db.Scalar("SELECT user_id FROM pvp_battles WHERE pvp_player_id = $id", ("$id", id))!;
         // The battle stands for a room match of ann's: listed for her alone.
         db.Execute("UPDATE pvp_battles SET pvp_type = $t WHERE pvp_player_id = $id", ("$t", (int)QUILL.Server.Define.GameDef.PvpType.Room), ("$id", id));
+        // Fought under the room's regulation rule, it is played back under that rule.
+        var players = Quill.Server.Replays.BattleLogs.Find(db, id)!.Players;
+        db.Execute("UPDATE pvp_battles SET players = NULL WHERE pvp_player_id = $id", ("$id", id));
+        Quill.Server.Replays.BattleLogs.Record(db, id, players, 1, server.Context.Time.GetUtcNow().ToUnixTimeMilliseconds(), (int)QUILL.Server.Define.GameDef.BattleRule.RegulationLevel);
 
         var ben = new Device(root, "ben");
         ben.LookUp();
@@ -134,7 +138,12 @@ public sealed class ReplayLogTests : IAsyncLifetime
         var sharer = new Device(root, "ann");
         sharer.LookUp();
         sharer.LogIn();
-        Assert.Equal(0, sharer.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id)).Code);
+        Assert.Equal((int)QUILL.Server.Define.GameDef.BattleRule.RegulationLevel, sharer.Call<PvpReplayDataResponse>(PvpReplayDataRequest.Create(id)).Reply!.battle_rule_id);
+        // A guild's match is listed among the friendly matches, as a guild match.
+        Assert.Equal(3, sharer.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(3, 30)).Reply!.battle_log_list!.Single().type);
+        db.Execute("UPDATE pvp_battles SET pvp_type = $t WHERE pvp_player_id = $id", ("$t", (int)QUILL.Server.Define.GameDef.PvpType.Guild), ("$id", id));
+        Assert.Equal(2, sharer.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(3, 30)).Reply!.battle_log_list!.Single().type);
+        Assert.Empty(sharer.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!);
         Assert.Equal(0, sharer.Call<HttpRequest.guild.ReplayShareResponse>(HttpRequest.guild.ReplayShareRequest.Create(id, "look")).Code);
         sharer.Dispose();
         using var mate = new Device(root, "ben");

@@ -56,7 +56,7 @@ public sealed class ChatRoomTests
 
         // Once Bob has left the guild his notify reaches no mate, he alone hears it back, and he is out of the room;
         // a second one he does not hear.
-        GuildStore.Leave(db, bob);
+        GuildStore.Leave(db, bob, 0);
         await b.SendAsync("cmdChatNotify", 0);
         await Until(() => Count(heard) >= 4);
         await b.SendAsync("cmdChatNotify", 0);

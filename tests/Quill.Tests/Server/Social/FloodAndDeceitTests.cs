@@ -159,7 +159,7 @@ public sealed class FloodAndDeceitTests : SocialWorld
         Db(db =>
         {
             if (call.Name == "GuildCreate.do")
-                Quill.Server.Guilds.GuildStore.Leave(db, this[call.Who].UserId);
+                Quill.Server.Guilds.GuildStore.Leave(db, this[call.Who].UserId, 0);
         });
         var sent = call.Fields(this).Select(f => f.Name == field ? (f.Name, value) : f).ToArray();
         var before = Digest();

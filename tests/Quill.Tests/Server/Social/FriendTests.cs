@@ -40,6 +40,18 @@ public sealed class FriendTests : SocialTest
     }
 
     [Fact]
+    public void AFriendPlayingNowIsSeenAsOfHisLastCallNotHisLastVisitHome()
+    {
+        var (ann, ben) = (players.PublicId("ann"), players.PublicId("ben"));
+        Code<FriendRequestResponse>("ann", () => FriendRequestRequest.Create(ben));
+        Code<FriendAcceptResponse>("ben", () => FriendAcceptRequest.Create(ann));
+        server.Clock.Advance(TimeSpan.FromMinutes(9));
+        var playing = server.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        List("ben");
+        Assert.Equal(playing, List("ann").friend_list!.Single().last_login_ts);
+    }
+
+    [Fact]
     public void ARefusedRequestIsToldToItsSenderWaitsADayAndATimedOutOneCanBeSentAgain()
     {
         var (ann, ben) = (players.PublicId("ann"), players.PublicId("ben"));

@@ -58,6 +58,7 @@ public sealed class RoomMatchTests : SocialTest
         Assert.Equal([players.UserId("ann"), players.UserId("ben")], battle.Seats.Select(s => s.UserId));
         // Under the regulation rule every card plays at the same level, and the battle is a room match.
         Assert.All(battle.Seats.SelectMany(s => s.Data.deck!), c => Assert.Equal(9, c.lv));
+        Assert.Equal((int)GameDef.BattleRule.RegulationLevel, battle.BattleRuleId);
         Assert.Equal(2L, server.Context.Db.Scalar("SELECT COUNT(*) FROM pvp_battles WHERE pvp_type = 3"));
     }
 
@@ -128,5 +129,13 @@ public sealed class RoomMatchTests : SocialTest
         Assert.Empty(List("ben").match_req_list!);
         Assert.Null(Badge("ben", GameDef.BadgeType.FriendRoomMatch));
         Assert.Equal(ResCode.PVP_ROOM_FRIEND_REJECT, Code<RoomMatchGetStatusResponse>("ann", () => RoomMatchGetStatusRequest.Create(code)));
+
+        // An invitation taken is answered: once the friend has come in, it is not offered again when he leaves.
+        Code<RoomMatchLeaveRoomResponse>("ann", () => RoomMatchLeaveRoomRequest.Create(code));
+        var again = Create("ann", rule: 1, friend: ben);
+        Assert.Equal(0, Code<RoomMatchJoinRoomResponse>("ben", () => RoomMatchJoinRoomRequest.Create(again)));
+        Assert.Equal(0, Code<RoomMatchLeaveRoomResponse>("ben", () => RoomMatchLeaveRoomRequest.Create(again)));
+        Assert.Empty(List("ben").match_req_list!);
+        Assert.Null(Badge("ben", GameDef.BadgeType.FriendRoomMatch));
     }
 }

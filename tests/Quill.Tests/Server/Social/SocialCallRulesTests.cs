@@ -139,7 +139,7 @@ public sealed class SocialCallRulesTests : SocialWorld
             {
                 db.Execute("UPDATE users SET free_cp = 100000 WHERE user_id = $u", ("$u", account.UserId));
                 if (call.Name == "GuildCreate.do")
-                    GuildStore.Leave(db, account.UserId);
+                    GuildStore.Leave(db, account.UserId, 0);
             });
             var sent = call.Fields(this).Select(f => f.Name == field ? (f.Name, value) : f).ToArray();
             var before = Digest();

@@ -73,7 +73,15 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
     // that a stopped chat is not started again by a reply still on its way.
     private int mGeneration;
 
+    public ChatManager() => m_connect.OnNotMember = () => OnRemovedFromGuild?.Invoke();
+
     public event Action? OnInitialChatUpdate;
+
+    /// <summary>
+    /// The chat server answered that the guild no longer counts the player: a leader removed the player, or the
+    /// player left from another device. Home lets go of the guild.
+    /// </summary>
+    public event Action? OnRemovedFromGuild;
 
     public event Action? OnReceiveVarkelNotify;
 

@@ -18,7 +18,16 @@ public sealed class ReplayItem : Component
 {
     public const string BTN_GRAY_SET = "gray";
     public const string VIEW_NUM = "WatchNum";
+
+    /// <summary>The view count of a replay watched once, which English does not say as "1 views".</summary>
+    public const string VIEW_NUM_ONE = "WatchNumOne";
     public const string CANT_SHARE_TOAST = "CantShareText";
+
+    /// <summary>The view count's text: "1 view", "2 views".</summary>
+    public static string ViewsText(int views) =>
+        MultiLangText.GetText(ViewsTextId(views)).Replace(REPLACE_00, views.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    public static string ViewsTextId(int views) => views == 1 ? VIEW_NUM_ONE : VIEW_NUM;
 
     /// <summary>The toast of a share asked for another player's battle: the server shares only one's own.</summary>
     public const string SHARE_OWN_ONLY_TOAST = "ReplayShareOwnOnly";
@@ -197,7 +206,7 @@ public sealed class ReplayItem : Component
         {
             mReplayResultText.ActiveText(left, right);
             mTxtGetTrophyNum?.GameObject.SetActive(false);
-            SetText(mTxtViewNum, MultiLangText.GetText(VIEW_NUM).Replace(REPLACE_00, log.view_times.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+            SetText(mTxtViewNum, ViewsText(log.view_times));
         }
         Refresh();
         mShareObject?.SetActive(!hideMenu);

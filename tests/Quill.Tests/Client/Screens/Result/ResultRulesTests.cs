@@ -52,6 +52,24 @@ public sealed class ResultRulesTests
         Assert.Equal((king, first, second), (alive[1, 0], alive[1, 1], alive[1, 2]));
     }
 
+    // Listed: the towers still in the mirrors as (king, fallen); seen: what the HUD saw stand (king, left, right).
+    [Theory]
+    [InlineData("", "111", 0)]
+    [InlineData("K0 S0 S0", "111", 0)]
+    [InlineData("K0 S1 S0", "111", 1)]
+    [InlineData("K0", "101", 1)] // a fallen side tower has left the mirrors
+    [InlineData("S0", "001", 3)] // so has the fallen king, with one side tower
+    [InlineData("K1 S0 S0", "111", 3)]
+    [InlineData("K0 S1", "110", 1)] // the one that fell, still listed
+    public void An_online_battles_lost_crowns_count_the_towers_that_fell_even_when_gone_from_the_mirrors(string listed, string seen, int lost)
+    {
+        var towers = listed.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(t => (t[0] == 'K', t[1] == '1')).ToList();
+        var standing = new bool[2, 3];
+        for (var i = 0; i < 3; i++)
+            standing[1, i] = seen[i] == '1';
+        Assert.Equal(lost, BattleEndHandOver.CrownsLost(towers, standing, 1));
+    }
+
     [Fact]
     public void A_fallen_king_counts_three_broken_towers_whatever_the_side_towers_show()
     {

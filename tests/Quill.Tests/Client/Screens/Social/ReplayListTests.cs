@@ -19,6 +19,12 @@ public sealed class ReplayListTests
     [InlineData(-12, "-12")]
     public void A_rating_gain_has_its_sign(int add, string text) => Assert.Equal(text, Quill.ReplayItem.GetTrophyNum(add));
 
+    [Theory]
+    [InlineData(0, "WatchNum")]
+    [InlineData(1, "WatchNumOne")]
+    [InlineData(2, "WatchNum")]
+    public void A_view_count_says_view_once_and_views_otherwise(int views, string id) => Assert.Equal(id, Quill.ReplayItem.ViewsTextId(views));
+
     [Fact]
     public void A_challenge_log_has_only_a_space_for_its_kind() => Assert.Equal(" ", Quill.ReplayItem.PvpTypeText(4));
 
