@@ -11,7 +11,8 @@ namespace Quill.Server.Quests;
 
 /// <summary>
 /// Quests: the list of the quests a player has opened, the start of one quest (which opens its one session and deals
-/// its battle's seed) and its end, which pays a first clear's pack and experience once. A battle's clear is judged
+/// its battle's seed) and its end, which pays a first clear's pack and experience once; a quest lost or given up
+/// stays open for a try again until it is cleared or another is started. A battle's clear is judged
 /// here by running its log.
 /// </summary>
 public sealed class QuestEndpoints : IServerFeature
@@ -77,14 +78,16 @@ public sealed class QuestEndpoints : IServerFeature
         var type = call.Int("type");
         var questId = call.Int("quest_id");
         var started = Started(call, type, questId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such quest was started");
-        call.Db.Execute("DELETE FROM quest_sessions WHERE user_id = $u", ("$u", call.UserId));
         var catalog = QuestCatalog.Of(call.Server);
         var quest = catalog.Find(type, questId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such quest");
         if (call.Int("is_clear") == 0)
         {
-            // A quest given up or lost pays nothing: there is nothing to judge.
+            // A quest given up or lost pays nothing: there is nothing to judge. It stays open for a try again, which
+            // plays the same battle from the same seed, its game time counted from now.
+            call.Db.Execute("UPDATE quest_sessions SET opened_ms = $at WHERE user_id = $u", ("$u", call.UserId), ("$at", call.NowMs));
             return Reply(call);
         }
+        call.Db.Execute("DELETE FROM quest_sessions WHERE user_id = $u", ("$u", call.UserId));
         if (quest.battle_id != 0)
         {
             // The log was judged outside the gate against the quest as it was started then; a quest started again

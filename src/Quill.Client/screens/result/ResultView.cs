@@ -144,7 +144,7 @@ public sealed partial class View : Component
         {
             layout.mOkButton?.addListener((_, _) => OnClickbtn_ok(), "");
         }
-        mTryAgainButton?.addListener((_, _) => DAXFW.Scene.Manager.ChangeSceneNoReturn("QuillNet"), "");
+        mTryAgainButton?.addListener((_, _) => TryAgain(), "");
         mStampButton?.addListener((_, _) => OpenStamps(), "");
         mRewardChest?.GameObject.SetActive(false);
         mAnimEnd = new AnimEndAction(mRootAnim);
@@ -338,6 +338,20 @@ public sealed partial class View : Component
     }
 
     /// <summary>"+" before a change of 0 or more; a negative one shows its own sign.</summary>
+    // A lost quest is played again as it was started: no new start is sent, and the quest stays open on the server.
+    private static void TryAgain()
+    {
+        BattleLaunch.Current = TryAgainLaunch(BattleLaunch.Current, BattleContext.instance, BaseDataRepository.CurrentView, AppSaveData.instance?.Param.quest_deck_index ?? 0);
+        DAXFW.Scene.Manager.ChangeSceneNoReturn("QuillNet");
+    }
+
+    /// <summary>
+    /// The battle a lost quest's try again plays: the session's quest built afresh, with the deck and the seed its
+    /// start dealt, so that the server's run of its log matches; the last battle's launch when the quest cannot be built.
+    /// </summary>
+    public static BattleLaunch? TryAgainLaunch(BattleLaunch? last, BattleContext context, MasterDataView tables, int deckNo) =>
+        Quill.Scenes.Quest.QuestBattleStart.Launch(context, tables, deckNo, context.mDealtSeed) ?? last;
+
     public static string RatingText(int value) => value >= 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The code the server is told: 1 win, 2 lose, 3 draw.</summary>

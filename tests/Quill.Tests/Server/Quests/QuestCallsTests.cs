@@ -152,6 +152,51 @@ public sealed class QuestCallsTests : IAsyncLifetime
         Assert.Equal((0, before), (Clears(userId, First), Gold(userId)));
     }
 
+    // Starts the quest until its seed gives both a loss (no card played) and a win with the deck it was opened with.
+    private (string Loss, string Win, float WinTime) LostAndWon(Device device, long userId, int quest)
+    {
+        var row = PackedTables.Quest.mQuestManagerMainBaseList.First(q => q.id == quest);
+        for (var tries = 0; tries < 100; tries++)
+        {
+            server.Clock.Advance(TimeSpan.FromMilliseconds(1));
+            Assert.Equal(0, Start(device, quest));
+            var deck = JsonSerializer.Deserialize<int[][]>((string)server.Context.Db.Scalar("SELECT deck_json FROM quest_sessions WHERE user_id = $u", ("$u", userId))!)!
+                .Select(c => new QuestDeckCard(c[0], c[1])).ToList();
+            var seed = Convert.ToInt32(server.Context.Db.Scalar("SELECT seed FROM quest_sessions WHERE user_id = $u", ("$u", userId)));
+            BattleEnd? Run(bool taps) => new QuestRun(PackedTables.Quest, QuestBattleFactory.Build(PackedTables.Quest, row, deck, out _)!, seed, taps: taps).Play().End;
+            if (Run(false) is { Winner: not 0 } loss && Run(true) is { Winner: 0 } win)
+            {
+                return (loss.ReplayJson, win.ReplayJson, win.Result.battle_time);
+            }
+        }
+        throw new InvalidOperationException($"no seed of quest {quest} is both lost and won");
+    }
+
+    [Fact]
+    public void A_lost_quest_tried_again_and_won_is_cleared_and_paid_once_its_game_time_counted_from_the_loss()
+    {
+        var (cat, userId) = Player("cat");
+        using var _ = cat;
+        var before = Gold(userId);
+        var (loss, win, winTime) = LostAndWon(cat, userId, First);
+        server.Clock.Advance(TimeSpan.FromMinutes(10));
+        Assert.Equal(0, cat.Call<QuestEndResponse>(QuestEndRequest.Create(Main, First, 0, 0, loss), disableDialog: true).Code);
+        Assert.Equal((0, before), (Clears(userId, First), Gold(userId)));
+
+        // The try again sends no new start: its win, of the same seed, is judged against the time since the loss.
+        server.Clock.Advance(TimeSpan.FromSeconds(winTime / 2));
+        Assert.Equal(ResCode.PVP_BATTLE_ERROR, End(cat, First, win));
+        server.Clock.Advance(TimeSpan.FromMinutes(10));
+        Assert.Equal(0, End(cat, First, win));
+        Assert.Equal(1, Clears(userId, First));
+        var paid = Gold(userId) - before;
+        Assert.True(paid > 0);
+
+        // The clear closes the quest: the same win again is refused and pays nothing more.
+        Assert.NotEqual(0, End(cat, First, win));
+        Assert.Equal((1, before + paid), (Clears(userId, First), Gold(userId)));
+    }
+
     [Fact]
     public void A_quest_end_sent_again_by_a_transport_retry_is_answered_as_before_and_clears_once()
     {
