@@ -41,6 +41,10 @@ public sealed class ApiRoot
     // A call that passed its checks and is to run: its fields, session and the digest its reply is kept under.
     private sealed record Admitted(ApiCall Call, Entry Entry, string Tm, string Digest);
 
+    /// <summary>Each endpoint of the root with the code that answers it: its handler, then any work outside the gate.</summary>
+    public IEnumerable<(Endpoint Endpoint, Delegate[] Code)> Registered =>
+        handlers.Select(h => (Endpoint.All[h.Key], h.Value.OutsideGate is { } outside ? new Delegate[] { h.Value.Handler, outside } : [h.Value.Handler]));
+
     /// <summary>The root's own name, kept with its sessions.</summary>
     public string Name { get; }
 
