@@ -7,8 +7,8 @@ namespace Quill.Tests.Server.Api;
 
 /// <summary>
 /// The request fields that a piece of server code reads by name, found in its compiled body: every text constant
-/// handed to one of <see cref="ApiCall"/>'s field readers, followed through the game's own methods, lambdas and
-/// async bodies. A helper that reads a name it was given counts the name its caller hands it.
+/// handed to one of <see cref="ApiCall"/>'s field readers, followed through the game's own methods, interfaces,
+/// lambdas and async bodies. A helper that reads a name it was given counts the name its caller hands it.
 /// </summary>
 public static class FieldReads
 {
@@ -48,10 +48,10 @@ public static class FieldReads
             else if ((op == OpCodes.Call || op == OpCodes.Callvirt || op == OpCodes.Newobj || op == OpCodes.Ldftn || op == OpCodes.Ldvirtftn) && Resolve(method, token) is { } target)
             {
                 var reader = target.DeclaringType == typeof(ApiCall) && Readers.Contains(target.Name);
-                var callee = reader || !IsOurs(target) ? null : Scan(target, seen);
-                if (callee is not null)
+                var callees = reader || !IsOurs(target) ? [] : Implementations(target).Select(m => Scan(m, seen)).ToList();
+                foreach (var callee in callees)
                     reads.Names.UnionWith(callee.Names);
-                if (reader || callee is { TakesName: true })
+                if (reader || callees.Any(c => c.TakesName))
                 {
                     if (pending is null)
                         takesName = true;
@@ -62,6 +62,17 @@ public static class FieldReads
             }
         }
         return seen[method] = reads with { TakesName = takesName };
+    }
+
+    // A call through one of the game's interfaces may reach any of its implementations in the interface's assembly.
+    private static IEnumerable<MethodBase> Implementations(MethodBase method)
+    {
+        if (method is not MethodInfo { IsAbstract: true, DeclaringType: { IsInterface: true } contract } declared)
+            return [method];
+        return contract.Assembly.GetTypes()
+            .Where(t => t is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false } && contract.IsAssignableFrom(t))
+            .Select(t => t.GetInterfaceMap(contract))
+            .Select(map => map.TargetMethods[Array.IndexOf(map.InterfaceMethods, declared)]);
     }
 
     private static bool IsOurs(MethodBase method) =>

@@ -37,12 +37,12 @@ public sealed class RequestFieldTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Reads_are_found_through_helpers_lambdas_and_async_bodies()
+    public void Reads_are_found_through_helpers_interfaces_lambdas_and_async_bodies()
     {
         var donate = roots.All.SelectMany(r => r.Registered).Single(r => r.Endpoint.RequestType == typeof(CardDonateRequest));
 
         Assert.Superset(new HashSet<string> { "req_user_public_id", "card_req_id", "donate_num" }, (HashSet<string>)[.. FieldReads.Of(donate.Code)]);
-        Assert.Equal(["awaited", "in_lambda", "renamed_num", "through_helper"], FieldReads.Of(Stray).Order(StringComparer.Ordinal));
+        Assert.Equal(["awaited", "in_lambda", "renamed_num", "through_helper", "through_part"], FieldReads.Of(Stray).Order(StringComparer.Ordinal));
     }
 
     private static Response Stray(ApiCall call)
@@ -50,7 +50,19 @@ public sealed class RequestFieldTests : IAsyncLifetime
         _ = call.Int("renamed_num") + Helper(call, "through_helper");
         Func<long> later = () => call.Long("in_lambda");
         _ = later() + Later(call).Result;
+        IPart part = new Part();
+        part.Fill(call);
         return new CardDonateResponse();
+    }
+
+    private interface IPart
+    {
+        void Fill(ApiCall call);
+    }
+
+    private sealed class Part : IPart
+    {
+        public void Fill(ApiCall call) => call.Has("through_part");
     }
 
     private static int Helper(ApiCall call, string name) => call.Int(name);
