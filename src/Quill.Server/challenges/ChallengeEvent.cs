@@ -19,8 +19,13 @@ public sealed record ChallengeEvent(
     /// <summary>The level a card of this level plays at in the event.</summary>
     public int LevelOf(int level) => CardLevelFix > 0 ? CardLevelFix : CardLevelLimit > 0 ? Math.Min(level, CardLevelLimit) : level;
 
+    // The calendar runs to hundreds of events and every home page asks for the current one: the tables are read once.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<MasterData.MasterTables, List<ChallengeEvent>> Read = [];
+
     /// <summary>Every event of the tables, in table order.</summary>
-    public static List<ChallengeEvent> All(MasterData.MasterTables tables)
+    public static IReadOnlyList<ChallengeEvent> All(MasterData.MasterTables tables) => Read.GetValue(tables, Load);
+
+    private static List<ChallengeEvent> Load(MasterData.MasterTables tables)
     {
         var rewards = tables.Rows("BattleChallengeReward");
         return [.. tables.Rows("BattleChallenge").Select(row =>

@@ -21,7 +21,8 @@ public sealed class EventMatchJourney
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
         var clock = new ShiftedClock();
         using var world = new ServerWorld("event-match", clock);
-        var events = Quill.Server.Challenges.ChallengeEvent.All(world.Server.Context.Tables);
+        // The calendar's events in the order they open: the first two are the first Cup and the first Lantern Night.
+        var events = Quill.Server.Challenges.ChallengeEvent.All(world.Server.Context.Tables).OrderBy(e => e.OpenMs).ToList();
         // The story plays a day into the first event, whatever today's date is.
         MoveTo(clock, events[0].OpenMs + DayMs);
         using var game = world.Game("the event match");

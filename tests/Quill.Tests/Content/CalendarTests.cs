@@ -14,9 +14,11 @@ public sealed class CalendarTests : IDisposable
     private readonly TempFolder folder = new("quill-calendar-");
     private readonly MasterTables master;
 
+    private readonly CardTables cards = CardTables.Load(PackedTables.ContentRoot());
+
     public CalendarTests()
     {
-        CardTables.Load(PackedTables.ContentRoot()).Write(folder.Path);
+        cards.Write(folder.Path);
         master = MasterTables.Load(folder.Path);
     }
 
@@ -42,6 +44,25 @@ public sealed class CalendarTests : IDisposable
         var runs = events.GroupBy(e => e.Title).ToList();
         Assert.Equal(2, runs.Count);
         Assert.All(runs, run => Assert.Single(run.Select(e => (e.Lecture, e.RewardGroupId, e.CardLevelFix, e.CardLevelLimit, e.LoseMax)).Distinct()));
+    }
+
+    [Fact]
+    public void Every_run_shows_the_texts_of_the_one_it_repeats_in_every_language()
+    {
+        var texts = Quill.Engine.Assets.ContentLibrary.Load(PackedTables.ContentRoot()).Texts;
+        foreach (var (from, to) in cards.RepeatedTexts)
+        {
+            texts.CopyPrefix(from, to);
+        }
+        foreach (var e in ChallengeEvent.All(master))
+        {
+            Assert.Equal(texts.All($"BattleChallenge{e.Id % 10}_title"), texts.All($"BattleChallenge{e.Id}_title"));
+            Assert.Equal(Quill.Engine.Assets.TextTable.Languages.Count, texts.All($"BattleChallenge{e.Id}_lecture")?.Count);
+        }
+        foreach (var id in master.Rows("BattleRewardRushManager").Select(r => Long(r, "id")))
+        {
+            Assert.Equal(texts.All($"RewardRush{id % 10}_name"), texts.All($"RewardRush{id}_name"));
+        }
     }
 
     [Fact]

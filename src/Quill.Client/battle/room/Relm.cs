@@ -123,6 +123,9 @@ public sealed class Relm : Component
         mMode.set(Mode.Offline);
     }
 
+    /// <summary>The name the last connection gave the player in the room, a watcher's marked as such.</summary>
+    public string PlayerName { get; private set; } = "";
+
     /// <summary>Starts a connection; a port of 0 or less or an empty address changes nothing.</summary>
     public void connect(string user_name, string addr, int port, string room_name, ConType con_type)
     {
@@ -134,7 +137,8 @@ public sealed class Relm : Component
         // An error left from an earlier attempt (a failed request of the game server sets one without a mode of
         // its own) must not fail this one before it has begun.
         Error = ErrorType.None;
-        mTransport = new RoomTransport(addr, port, chat: con_type == ConType.Chat);
+        PlayerName = RoomProtocol.PlayerName(user_name, con_type == ConType.Watch);
+        mTransport = new RoomTransport(addr, port, chat: con_type == ConType.Chat, playerName: PlayerName);
         mRoomName = room_name;
         mConType = con_type;
         mMode.set(Mode.ConnectServer);

@@ -36,9 +36,10 @@ public sealed class RoomTransport : IAsyncDisposable
     /// <param name="host">The room server's host.</param>
     /// <param name="port">Its port.</param>
     /// <param name="chat">Whether the connection is to a guild's chat room, which it announces (<see cref="RoomProtocol"/>).</param>
-    public RoomTransport(string host, int port, bool chat = false)
+    /// <param name="playerName">The name the player goes by in the room (<see cref="RoomProtocol.PlayerName"/>).</param>
+    public RoomTransport(string host, int port, bool chat = false, string? playerName = null)
     {
-        Uri = RoomProtocol.WithVersion(new Uri($"https://{host}:{port}/game/rooms"), chat);
+        Uri = RoomProtocol.WithVersion(new Uri($"https://{host}:{port}/game/rooms"), chat, playerName);
         connection = new HubConnectionBuilder()
             .WithUrl(Uri, HttpTransportType.WebSockets, options =>
             {

@@ -134,6 +134,8 @@ public sealed class ChallengeDialogView : AppTabDialog
         mDialogRuleInfo = RuleText(data.card_level_fix, data.card_level_limit);
         CreateRewardItem(rows, (data.win_data?.crnt ?? 0) + 1);
         var display = BattleContext.instance.mDisplayData;
+        // The server sends the event's title and rules in English only, as it knows no player's language: the event's
+        // own texts in the player's language come first, and what the server sent stands in where the texts have none.
         if (mTitleTxt is not null)
             mTitleTxt.Content = ShopTexts.Of("BattleChallenge", data.event_id, "title", display?.battle_challenge_title);
         StartPeriod(display?.battle_challenge_open_time ?? 0, display?.battle_challenge_expire_time ?? 0);

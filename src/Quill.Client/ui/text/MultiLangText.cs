@@ -171,7 +171,7 @@ public class MultiLangText : Component
         }
         // The faces ship with the program beside it, so the replacement is at hand at once; a name that is not
         // one of them is a content fault, reported and left with the template's face.
-        if (!IsFontName(replacement) || !TryFont(replacement, out var face))
+        if (FaceName(replacement) is not { } name || !TryFont(name, out var face))
         {
             Debug.LogError($"text font \"{font.Name}\" names \"{replacement}\", which is not one of the game's faces");
             return;
@@ -186,7 +186,13 @@ public class MultiLangText : Component
         }
     }
 
-    private static bool IsFontName(string name) => name.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
+    // A text names a face by its name or by its file's name ("OpenSans-Medium.ttf"); the name is all that finds it,
+    // and nothing but letters, digits and dashes may lead a lookup elsewhere.
+    private static string? FaceName(string text)
+    {
+        var name = text.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || text.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? text[..^4] : text;
+        return name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '-') ? name : null;
+    }
 
     private static bool TryFont(string name, out Font font)
     {

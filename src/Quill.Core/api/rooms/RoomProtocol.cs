@@ -18,9 +18,19 @@ public static class RoomProtocol
 
     public static string Of(bool chat) => "Quill_" + (chat ? "Chat" : "Battle") + "_v" + Number;
 
-    /// <summary>The room server's address with the version announced in its query.</summary>
-    public static Uri WithVersion(Uri hub, bool chat = false) =>
-        new(hub.GetLeftPart(UriPartial.Path) + "?" + QueryKey + "=" + Uri.EscapeDataString(Of(chat)));
+    /// <summary>The query parameter that carries the name the player goes by in the room.</summary>
+    public const string PlayerKey = "player";
+
+    /// <summary>What marks the name of a player who only watches.</summary>
+    public const string ObserverMark = "#OBSERVER";
+
+    /// <summary>The name a player goes by in the room: the user name, or "PLAYER" without one; a watcher's is marked.</summary>
+    public static string PlayerName(string? userName, bool watch) => (string.IsNullOrEmpty(userName) ? "PLAYER" : userName) + (watch ? ObserverMark : "");
+
+    /// <summary>The room server's address with the version, and the player's name when given, announced in its query.</summary>
+    public static Uri WithVersion(Uri hub, bool chat = false, string? playerName = null) =>
+        new(hub.GetLeftPart(UriPartial.Path) + "?" + QueryKey + "=" + Uri.EscapeDataString(Of(chat))
+            + (playerName is null ? "" : "&" + PlayerKey + "=" + Uri.EscapeDataString(playerName)));
 
     /// <summary>
     /// Whether an announced version is one this build speaks, and which kind of connection it is; when it is not,

@@ -138,7 +138,7 @@ public static partial class UnitParamTypeData
         {
             UnitParamType.Hp when Is24(unitData) => [_GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, (int)UnitLevelUp.Hp), -1],
             UnitParamType.Atk => [atk, second],
-            UnitParamType.SkillAtk or UnitParamType.SkillAreaAtk => [Whole(atk * SkillOf(unitData, SkillParam.DamageRate))],
+            UnitParamType.SkillAtk or UnitParamType.SkillAreaAtk => [Whole(atk * SkillOf(unitData, SkillParam.DamageRate)), -1],
             UnitParamType.SpSkillAtk or UnitParamType.SpSkillAreaAtk or UnitParamType.SPSkillAtk1_3Shots => [UltraAttack(unitData), -1],
             UnitParamType.GeneralUnitLv or UnitParamType.ResurrectUnitLv or UnitParamType.GeneralUnitLvCombination0 or UnitParamType.GeneralUnitLvCombination1
                 => [generic <= 0 ? unitData.Level : generic, -1],
@@ -283,8 +283,9 @@ public static partial class UnitParamTypeData
         {
             case UnitParamType.Dps:
                 var atk = Is24(unitData) ? _GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, (int)UnitLevelUp.Atk) : U(unitData, UnitLevelUp.Atk);
+                // The companion of the attack (hits or targets), or 0 when it has none.
                 var second = GetUnitLevelUpBaseParam(unitData, UnitParamType.Atk, 2, isRegulation)[1];
-                return [Nearest(atk / interval), second];
+                return [Nearest(atk / interval), second < 0 ? 0 : second];
             case UnitParamType.SpSkillDps:
                 var ultra = GetUnitLevelUpBaseParam(unitData, UnitParamType.SpSkillAtk, index, isRegulation)[0];
                 return [Nearest(ultra / GetSpecialSkillLevelUpBaseParam(unitData, UnitParamType.SpSkillDamageInterval, 5, isRegulation)[0]), 0];
@@ -310,17 +311,17 @@ public static partial class UnitParamTypeData
             case UnitParamType.SpSkillUfoDps:
                 return [Nearest(Sp(unitData, SpSkillParam.Atk) / Sp(unitData, SpSkillParam.Speed2)), 0];
             case UnitParamType.SkillOnibiMoveSpeedUpRate:
-                return [Gain(Speed(FlameKind), Speed(GrownFlameKind))];
+                return [Gain(Speed(FlameKind), Speed(GrownFlameKind)), 0];
             case UnitParamType.SkillOnibiAtkUpRate:
-                return [Gain(_GetUnitLevelUpBaseParam(FlameKind, FlameLevel, (int)UnitLevelUp.Atk), _GetUnitLevelUpBaseParam(GrownFlameKind, FlameLevel, (int)UnitLevelUp.Atk))];
+                return [Gain(_GetUnitLevelUpBaseParam(FlameKind, FlameLevel, (int)UnitLevelUp.Atk), _GetUnitLevelUpBaseParam(GrownFlameKind, FlameLevel, (int)UnitLevelUp.Atk)), 0];
             case UnitParamType.SkillOnibiHpUpRate:
-                return [Gain(_GetUnitLevelUpBaseParam(FlameKind, FlameLevel, (int)UnitLevelUp.Hp), _GetUnitLevelUpBaseParam(GrownFlameKind, FlameLevel, (int)UnitLevelUp.Hp))];
+                return [Gain(_GetUnitLevelUpBaseParam(FlameKind, FlameLevel, (int)UnitLevelUp.Hp), _GetUnitLevelUpBaseParam(GrownFlameKind, FlameLevel, (int)UnitLevelUp.Hp)), 0];
             case UnitParamType.SkillGiantOnibiMoveSpeedUpRate:
-                return [Gain(Speed(GiantFlameKind), Speed(GrownGiantFlameKind))];
+                return [Gain(Speed(GiantFlameKind), Speed(GrownGiantFlameKind)), 0];
             case UnitParamType.SkillGiantOnibiAtkUpRate:
-                return [Gain(_GetUnitLevelUpBaseParam(GiantFlameKind, FlameLevel, (int)UnitLevelUp.Atk), _GetUnitLevelUpBaseParam(GrownGiantFlameKind, FlameLevel, (int)UnitLevelUp.Atk))];
+                return [Gain(_GetUnitLevelUpBaseParam(GiantFlameKind, FlameLevel, (int)UnitLevelUp.Atk), _GetUnitLevelUpBaseParam(GrownGiantFlameKind, FlameLevel, (int)UnitLevelUp.Atk)), 0];
             case UnitParamType.SkillGiantOnibiHpUpRate:
-                return [Gain(_GetUnitLevelUpBaseParam(GiantFlameKind, FlameLevel, (int)UnitLevelUp.Hp), _GetUnitLevelUpBaseParam(GrownGiantFlameKind, FlameLevel, (int)UnitLevelUp.Hp))];
+                return [Gain(_GetUnitLevelUpBaseParam(GiantFlameKind, FlameLevel, (int)UnitLevelUp.Hp), _GetUnitLevelUpBaseParam(GrownGiantFlameKind, FlameLevel, (int)UnitLevelUp.Hp)), 0];
             case UnitParamType.SpSkillSurpriseAtk:
                 var p = GetBuffLevelUpBaseParam(unitData, UnitParamType.SpSkillAtkRate, 4, false)[0];
                 return [Whole(_GetUnitLevelUpBaseParam(SurpriseKind, unitData.Level, (int)UnitLevelUp.Atk) * ((p / 100) + 1) * KindSp(SurpriseKind, unitData.Level, SpSkillParam.Rate1)), 0];

@@ -73,11 +73,18 @@ public sealed class UnitParamDisplayTests
                 if (status.TryGetValue(UnitParamType.Atk, out var atk))
                 {
                     Assert.True(atk[0] > 0 && status[UnitParamType.Dps][0] > 0 && float.IsFinite(status[UnitParamType.Dps][0]), $"card {card.id} hits");
+                    // The damage per second carries the attack's companion (hits or targets), or 0 where the attack has -1.
+                    Assert.Equal(atk[1] < 0 ? 0 : atk[1], status[UnitParamType.Dps][1]);
                     Assert.InRange(status[UnitParamType.AtkTargets][0], 0, 2);
                 }
                 else
                 {
                     Assert.True(status.ContainsKey(UnitParamType.GeneralUnitLv), $"card {card.id} neither hits nor makes units");
+                }
+                // Every value of the level-up rows is a pair, the skill's attack too, whose companion is -1 when it has none.
+                if (pages.TryGetValue(UnitUtilData.StatusType.SkillStatus, out var skill) && skill.TryGetValue(UnitParamType.SkillAtk, out var skillAtk))
+                {
+                    Assert.True(skillAtk is [> 0, -1], $"card {card.id} shows its skill's attack as a pair");
                 }
                 if (unit.UnitData.Unit!.speed > 0)
                 {

@@ -23,7 +23,7 @@ public sealed class DeployOperation : QuestOperation
     private readonly CardBase? mCardData;
     private readonly CardBase? mTargetCardData;
     private readonly Vector3s mConfiguredPosition;
-    private readonly (int X, int Y) mGridOffset;
+    private readonly (int Rows, int Columns) mGridOffset;
     private Vector3s mPosition;
 
     public DeployOperation(QuestOperator questOperator, ServerCommon server, QuestDeployConfiguration config)
@@ -109,8 +109,8 @@ public sealed class DeployOperation : QuestOperation
         return picked;
     }
 
-    // The unit's cell moved by the offset, rows counted towards the deploying side's back, then the nearest cell of
-    // the deploying side's half where a deploy is allowed.
+    // The cell that the offset leads to from the unit's, then the nearest cell of the deploying side's half where a
+    // deploy is allowed.
     private Vector3s? NearUnit(UnitSv unit)
     {
         var index = BaseData.StageData.GetIndex(unit.Pos);
@@ -118,11 +118,20 @@ public sealed class DeployOperation : QuestOperation
         {
             return null;
         }
-        var rows = mIsPlayer ? -mGridOffset.X : mGridOffset.X;
-        var moved = BaseData.StageData.GetGrid(index, rows, mGridOffset.Y);
-        var cell = BaseData.StageData.GetIndex(moved.Position);
-        var nearest = mServer.Map.GetNearestGrid(Side, Math.Max(0, cell), out var position);
+        var nearest = mServer.Map.GetNearestGrid(Side, OffsetCell(index, mGridOffset), out var position);
         return nearest > 0 ? position : null;
+    }
+
+    /// <summary>
+    /// The cell an offset of rows and columns leads to from a unit's cell. The offset is counted on the field as the
+    /// player's own view shows it, whose rows run the other way (the player sees the field turned about): so for
+    /// either side the rows of the offset lead towards the player's end of the field, and the board's edges hold it.
+    /// </summary>
+    public static int OffsetCell(int unitCell, (int Rows, int Columns) offset)
+    {
+        var shown = BaseData.StageData.ReverseIndex(unitCell);
+        var moved = BaseData.StageData.GetGrid(shown, offset.Rows, offset.Columns);
+        return BaseData.StageData.ReverseIndex(BaseData.StageData.GetIndex(moved.Position));
     }
 
     private void OnDeploy(ObjectSv unit)

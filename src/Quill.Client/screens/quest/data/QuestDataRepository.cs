@@ -122,7 +122,7 @@ public sealed partial class QuestDataRepository
     {
         var text = Quill.MultiLangText.GetText((isWin ? MULTI_LANG_WIN_CONDITION : MULTI_LANG_LOSE_CONDITION) + type);
         text = text.Replace(REPLACE_NUM, num.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        if (isWin && type == 3)
+        if (type == 3)
         {
             var card = Tables().mCardBaseDic.Find(id);
             text = text.Replace(REPLACE_ID, card is null ? "" : Quill.CardTexts.Name(card), StringComparison.Ordinal);

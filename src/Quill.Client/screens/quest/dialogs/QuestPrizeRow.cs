@@ -4,8 +4,10 @@ using Quill.Util;
 namespace Quill.Scenes.Quest;
 
 /// <summary>
-/// What a quest's first clear pays, as the quest dialogs show it: at most three cells, in the order experience,
-/// jewels, gold, cards, chests and items. A quest without a prize pack shows its experience alone.
+/// What a quest's first clear pays, as the quest dialogs show it, in the order experience, jewels, gold, cards, chests
+/// and items. Every prize gets its cell: a row cut at three cells hid the rest of what the clear pays (five card
+/// prizes showed as three), so a long row is shrunk to fit its dialog instead. A quest without a prize pack shows its
+/// experience alone.
 /// </summary>
 public static class QuestPrizeRow
 {
@@ -14,10 +16,10 @@ public static class QuestPrizeRow
     /// <summary>One cell: its icon, its text, and the prize it stands for (none for experience).</summary>
     public sealed record Cell(string Icon, string Text, PrizepackRepository.Data.Entry? Prize);
 
-    public static List<Cell> Cells(PrizepackRepository.Data? pack, int addExp, int limit = QuestManager.PRIZE_MAX_NUM)
+    public static List<Cell> Cells(PrizepackRepository.Data? pack, int addExp)
     {
         var cells = new List<Cell>();
-        if (limit >= 1 && addExp >= 1)
+        if (addExp >= 1)
         {
             cells.Add(new Cell(TextureUtil.GetExpIconTextureName(), Decimal(addExp), null));
         }
@@ -25,27 +27,34 @@ public static class QuestPrizeRow
         {
             return cells;
         }
-        if (cells.Count < limit && pack.TotalJewel() > 0)
+        if (pack.TotalJewel() > 0)
         {
             cells.Add(new Cell(TextureUtil.GetJewelIconTextureName(TextureUtil.CardType.S), Decimal(pack.TotalJewel()), pack.mCps.FirstOrDefault()));
         }
-        if (cells.Count < limit && pack.TotalGold() > 0)
+        if (pack.TotalGold() > 0)
         {
             cells.Add(new Cell(TextureUtil.GetGoldIconTextureName(TextureUtil.CardType.S), Decimal(pack.TotalGold()), pack.mGolds.FirstOrDefault()));
         }
-        foreach (var card in pack.mCards.TakeWhile(_ => cells.Count < limit).ToList())
+        foreach (var card in pack.mCards)
         {
             cells.Add(new Cell(TextureUtil.GetCardTextureName(card.mBase.id, TextureUtil.CardType.S), REWARD_DISPLAY.Replace("{0}", Decimal(card.mNum), StringComparison.Ordinal), card));
         }
-        foreach (var chest in pack.mChest.TakeWhile(_ => cells.Count < limit).ToList())
+        foreach (var chest in pack.mChest)
         {
             cells.Add(new Cell(chest.IconTextureNameTypeS, "", chest));
         }
-        foreach (var item in pack.mItems.TakeWhile(_ => cells.Count < limit).ToList())
+        foreach (var item in pack.mItems)
         {
             cells.Add(new Cell(TextureUtil.GetItemName(item.Id), "", item));
         }
         return cells;
+    }
+
+    /// <summary>The scale at which <paramref name="cells"/> cells of a width, with the spacing between them, fit a row's width; 1 when they fit as they are.</summary>
+    public static float FitScale(float rowWidth, int cells, float cellWidth, float spacing)
+    {
+        var needed = (cells * cellWidth) + (Math.Max(0, cells - 1) * spacing);
+        return needed <= rowWidth || needed <= 0 ? 1f : rowWidth / needed;
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

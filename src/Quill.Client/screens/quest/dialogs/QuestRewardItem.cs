@@ -32,7 +32,7 @@ public sealed class QuestRewardItem : Component
         }
     }
 
-    /// <summary>Fills a dialog's prize row under <paramref name="content"/> from its template.</summary>
+    /// <summary>Fills a dialog's prize row under <paramref name="content"/> from its template, shrunk to fit the row's width when it holds more than fit.</summary>
     public static List<QuestRewardItem> Fill(QuestRewardItem template, Transform content, Repo.QuestCellData cell, IEnumerable<QuestPrizeRow.Cell> cells)
     {
         var made = new List<QuestRewardItem>();
@@ -42,6 +42,11 @@ public sealed class QuestRewardItem : Component
             item.GameObject.SetActive(true);
             item.Setup(entry.Icon, entry.Text, cell.mQuestState);
             made.Add(item);
+        }
+        if (content is RectTransform row && template.Transform is RectTransform cellRect)
+        {
+            var scale = QuestPrizeRow.FitScale(row.SizeDelta.X, made.Count, cellRect.SizeDelta.X, content.GetComponent<HorizontalLayoutGroup>()?.Spacing ?? 0f);
+            row.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         }
         return made;
     }

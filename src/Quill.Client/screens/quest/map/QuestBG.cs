@@ -37,7 +37,6 @@ public sealed class QuestBG : Component
     private Repo.ChapterMaster? mChapterMaster;
     private int mFocusIndex;
     private bool mIsFocus;
-    private int mScrollWait = -1;
 
     public bool IsEntried { get; set; }
 
@@ -116,8 +115,17 @@ public sealed class QuestBG : Component
             mFocusIndex = 0;
             return;
         }
-        // The strip's width is only known once it has been laid out, a frame later.
-        mScrollWait = 1;
+        StartRoutine(ScrollNextFrame());
+    }
+
+    // The focus takes effect in the frame after it is asked for, when the strip has been laid out.
+    private System.Collections.IEnumerator ScrollNextFrame()
+    {
+        yield return null;
+        if (mCustomScrollPins is not null)
+        {
+            mCustomScrollPins.HorizontalNormalizedPosition = FocusPosition(mFocusIndex, mPinsContainerList.Count);
+        }
     }
 
     public void PlayFocus() => FocusScroll();
@@ -147,21 +155,5 @@ public sealed class QuestBG : Component
         var over = index - (VisibleColumns - 1);
         var wide = columns - VisibleColumns;
         return over > 0 && wide > 0 ? Math.Clamp((float)over / wide, 0f, 1f) : 0f;
-    }
-
-    protected override void Update()
-    {
-        if (mScrollWait < 0)
-        {
-            return;
-        }
-        if (mScrollWait-- > 0)
-        {
-            return;
-        }
-        if (mCustomScrollPins is not null)
-        {
-            mCustomScrollPins.HorizontalNormalizedPosition = FocusPosition(mFocusIndex, mPinsContainerList.Count);
-        }
     }
 }

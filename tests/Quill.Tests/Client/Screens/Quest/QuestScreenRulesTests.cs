@@ -80,13 +80,31 @@ public sealed class QuestScreenRulesTests
     }
 
     [Fact]
-    public void The_prize_row_is_experience_jewels_then_gold_and_never_more_than_three()
+    public void The_prize_row_shows_every_prize_experience_jewels_gold_then_the_cards_in_pack_order()
     {
-        var pack = PrizepackRepository.Get(PackedTables.Quest, 91101)!;
+        // A pack of jewels, gold and five cards, the cards' counts 1 to 5.
+        var repository = PackedTables.Load(PackedTables.ContentRoot());
+        int[] cards = [1, 3, 4, 5, 6];
+        var prizes = string.Join(",", [
+            "{\"prize_type\":3,\"prize_id\":0,\"prize_num\":50}",
+            "{\"prize_type\":4,\"prize_id\":0,\"prize_num\":300}",
+            .. cards.Select((id, i) => $"{{\"prize_type\":1,\"prize_id\":{id},\"prize_num\":{i + 1}}}")]);
+        repository.UpdateBaseDataJson("Prizepack", $"{{\"Prizepack\":[{{\"id\":999,\"name\":\"five cards\",\"prize_pack_list\":[{prizes}]}}]}}");
+        var pack = PrizepackRepository.Get(repository.RegularView, 999)!;
+        Assert.Equal(5, pack.mCards.Count);
+
         var cells = QuestPrizeRow.Cells(pack, 20);
-        Assert.InRange(cells.Count, 1, QuestManager.PRIZE_MAX_NUM);
-        Assert.Equal("20", cells[0].Text);
-        Assert.Equal(cells.Count, QuestPrizeRow.Cells(pack, 20, limit: 9).Take(3).Count());
-        Assert.Single(QuestPrizeRow.Cells(pack, 20, limit: 1));
+        Assert.Equal(["20", "50", "300", .. Enumerable.Range(1, 5).Select(n => QuestPrizeRow.REWARD_DISPLAY.Replace("{0}", $"{n}", StringComparison.Ordinal))], cells.Select(c => c.Text));
+        Assert.Equal(cards.Select(id => TextureUtil.GetCardTextureName(id, TextureUtil.CardType.S)), cells.Skip(3).Select(c => c.Icon));
+    }
+
+    [Theory]
+    [InlineData(380, 3, 1f)]
+    [InlineData(540, 4, 1f)]
+    [InlineData(540, 8, 540f / ((8 * 110) + (7 * 12)))]
+    [InlineData(380, 0, 1f)]
+    public void A_row_of_more_cells_than_fit_shrinks_to_its_width(float width, int cells, float scale)
+    {
+        Assert.Equal(scale, QuestPrizeRow.FitScale(width, cells, 110, 12), 4);
     }
 }
