@@ -44,6 +44,10 @@ public sealed class ApiRoot
     // whether it changes state (it runs on the writer and keeps its reply) or only reads.
     private sealed record Admitted(ApiCall Call, Entry Entry, string Tm, string Digest, bool ChangesState);
 
+    /// <summary>Each endpoint of the root with the code that answers it: its handler, then any work outside the gate.</summary>
+    public IEnumerable<(Endpoint Endpoint, Delegate[] Code)> Registered =>
+        handlers.Select(h => (Endpoint.All[h.Key], h.Value.OutsideGate is { } outside ? new Delegate[] { h.Value.Handler, outside } : [h.Value.Handler]));
+
     /// <summary>The root's own name, kept with its sessions.</summary>
     public string Name { get; }
 

@@ -2,6 +2,7 @@ using HttpRequest.card;
 using HttpRequest.chest;
 using Quill.Server.Storage;
 using Quill.Server.UserData;
+using QUILL.Server.Define;
 
 namespace Quill.Server.Chests;
 
@@ -12,9 +13,6 @@ namespace Quill.Server.Chests;
 /// </summary>
 public static class ChestPayout
 {
-    /// <summary>The most gold or jewels a player holds; more is not paid.</summary>
-    public const int CurrencyCap = 5000000;
-
     public sealed record Paid(ChestResult Result, CardData[] Cards);
 
     public static Paid Pay(Database db, ChestTables tables, long userId, int chestId, int rank, IReadOnlyList<ChestContentsData> rows, Random random)
@@ -38,8 +36,8 @@ public static class ChestPayout
             Draw(tables, rank, 1, 1, random, drawn);
 
         var (gold, cp) = Held(db, userId);
-        result.gold_free = Math.Clamp(CurrencyCap - gold, 0, result.gold_free);
-        result.cp_free = Math.Clamp(CurrencyCap - cp, 0, result.cp_free);
+        result.gold_free = Math.Clamp(GameDef.COUNT_LIMIT_GOLD - gold, 0, result.gold_free);
+        result.cp_free = Math.Clamp(GameDef.COUNT_LIMIT_CP - cp, 0, result.cp_free);
         db.Execute("UPDATE users SET free_gold = free_gold + $g, free_cp = free_cp + $c WHERE user_id = $u",
             ("$g", result.gold_free), ("$c", result.cp_free), ("$u", userId));
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using HttpRequest.events;
 using Quill.Server.MasterData;
 using Quill.Server.Storage;
+using QUILL.Server.Define;
 
 namespace Quill.Server.Chests;
 
@@ -44,7 +45,7 @@ public sealed class RewardRush(Database db, MasterTables master)
             ("$u", userId), ("$e", e.Id), ("$p", add));
         var column = e.PrizeType switch { 3 => "free_cp", 4 => "free_gold", _ => null };
         if (column is not null)
-            db.Execute($"UPDATE users SET {column} = MIN({column} + $p, {ChestPayout.CurrencyCap}) WHERE user_id = $u", ("$p", add), ("$u", userId));
+            db.Execute($"UPDATE users SET {column} = MIN({column} + $p, {GameDef.COUNT_LIMIT}) WHERE user_id = $u", ("$p", add), ("$u", userId));
         return add;
     }
 

@@ -56,7 +56,7 @@ public sealed class PresentReceipt(Database db, ShopCatalog catalog, long userId
     // Currency and items stop at the cap, a card at its copies; a costume already owned is simply taken in.
     private bool StaysBehind(PrizeGrant grant, PresentData present) => (GameDef.PrizeType)present.prize_type switch
     {
-        GameDef.PrizeType.Item => (long)ledger.ItemNum(present.prize_id) + present.prize_num > ShopLedger.CurrencyCap,
+        GameDef.PrizeType.Item => (long)ledger.ItemNum(present.prize_id) + present.prize_num > GameDef.COUNT_LIMIT_ITEM,
         GameDef.PrizeType.Dress => false,
         GameDef.PrizeType.Card => !catalog.Cards.ContainsKey(present.prize_id) || grant.IsOver(present.prize_type, present.prize_id, present.prize_num),
         GameDef.PrizeType.Chest => !catalog.Chests.ContainsKey(present.prize_id),
@@ -80,7 +80,7 @@ public sealed class PresentReceipt(Database db, ShopCatalog catalog, long userId
                 GameDef.PrizeType.Gold => ledger.Gold(),
                 _ => -1,
             };
-            if (held >= 0 && held + num > ShopLedger.CurrencyCap)
+            if (held >= 0 && held + num > GameDef.COUNT_LIMIT)
                 return true;
         }
         return false;
@@ -92,7 +92,7 @@ public sealed class PresentReceipt(Database db, ShopCatalog catalog, long userId
         if (present.prize_type != (int)GameDef.PrizeType.Card || !catalog.Cards.TryGetValue(present.prize_id, out var card))
             return false;
         var worth = ExchangeValue(card.rarity, present.prize_num);
-        if (worth <= 0 || (long)ledger.ItemNum(ExchangeItemId) + worth > ShopLedger.CurrencyCap)
+        if (worth <= 0 || (long)ledger.ItemNum(ExchangeItemId) + worth > GameDef.COUNT_LIMIT_ITEM)
             return false;
         exchanged[ExchangeItemId] = ledger.AddItem(ExchangeItemId, worth);
         return true;

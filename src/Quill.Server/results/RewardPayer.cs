@@ -7,8 +7,6 @@ namespace Quill.Server.BattleResults;
 /// <summary>Pays gold, jewels, experience, items and cards into the player's state, never past the possession limits.</summary>
 public sealed class RewardPayer(Database db, MasterData.MasterTables tables)
 {
-    public const int CurrencyLimit = 5000000;
-
     /// <summary>Adds free gold up to the limit; what was actually added.</summary>
     public int AddGold(long userId, int amount) => AddCurrency(userId, "gold", "free_gold", amount);
 
@@ -78,7 +76,7 @@ public sealed class RewardPayer(Database db, MasterData.MasterTables tables)
         if (amount <= 0)
             return 0;
         var held = Convert.ToInt64(db.Scalar($"SELECT {paid} + {free} FROM users WHERE user_id = $u", ("$u", userId)) ?? 0L);
-        var added = (int)Math.Clamp(CurrencyLimit - held, 0, amount);
+        var added = (int)Math.Clamp(GameDef.COUNT_LIMIT - held, 0, amount);
         db.Execute($"UPDATE users SET {free} = {free} + $n WHERE user_id = $u", ("$n", added), ("$u", userId));
         return added;
     }

@@ -43,8 +43,8 @@ public sealed class PrizeGrant(ShopCatalog catalog, ShopLedger ledger, long nowM
     public bool IsOver(int type, int id, int num) => (GameDef.PrizeType)type switch
     {
         GameDef.PrizeType.Card => catalog.Cards.TryGetValue(id, out var card) && CopiesThatFit(card, num) <= 0,
-        GameDef.PrizeType.Cp => ledger.Jewels() + num > ShopLedger.CurrencyCap,
-        GameDef.PrizeType.Gold => ledger.Gold() + num > ShopLedger.CurrencyCap,
+        GameDef.PrizeType.Cp => ledger.Jewels() + num > GameDef.COUNT_LIMIT_CP,
+        GameDef.PrizeType.Gold => ledger.Gold() + num > GameDef.COUNT_LIMIT_GOLD,
         GameDef.PrizeType.Dress => ledger.OwnsDress(id),
         _ => false,
     };

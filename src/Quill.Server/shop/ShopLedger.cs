@@ -3,15 +3,13 @@ using HttpRequest.item;
 using HttpRequest.shop;
 using Quill.Server.Storage;
 using Quill.Server.UserData;
+using QUILL.Server.Define;
 
 namespace Quill.Server.Shop;
 
 /// <summary>The player's holdings as the shop reads and changes them, inside the call's transaction.</summary>
 public sealed class ShopLedger(Database db, long userId)
 {
-    /// <summary>The most jewels, and the most gold, that a player holds.</summary>
-    public const int CurrencyCap = 5_000_000;
-
     public long UserId => userId;
 
     public int BuyCount(int shopId) =>
@@ -122,7 +120,7 @@ public sealed class ShopLedger(Database db, long userId)
 
     private int Add(string free, int amount, int held)
     {
-        var fits = Math.Clamp(CurrencyCap - held, 0, Math.Max(0, amount));
+        var fits = Math.Clamp(GameDef.COUNT_LIMIT - held, 0, Math.Max(0, amount));
         if (fits > 0)
             db.Execute($"UPDATE users SET {free} = {free} + $a WHERE user_id = $u", ("$a", fits), ("$u", userId));
         return fits;

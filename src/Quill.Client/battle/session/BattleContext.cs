@@ -6,6 +6,7 @@ using HttpRequest.mst;
 using HttpRequest.pvp;
 using HttpRequest.shop;
 using Quill.Util;
+using QUILL.Server.Define;
 using Result = Quill.Scenes.SettingDialog.View.Result;
 
 namespace Quill.Net;
@@ -19,7 +20,6 @@ public sealed partial class BattleContext : IOwnedCards
 {
     public const int NOT_BELONG_GUILD_ID = 0;
     public const string DefaultStageName = "bg_s01";
-    public const int MaxCurrency = 5000000;
     public const int DefaultUserIcon = 2000000;
     public const int DefaultGuildIcon = 4000000;
 
@@ -315,13 +315,13 @@ public sealed partial class BattleContext : IOwnedCards
 
     public int GetUserAllGold() => (mUserData?.free_gold ?? 0) + (mUserData?.gold ?? 0);
 
-    public bool OverLimitGold(int value) => GetUserAllGold() + value > MaxCurrency;
+    public bool OverLimitGold(int value) => GetUserAllGold() + value > GameDef.COUNT_LIMIT_GOLD;
 
     public int GetRealAddGoldNum(int value) => ClampToLimit(GetUserAllGold(), value);
 
     public int GetUserAllCp() => (mUserData?.free_cp ?? 0) + (mUserData?.cp ?? 0);
 
-    public bool OverLimitCp(int value) => GetUserAllCp() + value > MaxCurrency;
+    public bool OverLimitCp(int value) => GetUserAllCp() + value > GameDef.COUNT_LIMIT_CP;
 
     public int GetRealAddJewelNum(int value) => ClampToLimit(GetUserAllCp(), value);
 
@@ -409,5 +409,5 @@ public sealed partial class BattleContext : IOwnedCards
         return true;
     }
 
-    private static int ClampToLimit(int sum, int value) => sum + value <= MaxCurrency ? value : MaxCurrency - sum;
+    private static int ClampToLimit(int sum, int value) => sum + value <= GameDef.COUNT_LIMIT ? value : GameDef.COUNT_LIMIT - sum;
 }

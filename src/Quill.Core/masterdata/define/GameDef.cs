@@ -23,9 +23,11 @@ public static partial class GameDef
     public const int CHEST_MANAGER_BASE_ID_RANK_GOLD = 1000300;
     public const int CHEST_MANAGER_BASE_ID_RANK_DIAMOND = 1000400;
     public const int CHEST_MANAGER_BASE_ID_RANK_WOOD = 1000500;
-    public const int COUNT_LIMIT_GOLD = 5000000;
-    public const int COUNT_LIMIT_CP = 5000000;
-    public const int COUNT_LIMIT_ITEM = 5000000;
+    /// <summary>The most that a player holds of gold, of jewels or of any one item; client and server both test against it.</summary>
+    public const int COUNT_LIMIT = 5000000;
+    public const int COUNT_LIMIT_GOLD = COUNT_LIMIT;
+    public const int COUNT_LIMIT_CP = COUNT_LIMIT;
+    public const int COUNT_LIMIT_ITEM = COUNT_LIMIT;
     public const int CARD_LEVEL_MAX_AFTER_FLG = 1;
     public const int CARD_LEVEL_MAX_AFTER_NUM_N = 400;
     public const int CARD_LEVEL_MAX_AFTER_NUM_R = 100;

@@ -7,6 +7,7 @@ using Quill.Engine.Assets;
 using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
+using QUILL.Server.Define;
 using Http = Quill.Connection.Http;
 
 namespace Quill.Scenes.MissionClearDialog;
@@ -192,7 +193,7 @@ public sealed class View : AppDialog
         }
         foreach (var item in prd.mItems)
         {
-            if ((long)(context.mUserItemData.GetItemFromID(item.Id)?.Num ?? 0) + item.Num > BattleContext.MaxCurrency)
+            if ((long)(context.mUserItemData.GetItemFromID(item.Id)?.Num ?? 0) + item.Num > GameDef.COUNT_LIMIT_ITEM)
             {
                 return true;
             }

@@ -355,7 +355,7 @@ public sealed class View : AppDialog
                     break;
                 case GameDef.PrizeType.Item:
                     var held = items.TryGetValue(present.prize_id, out var running) ? running : context.mUserItemData.GetItemFromID(present.prize_id)?.Num ?? 0;
-                    if (held + present.prize_num <= BattleContext.MaxCurrency)
+                    if (held + present.prize_num <= GameDef.COUNT_LIMIT_ITEM)
                     {
                         items[present.prize_id] = held + present.prize_num;
                     }
@@ -366,7 +366,7 @@ public sealed class View : AppDialog
                     }
                     break;
                 case GameDef.PrizeType.Cp:
-                    if (jewels + present.prize_num <= BattleContext.MaxCurrency)
+                    if (jewels + present.prize_num <= GameDef.COUNT_LIMIT_CP)
                     {
                         jewels += present.prize_num;
                     }
@@ -376,7 +376,7 @@ public sealed class View : AppDialog
                     }
                     break;
                 case GameDef.PrizeType.Gold:
-                    if (gold + present.prize_num <= BattleContext.MaxCurrency)
+                    if (gold + present.prize_num <= GameDef.COUNT_LIMIT_GOLD)
                     {
                         gold += present.prize_num;
                     }

@@ -147,7 +147,7 @@ public sealed class View : Component
         var context = BattleContext.instance;
         return (GameDef.PrizeType)present.prize_type switch
         {
-            GameDef.PrizeType.Item => context.mUserItemData.GetItemFromID(present.prize_id) is { } held && (long)held.Num + present.prize_num > BattleContext.MaxCurrency,
+            GameDef.PrizeType.Item => context.mUserItemData.GetItemFromID(present.prize_id) is { } held && (long)held.Num + present.prize_num > GameDef.COUNT_LIMIT_ITEM,
             GameDef.PrizeType.Cp => context.OverLimitCp(present.prize_num),
             GameDef.PrizeType.Gold => context.OverLimitGold(present.prize_num),
             _ => false,

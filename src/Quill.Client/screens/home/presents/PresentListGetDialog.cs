@@ -451,7 +451,7 @@ public sealed class View : AppDialog
             foreach (var item in pack.mItems)
             {
                 var sum = (items.TryGetValue(item.Id, out var running) ? running : context.mUserItemData.GetItemFromID(item.Id)?.Num ?? 0) + item.Num;
-                if (sum > BattleContext.MaxCurrency - 1)
+                if (sum > GameDef.COUNT_LIMIT_ITEM - 1)
                 {
                     return true;
                 }
@@ -460,7 +460,7 @@ public sealed class View : AppDialog
             foreach (var cp in pack.mCps)
             {
                 jewels += cp.Num;
-                if (jewels > BattleContext.MaxCurrency - 1)
+                if (jewels > GameDef.COUNT_LIMIT_CP - 1)
                 {
                     return true;
                 }
@@ -468,7 +468,7 @@ public sealed class View : AppDialog
             foreach (var g in pack.mGolds)
             {
                 gold += g.Num;
-                if (gold > BattleContext.MaxCurrency - 1)
+                if (gold > GameDef.COUNT_LIMIT_GOLD - 1)
                 {
                     return true;
                 }

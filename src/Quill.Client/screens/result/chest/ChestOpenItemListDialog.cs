@@ -7,6 +7,7 @@ using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Net;
 using Quill.Util;
+using QUILL.Server.Define;
 
 namespace Quill.Scenes.ChestOpen;
 
@@ -71,7 +72,7 @@ public sealed class ChestOpenItemListDialog : AppDialog
     }
 
     /// <summary>Whether a gain takes what was held before it past the possession limit.</summary>
-    public static bool OverLimit(int heldBefore, int gain) => (long)heldBefore + gain > BattleContext.MaxCurrency;
+    public static bool OverLimit(int heldBefore, int gain) => (long)heldBefore + gain > GameDef.COUNT_LIMIT;
 
     public void Setup(ChestDrawCard[] drawCards, CardData[]? addedCardDatas, ItemData[] addedItemDatas, int addJewel, int addGold, int heldJewel, int heldGold, Action endDelegate)
     {

@@ -118,7 +118,7 @@ public sealed class SessionTests
         using var world = new SessionWorld();
         world.Context.mUserData!.gold = gold;
         Assert.Equal(real, world.Context.GetRealAddGoldNum(add));
-        Assert.Equal(gold + 20 + add > BattleContext.MaxCurrency, world.Context.OverLimitGold(add));
+        Assert.Equal(gold + 20 + add > GameDef.COUNT_LIMIT_GOLD, world.Context.OverLimitGold(add));
     }
 
     [Fact]
