@@ -26,16 +26,24 @@ public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire,
 
     public int AgainstComputer { get; private set; }
 
+    /// <summary>
+    /// Battles until the run stops: the Battle button pressed on coming home, then after a person's pause each time,
+    /// and home again after each battle's result. A matching that failed or was cancelled leaves the player in the
+    /// lobby to press again.
+    /// </summary>
     public async Task Play(CancellationToken stop)
     {
         try
         {
-            while (!stop.IsCancellationRequested)
+            for (var first = true; first || await player.Pause(stop); first = false)
             {
                 chat.Paused = true;
-                await OneBattle(stop);
+                var played = await OneBattle(stop);
                 chat.Paused = false;
-                await player.GoHome();
+                if (played)
+                {
+                    await player.GoHome();
+                }
             }
         }
         catch (OperationCanceledException)
@@ -47,14 +55,14 @@ public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire,
         }
     }
 
-    private async Task OneBattle(CancellationToken stop)
+    // True once a battle has been played to its result.
+    private async Task<bool> OneBattle(CancellationToken stop)
     {
         const int pvpType = (int)GameDef.PvpType.Rank;
         if (await wire.Call<PvpMatchingRegisterRequest>(player, "matching_register", (nameof(PvpMatchingRegisterRequest.pvp_type), pvpType),
             (nameof(PvpMatchingRegisterRequest.deck_no), 1), (nameof(PvpMatchingRegisterRequest.rank_battle_kind), 0)) is not { } registered)
         {
-            await Task.Delay(TimeSpan.FromSeconds(PvpMatchingSequencer.POLLING_INTERVAL_DEFAULT), stop);
-            return;
+            return false;
         }
         var battle = registered.GetProperty("battle_req_id").GetInt64();
         JsonElement matched;
@@ -71,26 +79,26 @@ public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire,
                 }
                 if (status.GetProperty("is_canceled").GetInt32() == 1)
                 {
-                    return;
+                    return false;
                 }
                 await Task.Delay(TimeSpan.FromSeconds(Math.Max(PvpMatchingSequencer.POLLING_INTERVAL_DEFAULT, status.GetProperty("interval").GetInt32() / 1000f)), stop);
             }
             else
             {
-                return;
+                return false;
             }
         }
         var data = await wire.Call<PvpBattleDataRequest>(player, "battle_data", (nameof(PvpBattleDataRequest.pvp_type), pvpType), (nameof(PvpBattleDataRequest.pvp_player_id), battle));
         if (data is not { } battleData)
         {
-            return;
+            return false;
         }
         Battles++;
         // Against the computer the battle runs on the player's own machine: the room is not the server's work.
         if (battleData.GetProperty("opponent_data") is { ValueKind: JsonValueKind.Object } opponent && opponent.GetProperty("is_cpu").GetInt32() > 0)
         {
             AgainstComputer++;
-            return;
+            return false;
         }
         var side = matched.GetProperty("ru_id").GetInt32() - 1;
         var host = matched.GetProperty("sv_host").GetString() ?? "";
@@ -113,7 +121,7 @@ public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire,
             wire.Log.Add("battle_room_join", join, (wire.Now - join) * 1000, joined ? CallOutcome.Answered : CallOutcome.Refused);
             if (!joined)
             {
-                return;
+                return false;
             }
             await room.SendAsync(nameof(IRoomHub.cmdAuth), battle, side, pvpType, stop);
             await started.Task.WaitAsync(stop);
@@ -133,10 +141,11 @@ public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire,
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or Microsoft.AspNetCore.SignalR.HubException or System.Net.WebSockets.WebSocketException)
         {
             wire.Log.Add("battle_room_join", join, (wire.Now - join) * 1000, CallOutcome.Failed);
-            return;
+            return false;
         }
         Finished++;
         await wire.Call<PvpBattleResultRequest>(player, "battle_result", (nameof(PvpBattleResultRequest.pvp_type), pvpType), (nameof(PvpBattleResultRequest.pvp_player_id), battle),
             (nameof(PvpBattleResultRequest.ping_min), 1), (nameof(PvpBattleResultRequest.ping_max), 1), (nameof(PvpBattleResultRequest.ping_avg), 1));
+        return true;
     }
 }

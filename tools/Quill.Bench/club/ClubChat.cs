@@ -27,7 +27,8 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
     private HubConnection? room;
     private ChatLedger.Reader? reader;
     private double lastAccess;
-    private double interval = ChatManager.MESSAGE_INTERVAL;
+    private int serverInterval;
+    private int retries;
     private bool forced;
     private long requestsTime;
     private long requestBlockedUntilMs;
@@ -37,8 +38,11 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
     /// <summary>While the member plays a battle its chat does not poll.</summary>
     public bool Paused { get; set; }
 
-    /// <summary>The entry, the start and the chat room; false when the chat server did not let the member in.</summary>
-    public async Task<bool> Open()
+    /// <summary>Whether the chat has started: entry, start and, if it could be reached, the chat room.</summary>
+    public bool Opened { get; private set; }
+
+    // The entry, the start and the chat room; false when the chat server did not let the member in.
+    private async Task<bool> Open()
     {
         if (await wire.Call<ChatEntryRequest>(player, "chat_entry") is not { } entry)
         {
@@ -49,7 +53,11 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
         {
             return false;
         }
-        reader = watched ? ledger.Watch(player.Guild) : null;
+        reader ??= watched ? ledger.Watch(player.Guild) : null;
+        if (room is not null)
+        {
+            await room.DisposeAsync();
+        }
         await JoinRoom();
         // The start asks for the first poll at once.
         forced = true;
@@ -86,28 +94,54 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
 
     private bool RoomConnected => room is { State: HubConnectionState.Connected };
 
-    /// <summary>Polls whenever one is due until the run stops.</summary>
-    public async Task Poll(CancellationToken stop)
+    /// <summary>
+    /// Starts the chat, then polls whenever one is due until the run stops. As the chat's state machine does, a
+    /// failed start is tried again after the error interval, and a poll that fails more than the retry times in a
+    /// row starts the chat over from its entry.
+    /// </summary>
+    public async Task Run(CancellationToken stop)
     {
         try
         {
             while (!stop.IsCancellationRequested)
             {
+                if (!Opened)
+                {
+                    Opened = await Open();
+                    if (!Opened)
+                    {
+                        await Task.Delay(TimeSpan.FromSeconds(ChatManager.ERROR_INTERVAL), stop);
+                    }
+                    continue;
+                }
                 await Task.Delay(Step, stop);
-                var due = forced ? ChatManager.MANUAL_INTERVAL : interval;
-                if (Paused || wire.Now - lastAccess <= due)
+                if (Paused || wire.Now - lastAccess <= Due)
                 {
                     continue;
                 }
                 lastAccess = wire.Now;
                 forced = false;
-                await Get("chat_poll", "");
+                if (await Get("chat_poll", ""))
+                {
+                    retries = 0;
+                }
+                else if (++retries > ChatManager.RETRY_TIMES)
+                {
+                    (retries, Opened) = (0, false);
+                }
             }
         }
         catch (OperationCanceledException)
         {
         }
     }
+
+    // The pause before the next poll: a second when asked for at once, else the reply's interval (ten times over
+    // while the chat room is connected), and before any reply the error or the message interval.
+    private double Due =>
+        forced ? ChatManager.MANUAL_INTERVAL
+        : serverInterval > 0 ? serverInterval * (RoomConnected ? ChatManager.VARKEL_INTERVAL_MULTIPLIER : 1)
+        : retries > 0 ? ChatManager.ERROR_INTERVAL : ChatManager.MESSAGE_INTERVAL;
 
     /// <summary>One last poll after every line has been answered, as opening the chat again would ask.</summary>
     public Task Settle() => reader?.Since is null ? Task.CompletedTask : Get("chat_last_poll", "");
@@ -150,10 +184,7 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
         {
             return false;
         }
-        if (body.GetProperty("interval").GetInt32() is > 0 and var seconds)
-        {
-            interval = seconds * (RoomConnected ? ChatManager.VARKEL_INTERVAL_MULTIPLIER : 1);
-        }
+        serverInterval = body.GetProperty("interval").GetInt32();
         if (reader is not null && body.TryGetProperty("chat", out var chat) && chat.ValueKind == JsonValueKind.Array)
         {
             reader.Merge(chat.EnumerateArray()

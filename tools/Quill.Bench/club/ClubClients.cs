@@ -68,7 +68,7 @@ public static class ClubClients
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         using (var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds)))
         {
-            // The members come home over a person's longest pause, open their guild's chat and stay.
+            // The members come home over a person's longest pause, start their guild's chat and stay.
             async Task Arrive(ClubPlayer p)
             {
                 try
@@ -80,12 +80,8 @@ public static class ClubClients
                     return;
                 }
                 var chat = chats[p.Index];
-                if (!await chat.Open())
-                {
-                    await Console.Error.WriteLineAsync($"player {p.Index}'s chat did not open");
-                }
                 var battler = battlers.Find(b => b.Player == p);
-                await Task.WhenAll(chat.Poll(stop.Token), battler is null ? p.LiveAtHome(chat, MateOf, stop.Token) : battler.Play(stop.Token));
+                await Task.WhenAll(chat.Run(stop.Token), battler is null ? p.LiveAtHome(chat, MateOf, stop.Token) : battler.Play(stop.Token));
             }
             await Task.WhenAll(players.Select(p => Task.Run(() => Arrive(p))));
         }
@@ -95,7 +91,7 @@ public static class ClubClients
         wire.Log = setup;
         await Each(chats.Where(c => !fighters.Contains(chats.IndexOf(c))), c => c.Settle());
         await Each(chats, async c => await c.DisposeAsync());
-        Report(log, ledger, battlers, played, benchCpu);
+        Report(log, ledger, battlers, played, benchCpu, chats.Count(c => !c.Opened));
         Console.WriteLine("done");
     }
 
@@ -124,7 +120,7 @@ public static class ClubClients
         }));
     }
 
-    private static void Report(CallLog log, ChatLedger ledger, List<ClubBattler> battlers, double played, double benchCpu)
+    private static void Report(CallLog log, ChatLedger ledger, List<ClubBattler> battlers, double played, double benchCpu, int chatsClosed)
     {
         static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
         static string I(long v) => v.ToString(CultureInfo.InvariantCulture);
@@ -150,6 +146,7 @@ public static class ClubClients
         Console.WriteLine("battles_vs_computer " + I(battlers.Sum(b => b.AgainstComputer)));
         Console.WriteLine("chat_lines " + I(lines));
         Console.WriteLine("chat_readers " + I(readers));
+        Console.WriteLine("chats_not_started " + I(chatsClosed));
         Console.WriteLine("bench_cpu_cores " + F(benchCpu / Math.Max(played, 1e-3)));
         Console.WriteLine("worst_p99_ms " + F(worst?.P99 ?? 0));
         Console.WriteLine("timeouts " + I(kinds.Sum(k => k.TimedOut)));

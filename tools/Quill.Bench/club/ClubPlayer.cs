@@ -150,14 +150,14 @@ public sealed partial class ClubPlayer(int index, int guild, ClubWire wire)
             () => Missions(),
             () => Presents(),
         };
-        while (await Think(stop))
+        while (await Pause(stop))
         {
             await actions[draw.Next(actions.Length)]();
         }
     }
 
-    // A person's pause; false once the run has stopped.
-    private async Task<bool> Think(CancellationToken stop)
+    /// <summary>A person's pause between two things done; false once the run has stopped.</summary>
+    public async Task<bool> Pause(CancellationToken stop)
     {
         try
         {
