@@ -161,6 +161,12 @@ public sealed class ResultScreensJourney
         var result = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.Result.View>(true)).First(v => v is not null)!;
         // The ribbon's page shows the winning leader, not the hills alone.
         journey.Until("the leader stands on the ribbon's page", () => result.LeaderFigure is not null);
+        // The players' icons show in their own colours: nothing tints them.
+        List<Quill.Engine.Ui.Image> Icons() => result.GetComponentsInChildren<Quill.Net.AssetLoader>(true)
+            .Where(l => l.GameObject.ActiveInHierarchy && l.GameObject.Name.EndsWith("icon", StringComparison.Ordinal))
+            .Select(l => l.GetComponent<Quill.Engine.Ui.Image>()).OfType<Quill.Engine.Ui.Image>().ToList();
+        journey.Until("the players' icons have loaded", () => Icons() is { Count: 4 } icons && icons.All(i => i.Sprite is not null))
+            .Check("no icon is tinted", () => Icons().All(i => i.Color is { R: 1f, G: 1f, B: 1f })).Wait(2.0).Picture(Named("result players"));
         // A training battle has no stamps to send: no Stamp button.
         Assert.False(result.mStampButton!.GameObject.ActiveInHierarchy);
         // The back key is refused here with a toast, which shows high up, clear of OK.
