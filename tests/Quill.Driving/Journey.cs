@@ -114,9 +114,11 @@ public sealed class Journey : IDisposable
         }
     });
 
-    /// <summary>Lets go of the pointer where it is held.</summary>
+    /// <summary>Moves the held pointer to a point and lets go of it there.</summary>
     public Journey Release(Vector2 at) => Tell($"let go at {at}", () =>
     {
+        Host.MovePointer(at);
+        Frame();
         Host.PressPointer(false, at);
         Frame();
     });
