@@ -70,7 +70,7 @@ public sealed class DebugToolsJourney
             .Press(Manager.OpenKey).Until("the menu shows", () => Manager.Show)
             .TapDrawn("iPhoneX Mask").TapDrawn("iPhoneX SafeArea")
             .Check("both parts of the mask are off", () => iPhoneXMask.instance is { iphonex_mask_border: false, iphonex_mask_center: false })
-            .TapDrawn("Transfer test").Until("the transfer test opens", () => DebugModal.Current is Quill.Scenes.TransferDialogTest.View)
+            .TapDrawn("Transfer test").Until("the transfer test opens", () => DebugModal.Current is Quill.Scenes.TransferDialogTest.View && j.GuiShows("Account transfer test"))
             .Picture("transfer-test")
             .TapDrawn("Cancel").Until("the transfer test is gone", () => DebugModal.Current is null)
             .Press(Manager.OpenKey).Until("the menu shows", () => Manager.Show)
