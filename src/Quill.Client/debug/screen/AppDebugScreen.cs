@@ -321,7 +321,10 @@ public sealed class AppDebugScreen : Component
         var lines = new StringBuilder();
         if (checkFlag(Flag.Performance))
         {
-            lines.Append(mFps.ToString("f0", CultureInfo.InvariantCulture)).Append(" fps\n");
+            lines.Append(mFps.ToString("f0", CultureInfo.InvariantCulture)).Append(" fps  ")
+                .Append(MiB(DAXFW.Common.NativePlugin.Memory.UseMemory())).Append(" MiB heap  ")
+                .Append(MiB(DAXFW.Common.NativePlugin.Memory.FreeMemory())).Append(" / ")
+                .Append(MiB(DAXFW.Common.NativePlugin.Memory.TotalMemory())).Append(" MiB free\n");
         }
         if (checkFlag(Flag.Frame))
         {
@@ -355,6 +358,8 @@ public sealed class AppDebugScreen : Component
             }
         }
     }
+
+    private static string MiB(int kib) => (kib / 1024).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A label that follows a scene object until its time is up.</summary>
     public sealed class WorldText
