@@ -195,6 +195,9 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 Settle(hansel);
                 WindowPlay.Keep(display, "friends Hansel in Gretel's room");
                 PressUntil(hansel, readyButton, () => room.Guest.Status == PrivateSeat.State.Ready, "Hansel is ready");
+                // Gretel is in the room already: Hansel waits for her to be ready, and looks for nobody.
+                Thread.Sleep(1500);
+                WindowPlay.Keep(display, "friends Hansel waits for Gretel to be ready");
             });
             journey.Until("Hansel shows in the room", () => ready.mLeftSeat.mName is { } name && name.GameObject.ActiveInHierarchy && name.Content == "Hansel")
                 .Picture("Hansel in the room")
