@@ -66,6 +66,9 @@ public sealed class RoomSequencerTests : IDisposable
         // The host is in the room already: the guest waits for them to be ready, and looks for nobody.
         Ui.Step(2);
         Assert.Equal("RoomMatchReadyDialog_WaitingReady", dialog.mTxt_matching!.mTextId);
+        // The longer message shows whole in the dialog's title band.
+        var message = dialog.mTxt_matching.GetComponent<Quill.Engine.Ui.Text>()!;
+        Assert.Equal(message.Content.Count(c => !char.IsWhiteSpace(c)), message.CachedTextGenerator.CharacterCountVisible);
 
         // The player presses cancel (the dialog hides its button) and the server does not take it back.
         dialog.showCancel(false);
