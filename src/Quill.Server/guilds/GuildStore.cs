@@ -86,9 +86,17 @@ public static class GuildStore
         if (member.Post == (int)GameDef.GuildPostType.MainLeader)
         {
             var heir = rest.OrderByDescending(m => m.Post).ThenBy(m => m.JoinedMs).ThenBy(m => m.UserId).First();
-            db.Execute("UPDATE guild_members SET post = $p WHERE user_id = $u", ("$p", (int)GameDef.GuildPostType.MainLeader), ("$u", heir.UserId));
+            SetPost(db, heir.UserId, (int)GameDef.GuildPostType.MainLeader);
         }
     }
+
+    /// <summary>A member's post (member, elder, sub-leader, leader).</summary>
+    public static void SetPost(Database db, long userId, int post) =>
+        db.Execute("UPDATE guild_members SET post = $p WHERE user_id = $u", ("$p", post), ("$u", userId));
+
+    /// <summary>Adds to the points that a member's donations earned in the current period.</summary>
+    public static void AddDonatePoints(Database db, long userId, int points) =>
+        db.Execute("UPDATE guild_members SET period_donate_pt = period_donate_pt + $p WHERE user_id = $u", ("$p", points), ("$u", userId));
 
     private static void Close(Database db, long guildId, long nowMs)
     {

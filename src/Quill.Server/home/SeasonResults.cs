@@ -34,7 +34,7 @@ public static class SeasonResults
     }
 
     /// <summary>Closes a season that has ended for the player; the rating the player has from now on.</summary>
-    public static int Close(Database db, long userId, int seasonId, int rating, IReadOnlyList<League> leagues)
+    public static int Close(Database db, UserData.UserStore users, long userId, int seasonId, int rating, IReadOnlyList<League> leagues)
     {
         var best = Math.Max(rating, (int)((long?)db.Scalar("SELECT best_rate FROM season_best WHERE user_id = $u AND season_id = $s", ("$u", userId), ("$s", seasonId)) ?? 0));
         var (next, chest) = End(leagues, rating);
@@ -42,7 +42,7 @@ public static class SeasonResults
             "INSERT INTO season_results (user_id, season_id, max_rate, final_rate, next_start_rate, chest_id) VALUES ($u, $s, $b, $f, $n, $c) ON CONFLICT(user_id, season_id) DO NOTHING",
             ("$u", userId), ("$s", seasonId), ("$b", best), ("$f", rating), ("$n", next), ("$c", chest));
         if (added == 1 && next != rating)
-            db.Execute("UPDATE users SET rating = $r WHERE user_id = $u", ("$r", next), ("$u", userId));
+            users.SetRating(userId, next);
         return added == 1 ? next : rating;
     }
 

@@ -66,4 +66,25 @@ public static class PvpBattles
 
     public static void StoreReply(Database db, long id, string reply) =>
         db.Execute("UPDATE pvp_battles SET reply = $r WHERE pvp_player_id = $id", ("$r", reply), ("$id", id));
+
+    /// <summary>Drops a registered battle that was never fought.</summary>
+    public static void DropUnfought(Database db, long id) =>
+        db.Execute("DELETE FROM pvp_battles WHERE pvp_player_id = $id AND result = 0", ("$id", id));
+
+    /// <summary>Counts the battle for an event match.</summary>
+    public static void MarkEvent(Database db, long id, int eventId) =>
+        db.Execute("UPDATE pvp_battles SET event_id = $e WHERE pvp_player_id = $id", ("$e", eventId), ("$id", id));
+
+    /// <summary>Marks the battle as one of the day's free matches.</summary>
+    public static void MarkCasual(Database db, long id) =>
+        db.Execute("UPDATE pvp_battles SET casual = 1 WHERE pvp_player_id = $id", ("$id", id));
+
+    /// <summary>Keeps the players of a finished battle for its replay (as JSON), its league and its end; the first record stays.</summary>
+    public static void RecordPlayers(Database db, long id, string players, int league, long nowMs) =>
+        db.Execute("UPDATE pvp_battles SET players = $p, league = $l, ended_ms = $n WHERE pvp_player_id = $id AND players IS NULL",
+            ("$p", players), ("$l", league), ("$n", nowMs), ("$id", id));
+
+    /// <summary>One viewer more of the battle's replay.</summary>
+    public static void CountView(Database db, long id) =>
+        db.Execute("UPDATE pvp_battles SET view_times = view_times + 1 WHERE pvp_player_id = $id", ("$id", id));
 }

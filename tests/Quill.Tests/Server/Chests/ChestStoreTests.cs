@@ -178,9 +178,9 @@ public sealed class ChestStoreTests : IDisposable
 
     private static (int, int, long) Crown(HttpRequest.chest.CrownChestData data) => (data.crown_chest_id, data.point, data.start_ts);
 
-    private int Gold() => ChestPayout.Held(db, user).Gold;
+    private int Gold() => new Holdings(db).Held(user).Gold;
 
-    private int Jewels() => ChestPayout.Held(db, user).Cp;
+    private int Jewels() => new Holdings(db).Held(user).Jewels;
 
     private static void Refused(Action action) => Assert.Throws<ApiRefusal>(action);
 }
