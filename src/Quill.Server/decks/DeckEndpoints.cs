@@ -1,5 +1,6 @@
 using HttpRequest.card;
 using Quill.Server.Api;
+using Quill.Server.Storage;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Decks;
@@ -68,7 +69,7 @@ public sealed class DeckEndpoints : IServerFeature
         {
             if (!reader.Read())
                 throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such card");
-            var (baseId, level, copies) = (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2));
+            var (baseId, level, copies) = (reader.Int("base_id"), reader.Int("lv"), reader.Int("card_num"));
             var tables = new DeckTables(call.Server.Tables);
             var rarity = tables.Rarity(baseId);
             if (level >= tables.TopLevel(rarity) || tables.LevelCost(rarity, level + 1) is not { } cost)

@@ -125,13 +125,8 @@ public sealed class GuildMatchEndpoints : IServerFeature
 
     private static FullChatData Full(ApiCall call, long chatId)
     {
-        using var command = call.Db.Command("SELECT chat_id, user_id, msg_type, msg, msg_value, msg_ts, deleted_ms FROM chat_messages WHERE chat_id = $c", ("$c", chatId));
-        using var reader = command.ExecuteReader();
-        if (!reader.Read())
+        if (ChatStore.ById(call.Db, chatId) is not { } message)
             return new FullChatData { is_del = 1 };
-        var message = new ChatStore.Message(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5),
-            reader.IsDBNull(6) ? null : reader.GetInt64(6));
-        reader.Close();
         return new FullChatData { chat = ChatEndpoints.Records(call, [message]).Single(), is_del = message.DeletedMs is null ? 0 : 1 };
     }
 }

@@ -53,7 +53,7 @@ public static class SeasonResults
             "SELECT season_id, max_rate, final_rate, next_start_rate, chest_id, received FROM season_results WHERE user_id = $u AND ($b <= 0 OR season_id < $b) ORDER BY season_id DESC LIMIT 1",
             ("$u", userId), ("$b", beforeSeason));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new Result(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5) != 0) : null;
+        return reader.Read() ? new Result(reader.Int("season_id"), reader.Int("max_rate"), reader.Int("final_rate"), reader.Int("next_start_rate"), reader.Int("chest_id"), reader.Int("received") != 0) : null;
     }
 
     /// <summary>Marks the season's book as received; false when it was received already.</summary>

@@ -1,5 +1,6 @@
 using HttpRequest.item;
 using Quill.Server.Api;
+using Quill.Server.Storage;
 
 namespace Quill.Server.Items;
 
@@ -15,7 +16,7 @@ public sealed class ItemEndpoints : IServerFeature
         using var reader = command.ExecuteReader();
         var items = new List<ItemData>();
         while (reader.Read())
-            items.Add(new ItemData { base_id = reader.GetInt32(0), item_num = reader.GetInt32(1) });
+            items.Add(new ItemData { base_id = reader.Int("base_id"), item_num = reader.Int("item_num") });
         return [.. items];
     }
 }

@@ -120,8 +120,8 @@ public static class BattleLogs
         var rows = new List<Row>();
         while (reader.Read())
         {
-            var recorded = TryRead<ReplayPlayers>(reader.GetString(5));
-            rows.Add(new Row(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.IsDBNull(3) ? 0 : reader.GetInt64(3), reader.GetInt32(4),
+            var recorded = TryRead<ReplayPlayers>(reader.Text("players"));
+            rows.Add(new Row(reader.Long("pvp_player_id"), reader.Long("user_id"), reader.Int("pvp_type"), reader.LongOrNull("ended_ms") ?? 0, reader.Int("view_times"),
                 recorded?.players ?? [], Text(reader, 6), Text(reader, 7), Text(reader, 8), recorded?.battle_rule_id ?? 0));
         }
         return rows;

@@ -49,9 +49,9 @@ public static class PvpBattles
             ("$id", id), ("$u", userId));
         using var reader = command.ExecuteReader();
         return reader.Read()
-            ? new Battle(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt32(3) != 0, reader.GetInt32(4), reader.IsDBNull(5) ? null : reader.GetString(5),
-                reader.IsDBNull(6) ? null : reader.GetString(6), reader.GetInt64(7), reader.IsDBNull(8) ? null : reader.GetString(8),
-                reader.IsDBNull(9) ? null : reader.GetInt32(9), reader.IsDBNull(10) ? null : reader.GetInt64(10), reader.IsDBNull(11) ? null : reader.GetString(11))
+            ? new Battle(reader.Long("pvp_player_id"), reader.Long("user_id"), reader.Int("pvp_type"), reader.Int("vs_cpu") != 0, reader.Int("result"), reader.TextOrNull("reply"),
+                reader.TextOrNull("battle_data"), reader.Long("opened_ms"), reader.TextOrNull("setup"),
+                reader.IntOrNull("seed"), reader.LongOrNull("dealt_ms"), reader.TextOrNull("battle_log"))
             : null;
     }
 

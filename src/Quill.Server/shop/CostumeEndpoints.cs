@@ -1,5 +1,6 @@
 using HttpRequest.dress;
 using Quill.Server.Api;
+using Quill.Server.Storage;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Shop;
@@ -22,7 +23,7 @@ public sealed class CostumeEndpoints : IServerFeature
         using var reader = command.ExecuteReader();
         var ids = new List<int>();
         while (reader.Read())
-            ids.Add(reader.GetInt32(0));
+            ids.Add(reader.Int("dress_id"));
         return [.. ids];
     }
 
