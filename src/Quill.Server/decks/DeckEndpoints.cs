@@ -1,6 +1,5 @@
 using HttpRequest.card;
 using Quill.Server.Api;
-using Quill.Server.Storage;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Decks;
@@ -64,28 +63,22 @@ public sealed class DeckEndpoints : IServerFeature
     {
         var cardId = call.Longs(nameof(UpgradeCardRequest.card_id)) is [var only] ? only : throw Illegal("one card id");
         var db = call.Db;
-        using (var command = db.Command("SELECT base_id, lv, card_num FROM cards WHERE user_id = $u AND card_id = $c", ("$u", call.UserId), ("$c", cardId)))
-        using (var reader = command.ExecuteReader())
-        {
-            if (!reader.Read())
-                throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such card");
-            var (baseId, level, copies) = (reader.Int("base_id"), reader.Int("lv"), reader.Int("card_num"));
-            var tables = new DeckTables(call.Server.Tables);
-            var rarity = tables.Rarity(baseId);
-            if (level >= tables.TopLevel(rarity) || tables.LevelCost(rarity, level + 1) is not { } cost)
-                throw Illegal("the card is at its top level");
-            if (copies < cost.Copies)
-                throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough copies");
-            var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
-            if (user.gold + user.free_gold < cost.Gold)
-                throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough gold");
-            reader.Close();
-            var holdings = new UserData.Holdings(db);
-            holdings.Spend(call.UserId, UserData.Holdings.Currency.Gold, cost.Gold);
-            // The experience can carry the player to the next level, with that level's reward, as a battle's can.
-            new BattleResults.RewardPayer(db, call.Server.Tables).GainExperience(call.UserId, user.level, user.experience, cost.Exp);
-            holdings.LevelUpCard(call.UserId, cardId, cost.Copies);
-        }
+        var holdings = new UserData.Holdings(db);
+        var owned = holdings.CardById(call.UserId, cardId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such card");
+        var (baseId, level, copies) = (owned.base_id, owned.lv, owned.card_num);
+        var tables = new DeckTables(call.Server.Tables);
+        var rarity = tables.Rarity(baseId);
+        if (level >= tables.TopLevel(rarity) || tables.LevelCost(rarity, level + 1) is not { } cost)
+            throw Illegal("the card is at its top level");
+        if (copies < cost.Copies)
+            throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough copies");
+        var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
+        if (user.gold + user.free_gold < cost.Gold)
+            throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough gold");
+        holdings.Spend(call.UserId, UserData.Holdings.Currency.Gold, cost.Gold);
+        // The experience can carry the player to the next level, with that level's reward, as a battle's can.
+        new BattleResults.RewardPayer(db, call.Server.Tables).GainExperience(call.UserId, user.level, user.experience, cost.Exp);
+        holdings.LevelUpCard(call.UserId, cardId, cost.Copies);
         return new UpgradeCardResponse
         {
             user_data = call.Server.Users.Load(call.UserId),
@@ -94,14 +87,10 @@ public sealed class DeckEndpoints : IServerFeature
     }
 
     private static int DeckType(ApiCall call, int deckNo) =>
-        call.Db.Scalar("SELECT deck_type FROM decks WHERE user_id = $u AND deck_no = $n", ("$u", call.UserId), ("$n", deckNo)) is long type
-            ? (int)type
-            : throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such deck");
+        call.Server.Users.DeckType(call.UserId, deckNo) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such deck");
 
     private static int OwnedBaseId(ApiCall call, long cardId) =>
-        call.Db.Scalar("SELECT base_id FROM cards WHERE user_id = $u AND card_id = $c", ("$u", call.UserId), ("$c", cardId)) is long baseId
-            ? (int)baseId
-            : throw Illegal("the player does not own that card");
+        new UserData.Holdings(call.Db).CardById(call.UserId, cardId)?.base_id ?? throw Illegal("the player does not own that card");
 
     private static ApiRefusal Illegal(string why) => new(ResCode.ILLEGAL_ARGUMENT, why);
 }

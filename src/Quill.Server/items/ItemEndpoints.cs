@@ -1,6 +1,5 @@
 using HttpRequest.item;
 using Quill.Server.Api;
-using Quill.Server.Storage;
 
 namespace Quill.Server.Items;
 
@@ -12,11 +11,6 @@ public sealed class ItemEndpoints : IServerFeature
 
     public static ItemData[] List(ApiCall call)
     {
-        using var command = call.Db.Command("SELECT base_id, item_num FROM user_items WHERE user_id = $u AND item_num > 0 ORDER BY base_id", ("$u", call.UserId));
-        using var reader = command.ExecuteReader();
-        var items = new List<ItemData>();
-        while (reader.Read())
-            items.Add(new ItemData { base_id = reader.Int("base_id"), item_num = reader.Int("item_num") });
-        return [.. items];
+        return new UserData.Holdings(call.Db).Items(call.UserId);
     }
 }

@@ -68,8 +68,7 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
     /// </summary>
     public void RecordCpuBattle(ApiCall call, long battleId)
     {
-        var row = call.Db.Scalar("SELECT battle_data FROM pvp_battles WHERE pvp_player_id = $id AND players IS NULL", ("$id", battleId));
-        if (row is not string json || call.Server.Users.Load(call.UserId) is not { } user)
+        if (BattleResults.PvpBattles.UnrecordedData(call.Db, battleId) is not { } json || call.Server.Users.Load(call.UserId) is not { } user)
             return;
         EndBattleResultData result;
         try

@@ -67,6 +67,10 @@ public static class PvpBattles
     public static void StoreReply(Database db, long id, string reply) =>
         db.Execute("UPDATE pvp_battles SET reply = $r WHERE pvp_player_id = $id", ("$r", reply), ("$id", id));
 
+    /// <summary>The result record the device reported for a battle whose players are not recorded yet; none once they are.</summary>
+    public static string? UnrecordedData(Database db, long id) =>
+        db.Scalar("SELECT battle_data FROM pvp_battles WHERE pvp_player_id = $id AND players IS NULL", ("$id", id)) as string;
+
     /// <summary>Drops a registered battle that was never fought.</summary>
     public static void DropUnfought(Database db, long id) =>
         db.Execute("DELETE FROM pvp_battles WHERE pvp_player_id = $id AND result = 0", ("$id", id));

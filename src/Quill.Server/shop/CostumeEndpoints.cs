@@ -1,6 +1,5 @@
 using HttpRequest.dress;
 using Quill.Server.Api;
-using Quill.Server.Storage;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Shop;
@@ -17,15 +16,7 @@ public sealed class CostumeEndpoints : IServerFeature
         mount.Game.Handle<DressSetRequest>(Wear);
     }
 
-    private static int[] Owned(ApiCall call)
-    {
-        using var command = call.Db.Command("SELECT dress_id FROM user_dresses WHERE user_id = $u ORDER BY dress_id", ("$u", call.UserId));
-        using var reader = command.ExecuteReader();
-        var ids = new List<int>();
-        while (reader.Read())
-            ids.Add(reader.Int("dress_id"));
-        return [.. ids];
-    }
+    private static int[] Owned(ApiCall call) => new ShopLedger(call.Db, call.UserId).Dresses();
 
     private static DressSetResponse Wear(ApiCall call)
     {

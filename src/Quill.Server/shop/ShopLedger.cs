@@ -56,6 +56,17 @@ public sealed class ShopLedger(Database db, long userId)
     /// <summary>Changes an item count (a price in items takes, an exchange gives) and returns the new total.</summary>
     public ItemData AddItem(int itemId, int delta) => holdings.ChangeItem(userId, itemId, delta);
 
+    /// <summary>The costumes the player owns, by id.</summary>
+    public int[] Dresses()
+    {
+        using var command = db.Command("SELECT dress_id FROM user_dresses WHERE user_id = $u ORDER BY dress_id", ("$u", userId));
+        using var reader = command.ExecuteReader();
+        var ids = new List<int>();
+        while (reader.Read())
+            ids.Add(reader.Int("dress_id"));
+        return [.. ids];
+    }
+
     public bool OwnsDress(int dressId) =>
         db.Scalar("SELECT 1 FROM user_dresses WHERE user_id = $u AND dress_id = $d", ("$u", userId), ("$d", dressId)) is not null;
 

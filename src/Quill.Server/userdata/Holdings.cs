@@ -70,6 +70,24 @@ public sealed class Holdings(Database db)
     public void GiveOnce(long userId, int itemId) =>
         db.Execute("INSERT INTO user_items (user_id, base_id, item_num) VALUES ($u, $b, 1) ON CONFLICT(user_id, base_id) DO NOTHING", ("$u", userId), ("$b", itemId));
 
+    /// <summary>The items the player holds any of, by id.</summary>
+    public ItemData[] Items(long userId)
+    {
+        using var command = db.Command("SELECT base_id, item_num FROM user_items WHERE user_id = $u AND item_num > 0 ORDER BY base_id", ("$u", userId));
+        using var reader = command.ExecuteReader();
+        var items = new List<ItemData>();
+        while (reader.Read())
+            items.Add(new ItemData { base_id = reader.Int("base_id"), item_num = reader.Int("item_num") });
+        return [.. items];
+    }
+
+    /// <summary>An owned card by its own id; none for a card that is not the player's.</summary>
+    public CardData? CardById(long userId, long cardId)
+    {
+        using var command = db.Command(CardRows.Select + " WHERE user_id = $u AND card_id = $c", ("$u", userId), ("$c", cardId));
+        return CardRows.ReadAll(command).FirstOrDefault();
+    }
+
     public CardData? Card(long userId, int baseId)
     {
         using var command = db.Command(CardRows.Select + " WHERE user_id = $u AND base_id = $b", ("$u", userId), ("$b", baseId));

@@ -144,6 +144,10 @@ public sealed class UserStore(Database db, MasterTables tables)
         };
     }
 
+    /// <summary>The type of one of the player's decks; none for a deck number the player does not have.</summary>
+    public int? DeckType(long userId, int deckNo) =>
+        db.Scalar("SELECT deck_type FROM decks WHERE user_id = $u AND deck_no = $n", ("$u", userId), ("$n", deckNo)) is long type ? (int)type : null;
+
     public CardData[] Cards(long userId)
     {
         using var command = db.Command(CardRows.Select + " WHERE user_id = $u ORDER BY card_id", ("$u", userId));
