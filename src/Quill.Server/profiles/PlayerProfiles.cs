@@ -37,20 +37,28 @@ public static class PlayerProfiles
             return row;
         if (db.Execute("INSERT OR IGNORE INTO profiles (user_id) VALUES ($u)", ("$u", userId)) == 1)
         {
+            var holdings = new UserData.Holdings(db);
             foreach (var icon in (int[])[DefaultIcon, .. StarterIcons])
-            {
-                db.Execute("INSERT INTO user_items (user_id, base_id, item_num) VALUES ($u, $b, 1) ON CONFLICT(user_id, base_id) DO NOTHING",
-                    ("$u", userId), ("$b", icon));
-            }
+                holdings.GiveOnce(userId, icon);
         }
         return Stored(db, userId)!;
     }
+
+    /// <summary>Spends one of the player's free renames.</summary>
+    public static void TakeFreeRename(Database db, long userId) =>
+        db.Execute("UPDATE profiles SET free_renames = free_renames - 1 WHERE user_id = $u", ("$u", userId));
+
+    public static void SetComment(Database db, long userId, string comment) =>
+        db.Execute("UPDATE profiles SET comment = $c WHERE user_id = $u", ("$c", comment), ("$u", userId));
+
+    public static void SetIcon(Database db, long userId, int iconId) =>
+        db.Execute("UPDATE profiles SET icon_id = $i WHERE user_id = $u", ("$i", iconId), ("$u", userId));
 
     private static Row? Stored(Database db, long userId)
     {
         using var command = db.Command("SELECT icon_id, comment, free_renames FROM profiles WHERE user_id = $u", ("$u", userId));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new Row(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2)) : null;
+        return reader.Read() ? new Row(reader.Int("icon_id"), reader.Text("comment"), reader.Int("free_renames")) : null;
     }
 
     public static int IconOf(Database db, long userId) => Of(db, userId).IconId;

@@ -34,8 +34,8 @@ public sealed class PlayerRankingEndpoints : IServerFeature
     private RankingPlayerListResponse List(ApiCall call)
     {
         reads!.Spend(call);
-        var local = call.Int("world") == 1;
-        var limit = Math.Clamp(call.Int("limit"), 0, MaxRows);
+        var local = call.Int(nameof(RankingPlayerListRequest.world)) == 1;
+        var limit = Math.Clamp(call.Int(nameof(RankingPlayerListRequest.limit)), 0, MaxRows);
         var area = local ? call.Server.Users.Load(call.UserId)?.area ?? 0 : 0;
         var rows = snapshots.Get(call, (local, area), nobody => Take(nobody, local, area));
         var own = call.Server.Accounts.PublicIdOf(call.UserId);
