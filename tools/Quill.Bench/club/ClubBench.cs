@@ -87,6 +87,7 @@ public static class ClubBench
             var location = tables.Rows("Location").Select(r => r.GetProperty("id").GetInt32()).First(id => Quill.Server.Guilds.GuildRules.IsLocation(tables, id));
             var emblem = Quill.Server.Guilds.GuildRules.Emblems(tables)[0];
             await File.WriteAllTextAsync(plan, string.Join(' ', server.Address, server.Fingerprint, players, guilds, rooms, seconds, location, emblem));
+            using var sampler = Environment.GetEnvironmentVariable("QUILL_BENCH_ALLOCATIONS") is null ? null : new Frame.AllocationSampler();
             using var clients = StartClients(plan);
             _ = PassOn(clients.StandardError);
             long ticksBefore = 0, lateBefore = 0;
@@ -106,6 +107,7 @@ public static class ClubBench
                 {
                     (ticksBefore, lateBefore, cpuBefore) = (registry.Ticks, registry.LateTicks, Process.GetCurrentProcess().TotalProcessorTime);
                     groupedBefore = server.Context.Db.GroupedCommits;
+                    sampler?.Start();
                     (allocatedBefore, pausedBefore, collectionsBefore) = (GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(), GC.CollectionCount(0));
                     clock.Restart();
                 }
@@ -115,6 +117,11 @@ public static class ClubBench
                     worstLate = registry.WorstLatenessMs;
                     var groupedNow = server.Context.Db.GroupedCommits;
                     grouped = (groupedNow.Commits - groupedBefore.Commits, groupedNow.Steps - groupedBefore.Steps);
+                    sampler?.Stop();
+                    foreach (var (type, sampled) in sampler?.Top(30) ?? [])
+                    {
+                        Console.Error.WriteLine($"alloc {sampled / playSeconds / 1e6,8:0.000} MB/s  {type}");
+                    }
                     (allocated, paused, collections) = (GC.GetTotalAllocatedBytes() - allocatedBefore, GC.GetTotalPauseDuration() - pausedBefore, GC.CollectionCount(0) - collectionsBefore);
                 }
                 else if (line == "done")
