@@ -168,7 +168,7 @@ public sealed class StoryDialog : QuestCellDialog
                         {
                             if (end.user_data is { } data)
                             {
-                                context.mUserData = data;
+                                context.Player.MergeUser(data);
                             }
                             Repo.instance.Setup(list);
                             QuestManager.instance?.ChangeMode(QuestManager.Mode.OpenStoryQuest);
