@@ -11,7 +11,8 @@ namespace Quill.Server.Storage;
 /// One connection writes. It is reached only through <see cref="Gate"/>: every command on it holds the gate while it
 /// lives, and a transaction, which spans many commands, is refused to a thread that does not hold it already, so no
 /// route can slip a statement into another call's transaction. A caller that may wait for the writer waits in
-/// <see cref="WriteAsync{T}"/>, which holds no thread until the writer is its own.
+/// <see cref="WriteAsync{T}"/>, which holds no thread until the writer is its own; the API's calls wait in
+/// <see cref="WriteTogetherAsync{T}"/>, where those that queue together share one commit and its sync.
 /// </para>
 /// <para>
 /// Beside the writer a few connections only read (<see cref="ReadAsync{T}"/>, <see cref="Read{T}"/>). Work run on one
@@ -33,6 +34,8 @@ public sealed class Database : IDisposable
     private readonly SqliteConnection connection;
     private readonly ConcurrentQueue<IGroupedWrite> groupQueue = new();
     private int groupRunning;
+    private long groupCommits;
+    private long groupSteps;
     private readonly SemaphoreSlim writerTurns = new(1, 1);
     private readonly ConcurrentBag<SqliteConnection> idleReaders = [];
     private readonly SemaphoreSlim readerTurns;
@@ -122,9 +125,6 @@ public sealed class Database : IDisposable
     /// <summary>How many shared commits have been made, and how many steps they held in all.</summary>
     public (long Commits, long Steps) GroupedCommits => (Interlocked.Read(ref groupCommits), Interlocked.Read(ref groupSteps));
 
-    private long groupCommits;
-    private long groupSteps;
-
     // One group for each turn of the writer, so that other writers (rooms' outcomes, session upkeep) take theirs
     // between groups; the work that came while a group committed makes the next one.
     private async Task RunGroupsAsync()
@@ -194,7 +194,8 @@ public sealed class Database : IDisposable
         }
         Interlocked.Increment(ref groupCommits);
         Interlocked.Add(ref groupSteps, steps.Count);
-        foreach (var write in kept)
+        // A step that failed on its own keeps its own fault; every other one, run or not, shares the group's fate.
+        foreach (var write in lost is null ? kept : steps)
         {
             if (lost is null)
                 write.Complete();

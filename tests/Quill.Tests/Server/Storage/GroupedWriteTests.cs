@@ -62,4 +62,23 @@ public sealed class GroupedWriteTests : IDisposable
         var after = db.GroupedCommits;
         Assert.Equal((1L, 4L), (after.Commits - before.Commits, after.Steps - before.Steps));
     }
+
+    [Fact]
+    public async Task A_group_that_cannot_begin_fails_every_write_in_it_and_leaves_none_waiting()
+    {
+        using var db = new Database(Path.Combine(folder.Path, "game.db"), readers: 1);
+        Task<int>[] writes;
+        Microsoft.Data.Sqlite.SqliteTransaction left;
+        lock (db.Gate)
+        {
+            // A transaction left open on the writer: the group's own cannot begin.
+            left = db.Begin();
+            writes = [db.WriteTogetherAsync(_ => 1), db.WriteTogetherAsync(_ => 2)];
+        }
+        foreach (var write in writes)
+            await Assert.ThrowsAsync<InvalidOperationException>(() => write.WaitAsync(TimeSpan.FromSeconds(20)));
+        lock (db.Gate)
+            left.Dispose();
+        Assert.Equal(3, await db.WriteTogetherAsync(_ => 3));
+    }
 }
