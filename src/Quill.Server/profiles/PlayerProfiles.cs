@@ -120,6 +120,26 @@ public static class PlayerProfiles
         return profile;
     }
 
+    /// <summary>
+    /// A player as a list of players shows them to anyone (a row of the search or the ranking): name, level,
+    /// trophies, arena, icon, public id and guild, and nothing that only the profile screen shows, so that a list of a
+    /// hundred reads a few rows for each and none of their cards or battles; null for a player with no user data.
+    /// </summary>
+    public static ProfileData? Listed(ApiCall call, long userId)
+    {
+        if (call.Server.Users.Load(userId) is not { } user)
+            return null;
+        var profile = new ProfileData
+        {
+            user_data = new HttpRequest.home.UserData { user_name = user.user_name, level = user.level, rating = user.rating, rank = user.rank },
+            user_public_id = call.Server.Accounts.PublicIdOf(userId),
+            user_icon_id = Of(call.Db, userId).IconId,
+        };
+        foreach (var part in Parts)
+            part.Fill(call, userId, profile);
+        return profile;
+    }
+
     // The cards of the deck the player plays now, in slot order, each as the player holds it. A card's id is a row of
     // the store: others see the card, never the row.
     private static CardData[] CurrentDeck(DeckData[] decks, CardData[] cards, int deckNo, bool own)

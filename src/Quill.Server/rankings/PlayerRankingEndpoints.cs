@@ -41,9 +41,9 @@ public sealed class PlayerRankingEndpoints : IServerFeature
         var own = call.Server.Accounts.PublicIdOf(call.UserId);
         return new RankingPlayerListResponse
         {
-            // The player's own row is whole, and as it is now.
+            // The player's own row is as it is now.
             ranking_list = [.. rows.Take(limit).Select(row => row.profile_data?.user_public_id == own
-                ? new RankingPlayerData { ranking_now = row.ranking_now, ranking_prev = row.ranking_prev, score = row.score, profile_data = PlayerProfiles.Build(call, call.UserId, call.UserId) ?? new ProfileData() }
+                ? new RankingPlayerData { ranking_now = row.ranking_now, ranking_prev = row.ranking_prev, score = row.score, profile_data = PlayerProfiles.Listed(call, call.UserId) ?? new ProfileData() }
                 : row)],
         };
     }
@@ -65,7 +65,7 @@ public sealed class PlayerRankingEndpoints : IServerFeature
             ranking_now = i + 1,
             ranking_prev = previous.GetValueOrDefault(row.Id),
             score = row.Rating,
-            profile_data = PlayerProfiles.Build(nobody, row.Id, 0) ?? new ProfileData(),
+            profile_data = PlayerProfiles.Listed(nobody, row.Id) ?? new ProfileData(),
         })];
     }
 

@@ -46,7 +46,7 @@ public sealed class PlayerSearchEndpoints : IServerFeature
         var ids = call.Int(nameof(FriendSearchRequest.is_friend_code)) != 0 ? ById(call, text) : ByName(call, text, limit, offset);
         return new FriendSearchResponse
         {
-            search_list = [.. ids.Select(id => PlayerProfiles.Build(call, id, call.UserId)).OfType<ProfileData>()],
+            search_list = [.. ids.Select(id => PlayerProfiles.Listed(call, id)).OfType<ProfileData>()],
         };
     }
 
