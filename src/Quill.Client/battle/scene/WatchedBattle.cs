@@ -97,7 +97,7 @@ public static class WatchedBattle
     /// <summary>Sets the launch and loads the battle scene at once.</summary>
     public static Scene? Open(Runtime runtime, BattleLaunch launch)
     {
-        BattleLaunch.Current = launch;
+        BattleLauncher.Game.Hand(launch);
         return runtime.Scenes.LoadNow(SceneName);
     }
 }

@@ -72,7 +72,7 @@ public sealed partial class View
         {
             args[HomeCmd.TargetScene] = target;
         }
-        BattleLaunch.Current = null;
+        BattleLauncher.Game.Forget();
         DAXFW.Scene.Manager.ChangeSceneNoReturn(scene, args);
     }
 }
