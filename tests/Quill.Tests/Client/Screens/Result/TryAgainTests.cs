@@ -1,7 +1,7 @@
 using HttpRequest.card;
 using Quill.Net;
-using Quill.Tests.Content.Cards;
 using Quill.Scenes.Quest;
+using Quill.Tests.Content.Cards;
 
 namespace Quill.Tests.Client.Screens.Result;
 
