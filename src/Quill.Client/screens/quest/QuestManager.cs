@@ -178,17 +178,10 @@ public sealed partial class QuestManager : Component
         AppSound.instance?.playBGM(BGM_NAME, 0f);
         mIsFromBattle = false;
         mIsCleared = false;
-        var args = (DAXFW.Scene.Manager.CurrentScene as Scene)?.Arguments;
-        var first = Mode.OpenCastQuestList;
-        if (args is not null)
-        {
-            mIsFromBattle = args.TryGetValue(Repo.DIC_KEY_FROM_BATTLE, out var fb) && fb is true;
-            mIsCleared = args.TryGetValue(Repo.DIC_KEY_IS_CLEARED, out var cl) && cl is true;
-            if (args.TryGetValue(Repo.DIC_KEY_FROM_FROMCAMPAIGN_MAIN_QUEST, out var main) && main is true)
-            {
-                first = Mode.OpenQuestTop;
-            }
-        }
+        var entry = QuestEntry.Of((DAXFW.Scene.Manager.CurrentScene as Scene)?.Arguments);
+        mIsFromBattle = entry.FromBattle;
+        mIsCleared = entry.Cleared;
+        var first = entry.MainQuest ? Mode.OpenQuestTop : Mode.OpenCastQuestList;
         RegisterModes();
         mQuest?.ShowStoryListButton(false);
         IsIconActionOnceEnd = false;

@@ -16,6 +16,8 @@ namespace Quill.Scenes.Quest;
 /// </summary>
 public sealed class QuestService
 {
+    public const string QuestScene = "Quest";
+
     /// <summary>The service of the game that <paramref name="runtime"/> runs.</summary>
     public static QuestService Of(Runtime runtime) => runtime.GetSystem(_ => new QuestService());
 
@@ -27,6 +29,21 @@ public sealed class QuestService
 
     /// <summary>The deck the quest battle being played was started with; 0 before the first start.</summary>
     public int DeckNo { get; private set; }
+
+    /// <summary>
+    /// Opens the quest screen: its chapters shaped from the list home fetched, the stage and battle setting kept so
+    /// that leaving restores them, and the way in handed to the screen.
+    /// </summary>
+    public static void Enter(QuestEntry entry)
+    {
+        var repo = Repo.instance;
+        repo.Setup();
+        repo.SetDefault();
+        DAXFW.Scene.Manager.ChangeScene(QuestScene, entry.Arguments());
+    }
+
+    /// <summary>Back to the quest screen after a quest battle, whose chapter reopens with the clear when it was won.</summary>
+    public static void ReturnFromBattle(bool won) => DAXFW.Scene.Manager.ChangeSceneNoReturn(QuestScene, QuestEntry.AfterBattle(won).Arguments());
 
     /// <summary>
     /// Tells the server that the quest of <paramref name="cell"/> starts with deck <paramref name="deckNo"/>; when it

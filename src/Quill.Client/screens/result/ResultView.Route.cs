@@ -43,7 +43,7 @@ public sealed partial class View
                         mCtx!.mUserItemData.UpdateItemData(item);
                     }
                     AppCommonUI.instance?.showBlackMask(true);
-                    DAXFW.Scene.Manager.ChangeSceneNoReturn("Quest", new Dictionary<string, object?> { ["FromBattle"] = true, ["isCleared"] = mWin });
+                    Quill.Scenes.Quest.QuestService.ReturnFromBattle(mWin);
                 }, true);
                 break;
             case Destination.Deck:
