@@ -57,7 +57,7 @@ public sealed partial class Tutorial
                 mIsAllSkip = false;
                 if (mStep == GameDef.TutorialMainStep.Finish && mTutorialAllSkipResponse?.user_data is { } skipped)
                 {
-                    BattleContext.instance.mUserData = skipped;
+                    BattleContext.instance.Player.MergeUser(skipped);
                 }
                 StepAction = null;
                 finish(name);
@@ -74,7 +74,7 @@ public sealed partial class Tutorial
             {
                 if (flag != GameDef.TutorialSceneFlg.FirstBattleDone && response is HttpRequest.tutorial.TutorialSceneFlgResponse { user_data: { } user })
                 {
-                    BattleContext.instance.mUserData = user;
+                    BattleContext.instance.Player.MergeUser(user);
                 }
                 SceneFlagSaved?.Invoke(flag);
                 finish(name);
@@ -102,7 +102,7 @@ public sealed partial class Tutorial
             {
                 if (reply.user_data is { } user && step == GameDef.TutorialMainStep.Finish)
                 {
-                    BattleContext.instance.mUserData = user;
+                    BattleContext.instance.Player.MergeUser(user);
                 }
                 if (StepAction is { } action)
                 {

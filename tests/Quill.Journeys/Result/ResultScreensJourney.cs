@@ -23,7 +23,10 @@ public sealed class ResultScreensJourney
         game.ToDownloadOffer().Behind("the download offer is closed and the player is given a level", () =>
         {
             AppDialogManager.instance!.clean();
-            BattleContext.instance.mUserData ??= new HttpRequest.home.UserData { level = 3, experience = 60, rank = 1, current_deck_no = 1 };
+            if (BattleContext.instance.mUserData is null)
+            {
+                BattleContext.instance.Player.MergeUser(new HttpRequest.home.UserData { level = 3, experience = 60, rank = 1, current_deck_no = 1 });
+            }
         });
         Look(game, server, MultiLangText.Lang.en, "Settings", "Level up!", "Victory!");
         Look(game, server, MultiLangText.Lang.jp, "設定", "レベルアップ！", "勝利！");
@@ -106,7 +109,7 @@ public sealed class ResultScreensJourney
         var casts = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Values.Where(c => c.is_cast > 0).ToList();
         var fresh = casts[(int)language % casts.Count];
         // The card is one the player does not own yet, whatever an earlier round gave.
-        ctx.mCardDatas = ctx.mCardDatas?.Where(c => c.base_id != fresh.id).ToArray();
+        ctx.Player.ReplaceCards(ctx.mCardDatas?.Where(c => c.base_id != fresh.id).ToArray());
         var known = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Values.First(c => c.id != fresh.id).id;
         if (ctx.GetCardDataFromBaseId(known) is null)
         {

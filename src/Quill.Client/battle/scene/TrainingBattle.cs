@@ -29,7 +29,7 @@ public static class TrainingBattle
         context.mPlayerId = side;
         context.mBattleData = null;
         // The player owns the cards of the deck at the deck's level, as the hand and its panels read them.
-        context.mCardDatas = [.. own.Deck.Select((c, i) => new CardData { card_id = i + 1, base_id = c.CardId, lv = c.Level })];
+        context.Player.ReplaceCards([.. own.Deck.Select((c, i) => new CardData { card_id = i + 1, base_id = c.CardId, lv = c.Level })]);
         context.mTowerAliveResult = new bool[2, 3];
         return new BattleLaunch
         {

@@ -13,44 +13,11 @@ public sealed partial class BattleContext
 
     public CardData? GetCardDataFromBaseId(int baseId) => mCardDatas?.FirstOrDefault(c => c.base_id == baseId);
 
-    /// <summary>Replaces an owned card of the same id in place, or adds the card in base-id order.</summary>
-    public void AddCardData(CardData card)
-    {
-        if (mCardDatas is not null && mCardDatas.Any(c => c.card_id == card.card_id))
-        {
-            UpdateCardData(card);
-        }
-        else
-        {
-            var cards = new List<CardData>(mCardDatas ?? []) { card };
-            cards.Sort((a, b) => a.base_id - b.base_id);
-            mCardDatas = [.. cards];
-        }
-        mUserUnitDataDic[card.base_id] = UnitUtilData.Create(card.base_id, card, card.lv);
-    }
+    public void AddCardData(CardData card) => Player.MergeCard(card);
 
-    public void UpdateCardData(CardData card)
-    {
-        if (mCardDatas is null)
-        {
-            return;
-        }
-        for (var i = 0; i < mCardDatas.Length; i++)
-        {
-            if (mCardDatas[i].card_id == card.card_id)
-            {
-                mCardDatas[i] = card;
-            }
-        }
-    }
+    public void UpdateCardData(CardData card) => Player.ReplaceCard(card);
 
-    public void UpdateCardData(IEnumerable<CardData> cards)
-    {
-        foreach (var card in cards)
-        {
-            AddCardData(card);
-        }
-    }
+    public void UpdateCardData(IEnumerable<CardData> cards) => Player.MergeCards(cards);
 
     /// <summary>The base id of an owned card; a card the player does not own ends the session with the reboot dialog.</summary>
     public int GetBaseIdFromCardId(long card_id)

@@ -46,14 +46,15 @@ public sealed partial class BattleContext : IOwnedCards
         GuildActivity = 5,
     }
 
-    // Player data.
-    public UserData? user_data;
-    public ProfileData? mProfileDataSelf;
-    public CardData[]? mCardDatas;
-    public Dictionary<int, UnitUtilData> mUserUnitDataDic = [];
-    public UserItemData mUserItemData = new();
-    public UserDeckData UserDeckData = new();
-    public DisplayData? mDisplayData;
+    /// <summary>The player's own data; replies merge into it, and the members below read it.</summary>
+    public PlayerState Player { get; } = new();
+
+    public ProfileData? mProfileDataSelf => Player.Profile;
+    public CardData[]? mCardDatas => Player.Cards;
+    public Dictionary<int, UnitUtilData> mUserUnitDataDic => Player.Units;
+    public UserItemData mUserItemData => Player.Items;
+    public UserDeckData UserDeckData => Player.Decks;
+    public DisplayData? mDisplayData => Player.Display;
     public bool HasUnLockableChest;
     public bool mIsMaxChest;
     public int mGetChestSlotId;
@@ -141,18 +142,7 @@ public sealed partial class BattleContext : IOwnedCards
     }
 
     /// <summary>The own profile's user data once a profile is loaded, else the user data the start-up read.</summary>
-    public UserData? mUserData
-    {
-        get => mProfileDataSelf?.user_data ?? user_data;
-        set
-        {
-            user_data = value;
-            if (mProfileDataSelf is not null)
-            {
-                mProfileDataSelf.user_data = value;
-            }
-        }
-    }
+    public UserData? mUserData => Player.User;
 
     public int BattleRuleID
     {
@@ -197,9 +187,7 @@ public sealed partial class BattleContext : IOwnedCards
 
     public void init()
     {
-        mUserItemData = new UserItemData();
-        UserDeckData = new UserDeckData();
-        mUserUnitDataDic = [];
+        Player.ResetHoldings();
         mSettingResult = new Result();
         mSettingResult.init(Result.Type.SaveData);
         IsPauseSE = false;
@@ -347,15 +335,6 @@ public sealed partial class BattleContext : IOwnedCards
     }
 
     public bool IsJoinedGuild() => IsJoinedGuild(mProfileDataSelf);
-
-    /// <summary>A guild's new settings in the own profile: its id, name and emblem.</summary>
-    public void UpdateGuild(HttpRequest.guild.GuildData guild)
-    {
-        if (mProfileDataSelf is { } profile)
-        {
-            (profile.clan_id, profile.clan_name, profile.clan_icon_id) = (guild.guild_public_id, guild.name, guild.guild_icon_id);
-        }
-    }
 
     public static bool IsJoinedGuild(ProfileData? profile) => profile is not null && profile.clan_id != NOT_BELONG_GUILD_ID;
 

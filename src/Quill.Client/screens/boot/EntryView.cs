@@ -183,7 +183,7 @@ public sealed class View : Component
     private void TakeUserData(GetUserDataResponse reply)
     {
         var context = BattleContext.instance;
-        context.mUserData = reply.user_data;
+        context.Player.MergeUser(reply.user_data);
         context.UpdateCardData(reply.card_list ?? []);
         context.UserDeckData.Set(reply.deck_list ?? []);
         var step = Tutorial.GetMainStep(reply.user_data!.tutorial_main_step);

@@ -95,7 +95,7 @@ public sealed class GuildBasicInfoDialog : AppDialog, IUpdateProfileReceiver, IU
             }
             if (code != 0 || response is not GuildRequestResponse reply || reply.profile_data is not { } profile)
                 return;
-            BattleContext.instance.mProfileDataSelf = profile;
+            BattleContext.instance.Player.MergeProfile(profile);
             OnUpdateProfile?.Invoke(profile);
             if (reply.is_accept_guild == 1)
             {

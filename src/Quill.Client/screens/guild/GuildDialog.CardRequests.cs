@@ -119,9 +119,9 @@ public sealed partial class GuildDialog
             (display.card_donate_today_num, display.card_donate_today_pt) = (reply.card_donate_today_num, reply.card_donate_today_pt);
         if (reply.profile_data is { } fresh)
         {
-            context.mProfileDataSelf = fresh;
+            context.Player.MergeProfile(fresh);
             if (fresh.user_data is { } user)
-                context.mUserData = user;
+                context.Player.MergeUser(user);
             mGuild?.UpdateMemberProfileIfMember(fresh);
         }
         if (levels.After > levels.Before && levels.Before > 0)

@@ -38,7 +38,7 @@ public sealed partial class GuildDialog
         }
         var context = BattleContext.instance;
         if (reply.profile_data is { } profile)
-            context.mProfileDataSelf = profile;
+            context.Player.MergeProfile(profile);
         AppSaveData.instance?.ResetGuildData();
         var heard = false;
         void Heard()

@@ -117,7 +117,7 @@ public sealed class GuildNotJoinedDialog : AppDialog
                 return;
             var context = BattleContext.instance;
             if (reply.profile_data is { } profile)
-                context.mProfileDataSelf = profile;
+                context.Player.MergeProfile(profile);
             if (reply.is_accept_guild != 1)
                 return;
             CmnToast.View.Show("GuildJoinedMessage", []);

@@ -259,7 +259,7 @@ public sealed class GuildSettingDialog : AppDialog
     {
         var context = BattleContext.instance;
         if (reply.profile_list is [var own, ..])
-            context.mProfileDataSelf = own;
+            context.Player.MergeProfile(own);
         var guild = new GuildData(reply.guild_data ?? new(), reply.profile_list ?? [], reply.guild_icon_id_list ?? [], TimeUtil.ClientTime);
         var created = mOnCreate;
         close(_ =>
@@ -277,7 +277,7 @@ public sealed class GuildSettingDialog : AppDialog
     private void OnSet(GuildConfigResponse reply)
     {
         var guild = reply.guild_data ?? new();
-        BattleContext.instance.UpdateGuild(guild);
+        BattleContext.instance.Player.MergeGuild(guild);
         var done = mOnSuccess;
         close(_ =>
         {

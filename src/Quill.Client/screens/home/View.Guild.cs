@@ -207,7 +207,7 @@ public sealed partial class View
         }
         if (code != 0 || response is not GuildRequestResponse { profile_data: { } profile })
             return;
-        BattleContext.instance.mProfileDataSelf = profile;
+        BattleContext.instance.Player.MergeProfile(profile);
         UpdateProfile(null, profile);
         OnGuildProfileChanged(profile);
         OpenGuild();

@@ -140,14 +140,14 @@ public sealed partial class View
             mPrevCrownChestData = context.mDisplayData?.crown_chest_data;
         }
         mIsReview = gains.Review;
-        context.mProfileDataSelf = reply.profile_data;
+        context.Player.MergeProfile(reply.profile_data);
         if (reply.profile_data is { } profile)
         {
             TarkleUtil.AddPublicId(profile.user_public_id);
         }
         if (reply.user_data is { } user)
         {
-            context.mUserData = user;
+            context.Player.MergeUser(user);
         }
         if (AppSaveData.instance is { } saveData && KeepDailyMarks(saveData, IsTutorial(), TimeUtil.ClientTime, TimeUtil.Todays24HourTimeAsGmt, DAXFW.Login.Manager.TransferId))
         {
@@ -165,7 +165,7 @@ public sealed partial class View
             EnqueteTopDialog.OpenDialog(reply.ending_banner_id_list, true);
             return;
         }
-        context.mDisplayData = reply.display_data;
+        context.Player.MergeDisplay(reply.display_data);
         // The sortie panel below reads the casual data to open or grey its switch.
         context.UserCasualMatchData = reply.casual_match_data;
         mHomeCenterView?.SetBanner(reply.banner_id_list ?? []);

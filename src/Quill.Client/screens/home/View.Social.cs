@@ -91,7 +91,7 @@ public sealed partial class View
         var context = BattleContext.instance;
         if (context.mProfileDataSelf is { } own && own.user_public_id == profile.user_public_id)
         {
-            context.mProfileDataSelf = profile;
+            context.Player.MergeProfile(profile);
             updateUserInfo(false);
         }
         mProfileReceivers.RemoveAll(r => r is Component c && !c.IsAlive());

@@ -183,9 +183,9 @@ public sealed class View : Component
     private static void TakeHome(HomeResponse reply)
     {
         var context = BattleContext.instance;
-        context.mProfileDataSelf = reply.profile_data;
+        context.Player.MergeProfile(reply.profile_data);
         context.UpdateCardData(reply.card_list ?? []);
-        context.mDisplayData = reply.display_data;
+        context.Player.MergeDisplay(reply.display_data);
         context.UserDeckData.Set(reply.deck_list ?? []);
         if (reply.profile_data is { } profile)
         {

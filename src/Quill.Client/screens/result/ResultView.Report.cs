@@ -148,7 +148,7 @@ public sealed partial class View
         ctx.mGetChestSlotId = reply.result_item?.chest_slot_no ?? 0;
         if (reply.user_data is { } user)
         {
-            ctx.mUserData = user;
+            ctx.Player.MergeUser(user);
             mLevelAfter = user.level;
         }
         if (ctx.mUserData is { rating: 15 } rated && mLastPvpType == GameDef.PvpType.Rank

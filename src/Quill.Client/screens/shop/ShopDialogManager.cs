@@ -354,7 +354,7 @@ public sealed class ShopDialogManager : Component
         var context = BattleContext.instance;
         if (work.user_data is not null)
         {
-            context.mUserData = work.user_data;
+            context.Player.MergeUser(work.user_data);
         }
         if (addCards)
         {

@@ -71,7 +71,7 @@ public sealed class ChestOpenService(IChestShow show)
         }
         if (reply.user_data is { } user)
         {
-            ctx.mUserData = user;
+            ctx.Player.MergeUser(user);
         }
     }
 

@@ -116,7 +116,7 @@ public sealed class View : AppDialog
             }
             if (response is HttpRequest.profile.SetUserNameResponse { user_data: { } user })
             {
-                Quill.Net.BattleContext.instance.mUserData = user;
+                Quill.Net.BattleContext.instance.Player.MergeUser(user);
             }
             close(null);
         });

@@ -42,7 +42,7 @@ public sealed class ApplicationManagerTests : IDisposable
     {
         if (!atHome)
         {
-            mWorld.Context.mProfileDataSelf = null;
+            mWorld.Context.Player.MergeProfile(null);
         }
         Quill.Net.Tutorial.instance.setStep(step);
         var left = mWorld.Save.Save.LastLoginTime;

@@ -67,7 +67,7 @@ public sealed partial class DeckDetailView
         {
             // The level-up answer does not move the current deck.
             user.current_deck_no = ctx.mUserData?.current_deck_no ?? user.current_deck_no;
-            ctx.mUserData = user;
+            ctx.Player.MergeUser(user);
         }
         if (reply.card is { } card)
         {

@@ -199,7 +199,7 @@ public sealed class CrownChestView : CrownChestViewBase
         var session = BattleContext.instance;
         if (reply.user_data is { } user)
         {
-            session.mUserData = user;
+            session.Player.MergeUser(user);
         }
         if (reply.card_get_list is { Length: > 0 } cards)
         {

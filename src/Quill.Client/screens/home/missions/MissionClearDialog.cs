@@ -80,7 +80,7 @@ public sealed class View : AppDialog
         mIsOverPrize = IsOverPrize(mPrizePackData, mReceivedCards);
         if (reply.user_data is { } user)
         {
-            context.mUserData = user;
+            context.Player.MergeUser(user);
         }
         if (reply.item_get_list is { } items)
         {

@@ -214,7 +214,7 @@ public sealed class MissionPointView : Component
         var context = BattleContext.instance;
         if (reply.user_data is { } user)
         {
-            context.mUserData = user;
+            context.Player.MergeUser(user);
         }
         if (reply.item_get_list is { } items)
         {

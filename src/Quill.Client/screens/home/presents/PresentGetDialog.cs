@@ -93,7 +93,7 @@ public sealed class View : AppDialog
         var context = BattleContext.instance;
         if (reply.user_data is { } user)
         {
-            context.mUserData = user;
+            context.Player.MergeUser(user);
         }
         switch ((GameDef.PrizeType)present.prize_type)
         {

@@ -423,7 +423,7 @@ public sealed class View : AppDialog
         var context = BattleContext.instance;
         if (user is not null)
         {
-            context.mUserData = user;
+            context.Player.MergeUser(user);
         }
         foreach (var item in items ?? [])
         {

@@ -172,7 +172,7 @@ public sealed class StoryDialog : QuestCellDialog
                         {
                             if (end.user_data is { } data)
                             {
-                                context.mUserData = data;
+                                context.Player.MergeUser(data);
                             }
                             quests.MergeProgress(list);
                             QuestManager.instance?.ChangeMode(QuestManager.Mode.OpenStoryQuest);

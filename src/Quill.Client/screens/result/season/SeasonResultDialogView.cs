@@ -135,7 +135,7 @@ public sealed class View : AppDialog
             mHeldBefore = (ctx.GetUserAllCp(), ctx.GetUserAllGold());
             if (reply.user_data is { } user)
             {
-                ctx.mUserData = user;
+                ctx.Player.MergeUser(user);
             }
             mMode.next();
         });

@@ -184,8 +184,7 @@ public sealed class View : AppDialog
                 return;
             }
             var ctx = BattleContext.instance;
-            ctx.mDisplayData ??= new DisplayData();
-            ctx.mDisplayData.badge_data_list = reply.badge_data_list;
+            ctx.Player.MergeBadges(reply.badge_data_list);
             if (this.IsAlive())
             {
                 RefreshBadges();

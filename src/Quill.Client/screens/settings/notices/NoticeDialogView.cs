@@ -137,8 +137,7 @@ public sealed class View : AppDialog
             if (code == 0 && response is GetBadgeDataResponse reply)
             {
                 var ctx = BattleContext.instance;
-                ctx.mDisplayData ??= new DisplayData();
-                ctx.mDisplayData.badge_data_list = reply.badge_data_list;
+                ctx.Player.MergeBadges(reply.badge_data_list);
             }
             SetUp();
         });

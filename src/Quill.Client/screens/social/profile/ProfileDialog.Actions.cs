@@ -164,7 +164,7 @@ public sealed partial class ProfileDialog
             var context = BattleContext.instance;
             if (reply.user_data is { } user)
             {
-                context.mUserData = user;
+                context.Player.MergeUser(user);
                 if (context.mProfileDataSelf is { } own)
                 {
                     own.user_data = user;

@@ -30,8 +30,8 @@ public sealed class SessionWorld : IDisposable
         MasterFixture.Take(BaseDataRepository.instance, "UserLevelUp", """[{"level":1,"exp":0},{"level":2,"exp":30},{"level":3,"exp":50}]""");
         BaseDataRepository.UseQuestData = false;
         BattleContext.Reset();
-        Context.mUserData = new UserData { gold = 100, free_gold = 20, current_deck_no = 1, rank = 2 };
-        Context.mProfileDataSelf = new ProfileData { user_data = Context.mUserData, max_rank = 3 };
+        Context.Player.MergeUser(new UserData { gold = 100, free_gold = 20, current_deck_no = 1, rank = 2 });
+        Context.Player.MergeProfile(new ProfileData { user_data = Context.mUserData, max_rank = 3 });
         Context.UpdateCardData([
             new CardData { card_id = 11, base_id = 1, lv = 1, card_num = 3 },
             new CardData { card_id = 12, base_id = 2, lv = 1, card_num = 0 },

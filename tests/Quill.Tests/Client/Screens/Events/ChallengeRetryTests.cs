@@ -46,12 +46,12 @@ public sealed class ChallengeRetryTests : IDisposable
     public void A_retry_offered_with_the_losses_used_up_is_bought_only_while_the_event_runs(long endsIn, bool sent)
     {
         var now = TimeUtil.ClientTime;
-        session.Context.mDisplayData = new DisplayData
+        session.Context.Player.MergeDisplay(new DisplayData
         {
             battle_challenge_title = "Cup",
             battle_challenge_open_time = now - 86_400_000,
             battle_challenge_expire_time = now + endsIn,
-        };
+        });
         var dialog = ChallengeDialogView.Show(null);
         Ui.Step(2);
         var state = Assert.Single(DAXFW.Http.Manager.Requests.OfType<BattleChallengeGetDataRequest>());

@@ -29,7 +29,7 @@ public sealed class CardRequestTests : IDisposable
             """);
         world.Context.mProfileDataSelf!.user_public_id = Me;
         world.Context.mProfileDataSelf.clan_id = 987654321;
-        world.Context.mDisplayData = new HttpRequest.home.DisplayData();
+        world.Context.Player.MergeDisplay(new HttpRequest.home.DisplayData());
         store = new GameObject("requests").AddComponent<CardRequestManager>();
         store.OnUpdateRequests += changed => announced.Add([.. changed]);
     }

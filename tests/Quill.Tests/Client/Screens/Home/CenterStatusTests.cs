@@ -42,7 +42,7 @@ public sealed class CenterStatusTests : IDisposable
     {
         MasterFixture.Take(BaseDataRepository.instance, "Season", $$"""[{"id":7,"start_ts":{{Now - (40 * Day)}},"end_ts":{{Now + (long)(daysLeft * Day)}}}]""");
         session.Context.mCurrentSeasonId = 7;
-        session.Context.mDisplayData = new DisplayData { display_legend_league_end_time_flg = endTimeFlag };
+        session.Context.Player.MergeDisplay(new DisplayData { display_legend_league_end_time_flg = endTimeFlag });
     }
 
     // The line tells the season's end a month, twenty and ten days before it and on each of the last six days, where
@@ -101,16 +101,16 @@ public sealed class CenterStatusTests : IDisposable
     public void A_running_restriction_masks_the_line_and_warns_and_a_later_one_does_not()
     {
         var page = Page();
-        session.Context.mDisplayData = new DisplayData
+        session.Context.Player.MergeDisplay(new DisplayData
         {
             pvp_disable_term_list = [new PvpDisableTerm { begin_ts = Now - Day, end_ts = Now + Day }],
-        };
+        });
         page.UpdateRestrictPlayTimeStatus();
         Assert.True(page.mRestrictPlayTimeRoot!.ActiveSelf);
         Assert.True(page.mRestrictPlayMask!.ActiveSelf);
         Assert.Equal(page.mRestrictPlayInRestrictionTextColor, page.mSeasonText!.Color);
 
-        session.Context.mDisplayData.pvp_disable_term_list = [new PvpDisableTerm { begin_ts = Now + Day, end_ts = Now + (2 * Day) }];
+        session.Context.mDisplayData!.pvp_disable_term_list = [new PvpDisableTerm { begin_ts = Now + Day, end_ts = Now + (2 * Day) }];
         page.UpdateRestrictPlayTimeStatus();
         Assert.False(page.mRestrictPlayMask.ActiveSelf);
         Assert.Equal(page.mRestrictPlayNotInRestrictionTextColor, page.mSeasonText.Color);

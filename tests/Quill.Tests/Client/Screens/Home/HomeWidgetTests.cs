@@ -104,13 +104,13 @@ public sealed class HomeWidgetTests : IDisposable
         var go = session.Save.Ui.Residents.Templates.Instantiate("Prefabs/UI/HomeCenter/CrownChest", session.Save.Ui.Residents.CommonUI.Transform)!;
         var crown = go.GetComponent<CrownChestView>()!;
         var full = new CrownChestData { crown_chest_id = 1, point = 5, start_ts = 0 };
-        session.Context.mDisplayData = new DisplayData { crown_chest_data = full };
+        session.Context.Player.MergeDisplay(new DisplayData { crown_chest_data = full });
         crown.SetUp(full, null);
         Assert.Equal(("4/4", CrownChestView.Mode.Open), (crown.mGaugeTxt!.Content, crown.CurrentMode));
 
         var after = new CrownChestData { crown_chest_id = 1, point = 0, start_ts = long.MaxValue / 2 };
         crown.Opened(new CrownChestOpenResponse { crown_chest_data = after, user_data = session.Context.mUserData });
-        Assert.Same(after, session.Context.mDisplayData.crown_chest_data);
+        Assert.Same(after, session.Context.mDisplayData!.crown_chest_data);
         Assert.Equal(("0/4", CrownChestView.Mode.Lock), (crown.mGaugeTxt!.Content, crown.CurrentMode));
 
         // Crowns that arrive together each end their flash, however fast they come.
@@ -134,7 +134,7 @@ public sealed class HomeWidgetTests : IDisposable
         Assert.Equal(3, center.mCrownEffectObj.Length);
         var chest = page.GetComponentInChildren<CrownChestView>()!;
         var start = new CrownChestData { crown_chest_id = 1, point = 0, start_ts = long.MaxValue / 2 };
-        session.Context.mDisplayData = new DisplayData { crown_chest_data = start };
+        session.Context.Player.MergeDisplay(new DisplayData { crown_chest_data = start });
         chest.SetUp(start, null);
 
         var ended = 0;
@@ -157,13 +157,13 @@ public sealed class HomeWidgetTests : IDisposable
     {
         var page = session.Save.Ui.Residents.Templates.Instantiate("screens/home/home-center-page", session.Save.Ui.Residents.CommonUI.Transform)!;
         var badge = page.GetComponent<Quill.Scenes.HomeCenter.View>()!.mPip_otherNewBadge!;
-        session.Context.mDisplayData = new DisplayData { present_box_total_num = 2 };
+        session.Context.Player.MergeDisplay(new DisplayData { present_box_total_num = 2 });
         session.Save.Ui.Step();
         Assert.False(badge.GameObject.ActiveSelf);
 
         NewBadgeUtil.ForceUpdateBadges(BindKey.Other);
         Assert.True(badge.GameObject.ActiveSelf);
-        session.Context.mDisplayData = new DisplayData { present_box_total_num = 0 };
+        session.Context.Player.MergeDisplay(new DisplayData { present_box_total_num = 0 });
         NewBadgeUtil.ForceUpdateBadges(BindKey.Other);
         Assert.False(badge.GameObject.ActiveSelf);
     }
@@ -205,7 +205,7 @@ public sealed class HomeWidgetTests : IDisposable
         var page = session.Save.Ui.Residents.Templates.Instantiate("screens/home/home-center-page", session.Save.Ui.Residents.CommonUI.Transform)!;
         var center = page.GetComponent<Quill.Scenes.HomeCenter.View>()!;
         var strip = center.mTxtOpreationMessageMarquee!;
-        session.Context.mDisplayData = new DisplayData { display_legend_league_end_time_flg = 1, home_message_list = ["Sunday maintenance", "New cards"] };
+        session.Context.Player.MergeDisplay(new DisplayData { display_legend_league_end_time_flg = 1, home_message_list = ["Sunday maintenance", "New cards"] });
 
         center.ShowSeasonMessages(session.Context.mDisplayData, afterLogin: false);
         session.Save.Ui.Run(0.1);

@@ -20,8 +20,8 @@ public sealed class LevelDetailBadgeTests : IDisposable
     public void The_details_of_a_level_with_no_level_up_in_reach_leave_its_mark_to_come()
     {
         // At the top level nothing is in reach.
-        session.Context.mUserData = new UserData { level = 3, experience = 50, current_deck_no = 1 };
-        session.Context.mProfileDataSelf = new ProfileData { user_data = session.Context.mUserData };
+        session.Context.Player.MergeUser(new UserData { level = 3, experience = 50, current_deck_no = 1 });
+        session.Context.Player.MergeProfile(new ProfileData { user_data = session.Context.mUserData });
         session.Save.Param.player_level_up_badge = 0;
 
         PlayerLevelUpDetailDialog.Open(null);

@@ -14,7 +14,7 @@ public sealed class TryAgainTests
     {
         var preset = PackedTables.Quest.mPresetDeckBaseDic.Values.First();
         var context = new BattleContext();
-        context.mCardDatas = [.. preset.card_base_id_list!.Select((baseId, i) => new CardData { card_id = i + 1, base_id = baseId, lv = 3 })];
+        context.Player.ReplaceCards([.. preset.card_base_id_list!.Select((baseId, i) => new CardData { card_id = i + 1, base_id = baseId, lv = 3 })]);
         context.UserDeckData.Set([new DeckData { deck_no = 1, deck_type = preset.deck_type, card_id_list = [1, 2, 3, 4, 5, 6, 7, 8] }]);
         context.SetQuestID(questId, true);
         context.mDealtSeed = dealtSeed;

@@ -61,7 +61,7 @@ public sealed class ProfileActionTests : IDisposable
         var own = session.Context.mProfileDataSelf!;
         own.user_public_id = AnnId;
         own.user_icon_id = 2000000;
-        session.Context.mDisplayData = new DisplayData { user_name_change_free_stock_num = 1 };
+        session.Context.Player.MergeDisplay(new DisplayData { user_name_change_free_stock_num = 1 });
         // The dialog shows a copy of the own record, as the header's profile read gives it.
         var shown = new ProfileData { user_public_id = AnnId, user_icon_id = 2000000, user_data = new UserData { user_name = "Ann" }, user_message = "hi" };
         var dialog = ProfileDialog.Open(shown, 0, null, false, true);
@@ -87,7 +87,7 @@ public sealed class ProfileActionTests : IDisposable
         Ui.Until(() => DAXFW.Http.Manager.Requests.OfType<SetUserNameRequest>().Any());
         Assert.Equal("Annie", Sent<SetUserNameRequest>().name);
         Answer(Sent<SetUserNameRequest>(), new SetUserNameResponse { user_data = new UserData { user_name = "Annie", current_deck_no = 1 } });
-        Assert.Equal(("Annie", "Annie", "Annie", 0), (dialog.Shown.user_data!.user_name, own.user_data!.user_name, dialog.mPlayer.mName!.Content, session.Context.mDisplayData.user_name_change_free_stock_num));
+        Assert.Equal(("Annie", "Annie", "Annie", 0), (dialog.Shown.user_data!.user_name, own.user_data!.user_name, dialog.mPlayer.mName!.Content, session.Context.mDisplayData!.user_name_change_free_stock_num));
         Assert.Equal(ChatManager.State.Entry, chat.CurrentState);
     }
 

@@ -1,0 +1,161 @@
+using HttpRequest.card;
+using HttpRequest.home;
+using Quill.Util;
+
+namespace Quill.Net;
+
+/// <summary>
+/// The player's own data as the server last gave it: the user row, the own profile, the cards, items, decks and
+/// home's display data. Every reply that changes them merges here, through one of the <c>Merge</c> members, and
+/// <see cref="Changed"/> tells whoever draws them; the feature services and the screens read it.
+/// </summary>
+public sealed class PlayerState
+{
+    private UserData? mUser;
+
+    /// <summary>Raised after a merge changed the player's data.</summary>
+    public event Action? Changed;
+
+    /// <summary>The own profile once home or a feature loaded it.</summary>
+    public ProfileData? Profile { get; private set; }
+
+    /// <summary>The own profile's user data once a profile is loaded, else the user data the start-up read.</summary>
+    public UserData? User => Profile?.user_data ?? mUser;
+
+    public CardData[]? Cards { get; private set; }
+
+    public Dictionary<int, UnitUtilData> Units { get; private set; } = [];
+
+    public UserItemData Items { get; private set; } = new();
+
+    public UserDeckData Decks { get; private set; } = new();
+
+    public DisplayData? Display { get; private set; }
+
+    public bool IsJoinedGuild => BattleContext.IsJoinedGuild(Profile);
+
+    /// <summary>Takes a reply's user data, into the own profile as well; a reply without one changes nothing.</summary>
+    public void MergeUser(UserData? user)
+    {
+        if (user is null)
+        {
+            return;
+        }
+        mUser = user;
+        if (Profile is not null)
+        {
+            Profile.user_data = user;
+        }
+        Changed?.Invoke();
+    }
+
+    /// <summary>Takes the own profile as a reply gave it.</summary>
+    public void MergeProfile(ProfileData? profile)
+    {
+        Profile = profile;
+        Changed?.Invoke();
+    }
+
+    /// <summary>Takes home's display data as a reply gave it.</summary>
+    public void MergeDisplay(DisplayData? display)
+    {
+        Display = display;
+        Changed?.Invoke();
+    }
+
+    /// <summary>The badges of a badge reply, into the display data (made empty when none was loaded yet).</summary>
+    public void MergeBadges(BadgeData[]? badges)
+    {
+        Display ??= new DisplayData();
+        Display.badge_data_list = badges;
+        Changed?.Invoke();
+    }
+
+    /// <summary>The day's donation counters of a donation's reply, into the display data.</summary>
+    public void MergeDonatedToday(int count, int points)
+    {
+        if (Display is { } display)
+        {
+            (display.card_donate_today_num, display.card_donate_today_pt) = (count, points);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>A guild's new settings in the own profile: its id, name and emblem.</summary>
+    public void MergeGuild(HttpRequest.guild.GuildData guild)
+    {
+        if (Profile is { } profile)
+        {
+            (profile.clan_id, profile.clan_name, profile.clan_icon_id) = (guild.guild_public_id, guild.name, guild.guild_icon_id);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Replaces the whole card list (a battle that plays a deck of its own).</summary>
+    public void ReplaceCards(CardData[]? cards)
+    {
+        Cards = cards;
+        Changed?.Invoke();
+    }
+
+    /// <summary>Replaces owned cards of the same id in place, or adds them in base-id order.</summary>
+    public void MergeCards(IEnumerable<CardData> cards)
+    {
+        var any = false;
+        foreach (var card in cards)
+        {
+            AddCard(card);
+            any = true;
+        }
+        if (any)
+        {
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>Replaces an owned card of the same id in place, or adds the card in base-id order.</summary>
+    public void MergeCard(CardData card)
+    {
+        AddCard(card);
+        Changed?.Invoke();
+    }
+
+    /// <summary>Replaces an owned card of the same id in place; an unknown card is not added.</summary>
+    public void ReplaceCard(CardData card)
+    {
+        if (Cards is null)
+        {
+            return;
+        }
+        for (var i = 0; i < Cards.Length; i++)
+        {
+            if (Cards[i].card_id == card.card_id)
+            {
+                Cards[i] = card;
+            }
+        }
+    }
+
+    /// <summary>Starts the items, decks and units afresh (a new session context).</summary>
+    public void ResetHoldings()
+    {
+        Items = new UserItemData();
+        Decks = new UserDeckData();
+        Units = [];
+    }
+
+    private void AddCard(CardData card)
+    {
+        if (Cards is not null && Cards.Any(c => c.card_id == card.card_id))
+        {
+            ReplaceCard(card);
+        }
+        else
+        {
+            var cards = new List<CardData>(Cards ?? []) { card };
+            cards.Sort((a, b) => a.base_id - b.base_id);
+            Cards = [.. cards];
+        }
+        Units[card.base_id] = UnitUtilData.Create(card.base_id, card, card.lv);
+    }
+}
