@@ -143,7 +143,7 @@ public sealed class View : SceneViewBase
         AppCommonUI.instance?.SetBlackMaskColor(white, white, white, 1f);
         AppCommonUI.instance?.showBlackMask(true);
         SceneManager.SetDefaultTransition(null);
-        Quest.QuestService.Enter(Quest.QuestEntry.FromCampaign(main_quest));
+        Quest.QuestService.Of(GameObject.Runtime).Enter(Quest.QuestEntry.FromCampaign(main_quest));
     }
 
     public static string GetTriggerName(EventPage page) => page switch

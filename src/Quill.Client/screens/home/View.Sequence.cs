@@ -198,7 +198,7 @@ public sealed partial class View
 
     private void AwakeSequence()
     {
-        Quest.QuestService.ShowQuestTables(false);
+        Quest.QuestService.Of(GameObject.Runtime).ShowQuestTables(false);
         BattleContext.ResetMatchingData();
         RegisterModes();
     }

@@ -189,7 +189,7 @@ public sealed partial class QuestManager : Component
         mCastCardBaseList.Clear();
         mCastCardBaseList.AddRange(tables.mCardBaseDic.Values.Where(c => c.is_cast > 0 && c.active_flg > 0));
         AppCommonUI.instance?.showBlackMask(false);
-        QuestService.ShowQuestTables(true);
+        Quests.ShowQuestTables(true);
         if (mIsFromBattle)
         {
             var context = BattleContext.instance;
@@ -366,7 +366,7 @@ public sealed partial class QuestManager : Component
         context.StageFilename = repo.DefaultStageName;
         context.mSettingResult.init(repo.DefaultSettingDialogType);
         repo.IsEntry = false;
-        QuestService.ShowQuestTables(false);
+        Quests.ShowQuestTables(false);
         DAXFW.Scene.Manager.SetDefaultTransition(null);
         AppCommonUI.instance?.SetBlackMaskColor(0f, 0f, 0f, 1f);
         AppCommonUI.instance?.showBlackMask(true);

@@ -34,7 +34,7 @@ public sealed class QuestService
     /// Opens the quest screen: its chapters shaped from the list home fetched, the stage and battle setting kept so
     /// that leaving restores them, and the way in handed to the screen.
     /// </summary>
-    public static void Enter(QuestEntry entry)
+    public void Enter(QuestEntry entry)
     {
         var repo = Repo.instance;
         repo.Setup();
@@ -43,7 +43,7 @@ public sealed class QuestService
     }
 
     /// <summary>Back to the quest screen after a quest battle, whose chapter reopens with the clear when it was won.</summary>
-    public static void ReturnFromBattle(bool won) => DAXFW.Scene.Manager.ChangeSceneNoReturn(QuestScene, QuestEntry.AfterBattle(won).Arguments());
+    public void ReturnFromBattle(bool won) => DAXFW.Scene.Manager.ChangeSceneNoReturn(QuestScene, QuestEntry.AfterBattle(won).Arguments());
 
     /// <summary>
     /// Tells the server that the quest of <paramref name="cell"/> starts with deck <paramref name="deckNo"/>; when it
@@ -90,7 +90,7 @@ public sealed class QuestService
         QuestBattleStart.Launch(context, last?.Tables ?? BaseDataRepository.instance.QuestView, last?.DeckNo ?? 0, context.mDealtSeed) ?? last;
 
     /// <summary>Tells the server how the quest ended (a story is ended by being read) and hands its reply, or none when refused, on.</summary>
-    public static void End(bool isMain, int questId, bool cleared, string log, Action<QuestEndResponse?> done) =>
+    public void End(bool isMain, int questId, bool cleared, string log, Action<QuestEndResponse?> done) =>
         Connection.Http.Request(QuestEndRequest.Create(isMain ? 1 : 2, questId, cleared ? 1 : 0, 0, log), (response, code, _) =>
             done(code == 0 ? response as QuestEndResponse : null));
 
@@ -113,5 +113,5 @@ public sealed class QuestService
     /// While the quest screens are shown the screens read the quest tables; the battles they launch carry those
     /// tables themselves.
     /// </summary>
-    public static void ShowQuestTables(bool on) => BaseDataRepository.UseQuestData = on;
+    public void ShowQuestTables(bool on) => BaseDataRepository.UseQuestData = on;
 }

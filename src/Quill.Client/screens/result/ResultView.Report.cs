@@ -262,7 +262,7 @@ public sealed partial class View
     private void SendQuestEnd()
     {
         var quests = Quill.Scenes.Quest.QuestService.Of(GameObject.Runtime);
-        Quill.Scenes.Quest.QuestService.End(mIsMainQuest, mQuestId, mWin, mCtx?.mReplayLog ?? "", reply =>
+        quests.End(mIsMainQuest, mQuestId, mWin, mCtx?.mReplayLog ?? "", reply =>
         {
             mRewardChest?.GameObject.SetActive(false);
             if (reply is not null)

@@ -43,7 +43,7 @@ public sealed partial class View
                         mCtx!.mUserItemData.UpdateItemData(item);
                     }
                     AppCommonUI.instance?.showBlackMask(true);
-                    Quill.Scenes.Quest.QuestService.ReturnFromBattle(mWin);
+                    Quill.Scenes.Quest.QuestService.Of(GameObject.Runtime).ReturnFromBattle(mWin);
                 }, true);
                 break;
             case Destination.Deck:

@@ -214,7 +214,7 @@ public sealed class CardDescriptView : AppDialog
                 AppCommonUI.instance?.SetBlackMaskColor(0f, 0f, 0f, 1f);
                 AppCommonUI.instance?.showBlackMask(true);
                 DAXFW.Scene.Manager.SetDefaultTransition(null);
-                Quest.QuestService.Enter(default);
+                Quest.QuestService.Of(GameObject.Runtime).Enter(default);
             });
         }, true);
     }

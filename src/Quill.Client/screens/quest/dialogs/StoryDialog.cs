@@ -136,7 +136,7 @@ public sealed class StoryDialog : QuestCellDialog
             AppButtonManager.instance?.unlock(0);
             return;
         }
-        QuestService.End(IsMain, cell.mID, true, "", endResponse =>
+        quests.End(IsMain, cell.mID, true, "", endResponse =>
         {
             if (endResponse is not { } end)
             {
