@@ -442,7 +442,7 @@ public sealed partial class View
         WaitUntil(Mode.TrophyEffect, StartTrophyEffect, () => mEndTrophyEffect && mEndTowerEffect, () => "the trophy and crown effects to end",
             () => AppButtonManager.instance?.unlock(0));
         WaitUntil(Mode.Rankup, StartRankup, () => !mIsRankChange || mHomeCenterView is not { } c || c.RankConfirmFinished, () => "the player to confirm the new rank");
-        Step(Mode.StartBattleStartTutorial, () => { });
+        Step(Mode.StartBattleStartTutorial, StartBattleStartTutorial);
         Step(Mode.TutorialDeckRole, () => { });
         Step(Mode.TutorialGuildEntry, () => { });
         Step(Mode.StartLegendLeagueTutorial, () => { });
@@ -554,4 +554,20 @@ public sealed partial class View
 
     /// <summary>Told once per arrival that the deck page may set itself up.</summary>
     public static event Action<View>? DeckLoadRequested;
+
+    // The lesson around the first ranked battle: its first part follows a first win (the rating stands at 15),
+    // the second part comes once the server has the first part.
+    private static void StartBattleStartTutorial()
+    {
+        var tutorial = Quill.Net.Tutorial.instance;
+        if (BattleContext.instance.mUserData is { rating: 15 } && !tutorial.IsEndTutorialByScene(QUILL.Server.Define.GameDef.TutorialSceneFlg.FirstBattleDone))
+        {
+            tutorial.startScene(QUILL.Server.Define.GameDef.TutorialSceneFlg.FirstBattleDone);
+        }
+        else if (tutorial.IsEndTutorialByScene(QUILL.Server.Define.GameDef.TutorialSceneFlg.FirstBattleDone)
+            && !tutorial.IsEndTutorialByScene(QUILL.Server.Define.GameDef.TutorialSceneFlg.FirstBattleSeqEnd))
+        {
+            tutorial.startScene(QUILL.Server.Define.GameDef.TutorialSceneFlg.FirstBattleSeqEnd);
+        }
+    }
 }

@@ -170,4 +170,35 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Tut.startScene(flag));
         Assert.True(Tut.isCurrent("Scene_" + flag));
     }
+
+    // The first ranked battle's lesson: the result screen saves the first flag; home's second part reads its tips
+    // in order and ends in the Save row of its flag, so a second battle finds both flags set and shows none of it.
+    [Fact]
+    public void The_first_ranked_battles_lesson_runs_in_order_and_saves_both_flags()
+    {
+        Tut.setStep(GameDef.TutorialMainStep.Finish);
+        Tut.ready();
+        Tut.setOpen("Save_FirstBattleDone", true);
+        Assert.Equal(("Save", "scene:FirstBattleDone"), (Tut.getParam("Save_FirstBattleDone")!.type, Tut.getParam("Save_FirstBattleDone")!.param));
+        Assert.Equal(Tut.getParam("Save_FirstBattleDone")!.id, Tut.getParam("Scene_FirstBattleDone")!.next);
+        Assert.Equal("Tips", Tut.getParam("FirstBattleDoneStartButton")?.type);
+
+        string[] chain = ["Scene_FirstBattleSeqEnd", "FirstBattleSeqEndTips", "FirstBattleSeqEndMissionBtn", "SceneFirstBattleSeqEndSave"];
+        for (var i = 0; i + 1 < chain.Length; i++)
+        {
+            Assert.Equal(Tut.getParam(chain[i + 1])!.id, Tut.getParam(chain[i])!.next);
+            Assert.Equal(0, Tut.getParam(chain[i])!.auto_start);
+        }
+        Assert.Equal(("Save", "scene:FirstBattleSeqEnd"), (Tut.getParam(chain[^1])!.type, Tut.getParam(chain[^1])!.param));
+
+        Assert.True(Tut.startScene(GameDef.TutorialSceneFlg.FirstBattleSeqEnd));
+        Assert.True(Tut.isCurrent(chain[0]));
+        Assert.True(Tut.finish(chain[0]));
+        Assert.True(Tut.isOpen(chain[1]));
+
+        mUser.tutorial_scene_flgs = (1 << ((int)GameDef.TutorialSceneFlg.FirstBattleDone - 1)) | (1 << ((int)GameDef.TutorialSceneFlg.FirstBattleSeqEnd - 1));
+        Assert.False(Tut.startScene(GameDef.TutorialSceneFlg.FirstBattleDone));
+        Assert.False(Tut.startScene(GameDef.TutorialSceneFlg.FirstBattleSeqEnd));
+    }
 }
+

@@ -370,8 +370,10 @@ public sealed partial class View
             }
             return;
         }
-        // The notice slides in where the leader's words stand: it waits for a line on screen to go.
-        if (mNoticeDatas.Count == 0 || mHomeView is not { IsReady: true, CurrentScene: Home.View.Scene.Center } || WordsShown)
+        // The notice slides in where the leader's words stand: it waits for a line on screen to go, and for the
+        // first battle's lesson, which speaks of the missions, to be read.
+        if (mNoticeDatas.Count == 0 || mHomeView is not { IsReady: true, CurrentScene: Home.View.Scene.Center } || WordsShown
+            || Quill.Net.Tutorial.instance.isCurrent("FirstBattleSeqEndTips") || Quill.Net.Tutorial.instance.isCurrent("FirstBattleSeqEndMissionBtn"))
         {
             return;
         }
