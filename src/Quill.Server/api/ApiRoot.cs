@@ -183,6 +183,7 @@ public sealed class ApiRoot
             if (call.RollbackActions.Count > 0)
             {
                 call.RollbackActions.Clear();
+                call.CommitActions.Clear();
                 return null;
             }
             return (Write(Refused(refusal.Code, refusal.Message)), null);
@@ -190,6 +191,7 @@ public sealed class ApiRoot
         catch (Exception fault) when (Database.IsReadOnlyRefusal(fault))
         {
             call.RollbackActions.Clear();
+            call.CommitActions.Clear();
             return null;
         }
         catch (Exception fault)
@@ -265,6 +267,18 @@ public sealed class ApiRoot
         if (session is not null && changesState && reply.res_code == 0)
             server.Replies.Store(session.Id, path, tm, digest, text, now);
         transaction.Commit();
+        foreach (var action in call.CommitActions)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception fault)
+            {
+                // The change stands and the caller is answered; what failed to be told is only reported.
+                server.ReportFault($"{Name} {path} after commit: {fault}");
+            }
+        }
         return (text, call.NewSessionId);
     }
 
