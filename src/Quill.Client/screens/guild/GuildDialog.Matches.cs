@@ -19,9 +19,9 @@ public sealed partial class GuildDialog
     /// <summary>A call's button: a mate's call is answered, the player's own withdrawn.</summary>
     public void OnClickAcceptGuildMatch(long chatId)
     {
-        if (ChatManager.Instance is not { } chat || !chat.TryGetMessage<ChatElementGuildMatchRequest>(chatId, out var call) || call is null)
+        if (Chat is not { } chat || !chat.TryGetMessage<ChatElementGuildMatchRequest>(chatId, out var call) || call is null)
             return;
-        if (call.UserPublicId == (BattleContext.instance.mProfileDataSelf?.user_public_id ?? 0))
+        if (call.UserPublicId == (Player?.Profile?.user_public_id ?? 0))
         {
             chat.SubmitGuildMatchFinishMatching(chatId, null, code => HandleRequestError(code));
             return;

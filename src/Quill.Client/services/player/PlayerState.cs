@@ -81,6 +81,21 @@ public sealed class PlayerState
         }
     }
 
+    /// <summary>
+    /// The wait before the next card request and the special window as a request's reply gives them; a request that
+    /// used the window closes it.
+    /// </summary>
+    public void MergeCardRequestWait(long continueTs, CardReqSp? special, bool usedSpecial)
+    {
+        if (Display is not { } display)
+            return;
+        display.card_req_continue_ts = continueTs;
+        display.card_req_sp_data = special;
+        if (usedSpecial && special is not null)
+            special.active_flg = 0;
+        Changed?.Invoke();
+    }
+
     /// <summary>A guild's new settings in the own profile: its id, name and emblem.</summary>
     public void MergeGuild(HttpRequest.guild.GuildData guild)
     {
