@@ -4,9 +4,9 @@ using HttpRequest.guild;
 using Quill.Chat;
 using Quill.Net;
 using Quill.Util;
+using Http = Quill.Connection.Http;
 using SaveData = Quill.Chat.ChatElementCardRequest.CardRequestSaveData;
 using ValidateError = Quill.Chat.CardRequestDonationValidator.ValidateError;
-using Http = Quill.Connection.Http;
 
 namespace Quill;
 
