@@ -96,6 +96,40 @@ public sealed class PlayerState
         Changed?.Invoke();
     }
 
+    /// <summary>What a reward's reply gives: the user data, the items' new counts and the costumes now owned.</summary>
+    public void MergeRewards(UserData? user, HttpRequest.item.ItemData[]? items, int[]? dresses)
+    {
+        if (user is not null)
+        {
+            mUser = user;
+            if (Profile is not null)
+            {
+                Profile.user_data = user;
+            }
+        }
+        foreach (var item in items ?? [])
+        {
+            Items.UpdateItemData(item);
+        }
+        foreach (var dress in dresses ?? [])
+        {
+            Items.UpdateDressData(dress);
+        }
+        Changed?.Invoke();
+    }
+
+    /// <summary>The present box's total as a page of it gave it; false when it differed from the one held.</summary>
+    public bool MergePresentTotal(int total)
+    {
+        if (Display is not { } display || display.present_box_total_num == total)
+        {
+            return true;
+        }
+        display.present_box_total_num = total;
+        Changed?.Invoke();
+        return false;
+    }
+
     /// <summary>A guild's new settings in the own profile: its id, name and emblem.</summary>
     public void MergeGuild(HttpRequest.guild.GuildData guild)
     {
