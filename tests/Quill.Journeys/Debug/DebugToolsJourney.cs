@@ -60,6 +60,23 @@ public sealed class DebugToolsJourney
         game.ReturningPlayer();
         j.Until("home is back at rest", () => HomeAtRest(j));
 
+        // The notch mask over home, then the transfer test form, both from the app's test panel.
+        j.Press(Manager.OpenKey).Until("the menu shows", () => Manager.Show)
+            .TapDrawn("QuillTest").Until("the test panel shows", () => j.GuiShows(" / Root / QuillTest"))
+            .TapDrawn("iPhoneX Mask").TapDrawn("iPhoneX SafeArea")
+            .Check("both parts of the mask are on", () => iPhoneXMask.instance is { iphonex_mask_border: true, iphonex_mask_center: true })
+            .Press(Manager.OpenKey).Until("the menu is put away", () => !Manager.Show)
+            .Picture("notch-mask")
+            .Press(Manager.OpenKey).Until("the menu shows", () => Manager.Show)
+            .TapDrawn("iPhoneX Mask").TapDrawn("iPhoneX SafeArea")
+            .Check("both parts of the mask are off", () => iPhoneXMask.instance is { iphonex_mask_border: false, iphonex_mask_center: false })
+            .TapDrawn("Transfer test").Until("the transfer test opens", () => DebugModal.Current is Quill.Scenes.TransferDialogTest.View && j.GuiShows("Account transfer test"))
+            .Picture("transfer-test")
+            .TapDrawn("Cancel").Until("the transfer test is gone", () => DebugModal.Current is null)
+            .Press(Manager.OpenKey).Until("the menu shows", () => Manager.Show)
+            .TapDrawn("Top").Until("the root shows", () => j.Gui().Locate(" / Root") is not null && !j.GuiShows(" / Root / QuillTest"))
+            .Press(Manager.OpenKey).Until("the menu is put away", () => !Manager.Show);
+
         // The computer's deck is chosen in the menu.
         j.Press(Manager.OpenKey).Until("the menu shows", () => Manager.Show)
             .TapDrawn("Cpuデッキ編成")

@@ -11,6 +11,10 @@ namespace Quill.Net;
 public sealed class DebugCollisionView(DebugColorChangeView palette) : DebugOverlay(palette, "Collision")
 {
     private const int Segments = 24;
+
+    // The height of a marker on the field, and how many uprights join its two rings.
+    private const float Height = 1.5f;
+    private const int Uprights = 6;
     private static readonly Color UnitColor = new(0.2f, 0.9f, 1f);
     private static readonly Color TowerColor = new(0.2f, 0.85f, 0.3f);
 
@@ -21,6 +25,11 @@ public sealed class DebugCollisionView(DebugColorChangeView palette) : DebugOver
     public static DebugCollisionView? Instance { get; private set; }
 
     public void Register() => Instance = this;
+
+    /// <summary>Raised with the overlay's name when its switch is pressed.</summary>
+    public event Action<string>? onShowCollision;
+
+    protected override void Raise(string name) => onShowCollision?.Invoke(name);
 
     public void Create(Unit unit, int uid) => Add(uid, new DebugCollisionBase(unit, uid, () => unit.BattleUnitData?.Unit?.radius ?? 0f, UnitColor));
 
@@ -70,13 +79,26 @@ public sealed class DebugCollisionView(DebugColorChangeView palette) : DebugOver
             {
                 continue;
             }
-            var centre = marker.Position + new Vector3(0, 0.05f, 0);
-            var r = marker.Radius;
-            for (var i = 0; i < Segments; i++)
+            DrawCylinder(lines, marker.Position, marker.Radius, marker.Color);
+        }
+    }
+
+    /// <summary>A wire cylinder of the radius standing on the field at a point: a ring at its foot and at its top, joined by uprights.</summary>
+    public static void DrawCylinder(DebugDrawing lines, Vector3 at, float radius, Color color)
+    {
+        Vector3 Rim(int i, float y)
+        {
+            var a = MathF.Tau * i / Segments;
+            return at + new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
+        }
+        const float foot = 0.05f;
+        for (var i = 0; i < Segments; i++)
+        {
+            lines.Line(Rim(i, foot), Rim(i + 1, foot), color);
+            lines.Line(Rim(i, Height), Rim(i + 1, Height), color);
+            if (i % (Segments / Uprights) == 0)
             {
-                var a = MathF.Tau * i / Segments;
-                var b = MathF.Tau * (i + 1) / Segments;
-                lines.Line(centre + new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r), centre + new Vector3(MathF.Cos(b) * r, 0, MathF.Sin(b) * r), marker.Color);
+                lines.Line(Rim(i, foot), Rim(i, Height), color);
             }
         }
     }

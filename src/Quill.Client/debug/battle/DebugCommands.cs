@@ -17,19 +17,19 @@ public sealed class DebugCommands
         mView = view;
         mHost = host;
         mOwnPid = ownPid;
-        view.Cost.onCommand += Apply;
-        view.Rest.onCommand += Apply;
-        view.Time.onCommand += Apply;
-        view.TowerStop.onCommand += Apply;
+        view.Cost.onIgnoreCost += Apply;
+        view.Rest.onRestEnemy += Apply;
+        view.Time.onStopTime += Apply;
+        view.TowerStop.onStopTower += Apply;
         view.UnitStop.onStopUnit += Apply;
         view.Invincible.onSetInvincible += Apply;
         view.UnitKill.onKillUnit += Apply;
         view.Slot.onChangeSlot += Apply;
         view.Skill.onChargeSkill += Apply;
         view.End.onEndBattle += Apply;
-        view.Collision.onShow += _ => view.Collision.Show();
-        view.Damage.onShow += _ => view.Damage.Show();
-        view.UnitHp.onShow += _ => view.UnitHp.Show();
+        view.Collision.onShowCollision += _ => view.Collision.Show();
+        view.Damage.onShowDamage += _ => view.Damage.Show();
+        view.UnitHp.onShowUnitHp += _ => view.UnitHp.Show();
     }
 
     private bool Hits(int target, int pid) => target == 3 || (target == 0 && pid == mOwnPid) || (target == 1 && pid != mOwnPid);

@@ -6,4 +6,9 @@ public sealed class DebugCostView(DebugColorChangeView palette) : DebugSwitchVie
     public static DebugCostView? Instance { get; private set; }
 
     public void Register() => Instance = this;
+
+    /// <summary>Raised with "Cost" and 1 to ignore ink costs, 0 to stop.</summary>
+    public event Action<string, int>? onIgnoreCost;
+
+    protected override void Raise(string name, int value) => onIgnoreCost?.Invoke(name, value);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quill.Engine;
+using Quill.Engine.Animation;
 
 namespace Quill.Net;
 
@@ -16,8 +17,13 @@ public sealed class DebugDamageView(DebugColorChangeView palette) : DebugOverlay
         Shield = 1,
     }
 
-    private const float Duration = 1.2f;
-    private const float FadeSpeed = 40f;
+    /// <summary>The template of one number: red for a loss, green for a gain, up 1.2 s, rising fast and then slowing.</summary>
+    private readonly DebugDamageBase.Template mBaseObject = new(
+        new Color(1f, 0.45f, 0.4f),
+        new Color(0.5f, 1f, 0.5f),
+        1.2f,
+        40f,
+        new AnimationCurve(new Keyframe(0f, 0f, 2f, 2f), new Keyframe(1f, 1f, 0f, 0f)));
 
     private readonly Dictionary<int, int> mHpDic = [];
     private readonly Dictionary<int, int> mShieldDic = [];
@@ -28,6 +34,11 @@ public sealed class DebugDamageView(DebugColorChangeView palette) : DebugOverlay
     public static DebugDamageView? Instance { get; private set; }
 
     public void Register() => Instance = this;
+
+    /// <summary>Raised with the overlay's name when its switch is pressed.</summary>
+    public event Action<string>? onShowDamage;
+
+    protected override void Raise(string name) => onShowDamage?.Invoke(name);
 
     public void Add(Unit unit)
     {
@@ -85,7 +96,7 @@ public sealed class DebugDamageView(DebugColorChangeView palette) : DebugOverlay
         map[uid] = value;
         if (ScreenOf(position + new Vector3(0, height, 0)) is { } at)
         {
-            mNumbers.Add(new DebugDamageBase(own, at, value - recorded, Duration, FadeSpeed));
+            mNumbers.Add(new DebugDamageBase(mBaseObject, own, at, value - recorded));
         }
     }
 
@@ -102,7 +113,7 @@ public sealed class DebugDamageView(DebugColorChangeView palette) : DebugOverlay
         mNumbers.RemoveAll(n => !n.Step(dt));
         foreach (var number in mNumbers)
         {
-            Tag(number.Position, number.mValue.ToString(CultureInfo.InvariantCulture), number.mValue < 1 ? new Color(1f, 0.45f, 0.4f) : new Color(0.5f, 1f, 0.5f));
+            Tag(number.Position, number.mValue.ToString(CultureInfo.InvariantCulture), number.TextColor);
         }
     }
 }

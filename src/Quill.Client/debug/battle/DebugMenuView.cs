@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quill.Engine;
 using Quill.Engine.Immediate;
 
@@ -11,29 +12,56 @@ namespace Quill.Net;
 public sealed class DebugMenuView
 {
     private readonly DebugColorChangeView mDebugColorChangeView = new();
-    private bool mMenuButtonShown;
+    private readonly DebugCollisionView mDebugCollisionView;
+    private readonly DebugCostView mDebugCostView;
+    private readonly DebugDamageView mDebugDamageView;
+    private readonly DebugInvincibleView mDebugInvincibleView;
+    private readonly DebugRestView mDebugRestView;
+    private readonly DebugSkillView mDebugSkillView;
+    private readonly DebugSlotView mDebugSlotView;
+    private readonly DebugTimeView mDebugTimeView;
+    private readonly DebugTowerStopView mDebugTowerStopView;
+    private readonly DebugUnitHpView mDebugUnitHpView;
+    private readonly DebugUnitKillView mDebugUnitKillView;
+    private readonly DebugUnitStopView mDebugUnitStopView;
+    private readonly DebugRelmDisconnect mDebugRelmDisconnect;
+    private readonly DebugHideCutin mDebugHideCutin;
+    private readonly DebugEndView mDebugEndView;
+    private readonly DebugMenuButton mWinButton;
+    private readonly DebugMenuButton mLoseButton;
+    private readonly DebugMenuButton mForceEnd;
+    private bool mMenuButton;
+    private bool mMenuDropdown;
+    private Vector3 mArrow = ArrowClosed;
     private Runtime? mRuntime;
+
+    /// <summary>The arrow on the menu button, in degrees: up when the entries are open.</summary>
+    public static readonly Vector3 ArrowOpen = new(0, 180, -90), ArrowClosed = new(0, 0, -90);
 
     public DebugMenuView()
     {
         Instance = this;
-        Collision = new DebugCollisionView(mDebugColorChangeView);
-        Cost = new DebugCostView(mDebugColorChangeView);
-        Damage = new DebugDamageView(mDebugColorChangeView);
-        Invincible = new DebugInvincibleView(mDebugColorChangeView);
-        Rest = new DebugRestView(mDebugColorChangeView);
-        Skill = new DebugSkillView();
-        Slot = new DebugSlotView();
-        Time = new DebugTimeView(mDebugColorChangeView);
-        TowerStop = new DebugTowerStopView(mDebugColorChangeView);
-        UnitHp = new DebugUnitHpView(mDebugColorChangeView);
-        UnitKill = new DebugUnitKillView();
-        UnitStop = new DebugUnitStopView(mDebugColorChangeView);
-        RelmDisconnect = new DebugRelmDisconnect();
-        HideCutin = new DebugHideCutin();
-        End = new DebugEndView();
+        mDebugCollisionView = new DebugCollisionView(mDebugColorChangeView);
+        mDebugCostView = new DebugCostView(mDebugColorChangeView);
+        mDebugDamageView = new DebugDamageView(mDebugColorChangeView);
+        mDebugInvincibleView = new DebugInvincibleView(mDebugColorChangeView);
+        mDebugRestView = new DebugRestView(mDebugColorChangeView);
+        mDebugSkillView = new DebugSkillView();
+        mDebugSlotView = new DebugSlotView();
+        mDebugTimeView = new DebugTimeView(mDebugColorChangeView);
+        mDebugTowerStopView = new DebugTowerStopView(mDebugColorChangeView);
+        mDebugUnitHpView = new DebugUnitHpView(mDebugColorChangeView);
+        mDebugUnitKillView = new DebugUnitKillView();
+        mDebugUnitStopView = new DebugUnitStopView(mDebugColorChangeView);
+        mDebugRelmDisconnect = new DebugRelmDisconnect();
+        mDebugHideCutin = new DebugHideCutin();
+        mDebugEndView = new DebugEndView();
+        mWinButton = new DebugMenuButton("Win", mDebugEndView.OnClickWin);
+        mLoseButton = new DebugMenuButton("Lose", mDebugEndView.OnClickLose);
+        mForceEnd = new DebugMenuButton("Force end", mDebugEndView.OnClickForceEnd);
         // Made hidden: the battle shows it when it starts.
-        mMenuButtonShown = false;
+        mMenuButton = false;
+        mMenuDropdown = false;
         mIsVisible = false;
     }
 
@@ -41,23 +69,29 @@ public sealed class DebugMenuView
 
     public bool mIsVisible { get; private set; }
 
-    public bool MenuButtonShown => mMenuButtonShown;
+    public bool MenuButtonShown => mMenuButton;
 
-    public DebugCollisionView Collision { get; }
-    public DebugCostView Cost { get; }
-    public DebugDamageView Damage { get; }
-    public DebugInvincibleView Invincible { get; }
-    public DebugRestView Rest { get; }
-    public DebugSkillView Skill { get; }
-    public DebugSlotView Slot { get; }
-    public DebugTimeView Time { get; }
-    public DebugTowerStopView TowerStop { get; }
-    public DebugUnitHpView UnitHp { get; }
-    public DebugUnitKillView UnitKill { get; }
-    public DebugUnitStopView UnitStop { get; }
-    public DebugRelmDisconnect RelmDisconnect { get; }
-    public DebugHideCutin HideCutin { get; }
-    public DebugEndView End { get; }
+    /// <summary>Whether the drop-down panel with the entries is on the screen.</summary>
+    public bool DropdownShown => mMenuDropdown;
+
+    /// <summary>The rotation of the menu button's arrow.</summary>
+    public Vector3 ArrowRotation => mArrow;
+
+    public DebugCollisionView Collision => mDebugCollisionView;
+    public DebugCostView Cost => mDebugCostView;
+    public DebugDamageView Damage => mDebugDamageView;
+    public DebugInvincibleView Invincible => mDebugInvincibleView;
+    public DebugRestView Rest => mDebugRestView;
+    public DebugSkillView Skill => mDebugSkillView;
+    public DebugSlotView Slot => mDebugSlotView;
+    public DebugTimeView Time => mDebugTimeView;
+    public DebugTowerStopView TowerStop => mDebugTowerStopView;
+    public DebugUnitHpView UnitHp => mDebugUnitHpView;
+    public DebugUnitKillView UnitKill => mDebugUnitKillView;
+    public DebugUnitStopView UnitStop => mDebugUnitStopView;
+    public DebugRelmDisconnect RelmDisconnect => mDebugRelmDisconnect;
+    public DebugHideCutin HideCutin => mDebugHideCutin;
+    public DebugEndView End => mDebugEndView;
 
     /// <summary>Puts the menu on the screen of this runtime.</summary>
     public void Attach(Runtime runtime)
@@ -79,6 +113,7 @@ public sealed class DebugMenuView
             UnitHp.Detach(runtime);
         }
         mRuntime = null;
+        mDebugHideCutin.Release();
         if (Instance == this)
         {
             Instance = null;
@@ -86,17 +121,30 @@ public sealed class DebugMenuView
     }
 
     /// <summary>The menu button: opens or closes the entries.</summary>
-    public void OnClick() => mIsVisible = !mIsVisible;
+    public void OnClick()
+    {
+        mIsVisible = !mIsVisible;
+        mMenuDropdown = mIsVisible;
+        mArrow = mIsVisible ? ArrowOpen : ArrowClosed;
+    }
 
     /// <summary>Shows the menu button, and the entries when they were left open.</summary>
-    public void Entry(bool isInvisible) => mMenuButtonShown = !isInvisible;
+    public void Entry(bool isInvisible)
+    {
+        mMenuButton = !isInvisible;
+        mMenuDropdown = mIsVisible;
+    }
 
     /// <summary>Hides the menu button and the entries (cut-ins and theaters).</summary>
-    public void Out() => mMenuButtonShown = false;
+    public void Out()
+    {
+        mMenuButton = false;
+        mMenuDropdown = false;
+    }
 
     private void Draw()
     {
-        if (!mMenuButtonShown)
+        if (!mMenuButton)
         {
             return;
         }
@@ -104,11 +152,11 @@ public sealed class DebugMenuView
         // Low on the left edge, clear of the opponent's name, towers and the hand.
         Gui.BeginVertical(null, GuiOption.Width(300));
         Gui.Space(330);
-        if (Gui.Button(mIsVisible ? "Debug ▲" : "Debug ▼", small, GuiOption.Width(140), GuiOption.Height(28)))
+        if (Gui.Button(mArrow == ArrowOpen ? "Debug ▲" : "Debug ▼", small, GuiOption.Width(140), GuiOption.Height(28)))
         {
             OnClick();
         }
-        if (mIsVisible)
+        if (mMenuDropdown)
         {
             var entries = new (string Title, Color Tint, Action? Click)[]
             {
@@ -126,11 +174,11 @@ public sealed class DebugMenuView
                 ("Collision", Collision.Tint, Collision.OnValueChanged),
                 ("Damage", Damage.Tint, Damage.OnValueChanged),
                 ("Unit HP", UnitHp.Tint, UnitHp.OnValueChanged),
-                (HideCutin.isOn ? "Cut-ins hidden" : "Cut-ins shown", HideCutin.isOn ? DebugHideCutin.On : DebugHideCutin.Off, () => HideCutin.ChangeToggle(!HideCutin.isOn)),
+                (HideCutin.isOn ? "Cut-ins hidden" : "Cut-ins shown", HideCutin.ToggleColor, () => HideCutin.ChangeToggle(!HideCutin.isOn)),
                 (RelmDisconnect.text, Color.White, RelmDisconnect.OnClick),
-                ("Win", Color.White, End.OnClickWin),
-                ("Lose", Color.White, End.OnClickLose),
-                ("Force end", Color.White, End.OnClickForceEnd),
+                (mWinButton.Title, Color.White, mWinButton.Click),
+                (mLoseButton.Title, Color.White, mLoseButton.Click),
+                (mForceEnd.Title, Color.White, mForceEnd.Click),
             };
             for (var i = 0; i < entries.Length; i += 2)
             {

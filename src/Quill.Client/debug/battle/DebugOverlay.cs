@@ -14,10 +14,10 @@ public abstract class DebugOverlay(DebugColorChangeView palette, string name)
 
     public Color Tint => palette.Tint(mIsVisible ? 3 : 2);
 
-    /// <summary>Raised with the overlay's name when its switch is pressed; the listener confirms with <see cref="Show"/>.</summary>
-    public event Action<string>? onShow;
+    /// <summary>The switch: announces the overlay's name through its own event; the listener confirms with <see cref="Show"/>.</summary>
+    public void OnValueChanged() => Raise(name);
 
-    public void OnValueChanged() => onShow?.Invoke(name);
+    protected abstract void Raise(string name);
 
     /// <summary>Flips the overlay.</summary>
     public virtual void Show() => mIsVisible = !mIsVisible;

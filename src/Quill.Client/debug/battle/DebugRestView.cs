@@ -7,6 +7,11 @@ public sealed class DebugRestView(DebugColorChangeView palette) : DebugSwitchVie
 
     public void Register() => Instance = this;
 
+    /// <summary>Raised with "Rest" and 1 to rest the enemy, 0 to stop.</summary>
+    public event Action<string, int>? onRestEnemy;
+
+    protected override void Raise(string name, int value) => onRestEnemy?.Invoke(name, value);
+
     /// <summary>Whether the rest button can be pressed: only while this device runs the battle.</summary>
     public bool interactable { get; private set; } = true;
 

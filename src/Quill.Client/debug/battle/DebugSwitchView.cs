@@ -14,9 +14,6 @@ public abstract class DebugSwitchView(DebugColorChangeView palette, string name,
 
     public string Name { get; } = name;
 
-    /// <summary>Raised with the command name and 1 or 0.</summary>
-    public event Action<string, int>? onCommand;
-
     public Color Tint => palette.Tint(mShownTint);
 
     public virtual void OnValueChanged()
@@ -26,7 +23,10 @@ public abstract class DebugSwitchView(DebugColorChangeView palette, string name,
     }
 
     /// <summary>Sends the command with a value without changing the entry.</summary>
-    public void Set(int active) => onCommand?.Invoke(Name, active);
+    public void Set(int active) => Raise(Name, active);
+
+    /// <summary>Raises the entry's own command event with the command name and 1 or 0.</summary>
+    protected abstract void Raise(string name, int value);
 
     /// <summary>The listener's confirmation of the applied state.</summary>
     public void Show(int target)

@@ -4,8 +4,16 @@ using Quill.Engine;
 namespace Quill.Net;
 
 /// <summary>One HP or shield label over a unit.</summary>
-public sealed class DebugUnitHpBase(UnitBase target, int uid, bool isMine, Vector3 offset)
+public sealed class DebugUnitHpBase(DebugUnitHpBase.Template template, UnitBase target, int uid, bool isMine, Vector3 offset)
 {
+    /// <summary>The look of a label: its text colours for the own side and the opponent, and its lift on the canvas.</summary>
+    public sealed record Template(Color mColor, Color mEnemyColor, Vector2 mAnchoredOffset);
+
+    /// <summary>The text colour, from the template.</summary>
+    public Color mColor => mIsMine ? template.mColor : template.mEnemyColor;
+
+    public Vector2 mAnchoredOffset => template.mAnchoredOffset;
+
     public event Action<int>? onMissTarget;
 
     public int UID { get; } = uid;

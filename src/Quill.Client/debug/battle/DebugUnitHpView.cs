@@ -7,6 +7,9 @@ namespace Quill.Net;
 /// <summary>HP labels: the current HP over every unit and, while it has one, its shield; a label goes when its value reaches 0 or its unit is gone.</summary>
 public sealed class DebugUnitHpView(DebugColorChangeView palette) : DebugOverlay(palette, "UnitHp")
 {
+    // The label templates: HP in the side's colour, the shield in pale blue one line higher.
+    private readonly DebugUnitHpBase.Template mHpObject = new(new Color(0.55f, 0.8f, 1f), new Color(1f, 0.6f, 0.55f), Vector2.Zero);
+    private readonly DebugUnitHpBase.Template mShieldObject = new(new Color(0.6f, 0.85f, 1f), new Color(0.6f, 0.85f, 1f), new Vector2(0, 20));
     private readonly Dictionary<int, DebugUnitHpBase> mDebugUnitHpDic = [];
     private readonly Dictionary<int, DebugUnitHpBase> mDebugUnitShieldDic = [];
 
@@ -18,11 +21,16 @@ public sealed class DebugUnitHpView(DebugColorChangeView palette) : DebugOverlay
 
     public void Register() => Instance = this;
 
+    /// <summary>Raised with the overlay's name when its switch is pressed.</summary>
+    public event Action<string>? onShowUnitHp;
+
+    protected override void Raise(string name) => onShowUnitHp?.Invoke(name);
+
     public void Create(bool own, Unit unit, int uid)
     {
         if (unit.SyncData is UnitSv.SyncData data)
         {
-            mDebugUnitHpDic[uid] = Label(own, unit, uid, data.mHp, mDebugUnitHpDic);
+            mDebugUnitHpDic[uid] = Label(mHpObject, own, unit, uid, data.mHp, OnMissTargetHp);
         }
     }
 
@@ -30,7 +38,7 @@ public sealed class DebugUnitHpView(DebugColorChangeView palette) : DebugOverlay
     {
         if (unit.SyncData is UnitSv.SyncData { mShield: not 0 } data)
         {
-            mDebugUnitShieldDic[uid] = Label(own, unit, uid, data.mShield, mDebugUnitShieldDic);
+            mDebugUnitShieldDic[uid] = Label(mShieldObject, own, unit, uid, data.mShield, OnMissTargetShield);
         }
     }
 
@@ -58,17 +66,21 @@ public sealed class DebugUnitHpView(DebugColorChangeView palette) : DebugOverlay
         mDebugUnitShieldDic.Clear();
     }
 
-    private static DebugUnitHpBase Label(bool own, Unit unit, int uid, int value, Dictionary<int, DebugUnitHpBase> map)
+    public void OnMissTargetHp(int uid) => mDebugUnitHpDic.Remove(uid);
+
+    public void OnMissTargetShield(int uid) => mDebugUnitShieldDic.Remove(uid);
+
+    private static DebugUnitHpBase Label(DebugUnitHpBase.Template template, bool own, Unit unit, int uid, int value, Action<int> onMissTarget)
     {
-        var label = new DebugUnitHpBase(unit, uid, own, new Vector3(0, unit.BattleUnitData?.Unit?.status_pos ?? 0f, 0));
-        label.onMissTarget += id => map.Remove(id);
+        var label = new DebugUnitHpBase(template, unit, uid, own, new Vector3(0, unit.BattleUnitData?.Unit?.status_pos ?? 0f, 0));
+        label.onMissTarget += onMissTarget;
         label.UpdateStatus(value);
         return label;
     }
 
     protected override void Draw()
     {
-        foreach (var (labels, lift) in new[] { (mDebugUnitHpDic, 0f), (mDebugUnitShieldDic, 20f) })
+        foreach (var labels in new[] { mDebugUnitHpDic, mDebugUnitShieldDic })
         {
             foreach (var label in labels.Values.ToArray())
             {
@@ -76,8 +88,7 @@ public sealed class DebugUnitHpView(DebugColorChangeView palette) : DebugOverlay
                 {
                     continue;
                 }
-                var color = lift > 0 ? new Color(0.6f, 0.85f, 1f) : label.mIsMine ? new Color(0.55f, 0.8f, 1f) : new Color(1f, 0.6f, 0.55f);
-                Tag(at, label.Value.ToString(CultureInfo.InvariantCulture), color, lift);
+                Tag(at, label.Value.ToString(CultureInfo.InvariantCulture), label.mColor, label.mAnchoredOffset.Y);
             }
         }
     }

@@ -5,14 +5,15 @@ public sealed class Tab
 {
     private const int MaxDepth = 16;
     private readonly Stack<Panel> stack_ = new();
+    private readonly Panel panel_;
 
     public Tab(string title)
     {
-        Panel = new Panel(title) { ParentTab = this };
-        stack_.Push(Panel);
+        panel_ = new Panel(title) { ParentTab = this };
+        stack_.Push(panel_);
     }
 
-    public Panel Panel { get; }
+    public Panel Panel => panel_;
 
     public string Title => Panel.Title;
 

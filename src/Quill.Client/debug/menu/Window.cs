@@ -35,12 +35,18 @@ public class Window
     protected Window(WindowType type, string title)
     {
         type_ = type;
-        Title = title;
+        title_ = title;
     }
+
+    private string title_;
 
     public WindowType Type => type_;
 
-    public string Title { get; set; }
+    public string Title
+    {
+        get => title_;
+        set => title_ = value;
+    }
 
     /// <summary>The panel this element was added to; none for a tab's root panel.</summary>
     public Panel? Parent { get; internal set; }

@@ -103,6 +103,8 @@ public sealed class AppDebugScreen : Component
         mDebugPanel.addToggle("描画チェック", (_, on) => mRenderTest = on, false);
 
         mQuillTest = new QuillTest();
+        mQuillTest.add("iPhoneX Mask", (_, on) => Quill.iPhoneXMask.ShowBorder(on), false);
+        mQuillTest.add("iPhoneX SafeArea", (_, on) => Quill.iPhoneXMask.ShowCenter(on), false);
         mQuillTest.add("LatencyViewer", (_, on) => Quill.Net.LatencyViewer.Show(on), false);
         mQuillTest.add(FreeCamera, (_, on) => SwitchFreeCamera(on), false);
         mQuillTest.add(MonkeyTest, (_, on) => DAXFW.uGUI.MonkeyTest.Setup(on, 0.2f), false);
@@ -110,6 +112,11 @@ public sealed class AppDebugScreen : Component
         mQuillTest.add("国設定　EU", _ => AppUtil.CountryFromIP = "gb");
         mQuillTest.add("国設定　US", _ => AppUtil.CountryFromIP = "us");
         mQuillTest.add("シェア MessageOnly", _ => Quill.SocialShare.Share("シェア機能呼び出しテスト"));
+        mQuillTest.add("Transfer test", _ =>
+        {
+            Manager.Show = false;
+            Quill.Scenes.TransferDialogTest.View.Open();
+        });
         mQuillTest.add("シェア Message & URL", _ => Quill.SocialShare.Share("シェア機能呼び出しテスト", Quill.UrlUtil.GetOfficialURL()));
 
         var tiber = root.addPanel("Tiber Test");
@@ -314,7 +321,10 @@ public sealed class AppDebugScreen : Component
         var lines = new StringBuilder();
         if (checkFlag(Flag.Performance))
         {
-            lines.Append(mFps.ToString("f0", CultureInfo.InvariantCulture)).Append(" fps\n");
+            lines.Append(mFps.ToString("f0", CultureInfo.InvariantCulture)).Append(" fps  ")
+                .Append(MiB(DAXFW.Common.NativePlugin.Memory.UseMemory())).Append(" MiB heap  ")
+                .Append(MiB(DAXFW.Common.NativePlugin.Memory.FreeMemory())).Append(" / ")
+                .Append(MiB(DAXFW.Common.NativePlugin.Memory.TotalMemory())).Append(" MiB free\n");
         }
         if (checkFlag(Flag.Frame))
         {
@@ -348,6 +358,8 @@ public sealed class AppDebugScreen : Component
             }
         }
     }
+
+    private static string MiB(int kib) => (kib / 1024).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A label that follows a scene object until its time is up.</summary>
     public sealed class WorldText

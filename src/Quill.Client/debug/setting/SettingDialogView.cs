@@ -32,6 +32,8 @@ public partial class View : DebugModal
     public DebugDropdown mStageSelectDropdown { get; }
     public DebugDropdown mLanguageDropdown { get; } = new("Language", Languages);
     public DebugDropdown mResolutionDropdown { get; } = new("Resolution", Resolutions);
+    public DebugButton mOkbutton { get; } = new("OK");
+    public DebugButton mBattleButton { get; } = new("Start debug battle");
     public string mHostIpInput { get; private set; } = "";
     public bool mHostIpInteractable { get; private set; } = true;
 
@@ -39,6 +41,8 @@ public partial class View : DebugModal
     {
         mServerSelectDropdown = new DebugDropdown("Room server", ServerOptions());
         mStageSelectDropdown = new DebugDropdown("Stage", StageOptions());
+        mOkbutton.onClick += OnClickOkbutton;
+        mBattleButton.onClick += OnClickBattleButton;
         Build();
     }
 
@@ -239,17 +243,10 @@ public partial class View : DebugModal
         Gui.EndVertical();
         Gui.EndHorizontal();
         Gui.BeginHorizontal();
-        if (Gui.Button("OK", null, GuiOption.Width(340), GuiOption.Height(48)))
-        {
-            OnClickOkbutton();
-        }
+        mOkbutton.Draw(GuiOption.Width(340), GuiOption.Height(48));
         // A battle needs a logged-in player with a deck: before the login the button is greyed.
-        var battle = DebugBattle.CanStart;
-        var look = battle ? Gui.Skin.Button : new GuiStyle(Gui.Skin.Button) { TextColor = GuiSkin.Ink.WithAlpha(0.35f), HoverBackground = GuiSkin.Cream, ActiveBackground = GuiSkin.Cream };
-        if (Gui.Button("Start debug battle", look, GuiOption.Width(340), GuiOption.Height(48)) && battle)
-        {
-            OnClickBattleButton();
-        }
+        mBattleButton.interactable = DebugBattle.CanStart;
+        mBattleButton.Draw(GuiOption.Width(340), GuiOption.Height(48));
         Gui.EndHorizontal();
     }
 

@@ -1,5 +1,6 @@
 using App;
 using Quill.Engine.Immediate;
+using Quill.Scenes.SettingDialog;
 
 namespace Quill.Scenes.AutoDebugDialog;
 
@@ -11,12 +12,17 @@ public sealed class View : DebugModal
     /// <summary>The recorded scripts offered; "SAMPLE" is the one the recorder writes by default.</summary>
     public static readonly string[] Options = ["Sample#SAMPLE", "Home tour#HOME", "Battle#BATTLE"];
 
-    private int mChosen;
     private string? mRecord;
 
     private View()
     {
+        mOkbutton.onClick += OnClickOkbutton;
     }
+
+    public DebugButton mOkbutton { get; } = new("OK");
+
+    /// <summary>The scripts on offer, shown by their labels.</summary>
+    public DebugDropdown mDropdown { get; } = new("Script", Options);
 
     protected override string Title => "Auto debug";
 
@@ -32,7 +38,7 @@ public sealed class View : DebugModal
 
     public void OnClickOkbutton()
     {
-        var parts = Options[mChosen].Split('#');
+        var parts = mDropdown.options[mDropdown.value].Split('#');
         mRecord = parts.Length > 1 ? parts[1] : null;
         Close();
     }
@@ -48,10 +54,7 @@ public sealed class View : DebugModal
 
     protected override void Body()
     {
-        mChosen = Gui.SelectionGrid(mChosen, Options.Select(o => o.Split('#')[0]).ToArray(), 1);
-        if (Gui.Button("OK", null, GuiOption.Height(48)))
-        {
-            OnClickOkbutton();
-        }
+        mDropdown.Set(Gui.SelectionGrid(mDropdown.value, mDropdown.options.Select(o => o.Split('#')[0]).ToArray(), 1));
+        mOkbutton.Draw(GuiOption.Height(48));
     }
 }

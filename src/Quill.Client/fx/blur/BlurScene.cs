@@ -67,7 +67,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
     private Material? materialBlurDual_;
     private readonly List<RenderTexture> mBloomTemporaries = [];
     // The glow's chain, each draw with its own pass and offsets: (source, destination, material).
-    private readonly List<(RenderTexture Source, RenderTexture Destination, Material Material)> mBloomSteps = [];
+    private readonly List<(RenderTexture Source, RenderTexture Destination, Material Material)> commandBufferBloom_ = [];
     private Material? mCompose;
     private bool mBlooming;
 
@@ -116,7 +116,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
         }
         prevQuality = Quality.High;
         camera_ = camera;
-        (mainWidth_, mainHeight_) = MainSize(camera.PixelSize, GetMainResolution());
+        (mainWidth_, mainHeight_) = getResolution(camera.PixelSize, GetMainResolution());
         createBlurCommandBuffer();
         createMainRenderCamera();
         createBloomCommandBuffer();
@@ -144,7 +144,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
     }
 
     /// <summary>The glow texture's size for main buffers of <paramref name="main"/>.</summary>
-    public static (int Width, int Height) BloomPixelSize((int Width, int Height) main, Resolution resolution)
+    public static (int Width, int Height) getBloomPixelSize((int Width, int Height) main, Resolution resolution)
     {
         var (w, h) = CappedBloomSize(main);
         return resolution switch
@@ -156,7 +156,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
     }
 
     /// <summary>The off-screen scene size for a camera of <paramref name="size"/> pixels.</summary>
-    public static (int Width, int Height) MainSize((int Width, int Height) size, Resolution resolution) => resolution switch
+    public static (int Width, int Height) getResolution((int Width, int Height) size, Resolution resolution) => resolution switch
     {
         Resolution.Low => (Even(size.Width >> 1), Even(size.Height >> 1)),
         Resolution.Middle => (Even((int)MathF.Round(size.Width * 0.75f)), Even((int)MathF.Round(size.Height * 0.75f))),
@@ -164,7 +164,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
     };
 
     /// <summary>The blur target's size for main buffers of <paramref name="main"/>.</summary>
-    public static (int Width, int Height) PixelSize((int Width, int Height) main, Resolution resolution) => resolution switch
+    public static (int Width, int Height) getPixelSize((int Width, int Height) main, Resolution resolution) => resolution switch
     {
         Resolution.Default => main,
         Resolution.Low => (main.Width >> 2, main.Height >> 2),
@@ -172,7 +172,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
     };
 
     /// <summary>The first halving's size.</summary>
-    public static (int Width, int Height) HalfPixelSize((int Width, int Height) main, Resolution resolution) => resolution switch
+    public static (int Width, int Height) getHalfPixelSize((int Width, int Height) main, Resolution resolution) => resolution switch
     {
         Resolution.Default => (main.Width >> 1, main.Height >> 1),
         Resolution.Low => (main.Width >> 3, main.Height >> 3),
@@ -185,10 +185,10 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
     private void createBlurCommandBuffer()
     {
         var main = (mainWidth_, mainHeight_);
-        var (bw, bh) = PixelSize(main, blurResolution_);
+        var (bw, bh) = getPixelSize(main, blurResolution_);
         var blur = new ScreenBlur("Blur Screen", Math.Max(1, bw), Math.Max(1, bh), Math.Max(1, mainWidth_), Math.Max(1, mainHeight_));
         var v = ScreenBlur.HalfTexel(blur.Width, blur.Height);
-        var (hw, hh) = HalfPixelSize(main, blurResolution_);
+        var (hw, hh) = getHalfPixelSize(main, blurResolution_);
         if (blurIterations_ < 2)
         {
             var t = blur.AddTemporary("_Temp1", hw, hh);
@@ -243,7 +243,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
 
     private void createBloomCommandBuffer()
     {
-        var (w, h) = BloomPixelSize((mainWidth_, mainHeight_), bloomResolution_);
+        var (w, h) = getBloomPixelSize((mainWidth_, mainHeight_), bloomResolution_);
         var bloom = new RenderTexture("Bloom", Math.Max(1, w), Math.Max(1, h));
         renderTargetBloom_ = bloom;
         cameraForMainRender_!.TargetTexture = bloom;
@@ -281,7 +281,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
     private static Vector4 HalfTexel(RenderTexture t) => ScreenBlur.HalfTexel(t.Width, t.Height);
 
     private void AddBloomStep(RenderTexture source, RenderTexture destination, int pass, Vector4 offsets, Vector4 parameter) =>
-        mBloomSteps.Add((source, destination, Pass(pass, offsets, parameter)));
+        commandBufferBloom_.Add((source, destination, Pass(pass, offsets, parameter)));
 
     // Each draw of the chain replaces what its destination held.
     private Material Pass(int pass, Vector4 offsets, Vector4 parameter)
@@ -313,7 +313,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
         hidden.ProjectionMatrix = camera.ProjectionMatrix;
         hidden.WorldToCameraMatrix = camera.WorldToCameraMatrix;
         hidden.RenderWithShader(shaderReplacement_, Shader.RenderTypeTag);
-        foreach (var (source, destination, material) in mBloomSteps)
+        foreach (var (source, destination, material) in commandBufferBloom_)
         {
             system.Blit(source, destination, material);
         }
@@ -331,7 +331,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
 
     /// <summary>The chain's draws after the glow, in order: source, destination and pass.</summary>
     public IEnumerable<(RenderTexture Source, RenderTexture Destination, int Pass)> BloomSteps =>
-        mBloomSteps.Select(s => (s.Source, s.Destination, (int)s.Material.GetFloat("_Pass")));
+        commandBufferBloom_.Select(s => (s.Source, s.Destination, (int)s.Material.GetFloat("_Pass")));
 
     private void destroy()
     {
@@ -356,7 +356,7 @@ public sealed class BlurScene : Component, ICameraPreCull, ICameraPostRender
             cameraForMainRender_ = null;
         }
         mCompose = null;
-        mBloomSteps.Clear();
+        commandBufferBloom_.Clear();
         mBloomTemporaries.Clear();
         materialBlurDual_ = null;
         renderTargetBloom_ = null;

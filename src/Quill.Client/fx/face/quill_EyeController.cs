@@ -48,8 +48,11 @@ public sealed class quill_EyeController : quill_FaceElementController<quill_EyeC
     private int mEyeR = -1;
     private int mBrowL = -1;
     private int mBrowR = -1;
-    private FigureRenderer.Pose mRestEyeL;
-    private FigureRenderer.Pose mRestEyeR;
+    // The eyes' rest poses, put back when the controller lets go, and the controller's own poses that it writes.
+    private FigureRenderer.Pose mat_l_origin;
+    private FigureRenderer.Pose mat_r_origin;
+    private FigureRenderer.Pose mat_l;
+    private FigureRenderer.Pose mat_r;
     private FigureRenderer.Pose mRestBrowL;
     private FigureRenderer.Pose mRestBrowR;
 
@@ -104,8 +107,8 @@ public sealed class quill_EyeController : quill_FaceElementController<quill_EyeC
         mEyeR = target.eyeRIndex < count ? target.eyeRIndex : -1;
         mBrowL = renderer.Figure?.IndexOf(BrowLName) ?? -1;
         mBrowR = renderer.Figure?.IndexOf(BrowRName) ?? -1;
-        mRestEyeL = Rest(renderer, mEyeL);
-        mRestEyeR = Rest(renderer, mEyeR);
+        mat_l_origin = mat_l = Rest(renderer, mEyeL);
+        mat_r_origin = mat_r = Rest(renderer, mEyeR);
         mRestBrowL = Rest(renderer, mBrowL);
         mRestBrowR = Rest(renderer, mBrowR);
     }
@@ -117,8 +120,8 @@ public sealed class quill_EyeController : quill_FaceElementController<quill_EyeC
     {
         if (mDriven.IsAlive() && mDriven is { } renderer)
         {
-            Put(renderer, mEyeL, mRestEyeL);
-            Put(renderer, mEyeR, mRestEyeR);
+            Put(renderer, mEyeL, mat_l_origin);
+            Put(renderer, mEyeR, mat_r_origin);
             Put(renderer, mBrowL, mRestBrowL);
             Put(renderer, mBrowR, mRestBrowR);
         }
@@ -145,13 +148,15 @@ public sealed class quill_EyeController : quill_FaceElementController<quill_EyeC
         {
             return;
         }
-        Put(renderer, mEyeL, Eye(mRestEyeL, eyeIndex_L, irisPosX_L, irisPosY_L, irisScale_L));
+        mat_l = Eye(mat_l_origin, eyeIndex_L, irisPosX_L, irisPosY_L, irisScale_L);
+        Put(renderer, mEyeL, mat_l);
         Put(renderer, mBrowL, Brow(mRestBrowL, eyeBrowPosX_L, eyeBrowPosY_L, eyeBrowAngle_L));
-        Put(renderer, mEyeR, Eye(mRestEyeR,
+        mat_r = Eye(mat_r_origin,
             Lerp(eyeIndex_R, eyeIndex_L, sync_eyelid),
             Lerp(irisPosX_R, irisPosX_L, sync_iris),
             Lerp(irisPosY_R, irisPosY_L, sync_iris),
-            Lerp(irisScale_R, irisScale_L, sync_iris)));
+            Lerp(irisScale_R, irisScale_L, sync_iris));
+        Put(renderer, mEyeR, mat_r);
         Put(renderer, mBrowR, Brow(mRestBrowR,
             Lerp(eyeBrowPosX_R, eyeBrowPosX_L, sync_eyebrow),
             Lerp(eyeBrowPosY_R, eyeBrowPosY_L, sync_eyebrow),

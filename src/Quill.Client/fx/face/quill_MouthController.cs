@@ -15,6 +15,9 @@ public sealed partial class quill_MouthController : quill_FaceElementController<
 
     private static readonly Vector3 NotCaptured = Vector3.One;
 
+    /// <summary>Shape names match in any letter case.</summary>
+    private const RegexOptions regExpOptions = RegexOptions.IgnoreCase;
+
     private static readonly Regex[] regExpPtns = [ShapeI(), ShapeU(), ShapeSmile(), ShapeAngry()];
 
     public FigureRenderer? targetRenderer { get; set; }
@@ -28,8 +31,11 @@ public sealed partial class quill_MouthController : quill_FaceElementController<
     public float maxJawMove { get; set; } = 0.01f;
     public float maxJawAngle { get; set; } = 30;
 
-    /// <summary>The jaw's rest pose: offset x, y and angle; (1, 1, 1) until captured.</summary>
+    /// <summary>The jaw's rest offset (x, y; z unused); (1, 1, 1) until captured.</summary>
     public Vector3 defaultJawPos { get; set; } = NotCaptured;
+
+    /// <summary>The jaw's rest turn as angles in degrees, the figure's turn in z; (1, 1, 1) until captured.</summary>
+    public Vector3 defaultJawRot { get; set; } = NotCaptured;
 
     public float open;
     public float i;
@@ -58,10 +64,17 @@ public sealed partial class quill_MouthController : quill_FaceElementController<
             return;
         }
         var jaw = figure.IndexOf(jawTransform);
-        if (jaw >= 0 && defaultJawPos == NotCaptured)
+        if (jaw >= 0)
         {
             var pose = renderer.GetPose(jaw);
-            defaultJawPos = new Vector3(pose.Offset, pose.Angle);
+            if (defaultJawPos == NotCaptured)
+            {
+                defaultJawPos = new Vector3(pose.Offset, 0);
+            }
+            if (defaultJawRot == NotCaptured)
+            {
+                defaultJawRot = new Vector3(0, 0, pose.Angle);
+            }
         }
         msh = figure;
         shapeCount = figure.Parts.Count;
@@ -90,11 +103,11 @@ public sealed partial class quill_MouthController : quill_FaceElementController<
         var jawOwner = target.Jaw() >= 0 ? target : this;
         if (jawOwner.targetRenderer is { } jawRenderer && jawOwner.Jaw() is var jaw and >= 0)
         {
-            var rest = jawOwner.defaultJawPos == NotCaptured ? Vector3.Zero : jawOwner.defaultJawPos;
+            var (rest, turn) = jawOwner.RestPose();
             jawRenderer.SetPose(jaw, new FigureRenderer.Pose
             {
                 Offset = new Vector2(rest.X, rest.Y + (jawOwner.maxJawMove * open)),
-                Angle = rest.Z + (jawOwner.maxJawAngle * open),
+                Angle = turn.Z + (jawOwner.maxJawAngle * open),
                 Scale = new Vector2(1, 1 + open),
             });
         }
@@ -127,6 +140,10 @@ public sealed partial class quill_MouthController : quill_FaceElementController<
         renderer.SetPose(part, pose);
     }
 
+    // A rest pose not yet captured counts as none.
+    private (Vector3 Position, Vector3 Rotation) RestPose() =>
+        (defaultJawPos == NotCaptured ? Vector3.Zero : defaultJawPos, defaultJawRot == NotCaptured ? Vector3.Zero : defaultJawRot);
+
     private int Jaw() => targetRenderer?.Figure?.IndexOf(jawTransform) ?? -1;
 
     protected override void OnDisable() => ResetParameters();
@@ -142,8 +159,8 @@ public sealed partial class quill_MouthController : quill_FaceElementController<
         }
         if (Jaw() is var jaw and >= 0)
         {
-            var rest = defaultJawPos == NotCaptured ? Vector3.Zero : defaultJawPos;
-            renderer.SetPose(jaw, new FigureRenderer.Pose { Offset = new Vector2(rest.X, rest.Y), Angle = rest.Z, Scale = Vector2.One });
+            var (rest, turn) = RestPose();
+            renderer.SetPose(jaw, new FigureRenderer.Pose { Offset = new Vector2(rest.X, rest.Y), Angle = turn.Z, Scale = Vector2.One });
         }
         if (msh is null)
         {
@@ -159,15 +176,15 @@ public sealed partial class quill_MouthController : quill_FaceElementController<
         }
     }
 
-    [GeneratedRegex(@"^.*\.i$", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(@"^.*\.i$", regExpOptions)]
     private static partial Regex ShapeI();
 
-    [GeneratedRegex(@"^.*\.u$", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(@"^.*\.u$", regExpOptions)]
     private static partial Regex ShapeU();
 
-    [GeneratedRegex(@"^.*\.smile$", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(@"^.*\.smile$", regExpOptions)]
     private static partial Regex ShapeSmile();
 
-    [GeneratedRegex(@"^.*\.angry$", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(@"^.*\.angry$", regExpOptions)]
     private static partial Regex ShapeAngry();
 }

@@ -251,7 +251,11 @@ public sealed class MotionEffect : Component
         }
     }
 
-    protected override void LateUpdate()
+    // After the animator has moved the model this frame, so that followers sit where it is now.
+    protected override void LateUpdate() => UpdateEffect();
+
+    /// <summary>Stops the looping effects of clips no longer played and moves the followers with their roots.</summary>
+    public void UpdateEffect()
     {
         if (mListPlayingEffectParam.Count == 0 || mAnimator is null)
         {

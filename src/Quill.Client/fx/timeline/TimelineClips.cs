@@ -174,6 +174,26 @@ namespace Quill.Fx.Timeline
         }
     }
 
+    /// <summary>The track of culling-mask clips: it mixes them onto the camera it is bound to.</summary>
+    public static class CullingMaskControlTrack
+    {
+        public static void Bind(Director director, TimelineTrack track, Camera? camera)
+        {
+            track.CreateMixer = static () => new CullingMaskControlMixerBehaviour();
+            director.SetBinding(track.Name, camera);
+        }
+    }
+
+    /// <summary>The track of layer clips: it mixes them onto the object it is bound to, each clip named by its layer.</summary>
+    public static class LayerControlTrack
+    {
+        public static void Bind(Director director, TimelineTrack track, GameObject? target)
+        {
+            track.CreateMixer = LayerControlMixerBehaviour.For(track);
+            director.SetBinding(track.Name, target);
+        }
+    }
+
     public sealed class LayerControlMixerBehaviour : TrackMixer
     {
         public int m_DefaultLayer;

@@ -81,13 +81,11 @@ public sealed class TimelineTracks : Component
                         }
                     }
                     track.Clips.Add(new TimelineClip(new CullingMaskControlClip { cullingMask = mask }, e.start, e.length));
-                    track.CreateMixer = static () => new CullingMaskControlMixerBehaviour();
-                    director.SetBinding(track.Name, e.camera);
+                    CullingMaskControlTrack.Bind(director, track, e.camera);
                     break;
                 case "layer":
                     track.Clips.Add(new TimelineClip(new LayerControlClip { layer = Math.Max(0, LayerMask.NameToLayer(e.layer)) }, e.start, e.length));
-                    track.CreateMixer = LayerControlMixerBehaviour.For(track);
-                    director.SetBinding(track.Name, e.target);
+                    LayerControlTrack.Bind(director, track, e.target);
                     break;
                 case "model":
                     track.Clips.Add(new TimelineClip(new AssetLoaderPlayableAsset { mFilename = e.file, mObjName = e.objName, mParent = e.parent, mAttachTrack = e.attachTracks, mAttachObj = e.attachObjects, mLayer = e.layer }, e.start, e.length));

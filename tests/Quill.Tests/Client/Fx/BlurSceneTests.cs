@@ -15,17 +15,17 @@ public class BlurSceneTests
     [InlineData(BlurScene.Resolution.Default, 1080, 1920)]
     public void Main_buffers_follow_the_resolution(BlurScene.Resolution resolution, int width, int height)
     {
-        Assert.Equal((width, height), BlurScene.MainSize((1080, 1920), resolution));
+        Assert.Equal((width, height), BlurScene.getResolution((1080, 1920), resolution));
     }
 
     [Fact]
     public void Odd_sizes_round_up_to_even_and_low_blur_is_a_quarter_then_an_eighth()
     {
-        Assert.Equal((1334, 752), BlurScene.MainSize((1334, 751), BlurScene.Resolution.High));
-        Assert.Equal((668, 376), BlurScene.MainSize((1335, 751), BlurScene.Resolution.Low));
-        Assert.Equal((135, 240), BlurScene.PixelSize((540, 960), BlurScene.Resolution.Low));
-        Assert.Equal((67, 120), BlurScene.HalfPixelSize((540, 960), BlurScene.Resolution.Low));
-        Assert.Equal((540, 960), BlurScene.PixelSize((540, 960), BlurScene.Resolution.Default));
+        Assert.Equal((1334, 752), BlurScene.getResolution((1334, 751), BlurScene.Resolution.High));
+        Assert.Equal((668, 376), BlurScene.getResolution((1335, 751), BlurScene.Resolution.Low));
+        Assert.Equal((135, 240), BlurScene.getPixelSize((540, 960), BlurScene.Resolution.Low));
+        Assert.Equal((67, 120), BlurScene.getHalfPixelSize((540, 960), BlurScene.Resolution.Low));
+        Assert.Equal((540, 960), BlurScene.getPixelSize((540, 960), BlurScene.Resolution.Default));
     }
 
     private static (HeadlessHost Host, BlurScene Blur) Camera(int iterations)
@@ -97,10 +97,10 @@ public class BlurSceneTests
     public void A_tall_camera_caps_the_glow_at_its_long_side_before_the_shift()
     {
         Assert.Equal((639, 1136), BlurScene.CappedBloomSize((1080, 1920)));
-        Assert.Equal((319, 568), BlurScene.BloomPixelSize((1080, 1920), BlurScene.Resolution.Middle));
+        Assert.Equal((319, 568), BlurScene.getBloomPixelSize((1080, 1920), BlurScene.Resolution.Middle));
         Assert.Equal((640, 359), BlurScene.CappedBloomSize((1334, 750)));
-        Assert.Equal((160, 89), BlurScene.BloomPixelSize((1334, 750), BlurScene.Resolution.Low));
-        Assert.Equal((600, 300), BlurScene.BloomPixelSize((600, 300), BlurScene.Resolution.Default));
+        Assert.Equal((160, 89), BlurScene.getBloomPixelSize((1334, 750), BlurScene.Resolution.Low));
+        Assert.Equal((600, 300), BlurScene.getBloomPixelSize((600, 300), BlurScene.Resolution.Default));
     }
 
     private static SpriteRenderer Sprite(string name, string? shader)

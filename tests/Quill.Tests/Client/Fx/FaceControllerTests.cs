@@ -71,11 +71,32 @@ public class FaceControllerTests
         Assert.Equal(Vector2.One, Pose(r, "mouth.frown").Scale);
         Assert.Equal(2, Pose(r, "mouth").Offset.Y, 4);
         Assert.Equal(new Vector3(0, 0, 0), mouth.defaultJawPos);
+        Assert.Equal(new Vector3(0, 0, 0), mouth.defaultJawRot);
 
         mouth.Enabled = false;
         Assert.Equal(0, Pose(r, "mouth").Offset.Y, 4);
         Assert.Equal(Vector2.One, Pose(r, "mouth").Scale);
         Assert.Equal(0, quill_MouthController.Weight(r, sFigure.IndexOf("mouth.SMILE")), 3);
+    }
+
+    [Fact]
+    public void A_jaw_turn_set_by_hand_is_kept_and_the_jaw_opens_from_it_and_goes_back_to_it()
+    {
+        using var host = new HeadlessHost();
+        var (go, r) = Face(g =>
+        {
+            var m = g.AddComponent<quill_MouthController>();
+            m.defaultJawRot = new Vector3(0, 0, 10);
+            m.maxJawAngle = 30;
+        });
+        var mouth = go.GetComponent<quill_MouthController>()!;
+        mouth.open = 0.5f;
+        host.Step();
+
+        Assert.Equal(new Vector3(0, 0, 10), mouth.defaultJawRot);
+        Assert.Equal(25, Pose(r, "mouth").Angle, 3);
+        mouth.Enabled = false;
+        Assert.Equal(10, Pose(r, "mouth").Angle, 3);
     }
 
     [Fact]

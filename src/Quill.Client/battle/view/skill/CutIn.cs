@@ -60,7 +60,7 @@ public sealed class CutIn : ObjectCl
 
     public void StartCameraWork(Unit unit)
     {
-        if (CameraManager.instance is { } camera && camera.Shows(mClient))
+        if (!DebugHideCutin.Hides && CameraManager.instance is { } camera && camera.Shows(mClient))
         {
             camera.StartNormalSkillCameraWork(unit.SyncData.mPid, CameraWorkOf(unit));
         }
