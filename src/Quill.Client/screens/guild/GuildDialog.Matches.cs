@@ -1,5 +1,4 @@
 using Quill.Chat;
-using Quill.Net;
 
 namespace Quill.Scenes.Guild;
 
@@ -35,9 +34,9 @@ public sealed partial class GuildDialog
     }
 
     // The ready dialog offers the deck of the last guild match; the match starts with the one confirmed there.
-    private static void ChooseDeck(Action<int> onChosen) => GuildMatchReadyDialog.Open(GuildMatchDeckNo, onChosen);
+    private void ChooseDeck(Action<int> onChosen) => GuildMatchReadyDialog.Open(GuildMatchDeckNo, onChosen);
 
-    private static int GuildMatchDeckNo => BattleContext.instance.mUserData?.guild_current_deck_no is > 0 and var no ? no : 1;
+    private int GuildMatchDeckNo => Player?.User?.guild_current_deck_no is > 0 and var no ? no : 1;
 
     private void OnGuildMatchCompleted()
     {

@@ -214,7 +214,7 @@ public sealed class View : AppDialog
     private void SetPage()
     {
         ShowPageButtons(false, false);
-        var total = mType == PresentTabType.History ? Math.Min(mLogTotalNum, HISTORY_LIMIT) : BattleContext.instance.mDisplayData?.present_box_total_num ?? 0;
+        var total = mType == PresentTabType.History ? Math.Min(mLogTotalNum, HISTORY_LIMIT) : Presents.Player.Display?.present_box_total_num ?? 0;
         mPageMax = PageCount(total);
         mPageIndex = mMoveType switch
         {
@@ -428,7 +428,7 @@ public sealed class View : AppDialog
         {
             return;
         }
-        if (BattleContext.instance.mDisplayData is { } display)
+        if (Presents.Player.Display is { } display)
         {
             display.present_box_total_num = Math.Max(0, display.present_box_total_num - count);
         }
