@@ -245,7 +245,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
         }
     }
 
-    public void ReloadGuildBaseInfo() => mService?.Fetch(Player?.Profile?.clan_id ?? 0, guild =>
+    public void ReloadGuildBaseInfo() => mService?.Fetch(Player?.Profile?.clan_id ?? 0, false, guild =>
     {
         if (this.IsAlive())
             UpdateGuildData(guild);

@@ -123,7 +123,7 @@ public sealed partial class View
             OpenGuildNotJoinedDialog();
             return;
         }
-        Guild.Fetch(own.clan_id, guild => OpenGuildDialog(guild), _ => updateUserInfo(false));
+        Guild.Fetch(own.clan_id, true, guild => OpenGuildDialog(guild), _ => updateUserInfo(false));
     }
 
     // The guild's dialog last opened from home, while it is open: copies given to the player are shown in it.
@@ -262,7 +262,7 @@ public sealed partial class View
     private void OpenGuildInfo(int guildId, Action? onJoinEnd, Action<int>? onJumpToGuild)
     {
         App.AppButtonManager.instance?.setLock(false, true);
-        Guild.Fetch(guildId, guild => OpenGuildBasicInfo(guild, onJoinEnd, onJumpToGuild));
+        Guild.Fetch(guildId, true, guild => OpenGuildBasicInfo(guild, onJoinEnd, onJumpToGuild));
     }
 
     /// <summary>A guild at hand, as a profile's guild button shows it: its members open their profiles.</summary>

@@ -83,12 +83,14 @@ public sealed class GuildService
 
     /// <summary>
     /// Fetches a guild with its members. The player's own row in it is taken into the own profile (the ranks and
-    /// points the guild shows), and <paramref name="ownChanged"/> is told so; a refused call calls nothing.
+    /// points the guild shows), and <paramref name="ownChanged"/> is told so; a refused call calls nothing. A fetch
+    /// that a button asked for frees the input when the reply comes (<paramref name="releasesInput"/>).
     /// </summary>
-    public void Fetch(int guildPublicId, Action<Scenes.Guild.GuildData> fetched, Action<HttpRequest.home.ProfileData>? ownChanged = null) =>
+    public void Fetch(int guildPublicId, bool releasesInput, Action<Scenes.Guild.GuildData> fetched, Action<HttpRequest.home.ProfileData>? ownChanged = null) =>
         Http.Request(GuildGetDataRequest.Create(guildPublicId), (response, code, _) =>
         {
-            AppButtonManager.instance?.unlock(0);
+            if (releasesInput)
+                AppButtonManager.instance?.unlock(0);
             if (code != 0 || response is not GuildGetDataResponse reply)
                 return;
             var guild = new Scenes.Guild.GuildData(reply.guild_data ?? new(), reply.profile_list ?? [], reply.guild_icon_id_list ?? [], TimeUtil.ClientTime);
