@@ -56,6 +56,14 @@ public sealed class ApiCall
     /// <summary>Work that must stand although the call is refused (a wrong guess is counted); it runs after the rollback.</summary>
     public void AfterRollback(Action<Database> action) => RollbackActions.Add(action);
 
+    internal List<Action> CommitActions { get; } = [];
+
+    /// <summary>
+    /// Work that reaches beyond the database (telling a guild's chat room): it runs once the call's change is
+    /// committed, and never for a refused call, a call that only read, or a retry answered from its stored reply.
+    /// </summary>
+    public void AfterCommit(Action action) => CommitActions.Add(action);
+
     public bool Has(string name) => fields.Any(p => p.Key == name);
 
     /// <summary>A text field, empty when absent; longer than <paramref name="maxLength"/> is refused.</summary>

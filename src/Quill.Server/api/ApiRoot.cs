@@ -129,7 +129,27 @@ public sealed class ApiRoot
             return (body, reply);
         if (pending.Entry.OutsideGate is { } prepare && Prepare(pending, prepare) is { } refused)
             return refused;
-        return await server.Db.WriteTogetherAsync(step => Run(pending, step)).ConfigureAwait(false);
+        var answer = await server.Db.WriteTogetherAsync(step => Run(pending, step)).ConfigureAwait(false);
+        // The shared commit is on disk: what the call has to tell others goes out now.
+        RunCommitActions(pending.Call);
+        return answer;
+    }
+
+    private void RunCommitActions(ApiCall call)
+    {
+        foreach (var action in call.CommitActions)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception fault)
+            {
+                // The change stands and the caller is answered; what failed to be told is only reported.
+                server.ReportFault($"{Name} {call.Endpoint.Path} after commit: {fault}");
+            }
+        }
+        call.CommitActions.Clear();
     }
 
     // The checks of a call: the refusal to answer with, or the call to run.
@@ -183,6 +203,7 @@ public sealed class ApiRoot
             if (call.RollbackActions.Count > 0)
             {
                 call.RollbackActions.Clear();
+                call.CommitActions.Clear();
                 return null;
             }
             return (Write(Refused(refusal.Code, refusal.Message)), null);
@@ -190,6 +211,7 @@ public sealed class ApiRoot
         catch (Exception fault) when (Database.IsReadOnlyRefusal(fault))
         {
             call.RollbackActions.Clear();
+            call.CommitActions.Clear();
             return null;
         }
         catch (Exception fault)
@@ -247,12 +269,14 @@ public sealed class ApiRoot
             // A fault of a handler is the server's, not the caller's: it is reported, its change undone, and the
             // caller told; the query itself is never written out.
             step.Undo();
+            call.CommitActions.Clear();
             server.ReportFault($"{Name} {path}: {fault}");
             return (Write(Refused(CommonResCode.FATAL_ERROR, "server error")), null);
         }
         catch (ApiRefusal refusal)
         {
             step.Undo();
+            call.CommitActions.Clear();
             call.RollbackActions.ForEach(action => action(server.Db));
             return (Write(Refused(refusal.Code, refusal.Message)), null);
         }

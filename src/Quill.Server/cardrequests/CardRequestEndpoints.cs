@@ -1,7 +1,10 @@
 using System.Text.Json;
+using DAXFW.Common.Json;
 using HttpRequest.guild;
+using HttpRequest.mst;
 using Quill.Server.Api;
 using Quill.Server.BattleResults;
+using Quill.Server.Chat;
 using Quill.Server.Guilds;
 using Quill.Server.Missions;
 using QUILL.Server.Define;
@@ -51,10 +54,11 @@ public sealed class CardRequestEndpoints : IServerFeature
         var usedSpecial = special && card.rarity >= (int)GameDef.CardRarity.Sr;
         player = player with
         {
-            ContinueMs = call.NowMs + (RewardPayer.Int(rank, "clan_req_time") * 1000L),
+            ContinueMs = call.NowMs + (rank.clan_req_time * 1000L),
             SpUsedMs = usedSpecial ? call.NowMs : player.SpUsedMs,
         };
         CardRequestStore.SavePlayer(call.Db, call.UserId, player);
+        ChatRoomNotice.AfterCommit(call, member.GuildId);
         return new CardRequestResponse
         {
             card_req_continue_ts = player.ContinueMs,
@@ -94,7 +98,7 @@ public sealed class CardRequestEndpoints : IServerFeature
         var points = count * rarity.GetDonateRewardExp();
         var player = CardRequestStore.PlayerOf(call.Db, call.UserId);
         var (todayNum, todayPt) = player.Today(call.NowMs);
-        if (todayPt + points > RewardPayer.Int(rank, "clan_res_daily_limit"))
+        if (todayPt + points > rank.clan_res_daily_limit)
             throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_USER_DAILY_LIMIT, "more than today's donations allow");
 
         var db = call.Db;
@@ -109,6 +113,7 @@ public sealed class CardRequestEndpoints : IServerFeature
         GuildStore.AddDonatePoints(db, call.UserId, points);
         MissionProgress.Count(call, call.UserId, GameDef.TermsType.AchieveGuildDonateNum, count);
         MissionProgress.Count(call, call.UserId, GameDef.TermsType.AchieveGuildDonatePoint, points);
+        ChatRoomNotice.AfterCommit(call, member.GuildId);
         return new CardDonateResponse
         {
             profile_data = GuildProfiles.Own(call),
@@ -156,8 +161,9 @@ public sealed class CardRequestEndpoints : IServerFeature
     private static bool IsUnlocked(ApiCall call, int rank) =>
         Math.Max(rank, Home.HomeProfiles.Find(call.Db, call.UserId)?.MaxRank ?? 0) >= CardRequestRules.UnlockRank;
 
-    internal static JsonElement RankRow(ApiCall call, int rank) =>
-        call.Server.Tables.Rows("Rank").FirstOrDefault(r => RewardPayer.Int(r, "rank") == rank) is { ValueKind: JsonValueKind.Object } row
-            ? row
+    /// <summary>The rank's master row, typed as the game reads it.</summary>
+    internal static RankBase RankRow(ApiCall call, int rank) =>
+        call.Server.Tables.Rows("Rank").FirstOrDefault(r => r.ValueKind == JsonValueKind.Object && RewardPayer.Int(r, "rank") == rank) is { ValueKind: JsonValueKind.Object } row
+            ? Records.FromJson<RankBase>(row.GetRawText())
             : throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such rank");
 }

@@ -134,11 +134,10 @@ public sealed class GuildEndpoints : IServerFeature
     private static void Announce(ApiCall call, long guildId, GameDef.ChatSystemMsgType kind, string? name) =>
         Announce(call, guildId, kind, new ChatSystemMsgData { target_user_public_id = call.Server.Accounts.PublicIdOf(call.UserId), target_user_name = name });
 
-    /// <summary>Posts what the guild did into its chat and tells its room, under the caller's own id.</summary>
+    /// <summary>Posts what the guild did into its chat; its room is told, under the caller's own id, once the change is committed.</summary>
     public static void Announce(ApiCall call, long guildId, GameDef.ChatSystemMsgType kind, ChatSystemMsgData body)
     {
         ChatStore.PostSystem(call.Db, guildId, kind, body, call.NowMs);
-        if (GuildStore.ById(call.Db, guildId) is { } guild && call.Server.Feature<Rooms.RoomsFeature>()?.Registry is { } rooms)
-            rooms.Chats.Notify(Rooms.ChatRooms.NameOf(guild.PublicId), call.Server.Accounts.PublicIdOf(call.UserId));
+        ChatRoomNotice.AfterCommit(call, guildId);
     }
 }

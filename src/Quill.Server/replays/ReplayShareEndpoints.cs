@@ -52,6 +52,7 @@ public sealed class ReplayShareEndpoints : IServerFeature
             msg = comment,
         };
         ChatStore.Post(call.Db, member.GuildId, call.UserId, GameDef.ChatMessageType.Replay, Records.ToJson(body), row.Id, call.NowMs);
+        ChatRoomNotice.AfterCommit(call, member.GuildId);
         return Reply(call, ChatStore.Find(call.Db, member.GuildId, GameDef.ChatMessageType.Replay, row.Id)!);
     }
 

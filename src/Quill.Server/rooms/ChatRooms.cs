@@ -9,12 +9,7 @@ namespace Quill.Server.Rooms;
 /// </summary>
 public sealed class ChatRooms
 {
-    public const string Prefix = "ChatRoom";
-
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<string, IRoomClient>> rooms = new(StringComparer.Ordinal);
-
-    /// <summary>The room of a guild, by the guild's public id.</summary>
-    public static string NameOf(int guildPublicId) => Prefix + guildPublicId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void Join(string name, IRoomClient client) =>
         rooms.GetOrAdd(name, _ => new ConcurrentDictionary<string, IRoomClient>(StringComparer.Ordinal))[client.ConnectionId] = client;

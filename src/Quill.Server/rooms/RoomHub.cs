@@ -242,7 +242,7 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
     }
 
     private string? ChatRoomOf(long userId) =>
-        server.Db.Read(() => Guilds.GuildStore.GuildOf(server.Db, userId) is { } guild ? ChatRooms.NameOf(guild.PublicId) : null);
+        server.Db.Read(() => Guilds.GuildStore.GuildOf(server.Db, userId) is { } guild ? ChatRoomName.Of(guild.PublicId) : null);
 
     private long User => (long)Context.Items[UserKey]!;
 

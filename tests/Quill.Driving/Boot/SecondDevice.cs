@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using DAXFW.Http;
 using Microsoft.AspNetCore.SignalR.Client;
+using Quill.Net;
 using Quill.Server;
 using Quill.Server.Rooms;
 
@@ -130,7 +131,7 @@ public sealed class SecondDevice : IDisposable
         chat.On<int>("cmdChatNotify", _ => Interlocked.Increment(ref heardNotifies));
         chat.On<string[], bool[], int[]>("RoomList", (_, _, _) => { });
         chat.StartAsync().GetAwaiter().GetResult();
-        if (!chat.InvokeAsync<bool>("JoinRoom", ChatRooms.NameOf(guildPublicId), 5).GetAwaiter().GetResult())
+        if (!chat.InvokeAsync<bool>("JoinRoom", ChatRoomName.Of(guildPublicId), 5).GetAwaiter().GetResult())
             throw new InvalidOperationException("the guild's chat room refused the device");
     }
 

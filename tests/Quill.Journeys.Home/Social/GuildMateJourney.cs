@@ -112,7 +112,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
                 WindowPlay.Keep(display, "guild mate join notice");
                 Assert.True(Ink(activity, notice) > 50, $"the window's activity shows no entry where the join notice is ({Ink(activity, notice)} dark points)");
             }
-            Paced(journey, "both chats' links are up in the guild's room", () => Chats(world).CountIn(Quill.Server.Rooms.ChatRooms.NameOf(guild.PublicId)) == 2);
+            Paced(journey, "both chats' links are up in the guild's room", () => Chats(world).CountIn(ChatRoomName.Of(guild.PublicId)) == 2);
 
             // Hansel types a line in his chat; it shows in Gretel's.
             hansel.Press(at.ChatTab);
@@ -216,7 +216,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             hansel.Press(at.LeaveOk);
             var leaving = Stopwatch.StartNew();
             Paced(journey, "Hansel is out of the guild", () => GuildStore.MembershipOf(db, hanselId.Value) is null);
-            var room = Quill.Server.Rooms.ChatRooms.NameOf(guild.PublicId);
+            var room = ChatRoomName.Of(guild.PublicId);
             Paced(journey, "the window's chat link is cut, Gretel's alone left in the guild's room", () => Chats(world).CountIn(room) == 1)
                 .Check("Gretel's link is the one left", () => Quill.Net.Relm.instance is { IsConnectedAsChat: true });
             // The window's guild dialog closes once the leave is done: the social page's guild button shows again

@@ -45,7 +45,7 @@ public sealed class GuildRemovedJourney
         GuildStore.Leave(db, bob, now);
         Quill.Server.Chat.ChatStore.PostSystem(db, guild.Id, GameDef.ChatSystemMsgType.GuildKick,
             new HttpRequest.chat.ChatSystemMsgData { target_user_public_id = context.Accounts.PublicIdOf(bob) }, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
-        context.Feature<RoomsFeature>()!.Registry!.Chats.Notify(ChatRooms.NameOf(guild.PublicId), context.Accounts.PublicIdOf(leader.UserId));
+        context.Feature<RoomsFeature>()!.Registry!.Chats.Notify(ChatRoomName.Of(guild.PublicId), context.Accounts.PublicIdOf(leader.UserId));
         journey.Until("the guild's dialog has closed", () => Top is null && HomeSteps.Free(journey))
             .Until("he is told", () => game.Shows(MultiLangText.GetText(HomeView.REMOVED_FROM_GUILD_TEXT_ID)))
             .Picture("removed from the guild")

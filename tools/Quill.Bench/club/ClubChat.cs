@@ -81,7 +81,7 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
                 }
             });
             await room.StartAsync();
-            outcome = await room.InvokeAsync<bool>(nameof(IRoomHub.JoinRoom), ChatVarkelConnector.RoomNameOf(player.GuildPublicId), (int)Relm.ConType.Chat)
+            outcome = await room.InvokeAsync<bool>(nameof(IRoomHub.JoinRoom), ChatRoomName.Of(player.GuildPublicId), (int)Relm.ConType.Chat)
                 ? CallOutcome.Answered
                 : CallOutcome.Refused;
         }

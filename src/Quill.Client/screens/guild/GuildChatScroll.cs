@@ -34,6 +34,8 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
     private List<ElementItemPair> mCurrentItems = [];
     private GuildData? mGuild;
     private ChatItemFactory? mFactory;
+    private GuildService? mService;
+    private bool mListening;
 
     public event Action<List<ElementItemPair>>? onUpdateElementItemList;
 
@@ -51,6 +53,35 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
         FocusBottom(0);
     }
 
+    /// <summary>Takes the guild's service, whose chat and requests the list shows while it is enabled.</summary>
+    public void Bind(GuildService service)
+    {
+        Listen(false);
+        mService = service;
+        Listen(IsActiveAndEnabled);
+    }
+
+    private void Listen(bool on)
+    {
+        if (on == mListening || mService is not { } service)
+            return;
+        mListening = on;
+        if (on)
+        {
+            if (service.Chat is { } chat)
+                chat.OnMessageUpdated += OnChatUpdated;
+            if (service.Requests is { } requests)
+                requests.OnUpdateRequests += OnRequestsUpdated;
+        }
+        else
+        {
+            if (service.Chat is { } chat)
+                chat.OnMessageUpdated -= OnChatUpdated;
+            if (service.Requests is { } requests)
+                requests.OnUpdateRequests -= OnRequestsUpdated;
+        }
+    }
+
     public T? GetChatItem<T>(long chatId)
         where T : class, IChatItem => mMessageItems.TryGetValue(chatId, out var pair) ? pair.Item as T : null;
 
@@ -64,18 +95,12 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
             UpdateMessages(GetMergedList(), completeList: true);
             FocusBottom(0);
         }
-        if (ChatManager.Instance is { } chat)
-            chat.OnMessageUpdated += OnChatUpdated;
-        if (CardRequestManager.Instance is { } requests)
-            requests.OnUpdateRequests += OnRequestsUpdated;
+        Listen(true);
     }
 
     protected override void OnDisable()
     {
-        if (ChatManager.Instance is { } chat)
-            chat.OnMessageUpdated -= OnChatUpdated;
-        if (CardRequestManager.Instance is { } requests)
-            requests.OnUpdateRequests -= OnRequestsUpdated;
+        Listen(false);
         base.OnDisable();
     }
 
@@ -93,7 +118,7 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
 
     private void OnChatUpdated()
     {
-        if (mFactory is { IsSetupFinished: true } && ChatManager.Instance is { } chat)
+        if (mFactory is { IsSetupFinished: true } && mService?.Chat is { } chat)
             UpdateMessages(GetFilteredChatMessages(chat.MessageNewArrivalsList), completeList: false);
     }
 
@@ -110,7 +135,7 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
 
     /// <summary>The tab's chat messages and every open card request, in time order (a tie keeps messages first).</summary>
     public List<ChatElement> GetMergedList() =>
-        [.. GetFilteredChatMessages(ChatManager.Instance?.MessageList ?? []).Concat(CardRequestManager.Instance?.RequestElements ?? []).OrderBy(e => e.MessageTime)];
+        [.. GetFilteredChatMessages(mService?.Chat?.MessageList ?? []).Concat(mService?.Requests?.RequestElements ?? []).OrderBy(e => e.MessageTime)];
 
     public void UpdateMessages(IEnumerable<ChatElement> elements, bool completeList)
     {

@@ -1,6 +1,4 @@
 using System.Globalization;
-using App;
-using HttpRequest.guild;
 using Quill.Chat;
 using Quill.Common;
 using Quill.Engine;
@@ -23,6 +21,7 @@ public sealed partial class GuildDialog
 
     private CardRequestDonateHelper? mDonateHelper;
     private CardDonatingBalloon? mCurrentDonatingBalloon;
+    private Transform? mDonationRewardAt;
 
     /// <summary>The card request button of the chat and activity tabs.</summary>
     public void OpenCardRequest()
@@ -32,20 +31,20 @@ public sealed partial class GuildDialog
             CmnToast.View.Show(REQUEST_LOCKED_BY_RANK_TEXT_ID, ["2"]);
             return;
         }
-        if (!TimeUtil.IsTimeOver(BattleContext.instance.mDisplayData?.card_req_continue_ts ?? 0))
+        if (!TimeUtil.IsTimeOver(Player?.Display?.card_req_continue_ts ?? 0))
         {
             CmnToast.View.Show(CARDREQUEST_WAIT_FOR_RESET, []);
             return;
         }
-        CardRequestSelectDialog.Open(OnCardRequested, code => HandleRequestError(code));
+        if (mService is { } service)
+            CardRequestSelectDialog.Open(service, OnCardRequested, code => HandleRequestError(code));
     }
 
     private void OnCardRequested()
     {
-        var context = BattleContext.instance;
-        if (context.mProfileDataSelf is { } own)
+        if (Player?.Profile is { } own)
             OnUpdateProfile?.Invoke(own);
-        TimeEventDispatcher.Instance?.RegisterEvent(TimeEventKeys.CardRequestResetTime, context.mDisplayData?.card_req_continue_ts ?? 0);
+        TimeEventDispatcher.Instance?.RegisterEvent(TimeEventKeys.CardRequestResetTime, Player?.Display?.card_req_continue_ts ?? 0);
         CmnToast.View.Show(CARD_REQUESTED_TEXT_ID, []);
         if (mGuild is { } guild)
             Setup(guild, mOnRequestOpenProfile, mOnRequestOpenSearch, mOnRequestReplay, mOnGuildMatchStart, CurrentTabIndex);
@@ -54,13 +53,11 @@ public sealed partial class GuildDialog
     /// <summary>A tap on a request's donate button; the helper gathers the taps.</summary>
     public void OnClickDonate(string key, int cardId) => mDonateHelper?.DonateCard(key, cardId);
 
-    private static bool EnableDonate(string key, int cardId, int num) =>
-        CardRequestManager.Instance is { } store && store.TryGetCardRequestElement(key, out var request) && request is not null
-        && CardRequestDonationValidator.Validate(request, num, out _);
+    private bool EnableDonate(string key, int cardId, int num) => mService?.CanDonate(key, num) == true;
 
     private void OnCountUpDonateNum(string key, int num)
     {
-        if (CardRequestManager.Instance?.TryGetCardRequestElement(key, out _) != true)
+        if (mService?.TryGetRequest(key, out _) != true)
             return;
         if (!mCurrentDonatingBalloon.IsAlive() && mDonatingBalloonTemplate is not null && RequestItem(key)?.DonatingEffectPosition is { } anchor)
         {
@@ -72,74 +69,39 @@ public sealed partial class GuildDialog
         mCurrentDonatingBalloon?.SetNum(num);
     }
 
+    // The gathered taps go to the guild's service, which checks them by the donation rules and sends one call.
     private void ExecDonate(string key, int cardId, int num)
     {
         if (mCurrentDonatingBalloon.IsAlive())
             Destroy(mCurrentDonatingBalloon!.GameObject);
         mCurrentDonatingBalloon = null;
-        if (CardRequestManager.Instance is not { } store || !store.TryGetCardRequestElement(key, out var request) || request is null)
-            return;
-        if (!CardRequestDonationValidator.Validate(request, num, out var error))
-        {
-            ShowDonationErrorMessage(error, request);
-            return;
-        }
-        var context = BattleContext.instance;
-        var rarity = BaseDataRepository.instance.mCardBaseDic[request.RequestCardId].rarity;
-        num = Math.Min(num, context.GetCurrentRankBase().GetDonateMax(rarity) - request.DonateNum);
-        num = Math.Min(num, context.GetCardDataFromBaseId(request.RequestCardId)?.card_num ?? 0);
-        var rewardAt = RequestItem(key)?.DonatedRewardEffectPosition;
-        var buttons = AppButtonManager.instance;
-        buttons?.setLock(false, true);
-        store.SubmitCardDonate(key, num, reply =>
-        {
-            buttons?.unlock(0);
-            OnDonated(reply, request, num, rewardAt);
-        }, code =>
-        {
-            buttons?.unlock(0);
-            HandleRequestError(code);
-        });
+        mDonationRewardAt = RequestItem(key)?.DonatedRewardEffectPosition;
+        mService?.Donate(key, num, ShowDonationErrorMessage, code => HandleRequestError(code));
     }
 
-    private void OnDonated(CardDonateResponse reply, ChatElementCardRequest request, int num, Transform? rewardAt)
+    // The service merged the reply: the dialog shows what the donor gained and the request's new numbers.
+    private void OnDonated(GuildService.Donation donation)
     {
-        var cardId = request.RequestCardId;
-        var context = BattleContext.instance;
-        var (gold, exp, levels) = (0, 0, (Before: 0, After: 0));
-        if (reply.profile_data is { } profile && context.mProfileDataSelf is { } own)
-        {
-            gold = context.CalculateGoldDiff(profile);
-            exp = own.user_data is not null && profile.user_data is not null ? context.CalculateExpDiff(profile) : 0;
-            levels = (own.user_data?.level ?? 0, profile.user_data?.level ?? 0);
-        }
-        if (reply.card_data is { } card)
-            context.AddCardData(card);
-        if (context.mDisplayData is { } display)
-            (display.card_donate_today_num, display.card_donate_today_pt) = (reply.card_donate_today_num, reply.card_donate_today_pt);
-        if (reply.profile_data is { } fresh)
-        {
-            context.Player.MergeProfile(fresh);
-            if (fresh.user_data is { } user)
-                context.Player.MergeUser(user);
+        var (request, num, rewardAt) = (donation.Request, donation.Count, mDonationRewardAt);
+        mDonationRewardAt = null;
+        if (Player?.Profile is { } fresh)
             mGuild?.UpdateMemberProfileIfMember(fresh);
-        }
-        if (levels.After > levels.Before && levels.Before > 0)
-            PlayerLevelUpDialog.Create(levels.Before, levels.After);
-        if (context.mProfileDataSelf is { } self)
+        if (donation.LevelAfter > donation.LevelBefore && donation.LevelBefore > 0)
+            PlayerLevelUpDialog.Create(donation.LevelBefore, donation.LevelAfter);
+        if (Player?.Profile is { } self)
             OnUpdateProfile?.Invoke(self);
         if (mGuild is { } guild)
             OnUpdateGuild?.Invoke(guild);
-        if (reply.card_data is { } changed)
+        if (donation.Card is { } changed)
             OnUpdateCardData?.Invoke(changed);
         SoundUtil.PlaySe(SoundSe.GetItem);
-        var name = BaseDataRepository.instance.mCardBaseDic.TryGetValue(cardId, out var master) ? CardTexts.Name(master) : "";
+        var name = BaseDataRepository.instance.mCardBaseDic.TryGetValue(request.RequestCardId, out var master) ? CardTexts.Name(master) : "";
         CmnToast.View.Show(CARD_DONATED_TEXT_ID, [name, num.ToString(CultureInfo.InvariantCulture)]);
         if (mRewardToastTemplate is not null && rewardAt.IsAlive())
         {
             var toast = GameObject.Instantiate(mRewardToastTemplate, rewardAt);
             toast.SetActive(true);
-            toast.GetComponent<RewardToast>()?.Setup(gold, exp);
+            toast.GetComponent<RewardToast>()?.Setup(donation.Gold, donation.Experience);
         }
         if (mGuild is { } shown)
             UpdateGuildData(shown);
@@ -151,7 +113,7 @@ public sealed partial class GuildDialog
     /// <summary>The player's own copies changed outside the dialog (a mate's gift arrived): the request items show them again.</summary>
     public void ShowOwnCopiesAgain()
     {
-        if (CardRequestManager.Instance is not { } store)
+        if (mService?.Requests is not { } store)
             return;
         List<ChatElement> requests = [.. store.RequestElements];
         mChatView?.mChatScroll?.UpdateMessages(requests, completeList: false);
@@ -178,7 +140,7 @@ public sealed partial class GuildDialog
             case ValidateError.OverDonateMaxPerRequest:
                 var rarity = BaseDataRepository.instance.mCardBaseDic[request.RequestCardId].rarity;
                 CmnToast.View.Show("CardRequestDonationError_OverDonateMaxPerRequest",
-                    [BattleContext.instance.GetCurrentRankBase().GetDonateMax(rarity).ToString(CultureInfo.InvariantCulture)]);
+                    [BaseDataRepository.instance.mRankBaseDic[BattleContext.instance.mUserData?.rank ?? 0].GetDonateMax(rarity).ToString(CultureInfo.InvariantCulture)]);
                 break;
             case ValidateError.OverDonateRewardGold:
                 CmnToast.View.Show("GuildChatCardRequest_DonateLimitOver", []);

@@ -36,18 +36,17 @@ public sealed partial class GuildDialog
             buttons?.unlock(0);
             yield break;
         }
-        var context = BattleContext.instance;
         if (reply.profile_data is { } profile)
-            context.Player.MergeProfile(profile);
+            Player?.MergeProfile(profile);
         AppSaveData.instance?.ResetGuildData();
         var heard = false;
         void Heard()
         {
             heard = true;
-            if (ChatManager.Instance is { } manager)
+            if (Chat is { } manager)
                 manager.OnReceiveVarkelNotify -= Heard;
         }
-        var chat = ChatManager.Instance;
+        var chat = Chat;
         if (chat is not null)
         {
             chat.OnReceiveVarkelNotify += Heard;
@@ -63,7 +62,7 @@ public sealed partial class GuildDialog
             chat.OnReceiveVarkelNotify -= Heard;
         buttons?.unlock(0);
         CmnToast.View.Show(LEAVE_MESSAGE_TEXT_ID, []);
-        if (context.mProfileDataSelf is { } own)
+        if (Player?.Profile is { } own)
             OnUpdateProfile?.Invoke(own);
         close(null);
     }
@@ -71,7 +70,7 @@ public sealed partial class GuildDialog
     /// <summary>Opens a shared replay: its battle log is fetched and shown with its play button.</summary>
     public void OnClickRequestReplay(long chatId, long battleId)
     {
-        if (ChatManager.Instance is not { } chat || !chat.TryGetMessage<ChatElementReplay>(chatId, out var replay) || replay is null)
+        if (Chat is not { } chat || !chat.TryGetMessage<ChatElementReplay>(chatId, out var replay) || replay is null)
             return;
         var buttons = AppButtonManager.instance;
         buttons?.setLock(false, true);

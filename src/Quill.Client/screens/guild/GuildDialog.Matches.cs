@@ -1,5 +1,4 @@
 using Quill.Chat;
-using Quill.Net;
 
 namespace Quill.Scenes.Guild;
 
@@ -19,9 +18,9 @@ public sealed partial class GuildDialog
     /// <summary>A call's button: a mate's call is answered, the player's own withdrawn.</summary>
     public void OnClickAcceptGuildMatch(long chatId)
     {
-        if (ChatManager.Instance is not { } chat || !chat.TryGetMessage<ChatElementGuildMatchRequest>(chatId, out var call) || call is null)
+        if (Chat is not { } chat || !chat.TryGetMessage<ChatElementGuildMatchRequest>(chatId, out var call) || call is null)
             return;
-        if (call.UserPublicId == (BattleContext.instance.mProfileDataSelf?.user_public_id ?? 0))
+        if (call.UserPublicId == (Player?.Profile?.user_public_id ?? 0))
         {
             chat.SubmitGuildMatchFinishMatching(chatId, null, code => HandleRequestError(code));
             return;
@@ -35,9 +34,9 @@ public sealed partial class GuildDialog
     }
 
     // The ready dialog offers the deck of the last guild match; the match starts with the one confirmed there.
-    private static void ChooseDeck(Action<int> onChosen) => GuildMatchReadyDialog.Open(GuildMatchDeckNo, onChosen);
+    private void ChooseDeck(Action<int> onChosen) => GuildMatchReadyDialog.Open(GuildMatchDeckNo, onChosen);
 
-    private static int GuildMatchDeckNo => BattleContext.instance.mUserData?.guild_current_deck_no is > 0 and var no ? no : 1;
+    private int GuildMatchDeckNo => Player?.User?.guild_current_deck_no is > 0 and var no ? no : 1;
 
     private void OnGuildMatchCompleted()
     {

@@ -1,5 +1,4 @@
 using App;
-using HttpRequest.guild;
 using HttpRequest.home;
 using Quill.Chat;
 using Quill.Common;
@@ -8,7 +7,6 @@ using Quill.Engine.Assets;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
-using Http = Quill.Connection.Http;
 
 namespace Quill.Scenes.Guild;
 
@@ -62,6 +60,8 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
     public ChatItems mChatItems = new();
 
     private readonly ChatItemFactory mChatItemFactory = new();
+    private GuildService? mService;
+    private bool mListening;
     private GuildData? mGuild;
     private Action<int>? mOnRequestOpenProfile;
     private Action? mOnRequestOpenSearch;
@@ -77,12 +77,20 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
 
     public GuildData? Guild => mGuild;
 
+    /// <summary>The guild's service that the dialog draws and acts through, handed by its owner.</summary>
+    public GuildService? Service => mService;
+
+    private ChatManager? Chat => mService?.Chat;
+
+    private PlayerState? Player => mService?.Player;
+
     public ChatItemFactory ItemFactory => mChatItemFactory;
 
-    public static GuildDialog Open(GuildData guild, Action<int>? onRequestOpenProfile, Action? onRequestOpenSearch, Action<long>? onRequestReplay, Action? onGuildMatchStart, int firstTabIndex)
+    public static GuildDialog Open(GuildData guild, GuildService service, Action<int>? onRequestOpenProfile, Action? onRequestOpenSearch, Action<long>? onRequestReplay, Action? onGuildMatchStart, int firstTabIndex)
     {
         var dialog = AppDialogManager.instance!.show<GuildDialog>(PREFAB_PATH, true);
         dialog.FirstTabIndex = firstTabIndex;
+        dialog.Bind(service);
         dialog.Setup(guild, onRequestOpenProfile, onRequestOpenSearch, onRequestReplay, onGuildMatchStart, firstTabIndex);
         return dialog;
     }
@@ -124,7 +132,38 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
             save.CardRequestLastCheckTime = TimeUtil.ClientTime;
             NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.CardReq);
         }
-        ChatManager.Instance?.ForceUpdate();
+        Chat?.ForceUpdate();
+    }
+
+    /// <summary>Takes the guild's service; the dialog listens to it while it is enabled.</summary>
+    public void Bind(GuildService service)
+    {
+        Listen(false);
+        mService = service;
+        mChatView?.mChatScroll?.Bind(service);
+        mActivityView?.mChatScroll?.Bind(service);
+        Listen(IsActiveAndEnabled);
+    }
+
+    private void Listen(bool on)
+    {
+        if (on == mListening || mService is not { } service)
+            return;
+        mListening = on;
+        if (on)
+        {
+            if (service.Chat is { } chat)
+                chat.OnMessageUpdated += OnChatUpdated;
+            service.Donated += OnDonated;
+            service.OwnCardsFetched += ShowOwnCopiesAgain;
+        }
+        else
+        {
+            if (service.Chat is { } chat)
+                chat.OnMessageUpdated -= OnChatUpdated;
+            service.Donated -= OnDonated;
+            service.OwnCardsFetched -= ShowOwnCopiesAgain;
+        }
     }
 
     public void Setup(GuildData guild, Action<int>? onRequestOpenProfile, Action? onRequestOpenSearch, Action<long>? onRequestReplay, Action? onGuildMatchStart, int firstTabIndex)
@@ -186,14 +225,12 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (ChatManager.Instance is { } chat)
-            chat.OnMessageUpdated += OnChatUpdated;
+        Listen(true);
     }
 
     protected override void OnDisable()
     {
-        if (ChatManager.Instance is { } chat)
-            chat.OnMessageUpdated -= OnChatUpdated;
+        Listen(false);
         base.OnDisable();
     }
 
@@ -201,34 +238,27 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
     private void OnChatUpdated()
     {
         SaveTabConfirmedTime(CurrentTabIndex, false);
-        if (mGuild is { } guild && ChatManager.Instance is { } chat
+        if (mGuild is { } guild && Chat is { } chat
             && chat.MessageNewArrivalsList.Any(e => e is ChatElementSystemMessage && e.MessageTime > guild.Timestamp))
         {
             ReloadGuildBaseInfo();
         }
     }
 
-    public void ReloadGuildBaseInfo()
+    public void ReloadGuildBaseInfo() => mService?.Fetch(Player?.Profile?.clan_id ?? 0, false, guild =>
     {
-        var context = BattleContext.instance;
-        Http.Request(GuildGetDataRequest.Create(context.mProfileDataSelf?.clan_id ?? 0), (response, code, _) =>
-        {
-            if (code != 0 || response is not GuildGetDataResponse reply || !this.IsAlive())
-                return;
-            var guild = new GuildData(reply.guild_data ?? new(), reply.profile_list ?? [], reply.guild_icon_id_list ?? [], TimeUtil.ClientTime);
-            if (context.mProfileDataSelf is { } own && guild.GetMemberProfile(own.user_public_id) is { } fresh)
-            {
-                own.UpdateWithPickupProfile(fresh);
-                OnUpdateProfile?.Invoke(own);
-            }
+        if (this.IsAlive())
             UpdateGuildData(guild);
-        });
-    }
+    }, own =>
+    {
+        if (this.IsAlive())
+            OnUpdateProfile?.Invoke(own);
+    });
 
     public void OpenSetting(GuildData guild) => GuildSettingDialog.Open(guild, info =>
     {
         var updated = new GuildData(info, guild.Members, guild.EnableIconIds, TimeUtil.ClientTime);
-        if (BattleContext.instance.mProfileDataSelf is { } own)
+        if (Player?.Profile is { } own)
             OnUpdateProfile?.Invoke(own);
         OnUpdateGuild?.Invoke(updated);
         Setup(updated, mOnRequestOpenProfile, mOnRequestOpenSearch, mOnRequestReplay, mOnGuildMatchStart, CurrentTabIndex);
@@ -240,7 +270,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
 
     private void Submit(string text, GameDef.ChatMessageType type, Action<bool> onFinish)
     {
-        if (!ChatManager.IsConnectChatServer() || ChatManager.Instance is not { } chat)
+        if (!ChatManager.IsConnectChatServer() || Chat is not { } chat)
         {
             onFinish(false);
             return;
@@ -257,7 +287,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
     {
         if (code != ResCode.GUILD_NOT_FOUND_RELEASE)
             return false;
-        if (BattleContext.instance.mProfileDataSelf is { } own)
+        if (Player?.Profile is { } own)
         {
             own.clan_id = 0;
             OnUpdateProfile?.Invoke(own);
@@ -288,6 +318,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
     {
         mChatItemFactory.Release();
         mDonateHelper?.Release();
+        Listen(false);
         mGuild = null;
         (mOnRequestOpenProfile, mOnRequestOpenSearch, mOnRequestReplay, mOnGuildMatchStart) = (null, null, null, null);
         OnUpdateProfile = null;

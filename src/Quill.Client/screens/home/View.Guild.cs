@@ -18,24 +18,28 @@ namespace Quill.Scenes.Home;
 public sealed partial class View
 {
     private bool mChatListening;
+    private GuildService? mGuildService;
+
+    /// <summary>The guild's service, which home hands to the guild's screens.</summary>
+    public GuildService Guild => mGuildService ??= new GuildService(BattleContext.instance.Player, ChatManager.Instance, CardRequestManager.Instance);
 
     /// <summary>The chat runs while the player is in a guild; home's badges read its entries.</summary>
     public void StartGuildChat()
     {
         NewBadgeUtil.GuildMessages = GuildMessagesForBadges;
-        if (BattleContext.instance.IsJoinedGuild())
+        if (Guild.Player.IsJoinedGuild)
             ChatManager.StartChat();
         ListenToChat(true);
     }
 
-    private static IReadOnlyList<NewBadgeUtil.GuildMessage> GuildMessagesForBadges() =>
-        ChatManager.Instance is { } chat
+    private IReadOnlyList<NewBadgeUtil.GuildMessage> GuildMessagesForBadges() =>
+        Guild.Chat is { } chat
             ? [.. chat.MessageList.Select(e => new NewBadgeUtil.GuildMessage((int)e.MessageType, e.NeedDelete, e.UserPublicId, e.MessageTime))]
             : [];
 
     private void ListenToChat(bool on)
     {
-        if (ChatManager.Instance is not { } chat || on == mChatListening)
+        if (Guild.Chat is not { } chat || on == mChatListening)
             return;
         mChatListening = on;
         ListenToCardRequests(on);
@@ -60,7 +64,7 @@ public sealed partial class View
     // player is told, and home goes back to the state of a player without a guild.
     private void OnRemovedFromGuild()
     {
-        if (BattleContext.instance.mProfileDataSelf is not { clan_id: not 0 } own)
+        if (Guild.Player.Profile is not { clan_id: not 0 } own)
             return;
         own.clan_id = 0;
         own.clan_name = "";
@@ -82,9 +86,9 @@ public sealed partial class View
 
     // A guild-match call of the player's own that is still open when the chat comes up is one the player has left
     // behind: it is closed, so that no mate accepts a match nobody waits for.
-    private static void OnChatMessageInitialUpdate()
+    private void OnChatMessageInitialUpdate()
     {
-        if (ChatManager.Instance is not { } chat || BattleContext.instance.mProfileDataSelf is not { } own)
+        if (Guild.Chat is not { } chat || Guild.Player.Profile is not { } own)
             return;
         foreach (var element in chat.MessageNewArrivalsList.ToList())
         {
@@ -99,7 +103,7 @@ public sealed partial class View
         if (IsReady)
         {
             ListenToChat(true);
-            if (BattleContext.instance.IsJoinedGuild())
+            if (Guild.Player.IsJoinedGuild)
                 ChatManager.StartChat();
         }
     }
@@ -113,26 +117,13 @@ public sealed partial class View
     /// <summary>The guild button: the player's guild when in one, else the guilds to join and the way to found one.</summary>
     public void OpenGuild()
     {
-        var context = BattleContext.instance;
-        if (!context.IsJoinedGuild())
+        if (Guild.Player.Profile is not { clan_id: not BattleContext.NOT_BELONG_GUILD_ID } own)
         {
             App.AppButtonManager.instance?.unlock(0);
             OpenGuildNotJoinedDialog();
             return;
         }
-        Http.Request(GuildGetDataRequest.Create(context.mProfileDataSelf!.clan_id), (response, code, _) =>
-        {
-            App.AppButtonManager.instance?.unlock(0);
-            if (code != 0 || response is not GuildGetDataResponse reply)
-                return;
-            var guild = new GuildData(reply.guild_data ?? new(), reply.profile_list ?? [], reply.guild_icon_id_list ?? [], TimeUtil.ClientTime);
-            if (context.mProfileDataSelf is { } own && guild.GetMemberProfile(own.user_public_id) is { } fresh)
-            {
-                own.UpdateWithPickupProfile(fresh);
-                updateUserInfo(false);
-            }
-            OpenGuildDialog(guild);
-        });
+        Guild.Fetch(own.clan_id, true, guild => OpenGuildDialog(guild), _ => updateUserInfo(false));
     }
 
     // The guild's dialog last opened from home, while it is open: copies given to the player are shown in it.
@@ -147,7 +138,7 @@ public sealed partial class View
         // A shared replay plays as the battle page plays any replay; a member's row opens that member's profile; a
         // leader's invite looks for players to invite.
         GuildDialog? dialog = null;
-        dialog = GuildDialog.Open(guild, id => OpenMemberProfile(dialog, id), () => OpenSearch(Social.Setting.SearchTarget.User), roomId => mHomeCenterView?.ReplayAction(roomId), () => RoomMatch.RoomMatchReadyDialog.GoToBattle(BattleContext.PvpFrom.Guild), first);
+        dialog = GuildDialog.Open(guild, Guild, id => OpenMemberProfile(dialog, id), () => OpenSearch(Social.Setting.SearchTarget.User), roomId => mHomeCenterView?.ReplayAction(roomId), () => RoomMatch.RoomMatchReadyDialog.GoToBattle(BattleContext.PvpFrom.Guild), first);
         dialog.OnUpdateProfile += OnGuildProfileChanged;
         Register(dialog);
         mGuildDialog = dialog;
@@ -172,7 +163,7 @@ public sealed partial class View
     /// </summary>
     public void OpenGuildNotJoinedDialog()
     {
-        if ((BattleContext.instance.mUserData?.inviter_friend_code ?? 0) > 0)
+        if ((Guild.Player.User?.inviter_friend_code ?? 0) > 0)
             SolicitInviterGuild();
         else
             OpenGuildNotJoined();
@@ -180,7 +171,7 @@ public sealed partial class View
 
     public void SolicitInviterGuild()
     {
-        var inviter = BattleContext.instance.mUserData?.inviter_friend_code ?? 0;
+        var inviter = Guild.Player.User?.inviter_friend_code ?? 0;
         Http.Request(GetProfileDataRequest.Create([inviter]), (response, code, _) =>
         {
             if (code != 0)
@@ -207,7 +198,7 @@ public sealed partial class View
         }
         if (code != 0 || response is not GuildRequestResponse { profile_data: { } profile })
             return;
-        BattleContext.instance.Player.MergeProfile(profile);
+        Guild.Player.MergeProfile(profile);
         UpdateProfile(null, profile);
         OnGuildProfileChanged(profile);
         OpenGuild();
@@ -218,7 +209,7 @@ public sealed partial class View
     {
         if (code != 0)
             return;
-        if (BattleContext.instance.mUserData is { } user)
+        if (Guild.Player.User is { } user)
             user.inviter_friend_code = 0;
         if (guildPublicId == 0)
             OpenGuildNotJoined();
@@ -248,7 +239,7 @@ public sealed partial class View
         GuildNotJoinedDialog? list = null;
         list = GuildNotJoinedDialog.Open(OpenGuildInfoToJoin, () =>
         {
-            OnGuildProfileChanged(BattleContext.instance.mProfileDataSelf);
+            OnGuildProfileChanged(Guild.Player.Profile);
             list?.close(_ => OpenGuild());
         }, OpenGuildCreate, () => OpenSearch(Social.Setting.SearchTarget.Guild));
         return list;
@@ -256,7 +247,7 @@ public sealed partial class View
 
     public void OpenGuildCreate() => GuildSettingDialog.Open(guild =>
     {
-        OnGuildProfileChanged(BattleContext.instance.mProfileDataSelf);
+        OnGuildProfileChanged(Guild.Player.Profile);
         OpenGuildDialog(guild);
     }, null);
 
@@ -271,13 +262,7 @@ public sealed partial class View
     private void OpenGuildInfo(int guildId, Action? onJoinEnd, Action<int>? onJumpToGuild)
     {
         App.AppButtonManager.instance?.setLock(false, true);
-        Http.Request(GuildGetDataRequest.Create(guildId), (response, code, _) =>
-        {
-            App.AppButtonManager.instance?.unlock(0);
-            if (code != 0 || response is not GuildGetDataResponse reply)
-                return;
-            OpenGuildBasicInfo(new GuildData(reply.guild_data ?? new(), reply.profile_list ?? [], reply.guild_icon_id_list ?? [], TimeUtil.ClientTime), onJoinEnd, onJumpToGuild);
-        });
+        Guild.Fetch(guildId, true, guild => OpenGuildBasicInfo(guild, onJoinEnd, onJumpToGuild));
     }
 
     /// <summary>A guild at hand, as a profile's guild button shows it: its members open their profiles.</summary>
@@ -291,15 +276,7 @@ public sealed partial class View
     /// <summary>The own profile changed in a guild screen: the chat follows the guild, and the header and badges the profile.</summary>
     public void OnGuildProfileChanged(ProfileData? profile)
     {
-        if (BattleContext.instance.IsJoinedGuild())
-        {
-            ChatManager.StartChat();
-        }
-        else
-        {
-            ChatManager.StopChat();
-            CardRequestManager.Instance?.ClearRequests();
-        }
+        Guild.FollowGuild();
         updateUserInfo(false);
         RefreshBadges(NewBadgeBinder.BindKey.Guild);
     }

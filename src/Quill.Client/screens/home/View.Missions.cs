@@ -1,7 +1,6 @@
 using App;
 using HttpRequest.dress;
 using HttpRequest.loginbonus;
-using HttpRequest.mission;
 using Quill.Net;
 using QUILL.Server.Define;
 using Http = Quill.Connection.Http;
@@ -24,13 +23,17 @@ public sealed partial class View
     }
 
     private bool mSpecialLoginDone;
+    private MissionService? mMissions;
+    private PresentService? mPresents;
+
+    /// <summary>The missions' service, which home hands to the mission screens.</summary>
+    public MissionService Missions => mMissions ??= new MissionService(BattleContext.instance.Player);
+
+    /// <summary>The present box's service, which home hands to the box's screens.</summary>
+    public PresentService Presents => mPresents ??= new PresentService(BattleContext.instance.Player);
 
     /// <summary>Asks for the mission list again; <paramref name="act"/> runs once the reply is kept.</summary>
-    public void doMissionList(Action? act) => Http.Request(MissionListRequest.Create(), (res, code, _) =>
-    {
-        mMissionListResponse = Kept(mMissionListResponse, res, code);
-        act?.Invoke();
-    });
+    public void doMissionList(Action? act) => Missions.Refresh(act);
 
     public void updateMissionList() => doMissionList(updateMissionProgress);
 
@@ -41,7 +44,7 @@ public sealed partial class View
     public void updateMissionProgress()
     {
         Util.NewBadgeUtil.ForceUpdateBadges(Util.NewBadgeBinder.BindKey.Mission);
-        if (mMissionListResponse?.mission_list is not { } list || AppSaveData.instance is not { } save)
+        if (Missions.List?.mission_list is not { } list || AppSaveData.instance is not { } save)
         {
             return;
         }

@@ -21,7 +21,6 @@ public sealed partial class View
     private int mRequestCount;
     private int mRequestAllLockId = -1;
     private HomeResponse? mHomeResponse;
-    private MissionListResponse? mMissionListResponse;
     private ChestFixedListResponse? mChestFixedListResponse;
     private QuestListResponse? mQuestListResponse;
     private ItemListResponse? mItemListResponse;
@@ -37,7 +36,7 @@ public sealed partial class View
 
     public HomeResponse? HomeResponse => mHomeResponse;
 
-    public MissionListResponse? MissionListResponse => mMissionListResponse;
+    public MissionListResponse? MissionListResponse => Missions.List;
 
     public ChestFixedListResponse? ChestFixedListResponse => mChestFixedListResponse;
 
@@ -73,7 +72,7 @@ public sealed partial class View
     public void requestAll()
     {
         mRequestCount = 5;
-        Send(MissionListRequest.Create(), (MissionListResponse r) => mMissionListResponse = r);
+        Send(MissionListRequest.Create(), (MissionListResponse r) => Missions.Take(r));
         Send(ChestFixedListRequest.Create(), (ChestFixedListResponse r) => mChestFixedListResponse = r);
         Send(QuestListRequest.Create(), (QuestListResponse r) =>
         {

@@ -81,6 +81,55 @@ public sealed class PlayerState
         }
     }
 
+    /// <summary>
+    /// The wait before the next card request and the special window as a request's reply gives them; a request that
+    /// used the window closes it.
+    /// </summary>
+    public void MergeCardRequestWait(long continueTs, CardReqSp? special, bool usedSpecial)
+    {
+        if (Display is not { } display)
+            return;
+        display.card_req_continue_ts = continueTs;
+        display.card_req_sp_data = special;
+        if (usedSpecial && special is not null)
+            special.active_flg = 0;
+        Changed?.Invoke();
+    }
+
+    /// <summary>What a reward's reply gives: the user data, the items' new counts and the costumes now owned.</summary>
+    public void MergeRewards(UserData? user, HttpRequest.item.ItemData[]? items, int[]? dresses)
+    {
+        if (user is not null)
+        {
+            mUser = user;
+            if (Profile is not null)
+            {
+                Profile.user_data = user;
+            }
+        }
+        foreach (var item in items ?? [])
+        {
+            Items.UpdateItemData(item);
+        }
+        foreach (var dress in dresses ?? [])
+        {
+            Items.UpdateDressData(dress);
+        }
+        Changed?.Invoke();
+    }
+
+    /// <summary>The present box's total as a page of it gave it; false when it differed from the one held.</summary>
+    public bool MergePresentTotal(int total)
+    {
+        if (Display is not { } display || display.present_box_total_num == total)
+        {
+            return true;
+        }
+        display.present_box_total_num = total;
+        Changed?.Invoke();
+        return false;
+    }
+
     /// <summary>A guild's new settings in the own profile: its id, name and emblem.</summary>
     public void MergeGuild(HttpRequest.guild.GuildData guild)
     {

@@ -1,6 +1,8 @@
 using HttpRequest.guild;
 using HttpRequest.home;
 using Quill.Connection;
+
+using Quill.Server.Rooms;
 using Quill.Tests.Client.Net;
 using QUILL.Server.Define;
 
@@ -164,6 +166,41 @@ public sealed class CardRequestServerTests : IAsyncLifetime
         });
         Assert.Equal(18, Copies("dee", Common));
         Assert.Equal(26, Copies("ann", Common));
+    }
+
+    [Fact]
+    public void The_guilds_chat_room_hears_of_a_request_and_a_donation_once_each_is_committed_and_of_no_refusal()
+    {
+        var room = new ListeningRoom(() => server.Context.Db.Read(() => Copies("ann", Common)));
+        var guild = (int)(long)server.Context.Db.Scalar("SELECT public_id FROM guilds WHERE name = 'Wolves'")!;
+        server.Context.Feature<RoomsFeature>()!.Registry!.Chats.Join(Quill.Net.ChatRoomName.Of(guild), room);
+        var request = players.As("ann", ann => ann.Call<CardRequestResponse>(CardRequestRequest.Create(Common)).Reply!.card_req_data_list!.Single());
+        players.As("bob", bob =>
+        {
+            Assert.Equal(0, Donate(bob, request, 2));
+            Assert.Equal(ResCode.GUILD_CARD_DONATE_USER_SEND_LIMIT, Donate(bob, request, 5));
+        });
+        players.As("cid", cid => Assert.Equal(0, cid.Call<CardRequestResponse>(CardRequestRequest.Create(Common)).Code));
+
+        // Ann's request, then Bob's gift, which a reader already sees when the room is told; Cid's guild is another.
+        Assert.Equal([(players.PublicId("ann"), 20), (players.PublicId("bob"), 22)], room.Heard);
+    }
+
+    private sealed class ListeningRoom(Func<int> seen) : IRoomClient
+    {
+        public List<(int Sender, int Seen)> Heard { get; } = [];
+
+        public string ConnectionId => "listener";
+
+        public void Send(string method, params object?[] args)
+        {
+            Assert.Equal(nameof(Quill.Net.IRoomGame.cmdChatNotify), method);
+            Heard.Add(((int)args[0]!, seen()));
+        }
+
+        public void Abort()
+        {
+        }
     }
 
     private static int Donate(Device device, CardReqData request, int count) =>

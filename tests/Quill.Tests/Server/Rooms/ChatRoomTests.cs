@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.SignalR.Client;
+using Quill.Net;
 using Quill.Server.Guilds;
 using Quill.Server.Rooms;
 using QUILL.Server.Define;
@@ -30,12 +31,12 @@ public sealed class ChatRoomTests
                 }
             });
         }
-        var room = ChatRooms.NameOf(wolves.PublicId);
+        var room = ChatRoomName.Of(wolves.PublicId);
         Assert.True(await a.InvokeAsync<bool>("JoinRoom", room, 5));
         Assert.True(await b.InvokeAsync<bool>("JoinRoom", room, 5));
         Assert.False(await c.InvokeAsync<bool>("JoinRoom", room, 5));
         Assert.False(await c.InvokeAsync<bool>("JoinRoom", "ChatRoom1", 5));
-        Assert.True(await c.InvokeAsync<bool>("JoinRoom", ChatRooms.NameOf(bears.PublicId), 5));
+        Assert.True(await c.InvokeAsync<bool>("JoinRoom", ChatRoomName.Of(bears.PublicId), 5));
 
         // Cid, outside the room, is heard by nobody; Bob claims to be someone else and is heard as himself.
         await c.SendAsync("cmdChatNotify", f.Server.Context.Accounts.PublicIdOf(ann));
@@ -72,7 +73,7 @@ public sealed class ChatRoomTests
         await using var b = await Connect(f, bob);
         var heard = 0;
         a.On<int>("cmdChatNotify", _ => Interlocked.Increment(ref heard));
-        var room = ChatRooms.NameOf(wolves.PublicId);
+        var room = ChatRoomName.Of(wolves.PublicId);
         Assert.True(await a.InvokeAsync<bool>("JoinRoom", room, 5));
         Assert.True(await b.InvokeAsync<bool>("JoinRoom", room, 5));
 
@@ -107,7 +108,7 @@ public sealed class ChatRoomTests
                 Interlocked.Increment(ref fromCid);
             }
         });
-        var room = ChatRooms.NameOf(wolves.PublicId);
+        var room = ChatRoomName.Of(wolves.PublicId);
         foreach (var hub in new[] { a, b, c })
         {
             Assert.True(await hub.InvokeAsync<bool>("JoinRoom", room, 5));

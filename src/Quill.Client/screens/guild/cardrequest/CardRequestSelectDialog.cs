@@ -5,7 +5,6 @@ using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
-using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
 
@@ -46,21 +45,22 @@ public sealed class CardRequestSelectDialog : AppDialog
     private readonly Dictionary<GameObject, int> mRowIndex = [];
     private Action? mOnRequestedCard;
     private Action<int>? mOnRequestError;
+    private GuildService? mService;
 
     public IReadOnlyList<UnitUtilData> Cards => mCards;
 
     public IReadOnlyList<int> RequestCounts => mReqNumPerRarity;
 
-    public static CardRequestSelectDialog Open(Action? onRequested, Action<int>? onError)
+    public static CardRequestSelectDialog Open(GuildService service, Action? onRequested, Action<int>? onError)
     {
         var dialog = AppDialogManager.instance!.show<CardRequestSelectDialog>(PREFAB_PATH, true);
-        dialog.Setup(onRequested, onError);
+        dialog.Setup(service, onRequested, onError);
         return dialog;
     }
 
-    public void Setup(Action? onRequested, Action<int>? onError)
+    public void Setup(GuildService service, Action? onRequested, Action<int>? onError)
     {
-        (mOnRequestedCard, mOnRequestError, mSelectedCardId) = (onRequested, onError, -1);
+        (mService, mOnRequestedCard, mOnRequestError, mSelectedCardId) = (service, onRequested, onError, -1);
         StartRoutine(SetupList());
     }
 
@@ -79,7 +79,7 @@ public sealed class CardRequestSelectDialog : AppDialog
             close(null);
         }, "close");
         mIsOpenSrRequest = NewBadgeUtil.EnableOpenSpRequest();
-        var rank = BattleContext.instance.GetCurrentRankBase();
+        var rank = BaseDataRepository.instance.mRankBaseDic[mService?.Player.User?.rank ?? 0];
         mReqNumPerRarity = RequestCountsOf(rank, mIsOpenSrRequest);
         if (mTitleText is not null)
             mTitleText.Content = (string.IsNullOrEmpty(mTitleBase) ? mTitleText.Content : mTitleBase).Replace(REPLACE_00, rank.rank.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
@@ -119,7 +119,7 @@ public sealed class CardRequestSelectDialog : AppDialog
         base.Update();
         if (!mStarted || mAttentionText is null)
             return;
-        var sp = BattleContext.instance.mDisplayData?.card_req_sp_data;
+        var sp = mService?.Player.Display?.card_req_sp_data;
         if (AttentionText(mAttentionBaseText, mIsOpenSrRequest, sp?.begin_ts ?? 0, sp?.end_ts ?? 0, TimeUtil.ClientTime) is { } text)
             mAttentionText.Content = text;
     }
@@ -140,7 +140,7 @@ public sealed class CardRequestSelectDialog : AppDialog
     {
         while (!mStarted)
             yield return null;
-        mCards = RequestableCards(BattleContext.instance.mCardDatas ?? [], mReqNumPerRarity);
+        mCards = RequestableCards(mService?.Player.Cards ?? [], mReqNumPerRarity);
         if (mScroll is null)
             yield break;
         mScroll.onStartItem = mScroll.onUpdateItem = (index, row) =>
@@ -205,31 +205,15 @@ public sealed class CardRequestSelectDialog : AppDialog
             CmnDialog.View.Open("CardRequestLevelMaxConfirm", () => ExecuteCardRequest(card, true));
             return;
         }
-        var buttons = AppButtonManager.instance;
-        buttons?.setLock(false, true);
-        var rarity = (GameDef.CardRarity)card.UnitData.Card.rarity;
-        if (CardRequestManager.Instance is not { } store)
+        if (mService is not { } service)
             return;
-        store.SubmitCardRequest(card.UnitData.Card.id, reply =>
+        var rare = (GameDef.CardRarity)card.UnitData.Card.rarity >= GameDef.CardRarity.Sr;
+        service.RequestCard(card.UnitData.Card.id, rare && mIsOpenSrRequest, () =>
         {
-            buttons?.unlock(0);
-            if (BattleContext.instance.mDisplayData is { } display)
-            {
-                display.card_req_continue_ts = reply.card_req_continue_ts;
-                display.card_req_sp_data = reply.card_req_sp_data;
-                // A rare request inside the window uses it up.
-                if (rarity >= GameDef.CardRarity.Sr && mIsOpenSrRequest && display.card_req_sp_data is { } sp)
-                {
-                    sp.active_flg = 0;
-                    if (AppSaveData.instance is { } save)
-                        save.SpCardRequestLastActionTime = TimeUtil.ClientTime;
-                }
-            }
             mOnRequestedCard?.Invoke();
             close(null);
         }, code =>
         {
-            buttons?.unlock(0);
             var onError = mOnRequestError;
             close(_ => onError?.Invoke(code));
         });

@@ -8,7 +8,6 @@ using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
-using Http = Quill.Connection.Http;
 
 namespace Quill.Scenes.MissionClearDialog;
 
@@ -52,45 +51,35 @@ public sealed class View : AppDialog
         {
             mTxt_mission_detai.Content = row is null ? "" : MissionTexts.Flavor(row);
         }
-        Http.Request(MissionRewardRequest.Create([md.uniq_id]), (response, code, _) =>
+        home_view.Missions.ClaimMissions([md.uniq_id], reply =>
+        {
+            // The limit is tested on the holdings from before the claim: the reward must not count twice.
+            var row = BaseDataRepository.instance.getMission(md.mission_id);
+            mPrizePackData = row is null ? null : PrizepackRepository.Get(row.prizepack_id);
+            mReceivedCards = reply.card_get_list ?? [];
+            mIsOverPrize = IsOverPrize(mPrizePackData, mReceivedCards);
+        }, (claim, _) =>
         {
             AppButtonManager.instance?.unlock(0);
             if (!this.IsAlive())
             {
                 return;
             }
-            if (code != 0 || response is not MissionRewardResponse reply)
+            if (claim is null)
             {
                 mAnim_rootAnim?.SetTrigger("entry");
                 Transform.LocalScale = System.Numerics.Vector3.Zero;
                 close(null);
                 return;
             }
-            Claimed(md, reply);
-        }, true);
+            Claimed(md, claim.Reply);
+        });
     }
 
     private void Claimed(MissionData md, MissionRewardResponse reply)
     {
-        var context = BattleContext.instance;
         var row = BaseDataRepository.instance.getMission(md.mission_id);
-        mPrizePackData = row is null ? null : PrizepackRepository.Get(row.prizepack_id);
-        // The limit is tested on the holdings from before the claim: the reward must not count twice.
-        mReceivedCards = reply.card_get_list ?? [];
-        mIsOverPrize = IsOverPrize(mPrizePackData, mReceivedCards);
-        if (reply.user_data is { } user)
-        {
-            context.Player.MergeUser(user);
-        }
-        if (reply.item_get_list is { } items)
-        {
-            context.mUserItemData.SetData(items, UserItemData.ItemDataType.Item);
-        }
         mDressGetList = reply.dress_id_get_list ?? [];
-        foreach (var dress in mDressGetList)
-        {
-            context.mUserItemData.UpdateDressData(dress);
-        }
         mIsCardConvert = mReceivedCards.Any(c => c.limit_conv_gold > 0);
         if (mContent is not null && mPrizePackData is { } pack)
         {

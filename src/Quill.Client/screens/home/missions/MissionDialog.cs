@@ -323,7 +323,7 @@ public sealed class View : AppTabDialog
             CmnToast.View.Show("MissionAllGetFailedToast", []);
             return;
         }
-        PresentListGetDialog.View.OpenVerMission(mMissionClearDatas, dresses =>
+        PresentListGetDialog.View.OpenVerMission(mMissionClearDatas, mHomeView?.Missions ?? new MissionService(Net.BattleContext.instance.Player), dresses =>
         {
             mGetPoint = dresses is not null;
             if (dresses is not { Length: > 0 } || mHomeView is null)

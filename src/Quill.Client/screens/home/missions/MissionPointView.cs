@@ -8,7 +8,6 @@ using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
-using Http = Quill.Connection.Http;
 
 namespace Quill.Scenes;
 
@@ -184,7 +183,10 @@ public sealed class MissionPointView : Component
             {
                 mSlider.Value = 0f;
             }
-            Http.Request(MissionPointRewardRequest.Create(points.uniq_id), (response, code, _) => Claimed(response as MissionPointRewardResponse, code), true);
+            if (mHomeView is { } home)
+            {
+                home.Missions.ClaimPoints(points.uniq_id, Claimed);
+            }
             return;
         }
         if (mChestManagerBase is { } chest)
@@ -210,19 +212,6 @@ public sealed class MissionPointView : Component
                 restart();
             }
             return;
-        }
-        var context = BattleContext.instance;
-        if (reply.user_data is { } user)
-        {
-            context.Player.MergeUser(user);
-        }
-        if (reply.item_get_list is { } items)
-        {
-            context.mUserItemData.SetData(items, UserItemData.ItemDataType.Item);
-        }
-        foreach (var dress in reply.dress_id_get_list ?? [])
-        {
-            context.mUserItemData.UpdateDressData(dress);
         }
         mHomeView?.UpdateUserData(false);
         if (!mIsChest || reply.chest_result is not { } result || mChestManagerBase is not { } chest)

@@ -8,7 +8,6 @@ using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
-using Http = Quill.Connection.Http;
 
 namespace Quill.Scenes.PresentBoxDialog;
 
@@ -80,6 +79,10 @@ public sealed class View : AppDialog
     private List<PresentData> mPresentDatas = [];
     private Action<int, int[]?>? mGetCloseAction;
     private Home.View? mHomeView;
+    private PresentService? mPresents;
+
+    // The box is home's; opened where home is not at hand, it keeps a service of its own over the same player.
+    private PresentService Presents => mPresents ??= mHomeView?.Presents ?? new PresentService(BattleContext.instance.Player);
     private Action<bool>? mOtherShowOrHideAction;
     private AnimEndAction? mAnimEndAction;
     private AppButton? mButtonAllGet;
@@ -211,7 +214,7 @@ public sealed class View : AppDialog
     private void SetPage()
     {
         ShowPageButtons(false, false);
-        var total = mType == PresentTabType.History ? Math.Min(mLogTotalNum, HISTORY_LIMIT) : BattleContext.instance.mDisplayData?.present_box_total_num ?? 0;
+        var total = mType == PresentTabType.History ? Math.Min(mLogTotalNum, HISTORY_LIMIT) : Presents.Player.Display?.present_box_total_num ?? 0;
         mPageMax = PageCount(total);
         mPageIndex = mMoveType switch
         {
@@ -231,23 +234,21 @@ public sealed class View : AppDialog
         mPresentDatas = [];
         mItemNum = 0;
         mTxt_present_none?.GameObject.SetActive(false);
-        Http.Request(PresentListRequest.Create(offset, ITEM_LIMIT), (response, code, _) =>
+        Presents.Page(offset, ITEM_LIMIT, (reply, agrees) =>
         {
             if (layer >= 0)
             {
                 AppButtonManager.instance?.unlock(layer);
             }
-            if (code != 0 || response is not PresentListResponse reply || !this.IsAlive())
+            if (reply is null || !this.IsAlive())
             {
                 return;
             }
             var list = reply.present_list ?? [];
-            var display = BattleContext.instance.mDisplayData;
             // A total that disagrees with the rows (a present expired or arrived meanwhile) asks for the page again;
             // the server counts the same presents it lists, so the second answer agrees.
-            if (display is not null && reply.present_list_total_num != display.present_box_total_num)
+            if (!agrees)
             {
-                display.present_box_total_num = reply.present_list_total_num;
                 mMoveType = PageMoveType.Current;
                 UpdateTab();
                 return;
@@ -257,7 +258,7 @@ public sealed class View : AppDialog
             mButtonAllGet?.SetGrayAnimation(Receivable().Count == 0);
             mTxt_present_none?.GameObject.SetActive(mItemNum == 0);
             StartScroll();
-        }, true);
+        });
     }
 
     private void LoadHistory(int offset)
@@ -267,13 +268,13 @@ public sealed class View : AppDialog
         mPresentDatas = [];
         mItemNum = 0;
         mTxt_present_none?.GameObject.SetActive(false);
-        Http.Request(PresentLogRequest.Create(offset, ITEM_LIMIT), (response, code, _) =>
+        Presents.History(offset, ITEM_LIMIT, reply =>
         {
             if (layer >= 0)
             {
                 AppButtonManager.instance?.unlock(layer);
             }
-            if (code != 0 || response is not PresentLogResponse reply || !this.IsAlive())
+            if (reply is null || !this.IsAlive())
             {
                 return;
             }
@@ -289,7 +290,7 @@ public sealed class View : AppDialog
             mPresentDatas.AddRange(list);
             mTxt_present_none?.GameObject.SetActive(mItemNum <= 0);
             StartScroll();
-        }, true);
+        });
     }
 
     private void StartScroll()
@@ -329,7 +330,7 @@ public sealed class View : AppDialog
         {
             return;
         }
-        go.GetComponentsInChildren<PresentBoxItem.View>(true).FirstOrDefault()?.Setup(mPresentDatas[index], (int)mType, mGetCloseAction, ShowOrHideDialog);
+        go.GetComponentsInChildren<PresentBoxItem.View>(true).FirstOrDefault()?.Setup(mPresentDatas[index], (int)mType, Presents, mGetCloseAction, ShowOrHideDialog);
     }
 
     /// <summary>
@@ -404,7 +405,7 @@ public sealed class View : AppDialog
         var selection = Receivable();
         if (selection.Count >= 1)
         {
-            PresentListGetDialog.View.Open(selection, mGetCloseAction);
+            PresentListGetDialog.View.Open(selection, Presents, mGetCloseAction);
             return;
         }
         CmnToast.View.Show(PRESENT_NONE_TOAST, []);
@@ -427,7 +428,7 @@ public sealed class View : AppDialog
         {
             return;
         }
-        if (BattleContext.instance.mDisplayData is { } display)
+        if (Presents.Player.Display is { } display)
         {
             display.present_box_total_num = Math.Max(0, display.present_box_total_num - count);
         }

@@ -8,7 +8,6 @@ using Quill.Engine.Ui;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
-using Http = Quill.Connection.Http;
 
 namespace Quill.Scenes.PresentBoxItem;
 
@@ -43,6 +42,7 @@ public sealed class View : Component
     private PresentData? mPresentData;
     private Action<int, int[]?>? mCloseAction;
     private Action<bool>? mShowOrHideDialogAction;
+    private PresentService? mPresents;
     private bool mCardLimitOver;
     private UnitUtilData? mUnitData;
     private Color mOriginalColor = Color.White;
@@ -67,9 +67,10 @@ public sealed class View : Component
 
     protected override void OnEnable() => mAnimRoot?.SetTrigger("entry");
 
-    public void Setup(PresentData present, int tab, Action<int, int[]?>? closeAction, Action<bool>? showOrHide)
+    public void Setup(PresentData present, int tab, PresentService presents, Action<int, int[]?>? closeAction, Action<bool>? showOrHide)
     {
         Tab = tab;
+        mPresents = presents;
         mPresentData = present;
         mCloseAction = closeAction;
         mShowOrHideDialogAction = showOrHide;
@@ -175,18 +176,21 @@ public sealed class View : Component
         var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
         var icon = mPresentIcon?.Filename ?? "";
         var showOrHide = mShowOrHideDialogAction;
-        Http.Request(PresentRecvRequest.Create([present.present_id], 0), (response, code, _) =>
+        if (mPresents is not { } presents)
+        {
+            return;
+        }
+        presents.Receive([present.present_id], null, receipt =>
         {
             if (layer >= 0)
             {
                 AppButtonManager.instance?.unlock(layer);
             }
-            if (code != 0 || response is not PresentRecvResponse reply)
+            if (receipt is not null)
             {
-                return;
+                PresentGetDialog.View.Open(present, receipt.Reply, icon, done, showOrHide);
             }
-            PresentGetDialog.View.Open(present, reply, icon, done, showOrHide);
-        }, true);
+        });
     }
 
     private static void SetText(Text? text, string value)

@@ -90,11 +90,8 @@ public sealed class View : AppDialog
 
     private void Show(PresentData present, PresentRecvResponse reply, string icon)
     {
+        // The present service has taken the reply's user data, items and costumes already.
         var context = BattleContext.instance;
-        if (reply.user_data is { } user)
-        {
-            context.Player.MergeUser(user);
-        }
         switch ((GameDef.PrizeType)present.prize_type)
         {
             case GameDef.PrizeType.Card when reply.card_list is [var card, ..]:

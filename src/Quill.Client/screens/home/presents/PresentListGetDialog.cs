@@ -8,7 +8,6 @@ using Quill.Engine.Assets;
 using Quill.Net;
 using Quill.Util;
 using QUILL.Server.Define;
-using Http = Quill.Connection.Http;
 
 namespace Quill.Scenes.PresentListGetDialog;
 
@@ -63,6 +62,8 @@ public sealed class View : AppDialog
     private AppButton? mOther;
     private Action? mOnOk;
     private Action? mOnCancel;
+    private PresentService? mPresents;
+    private MissionService? mMissions;
 
     /// <summary>The rows shown, in order: name and count.</summary>
     public IEnumerable<(string Name, int Num)> RowTexts =>
@@ -70,9 +71,10 @@ public sealed class View : AppDialog
 
     public string NoticeText => mTxtNotice?.TextUi?.Content ?? "";
 
-    public static View Open(List<PresentData> presents, Action<int, int[]?>? closeAct)
+    public static View Open(List<PresentData> presents, PresentService service, Action<int, int[]?>? closeAct)
     {
         var dialog = Show();
+        dialog.mPresents = service;
         dialog.mPresentList = presents;
         dialog.mCloseAction = closeAct;
         dialog.SetupConfirm(PRESENT_TITLE_TEXT_ID, dialog.PresentOk, () => closeAct?.Invoke(0, null));
@@ -80,9 +82,10 @@ public sealed class View : AppDialog
         return dialog;
     }
 
-    public static View OpenVerMission(List<MissionData> missions, Action<int[]?>? closeAction)
+    public static View OpenVerMission(List<MissionData> missions, MissionService service, Action<int[]?>? closeAction)
     {
         var dialog = Show();
+        dialog.mMissions = service;
         dialog.mMissionList = missions;
         dialog.mCloseActionVerMission = closeAction;
         dialog.SetupConfirm(MISSION_REWARD_TITLE_TEXT_ID, dialog.MissionOk, () => closeAction?.Invoke(null));
@@ -340,20 +343,17 @@ public sealed class View : AppDialog
             close(_ => done?.Invoke(0, null));
             return;
         }
-        Http.Request(PresentRecvRequest.Create([.. send.Select(p => p.present_id)], 0), (response, code, _) =>
+        List<PrizeData> gained = [];
+        mPresents?.Receive([.. send.Select(p => p.present_id)], reply => gained = Gained(reply.card_list ?? [], reply.item_list ?? [], reply.dress_id_list ?? []), receipt =>
         {
             AppButtonManager.instance?.unlock(0);
-            if (code != 0 || response is not PresentRecvResponse reply || !this.IsAlive())
+            if (receipt is not var (reply, before) || !this.IsAlive())
             {
                 return;
             }
-            var context = BattleContext.instance;
-            var before = context.mUserData;
             var addGold = (reply.user_data?.free_gold ?? 0) - (before?.free_gold ?? 0);
             var addJewel = (reply.user_data?.free_cp ?? 0) - (before?.free_cp ?? 0);
             var cards = reply.card_list ?? [];
-            var gained = Gained(cards, reply.item_list ?? [], reply.dress_id_list ?? []);
-            Apply(reply.user_data, reply.item_list, reply.dress_id_list);
             var converted = cards.Where(c => c.limit_conv_gold > 0).ToArray();
             limitOver |= cards.Any(c => c.limit_conv_num > 0);
             var dresses = send.Where(p => p.prize_type == (int)GameDef.PrizeType.Dress).Select(p => p.prize_id).ToArray();
@@ -369,7 +369,7 @@ public sealed class View : AppDialog
                     done?.Invoke(send.Count, dresses);
                 }, addGold, addJewel, 0, gained, limitOver, timeOver));
             }, true);
-        }, true);
+        });
     }
 
     private void MissionOk()
@@ -384,24 +384,25 @@ public sealed class View : AppDialog
             close(_ => OpenPrizeGetList(() => done?.Invoke(null), 0, 0, 0, null, false, timeOver));
             return;
         }
-        Http.Request(MissionRewardRequest.Create([.. kept.Select(m => m.uniq_id)]), (response, code, _) =>
+        var limitOver = false;
+        List<PrizeData> gained = [];
+        mMissions?.ClaimMissions([.. kept.Select(m => m.uniq_id)], reply =>
+        {
+            // The cap is judged on what was held before the claim, so that a reward is not counted twice.
+            limitOver = (reply.card_get_list ?? []).Any(c => c.limit_conv_num > 0) || MissionLimitOver(kept);
+            gained = Gained(reply.card_get_list ?? [], reply.item_get_list ?? [], reply.dress_id_get_list ?? []);
+        }, (claim, _) =>
         {
             AppButtonManager.instance?.unlock(0);
-            if (code != 0 || response is not MissionRewardResponse reply || !this.IsAlive())
+            if (claim is not var (reply, before) || !this.IsAlive())
             {
                 return;
             }
-            var before = BattleContext.instance.mUserData;
             var addGold = (reply.user_data?.free_gold ?? 0) - (before?.free_gold ?? 0);
             var addJewel = (reply.user_data?.free_cp ?? 0) - (before?.free_cp ?? 0);
             var points = kept.Sum(m => BaseDataRepository.instance.getMission(m.mission_id)?.mission_point ?? 0);
             var cards = reply.card_get_list ?? [];
             var dresses = reply.dress_id_get_list ?? [];
-            var gained = Gained(cards, reply.item_get_list ?? [], dresses);
-            // The cap is judged on what was held before the claim, so that a reward is not counted twice.
-            var limitOver = cards.Any(c => c.limit_conv_num > 0) || MissionLimitOver(kept);
-            // Costumes count as owned at once, before the caller offers to put them on.
-            Apply(reply.user_data, reply.item_get_list, dresses);
             var converted = cards.Where(c => c.limit_conv_gold > 0).ToArray();
             Common.NewEffectDialog.Show(cards, () =>
             {
@@ -415,24 +416,7 @@ public sealed class View : AppDialog
                     done?.Invoke(dresses);
                 }, addGold, addJewel, points, gained, limitOver, timeOver));
             }, true);
-        }, true);
-    }
-
-    private static void Apply(HttpRequest.home.UserData? user, HttpRequest.item.ItemData[]? items, int[]? dresses)
-    {
-        var context = BattleContext.instance;
-        if (user is not null)
-        {
-            context.Player.MergeUser(user);
-        }
-        foreach (var item in items ?? [])
-        {
-            context.mUserItemData.UpdateItemData(item);
-        }
-        foreach (var dress in dresses ?? [])
-        {
-            context.mUserItemData.UpdateDressData(dress);
-        }
+        });
     }
 
     /// <summary>Whether the missions' packs would reach 5,000,000 of an item, jewels or gold from the current holdings.</summary>

@@ -85,6 +85,9 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
 
     public event Action? OnReceiveVarkelNotify;
 
+    /// <summary>The newest card request time of every poll and post; the guild links it to the card request store, which reloads when it is newer than its own.</summary>
+    public event Action<long>? OnCardRequestTime;
+
     /// <summary>Run after every change of the entry lists; screens add their handler and take it away again.</summary>
     public Action? OnMessageUpdated { get; set; }
 
@@ -287,6 +290,7 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
     {
         OnInitialChatUpdate = null;
         OnReceiveVarkelNotify = null;
+        OnCardRequestTime = null;
         OnMessageUpdated = null;
     }
 
@@ -311,8 +315,5 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
         ForceUpdate();
     }
 
-    private static void ReloadCardRequests(long lastRequestTime) => CardRequestReload?.Invoke(lastRequestTime);
-
-    /// <summary>Told the newest card request time of every poll; the card request store reloads when it is newer than its own.</summary>
-    public static Action<long>? CardRequestReload { get; set; }
+    private void ReloadCardRequests(long lastRequestTime) => OnCardRequestTime?.Invoke(lastRequestTime);
 }

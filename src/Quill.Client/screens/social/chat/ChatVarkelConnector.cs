@@ -16,8 +16,6 @@ public sealed class ChatVarkelConnector
         Relm.instance?.setChatNotify(mReceiver.OnReceiveVarkelNotify);
     }
 
-    public static string RoomNameOf(int guildId) => "ChatRoom" + guildId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     public bool IsConnected => Relm.instance is { IsConnectedAsChat: true };
 
     /// <summary>Joins the guild's room, when the player is in a guild whose room the profile names.</summary>
@@ -26,7 +24,7 @@ public sealed class ChatVarkelConnector
         var context = BattleContext.instance;
         if (!context.IsJoinedGuild() || context.mProfileDataSelf is not { clan_sv_port: not 0 } profile || Relm.instance is not { } relm)
             return;
-        relm.connect(profile.user_data?.user_name ?? "", profile.clan_sv_host ?? "", profile.clan_sv_port, RoomNameOf(profile.clan_id), Relm.ConType.Chat);
+        relm.connect(profile.user_data?.user_name ?? "", profile.clan_sv_host ?? "", profile.clan_sv_port, ChatRoomName.Of(profile.clan_id), Relm.ConType.Chat);
     }
 
     public void Disconnect()

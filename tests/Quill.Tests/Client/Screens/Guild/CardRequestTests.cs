@@ -201,6 +201,38 @@ public sealed class CardRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_donation_is_one_call_whose_reply_merges_once_into_the_requests_and_the_players_state()
+    {
+        Quill.Tests.Client.Net.PendingRequests.Forget();
+        Merge(Request(Mate, 1));
+        var guild = new GuildService(world.Context.Player, null, store);
+        var donated = new List<GuildService.Donation>();
+        guild.Donated += donated.Add;
+        guild.Donate("222222222_1", 2, (error, _) => Assert.Fail(error.ToString()), code => Assert.Fail(code.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+        var sent = Assert.Single(DAXFW.Http.Manager.Requests.OfType<CardDonateRequest>());
+        Assert.Equal((Mate, 1L, 2), (sent.req_user_public_id, sent.card_req_id, sent.donate_num));
+        var reply = new CardDonateResponse
+        {
+            card_data = new HttpRequest.card.CardData { card_id = 11, base_id = 1, lv = 1, card_num = 1 },
+            card_donate_today_num = 2,
+            card_donate_today_pt = 2,
+            card_req_data_list = [Request(Mate, 1, donated: 2, update: 6, donors: [(Me, 2)])],
+            last_card_req_time = 6,
+        };
+        foreach (var handler in sent.onSuccess.ToList())
+            handler(reply);
+        foreach (var handler in sent.onFinished.ToList())
+            handler(sent);
+
+        Assert.Empty(DAXFW.Http.Manager.Requests.OfType<CardRequestListRequest>());
+        Assert.True(store.TryGetCardRequestElement("222222222_1", out var request) && request!.DonateNum == 2);
+        Assert.Equal((6L, 1, 2, 2), (store.LastUpdateTime, world.Context.GetCardDataFromBaseId(1)!.card_num, world.Context.mDisplayData!.card_donate_today_num, world.Context.mDisplayData.card_donate_today_pt));
+        Assert.Equal(2, Assert.Single(donated).Count);
+        Quill.Tests.Client.Net.PendingRequests.Forget();
+    }
+
+    [Fact]
     public void Only_keyed_card_requests_and_the_six_kinds_are_shown_and_an_empty_request_shows_an_empty_gauge()
     {
         Assert.True(ChatItemFactory.CanShow(ChatElementFactory.Create(Request(Mate, 1), Me)));

@@ -45,9 +45,9 @@ public sealed class GuildDialogTests : IDisposable
     private static GuildData Of(params int[] members) =>
         new(new HttpRequest.guild.GuildData { guild_public_id = GuildId, name = "Owls", member_num = members.Length }, [.. members.Select(Member)], [4000200], 0);
 
-    private GuildDialog Open(GuildData guild)
+    private GuildDialog Open(GuildData guild, ChatManager? chat = null)
     {
-        var dialog = GuildDialog.Open(guild, null, null, null, null, GuildDialog.TAB_INDEX_CHAT);
+        var dialog = GuildDialog.Open(guild, new GuildService(session.Context.Player, chat, null), null, null, null, null, GuildDialog.TAB_INDEX_CHAT);
         Ui.Until(() => dialog.CurrentMode == global::App.AppDialog.Mode.Opened);
         return dialog;
     }
@@ -68,7 +68,7 @@ public sealed class GuildDialogTests : IDisposable
     public void Leaving_takes_the_replys_profile_closes_the_dialog_and_frees_the_input_with_the_chat_link_down()
     {
         var chat = new GameObject("chat").AddComponent<ChatManager>();
-        var dialog = Open(Of(Me, Mate));
+        var dialog = Open(Of(Me, Mate), chat);
         dialog.StartRoutine(dialog._LeaveGuildSequence(GuildId));
         Ui.Step(2);
         var sent = DAXFW.Http.Manager.Requests.OfType<GuildReleaseRequest>().Last();
