@@ -100,12 +100,12 @@ public sealed class CardRequestManager : DAXFW.Common.Singleton<CardRequestManag
                 ReloadCardRequest();
                 return;
             }
-            // The reply lists the guild's requests as the donation left them: they are merged once, not fetched again.
             LastUpdateTime = reply.last_card_req_time;
             ModifyRequests(reply.card_req_data_list);
             NotifyUpdate();
             ChatManager.Instance?.ForceNotify();
             onSuccess?.Invoke(reply);
+            ReloadCardRequest();
         }, retry: true, disable_dialog: true);
     }
 

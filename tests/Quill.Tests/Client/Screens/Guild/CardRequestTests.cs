@@ -201,7 +201,7 @@ public sealed class CardRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_donation_is_one_call_whose_reply_merges_once_into_the_requests_and_the_players_state()
+    public void A_donation_is_one_call_whose_reply_merges_once_into_the_requests_and_the_players_state_and_then_the_list_is_read_again()
     {
         Quill.Tests.Client.Net.PendingRequests.Forget();
         Merge(Request(Mate, 1));
@@ -225,7 +225,7 @@ public sealed class CardRequestTests : IDisposable
         foreach (var handler in sent.onFinished.ToList())
             handler(sent);
 
-        Assert.Empty(DAXFW.Http.Manager.Requests.OfType<CardRequestListRequest>());
+        Assert.Single(DAXFW.Http.Manager.Requests.OfType<CardRequestListRequest>());
         Assert.True(store.TryGetCardRequestElement("222222222_1", out var request) && request!.DonateNum == 2);
         Assert.Equal((6L, 1, 2, 2), (store.LastUpdateTime, world.Context.GetCardDataFromBaseId(1)!.card_num, world.Context.mDisplayData!.card_donate_today_num, world.Context.mDisplayData.card_donate_today_pt));
         Assert.Equal(2, Assert.Single(donated).Count);
