@@ -76,7 +76,7 @@ public sealed class AccountBudgetTests : IAsyncLifetime
 }
 
 /// <summary>
-/// The tighter budgets of the costly reads (another's profile, the lists of battles, a battle's log to watch): a
+/// The tighter budgets of the costly reads (another's profile, the lists of battles, a battle's log to watch, the guilds recommended): a
 /// too-fast loop stops at the read's budget with its own code, however the fields name another player, while the
 /// others read on, and the caller reads again once the budget has earned a call back.
 /// </summary>
@@ -89,6 +89,7 @@ public sealed class CostlyReadBudgetTests : SocialWorld
         { "own battles", ReplayEndpoints.ListBurst, ReplayEndpoints.ListsPerSecond, ResCode.ILLEGAL_ARGUMENT },
         { "picked battles", ReplayEndpoints.ListBurst, ReplayEndpoints.ListsPerSecond, ResCode.ILLEGAL_ARGUMENT },
         { "watch", ReplayEndpoints.WatchBurst, ReplayEndpoints.WatchesPerSecond, ResCode.DATA_NOT_EXIST },
+        { "recommended guilds", Quill.Server.Guilds.GuildEndpoints.RecommendBurst, Quill.Server.Guilds.GuildEndpoints.RecommendsPerSecond, ResCode.GUILD_SEARCH_CANNOT },
     };
 
     private Task<WireReply> Read(string kind, string who) => kind switch
@@ -97,6 +98,7 @@ public sealed class CostlyReadBudgetTests : SocialWorld
         "profile" => this[who].Send<GetProfileDataRequest>([("friend_code_list", Text(this[who == "ann" ? "bob" : "ann"].PublicId)), ("friend_code_list", Text(this["cid"].PublicId))]),
         "own battles" => this[who].Send<PvpPlayLogRequest>([("type", "0"), ("limit", "10")]),
         "picked battles" => this[who].Send<PvpPickupLogRequest>([("rank", "0"), ("limit", "10")]),
+        "recommended guilds" => this[who].Send<HttpRequest.guild.GuildSearchRecommendRequest>([]),
         _ => this[who].Send<PvpReplayDataRequest>([("pvp_room_id", Text(who == "ann" ? AnnBattle : CidBattle))]),
     };
 
