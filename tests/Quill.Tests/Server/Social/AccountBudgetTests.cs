@@ -1,7 +1,7 @@
 using DAXFW.Common.Server;
+using HttpRequest.cmn;
 using HttpRequest.profile;
 using HttpRequest.pvp;
-using HttpRequest.cmn;
 using Quill.Server.Limits;
 using Quill.Server.Profiles;
 using Quill.Server.Replays;
