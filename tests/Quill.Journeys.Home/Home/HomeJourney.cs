@@ -76,8 +76,19 @@ public sealed class HomeJourney
                 journey.Picture($"after the battle {i}").Tap("OK").Wait(0.5);
             }
         }
+        // The first battle's mission is done: its notice and the leader's words take the top of the page in turn.
+        var both = false;
+        var noticed = false;
+        journey.Until("home opens again and rests", Back);
+        var header = Home!.mHomeWipeAnim!;
         journey
-            .Until("home opens again and rests", Back)
+            .Until("the mission's notice has come and gone", () =>
+            {
+                both |= header.NoticeShown && header.WordsShown;
+                noticed |= header.NoticeShown;
+                return noticed && !header.NoticeShown;
+            })
+            .Check("the notice never stood over the leader's words", () => !both)
             .Wait(1.5)
             .Picture("home after the battle");
         Assert.Equal(HomeView.Scene.Center, Home!.CurrentScene);

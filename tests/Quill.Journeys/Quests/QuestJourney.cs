@@ -1,5 +1,6 @@
 using Quill.Journeys.Battle;
 using Quill.Scenes.Quest;
+using HomeView = Quill.Scenes.Home.View;
 
 namespace Quill.Journeys.Quests;
 
@@ -159,6 +160,37 @@ public sealed class QuestJourney
             .Until("the quest's dialog opens", () => AppDialogManager.instance?.CurrentDialog is BattleDialog { CurrentMode: AppDialog.Mode.Opened })
             .Wait(0.5)
             .Picture("battle dialog");
+    }
+
+    // A player leaves the quest screen by the bar's shop and, while home is still coming in, taps the deck's tab
+    // where the bar stands: home ends on a page of the two and takes input again.
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(0.8)]
+    [InlineData(1.4)]
+    public void Shop_then_deck_on_the_bar_as_home_comes_in_leaves_input_free(double later)
+    {
+        using var world = new ServerWorld("quest bar");
+        using var game = world.Game($"shop, then deck {later} s later");
+        var j = game.Journey;
+        j.Patience = 120;
+        bool Free() => j.InputLocked?.Invoke() != true;
+        game.NewPlayerAtHome();
+        j.Tap("Campaign")
+            .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
+            .Wait(0.5)
+            .Tap("Story quests")
+            .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
+            .Wait(0.5);
+        var bar = QuestManager.instance!.mGuideUI!;
+        var deck = j.Where(bar.mDeck!);
+        j.Tap(j.Where(bar.mShop!)).Wait(later).Tap(deck)
+            .Until("home is back on the shop's or the deck's page", () => HomeView.instance is { IsReady: true } home
+                && home.CurrentScene is HomeView.Scene.Shop or HomeView.Scene.Deck)
+            .Until("input is free again within the page change's cool-down", () => Free() && !HomeView.instance!.IsGuideCoolingDown)
+            .Picture("home after the bar's two taps")
+            .Tap(j.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+            .Until("the bar still turns the pages", () => HomeView.instance!.CurrentScene == HomeView.Scene.Center);
     }
 
     [Fact]

@@ -151,4 +151,23 @@ public sealed class TutorialTests : IDisposable
         Tut.setStep(GameDef.TutorialMainStep.Finish);
         Assert.False(Tut.startScene(GameDef.TutorialSceneFlg.DeckOpen));
     }
+
+    // The screens that start a lesson of their own: each needs its row, and the row must end in the Save row of its
+    // flag, or the lesson would come back on every visit (and the deck page would keep the starter deck).
+    [Theory]
+    [InlineData(GameDef.TutorialSceneFlg.DeckExplain)]
+    [InlineData(GameDef.TutorialSceneFlg.QuestCast)]
+    public void A_screens_lesson_has_its_row_and_saves_its_flag(GameDef.TutorialSceneFlg flag)
+    {
+        Tut.setStep(GameDef.TutorialMainStep.Finish);
+        Tut.ready();
+        var row = Tut.getParam("Scene_" + flag);
+        Assert.NotNull(row);
+        var save = Tut.getParam("Scene" + flag + "Save");
+        Assert.Equal(row!.next, save?.id);
+        Assert.Equal(("Save", "scene:" + flag), (save!.type, save.param));
+
+        Assert.True(Tut.startScene(flag));
+        Assert.True(Tut.isCurrent("Scene_" + flag));
+    }
 }

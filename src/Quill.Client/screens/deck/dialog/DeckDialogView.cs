@@ -425,6 +425,15 @@ public sealed partial class DeckDialogView : AppDialog
         AppButtonManager.instance?.unlock(0);
     }
 
+    // A page turned away before its entry ended (home going on to the page it was asked for, while the player had
+    // turned to the deck) neither updates nor runs its routines: its entry's lock goes with it. The next entry
+    // starts again.
+    protected override void OnDisable()
+    {
+        ReleaseEntryLock();
+        base.OnDisable();
+    }
+
     protected override void Update()
     {
         if (mAnim is not null && mAnim.GameObject.ActiveInHierarchy)

@@ -346,6 +346,12 @@ public sealed partial class View
         updateWords();
     }
 
+    /// <summary>Whether a line of the leader's words is on screen.</summary>
+    public bool WordsShown => mWordsRoot is { ActiveSelf: true };
+
+    /// <summary>Whether a slide-in notice is on screen.</summary>
+    public bool NoticeShown => mNoticeObject is { ActiveSelf: true };
+
     private void updateSlideInNotice()
     {
         if (mNoticeObject is null)
@@ -364,7 +370,8 @@ public sealed partial class View
             }
             return;
         }
-        if (mNoticeDatas.Count == 0 || mHomeView is not { IsReady: true, CurrentScene: Home.View.Scene.Center })
+        // The notice slides in where the leader's words stand: it waits for a line on screen to go.
+        if (mNoticeDatas.Count == 0 || mHomeView is not { IsReady: true, CurrentScene: Home.View.Scene.Center } || WordsShown)
         {
             return;
         }
@@ -396,7 +403,8 @@ public sealed partial class View
             showWords();
             return;
         }
-        if (mWordsRoot is null || mWordsRoot.ActiveSelf)
+        // A line waits while a notice covers the place of the words.
+        if (mWordsRoot is null || mWordsRoot.ActiveSelf || mNoticeObject is { ActiveSelf: true })
         {
             return;
         }

@@ -215,6 +215,18 @@ public sealed class RankMatchSortieView : Component
     public static HttpRequest.mission.MissionData? HomeMission(HttpRequest.mission.MissionListResponse? reply) =>
         reply?.home_message is not { } message ? null : reply.mission_list?.FirstOrDefault(m => m.mission_id == message.mission_id);
 
+    /// <summary>
+    /// The balloon's words: the server names the mission by its master row's name, and the row's own translation
+    /// reads better. A mission already done, whose reward waits, says so: it is no longer a thing to do.
+    /// </summary>
+    public static string BalloonText(HttpRequest.mst.MissionBase? row, string? message, int status)
+    {
+        var name = row is not null && row.name == message ? MissionTexts.Name(row) : message ?? "";
+        return status == (int)QUILL.Server.Define.GameDef.MissionStatus.Clear && name.Length > 0
+            ? MultiLangText.GetText("MissionBalloonDone").Replace("{0}", name, StringComparison.Ordinal)
+            : name;
+    }
+
     /// <summary>The current panel's balloon points at the home message's mission and its first prize.</summary>
     public void ShowMissionBallon(bool boost)
     {
@@ -240,8 +252,7 @@ public sealed class RankMatchSortieView : Component
         balloon.animator?.SetBool("enable", true);
         if (balloon.text is not null)
         {
-            // The server names the mission by its master row's name; the row's own translation reads better.
-            balloon.text.Content = row is not null && row.name == message.message ? MissionTexts.Name(row) : message.message ?? "";
+            balloon.text.Content = BalloonText(row, message.message, mission.status);
         }
         if (row is null || PrizepackRepository.Get(row.prizepack_id) is not { } pack)
         {

@@ -28,3 +28,23 @@ public sealed class EventMatchMenuTests
         Assert.Null(RankMatchSortieView.HomeMission(new MissionListResponse { mission_list = list }));
     }
 }
+
+[Collection(Quill.Tests.Client.Ui.UiCollection.Name)]
+public sealed class MissionBalloonTests : IDisposable
+{
+    private readonly Quill.Tests.Client.Battle.Session.SessionWorld session = new();
+
+    public void Dispose() => session.Dispose();
+
+    // The home balloon names the mission in the player's words, and a mission already done says so, so that "Play
+    // your first battle" does not read as still to do once it is.
+    [Theory]
+    [InlineData(QUILL.Server.Define.GameDef.MissionStatus.Play, "Play your first battle")]
+    [InlineData(QUILL.Server.Define.GameDef.MissionStatus.Clear, "Done: Play your first battle")]
+    public void The_balloon_tells_a_mission_to_do_from_one_done(QUILL.Server.Define.GameDef.MissionStatus status, string shown)
+    {
+        var row = new HttpRequest.mst.MissionBase { id = 1001, name = "Play your first battle" };
+        Assert.Equal(shown, RankMatchSortieView.BalloonText(row, row.name, (int)status));
+        Assert.Equal("Another message", RankMatchSortieView.BalloonText(row, "Another message", (int)QUILL.Server.Define.GameDef.MissionStatus.Play));
+    }
+}
