@@ -18,7 +18,7 @@ public static class TrainingBattleWiring
         void Again()
         {
             next++;
-            BattleLaunch.Current = Standalone(TrainingBattle.Launch(tables.RegularView, next));
+            BattleLauncher.Of(runtime).Hand(Standalone(TrainingBattle.Launch(tables.RegularView, next)));
             runtime.Scenes.Load(WatchedBattle.SceneName);
         }
         View.Leave += (_, _) => Again();

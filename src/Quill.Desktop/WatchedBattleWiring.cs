@@ -20,7 +20,7 @@ public static class WatchedBattleWiring
         // Each battle that ends shows its winner's win scene, then gives way to the next one.
         View.Leave += (_, launch) => WinScene.Show(runtime, WinScene.NameFor(tables.RegularView, launch, runtime.Scenes.Knows), () =>
         {
-            BattleLaunch.Current = Launch(launch.Setup.Seed + 1);
+            BattleLauncher.Of(runtime).Hand(Launch(launch.Setup.Seed + 1));
             runtime.Scenes.Load(WatchedBattle.SceneName);
             Rehearse();
         });

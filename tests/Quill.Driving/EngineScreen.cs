@@ -147,22 +147,7 @@ public sealed class EngineScreen(Runtime runtime)
         return null;
     }
 
-    public Vector2 ScreenPoint(GameObject go)
-    {
-        var world = Centre(go);
-        var canvas = go.GetComponentInParent<Canvas>()?.RootCanvas;
-        if (canvas is { RenderMode: RenderMode.ScreenSpaceOverlay })
-        {
-            // An overlay canvas lays out in canvas units from the lower left; the screen is that times its scale.
-            return new Vector2(world.X, world.Y) * canvas.ScaleFactor;
-        }
-        if ((canvas?.WorldCamera ?? RenderSystem.For(runtime).MainCamera) is { } camera)
-        {
-            var screen = camera.WorldToScreenPoint(world);
-            return new Vector2(screen.X, screen.Y);
-        }
-        return new Vector2(world.X, world.Y);
-    }
+    public Vector2 ScreenPoint(GameObject go) => ToScreen(go, Centre(go));
 
     /// <summary>Where on the screen a laid-out rectangle lies, in pixels from the bottom left (Y its lower edge).</summary>
     public System.Drawing.RectangleF ScreenRect(GameObject go)
@@ -179,12 +164,13 @@ public sealed class EngineScreen(Runtime runtime)
         return System.Drawing.RectangleF.FromLTRB(Math.Min(low.X, high.X), Math.Min(low.Y, high.Y), Math.Max(low.X, high.X), Math.Max(low.Y, high.Y));
     }
 
-    // A world point of an object's canvas on the screen, as ScreenPoint places its centre.
+    // A world point of an object's canvas on the screen.
     private Vector2 ToScreen(GameObject go, Vector3 world)
     {
         var canvas = go.GetComponentInParent<Canvas>()?.RootCanvas;
         if (canvas is { RenderMode: RenderMode.ScreenSpaceOverlay })
         {
+            // An overlay canvas lays out in canvas units from the lower left; the screen is that times its scale.
             return new Vector2(world.X, world.Y) * canvas.ScaleFactor;
         }
         if ((canvas?.WorldCamera ?? RenderSystem.For(runtime).MainCamera) is { } camera)

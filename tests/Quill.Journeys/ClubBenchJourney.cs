@@ -55,6 +55,8 @@ public class ClubBenchJourney
         var named = lines.Where(l => l.Split(' ') is [_, _]).ToDictionary(l => l.Split(' ')[0], l => l.Split(' ')[1]);
         Assert.Equal("4", named["chat_readers"]);
         Assert.True(Number(named["bench_cpu_cores"]) > 0, output);
+        // Every shared commit of the server's writes holds at least one of them.
+        Assert.True(Number(named["writes_per_commit"]) >= 1, output);
     }
 
     private static double Number(string text) => double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);

@@ -16,7 +16,7 @@ public sealed class AccountEndpoints : IServerFeature
 
     private static RegistAccountResponse Register(ApiCall call)
     {
-        var account = call.Server.Accounts.Create(call.Int("platform"), call.NowMs);
+        var account = call.Server.Accounts.Create(call.Int(nameof(RegistAccountRequest.platform)), call.NowMs);
         call.Server.Users.CreateStarter(account.UserId, call.Settings.NewAccountsFinishTutorial);
         return new RegistAccountResponse
         {
@@ -29,13 +29,13 @@ public sealed class AccountEndpoints : IServerFeature
 
     private static LoginResponse Login(ApiCall call)
     {
-        if (!ClientVersion.IsAtLeast(call.Text("check_code", 32), call.Settings.RequiredClientVersion))
+        if (!ClientVersion.IsAtLeast(call.Text(nameof(LoginRequest.check_code), 32), call.Settings.RequiredClientVersion))
             throw new ApiRefusal(CommonResCode.CLIENT_VERSION_UPDATE, "a newer client is needed");
         // An unknown account and a uuid of another device are one answer: these credentials are no longer good here.
-        var account = call.Server.Accounts.ByAccount(call.Text("account", 64));
-        if (account is null || account.Uuid != call.Text("uuid", 64))
+        var account = call.Server.Accounts.ByAccount(call.Text(nameof(LoginRequest.account), 64));
+        if (account is null || account.Uuid != call.Text(nameof(LoginRequest.uuid), 64))
             throw new ApiRefusal(CommonResCode.UUID_CHECK_FAILURE, "this device does not hold the account");
-        if (call.Text("secure_id", 64) != DAXFW.Login.Util.GetLoginSecureID(account.AccountString, call.Settings.Keys.DigestSalt))
+        if (call.Text(nameof(LoginRequest.secure_id), 64) != DAXFW.Login.Util.GetLoginSecureID(account.AccountString, call.Settings.Keys.DigestSalt))
             throw new ApiRefusal(CommonResCode.SECURE_ID_CHECK_FAILURE, "secure id check failed");
         if (account.Banned)
             throw new ApiRefusal(CommonResCode.BAN_USER, "account suspended");

@@ -62,7 +62,7 @@ public sealed class AccountStore(Database db)
         using var command = db.Command($"SELECT user_id, account, uuid, transfer_id, created_ms, banned, public_id FROM accounts WHERE {where}", ("$v", value));
         using var reader = command.ExecuteReader();
         return reader.Read()
-            ? new Account(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5) != 0, (int)reader.GetInt64(6))
+            ? new Account(reader.Long("user_id"), reader.Text("account"), reader.Text("uuid"), reader.Text("transfer_id"), reader.Long("created_ms"), reader.Long("banned") != 0, (int)reader.Long("public_id"))
             : null;
     }
 }

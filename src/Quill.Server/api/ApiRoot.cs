@@ -16,9 +16,9 @@ namespace Quill.Server.Api;
 /// <summary>
 /// One server root ("root" for the entry server, "sim" for the game, "chat" for chat) under its own path and
 /// session cookie. Every call is answered with HTTP 200 and a result code: it is checked (size, maintenance,
-/// signature, session), a transport retry is answered from the stored reply, and otherwise its handler runs as one
-/// transaction: on the writer for a call that changes state, beside it for one that reads. The query is never
-/// logged: its scramble hides nothing.
+/// signature, session), a transport retry is answered from the stored reply, and otherwise its handler runs whole or
+/// not at all: a call that changes state as one step of the writer's shared commit, answered once that commit is
+/// durable; one that reads beside the writer, in one snapshot. The query is never logged: its scramble hides nothing.
 /// </summary>
 public sealed class ApiRoot
 {
@@ -130,7 +130,7 @@ public sealed class ApiRoot
             return (body, reply);
         if (pending.Entry.OutsideGate is { } prepare && Prepare(pending, prepare) is { } refused)
             return refused;
-        return await server.Db.WriteAsync(() => Run(pending)).ConfigureAwait(false);
+        return await server.Db.WriteTogetherAsync(step => Run(pending, step)).ConfigureAwait(false);
     }
 
     // The checks of a call: the refusal to answer with, or the call to run.
@@ -222,8 +222,9 @@ public sealed class ApiRoot
         }
     }
 
-    // The handler as one transaction, under the gate.
-    private (string Body, string? Cookie) Run(Admitted admitted)
+    // The handler as one step of the writer's shared commit, under the gate: what a refused or failed call wrote is
+    // taken back, and its reply, like every other, leaves once the commit is durable.
+    private (string Body, string? Cookie) Run(Admitted admitted, WriteStep step)
     {
         var (call, entry, tm, digest, changesState) = admitted;
         // The checks ran beside the writer: a call before this one may have ended the session (a login elsewhere).
@@ -240,7 +241,6 @@ public sealed class ApiRoot
         var path = call.Endpoint.Path;
         var session = call.Session;
         var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
-        using var transaction = server.Db.Begin();
         Response reply;
         try
         {
@@ -250,25 +250,19 @@ public sealed class ApiRoot
         {
             // A fault of a handler is the server's, not the caller's: it is reported, its change undone, and the
             // caller told; the query itself is never written out.
-            transaction.Rollback();
+            step.Undo();
             server.ReportFault($"{Name} {path}: {fault}");
             return (Write(Refused(CommonResCode.FATAL_ERROR, "server error")), null);
         }
         catch (ApiRefusal refusal)
         {
-            transaction.Rollback();
-            if (call.RollbackActions.Count > 0)
-            {
-                using var kept = server.Db.Begin();
-                call.RollbackActions.ForEach(action => action(server.Db));
-                kept.Commit();
-            }
+            step.Undo();
+            call.RollbackActions.ForEach(action => action(server.Db));
             return (Write(Refused(refusal.Code, refusal.Message)), null);
         }
         var text = Write(reply);
         if (session is not null && changesState && reply.res_code == 0)
             server.Replies.Store(session.Id, path, tm, digest, text, now);
-        transaction.Commit();
         return (text, call.NewSessionId);
     }
 

@@ -34,7 +34,7 @@ public sealed class CardRequestEndpoints : IServerFeature
         var player = CardRequestStore.PlayerOf(call.Db, call.UserId);
         if (call.NowMs < player.ContinueMs)
             throw new ApiRefusal(ResCode.GUILD_CARD_REQUEST_WITHIN_TIME, "the next request must wait");
-        var baseId = call.Int("card_id");
+        var baseId = call.Int(nameof(CardRequestRequest.card_id));
         var catalog = Shop.ShopCatalog.Of(call.Server.Tables);
         if (!catalog.Cards.TryGetValue(baseId, out var card))
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such card");
@@ -67,14 +67,14 @@ public sealed class CardRequestEndpoints : IServerFeature
     private static CardDonateResponse Donate(ApiCall call)
     {
         var member = OwnMember(call);
-        var requester = call.Server.Accounts.UserIdOfPublic(call.Int("req_user_public_id"));
-        var request = requester == 0 ? null : CardRequestStore.Find(call.Db, requester, call.Long("card_req_id"));
+        var requester = call.Server.Accounts.UserIdOfPublic(call.Int(nameof(CardDonateRequest.req_user_public_id)));
+        var request = requester == 0 ? null : CardRequestStore.Find(call.Db, requester, call.Long(nameof(CardDonateRequest.card_req_id)));
         // Another guild's request is as good as none.
         if (request is null || request.GuildId != member.GuildId || !CardRequestStore.IsListed(call.Db, request, call.NowMs))
             throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_REQUEST_INVALID, "no such request in the guild");
         if (request.UserId == call.UserId)
             throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_ERROR, "a player does not give to the own request");
-        var count = call.Int("donate_num");
+        var count = call.Int(nameof(CardDonateRequest.donate_num));
         if (count < 1)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "a donation is of one copy or more");
         var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
@@ -98,7 +98,7 @@ public sealed class CardRequestEndpoints : IServerFeature
             throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_USER_DAILY_LIMIT, "more than today's donations allow");
 
         var db = call.Db;
-        db.Execute("UPDATE cards SET card_num = card_num - $n WHERE user_id = $u AND base_id = $b", ("$n", count), ("$u", call.UserId), ("$b", request.CardId));
+        new UserData.Holdings(db).TakeCopies(call.UserId, request.CardId, count);
         var payer = new RewardPayer(db, call.Server.Tables);
         payer.AddCard(request.UserId, request.CardId, count);
         CardRequestStore.Donate(db, request.RowId, call.UserId, count, call.NowMs);
@@ -106,7 +106,7 @@ public sealed class CardRequestEndpoints : IServerFeature
         payer.GainExperience(call.UserId, user.level, user.experience, points);
         player = player with { DonateDay = call.NowMs / CardRequestStore.DayMs, DonateNum = todayNum + count, DonatePt = todayPt + points };
         CardRequestStore.SavePlayer(db, call.UserId, player);
-        db.Execute("UPDATE guild_members SET period_donate_pt = period_donate_pt + $p WHERE user_id = $u", ("$p", points), ("$u", call.UserId));
+        GuildStore.AddDonatePoints(db, call.UserId, points);
         MissionProgress.Count(call, call.UserId, GameDef.TermsType.AchieveGuildDonateNum, count);
         MissionProgress.Count(call, call.UserId, GameDef.TermsType.AchieveGuildDonatePoint, points);
         return new CardDonateResponse
@@ -123,7 +123,7 @@ public sealed class CardRequestEndpoints : IServerFeature
     private static CardRequestListResponse List(ApiCall call)
     {
         var member = OwnMember(call);
-        if (GuildStore.ById(call.Db, member.GuildId)?.PublicId != call.Int("guild_public_id"))
+        if (GuildStore.ById(call.Db, member.GuildId)?.PublicId != call.Int(nameof(CardRequestListRequest.guild_public_id)))
             throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player is not a member of that guild");
         return new CardRequestListResponse
         {
@@ -135,8 +135,8 @@ public sealed class CardRequestEndpoints : IServerFeature
     private static CardRequestDataResponse One(ApiCall call)
     {
         var member = OwnMember(call);
-        var requester = call.Server.Accounts.UserIdOfPublic(call.Int("req_user_public_id"));
-        var request = requester == 0 ? null : CardRequestStore.Find(call.Db, requester, call.Long("card_req_id"));
+        var requester = call.Server.Accounts.UserIdOfPublic(call.Int(nameof(CardRequestDataRequest.req_user_public_id)));
+        var request = requester == 0 ? null : CardRequestStore.Find(call.Db, requester, call.Long(nameof(CardRequestDataRequest.card_req_id)));
         if (request is null || request.GuildId != member.GuildId)
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such request in the guild");
         return new CardRequestDataResponse

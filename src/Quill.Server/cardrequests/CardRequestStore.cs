@@ -28,7 +28,7 @@ public static class CardRequestStore
     {
         using var command = db.Command("SELECT continue_ms, sp_used_ms, donate_day, donate_num, donate_pt FROM card_request_players WHERE user_id = $u", ("$u", userId));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new Player(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt32(3), reader.GetInt32(4)) : Player.None;
+        return reader.Read() ? new Player(reader.Long("continue_ms"), reader.Long("sp_used_ms"), reader.Long("donate_day"), reader.Int("donate_num"), reader.Int("donate_pt")) : Player.None;
     }
 
     public static void SavePlayer(Database db, long userId, Player player) =>
@@ -95,7 +95,7 @@ public static class CardRequestStore
         using var reader = command.ExecuteReader();
         var donors = new List<(long, int)>();
         while (reader.Read())
-            donors.Add((reader.GetInt64(0), reader.GetInt32(1)));
+            donors.Add((reader.Long("user_id"), reader.Int("donated_num")));
         return donors;
     }
 
@@ -109,8 +109,8 @@ public static class CardRequestStore
         var requests = new List<Request>();
         while (reader.Read())
         {
-            requests.Add(new Request(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt32(4), reader.GetInt32(5),
-                reader.GetInt32(6), reader.GetInt64(7), reader.GetInt64(8), reader.GetInt64(9) != 0));
+            requests.Add(new Request(reader.Long("request_id"), reader.Long("user_id"), reader.Long("guild_id"), reader.Long("card_req_id"), reader.Int("card_id"), reader.Int("donated_num"),
+                reader.Int("donated_max"), reader.Long("create_ms"), reader.Long("update_ms"), reader.Long("closed") != 0));
         }
         return requests;
     }

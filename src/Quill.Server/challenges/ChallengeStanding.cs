@@ -52,7 +52,7 @@ public sealed record ChallengeStanding(ChallengeEvent Event, int Wins, int Losse
         using (var reader = command.ExecuteReader())
         {
             if (reader.Read())
-                (used, cleared, prized) = (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2));
+                (used, cleared, prized) = (reader.Int("retries_used"), reader.Int("losses_cleared"), reader.Int("prized_wins"));
         }
         return new ChallengeStanding(challenge, Count(1), Count(2), used, cleared, prized, maxLeague);
     }

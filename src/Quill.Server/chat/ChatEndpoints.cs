@@ -53,7 +53,7 @@ public sealed class ChatEndpoints : IServerFeature
 
     private static ChatStartResponse Start(ApiCall call)
     {
-        var userId = ChatStore.RedeemKey(call.Db, call.Text("key", 64), call.NowMs)
+        var userId = ChatStore.RedeemKey(call.Db, call.Text(nameof(ChatStartRequest.key), 64), call.NowMs)
             ?? throw new ApiRefusal(ResCode.CHAT_AUTHENTICATION_FAILURE, "no such key");
         call.StartSession(userId);
         var guild = GuildStore.GuildOf(call.Db, userId);
@@ -66,14 +66,14 @@ public sealed class ChatEndpoints : IServerFeature
     }
 
     // A call with no text is a poll: it reads, and a retry of it is answered afresh.
-    private static bool IsPost(ApiCall call) => call.Text("message", int.MaxValue).Length > 0;
+    private static bool IsPost(ApiCall call) => call.Text(nameof(ChatRequest.message), int.MaxValue).Length > 0;
 
     private ChatResponse Chat(ApiCall call)
     {
         // A player whom the guild no longer counts, left or removed, is told so, and the guild screens let go of it.
         var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player belongs to no guild");
-        var text = call.Text("message", MessageMax * 2);
-        var type = call.Has("msg_type") ? call.Int("msg_type") : 0;
+        var text = call.Text(nameof(ChatRequest.message), MessageMax * 2);
+        var type = call.Has(nameof(ChatRequest.msg_type)) ? call.Int(nameof(ChatRequest.msg_type)) : 0;
         polls!.Spend(call);
         if (text.Length > 0)
         {
@@ -83,7 +83,7 @@ public sealed class ChatEndpoints : IServerFeature
         }
         // Guild match calls that nobody took in time leave the chat.
         GuildMatches.GuildMatchEndpoints.ExpireOrphans(call, member.GuildId);
-        var since = call.Has("req_time") ? Math.Max(0, call.Long("req_time")) : 0;
+        var since = call.Has(nameof(ChatRequest.req_time)) ? Math.Max(0, call.Long(nameof(ChatRequest.req_time))) : 0;
         return new ChatResponse
         {
             chat = Records(call, ChatStore.Since(call.Db, member.GuildId, since)),

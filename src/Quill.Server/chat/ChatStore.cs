@@ -40,8 +40,8 @@ public static class ChatStore
         var messages = new List<Message>();
         while (reader.Read())
         {
-            messages.Add(new Message(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5),
-                reader.IsDBNull(6) ? null : reader.GetInt64(6)));
+            messages.Add(new Message(reader.Long("chat_id"), reader.Long("user_id"), reader.Int("msg_type"), reader.Text("msg"), reader.Long("msg_value"), reader.Long("msg_ts"),
+                reader.LongOrNull("deleted_ms")));
         }
         return messages;
     }
@@ -55,7 +55,17 @@ public static class ChatStore
             ("$g", guildId), ("$t", (int)type), ("$v", value));
         using var reader = command.ExecuteReader();
         return reader.Read()
-            ? new Message(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5), null)
+            ? new Message(reader.Long("chat_id"), reader.Long("user_id"), reader.Int("msg_type"), reader.Text("msg"), reader.Long("msg_value"), reader.Long("msg_ts"), null)
+            : null;
+    }
+
+    /// <summary>A message by its id, deleted or not; none for an id never posted.</summary>
+    public static Message? ById(Database db, long chatId)
+    {
+        using var command = db.Command("SELECT chat_id, user_id, msg_type, msg, msg_value, msg_ts, deleted_ms FROM chat_messages WHERE chat_id = $c", ("$c", chatId));
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new Message(reader.Long("chat_id"), reader.Long("user_id"), reader.Int("msg_type"), reader.Text("msg"), reader.Long("msg_value"), reader.Long("msg_ts"), reader.LongOrNull("deleted_ms"))
             : null;
     }
 
@@ -66,7 +76,7 @@ public static class ChatStore
         using var reader = command.ExecuteReader();
         var ids = new List<long>();
         while (reader.Read())
-            ids.Add(reader.GetInt64(0));
+            ids.Add(reader.Long("chat_id"));
         return [.. ids];
     }
 

@@ -38,14 +38,14 @@ public sealed class ChestEndpoints : IServerFeature, IBattleChestSlots
         {
             var chests = Chests.Of(call);
             // The books of the tutorial's battles are released and opened while its guide waits.
-            chests.Release(call.UserId, call.Int("slot_no"), call.NowMs, Tutorial.TutorialEndpoints.BooksOpenAtOnce(call));
+            chests.Release(call.UserId, call.Int(nameof(ChestReleaseRequest.slot_no)), call.NowMs, Tutorial.TutorialEndpoints.BooksOpenAtOnce(call));
             return new ChestReleaseResponse { chest_list = chests.Slots(call.UserId, call.NowMs) };
         });
 
         mount.Game.Handle<ChestOpenRequest>(call =>
         {
             var chests = Chests.Of(call);
-            var paid = chests.Open(call.UserId, call.Int("slot_no"), call.Int("is_force") == 1, call.NowMs, Random.Shared);
+            var paid = chests.Open(call.UserId, call.Int(nameof(ChestOpenRequest.slot_no)), call.Int(nameof(ChestOpenRequest.is_force)) == 1, call.NowMs, Random.Shared);
             Missions.MissionProgress.BookOpened(call, call.UserId, paid.Result.chest_id, chests.Tables.Chest(paid.Result.chest_id)?.rarity ?? 0);
             return new ChestOpenResponse
             {

@@ -1,8 +1,8 @@
 using HttpRequest.card;
 using HttpRequest.chest;
+using Quill.Server.BattleResults;
 using Quill.Server.Storage;
 using Quill.Server.UserData;
-using QUILL.Server.Define;
 
 namespace Quill.Server.Chests;
 
@@ -35,43 +35,17 @@ public static class ChestPayout
         if (drawn.Count == 0)
             Draw(tables, rank, 1, 1, random, drawn);
 
-        var (gold, cp) = Held(db, userId);
-        result.gold_free = Math.Clamp(GameDef.COUNT_LIMIT_GOLD - gold, 0, result.gold_free);
-        result.cp_free = Math.Clamp(GameDef.COUNT_LIMIT_CP - cp, 0, result.cp_free);
-        db.Execute("UPDATE users SET free_gold = free_gold + $g, free_cp = free_cp + $c WHERE user_id = $u",
-            ("$g", result.gold_free), ("$c", result.cp_free), ("$u", userId));
+        var payer = new RewardPayer(db, tables.Master);
+        result.gold_free = payer.AddGold(userId, result.gold_free);
+        result.cp_free = payer.AddJewels(userId, result.cp_free);
 
         result.draw_card_list = [.. drawn.Select(d => new ChestDrawCard { card_id = d.Key, draw_num = d.Value })];
-        var cards = drawn.Select(d => AddCard(db, userId, d.Key, d.Value, StartLevel(tables, d.Key))).ToArray();
+        var cards = drawn.Select(d => payer.AddCard(userId, d.Key, d.Value)!).ToArray();
         return new Paid(result, cards);
     }
 
-    /// <summary>The gold and the jewels the player holds, paid and free together.</summary>
-    public static (int Gold, int Cp) Held(Database db, long userId)
-    {
-        using var command = db.Command("SELECT gold + free_gold, cp + free_cp FROM users WHERE user_id = $u", ("$u", userId));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetInt32(0), reader.GetInt32(1)) : (0, 0);
-    }
-
     /// <summary>Takes jewels, free ones first; false when the player holds fewer.</summary>
-    public static bool Charge(Database db, long userId, int jewels)
-    {
-        if (jewels <= 0)
-            return true;
-        using var command = db.Command("SELECT cp, free_cp FROM users WHERE user_id = $u", ("$u", userId));
-        using var reader = command.ExecuteReader();
-        if (!reader.Read())
-            return false;
-        var (paid, free) = (reader.GetInt32(0), reader.GetInt32(1));
-        reader.Close();
-        if (paid + free < jewels)
-            return false;
-        var fromFree = Math.Min(free, jewels);
-        db.Execute("UPDATE users SET free_cp = free_cp - $f, cp = cp - $p WHERE user_id = $u",
-            ("$f", fromFree), ("$p", jewels - fromFree), ("$u", userId));
-        return true;
-    }
+    public static bool Charge(Database db, long userId, int jewels) => new Holdings(db).Charge(userId, Holdings.Currency.Jewels, jewels);
 
     // The random draw's rarity by the row's rates; rates that sum to nothing give an N.
     private static int RandomRarity(ChestRate rate, Random random)
@@ -108,26 +82,5 @@ public static class ChestPayout
             var card = pool[random.Next(pool.Count)].Id;
             drawn[card] = drawn.GetValueOrDefault(card) + 1;
         }
-    }
-
-    private static int StartLevel(ChestTables tables, int baseId) =>
-        UserData.CardStartLevel.ForRarity(tables.Cards.FirstOrDefault(c => c.Id == baseId)?.Rarity ?? 0);
-
-    private static CardData AddCard(Database db, long userId, int baseId, int count, int startLevel)
-    {
-        var owned = db.Scalar("SELECT card_id FROM cards WHERE user_id = $u AND base_id = $b", ("$u", userId), ("$b", baseId));
-        if (owned is null)
-        {
-            db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, $l, 1, 1, $n, $t, 0)",
-                ("$u", userId), ("$b", baseId), ("$l", startLevel), ("$n", count - 1), ("$t", count));
-        }
-        else
-        {
-            db.Execute("UPDATE cards SET card_num = card_num + $n, total_num = total_num + $n WHERE card_id = $c", ("$n", count), ("$c", (long)owned));
-        }
-        using var command = db.Command(CardRows.Select + " WHERE user_id = $u AND base_id = $b", ("$u", userId), ("$b", baseId));
-        using var reader = command.ExecuteReader();
-        reader.Read();
-        return CardRows.Read(reader);
     }
 }

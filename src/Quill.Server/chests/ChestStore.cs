@@ -32,14 +32,14 @@ public sealed class ChestStore(Database db, MasterTables master)
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            var no = reader.GetInt32(0);
+            var no = reader.Int("slot_no");
             if (no is < 1 or > SlotCount)
                 continue;
             var slot = slots[no - 1];
-            slot.base_id = reader.GetInt32(1);
-            slot.fixed_rank = reader.GetInt32(2);
-            slot.receive_type = reader.GetInt32(3);
-            slot.release_end_time = reader.GetInt64(4);
+            slot.base_id = reader.Int("base_id");
+            slot.fixed_rank = reader.Int("fixed_rank");
+            slot.receive_type = reader.Int("receive_type");
+            slot.release_end_time = reader.Long("release_end_time");
             slot.disp_status = slot.release_end_time == 0 ? 1 : nowMs < slot.release_end_time ? 2 : 3;
         }
         return slots;
@@ -101,7 +101,7 @@ public sealed class ChestStore(Database db, MasterTables master)
         using var reader = command.ExecuteReader();
         var count = 1;
         while (reader.Read())
-            count += Tables.PassChests.GetValueOrDefault(reader.GetInt32(0));
+            count += Tables.PassChests.GetValueOrDefault(reader.Int("vip_pass_id"));
         return count;
     }
 
@@ -136,7 +136,7 @@ public sealed class ChestStore(Database db, MasterTables master)
         using (var reader = command.ExecuteReader())
         {
             if (reader.Read())
-                return new CrownChestData { crown_chest_id = reader.GetInt32(0), point = reader.GetInt32(1), start_ts = reader.GetInt64(2) };
+                return new CrownChestData { crown_chest_id = reader.Int("crown_chest_id"), point = reader.Int("point"), start_ts = reader.Long("start_ts") };
         }
         var first = Tables.FirstCrown?.id ?? 0;
         db.Execute("INSERT INTO crown_chests (user_id, crown_chest_id, point, start_ts) VALUES ($u, $c, 0, 0)", ("$u", userId), ("$c", first));

@@ -18,6 +18,7 @@ public sealed class ChestTables
 
     public ChestTables(MasterTables tables)
     {
+        Master = tables;
         chests = Of<ChestManagerBase>(tables, "ChestManager").GroupBy(c => c.id).ToDictionary(g => g.Key, g => g.First());
         contents = Of<ChestContentsData>(tables, "ChestContents");
         crowns = Of<CrownChestBase>(tables, "CrownChest").GroupBy(c => c.id).ToDictionary(g => g.Key, g => g.First());
@@ -25,6 +26,9 @@ public sealed class ChestTables
         Cards = [.. tables.Rows("Card").Select(r => new CardRow(Int(r, "id"), Int(r, "rarity"), Int(r, "unlock_rank"))).Where(c => c.Id > 0)];
         PassChests = tables.Rows("VipPass").GroupBy(r => Int(r, "id")).ToDictionary(g => g.Key, g => Int(g.First(), "release_chest"));
     }
+
+    /// <summary>The master tables these were read from.</summary>
+    public MasterTables Master { get; }
 
     public sealed record CardRow(int Id, int Rarity, int UnlockRank);
 

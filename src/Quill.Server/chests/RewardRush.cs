@@ -2,7 +2,6 @@ using System.Text.Json;
 using HttpRequest.events;
 using Quill.Server.MasterData;
 using Quill.Server.Storage;
-using QUILL.Server.Define;
 
 namespace Quill.Server.Chests;
 
@@ -43,9 +42,9 @@ public sealed class RewardRush(Database db, MasterTables master)
             return 0;
         db.Execute("INSERT INTO reward_rush_points (user_id, event_id, total_point) VALUES ($u, $e, $p) ON CONFLICT (user_id, event_id) DO UPDATE SET total_point = total_point + $p",
             ("$u", userId), ("$e", e.Id), ("$p", add));
-        var column = e.PrizeType switch { 3 => "free_cp", 4 => "free_gold", _ => null };
-        if (column is not null)
-            db.Execute($"UPDATE users SET {column} = MIN({column} + $p, {GameDef.COUNT_LIMIT}) WHERE user_id = $u", ("$p", add), ("$u", userId));
+        // The points are paid as jewels or gold besides, as far as the player can hold them.
+        var payer = new BattleResults.RewardPayer(db, master);
+        _ = e.PrizeType switch { 3 => payer.AddJewels(userId, add), 4 => payer.AddGold(userId, add), _ => 0 };
         return add;
     }
 

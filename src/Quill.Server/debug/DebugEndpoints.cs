@@ -27,14 +27,14 @@ public sealed class DebugEndpoints : IServerFeature
 
     private static DbgRegistAccountResponse Register(ApiCall call)
     {
-        var name = call.Text("dbg_account", MaxNameLength).Trim();
+        var name = call.Text(nameof(DbgRegistAccountRequest.dbg_account), MaxNameLength).Trim();
         if (name.Length == 0 || name.Any(char.IsControl))
             throw new ApiRefusal(CommonResCode.FATAL_ERROR_EMPTY_QUERY_PARAMETER, "a debug account needs a name");
-        if (call.Server.Db.Scalar("SELECT 1 FROM debug_accounts WHERE dbg_account = $n", ("$n", name)) is not null)
+        if (DebugAccounts.Exists(call.Server.Db, name))
             throw new ApiRefusal(CommonResCode.ERROR, "that debug account exists");
-        var account = call.Server.Accounts.Create(call.Int("platform"), call.NowMs);
+        var account = call.Server.Accounts.Create(call.Int(nameof(DbgRegistAccountRequest.platform)), call.NowMs);
         call.Server.Users.CreateStarter(account.UserId, call.Settings.NewAccountsFinishTutorial);
-        call.Server.Db.Execute("INSERT INTO debug_accounts (dbg_account, user_id) VALUES ($n, $u)", ("$n", name), ("$u", account.UserId));
+        DebugAccounts.Add(call.Server.Db, name, account.UserId);
         return new DbgRegistAccountResponse
         {
             account_id = account.AccountString,
@@ -46,13 +46,13 @@ public sealed class DebugEndpoints : IServerFeature
 
     private static DbgLoginResponse Login(ApiCall call)
     {
-        if (!ClientVersion.IsAtLeast(call.Text("check_code", 32), call.Settings.RequiredClientVersion))
+        if (!ClientVersion.IsAtLeast(call.Text(nameof(DbgLoginRequest.check_code), 32), call.Settings.RequiredClientVersion))
             throw new ApiRefusal(CommonResCode.CLIENT_VERSION_UPDATE, "a newer client is needed");
-        var account = call.Server.Accounts.ByAccount(call.Text("account", 64));
-        var isDebug = account is not null && call.Server.Db.Scalar("SELECT 1 FROM debug_accounts WHERE user_id = $u", ("$u", account.UserId)) is not null;
+        var account = call.Server.Accounts.ByAccount(call.Text(nameof(DbgLoginRequest.account), 64));
+        var isDebug = account is not null && DebugAccounts.IsDebug(call.Server.Db, account.UserId);
         if (account is null || !isDebug)
             throw new ApiRefusal(CommonResCode.UUID_CHECK_FAILURE, "not a debug account");
-        if (call.Text("secure_id", 64) != DAXFW.Login.Util.GetLoginSecureID(account.AccountString, call.Settings.Keys.DigestSalt))
+        if (call.Text(nameof(DbgLoginRequest.secure_id), 64) != DAXFW.Login.Util.GetLoginSecureID(account.AccountString, call.Settings.Keys.DigestSalt))
             throw new ApiRefusal(CommonResCode.SECURE_ID_CHECK_FAILURE, "secure id check failed");
         call.StartSession(account.UserId);
         return new DbgLoginResponse

@@ -21,9 +21,9 @@ public sealed class DeckEndpoints : IServerFeature
 
     private static SetDeckDataResponse SetDeck(ApiCall call)
     {
-        var deckNo = call.Int("deck_no");
-        var ids = call.Longs("card_id_list");
-        var isCurrent = call.Int("is_current");
+        var deckNo = call.Int(nameof(SetDeckDataRequest.deck_no));
+        var ids = call.Longs(nameof(SetDeckDataRequest.card_id_list));
+        var isCurrent = call.Int(nameof(SetDeckDataRequest.is_current));
         if (isCurrent is not (0 or 1) || ids.Length != DeckRules.Slots)
             throw Illegal("a deck is eight card ids and a current flag");
         var deckType = DeckType(call, deckNo);
@@ -38,63 +38,47 @@ public sealed class DeckEndpoints : IServerFeature
             throw Illegal(why);
 
         var db = call.Db;
-        db.Execute("DELETE FROM deck_cards WHERE user_id = $u AND deck_no = $n", ("$u", call.UserId), ("$n", deckNo));
-        for (var slot = 0; slot < ids.Length; slot++)
-        {
-            if (ids[slot] != 0)
-            {
-                db.Execute("INSERT INTO deck_cards (user_id, deck_no, slot, card_id) VALUES ($u, $n, $s, $c)",
-                    ("$u", call.UserId), ("$n", deckNo), ("$s", slot), ("$c", ids[slot]));
-            }
-        }
+        call.Server.Users.SetDeckCards(call.UserId, deckNo, ids);
         if (isCurrent == 1)
-            db.Execute("UPDATE users SET current_deck_no = $n WHERE user_id = $u", ("$n", deckNo), ("$u", call.UserId));
+            call.Server.Users.SetCurrentDeck(call.UserId, deckNo);
         return new SetDeckDataResponse();
     }
 
     private static SetDeckNameResponse SetName(ApiCall call)
     {
-        var deckNo = call.Int("deck_no");
-        var name = call.Text("name", 64);
+        var deckNo = call.Int(nameof(SetDeckNameRequest.deck_no));
+        var name = call.Text(nameof(SetDeckNameRequest.name), 64);
         if (DeckType(call, deckNo) != 0)
             throw Illegal("a deck of a fixed type keeps its name");
         if (!DeckNames.IsWellFormed(name))
             throw Illegal("a deck name is one line of one to ten characters");
         if (Texts.WordFilter.Holds(name))
             throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the name holds a word that is not allowed");
-        call.Db.Execute("UPDATE decks SET deck_name = $name WHERE user_id = $u AND deck_no = $n", ("$name", name), ("$u", call.UserId), ("$n", deckNo));
+        call.Server.Users.RenameDeck(call.UserId, deckNo, name);
         return new SetDeckNameResponse();
     }
 
     // The copies and gold are taken only when both suffice; free gold is spent before bought gold.
     private static UpgradeCardResponse Upgrade(ApiCall call)
     {
-        var cardId = call.Longs("card_id") is [var only] ? only : throw Illegal("one card id");
+        var cardId = call.Longs(nameof(UpgradeCardRequest.card_id)) is [var only] ? only : throw Illegal("one card id");
         var db = call.Db;
-        using (var command = db.Command("SELECT base_id, lv, card_num FROM cards WHERE user_id = $u AND card_id = $c", ("$u", call.UserId), ("$c", cardId)))
-        using (var reader = command.ExecuteReader())
-        {
-            if (!reader.Read())
-                throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such card");
-            var (baseId, level, copies) = (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2));
-            var tables = new DeckTables(call.Server.Tables);
-            var rarity = tables.Rarity(baseId);
-            if (level >= tables.TopLevel(rarity) || tables.LevelCost(rarity, level + 1) is not { } cost)
-                throw Illegal("the card is at its top level");
-            if (copies < cost.Copies)
-                throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough copies");
-            var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
-            if (user.gold + user.free_gold < cost.Gold)
-                throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough gold");
-            reader.Close();
-            var fromFree = Math.Min(cost.Gold, user.free_gold);
-            db.Execute("UPDATE users SET free_gold = free_gold - $f, gold = gold - $b WHERE user_id = $u",
-                ("$f", fromFree), ("$b", cost.Gold - fromFree), ("$u", call.UserId));
-            // The experience can carry the player to the next level, with that level's reward, as a battle's can.
-            new BattleResults.RewardPayer(db, call.Server.Tables).GainExperience(call.UserId, user.level, user.experience, cost.Exp);
-            db.Execute("UPDATE cards SET lv = lv + 1, card_num = card_num - $n WHERE user_id = $u AND card_id = $c",
-                ("$n", cost.Copies), ("$u", call.UserId), ("$c", cardId));
-        }
+        var holdings = new UserData.Holdings(db);
+        var owned = holdings.CardById(call.UserId, cardId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such card");
+        var (baseId, level, copies) = (owned.base_id, owned.lv, owned.card_num);
+        var tables = new DeckTables(call.Server.Tables);
+        var rarity = tables.Rarity(baseId);
+        if (level >= tables.TopLevel(rarity) || tables.LevelCost(rarity, level + 1) is not { } cost)
+            throw Illegal("the card is at its top level");
+        if (copies < cost.Copies)
+            throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough copies");
+        var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
+        if (user.gold + user.free_gold < cost.Gold)
+            throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough gold");
+        holdings.Spend(call.UserId, UserData.Holdings.Currency.Gold, cost.Gold);
+        // The experience can carry the player to the next level, with that level's reward, as a battle's can.
+        new BattleResults.RewardPayer(db, call.Server.Tables).GainExperience(call.UserId, user.level, user.experience, cost.Exp);
+        holdings.LevelUpCard(call.UserId, cardId, cost.Copies);
         return new UpgradeCardResponse
         {
             user_data = call.Server.Users.Load(call.UserId),
@@ -103,14 +87,10 @@ public sealed class DeckEndpoints : IServerFeature
     }
 
     private static int DeckType(ApiCall call, int deckNo) =>
-        call.Db.Scalar("SELECT deck_type FROM decks WHERE user_id = $u AND deck_no = $n", ("$u", call.UserId), ("$n", deckNo)) is long type
-            ? (int)type
-            : throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such deck");
+        call.Server.Users.DeckType(call.UserId, deckNo) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such deck");
 
     private static int OwnedBaseId(ApiCall call, long cardId) =>
-        call.Db.Scalar("SELECT base_id FROM cards WHERE user_id = $u AND card_id = $c", ("$u", call.UserId), ("$c", cardId)) is long baseId
-            ? (int)baseId
-            : throw Illegal("the player does not own that card");
+        new UserData.Holdings(call.Db).CardById(call.UserId, cardId)?.base_id ?? throw Illegal("the player does not own that card");
 
     private static ApiRefusal Illegal(string why) => new(ResCode.ILLEGAL_ARGUMENT, why);
 }

@@ -15,7 +15,7 @@ public sealed class EntryEndpoints : IServerFeature
     public void Mount(ServerMount mount) =>
         mount.Entry.Handle<GetUrlRequest>(call =>
         {
-            if (!ClientVersion.IsAtLeast(call.Text("check_code", 32), call.Settings.RequiredClientVersion))
+            if (!ClientVersion.IsAtLeast(call.Text(nameof(GetUrlRequest.check_code), 32), call.Settings.RequiredClientVersion))
                 throw new ApiRefusal(CommonResCode.CLIENT_VERSION_UPDATE, "a newer client is needed");
             var host = "https://" + call.Host;
             return new GetUrlResponse

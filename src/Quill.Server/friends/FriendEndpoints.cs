@@ -32,7 +32,7 @@ public sealed class FriendEndpoints : IServerFeature
     /// <summary>The account a call names by its public id; a number that is nobody's is refused.</summary>
     public static long Other(ApiCall call)
     {
-        var id = call.Server.Accounts.UserIdOfPublic(call.Int("friend_code"));
+        var id = call.Server.Accounts.UserIdOfPublic(call.Int(nameof(FriendAcceptRequest.friend_code)));
         return id != 0 ? id : throw new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_REQUEST, "no player has that id");
     }
 

@@ -21,15 +21,15 @@ public static class FriendStore
         db.Scalar("SELECT 1 FROM friends WHERE user_id = $a AND friend_id = $b", ("$a", a), ("$b", b)) is not null;
 
     public static long[] FriendsOf(Database db, long userId) =>
-        Ids(db, "SELECT friend_id FROM friends WHERE user_id = $u ORDER BY since_ms", ("$u", userId));
+        Ids(db, "SELECT friend_id AS id FROM friends WHERE user_id = $u ORDER BY since_ms", ("$u", userId));
 
     /// <summary>The live requests the player has sent, oldest first.</summary>
     public static long[] SentBy(Database db, long userId, long nowMs) =>
-        Ids(db, "SELECT to_id FROM friend_requests WHERE from_id = $u AND refused = 0 AND sent_ms > $t ORDER BY sent_ms", ("$u", userId), ("$t", nowMs - RequestTimeoutMs));
+        Ids(db, "SELECT to_id AS id FROM friend_requests WHERE from_id = $u AND refused = 0 AND sent_ms > $t ORDER BY sent_ms", ("$u", userId), ("$t", nowMs - RequestTimeoutMs));
 
     /// <summary>The live requests the player has received, oldest first.</summary>
     public static long[] SentTo(Database db, long userId, long nowMs) =>
-        Ids(db, "SELECT from_id FROM friend_requests WHERE to_id = $u AND refused = 0 AND sent_ms > $t ORDER BY sent_ms", ("$u", userId), ("$t", nowMs - RequestTimeoutMs));
+        Ids(db, "SELECT from_id AS id FROM friend_requests WHERE to_id = $u AND refused = 0 AND sent_ms > $t ORDER BY sent_ms", ("$u", userId), ("$t", nowMs - RequestTimeoutMs));
 
     /// <summary>When the newest live request to the player was sent, in unix ms; 0 for none.</summary>
     public static long LastRequestToMs(Database db, long userId, long nowMs) =>
@@ -135,7 +135,7 @@ public static class FriendStore
     {
         using var command = db.Command("SELECT sent_ms, refused FROM friend_requests WHERE from_id = $f AND to_id = $t", ("$f", from), ("$t", to));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new Pending(reader.GetInt64(0), reader.GetInt64(1) != 0, reader.GetInt64(1) == 2) : null;
+        return reader.Read() ? new Pending(reader.Long("sent_ms"), reader.Long("refused") != 0, reader.Long("refused") == 2) : null;
     }
 
     // A live request to the player from that sender; a timed-out one is cleared, and what is gone is said so.
@@ -164,7 +164,7 @@ public static class FriendStore
         using var reader = command.ExecuteReader();
         var ids = new List<long>();
         while (reader.Read())
-            ids.Add(reader.GetInt64(0));
+            ids.Add(reader.Long("id"));
         return [.. ids];
     }
 }

@@ -36,8 +36,8 @@ public sealed class GuildMatchEndpoints : IServerFeature
     {
         var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player belongs to no guild");
         ExpireOrphans(call, member.GuildId);
-        var data = BattleDataOf.Player(call, call.UserId, call.Int("deck_no")) ?? throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such deck");
-        var chatId = call.Long("chat_id");
+        var data = BattleDataOf.Player(call, call.UserId, call.Int(nameof(PvpGuildBattleRequest.deck_no))) ?? throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such deck");
+        var chatId = call.Long(nameof(PvpGuildBattleRequest.chat_id));
         var rooms = Rooms(call);
         BattleRoom room;
         long battleId;
@@ -56,7 +56,7 @@ public sealed class GuildMatchEndpoints : IServerFeature
         {
             var match = GuildMatchStore.ByChatId(call.Db, chatId);
             // Another guild's call is as good as none.
-            if (match is null || match.GuildId != member.GuildId || match.RoomName != call.Text("room_name", 64))
+            if (match is null || match.GuildId != member.GuildId || match.RoomName != call.Text(nameof(PvpGuildBattleRequest.room_name), 64))
                 throw new ApiRefusal(ResCode.PVP_ROOM_NOT_FOUND, "no such guild match");
             if (match.PosterId == call.UserId)
                 throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "a player does not accept the own call");
@@ -84,7 +84,7 @@ public sealed class GuildMatchEndpoints : IServerFeature
     // The poster gives up a call nobody has taken yet; once the room is matched the battle goes on.
     private static PvpBattleCancelResponse CancelBattle(ApiCall call)
     {
-        var match = GuildMatchStore.ByBattleId(call.Db, call.Long("pvp_player_id"));
+        var match = GuildMatchStore.ByBattleId(call.Db, call.Long(nameof(PvpBattleCancelRequest.pvp_player_id)));
         if (match is null || match.PosterId != call.UserId || !match.IsOpen)
             return new PvpBattleCancelResponse { is_success = 0 };
         if (!Rooms(call).DropWaiting(match.RoomName) && Rooms(call).Find(match.RoomName) is not null)
@@ -95,7 +95,7 @@ public sealed class GuildMatchEndpoints : IServerFeature
 
     private static PvpGuildBattleCancelResponse CloseCall(ApiCall call)
     {
-        var match = GuildMatchStore.ByChatId(call.Db, call.Long("chat_id"));
+        var match = GuildMatchStore.ByChatId(call.Db, call.Long(nameof(PvpGuildBattleCancelRequest.chat_id)));
         if (match is null || (match.PosterId != call.UserId && match.AccepterId != call.UserId))
             throw new ApiRefusal(ResCode.PVP_ROOM_NOT_FOUND, "no such guild match of yours");
         if (match.IsOpen)
@@ -125,13 +125,8 @@ public sealed class GuildMatchEndpoints : IServerFeature
 
     private static FullChatData Full(ApiCall call, long chatId)
     {
-        using var command = call.Db.Command("SELECT chat_id, user_id, msg_type, msg, msg_value, msg_ts, deleted_ms FROM chat_messages WHERE chat_id = $c", ("$c", chatId));
-        using var reader = command.ExecuteReader();
-        if (!reader.Read())
+        if (ChatStore.ById(call.Db, chatId) is not { } message)
             return new FullChatData { is_del = 1 };
-        var message = new ChatStore.Message(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetString(3), reader.GetInt64(4), reader.GetInt64(5),
-            reader.IsDBNull(6) ? null : reader.GetInt64(6));
-        reader.Close();
         return new FullChatData { chat = ChatEndpoints.Records(call, [message]).Single(), is_del = message.DeletedMs is null ? 0 : 1 };
     }
 }

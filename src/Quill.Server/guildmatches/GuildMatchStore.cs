@@ -46,8 +46,8 @@ public static class GuildMatchStore
         var matches = new List<Match>();
         while (reader.Read())
         {
-            matches.Add(new Match(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetString(4),
-                reader.IsDBNull(5) ? null : reader.GetInt64(5), reader.IsDBNull(6) ? null : reader.GetInt64(6), reader.GetInt64(7) != 0, reader.GetInt64(8)));
+            matches.Add(new Match(reader.Long("chat_id"), reader.Long("guild_id"), reader.Long("poster_id"), reader.Long("poster_battle_id"), reader.Text("room_name"),
+                reader.LongOrNull("accepter_id"), reader.LongOrNull("accepter_battle_id"), reader.Long("closed") != 0, reader.Long("created_ms")));
         }
         return matches;
     }

@@ -36,17 +36,15 @@ public sealed class GuildEndpoints : IServerFeature
     {
         if (GuildStore.MembershipOf(call.Db, call.UserId) is not null)
             throw new ApiRefusal(ResCode.GUILD_CREATE_CANNOT, "the player already belongs to a guild");
-        var name = call.Text("name", 64);
-        var comment = call.Text("comment", 1024);
-        var (location, iconId, condType, condTerms) = (call.Int("language"), call.Int("guild_icon_id"), call.Int("cond_type"), call.Int("cond_terms"));
+        var name = call.Text(nameof(GuildCreateRequest.name), 64);
+        var comment = call.Text(nameof(GuildCreateRequest.comment), 1024);
+        var (location, iconId, condType, condTerms) = (call.Int(nameof(GuildCreateRequest.language)), call.Int(nameof(GuildCreateRequest.guild_icon_id)), call.Int(nameof(GuildCreateRequest.cond_type)), call.Int(nameof(GuildCreateRequest.cond_terms)));
         GuildRules.Check(call.Server.Tables, name, comment, location, iconId, condType, condTerms);
         var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
         if (user.gold + user.free_gold < GuildRules.FoundingGold)
             throw new ApiRefusal(ResCode.SHOP_LESS_USED_ASSET, "not enough gold");
         // Free gold is spent before bought gold.
-        var fromFree = Math.Min(GuildRules.FoundingGold, user.free_gold);
-        call.Db.Execute("UPDATE users SET free_gold = free_gold - $f, gold = gold - $b WHERE user_id = $u",
-            ("$f", fromFree), ("$b", GuildRules.FoundingGold - fromFree), ("$u", call.UserId));
+        new UserData.Holdings(call.Db).Spend(call.UserId, UserData.Holdings.Currency.Gold, GuildRules.FoundingGold);
         var guild = GuildStore.Create(call.Db, call.UserId, name, comment, location, iconId, condType, condTerms, call.NowMs);
         return new GuildCreateResponse
         {
@@ -60,7 +58,7 @@ public sealed class GuildEndpoints : IServerFeature
     // Any guild can be looked at, as the guild search and the profiles show it.
     private static GuildGetDataResponse GetData(ApiCall call)
     {
-        var guild = GuildStore.ByPublicId(call.Db, call.Int("guild_public_id")) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
+        var guild = GuildStore.ByPublicId(call.Db, call.Int(nameof(GuildGetDataRequest.guild_public_id))) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
         return new GuildGetDataResponse
         {
             guild_data = GuildProfiles.Data(call, guild),
@@ -83,7 +81,7 @@ public sealed class GuildEndpoints : IServerFeature
 
     private static GuildRequestResponse Join(ApiCall call)
     {
-        var guild = GuildStore.ByPublicId(call.Db, call.Int("guild_public_id")) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
+        var guild = GuildStore.ByPublicId(call.Db, call.Int(nameof(GuildRequestRequest.guild_public_id))) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
         if (GuildStore.MembershipOf(call.Db, call.UserId) is not null)
             throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_GUILD, "the player already belongs to a guild");
         // A guild that invited the player takes them whatever its way in.
@@ -116,7 +114,7 @@ public sealed class GuildEndpoints : IServerFeature
     {
         var member = GuildStore.MembershipOf(call.Db, call.UserId);
         var guild = member is null ? null : GuildStore.ById(call.Db, member.GuildId);
-        if (guild is null || guild.PublicId != call.Int("guild_public_id"))
+        if (guild is null || guild.PublicId != call.Int(nameof(GuildReleaseRequest.guild_public_id)))
             throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player is not a member of that guild");
         GuildStore.Leave(call.Db, call.UserId, call.NowMs);
         if (GuildStore.ById(call.Db, guild.Id) is not null)
@@ -129,12 +127,12 @@ public sealed class GuildEndpoints : IServerFeature
     {
         var member = GuildStore.MembershipOf(call.Db, call.UserId);
         var guild = member is null ? null : GuildStore.ById(call.Db, member.GuildId);
-        if (guild is null || guild.PublicId != call.Int("guild_public_id"))
+        if (guild is null || guild.PublicId != call.Int(nameof(GuildConfigRequest.guild_public_id)))
             throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player is not a member of that guild");
         if (member!.Post < (int)GameDef.GuildPostType.SubLeader)
             throw new ApiRefusal(ResCode.GUILD_AUTHORITY_CANNOT, "only the guild's leaders change its settings");
-        var comment = call.Text("comment", 1024);
-        var (location, iconId, condType, condTerms, flags) = (call.Int("language"), call.Int("guild_icon_id"), call.Int("cond_type"), call.Int("cond_terms"), call.Int("attr_flgs"));
+        var comment = call.Text(nameof(GuildConfigRequest.comment), 1024);
+        var (location, iconId, condType, condTerms, flags) = (call.Int(nameof(GuildConfigRequest.language)), call.Int(nameof(GuildConfigRequest.guild_icon_id)), call.Int(nameof(GuildConfigRequest.cond_type)), call.Int(nameof(GuildConfigRequest.cond_terms)), call.Int(nameof(GuildConfigRequest.attr_flgs)));
         GuildRules.Check(call.Server.Tables, null, comment, location, iconId, condType, condTerms);
         if ((flags & ~3) != 0)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such chat selection");

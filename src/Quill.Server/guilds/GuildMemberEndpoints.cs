@@ -51,7 +51,7 @@ public sealed class GuildMemberEndpoints : IServerFeature
     // An invitation opens the guild to the player whatever its way in, as long as there is room.
     private static GuildAcceptInviteResponse AcceptInvite(ApiCall call)
     {
-        var guild = GuildStore.ByPublicId(call.Db, call.Int("guild_public_id")) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
+        var guild = GuildStore.ByPublicId(call.Db, call.Int(nameof(GuildAcceptInviteRequest.guild_public_id))) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
         if (!GuildInvites.Has(call.Db, guild.Id, call.UserId))
             throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_INVITE, "the guild has not invited the player");
         JoinInvited(call, guild);
@@ -76,7 +76,7 @@ public sealed class GuildMemberEndpoints : IServerFeature
 
     private static GuildRefuseInviteResponse RefuseInvite(ApiCall call)
     {
-        var guild = GuildStore.ByPublicId(call.Db, call.Int("guild_public_id")) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
+        var guild = GuildStore.ByPublicId(call.Db, call.Int(nameof(GuildRefuseInviteRequest.guild_public_id))) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
         if (!GuildInvites.Has(call.Db, guild.Id, call.UserId))
             throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_INVITE, "the guild has not invited the player");
         GuildInvites.Remove(call.Db, guild.Id, call.UserId);
@@ -94,7 +94,7 @@ public sealed class GuildMemberEndpoints : IServerFeature
         if (!allowed)
             throw new ApiRefusal(ResCode.GUILD_AUTHORITY_CANNOT, "the player's post does not allow it");
         var next = post + step;
-        call.Db.Execute("UPDATE guild_members SET post = $p WHERE user_id = $u", ("$p", (int)next), ("$u", target));
+        GuildStore.SetPost(call.Db, target, (int)next);
         GuildEndpoints.Announce(call, guild.Id, step > 0 ? GameDef.ChatSystemMsgType.PostPromote : GameDef.ChatSystemMsgType.PostDemote,
             Acted(call, target, next));
         return GuildProfiles.Members(call, guild);
@@ -119,7 +119,7 @@ public sealed class GuildMemberEndpoints : IServerFeature
     // The player brought in by a friend's invitation has answered the offer of the friend's guild: it is not made again.
     private static InviterStatusResponse InviterStatus(ApiCall call)
     {
-        call.Db.Execute("UPDATE users SET inviter_friend_code = 0 WHERE user_id = $u", ("$u", call.UserId));
+        call.Server.Users.SetInviter(call.UserId, 0);
         return new InviterStatusResponse();
     }
 
@@ -137,13 +137,13 @@ public sealed class GuildMemberEndpoints : IServerFeature
     {
         var member = GuildStore.MembershipOf(call.Db, call.UserId);
         var guild = member is null ? null : GuildStore.ById(call.Db, member.GuildId);
-        if (guild is null || guild.PublicId != call.Int("guild_public_id"))
+        if (guild is null || guild.PublicId != call.Int(nameof(GuildAcceptInviteRequest.guild_public_id)))
             throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "the player is not a member of that guild");
         return (guild, member!);
     }
 
     private static long Target(ApiCall call) =>
-        call.Server.Accounts.ByPublicId(call.Int("friend_code"))?.UserId ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such player");
+        call.Server.Accounts.ByPublicId(call.Int(nameof(GuildInviteRequest.friend_code)))?.UserId ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such player");
 
     // Another member of the caller's guild.
     private static (long UserId, GuildStore.Member Member) Mate(ApiCall call, GuildStore.Guild guild)

@@ -86,9 +86,17 @@ public static class GuildStore
         if (member.Post == (int)GameDef.GuildPostType.MainLeader)
         {
             var heir = rest.OrderByDescending(m => m.Post).ThenBy(m => m.JoinedMs).ThenBy(m => m.UserId).First();
-            db.Execute("UPDATE guild_members SET post = $p WHERE user_id = $u", ("$p", (int)GameDef.GuildPostType.MainLeader), ("$u", heir.UserId));
+            SetPost(db, heir.UserId, (int)GameDef.GuildPostType.MainLeader);
         }
     }
+
+    /// <summary>A member's post (member, elder, sub-leader, leader).</summary>
+    public static void SetPost(Database db, long userId, int post) =>
+        db.Execute("UPDATE guild_members SET post = $p WHERE user_id = $u", ("$p", post), ("$u", userId));
+
+    /// <summary>Adds to the points that a member's donations earned in the current period.</summary>
+    public static void AddDonatePoints(Database db, long userId, int points) =>
+        db.Execute("UPDATE guild_members SET period_donate_pt = period_donate_pt + $p WHERE user_id = $u", ("$p", points), ("$u", userId));
 
     private static void Close(Database db, long guildId, long nowMs)
     {
@@ -131,8 +139,8 @@ public static class GuildStore
         var guilds = new List<Guild>();
         while (reader.Read())
         {
-            guilds.Add(new Guild(reader.GetInt64(0), reader.GetInt32(1), reader.GetString(2), reader.GetString(3), reader.GetInt32(4),
-                reader.GetInt32(5), reader.GetInt32(6), reader.GetInt32(7), reader.GetInt32(8), reader.GetInt64(9)));
+            guilds.Add(new Guild(reader.Long("guild_id"), reader.Int("public_id"), reader.Text("name"), reader.Text("comment"), reader.Int("location"),
+                reader.Int("icon_id"), reader.Int("cond_type"), reader.Int("cond_terms"), reader.Int("attr_flgs"), reader.Long("created_ms")));
         }
         return guilds;
     }
@@ -142,7 +150,7 @@ public static class GuildStore
         using var reader = command.ExecuteReader();
         var members = new List<Member>();
         while (reader.Read())
-            members.Add(new Member(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt32(4)));
+            members.Add(new Member(reader.Long("user_id"), reader.Long("guild_id"), reader.Int("post"), reader.Long("joined_ms"), reader.Int("period_donate_pt")));
         return members;
     }
 }

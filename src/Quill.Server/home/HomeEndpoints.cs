@@ -30,7 +30,7 @@ public sealed class HomeEndpoints : IServerFeature
         {
             // The season the player last saw has ended: its result is kept and the rating may start again lower.
             var leagues = SeasonResults.Leagues(call.Server.Tables.Rows("LegendLeague"));
-            if (SeasonResults.Close(call.Db, call.UserId, before.SeenSeason, user.rating, leagues) != user.rating)
+            if (SeasonResults.Close(call.Db, call.Server.Users, call.UserId, before.SeenSeason, user.rating, leagues) != user.rating)
                 user = users.Load(call.UserId) ?? user;
         }
         SeasonResults.KeepBest(call.Db, call.UserId, seasonId, user.rating);

@@ -11,7 +11,7 @@ public static class HomeProfiles
     {
         using var command = db.Command("SELECT max_rank, max_rate, seen_season, last_login_ms FROM home_profiles WHERE user_id = $u", ("$u", userId));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new Profile(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt64(3)) : null;
+        return reader.Read() ? new Profile(reader.Int("max_rank"), reader.Int("max_rate"), reader.Int("seen_season"), reader.Long("last_login_ms")) : null;
     }
 
     /// <summary>Records a visit: the best values only grow, the season and the time are the visit's.</summary>

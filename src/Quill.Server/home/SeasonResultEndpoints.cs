@@ -12,7 +12,7 @@ public sealed class SeasonResultEndpoints : IServerFeature
     {
         mount.Game.Handle<GetLegendLeagueResultRequest>(call =>
         {
-            var result = SeasonResults.Latest(call.Db, call.UserId, call.Int("season_id"))
+            var result = SeasonResults.Latest(call.Db, call.UserId, call.Int(nameof(GetLegendLeagueResultRequest.season_id)))
                 ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no season has ended for the player");
             return new GetLegendLeagueResultResponse
             {
@@ -26,7 +26,7 @@ public sealed class SeasonResultEndpoints : IServerFeature
 
         mount.Game.Handle<ReceiveLegendLeagueResultRequest>(call =>
         {
-            var chestId = call.Int("chest_id");
+            var chestId = call.Int(nameof(ReceiveLegendLeagueResultRequest.chest_id));
             var result = SeasonResults.Latest(call.Db, call.UserId, 0);
             if (result is null || result.ChestId <= 0 || result.ChestId != chestId || result.Received)
                 throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such season book to receive");

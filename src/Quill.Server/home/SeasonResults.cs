@@ -34,7 +34,7 @@ public static class SeasonResults
     }
 
     /// <summary>Closes a season that has ended for the player; the rating the player has from now on.</summary>
-    public static int Close(Database db, long userId, int seasonId, int rating, IReadOnlyList<League> leagues)
+    public static int Close(Database db, UserData.UserStore users, long userId, int seasonId, int rating, IReadOnlyList<League> leagues)
     {
         var best = Math.Max(rating, (int)((long?)db.Scalar("SELECT best_rate FROM season_best WHERE user_id = $u AND season_id = $s", ("$u", userId), ("$s", seasonId)) ?? 0));
         var (next, chest) = End(leagues, rating);
@@ -42,7 +42,7 @@ public static class SeasonResults
             "INSERT INTO season_results (user_id, season_id, max_rate, final_rate, next_start_rate, chest_id) VALUES ($u, $s, $b, $f, $n, $c) ON CONFLICT(user_id, season_id) DO NOTHING",
             ("$u", userId), ("$s", seasonId), ("$b", best), ("$f", rating), ("$n", next), ("$c", chest));
         if (added == 1 && next != rating)
-            db.Execute("UPDATE users SET rating = $r WHERE user_id = $u", ("$r", next), ("$u", userId));
+            users.SetRating(userId, next);
         return added == 1 ? next : rating;
     }
 
@@ -53,7 +53,7 @@ public static class SeasonResults
             "SELECT season_id, max_rate, final_rate, next_start_rate, chest_id, received FROM season_results WHERE user_id = $u AND ($b <= 0 OR season_id < $b) ORDER BY season_id DESC LIMIT 1",
             ("$u", userId), ("$b", beforeSeason));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new Result(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5) != 0) : null;
+        return reader.Read() ? new Result(reader.Int("season_id"), reader.Int("max_rate"), reader.Int("final_rate"), reader.Int("next_start_rate"), reader.Int("chest_id"), reader.Int("received") != 0) : null;
     }
 
     /// <summary>Marks the season's book as received; false when it was received already.</summary>

@@ -11,11 +11,6 @@ public sealed class ItemEndpoints : IServerFeature
 
     public static ItemData[] List(ApiCall call)
     {
-        using var command = call.Db.Command("SELECT base_id, item_num FROM user_items WHERE user_id = $u AND item_num > 0 ORDER BY base_id", ("$u", call.UserId));
-        using var reader = command.ExecuteReader();
-        var items = new List<ItemData>();
-        while (reader.Read())
-            items.Add(new ItemData { base_id = reader.GetInt32(0), item_num = reader.GetInt32(1) });
-        return [.. items];
+        return new UserData.Holdings(call.Db).Items(call.UserId);
     }
 }

@@ -81,6 +81,6 @@ public sealed class LoginBonuses(Database db, ShopCatalog catalog, long userId, 
     {
         using var command = db.Command("SELECT step, day FROM login_bonus_steps WHERE user_id = $u AND login_bonus_id = $b", ("$u", userId), ("$b", seriesId));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetInt32(0), reader.GetInt64(1)) : (0, long.MinValue);
+        return reader.Read() ? (reader.Int("step"), reader.Long("day")) : (0, long.MinValue);
     }
 }

@@ -9,7 +9,7 @@ public sealed class BaseDataEndpoints : IServerFeature
     public void Mount(ServerMount mount) =>
         mount.Game.Handle<GetBaseDataRequest>(call =>
         {
-            var type = call.Text("type", 64);
+            var type = call.Text(nameof(GetBaseDataRequest.type), 64);
             var table = call.Server.Tables.Find(type)
                 ?? throw new ApiRefusal(QUILL.Server.Define.ResCode.DATA_NOT_EXIST, "no such table");
             return new GetBaseDataResponse { data = Convert.ToBase64String(table.Gzip) };

@@ -28,7 +28,7 @@ public sealed class CasualMatches : IHomeReplyPart
         Convert.ToInt64(db.Scalar("SELECT casual FROM pvp_battles WHERE pvp_player_id = $id", ("$id", battleId)) ?? 0L, System.Globalization.CultureInfo.InvariantCulture) == 1;
 
     public static void Mark(Database db, long battleId) =>
-        db.Execute("UPDATE pvp_battles SET casual = 1 WHERE pvp_player_id = $id", ("$id", battleId));
+        BattleResults.PvpBattles.MarkCasual(db, battleId);
 
     public void Fill(ApiCall call, HomeResponse reply)
     {

@@ -39,19 +39,19 @@ public sealed class MatchingEndpoints : IServerFeature
 
     private PvpMatchingRegisterResponse Register(ApiCall call)
     {
-        var pvpType = call.Int("pvp_type");
+        var pvpType = call.Int(nameof(PvpMatchingRegisterRequest.pvp_type));
         if (pvpType is not ((int)GameDef.PvpType.Rank or (int)GameDef.PvpType.Challenge))
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no matching of that kind");
         // An event match is entered only while its event lets the player in, and plays at the event's card levels.
         var challenge = pvpType == (int)GameDef.PvpType.Challenge ? Challenges.ChallengeEndpoints.EventToEnter(call) : null;
-        var data = BattleDataOf.Player(call, call.UserId, call.Int("deck_no"))
+        var data = BattleDataOf.Player(call, call.UserId, call.Int(nameof(PvpMatchingRegisterRequest.deck_no)))
             ?? throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such deck");
         if (challenge is not null)
         {
             foreach (var card in data.deck ?? [])
                 card.lv = challenge.LevelOf(card.lv);
         }
-        var kind = call.Has("rank_battle_kind") ? call.Int("rank_battle_kind") : (int)GameDef.LeagueMatchKind.Rank;
+        var kind = call.Has(nameof(PvpMatchingRegisterRequest.rank_battle_kind)) ? call.Int(nameof(PvpMatchingRegisterRequest.rank_battle_kind)) : (int)GameDef.LeagueMatchKind.Rank;
         if (kind is not ((int)GameDef.LeagueMatchKind.Rank or (int)GameDef.LeagueMatchKind.Casual) || (challenge is not null && kind != (int)GameDef.LeagueMatchKind.Rank))
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no matching of that kind");
         var casual = kind == (int)GameDef.LeagueMatchKind.Casual;
@@ -66,7 +66,7 @@ public sealed class MatchingEndpoints : IServerFeature
             id = matchmaker.Register(call.Db, call.UserId, pvpType, data, call.NowMs, casual);
         }
         if (challenge is not null)
-            call.Db.Execute("UPDATE pvp_battles SET event_id = $e WHERE pvp_player_id = $id", ("$e", challenge.Id), ("$id", id));
+            BattleResults.PvpBattles.MarkEvent(call.Db, id, challenge.Id);
         return new PvpMatchingRegisterResponse { battle_req_id = id };
     }
 
@@ -74,7 +74,7 @@ public sealed class MatchingEndpoints : IServerFeature
     {
         var reply = new PvpMatchingGetStatusResponse { interval = PollIntervalMs };
         var rooms = Rooms(call);
-        var entry = Matchmaker(call).Poll(call.Db, LongField(call, "battle_req_id"), call.UserId, call.NowMs, e => BattleDataOf.Computer(rooms.BattleTables, e.Data));
+        var entry = Matchmaker(call).Poll(call.Db, LongField(call, nameof(PvpMatchingGetStatusRequest.battle_req_id)), call.UserId, call.NowMs, e => BattleDataOf.Computer(rooms.BattleTables, e.Data));
         switch (entry)
         {
             case null:
@@ -98,13 +98,13 @@ public sealed class MatchingEndpoints : IServerFeature
 
     private PvpMatchingCancelResponse Cancel(ApiCall call)
     {
-        Matchmaker(call).Cancel(call.Db, LongField(call, "battle_req_id"), call.UserId);
+        Matchmaker(call).Cancel(call.Db, LongField(call, nameof(PvpMatchingCancelRequest.battle_req_id)), call.UserId);
         return new PvpMatchingCancelResponse();
     }
 
     private PvpBattleDataResponse BattleData(ApiCall call)
     {
-        var id = LongField(call, "pvp_player_id");
+        var id = LongField(call, nameof(PvpBattleDataRequest.pvp_player_id));
         var room = Rooms(call).Rooms.FirstOrDefault(r => r.Seats.Any(s => s.BattleId == id && s.UserId == call.UserId));
         if (room is { VsCpu: false })
         {
@@ -126,7 +126,7 @@ public sealed class MatchingEndpoints : IServerFeature
 
     private static PvpCheckRoomClosedResponse CheckRoom(ApiCall call)
     {
-        var room = Rooms(call).Find(call.Text("room_name", 64));
+        var room = Rooms(call).Find(call.Text(nameof(PvpCheckRoomClosedRequest.room_name), 64));
         var valid = room is { Ended: false, VsCpu: false } && room.SeatOf(call.UserId) is not null;
         return new PvpCheckRoomClosedResponse { is_room_valid = valid ? 1 : 0 };
     }

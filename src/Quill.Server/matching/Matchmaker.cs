@@ -154,6 +154,6 @@ public sealed class Matchmaker(RoomRegistry rooms)
     private void Drop(Database db, Entry entry)
     {
         entry.Canceled = true;
-        db.Execute("DELETE FROM pvp_battles WHERE pvp_player_id = $id AND result = 0", ("$id", entry.Id));
+        BattleResults.PvpBattles.DropUnfought(db, entry.Id);
     }
 }

@@ -39,11 +39,11 @@ public sealed class RoomMatchEndpoints : IServerFeature
 
     private static RoomMatchCreateRoomResponse Create(ApiCall call)
     {
-        var rule = call.Int("rule");
+        var rule = call.Int(nameof(RoomMatchCreateRoomRequest.rule));
         if (rule is not ((int)GameDef.BattleRule.NormalLevel or (int)GameDef.BattleRule.RegulationLevel))
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such rule");
         var invited = 0L;
-        var friendCode = call.Int("friend_code");
+        var friendCode = call.Int(nameof(RoomMatchCreateRoomRequest.friend_code));
         if (friendCode != 0)
         {
             invited = call.Server.Accounts.UserIdOfPublic(friendCode);
@@ -62,7 +62,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
         var rooms = Rooms(call);
         if (!rooms.MayTry(call.UserId, call.NowMs))
             throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "too many wrong codes; try again in a minute");
-        var room = rooms.Find(call.Text("room_code", 32));
+        var room = rooms.Find(call.Text(nameof(RoomMatchJoinRoomRequest.room_code), 32));
         if (room is null || room.Closed)
         {
             rooms.CountMiss(call.UserId, call.NowMs);
@@ -101,7 +101,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
     // Leaving a room that has already gone is no error: the player is out either way.
     private static RoomMatchLeaveRoomResponse Leave(ApiCall call)
     {
-        if (Rooms(call).Find(call.Text("room_code", 32)) is { } room && room.IsMember(call.UserId) && room.Battle is null)
+        if (Rooms(call).Find(call.Text(nameof(RoomMatchLeaveRoomRequest.room_code), 32)) is { } room && room.IsMember(call.UserId) && room.Battle is null)
             room.Leave(call.UserId);
         return new RoomMatchLeaveRoomResponse();
     }
@@ -111,7 +111,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
         var rooms = Rooms(call);
         var room = Member(call);
         var side = room.SideOf(call.UserId);
-        var data = BattleDataOf.Player(call, call.UserId, call.Int("deck_no"))
+        var data = BattleDataOf.Player(call, call.UserId, call.Int(nameof(RoomMatchBattleRequest.deck_no)))
             ?? throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such deck");
         if (room.Rule == (int)GameDef.BattleRule.RegulationLevel)
         {
@@ -148,7 +148,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
 
     private static RoomFriendMatchRefuseResponse RefuseInvitation(ApiCall call)
     {
-        var host = call.Server.Accounts.UserIdOfPublic(call.Int("friend_code"));
+        var host = call.Server.Accounts.UserIdOfPublic(call.Int(nameof(RoomFriendMatchRefuseRequest.friend_code)));
         foreach (var room in Rooms(call).InvitationsTo(call.UserId).Where(r => r.Host.UserId == host))
             room.InvitationRefused = true;
         return new RoomFriendMatchRefuseResponse();
@@ -156,7 +156,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
 
     // The room of the call's code, which the caller must be in; any other is as good as not there.
     private static PrivateRoom Member(ApiCall call) =>
-        Rooms(call).Find(call.Text("room_code", 32)) is { } room && room.IsMember(call.UserId)
+        Rooms(call).Find(call.Text(nameof(RoomMatchBattleRequest.room_code), 32)) is { } room && room.IsMember(call.UserId)
             ? room
             : throw new ApiRefusal(ResCode.PVP_ROOM_NOT_FOUND, "you are not in that room");
 

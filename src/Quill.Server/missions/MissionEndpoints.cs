@@ -34,7 +34,7 @@ public sealed class MissionEndpoints : IServerFeature
 
     private static MissionRewardResponse Reward(ApiCall call)
     {
-        var ids = call.Longs("uniq_id_list").Distinct().ToArray();
+        var ids = call.Longs(nameof(MissionRewardRequest.uniq_id_list)).Distinct().ToArray();
         if (ids.Length == 0)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no mission named");
         var store = MissionProgress.Store(call, call.UserId);
@@ -74,7 +74,7 @@ public sealed class MissionEndpoints : IServerFeature
 
     private static MissionPointRewardResponse PointReward(ApiCall call)
     {
-        var uniqId = long.TryParse(call.Text("uniq_id", 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value)
+        var uniqId = long.TryParse(call.Text(nameof(MissionPointRewardRequest.uniq_id), 24), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "uniq_id is not a number");
         var store = MissionProgress.Store(call, call.UserId);

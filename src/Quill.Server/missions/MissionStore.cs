@@ -45,9 +45,9 @@ public sealed class MissionStore(Database db, MissionCatalog catalog, long userI
         var open = OpenMissions().Select(m => m.id).ToHashSet();
         while (reader.Read())
         {
-            if (!catalog.ById.TryGetValue(reader.GetInt32(1), out var mission) || !open.Contains(mission.id))
+            if (!catalog.ById.TryGetValue(reader.Int("mission_id"), out var mission) || !open.Contains(mission.id))
                 continue;
-            var data = Read(mission, reader.GetInt64(0), reader.GetInt64(2), reader.GetInt32(3), reader.GetInt32(4) != 0, reader.GetInt64(5));
+            var data = Read(mission, reader.Long("uniq_id"), reader.Long("period"), reader.Int("count"), reader.Int("rewarded") != 0, reader.Long("start_ts"));
             var current = data.end_ts > nowMs;
             if (current || (data.status == (int)GameDef.MissionStatus.Clear && data.reward_ts > nowMs))
                 list.Add(data);
@@ -60,9 +60,9 @@ public sealed class MissionStore(Database db, MissionCatalog catalog, long userI
     {
         using var command = db.Command("SELECT uniq_id, mission_id, period, count, rewarded, start_ts FROM mission_progress WHERE uniq_id = $id AND user_id = $u", ("$id", uniqId), ("$u", userId));
         using var reader = command.ExecuteReader();
-        if (!reader.Read() || !catalog.ById.TryGetValue(reader.GetInt32(1), out var mission))
+        if (!reader.Read() || !catalog.ById.TryGetValue(reader.Int("mission_id"), out var mission))
             return null;
-        return Read(mission, reader.GetInt64(0), reader.GetInt64(2), reader.GetInt32(3), reader.GetInt32(4) != 0, reader.GetInt64(5));
+        return Read(mission, reader.Long("uniq_id"), reader.Long("period"), reader.Int("count"), reader.Int("rewarded") != 0, reader.Long("start_ts"));
     }
 
     /// <summary>Marks a cleared mission claimed; false when it was claimed already, so it pays once.</summary>
@@ -76,7 +76,7 @@ public sealed class MissionStore(Database db, MissionCatalog catalog, long userI
         using (var reader = command.ExecuteReader())
         {
             if (reader.Read())
-                return new MissionPointData { uniq_id = reader.GetInt64(0), contents_id = reader.GetInt32(1), point = reader.GetInt32(2) };
+                return new MissionPointData { uniq_id = reader.Long("uniq_id"), contents_id = reader.Int("contents_id"), point = reader.Int("point") };
         }
         var first = catalog.PointRewards.FirstOrDefault()?.id ?? 0;
         var uniq = (userId * 1000) + 1;

@@ -12,7 +12,7 @@ public sealed class NoticeEndpoints : IServerFeature
         mount.Game.Handle<InformationListRequest>(call => new InformationListResponse { information_list = NoticeStore.List(call.Db, call.UserId) }, changesState: false);
         mount.Game.Handle<InformationBodyRequest>(call =>
         {
-            var id = long.TryParse(call.Text("information_id", 24), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            var id = long.TryParse(call.Text(nameof(InformationBodyRequest.information_id), 24), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
                 ? n
                 : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "information_id is not a number");
             var (text, guild) = NoticeStore.Read(call.Db, call.UserId, id) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such notice");

@@ -27,7 +27,7 @@ public static class NoticeStore
         var list = new List<InformationData>();
         while (reader.Read())
         {
-            list.Add(new InformationData { id = reader.GetInt64(0), create_ts = reader.GetInt64(1), type = reader.GetInt32(2), new_badge = reader.GetInt32(3) == 0 ? 1 : 0, title = reader.GetString(4) });
+            list.Add(new InformationData { id = reader.Long("id"), create_ts = reader.Long("created_ms"), type = reader.Int("type"), new_badge = reader.Int("is_read") == 0 ? 1 : 0, title = reader.Text("title") });
         }
         return [.. list];
     }
@@ -40,7 +40,7 @@ public static class NoticeStore
         {
             if (!reader.Read())
                 return null;
-            var body = (reader.GetString(0), reader.GetInt32(1));
+            var body = (reader.Text("body"), reader.Int("guild_public_id"));
             reader.Close();
             db.Execute("UPDATE informations SET is_read = 1 WHERE id = $id", ("$id", id));
             return body;

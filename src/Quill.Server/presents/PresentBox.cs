@@ -54,7 +54,7 @@ public static class PresentBox
     {
         var from = Math.Clamp(offset, 0, HistoryLimit);
         var count = Math.Clamp(Math.Min(limit, HistoryLimit - from), 0, PageLimit);
-        return Read(db, "SELECT present_id, prize_type, prize_id, prize_num, message, create_ts, received_ts FROM presents WHERE user_id = $u AND received_ts <> 0 ORDER BY received_ts DESC, present_id DESC LIMIT $l OFFSET $o",
+        return Read(db, "SELECT present_id, prize_type, prize_id, prize_num, message, create_ts, received_ts AS deadline_ts FROM presents WHERE user_id = $u AND received_ts <> 0 ORDER BY received_ts DESC, present_id DESC LIMIT $l OFFSET $o",
             ("$u", userId), ("$l", count), ("$o", from));
     }
 
@@ -83,13 +83,13 @@ public static class PresentBox
         {
             list.Add(new PresentData
             {
-                present_id = reader.GetInt64(0),
-                prize_type = reader.GetInt32(1),
-                prize_id = reader.GetInt32(2),
-                prize_num = reader.GetInt32(3),
-                message = reader.GetString(4),
-                create_ts = reader.GetInt64(5),
-                deadline_ts = reader.GetInt64(6),
+                present_id = reader.Long("present_id"),
+                prize_type = reader.Int("prize_type"),
+                prize_id = reader.Int("prize_id"),
+                prize_num = reader.Int("prize_num"),
+                message = reader.Text("message"),
+                create_ts = reader.Long("create_ts"),
+                deadline_ts = reader.Long("deadline_ts"),
             });
         }
         return [.. list];

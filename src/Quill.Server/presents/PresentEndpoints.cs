@@ -34,10 +34,10 @@ public sealed class PresentEndpoints : IServerFeature, IHomeReplyPart
 
         mount.Game.Handle<PresentRecvRequest>(call =>
         {
-            var ids = call.Longs("present_id_list");
+            var ids = call.Longs(nameof(PresentRecvRequest.present_id_list));
             if (ids.Length == 0)
                 throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no present named");
-            var type = call.Has("present_recv_type") ? call.Int("present_recv_type") : 0;
+            var type = call.Has(nameof(PresentRecvRequest.present_recv_type)) ? call.Int(nameof(PresentRecvRequest.present_recv_type)) : 0;
             if (type is not (0 or (int)QUILL.Server.Define.GameDef.PresentRecvType.CardConvert))
                 throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such way of receiving");
             var reply = new PresentReceipt(call.Db, ShopCatalog.Of(call.Server.Tables), call.UserId, call.NowMs, Random.Shared).Receive(ids, type)
@@ -55,8 +55,8 @@ public sealed class PresentEndpoints : IServerFeature, IHomeReplyPart
 
     private static (int Offset, int Limit) Page(ApiCall call)
     {
-        var offset = call.Has("offset") ? call.Int("offset") : 0;
-        var limit = call.Has("limit") ? call.Int("limit") : PresentBox.PageLimit;
+        var offset = call.Has(nameof(PresentListRequest.offset)) ? call.Int(nameof(PresentListRequest.offset)) : 0;
+        var limit = call.Has(nameof(PresentListRequest.limit)) ? call.Int(nameof(PresentListRequest.limit)) : PresentBox.PageLimit;
         if (offset < 0 || limit < 0)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such page");
         return (offset, limit);

@@ -37,20 +37,28 @@ public static class PlayerProfiles
             return row;
         if (db.Execute("INSERT OR IGNORE INTO profiles (user_id) VALUES ($u)", ("$u", userId)) == 1)
         {
+            var holdings = new UserData.Holdings(db);
             foreach (var icon in (int[])[DefaultIcon, .. StarterIcons])
-            {
-                db.Execute("INSERT INTO user_items (user_id, base_id, item_num) VALUES ($u, $b, 1) ON CONFLICT(user_id, base_id) DO NOTHING",
-                    ("$u", userId), ("$b", icon));
-            }
+                holdings.GiveOnce(userId, icon);
         }
         return Stored(db, userId)!;
     }
+
+    /// <summary>Spends one of the player's free renames.</summary>
+    public static void TakeFreeRename(Database db, long userId) =>
+        db.Execute("UPDATE profiles SET free_renames = free_renames - 1 WHERE user_id = $u", ("$u", userId));
+
+    public static void SetComment(Database db, long userId, string comment) =>
+        db.Execute("UPDATE profiles SET comment = $c WHERE user_id = $u", ("$c", comment), ("$u", userId));
+
+    public static void SetIcon(Database db, long userId, int iconId) =>
+        db.Execute("UPDATE profiles SET icon_id = $i WHERE user_id = $u", ("$i", iconId), ("$u", userId));
 
     private static Row? Stored(Database db, long userId)
     {
         using var command = db.Command("SELECT icon_id, comment, free_renames FROM profiles WHERE user_id = $u", ("$u", userId));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new Row(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2)) : null;
+        return reader.Read() ? new Row(reader.Int("icon_id"), reader.Text("comment"), reader.Int("free_renames")) : null;
     }
 
     public static int IconOf(Database db, long userId) => Of(db, userId).IconId;
@@ -106,6 +114,26 @@ public static class PlayerProfiles
             used_leader_card_id = leader?.base_id ?? 0,
             used_card_id = favourite?.base_id ?? 0,
             last_login_ts = LastSeenMs(call.Server, userId, home),
+        };
+        foreach (var part in Parts)
+            part.Fill(call, userId, profile);
+        return profile;
+    }
+
+    /// <summary>
+    /// A player as a list of players shows them to anyone (a row of the search or the ranking): name, level,
+    /// trophies, arena, icon, public id and guild, and nothing that only the profile screen shows, so that a list of a
+    /// hundred reads a few rows for each and none of their cards or battles; null for a player with no user data.
+    /// </summary>
+    public static ProfileData? Listed(ApiCall call, long userId)
+    {
+        if (call.Server.Users.Load(userId) is not { } user)
+            return null;
+        var profile = new ProfileData
+        {
+            user_data = new HttpRequest.home.UserData { user_name = user.user_name, level = user.level, rating = user.rating, rank = user.rank },
+            user_public_id = call.Server.Accounts.PublicIdOf(userId),
+            user_icon_id = Of(call.Db, userId).IconId,
         };
         foreach (var part in Parts)
             part.Fill(call, userId, profile);

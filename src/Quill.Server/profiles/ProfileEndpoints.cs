@@ -39,7 +39,7 @@ public sealed class ProfileEndpoints : IServerFeature
     private GetProfileDataResponse Read(ApiCall call)
     {
         reads!.Spend(call);
-        var ids = call.Longs("friend_code_list");
+        var ids = call.Longs(nameof(GetProfileDataRequest.friend_code_list));
         if (ids.Length > MaxProfiles)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "too many profiles at once");
         var list = new List<FriendProfileData>();
@@ -54,7 +54,7 @@ public sealed class ProfileEndpoints : IServerFeature
 
     private static SetUserNameResponse Rename(ApiCall call)
     {
-        var name = PlayerText.Name(call.Text("name", 64)) ?? throw new ApiRefusal(ResCode.USER_DATA_NAME_UNUSED_STR, "that name cannot be used");
+        var name = PlayerText.Name(call.Text(nameof(SetUserNameRequest.name), 64)) ?? throw new ApiRefusal(ResCode.USER_DATA_NAME_UNUSED_STR, "that name cannot be used");
         if (WordFilter.Holds(name))
             throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the name holds a word that is not allowed");
         var row = PlayerProfiles.Of(call.Db, call.UserId);
@@ -62,33 +62,33 @@ public sealed class ProfileEndpoints : IServerFeature
         if (!Tutorial.TutorialEndpoints.TakeFreeNaming(call))
         {
             if (row.FreeRenames > 0)
-                call.Db.Execute("UPDATE profiles SET free_renames = free_renames - 1 WHERE user_id = $u", ("$u", call.UserId));
+                PlayerProfiles.TakeFreeRename(call.Db, call.UserId);
             else if (!ChestPayout.Charge(call.Db, call.UserId, RenamePrice))
                 throw new ApiRefusal(ResCode.USER_DATA_NAME_LOW_CP, "not enough jewels");
         }
-        call.Db.Execute("UPDATE users SET user_name = $n WHERE user_id = $u", ("$n", name), ("$u", call.UserId));
+        call.Server.Users.Rename(call.UserId, name);
         return new SetUserNameResponse { user_data = call.Server.Users.Load(call.UserId) };
     }
 
     private static SetUserCommentResponse Comment(ApiCall call)
     {
-        var comment = call.Text("comment", 256);
+        var comment = call.Text(nameof(SetUserCommentRequest.comment), 256);
         if (!PlayerText.Comment(comment))
             throw new ApiRefusal(ResCode.USER_DATA_COMMENT_UNUSED_STR, "that comment cannot be used");
         // Others read the comment on the profile: it takes no refused word, as a name does not.
         if (WordFilter.Holds(comment))
             throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the comment holds a word that is not allowed");
         PlayerProfiles.Of(call.Db, call.UserId);
-        call.Db.Execute("UPDATE profiles SET comment = $c WHERE user_id = $u", ("$c", comment), ("$u", call.UserId));
+        PlayerProfiles.SetComment(call.Db, call.UserId, comment);
         return new SetUserCommentResponse();
     }
 
     private static SetUserIconResponse Icon(ApiCall call)
     {
-        var icon = call.Int("icon_id");
+        var icon = call.Int(nameof(SetUserIconRequest.icon_id));
         if (!PlayerProfiles.OwnedIcons(call, call.UserId).Contains(icon))
             throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "you do not own that icon");
-        call.Db.Execute("UPDATE profiles SET icon_id = $i WHERE user_id = $u", ("$i", icon), ("$u", call.UserId));
+        PlayerProfiles.SetIcon(call.Db, call.UserId, icon);
         return new SetUserIconResponse();
     }
 }

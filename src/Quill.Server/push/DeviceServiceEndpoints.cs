@@ -39,18 +39,18 @@ public sealed class DeviceServiceEndpoints : IServerFeature
 
         mount.Game.Handle<ReviewRequest>(call =>
         {
-            call.Db.Execute("UPDATE users SET reviewed = 1 WHERE user_id = $u", ("$u", call.UserId));
+            call.Server.Users.MarkReviewed(call.UserId);
             return new ReviewResponse { reviwed = 1 };
         });
 
         mount.Game.Handle<RegistTiberIdRequest>(call =>
         {
-            var id = call.Text("tiber_id", MaxTiberId);
+            var id = call.Text(nameof(RegistTiberIdRequest.tiber_id), MaxTiberId);
             if (id.Length == 0 || !id.All(char.IsAsciiLetterOrDigit))
             {
                 throw new ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, "not a reward id");
             }
-            call.Db.Execute("INSERT INTO reward_ids (user_id, tiber_id) VALUES ($u, $t) ON CONFLICT(user_id) DO UPDATE SET tiber_id = $t", ("$u", call.UserId), ("$t", id));
+            DeviceServiceStore.SetRewardId(call.Db, call.UserId, id);
             return new RegistTiberIdResponse();
         });
 
@@ -67,7 +67,7 @@ public sealed class DeviceServiceEndpoints : IServerFeature
     // itself or of no player is refused, and the client drops it.
     private static GorseRewardResponse Reward(ApiCall call, DeviceServiceSettings settings)
     {
-        var link = call.Text("url_scheme", MaxLink);
+        var link = call.Text(nameof(GorseRewardRequest.url_scheme), MaxLink);
         if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || uri.Scheme != "qvk.gorse")
         {
             throw new ApiRefusal(LinkRefused, "not a campaign link");
@@ -79,16 +79,14 @@ public sealed class DeviceServiceEndpoints : IServerFeature
         {
             throw new ApiRefusal(LinkRefused, "not an invitation of this server");
         }
-        var granted = call.Db.Scalar("SELECT COUNT(*) FROM campaign_grants WHERE user_id = $u AND campaign = $c", ("$u", call.UserId), ("$c", settings.CampaignCode));
-        if (Convert.ToInt64(granted, CultureInfo.InvariantCulture) > 0)
+        if (DeviceServiceStore.WasGranted(call.Db, call.UserId, settings.CampaignCode))
         {
             throw new ApiRefusal(AlreadyGranted, "already granted");
         }
-        call.Db.Execute("INSERT INTO campaign_grants (user_id, campaign, inviter, granted_ms) VALUES ($u, $c, $i, $t)",
-            ("$u", call.UserId), ("$c", settings.CampaignCode), ("$i", account.UserId), ("$t", call.NowMs));
+        DeviceServiceStore.Grant(call.Db, call.UserId, settings.CampaignCode, account.UserId, call.NowMs);
         // The player keeps the inviter as others know them, by public id, for the offer of the inviter's guild.
-        call.Db.Execute("UPDATE users SET free_gold = free_gold + $g, inviter_friend_code = $i WHERE user_id = $u",
-            ("$g", settings.InvitationGold), ("$i", inviter), ("$u", call.UserId));
+        new BattleResults.RewardPayer(call.Db, call.Server.Tables).AddGold(call.UserId, settings.InvitationGold);
+        call.Server.Users.SetInviter(call.UserId, inviter);
         return new GorseRewardResponse
         {
             reward_id = 1,

@@ -30,9 +30,9 @@ public sealed class GuildRankingEndpoints : IServerFeature
         reads!.Spend(call);
         var own = GuildStore.GuildOf(call.Db, call.UserId);
         // A player in no guild has no area of guilds: the list is the global one.
-        var local = call.Int("world") == 1 && own is not null;
+        var local = call.Int(nameof(RankingGuildListRequest.world)) == 1 && own is not null;
         var location = local ? own!.Location : 0;
-        var limit = Math.Clamp(call.Int("limit"), 0, PlayerRankingEndpoints.MaxRows);
+        var limit = Math.Clamp(call.Int(nameof(RankingGuildListRequest.limit)), 0, PlayerRankingEndpoints.MaxRows);
         var rows = snapshots.Get(call, (local, location), nobody => Take(nobody, local, location));
         return new RankingGuildListResponse
         {

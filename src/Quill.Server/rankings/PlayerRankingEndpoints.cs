@@ -34,16 +34,16 @@ public sealed class PlayerRankingEndpoints : IServerFeature
     private RankingPlayerListResponse List(ApiCall call)
     {
         reads!.Spend(call);
-        var local = call.Int("world") == 1;
-        var limit = Math.Clamp(call.Int("limit"), 0, MaxRows);
+        var local = call.Int(nameof(RankingPlayerListRequest.world)) == 1;
+        var limit = Math.Clamp(call.Int(nameof(RankingPlayerListRequest.limit)), 0, MaxRows);
         var area = local ? call.Server.Users.Load(call.UserId)?.area ?? 0 : 0;
         var rows = snapshots.Get(call, (local, area), nobody => Take(nobody, local, area));
         var own = call.Server.Accounts.PublicIdOf(call.UserId);
         return new RankingPlayerListResponse
         {
-            // The player's own row is whole, and as it is now.
+            // The player's own row is as it is now.
             ranking_list = [.. rows.Take(limit).Select(row => row.profile_data?.user_public_id == own
-                ? new RankingPlayerData { ranking_now = row.ranking_now, ranking_prev = row.ranking_prev, score = row.score, profile_data = PlayerProfiles.Build(call, call.UserId, call.UserId) ?? new ProfileData() }
+                ? new RankingPlayerData { ranking_now = row.ranking_now, ranking_prev = row.ranking_prev, score = row.score, profile_data = PlayerProfiles.Listed(call, call.UserId) ?? new ProfileData() }
                 : row)],
         };
     }
@@ -65,7 +65,7 @@ public sealed class PlayerRankingEndpoints : IServerFeature
             ranking_now = i + 1,
             ranking_prev = previous.GetValueOrDefault(row.Id),
             score = row.Rating,
-            profile_data = PlayerProfiles.Build(nobody, row.Id, 0) ?? new ProfileData(),
+            profile_data = PlayerProfiles.Listed(nobody, row.Id) ?? new ProfileData(),
         })];
     }
 

@@ -25,8 +25,7 @@ public static class BattleLogs
     /// ended; a battle recorded once keeps its players.
     /// </summary>
     public static void Record(Database db, long id, BattleData[] players, int league, long nowMs, int battleRuleId = 0) =>
-        db.Execute("UPDATE pvp_battles SET players = $p, league = $l, ended_ms = $n WHERE pvp_player_id = $id AND players IS NULL",
-            ("$p", Records.ToJson(new ReplayPlayers { players = players, battle_rule_id = battleRuleId })), ("$l", league), ("$n", nowMs), ("$id", id));
+        BattleResults.PvpBattles.RecordPlayers(db, id, Records.ToJson(new ReplayPlayers { players = players, battle_rule_id = battleRuleId }), league, nowMs);
 
     /// <summary>
     /// The player's own battles of a kind, newest first. The room matches' list is that of the friendly matches:
@@ -68,7 +67,7 @@ public static class BattleLogs
     public static void CountView(Database db, long id, long viewerId)
     {
         if (db.Execute("INSERT OR IGNORE INTO replay_viewers (pvp_player_id, user_id) VALUES ($id, $u)", ("$id", id), ("$u", viewerId)) == 1)
-            db.Execute("UPDATE pvp_battles SET view_times = view_times + 1 WHERE pvp_player_id = $id", ("$id", id));
+            BattleResults.PvpBattles.CountView(db, id);
     }
 
     /// <summary>A row as a list entry: both players with the towers each broke and, for the reporting player, the rating it moved.</summary>
@@ -121,8 +120,8 @@ public static class BattleLogs
         var rows = new List<Row>();
         while (reader.Read())
         {
-            var recorded = TryRead<ReplayPlayers>(reader.GetString(5));
-            rows.Add(new Row(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.IsDBNull(3) ? 0 : reader.GetInt64(3), reader.GetInt32(4),
+            var recorded = TryRead<ReplayPlayers>(reader.Text("players"));
+            rows.Add(new Row(reader.Long("pvp_player_id"), reader.Long("user_id"), reader.Int("pvp_type"), reader.LongOrNull("ended_ms") ?? 0, reader.Int("view_times"),
                 recorded?.players ?? [], Text(reader, 6), Text(reader, 7), Text(reader, 8), recorded?.battle_rule_id ?? 0));
         }
         return rows;

@@ -41,7 +41,7 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
     private PvpPlayLogResponse PlayLog(ApiCall call)
     {
         lists!.Spend(call);
-        var rows = BattleLogs.Own(call.Db, call.UserId, call.Int("type"), call.Int("limit"));
+        var rows = BattleLogs.Own(call.Db, call.UserId, call.Int(nameof(PvpPlayLogRequest.type)), call.Int(nameof(PvpPlayLogRequest.limit)));
         var own = call.Server.Accounts.PublicIdOf(call.UserId);
         return new PvpPlayLogResponse { battle_log_list = [.. rows.Select(r => BattleLogs.Entry(r, OwnSide(r, own)))] };
     }
@@ -49,7 +49,7 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
     private PvpPickupLogResponse PickupLog(ApiCall call)
     {
         lists!.Spend(call);
-        var rows = BattleLogs.Pickup(call.Db, call.UserId, call.Int("rank"), call.Int("limit"), call.NowMs);
+        var rows = BattleLogs.Pickup(call.Db, call.UserId, call.Int(nameof(PvpPickupLogRequest.rank)), call.Int(nameof(PvpPickupLogRequest.limit)), call.NowMs);
         var accounts = call.Server.Accounts;
         return new PvpPickupLogResponse { battle_log_list = [.. rows.Select(r => BattleLogs.Entry(r, OwnSide(r, accounts.PublicIdOf(r.UserId))))] };
     }
@@ -57,7 +57,7 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
     private PvpReplayDataResponse ReplayData(ApiCall call)
     {
         watches!.Spend(call);
-        var row = BattleLogs.Find(call.Db, call.Long("pvp_room_id")) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
+        var row = BattleLogs.Find(call.Db, call.Long(nameof(PvpReplayDataRequest.pvp_room_id))) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
         // Others watch a battle only while it can be watched and where it is listed for them; its players for as
         // long as it is kept.
         if (!BattleLogs.CanWatch(call.Db, row, call.UserId, call.Server.Accounts.PublicIdOf(call.UserId), call.NowMs))
@@ -85,8 +85,7 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
     /// </summary>
     public void RecordCpuBattle(ApiCall call, long battleId)
     {
-        var row = call.Db.Scalar("SELECT battle_data FROM pvp_battles WHERE pvp_player_id = $id AND players IS NULL", ("$id", battleId));
-        if (row is not string json || call.Server.Users.Load(call.UserId) is not { } user)
+        if (BattleResults.PvpBattles.UnrecordedData(call.Db, battleId) is not { } json || call.Server.Users.Load(call.UserId) is not { } user)
             return;
         EndBattleResultData result;
         try

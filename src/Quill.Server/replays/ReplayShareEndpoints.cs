@@ -32,7 +32,7 @@ public sealed class ReplayShareEndpoints : IServerFeature
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "a player shares only a battle they played");
         if (call.NowMs >= row.EndedMs + BattleLogs.ViewMs)
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle can no longer be watched");
-        var comment = Comment(call.Text("message", ChatEndpoints.MessageMax * 2));
+        var comment = Comment(call.Text(nameof(ReplayShareRequest.message), ChatEndpoints.MessageMax * 2));
         // A battle is shared once in a guild: sharing it again answers with the line that stands.
         if (ChatStore.Find(call.Db, member.GuildId, GameDef.ChatMessageType.Replay, row.Id) is { } shared)
             return Reply(call, shared);
@@ -79,5 +79,5 @@ public sealed class ReplayShareEndpoints : IServerFeature
         return new PvpLogResponse { battle_log = BattleLogs.Entry(row, Math.Max(0, side)) };
     }
 
-    private static long RoomId(ApiCall call) => call.Long("pvp_room_id");
+    private static long RoomId(ApiCall call) => call.Long(nameof(PvpLogRequest.pvp_room_id));
 }

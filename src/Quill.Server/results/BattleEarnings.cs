@@ -33,6 +33,6 @@ public static class BattleEarnings
     {
         using var command = db.Command("SELECT gold, exp FROM battle_earnings WHERE user_id = $u AND day_ms = $d", ("$u", userId), ("$d", day));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetInt32(0), reader.GetInt32(1)) : (0, 0);
+        return reader.Read() ? (reader.Int("gold"), reader.Int("exp")) : (0, 0);
     }
 }

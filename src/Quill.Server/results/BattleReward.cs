@@ -27,7 +27,7 @@ internal sealed class BattleReward(ApiCall call)
             item.add_rating = RatingRule.Change(battle.Result, user.rating, firstWin);
             var rating = user.rating + item.add_rating;
             var rank = RatingRule.RankOf(rating, call.Server.Tables.Rows("Rank").Select(r => (RewardPayer.Int(r, "rank"), RewardPayer.Int(r, "rank_up_rate"))));
-            call.Db.Execute("UPDATE users SET rating = $r, rank = $k WHERE user_id = $u", ("$r", rating), ("$k", rank), ("$u", userId));
+            call.Server.Users.SetRating(userId, rating, rank);
             if (battle.Result != 3)
             {
                 var (gold, exp) = DayLimited(call, rankRow, (RewardPayer.Int(rankRow, won ? "result_gold_win" : "result_gold_lose"), RewardPayer.Int(rankRow, won ? "result_exp_win" : "result_exp_lose")));

@@ -49,9 +49,9 @@ public static class PvpBattles
             ("$id", id), ("$u", userId));
         using var reader = command.ExecuteReader();
         return reader.Read()
-            ? new Battle(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt32(3) != 0, reader.GetInt32(4), reader.IsDBNull(5) ? null : reader.GetString(5),
-                reader.IsDBNull(6) ? null : reader.GetString(6), reader.GetInt64(7), reader.IsDBNull(8) ? null : reader.GetString(8),
-                reader.IsDBNull(9) ? null : reader.GetInt32(9), reader.IsDBNull(10) ? null : reader.GetInt64(10), reader.IsDBNull(11) ? null : reader.GetString(11))
+            ? new Battle(reader.Long("pvp_player_id"), reader.Long("user_id"), reader.Int("pvp_type"), reader.Int("vs_cpu") != 0, reader.Int("result"), reader.TextOrNull("reply"),
+                reader.TextOrNull("battle_data"), reader.Long("opened_ms"), reader.TextOrNull("setup"),
+                reader.IntOrNull("seed"), reader.LongOrNull("dealt_ms"), reader.TextOrNull("battle_log"))
             : null;
     }
 
@@ -66,4 +66,29 @@ public static class PvpBattles
 
     public static void StoreReply(Database db, long id, string reply) =>
         db.Execute("UPDATE pvp_battles SET reply = $r WHERE pvp_player_id = $id", ("$r", reply), ("$id", id));
+
+    /// <summary>The result record the device reported for a battle whose players are not recorded yet; none once they are.</summary>
+    public static string? UnrecordedData(Database db, long id) =>
+        db.Scalar("SELECT battle_data FROM pvp_battles WHERE pvp_player_id = $id AND players IS NULL", ("$id", id)) as string;
+
+    /// <summary>Drops a registered battle that was never fought.</summary>
+    public static void DropUnfought(Database db, long id) =>
+        db.Execute("DELETE FROM pvp_battles WHERE pvp_player_id = $id AND result = 0", ("$id", id));
+
+    /// <summary>Counts the battle for an event match.</summary>
+    public static void MarkEvent(Database db, long id, int eventId) =>
+        db.Execute("UPDATE pvp_battles SET event_id = $e WHERE pvp_player_id = $id", ("$e", eventId), ("$id", id));
+
+    /// <summary>Marks the battle as one of the day's free matches.</summary>
+    public static void MarkCasual(Database db, long id) =>
+        db.Execute("UPDATE pvp_battles SET casual = 1 WHERE pvp_player_id = $id", ("$id", id));
+
+    /// <summary>Keeps the players of a finished battle for its replay (as JSON), its league and its end; the first record stays.</summary>
+    public static void RecordPlayers(Database db, long id, string players, int league, long nowMs) =>
+        db.Execute("UPDATE pvp_battles SET players = $p, league = $l, ended_ms = $n WHERE pvp_player_id = $id AND players IS NULL",
+            ("$p", players), ("$l", league), ("$n", nowMs), ("$id", id));
+
+    /// <summary>One viewer more of the battle's replay.</summary>
+    public static void CountView(Database db, long id) =>
+        db.Execute("UPDATE pvp_battles SET view_times = view_times + 1 WHERE pvp_player_id = $id", ("$id", id));
 }

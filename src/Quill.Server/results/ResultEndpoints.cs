@@ -31,7 +31,7 @@ public sealed class ResultEndpoints : IServerFeature
     // Finds the battle and its set-up under the gate, then runs its log outside it.
     private static object? JudgeEndGame(ApiCall call)
     {
-        var id = LongField(call, "pvp_player_id");
+        var id = LongField(call, nameof(PvpEndGameRequest.pvp_player_id));
         var tables = call.Server.BattleTables;
         BattleSetup setup;
         lock (call.Db.Gate)
@@ -45,7 +45,7 @@ public sealed class ResultEndpoints : IServerFeature
             setup = kept with { PvpPlayerId = id, Seed = seed };
         }
         JudgeBudget.Spend(call);
-        return new Judged(id, setup.Seed, call.Server.Judge(tables, setup, call.Text("battle_log", MaxLogLength)));
+        return new Judged(id, setup.Seed, call.Server.Judge(tables, setup, call.Text(nameof(PvpEndGameRequest.battle_log), MaxLogLength)));
     }
 
     // The battle a report names: the player's own, against the computer, as matching opened it. A report names no
@@ -60,13 +60,13 @@ public sealed class ResultEndpoints : IServerFeature
     // no sooner than its game time allows; a report refused for any of these is answered with why.
     private static PvpEndGameResponse EndGame(ApiCall call)
     {
-        var reported = call.Int("battle_result");
+        var reported = call.Int(nameof(PvpEndGameRequest.battle_result));
         if (reported is < 1 or > 3)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such result");
-        var log = call.Text("battle_log", MaxLogLength);
+        var log = call.Text(nameof(PvpEndGameRequest.battle_log), MaxLogLength);
         // Read again under the gate: another report may have ended the battle, or another battle taken its seed,
         // while this one was judged.
-        var battle = DealtBattle(call, LongField(call, "pvp_player_id"));
+        var battle = DealtBattle(call, LongField(call, nameof(PvpEndGameRequest.pvp_player_id)));
         if (battle.Result != 0)
         {
             // The same report again changes nothing; another report of a battle that has ended is refused.
@@ -95,7 +95,7 @@ public sealed class ResultEndpoints : IServerFeature
 
     private static PvpBattleResultResponse BattleResult(ApiCall call)
     {
-        var id = LongField(call, "pvp_player_id");
+        var id = LongField(call, nameof(PvpBattleResultRequest.pvp_player_id));
         var battle = (id == 0 ? PvpBattles.LatestReported(call.Db, call.UserId) : PvpBattles.Find(call.Db, id, call.UserId))
             ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
         if (battle.Reply is { } paid)
@@ -109,13 +109,17 @@ public sealed class ResultEndpoints : IServerFeature
 
     private static TrainingResultResponse TrainingResult(ApiCall call)
     {
-        var result = call.Int("battle_result");
+        var result = call.Int(nameof(TrainingResultRequest.battle_result));
         if (result is < 0 or > 3)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such result");
-        call.Db.Execute(
-            "INSERT INTO training_results (user_id, used_deck_no, npc_deck_id, battle_result, battle_time, player_crown, enemy_crown, at_ms) VALUES ($u, $d, $n, $r, $t, $p, $e, $at)",
-            ("$u", call.UserId), ("$d", call.Int("used_deck_no")), ("$n", call.Int("npc_deck_id")), ("$r", result),
-            ("$t", Math.Max(0, call.Int("battle_time"))), ("$p", Math.Clamp(call.Int("player_crown"), 0, 3)), ("$e", Math.Clamp(call.Int("enemy_crown"), 0, 3)), ("$at", call.NowMs));
+        var outcome = new TrainingResults.Outcome(
+            call.Int(nameof(TrainingResultRequest.used_deck_no)),
+            call.Int(nameof(TrainingResultRequest.npc_deck_id)),
+            result,
+            Math.Max(0, call.Int(nameof(TrainingResultRequest.battle_time))),
+            Math.Clamp(call.Int(nameof(TrainingResultRequest.player_crown)), 0, 3),
+            Math.Clamp(call.Int(nameof(TrainingResultRequest.enemy_crown)), 0, 3));
+        TrainingResults.Record(call.Db, call.UserId, outcome, call.NowMs);
         return new TrainingResultResponse();
     }
 

@@ -1,83 +1,92 @@
 using System.Text.Json;
+using HttpRequest.card;
+using HttpRequest.item;
 using Quill.Server.Storage;
+using Quill.Server.UserData;
 using QUILL.Server.Define;
 
 namespace Quill.Server.BattleResults;
 
-/// <summary>Pays gold, jewels, experience, items and cards into the player's state, never past the possession limits.</summary>
+/// <summary>
+/// The one payer of prizes into the player's state: gold, jewels, items, card copies and experience, never past the
+/// possession cap (<see cref="GameDef.COUNT_LIMIT"/>). Each call returns what it paid; what the player cannot hold is
+/// not paid. Battles, quests, the tutorial, donations, books, the reward rush and the shop's prizes pay through it,
+/// inside the caller's transaction; what it changes is written by <see cref="Holdings"/>.
+/// </summary>
 public sealed class RewardPayer(Database db, MasterData.MasterTables tables)
 {
-    /// <summary>Adds free gold up to the limit; what was actually added.</summary>
-    public int AddGold(long userId, int amount) => AddCurrency(userId, "gold", "free_gold", amount);
+    private readonly Holdings holdings = new(db);
 
-    public int AddJewels(long userId, int amount) => AddCurrency(userId, "cp", "free_cp", amount);
+    /// <summary>One prize as it was paid: its type, id and the number that reached the player.</summary>
+    public sealed record Paid(GameDef.PrizeType Type, int Id, int Num);
 
-    public void AddItem(long userId, int itemId, int count)
-    {
-        if (count <= 0)
-            return;
-        db.Execute("INSERT INTO user_items (user_id, base_id, item_num) VALUES ($u, $b, $n) ON CONFLICT(user_id, base_id) DO UPDATE SET item_num = item_num + $n",
-            ("$u", userId), ("$b", itemId), ("$n", count));
-    }
+    /// <summary>Adds free gold up to the cap; what was actually added.</summary>
+    public int AddGold(long userId, int amount) => AddCurrency(userId, Holdings.Currency.Gold, amount);
 
-    /// <summary>Copies of a card: a first copy makes the card owned, the rest wait for its level-ups.</summary>
-    public void AddCard(long userId, int baseId, int count)
-    {
-        if (count <= 0)
-            return;
-        if (db.Execute("UPDATE cards SET card_num = card_num + $n, total_num = total_num + $n WHERE user_id = $u AND base_id = $b", ("$n", count), ("$u", userId), ("$b", baseId)) == 0)
-        {
-            db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, $l, 1, 1, $spare, $n, 0)",
-                ("$u", userId), ("$b", baseId), ("$l", UserData.CardStartLevel.Of(tables, baseId)), ("$spare", count - 1), ("$n", count));
-        }
-    }
+    /// <summary>Adds free jewels up to the cap; what was actually added.</summary>
+    public int AddJewels(long userId, int amount) => AddCurrency(userId, Holdings.Currency.Jewels, amount);
+
+    /// <summary>Items; none for a count below one. The item with its new total.</summary>
+    public ItemData? AddItem(long userId, int itemId, int count) => count <= 0 ? null : holdings.ChangeItem(userId, itemId, count);
+
+    /// <summary>Copies of a card: a first copy makes the card owned, the rest wait for its level-ups. The card after.</summary>
+    public CardData? AddCard(long userId, int baseId, int count) =>
+        count <= 0 ? null : holdings.AddCopies(userId, baseId, count, CardStartLevel.Of(tables, baseId));
 
     /// <summary>Pays the gold, jewel, item and card prizes of a pack; other kinds are the concern of their own features.</summary>
-    public void PayPack(long userId, JsonElement pack)
+    public List<Paid> PayPack(long userId, JsonElement pack)
     {
+        var paid = new List<Paid>();
         if (!pack.TryGetProperty("prize_pack_list", out var list) || list.ValueKind != JsonValueKind.Array)
-            return;
+            return paid;
         foreach (var prize in list.EnumerateArray())
         {
             var id = Int(prize, "prize_id");
             var num = Int(prize, "prize_num");
-            switch ((GameDef.PrizeType)Int(prize, "prize_type"))
+            var type = (GameDef.PrizeType)Int(prize, "prize_type");
+            var given = type switch
             {
-                case GameDef.PrizeType.Gold: AddGold(userId, num); break;
-                case GameDef.PrizeType.Cp: AddJewels(userId, num); break;
-                case GameDef.PrizeType.Item: AddItem(userId, id, num); break;
-                case GameDef.PrizeType.Card: AddCard(userId, id, num); break;
-            }
+                GameDef.PrizeType.Gold => AddGold(userId, num),
+                GameDef.PrizeType.Cp => AddJewels(userId, num),
+                GameDef.PrizeType.Item => AddItem(userId, id, num) is null ? 0 : num,
+                GameDef.PrizeType.Card => AddCard(userId, id, num) is null ? 0 : num,
+                _ => 0,
+            };
+            if (given > 0)
+                paid.Add(new Paid(type, id, given));
         }
+        return paid;
     }
 
     /// <summary>
     /// Adds experience from <paramref name="level"/> and <paramref name="experience"/>, as the player had them, raising
-    /// the level through every row reached and paying each reached level's pack.
+    /// the level through every row reached and paying each reached level's pack; what those packs paid.
     /// </summary>
-    public void GainExperience(long userId, int level, int experience, int gained)
+    public List<Paid> GainExperience(long userId, int level, int experience, int gained)
     {
         var rows = tables.Rows("UserLevelUp")
             .Select(r => new PlayerLevels.Row(Int(r, "level"), Int(r, "exp"), Int(r, "prizepack_id")))
             .ToList();
         var (newLevel, newExperience, reached) = PlayerLevels.Gain(level, experience, gained, rows);
-        db.Execute("UPDATE users SET level = $l, experience = $e WHERE user_id = $u", ("$l", newLevel), ("$e", newExperience), ("$u", userId));
+        holdings.SetLevel(userId, newLevel, newExperience);
+        var paid = new List<Paid>();
         foreach (var row in reached.Where(r => r.PrizepackId > 0))
         {
             if (tables.Rows("Prizepack").FirstOrDefault(r => Int(r, "id") == row.PrizepackId) is { ValueKind: JsonValueKind.Object } pack)
             {
-                PayPack(userId, pack);
+                paid.AddRange(PayPack(userId, pack));
             }
         }
+        return paid;
     }
 
-    private int AddCurrency(long userId, string paid, string free, int amount)
+    private int AddCurrency(long userId, Holdings.Currency currency, int amount)
     {
         if (amount <= 0)
             return 0;
-        var held = Convert.ToInt64(db.Scalar($"SELECT {paid} + {free} FROM users WHERE user_id = $u", ("$u", userId)) ?? 0L);
-        var added = (int)Math.Clamp(GameDef.COUNT_LIMIT - held, 0, amount);
-        db.Execute($"UPDATE users SET {free} = {free} + $n WHERE user_id = $u", ("$n", added), ("$u", userId));
+        var added = (int)Math.Clamp((long)GameDef.COUNT_LIMIT - holdings.Held(userId, currency), 0, amount);
+        if (added > 0)
+            holdings.AddFree(userId, currency, added);
         return added;
     }
 

@@ -31,8 +31,8 @@ public sealed class GuildSearchEndpoints : IServerFeature
     private GuildSearchResponse Search(ApiCall call)
     {
         searches!.Spend(call);
-        var text = call.Text("search_code", 64).Trim();
-        var guilds = call.Int("is_guild_code") != 0
+        var text = call.Text(nameof(GuildSearchRequest.search_code), 64).Trim();
+        var guilds = call.Int(nameof(GuildSearchRequest.is_guild_code)) != 0
             ? (PublicIds.TryParse(text, out var publicId) && GuildStore.ByPublicId(call.Db, publicId) is { } found ? [found] : [])
             : ByName(call, text);
         return new GuildSearchResponse { guild_list = [.. guilds.Select(g => GuildProfiles.Data(call, g))] };
@@ -40,10 +40,10 @@ public sealed class GuildSearchEndpoints : IServerFeature
 
     private static List<GuildStore.Guild> ByName(ApiCall call, string text)
     {
-        var (low, high) = (Math.Clamp(call.Int("member_min"), 0, GuildRules.MemberMax), Math.Clamp(call.Int("member_max"), 0, GuildRules.MemberMax));
-        var location = call.Int("language");
-        var condType = call.Int("cond_type");
-        var terms = call.Int("cond_terms");
+        var (low, high) = (Math.Clamp(call.Int(nameof(GuildSearchRequest.member_min)), 0, GuildRules.MemberMax), Math.Clamp(call.Int(nameof(GuildSearchRequest.member_max)), 0, GuildRules.MemberMax));
+        var location = call.Int(nameof(GuildSearchRequest.language));
+        var condType = call.Int(nameof(GuildSearchRequest.cond_type));
+        var terms = call.Int(nameof(GuildSearchRequest.cond_terms));
         if (terms == OwnTrophies)
             terms = call.Server.Users.Load(call.UserId)?.rating ?? 0;
         var sql = "SELECT g.guild_id FROM guilds g JOIN guild_members m ON m.guild_id = g.guild_id WHERE g.cond_terms <= $terms"
@@ -53,7 +53,7 @@ public sealed class GuildSearchEndpoints : IServerFeature
             + " GROUP BY g.guild_id HAVING count(*) BETWEEN $low AND $high"
             + " ORDER BY (SELECT coalesce(sum(u.rating), 0) FROM guild_members gm JOIN users u ON u.user_id = gm.user_id WHERE gm.guild_id = g.guild_id) DESC, g.guild_id"
             + " LIMIT $limit OFFSET $offset";
-        var (offset, limit) = PlayerSearchEndpoints.Page(call.Int("offset"), call.Int("limit"));
+        var (offset, limit) = PlayerSearchEndpoints.Page(call.Int(nameof(GuildSearchRequest.offset)), call.Int(nameof(GuildSearchRequest.limit)));
         using var command = call.Db.Command(sql,
             ("$terms", Math.Max(0, terms)), ("$name", "%" + PlayerSearchEndpoints.EscapeLike(text) + "%"), ("$loc", location), ("$cond", condType),
             ("$low", Math.Min(low, high)), ("$high", Math.Max(low, high)),

@@ -41,12 +41,12 @@ public sealed class PlayerSearchEndpoints : IServerFeature
     private FriendSearchResponse Search(ApiCall call)
     {
         searches!.Spend(call);
-        var text = call.Text("search_code", 64).Trim();
-        var (offset, limit) = Page(call.Int("offset"), call.Int("limit"));
-        var ids = call.Int("is_friend_code") != 0 ? ById(call, text) : ByName(call, text, limit, offset);
+        var text = call.Text(nameof(FriendSearchRequest.search_code), 64).Trim();
+        var (offset, limit) = Page(call.Int(nameof(FriendSearchRequest.offset)), call.Int(nameof(FriendSearchRequest.limit)));
+        var ids = call.Int(nameof(FriendSearchRequest.is_friend_code)) != 0 ? ById(call, text) : ByName(call, text, limit, offset);
         return new FriendSearchResponse
         {
-            search_list = [.. ids.Select(id => PlayerProfiles.Build(call, id, call.UserId)).OfType<ProfileData>()],
+            search_list = [.. ids.Select(id => PlayerProfiles.Listed(call, id)).OfType<ProfileData>()],
         };
     }
 
@@ -55,11 +55,11 @@ public sealed class PlayerSearchEndpoints : IServerFeature
 
     private static long[] ByName(ApiCall call, string text, int limit, int offset)
     {
-        var (levelMin, levelMax) = (call.Int("level_min"), call.Int("level_max"));
-        var (rankMin, rankMax) = (call.Int("rank_min"), call.Int("rank_max"));
+        var (levelMin, levelMax) = (call.Int(nameof(FriendSearchRequest.level_min)), call.Int(nameof(FriendSearchRequest.level_max)));
+        var (rankMin, rankMax) = (call.Int(nameof(FriendSearchRequest.rank_min)), call.Int(nameof(FriendSearchRequest.rank_max)));
         var sql = "SELECT user_id FROM users WHERE user_id <> $me AND level BETWEEN $lmin AND $lmax AND rank BETWEEN $rmin AND $rmax"
             + (text.Length > 0 ? " AND user_name LIKE $name ESCAPE '\\'" : "")
-            + (call.Int("is_not_guild") != 0 ? " AND user_id NOT IN (SELECT user_id FROM guild_members)" : "")
+            + (call.Int(nameof(FriendSearchRequest.is_not_guild)) != 0 ? " AND user_id NOT IN (SELECT user_id FROM guild_members)" : "")
             + " ORDER BY rating DESC, user_id LIMIT $limit OFFSET $offset";
         using var command = call.Db.Command(sql,
             ("$me", call.UserId), ("$lmin", Math.Min(levelMin, levelMax)), ("$lmax", Math.Max(levelMin, levelMax)),

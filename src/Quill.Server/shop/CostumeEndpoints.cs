@@ -16,20 +16,12 @@ public sealed class CostumeEndpoints : IServerFeature
         mount.Game.Handle<DressSetRequest>(Wear);
     }
 
-    private static int[] Owned(ApiCall call)
-    {
-        using var command = call.Db.Command("SELECT dress_id FROM user_dresses WHERE user_id = $u ORDER BY dress_id", ("$u", call.UserId));
-        using var reader = command.ExecuteReader();
-        var ids = new List<int>();
-        while (reader.Read())
-            ids.Add(reader.GetInt32(0));
-        return [.. ids];
-    }
+    private static int[] Owned(ApiCall call) => new ShopLedger(call.Db, call.UserId).Dresses();
 
     private static DressSetResponse Wear(ApiCall call)
     {
-        var baseId = call.Int("card_id");
-        var dressId = call.Int("dress_id");
+        var baseId = call.Int(nameof(DressSetRequest.card_id));
+        var dressId = call.Int(nameof(DressSetRequest.dress_id));
         var catalog = ShopCatalog.Of(call.Server.Tables);
         var ledger = new ShopLedger(call.Db, call.UserId);
         if (ledger.Card(baseId) is null)
@@ -42,7 +34,7 @@ public sealed class CostumeEndpoints : IServerFeature
             if (dress.series_id != 1 && !ledger.OwnsDress(dressId))
                 throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the costume is not owned");
         }
-        call.Db.Execute("UPDATE cards SET dress_id = $d WHERE user_id = $u AND base_id = $b", ("$d", dressId), ("$u", call.UserId), ("$b", baseId));
+        call.Server.Users.DressCard(call.UserId, baseId, dressId);
         return new DressSetResponse { card_data = ledger.Card(baseId) };
     }
 }

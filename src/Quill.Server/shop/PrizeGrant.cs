@@ -12,6 +12,7 @@ namespace Quill.Server.Shop;
 /// </summary>
 public sealed class PrizeGrant(ShopCatalog catalog, ShopLedger ledger, long nowMs, Random random)
 {
+    private readonly BattleResults.RewardPayer payer = new(ledger.Db, catalog.Tables);
     private readonly Dictionary<int, CardData> cards = [];
     private readonly Dictionary<int, ItemData> items = [];
     private readonly List<int> dresses = [];
@@ -57,13 +58,13 @@ public sealed class PrizeGrant(ShopCatalog catalog, ShopLedger ledger, long nowM
                 GiveCard(id, num);
                 break;
             case GameDef.PrizeType.Item:
-                items[id] = ledger.AddItem(id, num);
+                items[id] = payer.AddItem(ledger.UserId, id, num) ?? new ItemData { base_id = id, item_num = ledger.ItemNum(id) };
                 break;
             case GameDef.PrizeType.Cp:
-                ledger.AddJewels(num);
+                payer.AddJewels(ledger.UserId, num);
                 break;
             case GameDef.PrizeType.Gold:
-                ledger.AddGold(num);
+                payer.AddGold(ledger.UserId, num);
                 break;
             case GameDef.PrizeType.Chest:
                 for (var i = 0; i < Math.Max(1, num); i++)
@@ -102,8 +103,7 @@ public sealed class PrizeGrant(ShopCatalog catalog, ShopLedger ledger, long nowM
         var fits = CopiesThatFit(card, num);
         if (fits <= 0)
             return;
-        var level = CardRarityExtentions.GetCardRarityDefaultLevel((GameDef.CardRarity)card.rarity);
-        cards[baseId] = ledger.AddCopies(baseId, level, fits);
+        cards[baseId] = payer.AddCard(ledger.UserId, baseId, fits)!;
     }
 
     private int CopiesThatFit(CardBase card, int num)
@@ -138,8 +138,8 @@ public sealed class PrizeGrant(ShopCatalog catalog, ShopLedger ledger, long nowM
             ?? throw new InvalidOperationException($"book {chestId} has no contents");
         var draw = BookDraw.Draw(contents, catalog.Cards.Values, ledger.Rank(), random);
         var result = ChestResult ??= new ChestResult { chest_id = chestId, draw_card_list = [] };
-        result.cp_free += ledger.AddJewels(draw.Jewels);
-        result.gold_free += ledger.AddGold(draw.Gold);
+        result.cp_free += payer.AddJewels(ledger.UserId, draw.Jewels);
+        result.gold_free += payer.AddGold(ledger.UserId, draw.Gold);
         var drawn = result.draw_card_list!.ToList();
         foreach (var (baseId, num) in draw.Cards)
         {
@@ -147,9 +147,9 @@ public sealed class PrizeGrant(ShopCatalog catalog, ShopLedger ledger, long nowM
             var fits = CopiesThatFit(card, num);
             // Copies past the cap turn into gold, so that a book never draws nothing.
             var converted = num - Math.Max(0, fits);
-            var gold = converted > 0 ? ledger.AddGold(converted * BookDraw.GoldPerSpareCopy(card.rarity)) : 0;
+            var gold = converted > 0 ? payer.AddGold(ledger.UserId, converted * BookDraw.GoldPerSpareCopy(card.rarity)) : 0;
             if (fits > 0)
-                cards[baseId] = ledger.AddCopies(baseId, CardRarityExtentions.GetCardRarityDefaultLevel((GameDef.CardRarity)card.rarity), fits);
+                cards[baseId] = payer.AddCard(ledger.UserId, baseId, fits)!;
             result.gold_free += gold;
             drawn.Add(new ChestDrawCard { card_id = baseId, draw_num = num, limit_conv_num = converted, limit_conv_gold = gold });
         }

@@ -15,6 +15,7 @@ public sealed class ShopCatalog
 
     private ShopCatalog(MasterTables tables)
     {
+        Tables = tables;
         Shops = Index(Rows<ShopBase>(tables, "Shop"), r => r.id);
         Items = Index(Rows<ShopItemBase>(tables, "ShopItem"), r => r.id);
         Packs = Index(Rows<PrizepackBase>(tables, "Prizepack"), r => r.id);
@@ -29,6 +30,9 @@ public sealed class ShopCatalog
         LevelUps = Rows<CardLevelUpBase>(tables, "CardLevelUp").GroupBy(r => r.rarity)
             .ToDictionary(g => g.Key, g => (IReadOnlyList<CardLevelUpBase>)[.. g.OrderBy(r => r.level)]);
     }
+
+    /// <summary>The master tables the catalog was read from.</summary>
+    public MasterTables Tables { get; }
 
     public IReadOnlyDictionary<int, ShopBase> Shops { get; }
 

@@ -10,14 +10,14 @@ public sealed class ShopEndpoints : IServerFeature
         mount.Game.Handle<ShopListRequest>(call => Service(call).List(), changesState: false);
         mount.Game.Handle<ShopBuyRequest>(call =>
         {
-            var shopId = call.Int("shop_base_id");
+            var shopId = call.Int(nameof(ShopBuyRequest.shop_base_id));
             var reply = Service(call).Buy(shopId);
             CountPurchase(call, shopId, reply.chest_result);
             return reply;
         });
         mount.Game.Handle<ShopPieceBuyRequest>(call =>
         {
-            var reply = Service(call).BuyPiece(call.Int("kind"), call.Int("index"));
+            var reply = Service(call).BuyPiece(call.Int(nameof(ShopPieceBuyRequest.kind)), call.Int(nameof(ShopPieceBuyRequest.index)));
             CountPurchase(call, 0, reply.chest_result);
             return reply;
         });

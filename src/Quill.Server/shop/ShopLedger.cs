@@ -3,13 +3,17 @@ using HttpRequest.item;
 using HttpRequest.shop;
 using Quill.Server.Storage;
 using Quill.Server.UserData;
-using QUILL.Server.Define;
 
 namespace Quill.Server.Shop;
 
 /// <summary>The player's holdings as the shop reads and changes them, inside the call's transaction.</summary>
 public sealed class ShopLedger(Database db, long userId)
 {
+    private readonly Holdings holdings = new(db);
+
+    /// <summary>The database of the call, whose transaction the ledger works in.</summary>
+    public Database Db => db;
+
     public long UserId => userId;
 
     public int BuyCount(int shopId) =>
@@ -21,7 +25,7 @@ public sealed class ShopLedger(Database db, long userId)
         using var reader = command.ExecuteReader();
         var counts = new Dictionary<int, int>();
         while (reader.Read())
-            counts[reader.GetInt32(0)] = reader.GetInt32(1);
+            counts[reader.Int("shop_id")] = reader.Int("buy_num");
         return counts;
     }
 
@@ -41,27 +45,26 @@ public sealed class ShopLedger(Database db, long userId)
 
     public int Gold() => Convert.ToInt32(db.Scalar("SELECT gold + free_gold FROM users WHERE user_id = $u", ("$u", userId)) ?? 0L);
 
-    public int ItemNum(int itemId) =>
-        Convert.ToInt32(db.Scalar("SELECT item_num FROM user_items WHERE user_id = $u AND base_id = $i", ("$u", userId), ("$i", itemId)) ?? 0L);
+    public int ItemNum(int itemId) => holdings.ItemNum(userId, itemId);
 
     /// <summary>Takes jewels, the free ones first.</summary>
-    public void PayJewels(int amount) => Pay("cp", "free_cp", amount);
+    public void PayJewels(int amount) => holdings.Spend(userId, Holdings.Currency.Jewels, amount);
 
     /// <summary>Takes gold, the free gold first.</summary>
-    public void PayGold(int amount) => Pay("gold", "free_gold", amount);
+    public void PayGold(int amount) => holdings.Spend(userId, Holdings.Currency.Gold, amount);
 
-    /// <summary>Adds free jewels up to the cap; returns what fitted.</summary>
-    public int AddJewels(int amount) => Add("free_cp", amount, Jewels());
+    /// <summary>Changes an item count (a price in items takes, an exchange gives) and returns the new total.</summary>
+    public ItemData AddItem(int itemId, int delta) => holdings.ChangeItem(userId, itemId, delta);
 
-    /// <summary>Adds free gold up to the cap; returns what fitted.</summary>
-    public int AddGold(int amount) => Add("free_gold", amount, Gold());
-
-    /// <summary>Changes an item count and returns the new total.</summary>
-    public ItemData AddItem(int itemId, int delta)
+    /// <summary>The costumes the player owns, by id.</summary>
+    public int[] Dresses()
     {
-        db.Execute("INSERT INTO user_items (user_id, base_id, item_num) VALUES ($u, $i, $n) ON CONFLICT (user_id, base_id) DO UPDATE SET item_num = item_num + $n",
-            ("$u", userId), ("$i", itemId), ("$n", delta));
-        return new ItemData { base_id = itemId, item_num = ItemNum(itemId) };
+        using var command = db.Command("SELECT dress_id FROM user_dresses WHERE user_id = $u ORDER BY dress_id", ("$u", userId));
+        using var reader = command.ExecuteReader();
+        var ids = new List<int>();
+        while (reader.Read())
+            ids.Add(reader.Int("dress_id"));
+        return [.. ids];
     }
 
     public bool OwnsDress(int dressId) =>
@@ -70,22 +73,7 @@ public sealed class ShopLedger(Database db, long userId)
     public void AddDress(int dressId) =>
         db.Execute("INSERT OR IGNORE INTO user_dresses (user_id, dress_id) VALUES ($u, $d)", ("$u", userId), ("$d", dressId));
 
-    public CardData? Card(int baseId) => Cards("AND base_id = $b", ("$b", baseId)).FirstOrDefault();
-
-    /// <summary>Gives copies of a card: the first copy of a card not owned yet becomes the card, at its rarity's first level.</summary>
-    public CardData AddCopies(int baseId, int startLevel, int copies)
-    {
-        if (Card(baseId) is { } owned)
-        {
-            db.Execute("UPDATE cards SET card_num = card_num + $n, total_num = total_num + $n WHERE card_id = $c", ("$n", copies), ("$c", owned.card_id));
-        }
-        else
-        {
-            db.Execute("INSERT INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, $b, $l, 1, 1, $n, $t, 0)",
-                ("$u", userId), ("$b", baseId), ("$l", Math.Max(1, startLevel)), ("$n", copies - 1), ("$t", copies));
-        }
-        return Card(baseId)!;
-    }
+    public CardData? Card(int baseId) => holdings.Card(userId, baseId);
 
     public VipPassData[] Passes()
     {
@@ -93,7 +81,7 @@ public sealed class ShopLedger(Database db, long userId)
         using var reader = command.ExecuteReader();
         var passes = new List<VipPassData>();
         while (reader.Read())
-            passes.Add(new VipPassData { vip_pass_id = reader.GetInt32(0), deadline_ts = reader.GetInt64(1), login_cnt = reader.GetInt32(2) });
+            passes.Add(new VipPassData { vip_pass_id = reader.Int("vip_pass_id"), deadline_ts = reader.Long("deadline_ts"), login_cnt = reader.Int("login_cnt") });
         return [.. passes];
     }
 
@@ -110,25 +98,4 @@ public sealed class ShopLedger(Database db, long userId)
 
     public void AddPresent(int prizeType, int prizeId, int prizeNum, string message, long nowMs) =>
         Presents.PresentBox.Give(db, userId, prizeType, prizeId, prizeNum, message, nowMs);
-
-    private void Pay(string paid, string free, int amount)
-    {
-        if (amount <= 0)
-            return;
-        db.Execute($"UPDATE users SET {paid} = {paid} - MAX(0, $a - {free}), {free} = MAX(0, {free} - $a) WHERE user_id = $u", ("$a", amount), ("$u", userId));
-    }
-
-    private int Add(string free, int amount, int held)
-    {
-        var fits = Math.Clamp(GameDef.COUNT_LIMIT - held, 0, Math.Max(0, amount));
-        if (fits > 0)
-            db.Execute($"UPDATE users SET {free} = {free} + $a WHERE user_id = $u", ("$a", fits), ("$u", userId));
-        return fits;
-    }
-
-    private List<CardData> Cards(string where, params (string, object?)[] parameters)
-    {
-        using var command = db.Command($"{CardRows.Select} WHERE user_id = $u {where}", [("$u", userId), .. parameters]);
-        return CardRows.ReadAll(command);
-    }
 }

@@ -11,7 +11,8 @@ namespace Quill.Server.Storage;
 /// One connection writes. It is reached only through <see cref="Gate"/>: every command on it holds the gate while it
 /// lives, and a transaction, which spans many commands, is refused to a thread that does not hold it already, so no
 /// route can slip a statement into another call's transaction. A caller that may wait for the writer waits in
-/// <see cref="WriteAsync{T}"/>, which holds no thread until the writer is its own.
+/// <see cref="WriteAsync{T}"/>, which holds no thread until the writer is its own; the API's calls wait in
+/// <see cref="WriteTogetherAsync{T}"/>, where those that queue together share one commit and its sync.
 /// </para>
 /// <para>
 /// Beside the writer a few connections only read (<see cref="ReadAsync{T}"/>, <see cref="Read{T}"/>). Work run on one
@@ -27,7 +28,14 @@ public sealed class Database : IDisposable
     [ThreadStatic]
     private static Reading? reading;
 
+    // The most pieces of work one shared commit takes; those that come later wait for the next.
+    private const int GroupMax = 64;
+
     private readonly SqliteConnection connection;
+    private readonly ConcurrentQueue<IGroupedWrite> groupQueue = new();
+    private int groupRunning;
+    private long groupCommits;
+    private long groupSteps;
     private readonly SemaphoreSlim writerTurns = new(1, 1);
     private readonly ConcurrentBag<SqliteConnection> idleReaders = [];
     private readonly SemaphoreSlim readerTurns;
@@ -96,6 +104,129 @@ public sealed class Database : IDisposable
         {
             writerTurns.Release();
         }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the writer as one step of a transaction that it shares with the work queued
+    /// beside it: each step in a savepoint of its own, all of them made durable by one commit and one sync, and each
+    /// step's result handed back only once that commit is on disk. A step that throws leaves nothing behind and fails
+    /// alone; a commit that fails fails every step in it. The wait holds no thread; the work runs on one thread, under
+    /// the gate, and must not begin a transaction of its own.
+    /// </summary>
+    public Task<T> WriteTogetherAsync<T>(Func<WriteStep, T> work)
+    {
+        var write = new GroupedWrite<T>(work);
+        groupQueue.Enqueue(write);
+        if (Interlocked.CompareExchange(ref groupRunning, 1, 0) == 0)
+            _ = Task.Run(RunGroupsAsync);
+        return write.Result;
+    }
+
+    /// <summary>How many shared commits have been made, and how many steps they held in all.</summary>
+    public (long Commits, long Steps) GroupedCommits => (Interlocked.Read(ref groupCommits), Interlocked.Read(ref groupSteps));
+
+    // One group for each turn of the writer, so that other writers (rooms' outcomes, session upkeep) take theirs
+    // between groups; the work that came while a group committed makes the next one.
+    private async Task RunGroupsAsync()
+    {
+        do
+        {
+            await writerTurns.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                lock (Gate)
+                {
+                    RunGroup();
+                }
+            }
+            finally
+            {
+                writerTurns.Release();
+                Volatile.Write(ref groupRunning, 0);
+            }
+        }
+        while (!groupQueue.IsEmpty && Interlocked.CompareExchange(ref groupRunning, 1, 0) == 0);
+    }
+
+    private void RunGroup()
+    {
+        var steps = new List<IGroupedWrite>();
+        while (steps.Count < GroupMax && groupQueue.TryDequeue(out var next))
+            steps.Add(next);
+        if (steps.Count == 0)
+            return;
+        var kept = new List<IGroupedWrite>(steps.Count);
+        Exception? lost = null;
+        try
+        {
+            using var group = Begin();
+            var step = new WriteStep(group);
+            foreach (var write in steps)
+            {
+                // A failure of the file itself can end the whole transaction: what ran in it is gone, and nothing
+                // more may run outside it, where each statement would stand on its own.
+                if (!InTransaction())
+                {
+                    lost ??= new InvalidOperationException("the shared transaction ended before its commit");
+                    write.Fail(lost);
+                    continue;
+                }
+                step.Open();
+                try
+                {
+                    write.Run(step);
+                    step.Keep();
+                    kept.Add(write);
+                }
+                catch (Exception fault)
+                {
+                    if (InTransaction())
+                        step.Drop();
+                    write.Fail(fault);
+                }
+            }
+            if (lost is null)
+                group.Commit();
+        }
+        catch (Exception fault)
+        {
+            lost ??= fault;
+        }
+        Interlocked.Increment(ref groupCommits);
+        Interlocked.Add(ref groupSteps, steps.Count);
+        // A step that failed on its own keeps its own fault; every other one, run or not, shares the group's fate.
+        foreach (var write in lost is null ? kept : steps)
+        {
+            if (lost is null)
+                write.Complete();
+            else
+                write.Fail(lost);
+        }
+    }
+
+    private bool InTransaction() => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
+
+    private interface IGroupedWrite
+    {
+        void Run(WriteStep step);
+
+        void Complete();
+
+        void Fail(Exception fault);
+    }
+
+    private sealed class GroupedWrite<T>(Func<WriteStep, T> work) : IGroupedWrite
+    {
+        private readonly TaskCompletionSource<T> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T? value;
+
+        public Task<T> Result => done.Task;
+
+        public void Run(WriteStep step) => value = work(step);
+
+        public void Complete() => done.TrySetResult(value!);
+
+        public void Fail(Exception fault) => done.TrySetException(fault);
     }
 
     /// <summary>

@@ -35,61 +35,58 @@ public sealed class TransferEndpoints : IServerFeature
     {
         var salt = RandomNumberGenerator.GetBytes(16);
         var iterations = call.Settings.TransferHashIterations;
-        return new PasswordHash(salt, iterations, Hash(Digest(call, "password"), salt, iterations));
+        return new PasswordHash(salt, iterations, Hash(Digest(call, nameof(AccountTransferPasswordRegistRequest.password)), salt, iterations));
     }
 
     // The given password hashed as the stored one of the transfer id is, if there is one; the handler compares them.
     private static object? GivenPasswordHash(ApiCall call)
     {
-        var digest = Digest(call, "password");
-        (byte[] Salt, byte[] Hash, int Iterations, long ExpiresMs)? stored;
+        var digest = Digest(call, nameof(AccountTransferRequest.password));
+        TransferStore.Password? stored;
         lock (call.Db.Gate)
         {
-            var account = call.Server.Accounts.ByTransferId(call.Text("transfer_id", 32));
-            stored = account is null ? null : StoredPassword(call, account.UserId);
+            var account = call.Server.Accounts.ByTransferId(call.Text(nameof(AccountTransferPasswordRegistRequest.transfer_id), 32));
+            stored = account is null ? null : TransferStore.PasswordOf(call.Db, account.UserId);
         }
         return stored is { } kept ? new PasswordHash(kept.Salt, kept.Iterations, Hash(digest, kept.Salt, kept.Iterations)) : null;
     }
 
     private static AccountTransferPasswordRegistResponse RegisterPassword(ApiCall call)
     {
-        var account = call.Server.Accounts.ByTransferId(call.Text("transfer_id", 32));
-        if (account is null || account.Uuid != call.Text("uuid", 64))
+        var account = call.Server.Accounts.ByTransferId(call.Text(nameof(AccountTransferPasswordRegistRequest.transfer_id), 32));
+        if (account is null || account.Uuid != call.Text(nameof(AccountTransferPasswordRegistRequest.uuid), 64))
             throw new ApiRefusal(CommonResCode.UUID_CHECK_FAILURE, "this device does not hold the account");
         CheckSecureId(call, account);
         var hash = (PasswordHash)call.Prepared!;
         var expires = call.Now.AddDays(call.Settings.TransferPasswordDays).ToUnixTimeMilliseconds();
-        call.Db.Execute("INSERT OR REPLACE INTO transfer_passwords (user_id, salt, hash, iterations, expires_ms) VALUES ($u, $s, $h, $i, $e)",
-            ("$u", account.UserId), ("$s", hash.Salt), ("$h", hash.Hash), ("$i", hash.Iterations), ("$e", expires));
+        TransferStore.SetPassword(call.Db, account.UserId, hash.Salt, hash.Hash, hash.Iterations, expires);
         return new AccountTransferPasswordRegistResponse();
     }
 
     private static AccountTransferResponse TransferByPassword(ApiCall call)
     {
-        var transferId = call.Text("transfer_id", 32);
+        var transferId = call.Text(nameof(AccountTransferRequest.transfer_id), 32);
         var now = call.NowMs;
-        var locked = call.Db.Scalar("SELECT locked_until_ms FROM transfer_guesses WHERE transfer_id = $t", ("$t", transferId));
-        if (locked is long until && until > now)
+        if (TransferStore.LockedUntil(call.Db, transferId) is { } until && until > now)
             throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_COOLTIME, "too many wrong passwords: try again later");
         var account = call.Server.Accounts.ByTransferId(transferId);
-        var stored = account is null ? null : StoredPassword(call, account.UserId);
+        var stored = account is null ? null : TransferStore.PasswordOf(call.Db, account.UserId);
         if (account is null || stored is null)
         {
             // An unknown transfer id costs a guess as a wrong password does, so ids cannot be probed for free.
             Guessed(call, transferId, now);
             throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_NOT_EXIST, "no transfer password is set for this id");
         }
-        if (stored.Value.ExpiresMs <= now)
+        if (stored.ExpiresMs <= now)
             throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_TERM_AFTER, "the transfer password has expired");
         // A password registered anew while the given one was hashed is not the one it was hashed for.
-        if (call.Prepared is not PasswordHash given || !given.Salt.AsSpan().SequenceEqual(stored.Value.Salt)
-            || !CryptographicOperations.FixedTimeEquals(given.Hash, stored.Value.Hash))
+        if (call.Prepared is not PasswordHash given || !given.Salt.AsSpan().SequenceEqual(stored.Salt)
+            || !CryptographicOperations.FixedTimeEquals(given.Hash, stored.Hash))
         {
             Guessed(call, transferId, now);
             throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_DIFFER, "wrong transfer password");
         }
-        call.Db.Execute("DELETE FROM transfer_guesses WHERE transfer_id = $t", ("$t", transferId));
-        call.Db.Execute("DELETE FROM transfer_passwords WHERE user_id = $u", ("$u", account.UserId));
+        TransferStore.Spend(call.Db, transferId, account.UserId);
         var moved = Move(call, account);
         var created = DateTimeOffset.FromUnixTimeMilliseconds(moved.CreatedMs);
         return new AccountTransferResponse { account_id = moved.AccountString, uuid = moved.Uuid, year = created.Year, month = created.Month, day = created.Day };
@@ -99,23 +96,21 @@ public sealed class TransferEndpoints : IServerFeature
     {
         var account = DeviceAccount(call);
         var link = Link(call);
-        var already = call.Db.Scalar("SELECT user_id FROM social_links WHERE link = $l", ("$l", link)) is long owner && owner == account.UserId;
-        var deleted = call.Db.Execute("DELETE FROM social_links WHERE (user_id = $u OR link = $l)", ("$u", account.UserId), ("$l", link));
-        call.Db.Execute("INSERT INTO social_links (link, user_id) VALUES ($l, $u)", ("$l", link), ("$u", account.UserId));
+        var already = TransferStore.LinkOwner(call.Db, link) == account.UserId;
+        var deleted = TransferStore.Link(call.Db, account.UserId, link);
         return new AccountTransferFacebookRegistResponse { already_registered = already ? 1 : 0, deleted_num = already ? 0 : deleted };
     }
 
     private static AccountTransferFacebookUnregistResponse UnregisterSocial(ApiCall call)
     {
         var account = DeviceAccount(call);
-        var deleted = call.Db.Execute("DELETE FROM social_links WHERE user_id = $u AND link = $l", ("$u", account.UserId), ("$l", Link(call)));
+        var deleted = TransferStore.Unlink(call.Db, account.UserId, Link(call));
         return new AccountTransferFacebookUnregistResponse { deleted_num = deleted };
     }
 
     private static AccountTransferFacebookResponse TransferBySocial(ApiCall call)
     {
-        var owner = call.Db.Scalar("SELECT user_id FROM social_links WHERE link = $l", ("$l", Link(call)));
-        if (owner is not long userId || call.Server.Accounts.ById(userId) is not { } account)
+        if (TransferStore.LinkOwner(call.Db, Link(call)) is not { } userId || call.Server.Accounts.ById(userId) is not { } account)
             throw new ApiRefusal(CommonResCode.TRANSFER_FACEBOOK_NOT_EXIST, "no account is linked to this login");
         var moved = Move(call, account);
         var created = DateTimeOffset.FromUnixTimeMilliseconds(moved.CreatedMs);
@@ -132,7 +127,7 @@ public sealed class TransferEndpoints : IServerFeature
 
     private static Account Move(ApiCall call, Account account)
     {
-        var moved = call.Server.Accounts.Rotate(account.UserId, call.Int("platform"));
+        var moved = call.Server.Accounts.Rotate(account.UserId, call.Int(nameof(AccountTransferFacebookRequest.platform)));
         call.Server.Sessions.EndAll(account.UserId);
         return moved;
     }
@@ -140,7 +135,7 @@ public sealed class TransferEndpoints : IServerFeature
     // The calls of the device that holds the account name it by its uuid and prove it with the login secure id.
     private static Account DeviceAccount(ApiCall call)
     {
-        var account = call.Server.Accounts.ByUuid(call.Text("uuid", 64))
+        var account = call.Server.Accounts.ByUuid(call.Text(nameof(AccountTransferFacebookRegistRequest.uuid), 64))
             ?? throw new ApiRefusal(CommonResCode.UUID_CHECK_FAILURE, "this device does not hold the account");
         CheckSecureId(call, account);
         return account;
@@ -148,7 +143,7 @@ public sealed class TransferEndpoints : IServerFeature
 
     private static void CheckSecureId(ApiCall call, Account account)
     {
-        if (call.Text("secure_id", 64) != DAXFW.Login.Util.GetLoginSecureID(account.AccountString, call.Settings.Keys.DigestSalt))
+        if (call.Text(nameof(AccountTransferFacebookRegistRequest.secure_id), 64) != DAXFW.Login.Util.GetLoginSecureID(account.AccountString, call.Settings.Keys.DigestSalt))
             throw new ApiRefusal(CommonResCode.SECURE_ID_CHECK_FAILURE, "secure id check failed");
     }
 
@@ -163,7 +158,7 @@ public sealed class TransferEndpoints : IServerFeature
     // The social user id is a long random secret, so one fast hash keeps it unreadable and still findable.
     private static string Link(ApiCall call)
     {
-        var id = call.Text("fb_user_id", 64);
+        var id = call.Text(nameof(AccountTransferFacebookRegistRequest.fb_user_id), 64);
         if (id.Length != DigestLength || !id.All(Uri.IsHexDigit))
             throw new ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, "no social login");
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(id.ToUpperInvariant())));
@@ -172,22 +167,9 @@ public sealed class TransferEndpoints : IServerFeature
     private static byte[] Hash(string digest, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.ASCII.GetBytes(digest), salt, iterations, HashAlgorithmName.SHA256, 32);
 
-    private static (byte[] Salt, byte[] Hash, int Iterations, long ExpiresMs)? StoredPassword(ApiCall call, long userId)
-    {
-        using var command = call.Db.Command("SELECT salt, hash, iterations, expires_ms FROM transfer_passwords WHERE user_id = $u", ("$u", userId));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? ((byte[])reader[0], (byte[])reader[1], reader.GetInt32(2), reader.GetInt64(3)) : null;
-    }
-
     // A wrong guess is written even though the call is refused: the refusal rolls its own transaction back.
     private static void Guessed(ApiCall call, string transferId, long now)
     {
-        call.AfterRollback(db =>
-        {
-            var failures = (db.Scalar("SELECT failures FROM transfer_guesses WHERE transfer_id = $t", ("$t", transferId)) as long? ?? 0) + 1;
-            var lockedUntil = failures >= call.Settings.TransferGuessLimit ? now + call.Settings.TransferLockMinutes * 60_000L : 0;
-            db.Execute("INSERT OR REPLACE INTO transfer_guesses (transfer_id, failures, locked_until_ms) VALUES ($t, $f, $l)",
-                ("$t", transferId), ("$f", lockedUntil > 0 ? 0 : failures), ("$l", lockedUntil));
-        });
+        call.AfterRollback(db => TransferStore.CountGuess(db, transferId, call.Settings.TransferGuessLimit, now + call.Settings.TransferLockMinutes * 60_000L));
     }
 }

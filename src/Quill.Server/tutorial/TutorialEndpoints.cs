@@ -1,4 +1,3 @@
-using DAXFW.Common.Json;
 using HttpRequest.pvp;
 using HttpRequest.tutorial;
 using Quill.Server.Api;
@@ -22,39 +21,39 @@ public sealed class TutorialEndpoints : IServerFeature
 
     private static TutorialMainStepResponse MainStep(ApiCall call)
     {
-        var step = call.Int("tutorial_main_step");
-        var bits = Bits(call, "tutorial_main_step");
+        var step = call.Int(nameof(TutorialMainStepRequest.tutorial_main_step));
+        var bits = call.Server.Users.TutorialSteps(call.UserId);
         var current = TutorialSteps.Current(bits);
         if (step == current && step != 0)
         {
-            return Stored(call, step) ?? Reply(call, null);
+            return TutorialStore.Reply(call.Db, call.UserId, step) ?? Reply(call, null);
         }
         if (step != TutorialSteps.Next(current))
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, $"the tutorial is at step {current}, not before {step}");
         var paid = TutorialSteps.BattleSteps.Contains(step) ? PayBattle(call) : null;
-        SetBits(call, "tutorial_main_step", TutorialSteps.With(bits, step));
+        call.Server.Users.SetTutorialSteps(call.UserId, TutorialSteps.With(bits, step));
         var reply = Reply(call, paid);
-        Keep(call, step, reply);
+        TutorialStore.KeepReply(call.Db, call.UserId, step, reply);
         return reply;
     }
 
     private static TutorialSceneFlgResponse SceneFlag(ApiCall call)
     {
-        var flag = call.Int("tutorial_scene_flg");
+        var flag = call.Int(nameof(TutorialSceneFlgRequest.tutorial_scene_flg));
         if (!TutorialSteps.IsSceneFlag(flag))
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, $"no screen tutorial {flag}");
-        SetBits(call, "tutorial_scene_flgs", TutorialSteps.WithScene(Bits(call, "tutorial_scene_flgs"), flag));
+        call.Server.Users.SetTutorialScenes(call.UserId, TutorialSteps.WithScene(call.Server.Users.TutorialScenes(call.UserId), flag));
         return new TutorialSceneFlgResponse { user_data = call.Server.Users.Load(call.UserId) };
     }
 
     // The skip pays what the battles not yet played would have paid, and leaves the player at the end of the third.
     private static TutorialAllSkipResponse SkipAll(ApiCall call)
     {
-        if (call.Int("skip_tutorial_main_step") != TutorialSteps.SkipTo)
+        if (call.Int(nameof(TutorialAllSkipRequest.skip_tutorial_main_step)) != TutorialSteps.SkipTo)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the tutorial skips only to the end of its battles");
-        var bits = Bits(call, "tutorial_main_step");
+        var bits = call.Server.Users.TutorialSteps(call.UserId);
         var current = TutorialSteps.Current(bits);
-        if (current >= TutorialSteps.SkipTo || Marked(call, "skipped"))
+        if (current >= TutorialSteps.SkipTo || TutorialStore.IsMarked(call.Db, call.UserId, TutorialStore.Mark.Skipped))
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the tutorial's battles are behind the player");
         var total = new ResultItem();
         for (var step = current + 1; step <= TutorialSteps.SkipTo; step++)
@@ -69,10 +68,10 @@ public sealed class TutorialEndpoints : IServerFeature
                     (total.chest_slot_no, total.chest_base_id) = (paid.chest_slot_no, paid.chest_base_id);
             }
             bits = TutorialSteps.With(bits, step);
-            SetBits(call, "tutorial_main_step", bits);
-            Keep(call, step, Reply(call, paid));
+            call.Server.Users.SetTutorialSteps(call.UserId, bits);
+            TutorialStore.KeepReply(call.Db, call.UserId, step, Reply(call, paid));
         }
-        Mark(call, "skipped");
+        TutorialStore.SetMark(call.Db, call.UserId, TutorialStore.Mark.Skipped);
         var reply = Reply(call, total);
         return new TutorialAllSkipResponse
         {
@@ -90,9 +89,9 @@ public sealed class TutorialEndpoints : IServerFeature
     /// </summary>
     public static bool TakeFreeNaming(ApiCall call)
     {
-        if (TutorialSteps.Current(Bits(call, "tutorial_main_step")) != TutorialSteps.SkipTo || Marked(call, "named"))
+        if (TutorialSteps.Current(call.Server.Users.TutorialSteps(call.UserId)) != TutorialSteps.SkipTo || TutorialStore.IsMarked(call.Db, call.UserId, TutorialStore.Mark.Named))
             return false;
-        Mark(call, "named");
+        TutorialStore.SetMark(call.Db, call.UserId, TutorialStore.Mark.Named);
         return true;
     }
 
@@ -102,7 +101,7 @@ public sealed class TutorialEndpoints : IServerFeature
     /// </summary>
     public static bool BooksOpenAtOnce(ApiCall call)
     {
-        var current = TutorialSteps.Current(Bits(call, "tutorial_main_step"));
+        var current = TutorialSteps.Current(call.Server.Users.TutorialSteps(call.UserId));
         return current >= (int)GameDef.TutorialMainStep.UserCreate && current < TutorialSteps.SkipTo;
     }
 
@@ -117,7 +116,7 @@ public sealed class TutorialEndpoints : IServerFeature
         var item = new ResultItem { add_rating = RatingRule.Change(1, user.rating, firstWin: false) };
         var rating = user.rating + item.add_rating;
         var rank = RatingRule.RankOf(rating, call.Server.Tables.Rows("Rank").Select(r => (RewardPayer.Int(r, "rank"), RewardPayer.Int(r, "rank_up_rate"))));
-        call.Db.Execute("UPDATE users SET rating = $r, rank = $k WHERE user_id = $u", ("$r", rating), ("$k", Math.Max(rank, user.rank)), ("$u", userId));
+        call.Server.Users.SetRating(userId, rating, Math.Max(rank, user.rank));
         if (rankRow.ValueKind == System.Text.Json.JsonValueKind.Object)
         {
             var (gold, exp) = BattleReward.DayLimited(call, rankRow, (RewardPayer.Int(rankRow, "result_gold_win"), RewardPayer.Int(rankRow, "result_exp_win")));
@@ -141,27 +140,4 @@ public sealed class TutorialEndpoints : IServerFeature
         item_get_list = [],
         battle_result_item = paid ?? new ResultItem(),
     };
-
-    private static TutorialMainStepResponse? Stored(ApiCall call, int step) =>
-        call.Db.Scalar("SELECT reply FROM tutorial_steps WHERE user_id = $u AND step = $s", ("$u", call.UserId), ("$s", step)) is string json
-            ? Records.FromJson<TutorialMainStepResponse>(json)
-            : null;
-
-    private static void Keep(ApiCall call, int step, TutorialMainStepResponse reply) =>
-        call.Db.Execute("INSERT OR IGNORE INTO tutorial_steps (user_id, step, reply) VALUES ($u, $s, $r)",
-            ("$u", call.UserId), ("$s", step), ("$r", Records.ToJson(reply)));
-
-    // The column names come from this class only.
-    private static int Bits(ApiCall call, string column) =>
-        Convert.ToInt32(call.Db.Scalar($"SELECT {column} FROM users WHERE user_id = $u", ("$u", call.UserId))
-            ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data"), System.Globalization.CultureInfo.InvariantCulture);
-
-    private static void SetBits(ApiCall call, string column, int bits) =>
-        call.Db.Execute($"UPDATE users SET {column} = $b WHERE user_id = $u", ("$b", bits), ("$u", call.UserId));
-
-    private static bool Marked(ApiCall call, string column) =>
-        Convert.ToInt64(call.Db.Scalar($"SELECT {column} FROM tutorial_marks WHERE user_id = $u", ("$u", call.UserId)) ?? 0L, System.Globalization.CultureInfo.InvariantCulture) != 0;
-
-    private static void Mark(ApiCall call, string column) =>
-        call.Db.Execute($"INSERT INTO tutorial_marks (user_id, {column}) VALUES ($u, 1) ON CONFLICT(user_id) DO UPDATE SET {column} = 1", ("$u", call.UserId));
 }

@@ -1,5 +1,6 @@
 using HttpRequest.card;
 using Microsoft.Data.Sqlite;
+using Quill.Server.Storage;
 
 namespace Quill.Server.UserData;
 
@@ -10,14 +11,14 @@ internal static class CardRows
 
     public static CardData Read(SqliteDataReader reader) => new()
     {
-        card_id = reader.GetInt64(0),
-        base_id = reader.GetInt32(1),
-        lv = reader.GetInt32(2),
-        skill_lv = reader.GetInt32(3),
-        ultra_skill_lv = reader.GetInt32(4),
-        card_num = reader.GetInt32(5),
-        total_num = reader.GetInt32(6),
-        dress_id = reader.GetInt32(7),
+        card_id = reader.Long("card_id"),
+        base_id = reader.Int("base_id"),
+        lv = reader.Int("lv"),
+        skill_lv = reader.Int("skill_lv"),
+        ultra_skill_lv = reader.Int("ultra_skill_lv"),
+        card_num = reader.Int("card_num"),
+        total_num = reader.Int("total_num"),
+        dress_id = reader.Int("dress_id"),
     };
 
     public static List<CardData> ReadAll(SqliteCommand command)

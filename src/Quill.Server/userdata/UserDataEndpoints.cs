@@ -26,7 +26,7 @@ public sealed class UserDataEndpoints : IServerFeature
     // Flag n (1 to 31) is bit n - 1: the notices of changes the player has confirmed, such as new terms of use.
     private static SystemUpdateFlgResponse SetSystemUpdateFlag(ApiCall call)
     {
-        var flag = call.Int("system_update_flg");
+        var flag = call.Int(nameof(SystemUpdateFlgRequest.system_update_flg));
         if (flag is < 1 or > 31)
             throw new ApiRefusal(QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT, "no such flag");
         call.Server.Users.SetSystemUpdateFlag(call.UserId, flag);

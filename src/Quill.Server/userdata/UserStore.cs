@@ -61,36 +61,92 @@ public sealed class UserStore(Database db, MasterTables tables)
     public void SetSystemUpdateFlag(long userId, int flag) =>
         db.Execute("UPDATE users SET system_update_flgs = system_update_flgs | $bit WHERE user_id = $u", ("$bit", 1 << (flag - 1)), ("$u", userId));
 
+    public void Rename(long userId, string name) =>
+        db.Execute("UPDATE users SET user_name = $n WHERE user_id = $u", ("$n", name), ("$u", userId));
+
+    /// <summary>A new rating, with the rank it reaches (a rank that only rises, or the season's reset, is the caller's rule).</summary>
+    public void SetRating(long userId, int rating, int rank) =>
+        db.Execute("UPDATE users SET rating = $r, rank = $k WHERE user_id = $u", ("$r", rating), ("$k", rank), ("$u", userId));
+
+    /// <summary>A new rating at the same rank.</summary>
+    public void SetRating(long userId, int rating) =>
+        db.Execute("UPDATE users SET rating = $r WHERE user_id = $u", ("$r", rating), ("$u", userId));
+
+    /// <summary>The tutorial's main steps as a set of bits.</summary>
+    public int TutorialSteps(long userId) => TutorialColumn(userId, "tutorial_main_step");
+
+    /// <summary>The tutorial's scenes seen, as a set of bits.</summary>
+    public int TutorialScenes(long userId) => TutorialColumn(userId, "tutorial_scene_flgs");
+
+    public void SetTutorialSteps(long userId, int bits) =>
+        db.Execute("UPDATE users SET tutorial_main_step = $b WHERE user_id = $u", ("$b", bits), ("$u", userId));
+
+    public void SetTutorialScenes(long userId, int bits) =>
+        db.Execute("UPDATE users SET tutorial_scene_flgs = $b WHERE user_id = $u", ("$b", bits), ("$u", userId));
+
+    public void MarkReviewed(long userId) => db.Execute("UPDATE users SET reviewed = 1 WHERE user_id = $u", ("$u", userId));
+
+    /// <summary>The public id of the friend whose invitation brought the player, for the offer of the friend's guild; 0 once answered.</summary>
+    public void SetInviter(long userId, int inviterPublicId) =>
+        db.Execute("UPDATE users SET inviter_friend_code = $i WHERE user_id = $u", ("$i", inviterPublicId), ("$u", userId));
+
+    public void SetCurrentDeck(long userId, int deckNo) =>
+        db.Execute("UPDATE users SET current_deck_no = $n WHERE user_id = $u", ("$n", deckNo), ("$u", userId));
+
+    /// <summary>Puts a deck's cards in their slots; a slot of id 0 stays empty.</summary>
+    public void SetDeckCards(long userId, int deckNo, IReadOnlyList<long> cardIds)
+    {
+        db.Execute("DELETE FROM deck_cards WHERE user_id = $u AND deck_no = $n", ("$u", userId), ("$n", deckNo));
+        for (var slot = 0; slot < cardIds.Count; slot++)
+        {
+            if (cardIds[slot] != 0)
+            {
+                db.Execute("INSERT INTO deck_cards (user_id, deck_no, slot, card_id) VALUES ($u, $n, $s, $c)",
+                    ("$u", userId), ("$n", deckNo), ("$s", slot), ("$c", cardIds[slot]));
+            }
+        }
+    }
+
+    public void RenameDeck(long userId, int deckNo, string name) =>
+        db.Execute("UPDATE decks SET deck_name = $name WHERE user_id = $u AND deck_no = $n", ("$name", name), ("$u", userId), ("$n", deckNo));
+
+    /// <summary>Dresses an owned card in a costume (0: none).</summary>
+    public void DressCard(long userId, int baseId, int dressId) =>
+        db.Execute("UPDATE cards SET dress_id = $d WHERE user_id = $u AND base_id = $b", ("$d", dressId), ("$u", userId), ("$b", baseId));
+
     public HttpRequest.home.UserData? Load(long userId)
     {
         using var command = db.Command($"SELECT user_name, {string.Join(", ", Columns)} FROM users WHERE user_id = $u", ("$u", userId));
         using var reader = command.ExecuteReader();
         if (!reader.Read())
             return null;
-        int Int(int i) => reader.GetInt32(i + 1);
         return new HttpRequest.home.UserData
         {
-            user_name = reader.GetString(0),
+            user_name = reader.Text("user_name"),
             // The wire's cp and gold are the bought amounts; the client adds the free ones itself.
-            cp = Int(0),
-            free_cp = Int(1),
-            gold = Int(2),
-            free_gold = Int(3),
-            level = Int(4),
-            experience = Int(5),
-            rating = Int(6),
-            rank = Int(7),
-            dress_point = Int(8),
-            current_deck_no = Int(9),
-            guild_current_deck_no = Int(10),
-            tutorial_main_step = Int(11),
-            tutorial_scene_flgs = Int(12),
-            system_update_flgs = Int(13),
-            area = Int(14),
-            reviewed = Int(15),
-            inviter_friend_code = Int(16),
+            cp = reader.Int("cp"),
+            free_cp = reader.Int("free_cp"),
+            gold = reader.Int("gold"),
+            free_gold = reader.Int("free_gold"),
+            level = reader.Int("level"),
+            experience = reader.Int("experience"),
+            rating = reader.Int("rating"),
+            rank = reader.Int("rank"),
+            dress_point = reader.Int("dress_point"),
+            current_deck_no = reader.Int("current_deck_no"),
+            guild_current_deck_no = reader.Int("guild_current_deck_no"),
+            tutorial_main_step = reader.Int("tutorial_main_step"),
+            tutorial_scene_flgs = reader.Int("tutorial_scene_flgs"),
+            system_update_flgs = reader.Int("system_update_flgs"),
+            area = reader.Int("area"),
+            reviewed = reader.Int("reviewed"),
+            inviter_friend_code = reader.Int("inviter_friend_code"),
         };
     }
+
+    /// <summary>The type of one of the player's decks; none for a deck number the player does not have.</summary>
+    public int? DeckType(long userId, int deckNo) =>
+        db.Scalar("SELECT deck_type FROM decks WHERE user_id = $u AND deck_no = $n", ("$u", userId), ("$n", deckNo)) is long type ? (int)type : null;
 
     public CardData[] Cards(long userId)
     {
@@ -105,7 +161,7 @@ public sealed class UserStore(Database db, MasterTables tables)
         using (var reader = command.ExecuteReader())
         {
             while (reader.Read())
-                decks.Add(new DeckData { deck_no = reader.GetInt32(0), deck_name = reader.GetString(1), deck_type = reader.GetInt32(2), type_index = reader.GetInt32(3) });
+                decks.Add(new DeckData { deck_no = reader.Int("deck_no"), deck_name = reader.Text("deck_name"), deck_type = reader.Int("deck_type"), type_index = reader.Int("type_index") });
         }
         foreach (var deck in decks)
         {
@@ -115,8 +171,8 @@ public sealed class UserStore(Database db, MasterTables tables)
             var ids = new long[DeckSlots];
             while (reader.Read())
             {
-                if (reader.GetInt32(0) is var slot and >= 0 and < DeckSlots)
-                    ids[slot] = reader.GetInt64(1);
+                if (reader.Int("slot") is var slot and >= 0 and < DeckSlots)
+                    ids[slot] = reader.Long("card_id");
             }
             deck.card_id_list = ids;
         }
@@ -134,6 +190,10 @@ public sealed class UserStore(Database db, MasterTables tables)
 
     private IEnumerable<int> StarterCards() =>
         tables.Rows("Card").Where(r => Int(r, "unlock_rank") == 0).Select(r => Int(r, "id")).Where(id => id > 0).Order();
+
+    private int TutorialColumn(long userId, string column) =>
+        Convert.ToInt32(db.Scalar($"SELECT {column} FROM users WHERE user_id = $u", ("$u", userId))
+            ?? throw new Api.ApiRefusal(QUILL.Server.Define.ResCode.DATA_NOT_EXIST, "no user data"), System.Globalization.CultureInfo.InvariantCulture);
 
     private static int Int(JsonElement row, string key) =>
         row.ValueKind == JsonValueKind.Object && row.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var n) ? n : 0;

@@ -80,7 +80,7 @@ public sealed class TrainingWorld
     }
 
     /// <summary>The battle the game runs now, opened from home as a player opens one.</summary>
-    public static TrainingWorld Of(Journey journey) => new(journey, BattleLaunch.Current!);
+    public static TrainingWorld Of(Journey journey) => new(journey, BattleLauncher.Of(journey.Runtime).Current!);
 
     public PlayerSv.SyncData Own => Host.Players[Side]!.Data;
 

@@ -172,7 +172,7 @@ public sealed class GameWorld : IDisposable
     private void KeepPaceWithOwnBattles(ShiftedClock clock)
     {
         var game = Journey.Runtime.Time.RealtimeSinceStartup;
-        if (DAXFW.Scene.Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene || Quill.Net.BattleLaunch.Current is not { LudoServer: true })
+        if (DAXFW.Scene.Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene || Quill.Net.BattleLauncher.Of(Journey.Runtime).Current is not { LudoServer: true })
         {
             mOwnBattleWall.Reset();
             return;

@@ -121,9 +121,9 @@ public sealed class CardDetailJourney
             TapObject(journey, page.mDeckDialogView!.mTrainingButton!.GameObject, "the training button");
             journey.Until("the training dialog is open", () => Open<Quill.Scenes.TrainingDialog.View>() is not null && !(AppButtonManager.instance?.isLock(null) ?? false)).Wait(0.4);
             TapObject(journey, Open<Quill.Scenes.TrainingDialog.View>()!.mBtn_battle!.GameObject, "the battle button");
-            journey.Until("the training has begun", () => Quill.Net.View.instance is not null && BattleLaunch.Current is { Setup.Type: BattleType.Training }).Wait(1).Picture("training");
-            Assert.False(BattleLaunch.Current!.Setup.TrainingRegulation);
-            var played = BattleLaunch.Current.Setup.Side(0).Deck.Single(c => c.CardId == baseId);
+            journey.Until("the training has begun", () => Quill.Net.View.instance is not null && Quill.Net.BattleLauncher.Game.Current is { Setup.Type: BattleType.Training }).Wait(1).Picture("training");
+            Assert.False(Quill.Net.BattleLauncher.Game.Current!.Setup.TrainingRegulation);
+            var played = Quill.Net.BattleLauncher.Game.Current.Setup.Side(0).Deck.Single(c => c.CardId == baseId);
             Assert.Equal(level + 1, played.Level);
             var view = BaseDataRepository.CurrentView;
             var hp = QUILL.Server.Define.BattleDef.UnitLevelUpParamType.Hp;

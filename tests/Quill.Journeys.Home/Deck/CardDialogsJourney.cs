@@ -139,9 +139,9 @@ public sealed class CardDialogsJourney
             journey.Until("regulation levels are chosen", () => BattleContext.instance.mIsTrainingRegulationLv);
             Pictures(journey, "training", () => training.mBtn_toggle!.CurrentIndex = 1);
             journey.Tap(journey.Where(training.mBtn_battle!.GameObject));
-            journey.Until("the training has begun", () => Quill.Net.View.instance is not null && BattleLaunch.Current is { Setup.TrainingRegulation: true }).Wait(2);
-            Assert.Equal(BattleType.Training, BattleLaunch.Current!.Setup.Type);
-            Assert.Equal(Hood, BattleLaunch.Current.Setup.Side(0).Deck[0].CardId);
+            journey.Until("the training has begun", () => Quill.Net.View.instance is not null && Quill.Net.BattleLauncher.Game.Current is { Setup.TrainingRegulation: true }).Wait(2);
+            Assert.Equal(BattleType.Training, Quill.Net.BattleLauncher.Game.Current!.Setup.Type);
+            Assert.Equal(Hood, Quill.Net.BattleLauncher.Game.Current.Setup.Side(0).Deck[0].CardId);
             journey.Picture("training battle");
             journey.End();
         }

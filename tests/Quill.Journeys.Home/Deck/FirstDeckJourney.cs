@@ -108,7 +108,7 @@ public sealed class FirstDeckJourney
             Assert.Contains(chosen, BattleContext.instance.UserDeckData.CurrentDeck!.card_id_list!.Select(id => BattleContext.instance.GetCardDataFromCardId(id)?.base_id ?? 0));
             LoopJourney.PressBattle(journey);
             HomeSteps.NoPartnerComes(journey, clock)
-                .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && BattleLaunch.Current is not null);
+                .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.BattleLauncher.Game.Current is not null);
             TrainingWorld? fight = null;
             journey.Until("the hand is dealt", () =>
             {

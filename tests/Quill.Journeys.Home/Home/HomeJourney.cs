@@ -64,7 +64,7 @@ public sealed class HomeJourney
             .Picture("battle");
         journey.Patience = 600;
         journey
-            .Until("the battle ends", () => Quill.Net.BattleLaunch.Current?.End is not null);
+            .Until("the battle ends", () => Quill.Net.BattleLauncher.Game.Current?.End is not null);
 
         // The result screen, and whatever it has to tell, are closed with OK; then home opens again.
         bool Back() => Home is { IsReady: true } home && home != before && Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene;

@@ -157,7 +157,7 @@ public sealed class LoopJourney
             Assert.True(battle <= 6, "six battles and none won");
             PressBattle(journey);
             HomeSteps.NoPartnerComes(journey, clock)
-                .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && BattleLaunch.Current is not null);
+                .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.BattleLauncher.Game.Current is not null);
             var before = Home;
             TrainingWorld? fight = null;
             journey.Until("the hand is dealt", () =>
@@ -183,7 +183,7 @@ public sealed class LoopJourney
             var level = 0;
             journey.Runtime.AddStep(Quill.Engine.FramePhase.LateUpdate, () =>
             {
-                if (!won && BattleLaunch.Current?.End is { } end && end.Winner == fight.Side)
+                if (!won && Quill.Net.BattleLauncher.Game.Current?.End is { } end && end.Winner == fight.Side)
                 {
                     won = true;
                     lock (db.Gate)
@@ -200,7 +200,7 @@ public sealed class LoopJourney
             // into the own half, else to the lane of the opponent's nearest standing tower, so that the units push
             // one lane together. A spell is kept: the starter deck's one hits nothing where a unit is sent.
             journey.Patience = 600;
-            while (BattleLaunch.Current?.End is null)
+            while (Quill.Net.BattleLauncher.Game.Current?.End is null)
             {
                 var card = Cheapest(fight, c => c.CardData!.obj_type == (int)QUILL.Server.Define.BattleDef.CardObjectType.Unit && c.CardData.cost <= fight.ShownInk);
                 if (card is null || fight.Hud.DeployAssist!.Reservation!.HasReserved)

@@ -23,7 +23,7 @@ public sealed class MissionJourney
         NoPartnerComes(journey, clock).Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene);
         var patience = journey.Patience;
         journey.Patience = 600;
-        journey.Until("the battle ends", () => BattleLaunch.Current?.End is not null);
+        journey.Until("the battle ends", () => Quill.Net.BattleLauncher.Game.Current?.End is not null);
         journey.Patience = patience;
         bool Back() => Home is { IsReady: true } home && home != before && Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene;
         for (var i = 0; i < 10 && !Back(); i++)

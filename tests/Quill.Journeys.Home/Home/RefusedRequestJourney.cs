@@ -148,7 +148,7 @@ public sealed class RefusedRequestJourney
             .Until("the battle scene runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene);
         var patience = j.Patience;
         j.Patience = 600;
-        j.Until("the battle ends", () => Quill.Net.BattleLaunch.Current?.End is not null);
+        j.Until("the battle ends", () => Quill.Net.BattleLauncher.Game.Current?.End is not null);
         j.Patience = patience;
     }
 

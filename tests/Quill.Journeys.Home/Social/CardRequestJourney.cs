@@ -2,6 +2,7 @@ using Quill.Journeys.Window;
 using Quill.Scenes.Guild;
 using Quill.Server.Guilds;
 using QUILL.Server.Define;
+using static Quill.Journeys.Home.HomeSteps;
 
 namespace Quill.Journeys.Home;
 
@@ -17,11 +18,6 @@ namespace Quill.Journeys.Home;
 [Collection(GameCollection.Name)]
 public sealed class CardRequestJourney
 {
-    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
-
-    private static bool Opened<T>()
-        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
-
     [RealDisplayFact]
     public void A_card_asked_for_here_gets_three_copies_tapped_in_the_mates_window()
     {

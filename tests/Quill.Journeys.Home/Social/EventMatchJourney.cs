@@ -79,7 +79,7 @@ public sealed class EventMatchJourney
                 && (Quill.Net.BattleContext.instance.mBattleData ?? []).All(side => (side?.deck ?? []).All(c => c.lv == 9)))
             .Picture("event battle");
         journey.Patience = 600;
-        journey.Until("the battle ends", () => Quill.Net.BattleLaunch.Current?.End is not null);
+        journey.Until("the battle ends", () => Quill.Net.BattleLauncher.Game.Current?.End is not null);
         for (var i = 0; i < 8 && !Opened<ChallengeDialogView>(); i++)
         {
             journey.Until("the result asks for OK, or the event match is back", () => Opened<ChallengeDialogView>() || (journey.Locate("OK") is not null && HomeSteps.Free(journey)));

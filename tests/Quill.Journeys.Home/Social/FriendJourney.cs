@@ -4,6 +4,7 @@ using Quill.Scenes.Profile;
 using Quill.Scenes.RoomMatch;
 using Quill.Server.Rooms;
 using QUILL.Server.Define;
+using static Quill.Journeys.Home.HomeSteps;
 using CmnDialog = Quill.Scenes.CmnDialog.View;
 
 namespace Quill.Journeys.Home;
@@ -22,11 +23,6 @@ namespace Quill.Journeys.Home;
 public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
 {
     private readonly System.Diagnostics.Stopwatch took = System.Diagnostics.Stopwatch.StartNew();
-
-    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
-
-    private static bool Opened<T>()
-        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
 
     [RealDisplayFact]
     public void Room_opponents_become_friends_in_their_own_games_battle_again_and_a_refused_and_a_stale_request_end_as_told()
@@ -195,14 +191,31 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
                 Settle(hansel);
                 WindowPlay.Keep(display, "friends Hansel in Gretel's room");
                 PressUntil(hansel, readyButton, () => room.Guest.Status == PrivateSeat.State.Ready, "Hansel is ready");
+                // Gretel is in the room already: Hansel waits for her to be ready, and looks for nobody.
+                Thread.Sleep(1500);
+                WindowPlay.Keep(display, "friends Hansel waits for Gretel to be ready");
             });
             journey.Until("Hansel shows in the room", () => ready.mLeftSeat.mName is { } name && name.GameObject.ActiveInHierarchy && name.Content == "Hansel")
                 .Picture("Hansel in the room")
                 .Tap(readyButton);
             journey.Until("the room's battle is under way", () => room.Battle is { Matched: true });
             output.WriteLine($"{took.Elapsed.TotalSeconds:0} s: the battle");
-            RoomBattle.PlayOut(journey, room.Battle!, hansel, him);
+            var battle = room.Battle!;
+            var herSide = battle.SeatOf(gretel)!.Side;
+            RoomBattle.PlayOut(journey, battle, hansel, him);
             WindowPlay.Keep(display, "friends battle decided in Hansel's window");
+            // Gretel's result counts the crowns as the room does: hers in her own panel, his in his.
+            var (hers, his) = (Crowns(battle, 1 - herSide), Crowns(battle, herSide));
+            output.WriteLine($"crowns: Gretel {hers}, Hansel {his}");
+            journey.Until("the result shows", () => Result() is not null && journey.Locate("OK") is not null)
+                .Wait(1)
+                .Check("the result's crowns are the room's", () =>
+                {
+                    var shown = (Result()?.mTxt_score_num1?.Content, Result()?.mTxt_score_num?.Content);
+                    output.WriteLine($"the result shows {shown}");
+                    return shown == ($"{hers}", $"{his}");
+                })
+                .Picture("room battle result");
             var oks = ThroughResults(journey);
             InWindow(journey, "Hansel goes through his result", () =>
             {
@@ -278,6 +291,33 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             Assert.False(FriendStoreHas(db, gretel, him));
             journey.Tap(profileClose)
                 .Until("the friend list is back", () => Opened<FriendDialogView>() && HomeSteps.Free(journey));
+
+            // The room's battle watched again from the replay list: its towers stand at the rule's level 9 there too.
+            var played = Convert.ToInt64(Read(db, "SELECT pvp_player_id FROM pvp_battles WHERE pvp_type = 3 AND user_id = $u ORDER BY ended_ms DESC LIMIT 1", ("$u", gretel)));
+            journey.Tap(places.Close)
+                .Until("the social page rests", () => Top is null && HomeSteps.Free(journey))
+                .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+                .Until("home rests, once the new day's gift has been seen", () =>
+                {
+                    // Three days on, home opens with the day's login gift.
+                    if (Top is { CurrentMode: App.AppDialog.Mode.Opened } && HomeSteps.Free(journey) && journey.Locate("OK") is { } ok)
+                    {
+                        journey.Tap(ok).Wait(0.8);
+                        return false;
+                    }
+                    return HomeSteps.Resting(journey);
+                })
+                .Tap(quillnet).Until("the replay list shows", () => Opened<ReplayDialog>() && HomeSteps.Free(journey));
+            replays = (ReplayDialog)Top!;
+            journey.Wait(0.5).Tap(roomTab)
+                .Until("both room matches are listed", () => replays.CurrentTab == ReplayDialog.TabType.RoomMatch && replays.Entries.Count == 2 && HomeSteps.Free(journey))
+                .Wait(0.5);
+            var watched = replays.GameObject.GetComponentsInChildren<ReplayItem>(false).Single(i => i.Log?.pvp_room_id == played);
+            journey.Tap(journey.Where(watched.mBtnWatch))
+                .Until("the replay runs", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillReplay.Scene && Quill.Net.View.instance is { } view && view.isBattle())
+                .Wait(1.5)
+                .Check("the replay's towers stand at level 9", () => Quill.Net.View.instance!.mServer!.ServerCommon is { TowerLevel0: 9, TowerLevel1: 9 })
+                .Picture("room battle replayed");
             Assert.False(hansel.Process.HasExited, "Hansel's game left");
             lock (hansel.Errors)
             {
@@ -290,6 +330,23 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             WindowPlay.Keep(display, "friends end");
             WindowPlay.KeepLog("friends-hansel", hansel);
         }
+    }
+
+    private static Quill.Scenes.Result.View? Result() =>
+        DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Result.Scene
+            ? Quill.Engine.Runtime.Current.Scenes.Loaded.SelectMany(s => s.Roots).Select(r => r.GetComponentInChildren<Quill.Scenes.Result.View>(true)).FirstOrDefault(v => v is not null)
+            : null;
+
+    private static IEnumerable<TowerSv> Towers(Quill.Net.ServerCommon host, int side) =>
+        host.GetObjects(Quill.Net.ObjectType.Tower).OfType<TowerSv>().Where(t => t.Pid == side);
+
+    // The crowns taken from a side once the room has decided, read off the room's own simulation: all three once its
+    // king fell, else its fallen side towers.
+    private static int Crowns(BattleRoom battle, int side)
+    {
+        var host = (Quill.Net.ServerCommon)typeof(BattleRoom).GetField("host", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(battle)!;
+        var standing = Towers(host, side).Where(t => !t.Data.isDestroy()).ToList();
+        return standing.Any(t => t.Data.mTowerType == (byte)TowerSv.Type.Main) ? 2 - standing.Count(t => t.Data.mTowerType == (byte)TowerSv.Type.Sub) : 3;
     }
 
     // Where the social page's openers and the friend dialog's tabs lie, as the game here shows them.

@@ -2,6 +2,7 @@ using Quill.Scenes.Guild;
 using Quill.Scenes.Profile;
 using Quill.Server.Guilds;
 using QUILL.Server.Define;
+using static Quill.Journeys.Home.HomeSteps;
 
 namespace Quill.Journeys.Home;
 
@@ -14,11 +15,6 @@ namespace Quill.Journeys.Home;
 [Collection(GameCollection.Name)]
 public sealed class GuildLeaderJourney
 {
-    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
-
-    private static bool Opened<T>()
-        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
-
     [Fact]
     public void A_founded_guild_is_chatted_in_and_led_from_its_members_profiles()
     {

@@ -3,6 +3,7 @@ using Quill.Scenes.Guild;
 using Quill.Server.Guilds;
 using Quill.Server.Rooms;
 using QUILL.Server.Define;
+using static Quill.Journeys.Home.HomeSteps;
 
 namespace Quill.Journeys.Home;
 
@@ -16,24 +17,12 @@ namespace Quill.Journeys.Home;
 [Collection(GameCollection.Name)]
 public sealed class GuildMatchJourney
 {
-    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
-
-    private static bool Opened<T>()
-        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
-
     [Fact]
     public void A_call_to_a_guild_match_given_up_early_leaves_no_room_behind()
     {
-        MultiLangText.DefaultLang = MultiLangText.Lang.en;
-        using var world = new ServerWorld("guild-match");
-        var context = world.Server.Context;
-        var db = context.Db;
-        var rooms = context.Feature<RoomsFeature>()!.Registry!;
-        var ann = OneGuild(world);
-
-        using var again = world.Game("the caller", "ann");
+        using var call = new StandingCall("guild-match");
+        var (again, db, rooms, dialog, room, chatId) = (call.Game, call.Db, call.Rooms, call.Dialog, call.Room, call.ChatId);
         var journey = again.Journey;
-        var (dialog, room, chatId, _) = PostCall(again, db, rooms, ann);
         Quill.Scenes.MatchingDialog.View? waiting = null;
         journey.Until("the wait for a mate can be given up", () =>
                 (waiting = Top as Quill.Scenes.MatchingDialog.View) is { CurrentMode: App.AppDialog.Mode.Opened, IsCancelShown: true, EnableCancel: true } && HomeSteps.Free(journey))
@@ -53,16 +42,9 @@ public sealed class GuildMatchJourney
     [Fact]
     public void A_call_nobody_takes_ends_for_its_caller_once_the_wait_runs_out()
     {
-        MultiLangText.DefaultLang = MultiLangText.Lang.en;
-        using var world = new ServerWorld("guild-match-untaken");
-        var context = world.Server.Context;
-        var db = context.Db;
-        var rooms = context.Feature<RoomsFeature>()!.Registry!;
-        var ann = OneGuild(world);
-
-        using var again = world.Game("the caller", "ann");
+        using var call = new StandingCall("guild-match-untaken");
+        var (again, db, rooms, dialog, room, chatId) = (call.Game, call.Db, call.Rooms, call.Dialog, call.Room, call.ChatId);
         var journey = again.Journey;
-        var (dialog, room, chatId, _) = PostCall(again, db, rooms, ann);
         // Nobody comes: the game's own clock runs on through the wait, faster than the wall's.
         var wall = System.Diagnostics.Stopwatch.StartNew();
         again.PaceMatching = false;
@@ -213,6 +195,21 @@ public sealed class GuildMatchJourney
             Assert.Equal(ratings, Ratings());
             Assert.Equal(bob.Value, Convert.ToInt64(db.Scalar("SELECT accepter_id FROM guild_matches WHERE chat_id = $c", ("$c", chatId))));
             Assert.IsType<long>(db.Scalar("SELECT deleted_ms FROM chat_messages WHERE chat_id = $c", ("$c", chatId)));
+
+            // The caller finds the match among the room matches of the replay list, named as a guild match.
+            journey.Press(Quill.Engine.Key.Escape)
+                .Until("the guild's dialog closes", () => Top is null && HomeSteps.Free(journey))
+                .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+                .Until("the centre page is back", () => HomeSteps.Resting(journey))
+                .Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mBtn_quillnet))
+                .Until("the replay list opens", () => Opened<Quill.ReplayDialog>() && HomeSteps.Free(journey))
+                .Wait(0.6);
+            var list = (Quill.ReplayDialog)Top!;
+            journey.Tap(journey.Where(list.mTabButtons[(int)Quill.ReplayDialog.TabType.RoomMatch]))
+                .Until("the room-match tab lists the guild match", () => list is { CurrentTab: Quill.ReplayDialog.TabType.RoomMatch, Entries.Count: 1 } && HomeSteps.Free(journey))
+                .Check("it is named a guild match", () => list.Entries[0].type == (int)GameDef.PvpType.Guild && again.Shows("Guild match ·"))
+                .Wait(0.5)
+                .Picture("guild match among the room matches");
             Assert.False(mate.Process.HasExited, "the mate's game left");
             lock (mate.Errors)
             {
@@ -241,14 +238,54 @@ public sealed class GuildMatchJourney
         return differing < 200;
     }
 
+    // Ann alone in her guild has called it to a match from the chat, in a world of its own; the call stands.
+    private sealed class StandingCall : IDisposable
+    {
+        public StandingCall(string name)
+        {
+            MultiLangText.DefaultLang = MultiLangText.Lang.en;
+            World = new ServerWorld(name);
+            try
+            {
+                Rooms = World.Server.Context.Feature<RoomsFeature>()!.Registry!;
+                var ann = OneGuild(World);
+                Game = World.Game("the caller", "ann");
+                (Dialog, Room, ChatId, _) = PostCall(Game, Db, Rooms, ann);
+            }
+            catch
+            {
+                Dispose();
+                throw;
+            }
+        }
+
+        public ServerWorld World { get; }
+
+        public GameWorld Game { get; } = null!;
+
+        public Quill.Server.Storage.Database Db => World.Server.Context.Db;
+
+        public RoomRegistry Rooms { get; } = null!;
+
+        public GuildDialog Dialog { get; } = null!;
+
+        public string Room { get; } = "";
+
+        public long ChatId { get; }
+
+        public void Dispose()
+        {
+            Game?.Dispose();
+            World.Dispose();
+        }
+    }
+
     // The caller's account is made by a first visit to home, with the name a first start lets a player choose; the
     // caller leads a guild.
     private static long OneGuild(ServerWorld world)
     {
-        using (var game = world.Game("the caller comes once", "ann"))
-            game.NewPlayerAtHome();
         var context = world.Server.Context;
-        var caller = (long)context.Db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+        var caller = GuildSteps.ComesOnce(world, "the caller comes once", "ann");
         GuildStore.Create(context.Db, caller, "Owls", "", 1, 1, 0, 0, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
         context.Db.Execute("UPDATE users SET user_name = 'Ann' WHERE user_id = $u", ("$u", caller));
         return caller;
@@ -261,16 +298,8 @@ public sealed class GuildMatchJourney
         var journey = game.Journey;
         if (returning)
             game.ReturningPlayer();
-        journey.Patience = 60;
-        journey.Until("home rests", () => HomeView.instance is { IsReady: true, IsGuideCoolingDown: false } && HomeSteps.Free(journey) && Top is null)
-            .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
-            .Until("the social page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Social)
-            .Wait(1)
-            .Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_guild))
-            .Until("the guild's dialog shows", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
-            .Until("the chat is up", () => Quill.Chat.ChatManager.IsConnectChatServer())
-            .Wait(0.5);
-        var dialog = (GuildDialog)Top!;
+        var dialog = GuildSteps.OpenChat(journey);
+        journey.Wait(0.5);
         journey.Tap(journey.Where(dialog.mChatView!.mGuildMatchButton))
             .Until("the deck to fight with is offered", () => Opened<GuildMatchReadyDialog>() && HomeSteps.Free(journey))
             .Wait(0.3)

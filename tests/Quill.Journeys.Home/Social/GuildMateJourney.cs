@@ -4,6 +4,7 @@ using Quill.Scenes.Guild;
 using Quill.Server.Guilds;
 using QUILL.Server.Define;
 using SkiaSharp;
+using static Quill.Journeys.Home.HomeSteps;
 
 namespace Quill.Journeys.Home;
 
@@ -19,11 +20,6 @@ namespace Quill.Journeys.Home;
 public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static readonly TimeSpan Prompt = TimeSpan.FromSeconds(2);
-
-    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
-
-    private static bool Opened<T>()
-        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
 
     [RealDisplayFact]
     public void A_guild_founded_here_is_joined_from_a_window_chatted_in_both_ways_and_left()

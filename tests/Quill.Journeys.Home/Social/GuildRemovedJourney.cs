@@ -2,6 +2,7 @@ using Quill.Scenes.Guild;
 using Quill.Server.Guilds;
 using Quill.Server.Rooms;
 using QUILL.Server.Define;
+using static Quill.Journeys.Home.HomeSteps;
 
 namespace Quill.Journeys.Home;
 
@@ -13,11 +14,6 @@ namespace Quill.Journeys.Home;
 [Collection(GameCollection.Name)]
 public sealed class GuildRemovedJourney
 {
-    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
-
-    private static bool Opened<T>()
-        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
-
     [Fact]
     public void A_member_removed_by_the_leader_is_told_and_finds_himself_without_a_guild()
     {
@@ -25,9 +21,7 @@ public sealed class GuildRemovedJourney
         using var world = new ServerWorld("guild-removed");
         var context = world.Server.Context;
         var db = context.Db;
-        using (var first = world.Game("the member comes once", "bob"))
-            first.NewPlayerAtHome();
-        var bob = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+        var bob = GuildSteps.ComesOnce(world, "the member comes once", "bob");
         var leader = context.Accounts.Create(0, 0);
         context.Users.CreateStarter(leader.UserId);
         var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
@@ -37,14 +31,7 @@ public sealed class GuildRemovedJourney
         using var game = world.Game("the member", "bob");
         var journey = game.Journey;
         game.ReturningPlayer();
-        journey.Patience = 60;
-        journey.Until("home rests", () => HomeView.instance is { IsReady: true, IsGuideCoolingDown: false } && HomeSteps.Free(journey) && Top is null)
-            .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
-            .Until("the social page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Social)
-            .Wait(1)
-            .Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_guild))
-            .Until("the guild's dialog shows", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
-            .Until("the chat is up", () => Quill.Chat.ChatManager.IsConnectChatServer());
+        GuildSteps.OpenChat(journey);
 
         // A line as long as the chat keeps shows whole in its balloon.
         var line = string.Concat(Enumerable.Repeat("Once upon a time the owls met at the old oak. ", 5))[..200];

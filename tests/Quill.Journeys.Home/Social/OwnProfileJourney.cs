@@ -1,4 +1,5 @@
 using Quill.Scenes.Profile;
+using static Quill.Journeys.Home.HomeSteps;
 using InputDialog = Quill.Scenes.CmnInputDialog.View;
 
 namespace Quill.Journeys.Home;
@@ -11,11 +12,6 @@ namespace Quill.Journeys.Home;
 [Collection(GameCollection.Name)]
 public sealed class OwnProfileJourney
 {
-    private static App.AppDialog? Top => App.AppDialogManager.instance?.CurrentDialog;
-
-    private static bool Opened<T>()
-        where T : App.AppDialog => Top is T { CurrentMode: App.AppDialog.Mode.Opened };
-
     [Fact]
     public void A_free_rename_then_a_paid_one_refused_and_accepted_an_icon_and_a_comment()
     {

@@ -172,7 +172,7 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
         HomeSteps.NoPartnerComes(journey, clock)
             .Until("the battle scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene);
         journey.Patience = 900;
-        journey.Until("the battle ends", () => Quill.Net.BattleLaunch.Current?.End is not null);
+        journey.Until("the battle ends", () => Quill.Net.BattleLauncher.Game.Current?.End is not null);
         bool Back() => HomeView.instance is { IsReady: true } home && home != before && Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene;
         for (var i = 0; i < 8 && !Back(); i++)
         {

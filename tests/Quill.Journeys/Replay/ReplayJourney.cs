@@ -45,10 +45,10 @@ public sealed class ReplayJourney
             var stage = BattleStage();
             journey.Patience = 900;
             journey
-                .Until("the battle ends", () => BattleLaunch.Current?.End is not null)
+                .Until("the battle ends", () => BattleLauncher.Game.Current?.End is not null)
                 .Until("the battle shows its result", () => View.instance?.CurrentMode == View.Mode.ResultWait)
                 .Wait(2.5);
-            var original = BattleLaunch.Current!;
+            var original = BattleLauncher.Game.Current!;
             var towers = Towers();
             Assert.NotEmpty(towers);
             bool Back() => Home is { IsReady: true } home && home != before && Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene;

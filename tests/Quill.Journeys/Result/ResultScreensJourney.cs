@@ -157,7 +157,7 @@ public sealed class ResultScreensJourney
         ctx.mWinPid = 0;
         ctx.mPlayerId = 0;
         ctx.mTowerAliveResult = new bool[,] { { true, true, false }, { false, false, false } };
-        BattleLaunch.Current = null;
+        BattleLauncher.Game.Forget();
         AppCommonUI.instance!.loadScene("Result");
         journey.Wait(2.5).Picture(Named("result win"));
         Assert.NotNull(journey.Locate(victory));

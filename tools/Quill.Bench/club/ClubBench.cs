@@ -76,6 +76,8 @@ public static class ClubBench
         double playSeconds = 0;
         long ticks = 0, late = 0;
         var worstLate = 0.0;
+        (long Commits, long Steps) grouped = default;
+        var (allocated, paused, collections) = (0L, TimeSpan.Zero, 0);
         await using (var server = await QuillServer.StartAsync(options))
         {
             var registry = server.Context.Feature<RoomsFeature>()!.Registry!;
@@ -85,10 +87,13 @@ public static class ClubBench
             var location = tables.Rows("Location").Select(r => r.GetProperty("id").GetInt32()).First(id => Quill.Server.Guilds.GuildRules.IsLocation(tables, id));
             var emblem = Quill.Server.Guilds.GuildRules.Emblems(tables)[0];
             await File.WriteAllTextAsync(plan, string.Join(' ', server.Address, server.Fingerprint, players, guilds, rooms, seconds, location, emblem));
+            using var sampler = Environment.GetEnvironmentVariable("QUILL_BENCH_ALLOCATIONS") is null ? null : new Frame.AllocationSampler();
             using var clients = StartClients(plan);
             _ = PassOn(clients.StandardError);
             long ticksBefore = 0, lateBefore = 0;
             var cpuBefore = TimeSpan.Zero;
+            (long Commits, long Steps) groupedBefore = default;
+            var (allocatedBefore, pausedBefore, collectionsBefore) = (0L, TimeSpan.Zero, 0);
             var clock = Stopwatch.StartNew();
             while (await clients.StandardOutput.ReadLineAsync() is { } line)
             {
@@ -101,12 +106,23 @@ public static class ClubBench
                 else if (line == "ready")
                 {
                     (ticksBefore, lateBefore, cpuBefore) = (registry.Ticks, registry.LateTicks, Process.GetCurrentProcess().TotalProcessorTime);
+                    groupedBefore = server.Context.Db.GroupedCommits;
+                    sampler?.Start();
+                    (allocatedBefore, pausedBefore, collectionsBefore) = (GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(), GC.CollectionCount(0));
                     clock.Restart();
                 }
                 else if (line == "played")
                 {
                     (ticks, late, serverCpu, playSeconds) = (registry.Ticks - ticksBefore, registry.LateTicks - lateBefore, Process.GetCurrentProcess().TotalProcessorTime - cpuBefore, clock.Elapsed.TotalSeconds);
                     worstLate = registry.WorstLatenessMs;
+                    var groupedNow = server.Context.Db.GroupedCommits;
+                    grouped = (groupedNow.Commits - groupedBefore.Commits, groupedNow.Steps - groupedBefore.Steps);
+                    sampler?.Stop();
+                    foreach (var (type, sampled) in sampler?.Top(30) ?? [])
+                    {
+                        Console.Error.WriteLine($"alloc {sampled / playSeconds / 1e6,8:0.000} MB/s  {type}");
+                    }
+                    (allocated, paused, collections) = (GC.GetTotalAllocatedBytes() - allocatedBefore, GC.GetTotalPauseDuration() - pausedBefore, GC.CollectionCount(0) - collectionsBefore);
                 }
                 else if (line == "done")
                 {
@@ -132,6 +148,11 @@ public static class ClubBench
         figures.Add(("room_ticks", ticks.ToString(CultureInfo.InvariantCulture)));
         figures.Add(("worst_tick_lateness_ms", F(worstLate)));
         figures.Add(("server_cpu_cores", F(serverCpu.TotalSeconds / Math.Max(playSeconds, 1e-3))));
+        // The server's writes that shared a commit, its collector's work and its pauses, over the play.
+        figures.Add(("writes_per_commit", F(grouped.Commits == 0 ? 0 : (double)grouped.Steps / grouped.Commits)));
+        figures.Add(("server_allocated_mb_per_s", F(allocated / 1e6 / Math.Max(playSeconds, 1e-3))));
+        figures.Add(("server_collections", collections.ToString(CultureInfo.InvariantCulture)));
+        figures.Add(("server_gc_pause_share", F(paused.TotalSeconds / Math.Max(playSeconds, 1e-3))));
         figures.Add(("integrity_ok", IntegrityOk(Path.Combine(data, QuillServer.DatabaseFile)) ? "1" : "0"));
         foreach (var line in table)
         {

@@ -25,7 +25,7 @@ public sealed class CpuPlayer
     public static CpuPlayer? Create(PlayerSv player)
     {
         var host = player.mServer;
-        if (player.CpuType == CpuType.None || host.Script.IsTutorial || (host.IsReplay && !host.IsJudging))
+        if (player.CpuType == CpuType.None || host.Tutorial.IsTutorial || (host.IsReplay && !host.IsJudging))
         {
             return null;
         }

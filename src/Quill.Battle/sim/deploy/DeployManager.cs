@@ -81,7 +81,7 @@ public sealed class DeployManager
     {
         foreach (var step in TutorialSteps)
         {
-            mServer.Script.FinishTutorialStep(step);
+            mServer.Tutorial.FinishTutorialStep(step);
         }
     }
 

@@ -148,9 +148,9 @@ public sealed partial class ServerCommon
         mSink.OnEndBattle(new BattleEnd(win_pid, mReplayCmd, replayJson, mEndBattleResultData, Records.ToJson(mEndBattleResultData),
             Analytics.Convert()));
         Quest?.OnSetWinner(win_pid);
-        if (Script.IsTutorial)
+        if (Tutorial.IsTutorial)
         {
-            Script.SetSkipButtonActive(false);
+            Tutorial.SetSkipButtonActive(false);
         }
     }
 
@@ -198,10 +198,10 @@ public sealed partial class ServerCommon
 
     private void SetUpBattle()
     {
-        var towerKind = mSetup.Type == BattleType.Tutorial ? Script.TutorialTowerKind : (int)GameDef.BattleTowerKind.Normal;
+        var towerKind = mSetup.Type == BattleType.Tutorial ? Tutorial.TutorialTowerKind : (int)GameDef.BattleTowerKind.Normal;
         if (mSetup.Type == BattleType.Quest)
         {
-            Quest = Script.CreateQuest(this, mSetup.QuestId);
+            Quest = QuestScript?.CreateQuest(this, mSetup.QuestId);
         }
         if (Quest != null)
         {
@@ -283,7 +283,7 @@ public sealed partial class ServerCommon
 
     public void endSkill()
     {
-        Script.FinishTutorialStep("Btl2AkaSkillWait");
-        Script.FinishTutorialStep("Btl2MomoUltSkillWait");
+        Tutorial.FinishTutorialStep("Btl2AkaSkillWait");
+        Tutorial.FinishTutorialStep("Btl2MomoUltSkillWait");
     }
 }

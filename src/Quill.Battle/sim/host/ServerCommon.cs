@@ -32,7 +32,8 @@ public sealed partial class ServerCommon : ServerCommonBase
         mSetup = setup;
         mSink = sink;
         ObjectFactory = objectFactory;
-        Script = script ?? BattleScript.None;
+        Tutorial = script as ITutorialScript ?? TutorialScript.None;
+        QuestScript = script as IQuestScript;
         Map = new DeployMap(false);
         DeployMng = new DeployManager(this);
         init(false);
@@ -43,7 +44,11 @@ public sealed partial class ServerCommon : ServerCommonBase
 
     public BattleSetup Setup => mSetup;
 
-    public IBattleScript Script { get; }
+    /// <summary>The tutorial's part of the battle's script; one that answers as if no tutorial ran when none drives it.</summary>
+    public ITutorialScript Tutorial { get; }
+
+    /// <summary>The quest's part of the battle's script, for a quest battle.</summary>
+    public IQuestScript? QuestScript { get; }
 
     public IBattleObjectFactory ObjectFactory { get; }
 

@@ -156,7 +156,7 @@ public sealed class TimeLimitSv : ObjectSv
     private void UpdateBattle(int sec, int p0, int p1)
     {
         var host = mServer;
-        if (sec >= 1 || host.Script.IsTutorial)
+        if (sec >= 1 || host.Tutorial.IsTutorial)
         {
             if (sec >= 1 && sec <= mInkBonusTime && !Quill.Net.Flag.Check(Data.mPermanentFlag, FLAG_PERMANENT_INK_BONUS_TIME))
             {

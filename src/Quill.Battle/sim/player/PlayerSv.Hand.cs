@@ -87,7 +87,7 @@ public sealed partial class PlayerSv
     {
         var ids = Data.mDeckCardIds.Where(id => id != MISSING_CARD_ID).ToList();
         mDeck.Clear();
-        if (mServer.Script.IsTutorial)
+        if (mServer.Tutorial.IsTutorial)
         {
             mDeck.AddRange(ids);
         }

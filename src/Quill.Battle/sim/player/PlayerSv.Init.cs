@@ -13,7 +13,7 @@ public sealed partial class PlayerSv
     {
         var host = mServer;
         var setup = host.Setup;
-        var script = host.Script;
+        var script = host.Tutorial;
         var data = Data;
         if (script.IsTutorial)
         {

@@ -155,7 +155,7 @@ public sealed partial class PlayerSv : ObjectSv
         {
             Cpu?.Update();
         }
-        if (Pid == 1 && mServer.Script.IsTutorial)
+        if (Pid == 1 && mServer.Tutorial.IsTutorial)
         {
             mDrawTime = 0;
         }
@@ -239,7 +239,7 @@ public sealed partial class PlayerSv : ObjectSv
             return false;
         }
         var card = entry.Card;
-        var cost = (Pid == 1 && mServer.Script.IsTutorial) || IsCostCompelIgnore ? 0 : card.cost;
+        var cost = (Pid == 1 && mServer.Tutorial.IsTutorial) || IsCostCompelIgnore ? 0 : card.cost;
         if (Ink < cost)
         {
             return false;

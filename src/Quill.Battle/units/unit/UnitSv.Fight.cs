@@ -157,7 +157,7 @@ public sealed partial class UnitSv
     /// </summary>
     public override int damage(UnitBaseSv? fromObj, int pow, bool fixedDamage, bool sendToClient)
     {
-        if (NoDamage || !mReferenceCounter.ResistDamage.CountIsZero() || (mServer.Script.IsTutorial && Data.mPid == 0))
+        if (NoDamage || !mReferenceCounter.ResistDamage.CountIsZero() || (mServer.Tutorial.IsTutorial && Data.mPid == 0))
         {
             return 0;
         }

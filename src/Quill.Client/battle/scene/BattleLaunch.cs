@@ -3,15 +3,18 @@ using Quill.Util;
 namespace Quill.Net;
 
 /// <summary>
-/// What the battle scene is opened with: the set-up of the battle, whether this device runs it, how the scene was
-/// reached and, for a replay, the log. Whoever opens the scene sets <see cref="Current"/> first; the scene root takes
-/// it when it starts. The scene root writes the outcome back into it when the battle ends.
+/// Everything a battle of any kind needs: its set-up (seed, kind, sides and decks), its tables, its script, whether
+/// this device runs it, how the scene was reached and, for a replay, the log. Whoever starts a battle hands one to
+/// the <see cref="BattleLauncher"/>; the scene root takes it when it starts and writes the outcome back into it
+/// when the battle ends.
 /// </summary>
 public sealed class BattleLaunch
 {
-    public static BattleLaunch? Current { get; set; }
-
+    /// <summary>The battle itself; its <see cref="BattleSetup.Type"/> is the kind of battle.</summary>
     public required BattleSetup Setup { get; init; }
+
+    /// <summary>The number of the player's deck the battle was started with, for a quest whose try again builds it afresh; 0 otherwise.</summary>
+    public int DeckNo { get; init; }
 
     /// <summary>The master data the battle is played with.</summary>
     public MasterDataView Tables { get; init; } = BaseDataRepository.CurrentView;
@@ -21,7 +24,7 @@ public sealed class BattleLaunch
 
     public BattleConnectType ConnectType { get; init; } = BattleConnectType.Normal;
 
-    /// <summary>What a scripted battle (a quest) asks and is told; none for every other battle.</summary>
+    /// <summary>What drives a scripted battle: the tutorial's or a quest's script; none for every other battle.</summary>
     public IBattleScript? Script { get; init; }
 
     /// <summary>The log a replay plays back.</summary>

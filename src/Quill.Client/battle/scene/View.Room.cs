@@ -33,7 +33,7 @@ public sealed partial class View
     // An online battle keeps the connection to itself: the background download waits until the battle is left.
     protected override void OnEnable()
     {
-        if ((mLaunch ?? BattleLaunch.Current) is { LudoServer: false })
+        if ((mLaunch ?? BattleLauncher.Running) is { LudoServer: false })
         {
             mPausedDownload = true;
             Quill.Scenes.DownloadingAuto.View.Pause(true);

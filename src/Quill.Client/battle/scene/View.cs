@@ -143,7 +143,7 @@ public sealed partial class View : Component
 
     protected override void Start()
     {
-        mLaunch = BattleLaunch.Current;
+        mLaunch = BattleLauncher.Of(GameObject.Runtime).Current;
         if (mLaunch is null)
         {
             Log.Error("the battle scene opened without a battle to show");

@@ -94,10 +94,10 @@ public static class WatchedBattle
         return deck;
     }
 
-    /// <summary>Sets the launch and loads the battle scene at once.</summary>
+    /// <summary>Hands the launch to the game's launcher and loads the battle scene at once.</summary>
     public static Scene? Open(Runtime runtime, BattleLaunch launch)
     {
-        BattleLaunch.Current = launch;
+        BattleLauncher.Of(runtime).Hand(launch);
         return runtime.Scenes.LoadNow(SceneName);
     }
 }

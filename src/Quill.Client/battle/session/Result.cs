@@ -1,6 +1,5 @@
 using App;
 using Quill.Net;
-using Quill.Util;
 
 namespace Quill.Scenes.SettingDialog;
 
@@ -8,8 +7,9 @@ namespace Quill.Scenes.SettingDialog;
 public partial class View
 {
     /// <summary>
-    /// What kind of battle comes next: whether this device runs the simulation, which sides have a local client
-    /// and which a CPU plays. The screens that start a battle fill it through <see cref="init"/>.
+    /// The session's view of the kind of battle that comes next: whether this device runs the simulation, which
+    /// sides have a local client and which a CPU plays, as <see cref="BattleKind"/> says of each kind. A battle's
+    /// launch carries its own tables; this record only tells the screens and the room which kind is being played.
     /// </summary>
     public sealed class Result
     {
@@ -65,17 +65,9 @@ public partial class View
                     mPlayers[0].mCpuType = save.ai1p >= 1 ? CpuType.Debug : CpuType.None;
                     mPlayers[1].mCpuType = save.ai2p >= 1 ? CpuType.Debug : CpuType.None;
                     break;
-                case Type.Tutorial or Type.Quest:
-                    BaseDataRepository.UseQuestData = true;
-                    mLudoServer = true;
-                    mPlayers[1].mCpuType = CpuType.Default;
-                    break;
-                case Type.Training:
-                    mLudoServer = true;
-                    mPlayers[1].mCpuType = CpuType.Default;
-                    break;
-                case Type.Replay:
-                    mLudoServer = true;
+                default:
+                    mLudoServer = BattleKind.RunsHere(type);
+                    mPlayers[1].mCpuType = BattleKind.FarSide(type);
                     break;
             }
             if (type != Type.Training && save is { stage_idx: >= 1 } && save.stage_name != "default" && BattleContext.IsReady())

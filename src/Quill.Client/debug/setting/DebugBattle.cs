@@ -50,7 +50,7 @@ public static class DebugBattle
         context.mSettingResult = setting;
         context.mClientNum = 1;
         // The menu the setting was opened from goes with the screen the battle leaves.
-        return HomeCenter.View.ToOwnBattle(session => Launch(session, setting, BaseDataRepository.CurrentView, Environment.TickCount),
+        return BattleLauncher.Game.LaunchOwn(session => Launch(session, setting, BaseDataRepository.CurrentView, Environment.TickCount),
             leaving: () => AppDialogManager.instance?.clean());
     }
 }

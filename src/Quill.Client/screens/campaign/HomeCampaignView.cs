@@ -48,7 +48,6 @@ public sealed class View : SceneViewBase
 
     private readonly AnimEndAction mViewAnim = new();
     private readonly AnimEndAction mAnimEnd = new();
-    private readonly Dictionary<string, object> mDicArgs = [];
     private Action? mHideAction;
     private Home.View? mHomeView;
     private bool mIsMoveInEnd;
@@ -140,16 +139,11 @@ public sealed class View : SceneViewBase
     {
         AppSound.instance?.stop(AppSound.Type.VOICE);
         UIEffectManager.instance?.SwitchStarDustEffect(false);
-        // The quest screen shapes its chapters from the list home fetched, and restores the stage and setting on leaving.
-        Quill.Util.QuestDataRepository.instance.Setup();
-        Quill.Util.QuestDataRepository.instance.SetDefault();
-        mDicArgs.Clear();
-        mDicArgs[Quill.Util.QuestDataRepository.DIC_KEY_FROM_FROMCAMPAIGN_MAIN_QUEST] = main_quest;
         var white = main_quest ? 1f : 0f;
         AppCommonUI.instance?.SetBlackMaskColor(white, white, white, 1f);
         AppCommonUI.instance?.showBlackMask(true);
         SceneManager.SetDefaultTransition(null);
-        SceneManager.ChangeScene("Quest", mDicArgs);
+        Quest.QuestService.Of(GameObject.Runtime).Enter(Quest.QuestEntry.FromCampaign(main_quest));
     }
 
     public static string GetTriggerName(EventPage page) => page switch

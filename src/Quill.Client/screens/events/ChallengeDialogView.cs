@@ -339,7 +339,7 @@ public sealed class ChallengeDialogView : AppTabDialog
             }
             mSelectDeckNo = deckNo;
             if (context.mBattleData is { Length: 2 })
-                BattleLaunch.Current = HomeCenter.ArenaBattle.Matched(context, BaseDataRepository.CurrentView);
+                BattleLauncher.Game.Hand(HomeCenter.ArenaBattle.Matched(context, BaseDataRepository.CurrentView));
             AppSound.instance?.stop(AppSound.Type.BGM, 0.5f);
             close(_ => HomeCenter.View.HomeToBattle(true, BattleContext.PvpFrom.Invalid));
         };

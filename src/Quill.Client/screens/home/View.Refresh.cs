@@ -78,7 +78,7 @@ public sealed partial class View
         Send(QuestListRequest.Create(), (QuestListResponse r) =>
         {
             mQuestListResponse = r;
-            Quill.Util.QuestDataRepository.instance.Setup(r);
+            Quest.QuestService.Of(GameObject.Runtime).MergeProgress(r);
         });
         Send(ItemListRequest.Create(), (ItemListResponse r) => mItemListResponse = r);
         Send(DressListRequest.Create(), (DressListResponse r) => mDressListResponse = r);

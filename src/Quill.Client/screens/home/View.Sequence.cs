@@ -198,7 +198,7 @@ public sealed partial class View
 
     private void AwakeSequence()
     {
-        Quill.Util.BaseDataRepository.UseQuestData = false;
+        Quest.QuestService.Of(GameObject.Runtime).ShowQuestTables(false);
         BattleContext.ResetMatchingData();
         RegisterModes();
     }

@@ -268,9 +268,9 @@ public sealed class View : Component
         }
         AppCommonUI.instance?.setEnableBgCamera(false);
         AppSound.instance?.stop(AppSound.Type.VOICE);
-        BattleLaunch.Current = TutorialBattle.Launch(context, BaseDataRepository.CurrentView, Environment.TickCount);
+        BattleLauncher.Game.Hand(TutorialBattle.Launch(context, Environment.TickCount));
         Tutorial.instance.changeScene(true);
         SceneManager.SetDefaultTransition(null);
-        SceneManager.ChangeScene(Quill.Scenes.HomeCenter.View.BattleScene);
+        SceneManager.ChangeScene(BattleLauncher.BattleScene);
     }
 }

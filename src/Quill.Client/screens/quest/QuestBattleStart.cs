@@ -36,6 +36,7 @@ public static class QuestBattleStart
         {
             // The sides carry nothing of their own: the script gives both decks and the towers, as on the server.
             Setup = new BattleSetup { Seed = seed, Type = BattleType.Quest, QuestId = row.id },
+            DeckNo = deckNo,
             Script = new QuestScript(quest),
             Tables = tables,
             LudoServer = true,
@@ -49,8 +50,4 @@ public static class QuestBattleStart
             UserGuildIcon = HomeCenter.ArenaBattle.OwnGuildIcon(context),
         };
     }
-
-    /// <summary>Hands the launch, with the seed that the quest's start dealt, to the battle scene and leaves for it; false when the quest cannot be played.</summary>
-    public static bool Start() => HomeCenter.View.ToOwnBattle(context =>
-        Launch(context, BaseDataRepository.CurrentView, App.AppSaveData.instance?.Param.quest_deck_index ?? 0, context.mDealtSeed));
 }

@@ -54,6 +54,9 @@ public sealed partial class QuestManager : Component
 
     public static QuestManager? instance => sInstance.IsAlive() ? sInstance : null;
 
+    /// <summary>The quests of this game, which the screen and its dialogs start, end and refresh through.</summary>
+    public QuestService Quests { get; private set; } = null!;
+
     public bool IsMainChapter => mIsMainChapter;
 
     public AppMode<Mode> QuestMode => mMode;
@@ -100,15 +103,21 @@ public sealed partial class QuestManager : Component
     protected override void Awake()
     {
         sInstance = this;
+        Quests = QuestService.Of(GameObject.Runtime);
+        Quests.Started += OnQuestStarted;
     }
 
     protected override void OnDestroy()
     {
+        Quests.Started -= OnQuestStarted;
         if (sInstance == this)
         {
             sInstance = null;
         }
     }
+
+    // The server has accepted a quest's start: the screen fades out to its battle.
+    private void OnQuestStarted() => ChangeMode(Mode.OpenBattle);
 
     protected override void Update()
     {
@@ -169,17 +178,10 @@ public sealed partial class QuestManager : Component
         AppSound.instance?.playBGM(BGM_NAME, 0f);
         mIsFromBattle = false;
         mIsCleared = false;
-        var args = (DAXFW.Scene.Manager.CurrentScene as Scene)?.Arguments;
-        var first = Mode.OpenCastQuestList;
-        if (args is not null)
-        {
-            mIsFromBattle = args.TryGetValue(Repo.DIC_KEY_FROM_BATTLE, out var fb) && fb is true;
-            mIsCleared = args.TryGetValue(Repo.DIC_KEY_IS_CLEARED, out var cl) && cl is true;
-            if (args.TryGetValue(Repo.DIC_KEY_FROM_FROMCAMPAIGN_MAIN_QUEST, out var main) && main is true)
-            {
-                first = Mode.OpenQuestTop;
-            }
-        }
+        var entry = QuestEntry.Of((DAXFW.Scene.Manager.CurrentScene as Scene)?.Arguments);
+        mIsFromBattle = entry.FromBattle;
+        mIsCleared = entry.Cleared;
+        var first = entry.MainQuest ? Mode.OpenQuestTop : Mode.OpenCastQuestList;
         RegisterModes();
         mQuest?.ShowStoryListButton(false);
         IsIconActionOnceEnd = false;
@@ -187,7 +189,7 @@ public sealed partial class QuestManager : Component
         mCastCardBaseList.Clear();
         mCastCardBaseList.AddRange(tables.mCardBaseDic.Values.Where(c => c.is_cast > 0 && c.active_flg > 0));
         AppCommonUI.instance?.showBlackMask(false);
-        BaseDataRepository.UseQuestData = true;
+        Quests.ShowQuestTables(true);
         if (mIsFromBattle)
         {
             var context = BattleContext.instance;
@@ -348,7 +350,7 @@ public sealed partial class QuestManager : Component
     /// <summary>Carries the player into the battle of the session's quest; a quest that cannot be played reopens its chapter.</summary>
     public void StartHomeToBattle()
     {
-        if (!QuestBattleStart.Start())
+        if (!Quests.Battle(BattleLauncher.Of(GameObject.Runtime)))
         {
             mQuest?.FadeOutAction(null);
             ChangeMode(Mode.OpenQuestChapter);
@@ -364,7 +366,7 @@ public sealed partial class QuestManager : Component
         context.StageFilename = repo.DefaultStageName;
         context.mSettingResult.init(repo.DefaultSettingDialogType);
         repo.IsEntry = false;
-        BaseDataRepository.UseQuestData = false;
+        Quests.ShowQuestTables(false);
         DAXFW.Scene.Manager.SetDefaultTransition(null);
         AppCommonUI.instance?.SetBlackMaskColor(0f, 0f, 0f, 1f);
         AppCommonUI.instance?.showBlackMask(true);

@@ -60,7 +60,7 @@ public static class BattleEndHandOver
     /// frames and how long the connection warning showed, in ms. Battles on this device have none.
     /// </summary>
     public static (int PingMedian, int IntervalMedian, int WarningMs) Connection() =>
-        Relm.instance is { } relm && !(BattleLaunch.Current?.LudoServer ?? true)
+        Relm.instance is { } relm && !(BattleLauncher.Running?.LudoServer ?? true)
             ? (relm.PingInfo.Median, relm.PacketReceiveIntervalInfo.Interval, relm.PacketReceiveIntervalInfo.WarningTime)
             : (0, 0, 0);
 }

@@ -261,21 +261,21 @@ public sealed partial class View
 
     private void SendQuestEnd()
     {
-        var request = QuestEndRequest.Create(mIsMainQuest ? 1 : 2, mQuestId, mWin ? 1 : 0, 0, mCtx?.mReplayLog ?? "");
-        Connection.Http.Request(request, (response, code, _) =>
+        var quests = Quill.Scenes.Quest.QuestService.Of(GameObject.Runtime);
+        quests.End(mIsMainQuest, mQuestId, mWin, mCtx?.mReplayLog ?? "", reply =>
         {
             mRewardChest?.GameObject.SetActive(false);
-            if (code == 0 && response is QuestEndResponse reply)
+            if (reply is not null)
             {
                 ShowQuestEnd(reply);
             }
             SetRating(0);
-            Connection.Http.Request(QuestListRequest.Create(), (list, listCode, _) =>
+            quests.RefreshProgress(list =>
             {
                 // The quest map compares the states before and after this list to play the clear.
-                if (listCode == 0 && list is QuestListResponse quests)
+                if (list is not null)
                 {
-                    Quill.Util.QuestDataRepository.instance.Setup(quests);
+                    quests.MergeProgress(list);
                 }
                 AppButtonManager.instance?.unlock(0);
                 mMode.set(Mode.WaitImageEffect);

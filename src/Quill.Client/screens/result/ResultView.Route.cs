@@ -43,7 +43,7 @@ public sealed partial class View
                         mCtx!.mUserItemData.UpdateItemData(item);
                     }
                     AppCommonUI.instance?.showBlackMask(true);
-                    DAXFW.Scene.Manager.ChangeSceneNoReturn("Quest", new Dictionary<string, object?> { ["FromBattle"] = true, ["isCleared"] = mWin });
+                    Quill.Scenes.Quest.QuestService.Of(GameObject.Runtime).ReturnFromBattle(mWin);
                 }, true);
                 break;
             case Destination.Deck:
@@ -72,7 +72,7 @@ public sealed partial class View
         {
             args[HomeCmd.TargetScene] = target;
         }
-        BattleLaunch.Current = null;
+        BattleLauncher.Game.Forget();
         DAXFW.Scene.Manager.ChangeSceneNoReturn(scene, args);
     }
 }

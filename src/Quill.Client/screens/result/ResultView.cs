@@ -204,7 +204,7 @@ public sealed partial class View : Component
 
     private void SetUp()
     {
-        BattleEndHandOver.Take(BattleLaunch.Current, BattleContext.instance);
+        BattleEndHandOver.Take(BattleLauncher.Game.Current, BattleContext.instance);
         mCtx = BattleContext.instance;
         var setting = mCtx.mSettingResult;
         mWinPid = mCtx.mWinPid;
@@ -341,16 +341,10 @@ public sealed partial class View : Component
     // A lost quest is played again as it was started: no new start is sent, and the quest stays open on the server.
     private static void TryAgain()
     {
-        BattleLaunch.Current = TryAgainLaunch(BattleLaunch.Current, BattleContext.instance, BaseDataRepository.CurrentView, AppSaveData.instance?.Param.quest_deck_index ?? 0);
-        DAXFW.Scene.Manager.ChangeSceneNoReturn("QuillNet");
+        var launcher = BattleLauncher.Game;
+        launcher.Hand(Quill.Scenes.Quest.QuestService.TryAgain(launcher.Current, BattleContext.instance));
+        DAXFW.Scene.Manager.ChangeSceneNoReturn(BattleLauncher.BattleScene);
     }
-
-    /// <summary>
-    /// The battle a lost quest's try again plays: the session's quest built afresh, with the deck and the seed its
-    /// start dealt, so that the server's run of its log matches; the last battle's launch when the quest cannot be built.
-    /// </summary>
-    public static BattleLaunch? TryAgainLaunch(BattleLaunch? last, BattleContext context, MasterDataView tables, int deckNo) =>
-        Quill.Scenes.Quest.QuestBattleStart.Launch(context, tables, deckNo, context.mDealtSeed) ?? last;
 
     public static string RatingText(int value) => value >= 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
 

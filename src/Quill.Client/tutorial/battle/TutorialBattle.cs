@@ -8,8 +8,8 @@ namespace Quill.Net;
 /// </summary>
 public static class TutorialBattle
 {
-    /// <summary>The launch, or null when the player has no deck to play.</summary>
-    public static BattleLaunch? Launch(BattleContext context, MasterDataView tables, int seed)
+    /// <summary>The launch, played with the quest tables as every scripted battle is, or null when the player has no deck to play.</summary>
+    public static BattleLaunch? Launch(BattleContext context, int seed)
     {
         var own = Scenes.HomeCenter.ArenaBattle.OwnDeck(context);
         if (own.Count == 0)
@@ -30,7 +30,7 @@ public static class TutorialBattle
                     new BattleSide { Level = 1, Rank = 1, CpuType = CpuType.None },
                 ],
             },
-            Tables = tables,
+            Tables = BaseDataRepository.instance.QuestView,
             LudoServer = true,
             ConnectType = BattleConnectType.Normal,
             Script = new TutorialBattleScript(),

@@ -1,7 +1,7 @@
 namespace Quill.Net;
 
 /// <summary>What a tutorial battle asks of the tutorial and tells it: its step, its towers and the steps it finishes.</summary>
-public sealed class TutorialBattleScript : IBattleScript
+public sealed class TutorialBattleScript : ITutorialScript
 {
     public bool IsTutorial => Tutorial.instance.isTutorial();
 
@@ -12,6 +12,4 @@ public sealed class TutorialBattleScript : IBattleScript
     public bool FinishTutorialStep(string name) => Tutorial.instance.finish(name);
 
     public void SetSkipButtonActive(bool active) => Tutorial.instance.SetActiveSkipButton(active);
-
-    public IQuestOperator? CreateQuest(ServerCommon host, int questId) => null;
 }

@@ -4,7 +4,7 @@ namespace Quill.Tests.Battle.Sim;
 
 public class ScriptTests
 {
-    private sealed class Tutorial(int step) : IBattleScript
+    private sealed class Tutorial(int step) : ITutorialScript
     {
         public List<string> Finished { get; } = [];
 
@@ -23,11 +23,9 @@ public class ScriptTests
         }
 
         public void SetSkipButtonActive(bool active) => SkipButton = active;
-
-        public IQuestOperator? CreateQuest(ServerCommon host, int questId) => null;
     }
 
-    private sealed class Quest(int category, bool suddenDeath) : IQuestOperator, IBattleScript
+    private sealed class Quest(int category, bool suddenDeath) : IQuestOperator, IQuestScript
     {
         public List<string> Events { get; } = [];
 
@@ -84,18 +82,6 @@ public class ScriptTests
         }
 
         public void OnTowerDestroyed(int pid, int towerType)
-        {
-        }
-
-        public bool IsTutorial => false;
-
-        public int TutorialStep => 0;
-
-        public int TutorialTowerKind => 1;
-
-        public bool FinishTutorialStep(string name) => false;
-
-        public void SetSkipButtonActive(bool active)
         {
         }
 

@@ -36,20 +36,8 @@ public sealed class QuestEventTests
         Assert.Equal(UnitSv.UnitState.UltraSkill, unit.State);
     }
 
-    private sealed class QuestScript(IQuestOperator quest) : IBattleScript
+    private sealed class QuestScript(IQuestOperator quest) : IQuestScript
     {
-        public bool IsTutorial => false;
-
-        public int TutorialStep => 0;
-
-        public int TutorialTowerKind => 1;
-
-        public bool FinishTutorialStep(string name) => false;
-
-        public void SetSkipButtonActive(bool active)
-        {
-        }
-
         public IQuestOperator? CreateQuest(ServerCommon host, int questId) => quest;
     }
 

@@ -178,7 +178,7 @@ public sealed class UnitDamageTests
         Assert.Equal(0, unit.ReserveDamage(null, 1000, false));
     }
 
-    private sealed class TutorialScript : IBattleScript
+    private sealed class TutorialScript : ITutorialScript
     {
         public bool IsTutorial => true;
 
@@ -191,7 +191,5 @@ public sealed class UnitDamageTests
         public void SetSkipButtonActive(bool active)
         {
         }
-
-        public IQuestOperator? CreateQuest(ServerCommon host, int questId) => null;
     }
 }

@@ -80,7 +80,7 @@ public sealed class BattleStartViewTests
         var launch = Matched(SettingType.Release);
         Assert.Equal((2999999, BattleContext.DefaultUserIcon, 1234, 987), (launch.UserIcon, launch.EnemyIcon, launch.UserRating, launch.EnemyRating));
 
-        BattleLaunch.Current = launch;
+        BattleLauncher.Game.Hand(launch);
         var screen = Wake();
         world.Host.Step(3);
 
@@ -101,7 +101,7 @@ public sealed class BattleStartViewTests
         foreach (var launch in new[] { Matched(SettingType.Challenge), WatchedBattle.Cpu(PackedTables.Regular, 2) })
         {
             Assert.Null(launch.UserRating);
-            BattleLaunch.Current = launch;
+            BattleLauncher.Game.Hand(launch);
             var screen = Wake();
             world.Host.Step(3);
 

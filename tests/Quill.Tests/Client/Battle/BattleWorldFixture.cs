@@ -30,7 +30,7 @@ public sealed class BattleWorldFixture : IDisposable
             files[path] = Encoding.UTF8.GetBytes(text);
         }
         var library = ContentLibrary.FromFiles(files);
-        BattleLaunch.Current = WatchedBattle.Cpu(PackedTables.Regular, 1);
+        BattleLauncher.Game.Hand(WatchedBattle.Cpu(PackedTables.Regular, 1));
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
         var assets = new LibraryAssets(library, catalog);
         WatchedBattle.Prepare(Host.Runtime, EngineContent.Builder(catalog, assets), assets);
@@ -77,7 +77,7 @@ public sealed class BattleWorldFixture : IDisposable
 
     public void Dispose()
     {
-        BattleLaunch.Current = null;
+        BattleLauncher.Game.Forget();
         Host.Dispose();
     }
 

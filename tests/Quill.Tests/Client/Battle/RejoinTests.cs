@@ -13,8 +13,8 @@ public sealed class RejoinTests
     public void The_battles_start_brings_the_hud_in_also_for_a_game_back_in_its_battle(BattleConnectType type)
     {
         using var world = new BattleWorldFixture();
-        var watched = BattleLaunch.Current!;
-        BattleLaunch.Current = new BattleLaunch { Setup = watched.Setup, Tables = watched.Tables, LudoServer = false, ConnectType = type, PlayerId = 1 };
+        var watched = BattleLauncher.Game.Current!;
+        BattleLauncher.Game.Hand(new BattleLaunch { Setup = watched.Setup, Tables = watched.Tables, LudoServer = false, ConnectType = type, PlayerId = 1 });
         var root = new GameObject("Battle").AddComponent<Quill.Net.View>();
         world.Host.Step();
         Assert.Equal(type, root.ConnectType);

@@ -31,7 +31,11 @@ public sealed class LocalServer : IAsyncDisposable
 
     public ServerContext Context => Server.Context;
 
-    public static async Task<LocalServer> StartAsync(IReadOnlyList<IServerFeature>? features = null, string? folder = null)
+    /// <summary>
+    /// Starts the server; with <paramref name="pointClient"/> false the process's HTTP manager is left alone, so that
+    /// a test whose players speak the wire themselves may run beside others.
+    /// </summary>
+    public static async Task<LocalServer> StartAsync(IReadOnlyList<IServerFeature>? features = null, string? folder = null, bool pointClient = true)
     {
         folder ??= Path.Combine(Path.GetTempPath(), "quill-server-" + Guid.NewGuid().ToString("n"));
         var content = Path.Combine(folder, "content");
@@ -51,8 +55,9 @@ public sealed class LocalServer : IAsyncDisposable
         };
         Quill.Server.Hosting.ServerSettings.Change(options.DataFolder, settings => settings.NewAccountsFinishTutorial = true);
         var server = await QuillServer.StartAsync(options, clock);
-        var local = new LocalServer(server, folder, clock, options);
-        local.PointClient();
+        var local = new LocalServer(server, folder, clock, options) { PointsClient = pointClient };
+        if (pointClient)
+            local.PointClient();
         return local;
     }
 
@@ -60,7 +65,10 @@ public sealed class LocalServer : IAsyncDisposable
     /// A server in ROOT/server with the given master tables (name and JSON text) on top of the two small ones;
     /// devices keep their files in ROOT, and the whole of ROOT goes when the server is disposed.
     /// </summary>
-    public static async Task<LocalServer> StartInAsync(string root, params (string Name, string Json)[] tables)
+    public static Task<LocalServer> StartInAsync(string root, params (string Name, string Json)[] tables) => StartInAsync(root, pointClient: true, tables);
+
+    /// <summary>The same, leaving the process's HTTP manager alone unless <paramref name="pointClient"/>.</summary>
+    public static async Task<LocalServer> StartInAsync(string root, bool pointClient, params (string Name, string Json)[] tables)
     {
         var folder = Path.Combine(root, "server");
         var content = Path.Combine(folder, "content", "tables");
@@ -69,12 +77,15 @@ public sealed class LocalServer : IAsyncDisposable
         {
             File.WriteAllText(Path.Combine(content, name + ".json"), json);
         }
-        var server = await StartAsync(folder: folder);
+        var server = await StartAsync(folder: folder, pointClient: pointClient);
         server.Root = root;
         return server;
     }
 
     private string? Root { get; set; }
+
+    // Whether the process's HTTP manager was pointed here, and so is cleared again at the end.
+    private bool PointsClient { get; init; }
 
     /// <summary>
     /// Stops the server and starts it again on its data folder, on another free port, as a game that is closed and
@@ -129,10 +140,13 @@ public sealed class LocalServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        Manager.Clear();
-        Manager.Update(0);
-        DAXFW.Http.Connection.TrustedFingerprint = null;
-        DAXFW.Http.Connection.AllowedAuthority = null;
+        if (PointsClient)
+        {
+            Manager.Clear();
+            Manager.Update(0);
+            DAXFW.Http.Connection.TrustedFingerprint = null;
+            DAXFW.Http.Connection.AllowedAuthority = null;
+        }
         await Server.DisposeAsync();
         Directory.Delete(Root ?? Folder, recursive: true);
     }

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.RegularExpressions;
 using DAXFW.Http;
 using HttpRequest.guild;
 using Microsoft.Extensions.Time.Testing;
@@ -8,7 +9,7 @@ using Quill.Server.Api;
 namespace Quill.Tests.Server.Api;
 
 /// <summary>Every handler reads only the fields that its request record sends.</summary>
-public sealed class RequestFieldTests : IAsyncLifetime
+public sealed partial class RequestFieldTests : IAsyncLifetime
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "quill-fields-" + Guid.NewGuid().ToString("n"));
     private readonly Roots roots = new();
@@ -34,6 +35,20 @@ public sealed class RequestFieldTests : IAsyncLifetime
 
         Assert.True(registered.Count > 100, $"only {registered.Count} endpoints were found");
         Assert.Empty(strays);
+    }
+
+    // A field named by nameof of its record's member stops compiling when the member is renamed; a name in quotes
+    // would only fail above, and only for a handler that is mounted.
+    [Fact]
+    public void Handlers_name_fields_by_their_record_members()
+    {
+        var quoted = ServerSource.Files()
+            .SelectMany(f => QuotedRead().Matches(f.Text).Select(m => $"{f.Path}: {m.Value}"))
+            .ToList();
+
+        Assert.Empty(quoted);
+        Assert.Matches(QuotedRead(), "call.Int(\"donate_num\")");
+        Assert.DoesNotMatch(QuotedRead(), "call.Int(nameof(CardDonateRequest.donate_num))");
     }
 
     [Fact]
@@ -72,6 +87,9 @@ public sealed class RequestFieldTests : IAsyncLifetime
         await Task.Yield();
         return call.Text("awaited").Length;
     }
+
+    [GeneratedRegex(@"\bcall\.(?:Int|Long|Longs|Text|Has)\(\s*""")]
+    private static partial Regex QuotedRead();
 
     private sealed class Roots : IServerFeature
     {

@@ -176,11 +176,22 @@ public sealed class ChestStoreTests : IDisposable
         Assert.Null(rush.Current(user, 1_950_000_000_000));
     }
 
+    // The rush's gold counts against what the player holds, bought and free together, as every other payment does.
+    [Fact]
+    public void The_reward_rush_pays_no_gold_past_the_possession_cap()
+    {
+        // Bought gold, of which no payment adds any: the cap is reached with the free gold well below it.
+        db.Execute("UPDATE users SET gold = $g WHERE user_id = $u", ("$g", QUILL.Server.Define.GameDef.COUNT_LIMIT - Gold() - 10), ("$u", user));
+
+        Assert.Equal(25, rush.Credit(user, 1, Now, [1, 2, 3]));
+        Assert.Equal(QUILL.Server.Define.GameDef.COUNT_LIMIT, Gold());
+    }
+
     private static (int, int, long) Crown(HttpRequest.chest.CrownChestData data) => (data.crown_chest_id, data.point, data.start_ts);
 
-    private int Gold() => ChestPayout.Held(db, user).Gold;
+    private int Gold() => new Holdings(db).Held(user).Gold;
 
-    private int Jewels() => ChestPayout.Held(db, user).Cp;
+    private int Jewels() => new Holdings(db).Held(user).Jewels;
 
     private static void Refused(Action action) => Assert.Throws<ApiRefusal>(action);
 }

@@ -71,9 +71,7 @@ public sealed class QuestCallsTests : IAsyncLifetime
         {
             server.Clock.Advance(TimeSpan.FromMilliseconds(1));
             Assert.Equal(0, Start(device, quest));
-            var deck = JsonSerializer.Deserialize<int[][]>((string)server.Context.Db.Scalar("SELECT deck_json FROM quest_sessions WHERE user_id = $u", ("$u", userId))!)!
-                .Select(c => new QuestDeckCard(c[0], c[1])).ToList();
-            var seed = Convert.ToInt32(server.Context.Db.Scalar("SELECT seed FROM quest_sessions WHERE user_id = $u", ("$u", userId)));
+            var (deck, seed) = Opened(userId);
             var battle = QuestBattleFactory.Build(PackedTables.Quest, row, deck, out _)!;
             if (new QuestRun(PackedTables.Quest, battle, seed, taps: win).Play().End is { } end && (end.Winner == 0) == win)
             {
@@ -152,6 +150,14 @@ public sealed class QuestCallsTests : IAsyncLifetime
         Assert.Equal((0, before), (Clears(userId, First), Gold(userId)));
     }
 
+    // The deck and the seed that the player's open quest was started with, as the server keeps them.
+    private (List<QuestDeckCard> Deck, int Seed) Opened(long userId)
+    {
+        var deck = JsonSerializer.Deserialize<int[][]>((string)server.Context.Db.Scalar("SELECT deck_json FROM quest_sessions WHERE user_id = $u", ("$u", userId))!)!
+            .Select(c => new QuestDeckCard(c[0], c[1])).ToList();
+        return (deck, Convert.ToInt32(server.Context.Db.Scalar("SELECT seed FROM quest_sessions WHERE user_id = $u", ("$u", userId))));
+    }
+
     // Starts the quest until its seed gives both a loss (no card played) and a win with the deck it was opened with.
     private (string Loss, string Win, float WinTime) LostAndWon(Device device, long userId, int quest)
     {
@@ -160,9 +166,7 @@ public sealed class QuestCallsTests : IAsyncLifetime
         {
             server.Clock.Advance(TimeSpan.FromMilliseconds(1));
             Assert.Equal(0, Start(device, quest));
-            var deck = JsonSerializer.Deserialize<int[][]>((string)server.Context.Db.Scalar("SELECT deck_json FROM quest_sessions WHERE user_id = $u", ("$u", userId))!)!
-                .Select(c => new QuestDeckCard(c[0], c[1])).ToList();
-            var seed = Convert.ToInt32(server.Context.Db.Scalar("SELECT seed FROM quest_sessions WHERE user_id = $u", ("$u", userId)));
+            var (deck, seed) = Opened(userId);
             BattleEnd? Run(bool taps) => new QuestRun(PackedTables.Quest, QuestBattleFactory.Build(PackedTables.Quest, row, deck, out _)!, seed, taps: taps).Play().End;
             if (Run(false) is { Winner: not 0 } loss && Run(true) is { Winner: 0 } win)
             {

@@ -1,10 +1,8 @@
 using Quill.Net;
 using Quill.Server.Rooms;
-using Quill.Tests.Client.Net;
 
 namespace Quill.Tests.Server.Rooms;
 
-[Collection(NetCollection.Name)]
 public sealed class BattleRoomTests
 {
     private static (BattleRoom Room, RecordingClient A, RecordingClient B, long Ann, long Bob) Matched(RoomFixture f)
@@ -43,7 +41,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task Only_its_players_sit_in_a_room_and_each_is_known_by_account_not_by_what_it_sends()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var (ann, bob, eve) = (f.Player(), f.Player(), f.Player());
         var room = f.Rooms.Create([new RoomSeat(ann, 11, 0, RoomFixture.Data(0)), new RoomSeat(bob, 12, 1, RoomFixture.Data(0))], vsCpu: false);
         var stranger = new RecordingClient("eve");
@@ -70,7 +68,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task Commands_act_for_the_senders_own_side_and_a_watchers_or_a_flood_change_nothing()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var (room, a, b, _, _) = Matched(f);
         room.Start();
         var eve = f.Player();
@@ -102,7 +100,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task A_connection_that_comes_into_a_battle_under_way_gets_every_objects_whole_record()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var (room, _, b, ann, _, _) = Started(f);
         for (var t = 0; t < 30 * 8; t++)
         {
@@ -128,7 +126,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task A_game_restarted_into_its_battle_gets_the_whole_records_again_once_its_battle_client_is_ready()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var (room, _, _, ann, _, _) = Started(f);
         for (var t = 0; t < 30 * 8; t++)
         {
@@ -162,7 +160,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task A_decided_battle_writes_opposite_results_and_its_log_before_the_last_frames_and_sends_no_more()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var db = f.Server.Context.Db;
         var (room, ca, cb, ann, a, b) = Started(f);
         // Side 1 gives up at once; nobody is there for side 0, which still wins.
@@ -203,7 +201,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task A_decided_battle_waits_for_its_outcome_without_stopping_its_clock_and_shows_it_once_it_is_stored()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var db = f.Server.Context.Db;
         var (room, _, cb, _, a, b) = Started(f);
         room.Command("b", (host, side) =>
@@ -239,7 +237,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task A_room_keeps_one_watcher_an_account_up_to_its_cap_and_a_full_room_is_not_open()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var (room, _, _, _, _, _) = Started(f);
         var (eve, fay, gus) = (f.Player(), f.Player(), f.Player());
         var watching = Enumerable.Range(0, 3).Select(i => new RecordingClient("eve" + i)).ToList();
@@ -261,7 +259,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task A_room_battle_played_to_its_end_can_be_watched_again_by_both_and_ends_as_it_did()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var db = f.Server.Context.Db;
         var (room, _, _, _, a, b) = Started(f);
         var (ann, bob) = (room.Seats[0].UserId, room.Seats[1].UserId);
@@ -304,7 +302,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task A_room_tick_allocates_little_while_its_battle_runs()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var (room, _, _, ann, _, _) = Started(f);
         var (a, b) = (new SilentClient("a2"), new SilentClient("b2"));
         room.Join(ann, a, watch: false);

@@ -1,26 +1,20 @@
-using System.Net;
-using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
-using Microsoft.Extensions.DependencyInjection;
 using Quill.Server.Guilds;
 using Quill.Server.Rooms;
-using Quill.Tests.Client.Net;
 using QUILL.Server.Define;
 
 namespace Quill.Tests.Server.Rooms;
 
 /// <summary>A guild's chat room over real connections: members only, and every notify under its sender's own id.</summary>
-[Collection(NetCollection.Name)]
 public sealed class ChatRoomTests
 {
     [Fact]
     public async Task Only_members_sit_in_a_guilds_chat_room_and_a_notify_carries_the_senders_own_public_id()
     {
-        await using var f = await RoomFixture.StartAsync();
-        var (ann, bob, cid) = (f.Player(), f.Player(), f.Player());
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
+        var (ann, bob, wolves) = Wolves(f);
+        var cid = f.Player();
         var db = f.Server.Context.Db;
-        var wolves = GuildStore.Create(db, ann, "Wolves", "", 1, 4000200, 1, 0, 0);
-        GuildStore.Join(db, bob, wolves.Id, GameDef.GuildPostType.Member, 1);
         var bears = GuildStore.Create(db, cid, "Bears", "", 1, 4000200, 1, 0, 0);
         await using var a = await Connect(f, ann);
         await using var b = await Connect(f, bob);
@@ -72,11 +66,8 @@ public sealed class ChatRoomTests
     [Fact]
     public async Task A_quiet_chat_link_outlives_the_games_wait_for_its_server_and_still_hears_a_mate()
     {
-        await using var f = await RoomFixture.StartAsync();
-        var (ann, bob) = (f.Player(), f.Player());
-        var db = f.Server.Context.Db;
-        var wolves = GuildStore.Create(db, ann, "Wolves", "", 1, 4000200, 1, 0, 0);
-        GuildStore.Join(db, bob, wolves.Id, GameDef.GuildPostType.Member, 1);
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
+        var (ann, bob, wolves) = Wolves(f);
         await using var a = await Connect(f, ann, Quill.Net.RoomTransport.ServerTimeout);
         await using var b = await Connect(f, bob);
         var heard = 0;
@@ -96,12 +87,10 @@ public sealed class ChatRoomTests
     [Fact]
     public async Task A_flood_of_notifies_on_one_connection_stops_at_its_budget_while_a_mates_notify_goes_through()
     {
-        await using var f = await RoomFixture.StartAsync();
-        var (ann, bob, cid) = (f.Player(), f.Player(), f.Player());
-        var db = f.Server.Context.Db;
-        var wolves = GuildStore.Create(db, ann, "Wolves", "", 1, 4000200, 1, 0, 0);
-        GuildStore.Join(db, bob, wolves.Id, GameDef.GuildPostType.Member, 1);
-        GuildStore.Join(db, cid, wolves.Id, GameDef.GuildPostType.Member, 1);
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
+        var (ann, bob, wolves) = Wolves(f);
+        var cid = f.Player();
+        GuildStore.Join(f.Server.Context.Db, cid, wolves.Id, GameDef.GuildPostType.Member, 1);
         await using var a = await Connect(f, ann);
         await using var b = await Connect(f, bob);
         await using var c = await Connect(f, cid);
@@ -141,7 +130,7 @@ public sealed class ChatRoomTests
     [Fact]
     public async Task An_account_holds_a_few_connections_and_the_next_is_refused_until_one_closes()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var (ann, bob) = (f.Player(), f.Player());
         // All of Ann's connections come with her one session, as a game's do: a new session would end the last.
         var session = Session(f, ann);
@@ -176,6 +165,15 @@ public sealed class ChatRoomTests
         }
     }
 
+    // Ann leads the Wolves, and Bob is one of them.
+    private static (long Ann, long Bob, GuildStore.Guild Wolves) Wolves(RoomFixture f)
+    {
+        var (ann, bob) = (f.Player(), f.Player());
+        var wolves = GuildStore.Create(f.Server.Context.Db, ann, "Wolves", "", 1, 4000200, 1, 0, 0);
+        GuildStore.Join(f.Server.Context.Db, bob, wolves.Id, GameDef.GuildPostType.Member, 1);
+        return (ann, bob, wolves);
+    }
+
     // The error a connection is closed with soon after it starts; empty when it stays open.
     private static async Task<string> Refusal(RoomFixture f, long userId, string session)
     {
@@ -206,18 +204,7 @@ public sealed class ChatRoomTests
         var server = f.Server.Server;
         session ??= Session(f, userId);
         var uri = Quill.Net.RoomProtocol.WithVersion(new Uri($"https://{server.Address}{RoomHub.Path}"), chat: true);
-        var cookies = new CookieContainer();
-        cookies.Add(new Cookie(RoomsFeature.SessionCookie, session, Quill.Server.ServerRoots.Game, uri.Host));
-        var hub = new HubConnectionBuilder()
-            .WithUrl(uri, HttpTransportType.WebSockets, o =>
-            {
-                o.SkipNegotiation = true;
-                o.Cookies = cookies;
-                o.WebSocketConfiguration = socket => socket.RemoteCertificateValidationCallback =
-                    (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == server.Fingerprint;
-            })
-            .AddMessagePackProtocol()
-            .Build();
+        var hub = f.Hub(uri, session);
         if (serverTimeout is { } timeout)
         {
             hub.ServerTimeout = timeout;

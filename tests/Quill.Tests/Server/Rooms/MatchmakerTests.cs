@@ -1,9 +1,7 @@
 using Quill.Server.Matching;
-using Quill.Tests.Client.Net;
 
 namespace Quill.Tests.Server.Rooms;
 
-[Collection(NetCollection.Name)]
 public sealed class MatchmakerTests
 {
     private static readonly HttpRequest.pvp.BattleData Computer = new() { is_cpu = 1 };
@@ -13,7 +11,7 @@ public sealed class MatchmakerTests
     [Fact]
     public async Task Two_players_near_in_rating_meet_in_one_room_on_opposite_sides()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var db = f.Server.Context.Db;
         var matching = new Matchmaker(f.Rooms);
         var (ann, bob) = (f.Player(), f.Player());
@@ -37,7 +35,7 @@ public sealed class MatchmakerTests
     [Fact]
     public async Task A_player_alone_or_far_from_everyone_gets_the_computer_after_a_few_seconds()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var db = f.Server.Context.Db;
         var matching = new Matchmaker(f.Rooms);
         var (ann, bob) = (f.Player(), f.Player());
@@ -57,7 +55,7 @@ public sealed class MatchmakerTests
     [Fact]
     public async Task A_registration_cancelled_or_no_longer_polled_is_gone_with_its_row_but_a_match_made_stays()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var db = f.Server.Context.Db;
         var matching = new Matchmaker(f.Rooms);
         var (ann, bob, cat, dan) = (f.Player(), f.Player(), f.Player(), f.Player());
@@ -86,7 +84,7 @@ public sealed class MatchmakerTests
     [Fact]
     public async Task Free_and_ranked_registrations_are_never_paired_with_each_other()
     {
-        await using var f = await RoomFixture.StartAsync();
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
         var db = f.Server.Context.Db;
         var matching = new Matchmaker(f.Rooms);
         var (ann, bob, cat) = (f.Player(), f.Player(), f.Player());

@@ -1,7 +1,4 @@
-using System.Net;
-using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
-using Microsoft.Extensions.DependencyInjection;
 using Quill.Server.Rooms;
 using Quill.Tests.Client.Net;
 
@@ -278,18 +275,7 @@ public sealed class RoomHubTests
             session = f.Server.Context.Sessions.Start(userId, "game", now);
         }
         var uri = new Uri($"https://{server.Address}{RoomHub.Path}" + (version is null ? "" : "?version=" + version));
-        var cookies = new CookieContainer();
-        cookies.Add(new Cookie(RoomsFeature.SessionCookie, session, Quill.Server.ServerRoots.Game, uri.Host));
-        return new HubConnectionBuilder()
-            .WithUrl(uri, HttpTransportType.WebSockets, o =>
-            {
-                o.SkipNegotiation = true;
-                o.Cookies = cookies;
-                o.WebSocketConfiguration = socket => socket.RemoteCertificateValidationCallback =
-                    (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == server.Fingerprint;
-            })
-            .AddMessagePackProtocol()
-            .Build();
+        return f.Hub(uri, session);
     }
 
     private static async Task Until(Func<bool> done, Func<string>? state = null)

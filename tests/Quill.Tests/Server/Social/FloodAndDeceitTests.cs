@@ -6,7 +6,6 @@ using HttpRequest.ranking;
 using Quill.Server.Chat;
 using Quill.Server.Rankings;
 using Quill.Server.Search;
-using Quill.Tests.Client.Net;
 using QUILL.Server.Define;
 
 namespace Quill.Tests.Server.Social;
@@ -16,9 +15,10 @@ namespace Quill.Tests.Server.Social;
 /// others' calls go on, a search reaches no further than its first page however it is paged, a viewer counts once,
 /// and what players write for others shows something, keeps its order and says no refused word however written.
 /// </summary>
-[Collection(NetCollection.Name)]
 public sealed class FloodAndDeceitTests : SocialWorld
 {
+    protected override bool SpeaksWireOnly => true;
+
     private static (string, string)[] Line(string text) =>
         [("category", "guild"), ("channel", "1"), ("message", text), ("msg_type", "1"), ("req_time", "0")];
 

@@ -81,18 +81,26 @@ public sealed class SearchAndRankingTests : SocialTest
     }
 
     [Fact]
-    public void OthersDecksInRowsAndResultsShowTheirCardsButNoRowOfTheStore()
+    public void RowsOfTheSearchAndTheRankingShowWhatTheListsShowAndNoDeckNoBattlesNoCurrencies()
     {
         Name("ann", "Anna");
+        var db = server.Context.Db;
+        db.Execute("UPDATE users SET level = 7, rating = 321, rank = 3, free_gold = 999 WHERE user_id = $u", ("$u", players.UserId("ann")));
         Assert.Equal(0, Call<FriendSearchResponse>("cid", () => FriendSearchRequest.Create("Anna", 0, 1, 99, 1, 99, 0, 0, 100), out var found));
         Assert.Equal(0, Call<RankingPlayerListResponse>("cid", () => RankingPlayerListRequest.Create(0, 0, 1, 200), out var ranking));
-        var others = ranking!.ranking_list!.Select(r => r.profile_data!).Where(p => p.user_public_id != players.PublicId("cid")).Concat(found!.search_list!).ToList();
-        Assert.NotEmpty(others);
-        Assert.All(others, p => Assert.Equal([.. p.deck_card_list!.Select(c => (0L, c.base_id))], p.deck_card_list!.Select(c => (c.card_id, c.base_id))));
-        Assert.All(others, p => Assert.NotEmpty(p.deck_card_list!));
-        // The player's own row is whole: its cards can be told apart.
-        var own = ranking.ranking_list!.Single(r => r.profile_data!.user_public_id == players.PublicId("cid")).profile_data!;
-        Assert.All(own.deck_card_list!, c => Assert.True(c.card_id > 0));
+        var rows = ranking!.ranking_list!.Select(r => r.profile_data!).Where(p => p.user_public_id == players.PublicId("ann")).Concat(found!.search_list!).ToList();
+        Assert.Equal(2, rows.Count);
+        Assert.All(rows, p =>
+        {
+            Assert.Equal(("Anna", 7, 321, 3), (p.user_data!.user_name, p.user_data.level, p.user_data.rating, p.user_data.rank));
+            Assert.Equal((0, 0), (p.user_data.free_gold, p.user_data.cp));
+            Assert.True(p.user_icon_id > 0);
+            Assert.Empty(p.deck_card_list ?? []);
+            Assert.Equal((0, 0, 0), (p.win_total_num, p.used_leader_card_id, p.used_card_id));
+            Assert.Null(p.clan_sv_host);
+        });
+        // The own row is found by the public id, as the list marks it.
+        Assert.Single(ranking.ranking_list!, r => r.profile_data!.user_public_id == players.PublicId("cid"));
     }
 
     [Fact]

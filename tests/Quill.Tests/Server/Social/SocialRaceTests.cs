@@ -4,7 +4,6 @@ using HttpRequest.guild;
 using HttpRequest.pvp;
 using Quill.Server.Guilds;
 using Quill.Server.Rooms;
-using Quill.Tests.Client.Net;
 using QUILL.Server.Define;
 
 namespace Quill.Tests.Server.Social;
@@ -13,9 +12,10 @@ namespace Quill.Tests.Server.Social;
 /// Calls that compete, sent at once, each with its own "_tm_" as a new tap sends it: however they interleave, the
 /// store ends as one order of them would leave it, and what is limited is never passed.
 /// </summary>
-[Collection(NetCollection.Name)]
 public sealed class SocialRaceTests : SocialWorld
 {
+    protected override bool SpeaksWireOnly => true;
+
     public static TheoryData<string> Races => [.. RaceTable.Keys];
 
     private static readonly Dictionary<string, Func<SocialRaceTests, Task>> RaceTable = new()

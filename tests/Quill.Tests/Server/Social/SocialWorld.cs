@@ -74,9 +74,12 @@ public abstract class SocialWorld : IAsyncLifetime
 
     public Quill.Server.ServerContext Context => server.Context;
 
+    /// <summary>Whether every call of the test goes through its accounts' own wire, so that the process's HTTP manager stays untouched.</summary>
+    protected virtual bool SpeaksWireOnly => false;
+
     public async Task InitializeAsync()
     {
-        server = await LocalServer.StartInAsync(root, Tables);
+        server = await LocalServer.StartInAsync(root, pointClient: !SpeaksWireOnly, Tables);
         server.Context.ReportFault = fault =>
         {
             lock (faults)

@@ -79,13 +79,13 @@ public sealed partial class BattleUI : Component
             return;
         }
         // A battle of two CPU sides is watched: nobody holds the hand, but the field keeps its bars, clock and crowns.
-        var watching = BattleLaunch.Current is { } launch && launch.Setup.Side(launch.PlayerId).CpuType != CpuType.None;
+        var watching = BattleLauncher.Running is { } launch && launch.Setup.Side(launch.PlayerId).CpuType != CpuType.None;
         mGridModel = new GridModel();
         var model = mUIModel = new UIModel(mUICamera, m3DCamera, mCanvas, mServer, mClient, mUIRaycast, mGridModel);
         model.onStartBattle += OnStartBattle;
         model.onUpdatePlayerId += OnUpdatePlayerId;
         model.onOpenTipsDialog += OpenTipsDialog;
-        if (BattleLaunch.Current?.ConnectType == BattleConnectType.Reconnect && Quill.Net.View.instance is { Observer: { } observer } root)
+        if (BattleLauncher.Running?.ConnectType == BattleConnectType.Reconnect && Quill.Net.View.instance is { Observer: { } observer } root)
         {
             observer.WatchReconnect(model, () => root.IsAlive() && root.isOpening());
         }

@@ -6,7 +6,7 @@ namespace Quill.Net;
 /// <summary>The master tables the HUD reads: those of the battle being shown, else the game's current ones.</summary>
 public static class HudTables
 {
-    public static MasterDataView View => BattleLaunch.Current?.Tables ?? BaseDataRepository.CurrentView;
+    public static MasterDataView View => BattleLauncher.Running?.Tables ?? BaseDataRepository.CurrentView;
 
     public static CardBase? Card(int id) => View.mCardBaseDic.TryGetValue(id, out var card) ? card : null;
 

@@ -37,7 +37,7 @@ public sealed class View : Component
 
     protected override void Awake()
     {
-        var launch = Quill.Net.BattleLaunch.Current;
+        var launch = Quill.Net.BattleLauncher.Running;
         if (launch is null)
         {
             return;

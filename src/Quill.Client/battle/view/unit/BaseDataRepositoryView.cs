@@ -4,5 +4,5 @@ namespace Quill.Net;
 /// <summary>The master data of the battle being shown, as the battle scene opened it.</summary>
 public static class BaseDataRepositoryView
 {
-    public static MasterDataView? Tables => View.instance?.Launch?.Tables ?? BattleLaunch.Current?.Tables ?? BaseDataRepository.CurrentView;
+    public static MasterDataView? Tables => View.instance?.Launch?.Tables ?? BattleLauncher.Running?.Tables ?? BaseDataRepository.CurrentView;
 }

@@ -211,12 +211,10 @@ public sealed class CardDescriptView : AppDialog
             close(__ =>
             {
                 UIEffectManager.instance?.SwitchStarDustEffect(false);
-                QuestDataRepository.instance.Setup();
-                QuestDataRepository.instance.SetDefault();
                 AppCommonUI.instance?.SetBlackMaskColor(0f, 0f, 0f, 1f);
                 AppCommonUI.instance?.showBlackMask(true);
                 DAXFW.Scene.Manager.SetDefaultTransition(null);
-                DAXFW.Scene.Manager.ChangeScene("Quest");
+                Quest.QuestService.Of(GameObject.Runtime).Enter(default);
             });
         }, true);
     }

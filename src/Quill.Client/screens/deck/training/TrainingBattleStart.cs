@@ -37,6 +37,6 @@ public static class TrainingBattleStart
     public static bool Start()
     {
         BattleContext.instance.mSettingResult.init(SettingDialog.View.Result.Type.Training);
-        return HomeCenter.View.ToOwnBattle(context => Launch(context, BaseDataRepository.CurrentView, Environment.TickCount));
+        return BattleLauncher.Game.LaunchOwn(context => Launch(context, BaseDataRepository.CurrentView, Environment.TickCount));
     }
 }

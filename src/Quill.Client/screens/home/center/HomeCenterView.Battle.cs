@@ -2,26 +2,15 @@ using App;
 using Quill.Engine;
 using Quill.Net;
 using Quill.Util;
-using QUILL.Server.Define;
 using Http = Quill.Connection.Http;
-using SceneManager = DAXFW.Scene.Manager;
 
 namespace Quill.Scenes.HomeCenter;
 
 /// <summary>The battle button and the hand-over to the battle scene.</summary>
 public sealed partial class View
 {
-    public const string BattleScene = "QuillNet";
-    public const string ReplayScene = "QuillReplay";
-
-    private static bool sReturnHooked;
-
     // The battle about to start was made here for this device (the tutorial's), not found by matching.
     private bool mLocalLaunch;
-    private static BattleLaunch? sHomeLaunch;
-
-    /// <summary>Where a battle ended without a result screen goes: back to home, as from a battle.</summary>
-    public static string HomeScene { get; set; } = "Home2";
 
     private void RegisterModes()
     {
@@ -135,7 +124,7 @@ public sealed partial class View
         var sequencer = GameObject.AddComponent<TutorialMatchSequencer>();
         sequencer.DidCompleteMatching = () =>
         {
-            BattleLaunch.Current = TutorialBattle.Launch(context, BaseDataRepository.CurrentView, Environment.TickCount);
+            BattleLauncher.Game.Hand(TutorialBattle.Launch(context, Environment.TickCount));
             mLocalLaunch = true;
             Tutorial.instance.changeScene(true);
             mMode.set(Mode.ReadyForBattle);
@@ -156,7 +145,7 @@ public sealed partial class View
     {
         if (BattleContext.instance.CurrentBattleConnectType == BattleConnectType.Reconnect)
         {
-            BattleLaunch.Current = ArenaBattle.Matched(BattleContext.instance, BaseDataRepository.CurrentView);
+            BattleLauncher.Game.Hand(ArenaBattle.Matched(BattleContext.instance, BaseDataRepository.CurrentView));
             mHomeView?.finishAnim(() => HomeToBattle(true, BattleContext.instance.LastPvpFrom));
             return;
         }
@@ -188,7 +177,7 @@ public sealed partial class View
         var context = BattleContext.instance;
         if (!mLocalLaunch && context.mBattleData is { Length: 2 })
         {
-            BattleLaunch.Current = ArenaBattle.Matched(context, BaseDataRepository.CurrentView);
+            BattleLauncher.Game.Hand(ArenaBattle.Matched(context, BaseDataRepository.CurrentView));
         }
         context.mIsRankMayChangeBattle = true;
         HomeToBattle(needRemoveVoiceQueues, mRankMatchSortie is { LeagueMatchType: RankMatchSortieView.MatchType.Free } ? BattleContext.PvpFrom.Casual : BattleContext.PvpFrom.Rank);
@@ -207,77 +196,9 @@ public sealed partial class View
         mMode.set(Mode.Idle);
     }
 
-    /// <summary>
-    /// Leaves for a battle that this device runs for the player alone (a training, a quest, a developers' battle):
-    /// the session forgets any matched battle, <paramref name="launch"/> makes the battle from it, and the battle
-    /// scene is handed that launch; <paramref name="leaving"/> runs just before the hand-over. False, staying, when
-    /// the launch gives no battle.
-    /// </summary>
-    public static bool ToOwnBattle(Func<BattleContext, BattleLaunch?> launch, Action? leaving = null)
-    {
-        var context = BattleContext.instance;
-        context.CurrentBattleConnectType = BattleConnectType.None;
-        context.mPlayerId = 0;
-        context.mBattleData = null;
-        // Such a battle reports its own result, not a ranked battle's end.
-        context.IsVsCpu = false;
-        if (launch(context) is not { } battle)
-        {
-            return false;
-        }
-        BattleLaunch.Current = battle;
-        leaving?.Invoke();
-        HomeToBattle(true, BattleContext.PvpFrom.Invalid);
-        return true;
-    }
-
-    /// <summary>The one hand-over from any screen to the battle scene.</summary>
-    public static void HomeToBattle(bool needRemoveVoiceQueues = true, BattleContext.PvpFrom pvpFrom = BattleContext.PvpFrom.Invalid)
-    {
-        var context = BattleContext.instance;
-        if (needRemoveVoiceQueues)
-        {
-            AppSound.instance?.removeAllVoiceCueSheet();
-        }
-        context.LastPvpFrom = pvpFrom;
-        UIEffectManager.instance?.SwitchStarDustEffect(false);
-        UIEffectManager.instance?.Clear();
-        var queue = AppAb.instance;
-        queue.cancel(null);
-        queue.clearCache(null, false);
-        if (context.LastPvpType == GameDef.PvpType.Rank)
-        {
-            context.IsTodaysFirstPvp();
-        }
-        HookReturn();
-        sHomeLaunch = BattleLaunch.Current;
-        SceneManager.ChangeScene(context.mSettingResult.mType == Scenes.SettingDialog.View.Result.Type.Replay ? ReplayScene : BattleScene);
-    }
-
-    // A battle whose scene has no result screen to go to comes straight back to home.
-    private static void HookReturn()
-    {
-        if (sReturnHooked)
-        {
-            return;
-        }
-        sReturnHooked = true;
-        Net.View.Leave += (view, launch) =>
-        {
-            // Only the battle that home handed over comes back here; other hosts of the battle scene go their way.
-            if (launch is null || !ReferenceEquals(launch, sHomeLaunch))
-            {
-                return;
-            }
-            sHomeLaunch = null;
-            // A replay has no result screen: it ends at home, where it was started from.
-            if (launch.ConnectType != BattleConnectType.Replay && view.GameObject.Runtime.Scenes.Knows("Result"))
-            {
-                return;
-            }
-            SceneManager.ChangeScene(HomeScene, new Dictionary<Scenes.Home.View.ChangeSceneCmd, object?> { [Scenes.Home.View.ChangeSceneCmd.FromBattle] = null });
-        };
-    }
+    /// <summary>The one hand-over from any screen to the battle scene: the battle launcher opens the battle handed last.</summary>
+    public static void HomeToBattle(bool needRemoveVoiceQueues = true, BattleContext.PvpFrom pvpFrom = BattleContext.PvpFrom.Invalid) =>
+        BattleLauncher.Game.Launch(needRemoveVoiceQueues, pvpFrom);
 
     /// <summary>Plays the replay of a finished online battle.</summary>
     public void ReplayAction(long roomID)
@@ -316,7 +237,7 @@ public sealed partial class View
                 mHomeView?.showGuide(true, Scenes.Home.View.Scene.Center);
                 return;
             }
-            BattleLaunch.Current = launch;
+            BattleLauncher.Game.Hand(launch);
             context.IsVsCpu = false;
             HomeToBattle(true, BattleContext.PvpFrom.Invalid);
         });

@@ -1,8 +1,6 @@
 using App;
-using HttpRequest.quest;
 using Quill.Net;
 using Repo = Quill.Util.QuestDataRepository;
-using SettingType = Quill.Scenes.SettingDialog.View.Result.Type;
 
 namespace Quill.Scenes.Quest;
 
@@ -28,29 +26,12 @@ public static class QuestStartFlow
         return same;
     }
 
-    public static QuestStartRequest Request(Repo.QuestCellData cell, bool isMain, int deckNo) => QuestStartRequest.Create(isMain ? 1 : 2, cell.mID, deckNo);
-
-    /// <summary>Sends the start; a refused start leaves the map as it is, with the input free.</summary>
+    /// <summary>Has the quest service send the start; the screen's controller goes on to the battle when it is accepted.</summary>
     public static void Send(Repo.QuestCellData cell, int deckNo, bool practiceSameStage)
     {
-        var isMain = QuestManager.instance?.IsMainChapter ?? true;
-        AppButtonManager.instance?.setLock(false, true);
-        Connection.Http.Request(Request(cell, isMain, deckNo), (response, code, _) =>
+        if (QuestManager.instance is { } manager)
         {
-            AppButtonManager.instance?.unlock(0);
-            if (code != 0 || response is null)
-            {
-                return;
-            }
-            var context = BattleContext.instance;
-            context.SetQuestID(cell.mID, isMain);
-            context.mDealtSeed = DealtSeed.Of(response.server_time);
-            if (practiceSameStage)
-            {
-                context.CurrentBattleConnectType = BattleConnectType.None;
-            }
-            context.mSettingResult.init(SettingType.Quest);
-            QuestManager.instance?.ChangeMode(QuestManager.Mode.OpenBattle);
-        });
+            manager.Quests.Start(cell, manager.IsMainChapter, deckNo, practiceSameStage);
+        }
     }
 }

@@ -1,5 +1,4 @@
 using App;
-using HttpRequest.quest;
 using Quill.Engine;
 using Quill.Engine.Assets;
 using Quill.Engine.Ui;
@@ -89,7 +88,7 @@ public sealed class StoryDialog : QuestCellDialog
         }
         Quill.Scenes.Drama.View.Voice = voice;
         BattleContext.instance.SetQuestID(cell.mID, IsMain);
-        Connection.Http.Request(QuestStartFlow.Request(cell, IsMain, 0), (response, code, _) =>
+        Connection.Http.Request(QuestService.StartRequest(cell, IsMain, 0), (response, code, _) =>
         {
             AppButtonManager.instance?.unlock(0);
             if (code != 0 || response is null)
@@ -115,7 +114,7 @@ public sealed class StoryDialog : QuestCellDialog
         }
         var before = cell.mQuestState;
         BattleContext.instance.SetQuestID(cell.mID, IsMain);
-        Connection.Http.Request(QuestStartFlow.Request(cell, IsMain, 0), (response, code, _) =>
+        Connection.Http.Request(QuestService.StartRequest(cell, IsMain, 0), (response, code, _) =>
         {
             if (code != 0 || response is null)
             {
@@ -132,9 +131,14 @@ public sealed class StoryDialog : QuestCellDialog
     /// </summary>
     private static void SendEnd(Repo.QuestCellData cell, Repo.QuestState before, bool recordLevel, Action<Action>? afterEnd)
     {
-        Connection.Http.Request(QuestEndRequest.Create(IsMain ? 1 : 2, cell.mID, 1, 0, ""), (endResponse, endCode, _) =>
+        if (QuestManager.instance?.Quests is not { } quests)
         {
-            if (endCode != 0 || endResponse is not QuestEndResponse end)
+            AppButtonManager.instance?.unlock(0);
+            return;
+        }
+        quests.End(IsMain, cell.mID, true, "", endResponse =>
+        {
+            if (endResponse is not { } end)
             {
                 AppButtonManager.instance?.unlock(0);
                 return;
@@ -145,10 +149,10 @@ public sealed class StoryDialog : QuestCellDialog
                 manager.IsLevelUp = user.level != (context.mUserData?.level ?? user.level);
                 manager.BeforeLevel = context.mUserData?.level ?? user.level;
             }
-            Connection.Http.Request(HttpRequest.quest.QuestListRequest.Create(), (listResponse, listCode, _) =>
+            quests.RefreshProgress(listResponse =>
             {
                 AppButtonManager.instance?.unlock(0);
-                if (listCode != 0 || listResponse is not QuestListResponse list)
+                if (listResponse is not { } list)
                 {
                     return;
                 }
@@ -170,7 +174,7 @@ public sealed class StoryDialog : QuestCellDialog
                             {
                                 context.Player.MergeUser(data);
                             }
-                            Repo.instance.Setup(list);
+                            quests.MergeProgress(list);
                             QuestManager.instance?.ChangeMode(QuestManager.Mode.OpenStoryQuest);
                         }
                         if (afterEnd is null)

@@ -19,8 +19,9 @@ public sealed class NewcomerStage
     public const string Pose = "body_000_normal";
 
     private static readonly Vector3 RigPosition = new(0, -700, 0);
-    // A figure stands about a third of a unit high: the eye frames it whole, with room above its head.
-    private static readonly Vector3 EyePosition = new(0, 0.64f, 1.25f);
+    // A figure's frame is two units square, its foot a tenth of a unit above the frame's foot: the eye stands back
+    // far enough to see the whole frame, with a little room about it, so no part is cut at the picture's edges.
+    private static readonly Vector3 EyePosition = new(0, 0.9f, 4.1f);
 
     private readonly GameObject mRig;
     private readonly Transform mRoot;
@@ -69,6 +70,9 @@ public sealed class NewcomerStage
         }
         return stage;
     }
+
+    /// <summary>The camera that sees the stage.</summary>
+    public Camera Eye => mCamera;
 
     /// <summary>The picture the camera draws into; none once released.</summary>
     public RenderTexture? Texture { get; private set; }

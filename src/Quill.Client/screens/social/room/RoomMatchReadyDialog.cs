@@ -82,7 +82,7 @@ public sealed class RoomMatchReadyDialog : AppDialog
         var context = BattleContext.instance;
         if (context.mBattleData is { Length: 2 })
         {
-            BattleLaunch.Current = Scenes.HomeCenter.ArenaBattle.Matched(context, BaseDataRepository.CurrentView);
+            BattleLauncher.Game.Hand(Scenes.HomeCenter.ArenaBattle.Matched(context, BaseDataRepository.CurrentView));
         }
         AppSound.instance?.stop(AppSound.Type.BGM, 0.5f);
         Scenes.HomeCenter.View.HomeToBattle(true, from);

@@ -46,6 +46,8 @@ public sealed class RoomMatchSequencer : Component
     private MatchingDialog.View? mMatchingDialog;
     private RoomMatchConnector? mMatching;
     private bool mIsCanceling;
+    // Whether the matching dialog's message still says whom this ready player waits for.
+    private bool mWaitingShown;
 
     public bool IsBrokenRoom { get; private set; }
 
@@ -63,6 +65,7 @@ public sealed class RoomMatchSequencer : Component
                 return;
             }
             mStatus = value;
+            ShowWaitingFor();
             OnUpdateRoomStatus?.Invoke();
         }
     }
@@ -189,9 +192,20 @@ public sealed class RoomMatchSequencer : Component
         }
     }
 
+    // A ready player in a room is not looking for anybody: they wait for the one who is to come in, or for the one
+    // already in the room to be ready too.
+    private void ShowWaitingFor()
+    {
+        if (mWaitingShown && mMatchingDialog is { } dialog && dialog.IsAlive())
+        {
+            dialog.mTxt_matching?.setText(PlayerOpponent.IsJoined ? "RoomMatchReadyDialog_WaitingReady" : "RoomMatchReadyDialog_Waiting");
+        }
+    }
+
     private IEnumerator ReadyRoutine(int deckNo)
     {
         mMatchingDialog = MatchingDialog.View.Create(() => CancelReady(null), false);
+        mWaitingShown = true;
         // The dialog lays out its tip when it starts, on the next frame; the room's header and count-down follow it.
         yield return null;
         mMatchingDialog?.ShowExtraData(
@@ -199,6 +213,7 @@ public sealed class RoomMatchSequencer : Component
             TimeUtil.ClientTime + READY_AUTO_CANCEL_TIME,
             MultiLangText.GetText("RoomMatchReadyDialog_ReadyCancelCountDown"),
             () => CancelReady(() => CmnToast.View.Show("RoomMatchReadyDialog_ReadyCancelMessage_Cowntdown", [])));
+        ShowWaitingFor();
         var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
         bool? accepted = null;
         Http.Request(RoomMatchReadyRequest.Create(mRoomCode), (_, result, _) =>
@@ -224,6 +239,7 @@ public sealed class RoomMatchSequencer : Component
             yield return null;
         }
         mMatchingDialog?.showCancel(false);
+        mWaitingShown = false;
         mMatchingDialog?.SetReady();
         if (!mIsHost)
         {

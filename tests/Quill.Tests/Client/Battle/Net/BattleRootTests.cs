@@ -29,7 +29,7 @@ public sealed class BattleRootTests : IDisposable
     private void Open(BattleConnectType type = BattleConnectType.Normal, bool intro = false)
     {
         var watched = WatchedBattle.Cpu(PackedTables.Regular, 1);
-        BattleLaunch.Current = new BattleLaunch { Setup = watched.Setup, Tables = watched.Tables, LudoServer = false, ConnectType = type };
+        BattleLauncher.Game.Hand(new BattleLaunch { Setup = watched.Setup, Tables = watched.Tables, LudoServer = false, ConnectType = type });
         var battle = new GameObject("Battle");
         var go = new GameObject("Client0");
         go.Transform.SetParent(battle.Transform, false);
@@ -225,7 +225,7 @@ public sealed class BattleRootTests : IDisposable
 
     public void Dispose()
     {
-        BattleLaunch.Current = null;
+        BattleLauncher.Game.Forget();
         Time.TargetFrameRate = 60;
         mWorld.Dispose();
     }

@@ -1,7 +1,7 @@
 using HttpRequest.card;
 using Quill.Net;
+using Quill.Scenes.Quest;
 using Quill.Tests.Content.Cards;
-using View = Quill.Scenes.Result.View;
 
 namespace Quill.Tests.Client.Screens.Result;
 
@@ -21,19 +21,27 @@ public sealed class TryAgainTests
         return context;
     }
 
-    // The lost battle's launch, already ended, with some other seed than the one dealt.
-    private static BattleLaunch Lost() => new() { Setup = new BattleSetup { Seed = 7, Type = BattleType.Quest, QuestId = First }, WinPid = 1, ElapsedSeconds = 42f };
+    // The lost battle's launch, already ended, with some other seed than the one dealt, started with deck 1.
+    private static BattleLaunch Lost() => new()
+    {
+        Setup = new BattleSetup { Seed = 7, Type = BattleType.Quest, QuestId = First },
+        Tables = PackedTables.Quest,
+        DeckNo = 1,
+        WinPid = 1,
+        ElapsedSeconds = 42f,
+    };
 
     [Fact]
     public void The_battle_tried_again_takes_the_dealt_seed_and_the_started_deck_and_none_of_the_lost_battles_outcome()
     {
         var context = Started(First, 421);
         var last = Lost();
-        var again = View.TryAgainLaunch(last, context, PackedTables.Quest, 1);
+        var again = QuestService.TryAgain(last, context);
 
         Assert.NotNull(again);
         Assert.NotSame(last, again);
-        Assert.Equal((421, BattleType.Quest, First), (again.Setup.Seed, again.Setup.Type, again.Setup.QuestId));
+        Assert.Equal((421, BattleType.Quest, First, 1), (again.Setup.Seed, again.Setup.Type, again.Setup.QuestId, again.DeckNo));
+        Assert.Same(PackedTables.Quest, again.Tables);
         Assert.Equal((-1, 0f, (BattleEnd?)null), (again.WinPid, again.ElapsedSeconds, again.End));
         // The deck the quest was started with, as the server keeps it for the judge.
         var owned = PackedTables.Quest.mPresetDeckBaseDic.Values.First().card_base_id_list!.Select(b => new QuestDeckCard(b, 3));
@@ -44,6 +52,6 @@ public sealed class TryAgainTests
     public void A_quest_that_cannot_be_built_again_plays_the_last_battle_again()
     {
         var last = Lost();
-        Assert.Same(last, View.TryAgainLaunch(last, Started(999999, 421), PackedTables.Quest, 1));
+        Assert.Same(last, QuestService.TryAgain(last, Started(999999, 421)));
     }
 }

@@ -52,7 +52,7 @@ public sealed class RoomSequencerTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_cancel_offers_cancel_again_and_the_guest_connects_only_after_two_polls_and_the_hosts_battle()
+    public void A_refused_cancel_offers_cancel_again_and_the_guest_waits_for_the_host_then_connects_only_after_two_polls_and_the_hosts_battle()
     {
         var sequencer = new GameObject("room").AddComponent<RoomMatchSequencer>();
         sequencer.JoinRoom(Code, Quill.Scenes.RoomMatch.RoomMatchStatus.Create(Room(1, 1)));
@@ -63,6 +63,12 @@ public sealed class RoomSequencerTests : IDisposable
         Ui.Until(() => DAXFW.Http.Manager.Requests.OfType<RoomMatchReadyRequest>().Any());
         var dialog = sequencer.MatchingDialogView!;
         Answer(Sent<RoomMatchReadyRequest>(), new RoomMatchReadyResponse());
+        // The host is in the room already: the guest waits for them to be ready, and looks for nobody.
+        Ui.Step(2);
+        Assert.Equal("RoomMatchReadyDialog_WaitingReady", dialog.mTxt_matching!.mTextId);
+        // The longer message shows whole in the dialog's title band.
+        var message = dialog.mTxt_matching.GetComponent<Quill.Engine.Ui.Text>()!;
+        Assert.Equal(message.Content.Count(c => !char.IsWhiteSpace(c)), message.CachedTextGenerator.CharacterCountVisible);
 
         // The player presses cancel (the dialog hides its button) and the server does not take it back.
         dialog.showCancel(false);
@@ -78,6 +84,7 @@ public sealed class RoomSequencerTests : IDisposable
         Poll(Room(2, 2));
         Ui.Step(3);
         Assert.False(dialog.mPip_btn_cancel!.ActiveSelf);
+        Assert.Equal("Matching_Ready", dialog.mTxt_matching!.mTextId);
         Assert.Null(sequencer.GetComponent<Quill.Net.RoomMatchConnector>());
         Poll(Room(3, 2));
         Ui.Step(3);

@@ -12,11 +12,11 @@ public sealed class SkillButtonTests : IDisposable
     private readonly HudWorld mWorld = new(0.05);
     private readonly List<string> mHeard = [];
 
-    public SkillButtonTests() => BattleLaunch.Current = WatchedBattle.Cpu(PackedTables.Regular, 1);
+    public SkillButtonTests() => BattleLauncher.Game.Hand(WatchedBattle.Cpu(PackedTables.Regular, 1));
 
     public void Dispose()
     {
-        BattleLaunch.Current = null;
+        BattleLauncher.Game.Forget();
         mWorld.Dispose();
     }
 
