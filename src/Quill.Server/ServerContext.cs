@@ -24,7 +24,15 @@ public sealed class ServerContext : IDisposable
         upkeep = new SessionUpkeep(db, Sessions, Replies, time, message => ReportFault(message));
         Users = new UserStore(db, tables);
         AddressBudget = new Limits.CallBudget(settings.AddressCallBurst, settings.AddressCallsPerSecond, time);
+        // A flood is a matter of real time, whatever the server's clock says (a test's or a bench's is moved by hand).
+        AccountBudget = new Limits.CallBudget(settings.AccountCallBurst, settings.AccountCallsPerSecond, static () => Environment.TickCount64);
     }
+
+    /// <summary>
+    /// The budget, per account, of every call made with a session, whatever it is: the API roots spend from it
+    /// before a call runs and answer "too many requests" past it, with nothing changed.
+    /// </summary>
+    public Limits.CallBudget AccountBudget { get; }
 
     /// <summary>
     /// The budget, per address, of the calls that need no session and of those that cost the server dear; a feature

@@ -38,7 +38,7 @@ public sealed class ApiRoot
         CookieName = cookieName;
     }
 
-    private sealed record Entry(ApiHandler Handler, bool Stores, Func<ApiCall, bool>? StoresWhen, bool Budgeted, ApiPreparation? OutsideGate);
+    private sealed record Entry(ApiHandler Handler, bool Stores, Func<ApiCall, bool>? StoresWhen, bool Budgeted, ApiPreparation? OutsideGate, int BudgetRefusal);
 
     // A call that passed its checks and is to run: its fields, session, the digest its reply is kept under, and
     // whether it changes state (it runs on the writer and keeps its reply) or only reads.
@@ -67,16 +67,17 @@ public sealed class ApiRoot
     /// <paramref name="changesStateWhen"/> saying so of the call at hand) runs beside the writer on a connection that
     /// reads, and a read that finds it must write after all runs again on the writer. A call that needs no session,
     /// has work <paramref name="outsideGate"/> or is marked <paramref name="budgeted"/> (it costs the server dear) is
-    /// spent from its address's budget, and past it answered "too many requests".
+    /// spent from its address's budget, and past it answered "too many requests". Every call with a session is spent
+    /// from its account's budget too, and past it refused with <paramref name="budgetRefusal"/>.
     /// </summary>
     public void Handle<TRequest>(ApiHandler handler, bool needsSession = true, bool changesState = true, ApiPreparation? outsideGate = null, bool budgeted = false,
-        Func<ApiCall, bool>? changesStateWhen = null)
+        Func<ApiCall, bool>? changesStateWhen = null, int budgetRefusal = CommonResCode.ERROR)
         where TRequest : Request
     {
         var endpoint = Endpoint.Of<TRequest>();
         if (endpoint.Server != ServerKey)
             throw new InvalidOperationException($"{endpoint.Path} belongs to the server \"{endpoint.Server}\", not \"{ServerKey}\"");
-        handlers[endpoint.Path] = new Entry(handler, changesState, changesStateWhen, budgeted || !needsSession || outsideGate is not null, outsideGate);
+        handlers[endpoint.Path] = new Entry(handler, changesState, changesStateWhen, budgeted || !needsSession || outsideGate is not null, outsideGate, budgetRefusal);
         if (!needsSession)
             open.Add(endpoint.Path);
     }
@@ -178,6 +179,9 @@ public sealed class ApiRoot
         var tm = fields.LastOrDefault(p => p.Key == "_tm_").Value;
         if (string.IsNullOrEmpty(tm) || tm.Length > 20)
             return (Write(Refused(CommonResCode.FATAL_ERROR_EMPTY_QUERY_PARAMETER, "no _tm_")), null);
+        // Only a call signed as the session's account spends its budget: another's cookie drains nothing.
+        if (session is not null && !server.AccountBudget.TrySpend(session.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            return (Write(Refused(entry.BudgetRefusal, TooManyRequests.Message)), null);
 
         // The counter restarts in every process, so only the same session, call, counter and parameters are a retry.
         var digest = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(form)));

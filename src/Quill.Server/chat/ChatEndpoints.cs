@@ -45,7 +45,7 @@ public sealed class ChatEndpoints : IServerFeature
         polls = new PlayerBudget(PollBurst, PollsPerSecond, mount.Server.Time, ResCode.CHAT_PLEASE_WAIT);
         mount.Game.Handle<ChatEntryRequest>(Entry);
         mount.Chat.Handle<ChatStartRequest>(Start, needsSession: false);
-        mount.Chat.Handle<ChatRequest>(Chat, changesStateWhen: IsPost);
+        mount.Chat.Handle<ChatRequest>(Chat, changesStateWhen: IsPost, budgetRefusal: ResCode.CHAT_PLEASE_WAIT);
         mount.Chat.Handle<ChatChannelChangeRequest>(ChangeChannel, changesState: false);
     }
 

@@ -2,6 +2,7 @@ using HttpRequest.chat;
 using HttpRequest.guild;
 using Quill.Server.Api;
 using Quill.Server.Chat;
+using Quill.Server.Limits;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Guilds;
@@ -14,11 +15,18 @@ public sealed class GuildEndpoints : IServerFeature
 {
     public const int RecommendCount = 20;
 
+    /// <summary>Lists of recommended guilds a player may read at once, and then each second: the page, opened again and again.</summary>
+    public const int RecommendBurst = 10;
+    public const double RecommendsPerSecond = 0.5;
+
+    private PlayerBudget? recommends;
+
     public void Mount(ServerMount mount)
     {
+        recommends = new PlayerBudget(RecommendBurst, RecommendsPerSecond, mount.Server.Time, ResCode.GUILD_SEARCH_CANNOT);
         mount.Game.Handle<GuildCreateRequest>(Create);
         mount.Game.Handle<GuildGetDataRequest>(GetData, changesState: false);
-        mount.Game.Handle<GuildSearchRecommendRequest>(Recommend, changesState: false);
+        mount.Game.Handle<GuildSearchRecommendRequest>(Recommend, changesState: false, budgetRefusal: ResCode.GUILD_SEARCH_CANNOT);
         mount.Game.Handle<GuildRequestRequest>(Join);
         mount.Game.Handle<GuildReleaseRequest>(Release);
         mount.Game.Handle<GuildConfigRequest>(Configure);
@@ -59,8 +67,10 @@ public sealed class GuildEndpoints : IServerFeature
         };
     }
 
-    private static GuildSearchRecommendResponse Recommend(ApiCall call)
+    private GuildSearchRecommendResponse Recommend(ApiCall call)
     {
+        // It groups every guild's members: a read that costs the server dear.
+        recommends!.Spend(call);
         var trophies = call.Server.Users.Load(call.UserId)?.rating ?? 0;
         var own = GuildStore.GuildOf(call.Db, call.UserId)?.Id;
         return new GuildSearchRecommendResponse

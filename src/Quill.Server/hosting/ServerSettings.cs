@@ -45,6 +45,16 @@ public sealed class ServerSettings
     public double AddressCallsPerSecond { get; set; } = 2;
 
     /// <summary>
+    /// Calls that one account may make at once, of every kind that needs a session and on every root; past it the
+    /// account earns back <see cref="AccountCallsPerSecond"/> a second and is answered "too many requests". Counted
+    /// in real time, and far above what the game itself asks at its busiest (logging in, home, polling chat and the
+    /// match while lists are paged).
+    /// </summary>
+    public int AccountCallBurst { get; set; } = 300;
+
+    public double AccountCallsPerSecond { get; set; } = 20;
+
+    /// <summary>
     /// Lines that run along the status line of every player's home page, one after another (an announcement, the
     /// next maintenance); none by default. A list holding an empty line is not shown.
     /// </summary>

@@ -3,6 +3,7 @@ using HttpRequest.profile;
 using Quill.Server.Api;
 using Quill.Server.Chests;
 using Quill.Server.Friends;
+using Quill.Server.Limits;
 using Quill.Server.Texts;
 using QUILL.Server.Define;
 
@@ -20,16 +21,24 @@ public sealed class ProfileEndpoints : IServerFeature
     /// <summary>The most profiles one read may ask for.</summary>
     public const int MaxProfiles = 50;
 
+    /// <summary>Reads of profiles a player may make at once, and then each second: a friend list's players, opened one by one.</summary>
+    public const int ReadBurst = 20;
+    public const double ReadsPerSecond = 1;
+
+    private PlayerBudget? reads;
+
     public void Mount(ServerMount mount)
     {
-        mount.Game.Handle<GetProfileDataRequest>(Read, changesState: false);
+        reads = new PlayerBudget(ReadBurst, ReadsPerSecond, mount.Server.Time, ResCode.ILLEGAL_ARGUMENT);
+        mount.Game.Handle<GetProfileDataRequest>(Read, changesState: false, budgetRefusal: ResCode.ILLEGAL_ARGUMENT);
         mount.Game.Handle<SetUserNameRequest>(Rename);
         mount.Game.Handle<SetUserCommentRequest>(Comment);
         mount.Game.Handle<SetUserIconRequest>(Icon);
     }
 
-    private static GetProfileDataResponse Read(ApiCall call)
+    private GetProfileDataResponse Read(ApiCall call)
     {
+        reads!.Spend(call);
         var ids = call.Longs(nameof(GetProfileDataRequest.friend_code_list));
         if (ids.Length > MaxProfiles)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "too many profiles at once");

@@ -22,7 +22,7 @@ public sealed class GuildRankingEndpoints : IServerFeature
     public void Mount(ServerMount mount)
     {
         reads = new PlayerBudget(PlayerRankingEndpoints.ReadBurst, PlayerRankingEndpoints.ReadsPerSecond, mount.Server.Time, ResCode.ILLEGAL_ARGUMENT);
-        mount.Game.Handle<RankingGuildListRequest>(List, changesState: false);
+        mount.Game.Handle<RankingGuildListRequest>(List, changesState: false, budgetRefusal: ResCode.ILLEGAL_ARGUMENT);
     }
 
     private RankingGuildListResponse List(ApiCall call)

@@ -28,7 +28,7 @@ public sealed class PlayerRankingEndpoints : IServerFeature
     public void Mount(ServerMount mount)
     {
         reads = new PlayerBudget(ReadBurst, ReadsPerSecond, mount.Server.Time, ResCode.ILLEGAL_ARGUMENT);
-        mount.Game.Handle<RankingPlayerListRequest>(List, changesState: false);
+        mount.Game.Handle<RankingPlayerListRequest>(List, changesState: false, budgetRefusal: ResCode.ILLEGAL_ARGUMENT);
     }
 
     private RankingPlayerListResponse List(ApiCall call)

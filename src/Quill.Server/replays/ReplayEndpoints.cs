@@ -4,6 +4,7 @@ using HttpRequest.pvp;
 using Quill.Net;
 using Quill.Server.Api;
 using Quill.Server.BattleResults;
+using Quill.Server.Limits;
 using QUILL.Server.Define;
 
 namespace Quill.Server.Replays;
@@ -17,29 +18,45 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
     // The arena against the computer plays the master data's default rule.
     private const int CpuBattleRule = ServerCommon.DEFUALT_BATTLE_RULE_ID;
 
+    /// <summary>Lists of battles a player may read at once, and then each second: the dialog's tabs, looked through.</summary>
+    public const int ListBurst = 10;
+    public const double ListsPerSecond = 0.5;
+
+    /// <summary>Battles a player may load to watch at once, and then each second.</summary>
+    public const int WatchBurst = 10;
+    public const double WatchesPerSecond = 0.5;
+
+    private PlayerBudget? lists;
+    private PlayerBudget? watches;
+
     public void Mount(ServerMount mount)
     {
-        mount.Game.Handle<PvpPlayLogRequest>(PlayLog, changesState: false);
-        mount.Game.Handle<PvpPickupLogRequest>(PickupLog, changesState: false);
-        mount.Game.Handle<PvpReplayDataRequest>(ReplayData);
+        lists = new PlayerBudget(ListBurst, ListsPerSecond, mount.Server.Time, ResCode.ILLEGAL_ARGUMENT);
+        watches = new PlayerBudget(WatchBurst, WatchesPerSecond, mount.Server.Time, ResCode.DATA_NOT_EXIST);
+        mount.Game.Handle<PvpPlayLogRequest>(PlayLog, changesState: false, budgetRefusal: ResCode.ILLEGAL_ARGUMENT);
+        mount.Game.Handle<PvpPickupLogRequest>(PickupLog, changesState: false, budgetRefusal: ResCode.ILLEGAL_ARGUMENT);
+        mount.Game.Handle<PvpReplayDataRequest>(ReplayData, budgetRefusal: ResCode.DATA_NOT_EXIST);
     }
 
-    private static PvpPlayLogResponse PlayLog(ApiCall call)
+    private PvpPlayLogResponse PlayLog(ApiCall call)
     {
+        lists!.Spend(call);
         var rows = BattleLogs.Own(call.Db, call.UserId, call.Int(nameof(PvpPlayLogRequest.type)), call.Int(nameof(PvpPlayLogRequest.limit)));
         var own = call.Server.Accounts.PublicIdOf(call.UserId);
         return new PvpPlayLogResponse { battle_log_list = [.. rows.Select(r => BattleLogs.Entry(r, OwnSide(r, own)))] };
     }
 
-    private static PvpPickupLogResponse PickupLog(ApiCall call)
+    private PvpPickupLogResponse PickupLog(ApiCall call)
     {
+        lists!.Spend(call);
         var rows = BattleLogs.Pickup(call.Db, call.UserId, call.Int(nameof(PvpPickupLogRequest.rank)), call.Int(nameof(PvpPickupLogRequest.limit)), call.NowMs);
         var accounts = call.Server.Accounts;
         return new PvpPickupLogResponse { battle_log_list = [.. rows.Select(r => BattleLogs.Entry(r, OwnSide(r, accounts.PublicIdOf(r.UserId))))] };
     }
 
-    private static PvpReplayDataResponse ReplayData(ApiCall call)
+    private PvpReplayDataResponse ReplayData(ApiCall call)
     {
+        watches!.Spend(call);
         var row = BattleLogs.Find(call.Db, call.Long(nameof(PvpReplayDataRequest.pvp_room_id))) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
         // Others watch a battle only while it can be watched and where it is listed for them; its players for as
         // long as it is kept.

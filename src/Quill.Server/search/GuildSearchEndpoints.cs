@@ -25,7 +25,7 @@ public sealed class GuildSearchEndpoints : IServerFeature
     public void Mount(ServerMount mount)
     {
         searches = new PlayerBudget(PlayerSearchEndpoints.SearchBurst, PlayerSearchEndpoints.SearchesPerSecond, mount.Server.Time, ResCode.GUILD_SEARCH_CANNOT);
-        mount.Game.Handle<GuildSearchRequest>(Search, changesState: false);
+        mount.Game.Handle<GuildSearchRequest>(Search, changesState: false, budgetRefusal: ResCode.GUILD_SEARCH_CANNOT);
     }
 
     private GuildSearchResponse Search(ApiCall call)

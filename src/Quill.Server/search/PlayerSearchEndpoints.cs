@@ -28,7 +28,7 @@ public sealed class PlayerSearchEndpoints : IServerFeature
     public void Mount(ServerMount mount)
     {
         searches = new PlayerBudget(SearchBurst, SearchesPerSecond, mount.Server.Time, ResCode.FRIEND_SEARCH_CANNOT);
-        mount.Game.Handle<FriendSearchRequest>(Search, changesState: false);
+        mount.Game.Handle<FriendSearchRequest>(Search, changesState: false, budgetRefusal: ResCode.FRIEND_SEARCH_CANNOT);
     }
 
     /// <summary>The rows of a page that lie within the first <see cref="MaxResults"/>: its offset and its length.</summary>
