@@ -1,5 +1,6 @@
 using App;
 using Quill.Net;
+using Quill.Util;
 
 namespace Quill.Scenes.SettingDialog;
 
@@ -66,6 +67,11 @@ public partial class View
                     mPlayers[1].mCpuType = save.ai2p >= 1 ? CpuType.Debug : CpuType.None;
                     break;
                 default:
+                    // A scripted battle, and the screens around it up to home, read the quest tables.
+                    if (type is Type.Tutorial or Type.Quest)
+                    {
+                        BaseDataRepository.UseQuestData = true;
+                    }
                     mLudoServer = BattleKind.RunsHere(type);
                     mPlayers[1].mCpuType = BattleKind.FarSide(type);
                     break;

@@ -13,16 +13,16 @@ namespace Quill.Tests.Client.Battle.Session;
 public sealed class SessionTests
 {
     [Theory]
-    [InlineData(Result.Type.Replay, 0, 0, true, false, CpuType.None, true)]
-    [InlineData(Result.Type.Training, 1, 1, true, false, CpuType.Default, true)]
-    [InlineData(Result.Type.Tutorial, 0, 0, true, false, CpuType.Default, true)]
-    [InlineData(Result.Type.Quest, 0, 0, true, false, CpuType.Default, true)]
-    [InlineData(Result.Type.SaveData, 0, 1, false, true, CpuType.Debug, true)]
-    [InlineData(Result.Type.SaveData, 1, 1, true, true, CpuType.Debug, true)]
-    [InlineData(Result.Type.SaveData, 1, 1, false, false, CpuType.None, false)]
-    [InlineData(Result.Type.Release, 1, 1, false, false, CpuType.None, true)]
+    [InlineData(Result.Type.Replay, 0, 0, true, false, CpuType.None, false, true)]
+    [InlineData(Result.Type.Training, 1, 1, true, false, CpuType.Default, false, true)]
+    [InlineData(Result.Type.Tutorial, 0, 0, true, false, CpuType.Default, true, true)]
+    [InlineData(Result.Type.Quest, 0, 0, true, false, CpuType.Default, true, true)]
+    [InlineData(Result.Type.SaveData, 0, 1, false, true, CpuType.Debug, false, true)]
+    [InlineData(Result.Type.SaveData, 1, 1, true, true, CpuType.Debug, false, true)]
+    [InlineData(Result.Type.SaveData, 1, 1, false, false, CpuType.None, false, false)]
+    [InlineData(Result.Type.Release, 1, 1, false, false, CpuType.None, false, true)]
     public void The_battle_setting_follows_the_battle_type_and_the_saved_debug_settings_only_with_the_debug_tools(
-        Result.Type type, int ludo, int side1, bool local, bool side1Active, CpuType side1Cpu, bool debugTools)
+        Result.Type type, int ludo, int side1, bool local, bool side1Active, CpuType side1Cpu, bool questTables, bool debugTools)
     {
         var before = Quill.DebugTools.Enabled;
         Quill.DebugTools.Enabled = debugTools;
@@ -38,6 +38,8 @@ public sealed class SessionTests
         Assert.Equal((local, side1Active, side1Cpu), (setting.mLudoServer, setting.mPlayers[1].mActive, setting.mPlayers[1].mCpuType));
         Assert.True(setting.mPlayers[0].mActive);
         Assert.True(setting.mHideDebug);
+        // A tutorial or quest setting turns the quest tables on until home turns them off; no other kind touches them.
+        Assert.Equal(questTables, BaseDataRepository.UseQuestData);
     }
 
     [Fact]
