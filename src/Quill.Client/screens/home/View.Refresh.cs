@@ -38,6 +38,9 @@ public sealed partial class View
 
     public MissionListResponse? MissionListResponse => Missions.List;
 
+    /// <summary>The last mission list that came back, kept by the missions' service; the mission screens read it.</summary>
+    public MissionListResponse? mMissionListResponse => Missions.List;
+
     public ChestFixedListResponse? ChestFixedListResponse => mChestFixedListResponse;
 
     public QuestListResponse? QuestListResponse => mQuestListResponse;

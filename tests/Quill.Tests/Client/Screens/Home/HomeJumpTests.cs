@@ -31,6 +31,19 @@ public sealed class HomeJumpTests : IDisposable
         Assert.False(view.IsReady);
     }
 
+    [Fact]
+    public void The_mission_list_home_holds_is_the_one_its_missions_service_took_last()
+    {
+        var view = new GameObject("home").AddComponent<HomeView>();
+        Assert.Null(view.mMissionListResponse);
+        var first = new HttpRequest.mission.MissionListResponse { mission_list = [new() { mission_id = 7 }] };
+        var second = new HttpRequest.mission.MissionListResponse { mission_list = [] };
+        view.Missions.Take(first);
+        Assert.Same(first, view.mMissionListResponse);
+        view.Missions.Take(second);
+        Assert.Same(second, view.mMissionListResponse);
+    }
+
     [Theory]
     [InlineData(Quill.Net.BattleContext.ReplayFrom.GuildActivity, Quill.Scenes.Guild.GuildDialog.TAB_INDEX_ACTIVITY)]
     [InlineData(Quill.Net.BattleContext.ReplayFrom.GuildChat, Quill.Scenes.Guild.GuildDialog.TAB_INDEX_CHAT)]
