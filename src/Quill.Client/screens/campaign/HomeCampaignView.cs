@@ -48,6 +48,8 @@ public sealed class View : SceneViewBase
 
     private readonly AnimEndAction mViewAnim = new();
     private readonly AnimEndAction mAnimEnd = new();
+    // The quest scene's argument, made afresh on each way into the quests.
+    private readonly Dictionary<string, object?> mDicArgs = [];
     private Action? mHideAction;
     private Home.View? mHomeView;
     private bool mIsMoveInEnd;
@@ -143,7 +145,9 @@ public sealed class View : SceneViewBase
         AppCommonUI.instance?.SetBlackMaskColor(white, white, white, 1f);
         AppCommonUI.instance?.showBlackMask(true);
         SceneManager.SetDefaultTransition(null);
-        Quest.QuestService.Of(GameObject.Runtime).Enter(Quest.QuestEntry.FromCampaign(main_quest));
+        mDicArgs.Clear();
+        mDicArgs[Quill.Util.QuestDataRepository.DIC_KEY_FROM_FROMCAMPAIGN_MAIN_QUEST] = main_quest;
+        Quest.QuestService.Of(GameObject.Runtime).Enter(Quest.QuestEntry.Of(mDicArgs));
     }
 
     public static string GetTriggerName(EventPage page) => page switch
