@@ -159,8 +159,38 @@ public sealed partial class BattleRoom
         commands.Enqueue(h => command(h, side));
     }
 
-    /// <summary>An emote after the battle is decided goes straight to the room, from the sender's own side.</summary>
-    public void RelayAfterEnd(string connectionId, int type, int no)
+    /// <summary>
+    /// Emotes a side may send at once, and then each second. The battle's stamp window waits three seconds after each
+    /// send; a burst of two leaves room for one that the network brought in early. Counted by side, so that a new
+    /// connection of the player brings no fresh budget.
+    /// </summary>
+    public const int EmoteBurst = 2;
+    public const double EmotesPerSecond = 1.0 / 3;
+
+    private static readonly string[] SideKeys = ["0", "1"];
+    private readonly Limits.CallBudget emotes = new(EmoteBurst, EmotesPerSecond, static () => Environment.TickCount64);
+
+    /// <summary>
+    /// A member's emote, within its side's budget: in the battle it goes into the simulation as a command; once the
+    /// battle is decided, straight to the room. A watcher's or a stranger's is dropped.
+    /// </summary>
+    public void Emote(string connectionId, int type, int no)
+    {
+        var side = SideOf(connectionId);
+        if ((uint)side >= (uint)SideKeys.Length || !emotes.TrySpend(SideKeys[side]))
+        {
+            return;
+        }
+        if (Ended)
+        {
+            RelayAfterEnd(connectionId, type, no);
+            return;
+        }
+        Command(connectionId, (host, own) => host.cmdEmotion(own, type, no));
+    }
+
+    // An emote after the battle is decided goes straight to the room, from the sender's own side.
+    private void RelayAfterEnd(string connectionId, int type, int no)
     {
         var side = SideOf(connectionId);
         if (side < 0 || !Ended || !WithinBudget(connectionId))

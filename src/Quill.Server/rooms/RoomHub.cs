@@ -192,16 +192,10 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
 
     public void cmdEmotionServer(long pvpPlayerId, int side, int type, int no)
     {
-        if (!IsEmotion(type, no))
+        if (IsEmotion(type, no))
         {
-            return;
+            RoomOf()?.Emote(Context.ConnectionId, type, no);
         }
-        if (RoomOf() is { Ended: true } over)
-        {
-            over.RelayAfterEnd(Context.ConnectionId, type, no);
-            return;
-        }
-        RoomOf()?.Command(Context.ConnectionId, (host, own) => host.cmdEmotion(own, type, no));
     }
 
     // An emote is a comment (type 1) or a stamp (type 2), numbered from 1; the battle's emote window has six stamps and
