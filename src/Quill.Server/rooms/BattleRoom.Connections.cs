@@ -8,7 +8,7 @@ namespace Quill.Server.Rooms;
 /// </summary>
 public sealed partial class BattleRoom
 {
-    // Commands a second one connection may send; a flood beyond it is dropped.
+    // Commands a second one side may send, on whatever connections; a flood beyond it is dropped.
     private const int CommandsPerSecond = 20;
 
     /// <summary>
@@ -146,13 +146,13 @@ public sealed partial class BattleRoom
     }
 
     /// <summary>
-    /// A command of a seated connection, for its own side; a watcher's, a stranger's or one beyond the connection's
+    /// A command of a seated connection, for its own side; a watcher's, a stranger's or one beyond its side's
     /// budget is dropped. It runs on the room's own thread before the next tick.
     /// </summary>
     public void Command(string connectionId, Action<ServerCommon, int> command)
     {
         var side = SideOf(connectionId);
-        if (side < 0 || !WithinBudget(connectionId))
+        if (side < 0 || !WithinBudget(side))
         {
             return;
         }
@@ -193,7 +193,7 @@ public sealed partial class BattleRoom
     private void RelayAfterEnd(string connectionId, int type, int no)
     {
         var side = SideOf(connectionId);
-        if (side < 0 || !Ended || !WithinBudget(connectionId))
+        if (side < 0 || !Ended || !WithinBudget(side))
         {
             return;
         }
@@ -229,14 +229,18 @@ public sealed partial class BattleRoom
         }
     }
 
-    private bool WithinBudget(string connectionId)
+    private bool WithinBudget(int side)
     {
         var second = Environment.TickCount64 / 1000;
         lock (gate)
         {
-            var (at, count) = budget.GetValueOrDefault(connectionId);
+            if ((uint)side >= (uint)budget.Length)
+            {
+                return false;
+            }
+            var (at, count) = budget[side];
             count = at == second ? count + 1 : 1;
-            budget[connectionId] = (second, count);
+            budget[side] = (second, count);
             return count <= CommandsPerSecond;
         }
     }

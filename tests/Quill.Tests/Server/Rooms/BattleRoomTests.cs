@@ -98,11 +98,32 @@ public sealed class BattleRoomTests
     }
 
     [Fact]
-    public async Task A_flood_of_stamps_reaches_the_other_side_no_faster_than_the_stamp_window_sends_them_however_it_reconnects()
+    public async Task Commands_and_stamps_of_a_side_keep_to_its_budget_however_often_its_player_reconnects()
     {
         await using var f = await RoomFixture.StartAsync(pointClient: false);
         var (room, _, b, ann, _) = Matched(f);
         room.Start();
+        for (var t = 0; t < 30 * 8; t++)
+        {
+            room.Step();
+        }
+        // Commands: twenty a second for the side, not for each connection it comes back on.
+        var taken = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            var back = new RecordingClient("back" + i);
+            room.Join(ann, back, watch: false);
+            for (var c = 0; c < 5; c++)
+            {
+                room.Command(back.ConnectionId, (_, _) => taken++);
+            }
+        }
+        room.Step();
+        // The flood may straddle the turn of a second.
+        Assert.InRange(taken, 20, 40);
+        // A stamp is a command too: the next second's budget carries the stamps.
+        await Task.Delay(1100);
+
         var wall = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < 30; i++)
         {
@@ -114,10 +135,7 @@ public sealed class BattleRoomTests
             room.Step();
         }
         room.Emote("b", 1, 3);
-        for (var t = 0; t < 30 * 8; t++)
-        {
-            room.Step();
-        }
+        room.Step();
         var earned = (int)Math.Ceiling(wall.Elapsed.TotalSeconds * BattleRoom.EmotesPerSecond);
         var stamps = b.Sent.Where(s => s.Method == "cmdEmotion").Select(s => (int)s.Args[0]!).ToList();
         Assert.InRange(stamps.Count(side => side == 0), BattleRoom.EmoteBurst, BattleRoom.EmoteBurst + earned);
