@@ -352,21 +352,7 @@ public static class TutorialPlay
     /// wins.
     /// </summary>
     public static (int Step, string Name, long Chests, long Books, long Icons, int Rating) SkippedPathHolds =>
-        (Quill.Server.UserData.UserStore.TutorialFinished, "Briar Rose", 3, 1, 1, ThreeWins);
-
-    // Each tutorial battle pays the rating of a ranked win from where the player stands.
-    private static int ThreeWins
-    {
-        get
-        {
-            var rating = 0;
-            for (var i = 0; i < 3; i++)
-            {
-                rating += Quill.Server.BattleResults.RatingRule.Change(1, rating, firstWin: false);
-            }
-            return rating;
-        }
-    }
+        (Quill.Server.UserData.UserStore.TutorialFinished, "Briar Rose", 3, 1, 1, Quill.Server.BattleResults.RatingRule.AfterTutorial);
 
     /// <summary>What the server holds of the newest player: see <see cref="SkippedPathHolds"/>.</summary>
     public static (int Step, string Name, long Chests, long Books, long Icons, int Rating) Held(ServerWorld world)
