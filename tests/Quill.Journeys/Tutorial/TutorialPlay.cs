@@ -72,7 +72,7 @@ public static class TutorialPlay
         }
         j.Wait(2).Picture(picture);
         Assert.Equal(step, Driver.instance.getTutorialStep());
-        j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton")).Wait(1);
+        j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton")).Wait(1).Picture(picture + " pointed");
         return j.Tap(j.Where(Quill.Engine.GameObject.Find("okwin")!));
     }
 
@@ -374,9 +374,9 @@ public static class TutorialPlay
     /// <summary>
     /// Home between two tutorial battles, as its guides ask: tips are tapped away, the button the finger points at
     /// is tapped (a book, its unlock, the deck page, the leader, its level-up, the battle), and a book's opening is
-    /// tapped through to its list.
+    /// tapped through to its list. <paramref name="extra"/>, when given, acts first and says whether it did.
     /// </summary>
-    public static Journey FollowHomeGuides(this Journey j, string until)
+    public static Journey FollowHomeGuides(this Journey j, string until, Func<bool>? extra = null)
     {
         var seen = new HashSet<string>();
         void Once(string what)
@@ -391,6 +391,10 @@ public static class TutorialPlay
             if (View.instance is { } battle && battle.isBattle())
             {
                 return true;
+            }
+            if (extra?.Invoke() == true)
+            {
+                return false;
             }
             if (Guide() is { } guide)
             {
