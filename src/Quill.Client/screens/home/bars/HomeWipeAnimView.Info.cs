@@ -89,6 +89,19 @@ public sealed partial class View
         public override NoticeType Type => NoticeType.FriendMatch;
     }
 
+    /// <summary>
+    /// Copies that guild mates gave to the player's own request. The donors go by their public ids; their names are
+    /// read when the player asks who gave (<see cref="SlideInNotice.OpenCardDonatedInfoDialog"/>).
+    /// </summary>
+    public sealed class NoticeDataCardRequest : NoticeData
+    {
+        public int[] DonatePlayerIds = [];
+        public string[] DonatePlayerNames = [];
+        public int[] DonateNums = [];
+
+        public override NoticeType Type => NoticeType.CardDonated;
+    }
+
     /// <summary>One queued line of the leader's words.</summary>
     public sealed class WordsData
     {
@@ -281,7 +294,8 @@ public sealed partial class View
         }
     }
 
-    // A notice of a cleared mission opens the missions on its tab; the notice leaves.
+    // A notice of a cleared mission opens the missions on its tab, and one of a friend's invitation the invitations;
+    // the notice leaves. One of a donation names the donors.
     private void OpenNotice()
     {
         AppButtonManager.instance?.unlock(0);
@@ -290,6 +304,13 @@ public sealed partial class View
             return;
         }
         var head = mNoticeDatas[0];
+        // Who gave opens over the notice, which waits, its countdown held, until the details close.
+        if (head is NoticeDataCardRequest donated)
+        {
+            PauseNotice(true);
+            SlideInNotice.OpenCardDonatedInfoDialog(donated, () => PauseNotice(false));
+            return;
+        }
         showSlideInNotice();
         mNoticeObject?.SetActive(false);
         mSlideInTimer?.Dispose();
@@ -303,6 +324,20 @@ public sealed partial class View
             home.MoveSceneID((int)QUILL.Server.Define.GameDef.ClientSceneId.FriendBattleRequest, null, null, null);
         }
     }
+
+    private void PauseNotice(bool pause)
+    {
+        if (mSlideInTimer is not null)
+        {
+            mSlideInTimer.Pause = pause;
+        }
+    }
+
+    /// <summary>The notice on screen, while one is.</summary>
+    public NoticeData? ShownNotice => NoticeShown && mNoticeDatas.Count > 0 ? mNoticeDatas[0] : null;
+
+    /// <summary>The notices waiting, the one on screen first.</summary>
+    public IReadOnlyList<NoticeData> QueuedNotices => mNoticeDatas;
 
     public void RemoveSlideInNoticeByType(NoticeData.NoticeType type) => mNoticeDatas.RemoveAll(n => n.Type == type);
 
