@@ -222,6 +222,13 @@ public sealed class CardRequestJourney
                 .Wait(0.6)
                 .Picture($"donation notice {lang}");
             shown = (Quill.Scenes.HomeWipeAnim.View.NoticeDataCardRequest)header.ShownNotice!;
+            if (lang == MultiLangText.Lang.ch)
+            {
+                // Its close button sends it away at once, long before its time is up, and opens nothing.
+                journey.Tap(journey.Where(header.mNoticeCloseButton))
+                    .Wait(0.1)
+                    .Check("the notice has left at once, and nothing opened", () => header.ShownNotice is null && header.QueuedNotices.Count == 0 && Top is null);
+            }
             journey.Until("the notice leaves once its time is up", () => header.ShownNotice is null);
         }
         Relabel(journey, MultiLangText.Lang.en);

@@ -52,6 +52,9 @@ public sealed partial class View
     public GameObject? mNoticeObject;
     public Text? mNoticeTitle;
     public Text? mNoticeText;
+
+    /// <summary>Sends the notice on screen away without acting on it.</summary>
+    public AppButton? mNoticeCloseButton;
     public GameObject? mWordsRoot;
     public Text? mWordsText;
 
@@ -102,6 +105,17 @@ public sealed partial class View
         public override NoticeType Type => NoticeType.CardDonated;
     }
 
+    /// <summary>A mission that reached its target, announced on the header; tapping it opens the mission's tab.</summary>
+    public sealed class NoticeDataMissionProgress : NoticeData
+    {
+        public QUILL.Server.Define.GameDef.MissionTabType kind;
+        public float progress;
+        public int cnt;
+        public int max;
+
+        public override NoticeType Type => NoticeType.MissionProgressed;
+    }
+
     /// <summary>One queued line of the leader's words.</summary>
     public sealed class WordsData
     {
@@ -134,6 +148,7 @@ public sealed partial class View
         }
         mNoticeObject?.SetActive(false);
         mNoticeObject?.GetComponent<AppButton>()?.addListener((_, _) => OpenNotice(), "notice");
+        mNoticeCloseButton?.addListener((_, _) => CloseNotice(), "notice_close");
         mWordsRoot?.SetActive(false);
         if (mPassCountDown is not null)
         {
@@ -315,13 +330,23 @@ public sealed partial class View
         mNoticeObject?.SetActive(false);
         mSlideInTimer?.Dispose();
         mSlideInTimer = null;
-        if (head is Home.View.MissionNotice mission)
+        if (head is NoticeDataMissionProgress mission)
         {
-            home.OpenMissions(mission.Tab);
+            home.OpenMissions(mission.kind);
         }
         else if (head is NoticeDataFriendMatch)
         {
             home.MoveSceneID((int)QUILL.Server.Define.GameDef.ClientSceneId.FriendBattleRequest, null, null, null);
+        }
+    }
+
+    // The notice's time runs out at once: it leaves at the next frame, as when its time is up.
+    private void CloseNotice()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (isButtonClick && mSlideInTimer is not null)
+        {
+            mSlideInTimer.Second = 0f;
         }
     }
 
