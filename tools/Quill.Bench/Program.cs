@@ -50,7 +50,8 @@ const string Usage = """
                server's and the players' processor use, and whether the database passes its integrity check;
                with --join-bursts, instead of playing, every member opens its guild's chat room at once, K times,
                and it prints each burst's wall time, p50, p99 and the processor milliseconds a join cost the
-               server and the players' side
+               server and the players' side; QUILL_BENCH_SAMPLES=KIND prints every call of that kind (seconds into
+               the run, milliseconds) to the error stream
     """;
 
 try

@@ -116,7 +116,7 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
             (away, Paused) = (false, false);
             if (started)
             {
-                await JoinRoom();
+                await JoinRoom(rejoin: true);
             }
         }
         finally
@@ -125,7 +125,7 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
         }
     }
 
-    private async Task JoinRoom()
+    private async Task JoinRoom(bool rejoin = false)
     {
         var sent = wire.Now;
         var outcome = CallOutcome.Failed;
@@ -151,7 +151,7 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
         {
             outcome = CallOutcome.Failed;
         }
-        wire.Log.Add("chat_room_join", sent, (wire.Now - sent) * 1000, outcome);
+        wire.Log.Add(rejoin ? "chat_room_rejoin" : "chat_room_join", sent, (wire.Now - sent) * 1000, outcome);
     }
 
     private bool RoomConnected => room is { State: HubConnectionState.Connected };

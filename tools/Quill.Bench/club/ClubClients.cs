@@ -43,6 +43,7 @@ public static class ClubClients
         await Each(founders, async p => Require((ids[p.Guild] = await p.Found("Club " + (p.Guild + 1).ToString(CultureInfo.InvariantCulture), founding.Location, founding.Emblem)) != 0, $"guild {p.Guild} was not founded"));
         await Each(players.Skip(guilds), async p => Require(await p.Join(ids[p.Guild]), $"player {p.Index} could not join its guild"));
         await Each(players, async p => Require(await p.GoHome(), $"player {p.Index} could not go home"));
+        await WarmUp(players[0], wire, address);
         if (bursts > 0)
         {
             await JoinBursts(players, wire, address, bursts);
@@ -143,6 +144,18 @@ public static class ClubClients
         }
     }
 
+    /// <summary>
+    /// The set-up's calls leave the code of every call compiled in both processes, but not the room connection's: one
+    /// member opens its chat room once and closes it, so that the run's first joins do not measure the compiler. A
+    /// server that has run for a while has long done so.
+    /// </summary>
+    private static async Task WarmUp(ClubPlayer player, ClubWire wire, string address)
+    {
+        await using var hub = ClubRoom.Open(player, wire, address, chat: true);
+        await hub.StartAsync();
+        Require(await hub.InvokeAsync<bool>(nameof(Quill.Net.IRoomHub.JoinRoom), Quill.Net.ChatRoomName.Of(player.GuildPublicId), (int)Quill.Net.Relm.ConType.Chat), "the first member could not join its chat room");
+    }
+
     private static void Require(bool done, string what)
     {
         if (!done)
@@ -173,6 +186,13 @@ public static class ClubClients
         static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
         static string I(long v) => v.ToString(CultureInfo.InvariantCulture);
         var kinds = log.Kinds(played);
+        if (Environment.GetEnvironmentVariable("QUILL_BENCH_SAMPLES") is { } sampled)
+        {
+            foreach (var sample in log.Of(sampled).OrderBy(s => s.At))
+            {
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sample {sampled} {sample.At:0.000} {sample.Ms:0.0}"));
+            }
+        }
         Console.WriteLine(CallLog.Header);
         foreach (var kind in kinds)
         {
