@@ -1,5 +1,5 @@
-using QUILL.Server.Define;
 using Quill.Journeys.Home;
+using QUILL.Server.Define;
 using Driver = Quill.Net.Tutorial;
 
 namespace Quill.Journeys.Tutorial;
