@@ -491,10 +491,15 @@ public static class TutorialPlay
             var hole = layer.mWipeTransform is { } wipe && wipe.GameObject.ActiveInHierarchy && layer.mWipeAnim is { GameObject.ActiveSelf: true }
                 ? Guide(wipe)
                 : (Vector2?)null;
-            return Inside(box, Guide(layer.mTap!.Transform)) && (hole is null || Inside(box, hole.Value));
+            // The tip the player sees is the finger picture's own point, in the middle half of the target.
+            var tip = layer.mTapAnim is { } picture ? screen.PivotPoint(picture.GameObject) : Guide(layer.mTap!.Transform);
+            return Inside(box, Guide(layer.mTap!.Transform)) && Inside(Middle(box), tip) && (hole is null || Inside(box, hole.Value));
         });
         return at;
     }
+
+    private static System.Drawing.RectangleF Middle(System.Drawing.RectangleF box) =>
+        new(box.X + box.Width / 4f, box.Y + box.Height / 4f, box.Width / 2f, box.Height / 2f);
 
     private static bool Inside(System.Drawing.RectangleF box, Vector2 point) =>
         point.X >= box.Left - 1 && point.X <= box.Right + 1 && point.Y >= box.Top - 1 && point.Y <= box.Bottom + 1;
