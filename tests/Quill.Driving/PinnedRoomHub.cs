@@ -14,9 +14,12 @@ namespace Quill.Journeys;
 public static class PinnedRoomHub
 {
     /// <summary>A connection to the room hub at <paramref name="uri"/>, announcing this build's battle version (or chat's).</summary>
-    public static HubConnection Build(Uri uri, string session, string fingerprint, bool chat = false)
+    public static HubConnection Build(Uri uri, string session, string fingerprint, bool chat = false) =>
+        Connect(Quill.Net.RoomProtocol.WithVersion(uri, chat), session, fingerprint);
+
+    /// <summary>A connection to exactly <paramref name="uri"/>, announcing nothing beyond what it holds; not started.</summary>
+    public static HubConnection Connect(Uri uri, string session, string fingerprint)
     {
-        uri = Quill.Net.RoomProtocol.WithVersion(uri, chat);
         var cookies = new CookieContainer();
         cookies.Add(new Cookie(RoomsFeature.SessionCookie, session, ServerRoots.Game, uri.Host));
         return new HubConnectionBuilder()

@@ -90,6 +90,25 @@ public sealed class GameWorld : IDisposable
     public static bool HeadingHome =>
         DAXFW.Scene.Manager.NextScene is Quill.Scenes.Home2.Scene || DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Home2.Scene;
 
+    /// <summary>
+    /// Makes a language the player's saved choice and the one texts are read in from now on; the language texts were
+    /// read in before comes back, for the journey to put back when it ends.
+    /// </summary>
+    public static Quill.MultiLangText.Lang ChooseLanguage(Quill.MultiLangText.Lang language)
+    {
+        var before = Quill.MultiLangText.DefaultLang;
+        SaveLanguage((int)language);
+        Quill.MultiLangText.DefaultLang = language;
+        return before;
+    }
+
+    /// <summary>Stores a language as the player's saved choice, in the save data and in the preferences, as the settings do.</summary>
+    public static void SaveLanguage(int language)
+    {
+        AppSaveData.instance!.Param.language = language;
+        Quill.MultiLangText.SaveData!.SetInt(Quill.MultiLangText.LanguageKey, language);
+    }
+
     private readonly List<string> mSent = [];
     private readonly HashSet<DAXFW.Http.Request> mSeen = new(ReferenceEqualityComparer.Instance);
 

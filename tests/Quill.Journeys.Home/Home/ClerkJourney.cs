@@ -22,10 +22,7 @@ public sealed class ClerkJourney
         j.Patience = 120;
         bool Free() => j.InputLocked?.Invoke() != true;
         game.NewPlayerAtHome();
-        var before = MultiLangText.DefaultLang;
-        AppSaveData.instance!.Param.language = (int)language;
-        MultiLangText.SaveData!.SetInt(MultiLangText.LanguageKey, (int)language);
-        MultiLangText.DefaultLang = language;
+        var before = GameWorld.ChooseLanguage(language);
         try
         {
             bool Rests() => HomeView.instance is { IsReady: true } home && !home.IsGuideCoolingDown && Free();

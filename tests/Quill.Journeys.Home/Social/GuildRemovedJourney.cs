@@ -22,10 +22,8 @@ public sealed class GuildRemovedJourney
         var context = world.Server.Context;
         var db = context.Db;
         var bob = GuildSteps.ComesOnce(world, "the member comes once", "bob");
-        var leader = context.Accounts.Create(0, 0);
-        context.Users.CreateStarter(leader.UserId);
         var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
-        var guild = GuildStore.Create(db, leader.UserId, "Owls", "", 1, 1, 0, 0, now);
+        var (leader, guild) = GuildSteps.LeaderOfOwls(world, now);
         GuildStore.Join(db, bob, guild.Id, GameDef.GuildPostType.Member, now);
 
         using var game = world.Game("the member", "bob");
@@ -35,7 +33,7 @@ public sealed class GuildRemovedJourney
 
         // A line as long as the chat keeps shows whole in its balloon.
         var line = string.Concat(Enumerable.Repeat("Once upon a time the owls met at the old oak. ", 5))[..200];
-        Quill.Server.Chat.ChatStore.Post(db, guild.Id, leader.UserId, GameDef.ChatMessageType.UserMessage, line, 0, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
+        Quill.Server.Chat.ChatStore.Post(db, guild.Id, leader, GameDef.ChatMessageType.UserMessage, line, 0, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
         Quill.Chat.ChatManager.Instance!.ForceUpdate();
         journey.Until("the long line shows", () => game.Shows("Once upon a time"))
             .Wait(1)
@@ -45,7 +43,7 @@ public sealed class GuildRemovedJourney
         GuildStore.Leave(db, bob, now);
         Quill.Server.Chat.ChatStore.PostSystem(db, guild.Id, GameDef.ChatSystemMsgType.GuildKick,
             new HttpRequest.chat.ChatSystemMsgData { target_user_public_id = context.Accounts.PublicIdOf(bob) }, context.Time.GetUtcNow().ToUnixTimeMilliseconds());
-        context.Feature<RoomsFeature>()!.Registry!.Chats.Notify(ChatRoomName.Of(guild.PublicId), context.Accounts.PublicIdOf(leader.UserId));
+        context.Feature<RoomsFeature>()!.Registry!.Chats.Notify(ChatRoomName.Of(guild.PublicId), context.Accounts.PublicIdOf(leader));
         journey.Until("the guild's dialog has closed", () => Top is null && HomeSteps.Free(journey))
             .Until("he is told", () => game.Shows(MultiLangText.GetText(HomeView.REMOVED_FROM_GUILD_TEXT_ID)))
             .Picture("removed from the guild")

@@ -1,4 +1,5 @@
 using Quill.Scenes.Guild;
+using Quill.Server.Guilds;
 using static Quill.Journeys.Home.HomeSteps;
 
 namespace Quill.Journeys.Home;
@@ -14,6 +15,15 @@ internal static class GuildSteps
             first.NewPlayerAtHome();
         }
         return (long)world.Server.Context.Db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+    }
+
+    /// <summary>Another player, made straight on the server, who has founded the guild "Owls"; their user id and the guild.</summary>
+    public static (long Leader, GuildStore.Guild Guild) LeaderOfOwls(ServerWorld world, long nowMs)
+    {
+        var context = world.Server.Context;
+        var leader = context.Accounts.Create(0, 0);
+        context.Users.CreateStarter(leader.UserId);
+        return (leader.UserId, GuildStore.Create(context.Db, leader.UserId, "Owls", "", 1, 1, 0, 0, nowMs));
     }
 
     /// <summary>From home at rest, the social page, then Guild: the guild's dialog with its chat up.</summary>

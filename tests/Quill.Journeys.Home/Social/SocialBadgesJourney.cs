@@ -20,17 +20,15 @@ public sealed class SocialBadgesJourney
         var context = world.Server.Context;
         var db = context.Db;
         var bob = GuildSteps.ComesOnce(world, "the player comes once", "bob");
-        var leader = context.Accounts.Create(0, 0);
-        context.Users.CreateStarter(leader.UserId);
         var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
-        var guild = GuildStore.Create(db, leader.UserId, "Owls", "", 1, 1, 0, 0, now);
+        var (leader, guild) = GuildSteps.LeaderOfOwls(world, now);
         // Friends already; then, as the invitation and the room calls leave them.
-        db.Execute("INSERT INTO friends (user_id, friend_id, since_ms) VALUES ($a, $b, $n), ($b, $a, $n)", ("$a", bob), ("$b", leader.UserId), ("$n", now));
-        GuildInvites.Add(db, guild.Id, bob, leader.UserId, now);
+        db.Execute("INSERT INTO friends (user_id, friend_id, since_ms) VALUES ($a, $b, $n), ($b, $a, $n)", ("$a", bob), ("$b", leader), ("$n", now));
+        GuildInvites.Add(db, guild.Id, bob, leader, now);
         Quill.Server.Notices.NoticeStore.Post(db, bob, (int)GameDef.NewsInformationType.GuildInvitation, "Guild invitation: Owls",
             "Gretel invites you to join the guild Owls.", guild.PublicId, now);
         context.Feature<RoomsFeature>()!.Private!.Create(
-            new PrivateSeat(leader.UserId, context.Accounts.PublicIdOf(leader.UserId), "Gretel", 1, PrivateSeat.State.Exist, now),
+            new PrivateSeat(leader, context.Accounts.PublicIdOf(leader), "Gretel", 1, PrivateSeat.State.Exist, now),
             (int)GameDef.BattleRule.NormalLevel, bob, now);
 
         using var game = world.Game("the player comes back", "bob");

@@ -159,9 +159,7 @@ public sealed class StoryJourney
     {
         game.Journey.Patience = Math.Max(game.Journey.Patience, 120);
         game.ToDownloadOffer();
-        App.AppSaveData.instance!.Param.language = (int)language;
-        MultiLangText.SaveData?.SetInt(MultiLangText.LanguageKey, (int)language);
-        MultiLangText.DefaultLang = language;
+        GameWorld.ChooseLanguage(language);
         game.Journey.Tap("OK")
             .Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome)
             .Until("home has come to rest", () =>

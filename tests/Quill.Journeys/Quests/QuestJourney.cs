@@ -412,15 +412,8 @@ public sealed class QuestJourney
         game.NewPlayerAtHome();
         // The player's language is chosen in the save data, which the battle reads again when it starts; home was
         // drawn before the change, so its buttons are found by place, and every quest screen after it by its text.
-        var before = MultiLangText.DefaultLang;
         var saved = MultiLangText.GetLang();
-        void Choose(int chosen)
-        {
-            AppSaveData.instance!.Param.language = chosen;
-            MultiLangText.SaveData!.SetInt(MultiLangText.LanguageKey, chosen);
-        }
-        Choose((int)language);
-        MultiLangText.DefaultLang = language;
+        var before = GameWorld.ChooseLanguage(language);
         try
         {
             j.Until("home rests", () => Quill.Scenes.Home.View.instance is { IsReady: true } && Free())
@@ -494,7 +487,7 @@ public sealed class QuestJourney
         }
         finally
         {
-            Choose(saved);
+            GameWorld.SaveLanguage(saved);
             MultiLangText.DefaultLang = before;
         }
     }

@@ -26,11 +26,8 @@ public static class TutorialPlay
     /// </summary>
     public static void InLanguage(this GameWorld game, MultiLangText.Lang language, Action play)
     {
-        var before = MultiLangText.DefaultLang;
         game.ToDownloadOffer().Tap("OK");
-        AppSaveData.instance!.Param.language = (int)language;
-        MultiLangText.SaveData!.SetInt(MultiLangText.LanguageKey, (int)language);
-        MultiLangText.DefaultLang = language;
+        var before = GameWorld.ChooseLanguage(language);
         try
         {
             play();

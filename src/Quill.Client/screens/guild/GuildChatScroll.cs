@@ -35,7 +35,7 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
     private GuildData? mGuild;
     private ChatItemFactory? mFactory;
     private GuildService? mService;
-    private bool mListening;
+    private readonly ServiceEvents mEvents = new();
 
     public event Action<List<ElementItemPair>>? onUpdateElementItemList;
 
@@ -56,30 +56,13 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
     /// <summary>Takes the guild's service, whose chat and requests the list shows while it is enabled.</summary>
     public void Bind(GuildService service)
     {
-        Listen(false);
+        mEvents.Clear();
         mService = service;
-        Listen(IsActiveAndEnabled);
-    }
-
-    private void Listen(bool on)
-    {
-        if (on == mListening || mService is not { } service)
-            return;
-        mListening = on;
-        if (on)
-        {
-            if (service.Chat is { } chat)
-                chat.OnMessageUpdated += OnChatUpdated;
-            if (service.Requests is { } requests)
-                requests.OnUpdateRequests += OnRequestsUpdated;
-        }
-        else
-        {
-            if (service.Chat is { } chat)
-                chat.OnMessageUpdated -= OnChatUpdated;
-            if (service.Requests is { } requests)
-                requests.OnUpdateRequests -= OnRequestsUpdated;
-        }
+        if (service.Chat is { } chat)
+            mEvents.Add(() => chat.OnMessageUpdated += OnChatUpdated, () => chat.OnMessageUpdated -= OnChatUpdated);
+        if (service.Requests is { } requests)
+            mEvents.Add(() => requests.OnUpdateRequests += OnRequestsUpdated, () => requests.OnUpdateRequests -= OnRequestsUpdated);
+        mEvents.Turn(IsActiveAndEnabled);
     }
 
     public T? GetChatItem<T>(long chatId)
@@ -95,12 +78,12 @@ public sealed class GuildChatScroll : AutoScrollableRect, IChatItemSupplier, ICa
             UpdateMessages(GetMergedList(), completeList: true);
             FocusBottom(0);
         }
-        Listen(true);
+        mEvents.Turn(true);
     }
 
     protected override void OnDisable()
     {
-        Listen(false);
+        mEvents.Turn(false);
         base.OnDisable();
     }
 

@@ -61,7 +61,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
 
     private readonly ChatItemFactory mChatItemFactory = new();
     private GuildService? mService;
-    private bool mListening;
+    private readonly ServiceEvents mEvents = new();
     private GuildData? mGuild;
     private Action<int>? mOnRequestOpenProfile;
     private Action? mOnRequestOpenSearch;
@@ -138,32 +138,15 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
     /// <summary>Takes the guild's service; the dialog listens to it while it is enabled.</summary>
     public void Bind(GuildService service)
     {
-        Listen(false);
+        mEvents.Clear();
         mService = service;
         mChatView?.mChatScroll?.Bind(service);
         mActivityView?.mChatScroll?.Bind(service);
-        Listen(IsActiveAndEnabled);
-    }
-
-    private void Listen(bool on)
-    {
-        if (on == mListening || mService is not { } service)
-            return;
-        mListening = on;
-        if (on)
-        {
-            if (service.Chat is { } chat)
-                chat.OnMessageUpdated += OnChatUpdated;
-            service.Donated += OnDonated;
-            service.OwnCardsFetched += ShowOwnCopiesAgain;
-        }
-        else
-        {
-            if (service.Chat is { } chat)
-                chat.OnMessageUpdated -= OnChatUpdated;
-            service.Donated -= OnDonated;
-            service.OwnCardsFetched -= ShowOwnCopiesAgain;
-        }
+        if (service.Chat is { } chat)
+            mEvents.Add(() => chat.OnMessageUpdated += OnChatUpdated, () => chat.OnMessageUpdated -= OnChatUpdated);
+        mEvents.Add(() => service.Donated += OnDonated, () => service.Donated -= OnDonated);
+        mEvents.Add(() => service.OwnCardsFetched += ShowOwnCopiesAgain, () => service.OwnCardsFetched -= ShowOwnCopiesAgain);
+        mEvents.Turn(IsActiveAndEnabled);
     }
 
     public void Setup(GuildData guild, Action<int>? onRequestOpenProfile, Action? onRequestOpenSearch, Action<long>? onRequestReplay, Action? onGuildMatchStart, int firstTabIndex)
@@ -225,12 +208,12 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
     protected override void OnEnable()
     {
         base.OnEnable();
-        Listen(true);
+        mEvents.Turn(true);
     }
 
     protected override void OnDisable()
     {
-        Listen(false);
+        mEvents.Turn(false);
         base.OnDisable();
     }
 
@@ -318,7 +301,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
     {
         mChatItemFactory.Release();
         mDonateHelper?.Release();
-        Listen(false);
+        mEvents.Turn(false);
         mGuild = null;
         (mOnRequestOpenProfile, mOnRequestOpenSearch, mOnRequestReplay, mOnGuildMatchStart) = (null, null, null, null);
         OnUpdateProfile = null;

@@ -1,4 +1,3 @@
-using HttpRequest.home;
 using HttpRequest.mission;
 using Quill.Net;
 using Http = Quill.Connection.Http;
@@ -12,9 +11,6 @@ namespace Quill;
 /// </summary>
 public sealed class MissionService(PlayerState player)
 {
-    /// <summary>What a claim's reply gave, with the user data the player held before it was merged.</summary>
-    public sealed record Claim<T>(T Reply, UserData? Before);
-
     public PlayerState Player { get; } = player;
 
     /// <summary>The last mission list; a refused call keeps the one before.</summary>
@@ -42,7 +38,7 @@ public sealed class MissionService(PlayerState player)
     /// Claims the rewards of cleared missions. <paramref name="judge"/> sees the reply before it is merged (a limit
     /// judged on the holdings before the claim); <paramref name="done"/> gets it after, or none and the code.
     /// </summary>
-    public void ClaimMissions(long[] uniqIds, Action<MissionRewardResponse>? judge, Action<Claim<MissionRewardResponse>?, int> done) =>
+    public void ClaimMissions(long[] uniqIds, Action<MissionRewardResponse>? judge, Action<Rewarded<MissionRewardResponse>?, int> done) =>
         Http.Request(MissionRewardRequest.Create(uniqIds), (response, code, _) =>
         {
             if (code != 0 || response is not MissionRewardResponse reply)
@@ -51,9 +47,7 @@ public sealed class MissionService(PlayerState player)
                 return;
             }
             judge?.Invoke(reply);
-            var before = Player.User;
-            Player.MergeRewards(reply.user_data, reply.item_get_list, reply.dress_id_get_list);
-            done(new Claim<MissionRewardResponse>(reply, before), 0);
+            done(Player.TakeRewards(reply, reply.user_data, reply.item_get_list, reply.dress_id_get_list), 0);
         }, true);
 
     /// <summary>Claims the point gauge's reward; its user data, items and costumes are merged before <paramref name="done"/>.</summary>

@@ -96,6 +96,14 @@ public sealed class PlayerState
         Changed?.Invoke();
     }
 
+    /// <summary>Merges a reward's reply as <see cref="MergeRewards"/> does; the reply comes back with the user data held before it.</summary>
+    public Rewarded<T> TakeRewards<T>(T reply, UserData? user, HttpRequest.item.ItemData[]? items, int[]? dresses)
+    {
+        var before = User;
+        MergeRewards(user, items, dresses);
+        return new(reply, before);
+    }
+
     /// <summary>What a reward's reply gives: the user data, the items' new counts and the costumes now owned.</summary>
     public void MergeRewards(UserData? user, HttpRequest.item.ItemData[]? items, int[]? dresses)
     {

@@ -1,4 +1,3 @@
-using HttpRequest.home;
 using HttpRequest.present;
 using Quill.Net;
 using Http = Quill.Connection.Http;
@@ -12,13 +11,10 @@ namespace Quill;
 /// </summary>
 public sealed class PresentService(PlayerState player)
 {
-    /// <summary>What a receipt's reply gave, with the user data the player held before it was merged.</summary>
-    public sealed record Receipt(PresentRecvResponse Reply, UserData? Before);
-
     public PlayerState Player { get; } = player;
 
     /// <summary>Raised after a receipt is merged.</summary>
-    public event Action<Receipt>? Received;
+    public event Action<Rewarded<PresentRecvResponse>>? Received;
 
     /// <summary>
     /// A page of the box; none when the call was refused. A total that disagrees with the one home holds is taken
@@ -43,7 +39,7 @@ public sealed class PresentService(PlayerState player)
     /// Receives presents by id. <paramref name="judge"/> sees the reply before it is merged (what is new against the
     /// holdings before it); a refused call reaches <paramref name="received"/> as none.
     /// </summary>
-    public void Receive(long[] presentIds, Action<PresentRecvResponse>? judge, Action<Receipt?> received) =>
+    public void Receive(long[] presentIds, Action<PresentRecvResponse>? judge, Action<Rewarded<PresentRecvResponse>?> received) =>
         Http.Request(PresentRecvRequest.Create(presentIds, 0), (response, code, _) =>
         {
             if (code != 0 || response is not PresentRecvResponse reply)
@@ -52,9 +48,7 @@ public sealed class PresentService(PlayerState player)
                 return;
             }
             judge?.Invoke(reply);
-            var before = Player.User;
-            Player.MergeRewards(reply.user_data, reply.item_list, reply.dress_id_list);
-            var receipt = new Receipt(reply, before);
+            var receipt = Player.TakeRewards(reply, reply.user_data, reply.item_list, reply.dress_id_list);
             Received?.Invoke(receipt);
             received(receipt);
         }, true);

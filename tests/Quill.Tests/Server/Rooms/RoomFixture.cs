@@ -1,8 +1,5 @@
-using System.Net;
 using HttpRequest.pvp;
-using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
-using Microsoft.Extensions.DependencyInjection;
 using Quill.Server.Rooms;
 using Quill.Tests.Client.Net;
 
@@ -44,20 +41,5 @@ internal sealed class RoomFixture : IAsyncDisposable
     public ValueTask DisposeAsync() => Server.DisposeAsync();
 
     /// <summary>A room connection to <paramref name="uri"/> under a game session's cookie, trusting exactly the server's certificate; not started.</summary>
-    public HubConnection Hub(Uri uri, string session)
-    {
-        var fingerprint = Server.Server.Fingerprint;
-        var cookies = new CookieContainer();
-        cookies.Add(new Cookie(RoomsFeature.SessionCookie, session, Quill.Server.ServerRoots.Game, uri.Host));
-        return new HubConnectionBuilder()
-            .WithUrl(uri, HttpTransportType.WebSockets, o =>
-            {
-                o.SkipNegotiation = true;
-                o.Cookies = cookies;
-                o.WebSocketConfiguration = socket => socket.RemoteCertificateValidationCallback =
-                    (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == fingerprint;
-            })
-            .AddMessagePackProtocol()
-            .Build();
-    }
+    public HubConnection Hub(Uri uri, string session) => Quill.Journeys.PinnedRoomHub.Connect(uri, session, Server.Server.Fingerprint);
 }
