@@ -69,6 +69,7 @@ public static class ClubBench
             settings.NewAccountsFinishTutorial = true;
             settings.AddressCallBurst = standard.AddressCallBurst * players;
             settings.AddressCallsPerSecond = standard.AddressCallsPerSecond * players;
+            settings.RegistrationBurst = standard.RegistrationBurst * players;
         });
         var figures = new List<(string Name, string Value)>();
         var table = new List<string>();
