@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Text;
+using Quill.Engine.TextLayout;
 
 namespace Quill.Engine.Ui;
 
 /// <summary>
 /// A one-line (or multi-line) text box: a press selects it and puts the caret under the pointer; typing, the
 /// arrow, home and end keys, backspace and delete edit it; Ctrl+A, C, X and V select, copy, cut and paste.
-/// Every character passes the content type's rule, the validator and the character limit.
+/// Every character passes the content type's rule, the validator and the character limit. A one-line field
+/// shows as much of its text as fits in the text's box and scrolls it so that the caret is always in view.
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler, IDragHandler
 {
@@ -17,6 +19,10 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     private double mBlinkStart;
     private Image? mCaretImage;
     private readonly List<Image> mSelectionImages = new();
+
+    // The characters a one-line field shows: [mDrawStart, mDrawEnd) of the text.
+    private int mDrawStart;
+    private int mDrawEnd;
 
     public Text? TextComponent { get; set; }
     public Graphic? Placeholder { get; set; }
@@ -57,6 +63,12 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     }
 
     public string SelectedText => mText.Substring(Math.Min(mCaret, mAnchor), Math.Abs(mCaret - mAnchor));
+
+    /// <summary>The first character shown: above 0 once a one-line field has scrolled.</summary>
+    public int DrawStart => mDrawStart;
+
+    /// <summary>One past the last character shown.</summary>
+    public int DrawEnd => mDrawEnd;
 
     private void SetText(string value, bool notify)
     {
@@ -143,7 +155,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     {
         if (mFocused)
         {
-            mCaret = CharacterAt(eventData.Position);
+            mCaret = CharacterAt(eventData.Position, dragging: true);
             Refresh();
         }
     }
@@ -348,13 +360,77 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         if (TextComponent is { } t)
         {
             t.SupportRichText = false;
-            t.Content = Shown;
+            if (MultiLine)
+            {
+                mDrawStart = 0;
+                mDrawEnd = mText.Length;
+                t.Content = Shown;
+            }
+            else
+            {
+                t.HorizontalOverflow = HorizontalWrapMode.Overflow;
+                ScrollToCaret(t, Shown);
+                t.Content = Shown[mDrawStart..mDrawEnd];
+            }
         }
         if (Placeholder is { } p)
         {
             p.Enabled = mText.Length == 0;
         }
         PlaceCaret();
+    }
+
+    // Picks the run of characters that fits the text's box and holds the caret: the run moves only as far as the
+    // caret leaves it, and once the text's end is in view it fills the box from the end.
+    private void ScrollToCaret(Text text, string shown)
+    {
+        var n = shown.Length;
+        var kept = mDrawStart;
+        mDrawStart = 0;
+        mDrawEnd = n;
+        var width = text.RectTransform.Rect.Width;
+        if (n == 0 || width <= 0)
+        {
+            return;
+        }
+        var measure = text.LayoutTextGenerator;
+        measure.Populate(shown, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+        var chars = measure.Characters;
+        if (chars.Count < n)
+        {
+            return;
+        }
+        float X(int k) => k < n ? chars[k].CursorPos.X : chars[n - 1].CursorPos.X + chars[n - 1].CharWidth;
+        bool Fits(int from, int to) => X(to) - X(from) <= width + 0.01f;
+        if (Fits(0, n))
+        {
+            return;
+        }
+        var caret = Math.Clamp(mCaret, 0, n);
+        var start = Math.Clamp(kept, 0, n);
+        if (caret < start)
+        {
+            start = caret;
+        }
+        var end = start;
+        while (end < n && Fits(start, end + 1))
+        {
+            end++;
+        }
+        if (caret > end)
+        {
+            end = caret;
+            start = end;
+        }
+        if (end == n || start == end)
+        {
+            while (start > 0 && Fits(start - 1, end))
+            {
+                start--;
+            }
+        }
+        mDrawStart = start;
+        mDrawEnd = end;
     }
 
     private void BlinkCaret()
@@ -383,11 +459,14 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         mCaretImage.GameObject.SetActive(mFocused);
         var start = Math.Min(mCaret, mAnchor);
         var end = Math.Max(mCaret, mAnchor);
-        var (cx, cy) = CaretPoint(text, mCaret, lineHeight);
+        var (cx, cy) = CaretPoint(text, mCaret - mDrawStart, lineHeight);
         Place(mCaretImage, cx - (CaretWidth / 2), cy - lineHeight, CaretWidth, lineHeight);
         mCaretImage.Tint = mCaretImage.Tint.WithAlpha(mFocused && start == end ? 1 : 0);
 
         var used = 0;
+        // Only the shown part of a selection is drawn.
+        start = Math.Clamp(start, mDrawStart, mDrawEnd) - mDrawStart;
+        end = Math.Clamp(end, mDrawStart, mDrawEnd) - mDrawStart;
         if (mFocused && end > start)
         {
             var chars = generator.Characters;
@@ -464,18 +543,32 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         rt.AnchoredPosition = new Vector2(x, y) - centre;
     }
 
-    private int CharacterAt(Vector2 screen)
+    // The text index under a point. A drag past either end of a scrolled one-line field reaches one character
+    // beyond what is shown, so the text scrolls on under the pointer.
+    private int CharacterAt(Vector2 screen, bool dragging = false)
     {
         if (TextComponent is not { } text || !RectTransformUtility.ScreenPointToLocalPoint(text.RectTransform, screen, null, out var local))
         {
             return mText.Length;
+        }
+        if (dragging && !MultiLine)
+        {
+            var box = text.RectTransform.Rect;
+            if (local.X < box.X && mDrawStart > 0)
+            {
+                return mDrawStart - 1;
+            }
+            if (local.X > box.XMax && mDrawEnd < mText.Length)
+            {
+                return mDrawEnd + 1;
+            }
         }
         text.Rebuild();
         var chars = text.CachedTextGenerator.Characters;
         var lines = text.CachedTextGenerator.Lines;
         if (chars.Count == 0)
         {
-            return 0;
+            return mDrawStart;
         }
         var line = 0;
         for (var l = 0; l < lines.Count; l++)
@@ -485,8 +578,9 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
                 line = l;
             }
         }
-        var best = mText.Length;
-        for (var i = 0; i < chars.Count && i < mText.Length; i++)
+        var shown = mDrawEnd - mDrawStart;
+        var best = shown;
+        for (var i = 0; i < chars.Count && i < shown; i++)
         {
             if (chars[i].Line != line)
             {
@@ -494,10 +588,10 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             }
             if (local.X < chars[i].CursorPos.X + (chars[i].CharWidth / 2))
             {
-                return i;
+                return mDrawStart + i;
             }
             best = i + 1;
         }
-        return Math.Min(best, mText.Length);
+        return mDrawStart + Math.Min(best, shown);
     }
 }

@@ -266,6 +266,109 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_one_line_field_scrolls_its_text_so_the_caret_stays_inside_its_box()
+    {
+        // A field at x 100 whose text box is inset 20 on each side, as the theme's field is: box 120 to 380.
+        var go = mUi.Box("field", x: 100, w: 300, h: 40);
+        mUi.Hit(go);
+        var field = go.AddComponent<InputField>();
+        var text = mUi.Box("text", go.Transform, 20, 0, 260, 40).AddComponent<Text>();
+        text.FontSize = 20;
+        text.Alignment = Quill.Engine.TextLayout.TextAnchor.MiddleLeft;
+        field.TextComponent = text;
+        field.CharacterLimit = 200;
+        mUi.Click(130, 10);
+        var input = mUi.Host.Input;
+        void Tap(Key key, bool control = false, int times = 1)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                if (control)
+                {
+                    input.ReportKey(Key.LeftControl, true);
+                }
+                input.ReportKey(key, true);
+                input.ReportKey(key, false);
+                if (control)
+                {
+                    input.ReportKey(Key.LeftControl, false);
+                }
+            }
+            mUi.Step();
+        }
+        var caret = text.Transform.Find("Caret")!.GameObject.GetComponent<Image>()!;
+        var selection = text.Transform.Children.Select(c => c.GameObject.GetComponent<Image>()!).Where(i => i.GameObject.Name == "Selection");
+        float Left(Image image) => image.RectTransform.AnchoredPosition.X + text.RectTransform.Rect.Center.X;
+        // What the field shows: one line, within the box, and the text's characters from DrawStart on.
+        void AssertShown(string why)
+        {
+            text.Rebuild();
+            var shown = text.Content;
+            Assert.True(field.Text.Substring(field.DrawStart, field.DrawEnd - field.DrawStart) == shown, why);
+            Assert.True(text.CachedTextGenerator.LineCount <= 1, why + ": one line");
+            Assert.InRange(text.PreferredWidth, 0, 260.5f);
+            Assert.InRange(field.CaretPosition, field.DrawStart, field.DrawEnd);
+            var x = Left(caret) + 1;
+            Assert.True(x >= -0.5f && x <= 260.5f, $"{why}: caret at {x} outside the box");
+            foreach (var image in selection.Where(i => i.GameObject.ActiveSelf))
+            {
+                Assert.True(Left(image) >= -0.5f && Left(image) + image.RectTransform.SizeDelta.X <= 260.5f, why + ": selection outside the box");
+            }
+        }
+
+        const string line = "The wolf knocked twice at the gingerbread door, then sat down on the step to wait for the rain to stop. ";
+        input.ReportText(line);
+        mUi.Step();
+        Assert.Equal(line.Length, field.CaretPosition);
+        AssertShown("after typing");
+        Assert.True(field.DrawStart > 0 && field.DrawEnd == field.Text.Length, "the end is shown");
+
+        Tap(Key.Home);
+        AssertShown("after Home");
+        Assert.Equal((0, 0), (field.DrawStart, field.CaretPosition));
+
+        // The caret walks right off the shown part: the text follows it one character at a time.
+        var end = field.DrawEnd;
+        Tap(Key.Right, times: end + 3);
+        AssertShown("after arrows");
+        Assert.Equal((end + 3, end + 3), (field.CaretPosition, field.DrawEnd));
+
+        // A press places the caret among the shown characters, not among the first ones of the text.
+        Tap(Key.End);
+        var from = field.DrawStart;
+        mUi.Click(125, 10);
+        Assert.InRange(field.CaretPosition, from, from + 1);
+        AssertShown("after a press");
+
+        // A drag past the left edge scrolls back under the pointer.
+        mUi.Drag(new Vector2(200, 10), new Vector2(105, 10), steps: 8);
+        Assert.True(field.DrawStart < from, "a drag past the left edge scrolls back");
+        AssertShown("after a drag");
+
+        Tap(Key.A, control: true);
+        Assert.Equal(field.Text, field.SelectedText);
+        Assert.Single(selection, i => i.GameObject.ActiveSelf);
+        AssertShown("after Ctrl+A");
+
+        // Backspace near the end pulls the rest back in, so the box stays full.
+        Tap(Key.End);
+        var shownBefore = field.DrawEnd - field.DrawStart;
+        Tap(Key.Backspace, times: 5);
+        AssertShown("after Backspace");
+        Assert.True(field.DrawEnd - field.DrawStart >= shownBefore - 1, "the box stays full");
+
+        // At the limit the field takes no more, and its end stays in view.
+        input.ReportText(line + line);
+        mUi.Step();
+        Assert.Equal((200, 200, 200), (field.Text.Length, field.CaretPosition, field.DrawEnd));
+        AssertShown("at the limit");
+
+        Tap(Key.A, control: true);
+        Tap(Key.Backspace);
+        Assert.Equal(("", 0, 0), (text.Content, field.DrawStart, field.DrawEnd));
+    }
+
+    [Fact]
     public void A_drop_down_opens_a_list_of_its_options_and_a_choice_closes_it()
     {
         var go = mUi.Box("dropdown", x: 100, y: 400, w: 200, h: 40);
