@@ -1,3 +1,4 @@
+using Quill.Engine.Ui;
 using Quill.Scenes.Guild;
 using Quill.Server.Guilds;
 using QUILL.Server.Define;
@@ -156,6 +157,27 @@ public sealed class GuildPicturesJourney
         }
     }
 
+    // A chat line longer than the server takes: the field stops at the limit and scrolls so its end and the caret
+    // show inside the box; Home brings the start back. The line is put away unsent.
+    private static void LongLine(Journey journey, InputField input, MultiLangText.Lang lang)
+    {
+        var words = lang == MultiLangText.Lang.jp
+            ? "お菓子の家の前で狼が二度戸をたたき、雨がやむまで石段に座って待っていました。"
+            : "The wolf knocked twice at the gingerbread door, then sat down on the step to wait for the rain to stop. ";
+        var line = string.Concat(Enumerable.Repeat(words, (GuildDialog.CHAT_MESSAGE_MAX / words.Length) + 2));
+        journey.Tap(journey.Where(input))
+            .Type(line)
+            .Until("the line stops at the limit", () => input.Text.Length == GuildDialog.CHAT_MESSAGE_MAX)
+            .Check("the caret is at the end, in view", () => input.CaretPosition == input.Text.Length && input.DrawEnd == input.Text.Length && input.DrawStart > 0)
+            .Wait(0.3)
+            .Picture("guild chat long line " + lang)
+            .Press(Key.Home)
+            .Check("Home shows the start", () => input.CaretPosition == 0 && input.DrawStart == 0)
+            .Wait(0.3)
+            .Picture("guild chat long line start " + lang)
+            .Behind("the line is put away unsent", () => input.Text = "");
+    }
+
     // The guild's dialog opened afresh in the language: its three tabs, the settings with both pickers, and leaving.
     private static void Pictures(GameWorld game, MultiLangText.Lang lang)
     {
@@ -167,7 +189,12 @@ public sealed class GuildPicturesJourney
             .Until("the chat shows every kind of item", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_CHAT
                 && game.Shows("Hello, owls") && game.Shows("Meeting at midnight") && game.Shows("What a battle") && HomeSteps.Free(journey))
             .Wait(0.5)
-            .Picture("guild chat " + lang)
+            .Picture("guild chat " + lang);
+        if (lang != MultiLangText.Lang.ch)
+        {
+            LongLine(journey, dialog.mChatView!.mChatTextInput!, lang);
+        }
+        journey
             .Tap(journey.Where(dialog.mTabButtons[GuildDialog.TAB_INDEX_ACTIVITY]))
             .Until("the activity shows", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_ACTIVITY && game.Shows("Meeting at midnight") && HomeSteps.Free(journey))
             .Wait(0.5)
