@@ -7,8 +7,9 @@ namespace Quill.Engine.Ui;
 /// <summary>
 /// A one-line (or multi-line) text box: a press selects it and puts the caret under the pointer; typing, the
 /// arrow, home and end keys, backspace and delete edit it; Ctrl+A, C, X and V select, copy, cut and paste.
-/// Every character passes the content type's rule, the validator and the character limit. A one-line field
-/// shows as much of its text as fits in the text's box and scrolls it so that the caret is always in view.
+/// Every character passes the content type's rule, the validator and the character limit. A one-line field whose
+/// text does not wrap shows as much of it as fits in the text's box and scrolls it so that the caret is always in
+/// view; one whose text wraps (a short comment on two lines) shows it whole, as a multi-line field does.
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler, IDragHandler
 {
@@ -360,7 +361,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         if (TextComponent is { } t)
         {
             t.SupportRichText = false;
-            if (MultiLine)
+            if (MultiLine || t.HorizontalOverflow == HorizontalWrapMode.Wrap)
             {
                 mDrawStart = 0;
                 mDrawEnd = mText.Length;
@@ -368,7 +369,6 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
             }
             else
             {
-                t.HorizontalOverflow = HorizontalWrapMode.Overflow;
                 ScrollToCaret(t, Shown);
                 t.Content = Shown[mDrawStart..mDrawEnd];
             }

@@ -275,6 +275,7 @@ public sealed class WidgetTests : IDisposable
         var text = mUi.Box("text", go.Transform, 20, 0, 260, 40).AddComponent<Text>();
         text.FontSize = 20;
         text.Alignment = Quill.Engine.TextLayout.TextAnchor.MiddleLeft;
+        text.HorizontalOverflow = Quill.Engine.TextLayout.HorizontalWrapMode.Overflow;
         field.TextComponent = text;
         field.CharacterLimit = 200;
         mUi.Click(130, 10);
@@ -366,6 +367,11 @@ public sealed class WidgetTests : IDisposable
         Tap(Key.A, control: true);
         Tap(Key.Backspace);
         Assert.Equal(("", 0, 0), (text.Content, field.DrawStart, field.DrawEnd));
+
+        // One whose text wraps, as a short comment on two lines does, shows the whole of it.
+        text.HorizontalOverflow = Quill.Engine.TextLayout.HorizontalWrapMode.Wrap;
+        field.Text = line;
+        Assert.Equal((line, 0), (text.Content, field.DrawStart));
     }
 
     [Fact]
