@@ -94,6 +94,8 @@ public sealed class ShopItem1p : ShopItemTitled
     {
         if (ShopRow is { banner_bg_fname: { Length: > 0 } banner } && mBannerImg is not null)
         {
+            // The banner stands in for the line under the title, as a plain banner does.
+            mObjLine?.SetActive(false);
             mBannerImg.GameObject.SetActive(true);
             mBannerImg.Filename = banner + PNG;
         }
