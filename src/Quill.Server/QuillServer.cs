@@ -77,7 +77,10 @@ public sealed class QuillServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestLineSize = 4 * ApiRoot.MaxParameterBytes;
             kestrel.Limits.MaxRequestBodySize = 4 * ApiRoot.MaxParameterBytes;
-            kestrel.Limits.MaxRequestHeadersTotalSize = 32 * 1024;
+            // Over HTTP/2, which the game asks for, the address with its query is a header: the headers take the
+            // longest address that HTTP/1.1's request line takes, and 32 KiB for the rest, as before.
+            kestrel.Limits.Http2.MaxRequestHeaderFieldSize = kestrel.Limits.MaxRequestLineSize;
+            kestrel.Limits.MaxRequestHeadersTotalSize = kestrel.Limits.MaxRequestLineSize + (32 * 1024);
             kestrel.Listen(options.Listen, listen => listen.UseHttps(context.Certificate!));
         });
         // The game or the serve command decides when the server stops; the host does not take the process's signals.

@@ -25,6 +25,7 @@ public sealed class ServerContext : IDisposable
         Users = new UserStore(db, tables);
         AddressBudget = new Limits.CallBudget(settings.AddressCallBurst, settings.AddressCallsPerSecond, time);
         // A flood is a matter of real time, whatever the server's clock says (a test's or a bench's is moved by hand).
+        RegistrationBudget = new Limits.CallBudget(settings.RegistrationBurst, settings.RegistrationsPerHour / 3600, time);
         AccountBudget = new Limits.CallBudget(settings.AccountCallBurst, settings.AccountCallsPerSecond, static () => Environment.TickCount64);
     }
 
@@ -40,6 +41,9 @@ public sealed class ServerContext : IDisposable
     /// requests" past it.
     /// </summary>
     public Limits.CallBudget AddressBudget { get; }
+
+    /// <summary>The accounts each address may make, besides its budget of calls.</summary>
+    public Limits.CallBudget RegistrationBudget { get; }
 
     public ServerOptions Options { get; }
 

@@ -149,6 +149,9 @@ public sealed class EngineScreen(Runtime runtime)
 
     public Vector2 ScreenPoint(GameObject go) => ToScreen(go, Centre(go));
 
+    /// <summary>Where on the screen an object's own point (its pivot) lies, such as a pointing finger's tip.</summary>
+    public Vector2 PivotPoint(GameObject go) => ToScreen(go, go.Transform.Position);
+
     /// <summary>Where on the screen a laid-out rectangle lies, in pixels from the bottom left (Y its lower edge).</summary>
     public System.Drawing.RectangleF ScreenRect(GameObject go)
     {

@@ -10,7 +10,7 @@ const string Usage = """
            Quill.Bench start [--starts N]
            Quill.Bench rooms [--tables DIR] [--rooms N] [--seconds S] [--flood F]
            Quill.Bench soak [--seed S] [--minutes M] [--fail-one-in N]
-           Quill.Bench club [--players N] [--guilds G] [--rooms R] [--seconds S]
+           Quill.Bench club [--players N] [--guilds G] [--rooms R] [--seconds S] [--join-bursts K]
 
       sim      plays whole battles on one core and measures speed, allocation, card balance and battle length
                (game seconds, and the shares that last the main time and that go to sudden death)
@@ -47,7 +47,11 @@ const string Usage = """
                prints each kind of call's rate, p50, p95, p99 and max milliseconds, time-outs (the client's own),
                refusals, HTTP 500s and failures, then the rooms' late ticks, the chat lines that members at home
                lost, saw twice or out of order, the first and last 30 s's medians and their ratio (slope), the
-               server's and the players' processor use, and whether the database passes its integrity check
+               server's and the players' processor use, and whether the database passes its integrity check;
+               with --join-bursts, instead of playing, every member opens its guild's chat room at once, K times,
+               and it prints each burst's wall time, p50, p99 and the processor milliseconds a join cost the
+               server and the players' side; QUILL_BENCH_SAMPLES=KIND prints every call of that kind (seconds into
+               the run, milliseconds) to the error stream
     """;
 
 try
@@ -75,7 +79,8 @@ static int Run(string[] args)
     if (verb == "club")
     {
         var clubOptions = Options(args[1..]);
-        return Quill.Bench.Club.ClubBench.Run(Int(clubOptions, "--players", 200), Int(clubOptions, "--guilds", 4), Int(clubOptions, "--rooms", 50), Int(clubOptions, "--seconds", 300));
+        return Quill.Bench.Club.ClubBench.Run(Int(clubOptions, "--players", 200), Int(clubOptions, "--guilds", 4), Int(clubOptions, "--rooms", 50), Int(clubOptions, "--seconds", 300),
+            Int(clubOptions, "--join-bursts", 0));
     }
     if (verb == "soak")
     {

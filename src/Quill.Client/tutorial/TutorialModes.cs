@@ -76,7 +76,9 @@ public sealed partial class Tutorial
             case Mode.Button:
                 stopCoroutine();
                 ShowFinger(true);
-                FingerOffset(30f);
+                // The picture's tip is the finger's own point, so it stands on the button's middle: shifted by
+                // 30 it touched a short button's lower edge (the results' OK) and reached off the screen.
+                FingerOffset(0f);
                 FingerTriggers("entry", "tap_loop");
                 FullLock(state);
                 break;

@@ -138,7 +138,13 @@ public sealed class RenderSystem
             return;
         }
         Build();
-        Backend?.Render(Frame);
+        if (Backend is null)
+        {
+            // A window's host plays the frame itself once the game's frame is over: a screenshot asked for is
+            // taken then, and the host's back end lets go of the callback.
+            return;
+        }
+        Backend.Render(Frame);
         // The frame is kept for the next one, which a headless host may never build: a screenshot's callback, and
         // the screen it holds, goes once the back end has called it, and a frame built only for a screenshot goes
         // with it, since its textures would otherwise stay until the next picture (a battle's, when the last one

@@ -34,6 +34,8 @@ public sealed class SoftwareRenderer : IDisposable
         }
         if (frame.Screenshot is { } take)
         {
+            // Taken once: a frame played again does not call it twice.
+            frame.Screenshot = null;
             take(Texture2D.FromBitmap("screenshot", mScreen));
         }
     }

@@ -202,6 +202,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         ClearWindow();
         if (frame.Screenshot is { } take)
         {
+            // Taken once: a paused game's window plays the same frame again.
+            frame.Screenshot = null;
             take(Screenshot());
         }
         Rlgl.DrawRenderBatchActive();

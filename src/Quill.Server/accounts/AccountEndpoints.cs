@@ -10,7 +10,7 @@ public sealed class AccountEndpoints : IServerFeature
 {
     public void Mount(ServerMount mount)
     {
-        mount.Game.Handle<RegistAccountRequest>(Register, needsSession: false);
+        mount.Game.Handle<RegistAccountRequest>(Register, needsSession: false, addressBudget: mount.Server.RegistrationBudget);
         mount.Game.Handle<LoginRequest>(Login, needsSession: false);
     }
 

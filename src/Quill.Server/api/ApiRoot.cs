@@ -38,7 +38,7 @@ public sealed class ApiRoot
         CookieName = cookieName;
     }
 
-    private sealed record Entry(ApiHandler Handler, bool Stores, Func<ApiCall, bool>? StoresWhen, bool Budgeted, ApiPreparation? OutsideGate, int BudgetRefusal);
+    private sealed record Entry(ApiHandler Handler, bool Stores, Func<ApiCall, bool>? StoresWhen, bool Budgeted, ApiPreparation? OutsideGate, int BudgetRefusal, Limits.CallBudget? AddressBudget);
 
     // A call that passed its checks and is to run: its fields, session, the digest its reply is kept under, and
     // whether it changes state (it runs on the writer and keeps its reply) or only reads.
@@ -68,16 +68,17 @@ public sealed class ApiRoot
     /// reads, and a read that finds it must write after all runs again on the writer. A call that needs no session,
     /// has work <paramref name="outsideGate"/> or is marked <paramref name="budgeted"/> (it costs the server dear) is
     /// spent from its address's budget, and past it answered "too many requests". Every call with a session is spent
-    /// from its account's budget too, and past it refused with <paramref name="budgetRefusal"/>.
+    /// from its account's budget too, and past it refused with <paramref name="budgetRefusal"/>. A call with an
+    /// <paramref name="addressBudget"/> of its own spends from it as well, after its address's general budget.
     /// </summary>
     public void Handle<TRequest>(ApiHandler handler, bool needsSession = true, bool changesState = true, ApiPreparation? outsideGate = null, bool budgeted = false,
-        Func<ApiCall, bool>? changesStateWhen = null, int budgetRefusal = CommonResCode.ERROR)
+        Func<ApiCall, bool>? changesStateWhen = null, int budgetRefusal = CommonResCode.ERROR, Limits.CallBudget? addressBudget = null)
         where TRequest : Request
     {
         var endpoint = Endpoint.Of<TRequest>();
         if (endpoint.Server != ServerKey)
             throw new InvalidOperationException($"{endpoint.Path} belongs to the server \"{endpoint.Server}\", not \"{ServerKey}\"");
-        handlers[endpoint.Path] = new Entry(handler, changesState, changesStateWhen, budgeted || !needsSession || outsideGate is not null, outsideGate, budgetRefusal);
+        handlers[endpoint.Path] = new Entry(handler, changesState, changesStateWhen, budgeted || !needsSession || outsideGate is not null || addressBudget is not null, outsideGate, budgetRefusal, addressBudget);
         if (!needsSession)
             open.Add(endpoint.Path);
     }
@@ -85,6 +86,8 @@ public sealed class ApiRoot
     internal async Task Serve(HttpContext context, string path)
     {
         if (handlers.TryGetValue(path, out var known) && known.Budgeted && !await TooManyRequests.Admit(context, server.AddressBudget).ConfigureAwait(false))
+            return;
+        if (known?.AddressBudget is { } own && !await TooManyRequests.Admit(context, own).ConfigureAwait(false))
             return;
         var raw = await ReadParameters(context.Request).ConfigureAwait(false);
         var host = context.Request.Host.Value ?? "localhost";

@@ -43,6 +43,8 @@ public sealed class GuildMatchEndpoints : IServerFeature
         long battleId;
         if (chatId == 0)
         {
+            // A call is a line in the guild's chat, written within the poster's posting budget.
+            call.Server.Feature<ChatEndpoints>()?.Posts?.Spend(call);
             // A new call replaces the poster's earlier ones.
             foreach (var earlier in GuildMatchStore.OpenOf(call.Db, call.UserId))
                 Withdraw(call, earlier);

@@ -19,11 +19,23 @@ public sealed class GuildEndpoints : IServerFeature
     public const int RecommendBurst = 10;
     public const double RecommendsPerSecond = 0.5;
 
+    /// <summary>
+    /// Guilds a player may join at once, and then each second. Every join and every departure is a line in the
+    /// guild's chat that its members' rooms are told of, so joining and leaving in a loop would write into a chat past
+    /// its posting budget: a player trying guilds joins a few in a row, then about one in half a minute.
+    /// </summary>
+    public const int JoinBurst = 3;
+    public const double JoinsPerSecond = 1.0 / 30;
+
     private PlayerBudget? recommends;
+
+    /// <summary>The joins of each player, by request or by invitation; only a join that happens is spent.</summary>
+    public PlayerBudget? Joins { get; private set; }
 
     public void Mount(ServerMount mount)
     {
         recommends = new PlayerBudget(RecommendBurst, RecommendsPerSecond, mount.Server.Time, ResCode.GUILD_SEARCH_CANNOT);
+        Joins = new PlayerBudget(JoinBurst, JoinsPerSecond, mount.Server.Time, ResCode.GUILD_OFFER_CANNOT_REQUEST);
         mount.Game.Handle<GuildCreateRequest>(Create);
         mount.Game.Handle<GuildGetDataRequest>(GetData, changesState: false);
         mount.Game.Handle<GuildSearchRecommendRequest>(Recommend, changesState: false, budgetRefusal: ResCode.GUILD_SEARCH_CANNOT);
@@ -104,6 +116,7 @@ public sealed class GuildEndpoints : IServerFeature
         var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
         if (user.rating < guild.CondTerms)
             throw new ApiRefusal(ResCode.GUILD_INVITE_CANNOT_CONDITION, "the player has fewer trophies than the guild asks");
+        SpendJoin(call);
         GuildStore.Join(call.Db, call.UserId, guild.Id, GameDef.GuildPostType.Member, call.NowMs);
         GuildInvites.Clear(call.Db, call.UserId);
         Announce(call, guild.Id, GameDef.ChatSystemMsgType.GuildJoin, user.user_name);
@@ -139,6 +152,8 @@ public sealed class GuildEndpoints : IServerFeature
         GuildStore.Configure(call.Db, guild.Id, comment, location, iconId, condType, condTerms, flags);
         return new GuildConfigResponse { guild_data = GuildProfiles.Data(call, GuildStore.ById(call.Db, guild.Id)!) };
     }
+
+    public static void SpendJoin(ApiCall call) => call.Server.Feature<GuildEndpoints>()?.Joins?.Spend(call);
 
     // The guild hears of a join or a departure at once: its chat room is told, under the player's own id.
     private static void Announce(ApiCall call, long guildId, GameDef.ChatSystemMsgType kind, string? name) =>

@@ -2,6 +2,7 @@ using HttpRequest.chat;
 using HttpRequest.guild;
 using HttpRequest.home;
 using Quill.Server.Api;
+using Quill.Server.Chat;
 using Quill.Server.Notices;
 using QUILL.Server.Define;
 using Post = QUILL.Server.Define.GameDef.GuildPostType;
@@ -65,6 +66,7 @@ public sealed class GuildMemberEndpoints : IServerFeature
             throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_GUILD, "the player already belongs to a guild");
         if (GuildStore.MemberCount(call.Db, guild.Id) >= GuildRules.MemberMax)
             throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_FULL, "the guild is full");
+        GuildEndpoints.SpendJoin(call);
         GuildStore.Join(call.Db, call.UserId, guild.Id, Post.Member, call.NowMs);
         GuildInvites.Clear(call.Db, call.UserId);
         GuildEndpoints.Announce(call, guild.Id, GameDef.ChatSystemMsgType.GuildJoin, new ChatSystemMsgData
@@ -93,6 +95,8 @@ public sealed class GuildMemberEndpoints : IServerFeature
         var allowed = reach && (step > 0 ? post < Post.SubLeader : post > Post.Member && post < Post.MainLeader);
         if (!allowed)
             throw new ApiRefusal(ResCode.GUILD_AUTHORITY_CANNOT, "the player's post does not allow it");
+        // Each change of post is a line in the guild's chat, written within the leader's posting budget.
+        call.Server.Feature<ChatEndpoints>()?.Posts?.Spend(call);
         var next = post + step;
         GuildStore.SetPost(call.Db, target, (int)next);
         GuildEndpoints.Announce(call, guild.Id, step > 0 ? GameDef.ChatSystemMsgType.PostPromote : GameDef.ChatSystemMsgType.PostDemote,

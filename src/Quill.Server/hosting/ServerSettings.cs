@@ -45,6 +45,16 @@ public sealed class ServerSettings
     public double AddressCallsPerSecond { get; set; } = 2;
 
     /// <summary>
+    /// Accounts that one address may make at once, within its budget of calls above; past it the address earns back
+    /// <see cref="RegistrationsPerHour"/> an hour and is answered "too many requests" meanwhile. Every account keeps
+    /// rows of its own for good, so making them is held well below the other open calls: a household's devices at
+    /// once, then one a minute.
+    /// </summary>
+    public int RegistrationBurst { get; set; } = 20;
+
+    public double RegistrationsPerHour { get; set; } = 60;
+
+    /// <summary>
     /// Calls that one account may make at once, of every kind that needs a session and on every root; past it the
     /// account earns back <see cref="AccountCallsPerSecond"/> a second and is answered "too many requests". Counted
     /// in real time, and far above what the game itself asks at its busiest (logging in, home, polling chat and the

@@ -23,8 +23,7 @@ internal sealed class BattleReward(ApiCall call)
         {
             var rankRow = Row("Rank", "rank", user.rank);
             var won = battle.Result == 1;
-            var firstWin = won && FirstRankedWin(userId);
-            item.add_rating = RatingRule.Change(battle.Result, user.rating, firstWin);
+            item.add_rating = RatingRule.Change(battle.Result, user.rating);
             var rating = user.rating + item.add_rating;
             var rank = RatingRule.RankOf(rating, call.Server.Tables.Rows("Rank").Select(r => (RewardPayer.Int(r, "rank"), RewardPayer.Int(r, "rank_up_rate"))));
             call.Server.Users.SetRating(userId, rating, rank);
@@ -66,13 +65,6 @@ internal sealed class BattleReward(ApiCall call)
     internal static (int Gold, int Exp) DayLimited(ApiCall call, JsonElement rankRow, (int Gold, int Exp) earned) =>
         BattleEarnings.Take(call.Db, call.UserId, call.NowMs, call.Server.Time.LocalTimeZone, earned,
             (RewardPayer.Int(rankRow, "result_gold_limit"), RewardPayer.Int(rankRow, "result_exp_limit")));
-
-    private bool FirstRankedWin(long userId)
-    {
-        var wins = Convert.ToInt64(call.Db.Scalar("SELECT wins FROM ranked_wins WHERE user_id = $u", ("$u", userId)) ?? 0L);
-        call.Db.Execute("INSERT INTO ranked_wins (user_id, wins) VALUES ($u, 1) ON CONFLICT(user_id) DO UPDATE SET wins = wins + 1", ("$u", userId));
-        return wins == 0;
-    }
 
     private JsonElement Row(string table, string key, int id) =>
         call.Server.Tables.Rows(table).FirstOrDefault(r => RewardPayer.Int(r, key) == id);

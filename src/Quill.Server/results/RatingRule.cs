@@ -6,13 +6,17 @@ public static class RatingRule
     public const int Win = 30;
     public const int Lose = 20;
 
-    // A player's very first ranked win lands exactly on 15, the mark at which the first battle counts as done.
-    public const int FirstWin = 15;
+    // Each of the tutorial's three battles pays a little, so that a newcomer meets the first ranked battle at 15,
+    // the mark at which the game tells of ranked play and saves that it has.
+    public const int TutorialWin = 5;
+
+    /// <summary>What the tutorial's battles leave a newcomer with.</summary>
+    public const int AfterTutorial = 3 * TutorialWin;
 
     /// <summary>The change for a result (1 win, 2 lose, 3 draw); a loss never takes the rating below 0.</summary>
-    public static int Change(int battleResult, int rating, bool firstWin) => battleResult switch
+    public static int Change(int battleResult, int rating) => battleResult switch
     {
-        1 => firstWin ? FirstWin : Win,
+        1 => Win,
         2 => -Math.Min(Lose, Math.Max(0, rating)),
         _ => 0,
     };

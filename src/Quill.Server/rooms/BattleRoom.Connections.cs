@@ -8,7 +8,7 @@ namespace Quill.Server.Rooms;
 /// </summary>
 public sealed partial class BattleRoom
 {
-    // Commands a second one connection may send; a flood beyond it is dropped.
+    // Commands a second one side may send, on whatever connections; a flood beyond it is dropped.
     private const int CommandsPerSecond = 20;
 
     /// <summary>
@@ -146,24 +146,54 @@ public sealed partial class BattleRoom
     }
 
     /// <summary>
-    /// A command of a seated connection, for its own side; a watcher's, a stranger's or one beyond the connection's
+    /// A command of a seated connection, for its own side; a watcher's, a stranger's or one beyond its side's
     /// budget is dropped. It runs on the room's own thread before the next tick.
     /// </summary>
     public void Command(string connectionId, Action<ServerCommon, int> command)
     {
         var side = SideOf(connectionId);
-        if (side < 0 || !WithinBudget(connectionId))
+        if (side < 0 || !WithinBudget(side))
         {
             return;
         }
         commands.Enqueue(h => command(h, side));
     }
 
-    /// <summary>An emote after the battle is decided goes straight to the room, from the sender's own side.</summary>
-    public void RelayAfterEnd(string connectionId, int type, int no)
+    /// <summary>
+    /// Emotes a side may send at once, and then each second. The battle's stamp window waits three seconds after each
+    /// send; a burst of two leaves room for one that the network brought in early. Counted by side, so that a new
+    /// connection of the player brings no fresh budget.
+    /// </summary>
+    public const int EmoteBurst = 2;
+    public const double EmotesPerSecond = 1.0 / 3;
+
+    private static readonly string[] SideKeys = ["0", "1"];
+    private readonly Limits.CallBudget emotes = new(EmoteBurst, EmotesPerSecond, static () => Environment.TickCount64);
+
+    /// <summary>
+    /// A member's emote, within its side's budget: in the battle it goes into the simulation as a command; once the
+    /// battle is decided, straight to the room. A watcher's or a stranger's is dropped.
+    /// </summary>
+    public void Emote(string connectionId, int type, int no)
     {
         var side = SideOf(connectionId);
-        if (side < 0 || !Ended || !WithinBudget(connectionId))
+        if ((uint)side >= (uint)SideKeys.Length || !emotes.TrySpend(SideKeys[side]))
+        {
+            return;
+        }
+        if (Ended)
+        {
+            RelayAfterEnd(connectionId, type, no);
+            return;
+        }
+        Command(connectionId, (host, own) => host.cmdEmotion(own, type, no));
+    }
+
+    // An emote after the battle is decided goes straight to the room, from the sender's own side.
+    private void RelayAfterEnd(string connectionId, int type, int no)
+    {
+        var side = SideOf(connectionId);
+        if (side < 0 || !Ended || !WithinBudget(side))
         {
             return;
         }
@@ -199,14 +229,18 @@ public sealed partial class BattleRoom
         }
     }
 
-    private bool WithinBudget(string connectionId)
+    private bool WithinBudget(int side)
     {
         var second = Environment.TickCount64 / 1000;
         lock (gate)
         {
-            var (at, count) = budget.GetValueOrDefault(connectionId);
+            if ((uint)side >= (uint)budget.Length)
+            {
+                return false;
+            }
+            var (at, count) = budget[side];
             count = at == second ? count + 1 : 1;
-            budget[connectionId] = (second, count);
+            budget[side] = (second, count);
             return count <= CommandsPerSecond;
         }
     }

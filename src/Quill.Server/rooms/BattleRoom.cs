@@ -29,7 +29,8 @@ public sealed partial class BattleRoom : IBattleSink
     // The watchers by account: one connection each.
     private readonly Dictionary<long, IRoomClient> watchers = [];
     private readonly ConcurrentQueue<Action<ServerCommon>> commands = new();
-    private readonly Dictionary<string, (long Second, int Count)> budget = [];
+    // The commands of each side in the current second, whatever connection they came on.
+    private readonly (long Second, int Count)[] budget = new (long, int)[2];
     private readonly List<byte[]> pendingFrames = [];
     private readonly List<(int Pid, int Type, int No)> pendingEmotes = [];
     private ServerCommon? host;

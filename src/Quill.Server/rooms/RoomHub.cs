@@ -10,7 +10,8 @@ namespace Quill.Server.Rooms;
 /// a version other than this build's (<see cref="RoomProtocol"/>) is refused with a message that says so. Calls name
 /// the battle by the caller's pvp player id as the client keeps it; the side is always the caller's own seat. What a
 /// connection asks of the rooms besides its battle's commands is spent from its budget, and past it is refused; an
-/// account holds a few connections at most (<see cref="AccountConnections"/>).
+/// account holds a few connections at most (<see cref="AccountConnections"/>) and opens them within its budget
+/// (<see cref="RoomRegistry.Connects"/>).
 /// </summary>
 public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, IRoomHub
 {
@@ -39,7 +40,7 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
             Context.Abort();
             return;
         }
-        if (!registry.Accounts.TryOpen(userId))
+        if (!registry.Connects.TrySpend(userId.ToString(System.Globalization.CultureInfo.InvariantCulture)) || !registry.Accounts.TryOpen(userId))
         {
             throw new HubException(Limits.TooManyRequests.Message);
         }
@@ -191,16 +192,10 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
 
     public void cmdEmotionServer(long pvpPlayerId, int side, int type, int no)
     {
-        if (!IsEmotion(type, no))
+        if (IsEmotion(type, no))
         {
-            return;
+            RoomOf()?.Emote(Context.ConnectionId, type, no);
         }
-        if (RoomOf() is { Ended: true } over)
-        {
-            over.RelayAfterEnd(Context.ConnectionId, type, no);
-            return;
-        }
-        RoomOf()?.Command(Context.ConnectionId, (host, own) => host.cmdEmotion(own, type, no));
     }
 
     // An emote is a comment (type 1) or a stamp (type 2), numbered from 1; the battle's emote window has six stamps and

@@ -102,6 +102,18 @@ public sealed class RoomRegistry
             : Find(name) is { } room && seen(room) ? [room.Info] : [];
 
     /// <summary>
+    /// The budget of each account for the connections it opens: every budget above is a connection's own, so a client
+    /// that closed and opened connections in a loop would be given each anew, and a connection that comes back into a
+    /// battle has the room send the whole battle again. A game opens two at most and again after a cut; more than an
+    /// account may hold at once (<see cref="AccountConnections.MaxPerAccount"/>) and then one in two seconds.
+    /// </summary>
+    public Limits.CallBudget Connects { get; } = new(ConnectBurst, ConnectsPerSecond, static () => Environment.TickCount64);
+
+    public const int ConnectBurst = AccountConnections.MaxPerAccount + 4;
+
+    public const double ConnectsPerSecond = 0.5;
+
+    /// <summary>
     /// The budget of each connection for what it asks of the rooms besides its battle's commands (joins, leaves,
     /// the list, pings, authentication): a burst of <see cref="ConnectionBurst"/>, then one a second.
     /// </summary>

@@ -106,14 +106,15 @@ public sealed class TutorialEndpoints : IServerFeature
     }
 
     // A tutorial battle is won by its script (the player's towers cannot fall and the enemies come only from the
-    // table's rows), so it pays what a ranked win at the player's rank pays.
+    // table's rows), so it pays the gold, experience and book of a ranked win at the player's rank, and a small
+    // rating of its own.
     private static ResultItem PayBattle(ApiCall call)
     {
         var userId = call.UserId;
         var user = call.Server.Users.Load(userId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
         var payer = new RewardPayer(call.Db, call.Server.Tables);
         var rankRow = call.Server.Tables.Rows("Rank").FirstOrDefault(r => RewardPayer.Int(r, "rank") == user.rank);
-        var item = new ResultItem { add_rating = RatingRule.Change(1, user.rating, firstWin: false) };
+        var item = new ResultItem { add_rating = RatingRule.TutorialWin };
         var rating = user.rating + item.add_rating;
         var rank = RatingRule.RankOf(rating, call.Server.Tables.Rows("Rank").Select(r => (RewardPayer.Int(r, "rank"), RewardPayer.Int(r, "rank_up_rate"))));
         call.Server.Users.SetRating(userId, rating, Math.Max(rank, user.rank));

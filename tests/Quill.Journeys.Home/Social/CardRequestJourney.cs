@@ -11,7 +11,8 @@ namespace Quill.Journeys.Home;
 /// mate who gives has the game open in a window of its own on the guild's chat. The first asks the guild for copies
 /// of a card through the request dialog; the mate taps that request's donate button three times in quick
 /// succession, the balloon over it counts three, and the server books one donation of three copies, paid in gold and
-/// the day's points; the one who asked is told of the copies at once, and sees them held. A third mate opens the chat
+/// the day's points; the one who asked sees them held at once, and back on the battle page a notice slides in whose
+/// button names the mate who gave. A third mate opens the chat
 /// once the asker has gone on talking: the balloon over it counts the request out of view, and a tap scrolls to it.
 /// The request dialog, the request's gauge and the balloon over the chat are looked at in the three languages.
 /// </summary>
@@ -148,14 +149,16 @@ public sealed class CardRequestJourney
             Thread.Sleep(1500);
             WindowPlay.Keep(display, "card request donated in the mate's chat");
 
-            // The one who asked hears of it at once, over the chat.
-            journey.Until("the one who asked is told of the copies", () => game.Shows("Your guild gave you 3 ×"))
-                .Picture("donation notice")
-                .Until("the asker's gauge shows the copies", () => RequestItems(dialog).Any(i => i.mGaugeText!.Content.StartsWith("3/", StringComparison.Ordinal)))
+            // The one who asked sees the copies at once in the chat, and the header keeps a notice of them for the
+            // battle page.
+            var header = HomeView.instance!.mHomeWipeAnim!;
+            journey.Until("the asker's gauge shows the copies", () => RequestItems(dialog).Any(i => i.mGaugeText!.Content.StartsWith("3/", StringComparison.Ordinal)))
                 .Until("the asker's own request shows the copies now held", () => RequestItems(dialog).Any(i => i.mOwnCardNumText!.Content.StartsWith($"{annCards + 3}/", StringComparison.Ordinal)))
+                .Until("a notice of the copies waits on the header", () => header.QueuedNotices.OfType<Quill.Scenes.HomeWipeAnim.View.NoticeDataCardRequest>().Any())
                 .Until("the toasts have gone", () => !Toasting(journey))
                 .Wait(0.3);
             Languages(journey, "donated gauge", 0.3);
+            DonationNotice(game, dialog, header, cardId);
 
             // One donation of three copies: one call booked, the copies moved from the mate's cards to the asker's.
             var rarity = (GameDef.CardRarity)Quill.Util.BaseDataRepository.instance.mCardBaseDic[cardId].rarity;
@@ -182,6 +185,53 @@ public sealed class CardRequestJourney
             game.Dispose();
         }
         OutOfView(world, guild!.Id, ann, cardId);
+    }
+
+    // Back on the battle page the notice slides in under the header; its button names the mate who gave, with the
+    // copies. The same notice, as a game in Japanese and in Chinese makes it, is looked at too.
+    private static void DonationNotice(GameWorld game, GuildDialog dialog, Quill.Scenes.HomeWipeAnim.View header, int cardId)
+    {
+        var journey = game.Journey;
+        journey.Tap(journey.Where(dialog.mCloseButton))
+            .Until("the guild's dialog has closed", () => Top is null && HomeSteps.Free(journey))
+            .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+            .Until("the battle page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Center)
+            .Until("the notice of the copies slides in", () => header.ShownNotice is Quill.Scenes.HomeWipeAnim.View.NoticeDataCardRequest && game.Shows("Your guild gave you 3 ×"))
+            .Wait(0.6)
+            .Picture("donation notice en");
+        var shown = (Quill.Scenes.HomeWipeAnim.View.NoticeDataCardRequest)header.ShownNotice!;
+        Assert.Equal([3], shown.DonateNums);
+        journey.Tap(journey.Where(header.mNoticeObject!))
+            .Until("the mate who gave shows with the copies", () => Top is Quill.Scenes.HomeWipeAnim.CardDonatedDetailDialog { CurrentMode: App.AppDialog.Mode.Opened, Rows: [("Bob", "#3")] } && HomeSteps.Free(journey))
+            .Wait(0.4);
+        Languages(journey, "donors", 0.2);
+        journey.Tap(journey.Where(((Quill.Scenes.HomeWipeAnim.CardDonatedDetailDialog)Top!).mCloseButton))
+            .Until("the donors' dialog has closed", () => Top is null && HomeSteps.Free(journey))
+            .Until("the notice leaves once its time is up", () => header.ShownNotice is null);
+        var diff = new Quill.Chat.ChatElementCardRequest.CardRequestSaveData
+        {
+            CardId = cardId,
+            DonatedNum = 3,
+            DonateUserList = [new() { UserId = shown.DonatePlayerIds[0], Num = 3 }],
+        };
+        foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch })
+        {
+            Relabel(journey, lang);
+            HomeView.instance!.RegisterCardRequestNoticeByDiff(diff);
+            journey.Until($"the notice slides in, in {lang}", () => header.ShownNotice is Quill.Scenes.HomeWipeAnim.View.NoticeDataCardRequest { } notice && notice != shown)
+                .Wait(0.6)
+                .Picture($"donation notice {lang}");
+            shown = (Quill.Scenes.HomeWipeAnim.View.NoticeDataCardRequest)header.ShownNotice!;
+            if (lang == MultiLangText.Lang.ch)
+            {
+                // Its close button sends it away at once, long before its time is up, and opens nothing.
+                journey.Tap(journey.Where(header.mNoticeCloseButton))
+                    .Wait(0.1)
+                    .Check("the notice has left at once, and nothing opened", () => header.ShownNotice is null && header.QueuedNotices.Count == 0 && Top is null);
+            }
+            journey.Until("the notice leaves once its time is up", () => header.ShownNotice is null);
+        }
+        Relabel(journey, MultiLangText.Lang.en);
     }
 
     // A third mate, who could give too, opens the chat once the asker has gone on talking: the request sits above

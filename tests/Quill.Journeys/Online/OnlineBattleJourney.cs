@@ -61,7 +61,7 @@ public sealed class OnlineBattleJourney
             for (var i = 0; i < 2; i++)
             {
                 var rating = Convert.ToInt32(server.Context.Db.Scalar("SELECT rating FROM users WHERE user_id = $u", ("$u", room.Seats[i].UserId)));
-                Assert.Equal(results[i] switch { 1 => Quill.Server.BattleResults.RatingRule.FirstWin, _ => 0 }, rating);
+                Assert.Equal(results[i] switch { 1 => Quill.Server.BattleResults.RatingRule.Win, _ => 0 }, rating);
             }
             Assert.False(ann.Process.HasExited || bob.Process.HasExited, "a game left during the battle");
         }

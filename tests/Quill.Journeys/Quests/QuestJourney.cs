@@ -83,6 +83,15 @@ public sealed class QuestJourney
             .Wait(2).Picture("the path to the next quests lit")
             .Check("the cleared quest opened the next two", () => Quill.Util.QuestDataRepository.instance.GetQuestState(1102, true) == Quill.Util.QuestDataRepository.QuestState.New
                 && Quill.Util.QuestDataRepository.instance.GetQuestState(1103, true) == Quill.Util.QuestDataRepository.QuestState.New)
+            .Tap("1-1")
+            .Until("the cleared quest's dialog opens", () => AppDialogManager.instance?.CurrentDialog is BattleDialog { CurrentMode: AppDialog.Mode.Opened })
+            .Wait(0.5)
+            .Picture("the cleared quest's dialog")
+            .Check("the cleared quest's first-clear prizes keep their amounts, each ticked as taken", () =>
+                AppDialogManager.instance!.CurrentDialog!.GetComponentsInChildren<QuestRewardItem>(false) is { Count: 3 } cells
+                && cells.All(c => c.mTxtRewardNum!.Content.Length > 0 && c.mObjCheck!.ActiveSelf))
+            .Press(Key.Escape)
+            .Until("the cleared quest's dialog closes", () => AppDialogManager.instance?.CurrentDialog is null && j.InputLocked?.Invoke() != true)
             .Press(Key.Escape)
             .Until("the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && j.InputLocked?.Invoke() != true)
             .Wait(0.5)

@@ -17,6 +17,11 @@ public sealed class ReplayJourney
     private static List<(int Uid, int Hp)> Towers() =>
         [.. (View.instance?.mClient[0]?.Objects ?? new Dictionary<int, ObjectCl>()).Where(o => o.Value is Tower).OrderBy(o => o.Key).Select(o => (o.Key, ((Tower)o.Value).ShownHp))];
 
+    private static Quill.Scenes.Result.View? Result() =>
+        Manager.CurrentScene is Quill.Scenes.Result.Scene
+            ? Quill.Engine.Runtime.Current.Scenes.Loaded.SelectMany(s => s.Roots).Select(r => r.GetComponentInChildren<Quill.Scenes.Result.View>(true)).FirstOrDefault(v => v is not null)
+            : null;
+
     private static ReplayUI? Hud() => View.instance?.GameObject.Transform.Parent?.GameObject.GetComponentInChildren<ReplayUI>(true);
 
     [Fact]
@@ -52,14 +57,22 @@ public sealed class ReplayJourney
             var towers = Towers();
             Assert.NotEmpty(towers);
             bool Back() => Home is { IsReady: true } home && home != before && Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene;
+            // The crowns the result screen gives each side, own first: each number stands in its side's panel.
+            (string? Own, string? Other) crowns = (null, null);
             for (var i = 0; i < 8 && !Back(); i++)
             {
                 journey.Until("the result asks for OK, or home is back", () => Back() || (journey.Locate("OK") is not null && Free()));
+                if (crowns.Own is null && Result() is { mTxt_score_num1.Content.Length: > 0 } result)
+                {
+                    crowns = (result.mTxt_score_num1!.Content, result.mTxt_score_num!.Content);
+                    journey.Picture("result crowns");
+                }
                 if (!Back())
                 {
                     journey.Tap("OK").Wait(0.5);
                 }
             }
+            Assert.NotNull(crowns.Own);
             // A picture draws home's frame, as a window does every frame: the frame last drawn for a picture (in the
             // battle) would otherwise still hold what it drew.
             journey.Until("home opens again and rests", () => Back() && !Home!.IsGuideCoolingDown && Free()).Wait(1.5).Picture("home again");
@@ -78,6 +91,11 @@ public sealed class ReplayJourney
             Assert.Equal(Quill.ReplayDialog.TabType.MatchLog, dialog.CurrentTab);
             var entry = Assert.Single(dialog.Entries);
             Assert.Equal(1, entry.type);
+            // The history keeps the crowns the result screen showed, each side's own.
+            var self = BattleContext.instance.mProfileDataSelf!.user_public_id;
+            var players = entry.player_log_data_list!;
+            string Kept(bool own) => $"{players.Single(p => (p.battle_data!.user_public_id == self) == own).battle_result_data!.break_tower_num}";
+            Assert.Equal(crowns, (Kept(true), Kept(false)));
             journey
                 .Tap("Watch")
                 .Until("the replay scene runs", () => Manager.CurrentScene is Quill.Scenes.QuillReplay.Scene)

@@ -27,11 +27,22 @@ public sealed class TutorialJourney
         Assert.Equal(QUILL.Server.Define.GameDef.TutorialMainStep.Step1Battle1, Driver.instance.getTutorialStep());
         j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton"))
             .Wait(1)
-            .Picture("result ok");
+            .Picture("result ok")
+            .Check("the finger over OK shows whole on the screen and points at OK", () => FingerOnScreenAt(j, "okwin"));
         j.Tap("OK")
             .Until("home shows", () => Quill.Scenes.Home.View.instance is { IsReady: true })
             .Wait(1)
             .Picture("home after the first battle");
+    }
+
+    // Every drawn part of the guide's finger lies on the screen, and its picture reaches the target.
+    private static bool FingerOnScreenAt(Journey j, string target)
+    {
+        var screen = new EngineScreen(j.Runtime);
+        var parts = Driver.Current!.mTap!.GetComponentsInChildren<Quill.Engine.Ui.Image>(false).Select(i => screen.ScreenRect(i.GameObject)).ToList();
+        var whole = new System.Drawing.RectangleF(0, 0, 1334, 750);
+        var box = screen.ScreenRect(Quill.Engine.GameObject.Find(target)!);
+        return parts.Count > 0 && parts.All(whole.Contains) && parts.Any(box.IntersectsWith);
     }
 
     // The offer to skip the rest of the tutorial: the player goes on, or takes it.

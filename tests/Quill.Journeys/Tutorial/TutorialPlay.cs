@@ -72,7 +72,7 @@ public static class TutorialPlay
         }
         j.Wait(2).Picture(picture);
         Assert.Equal(step, Driver.instance.getTutorialStep());
-        j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton")).Wait(1);
+        j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton")).Wait(1).Picture(picture + " pointed");
         return j.Tap(j.Where(Quill.Engine.GameObject.Find("okwin")!));
     }
 
@@ -352,21 +352,7 @@ public static class TutorialPlay
     /// wins.
     /// </summary>
     public static (int Step, string Name, long Chests, long Books, long Icons, int Rating) SkippedPathHolds =>
-        (Quill.Server.UserData.UserStore.TutorialFinished, "Briar Rose", 3, 1, 1, ThreeWins);
-
-    // Each tutorial battle pays the rating of a ranked win from where the player stands.
-    private static int ThreeWins
-    {
-        get
-        {
-            var rating = 0;
-            for (var i = 0; i < 3; i++)
-            {
-                rating += Quill.Server.BattleResults.RatingRule.Change(1, rating, firstWin: false);
-            }
-            return rating;
-        }
-    }
+        (Quill.Server.UserData.UserStore.TutorialFinished, "Briar Rose", 3, 1, 1, Quill.Server.BattleResults.RatingRule.AfterTutorial);
 
     /// <summary>What the server holds of the newest player: see <see cref="SkippedPathHolds"/>.</summary>
     public static (int Step, string Name, long Chests, long Books, long Icons, int Rating) Held(ServerWorld world)
@@ -388,9 +374,9 @@ public static class TutorialPlay
     /// <summary>
     /// Home between two tutorial battles, as its guides ask: tips are tapped away, the button the finger points at
     /// is tapped (a book, its unlock, the deck page, the leader, its level-up, the battle), and a book's opening is
-    /// tapped through to its list.
+    /// tapped through to its list. <paramref name="extra"/>, when given, acts first and says whether it did.
     /// </summary>
-    public static Journey FollowHomeGuides(this Journey j, string until)
+    public static Journey FollowHomeGuides(this Journey j, string until, Func<bool>? extra = null)
     {
         var seen = new HashSet<string>();
         void Once(string what)
@@ -405,6 +391,10 @@ public static class TutorialPlay
             if (View.instance is { } battle && battle.isBattle())
             {
                 return true;
+            }
+            if (extra?.Invoke() == true)
+            {
+                return false;
             }
             if (Guide() is { } guide)
             {
@@ -501,10 +491,15 @@ public static class TutorialPlay
             var hole = layer.mWipeTransform is { } wipe && wipe.GameObject.ActiveInHierarchy && layer.mWipeAnim is { GameObject.ActiveSelf: true }
                 ? Guide(wipe)
                 : (Vector2?)null;
-            return Inside(box, Guide(layer.mTap!.Transform)) && (hole is null || Inside(box, hole.Value));
+            // The tip the player sees is the finger picture's own point, in the middle half of the target.
+            var tip = layer.mTapAnim is { } picture ? screen.PivotPoint(picture.GameObject) : Guide(layer.mTap!.Transform);
+            return Inside(box, Guide(layer.mTap!.Transform)) && Inside(Middle(box), tip) && (hole is null || Inside(box, hole.Value));
         });
         return at;
     }
+
+    private static System.Drawing.RectangleF Middle(System.Drawing.RectangleF box) =>
+        new(box.X + box.Width / 4f, box.Y + box.Height / 4f, box.Width / 2f, box.Height / 2f);
 
     private static bool Inside(System.Drawing.RectangleF box, Vector2 point) =>
         point.X >= box.Left - 1 && point.X <= box.Right + 1 && point.Y >= box.Top - 1 && point.Y <= box.Bottom + 1;

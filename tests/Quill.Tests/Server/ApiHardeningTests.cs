@@ -59,9 +59,10 @@ public sealed class ApiHardeningTests : IAsyncLifetime
 
     private static string Signed(string form, string? key = null) => "param=" + DAXFW.Http.Connection.Encrypt(form, key ?? KeySettings.Standard.DefaultKey, KeySettings.Standard);
 
-    private async Task<JsonElement> Get(string pathAndQuery)
+    private async Task<JsonElement> Get(string pathAndQuery, Version? version = null)
     {
-        using var reply = await client.GetAsync(pathAndQuery);
+        using var request = new HttpRequestMessage(HttpMethod.Get, pathAndQuery) { Version = version ?? HttpVersion.Version11, VersionPolicy = HttpVersionPolicy.RequestVersionExact };
+        using var reply = await client.SendAsync(request);
         Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
         return JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement.Clone();
     }
@@ -82,6 +83,7 @@ public sealed class ApiHardeningTests : IAsyncLifetime
         { "game/RegistAccount.do?platform=2&_tm_=1", CommonResCode.FATAL_ERROR },
         { "game/RegistAccount.do?param=zz", CommonResCode.FATAL_ERROR },
         { "game/RegistAccount.do?param=" + new string('a', 70_000), CommonResCode.FATAL_ERROR },
+        { "game/RegistAccount.do?param=" + new string('a', 60_000), CommonResCode.FATAL_ERROR },
         { "game/RegistAccount.do?" + Signed("platform=2"), CommonResCode.FATAL_ERROR_EMPTY_QUERY_PARAMETER },
         { "game/RegistAccount.do?" + Signed("platform=2&_tm_=1", "OtherKey!"), CommonResCode.FATAL_ERROR },
         { "game/RegistAccount.do?" + Signed("platform=two&_tm_=1"), QUILL.Server.Define.ResCode.ILLEGAL_ARGUMENT },
@@ -97,8 +99,12 @@ public sealed class ApiHardeningTests : IAsyncLifetime
     [MemberData(nameof(BadRequests))]
     public async Task A_bad_request_gets_a_result_code_and_changes_nothing(string pathAndQuery, int code)
     {
-        var reply = await Get(pathAndQuery);
-        Assert.Equal(code, reply.GetProperty("res_code").GetInt32());
+        // The game asks for HTTP/2; a request that HTTP/1.1 carries, HTTP/2 carries as well.
+        foreach (var version in new[] { HttpVersion.Version11, HttpVersion.Version20 })
+        {
+            var reply = await Get(pathAndQuery, version);
+            Assert.Equal(code, reply.GetProperty("res_code").GetInt32());
+        }
         Assert.Equal(0, Accounts());
         // The server is still there and still answers properly.
         Assert.Equal(0, (await Get("game/RegistAccount.do?" + Signed("platform=2&_tm_=2"))).GetProperty("res_code").GetInt32());

@@ -145,7 +145,8 @@ public sealed class ServerUnderLoadTests : IAsyncDisposable
     [Fact]
     public async Task Calls_without_a_session_are_budgeted_per_address_and_players_calls_are_not()
     {
-        var started = await Start();
+        // Accounts made here are counted against the address's calls alone.
+        var started = await Start(new { RegistrationBurst = 1_000 });
         var budget = started.Context.Settings.AddressCallBurst;
         var player = await SignUp();
         var client = Client();
@@ -167,6 +168,33 @@ public sealed class ServerUnderLoadTests : IAsyncDisposable
 
         clock.Advance(TimeSpan.FromSeconds(3));
         Assert.Equal(HttpStatusCode.OK, (await Get(client, "game/RegistAccount.do?" + Signed($"platform=2&_tm_={Tm()}"))).Status);
+    }
+
+    [Fact]
+    public async Task An_address_makes_a_few_accounts_at_once_then_one_a_minute_while_its_players_log_in()
+    {
+        var started = await Start(new { RegistrationBurst = 3 });
+        var player = await SignUp();
+        var client = Client();
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i < 6; i++)
+        {
+            statuses.Add((await Get(client, "game/RegistAccount.do?" + Signed($"platform=2&_tm_={Tm()}"))).Status);
+        }
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK], statuses.Take(2));
+        Assert.All(statuses.Skip(2), s => Assert.Equal(HttpStatusCode.TooManyRequests, s));
+        Assert.Equal(3, (long)started.Context.Db.Scalar("SELECT COUNT(*) FROM accounts")!);
+
+        // The address's players log in and play meanwhile.
+        var form = $"account={player.Account}&uuid={player.Uuid}&secure_id={DAXFW.Login.Util.GetLoginSecureID(player.Account, KeySettings.Standard.DigestSalt)}&check_code=1.3.0&lang=1&platform=2&asset_bundle_version=&_tm_={Tm()}";
+        Assert.Equal(0, (await Get(player.Client, "game/Login.do?" + Signed(form))).Reply.GetProperty("res_code").GetInt32());
+        Assert.Equal(0, await UserData(player));
+
+        // A minute later one more account may be made, and no second.
+        clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(HttpStatusCode.OK, (await Get(client, "game/RegistAccount.do?" + Signed($"platform=2&_tm_={Tm()}"))).Status);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await Get(client, "game/RegistAccount.do?" + Signed($"platform=2&_tm_={Tm()}"))).Status);
+        Assert.Equal(4, (long)started.Context.Db.Scalar("SELECT COUNT(*) FROM accounts")!);
     }
 
     [Fact]

@@ -9,9 +9,10 @@ namespace Quill.Bench.Club;
 /// <summary>
 /// A member who plays ranked battles, one after another, as the arena's Battle button does: registers, polls the
 /// matching at the interval its replies ask for, joins the room it is given, plays a card every second or two until
-/// the room sends the battle's end, asks for the result, goes home and starts again. While it plays, its chat rests.
+/// the room sends the battle's end, asks for the result, goes home and starts again. Its one room connection leaves
+/// the guild's chat room for the battle's; home joins the chat room again.
 /// </summary>
-public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire, string fingerprint)
+public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire)
 {
     /// <summary>A player in battle puts a card down every this many seconds and up to one more.</summary>
     public const double CardSeconds = 1;
@@ -37,21 +38,16 @@ public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire,
         {
             for (var first = true; first || await player.Pause(stop); first = false)
             {
-                chat.Paused = true;
                 var played = await OneBattle(stop);
-                chat.Paused = false;
                 if (played)
                 {
                     await player.GoHome();
                 }
+                await chat.ComeHome();
             }
         }
         catch (OperationCanceledException)
         {
-        }
-        finally
-        {
-            chat.Paused = false;
         }
     }
 
@@ -105,8 +101,9 @@ public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire,
         var port = matched.GetProperty("sv_port").GetInt32();
         var ended = new TaskCompletionSource();
         var started = new TaskCompletionSource();
+        await chat.LeaveForBattle();
         var join = wire.Now;
-        await using var room = Journeys.PinnedRoomHub.Build(new Uri($"https://{host}:{port}{Quill.Server.Rooms.RoomHub.Path}"), player.GameSession, fingerprint);
+        await using var room = ClubRoom.Open(player, wire, $"{host}:{port}", chat: false);
         room.On(nameof(IRoomGame.cmdPlayerMatched), () => started.TrySetResult());
         room.On<byte[], byte[], byte[], byte[]>(nameof(IRoomGame.OnResultRecv), (_, _, _, _) => ended.TrySetResult());
         room.Closed += _ =>

@@ -31,7 +31,7 @@ public static class ClubBench
     private const string Veterans =
         "UPDATE users SET rank = MAX(rank, 2), free_gold = free_gold + 2000; UPDATE cards SET card_num = card_num + 10, total_num = total_num + 10;";
 
-    public static int Run(int players, int guilds, int rooms, int seconds)
+    public static int Run(int players, int guilds, int rooms, int seconds, int joinBursts = 0)
     {
         if (guilds > players || 2 * rooms > players)
         {
@@ -44,7 +44,7 @@ public static class ClubBench
         var root = Directory.CreateTempSubdirectory("quill-bench-club-").FullName;
         try
         {
-            return RunAsync(root, players, guilds, rooms, seconds).GetAwaiter().GetResult();
+            return RunAsync(root, players, guilds, rooms, seconds, joinBursts).GetAwaiter().GetResult();
         }
         finally
         {
@@ -52,7 +52,7 @@ public static class ClubBench
         }
     }
 
-    private static async Task<int> RunAsync(string root, int players, int guilds, int rooms, int seconds)
+    private static async Task<int> RunAsync(string root, int players, int guilds, int rooms, int seconds, int joinBursts)
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         if (!Directory.Exists(Path.Combine(content, "tables")))
@@ -69,6 +69,7 @@ public static class ClubBench
             settings.NewAccountsFinishTutorial = true;
             settings.AddressCallBurst = standard.AddressCallBurst * players;
             settings.AddressCallsPerSecond = standard.AddressCallsPerSecond * players;
+            settings.RegistrationBurst = standard.RegistrationBurst * players;
         });
         var figures = new List<(string Name, string Value)>();
         var table = new List<string>();
@@ -86,7 +87,7 @@ public static class ClubBench
             var tables = server.Context.Tables;
             var location = tables.Rows("Location").Select(r => r.GetProperty("id").GetInt32()).First(id => Quill.Server.Guilds.GuildRules.IsLocation(tables, id));
             var emblem = Quill.Server.Guilds.GuildRules.Emblems(tables)[0];
-            await File.WriteAllTextAsync(plan, string.Join(' ', server.Address, server.Fingerprint, players, guilds, rooms, seconds, location, emblem));
+            await File.WriteAllTextAsync(plan, string.Join(' ', server.Address, server.Fingerprint, players, guilds, rooms, seconds, location, emblem, joinBursts));
             using var sampler = Environment.GetEnvironmentVariable("QUILL_BENCH_ALLOCATIONS") is null ? null : new Frame.AllocationSampler();
             using var clients = StartClients(plan);
             _ = PassOn(clients.StandardError);
@@ -95,6 +96,7 @@ public static class ClubBench
             (long Commits, long Steps) groupedBefore = default;
             var (allocatedBefore, pausedBefore, collectionsBefore) = (0L, TimeSpan.Zero, 0);
             var clock = Stopwatch.StartNew();
+            var bursts = new List<(string[] Figures, double ServerCpuMs)>();
             while (await clients.StandardOutput.ReadLineAsync() is { } line)
             {
                 if (line == "registered")
@@ -102,6 +104,16 @@ public static class ClubBench
                     Seed(Path.Combine(data, QuillServer.DatabaseFile));
                     await clients.StandardInput.WriteLineAsync("go");
                     await clients.StandardInput.FlushAsync();
+                }
+                else if (line == "burst")
+                {
+                    cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+                    await clients.StandardInput.WriteLineAsync("go");
+                    await clients.StandardInput.FlushAsync();
+                }
+                else if (line.StartsWith("burst ", StringComparison.Ordinal))
+                {
+                    bursts.Add((line["burst ".Length..].Split(' '), (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds));
                 }
                 else if (line == "ready")
                 {
@@ -138,6 +150,15 @@ public static class ClubBench
                 }
             }
             await clients.WaitForExitAsync();
+            if (joinBursts > 0)
+            {
+                if (clients.ExitCode != 0 || bursts.Count != joinBursts)
+                {
+                    throw new BenchException($"the players' process stopped before the last burst (exit {clients.ExitCode})");
+                }
+                ReportBursts(bursts, players);
+                return 0;
+            }
             if (clients.ExitCode != 0 || playSeconds == 0)
             {
                 throw new BenchException($"the players' process stopped before the end of the run (exit {clients.ExitCode})");
@@ -168,6 +189,26 @@ public static class ClubBench
             Console.WriteLine(name + " " + last.GetValueOrDefault(name, "?"));
         }
         return 0;
+    }
+
+    // Each burst as a row, then the median burst's figures: the wall time of all the joins at once, their p50 and
+    // p99, and the processor time that a join cost the server and the players' side.
+    private static void ReportBursts(List<(string[] Figures, double ServerCpuMs)> bursts, int players)
+    {
+        static double D(string text) => double.Parse(text, CultureInfo.InvariantCulture);
+        static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+        Console.WriteLine("burst  wall_ms   p50_ms   p99_ms   max_ms failed server_cpu_ms players_cpu_ms");
+        foreach (var (figures, server) in bursts)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{bursts.IndexOf((figures, server)) + 1,5} {D(figures[0]),8:0.0} {D(figures[1]),8:0.0} {D(figures[2]),8:0.0} {D(figures[3]),8:0.0} {figures[4],6} {server,13:0.0} {D(figures[5]),14:0.0}"));
+        }
+        double Median(Func<(string[] Figures, double ServerCpuMs), double> of) => CallLog.Percentile([.. bursts.Select(of).Order()], 0.5);
+        Console.WriteLine("join_burst_wall_ms " + F(Median(b => D(b.Figures[0]))));
+        Console.WriteLine("join_p50_ms " + F(Median(b => D(b.Figures[1]))));
+        Console.WriteLine("join_p99_ms " + F(Median(b => D(b.Figures[2]))));
+        Console.WriteLine("join_failed " + bursts.Sum(b => int.Parse(b.Figures[4], CultureInfo.InvariantCulture)).ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("server_cpu_ms_per_join " + F(Median(b => b.ServerCpuMs) / players));
+        Console.WriteLine("players_cpu_ms_per_join " + F(Median(b => D(b.Figures[5])) / players));
     }
 
     // The seed is the bench's own change of the file, beside the running server, as an operator's would be.

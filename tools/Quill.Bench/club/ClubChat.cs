@@ -15,7 +15,7 @@ namespace Quill.Bench.Club;
 /// while the room is connected, one second after a mate's notice), lines written and told to the room, and the
 /// guild's card requests reloaded whenever a poll shows a newer one.
 /// </summary>
-public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger, string address, string fingerprint, bool watched) : IAsyncDisposable
+public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger, string address, bool watched) : IAsyncDisposable
 {
     /// <summary>How often the member's chat looks whether a poll is due, as the game looks every frame.</summary>
     public static readonly TimeSpan Step = TimeSpan.FromMilliseconds(100);
@@ -24,7 +24,10 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
     private readonly Dictionary<string, (int Owner, long Id, int Card, int Given, int Max)> requests = new(StringComparer.Ordinal);
     private readonly HashSet<string> given = new(StringComparer.Ordinal);
     private readonly HashSet<int> unaskable = [];
+    private readonly SemaphoreSlim roomTurn = new(1, 1);
     private HubConnection? room;
+    private bool started;
+    private bool away;
     private ChatLedger.Reader? reader;
     private double lastAccess;
     private int serverInterval;
@@ -54,25 +57,82 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
             return false;
         }
         reader ??= watched ? ledger.Watch(player.Guild) : null;
-        if (room is not null)
+        started = true;
+        await roomTurn.WaitAsync();
+        try
         {
-            await room.DisposeAsync();
+            if (room is not null)
+            {
+                await room.DisposeAsync();
+                room = null;
+            }
+            if (!away)
+            {
+                await JoinRoom();
+            }
         }
-        await JoinRoom();
+        finally
+        {
+            roomTurn.Release();
+        }
         // The start asks for the first poll at once.
         forced = true;
         lastAccess = wire.Now;
         return true;
     }
 
-    private async Task JoinRoom()
+    /// <summary>
+    /// The game holds one room connection: matched to a battle, it leaves the chat room for the battle's, and its
+    /// chat rests until home shows again.
+    /// </summary>
+    public async Task LeaveForBattle()
+    {
+        await roomTurn.WaitAsync();
+        try
+        {
+            (away, Paused) = (true, true);
+            if (room is not null)
+            {
+                await room.DisposeAsync();
+                room = null;
+            }
+        }
+        finally
+        {
+            roomTurn.Release();
+        }
+    }
+
+    /// <summary>Home again after a battle: the chat goes on and joins its room anew, as home's return does.</summary>
+    public async Task ComeHome()
+    {
+        await roomTurn.WaitAsync();
+        try
+        {
+            if (!away)
+            {
+                return;
+            }
+            (away, Paused) = (false, false);
+            if (started)
+            {
+                await JoinRoom(rejoin: true);
+            }
+        }
+        finally
+        {
+            roomTurn.Release();
+        }
+    }
+
+    private async Task JoinRoom(bool rejoin = false)
     {
         var sent = wire.Now;
         var outcome = CallOutcome.Failed;
         try
         {
-            room = Journeys.PinnedRoomHub.Build(new Uri($"https://{address}{Quill.Server.Rooms.RoomHub.Path}"), player.GameSession, fingerprint, chat: true);
-            room.On<int>(nameof(IRoomGame.cmdChatNotify), sender =>
+            var hub = room = ClubRoom.Open(player, wire, address, chat: true);
+            hub.On<int>(nameof(IRoomGame.cmdChatNotify), sender =>
             {
                 if (sender != player.PublicId)
                 {
@@ -80,8 +140,10 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
                     lastAccess = wire.Now;
                 }
             });
-            await room.StartAsync();
-            outcome = await room.InvokeAsync<bool>(nameof(IRoomHub.JoinRoom), ChatRoomName.Of(player.GuildPublicId), (int)Relm.ConType.Chat)
+            // A connection that came back is a new one to the room server, which seats it in no chat room.
+            hub.Reconnected += _ => hub.InvokeAsync<bool>(nameof(IRoomHub.JoinRoom), ChatRoomName.Of(player.GuildPublicId), (int)Relm.ConType.Chat);
+            await hub.StartAsync();
+            outcome = await hub.InvokeAsync<bool>(nameof(IRoomHub.JoinRoom), ChatRoomName.Of(player.GuildPublicId), (int)Relm.ConType.Chat)
                 ? CallOutcome.Answered
                 : CallOutcome.Refused;
         }
@@ -89,7 +151,7 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
         {
             outcome = CallOutcome.Failed;
         }
-        wire.Log.Add("chat_room_join", sent, (wire.Now - sent) * 1000, outcome);
+        wire.Log.Add(rejoin ? "chat_room_rejoin" : "chat_room_join", sent, (wire.Now - sent) * 1000, outcome);
     }
 
     private bool RoomConnected => room is { State: HubConnectionState.Connected };
@@ -290,5 +352,6 @@ public sealed class ClubChat(ClubPlayer player, ClubWire wire, ChatLedger ledger
         {
             await room.DisposeAsync();
         }
+        roomTurn.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Microsoft.AspNetCore.SignalR.Client;
 
 namespace Quill.Bench.Club;
 
@@ -19,13 +20,13 @@ public static class ClubClients
         var parts = File.ReadAllText(plan).Split(' ');
         var (address, fingerprint) = (parts[0], parts[1]);
         var (players, guilds, rooms, seconds) = (Int(parts[2]), Int(parts[3]), Int(parts[4]), Int(parts[5]));
-        RunAsync(address, fingerprint, players, guilds, rooms, seconds, (Int(parts[6]), Int(parts[7]))).GetAwaiter().GetResult();
+        RunAsync(address, fingerprint, players, guilds, rooms, seconds, (Int(parts[6]), Int(parts[7])), Int(parts[8])).GetAwaiter().GetResult();
         return 0;
     }
 
     private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 
-    private static async Task RunAsync(string address, string fingerprint, int count, int guilds, int rooms, int seconds, (int Location, int Emblem) founding)
+    private static async Task RunAsync(string address, string fingerprint, int count, int guilds, int rooms, int seconds, (int Location, int Emblem) founding, int bursts)
     {
         var clock = Stopwatch.StartNew();
         var setup = new CallLog();
@@ -42,10 +43,17 @@ public static class ClubClients
         await Each(founders, async p => Require((ids[p.Guild] = await p.Found("Club " + (p.Guild + 1).ToString(CultureInfo.InvariantCulture), founding.Location, founding.Emblem)) != 0, $"guild {p.Guild} was not founded"));
         await Each(players.Skip(guilds), async p => Require(await p.Join(ids[p.Guild]), $"player {p.Index} could not join its guild"));
         await Each(players, async p => Require(await p.GoHome(), $"player {p.Index} could not go home"));
+        await WarmUp(players[0], wire, address);
+        if (bursts > 0)
+        {
+            await JoinBursts(players, wire, address, bursts);
+            Console.WriteLine("done");
+            return;
+        }
         // The battles are spread over the guilds: the first members after the founders, round the guilds in turn.
         var fighters = players.Skip(guilds).Concat(founders).Take(2 * rooms).Select(p => p.Index).ToHashSet();
         var ledger = new ChatLedger();
-        var chats = players.Select(p => new ClubChat(p, wire, ledger, address, fingerprint, watched: !fighters.Contains(p.Index))).ToList();
+        var chats = players.Select(p => new ClubChat(p, wire, ledger, address, watched: !fighters.Contains(p.Index))).ToList();
         var mates = players.GroupBy(p => p.Guild).ToDictionary(g => g.Key, g => g.Select(p => p.PublicId).ToArray());
         var pick = new Random(7);
         int MateOf(ClubPlayer p)
@@ -56,7 +64,7 @@ public static class ClubClients
                 return guild[pick.Next(guild.Length)];
             }
         }
-        var battlers = players.Where(p => fighters.Contains(p.Index)).Select(p => new ClubBattler(p, chats[p.Index], wire, fingerprint)).ToList();
+        var battlers = players.Where(p => fighters.Contains(p.Index)).Select(p => new ClubBattler(p, chats[p.Index], wire)).ToList();
 
         // A short run gathers its members within its first quarter.
         var spread = Math.Min(ClubPlayer.ThinkSecondsMax, seconds / 4.0);
@@ -95,6 +103,59 @@ public static class ClubClients
         Console.WriteLine("done");
     }
 
+    /// <summary>
+    /// The cost of a room join alone: every member opens its guild's chat room at the same moment, the bench reads the
+    /// server's processor time around it ("burst", then "go"), and the connections close again before the next.
+    /// Each burst's line: "burst WALL_MS P50_MS P99_MS MAX_MS FAILED PLAYERS_CPU_MS".
+    /// </summary>
+    private static async Task JoinBursts(List<ClubPlayer> players, ClubWire wire, string address, int bursts)
+    {
+        for (var round = 0; round < bursts; round++)
+        {
+            Console.WriteLine("burst");
+            if (Console.ReadLine() != "go")
+            {
+                throw new BenchException("the bench did not say go");
+            }
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            var wall = Stopwatch.StartNew();
+            var joins = await Task.WhenAll(players.Select(p => Task.Run(async () =>
+            {
+                var started = Stopwatch.StartNew();
+                var hub = ClubRoom.Open(p, wire, address, chat: true);
+                try
+                {
+                    await hub.StartAsync();
+                    var joined = await hub.InvokeAsync<bool>(nameof(Quill.Net.IRoomHub.JoinRoom), Quill.Net.ChatRoomName.Of(p.GuildPublicId), (int)Quill.Net.Relm.ConType.Chat);
+                    return (Hub: hub, Ms: started.Elapsed.TotalMilliseconds, Joined: joined);
+                }
+                catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or Microsoft.AspNetCore.SignalR.HubException or System.Net.WebSockets.WebSocketException)
+                {
+                    return (Hub: hub, Ms: started.Elapsed.TotalMilliseconds, Joined: false);
+                }
+            })));
+            var took = wall.Elapsed.TotalMilliseconds;
+            var used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
+            var ms = joins.Select(j => j.Ms).Order().ToList();
+            static string F(double v) => v.ToString("0.#", CultureInfo.InvariantCulture);
+            Console.WriteLine($"burst {F(took)} {F(CallLog.Percentile(ms, 0.5))} {F(CallLog.Percentile(ms, 0.99))} {F(ms[^1])} {joins.Count(j => !j.Joined)} {F(used)}");
+            await Task.WhenAll(joins.Select(j => j.Hub.DisposeAsync().AsTask()));
+            await Task.Delay(TimeSpan.FromSeconds(2));
+        }
+    }
+
+    /// <summary>
+    /// The set-up's calls leave the code of every call compiled in both processes, but not the room connection's: one
+    /// member opens its chat room once and closes it, so that the run's first joins do not measure the compiler. A
+    /// server that has run for a while has long done so.
+    /// </summary>
+    private static async Task WarmUp(ClubPlayer player, ClubWire wire, string address)
+    {
+        await using var hub = ClubRoom.Open(player, wire, address, chat: true);
+        await hub.StartAsync();
+        Require(await hub.InvokeAsync<bool>(nameof(Quill.Net.IRoomHub.JoinRoom), Quill.Net.ChatRoomName.Of(player.GuildPublicId), (int)Quill.Net.Relm.ConType.Chat), "the first member could not join its chat room");
+    }
+
     private static void Require(bool done, string what)
     {
         if (!done)
@@ -125,6 +186,13 @@ public static class ClubClients
         static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
         static string I(long v) => v.ToString(CultureInfo.InvariantCulture);
         var kinds = log.Kinds(played);
+        if (Environment.GetEnvironmentVariable("QUILL_BENCH_SAMPLES") is { } sampled)
+        {
+            foreach (var sample in log.Of(sampled).OrderBy(s => s.At))
+            {
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"sample {sampled} {sample.At:0.000} {sample.Ms:0.0}"));
+            }
+        }
         Console.WriteLine(CallLog.Header);
         foreach (var kind in kinds)
         {

@@ -46,6 +46,9 @@ public sealed partial class ClubPlayer(int index, int guild, ClubWire wire)
 
     public int PublicId { get; private set; }
 
+    /// <summary>The name the player goes by, from its home call.</summary>
+    public string Name { get; private set; } = "";
+
     /// <summary>The public id of the player's guild once it is a member; 0 before.</summary>
     public int GuildPublicId { get; private set; }
 
@@ -119,6 +122,10 @@ public sealed partial class ClubPlayer(int index, int guild, ClubWire wire)
         if (home.TryGetProperty("profile_data", out var profile) && profile.ValueKind == JsonValueKind.Object)
         {
             PublicId = profile.GetProperty("user_public_id").GetInt32();
+            if (profile.TryGetProperty("user_data", out var user) && user.ValueKind == JsonValueKind.Object && user.TryGetProperty("user_name", out var name))
+            {
+                Name = name.GetString() ?? "";
+            }
         }
         if (home.TryGetProperty("card_list", out var cards) && cards.ValueKind == JsonValueKind.Array)
         {

@@ -10,18 +10,30 @@ namespace Quill.Bench.Club;
 /// <summary>
 /// The club's calls as the game sends them: the record's form fields and "_tm_", scrambled and signed with the
 /// account's key (or the default key where the record asks for it), the session cookie of the root, and the
-/// client's own time-out of the record. One handler serves every player, as one machine's many games would share a
-/// network; each player keeps its own cookies. Every call is timed into the log under its kind.
+/// client's own time-out of the record, over HTTP/2 as the game asks for it. Each player holds connections of its
+/// own, as each game does, and keeps its own cookies. Every call is timed into the log under its kind.
 /// </summary>
 public sealed class ClubWire : IDisposable
 {
-    private readonly HttpClient http;
     private readonly Stopwatch clock;
+    private readonly string address;
+    private readonly string fingerprint;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, (SocketsHttpHandler Handler, HttpClient Client)> players = new();
 
     public ClubWire(string address, string fingerprint, Stopwatch clock, CallLog log)
     {
         this.clock = clock;
+        this.address = address;
+        this.fingerprint = fingerprint;
         Log = log;
+    }
+
+    /// <summary>The player's own connections, for its room connection to ride on as the game's does.</summary>
+    public HttpMessageInvoker Connections(ClubPlayer player) => new(Of(player).Handler, disposeHandler: false);
+
+    // Each player holds its connections as its game would: its own pool, kept alive as long as the game keeps it.
+    private (SocketsHttpHandler Handler, HttpClient Client) Of(ClubPlayer player) => players.GetOrAdd(player.Index, _ =>
+    {
         var handler = new SocketsHttpHandler
         {
             UseCookies = false,
@@ -29,8 +41,8 @@ public sealed class ClubWire : IDisposable
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
             SslOptions = { RemoteCertificateValidationCallback = (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == fingerprint },
         };
-        http = new HttpClient(handler) { BaseAddress = new Uri($"https://{address}/"), Timeout = Timeout.InfiniteTimeSpan };
-    }
+        return (handler, new HttpClient(handler) { BaseAddress = new Uri($"https://{address}/"), Timeout = Timeout.InfiniteTimeSpan });
+    });
 
     /// <summary>Where the calls are logged: the set-up's log, then the run's.</summary>
     public CallLog Log { get; set; }
@@ -66,6 +78,8 @@ public sealed class ClubWire : IDisposable
         var root = RootOf(endpoint);
         using var message = new HttpRequestMessage(HttpMethod.Post, root + endpoint.Path)
         {
+            Version = HttpVersion.Version20,
+            VersionPolicy = HttpVersionPolicy.RequestVersionOrLower,
             Content = new StringContent(body, Encoding.ASCII, new System.Net.Http.Headers.MediaTypeHeaderValue("application/x-www-form-urlencoded")),
         };
         message.Headers.TryAddWithoutValidation("Accept-Encoding", "gzip");
@@ -79,7 +93,7 @@ public sealed class ClubWire : IDisposable
         JsonElement? result = null;
         try
         {
-            using var reply = await http.SendAsync(message, limit.Token).ConfigureAwait(false);
+            using var reply = await Of(player).Client.SendAsync(message, limit.Token).ConfigureAwait(false);
             if (reply.Headers.TryGetValues("Set-Cookie", out var set))
             {
                 player.KeepCookie(root, set.First().Split(';')[0]);
@@ -136,5 +150,11 @@ public sealed class ClubWire : IDisposable
         _ => Quill.Server.ServerRoots.Game + "/",
     };
 
-    public void Dispose() => http.Dispose();
+    public void Dispose()
+    {
+        foreach (var (_, client) in players.Values)
+        {
+            client.Dispose();
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Net.WebSockets;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
@@ -40,18 +41,7 @@ public sealed class RoomTransport : IAsyncDisposable
     public RoomTransport(string host, int port, bool chat = false, string? playerName = null)
     {
         Uri = RoomProtocol.WithVersion(new Uri($"https://{host}:{port}/game/rooms"), chat, playerName);
-        connection = new HubConnectionBuilder()
-            .WithUrl(Uri, HttpTransportType.WebSockets, options =>
-            {
-                options.SkipNegotiation = true;
-                options.Cookies = DAXFW.Http.Connection.Cookies;
-                options.WebSocketConfiguration = socket => socket.RemoteCertificateValidationCallback = DAXFW.Http.Connection.AcceptsCertificate;
-            })
-            .AddMessagePackProtocol()
-            .WithAutomaticReconnect(ReconnectWaits)
-            .Build();
-        connection.KeepAliveInterval = TimeSpan.FromSeconds(2);
-        connection.ServerTimeout = ServerTimeout;
+        connection = Build(Uri, DAXFW.Http.Connection.Connections);
         On<byte[], bool>(nameof(IRoomGame.OnBinaryMessageRecv));
         On<byte[], byte[], byte[], byte[]>(nameof(IRoomGame.OnResultRecv));
         On<int>(nameof(IRoomGame.cmdAuthResponse));
@@ -75,6 +65,61 @@ public sealed class RoomTransport : IAsyncDisposable
         };
         _ = Task.Run(SendLoop);
     }
+
+    /// <summary>
+    /// The hub connection as the game opens it, for <paramref name="uri"/> (its version already announced): one
+    /// WebSocket straight away, with no negotiation round, through <paramref name="connections"/> (asked anew for
+    /// every attempt), which bring the session's cookie and the certificate check; over HTTP/2 the WebSocket is one
+    /// more stream on the connection the game's requests already hold, so a join costs no TLS handshake. Then the
+    /// game's keep-alive and time-out, and its waits between attempts to reconnect. <paramref name="cookie"/>, when
+    /// given, goes with the WebSocket's request as it stands ("name=value"), for connections that keep no cookies.
+    /// The bench opens its players' connections through this too.
+    /// </summary>
+    public static HubConnection Build(Uri uri, Func<HttpMessageInvoker> connections, string? cookie = null)
+    {
+        var hub = new HubConnectionBuilder()
+            .WithUrl(uri, HttpTransportType.WebSockets, options =>
+            {
+                options.SkipNegotiation = true;
+                options.WebSocketFactory = async (context, token) =>
+                {
+                    var socket = new ClientWebSocket();
+                    socket.Options.HttpVersion = System.Net.HttpVersion.Version20;
+                    socket.Options.HttpVersionPolicy = HttpVersionPolicy.RequestVersionOrLower;
+                    if (cookie is not null)
+                    {
+                        socket.Options.SetRequestHeader("Cookie", cookie);
+                    }
+                    try
+                    {
+                        await socket.ConnectAsync(WebSocketAddress(context.Uri), connections(), token).ConfigureAwait(false);
+                    }
+                    catch
+                    {
+                        socket.Dispose();
+                        throw;
+                    }
+                    return socket;
+                };
+            })
+            .AddMessagePackProtocol()
+            .WithAutomaticReconnect(ReconnectWaits)
+            .Build();
+        hub.KeepAliveInterval = KeepAlive;
+        hub.ServerTimeout = ServerTimeout;
+        return hub;
+    }
+
+    // The hub client hands over the address as it was given, in the scheme of the requests.
+    private static Uri WebSocketAddress(Uri uri) => uri.Scheme switch
+    {
+        "https" => new UriBuilder(uri) { Scheme = "wss", Port = uri.Port }.Uri,
+        "http" => new UriBuilder(uri) { Scheme = "ws", Port = uri.Port }.Uri,
+        _ => uri,
+    };
+
+    /// <summary>How often the game pings a quiet connection.</summary>
+    public static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(2);
 
     /// <summary>A room as the room server lists it.</summary>
     public sealed record RoomEntry(string Name, bool Open, int PlayerCount);

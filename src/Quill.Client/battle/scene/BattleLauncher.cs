@@ -2,6 +2,7 @@ using App;
 using Quill.Engine;
 using QUILL.Server.Define;
 using SceneManager = DAXFW.Scene.Manager;
+using SettingType = Quill.Scenes.SettingDialog.View.Result.Type;
 
 namespace Quill.Net;
 
@@ -38,8 +39,8 @@ public sealed class BattleLauncher
     /// </summary>
     public BattleLaunch? Current { get; private set; }
 
-    /// <summary>The scene a launch is played in: a replay's own, or the battle's.</summary>
-    public static string SceneOf(BattleLaunch launch) => launch.ConnectType == BattleConnectType.Replay ? ReplayScene : BattleScene;
+    /// <summary>The scene a battle of the setting's kind is played in: a replay's own, or the battle's.</summary>
+    public static string SceneOf(SettingType type) => type == SettingType.Replay ? ReplayScene : BattleScene;
 
     /// <summary>Hands the next battle to the scene, which the caller then opens; none leaves the scene without a battle.</summary>
     public void Hand(BattleLaunch? launch) => Current = launch;
@@ -68,29 +69,37 @@ public sealed class BattleLauncher
     }
 
     /// <summary>
-    /// Leaves the screens for the battle handed last: the home's voices, effects and loads go, the session notes
-    /// where the battle came from, and the battle's scene opens (a replay's own or the battle's).
+    /// Leaves the screens for the battle handed last: the battle's stage goes up, the tutorial lets go of home, the
+    /// home's voices, effects and loaded assets go, the session notes where the battle came from, and the scene of
+    /// the session's battle setting opens (a replay's own or the battle's) with no transition of its own.
     /// </summary>
     public void Launch(bool needRemoveVoiceQueues = true, BattleContext.PvpFrom pvpFrom = BattleContext.PvpFrom.Invalid)
     {
         var context = BattleContext.instance;
+        StageManager.instance?.loadStageSet(StageManager.TypeSet.Battle, null, false);
+        UIEffectManager.instance?.SwitchStarDustEffect(false);
+        Tutorial.instance.changeScene(true);
+        UIEffectManager.instance?.Clear();
         if (needRemoveVoiceQueues)
         {
             AppSound.instance?.removeAllVoiceCueSheet();
         }
         context.LastPvpFrom = pvpFrom;
-        UIEffectManager.instance?.SwitchStarDustEffect(false);
-        UIEffectManager.instance?.Clear();
+        // The battle starts with the home screen's memory freed: nothing queued, playing, cached or kept stays.
         var queue = AppAb.instance;
         queue.cancel(null);
+        queue.unloadScene(null);
         queue.clearCache(null, false);
+        queue.clearAsset(null);
+        queue.UnloadUnusedAssets();
         if (context.LastPvpType == GameDef.PvpType.Rank)
         {
             context.IsTodaysFirstPvp();
         }
+        SceneManager.SetDefaultTransition(null);
         HookReturn();
         mReturnsHome = Current;
-        SceneManager.ChangeScene(Current is { } launch ? SceneOf(launch) : BattleScene);
+        SceneManager.ChangeScene(SceneOf(context.mSettingResult.mType));
     }
 
     // A battle whose scene has no result screen to go to comes straight back to home. The launcher listens only
@@ -115,10 +124,15 @@ public sealed class BattleLauncher
         mReturnsHome = null;
         mReturnHooked = false;
         View.Leave -= OnLeave;
-        // A replay has no result screen: it ends at home, where it was started from.
+        // A replay has no result screen: it ends at home, where it was started from, and is done with, so that a
+        // later hand-over without a battle of its own does not play it again.
         if (launch.ConnectType != BattleConnectType.Replay && view.GameObject.Runtime.Scenes.Knows("Result"))
         {
             return;
+        }
+        if (ReferenceEquals(Current, launch))
+        {
+            Forget();
         }
         SceneManager.ChangeScene(HomeScene, new Dictionary<Scenes.Home.View.ChangeSceneCmd, object?> { [Scenes.Home.View.ChangeSceneCmd.FromBattle] = null });
     }

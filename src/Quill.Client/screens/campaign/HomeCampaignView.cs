@@ -144,6 +144,7 @@ public sealed class View : SceneViewBase
         var white = main_quest ? 1f : 0f;
         AppCommonUI.instance?.SetBlackMaskColor(white, white, white, 1f);
         AppCommonUI.instance?.showBlackMask(true);
+        Tutorial.instance.ChangeQuest();
         SceneManager.SetDefaultTransition(null);
         mDicArgs.Clear();
         mDicArgs[Quill.Util.QuestDataRepository.DIC_KEY_FROM_FROMCAMPAIGN_MAIN_QUEST] = main_quest;

@@ -14,14 +14,6 @@ namespace Quill.Scenes.Home;
 /// </summary>
 public sealed partial class View
 {
-    /// <summary>A cleared mission announced on the header; tapping it opens the mission's tab.</summary>
-    public sealed class MissionNotice : HomeWipeAnim.View.NoticeData
-    {
-        public GameDef.MissionTabType Tab;
-
-        public override NoticeType Type => NoticeType.MissionProgressed;
-    }
-
     private bool mSpecialLoginDone;
     private MissionService? mMissions;
     private PresentService? mPresents;
@@ -55,11 +47,14 @@ public sealed partial class View
             var now = MissionDialog.View.ProgressInfoSave.Progress(md);
             if (before < now && now >= 1f && Util.BaseDataRepository.instance.getMission(md.mission_id) is { } row)
             {
-                mHomeWipeAnim?.showSlideInNotice(new MissionNotice
+                mHomeWipeAnim?.showSlideInNotice(new HomeWipeAnim.View.NoticeDataMissionProgress
                 {
-                    Title = MultiLangText.GetText("MissionSlideInTitle"),
+                    Title = MultiLangText.GetText("SlideInNoticeMissionClear"),
                     text = MissionTexts.Name(row),
-                    Tab = (GameDef.MissionTabType)row.tab_type,
+                    kind = (GameDef.MissionTabType)row.tab_type,
+                    progress = now,
+                    cnt = md.count,
+                    max = row.clear_num,
                 });
             }
         }

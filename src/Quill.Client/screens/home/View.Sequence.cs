@@ -555,8 +555,8 @@ public sealed partial class View
     /// <summary>Told once per arrival that the deck page may set itself up.</summary>
     public static event Action<View>? DeckLoadRequested;
 
-    // The lesson around the first ranked battle: its first part follows a first win (the rating stands at 15),
-    // the second part comes once the server has the first part.
+    // The lesson around the first ranked battle: its first part leads a player at the rating the tutorial leaves
+    // (15) into it; the second part comes once the server has saved that the battle was fought.
     private static void StartBattleStartTutorial()
     {
         var tutorial = Quill.Net.Tutorial.instance;

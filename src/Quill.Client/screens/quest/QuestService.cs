@@ -48,14 +48,13 @@ public sealed class QuestService
     /// <summary>
     /// Tells the server that the quest of <paramref name="cell"/> starts with deck <paramref name="deckNo"/>; when it
     /// accepts, the quest, its dealt seed and the battle setting go into the session and <see cref="Started"/> is
-    /// raised. A refused start leaves everything as it was, with the input free.
+    /// raised. The input is freed once the call is sent; a refused start leaves everything as it was.
     /// </summary>
     public void Start(Repo.QuestCellData cell, bool isMain, int deckNo, bool practiceSameStage)
     {
         AppButtonManager.instance?.setLock(false, true);
         Connection.Http.Request(StartRequest(cell, isMain, deckNo), (response, code, _) =>
         {
-            AppButtonManager.instance?.unlock(0);
             if (code != 0 || response is null)
             {
                 return;
@@ -71,6 +70,8 @@ public sealed class QuestService
             DeckNo = deckNo;
             Started?.Invoke();
         });
+        // The request's own indicator holds the screen while the start is on its way.
+        AppButtonManager.instance?.unlock(0);
     }
 
     public static QuestStartRequest StartRequest(Repo.QuestCellData cell, bool isMain, int deckNo) => QuestStartRequest.Create(isMain ? 1 : 2, cell.mID, deckNo);

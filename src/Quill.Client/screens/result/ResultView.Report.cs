@@ -146,18 +146,24 @@ public sealed partial class View
         mRewardItemClone = AddRewardRushEntry();
         ShowChest(reply.chest_list ?? [], reply.result_item?.chest_slot_no ?? 0);
         ctx.mGetChestSlotId = reply.result_item?.chest_slot_no ?? 0;
+        // The first ranked battle is the one fought at the rating the tutorial leaves, whatever its result did to it.
+        var foughtAt = ctx.mUserData;
         if (reply.user_data is { } user)
         {
             ctx.Player.MergeUser(user);
             mLevelAfter = user.level;
         }
-        if (ctx.mUserData is { rating: 15 } rated && mLastPvpType == GameDef.PvpType.Rank
-            && (rated.tutorial_scene_flgs & (1 << ((int)GameDef.TutorialSceneFlg.FirstBattleDone - 1))) == 0)
+        if (IsFirstRankedBattle(foughtAt, mLastPvpType))
         {
             Tutorial.instance.setOpen("Save_FirstBattleDone", true);
             Tutorial.instance.start("Save_FirstBattleDone", null);
         }
     }
+
+    /// <summary>Whether a battle fought with this user data and of this kind is the player's first ranked one.</summary>
+    public static bool IsFirstRankedBattle(HttpRequest.home.UserData? foughtAt, GameDef.PvpType pvpType) =>
+        foughtAt is { rating: 15 } && pvpType == GameDef.PvpType.Rank
+        && (foughtAt.tutorial_scene_flgs & (1 << ((int)GameDef.TutorialSceneFlg.FirstBattleDone - 1))) == 0;
 
     private void SetRating(int value)
     {

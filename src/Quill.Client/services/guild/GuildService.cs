@@ -11,8 +11,7 @@ using ValidateError = Quill.Chat.CardRequestDonationValidator.ValidateError;
 namespace Quill;
 
 /// <summary>
-/// The player's guild as the game keeps it: the chat, the card requests and the donations. It links the chat to
-/// the card request store (a poll that names a newer request time reloads the requests), sends a donation as one
+/// The player's guild as the game keeps it: the chat, the card requests and the donations. It sends a donation as one
 /// call and merges its reply once (the request list into the store; the card, the day's counters and the profile
 /// into the player's state), and tells home of copies that mates gave to the player's own request while it was
 /// away. Home makes it and hands it to the guild's screens, which draw and act through it.
@@ -45,7 +44,7 @@ public sealed class GuildService
 
     public int OwnPublicId => Player.Profile?.user_public_id ?? 0;
 
-    /// <summary>Links the chat to the requests and watches the own request; home does it while it shows.</summary>
+    /// <summary>Watches the own request in every change of the requests; home does it while it shows.</summary>
     public void Attach(bool on)
     {
         if (on == mAttached)
@@ -53,17 +52,13 @@ public sealed class GuildService
         mAttached = on;
         if (on)
         {
-            if (Chat is not null)
-                Chat.OnCardRequestTime += ReloadRequestsIfNeeded;
             if (Requests is not null)
-                Requests.OnUpdateRequests += CompareOwnRequest;
+                Requests.OnUpdateRequests += OnCardRequestUpdated;
         }
         else
         {
-            if (Chat is not null)
-                Chat.OnCardRequestTime -= ReloadRequestsIfNeeded;
             if (Requests is not null)
-                Requests.OnUpdateRequests -= CompareOwnRequest;
+                Requests.OnUpdateRequests -= OnCardRequestUpdated;
         }
     }
 
@@ -197,38 +192,60 @@ public sealed class GuildService
         Donated?.Invoke(new Donation(request, count, reply.card_data, gold, exp, before, after));
     }
 
-    private void ReloadRequestsIfNeeded(long updateTime) => Requests?.ReloadCardRequestIfNeeded(updateTime);
-
-    // The player's own newest request against the snapshot in the save: copies that arrived since are fetched into
-    // the player's cards and announced once; a request no longer listed empties the snapshot.
-    private void CompareOwnRequest(List<ChatElement> changed)
+    /// <summary>
+    /// The requests changed while home shows: the player's own request among <paramref name="updates"/> is held
+    /// against the snapshot in the save. Copies given to it are fetched into the player's cards and announced once,
+    /// by <see cref="CopiesArrived"/>; a request that has left the list empties the snapshot, and the copies it got
+    /// since the snapshot are read from the server and announced.
+    /// </summary>
+    public void OnCardRequestUpdated(List<ChatElement> updates)
     {
         if (AppSaveData.instance is not { } save || Requests is not { } store)
             return;
         var saved = ChatElementCardRequest.SaveDataFromJson(save.MyLastCardRequest);
         var own = OwnPublicId;
-        var mine = store.RequestElements.OfType<ChatElementCardRequest>().Where(r => r.UserPublicId == own).OrderBy(r => r.MessageTime).LastOrDefault();
-        if (mine is null)
+        var mine = updates.FirstOrDefault(e => e.UserPublicId == own) as ChatElementCardRequest;
+        if (mine is not null)
         {
-            if (!saved.IsNoData)
+            if (mine.DonatedNum > 0 || mine.NeedDelete)
+                FetchOwnCards();
+            if (!mine.NeedDelete)
             {
-                save.MyLastCardRequest = SaveData.NODATA_JSON;
-                save.save(false);
-                if (changed.Any(e => e.UserPublicId == own))
-                    FetchOwnCards();
+                if (saved.UniqId != mine.UniqueKey || saved.UpdateTime != mine.UpdateTime)
+                {
+                    save.MyLastCardRequest = mine.ToSaveDataJson();
+                    save.save(false);
+                }
+                if (!saved.IsNoData)
+                    RegisterCardRequestNotice(saved, saved.UniqId == mine.UniqueKey ? mine : null);
+                return;
             }
-            return;
         }
-        if (saved.UniqId == mine.UniqueKey && saved.UpdateTime == mine.UpdateTime)
+        if (saved.IsNoData || store.TryGetCardRequestElement(saved.UniqId ?? "", out _))
             return;
-        var arrived = mine.GetDiffData(saved);
-        save.MyLastCardRequest = mine.ToSaveDataJson();
+        save.MyLastCardRequest = SaveData.NODATA_JSON;
         save.save(false);
-        if (arrived.DonatedNum > 0)
+        RegisterCardRequestNotice(saved, null);
+    }
+
+    /// <summary>
+    /// Announces what a request got since <paramref name="old"/>: from the element at hand, or, for a request no
+    /// longer listed, from the server's copy of it. Nothing is announced unless at least one copy arrived.
+    /// </summary>
+    public void RegisterCardRequestNotice(SaveData old, ChatElementCardRequest? request)
+    {
+        if (request is not null)
         {
-            FetchOwnCards();
-            CopiesArrived?.Invoke(arrived);
+            Announce(request.GetDiffData(old));
+            return;
         }
+        Requests?.GetRequestData(OwnPublicId, old.Id, fetched => Announce(fetched.GetDiffData(old)));
+    }
+
+    private void Announce(SaveData diff)
+    {
+        if (diff.DonatedNum >= 1)
+            CopiesArrived?.Invoke(diff);
     }
 
     // The copies reached the player's cards on the server; the player's state takes them.

@@ -16,10 +16,6 @@ public sealed partial class Connection
     /// <summary>The SHA-256 fingerprint of a certificate as the command line shows it: upper-case hexadecimal.</summary>
     public static string Fingerprint(X509Certificate certificate) => Convert.ToHexString(SHA256.HashData(certificate.GetRawCertData()));
 
-    /// <summary>The certificate check of every request, for other connections to the same server (the room server's).</summary>
-    public static bool AcceptsCertificate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors) =>
-        Validate(sender, certificate, chain, errors);
-
     // With a fingerprint given, exactly that certificate passes, whatever its chain; without one, the standard checks decide.
     private static bool Validate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors)
     {

@@ -20,6 +20,7 @@ public sealed partial class Connection : IDisposable
     private static readonly object clientGate = new();
     private static CookieContainer? cookies;
     private static HttpClient? client;
+    private static SocketsHttpHandler? connections;
 
     private readonly object gate = new();
     private readonly byte[] buffer = new byte[BUFFER_SIZE];
@@ -75,6 +76,7 @@ public sealed partial class Connection : IDisposable
                 transport = value;
                 client?.Dispose();
                 client = null;
+                connections = null;
             }
         }
     }
@@ -88,7 +90,23 @@ public sealed partial class Connection : IDisposable
         {
             client?.Dispose();
             client = null;
+            connections = null;
             cookies = null;
+        }
+    }
+
+    /// <summary>
+    /// The game's own connections to its servers, with their cookies and certificate check, for another kind of
+    /// traffic to the same server (the room connection): over HTTP/2 it rides on the connection that the requests
+    /// already hold, with no handshake of its own. It passes by <see cref="Transport"/>, which stands in for the
+    /// requests' network only.
+    /// </summary>
+    public static HttpMessageInvoker Connections()
+    {
+        lock (clientGate)
+        {
+            Client();
+            return new HttpMessageInvoker(connections!, disposeHandler: false);
         }
     }
 
@@ -119,7 +137,13 @@ public sealed partial class Connection : IDisposable
                     Fail(0);
                     return;
                 }
-                var message = new HttpRequestMessage(IsPostMethod ? HttpMethod.Post : HttpMethod.Get, uri);
+                // Every request and the room connection share one HTTP/2 connection where the server speaks it. A
+                // retry asks for a connection of its own that closes after it, which only HTTP/1.1 can say.
+                var message = new HttpRequestMessage(IsPostMethod ? HttpMethod.Post : HttpMethod.Get, uri)
+                {
+                    Version = keepAlive ? HttpVersion.Version20 : HttpVersion.Version11,
+                    VersionPolicy = HttpVersionPolicy.RequestVersionOrLower,
+                };
                 message.Headers.ConnectionClose = !keepAlive;
                 message.Headers.TryAddWithoutValidation("Accept-Encoding", "gzip");
                 if (UserAgent.Length > 0)
@@ -178,6 +202,7 @@ public sealed partial class Connection : IDisposable
                 PooledConnectionLifetime = TimeSpan.FromMinutes(2),
                 SslOptions = new SslClientAuthenticationOptions { RemoteCertificateValidationCallback = Validate },
             };
+            connections = handler;
             return client = new HttpClient(transport?.Invoke(handler) ?? handler) { Timeout = Timeout.InfiniteTimeSpan };
         }
     }

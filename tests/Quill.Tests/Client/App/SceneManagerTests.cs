@@ -156,4 +156,29 @@ public class SceneManagerTests
 
         public void Build(string name, Scene scene) => Builds++;
     }
+
+    [Fact]
+    public void The_hand_over_to_a_battle_opens_the_scene_of_the_sessions_setting_with_no_transition()
+    {
+        using var save = new SaveWorld(null, SceneFixture.Screens);
+        Manager.BootScene("Lobby");
+        save.Ui.Until(() => Manager.CurrentScene?.state == DAXFW.Scene.State.Play);
+        // A screen reached by the fade, which has played out.
+        Manager.ChangeScene("Shelf");
+        save.Ui.Until(() => Manager.CurrentScene is Quill.Scenes.Shelf.Scene { state: DAXFW.Scene.State.Play });
+        Assert.True(Manager.DefaultTransition is { IsDone: true });
+        var context = Quill.Net.BattleContext.instance;
+        context.mSettingResult.init(Quill.Scenes.SettingDialog.View.Result.Type.Replay);
+        // The launch held from a battle before says nothing of the scene: the session's setting does.
+        var launcher = Quill.Net.BattleLauncher.Game;
+        launcher.Hand(new Quill.Net.BattleLaunch { Setup = new Quill.Net.BattleSetup { Seed = 1 }, ConnectType = Quill.Net.BattleConnectType.Normal });
+
+        launcher.Launch(true, Quill.Net.BattleContext.PvpFrom.Guild);
+
+        Assert.Null(Manager.DefaultTransition);
+        Assert.Equal(Quill.Net.BattleContext.PvpFrom.Guild, context.LastPvpFrom);
+        Assert.Equal("QuillReplay", Manager.NextScene?.sceneId.name);
+        launcher.Forget();
+        context.mSettingResult.init(Quill.Scenes.SettingDialog.View.Result.Type.SaveData);
+    }
 }

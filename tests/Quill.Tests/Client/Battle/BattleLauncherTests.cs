@@ -1,6 +1,7 @@
 using Quill.Engine;
 using Quill.Net;
 using Quill.Tests.Content.Cards;
+using SettingType = Quill.Scenes.SettingDialog.View.Result.Type;
 
 namespace Quill.Tests.Client.Battle;
 
@@ -29,10 +30,11 @@ public sealed class BattleLauncherTests
     }
 
     [Theory]
-    [InlineData(BattleConnectType.Replay, "QuillReplay")]
-    [InlineData(BattleConnectType.Normal, "QuillNet")]
-    [InlineData(BattleConnectType.None, "QuillNet")]
-    [InlineData(BattleConnectType.Reconnect, "QuillNet")]
-    public void A_replay_plays_in_its_own_scene_and_every_other_battle_in_the_battle_scene(BattleConnectType connect, string scene) =>
-        Assert.Equal(scene, BattleLauncher.SceneOf(Launch(1, connect)));
+    [InlineData(SettingType.Replay, "QuillReplay")]
+    [InlineData(SettingType.Release, "QuillNet")]
+    [InlineData(SettingType.Training, "QuillNet")]
+    [InlineData(SettingType.Quest, "QuillNet")]
+    [InlineData(SettingType.Tutorial, "QuillNet")]
+    public void A_replay_setting_plays_in_its_own_scene_and_every_other_battle_in_the_battle_scene(SettingType type, string scene) =>
+        Assert.Equal(scene, BattleLauncher.SceneOf(type));
 }

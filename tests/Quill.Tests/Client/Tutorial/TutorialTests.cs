@@ -178,10 +178,18 @@ public sealed class TutorialTests : IDisposable
     {
         Tut.setStep(GameDef.TutorialMainStep.Finish);
         Tut.ready();
-        Tut.setOpen("Save_FirstBattleDone", true);
         Assert.Equal(("Save", "scene:FirstBattleDone"), (Tut.getParam("Save_FirstBattleDone")!.type, Tut.getParam("Save_FirstBattleDone")!.param));
-        Assert.Equal(Tut.getParam("Save_FirstBattleDone")!.id, Tut.getParam("Scene_FirstBattleDone")!.next);
-        Assert.Equal("Tips", Tut.getParam("FirstBattleDoneStartButton")?.type);
+        Assert.Equal(("Button", Tut.getParam("Save_FirstBattleDone")!.id), (Tut.getParam("FirstBattleDoneStartButton")!.type, Tut.getParam("FirstBattleDoneStartButton")!.next));
+
+        // Home, at the rating the tutorial leaves: the words, then Battle pointed at; the press leaves the row open
+        // that keeps the search from being cancelled, for the result screen to save.
+        mUser.rating = Quill.Server.BattleResults.RatingRule.AfterTutorial;
+        Assert.True(Tut.startScene(GameDef.TutorialSceneFlg.FirstBattleDone));
+        Assert.True(Tut.finish("Scene_FirstBattleDone"));
+        Assert.True(Tut.isCurrent("FirstBattleDoneStartButton"));
+        Assert.True(Tut.finish("FirstBattleDoneStartButton"));
+        Assert.True(Tut.isOpen("Save_FirstBattleDone"));
+        Assert.False(Tut.isCurrent("Save_FirstBattleDone"));
 
         string[] chain = ["Scene_FirstBattleSeqEnd", "FirstBattleSeqEndTips", "FirstBattleSeqEndMissionBtn", "SceneFirstBattleSeqEndSave"];
         for (var i = 0; i + 1 < chain.Length; i++)
@@ -200,5 +208,20 @@ public sealed class TutorialTests : IDisposable
         Assert.False(Tut.startScene(GameDef.TutorialSceneFlg.FirstBattleDone));
         Assert.False(Tut.startScene(GameDef.TutorialSceneFlg.FirstBattleSeqEnd));
     }
-}
 
+    [Theory]
+    [InlineData(15, GameDef.PvpType.Rank, false, true)]
+    [InlineData(14, GameDef.PvpType.Rank, false, false)]
+    [InlineData(16, GameDef.PvpType.Rank, false, false)]
+    [InlineData(15, GameDef.PvpType.Rank, true, false)]
+    [InlineData(15, GameDef.PvpType.Challenge, false, false)]
+    public void The_first_ranked_battle_is_the_one_fought_at_fifteen_before_its_flag_is_saved(int rating, GameDef.PvpType type, bool saved, bool first)
+    {
+        mUser.rating = rating;
+        mUser.tutorial_scene_flgs = saved ? 1 << ((int)GameDef.TutorialSceneFlg.FirstBattleDone - 1) : 0;
+        Tut.setStep(GameDef.TutorialMainStep.Finish);
+        Assert.Equal(first, Quill.Scenes.Result.View.IsFirstRankedBattle(mUser, type));
+        // A search of any kind given up before that battle points at Battle again; any other time it does not.
+        Assert.Equal(rating == 15 && !saved, Quill.Scenes.HomeCenter.View.PointsAtBattleAgain(mUser, Tut));
+    }
+}

@@ -50,12 +50,12 @@ public sealed class ReplayLogTests : IAsyncLifetime
 
         Judged(1, Result);
         Report(ann, 1, Result);
-        Assert.Equal(15, ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0)).Reply!.result_item!.add_rating);
+        Assert.Equal(Quill.Server.BattleResults.RatingRule.Win, ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(0, 0, 0, 0, 0)).Reply!.result_item!.add_rating);
 
         var entry = ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!.Single();
         Assert.Equal((1, BattleLogs.ViewMs), (entry.type, entry.view_limit_time - entry.battle_time));
         var (own, cpu) = (entry.player_log_data_list![0], entry.player_log_data_list[1]);
-        Assert.Equal(((int)userId, 0, 3, 15), (own.battle_data!.user_public_id, own.battle_data.is_cpu, own.battle_result_data!.break_tower_num, own.battle_result_data.add_rating));
+        Assert.Equal(((int)userId, 0, 3, Quill.Server.BattleResults.RatingRule.Win), (own.battle_data!.user_public_id, own.battle_data.is_cpu, own.battle_result_data!.break_tower_num, own.battle_result_data.add_rating));
         Assert.Equal((1, 1, 0), (cpu.battle_data!.is_cpu, cpu.battle_result_data!.break_tower_num, cpu.battle_result_data.add_rating));
         Assert.Equal([2, 1], own.battle_data.deck!.Select(c => c.base_id));
         // Cards the player does not own count as level 1, and the computer plays at the player's average level.

@@ -57,7 +57,7 @@ public sealed class BattleResultTests : IAsyncLifetime
     private long CpuBattle(long userId) => DeviceBattle.Dealt(server, userId).Id;
 
     [Fact]
-    public void AWonRankedBattleAgainstTheComputerIsPaidOnceWithTheFirstWinWorthFifteen()
+    public void AWonRankedBattleAgainstTheComputerIsPaidOnce()
     {
         using var ann = new Device(root, "ann");
         ann.LookUp();
@@ -76,23 +76,23 @@ public sealed class BattleResultTests : IAsyncLifetime
 
         var (first, code) = ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, id, 0, 0, 0));
         Assert.Equal(0, code);
-        Assert.Equal((15, 20, 12), (first!.result_item!.add_rating, first.result_item.add_gold, first.result_item.add_exp));
+        Assert.Equal((RatingRule.Win, 20, 12), (first!.result_item!.add_rating, first.result_item.add_gold, first.result_item.add_exp));
         var after = first.user_data!;
-        Assert.Equal((15, 1, 2, 12), (after.rating, after.rank, after.level, after.experience));
+        Assert.Equal((30, 1, 2, 12), (after.rating, after.rank, after.level, after.experience));
         // Level 2 pays its pack: gold and jewels on top of the battle's gold.
         Assert.Equal(before.free_gold + 20 + 100, after.free_gold);
         Assert.Equal(before.free_cp + 7, after.free_cp);
 
         var again = ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, id, 0, 0, 0)).Reply!;
-        Assert.Equal(15, again.result_item!.add_rating);
+        Assert.Equal(RatingRule.Win, again.result_item!.add_rating);
         Assert.Equal(after.free_gold, ann.Call<GetUserDataResponse>(GetUserDataRequest.Create()).Reply!.user_data!.free_gold);
 
-        // The second win is worth the full amount and reaches rank 2.
+        // The second win reaches rank 2.
         var next = CpuBattle(userId);
         Judged(1);
         ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(next, 1, 1, DeviceBattle.Log(next), "{}"));
         var second = ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, next, 0, 0, 0)).Reply!;
-        Assert.Equal((RatingRule.Win, 45, 2), (second.result_item!.add_rating, second.user_data!.rating, second.user_data.rank));
+        Assert.Equal((RatingRule.Win, 60, 2), (second.result_item!.add_rating, second.user_data!.rating, second.user_data.rank));
     }
 
     [Fact]
@@ -183,8 +183,8 @@ public sealed class BattleResultTests : IAsyncLifetime
 
     // result (1 win, 2 loss, 3 draw), every slot taken before it; what it pays: rating, gold, experience, a book.
     [Theory]
-    [InlineData(1, false, 15, 20, 12, true)]
-    [InlineData(1, true, 15, 20, 12, false)]
+    [InlineData(1, false, 30, 20, 12, true)]
+    [InlineData(1, true, 30, 20, 12, false)]
     [InlineData(2, false, 0, 5, 4, false)]
     [InlineData(3, false, 0, 0, 0, false)]
     public void ARankedBattlePaysByItsResultAndAWinWithNoSlotFreeBringsNoBook(int result, bool slotsFull, int rating, int gold, int experience, bool book)
@@ -216,13 +216,13 @@ public sealed class BattleResultTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData(1, 0, true, 15)]
-    [InlineData(1, 15, false, 30)]
-    [InlineData(2, 12, false, -12)]
-    [InlineData(2, 100, false, -20)]
-    [InlineData(3, 50, false, 0)]
-    public void RatingMovesByTheResult(int result, int rating, bool firstWin, int change) =>
-        Assert.Equal(change, RatingRule.Change(result, rating, firstWin));
+    [InlineData(1, 0, 30)]
+    [InlineData(1, 15, 30)]
+    [InlineData(2, 15, -15)]
+    [InlineData(2, 100, -20)]
+    [InlineData(3, 15, 0)]
+    public void RatingMovesByTheResult(int result, int rating, int change) =>
+        Assert.Equal(change, RatingRule.Change(result, rating));
 
     [Fact]
     public void ExperienceClimbsSeveralLevelsAndStopsAtTheTop()

@@ -69,7 +69,7 @@ public sealed class JudgedResultTests : IAsyncLifetime
         // Whatever crowns the report claims, the run's count.
         Assert.Equal(0, ann.Call<PvpEndGameResponse>(PvpEndGameRequest.Create(id, 1, 1, played.Log, """{"player_data_list":[{"point":99},{"point":0}]}""")).Code);
         var paid = ann.Call<PvpBattleResultResponse>(PvpBattleResultRequest.Create(1, id, 0, 0, 0)).Reply!;
-        Assert.Equal((15, 20), (paid.result_item!.add_rating, paid.result_item.add_gold));
+        Assert.Equal((Quill.Server.BattleResults.RatingRule.Win, 20), (paid.result_item!.add_rating, paid.result_item.add_gold));
         Assert.Equal(played.Points[0], BattleCrowns.Of((string?)server.Context.Db.Scalar("SELECT battle_data FROM pvp_battles WHERE pvp_player_id = $id", ("$id", id)), 1));
         var listed = ann.Call<PvpPlayLogResponse>(PvpPlayLogRequest.Create(1, 30)).Reply!.battle_log_list!.Single();
         Assert.Equal(played.Points[0], listed.player_log_data_list![0].battle_result_data!.break_tower_num);

@@ -98,6 +98,52 @@ public sealed class BattleRoomTests
     }
 
     [Fact]
+    public async Task Commands_and_stamps_of_a_side_keep_to_its_budget_however_often_its_player_reconnects()
+    {
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
+        var (room, _, b, ann, _) = Matched(f);
+        room.Start();
+        for (var t = 0; t < 30 * 8; t++)
+        {
+            room.Step();
+        }
+        // Commands: twenty a second for the side, not for each connection it comes back on.
+        var taken = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            var back = new RecordingClient("back" + i);
+            room.Join(ann, back, watch: false);
+            for (var c = 0; c < 5; c++)
+            {
+                room.Command(back.ConnectionId, (_, _) => taken++);
+            }
+        }
+        room.Step();
+        // The flood may straddle the turn of a second.
+        Assert.InRange(taken, 20, 40);
+        // A stamp is a command too: the next second's budget carries the stamps.
+        await Task.Delay(1100);
+
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 30; i++)
+        {
+            room.Emote("a", 2, 1);
+            // A new connection of the same player sits down in its place and goes on.
+            var again = new RecordingClient("a" + i);
+            room.Join(ann, again, watch: false);
+            room.Emote(again.ConnectionId, 2, 1);
+            room.Step();
+        }
+        room.Emote("b", 1, 3);
+        room.Step();
+        var earned = (int)Math.Ceiling(wall.Elapsed.TotalSeconds * BattleRoom.EmotesPerSecond);
+        var stamps = b.Sent.Where(s => s.Method == "cmdEmotion").Select(s => (int)s.Args[0]!).ToList();
+        Assert.InRange(stamps.Count(side => side == 0), BattleRoom.EmoteBurst, BattleRoom.EmoteBurst + earned);
+        // The other side's budget is its own.
+        Assert.Equal(1, stamps.Count(side => side == 1));
+    }
+
+    [Fact]
     public async Task A_connection_that_comes_into_a_battle_under_way_gets_every_objects_whole_record()
     {
         await using var f = await RoomFixture.StartAsync(pointClient: false);
@@ -194,7 +240,7 @@ public sealed class BattleRoomTests
         // The room is not open to watchers any more, and a player's emote after the end still reaches the other.
         Assert.False(room.Info.Open);
         room.Join(ann, ca, false);
-        room.RelayAfterEnd("b", 1, 2);
+        room.Emote("b", 1, 2);
         Assert.Contains(ca.Sent, s => s.Method == "cmdEmotion" && (int)s.Args[0]! == 1);
     }
 

@@ -166,6 +166,37 @@ public sealed class ChatRoomTests
         }
     }
 
+    [Fact]
+    public async Task An_account_that_connects_again_and_again_is_refused_past_its_budget_while_another_connects()
+    {
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
+        var (ann, bob) = (f.Player(), f.Player());
+        var session = Session(f, ann);
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        var taken = new List<bool>();
+        for (var i = 0; i < 2 * RoomRegistry.ConnectBurst; i++)
+        {
+            var closed = new TaskCompletionSource<Exception?>();
+            var hub = await Connect(f, ann, closed: closed, session: session);
+            // Taken, the connection is counted for its account; refused, it is closed with why.
+            await Until(() => closed.Task.IsCompleted || f.Rooms.Accounts.Of(ann) == 1);
+            taken.Add(!closed.Task.IsCompleted);
+            if (closed.Task.IsCompleted)
+            {
+                Assert.Contains(Quill.Server.Limits.TooManyRequests.Message, (await closed.Task)?.Message ?? "", StringComparison.Ordinal);
+            }
+            await hub.DisposeAsync();
+            await Until(() => f.Rooms.Accounts.Of(ann) == 0);
+        }
+        var earned = (int)Math.Ceiling(wall.Elapsed.TotalSeconds * RoomRegistry.ConnectsPerSecond);
+        Assert.All(taken.Take(RoomRegistry.ConnectBurst), Assert.True);
+        Assert.InRange(taken.Count(t => t), RoomRegistry.ConnectBurst, RoomRegistry.ConnectBurst + earned);
+
+        // Another account is not held back.
+        await using var b = await Connect(f, bob);
+        await Until(() => f.Rooms.Accounts.Of(bob) == 1);
+    }
+
     // Ann leads the Wolves, and Bob is one of them.
     private static (long Ann, long Bob, GuildStore.Guild Wolves) Wolves(RoomFixture f)
     {

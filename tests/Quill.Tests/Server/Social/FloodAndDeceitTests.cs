@@ -4,6 +4,7 @@ using HttpRequest.guild;
 using HttpRequest.pvp;
 using HttpRequest.ranking;
 using Quill.Server.Chat;
+using Quill.Server.Guilds;
 using Quill.Server.Rankings;
 using Quill.Server.Search;
 using QUILL.Server.Define;
@@ -27,6 +28,8 @@ public sealed class FloodAndDeceitTests : SocialWorld
     [Fact]
     public async Task A_flood_of_lines_stops_at_the_posting_budget_while_a_mates_line_goes_through()
     {
+        // The match that Ann called while the world was made was a line of hers too: her budget is whole again first.
+        server.Clock.Advance(TimeSpan.FromSeconds(ChatEndpoints.PostBurst / ChatEndpoints.PostsPerSecond));
         var codes = new List<int>();
         for (var i = 0; i < 50; i++)
             codes.Add((await this["ann"].Send<ChatRequest>(Line("spam " + Text(i)))).Code);
@@ -51,6 +54,53 @@ public sealed class FloodAndDeceitTests : SocialWorld
             polls.Add((await this["ann"].Send<ChatRequest>(Line(""))).Code);
         Assert.Contains(ResCode.CHAT_PLEASE_WAIT, polls);
         Assert.Equal(0, polls[0]);
+    }
+
+    [Fact]
+    public async Task Joining_and_leaving_in_a_loop_changing_a_post_or_calling_a_match_again_writes_lines_only_within_budgets()
+    {
+        long Lines(GameDef.ChatMessageType type) => Number(
+            "SELECT count(*) FROM chat_messages WHERE guild_id = (SELECT guild_id FROM guilds WHERE public_id = $g) AND msg_type = $t",
+            ("$g", WolvesId), ("$t", (int)type));
+        (string, string)[] wolves = [("guild_public_id", Text(WolvesId))];
+        var joinLines = Lines(GameDef.ChatMessageType.SystemMessage);
+        var joins = new List<int>();
+        for (var i = 0; i < 10; i++)
+        {
+            joins.Add((await this["dan"].Send<GuildRequestRequest>(wolves)).Code);
+            await this["dan"].Send<GuildReleaseRequest>(wolves);
+        }
+        Assert.Equal(GuildEndpoints.JoinBurst, joins.Count(c => c == 0));
+        Assert.All(joins.Skip(GuildEndpoints.JoinBurst), c => Assert.Equal(ResCode.GUILD_OFFER_CANNOT_REQUEST, c));
+        Assert.Equal(joinLines + 2 * GuildEndpoints.JoinBurst, Lines(GameDef.ChatMessageType.SystemMessage));
+        // Another player joins at once, and the churner again once a join is earned back.
+        Assert.Equal(0, (await this["eve"].Send<GuildRequestRequest>(wolves)).Code);
+        server.Clock.Advance(TimeSpan.FromSeconds(1 / GuildEndpoints.JoinsPerSecond));
+        Assert.Equal(0, (await this["dan"].Send<GuildRequestRequest>(wolves)).Code);
+
+        // A leader raising and lowering a member in a loop writes a line a change, within the posting budget.
+        server.Clock.Advance(TimeSpan.FromSeconds(ChatEndpoints.PostBurst / ChatEndpoints.PostsPerSecond));
+        var postLines = Lines(GameDef.ChatMessageType.SystemMessage);
+        (string, string)[] bob = [("guild_public_id", Text(WolvesId)), ("friend_code", Text(this["bob"].PublicId))];
+        var changes = new List<int>();
+        for (var i = 0; i < 10; i++)
+        {
+            changes.Add((await this["ann"].Send<GuildPostPromoteRequest>(bob)).Code);
+            changes.Add((await this["ann"].Send<GuildPostDemoteRequest>(bob)).Code);
+        }
+        Assert.Equal(ChatEndpoints.PostBurst, changes.Count(c => c == 0));
+        Assert.Contains(ResCode.CHAT_CANNOT_CONTINUOUS_SPEECH, changes);
+        Assert.Equal(postLines + ChatEndpoints.PostBurst, Lines(GameDef.ChatMessageType.SystemMessage));
+
+        // A match called again and again posts a new line each time, within the same budget.
+        server.Clock.Advance(TimeSpan.FromSeconds(ChatEndpoints.PostBurst / ChatEndpoints.PostsPerSecond));
+        var callLines = Lines(GameDef.ChatMessageType.Battle);
+        var calls = new List<int>();
+        for (var i = 0; i < 10; i++)
+            calls.Add((await this["ann"].Send<PvpGuildBattleRequest>([("room_name", ""), ("version", ""), ("deck_no", DeckOf("ann")), ("message", ""), ("chat_id", "0")])).Code);
+        Assert.Equal(ChatEndpoints.PostBurst, calls.Count(c => c == 0));
+        Assert.All(calls.Skip(ChatEndpoints.PostBurst), c => Assert.Equal(ResCode.CHAT_CANNOT_CONTINUOUS_SPEECH, c));
+        Assert.Equal(callLines + ChatEndpoints.PostBurst, Lines(GameDef.ChatMessageType.Battle));
     }
 
     [Fact]

@@ -260,10 +260,14 @@ public sealed partial class DeckDialogView : AppDialog
     /// <summary>Redraws the deck after its cards changed elsewhere.</summary>
     public void UpdateDeckView()
     {
-        if (mCurrentDeckData is not { } deck)
+        if (mCurrentDeckData is not { } shown)
         {
             return;
         }
+        // The decks are taken anew from a reply (the end of the tutorial's, home's) as new records: the deck shown
+        // is read again by its number, or an edit saved since would be drawn over by the old record's cards.
+        var deck = Ctx.UserDeckData.GetDeckData(shown.deck_no) ?? shown;
+        mCurrentDeckData = deck;
         var units = Ctx.UserDeckData.GetDeckUnitDataList(deck).ToArray();
         for (var i = 0; i < units.Length; i++)
         {

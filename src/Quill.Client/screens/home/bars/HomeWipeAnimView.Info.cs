@@ -52,6 +52,9 @@ public sealed partial class View
     public GameObject? mNoticeObject;
     public Text? mNoticeTitle;
     public Text? mNoticeText;
+
+    /// <summary>Sends the notice on screen away without acting on it.</summary>
+    public AppButton? mNoticeCloseButton;
     public GameObject? mWordsRoot;
     public Text? mWordsText;
 
@@ -89,6 +92,30 @@ public sealed partial class View
         public override NoticeType Type => NoticeType.FriendMatch;
     }
 
+    /// <summary>
+    /// Copies that guild mates gave to the player's own request. The donors go by their public ids; their names are
+    /// read when the player asks who gave (<see cref="SlideInNotice.OpenCardDonatedInfoDialog"/>).
+    /// </summary>
+    public sealed class NoticeDataCardRequest : NoticeData
+    {
+        public int[] DonatePlayerIds = [];
+        public string[] DonatePlayerNames = [];
+        public int[] DonateNums = [];
+
+        public override NoticeType Type => NoticeType.CardDonated;
+    }
+
+    /// <summary>A mission that reached its target, announced on the header; tapping it opens the mission's tab.</summary>
+    public sealed class NoticeDataMissionProgress : NoticeData
+    {
+        public QUILL.Server.Define.GameDef.MissionTabType kind;
+        public float progress;
+        public int cnt;
+        public int max;
+
+        public override NoticeType Type => NoticeType.MissionProgressed;
+    }
+
     /// <summary>One queued line of the leader's words.</summary>
     public sealed class WordsData
     {
@@ -121,6 +148,7 @@ public sealed partial class View
         }
         mNoticeObject?.SetActive(false);
         mNoticeObject?.GetComponent<AppButton>()?.addListener((_, _) => OpenNotice(), "notice");
+        mNoticeCloseButton?.addListener((_, _) => CloseNotice(), "notice_close");
         mWordsRoot?.SetActive(false);
         if (mPassCountDown is not null)
         {
@@ -281,7 +309,8 @@ public sealed partial class View
         }
     }
 
-    // A notice of a cleared mission opens the missions on its tab; the notice leaves.
+    // A notice of a cleared mission opens the missions on its tab, and one of a friend's invitation the invitations;
+    // the notice leaves. One of a donation names the donors.
     private void OpenNotice()
     {
         AppButtonManager.instance?.unlock(0);
@@ -290,19 +319,50 @@ public sealed partial class View
             return;
         }
         var head = mNoticeDatas[0];
+        // Who gave opens over the notice, which waits, its countdown held, until the details close.
+        if (head is NoticeDataCardRequest donated)
+        {
+            PauseNotice(true);
+            SlideInNotice.OpenCardDonatedInfoDialog(donated, () => PauseNotice(false));
+            return;
+        }
         showSlideInNotice();
         mNoticeObject?.SetActive(false);
         mSlideInTimer?.Dispose();
         mSlideInTimer = null;
-        if (head is Home.View.MissionNotice mission)
+        if (head is NoticeDataMissionProgress mission)
         {
-            home.OpenMissions(mission.Tab);
+            home.OpenMissions(mission.kind);
         }
         else if (head is NoticeDataFriendMatch)
         {
             home.MoveSceneID((int)QUILL.Server.Define.GameDef.ClientSceneId.FriendBattleRequest, null, null, null);
         }
     }
+
+    // The notice's time runs out at once: it leaves at the next frame, as when its time is up.
+    private void CloseNotice()
+    {
+        AppButtonManager.instance?.unlock(0);
+        if (isButtonClick && mSlideInTimer is not null)
+        {
+            mSlideInTimer.Second = 0f;
+        }
+    }
+
+    private void PauseNotice(bool pause)
+    {
+        if (mSlideInTimer is not null)
+        {
+            mSlideInTimer.Pause = pause;
+        }
+    }
+
+    /// <summary>The notice on screen, while one is.</summary>
+    public NoticeData? ShownNotice => NoticeShown && mNoticeDatas.Count > 0 ? mNoticeDatas[0] : null;
+
+    /// <summary>The notices waiting, the one on screen first.</summary>
+    public IReadOnlyList<NoticeData> QueuedNotices => mNoticeDatas;
 
     public void RemoveSlideInNoticeByType(NoticeData.NoticeType type) => mNoticeDatas.RemoveAll(n => n.Type == type);
 

@@ -111,7 +111,7 @@ public sealed partial class View
             : GameObject.AddComponent<RankMatchSequencer>();
         sequencer.DidEstablishedMatching = () => mMode.set(Mode.ReadyForBattle);
         sequencer.DidCompleteMatching = () => toBattle(false);
-        sequencer.DidCancelMatching = MatchingCancel;
+        sequencer.DidCancelMatching = () => MatchingCancel(searchGivenUp: true);
         AppButtonManager.instance?.unlock(0);
         sequencer.StartMatching(context.mUserData?.current_deck_no ?? 1);
     }
@@ -129,7 +129,7 @@ public sealed partial class View
             Tutorial.instance.changeScene(true);
             mMode.set(Mode.ReadyForBattle);
         };
-        sequencer.DidCancelMatching = MatchingCancel;
+        sequencer.DidCancelMatching = () => MatchingCancel(searchGivenUp: true);
         AppButtonManager.instance?.unlock(0);
         sequencer.StartMatching(context.mUserData?.current_deck_no ?? 1);
     }
@@ -183,7 +183,7 @@ public sealed partial class View
         HomeToBattle(needRemoveVoiceQueues, mRankMatchSortie is { LeagueMatchType: RankMatchSortieView.MatchType.Free } ? BattleContext.PvpFrom.Casual : BattleContext.PvpFrom.Rank);
     }
 
-    private void MatchingCancel()
+    private void MatchingCancel(bool searchGivenUp = false)
     {
         if (AppSaveData.instance is { } save)
         {
@@ -194,7 +194,21 @@ public sealed partial class View
         mHomeView?.setEnableSwipe(true, true, true);
         mHomeView?.setEnableTouchLeader(true);
         mMode.set(Mode.Idle);
+        if (searchGivenUp && PointsAtBattleAgain(BattleContext.instance.mUserData, Tutorial.instance))
+        {
+            Tutorial.instance.setOpen(FirstBattleStartRow, true);
+            Tutorial.instance.start(FirstBattleStartRow, null);
+        }
     }
+
+    private const string FirstBattleStartRow = "FirstBattleDoneStartButton";
+
+    /// <summary>
+    /// Whether a search given up leads the player back to Battle: the first ranked battle, at the rating the tutorial
+    /// leaves, is still ahead.
+    /// </summary>
+    public static bool PointsAtBattleAgain(HttpRequest.home.UserData? user, Tutorial tutorial) =>
+        user is { rating: 15 } && !tutorial.IsEndTutorialByScene(QUILL.Server.Define.GameDef.TutorialSceneFlg.FirstBattleDone);
 
     /// <summary>The one hand-over from any screen to the battle scene: the battle launcher opens the battle handed last.</summary>
     public static void HomeToBattle(bool needRemoveVoiceQueues = true, BattleContext.PvpFrom pvpFrom = BattleContext.PvpFrom.Invalid) =>

@@ -263,10 +263,21 @@ public sealed partial class View : Component
 
     private void UpdateInit()
     {
-        if (mPageTextures.Count >= mResultCardDatas.Length - 1)
+        if (mPageTextures.Count >= PageTexturesNeeded(mResultCardDatas.Select(d => d.card_id)))
         {
             mMode.set(ChestOpenSequence.Begin);
         }
+    }
+
+    /// <summary>
+    /// How many page pictures the book waits for: all pages but one, and never more than the pages have distinct
+    /// cards, since a card on two pages shares one picture. A purchase of several books lists a card once per book,
+    /// and such a list would otherwise wait for pictures that can never come.
+    /// </summary>
+    public static int PageTexturesNeeded(IEnumerable<int> pageCardIds)
+    {
+        var ids = pageCardIds.ToList();
+        return Math.Min(ids.Count - 1, ids.Distinct().Count());
     }
 
     private void EnterBegin()

@@ -83,13 +83,14 @@ public sealed class View : Component
         mLock = true;
         Close(() =>
         {
+            // Hidden first: the row's finish may start the next tip at once, which opens this same dialog again.
+            GameObject.SetActive(false);
             mClosedCallback?.Invoke();
             // A tip of no text id (a battle's own) belongs to no tutorial row.
             if (mTextId.Length > 0)
             {
                 Tutorial.instance.finish(mTextId);
             }
-            GameObject.SetActive(false);
         });
     }
 

@@ -85,9 +85,6 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
 
     public event Action? OnReceiveVarkelNotify;
 
-    /// <summary>The newest card request time of every poll and post; the guild links it to the card request store, which reloads when it is newer than its own.</summary>
-    public event Action<long>? OnCardRequestTime;
-
     /// <summary>Run after every change of the entry lists; screens add their handler and take it away again.</summary>
     public Action? OnMessageUpdated { get; set; }
 
@@ -290,7 +287,6 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
     {
         OnInitialChatUpdate = null;
         OnReceiveVarkelNotify = null;
-        OnCardRequestTime = null;
         OnMessageUpdated = null;
     }
 
@@ -315,5 +311,7 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
         ForceUpdate();
     }
 
-    private void ReloadCardRequests(long lastRequestTime) => OnCardRequestTime?.Invoke(lastRequestTime);
+    // Every poll and post names the guild's newest card request time; the request store, which lives as long as the
+    // chat, reloads when it is newer than its own, whichever screen shows.
+    private static void ReloadCardRequests(long lastRequestTime) => CardRequestManager.Instance?.ReloadCardRequestIfNeeded(lastRequestTime);
 }

@@ -233,6 +233,110 @@ public sealed class CardRequestTests : IDisposable
     }
 
     [Fact]
+    public void The_own_request_is_announced_once_per_new_copies_and_a_request_that_left_the_list_is_read_for_its_last_ones()
+    {
+        const int Third = 333333333;
+        Quill.Tests.Client.Net.PendingRequests.Forget();
+        var save = global::App.AppSaveData.instance!;
+        save.MyLastCardRequest = "NODATA";
+        var guild = new GuildService(world.Context.Player, null, store);
+        var arrived = new List<ChatElementCardRequest.CardRequestSaveData>();
+        guild.CopiesArrived += arrived.Add;
+        guild.Attach(true);
+        int Fetches() => DAXFW.Http.Manager.Requests.Count(r => r is HttpRequest.card.GetCardDataRequest);
+
+        // A first sight of the own request is saved, not announced; a mate's request is not the player's.
+        Merge(Request(Mate, 7), Request(Me, 1));
+        Assert.Empty(arrived);
+        Assert.Equal("111111111_1", ChatElementCardRequest.SaveDataFromJson(save.MyLastCardRequest).UniqId);
+        Assert.Equal(0, Fetches());
+
+        // Copies from two mates: announced once, with each donor, and the cards are read again.
+        Merge(Request(Mate, 7), Request(Me, 1, donated: 3, update: 6, donors: [(Mate, 2), (Third, 1)]));
+        var first = Assert.Single(arrived);
+        Assert.Equal(3, first.DonatedNum);
+        Assert.Equal([(Mate, 2), (Third, 1)], first.DonateUserList!.Select(d => (d.UserId, d.Num)));
+        Assert.Equal(1, Fetches());
+        var notice = Quill.Scenes.Home.View.CardRequestNotice(first);
+        Assert.Equal(Quill.Scenes.HomeWipeAnim.View.NoticeData.NoticeType.CardDonated, notice.Type);
+        Assert.Equal([Mate, Third], notice.DonatePlayerIds);
+        Assert.Equal(["222222222", "333333333"], notice.DonatePlayerNames);
+        Assert.Equal([2, 1], notice.DonateNums);
+
+        // The same state again, and a change to a mate's request only, tell nothing.
+        Merge(Request(Mate, 7), Request(Me, 1, donated: 3, update: 6, donors: [(Mate, 2), (Third, 1)]));
+        Merge(Request(Mate, 7, donated: 1, update: 8), Request(Me, 1, donated: 3, update: 6, donors: [(Mate, 2), (Third, 1)]));
+        Assert.Single(arrived);
+
+        // One more copy, from the second mate only: the notice names only the one who gave this time.
+        Merge(Request(Mate, 7, donated: 1, update: 8), Request(Me, 1, donated: 4, update: 9, donors: [(Mate, 2), (Third, 2)]));
+        var second = Quill.Scenes.Home.View.CardRequestNotice(arrived[^1]);
+        Assert.Equal([(Third, 1)], second.DonatePlayerIds.Zip(second.DonateNums));
+        Assert.Equal(1, arrived[^1].DonatedNum);
+
+        // The request leaves the list (filled, or its time ran out): the snapshot empties, and the server's copy of
+        // the request tells what came in after the last look.
+        Merge(Request(Mate, 7, donated: 1, update: 8));
+        Assert.True(ChatElementCardRequest.SaveDataFromJson(save.MyLastCardRequest).IsNoData);
+        var read = Assert.Single(DAXFW.Http.Manager.Requests.OfType<CardRequestDataRequest>());
+        Assert.Equal((Me, 1L), (read.req_user_public_id, read.card_req_id));
+        Answer(read, new CardRequestDataResponse { card_req_data = Request(Me, 1, donated: 6, update: 12, donors: [(Mate, 4), (Third, 2)]) });
+        Assert.Equal(3, arrived.Count);
+        Assert.Equal((2, Mate, 2), (arrived[^1].DonatedNum, arrived[^1].DonateUserList!.Single(d => d.Num > 0).UserId, arrived[^1].DonateUserList!.Single(d => d.Num > 0).Num));
+
+        // With no request remembered, a list without one tells nothing and asks nothing.
+        Merge(Request(Mate, 7, donated: 1, update: 8));
+        Assert.Single(DAXFW.Http.Manager.Requests.OfType<CardRequestDataRequest>());
+        Assert.Equal(3, arrived.Count);
+        guild.Attach(false);
+        Quill.Tests.Client.Net.PendingRequests.Forget();
+    }
+
+    [Fact]
+    public void A_request_replaced_while_the_player_was_away_is_read_for_the_copies_it_got_since_the_snapshot()
+    {
+        Quill.Tests.Client.Net.PendingRequests.Forget();
+        var save = global::App.AppSaveData.instance!;
+        save.MyLastCardRequest = ChatElementFactory.Create(Request(Me, 1, donated: 2, update: 6, donors: [(Mate, 2)]), Me).ToSaveDataJson();
+        var guild = new GuildService(world.Context.Player, null, store);
+        var arrived = new List<ChatElementCardRequest.CardRequestSaveData>();
+        guild.CopiesArrived += arrived.Add;
+        guild.Attach(true);
+
+        // The list now holds a newer request of the player's: it is the snapshot, and the old one is read.
+        Merge(Request(Me, 2, card: 2, update: 20));
+        Assert.Equal("111111111_2", ChatElementCardRequest.SaveDataFromJson(save.MyLastCardRequest).UniqId);
+        var read = Assert.Single(DAXFW.Http.Manager.Requests.OfType<CardRequestDataRequest>());
+        Assert.Equal(1L, read.card_req_id);
+        // Nothing more came in: no notice.
+        Answer(read, new CardRequestDataResponse { card_req_data = Request(Me, 1, donated: 2, update: 6, donors: [(Mate, 2)]) });
+        Assert.Empty(arrived);
+        guild.Attach(false);
+        Quill.Tests.Client.Net.PendingRequests.Forget();
+    }
+
+    [Fact]
+    public void The_chats_request_time_reaches_the_store_whatever_screen_shows()
+    {
+        Quill.Tests.Client.Net.PendingRequests.Forget();
+        var chat = new GameObject("chat").AddComponent<ChatManager>();
+        store.LastUpdateTime = 50;
+        chat.SubmitMessage("hello", QUILL.Server.Define.GameDef.ChatMessageType.UserMessage, null, null);
+        Answer(Assert.Single(DAXFW.Http.Manager.Requests.OfType<HttpRequest.chat.ChatRequest>()), new HttpRequest.chat.ChatResponse { last_card_req_time = 70 });
+        Assert.Equal(70, store.LastUpdateTime);
+        Assert.Single(DAXFW.Http.Manager.Requests.OfType<CardRequestListRequest>());
+        Quill.Tests.Client.Net.PendingRequests.Forget();
+    }
+
+    private static void Answer(DAXFW.Http.Request request, DAXFW.Http.Response response)
+    {
+        foreach (var handler in request.onSuccess.ToList())
+            handler(response);
+        foreach (var handler in request.onFinished.ToList())
+            handler(request);
+    }
+
+    [Fact]
     public void Only_keyed_card_requests_and_the_six_kinds_are_shown_and_an_empty_request_shows_an_empty_gauge()
     {
         Assert.True(ChatItemFactory.CanShow(ChatElementFactory.Create(Request(Mate, 1), Me)));

@@ -1,0 +1,188 @@
+using Quill.Journeys.Home;
+using QUILL.Server.Define;
+using Driver = Quill.Net.Tutorial;
+using HomeView = Quill.Scenes.Home.View;
+using Manager = DAXFW.Scene.Manager;
+using MatchingDialog = Quill.Scenes.MatchingDialog.View;
+using RatingRule = Quill.Server.BattleResults.RatingRule;
+
+namespace Quill.Journeys.Tutorial;
+
+/// <summary>
+/// A newcomer fresh from the tutorial stands at the rating it leaves and meets the first ranked battle: a search
+/// given up there brings the finger back to Battle; on the next start home tells of ranked battles and points at
+/// Battle, whose search then cannot be cancelled; the result saves that the battle was fought, and home tells of
+/// trophies and missions once, before "Mission complete" slides in. Nothing of it comes again.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class FirstRankedBattleJourney
+{
+    private static int Flags(ServerWorld world, long userId)
+    {
+        var db = world.Server.Context.Db;
+        lock (db.Gate)
+        {
+            return Convert.ToInt32(db.Scalar("SELECT tutorial_scene_flgs FROM users WHERE user_id = $u", ("$u", userId)), System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static bool Saved(ServerWorld world, long userId, GameDef.TutorialSceneFlg flag) => (Flags(world, userId) & (1 << ((int)flag - 1))) != 0;
+
+    private static int Rating(ServerWorld world, long userId)
+    {
+        var db = world.Server.Context.Db;
+        lock (db.Gate)
+        {
+            return Convert.ToInt32(db.Scalar("SELECT rating FROM users WHERE user_id = $u", ("$u", userId)), System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    // A returning player's start; the start-up warning shows again where the player's language asks for it at
+    // every start.
+    private static Journey StartAgain(Journey j) => j
+        .Until("the entry scene runs", () => Manager.CurrentScene is Quill.Scenes.Entry.Scene)
+        .Until("the entry flow hands over to the home screen", () =>
+        {
+            if (j.Locate(MultiLangText.GetText("Warning_TapToStart")) is { } warning)
+            {
+                j.Tap(warning).Wait(0.5);
+            }
+            return GameWorld.HeadingHome;
+        });
+
+    private static MatchingDialog? Matching() => AppDialogManager.instance?.CurrentDialog as MatchingDialog;
+
+    // The tip of a lesson row on the screen, with its text as the player's language has it.
+    private static Journey ReadTip(Journey j, string row, string picture)
+    {
+        j.Until($"the tip \"{row}\" shows", () => Driver.instance.isCurrent(row) && TutorialPlay.Guide() is Quill.Scenes.TipsDialog.View)
+            .Wait(0.6)
+            .Check("its own words show", () => j.Locate(MultiLangText.GetText(row)) is not null || j.Locate(MultiLangText.GetText(row + "Title")) is not null)
+            .Picture(picture);
+        j.TapGuide();
+        return j.Until($"the tip \"{row}\" is read", () => !Driver.instance.isCurrent(row));
+    }
+
+    // The finger of the start button's row on Battle, the rest of home held under the mask.
+    private static Journey FingerOnBattle(Journey j, string picture) => j
+        .Until("the finger points at Battle", () => Driver.instance.isCurrent("FirstBattleDoneStartButton")
+            && Driver.Current?.mTap is { ActiveInHierarchy: true } finger && finger.Transform.LocalScale.X > 0f
+            && TutorialPlay.GuidedTarget() is { Name: "battle" })
+        .Wait(0.6)
+        .Picture(picture);
+
+    [Theory]
+    [MemberData(nameof(TutorialPlay.Languages), MemberType = typeof(TutorialPlay))]
+    public void A_newcomer_is_led_into_the_first_ranked_battle_and_told_of_trophies_and_missions_after_it(MultiLangText.Lang language)
+    {
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld($"first-ranked-{language}", clock, tutorial: true);
+        long userId = 0;
+        using (var game = world.Game($"the tutorial's end and a search given up, in {language}"))
+        {
+            var j = game.Journey;
+            j.Patience = 180;
+            game.InLanguage(language, () =>
+            {
+                game.ThroughIntro();
+                j.PlayTutorialBattle(j => TutorialPlay.AnswerSkipDialog(j, skip: true));
+                j.ThroughTutorialResult("skipped result", GameDef.TutorialMainStep.Step8Battle3);
+                j.ThroughHomeSteps(world, TutorialPlay.Names);
+                userId = (long)world.Server.Context.Db.Scalar("SELECT user_id FROM users")!;
+                Assert.Equal(RatingRule.AfterTutorial, Rating(world, userId));
+                j.Until("home rests after the tutorial", () => HomeSteps.Resting(j) && HomeView.instance!.mHomeCenterView!.IsIdle).Picture("home after the tutorial");
+
+                // The player goes straight to Battle and gives the search up: the finger comes back to Battle.
+                j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mAttack));
+                j.Until("the search shows its cancel", () => Matching() is { IsCancelShown: true } dialog && dialog.EnableCancel)
+                    .Picture("search with cancel")
+                    .Tap(j.Where(Matching()!.mPip_btn_cancel!))
+                    .Until("the search is given up", () => Matching() is null && HomeView.instance!.mHomeCenterView!.IsIdle);
+                FingerOnBattle(j, "finger on Battle after the cancel");
+                Assert.False(Saved(world, userId, GameDef.TutorialSceneFlg.FirstBattleDone));
+            });
+            // The player closes the game here: the guide holds the rest of home under its mask while it points, so
+            // this start ends with that lock held.
+        }
+
+        using (var game = world.Game($"the first ranked battle, in {language}"))
+        {
+            var j = game.Journey;
+            j.Patience = 240;
+            var before = MultiLangText.DefaultLang;
+            MultiLangText.DefaultLang = language;
+            try
+            {
+                StartAgain(j);
+                // Home, at the tutorial's rating with the battle not yet fought, tells of it and points at Battle.
+                ReadTip(j, "Scene_FirstBattleDone", "first ranked battle told");
+                FingerOnBattle(j, "finger on Battle");
+                j.Tap(j.CheckGuideCovers(TutorialPlay.GuidedTarget()!));
+                j.Until("the search runs", () => Matching() is not null && HomeView.instance?.mHomeCenterView?.GetComponent<Quill.Net.PvpMatchingSequencer>() is not null)
+                    .Wait(0.5)
+                    .Check("the first ranked search cannot be cancelled", () => Matching() is { IsCancelShown: false })
+                    .Picture("first ranked search");
+                HomeSteps.NoPartnerComes(j, clock)
+                    .Until("the battle runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.BattleLauncher.Game.Current is not null);
+
+                // The newcomer watches the computer play; whatever the result, the battle counts as the first.
+                j.Patience = 900;
+                j.Until("the battle ends", () => Quill.Net.BattleLauncher.Game.Current?.End is not null || Manager.CurrentScene is Quill.Scenes.Result.Scene);
+                j.Patience = 240;
+                var ok = MultiLangText.GetText("CmnDialog_OK");
+                j.Until("the result shows", () => Manager.CurrentScene is Quill.Scenes.Result.Scene && j.Locate(ok) is not null)
+                    .Until("the result saves that the first ranked battle was fought", () => Saved(world, userId, GameDef.TutorialSceneFlg.FirstBattleDone))
+                    .Wait(1)
+                    .Picture("first ranked result");
+                // The battle was rated from the tutorial's 15: lost, drawn or won.
+                Assert.Contains(Rating(world, userId), new[] { 0, RatingRule.AfterTutorial, RatingRule.AfterTutorial + RatingRule.Win });
+
+                // Home, once back, tells of trophies and missions, and only then lets "Mission complete" slide in.
+                var notice = false;
+                j.Until("the result gives way to home", () =>
+                {
+                    if (Manager.CurrentScene is Quill.Scenes.Result.Scene && j.Locate(ok) is { } at && AppDialogManager.instance?.CurrentDialog is null)
+                    {
+                        j.Tap(at).Wait(0.5);
+                    }
+                    else if (AppDialogManager.instance?.CurrentDialog is { } dialog && new EngineScreen(j.Runtime).LocateIn(dialog.GameObject, ok) is not null)
+                    {
+                        j.Picture("after the result " + dialog.GetType().Name).Tap(game.OnTop(ok)).Wait(0.5);
+                    }
+                    return HomeView.instance is { IsReady: true } && Driver.instance.isCurrent("Scene_FirstBattleSeqEnd");
+                });
+                // A notice already sliding when the missions are spoken of plays out; none begins while they are.
+                var shownBefore = true;
+                j.Runtime.AddStep(Quill.Engine.FramePhase.LateUpdate, () =>
+                {
+                    var shown = HomeView.instance?.mHomeWipeAnim?.mNoticeObject is { ActiveSelf: true };
+                    if (shown && !shownBefore && (Driver.instance.isCurrent("FirstBattleSeqEndTips") || Driver.instance.isCurrent("FirstBattleSeqEndMissionBtn")))
+                    {
+                        notice = true;
+                    }
+                    shownBefore = shown;
+                });
+                ReadTip(j, "Scene_FirstBattleSeqEnd", "trophies told");
+                ReadTip(j, "FirstBattleSeqEndTips", "missions told");
+                ReadTip(j, "FirstBattleSeqEndMissionBtn", "claiming told");
+                j.Until("the lesson's end is saved", () => Saved(world, userId, GameDef.TutorialSceneFlg.FirstBattleSeqEnd) && Driver.instance.StatesCount == 0);
+                Assert.False(notice, "a notice began to slide in while the lesson spoke of missions");
+                j.Until("home rests after the lesson", () => HomeSteps.Resting(j)).Wait(1).Picture("home after the lesson");
+            }
+            finally
+            {
+                MultiLangText.DefaultLang = before;
+            }
+            j.End();
+        }
+
+        // A later start finds both parts done: nothing of the lesson comes again.
+        using (var game = world.Game($"a later start, in {language}"))
+        {
+            var j = game.Journey;
+            StartAgain(j).Until("home rests", () => HomeSteps.Resting(j)).Wait(2)
+                .Check("no lesson row runs", () => Driver.instance.StatesCount == 0 && !Driver.instance.isOpen("FirstBattleDoneStartButton"));
+            j.End();
+        }
+    }
+}
