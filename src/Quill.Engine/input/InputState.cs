@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 
 namespace Quill.Engine;
 
@@ -10,17 +9,17 @@ namespace Quill.Engine;
 /// and a release in the next, and a release that the pointer moved to, since the last frame and away from its press,
 /// shows the move in a frame of its own first, so that a quick drag is a drag. Every key press, repeat and typed character of a frame is
 /// also kept in order in <see cref="Strokes"/>, with the modifiers held at that moment, so that a burst of keys
-/// between two frames is all there. Positions are pixels from the bottom left, y up.
+/// between two frames is all there; keys that came before a press or release are read in a frame before it, so
+/// that a field the press takes the focus from has had them all. Positions are pixels from the bottom left, y up.
 /// </summary>
 public sealed class InputState
 {
-    private readonly Queue<(bool Down, Vector2 Position)> mButtonEvents = new();
+    private readonly Queue<(bool Down, Vector2 Position, int StrokesBefore)> mButtonEvents = new();
     private readonly HashSet<Key> mHeld = [];
     private readonly HashSet<Key> mPressedPending = [];
     private readonly HashSet<Key> mReleasedPending = [];
     private readonly HashSet<Key> mPressed = [];
     private readonly HashSet<Key> mReleased = [];
-    private readonly StringBuilder mTypedPending = new();
     private readonly List<KeyStroke> mStrokesPending = [];
     private readonly List<KeyStroke> mStrokes = [];
     private Vector2 mReportedPosition;
@@ -148,7 +147,7 @@ public sealed class InputState
     public void ReportPointerButton(bool down, Vector2 position)
     {
         mReportedPosition = position;
-        mButtonEvents.Enqueue((down, position));
+        mButtonEvents.Enqueue((down, position, mStrokesPending.Count));
     }
 
     public void ReportWheel(float notches) => mWheelPending += notches;
@@ -176,7 +175,6 @@ public sealed class InputState
         {
             return;
         }
-        mTypedPending.Append(text);
         mStrokesPending.Add(new KeyStroke(Key.None, text, Held(Key.LeftControl, Key.RightControl), Held(Key.LeftShift, Key.RightShift)));
     }
 
@@ -187,7 +185,7 @@ public sealed class InputState
     {
         if (mHeldPointer)
         {
-            mButtonEvents.Enqueue((false, position));
+            mButtonEvents.Enqueue((false, position, mStrokesPending.Count));
         }
         foreach (var key in mHeld)
         {
@@ -207,7 +205,13 @@ public sealed class InputState
         PointerReleased = false;
         // One change of the button per frame, so a click within a frame is seen as down, then up.
         var position = mReportedPosition;
-        if (mButtonEvents.TryPeek(out var next) && !next.Down && mHeldPointer && next.Position != mPreviousPosition
+        if (mButtonEvents.TryPeek(out var next) && next.StrokesBefore > 0)
+        {
+            // Keys came before the next press or release: this frame reads them with the pointer where it was, and
+            // the press comes in the next, so that whatever had the keys' focus has them before the press moves it.
+            position = mPreviousPosition;
+        }
+        else if (mButtonEvents.TryPeek(out next) && !next.Down && mHeldPointer && next.Position != mPreviousPosition
             && Vector2.Distance(next.Position, mPressPosition) >= MovedReleasePixels)
         {
             // The pointer moved while held and was let go before this frame: this frame shows it moved, held, and
@@ -216,7 +220,7 @@ public sealed class InputState
         }
         else if (mButtonEvents.Count > 0)
         {
-            var (down, at) = mButtonEvents.Dequeue();
+            var (down, at, _) = mButtonEvents.Dequeue();
             position = mButtonEvents.Count > 0 || !down ? at : mReportedPosition;
             if (down && !mHeldPointer)
             {
@@ -237,11 +241,21 @@ public sealed class InputState
 
         Wheel = mWheelPending;
         mWheelPending = 0f;
-        TypedText = mTypedPending.Length == 0 ? string.Empty : mTypedPending.ToString();
-        mTypedPending.Clear();
+        // The strokes up to the next button change still to come; those after it wait for its frame.
+        var strokes = mButtonEvents.TryPeek(out next) ? next.StrokesBefore : mStrokesPending.Count;
         mStrokes.Clear();
-        mStrokes.AddRange(mStrokesPending);
-        mStrokesPending.Clear();
+        mStrokes.AddRange(mStrokesPending.Take(strokes));
+        mStrokesPending.RemoveRange(0, strokes);
+        if (strokes > 0 && mButtonEvents.Count > 0)
+        {
+            var waiting = mButtonEvents.ToArray();
+            mButtonEvents.Clear();
+            foreach (var (down, at, before) in waiting)
+            {
+                mButtonEvents.Enqueue((down, at, before - strokes));
+            }
+        }
+        TypedText = string.Concat(mStrokes.Where(s => s.Key == Key.None).Select(s => s.Text));
 
         mPressed.Clear();
         mReleased.Clear();

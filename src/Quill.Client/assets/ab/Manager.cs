@@ -89,8 +89,9 @@ public sealed partial class Manager : DAXFW.Common.Singleton<Manager>
         }
     }
 
+    // The host is asked where it is now: a joined server that its game started again on another port has moved.
     public static string DownloadUrl(Define.Language lang) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}{3}", Slash(hostUrl), Slash(PlatformString), Slash(dataVersion), lang + "/");
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}{3}", Slash(DAXFW.Http.Manager.Moved(hostUrl)), Slash(PlatformString), Slash(dataVersion), lang + "/");
 
     public static string DownloadUrl(Data data) => DownloadUrl(data.language);
 

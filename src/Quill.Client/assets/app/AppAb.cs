@@ -356,6 +356,8 @@ public sealed partial class AppAb : Component
         ErrorDialog(true, () =>
         {
             mError = false;
+            // A joined server that its game started again on another port is looked for where it is now.
+            Quill.Connection.ServerChoice.Refind();
             Requeue();
         }, Reboot);
     }

@@ -115,6 +115,8 @@ public sealed class PipelineTests : IAsyncLifetime
         var before = server.Server.Address;
         ServerChoice.Choose(server.Server.EntryRoot, server.Server.Fingerprint);
         ServerChoice.Finder = () => (server.Server.EntryRoot, server.Server.Fingerprint, KeySettings.Standard);
+        var (host, version, language) = (DAXFW.Ab.Manager.HostUrl, DAXFW.Ab.Manager.DataVersion, DAXFW.Ab.Manager.Language);
+        DAXFW.Ab.Manager.Initialize($"https://{before}/ab/", "1.0", DAXFW.Ab.Define.Language.en);
         try
         {
             await server.RestartAsync();
@@ -130,9 +132,12 @@ public sealed class PipelineTests : IAsyncLifetime
             Assert.Equal((server.Server.EntryRoot, server.Server.Address), (ServerChoice.EntryRoot, DAXFW.Http.Connection.AllowedAuthority));
             Assert.All(Manager.ServerRoot.Values, root => Assert.Contains(server.Server.Address, root, StringComparison.Ordinal));
             Assert.Equal(0, LocalServer.Send(GetUserDataRequest.Create()).ResCode);
+            // The downloads (emblems, pages) come from the server's new port too.
+            Assert.Equal($"https://{server.Server.Address}/ab/Android/1.0/en/", DAXFW.Ab.Manager.DownloadUrl(DAXFW.Ab.Define.Language.en));
         }
         finally
         {
+            DAXFW.Ab.Manager.Initialize(host, version, language);
             ServerChoice.Finder = null;
         }
     }

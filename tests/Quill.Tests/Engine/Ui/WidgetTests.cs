@@ -233,6 +233,39 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void Keys_typed_just_before_a_click_elsewhere_all_reach_the_field_they_were_typed_in()
+    {
+        InputField Field(string name, float y)
+        {
+            var go = mUi.Box(name, y: y, w: 300, h: 40);
+            mUi.Hit(go);
+            var field = go.AddComponent<InputField>();
+            field.TextComponent = mUi.Box(name + " text", go.Transform, 0, 0, 300, 40).AddComponent<Text>();
+            return field;
+        }
+        var name = Field("name", 0);
+        var description = Field("description", 100);
+        var ended = "";
+        name.OnEndEdit.AddListener(s => ended = s);
+        mUi.Click(10, 10);
+        var input = mUi.Host.Input;
+
+        // One slow frame: the end of the name, then a press and release on the next field, then its first letters.
+        input.ReportText("Ginger");
+        input.ReportKey(Key.Backspace, true);
+        input.ReportKey(Key.Backspace, false);
+        input.ReportText("r Hut");
+        input.ReportPointerMove(new Vector2(10, 110));
+        input.ReportPointerButton(true, new Vector2(10, 110));
+        input.ReportPointerButton(false, new Vector2(10, 110));
+        input.ReportText("By");
+        mUi.Step(4);
+        Assert.Equal(("Ginger Hut", "Ginger Hut"), (name.Text, ended));
+        Assert.True(description.IsFocused);
+        Assert.Equal("By", description.Text);
+    }
+
+    [Fact]
     public void A_drop_down_opens_a_list_of_its_options_and_a_choice_closes_it()
     {
         var go = mUi.Box("dropdown", x: 100, y: 400, w: 200, h: 40);
