@@ -224,9 +224,18 @@ public sealed class QuestJourney
             .Check("the retired quest is lost", () => battle.Launch.End!.Winner == 1)
             .Until("the result shows the failure", () => game.Shows(MultiLangText.GetText("Failure")))
             .Wait(1).Picture("a retired quest's result")
-            .Tap(MultiLangText.GetText("CmnDialog_OK"))
+            .Until("the result takes input", () => j.InputLocked?.Invoke() != true);
+        // A second tap during the out animation is held off by the press lock: the way back to the map is taken once.
+        var mapLoads = 0;
+        void Loaded(Quill.Engine.Scene scene, Quill.Engine.SceneLoadMode mode) => mapLoads += scene.Name == "Quest" ? 1 : 0;
+        j.Runtime.Scenes.SceneLoaded += Loaded;
+        var ok = j.Locate(MultiLangText.GetText("CmnDialog_OK"))!.Value;
+        j.Tap(ok).Wait(0.2).Tap(ok)
             .Until("the chapter's map is back", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && j.InputLocked?.Invoke() != true)
-            .Check("a retired quest is not cleared", () => Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1101) == 0);
+            .Wait(2);
+        j.Runtime.Scenes.SceneLoaded -= Loaded;
+        Assert.Equal(1, mapLoads);
+        j.Check("a retired quest is not cleared", () => Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1101) == 0);
     }
 
     [Fact]

@@ -26,6 +26,17 @@ public sealed class TutorialDeckJourney
         j.ThroughHomeSteps(world, TutorialPlay.Names);
 
         j.Until("home rests", () => HomeSteps.Resting(j));
+        // Right after the clear, the header (level, name, gold, jewels) and the bottom bar are on the screen.
+        var header = Quill.Scenes.Home.View.instance!.mHomeWipeAnim!;
+        var shown = new EngineScreen(j.Runtime);
+        bool OnScreen(Quill.Engine.GameObject? thing) =>
+            thing is { ActiveInHierarchy: true } && shown.ScreenPoint(thing) is { Y: > 0 and < 750, X: > 0 and < 1334 };
+        j.Wait(1).Picture("home after the clear")
+            .Check("the header shows the level, name, gold and jewels", () =>
+                OnScreen(header.mUserExp?.GameObject) && OnScreen(header.mNameText?.GameObject)
+                && OnScreen(header.mGoldNum_count?.GameObject) && OnScreen(header.mJewelNum_count?.GameObject)
+                && header.mNameText!.Content.Length > 0)
+            .Check("the bottom bar shows", () => j.Locate("Deck") is { Y: > 0 and < 750 });
         j.Tap("Deck");
         j.Until("the deck's lesson shows", () => j.Locate("Your deck") is not null).Wait(0.5);
         j.Tap("Your deck");

@@ -57,12 +57,14 @@ public sealed partial class View
             DramaView.Create(LastStory, null, () =>
             {
                 mHomeWipeAnim?.updateUserInfo(false);
-                mHomeWipeAnim?.SetTrigger("stay");
                 // The story played over the shop; the bar comes back for the battle page, so that page is the one shown.
+                // The page change comes first: its swipe trigger takes the place of the header's last one, and would
+                // cancel a "stay" not yet taken, leaving the header hidden.
                 if (CurrentScene != Scene.Center)
                 {
                     changeScene(Scene.Center);
                 }
+                mHomeWipeAnim?.SetTrigger("stay");
                 showGuide(true, Scene.Center);
                 tutorial.finish(null);
                 AppSound.instance?.playBGM(HomeBgm);

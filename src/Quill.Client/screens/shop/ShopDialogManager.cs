@@ -70,6 +70,14 @@ public sealed class ShopDialogManager : Component
     /// <summary>The cell backgrounds, in the order silver, gold, purple.</summary>
     public List<Engine.Rendering.Material> mMaterialShopItemBGs = [];
 
+    /// <summary>
+    /// The title layouts of the custom banners and the colour names of the card rarities; the colours they name
+    /// are the ones the login campaigns' titles take (<see cref="mTitleColors"/>).
+    /// </summary>
+    public SO_CustomBannerTitleData mCustomBannerData = new();
+
+    public Quill.Scenes.SpecialLoginBonus.LoginBonusTitleColors? mTitleColors;
+
     private ShopListResponse? mShopListResponse;
     private Action? mUpdateAction;
     private Action? mOpenDialogAction;
@@ -114,7 +122,28 @@ public sealed class ShopDialogManager : Component
     {
         sInstance = this;
         ShopDetailScreens.Register();
+        SetCustomBannerData(mCustomBannerData);
     }
+
+    /// <summary>The custom banners' title data, indexed and ready for the cells.</summary>
+    public SO_CustomBannerTitleData CustomBannerData
+    {
+        get => mCustomBannerData;
+        set => SetCustomBannerData(value);
+    }
+
+    /// <summary>Takes the title data with the shared title colours and indexes its colours by name.</summary>
+    public void SetCustomBannerData(SO_CustomBannerTitleData data)
+    {
+        if (mTitleColors is not null)
+        {
+            data.mColorData = mTitleColors.Data();
+        }
+        data.SetData();
+        mCustomBannerData = data;
+    }
+
+    public Quill.Scenes.SpecialLoginBonus.LoginBonusTitleColors? TitleColors => mTitleColors;
 
     protected override void OnDestroy()
     {

@@ -1,6 +1,8 @@
 using HttpRequest.shop;
 using Quill.Engine;
+using Quill.Engine.Rendering;
 using Quill.Home.Shop;
+using Quill.Scenes.SpecialLoginBonus;
 using Quill.Tests.Client.Battle.Session;
 using Quill.Tests.Client.Ui;
 using Quill.Tests.Core.MasterData;
@@ -34,7 +36,9 @@ public sealed class ShopContentsTests : IDisposable
              {"id":707,"name":"Pass","shop_kind":13,"shop_item_id":701,"show_cell":1,"sale_type":0},
              {"id":708,"name":"Spring\nFair\nLast","shop_kind":8,"shop_item_id":701,"show_cell":1,"sale_type":0,"banner_type":3,"banner_bg_fname":"banner_custom","banner_extra_text":"Only this week",
               "custom_banner_setting":{"gradation_id":2,"l_icon_rarity":1,"l_icon_fname":"img_icon_chest_003_m","r_icon_size":0,"r_icon_rarity":3,"r_icon_fname":"img_icon_gold_m"}},
-             {"id":709,"name":"Plain","shop_kind":8,"shop_item_id":701,"show_cell":1,"sale_type":0,"banner_type":3,"custom_banner_setting":{"r_icon_size":1,"r_icon_rarity":5,"r_icon_fname":"img_icon_gold_m"}}]
+             {"id":709,"name":"Plain","shop_kind":8,"shop_item_id":701,"show_cell":1,"sale_type":0,"banner_type":3,"custom_banner_setting":{"r_icon_size":1,"r_icon_rarity":5,"r_icon_fname":"img_icon_gold_m"}},
+             {"id":710,"name":"Top\nBook","shop_kind":8,"shop_item_id":701,"show_cell":1,"sale_type":0,"banner_type":3,
+              "custom_banner_setting":{"gradation_id":1,"l_icon_rarity":4,"l_icon_fname":"img_icon_chest_004_m","r_icon_size":1,"r_icon_rarity":4,"r_icon_fname":"img_icon_chest_004_m"}}]
             """);
         MasterFixture.Take(tables, "ShopItem", """[{"id":701,"sale_prizepack_id":0,"price_item_type":4,"price_item_num":10}]""");
         shop = new GameObject("shop").AddComponent<ShopDialogManager>();
@@ -148,5 +152,106 @@ public sealed class ShopContentsTests : IDisposable
         Assert.False(plain.mLeftImg!.GameObject.ActiveSelf);
         Assert.False(plain.mTxtRarity!.GameObject.ActiveSelf);
         Assert.False(plain.mTxtTitleDown!.GameObject.ActiveSelf);
+    }
+
+    // The shop page as the home screen has it, whose manager (the shop's one while it lives) holds the shipped
+    // title data and colours.
+    private static ShopDialogManager ShippedPage() =>
+        global::App.AppCommonUI.instance!.Instantiate("screens/shop/home-shop-page", global::App.AppCommonUI.instance.Transform).GetComponent<ShopDialogManager>()!;
+
+    [Fact]
+    public void The_shipped_title_layouts_name_the_shared_title_colours_and_are_indexed_when_the_shop_takes_them()
+    {
+        var page = ShippedPage();
+        var (data, colors) = (page.CustomBannerData, page.TitleColors!);
+        EngineObject.DestroyImmediate(page.GameObject);
+        var shared = colors.Data();
+        Assert.True(data.mBannerTitleData.Count >= 2);
+        Assert.Same(colors.Strip, colors.Strip);
+        Assert.Equal(LoginBonusTitleColors.StripName, data.GetColorGradation());
+        // Every name a layout or a rarity gives is one of the colours the login campaigns' titles take.
+        var byName = shared.BannerTitleColorParams.ToDictionary(c => c.mColorName, c => c.mColorVariation);
+        for (var i = 0; i < data.mBannerTitleData.Count; i++)
+        {
+            foreach (var (line, name) in new[] { (SO_CustomBannerTitleData.LineNum.First, data.mBannerTitleData[i].mFirstColorName), (SO_CustomBannerTitleData.LineNum.Second, data.mBannerTitleData[i].mSecondColorName), (SO_CustomBannerTitleData.LineNum.Extra, data.mBannerTitleData[i].mExtraColorName) })
+            {
+                Assert.Equal(byName[name], data.GetVariation(i, line));
+            }
+        }
+        Assert.Equal([byName["green"], byName["sky"], byName["gold"], byName["violet"]], Enumerable.Range(1, 4).Select(data.GetVariationVerRarity));
+
+        // Data assigned later takes the same colours.
+        shop.mTitleColors = colors;
+        shop.CustomBannerData = new SO_CustomBannerTitleData { mBannerTitleData = [new BannerTitleParam { mFirstColorName = "rose", mSecondColorName = "rose", mExtraColorName = "rose" }] };
+        Assert.Equal(byName["rose"], shop.CustomBannerData.GetVariation(0, SO_CustomBannerTitleData.LineNum.Second));
+    }
+
+    [Theory]
+    [InlineData(MultiLangText.Lang.en, false)]
+    [InlineData(MultiLangText.Lang.jp, true)]
+    public void A_custom_title_takes_each_lines_colours_from_its_layout_swapped_where_the_language_reverses_it(MultiLangText.Lang language, bool swapped)
+    {
+        var page = ShippedPage();
+        var (data, colors) = (page.CustomBannerData, page.TitleColors!);
+        var before = MultiLangText.DefaultLang;
+        MultiLangText.DefaultLang = language;
+        try
+        {
+            var picks = Tab(ShopDialog.TabType.Recommends);
+            picks.Setup(null, [Product(708), Product(709), Product(710)], null, null);
+            var cells = picks.ItemsPerRow.Values.SelectMany(r => r).OfType<ShopItem1p>().ToDictionary(c => c.ShopDisplay!.shop_id);
+            // The title lines are painted once the cell has been laid out, not as it is set up.
+            Assert.False(cells[708].mTxtTitleUp!.Material?.Floats.ContainsKey(ShopItem1p.VARIATION) ?? false);
+            dialog.OpenTab(ShopDialog.TabType.Recommends);
+            session.Save.Ui.Step(3);
+            Assert.True(cells[708].GameObject.ActiveInHierarchy, "inactive");
+
+            // Gradation 2 is the second layout, which reverses in Japanese; its extra line and the Sr rarity have colours of their own.
+            var layout = data.mBannerTitleData[1];
+            Assert.Equal(swapped, data.GetReverse(1));
+            var (up, down) = swapped ? (layout.mSecondColorName, layout.mFirstColorName) : (layout.mFirstColorName, layout.mSecondColorName);
+            var custom = cells[708];
+            AssertPainted(custom.mTxtTitleUp!, up);
+            AssertPainted(custom.mTxtTitleDown!, down);
+            AssertPainted(custom.mTxtExtra!, layout.mExtraColorName);
+            AssertPainted(custom.mTxtRarity!, data.mSuperRareColorName);
+
+            // Gradation 0 takes the first layout; a title of one row is never swapped, and rarity 5 names no rarity colour.
+            var plain = cells[709];
+            AssertPainted(plain.mTxtTitleUp!, data.mBannerTitleData[0].mFirstColorName);
+            Assert.False(plain.mTxtRarity!.Material?.Floats.ContainsKey(ShopItem1p.VARIATION) ?? false);
+        }
+        finally
+        {
+            MultiLangText.DefaultLang = before;
+            EngineObject.DestroyImmediate(page.GameObject);
+        }
+
+        void AssertPainted(Quill.Engine.Ui.Text text, string colorName)
+        {
+            var entry = colors.Data().BannerTitleColorParams.Single(c => c.mColorName == colorName);
+            var material = text.Material!;
+            Assert.Equal(entry.mColorVariation, material.GetFloat(ShopItem1p.VARIATION));
+            var outline = material.GetColor(ShopItem1p.OUTLINE_COLOR);
+            Assert.Equal((entry.mOutLineColor.R, entry.mOutLineColor.G, entry.mOutLineColor.B), (outline.R, outline.G, outline.B));
+            Assert.Same(colors.Strip, material.GetTexture(ShopItem1p.SUB_TEX));
+            var gradient = text.GetComponent<Quill.Engine.Ui.GradientEffect>()!;
+            Assert.True(gradient.Enabled);
+            Assert.Equal(LoginBonusTitleColors.Sample(colors.mGradation, entry.mColorVariation), gradient.Top);
+            Assert.Equal(outline, text.GetComponent<Quill.Engine.Ui.Outline>()!.EffectColor);
+        }
+    }
+
+    [Fact]
+    public void Only_a_banner_picture_with_the_top_rarity_effect_takes_the_top_rarity_material()
+    {
+        var picks = Tab(ShopDialog.TabType.Recommends);
+        picks.Setup(null, [Product(708), Product(710)], null, null);
+        var cells = picks.ItemsPerRow.Values.SelectMany(r => r).OfType<ShopItem1p>().ToDictionary(c => c.ShopDisplay!.shop_id);
+        Material? Of(Quill.Net.AssetLoader? image) => image!.GetComponent<Quill.Engine.Ui.Graphic>()!.Material;
+        Assert.Same(Quill.Art.TopRarityCardMaterial.Shared, Of(cells[710].mLeftImg));
+        Assert.Same(Quill.Art.TopRarityCardMaterial.Shared, Of(cells[710].mRightImgBig));
+        Assert.NotSame(Quill.Art.TopRarityCardMaterial.Shared, Of(cells[708].mLeftImg));
+        Assert.NotSame(Quill.Art.TopRarityCardMaterial.Shared, Of(cells[708].mRightImgSmall));
     }
 }

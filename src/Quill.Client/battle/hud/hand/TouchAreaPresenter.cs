@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Quill.Net;
 
-/// <summary>Tap a card, then touch the field: the touch area's reports become a drag and a drop of the selected card.</summary>
+/// <summary>
+/// Tap a card, then touch the field: the touch area's reports become a drag and a drop of the selected card. It is a
+/// drag by other means, so a hand whose dragging is forbidden (a lesson that waits for a card to be held) places
+/// nothing this way either.
+/// </summary>
 public sealed class TouchAreaPresenter
 {
     private TouchAreaView? mView;
@@ -19,7 +23,7 @@ public sealed class TouchAreaPresenter
 
     private void Drag(int finger, Vector2 position)
     {
-        if (mModel?.SelectingCard is { } card)
+        if (mModel?.SelectingCard is { mIsFobidedDrag: false } card)
         {
             mModel.DragHandCard(finger, position, card);
         }
@@ -27,7 +31,7 @@ public sealed class TouchAreaPresenter
 
     private void Drop(int finger, Vector2 position)
     {
-        if (mModel?.SelectingCard is { } card)
+        if (mModel?.SelectingCard is { mIsFobidedDrag: false } card)
         {
             mModel.EndDragHandCard(finger, position, card);
         }

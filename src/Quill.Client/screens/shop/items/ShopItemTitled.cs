@@ -18,9 +18,9 @@ public abstract class ShopItemTitled : ShopItem
 
     protected override void SetInfoItemText()
     {
-        if (ShopRow is { banner_extra_text: { Length: > 0 } extra })
+        if (ShopRow is { banner_extra_text: { Length: > 0 } } shop)
         {
-            SetText(mTxtItemInfo, extra);
+            SetText(mTxtItemInfo, ShopTexts.Extra(shop));
         }
     }
 

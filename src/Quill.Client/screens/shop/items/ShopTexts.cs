@@ -18,6 +18,9 @@ public static class ShopTexts
 
     public static string Name(ShopBase shop) => Of("Shop", shop.id, "name", shop.name).Replace("<br>", SEPARATE_TAG, StringComparison.Ordinal);
 
+    /// <summary>A product's extra banner line in the player's language.</summary>
+    public static string Extra(ShopBase shop) => Of("Shop", shop.id, "banner_extra_text", shop.banner_extra_text);
+
     /// <summary>A product's name on one line, as titles and toasts show it.</summary>
     public static string OneLine(ShopBase shop) => Name(shop).Replace(SEPARATE_TAG, " ", StringComparison.Ordinal);
 

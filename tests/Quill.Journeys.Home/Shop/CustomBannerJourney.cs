@@ -1,0 +1,57 @@
+using Quill.Home.Shop;
+
+namespace Quill.Journeys.Shop;
+
+/// <summary>
+/// The weekend book sale is a custom banner: its name stands in two lines over its own picture, each line in the
+/// colours its title layout names, with its extra line and the book's rarity beside the book, in every language.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class CustomBannerJourney
+{
+    [Theory]
+    [InlineData(MultiLangText.Lang.en)]
+    [InlineData(MultiLangText.Lang.jp)]
+    [InlineData(MultiLangText.Lang.ch)]
+    public void The_weekend_sale_shows_its_title_in_two_coloured_lines_over_its_banner(MultiLangText.Lang language)
+    {
+        using var world = new ServerWorld($"custom banner in {language}");
+        using var game = world.Game($"the custom banner, in {language}");
+        var j = game.Journey;
+        game.NewPlayerAtHome();
+        var before = GameWorld.ChooseLanguage(language);
+        try
+        {
+            j.Until("the home screen rests", () => HomeView.instance is { IsReady: true } && j.InputLocked?.Invoke() != true)
+                .Wait(1)
+                .Tap(new System.Numerics.Vector2(147, 25))
+                .Until("the shop page shows", () => Page() is { } page && page.mBtn_book!.GameObject.ActiveInHierarchy && ShopDialogManager.instance?.ShopListResponse is not null)
+                .Wait(1);
+            j.Tap(j.Where(Page()!.mBtn_book!.GameObject))
+                .Until("the shop opens on its books", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Books)
+                .Until("the weekend sale's title is painted", () => Sale() is { } cell && cell.mTxtTitleDown!.Material?.Floats.ContainsKey(ShopItem1p.VARIATION) == true)
+                .Wait(1)
+                .Picture($"custom banner ({language})");
+            var sale = Sale()!;
+            var name = MultiLangText.GetText("Shop6001_name").Replace("<br>", "\n", StringComparison.Ordinal).Split('\n');
+            Assert.Equal(name, new[] { sale.mTxtTitleUp!.Content, sale.mTxtTitleDown!.Content });
+            Assert.Equal(MultiLangText.GetText("Shop6001_banner_extra_text"), sale.mTxtExtra!.Content);
+            Assert.Equal(MultiLangText.GetText("Rarity3"), sale.mTxtRarity!.Content);
+            Assert.True(sale.mBannerImg!.GameObject.ActiveInHierarchy && sale.mRightImgBig!.GameObject.ActiveInHierarchy);
+            // The two lines are told apart by their colours, and the rarity takes the golden book's.
+            var data = ShopDialogManager.instance!.CustomBannerData;
+            Assert.NotEqual(sale.mTxtTitleUp.Material!.GetFloat(ShopItem1p.VARIATION), sale.mTxtTitleDown.Material!.GetFloat(ShopItem1p.VARIATION));
+            Assert.Equal(data.GetVariationVerRarity(3), sale.mTxtRarity.Material!.GetFloat(ShopItem1p.VARIATION));
+            Assert.True(sale.mTxtTitleUp.GetComponent<Quill.Engine.Ui.GradientEffect>()!.Enabled);
+        }
+        finally
+        {
+            MultiLangText.DefaultLang = before;
+        }
+    }
+
+    private static Quill.Scenes.HomeShop.View? Page() => ShopDialogManager.instance?.GetComponent<Quill.Scenes.HomeShop.View>();
+
+    private static ShopItem1p? Sale() =>
+        ShopDialogManager.instance?.ShopDialog?.GetComponentsInChildren<ShopItem1p>(false).FirstOrDefault(c => c.ShopDisplay?.shop_id == 6001);
+}
