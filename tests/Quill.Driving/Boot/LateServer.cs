@@ -22,13 +22,28 @@ public sealed class LateServer(Func<double> gameTime)
     private readonly object mGate = new();
     private readonly Dictionary<string, Failure> mFailOnce = new(StringComparer.Ordinal);
     private readonly List<string> mFailed = [];
-    private int mHeld;
+
+    // The game time at which each held reply is due. A reply counts as held only until the game's clock reaches
+    // its time, judged on the game's thread when it asks: the worker that hands the reply on may be slow to wake on
+    // a busy machine, and were it the one to say "no longer held", the clock would run on unchecked in between and
+    // the request could time out on a reply that was only four seconds late.
+    private readonly List<double> mDue = [];
 
     /// <summary>Game seconds by which a reply comes late, by request path ("TutorialMainStep.do"); 0 for none.</summary>
     public Func<string, double> Delay { get; set; } = _ => 0;
 
-    /// <summary>Replies held back now.</summary>
-    public int Held => Volatile.Read(ref mHeld);
+    /// <summary>Replies held back now: those whose time has not yet come on the game's clock.</summary>
+    public int Held
+    {
+        get
+        {
+            var now = GetGameTime();
+            lock (mGate)
+            {
+                return mDue.Count(due => due > now);
+            }
+        }
+    }
 
     /// <summary>The paths that have met their failure, in order.</summary>
     public IReadOnlyList<string> Failed
@@ -91,10 +106,13 @@ public sealed class LateServer(Func<double> gameTime)
             }
             // The server does its work at once; only its answer is late, as on a loaded machine.
             var reply = await base.SendAsync(request, cancellationToken);
-            Interlocked.Increment(ref owner.mHeld);
+            var until = owner.GetGameTime() + delay;
+            lock (owner.mGate)
+            {
+                owner.mDue.Add(until);
+            }
             try
             {
-                var until = owner.GetGameTime() + delay;
                 while (owner.GetGameTime() < until)
                 {
                     await Task.Delay(2, cancellationToken);
@@ -102,7 +120,10 @@ public sealed class LateServer(Func<double> gameTime)
             }
             finally
             {
-                Interlocked.Decrement(ref owner.mHeld);
+                lock (owner.mGate)
+                {
+                    owner.mDue.Remove(until);
+                }
             }
             return reply;
         }
