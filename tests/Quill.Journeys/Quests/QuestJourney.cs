@@ -12,6 +12,9 @@ namespace Quill.Journeys.Quests;
 [Collection(GameCollection.Name)]
 public sealed class QuestJourney
 {
+    // The character that the meadow's last quest gives.
+    private const int SnowWhite = 7;
+
     private static readonly Vector3[] DefenceCells = [new(0.25f, 0f, 3.25f), new(-1.75f, 0f, 3.25f), new(1.75f, 0f, 3.25f)];
 
     [Fact]
@@ -261,10 +264,14 @@ public sealed class QuestJourney
         });
         Assert.Equal(0, battle.Launch.End!.Winner);
 
-        // The result's OKs (and the level-up's, when the prize lifts the player) lead back to the map, where the
-        // chapter's clear plays once and tells that the next chapter is open.
+        // The result's OKs (and the level-up's, when the prize lifts the player) lead to the welcome of the
+        // character the quest gives, which plays by itself, and back to the map, where the chapter's clear plays
+        // once and tells that the next chapter is open.
+        var snowWhite = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Find(SnowWhite)!;
+        Assert.Null(Quill.Net.BattleContext.instance.GetCardDataFromBaseId(SnowWhite));
         var popUps = 0;
         QuestClear? seen = null;
+        Quill.Common.NewEffectDialog? welcome = null;
         void Count()
         {
             if (AppDialogManager.instance?.CurrentDialog is QuestClear shown && shown != seen)
@@ -273,14 +280,27 @@ public sealed class QuestJourney
                 popUps++;
             }
         }
+        var prizesSeen = false;
         j.Until("the result shows the clear", () => game.Shows(MultiLangText.GetText("Success")))
             .Wait(2)
+            .Check("the result lists every prize, the character among them", () => ResultPrizes(j) is [_, _, _, var card]
+                && card == Quill.Util.TextureUtil.GetCardTextureName(SnowWhite, Quill.Util.TextureUtil.CardType.S))
             .Until("the chapter's clear pops up on the map", () =>
             {
                 Count();
                 if (seen is not null)
                 {
                     return true;
+                }
+                if (AppDialogManager.instance?.CurrentDialog is Quill.Common.NewEffectDialog shownWelcome)
+                {
+                    if (welcome is null && j.Locate(Quill.CardTexts.Catchphrase(snowWhite)) is not null)
+                    {
+                        welcome = shownWelcome;
+                        j.Check("the welcome names the new friend", () => game.Shows(MultiLangText.GetText("ChestOpen_NewCast")) && game.Shows(Quill.CardTexts.Name(snowWhite)))
+                            .Wait(0.5).Picture("the new friend the quest gave");
+                    }
+                    return false;
                 }
                 var ok = MultiLangText.GetText("CmnDialog_OK");
                 if (QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter || j.Locate(ok) is not { } at)
@@ -294,11 +314,17 @@ public sealed class QuestJourney
                 }
                 else if (AppDialogManager.instance?.CurrentDialog is null && Free())
                 {
+                    if (!prizesSeen && ResultPrizes(j).Count > 0)
+                    {
+                        prizesSeen = true;
+                        j.Wait(0.5).Picture("the last quest's result with its prizes");
+                    }
                     j.Tap(at).Wait(0.5);
                 }
                 return false;
             })
             .Picture("the chapter's clear")
+            .Check("the character was welcomed on the way and joined the player's cards", () => welcome is not null && Quill.Net.BattleContext.instance.GetCardDataFromBaseId(SnowWhite) is not null)
             .Until("its message names the chapter now open", () =>
             {
                 Count();
@@ -326,6 +352,13 @@ public sealed class QuestJourney
             .Press(Key.Escape)
             .Until("home again", () => Quill.Scenes.Home.View.instance is { IsReady: true } && Free());
     }
+
+    // The icons of the prize entries the result shows, in their order.
+    private static List<string> ResultPrizes(Journey j) => [.. j.Runtime.Scenes.Loaded.SelectMany(s => s.Roots)
+        .Select(r => r.GetComponentInChildren<Quill.Scenes.Result.View>(true)).OfType<Quill.Scenes.Result.View>()
+        .SelectMany(v => v.GetComponentsInChildren<Quill.PlayerLevelUp.RewardItem>(false))
+        .Where(item => item.GameObject.ActiveInHierarchy)
+        .Select(item => item.mIcon?.Filename ?? "")];
 
     // The server counts the quests cleared, and the game reads the list again as home does.
     private static void ClearOnServer(ServerWorld world, Journey j, params int[] quests)
