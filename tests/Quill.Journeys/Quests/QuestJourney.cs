@@ -292,6 +292,14 @@ public sealed class QuestJourney
                 {
                     return true;
                 }
+                // Up to the last frame of its closing, the welcome shows its picture or nothing: no white square
+                // where the picture was, and no figure drawn over the whole screen.
+                if (welcome.IsAlive())
+                {
+                    Assert.False(welcome!.mModelScreen is { IsActiveAndEnabled: true, Texture: null }, "the welcome drew a white square in its picture's place");
+                    Assert.DoesNotContain(j.Runtime.Scenes.Loaded.SelectMany(s => s.Roots).Where(r => r.Name == "newcomer")
+                        .Select(r => r.GetComponentInChildren<Quill.Engine.Rendering.Camera>(true)), c => c is { IsActiveAndEnabled: true, TargetTexture: null });
+                }
                 if (AppDialogManager.instance?.CurrentDialog is Quill.Common.NewEffectDialog shownWelcome)
                 {
                     if (welcome is null && j.Locate(Quill.CardTexts.Catchphrase(snowWhite)) is not null)
