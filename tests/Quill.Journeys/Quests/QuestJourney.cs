@@ -152,19 +152,23 @@ public sealed class QuestJourney
     {
         var j = game.Journey;
         bool Free() => j.InputLocked?.Invoke() != true;
+        string T(string id) => MultiLangText.GetText(id);
+        Quill.Scenes.HomeCampaign.View? Campaign() => Quill.Scenes.Home.View.instance?.PageView<Quill.Scenes.HomeCampaign.View>();
         game.NewPlayerAtHome();
         before?.Invoke();
-        j.Tap("Campaign")
-            .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
+        // Home was drawn before any change of language: its buttons and banners are found by place.
+        j.Until("home rests", () => Quill.Scenes.Home.View.instance is { IsReady: true } && Free())
+            .Tap(j.Where(Quill.Scenes.Home.View.instance!.mGuideUi!.mBtn_campaign))
+            .Until("the campaign page shows its banners", () => Quill.Scenes.Home.View.instance?.CurrentScene == Quill.Scenes.Home.View.Scene.Campaign && Campaign() is { mBanners.Count: > 0 } && Free())
             .Wait(0.5)
-            .Tap("Story quests")
+            .Tap(j.Where(Campaign()!.mBanners[0]))
             .Until("the quest screen opens", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop)
             .Picture("the quest screen opening")
-            .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
+            .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows(T("QuestChapter1Name")) && Free())
             .Check("the title bears the world map's mark", () => QuestManager.instance!.mQuest is { mObjTitleIconMain.ActiveInHierarchy: true, mObjTitleIconCast.ActiveSelf: false })
             .Wait(0.5)
             .Picture("world map")
-            .Tap("The Meadow")
+            .Tap(T("QuestChapter1Name"))
             .Until("the chapter's map shows the quest", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows(pin) && Free())
             .Wait(1)
             .Picture("meadow map")
@@ -241,17 +245,37 @@ public sealed class QuestJourney
         j.Check("a retired quest is not cleared", () => Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1101) == 0);
     }
 
-    [Fact]
-    public void Clearing_a_chapters_last_quest_shows_the_chapters_pop_up_once()
+    [Theory]
+    [InlineData(MultiLangText.Lang.en)]
+    [InlineData(MultiLangText.Lang.jp)]
+    [InlineData(MultiLangText.Lang.ch)]
+    public void Clearing_a_chapters_last_quest_shows_the_chapters_pop_up_once(MultiLangText.Lang language)
     {
-        using var world = new ServerWorld("quest chapter clear");
-        using var game = world.Game("a chapter cleared");
+        using var world = new ServerWorld($"quest chapter clear {language}");
+        using var game = world.Game($"a chapter cleared {language}");
+        game.Journey.Patience = 240;
+        var saved = MultiLangText.DefaultLang;
+        try
+        {
+            ClearTheMeadow(world, game, language);
+        }
+        finally
+        {
+            GameWorld.ChooseLanguage(saved);
+        }
+    }
+
+    private static void ClearTheMeadow(ServerWorld world, GameWorld game, MultiLangText.Lang language)
+    {
         var j = game.Journey;
-        j.Patience = 240;
         bool Free() => j.InputLocked?.Invoke() != true;
         // The meadow's battles before its last are not the point here: the server has them cleared.
-        OpenQuest(game, "1-8", () => ClearOnServer(world, j, 1101, 1102, 1103, 1104, 1105, 1106, 1107));
-        j.Tap(game.OnTop("Battle!"))
+        OpenQuest(game, "1-8", () =>
+        {
+            ClearOnServer(world, j, 1101, 1102, 1103, 1104, 1105, 1106, 1107);
+            GameWorld.ChooseLanguage(language);
+        });
+        j.Tap(game.OnTop(MultiLangText.GetText("HomeBattleStart")))
             .Until("the script's tip pauses the battle", () => game.Shows(MultiLangText.GetText("Quest1108Tips1")))
             .Wait(1)
             .Tap(MultiLangText.GetText("Quest1108Tips1"));
@@ -336,7 +360,8 @@ public sealed class QuestJourney
             .Until("its message names the chapter now open", () =>
             {
                 Count();
-                return AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View { CurrentMode: AppDialog.Mode.Opened } && game.Shows("\"The Dark Forest\" is now open!");
+                return AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View { CurrentMode: AppDialog.Mode.Opened }
+                    && (language != MultiLangText.Lang.en || game.Shows("\"The Dark Forest\" is now open!"));
             })
             .Wait(0.5)
             .Picture("the next chapter open")
@@ -346,7 +371,7 @@ public sealed class QuestJourney
             .Press(Key.Escape)
             .Until("the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && Free())
             .Wait(0.5)
-            .Tap("The Meadow")
+            .Tap(MultiLangText.GetText("QuestChapter1Name"))
             .Until("the meadow's map again", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-8") && Free())
             .Wait(3)
             .Check("the clear popped up only once: no pop-up nor its message shows again", () =>
