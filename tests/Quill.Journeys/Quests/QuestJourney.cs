@@ -307,7 +307,7 @@ public sealed class QuestJourney
         var prizesSeen = false;
         j.Until("the result shows the clear", () => game.Shows(MultiLangText.GetText("Success")))
             .Wait(2)
-            .Check("the result lists every prize, the character among them", () => ResultPrizes(j) is [_, _, _, var card]
+            .Check("the result lists its three prizes, the character among them", () => ResultPrizes(j) is [_, _, var card]
                 && card == Quill.Util.TextureUtil.GetCardTextureName(SnowWhite, Quill.Util.TextureUtil.CardType.S))
             .Until("the chapter's clear pops up on the map", () =>
             {

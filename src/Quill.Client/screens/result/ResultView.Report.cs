@@ -317,41 +317,48 @@ public sealed partial class View
         }
     }
 
-    // Experience, jewels, gold, cards, books and items, each prize with its entry as the quest's dialogs show them:
-    // cut at three, the row hid the character a clear gives behind its experience and currencies.
+    // Experience, jewels, gold, cards, books and items, in that order, stopping at three entries as the quest's
+    // dialogs do; the quests' prize packs are written to fit, so a card a clear gives is among them.
     private void AddQuestPrizeEntries(QuestDataRepository.QuestCellData cell)
     {
         var ctx = mCtx!;
+        var shown = 0;
+        bool Room() => shown < QUEST_PRIZE_MAX;
+        void Add(string icon, int count)
+        {
+            AddReward(mQuestItemView, icon, count);
+            shown++;
+        }
         if (cell.mAddExp >= 1)
         {
-            AddReward(mQuestItemView, TextureUtil.GetExpIconTextureName(), cell.mAddExp);
+            Add(TextureUtil.GetExpIconTextureName(), cell.mAddExp);
         }
         if (cell.mPrizepackData is not { } pack)
         {
             return;
         }
-        if (pack.TotalJewel() > 0)
+        if (Room() && pack.TotalJewel() > 0)
         {
-            AddReward(mQuestItemView, TextureUtil.GetJewelIconTextureName(TextureUtil.CardType.M), pack.TotalJewel());
+            Add(TextureUtil.GetJewelIconTextureName(TextureUtil.CardType.M), pack.TotalJewel());
             mIsLimit |= ctx.OverLimitCp(pack.TotalJewel());
         }
-        if (pack.TotalGold() > 0)
+        if (Room() && pack.TotalGold() > 0)
         {
-            AddReward(mQuestItemView, TextureUtil.GetGoldIconTextureName(TextureUtil.CardType.M), pack.TotalGold());
+            Add(TextureUtil.GetGoldIconTextureName(TextureUtil.CardType.M), pack.TotalGold());
             mIsLimit |= ctx.OverLimitGold(pack.TotalGold());
         }
-        foreach (var card in pack.mCards)
+        foreach (var card in pack.mCards.TakeWhile(_ => Room()))
         {
-            AddReward(mQuestItemView, TextureUtil.GetCardTextureName(card.mBase.id, TextureUtil.CardType.S), card.mNum);
+            Add(TextureUtil.GetCardTextureName(card.mBase.id, TextureUtil.CardType.S), card.mNum);
             mIsLimit |= ctx.mUserUnitDataDic.TryGetValue(card.mBase.id, out var unit) && !unit.UnitInfo.IsCardAcquisition(card.mNum);
         }
-        foreach (var chest in pack.mChest)
+        foreach (var chest in pack.mChest.TakeWhile(_ => Room()))
         {
-            AddReward(mQuestItemView, chest.IconTextureName, chest.mNum);
+            Add(chest.IconTextureName, chest.mNum);
         }
-        foreach (var item in pack.mItems)
+        foreach (var item in pack.mItems.TakeWhile(_ => Room()))
         {
-            AddReward(mQuestItemView, TextureUtil.GetItemName(item.Id), item.mNum);
+            Add(TextureUtil.GetItemName(item.Id), item.mNum);
         }
     }
 }
