@@ -107,6 +107,8 @@ public sealed class GuideBarBadgeTests : IDisposable
 
         Assert.False(prefs.GetCardPrefsData(cards[0].id).IsNew);
         Assert.Equal("1", bar.mDeckNewBadge.CurrentText);
+        // The flags live for the process: leave them as a fresh start has them.
+        prefs.CardPrefsDic.Clear();
     }
 
     [Theory]
