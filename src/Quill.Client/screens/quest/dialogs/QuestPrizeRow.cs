@@ -5,9 +5,8 @@ namespace Quill.Scenes.Quest;
 
 /// <summary>
 /// What a quest's first clear pays, as the quest dialogs show it, in the order experience, jewels, gold, cards, chests
-/// and items. Every prize gets its cell: a row cut at three cells hid the rest of what the clear pays (five card
-/// prizes showed as three), so a long row is shrunk to fit its dialog instead. A quest without a prize pack shows its
-/// experience alone.
+/// and items, at most <see cref="QuestManager.PRIZE_MAX_NUM"/> cells: the quests' prize packs are written to fit it.
+/// A quest without a prize pack shows its experience alone.
 /// </summary>
 public static class QuestPrizeRow
 {
@@ -17,6 +16,12 @@ public static class QuestPrizeRow
     public sealed record Cell(string Icon, string Text, PrizepackRepository.Data.Entry? Prize);
 
     public static List<Cell> Cells(PrizepackRepository.Data? pack, int addExp)
+    {
+        var cells = All(pack, addExp);
+        return cells.Count > QuestManager.PRIZE_MAX_NUM ? cells[..QuestManager.PRIZE_MAX_NUM] : cells;
+    }
+
+    private static List<Cell> All(PrizepackRepository.Data? pack, int addExp)
     {
         var cells = new List<Cell>();
         if (addExp >= 1)

@@ -80,7 +80,7 @@ public sealed class QuestScreenRulesTests
     }
 
     [Fact]
-    public void The_prize_row_shows_every_prize_experience_jewels_gold_then_the_cards_in_pack_order()
+    public void The_prize_row_shows_experience_jewels_gold_then_the_cards_in_pack_order_stopping_at_three()
     {
         // A pack of jewels, gold and five cards, the cards' counts 1 to 5.
         var repository = PackedTables.Load(PackedTables.ContentRoot());
@@ -93,9 +93,23 @@ public sealed class QuestScreenRulesTests
         var pack = PrizepackRepository.Get(repository.RegularView, 999)!;
         Assert.Equal(5, pack.mCards.Count);
 
-        var cells = QuestPrizeRow.Cells(pack, 20);
-        Assert.Equal(["20", "50", "300", .. Enumerable.Range(1, 5).Select(n => QuestPrizeRow.REWARD_DISPLAY.Replace("{0}", $"{n}", StringComparison.Ordinal))], cells.Select(c => c.Text));
-        Assert.Equal(cards.Select(id => TextureUtil.GetCardTextureName(id, TextureUtil.CardType.S)), cells.Skip(3).Select(c => c.Icon));
+        Assert.Equal(["20", "50", "300"], QuestPrizeRow.Cells(pack, 20).Select(c => c.Text));
+        var noExperience = QuestPrizeRow.Cells(pack, 0);
+        Assert.Equal(["50", "300", QuestPrizeRow.REWARD_DISPLAY.Replace("{0}", "1", StringComparison.Ordinal)], noExperience.Select(c => c.Text));
+        Assert.Equal(TextureUtil.GetCardTextureName(cards[0], TextureUtil.CardType.S), noExperience[2].Icon);
+    }
+
+    [Fact]
+    public void Every_quest_shipped_shows_all_it_pays_within_the_row()
+    {
+        var repository = PackedTables.Load(PackedTables.ContentRoot());
+        foreach (var quest in repository.RegularView.mQuestManagerMainBaseList.Cast<HttpRequest.mst.QuestManagerBase>().Concat(repository.RegularView.mQuestManagerCastBaseList))
+        {
+            var pack = PrizepackRepository.Get(repository.RegularView, quest.prizepack_id);
+            var prizes = (quest.add_exp >= 1 ? 1 : 0) + (pack is null ? 0
+                : (pack.TotalJewel() > 0 ? 1 : 0) + (pack.TotalGold() > 0 ? 1 : 0) + pack.mCards.Count + pack.mChest.Count + pack.mItems.Count);
+            Assert.True(prizes <= QuestManager.PRIZE_MAX_NUM, $"quest {quest.id} pays {prizes} prizes");
+        }
     }
 
     [Theory]
