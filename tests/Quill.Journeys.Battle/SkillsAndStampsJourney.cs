@@ -73,6 +73,16 @@ public class SkillsAndStampsJourney
             return ultra.CanClick || world.Launch.End is not null;
         }).Check("the ultra skill became ready before the end", () => ultra.CanClick);
         var ultraAt = TrainingWorld.ScreenOf((RectTransform)ultra.mAnimator!.Transform);
+        // The ready halo turns in place around the leader's frame, all through its turn; it must not swing off the button.
+        var button = ultra.mAnimator!.Transform;
+        var halo = (RectTransform)button.Find("body/halo")!;
+        var frame = (RectTransform)button.Find("body/frame")!;
+        for (var look = 0; look < 5; look++)
+        {
+            journey.Wait(0.37).Check($"the halo is lit and centred on the frame ({look + 1} of 5)", () =>
+                halo.GameObject.ActiveInHierarchy && Vector2.Distance(TrainingWorld.ScreenOf(halo), TrainingWorld.ScreenOf(frame)) < 3f);
+        }
+        journey.Picture("ultra-ready");
         var theater = hud.mTheaterUi!;
         journey.Tap(ultraAt)
             .Until("the cinematic begins", () => theaters > 0)
