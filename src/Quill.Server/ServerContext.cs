@@ -27,6 +27,7 @@ public sealed class ServerContext : IDisposable
         // A flood is a matter of real time, whatever the server's clock says (a test's or a bench's is moved by hand).
         RegistrationBudget = new Limits.CallBudget(settings.RegistrationBurst, settings.RegistrationsPerHour / 3600, time);
         AccountBudget = new Limits.CallBudget(settings.AccountCallBurst, settings.AccountCallsPerSecond, static () => Environment.TickCount64);
+        RefusedSessionBudget = new Limits.CallBudget(settings.RefusedSessionBurst, settings.RefusedSessionsPerSecond, time);
     }
 
     /// <summary>
@@ -44,6 +45,23 @@ public sealed class ServerContext : IDisposable
 
     /// <summary>The accounts each address may make, besides its budget of calls.</summary>
     public Limits.CallBudget RegistrationBudget { get; }
+
+    /// <summary>
+    /// The session checks each address may fail (<see cref="ServerSettings.RefusedSessionBurst"/>): a refused
+    /// check spends from it, and an address with none left is refused any cookie that names no session known to be
+    /// open before it is looked up (<see cref="ShouldLookUp"/>).
+    /// </summary>
+    public Limits.CallBudget RefusedSessionBudget { get; }
+
+    /// <summary>
+    /// Whether a session cookie from an address is worth a lookup: always while the address has checks left to
+    /// fail, and past that only for a session known to be open, so that a flood of made-up cookies costs no lookup.
+    /// </summary>
+    public bool ShouldLookUp(string address, string cookie) =>
+        RefusedSessionBudget.SecondsUntilNext(address) == 0 || Sessions.IsKnownOpen(cookie);
+
+    /// <summary>A session check from the address found no open session.</summary>
+    public void SessionRefused(string address) => RefusedSessionBudget.TrySpend(address);
 
     public ServerOptions Options { get; }
 

@@ -89,11 +89,18 @@ public sealed class ApiRoot
             return;
         if (known?.AddressBudget is { } own && !await TooManyRequests.Admit(context, own).ConfigureAwait(false))
             return;
+        var address = TooManyRequests.AddressOf(context);
+        var sent = context.Request.Cookies[CookieName];
+        if (sent is not null && !server.ShouldLookUp(address, sent))
+        {
+            await TooManyRequests.Answer(context, server.RefusedSessionBudget.SecondsUntilNext(address)).ConfigureAwait(false);
+            return;
+        }
         var raw = await ReadParameters(context.Request).ConfigureAwait(false);
         var host = context.Request.Host.Value ?? "localhost";
         var (body, cookie) = raw is null
             ? (Write(Refused(CommonResCode.FATAL_ERROR, "request too large")), null)
-            : await Answer(path, raw, context.Request.Cookies[CookieName], host).ConfigureAwait(false);
+            : await Answer(path, raw, sent, host, address).ConfigureAwait(false);
         if (cookie is not null)
         {
             context.Response.Cookies.Append(CookieName, cookie, new CookieOptions
@@ -118,11 +125,11 @@ public sealed class ApiRoot
 
     // The checks run beside the writer, and so does a call that only reads; a call that changes state, after its
     // work outside the gate, waits for the writer without holding a thread.
-    private async Task<(string Body, string? Cookie)> Answer(string path, string raw, string? cookie, string host)
+    private async Task<(string Body, string? Cookie)> Answer(string path, string raw, string? cookie, string host, string address)
     {
         var (body, reply, pending) = await server.Db.ReadAsync(() =>
         {
-            var (refusal, admitted) = Admit(path, raw, cookie, host);
+            var (refusal, admitted) = Admit(path, raw, cookie, host, address);
             if (admitted is null)
                 return (refusal, (string?)null, (Admitted?)null);
             if (!admitted.ChangesState && admitted.Entry.OutsideGate is null && RunReading(admitted) is { } read)
@@ -157,7 +164,7 @@ public sealed class ApiRoot
     }
 
     // The checks of a call: the refusal to answer with, or the call to run.
-    private (string Body, Admitted? Call) Admit(string path, string raw, string? cookie, string host)
+    private (string Body, Admitted? Call) Admit(string path, string raw, string? cookie, string host, string address)
     {
         var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
         if (server.Settings.Maintenance)
@@ -169,6 +176,9 @@ public sealed class ApiRoot
 
         var session = cookie is null ? null : server.Sessions.Find(cookie, Name);
         var sessionOpen = session is not null && server.Sessions.Touch(session, now, server.Settings.SessionTimeoutMinutes);
+        // A cookie that named no open session cost a lookup: the address has only so many of those.
+        if (cookie is not null && !sessionOpen)
+            server.SessionRefused(address);
         var needsSession = !open.Contains(path) || endpoint.Key == KeyKind.Account;
         if (needsSession && !sessionOpen)
             return (Write(Refused(CommonResCode.SESSION_TIMEOUT, "session timed out")), null);

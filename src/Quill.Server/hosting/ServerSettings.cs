@@ -65,6 +65,17 @@ public sealed class ServerSettings
     public double AccountCallsPerSecond { get; set; } = 20;
 
     /// <summary>
+    /// Session checks that one address may fail at once: calls and room connections whose session cookie names no
+    /// open session, each of which costs a lookup. Past it the address earns back <see cref="RefusedSessionsPerSecond"/>
+    /// a second, and meanwhile a cookie that names no session known to be open is answered "too many requests"
+    /// without a lookup. Only refusals are counted, so the players behind one address spend nothing of it however
+    /// many they are, and their open sessions go on being served while a flood from the same address is cut off.
+    /// </summary>
+    public int RefusedSessionBurst { get; set; } = 20;
+
+    public double RefusedSessionsPerSecond { get; set; } = 1;
+
+    /// <summary>
     /// Lines that run along the status line of every player's home page, one after another (an announcement, the
     /// next maintenance); none by default. A list holding an empty line is not shown.
     /// </summary>

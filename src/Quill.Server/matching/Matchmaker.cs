@@ -135,7 +135,8 @@ public sealed class Matchmaker(RoomRegistry rooms)
                 .FirstOrDefault();
             if (partner is not null)
             {
-                var room = rooms.Create([new RoomSeat(entry.UserId, entry.Id, 0, entry.Data), new RoomSeat(partner.UserId, partner.Id, 1, partner.Data)], vsCpu: false);
+                var room = rooms.Create([new RoomSeat(entry.UserId, entry.Id, 0, entry.Data), new RoomSeat(partner.UserId, partner.Id, 1, partner.Data)], vsCpu: false,
+                    watchable: entry.PvpType == (int)QUILL.Server.Define.GameDef.PvpType.Rank);
                 (entry.Room, entry.Opponent) = (room, partner.Data);
                 (partner.Room, partner.Opponent) = (room, entry.Data);
             }

@@ -17,13 +17,20 @@ public sealed class PresentReceipt(Database db, ShopCatalog catalog, long userId
 
     private readonly ShopLedger ledger = new(db, userId);
 
-    /// <summary>Receives what it can of the ids; none when an id is not one of the player's presents.</summary>
+    /// <summary>
+    /// Receives what it can of the ids; none when an id is not one of the player's presents, or when the ids are
+    /// more than a page of the box shows (<see cref="PresentBox.PageLimit"/>), which is what receiving all of them
+    /// sends: each costs the writer a few reads, and a call may name no more than that.
+    /// </summary>
     public PresentRecvResponse? Receive(IEnumerable<long> ids, int recvType)
     {
+        var named = ids.Distinct().ToArray();
+        if (named.Length > PresentBox.PageLimit)
+            return null;
         var grant = new PrizeGrant(catalog, ledger, nowMs, random);
         var received = 0;
         var exchanged = new Dictionary<int, HttpRequest.item.ItemData>();
-        foreach (var id in ids.Distinct())
+        foreach (var id in named)
         {
             if (!PresentBox.Owns(db, userId, id))
                 return null;

@@ -77,7 +77,7 @@ public sealed class QuestEndpoints : IServerFeature
             // A quest given up or lost pays nothing: there is nothing to judge. It stays open for a try again, which
             // plays the same battle from the same seed, its game time counted from now.
             QuestStore.Reopen(call.Db, call.UserId, call.NowMs);
-            return Reply(call);
+            return Reply(call, []);
         }
         QuestStore.Close(call.Db, call.UserId);
         if (quest.battle_id != 0)
@@ -87,11 +87,16 @@ public sealed class QuestEndpoints : IServerFeature
             var verdict = call.Prepared is Judged judged && judged.Started == started ? judged.Verdict : Judge(call, catalog, quest, started);
             EnsureCleared(call, verdict, started);
         }
-        Clear(call, type, quest);
-        return Reply(call);
+        return Reply(call, Clear(call, type, quest));
     }
 
-    private static QuestEndResponse Reply(ApiCall call) => new() { user_data = call.Server.Users.Load(call.UserId), add_card_list = [], add_item_list = [] };
+    // The reply lists the cards and items that this end paid, read back in its own transaction, so that the device
+    // welcomes a character new to the player; a clear paid before, or no clear, lists none.
+    private static QuestEndResponse Reply(ApiCall call, List<RewardPayer.Paid> paid)
+    {
+        var (cards, items) = new RewardPayer(call.Db, call.Server.Tables).Records(call.UserId, paid);
+        return new() { user_data = call.Server.Users.Load(call.UserId), add_card_list = cards, add_item_list = items };
+    }
 
     // A quest battle's log judged against the quest as it was started.
     private sealed record Judged(QuestStore.Session Started, BattleVerdict Verdict);
@@ -143,21 +148,25 @@ public sealed class QuestEndpoints : IServerFeature
             throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, "this log has been reported already");
     }
 
-    private static void Clear(ApiCall call, int type, QuestManagerBase quest)
+    // Counts the clear and, for the first, pays the quest's pack and experience (and the packs of the levels it
+    // reaches); what was paid.
+    private static List<RewardPayer.Paid> Clear(ApiCall call, int type, QuestManagerBase quest)
     {
+        var paid = new List<RewardPayer.Paid>();
         if (!QuestStore.CountClear(call.Db, call.UserId, type, quest.id))
         {
-            return;
+            return paid;
         }
         var payer = new RewardPayer(call.Db, call.Server.Tables);
         if (quest.prizepack_id > 0 && call.Server.Tables.Rows("Prizepack").FirstOrDefault(r => r.TryGetProperty("id", out var id) && id.GetInt32() == quest.prizepack_id) is { ValueKind: JsonValueKind.Object } pack)
         {
-            payer.PayPack(call.UserId, pack);
+            paid.AddRange(payer.PayPack(call.UserId, pack));
         }
         if (quest.add_exp > 0 && call.Server.Users.Load(call.UserId) is { } user)
         {
-            payer.GainExperience(call.UserId, user.level, user.experience, quest.add_exp);
+            paid.AddRange(payer.GainExperience(call.UserId, user.level, user.experience, quest.add_exp));
         }
+        return paid;
     }
 
     private static QuestManagerBase OpenQuest(ApiCall call, int type, int questId)

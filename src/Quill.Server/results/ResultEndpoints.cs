@@ -21,7 +21,9 @@ public sealed class ResultEndpoints : IServerFeature
     {
         mount.Game.Handle<PvpEndGameRequest>(EndGame, outsideGate: JudgeEndGame);
         mount.Game.Handle<PvpBattleResultRequest>(BattleResult);
-        mount.Game.Handle<TrainingResultRequest>(TrainingResult);
+        // A training battle is the player's own practice: nothing pays it and no screen reads it back, so its report
+        // is checked and answered, and keeps nothing.
+        mount.Game.Handle<TrainingResultRequest>(TrainingResult, changesState: false);
     }
 
     // The report's battle as the server found it before the gate, with the seed it was dealt and the verdict of its
@@ -107,19 +109,12 @@ public sealed class ResultEndpoints : IServerFeature
         return reply;
     }
 
+    // The report names one of the results a training ends with: none, a win, a loss, a draw, or the player's leaving it.
     private static TrainingResultResponse TrainingResult(ApiCall call)
     {
         var result = call.Int(nameof(TrainingResultRequest.battle_result));
-        if (result is < 0 or > 3)
+        if (result is < (int)GameDef.BattleResult.None or > (int)GameDef.BattleResult.Exit)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such result");
-        var outcome = new TrainingResults.Outcome(
-            call.Int(nameof(TrainingResultRequest.used_deck_no)),
-            call.Int(nameof(TrainingResultRequest.npc_deck_id)),
-            result,
-            Math.Max(0, call.Int(nameof(TrainingResultRequest.battle_time))),
-            Math.Clamp(call.Int(nameof(TrainingResultRequest.player_crown)), 0, 3),
-            Math.Clamp(call.Int(nameof(TrainingResultRequest.enemy_crown)), 0, 3));
-        TrainingResults.Record(call.Db, call.UserId, outcome, call.NowMs);
         return new TrainingResultResponse();
     }
 

@@ -59,6 +59,24 @@ public sealed class RewardPayer(Database db, MasterData.MasterTables tables)
     }
 
     /// <summary>
+    /// The records a reply lists for prizes paid: every card and item among them once, in the order first paid, with
+    /// what the player holds of it now.
+    /// </summary>
+    public (CardData[] Cards, ItemData[] Items) Records(long userId, IEnumerable<Paid> paid)
+    {
+        var cards = new List<CardData>();
+        var items = new List<ItemData>();
+        foreach (var prize in paid.DistinctBy(p => (p.Type, p.Id)))
+        {
+            if (prize.Type == GameDef.PrizeType.Card && holdings.Card(userId, prize.Id) is { } card)
+                cards.Add(card);
+            else if (prize.Type == GameDef.PrizeType.Item)
+                items.Add(new ItemData { base_id = prize.Id, item_num = holdings.ItemNum(userId, prize.Id) });
+        }
+        return ([.. cards], [.. items]);
+    }
+
+    /// <summary>
     /// Adds experience from <paramref name="level"/> and <paramref name="experience"/>, as the player had them, raising
     /// the level through every row reached and paying each reached level's pack; what those packs paid.
     /// </summary>

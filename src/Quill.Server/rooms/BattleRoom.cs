@@ -65,6 +65,12 @@ public sealed partial class BattleRoom : IBattleSink
     /// <summary>The guild whose match this is, by row id: its members alone may watch it. Null for other battles.</summary>
     public long? Guild { get; init; }
 
+    /// <summary>
+    /// Whether any account may watch the battle: a ranked one, as the replay lists show others' ranked battles to
+    /// anyone. Any other battle (a private room's, an event's) is seen by its own players only, a guild's by its members.
+    /// </summary>
+    public bool Watchable { get; init; }
+
     /// <summary>The seats by side; one that <see cref="RoomSeat.IsOpen"/> waits for its player (<see cref="TakeOpenSeat"/>).</summary>
     public IReadOnlyList<RoomSeat> Seats => seats;
 

@@ -70,8 +70,8 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
 
     /// <summary>
     /// The room list to the caller alone: the room of that name, or every room for an empty name (a watcher looking
-    /// for a battle), without the matches of guilds other than the caller's; as "RoomList", names, open flags and
-    /// player counts side by side.
+    /// for a battle), of the rooms the caller plays in or may watch; as "RoomList", names, open flags and player
+    /// counts side by side.
     /// </summary>
     public Task GetRoomList(string name)
     {
@@ -204,9 +204,10 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
 
     private static bool IsEmotion(int type, int no) => type is 1 or 2 && no is >= 1 and <= MaxEmotionNo;
 
-    // A guild's match is seen and watched by the guild's members only, as its replay is; its players take their seats.
+    // A room is listed to, and watched by, those who may see its battle: anyone a ranked battle's, the guild's members
+    // a guild's match; any other only its players, who take their seats.
     private bool MayJoin(BattleRoom room, Lazy<long?> ownGuild) =>
-        room.Guild is not { } guild || room.SeatOf(User) is not null || ownGuild.Value == guild;
+        room.SeatOf(User) is not null || (room.Guild is { } guild ? ownGuild.Value == guild : room.Watchable);
 
     private long? OwnGuild()
     {
@@ -249,6 +250,8 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
 
     private IRoomClient Client() => registry.Clients.For(Context);
 
+    // The account of the connection's session cookie, none without an open session. An address past its budget of
+    // refused checks is refused a cookie that names no session known to be open before it is looked up.
     private async Task<long?> UserOf(HttpContext? http)
     {
         var cookie = http?.Request.Cookies[RoomsFeature.SessionCookie];
@@ -256,11 +259,21 @@ public sealed class RoomHub(RoomRegistry registry, ServerContext server) : Hub, 
         {
             return null;
         }
-        return await server.Db.ReadAsync(() =>
+        var address = Limits.TooManyRequests.AddressOf(http!);
+        if (!server.ShouldLookUp(address, cookie))
+        {
+            throw new HubException(Limits.TooManyRequests.Message);
+        }
+        var user = await server.Db.ReadAsync(() =>
         {
             var session = server.Sessions.Find(cookie, "game");
             var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
             return session is not null && server.Sessions.Touch(session, now, server.Settings.SessionTimeoutMinutes) ? session.UserId : (long?)null;
         }).ConfigureAwait(false);
+        if (user is null)
+        {
+            server.SessionRefused(address);
+        }
+        return user;
     }
 }

@@ -63,11 +63,12 @@ public sealed class RoomRegistry
     /// <param name="seats">The seats by side.</param>
     /// <param name="vsCpu">Whether the second side is the computer.</param>
     /// <param name="guild">The guild whose match it is, whose members alone may watch it.</param>
-    public BattleRoom Create(IReadOnlyList<RoomSeat> seats, bool vsCpu, long? guild = null)
+    /// <param name="watchable">Whether anyone may watch it (<see cref="BattleRoom.Watchable"/>).</param>
+    public BattleRoom Create(IReadOnlyList<RoomSeat> seats, bool vsCpu, long? guild = null, bool watchable = false)
     {
         Sweep();
         var name = "battle-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
-        var room = new BattleRoom(this, name, seats, vsCpu, NowMs) { Guild = guild };
+        var room = new BattleRoom(this, name, seats, vsCpu, NowMs) { Guild = guild, Watchable = watchable && guild is null };
         rooms[name] = room;
         return room;
     }

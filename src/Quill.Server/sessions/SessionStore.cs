@@ -18,6 +18,10 @@ public sealed class SessionStore(Database db)
     private readonly ConcurrentDictionary<long, long> userSeen = new();
     // Sessions found idle past their time-out, to be ended with their stored replies.
     private readonly ConcurrentQueue<string> timedOut = new();
+    // The sessions known to be open, and each account's on each root: a caller whose failed checks are past their
+    // budget is looked up only with one of these. A session ended elsewhere may stay known until its next lookup.
+    private readonly ConcurrentDictionary<string, byte> open = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<(long UserId, string Root), string> openOf = new();
 
     /// <summary>Opens a session for a user on a root and ends the user's earlier ones there.</summary>
     public string Start(long userId, string root, long nowMs)
@@ -25,6 +29,7 @@ public sealed class SessionStore(Database db)
         var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
         db.Execute("DELETE FROM sessions WHERE user_id = $u AND root = $r", ("$u", userId), ("$r", root));
         db.Execute("INSERT INTO sessions (sid, user_id, root, last_seen_ms) VALUES ($s, $u, $r, $t)", ("$s", id), ("$u", userId), ("$r", root), ("$t", nowMs));
+        Know(id, userId, root);
         return id;
     }
 
@@ -33,7 +38,28 @@ public sealed class SessionStore(Database db)
         if (id.Length != 48)
             return null;
         var user = db.Scalar("SELECT user_id FROM sessions WHERE sid = $s AND root = $r", ("$s", id), ("$r", root));
-        return user is long userId ? new Session(id, userId, root) : null;
+        if (user is not long userId)
+        {
+            open.TryRemove(id, out _);
+            return null;
+        }
+        Know(id, userId, root);
+        return new Session(id, userId, root);
+    }
+
+    /// <summary>Whether the id names a session found open lately; one ended elsewhere may still be named until it is looked up.</summary>
+    public bool IsKnownOpen(string id) => open.ContainsKey(id);
+
+    // One session an account on each root: the one it replaced is no longer known.
+    private void Know(string id, long userId, string root)
+    {
+        var earlier = openOf.GetValueOrDefault((userId, root));
+        if (earlier == id)
+            return;
+        open[id] = 0;
+        openOf[(userId, root)] = id;
+        if (earlier is not null)
+            open.TryRemove(earlier, out _);
     }
 
     /// <summary>Marks the session used now; a session idle for longer than the time-out ends instead and gives false.</summary>
@@ -45,6 +71,7 @@ public sealed class SessionStore(Database db)
         if (nowMs - seen > timeoutMinutes * 60_000L)
         {
             touched.TryRemove(session.Id, out _);
+            open.TryRemove(session.Id, out _);
             timedOut.Enqueue(session.Id);
             return false;
         }
@@ -90,6 +117,11 @@ public sealed class SessionStore(Database db)
     /// <summary>Ends every session of a user, as when the account moves to another device.</summary>
     public void EndAll(long userId)
     {
+        foreach (var key in openOf.Keys.Where(k => k.UserId == userId).ToList())
+        {
+            if (openOf.TryRemove(key, out var id))
+                open.TryRemove(id, out _);
+        }
         db.Execute("DELETE FROM replies WHERE sid IN (SELECT sid FROM sessions WHERE user_id = $u)", ("$u", userId));
         db.Execute("DELETE FROM sessions WHERE user_id = $u", ("$u", userId));
     }

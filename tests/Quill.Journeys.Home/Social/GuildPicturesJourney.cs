@@ -50,6 +50,17 @@ public sealed class GuildPicturesJourney
                     .Wait(0.5)
                     .Picture("founding form " + lang);
                 var form = (GuildSettingDialog)Top!;
+                // The locations are named in the player's language; the guild keeps the one chosen by its id.
+                var europe = MultiLangText.GetText("Location1_name");
+                journey.Check("a location's name is of the language", () => lang == MultiLangText.Lang.en ? europe == "Europe" : europe is { Length: > 0 } && europe != "Europe")
+                    .Tap(journey.Where(form.mLandSelectButton))
+                    .Until("the locations show", () => Opened<Quill.Scenes.CmnSelectionDialog>() && game.Shows(europe) && HomeSteps.Free(journey))
+                    .Wait(0.3)
+                    .Picture("locations " + lang)
+                    .Tap(game.OnTop(europe))
+                    .Until("the form shows the location chosen", () => Opened<GuildSettingDialog>() && form.mLandText!.Content == europe && HomeSteps.Free(journey))
+                    .Wait(0.3)
+                    .Picture("founding form with a location " + lang);
                 if (lang != MultiLangText.Lang.en)
                 {
                     // The form took the list's place: closing it leaves home.
@@ -59,11 +70,6 @@ public sealed class GuildPicturesJourney
                 }
                 journey.Tap(journey.Where(form.mGuildNameInput))
                     .Type("Owls")
-                    .Tap(journey.Where(form.mLandSelectButton))
-                    .Until("the locations show", () => Opened<Quill.Scenes.CmnSelectionDialog>())
-                    .Wait(0.3)
-                    .Tap(game.OnTop("Europe"))
-                    .Until("the form is back", () => Opened<GuildSettingDialog>())
                     .Tap(journey.Where(form.mCreateButtonPi))
                     .Until("the guild is founded or confirmed", () => Opened<CmnDialog>() || Opened<GuildDialog>());
                 if (Opened<CmnDialog>())
@@ -73,6 +79,7 @@ public sealed class GuildPicturesJourney
                 journey.Until("the guild's dialog shows", () => Opened<GuildDialog>() && HomeSteps.Free(journey));
             }
             var guild = GuildStore.GuildOf(db, own)!;
+            Assert.Equal(1, Convert.ToInt32(db.Scalar("SELECT location FROM guilds WHERE guild_id = $g", ("$g", guild.Id))));
 
             // Gretel joins and writes; the leader posts a guild message; a replay is shared.
             Assert.Equal(0, SecondDevice.CodeOf(gretel.Call<HttpRequest.guild.GuildRequestRequest>(("guild_public_id", guild.PublicId))));
@@ -203,6 +210,7 @@ public sealed class GuildPicturesJourney
             .Until("the members show", () => dialog.CurrentTabIndex == GuildDialog.TAB_INDEX_BASIC && game.Shows("Gretel") && HomeSteps.Free(journey))
             .Wait(0.5)
             .Check("a leader may invite", () => dialog.mBasicView!.mBasicInfoPi!.GetComponentInChildren<GuildBasicInfoView>(true)!.mInviteButton!.GameObject.ActiveInHierarchy)
+            .Check("the location is named in the language", () => game.Shows(MultiLangText.GetText("Location1_name")))
             .Picture("guild members " + lang)
             .Tap(journey.Where(dialog.mBasicView!.mSettingButton))
             .Until("the settings show", () => Opened<GuildSettingDialog>() && HomeSteps.Free(journey))

@@ -76,7 +76,9 @@ public sealed class SearchAndRankingJourney
         advanced = (SocialSearchAdvancedDialog)Top!;
         journey
             .Wait(0.3)
-            .Picture("more options for guilds")
+            .Picture("more options for guilds");
+        ChooseLocation(game, advanced, "en");
+        journey
             .Tap(journey.Where(advanced.mGuildView!.mCondTypeButton))
             .Until("the join conditions are listed", () => Opened<Scenes.CmnSelectionDialog>() && HomeSteps.Free(journey))
             .Wait(0.3)
@@ -135,7 +137,9 @@ public sealed class SearchAndRankingJourney
                 .Tap(journey.Where(search.mTabButtons[0]))
                 .Until("the guilds' tab is shown", () => search.CurrentSearchTarget == Scenes.Social.Setting.SearchTarget.Guild && HomeSteps.Free(journey))
                 .Tap(journey.Where(search.mAdvancedButton))
-                .Until("the guilds' options open", () => Opened<SocialSearchAdvancedDialog>() && HomeSteps.Free(journey))
+                .Until("the guilds' options open", () => Opened<SocialSearchAdvancedDialog>() && HomeSteps.Free(journey));
+            ChooseLocation(game, (SocialSearchAdvancedDialog)Top!, lang.ToString());
+            journey
                 .Tap(journey.Where(((SocialSearchAdvancedDialog)Top!).mGuildView!.mCondTypeButton))
                 .Until("the join conditions are listed", () => Opened<Scenes.CmnSelectionDialog>() && HomeSteps.Free(journey))
                 .Wait(0.3)
@@ -242,5 +246,22 @@ public sealed class SearchAndRankingJourney
                 Quill.Server.Guilds.GuildStore.Create(context.Db, account.UserId, "Briar Rose", "", 1, 4000200, 1, 0, now);
         }
         return ids;
+    }
+
+    // The guilds' options offer the locations by their names in the player's language, and show the one chosen.
+    private static void ChooseLocation(GameWorld game, SocialSearchAdvancedDialog advanced, string lang)
+    {
+        var journey = game.Journey;
+        var europe = MultiLangText.GetText("Location1_name");
+        var view = advanced.mGuildView!;
+        journey.Check("the options start at any location", () => view.mLocationText!.Content == MultiLangText.GetText("SearchAdvancedOptionAnyLocation"))
+            .Tap(journey.Where(view.mLocationButton))
+            .Until("the locations are listed in the language", () => Opened<Scenes.CmnSelectionDialog>() && game.Shows(europe) && HomeSteps.Free(journey))
+            .Wait(0.3)
+            .Picture("search locations " + lang)
+            .Tap(game.OnTop(europe))
+            .Until("the options show the location chosen", () => Opened<SocialSearchAdvancedDialog>() && view.mLocationText!.Content == europe && HomeSteps.Free(journey))
+            .Wait(0.3)
+            .Picture("more options for guilds with a location " + lang);
     }
 }

@@ -12,6 +12,9 @@ namespace Quill.Journeys.Quests;
 [Collection(GameCollection.Name)]
 public sealed class QuestJourney
 {
+    // The character that the meadow's last quest gives.
+    private const int SnowWhite = 7;
+
     private static readonly Vector3[] DefenceCells = [new(0.25f, 0f, 3.25f), new(-1.75f, 0f, 3.25f), new(1.75f, 0f, 3.25f)];
 
     [Fact]
@@ -149,19 +152,23 @@ public sealed class QuestJourney
     {
         var j = game.Journey;
         bool Free() => j.InputLocked?.Invoke() != true;
+        string T(string id) => MultiLangText.GetText(id);
+        Quill.Scenes.HomeCampaign.View? Campaign() => Quill.Scenes.Home.View.instance?.PageView<Quill.Scenes.HomeCampaign.View>();
         game.NewPlayerAtHome();
         before?.Invoke();
-        j.Tap("Campaign")
-            .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
+        // Home was drawn before any change of language: its buttons and banners are found by place.
+        j.Until("home rests", () => Quill.Scenes.Home.View.instance is { IsReady: true } && Free())
+            .Tap(j.Where(Quill.Scenes.Home.View.instance!.mGuideUi!.mBtn_campaign))
+            .Until("the campaign page shows its banners", () => Quill.Scenes.Home.View.instance?.CurrentScene == Quill.Scenes.Home.View.Scene.Campaign && Campaign() is { mBanners.Count: > 0 } && Free())
             .Wait(0.5)
-            .Tap("Story quests")
+            .Tap(j.Where(Campaign()!.mBanners[0]))
             .Until("the quest screen opens", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop)
             .Picture("the quest screen opening")
-            .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
+            .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows(T("QuestChapter1Name")) && Free())
             .Check("the title bears the world map's mark", () => QuestManager.instance!.mQuest is { mObjTitleIconMain.ActiveInHierarchy: true, mObjTitleIconCast.ActiveSelf: false })
             .Wait(0.5)
             .Picture("world map")
-            .Tap("The Meadow")
+            .Tap(T("QuestChapter1Name"))
             .Until("the chapter's map shows the quest", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows(pin) && Free())
             .Wait(1)
             .Picture("meadow map")
@@ -238,17 +245,37 @@ public sealed class QuestJourney
         j.Check("a retired quest is not cleared", () => Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1101) == 0);
     }
 
-    [Fact]
-    public void Clearing_a_chapters_last_quest_shows_the_chapters_pop_up_once()
+    [Theory]
+    [InlineData(MultiLangText.Lang.en)]
+    [InlineData(MultiLangText.Lang.jp)]
+    [InlineData(MultiLangText.Lang.ch)]
+    public void Clearing_a_chapters_last_quest_shows_the_chapters_pop_up_once(MultiLangText.Lang language)
     {
-        using var world = new ServerWorld("quest chapter clear");
-        using var game = world.Game("a chapter cleared");
+        using var world = new ServerWorld($"quest chapter clear {language}");
+        using var game = world.Game($"a chapter cleared {language}");
+        game.Journey.Patience = 240;
+        var saved = MultiLangText.DefaultLang;
+        try
+        {
+            ClearTheMeadow(world, game, language);
+        }
+        finally
+        {
+            GameWorld.ChooseLanguage(saved);
+        }
+    }
+
+    private static void ClearTheMeadow(ServerWorld world, GameWorld game, MultiLangText.Lang language)
+    {
         var j = game.Journey;
-        j.Patience = 240;
         bool Free() => j.InputLocked?.Invoke() != true;
         // The meadow's battles before its last are not the point here: the server has them cleared.
-        OpenQuest(game, "1-8", () => ClearOnServer(world, j, 1101, 1102, 1103, 1104, 1105, 1106, 1107));
-        j.Tap(game.OnTop("Battle!"))
+        OpenQuest(game, "1-8", () =>
+        {
+            ClearOnServer(world, j, 1101, 1102, 1103, 1104, 1105, 1106, 1107);
+            GameWorld.ChooseLanguage(language);
+        });
+        j.Tap(game.OnTop(MultiLangText.GetText("HomeBattleStart")))
             .Until("the script's tip pauses the battle", () => game.Shows(MultiLangText.GetText("Quest1108Tips1")))
             .Wait(1)
             .Tap(MultiLangText.GetText("Quest1108Tips1"));
@@ -261,10 +288,14 @@ public sealed class QuestJourney
         });
         Assert.Equal(0, battle.Launch.End!.Winner);
 
-        // The result's OKs (and the level-up's, when the prize lifts the player) lead back to the map, where the
-        // chapter's clear plays once and tells that the next chapter is open.
+        // The result's OKs (and the level-up's, when the prize lifts the player) lead to the welcome of the
+        // character the quest gives, which plays by itself, and back to the map, where the chapter's clear plays
+        // once and tells that the next chapter is open.
+        var snowWhite = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Find(SnowWhite)!;
+        Assert.Null(Quill.Net.BattleContext.instance.GetCardDataFromBaseId(SnowWhite));
         var popUps = 0;
         QuestClear? seen = null;
+        Quill.Common.NewEffectDialog? welcome = null;
         void Count()
         {
             if (AppDialogManager.instance?.CurrentDialog is QuestClear shown && shown != seen)
@@ -273,14 +304,35 @@ public sealed class QuestJourney
                 popUps++;
             }
         }
+        var prizesSeen = false;
         j.Until("the result shows the clear", () => game.Shows(MultiLangText.GetText("Success")))
             .Wait(2)
+            .Check("the result lists every prize, the character among them", () => ResultPrizes(j) is [_, _, _, var card]
+                && card == Quill.Util.TextureUtil.GetCardTextureName(SnowWhite, Quill.Util.TextureUtil.CardType.S))
             .Until("the chapter's clear pops up on the map", () =>
             {
                 Count();
                 if (seen is not null)
                 {
                     return true;
+                }
+                // Up to the last frame of its closing, the welcome shows its picture or nothing: no white square
+                // where the picture was, and no figure drawn over the whole screen.
+                if (welcome.IsAlive())
+                {
+                    Assert.False(welcome!.mModelScreen is { IsActiveAndEnabled: true, Texture: null }, "the welcome drew a white square in its picture's place");
+                    Assert.DoesNotContain(j.Runtime.Scenes.Loaded.SelectMany(s => s.Roots).Where(r => r.Name == "newcomer")
+                        .Select(r => r.GetComponentInChildren<Quill.Engine.Rendering.Camera>(true)), c => c is { IsActiveAndEnabled: true, TargetTexture: null });
+                }
+                if (AppDialogManager.instance?.CurrentDialog is Quill.Common.NewEffectDialog shownWelcome)
+                {
+                    if (welcome is null && j.Locate(Quill.CardTexts.Catchphrase(snowWhite)) is not null)
+                    {
+                        welcome = shownWelcome;
+                        j.Check("the welcome names the new friend", () => game.Shows(MultiLangText.GetText("ChestOpen_NewCast")) && game.Shows(Quill.CardTexts.Name(snowWhite)))
+                            .Wait(0.5).Picture("the new friend the quest gave");
+                    }
+                    return false;
                 }
                 var ok = MultiLangText.GetText("CmnDialog_OK");
                 if (QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter || j.Locate(ok) is not { } at)
@@ -294,15 +346,22 @@ public sealed class QuestJourney
                 }
                 else if (AppDialogManager.instance?.CurrentDialog is null && Free())
                 {
+                    if (!prizesSeen && ResultPrizes(j).Count > 0)
+                    {
+                        prizesSeen = true;
+                        j.Wait(0.5).Picture("the last quest's result with its prizes");
+                    }
                     j.Tap(at).Wait(0.5);
                 }
                 return false;
             })
             .Picture("the chapter's clear")
+            .Check("the character was welcomed on the way and joined the player's cards", () => welcome is not null && Quill.Net.BattleContext.instance.GetCardDataFromBaseId(SnowWhite) is not null)
             .Until("its message names the chapter now open", () =>
             {
                 Count();
-                return AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View { CurrentMode: AppDialog.Mode.Opened } && game.Shows("\"The Dark Forest\" is now open!");
+                return AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View { CurrentMode: AppDialog.Mode.Opened }
+                    && (language != MultiLangText.Lang.en || game.Shows("\"The Dark Forest\" is now open!"));
             })
             .Wait(0.5)
             .Picture("the next chapter open")
@@ -312,7 +371,7 @@ public sealed class QuestJourney
             .Press(Key.Escape)
             .Until("the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && Free())
             .Wait(0.5)
-            .Tap("The Meadow")
+            .Tap(MultiLangText.GetText("QuestChapter1Name"))
             .Until("the meadow's map again", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-8") && Free())
             .Wait(3)
             .Check("the clear popped up only once: no pop-up nor its message shows again", () =>
@@ -326,6 +385,13 @@ public sealed class QuestJourney
             .Press(Key.Escape)
             .Until("home again", () => Quill.Scenes.Home.View.instance is { IsReady: true } && Free());
     }
+
+    // The icons of the prize entries the result shows, in their order.
+    private static List<string> ResultPrizes(Journey j) => [.. j.Runtime.Scenes.Loaded.SelectMany(s => s.Roots)
+        .Select(r => r.GetComponentInChildren<Quill.Scenes.Result.View>(true)).OfType<Quill.Scenes.Result.View>()
+        .SelectMany(v => v.GetComponentsInChildren<Quill.PlayerLevelUp.RewardItem>(false))
+        .Where(item => item.GameObject.ActiveInHierarchy)
+        .Select(item => item.mIcon?.Filename ?? "")];
 
     // The server counts the quests cleared, and the game reads the list again as home does.
     private static void ClearOnServer(ServerWorld world, Journey j, params int[] quests)

@@ -44,12 +44,13 @@ public sealed class ServerUnderLoadTests : IAsyncDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    // A device of its own: a connection with its own session cookie.
-    private HttpClient Client()
+    // A device of its own: a connection with its own session cookie, or one that writes its cookies itself.
+    private HttpClient Client(bool cookies = true)
     {
         var fingerprint = server!.Fingerprint;
         var client = new HttpClient(new SocketsHttpHandler
         {
+            UseCookies = cookies,
             CookieContainer = new CookieContainer(),
             SslOptions = { RemoteCertificateValidationCallback = (_, certificate, _, _) => certificate is not null && DAXFW.Http.Connection.Fingerprint(certificate) == fingerprint },
         })
@@ -99,7 +100,8 @@ public sealed class ServerUnderLoadTests : IAsyncDisposable
     [Fact]
     public async Task The_push_routes_and_players_calls_share_one_gate_and_the_server_closes_cleanly()
     {
-        await Start(new { AddressCallBurst = 1_000_000 });
+        // The players call as fast as they can: no budget may refuse them, on a quiet machine neither.
+        await Start(new { AddressCallBurst = 1_000_000, AccountCallBurst = 1_000_000 });
         var players = new List<Player>();
         for (var i = 0; i < 3; i++)
         {
@@ -168,6 +170,46 @@ public sealed class ServerUnderLoadTests : IAsyncDisposable
 
         clock.Advance(TimeSpan.FromSeconds(3));
         Assert.Equal(HttpStatusCode.OK, (await Get(client, "game/RegistAccount.do?" + Signed($"platform=2&_tm_={Tm()}"))).Status);
+    }
+
+    [Fact]
+    public async Task Calls_with_made_up_sessions_are_cut_off_at_their_address_while_its_players_are_served()
+    {
+        await Start(new { RefusedSessionBurst = 5 });
+        var player = await SignUp();
+        var forger = Client(cookies: false);
+        var forged = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(24));
+        async Task<int> Forged()
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, "game/GetUserData.do?" + Signed($"_tm_={Tm()}"));
+            request.Headers.Add("Cookie", "quill_game_sid=" + forged);
+            var (status, reply) = await SendAsync(forger, request);
+            return status == HttpStatusCode.OK ? reply.GetProperty("res_code").GetInt32() : -(int)status;
+        }
+        var codes = new List<int>();
+        for (var i = 0; i < 8; i++)
+        {
+            codes.Add(await Forged());
+        }
+        // Five lookups find no session; past them the address is refused before any lookup, with a time to wait.
+        Assert.Equal([.. Enumerable.Repeat(DAXFW.Common.Server.CommonResCode.SESSION_TIMEOUT, 5), .. Enumerable.Repeat(-429, 3)], codes);
+
+        // The address's player goes on, and a player who signs up there now too.
+        Assert.Equal(0, await UserData(player));
+        Assert.Equal(0, await UserData(await SignUp()));
+        Assert.Equal(0, await UserData(player));
+
+        // A second later the address may fail one more check, and no second.
+        clock.Advance(TimeSpan.FromSeconds(1));
+        var (again, more) = (await Forged(), await Forged());
+        Assert.Equal((DAXFW.Common.Server.CommonResCode.SESSION_TIMEOUT, -429), (again, more));
+    }
+
+    private static async Task<(HttpStatusCode Status, JsonElement Reply)> SendAsync(HttpClient client, HttpRequestMessage request)
+    {
+        using var reply = await client.SendAsync(request);
+        var text = await reply.Content.ReadAsStringAsync();
+        return (reply.StatusCode, reply.StatusCode == HttpStatusCode.OK ? JsonDocument.Parse(text).RootElement.Clone() : default);
     }
 
     [Fact]

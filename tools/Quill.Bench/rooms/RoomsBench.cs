@@ -79,7 +79,7 @@ internal static class RoomsBench
                     seats.Add(new RoomSeat(account.UserId, battle, side, new BattleData { level = 1, rank = 1, deck = deck }));
                     players.Add(new Player(context.Sessions.Start(account.UserId, "game", now), battle, side));
                 }
-                var room = registry.Create(seats, vsCpu: false);
+                var room = registry.Create(seats, vsCpu: false, watchable: true);
                 players[^1].Room = players[^2].Room = room.Name;
             }
             for (var i = 0; i < flooders; i++)

@@ -296,7 +296,7 @@ public sealed class GuildSettingDialog : AppDialog
     {
         AppButtonManager.instance?.unlock(0);
         var locations = GuildUtil.LOCATIONS;
-        CmnSelectionDialog.Open(GuildUtil.LABEL_LOCATION_TEXT_ID, [.. locations.Select(l => l.name ?? "")],
+        CmnSelectionDialog.Open(GuildUtil.LABEL_LOCATION_TEXT_ID, [.. locations.Select(l => l.id.ToLocationText())],
             Math.Max(0, locations.FindIndex(l => l.id == mSetting.Location)), i => OnChangeLocation(locations[i].id));
     }
 

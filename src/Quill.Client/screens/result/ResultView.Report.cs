@@ -1,5 +1,6 @@
 using App;
 using HttpRequest.chest;
+using HttpRequest.mst;
 using HttpRequest.pvp;
 using HttpRequest.quest;
 using HttpRequest.training;
@@ -289,14 +290,68 @@ public sealed partial class View
         });
     }
 
-    // The quest screens keep the quest master and the cleared states; until they come, a quest's result shows
-    // its outcome and level without the prize entries of a first clear.
+    // The quest's own words for the outcome; a first clear shows what it paid and takes the player's state after
+    // it. The quest model still holds the states from before the battle: the fresh list comes after this reply.
     private void ShowQuestEnd(QuestEndResponse reply)
     {
         mQuestEndResponse = reply;
         if (reply.user_data is { } user)
         {
             mLevelAfter = user.level;
+        }
+        var tables = BaseDataRepository.CurrentView;
+        QuestManagerBase? quest = mIsMainQuest
+            ? tables.mQuestManagerMainBaseList.FirstOrDefault(q => q.id == mQuestId)
+            : tables.mQuestManagerCastBaseList.FirstOrDefault(q => q.id == mQuestId);
+        if ((mWin ? quest?.result_win_text : quest?.result_lose_text) is { Length: > 0 } words)
+        {
+            Current.mQuestInfoText?.setText(words);
+        }
+        if (mWin && QuestDataRepository.instance.GetQuestCellData(mQuestId, mIsMainQuest) is { } cell && cell.mQuestState != QuestDataRepository.QuestState.Cleared)
+        {
+            AddQuestPrizeEntries(cell);
+            if (reply.user_data is { } paid)
+            {
+                mCtx!.Player.MergeUser(paid);
+            }
+        }
+    }
+
+    // Experience, jewels, gold, cards, books and items, each prize with its entry as the quest's dialogs show them:
+    // cut at three, the row hid the character a clear gives behind its experience and currencies.
+    private void AddQuestPrizeEntries(QuestDataRepository.QuestCellData cell)
+    {
+        var ctx = mCtx!;
+        if (cell.mAddExp >= 1)
+        {
+            AddReward(mQuestItemView, TextureUtil.GetExpIconTextureName(), cell.mAddExp);
+        }
+        if (cell.mPrizepackData is not { } pack)
+        {
+            return;
+        }
+        if (pack.TotalJewel() > 0)
+        {
+            AddReward(mQuestItemView, TextureUtil.GetJewelIconTextureName(TextureUtil.CardType.M), pack.TotalJewel());
+            mIsLimit |= ctx.OverLimitCp(pack.TotalJewel());
+        }
+        if (pack.TotalGold() > 0)
+        {
+            AddReward(mQuestItemView, TextureUtil.GetGoldIconTextureName(TextureUtil.CardType.M), pack.TotalGold());
+            mIsLimit |= ctx.OverLimitGold(pack.TotalGold());
+        }
+        foreach (var card in pack.mCards)
+        {
+            AddReward(mQuestItemView, TextureUtil.GetCardTextureName(card.mBase.id, TextureUtil.CardType.S), card.mNum);
+            mIsLimit |= ctx.mUserUnitDataDic.TryGetValue(card.mBase.id, out var unit) && !unit.UnitInfo.IsCardAcquisition(card.mNum);
+        }
+        foreach (var chest in pack.mChest)
+        {
+            AddReward(mQuestItemView, chest.IconTextureName, chest.mNum);
+        }
+        foreach (var item in pack.mItems)
+        {
+            AddReward(mQuestItemView, TextureUtil.GetItemName(item.Id), item.mNum);
         }
     }
 }

@@ -27,6 +27,8 @@ internal static class Layout
     {
         var corners = new System.Numerics.Vector3[4];
         ((RectTransform)go.Transform).GetWorldCorners(corners);
-        return RectangleF.FromLTRB(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        // A part mirrored by a negative scale has its corners the other way round.
+        return RectangleF.FromLTRB(
+            Math.Min(corners[0].X, corners[2].X), Math.Min(corners[0].Y, corners[2].Y), Math.Max(corners[0].X, corners[2].X), Math.Max(corners[0].Y, corners[2].Y));
     }
 }

@@ -169,6 +169,16 @@ public sealed class MissionCallsTests : IAsyncLifetime
         cat.Until(() => received.Count == 6, 60);
         Assert.Equal(1, received.Sum(n => Math.Max(n, 0)));
         Assert.Equal(before + 1300, Gold(userId));
+
+        // A day later, the login bonus asked for together pays its one step of the day once.
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        cat.LogIn();
+        var steps = new List<int>();
+        for (var i = 0; i < 6; i++)
+            Http.Request(SpecialLoginBonusRequest.Create(), (reply, code, _) => steps.Add(code == 0 ? ((SpecialLoginBonusResponse)reply!).special_login_bonus_get_list!.Length : -1), false, true);
+        cat.Until(() => steps.Count == 6, 60);
+        Assert.Equal(1, steps.Sum(n => Math.Max(n, 0)));
+        Assert.Equal(1, cat.Call<PresentListResponse>(PresentListRequest.Create(0, 50)).Reply!.present_list_total_num);
     }
 
     [Fact]

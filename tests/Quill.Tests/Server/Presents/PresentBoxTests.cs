@@ -72,6 +72,17 @@ public sealed class PresentBoxTests : IDisposable
     }
 
     [Fact]
+    public void A_receipt_names_at_most_a_page_of_presents_and_more_refuses_the_whole_call()
+    {
+        var page = Enumerable.Range(0, PresentBox.PageLimit + 1).Select(_ => PresentBox.Give(db, user, Gold, 0, 1, "coin", Now)).ToArray();
+
+        Assert.Null(Receive(Now, 0, page));
+        Assert.Equal(1000, Held("free_gold"));
+        Assert.Equal(PresentBox.PageLimit, Receive(Now, 0, [.. page.Skip(1), page[1]])!.recieve_total_num);
+        Assert.Equal(1000 + PresentBox.PageLimit, Held("free_gold"));
+    }
+
+    [Fact]
     public void An_expired_present_leaves_the_box_and_cannot_be_received()
     {
         var id = PresentBox.Give(db, user, Gold, 0, 100, "soon gone", Now, Now + 1000);

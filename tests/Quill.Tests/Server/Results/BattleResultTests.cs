@@ -57,6 +57,23 @@ public sealed class BattleResultTests : IAsyncLifetime
     private long CpuBattle(long userId) => DeviceBattle.Dealt(server, userId).Id;
 
     [Fact]
+    public void ATrainingsReportIsAnsweredForEveryWayItEndsAndKeepsNothing()
+    {
+        using var ann = new Device(root, "ann");
+        ann.LookUp();
+        ann.LogIn();
+        long Rows() => (long)server.Context.Db.Scalar("SELECT (SELECT COUNT(*) FROM replies) + (SELECT COUNT(*) FROM sqlite_master WHERE name = 'training_results')")!;
+        var before = Rows();
+        // None, a win, a loss, a draw, and the player leaving it from the battle's menu.
+        foreach (var result in new[] { 0, 1, 2, 3, 4 })
+        {
+            Assert.Equal(0, ann.Call<HttpRequest.training.TrainingResultResponse>(HttpRequest.training.TrainingResultRequest.Create(1, 3, 1, result, 75, 1, 2)).Code);
+        }
+        Assert.Equal(ResCode.ILLEGAL_ARGUMENT, ann.Call<HttpRequest.training.TrainingResultResponse>(HttpRequest.training.TrainingResultRequest.Create(1, 3, 1, 5, 75, 1, 2), disableDialog: true).Code);
+        Assert.Equal(before, Rows());
+    }
+
+    [Fact]
     public void AWonRankedBattleAgainstTheComputerIsPaidOnce()
     {
         using var ann = new Device(root, "ann");

@@ -103,6 +103,38 @@ public sealed class RoomHubTests
         await hub.DisposeAsync();
     }
 
+    [Fact]
+    public async Task Connections_with_made_up_sessions_are_cut_off_at_their_address_while_a_real_one_connects()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var uri = Quill.Net.RoomProtocol.WithVersion(new Uri($"https://{f.Server.Server.Address}{RoomHub.Path}"), chat: false);
+        var burst = f.Server.Context.Settings.RefusedSessionBurst;
+        var errors = new List<string>();
+        for (var i = 0; i < burst + 3; i++)
+        {
+            var forged = f.Hub(uri, Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(24)));
+            var closed = new TaskCompletionSource<Exception?>();
+            forged.Closed += error =>
+            {
+                closed.TrySetResult(error);
+                return Task.CompletedTask;
+            };
+            await forged.StartAsync();
+            errors.Add((await closed.Task.WaitAsync(TimeSpan.FromSeconds(20)))?.Message ?? "");
+            await forged.DisposeAsync();
+        }
+        // Each of the first is looked up and dropped; past the budget the rest are refused before any lookup.
+        Assert.All(errors.Take(burst), e => Assert.DoesNotContain(Quill.Server.Limits.TooManyRequests.Message, e, StringComparison.Ordinal));
+        Assert.All(errors.Skip(burst), e => Assert.Contains(Quill.Server.Limits.TooManyRequests.Message, e, StringComparison.Ordinal));
+
+        // A player from the same address, with a session of its own, connects meanwhile and is served.
+        var lists = 0;
+        await using var real = await Connect(f, f.Player(), (_, _, _) => Interlocked.Increment(ref lists));
+        await real.SendAsync("GetRoomList", "");
+        await Until(() => Volatile.Read(ref lists) == 1);
+        Assert.Equal(HubConnectionState.Connected, real.State);
+    }
+
     // The host of a guild or room match waits for its answer 0 and every other connection for 1; the wrong one
     // leaves the client in authentication until its watchdog gives up.
     [Theory]
@@ -131,8 +163,8 @@ public sealed class RoomHubTests
     {
         await using var f = await RoomFixture.StartAsync();
         var (ann, bob, eve, fay, gus) = (f.Player(), f.Player(), f.Player(), f.Player(), f.Player());
-        var room = f.Rooms.Create([new RoomSeat(ann, 11, 0, RoomFixture.Data(0)), new RoomSeat(bob, 12, 1, RoomFixture.Data(0))], vsCpu: false);
-        var other = f.Rooms.Create([new RoomSeat(fay, 21, 0, RoomFixture.Data(0)), new RoomSeat(gus, 22, 1, RoomFixture.Data(0))], vsCpu: false);
+        var room = f.Rooms.Create([new RoomSeat(ann, 11, 0, RoomFixture.Data(0)), new RoomSeat(bob, 12, 1, RoomFixture.Data(0))], vsCpu: false, watchable: true);
+        var other = f.Rooms.Create([new RoomSeat(fay, 21, 0, RoomFixture.Data(0)), new RoomSeat(gus, 22, 1, RoomFixture.Data(0))], vsCpu: false, watchable: true);
         await using var a = await Connect(f, ann);
         await using var b = await Connect(f, bob);
         var lists = new List<string[]>();
@@ -190,7 +222,7 @@ public sealed class RoomHubTests
     }
 
     [Fact]
-    public async Task A_guilds_match_is_watched_by_its_members_only()
+    public async Task A_ranked_battle_is_watched_by_anyone_a_guilds_match_by_its_members_and_a_private_rooms_by_nobody()
     {
         await using var f = await RoomFixture.StartAsync();
         var (ann, bob, mate, stranger) = (f.Player(), f.Player(), f.Player(), f.Player());
@@ -200,36 +232,56 @@ public sealed class RoomHubTests
         {
             Quill.Server.Guilds.GuildStore.Join(db, member, wolves.Id, QUILL.Server.Define.GameDef.GuildPostType.Member, 1);
         }
-        var match = f.Rooms.Create([new RoomSeat(ann, 11, 0, RoomFixture.Data(0)), new RoomSeat(bob, 12, 1, RoomFixture.Data(0))], vsCpu: false, guild: wolves.Id);
-        await using var a = await Connect(f, ann);
-        await using var b = await Connect(f, bob);
-        Assert.True(await a.InvokeAsync<bool>("JoinRoom", match.Name, 2));
-        Assert.True(await b.InvokeAsync<bool>("JoinRoom", match.Name, 2));
-        await Task.WhenAll(a.SendAsync("cmdAuth", 11L, 0, 1), b.SendAsync("cmdAuth", 12L, 1, 1));
-        await Until(() => match.Matched);
-        match.Start();
+        BattleRoom Running(long? guild, bool watchable)
+        {
+            var (one, two) = (f.Player(), f.Player());
+            var room = f.Rooms.Create([new RoomSeat(one, one, 0, RoomFixture.Data(0)), new RoomSeat(two, two, 1, RoomFixture.Data(0))], vsCpu: false, guild, watchable);
+            foreach (var user in new[] { one, two })
+            {
+                var id = "seat" + user;
+                Assert.True(room.Join(user, new RecordingClient(id), watch: false));
+                room.Auth(id, user, 0);
+            }
+            room.Start();
+            return room;
+        }
+        var ranked = Running(null, watchable: true);
+        var match = Running(wolves.Id, watchable: false);
+        var privateRoom = Running(null, watchable: false);
 
-        // The room list shows the match to a mate and not to the stranger. Knowing its name all the same, the stranger
-        // may not watch it; the mate may. Nothing of the match reaches the stranger.
+        // The lists show the ranked battle to both, the guild's match to the mate alone, the private room's to neither;
+        // asked for by name, a room the caller may not see is not named.
         var lists = new List<(string Who, string[] Names)>();
         await using var s = await Connect(f, stranger, (names, _, _) => Heard(lists, "stranger", names));
         await using var m = await Connect(f, mate, (names, _, _) => Heard(lists, "mate", names));
         await s.SendAsync("GetRoomList", "");
         await m.SendAsync("GetRoomList", "");
         await s.SendAsync("GetRoomList", match.Name);
-        await Until(() => Count(lists) == 3);
+        await s.SendAsync("GetRoomList", privateRoom.Name);
+        await m.SendAsync("GetRoomList", privateRoom.Name);
+        await Until(() => Count(lists) == 5);
         lock (lists)
         {
-            Assert.Equal([("mate", match.Name), ("stranger", ""), ("stranger", "")], lists.Select(l => (l.Who, string.Join(",", l.Names))).Order());
+            var seen = lists.Select(l => (l.Who, string.Join(",", l.Names))).Order().ToList();
+            Assert.Equal(
+                new[] { ("mate", string.Join(",", new[] { ranked.Name, match.Name }.Order(StringComparer.Ordinal))), ("mate", ""), ("stranger", ""), ("stranger", ""), ("stranger", ranked.Name) }.Order(),
+                seen);
         }
+
+        // Knowing the names all the same, each watches only what it was shown, and nothing of the others reaches it.
         var strangerFrames = 0;
         s.On<byte[], bool>("OnBinaryMessageRecv", (_, _) => Interlocked.Increment(ref strangerFrames));
         Assert.False(await s.InvokeAsync<bool>("JoinRoom", match.Name, 4));
+        Assert.False(await s.InvokeAsync<bool>("JoinRoom", privateRoom.Name, 4));
+        Assert.False(await m.InvokeAsync<bool>("JoinRoom", privateRoom.Name, 4));
         Assert.True(await m.InvokeAsync<bool>("JoinRoom", match.Name, 4));
-        Assert.Equal(3, match.Info.PlayerCount);
-        match.Step();
+        Assert.Equal((3, 2), (match.Info.PlayerCount, privateRoom.Info.PlayerCount));
+        Step(match, privateRoom, 30);
         await Task.Delay(200);
         Assert.Equal(0, Volatile.Read(ref strangerFrames));
+        Assert.True(await s.InvokeAsync<bool>("JoinRoom", ranked.Name, 4));
+        Step(ranked, ranked, 30);
+        await Until(() => Volatile.Read(ref strangerFrames) > 0);
     }
 
     private static void Heard(List<(string, string[])> lists, string who, string[] names)

@@ -79,6 +79,8 @@ public abstract class SocialWorld : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
+        // The forged senders come by the hundred from the one address; cutting such a flood off is another test's.
+        Quill.Server.Hosting.ServerSettings.Change(Path.Combine(root, "server", "data"), settings => settings.RefusedSessionBurst = 1_000_000);
         server = await LocalServer.StartInAsync(root, pointClient: !SpeaksWireOnly, Tables);
         server.Context.ReportFault = fault =>
         {

@@ -62,11 +62,15 @@ public sealed class QuestStoryDialog : AppDialog
                 mImage.Filename = TextureUtil.GetUnitTextureName(chapter.mID, TextureUtil.UnitType.F);
             }
         }
-        // Without a hero beside them the stories stand in the middle of the dialog.
-        if (isMainQuest && mItemRoot is Quill.Engine.Ui.RectTransform list && list.Parent is Quill.Engine.Ui.RectTransform frame)
+        // Without a hero beside them the stories stand in the middle of the dialog: the list, which hangs from the
+        // top right corner beside the hero, hangs from the top edge's middle instead. Sizes are not laid out yet here,
+        // so the anchors move rather than the offset.
+        if (isMainQuest && mItemRoot is Quill.Engine.Ui.RectTransform list)
         {
-            // The list hangs from the dialog's top right corner by its own.
-            list.AnchoredPosition = list.AnchoredPosition with { X = -(frame.Size.X - list.Size.X) / 2f };
+            list.AnchorMin = list.AnchorMin with { X = 0.5f };
+            list.AnchorMax = list.AnchorMax with { X = 0.5f };
+            list.Pivot = list.Pivot with { X = 0.5f };
+            list.AnchoredPosition = list.AnchoredPosition with { X = 0 };
         }
         mItem!.GameObject.SetActive(false);
         foreach (var cell in chapter.mQuestCellDataList.Where(c => c.mQuestType == Repo.QuestType.Story))

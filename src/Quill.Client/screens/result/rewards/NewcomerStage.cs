@@ -115,13 +115,22 @@ public sealed class NewcomerStage
         mFigure = null;
     }
 
-    /// <summary>Lets the picture go; the stage draws nothing more.</summary>
+    /// <summary>
+    /// Lets the picture go; the stage draws nothing more. Its camera stops, as without a picture it would draw the
+    /// figure over the whole screen, and the raw image hides, as without one it would draw a white square; both
+    /// may still be seen while a dialog closes.
+    /// </summary>
     public void Release()
     {
         mCamera.TargetTexture = null;
+        if (mCamera.IsAlive())
+        {
+            mCamera.Enabled = false;
+        }
         if (mScreen.IsAlive())
         {
             mScreen!.Texture = null;
+            mScreen.Enabled = false;
         }
         Texture = null;
     }
