@@ -11,8 +11,8 @@ namespace Quill.Server.LoginBonus;
 /// The special login bonuses: each series (rows of LoginBonusExtra by <c>login_bonus_id</c>, one per step) pays
 /// one step a calendar day in the server's time zone, into the present box. A series that a pass grants runs while
 /// the pass runs: the purchase pays its first step, then every new day the next, from the first again after the
-/// last. Any other series runs between its first row's <c>start_ts</c> and <c>end_ts</c>, from the day after the
-/// account was made (its first day brings the starter's gifts), and stops after its last step.
+/// last. Any other series runs between its first row's <c>start_ts</c> and <c>end_ts</c>, from the day the account
+/// was made, and stops after its last step.
 /// </summary>
 public sealed class LoginBonuses(Database db, ShopCatalog catalog, long userId, long nowMs, TimeZoneInfo zone)
 {
@@ -46,7 +46,6 @@ public sealed class LoginBonuses(Database db, ShopCatalog catalog, long userId, 
     {
         var passes = new ShopLedger(db, userId).Passes().Where(p => p.deadline_ts > nowMs).ToList();
         var passSeries = catalog.Passes.Values.Where(p => p.login_bonus_id != 0).Select(p => p.login_bonus_id).ToHashSet();
-        var firstDay = db.Scalar("SELECT created_ms FROM accounts WHERE user_id = $u", ("$u", userId)) is long created ? MissionPeriod.DayNumber(created, zone) : today;
         foreach (var (id, rows) in catalog.LoginBonus.OrderBy(s => s.Key))
         {
             if (rows.Count == 0)
@@ -70,7 +69,7 @@ public sealed class LoginBonuses(Database db, ShopCatalog catalog, long userId, 
             else
             {
                 var first = rows[0];
-                if (nowMs < first.start_ts || (first.end_ts > 0 && nowMs >= first.end_ts) || step >= rows.Count || today <= firstDay)
+                if (nowMs < first.start_ts || (first.end_ts > 0 && nowMs >= first.end_ts) || step >= rows.Count)
                     continue;
                 yield return (rows, step + 1);
             }

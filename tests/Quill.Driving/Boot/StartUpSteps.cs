@@ -10,12 +10,12 @@ public static class StartUpSteps
 
     /// <summary>
     /// A new player on the home screen once it rests and takes input, where the home, deck, shop and replay journeys
-    /// begin. The first download and home's first calls are slow on a busy machine: patience is two minutes from here.
+    /// begin, past the first day's login bonus. The first download and home's first calls are slow on a busy machine: patience is two minutes from here.
     /// </summary>
     public static Journey NewPlayerAtHome(this GameWorld game)
     {
         game.Journey.Patience = Math.Max(game.Journey.Patience, 120);
-        return game.NewPlayer().Until("home has come to rest", () =>
+        return Quill.Journeys.Home.HomeSteps.PastAnyGreeting(game.NewPlayer(), "home has come to rest", () =>
             Quill.Scenes.Home.View.instance is { IsReady: true, IsGuideCoolingDown: false } && game.Journey.InputLocked?.Invoke() != true);
     }
 

@@ -48,20 +48,26 @@ public static class HomeSteps
         .Wait(0.3)
         .Tap(journey.Where(((Quill.Scenes.SpecialLoginBonus.SpecialLoginView)App.AppDialogManager.instance!.CurrentDialog!).mBtn_ok));
 
+    /// <summary>The login bonus dialog is on top.</summary>
+    public static bool Greeted() => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView;
+
     /// <summary>
-    /// Home comes to rest as a player brings it there: a start that meets a new calendar day (a long absence, or a
-    /// battle that ran past midnight) is greeted by the day's login bonus first, which the player takes with its OK.
+    /// Waits for <paramref name="arrived"/> as a player does: the login bonus that greets the first arrival of a
+    /// calendar day (an account's first day, a long absence, or a battle that ran past midnight) is taken with its OK
+    /// on the way.
     /// </summary>
-    public static Journey RestingPastAnyNewDay(Journey journey)
+    public static Journey PastAnyGreeting(Journey journey, string what, Func<bool> arrived)
     {
-        static bool Greeted() => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView;
-        journey.Until("home rests, or the day's login bonus greets the player", () => Resting(journey) || Greeted());
+        journey.Until(what + ", or the day's login bonus greets the player", () => arrived() || Greeted());
         if (Greeted())
         {
             PastTheDaysLoginBonus(journey);
         }
-        return journey.Until("home rests", () => Resting(journey));
+        return journey.Until(what, arrived);
     }
+
+    /// <summary>Home comes to rest as a player brings it there, past any login bonus of a new day.</summary>
+    public static Journey RestingPastAnyNewDay(Journey journey) => PastAnyGreeting(journey, "home rests", () => Resting(journey));
 
     /// <summary>The centre page is up, ready and unlocked, with no dialog over it.</summary>
     public static bool Resting(Journey journey) =>

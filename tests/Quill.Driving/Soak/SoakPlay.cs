@@ -163,7 +163,7 @@ public sealed class SoakPlay
             {
                 game.ReturningPlayer();
             }
-            Journey.Until("home is ready", () => Quill.Scenes.Home.View.instance is { IsReady: true });
+            Quill.Journeys.Home.HomeSteps.PastAnyGreeting(Journey, "home is ready", () => Quill.Scenes.Home.View.instance is { IsReady: true });
         }
         catch (JourneyFailedException e)
         {

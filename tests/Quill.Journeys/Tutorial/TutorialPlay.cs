@@ -303,6 +303,10 @@ public static class TutorialPlay
                     Once("confirm " + confirm.GameObject.Name);
                     j.Tap(j.Where(Positive(confirm))).Wait(0.6);
                     return false;
+                case Quill.Scenes.SpecialLoginBonus.SpecialLoginView:
+                    Once("login bonus");
+                    Quill.Journeys.Home.HomeSteps.PastTheDaysLoginBonus(j).Wait(0.6);
+                    return false;
                 case Quill.Scenes.TutorialClearDialog.View clear:
                     Once("tutorial clear");
                     j.Tap(j.Where(clear.mBtn_ok!)).Wait(0.6);

@@ -170,9 +170,7 @@ public sealed class MissionCallsTests : IAsyncLifetime
         Assert.Equal(1, received.Sum(n => Math.Max(n, 0)));
         Assert.Equal(before + 1300, Gold(userId));
 
-        // A day later, the login bonus asked for together pays its one step of the day once.
-        server.Clock.Advance(TimeSpan.FromDays(1));
-        cat.LogIn();
+        // The login bonus asked for together pays its one step of the day once.
         var steps = new List<int>();
         for (var i = 0; i < 6; i++)
             Http.Request(SpecialLoginBonusRequest.Create(), (reply, code, _) => steps.Add(code == 0 ? ((SpecialLoginBonusResponse)reply!).special_login_bonus_get_list!.Length : -1), false, true);
@@ -231,7 +229,7 @@ public sealed class MissionCallsTests : IAsyncLifetime
         new(server.Context.Db, MissionCatalog.Of(server.Context.Tables), userId, server.Clock.GetUtcNow().ToUnixTimeMilliseconds(), server.Clock.LocalTimeZone);
 
     [Fact]
-    public void The_login_bonus_pays_one_step_a_calendar_day_from_the_day_after_joining_and_stops_after_its_last()
+    public void The_login_bonus_pays_one_step_a_calendar_day_from_the_day_of_joining_and_stops_after_its_last()
     {
         server.Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("east", TimeSpan.FromHours(9), "east", "east"));
         server.Clock.SetUtcNow(new DateTimeOffset(2027, 3, 10, 14, 30, 0, TimeSpan.Zero)); // 23:30 there
@@ -245,17 +243,18 @@ public sealed class MissionCallsTests : IAsyncLifetime
             cat.LogIn();
         }
 
-        Assert.Equal(0, Home().display_data!.special_login_bonus_flg);
-        Assert.Empty(Take());
-
-        NextDay(TimeSpan.FromMinutes(40)); // past midnight there, though not in UTC
+        // The day the account is made pays the first step, once.
         Assert.Equal(1, Home().display_data!.special_login_bonus_flg);
-        Assert.Equal((9100, 1), (Take().Single().special_login_bonus_id, 1));
+        var first = Take().Single();
+        Assert.Equal((9100, 1), (first.special_login_bonus_id, first.special_login_bonus_step));
         Assert.Empty(Take());
         Assert.Equal((0, 1), (Home().display_data!.special_login_bonus_flg, Home().display_data!.present_box_total_num));
 
-        NextDay(TimeSpan.FromDays(1));
-        Assert.Equal(2, Take().Single().special_login_bonus_step);
+        NextDay(TimeSpan.FromMinutes(40)); // past midnight there, though not in UTC
+        Assert.Equal(1, Home().display_data!.special_login_bonus_flg);
+        var second = Take().Single();
+        Assert.Equal((9100, 2), (second.special_login_bonus_id, second.special_login_bonus_step));
+        Assert.Empty(Take());
         var box = cat.Call<PresentListResponse>(PresentListRequest.Create(0, 50)).Reply!;
         Assert.Equal(3, box.present_list_total_num);
         Assert.All(box.present_list!, p => Assert.Equal((-1L, "Welcome week"), (p.deadline_ts, p.message)));
