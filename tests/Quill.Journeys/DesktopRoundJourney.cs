@@ -319,8 +319,8 @@ public class DesktopRoundJourney(ITestOutputHelper output)
             DesktopJourney.Await(Display, mGame, Errors, what, condition, patience, "round-stuck", Screen.Seen);
 
         /// <summary>
-        /// Presses whatever the start-up warning, the first-start question and the first download ask until the game
-        /// notes <paramref name="milestone"/> and the screen shows it.
+        /// Presses whatever the start-up warning, the first-start question, the first download and the first day's
+        /// login bonus ask until the game notes <paramref name="milestone"/> and the screen shows it.
         /// </summary>
         public void AnswerStartUpQuestions(string what, string milestone, Func<bool> shown) => Until(what, () =>
         {
@@ -336,6 +336,12 @@ public class DesktopRoundJourney(ITestOutputHelper output)
             else if (Screen.Is(NoticeMiddleButton, Blue))
             {
                 Screen.Click(NoticeMiddleButton);
+                Thread.Sleep(1500);
+            }
+            else if (Screen.Is(GotOk, Blue))
+            {
+                // The new account's first day: the login bonus greets the player over home, its OK where a gift's is.
+                Screen.Click(GotOk);
                 Thread.Sleep(1500);
             }
             return false;

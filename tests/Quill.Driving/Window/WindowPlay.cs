@@ -85,7 +85,8 @@ public static class WindowPlay
     /// Through the first start to home in the first <paramref name="count"/> windows, side by side from the left.
     /// Each dialog is answered once it is at rest (a tap during its entry is not taken) by its blue button: the right
     /// one of two (the start-up notice's OK, a first start's New game) or the only one (the downloads). A busy
-    /// machine may change their order, or the pace of each. <paramref name="eachRound"/> runs before every look.
+    /// machine may change their order, or the pace of each. The first day's login bonus is taken with its OK.
+    /// <paramref name="eachRound"/> runs before every look.
     /// </summary>
     public static void ReachHome(XvfbDisplay display, int count, Action? eachRound = null) =>
         ReachHome(display, [.. Enumerable.Range(0, count).Select(i => i * Gap)], eachRound);
@@ -109,6 +110,12 @@ public static class WindowPlay
                 if (Signature(display, offset) == before && Dialog(display, offset) && DialogButton(display, offset) is { } x)
                 {
                     Press(display, offset + x, 506);
+                    tapped[i] = DateTime.UtcNow;
+                }
+                else if (Signature(display, offset) == before && Dialog(display, offset) && GreetingOk(display, offset))
+                {
+                    // A new account's first day: the login bonus greets the player over home.
+                    Press(display, offset + 667, 600);
                     tapped[i] = DateTime.UtcNow;
                 }
             }
@@ -221,6 +228,14 @@ public static class WindowPlay
             return null;
         }
         return picture.GetPixel(offset + 667, 530).Red > 240 ? 816 : 667;
+    }
+
+    // The login bonus's OK, lower than a notice's buttons, once its day's gift has been shown.
+    private static bool GreetingOk(XvfbDisplay display, int offset)
+    {
+        using var picture = display.Capture();
+        var button = picture.GetPixel(offset + 600, 600);
+        return button.Blue >= 150 && button.Red <= 80 && picture.GetPixel(offset + 760, 530) is { Red: > 240, Green: > 230 };
     }
 
     // The window's dialog area as a string of pixels, to see that a page has changed.

@@ -35,7 +35,7 @@ public sealed partial class EveryCardJourney
             int[] ids;
             using (var game = world.Game("a new player"))
             {
-                game.NewPlayer().Until("the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true);
+                Quill.Journeys.Home.HomeSteps.PastAnyGreeting(game.NewPlayer(), "the home screen is ready", () => Quill.Scenes.Home.View.instance?.IsReady == true);
                 ids = [.. BaseDataRepository.instance.mCardBaseDic.Keys.Order()];
                 game.Journey.End();
             }

@@ -51,7 +51,7 @@ public sealed class RankChangeJourney
             var journey = game.Journey;
             game.NewPlayer();
             journey.Patience = 120;
-            journey.Until("home has come to rest", () => Home is { IsReady: true } && journey.Locate("Arena 1 · The Storybook Meadow") is not null);
+            HomeSteps.PastAnyGreeting(journey, "home has come to rest", () => Home is { IsReady: true } && journey.Locate("Arena 1 · The Storybook Meadow") is not null);
             var save = AppSaveData.instance!.Param;
             Assert.Equal((1, 1), (save.user_rank, save.user_max_rank));
 

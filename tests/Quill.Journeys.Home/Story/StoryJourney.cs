@@ -161,9 +161,9 @@ public sealed class StoryJourney
         game.ToDownloadOffer();
         GameWorld.ChooseLanguage(language);
         game.Journey.Tap("OK")
-            .Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome)
-            .Until("home has come to rest", () =>
-                Quill.Scenes.Home.View.instance is { IsReady: true, IsGuideCoolingDown: false } && game.Journey.InputLocked?.Invoke() != true);
+            .Until("the entry flow hands over to the home screen", () => GameWorld.HeadingHome);
+        HomeSteps.PastAnyGreeting(game.Journey, "home has come to rest", () =>
+            Quill.Scenes.Home.View.instance is { IsReady: true, IsGuideCoolingDown: false } && game.Journey.InputLocked?.Invoke() != true);
     }
 
     private static bool Keeping() => DramaView.instance?.CurrentSeq?.Name == DramaSeq.RunningMark + "memory";

@@ -30,8 +30,7 @@ public sealed class TutorialJourney
             .Picture("result ok")
             .Check("the finger over OK shows whole on the screen and points at OK", () => FingerOnScreenAt(j, "okwin"))
             .Check("the finger leaves OK's label clear", () => !FingerOver(j, LabelArea(new EngineScreen(j.Runtime).ScreenRect(Quill.Engine.GameObject.Find("okwin")!))));
-        j.Tap("OK")
-            .Until("home shows", () => Quill.Scenes.Home.View.instance is { IsReady: true })
+        Quill.Journeys.Home.HomeSteps.PastAnyGreeting(j.Tap("OK"), "home shows", () => Quill.Scenes.Home.View.instance is { IsReady: true })
             .Wait(1)
             .Picture("home after the first battle");
     }

@@ -377,8 +377,8 @@ public static class TutorialPlay
 
     /// <summary>
     /// Home between two tutorial battles, as its guides ask: tips are tapped away, the button the finger points at
-    /// is tapped (a book, its unlock, the deck page, the leader, its level-up, the battle), and a book's opening is
-    /// tapped through to its list. <paramref name="extra"/>, when given, acts first and says whether it did.
+    /// is tapped (a book, its unlock, the deck page, the leader, its level-up, the battle), a book's opening is
+    /// tapped through to its list, and the first day's login bonus is taken with its OK. <paramref name="extra"/>, when given, acts first and says whether it did.
     /// </summary>
     public static Journey FollowHomeGuides(this Journey j, string until, Func<bool>? extra = null)
     {
@@ -410,6 +410,12 @@ public static class TutorialPlay
             {
                 Once("book opens");
                 j.ThroughBook();
+                return false;
+            }
+            if (AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView)
+            {
+                Once("login bonus");
+                Quill.Journeys.Home.HomeSteps.PastTheDaysLoginBonus(j).Wait(0.6);
                 return false;
             }
             if (AppDialogManager.instance?.CurrentDialog is Quill.Scenes.CmnDialog.View confirm)

@@ -164,6 +164,12 @@ public sealed class TutorialStallJourney
     // A failed request tells the player and offers to send it again: they take it.
     private static bool AnswerTrouble(Journey j)
     {
+        if (Quill.Journeys.Home.HomeSteps.Greeted())
+        {
+            // Not trouble: the first day's login bonus greets the newcomer as home first shows.
+            Quill.Journeys.Home.HomeSteps.PastTheDaysLoginBonus(j).Wait(0.3);
+            return true;
+        }
         if (j.Locate(MultiLangText.GetText("NetworkError_RetryBtn")) is { } retry)
         {
             j.Wait(0.6).Picture("retry offered").Tap(retry).Wait(0.3);

@@ -57,7 +57,7 @@ public sealed class TutorialThreeCrownJourney
             .Check("OK shows", () => Quill.Engine.GameObject.Find("okwin") is { ActiveInHierarchy: true })
             .Wait(1)
             .Picture("three crowns");
-        j.Tap("OK").Until("home shows", () => Quill.Scenes.Home.View.instance is { IsReady: true });
+        Quill.Journeys.Home.HomeSteps.PastAnyGreeting(j.Tap("OK"), "home shows", () => Quill.Scenes.Home.View.instance is { IsReady: true });
     }
 
     /// <summary>
@@ -114,6 +114,6 @@ public sealed class TutorialThreeCrownJourney
             .Check("OK shows", () => Quill.Engine.GameObject.Find("okwin") is { ActiveInHierarchy: true })
             .Wait(1)
             .Picture("result after a tapped card");
-        j.Tap("OK").Until("home shows", () => Quill.Scenes.Home.View.instance is { IsReady: true });
+        Quill.Journeys.Home.HomeSteps.PastAnyGreeting(j.Tap("OK"), "home shows", () => Quill.Scenes.Home.View.instance is { IsReady: true });
     }
 }

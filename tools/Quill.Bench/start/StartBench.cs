@@ -15,6 +15,9 @@ public static class StartBench
     // The first-start dialogs' buttons, in the 1334 x 750 window: the right one of two, and a single one.
     private static readonly (int X, int Y)[] FirstStartButtons = [(817, 506), (667, 506)];
 
+    // On the way home the first day's login bonus greets the new account too: its OK is lower down.
+    private static readonly (int X, int Y)[] FirstHomeButtons = [.. FirstStartButtons, (667, 600)];
+
     public static int Run(string[] args)
     {
         var starts = args.Length == 2 && args[0] == "--starts" && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
@@ -95,7 +98,8 @@ public static class StartBench
                 }
                 if (pressThrough && seen.ContainsKey("first_frame_s") && Window(process.Id) is { } origin)
                 {
-                    var (x, y) = FirstStartButtons[press++ % FirstStartButtons.Length];
+                    var buttons = milestone == "home_s" ? FirstHomeButtons : FirstStartButtons;
+                    var (x, y) = buttons[press++ % buttons.Length];
                     XDoTool($"mousemove {origin.Left + x} {origin.Top + y}");
                     Thread.Sleep(200);
                     XDoTool("mousedown 1");
