@@ -42,11 +42,15 @@ public static class HomeSteps
     /// On the first arrival of a new calendar day the login bonus greets the player before anything else on the
     /// centre page; its OK, once its day's gift has been shown, lets home go on.
     /// </summary>
-    public static Journey PastTheDaysLoginBonus(Journey journey) => journey
-        .Until("the day's login bonus shows its OK", () =>
-            App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView { mBtn_ok.GameObject.ActiveInHierarchy: true })
-        .Wait(0.3)
-        .Tap(journey.Where(((Quill.Scenes.SpecialLoginBonus.SpecialLoginView)App.AppDialogManager.instance!.CurrentDialog!).mBtn_ok));
+    public static Journey PastTheDaysLoginBonus(Journey journey)
+    {
+        journey.Until("the day's login bonus shows its OK", () =>
+                App.AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView { mBtn_ok.GameObject.ActiveInHierarchy: true })
+            .Wait(0.3);
+        var view = (Quill.Scenes.SpecialLoginBonus.SpecialLoginView)App.AppDialogManager.instance!.CurrentDialog!;
+        return journey.Tap(journey.Where(view.mBtn_ok))
+            .Until("the login bonus has closed", () => App.AppDialogManager.instance?.CurrentDialog != view);
+    }
 
     /// <summary>The login bonus dialog is on top.</summary>
     public static bool Greeted() => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView;
@@ -58,12 +62,14 @@ public static class HomeSteps
     /// </summary>
     public static Journey PastAnyGreeting(Journey journey, string what, Func<bool> arrived)
     {
+        // Several series reached on one day greet the player one after the other.
         journey.Until(what + ", or the day's login bonus greets the player", () => arrived() || Greeted());
-        if (Greeted())
+        while (Greeted())
         {
-            PastTheDaysLoginBonus(journey);
+            PastTheDaysLoginBonus(journey)
+                .Until(what + ", or the day's login bonus greets the player", () => arrived() || Greeted());
         }
-        return journey.Until(what, arrived);
+        return journey;
     }
 
     /// <summary>Home comes to rest as a player brings it there, past any login bonus of a new day.</summary>

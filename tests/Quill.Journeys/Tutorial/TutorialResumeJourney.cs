@@ -61,7 +61,7 @@ public sealed class TutorialResumeJourney
         var k = again.Journey;
         k.Patience = 180;
         again.ReturningPlayer();
-        k.Until("home points at the first battle's book", () => Driver.instance.isCurrent("Home1TipsBook") || Driver.instance.isCurrent("Home1BookRelease"))
+        Quill.Journeys.Home.HomeSteps.PastAnyGreeting(k, "home points at the first battle's book", () => Driver.instance.isCurrent("Home1TipsBook") || Driver.instance.isCurrent("Home1BookRelease"))
             .Wait(1)
             .Picture("home after the restart");
         Assert.Equal(GameDef.TutorialMainStep.Step1Battle1, Driver.instance.getTutorialStep());
