@@ -200,7 +200,7 @@ public class DesktopRoundJourney(ITestOutputHelper output)
 
         // The start-up questions as a new player answers them; the intro then plays to its end by itself. The game
         // notes the frame at which the tutorial's first battle takes cards.
-        round.AnswerStartUpQuestions("the tutorial's first battle", "tutorial_battle_s", round.Screen.InBattle);
+        round.AnswerStartUpQuestions("the tutorial's first battle", "tutorial_battle_s", round.Screen.InTutorialBattle);
         Thread.Sleep(2000);
         DesktopJourney.Keep(round.Display, "tutorial-first-battle");
         output.WriteLine($"the tutorial's first battle after {round.Started.Elapsed.TotalSeconds:0} s");
@@ -223,6 +223,9 @@ public class DesktopRoundJourney(ITestOutputHelper output)
     private static bool Dark(SKColor c) => c.Red < 70 && c.Green < 70 && c.Blue < 100;
 
     private static bool White(SKColor c) => c.Red > 235 && c.Green > 235 && c.Blue > 225;
+
+    // White under the tutorial's dimming: light and all but grey, where the page's paper is yellower.
+    private static bool DimmedWhite(SKColor c) => c.Red > 210 && c.Green > 210 && c.Blue > 205 && c.Red - c.Blue <= 15;
 
     private static bool Meadow(SKColor c) => c.Green > 180 && c.Red is > 110 and < 200 && c.Blue < 140;
 
@@ -392,6 +395,10 @@ public class DesktopRoundJourney(ITestOutputHelper output)
         public bool AtHome() => Is(HomeHeader, Dark) && Is(BattleButton, Yellow);
 
         public bool InBattle() => Is(BattleTimer, White);
+
+        // The tutorial's first tip comes with its battle and dims the page while it waits for a tap: the clock's white
+        // reads a shade darker then, for as long as the player does not tap.
+        public bool InTutorialBattle() => Is(BattleTimer, c => White(c) || DimmedWhite(c));
 
         // The result's dark, its OK and its stamp button together, twice: the dark of a skill's show over the battle
         // can meet a yellow of the field for a moment, and the field's grass would then be read as a victory.

@@ -39,8 +39,16 @@ public sealed class GameNetworkDialogs : INetworkDialogs
         return errorDialog is null ? null : new Dialog(errorDialog);
     }
 
-    public INetworkDialog? OpenCommon(string id, Action ok, bool showAppVersion) =>
-        View.Open(id, ok, null, null, showAppVersion) is { } view ? new Dialog(view) : null;
+    // A refusal is put to the player where the network error dialog stands, above a story or the tutorial's
+    // hand-over that may be playing: under them it would be neither seen nor answered, and would stay the open dialog.
+    public INetworkDialog? OpenCommon(string id, Action ok, bool showAppVersion)
+    {
+        if (View.Open(id, ok, null, null, showAppVersion) is not { } view)
+            return null;
+        if (AppCommonUI.instance is { } ui)
+            ui.DrawDialogAt(view.GameObject, ui.NetworkDialogOrder, masked: true);
+        return new Dialog(view);
+    }
 
     public void OpenMaintenance(Action closed)
     {

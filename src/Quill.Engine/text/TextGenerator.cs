@@ -222,6 +222,7 @@ public sealed class TextGenerator
         var maxWidth = settings.GenerationExtents.X;
         var lineFactor = settings.Font.LineHeight * settings.LineSpacing;
         var lineStart = 0;
+        var wrappedFrom = -1;
         var x = 0f;
         var breakAt = -1;
         var i = 0;
@@ -230,8 +231,9 @@ public sealed class TextGenerator
             ref var s = ref mSlots[i];
             if (s.newline)
             {
-                EndLine(lineStart, i + 1);
+                EndParagraph(i + 1);
                 lineStart = i + 1;
+                wrappedFrom = -1;
                 x = 0;
                 breakAt = -1;
                 i++;
@@ -250,6 +252,7 @@ public sealed class TextGenerator
             {
                 var at = breakAt > lineStart ? breakAt : i;
                 EndLine(lineStart, at);
+                wrappedFrom = lineStart;
                 lineStart = at;
                 i = at;
                 x = 0;
@@ -263,7 +266,7 @@ public sealed class TextGenerator
             }
             i++;
         }
-        EndLine(lineStart, mLength);
+        EndParagraph(mLength);
 
         var widest = 0f;
         var height = 0f;
@@ -274,6 +277,40 @@ public sealed class TextGenerator
         }
         Size = new Vector2(widest, height);
         return;
+
+        // A wrapped paragraph of kana or ideographs does not end on a line of one character and its closing
+        // marks ("か？" alone): the line before gives up its last character when that may begin a line.
+        void EndParagraph(int end)
+        {
+            if (wrappedFrom >= 0 && IsLoneCharacter(lineStart, end) && lineStart - 1 > wrappedFrom + 1 && CanBeginLine(lineStart - 1))
+            {
+                mLines.RemoveAt(mLines.Count - 1);
+                EndLine(wrappedFrom, lineStart - 1);
+                EndLine(lineStart - 1, end);
+                return;
+            }
+            EndLine(lineStart, end);
+        }
+
+        bool CanBeginLine(int k) => mSlots[k] is { cjk: true, markup: false, space: false, newline: false } && !NoLineStart(text[k]);
+
+        bool IsLoneCharacter(int start, int end)
+        {
+            var lead = 0;
+            for (var k = start; k < end; k++)
+            {
+                ref var slot = ref mSlots[k];
+                if (slot.markup || slot.space || slot.newline || NoLineStart(text[k]))
+                {
+                    continue;
+                }
+                if (!slot.cjk || ++lead > 1)
+                {
+                    return false;
+                }
+            }
+            return lead == 1;
+        }
 
         void EndLine(int start, int end)
         {

@@ -40,6 +40,7 @@ public sealed class AccountEndpoints : IServerFeature
         if (account.Banned)
             throw new ApiRefusal(CommonResCode.BAN_USER, "account suspended");
         call.StartSession(account.UserId);
+        call.Server.Accounts.SetLanguage(account.UserId, call.Int(nameof(LoginRequest.lang)));
         return new LoginResponse
         {
             sid = call.NewSessionId,

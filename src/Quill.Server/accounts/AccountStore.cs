@@ -44,6 +44,14 @@ public sealed class AccountStore(Database db)
     public long UserIdOfPublic(long publicId) =>
         PublicIds.IsValid(publicId) && db.Scalar("SELECT user_id FROM accounts WHERE public_id = $p", ("$p", publicId)) is long id ? id : 0;
 
+    /// <summary>Keeps the language the player logs in with, by the client's index (0 Japanese, 4 Chinese, 1 English).</summary>
+    public void SetLanguage(long userId, int language) =>
+        db.Execute("UPDATE accounts SET lang = $l WHERE user_id = $u", ("$l", NoticeLanguage.Known(language)), ("$u", userId));
+
+    /// <summary>The language the player last logged in with; English for an unknown row.</summary>
+    public int LanguageOf(long userId) =>
+        db.Scalar("SELECT lang FROM accounts WHERE user_id = $u", ("$u", userId)) is long l ? (int)l : NoticeLanguage.English;
+
     public string? AccountString(long userId) => db.Scalar("SELECT account FROM accounts WHERE user_id = $u", ("$u", userId)) as string;
 
     /// <summary>Gives the account a new account string and uuid: the device that held the old ones can no longer log in.</summary>

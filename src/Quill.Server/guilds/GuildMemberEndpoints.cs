@@ -1,6 +1,7 @@
 using HttpRequest.chat;
 using HttpRequest.guild;
 using HttpRequest.home;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.Chat;
 using Quill.Server.Notices;
@@ -44,8 +45,8 @@ public sealed class GuildMemberEndpoints : IServerFeature
             throw new ApiRefusal(ResCode.GUILD_INVITE_CANNOT_ACCEPT, "the player has already been invited");
         GuildInvites.Add(call.Db, guild.Id, target, call.UserId, call.NowMs);
         var inviter = call.Server.Users.Load(call.UserId)?.user_name ?? "";
-        NoticeStore.Post(call.Db, target, (int)GameDef.NewsInformationType.GuildInvitation, "Guild invitation: " + guild.Name,
-            $"{inviter} invites you to join the guild {guild.Name}.", guild.PublicId, call.NowMs);
+        var (title, body) = NoticeLanguage.GuildInvitation(call.Server.Accounts.LanguageOf(target), guild.Name, inviter);
+        NoticeStore.Post(call.Db, target, (int)GameDef.NewsInformationType.GuildInvitation, title, body, guild.PublicId, call.NowMs);
         return new GuildInviteResponse();
     }
 

@@ -8,8 +8,8 @@ namespace Quill.Server.Rooms;
 /// </summary>
 public sealed partial class BattleRoom
 {
-    // Commands a second one side may send, on whatever connections; a flood beyond it is dropped.
-    private const int CommandsPerSecond = 20;
+    /// <summary>Commands a second one side may send, on whatever connections; a flood beyond it is dropped.</summary>
+    public const int CommandsPerSecond = 20;
 
     /// <summary>
     /// A room holds as many as the game's rooms hold players, four: its two seats and two watchers. A full room is

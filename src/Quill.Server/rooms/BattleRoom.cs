@@ -155,7 +155,7 @@ public sealed partial class BattleRoom : IBattleSink
         }
         host = new ServerCommon(registry.BattleTables, new BattleSetup
         {
-            Seed = System.Random.Shared.Next(),
+            Seed = registry.Seeds(),
             BattleRuleId = BattleRuleId,
             Sides = [.. Seats.Select(s => BattleSide.FromBattleData(s.Data))],
         }, this, BattleObjects.Instance)

@@ -50,6 +50,9 @@ public sealed class RoomRegistry
     /// <summary>Off: rooms are stepped by whoever holds them (a test), not by their own clocks.</summary>
     public bool ClockRooms { get; set; } = true;
 
+    /// <summary>Where each battle's random seed comes from; a test that must replay the same battle fixes it.</summary>
+    public Func<int> Seeds { get; set; } = static () => System.Random.Shared.Next();
+
     /// <summary>The master data that every room's simulation reads: the server's battle tables.</summary>
     public MasterDataView BattleTables
     {

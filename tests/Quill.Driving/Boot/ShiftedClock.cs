@@ -7,6 +7,14 @@ namespace Quill.Journeys.Boot;
 public sealed class ShiftedClock : TimeProvider
 {
     /// <summary>
+    /// Where the journeys' clocks stand when they start: the wall clock, or the moment (UTC, as "2026-12-31T23:59:00Z")
+    /// that QUILL_JOURNEY_CLOCK names, to play the stories at an hour of one's choosing, such as just before midnight.
+    /// </summary>
+    public static TimeSpan StartShift { get; } = Environment.GetEnvironmentVariable("QUILL_JOURNEY_CLOCK") is { Length: > 0 } start
+        ? DateTimeOffset.Parse(start, global::System.Globalization.CultureInfo.InvariantCulture) - DateTimeOffset.UtcNow
+        : TimeSpan.Zero;
+
+    /// <summary>
     /// The journeys' servers keep their days (login bonuses, daily missions and matches) in a zone in which the test
     /// run starts near midday, so that a story that moves the clock on by hours, or runs late in the evening, meets a
     /// new day only where it moves on by days.
@@ -28,7 +36,7 @@ public sealed class ShiftedClock : TimeProvider
     public static void KeepDaysAtMidday(System.Diagnostics.ProcessStartInfo game) => game.Environment["TZ"] = MiddayZoneId;
 
     private readonly object mGate = new();
-    private TimeSpan mShift;
+    private TimeSpan mShift = StartShift;
     private DateTimeOffset? mHeldAt;
 
     public TimeSpan Shift
@@ -80,7 +88,7 @@ public sealed class ShiftedClock : TimeProvider
 
     private static TimeZoneInfo MiddayNow()
     {
-        var hours = Math.Clamp((int)Math.Round(12 - DateTimeOffset.UtcNow.TimeOfDay.TotalHours), -12, 14);
+        var hours = Math.Clamp((int)Math.Round(12 - (DateTimeOffset.UtcNow + StartShift).TimeOfDay.TotalHours), -12, 14);
         return TimeZoneInfo.CreateCustomTimeZone("journey midday", TimeSpan.FromHours(hours), "journey midday", "journey midday");
     }
 

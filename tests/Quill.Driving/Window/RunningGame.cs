@@ -37,6 +37,29 @@ public sealed class RunningGame(Process process, List<string> errors, XvfbDispla
     /// </summary>
     public void Press(Vector2 at) => Press((int)MathF.Round(at.X), WindowPlay.Height - (int)MathF.Round(at.Y));
 
+    /// <summary>
+    /// A press that brings another page or dialog: the window is looked at before it, and then until it shows the change
+    /// and the page holds still (one with a moving stage behind it never does; then for <paramref name="settle"/>
+    /// seconds), however long a busy machine takes to draw it. A press that the window shows nothing of within a minute
+    /// fails with <paramref name="what"/>, rather than the next press landing on the page before.
+    /// </summary>
+    public void PressToPage(Vector2 at, string what, double settle = 2.5)
+    {
+        using (var before = Capture())
+        {
+            Press(at);
+            UntilShows(now => Changed(before, now), TimeSpan.FromSeconds(60), what).Dispose();
+        }
+        try
+        {
+            Steady(TimeSpan.FromSeconds(settle), what).Dispose();
+        }
+        catch (JourneyFailedException)
+        {
+            // The page shows and its stage moves on by itself.
+        }
+    }
+
     /// <summary>Text typed on the keyboard into the window, a key at a time.</summary>
     public void Type(string text)
     {

@@ -51,6 +51,14 @@ public sealed class MissionJourney
         }
     }
 
+    // The words of the battle page's mission balloon (the plain one, or the one a gold rush shows), none while
+    // both are hidden.
+    private static string? BalloonText() =>
+        Home?.mHomeCenterView?.mRankMatchSortie is not { } sortie ? null
+            : new[] { sortie.mRankMissionBallon, sortie.mRankBoostMissionBallon }.FirstOrDefault(b => b is { ActiveInHierarchy: true }) is { } balloon
+                ? Quill.Scenes.HomeCenter.RankMatchSortieView.MissionBallonClass.Of(balloon)?.text?.Content
+                : null;
+
     [Fact]
     public void A_battle_clears_a_mission_whose_claim_fills_the_gauge_and_a_full_gauge_opens_its_book()
     {
@@ -79,7 +87,9 @@ public sealed class MissionJourney
         Home.updateMissionProgress();
         Assert.Equal(progress, AppSaveData.instance.Param.mission_progress);
 
-        journey.Until("home rests", () => Resting(journey))
+        journey.Until("home rests", () => Resting(journey));
+        var done = MultiLangText.GetText("MissionBalloonDone").Replace("{0}", MultiLangText.GetText("Mission1001_name"), StringComparison.Ordinal);
+        journey.Until("the battle page's balloon says the mission is done", () => BalloonText() == done)
             .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_mission))
             .Until("the missions show the cleared one first", () => Missions is { mItemNum: > 0 } dialog && dialog.mMissionDatas[0].mission_id == 1001 && Free(journey))
             .Wait(0.5)
@@ -103,6 +113,9 @@ public sealed class MissionJourney
 
         // The list is read again: four claimed at once bring the gauge from 20 past its 100.
         journey.Press(Key.Escape).Until("home rests", () => Resting(journey));
+        // The balloon no longer says a paid mission is done: it names the next one.
+        journey.Wait(0.5);
+        Assert.Equal(MultiLangText.GetText("Mission1002_name"), BalloonText());
         Home!.doMissionList(null);
         journey.Until("the list is read again", () => Home!.MissionListResponse!.mission_list!.Count(m => m.status == (int)GameDef.MissionStatus.Clear) == 4)
             .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_mission))

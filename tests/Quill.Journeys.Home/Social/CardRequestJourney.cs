@@ -78,10 +78,8 @@ public sealed class CardRequestJourney
             var guildButton = HomeSteps.Centre(HomeView.instance!.mHomeClanView!.mBtn_guild);
 
             // The mate opens the guild's chat, by the buttons where the asker's home shows them.
-            mate.Press(social);
-            Thread.Sleep(2500);
-            mate.Press(guildButton);
-            Thread.Sleep(2500);
+            mate.PressToPage(social, "the mate's social page shows");
+            mate.PressToPage(guildButton, "the mate's guild chat opens");
             using var before = mate.Steady(TimeSpan.FromSeconds(60), "the mate's guild chat comes to rest");
             WindowPlay.Keep(display, "card request mate chat");
 

@@ -483,27 +483,8 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     // A press that the server sees the outcome of, made again while a busy game has let it pass unseen.
-    private static void PressUntil(RunningGame window, Vector2 at, Func<bool> outcome, string what)
-    {
-        var end = DateTime.UtcNow + TimeSpan.FromSeconds(40);
-        while (true)
-        {
-            window.Press(at);
-            var next = DateTime.UtcNow + TimeSpan.FromSeconds(4);
-            while (DateTime.UtcNow < next)
-            {
-                if (outcome())
-                {
-                    return;
-                }
-                Thread.Sleep(200);
-            }
-            if (DateTime.UtcNow >= end)
-            {
-                throw new JourneyFailedException($"in vain: {what}");
-            }
-        }
-    }
+    private static void PressUntil(RunningGame window, Vector2 at, Func<bool> outcome, string what) =>
+        WindowSteps.PressUntil(window, at, outcome, what);
 
     private static void WaitFor(Func<bool> condition, string what) => WindowPlay.Until(condition, TimeSpan.FromSeconds(30), what);
 

@@ -119,11 +119,9 @@ public sealed class GuildMatchJourney
             var guildButton = HomeSteps.Centre(HomeView.instance!.mHomeClanView!.mBtn_guild);
             journey.Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
                 .Until("the caller's centre page is back", () => HomeSteps.Resting(journey));
-            mate.Press(social);
-            Thread.Sleep(2500);
+            mate.PressToPage(social, "the mate's social page shows");
             WindowPlay.Keep(display, "guild match mate's social page");
-            mate.Press(guildButton);
-            Thread.Sleep(2500);
+            mate.PressToPage(guildButton, "the mate's guild chat opens");
             using var before = mate.Steady(TimeSpan.FromSeconds(60), "the mate's guild chat comes to rest");
             WindowPlay.Keep(display, "guild match mate's chat");
 

@@ -77,8 +77,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
 
             // Hansel opens the guilds to join, by the buttons where Gretel's home shows them; Owls's join button is the
             // gold in the list.
-            hansel.Press(at.Social);
-            Idle(journey, 2.5);
+            PressToPage(journey, hansel, at.Social, "the window's social page shows");
             hansel.Press(at.GuildButton);
             (int X, int Y)? join = null;
             WindowPlay.Until(() =>
@@ -107,11 +106,11 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
                 WindowPlay.Keep(display, "guild mate joined");
             }
             hansel.Press(at.ActivityTab);
-            using (var activity = Rest(journey, hansel, at.Page, "the window's activity tab comes to rest"))
-            {
-                WindowPlay.Keep(display, "guild mate join notice");
-                Assert.True(Ink(activity, notice) > 50, $"the window's activity shows no entry where the join notice is ({Ink(activity, notice)} dark points)");
-            }
+            Rest(journey, hansel, at.Page, "the window's activity tab comes to rest").Dispose();
+            // The window's chat brings the notice with its first poll after the join, which a busy machine may make
+            // after the tab has come to rest: the tab shows it once the poll has brought it, as the founder's does.
+            WindowShows(journey, hansel, shown => Ink(shown, notice) > 50, "the window's activity shows an entry where the join notice is");
+            WindowPlay.Keep(display, "guild mate join notice");
             Paced(journey, "both chats' links are up in the guild's room", () => Chats(world).CountIn(ChatRoomName.Of(guild.PublicId)) == 2);
 
             // Hansel types a line in his chat; it shows in Gretel's.
@@ -191,8 +190,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             dialog = (GuildDialog)Top!;
 
             // Hansel opens his guild again: his chat shows the guild message now.
-            hansel.Press(at.Close);
-            Idle(journey, 2.5);
+            PressToPage(journey, hansel, at.Close, "the window's guild dialog closes");
             hansel.Press(at.GuildButton);
             using (var chat = Rest(journey, hansel, at.Page, "the window's guild dialog comes to rest again"))
             {
@@ -222,17 +220,7 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
             // The window's guild dialog closes once the leave is done: the social page's guild button shows again
             // where the dialog covered it.
             var guildButton = new SKRectI((int)at.GuildButton.X - 150, WindowPlay.Height - (int)at.GuildButton.Y - 10, (int)at.GuildButton.X + 150, WindowPlay.Height - (int)at.GuildButton.Y + 10);
-            var looked = Stopwatch.StartNew();
-            Paced(journey, "the window's guild dialog closes after the leave", () =>
-            {
-                if (looked.ElapsedMilliseconds < 100)
-                {
-                    return false;
-                }
-                looked.Restart();
-                using var now = hansel.Capture();
-                return Count(now, guildButton, IsBlue) > 400;
-            });
+            WindowShows(journey, hansel, now => Count(now, guildButton, IsBlue) > 400, "the window's guild dialog closes after the leave");
             output.WriteLine($"Hansel's guild dialog closed {leaving.Elapsed.TotalSeconds:0.0} s after he confirmed the leave");
             Idle(journey, 1);
             WindowPlay.Keep(display, "guild mate left");
@@ -364,11 +352,39 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
                 return false;
             }
             looked = wall.Elapsed;
+            // A look shows the window as the display held it when the look began, before it is decoded and compared.
+            var at = wall.Elapsed;
             using var now = window.Capture();
-            seen = wall.Elapsed;
+            seen = at;
             return Changed(before, now, area);
         });
         return seen;
+    }
+
+    // A press in the window that brings another page, and the window once it shows the change and has had a moment to
+    // settle, while the game here goes on: the next press must not land on the page before.
+    private static void PressToPage(Journey journey, RunningGame window, Vector2 at, string what)
+    {
+        using var before = window.Capture();
+        window.Press(at);
+        WindowShows(journey, window, now => RunningGame.Changed(before, now), what);
+        Idle(journey, 2);
+    }
+
+    // Until a look at the window shows what is awaited, while the game here goes on.
+    private static void WindowShows(Journey journey, RunningGame window, Func<SKBitmap, bool> shows, string what)
+    {
+        var looked = Stopwatch.StartNew();
+        Paced(journey, what, () =>
+        {
+            if (looked.ElapsedMilliseconds < 100)
+            {
+                return false;
+            }
+            looked.Restart();
+            using var now = window.Capture();
+            return shows(now);
+        });
     }
 
     // The window once two looks half a second apart agree within an area (the page behind a dialog may move by

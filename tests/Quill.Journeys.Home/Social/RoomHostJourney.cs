@@ -59,10 +59,8 @@ public sealed class RoomHostJourney(Xunit.Abstractions.ITestOutputHelper output)
             SKBitmap? roomDialog = null;
             WindowSteps.Meanwhile(journey, "Hansel opens the private match and types the code", () =>
             {
-                hansel.Press(social);
-                Thread.Sleep(2500);
-                hansel.Press(privateMatch);
-                Thread.Sleep(2500);
+                hansel.PressToPage(social, "Hansel's social page shows");
+                hansel.PressToPage(privateMatch, "Hansel's private match shows");
                 WindowSteps.Look(hansel, "room host hansel room dialog");
                 roomDialog = hansel.Capture();
                 hansel.Press(codeField);
@@ -122,16 +120,12 @@ public sealed class RoomHostJourney(Xunit.Abstractions.ITestOutputHelper output)
                 .Picture("host's room-match replays");
             WindowSteps.Meanwhile(journey, "Hansel opens his replay list on the room-match tab", () =>
             {
-                hansel.Press(close);
-                Thread.Sleep(1500);
-                hansel.Press(battleTab);
-                Thread.Sleep(2500);
-                hansel.Press(replays);
-                Thread.Sleep(2500);
+                hansel.PressToPage(close, "Hansel's room dialog closes", 1.5);
+                hansel.PressToPage(battleTab, "Hansel's centre page shows");
+                hansel.PressToPage(replays, "Hansel's replay list opens");
                 WindowSteps.Look(hansel, "room host hansel replays");
                 using var ranked = hansel.Capture();
-                hansel.Press(roomTab);
-                Thread.Sleep(2500);
+                hansel.PressToPage(roomTab, "Hansel's room-match tab shows");
                 using var roomMatches = hansel.Steady(TimeSpan.FromSeconds(20), "Hansel's room-match tab comes to rest");
                 WindowPlay.Keep(display, "room host hansel room-match replays");
                 // The entry's gold Watch button is what is new on the tab.

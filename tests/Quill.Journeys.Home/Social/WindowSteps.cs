@@ -83,31 +83,42 @@ internal static class WindowSteps
     }
 
     /// <summary>
-    /// The window's player presses at <paramref name="at"/> until <paramref name="taken"/> shows that the press was
-    /// taken, at most three times, a few seconds apart, as a player presses again a button that did not answer; how
-    /// many presses it took is returned.
+    /// The window's player presses at <paramref name="at"/> until <paramref name="taken"/> shows that the server has
+    /// the press's outcome, and returns how many presses it took. The game takes no press while one of its requests is
+    /// on the wire (a room polls its status every two seconds), so a press can go unanswered, and the player presses
+    /// again, as a player does; but only once the window has shown nothing of the press for a while: a press that was
+    /// taken opens what covers the page at once, and a second one there would land on that.
     /// </summary>
     public static int PressUntil(RunningGame other, System.Numerics.Vector2 at, Func<bool> taken, string what)
     {
-        for (var presses = 1; presses <= 3; presses++)
+        var end = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        for (var presses = 1; ; presses++)
         {
-            if (presses > 1)
-            {
-                // What the window showed when a press was not taken, to be looked at.
-                WindowPlay.Keep(other.Display, $"{what} before press {presses}");
-            }
+            using var before = other.Capture();
             other.Press(at);
-            var end = DateTime.UtcNow + TimeSpan.FromSeconds(6);
-            while (DateTime.UtcNow < end)
+            var unanswered = DateTime.UtcNow + TimeSpan.FromSeconds(8);
+            while (!taken())
             {
-                if (taken())
+                if (DateTime.UtcNow >= end)
                 {
-                    return presses;
+                    WindowPlay.Keep(other.Display, $"{what} in vain");
+                    throw new JourneyFailedException($"in vain: {what}, after {presses} presses");
+                }
+                // A window that still shows what it showed before the press did not take it; one that shows what the
+                // press opened waits for the server.
+                if (DateTime.UtcNow >= unanswered && Shows(other, before))
+                {
+                    break;
                 }
                 Thread.Sleep(200);
             }
+            if (taken())
+            {
+                return presses;
+            }
+            // What the window showed when a press was not taken, to be looked at.
+            WindowPlay.Keep(other.Display, $"{what} before press {presses + 1}");
         }
-        throw new JourneyFailedException($"in vain: {what}, after three presses");
     }
 
     /// <summary>What the window's player sees, kept as a picture, once it has come to rest (or after a while in vain).</summary>

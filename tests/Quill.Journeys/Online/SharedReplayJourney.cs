@@ -66,10 +66,8 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
             journey
                 .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
                 .Until("the sharer's centre page is back", () => HomeSteps.Resting(journey));
-            mate.Press(social);
-            Thread.Sleep(2500);
-            mate.Press(guildButton);
-            Thread.Sleep(2500);
+            mate.PressToPage(social, "the mate's social page shows");
+            mate.PressToPage(guildButton, "the mate's guild chat opens");
             DesktopJourney.Keep(display, "shared replay mate chat");
             using var before = mate.Steady(TimeSpan.FromSeconds(60), "the mate's guild chat comes to rest");
 
@@ -93,17 +91,22 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
                 .Type("Look at \"this\" one!")
                 .Picture("share dialog with a comment")
                 .Tap(journey.Where(share.OkButton))
-                .Until("the share is told and the dialog has closed", () => !share.IsAlive() && game.Shows("Shared with your guild."))
-                .Picture("shared");
+                .Until("the share is told and the dialog has closed", () => !share.IsAlive() && game.Shows("Shared with your guild."));
+            // The mate's game goes on by itself from the moment the share is told, while this picture is made too.
             var shared = Stopwatch.StartNew();
+            journey.Picture("shared");
             var stored = (string)db.Scalar("SELECT msg FROM chat_messages WHERE guild_id = $g AND msg_type = $t", ("$g", guild.Id), ("$t", (int)GameDef.ChatMessageType.Replay))!;
             Assert.Contains("Look at \\\"this\\\" one!", stored, StringComparison.Ordinal);
 
             // The mate's chat shows the entry within two seconds of the share.
             SKBitmap? after = null;
+            var seenAfter = TimeSpan.Zero;
             while (shared.Elapsed < TimeSpan.FromSeconds(10))
             {
                 after?.Dispose();
+                // A look shows the window as the display held it when the look began: decoding and comparing it
+                // after that is the journey's time, not the game's.
+                seenAfter = shared.Elapsed;
                 after = mate.Capture();
                 if (RunningGame.Changed(before, after))
                 {
@@ -111,7 +114,6 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
                 }
                 Thread.Sleep(100);
             }
-            var seenAfter = shared.Elapsed;
             output.WriteLine($"the shared replay showed in the mate's chat {seenAfter.TotalSeconds:0.00} s after the share was told");
             Thread.Sleep(1000);
             after?.Dispose();

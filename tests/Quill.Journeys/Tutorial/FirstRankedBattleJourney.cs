@@ -63,6 +63,17 @@ public sealed class FirstRankedBattleJourney
         return j.Until($"the tip \"{row}\" is read", () => !Driver.instance.isCurrent(row));
     }
 
+    // The slide-in notice meets neither the arena's name nor the leader's speech balloon, when it shows.
+    private static bool NoticeClear(Journey j)
+    {
+        var screen = new EngineScreen(j.Runtime);
+        var notice = screen.ScreenRect(HomeView.instance!.mHomeWipeAnim!.mNoticeObject!);
+        return new[] { "arenaName", "words" }
+            .Select(Quill.Engine.GameObject.Find)
+            .Where(o => o is { ActiveInHierarchy: true })
+            .All(o => !screen.ScreenRect(o!).IntersectsWith(notice));
+    }
+
     // The finger of the start button's row on Battle, the rest of home held under the mask.
     private static Journey FingerOnBattle(Journey j, string picture) => j
         .Until("the finger points at Battle", () => Driver.instance.isCurrent("FirstBattleDoneStartButton")
@@ -91,6 +102,12 @@ public sealed class FirstRankedBattleJourney
                 userId = (long)world.Server.Context.Db.Scalar("SELECT user_id FROM users")!;
                 Assert.Equal(RatingRule.AfterTutorial, Rating(world, userId));
                 j.Until("home rests after the tutorial", () => HomeSteps.Resting(j) && HomeView.instance!.mHomeCenterView!.IsIdle).Picture("home after the tutorial");
+                // The first book opened clears a mission: its notice slides in clear of the arena's title and the
+                // leader's words.
+                j.Until("\"Mission complete\" slides in", () => HomeView.instance?.mHomeWipeAnim?.mNoticeObject is { ActiveSelf: true })
+                    .Wait(0.6)
+                    .Picture("mission complete after the tutorial")
+                    .Check("the notice covers neither the arena's title nor the leader's words", () => NoticeClear(j));
 
                 // The player goes straight to Battle and gives the search up: the finger comes back to Battle.
                 j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mAttack));

@@ -28,7 +28,8 @@ public sealed class TutorialJourney
         j.Until("the result's OK is pointed at", () => Driver.instance.isCurrent("Btl1ResultOkButton"))
             .Wait(1)
             .Picture("result ok")
-            .Check("the finger over OK shows whole on the screen and points at OK", () => FingerOnScreenAt(j, "okwin"));
+            .Check("the finger over OK shows whole on the screen and points at OK", () => FingerOnScreenAt(j, "okwin"))
+            .Check("the finger leaves OK's label clear", () => !FingerOver(j, LabelArea(new EngineScreen(j.Runtime).ScreenRect(Quill.Engine.GameObject.Find("okwin")!))));
         j.Tap("OK")
             .Until("home shows", () => Quill.Scenes.Home.View.instance is { IsReady: true })
             .Wait(1)
@@ -44,6 +45,17 @@ public sealed class TutorialJourney
         var box = screen.ScreenRect(Quill.Engine.GameObject.Find(target)!);
         return parts.Count > 0 && parts.All(whole.Contains) && parts.Any(box.IntersectsWith);
     }
+
+    // The drawn parts of the guide's finger that meet the area.
+    private static bool FingerOver(Journey j, System.Drawing.RectangleF area)
+    {
+        var screen = new EngineScreen(j.Runtime);
+        return Driver.Current!.mTap!.GetComponentsInChildren<Quill.Engine.Ui.Image>(false).Any(i => screen.ScreenRect(i.GameObject).IntersectsWith(area));
+    }
+
+    // Where a button's label sits: the middle of the button, half its width and half its height.
+    private static System.Drawing.RectangleF LabelArea(System.Drawing.RectangleF button) =>
+        new(button.X + (button.Width / 4), button.Y + (button.Height / 4), button.Width / 2, button.Height / 2);
 
     // The offer to skip the rest of the tutorial: the player goes on, or takes it.
     private static bool SkipDialog(Journey j, bool skip)

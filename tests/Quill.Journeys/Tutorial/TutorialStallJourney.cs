@@ -43,6 +43,7 @@ public sealed class TutorialStallJourney
         { Load.StepRefused, true, "QuestList.do" },
         { Load.StepRefused, true, "ItemList.do" },
         { Load.StepRefused, true, "DressList.do" },
+        { Load.StepRefused, true, "ShopList.do" },
         { Load.StepDropped, true, "Home.do" },
         { Load.StepDropped, true, "ShopList.do" },
         { Load.StepDropped, true, "QuestList.do" },
@@ -114,7 +115,10 @@ public sealed class TutorialStallJourney
             {
                 Assert.Equal(GameDef.TutorialMainStep.Step8Battle3, Driver.instance.getTutorialStep());
                 j.ThroughHomeSteps(world, ["Briar Rose"], stop: () => AnswerTrouble(j) && false);
-                Assert.Equal(Quill.Server.UserData.UserStore.TutorialFinished, TutorialPlay.Held(world).Step);
+                var held = TutorialPlay.Held(world);
+                Assert.Equal(Quill.Server.UserData.UserStore.TutorialFinished, held.Step);
+                // The shop's free first book is the player's, whatever failed on the way to it.
+                Assert.Equal(TutorialPlay.SkippedPathHolds.Books, held.Books);
             }
             else
             {

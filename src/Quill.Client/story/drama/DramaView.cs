@@ -350,15 +350,10 @@ public sealed partial class View : Component
     /// <summary>Draws a dialog opened by the story (and, with <paramref name="masked"/>, the mask under it) over the story.</summary>
     public static void LiftOverStory(Component? dialog, bool masked)
     {
-        if (dialog is null)
+        if (dialog is not null)
         {
-            return;
+            AppCommonUI.instance?.DrawDialogAt(dialog.GameObject, StorySortingOrder + 2, masked);
         }
-        if (masked && AppCommonUI.instance?.Mask is { } mask)
-        {
-            Lift(mask, StorySortingOrder + 1);
-        }
-        Lift(dialog.GameObject, StorySortingOrder + 2);
     }
 
     private static void Lift(GameObject go, int order)

@@ -165,6 +165,33 @@ public sealed class AppCommonUI : Component
         }
     }
 
+    /// <summary>
+    /// The sorting order at which the network error dialog draws, above every screen, a story and the tutorial's
+    /// hand-over included: its template gives it a canvas of its own.
+    /// </summary>
+    public int NetworkDialogOrder => mErrorDialog?.GetComponent<Canvas>() is { OverrideSorting: true } canvas ? canvas.SortingOrder : (mCanvas?.SortingOrder ?? 0);
+
+    /// <summary>
+    /// Draws a dialog on a canvas of its own at <paramref name="order"/>, above the rest of the interface it sits in;
+    /// with <paramref name="masked"/> the dialog mask under it goes along, just below it, so that it dims and takes
+    /// the touches of whatever the dialog now stands over. A mask placed under the dialog later does the same.
+    /// </summary>
+    public void DrawDialogAt(GameObject dialog, int order, bool masked)
+    {
+        Lift(dialog, order);
+        if (masked && Mask is { } mask)
+        {
+            Lift(mask, order - 1);
+        }
+    }
+
+    private static void Lift(GameObject go, int order)
+    {
+        var canvas = go.GetComponent<Canvas>() ?? go.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = order;
+    }
+
     /// <summary>Places the one dialog mask just below <paramref name="go"/>, dimming with black of that alpha.</summary>
     public void setMask(GameObject go, float alpha)
     {
@@ -185,6 +212,10 @@ public sealed class AppCommonUI : Component
         if (mask.GetComponent<Image>() is { } image)
         {
             image.Color = new Color(0, 0, 0, alpha);
+        }
+        if (go.GetComponent<Canvas>() is { OverrideSorting: true } lifted)
+        {
+            Lift(mask, lifted.SortingOrder - 1);
         }
         mMask = mask;
     }

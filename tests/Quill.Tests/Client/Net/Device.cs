@@ -77,10 +77,10 @@ public sealed class Device : IDisposable
         }
     }
 
-    public GetUrlResponse? LookUp(string version = Version)
+    public GetUrlResponse? LookUp(string version = Version, int language = 1)
     {
         (GetUrlResponse? Reply, int Code)? result = null;
-        Login.GetUrl(Send, (reply, code, _) => result = (reply, code), version, 1, 0, 2);
+        Login.GetUrl(Send, (reply, code, _) => result = (reply, code), version, language, 0, 2);
         Until(() => result is not null || Dialogs.Opened.Count > 0);
         return result?.Reply;
     }

@@ -140,6 +140,41 @@ public sealed class TextGeneratorTests
     }
 
     [Theory]
+    // The guild's last-leave question and the guild page's welcome, at the widths where each left one character
+    // and its closing mark alone on the last line.
+    [InlineData("あなたが最後のメンバーです。脱退するとギルドはチャットごと解散します。脱退して解散しますか？", 22)]
+    [InlineData("ギルドではメンバーとチャットしたり、カードをお願いしたり贈ったりできます。", 36)]
+    [InlineData("在公會裡可以和成員聊天，向他們索取卡片，也能送卡片給他們。", 28)]
+    public void A_wrapped_paragraph_does_not_end_on_one_character_and_its_closing_mark(string text, int chars)
+    {
+        var g = new TextGenerator();
+        var unit = g.GetPreferredWidth("あ", Settings());
+        g.Populate(text, Settings((unit * chars) + 0.5f));
+        Assert.True(g.LineCount > 1);
+        var last = text[g.Lines[^1].StartCharIdx..];
+        Assert.True(last.Length > 2, $"the last line is \"{last}\"");
+        foreach (var line in g.Lines)
+        {
+            Assert.True(line.Width <= (unit * chars) + 0.5f);
+        }
+        Assert.DoesNotContain(text[g.Lines[^1].StartCharIdx], "、。？");
+    }
+
+    [Fact]
+    public void A_last_line_of_one_character_stays_when_the_line_before_cannot_give_one()
+    {
+        var g = new TextGenerator();
+        var unit = g.GetPreferredWidth("あ", Settings());
+        // The character before the lone one is a closing mark, which may not begin a line.
+        g.Populate("あい。う", Settings((unit * 3) + 0.5f));
+        Assert.Equal(2, g.LineCount);
+        Assert.Equal(3, g.Lines[1].StartCharIdx);
+        // A line of two would be left with one.
+        g.Populate("あいう", Settings((unit * 2) + 0.5f));
+        Assert.Equal(2, g.Lines[1].StartCharIdx);
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 1f)]
     [InlineData(TextAnchor.UpperCenter, 0.5f, 1f)]
     [InlineData(TextAnchor.UpperRight, 1f, 1f)]

@@ -14,17 +14,22 @@ public sealed class GuildPlayers(string root, LocalServer server)
     /// <summary>The row ids of the players who have started once, by name.</summary>
     public IReadOnlyDictionary<string, long> Ids => ids;
 
-    public T As<T>(string name, Func<Device, T> act)
+    public T As<T>(string name, Func<Device, T> act) => As(name, 1, act);
+
+    /// <summary>The player's start of the game in a language of the client's index (0 Japanese, 1 English, 4 Chinese).</summary>
+    public T As<T>(string name, int language, Func<Device, T> act)
     {
         using var device = new Device(root, name);
-        device.LookUp();
+        device.LookUp(language: language);
         device.LogIn();
         if (!ids.ContainsKey(name))
             ids[name] = (long)server.Context.Db.Scalar("SELECT max(user_id) FROM users")!;
         return act(device);
     }
 
-    public void As(string name, Action<Device> act) => As(name, d =>
+    public void As(string name, Action<Device> act) => As(name, 1, act);
+
+    public void As(string name, int language, Action<Device> act) => As(name, language, d =>
     {
         act(d);
         return 0;

@@ -144,6 +144,29 @@ public sealed class GuildServerTests : IAsyncLifetime
         });
     }
 
+    [Theory]
+    [InlineData(0, "ギルドへの勧誘：Owls", "Annさんがギルド「Owls」にあなたを勧誘しています。")]
+    [InlineData(4, "公會邀請：Owls", "Ann邀請你加入公會「Owls」。")]
+    [InlineData(1, "Guild invitation: Owls", "Ann invites you to join the guild Owls.")]
+    [InlineData(2, "Guild invitation: Owls", "Ann invites you to join the guild Owls.")]
+    public void An_invitation_is_worded_in_the_language_the_invited_player_plays_in(int language, string title, string body)
+    {
+        var guildId = players.As("ann", ann =>
+        {
+            GiveGold("ann", 1000);
+            return ann.Call<GuildCreateResponse>(GuildCreateRequest.Create("Owls", 1, 4000200, (int)GameDef.GuildCondType.Invite, 0, "")).Reply!.guild_data!.guild_public_id;
+        });
+        server.Context.Db.Execute("UPDATE users SET user_name = 'Ann' WHERE user_id = $u", ("$u", players.Ids["ann"]));
+        players.As("bob", language, _ => { });
+        players.As("ann", ann => Assert.Equal(0, ann.Call<GuildInviteResponse>(GuildInviteRequest.Create(guildId, players.PublicId("bob"))).Code));
+        players.As("bob", language, bob =>
+        {
+            var notice = bob.Call<HttpRequest.news.InformationListResponse>(HttpRequest.news.InformationListRequest.Create()).Reply!.information_list!.Single();
+            Assert.Equal(title, notice.title);
+            Assert.Equal(body, bob.Call<HttpRequest.news.InformationBodyResponse>(HttpRequest.news.InformationBodyRequest.Create(notice.id)).Reply!.information_text);
+        });
+    }
+
     [Fact]
     public void Leaders_invite_promote_demote_and_remove_while_members_and_strangers_gain_nothing()
     {

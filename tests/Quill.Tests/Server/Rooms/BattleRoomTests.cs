@@ -349,30 +349,44 @@ public sealed class BattleRoomTests
     public async Task A_room_tick_allocates_little_while_its_battle_runs()
     {
         await using var f = await RoomFixture.StartAsync(pointClient: false);
-        var (room, _, _, ann, _, _) = Started(f);
-        var (a, b) = (new SilentClient("a2"), new SilentClient("b2"));
-        room.Join(ann, a, watch: false);
-        room.Join(room.Seats[1].UserId, b, watch: false);
-        void Play(int ticks, int from)
+        // The same battle every run: what a tick allocates follows from what is on the field. Commands come no
+        // faster than a side's budget takes them in any second, however fast or slow the machine runs the ticks,
+        // so that each run puts the same cards down.
+        f.Rooms.Seeds = static () => 20261231;
+        const int Cadence = 105, Ticks = 1800;
+        Assert.True((300 + Ticks) / Cadence <= BattleRoom.CommandsPerSecond);
+        double Run()
         {
-            for (var t = from; t < from + ticks && !room.Ended; t++)
+            var (room, _, _, ann, _, _) = Started(f);
+            var (a, b) = (new SilentClient("a2"), new SilentClient("b2"));
+            room.Join(ann, a, watch: false);
+            room.Join(room.Seats[1].UserId, b, watch: false);
+            void Play(int ticks, int from)
             {
-                if (t % 45 == 0)
+                for (var t = from; t < from + ticks && !room.Ended; t++)
                 {
-                    var slot = t / 45 % 4;
-                    room.Command("a2", (host, side) => host.cmdAddObject(side, slot, (5 * 18) + (t % 18)));
-                    room.Command("b2", (host, side) => host.cmdAddObject(side, slot, (26 * 18) + (t % 18)));
+                    if (t % Cadence == 0)
+                    {
+                        var slot = t / Cadence % 4;
+                        room.Command("a2", (host, side) => host.cmdAddObject(side, slot, (5 * 18) + (t % 18)));
+                        room.Command("b2", (host, side) => host.cmdAddObject(side, slot, (26 * 18) + (t % 18)));
+                    }
+                    room.Step();
                 }
-                room.Step();
             }
+            Play(300, 0);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Play(Ticks, 300);
+            var perTick = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Ticks;
+            Assert.False(room.Ended);
+            Assert.True(a.Frames > 100 && b.Frames > 100);
+            Assert.True(room.Accepted(0) > 5 && room.Accepted(1) > 5);
+            return perTick;
         }
-        Play(300, 0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        const int Ticks = 1800;
-        Play(Ticks, 300);
-        var perTick = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Ticks;
-        Assert.False(room.Ended);
-        Assert.True(a.Frames > 100 && b.Frames > 100);
+        // The first battle of the process also fills the caches and the runtime's own first-use state for every
+        // kind of unit as it first comes on; the one after it shows what a tick costs a server that is running.
+        Run();
+        var perTick = Run();
         Assert.True(perTick < 550, $"a room tick allocated {perTick:0} bytes");
     }
 

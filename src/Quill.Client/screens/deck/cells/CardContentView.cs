@@ -236,6 +236,7 @@ public sealed class CardContentView : Component, IBeginDragHandler, IDragHandler
         prefs.IsNew = false;
         CardPrefsUtil.instance.Save(prefs);
         mNewObj?.SetActive(false);
+        NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.Card);
     }
 
     public void ShowGetCardNum(int num)

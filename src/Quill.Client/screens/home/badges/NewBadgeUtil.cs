@@ -72,7 +72,7 @@ public static class NewBadgeUtil
     }
 
     private static int CountNewOwnedCards() => Session.mUserUnitDataDic.Values
-        .Count(u => u.UnitInfo.CardOpenType == UnitInfoData.OpenType.Open && CardPrefsUtil.instance.GetCardPrefsData(u.UnitData.Card.kind).IsNew);
+        .Count(u => u.UnitInfo.CardOpenType == UnitInfoData.OpenType.Open && CardPrefsUtil.instance.GetCardPrefsData(u.UnitData.Card.id).IsNew);
 
     // Social and guild ---------------------------------------------------------------------------------------
 

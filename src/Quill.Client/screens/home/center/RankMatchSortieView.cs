@@ -70,6 +70,7 @@ public sealed class RankMatchSortieView : Component
     public static MatchType SessionMatchType { get; set; } = MatchType.Rank;
 
     private View? mView;
+    private MissionService? mFollowedMissions;
 
     public MatchType LeagueMatchType { get; set; } = MatchType.Rank;
 
@@ -234,13 +235,20 @@ public sealed class RankMatchSortieView : Component
         {
             return;
         }
+        FollowMissionList();
         var reply = mView?.Home?.MissionListResponse;
+        var (plain, boosted) = LeagueMatchType == MatchType.Free ? (mFreeMission, mFreeBoostMission) : (mRankMission, mRankBoostMission);
         if (reply?.home_message is not { } message || HomeMission(reply) is not { } mission)
         {
+            // A message about no listed mission points at nothing: a balloon shown before is taken away.
+            if (reply is not null)
+            {
+                plain?.obj?.SetActive(false);
+                boosted?.obj?.SetActive(false);
+            }
             return;
         }
         var row = BaseDataRepository.instance.getMission(mission.mission_id);
-        var (plain, boosted) = LeagueMatchType == MatchType.Free ? (mFreeMission, mFreeBoostMission) : (mRankMission, mRankBoostMission);
         plain?.obj?.SetActive(false);
         boosted?.obj?.SetActive(false);
         var balloon = boost ? boosted : plain;
@@ -269,6 +277,36 @@ public sealed class RankMatchSortieView : Component
         else if (balloon.img_icon is not null)
         {
             balloon.img_icon.Enabled = false;
+        }
+    }
+
+    // A balloon on show follows the mission list: once its mission is claimed it names the next one, not a
+    // mission already paid.
+    private void FollowMissionList()
+    {
+        if (mFollowedMissions is not null || mView?.Home is not { } home)
+        {
+            return;
+        }
+        mFollowedMissions = home.Missions;
+        mFollowedMissions.ListChanged += OnMissionListChanged;
+    }
+
+    private void OnMissionListChanged()
+    {
+        var (plain, boosted) = LeagueMatchType == MatchType.Free ? (mFreeMission, mFreeBoostMission) : (mRankMission, mRankBoostMission);
+        if (this.IsAlive() && (plain?.obj?.ActiveSelf == true || boosted?.obj?.ActiveSelf == true))
+        {
+            ShowMissionBallon(boosted?.obj?.ActiveSelf == true);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mFollowedMissions is not null)
+        {
+            mFollowedMissions.ListChanged -= OnMissionListChanged;
+            mFollowedMissions = null;
         }
     }
 

@@ -479,10 +479,17 @@ public sealed partial class ProfileDialog
                 {
                     return;
                 }
+                // The removed player comes back abbreviated, without deck or stats: those of the shown profile stay.
+                var shown = kicked;
+                if (kicked.IsPickupProfile())
+                {
+                    mProfileData.UpdateWithPickupProfile(kicked);
+                    shown = mProfileData;
+                }
                 OnUpdateGuild?.Invoke(reply.guild_data ?? new(), reply.profile_list ?? []);
-                OnUpdateProfile?.Invoke(kicked);
+                OnUpdateProfile?.Invoke(shown);
                 Chat.ChatManager.Instance?.ForceNotify();
-                Setup(kicked, mFriendStatus, mHomeView, mOpenFromGuild, mIsEdit);
+                Setup(shown, mFriendStatus, mHomeView, mOpenFromGuild, mIsEdit);
                 CmnToast.View.Show(GUILD_KICKED_MESSAGE_TEXT_ID, [kicked.user_data?.user_name ?? ""]);
             }, true, true);
         })?.replace(REPLACE_TEXT_0, ShownName);

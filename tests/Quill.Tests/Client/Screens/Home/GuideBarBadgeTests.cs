@@ -75,6 +75,42 @@ public sealed class GuideBarBadgeTests : IDisposable
         Assert.False(bar.mSocialNewBadge!.GameObject.ActiveSelf);
     }
 
+    // The deck tab's pink number is the owned cards that still wear their "new" mark on the deck page, so seeing
+    // one there takes one off at once. Cards whose kind differs from their id show that the count goes by the card.
+    [Fact]
+    public void The_deck_tab_counts_the_cards_marked_new_and_drops_as_one_is_seen()
+    {
+        var bar = Bar();
+        var repository = BaseDataRepository.instance;
+        var cards = repository.mCardBaseDic.Values.Where(c => c.kind != c.id).Take(3).ToArray();
+        var player = session.Context.Player;
+        player.ResetHoldings();
+        player.ReplaceCards(null);
+        player.MergeCards(cards.Select((c, i) => new HttpRequest.card.CardData { card_id = 100 + i, base_id = c.id, lv = 1, card_num = 0 }));
+        var prefs = CardPrefsUtil.instance;
+        foreach (var id in repository.mCardBaseDic.Keys.Concat(cards.Select(c => c.kind)))
+        {
+            prefs.GetCardPrefsData(id).IsNew = cards.Any(c => c.kind == id);
+        }
+        prefs.GetCardPrefsData(cards[0].id).IsNew = true;
+        prefs.GetCardPrefsData(cards[1].id).IsNew = true;
+        prefs.GetCardPrefsData(cards[2].id).IsNew = false;
+
+        NewBadgeUtil.ForceUpdateBadges(BindKey.All);
+        Assert.Equal("2", bar.mDeckNewBadge!.CurrentText);
+
+        var cell = session.Save.Ui.Residents.Templates.Instantiate("screens/deck/card-cell", session.Save.Ui.Residents.CommonUI.Transform)!
+            .GetComponent<Quill.Scenes.HomeDeck.CardContentView>()!;
+        cell.Set(player.Units[cards[0].id], null, null, -1, null, true, false);
+        Assert.True(cell.mNewObj!.ActiveSelf, "the card wears its new mark");
+        cell.DisAbleNewBadge();
+
+        Assert.False(prefs.GetCardPrefsData(cards[0].id).IsNew);
+        Assert.Equal("1", bar.mDeckNewBadge.CurrentText);
+        // The flags live for the process: leave them as a fresh start has them.
+        prefs.CardPrefsDic.Clear();
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -315,6 +315,32 @@ public sealed class HomeLayoutTests : HouseBannerTest
         Assert.True(Math.Abs(x - cx) <= rx / 4 && Math.Abs(y - cy) <= ry, $"the leader's feet come out at ({x}, {y}), the ground is painted at ({cx}, {cy})");
     }
 
+    // A mission that pays a book names it in words where the icons would be: the words stay clear of the
+    // mission's points beside them, whole, in every language.
+    [Fact]
+    public void A_missions_reward_in_words_stays_clear_of_its_points()
+    {
+        var row = Instantiate("screens/home/missions/mission-item");
+        Find(row, "rewardText").SetActive(true);
+        Find(row, "points").SetActive(true);
+        mWorld.Step(2);
+        var label = Find(row, "rewardTextLabel").GetComponent<Text>()!;
+        var box = RectOf(row, "rewardTextLabel");
+        AssertApart([("reward text", box), ("points", RectOf(row, "points"))]);
+        var ids = File.ReadLines(Path.Combine(ContentFolder(), "screens", "home", "missions", "mission-rows.texts.yaml"))
+            .Select(line => line.Split(':')[0]).Where(id => id.EndsWith("_reward_text", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(ids);
+        foreach (var lang in Quill.MultiLangText.ValidLangs)
+        {
+            foreach (var id in ids)
+            {
+                label.Content = Quill.MultiLangText.GetText(id, (int)lang);
+                mWorld.Step(1);
+                Assert.True(label.PreferredWidth <= box.Width, $"\"{label.Content}\" ({label.PreferredWidth}) is wider than its room {box.Width}");
+            }
+        }
+    }
+
     private static string ContentFolder()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

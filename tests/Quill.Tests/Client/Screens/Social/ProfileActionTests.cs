@@ -92,6 +92,38 @@ public sealed class ProfileActionTests : IDisposable
     }
 
     [Fact]
+    public void A_removed_member_keeps_the_deck_and_stats_shown_when_the_server_answers_with_an_abbreviated_profile()
+    {
+        var own = session.Context.mProfileDataSelf!;
+        own.user_public_id = AnnId;
+        own.clan_id = 7;
+        own.clan_post_id = (int)QUILL.Server.Define.GameDef.GuildPostType.MainLeader;
+        var baseId = Quill.Util.BaseDataRepository.CurrentView.mCardBaseDic.Keys.First();
+        var deck = Enumerable.Range(0, 8).Select(i => new HttpRequest.card.CardData { card_id = i + 1, base_id = baseId, lv = 3 }).ToArray();
+        var shown = new ProfileData { user_public_id = 402191449, clan_id = 7, clan_post_id = (int)QUILL.Server.Define.GameDef.GuildPostType.Member, user_data = new UserData { user_name = "Hansel" }, deck_card_list = deck, win_total_num = 12 };
+        var dialog = ProfileDialog.Open(shown, 0, null, true, false);
+        ProfileData? told = null;
+        dialog.OnUpdateProfile += p => told = p;
+        Ui.Step(2);
+
+        dialog.OnClickKick();
+        var confirm = Assert.IsType<CmnDialog>(Ui.Dialogs.CurrentDialog);
+        Ui.Until(() => confirm.CurrentMode == AppDialog.Mode.Opened);
+        Press(confirm.mBtn_ok);
+        Ui.Until(() => DAXFW.Http.Manager.Requests.OfType<HttpRequest.guild.GuildKickRequest>().Any());
+        // The server names the removed player as a list does: no deck, no stats, out of the guild.
+        Answer(Sent<HttpRequest.guild.GuildKickRequest>(), new HttpRequest.guild.GuildKickResponse
+        {
+            guild_data = new HttpRequest.guild.GuildData(),
+            profile_list = [],
+            kick_profile_data = new ProfileData { user_public_id = 402191449, user_data = new UserData { user_name = "Hansel" } },
+        });
+
+        Assert.Equal((8, 12, 0), (dialog.Shown.deck_card_list!.Length, dialog.Shown.win_total_num, dialog.Shown.clan_id));
+        Assert.Same(dialog.Shown, told);
+    }
+
+    [Fact]
     public void A_friends_invitation_is_told_once_on_home_and_its_mark_goes_when_none_is_left()
     {
         var save = session.Save.Save;
