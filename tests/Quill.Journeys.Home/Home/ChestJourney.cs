@@ -16,7 +16,7 @@ public class ChestJourney
 
     private static Quill.Scenes.HomeDeck.View DeckPage(Journey journey)
     {
-        journey.Until("home takes input", () => Quill.Scenes.Home.View.instance is { IsReady: true, IsGuideCoolingDown: false } && Free(journey))
+        Quill.Journeys.Home.HomeSteps.PastAnyGreeting(journey, "home takes input", () => Quill.Scenes.Home.View.instance is { IsReady: true, IsGuideCoolingDown: false } && Free(journey))
             .Tap(journey.Where(Quill.Scenes.Home.View.instance!.mGuideUi!.mBtn_deck));
         Quill.Scenes.HomeDeck.View? page = null;
         journey.Until("the deck page has loaded its list", () =>
@@ -63,7 +63,8 @@ public class ChestJourney
                     journey.Picture($"on the way {step}").Tap("OK").Wait(0.5);
                 }
             }
-            journey.Until("home is built", () => Quill.Scenes.Home.View.instance?.GetComponentInChildren<ChestManager>(true) is not null).Wait(2);
+            Quill.Journeys.Home.HomeSteps.PastAnyGreeting(journey, "home is built and ready", () => Quill.Scenes.Home.View.instance is { IsReady: true } home
+                && home.GetComponentInChildren<ChestManager>(true) is not null).Wait(2);
 
             // The battle that won the book is not the point here: the server puts it in the first slot.
             var context = server.Context;

@@ -169,6 +169,8 @@ public sealed class MissionJourney
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         lock (db.Gate)
         {
+            // The box holds only the outage's gifts: the first day's login bonus is set aside.
+            db.Execute("DELETE FROM presents WHERE user_id = $u", ("$u", userId));
             // Compensation for an outage: sixty small gifts, the oldest first.
             for (var i = 0; i < 60; i++)
             {
@@ -226,8 +228,12 @@ public sealed class MissionJourney
         game.NewPlayerAtHome();
         var db = world.Server.Context.Db;
         var userId = UserId(game);
-        journey.Until("home rests without a login bonus on the first day", () => Resting(journey));
-        Assert.Equal(0, BattleContext.instance.mDisplayData!.special_login_bonus_flg);
+        // The first day's step was taken on the way home.
+        journey.Until("home rests after the first day's login bonus", () => Resting(journey));
+        lock (db.Gate)
+        {
+            Assert.Equal(1L, db.Scalar("SELECT COUNT(*) FROM presents WHERE user_id = $u AND message = 'Welcome week'", ("$u", userId)));
+        }
 
         // A day later: the player holds nearly all the gold there is, and a big gift of gold waits.
         var away = TimeSpan.FromDays(1);
@@ -246,22 +252,23 @@ public sealed class MissionJourney
             .Until("the login bonus opens on its own and shows its OK", () =>
                 AppDialogManager.instance?.CurrentDialog is Quill.Scenes.SpecialLoginBonus.SpecialLoginView view && view.mBtn_ok is { GameObject.ActiveInHierarchy: true })
             .Wait(0.5)
-            .Picture("login bonus, day 1");
+            .Picture("login bonus, day 2");
         Assert.NotNull(journey.Locate(MultiLangText.GetText("LoginBonusExtra910001_title")));
         journey.Tap(game.OnTop("OK"))
             .Until("home rests after the bonus", () => Resting(journey) && Home!.CurrentMode == HomeView.Mode.Ready)
             .Check("the menu's mark tells of the presents waiting", () => Home!.mHomeCenterView!.mPip_otherNewBadge!.GameObject.ActiveInHierarchy)
             .Picture("home after the bonus");
-        Assert.Equal(2, BattleContext.instance.mDisplayData!.present_box_total_num);
+        Assert.Equal(3, BattleContext.instance.mDisplayData!.present_box_total_num);
 
         journey.Tap(journey.Where(Home!.mHomeCenterView!.mBtn_presentbox))
-            .Until("the box lists the bonus and the gift", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentBoxDialog.View { Rows.Count: 2 } && Free(journey))
+            .Until("the box lists both days' bonuses and the gift", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentBoxDialog.View { Rows.Count: 3 } && Free(journey))
             .Wait(0.5)
             .Picture("bonus in the box");
         var box = (Quill.Scenes.PresentBoxDialog.View)AppDialogManager.instance!.CurrentDialog!;
         Assert.Contains(box.Rows, p => p.message == "Welcome week" && p.prize_num == 300);
         journey.Wait(0.3).Tap(game.OnTop(MultiLangText.GetText("PresentAllGetButtonText")))
-            .Until("only the bonus is offered", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentListGetDialog.View list && list.RowTexts.SingleOrDefault().Num == 300 && Free(journey))
+            .Until("only the bonuses are offered", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentListGetDialog.View list
+                && list.RowTexts.Select(r => r.Num).Order().SequenceEqual([10, 300]) && Free(journey))
             .Wait(0.4);
         var confirm = AppDialogManager.instance!.CurrentDialog;
         journey.Tap(game.OnTop(MultiLangText.GetText("PresentGetButtonText")))
@@ -347,7 +354,7 @@ public sealed class MissionJourney
                 .Press(Key.Escape)
                 .Until("home rests", () => Resting(journey))
                 .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_presentbox))
-                .Until("the box shows", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentBoxDialog.View { Rows.Count: 2 } && Free(journey))
+                .Until("the box shows the two presents and the first day's login bonus", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.PresentBoxDialog.View { Rows.Count: 3 } && Free(journey))
                 .Wait(0.5)
                 .Picture(Named("present box"))
                 .Press(Key.Escape)
