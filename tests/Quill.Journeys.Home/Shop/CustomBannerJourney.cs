@@ -49,8 +49,9 @@ public sealed class CustomBannerJourney
                 Assert.DoesNotContain("golden", sale.mTxtExtra.Content, StringComparison.OrdinalIgnoreCase);
             }
             // The rarity stands on the book and no wider than the book is drawn, in every language.
-            var book = sale.mRightImgBig.RectTransform.Rect;
-            var sprite = sale.mRightImgBig.Sprite!.Rect;
+            var bookImage = sale.mRightImgBig.GetComponent<Quill.Engine.Ui.Image>()!;
+            var book = bookImage.RectTransform.Rect;
+            var sprite = bookImage.Sprite!.Rect;
             var drawn = Math.Min(book.Width, book.Height * sprite.Width / sprite.Height);
             Assert.True(sale.mTxtRarity.RectTransform.Rect.Width <= drawn, $"the rarity label is {sale.mTxtRarity.RectTransform.Rect.Width} wide over a book {drawn} wide");
             Assert.True(sale.mTxtRarity.ResizeTextForBestFit || sale.mTxtRarity.PreferredWidth <= sale.mTxtRarity.RectTransform.Rect.Width);
