@@ -265,7 +265,7 @@ public sealed class ShopDialogsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(200, 300, "200~300")]
+    [InlineData(800, 1000, "800~1000")]
     [InlineData(800, 800, "800")]
     public void A_books_gold_row_shows_the_range_it_can_give_or_one_amount_when_it_is_fixed(int least, int most, string shown)
     {
@@ -285,6 +285,7 @@ public sealed class ShopDialogsTests : IDisposable
             var gold = dialog.mBase!.mItemContents[0];
             Assert.True(gold.mRootObj!.ActiveSelf);
             Assert.Equal(shown, gold.mNum!.Content);
+            Assert.True(gold.mNum.PreferredWidth <= gold.mNum.RectTransform.Rect.Width, $"\"{shown}\" is {gold.mNum.PreferredWidth} wide in a row {gold.mNum.RectTransform.Rect.Width} wide");
         }
         finally
         {
