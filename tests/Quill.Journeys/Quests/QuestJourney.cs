@@ -212,6 +212,25 @@ public sealed class QuestJourney
     }
 
     [Fact]
+    public void The_first_tap_on_the_menu_a_few_seconds_into_the_second_quest_opens_it()
+    {
+        using var world = new ServerWorld("quest menu tap");
+        using var game = world.Game("the menu tapped once");
+        var j = game.Journey;
+        j.Patience = 120;
+        OpenQuest(game, "1-2", () => ClearOnServer(world, j, 1101));
+        j.Tap(game.OnTop(MultiLangText.GetText("HomeBattleStart")))
+            .Until("the quest's battle runs", () => Quill.Net.View.instance is { } view && view.isBattle());
+        var battle = TrainingWorld.Of(j);
+        var menu = battle.Hud.mMenuButtonView!;
+        j.Until("six seconds of the battle have gone", () => menu.IsShown && battle.Host.GameTime >= 6f && !battle.Host.IsPausedGame)
+            .Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)menu.mMenuBtn!.Transform))
+            .Wait(1)
+            .Check("one tap opened the menu", () => menu.mQuestMenuView!.CurrentState is Quill.Net.QuestMenuView.State.Opening or Quill.Net.QuestMenuView.State.Opened)
+            .Picture("the menu after one tap");
+    }
+
+    [Fact]
     public void A_player_retires_from_a_quest_through_its_menu()
     {
         using var world = new ServerWorld("quest retire");
