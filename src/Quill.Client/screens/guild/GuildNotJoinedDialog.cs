@@ -111,6 +111,9 @@ public sealed class GuildNotJoinedDialog : AppDialog
             if (code > 0)
             {
                 GuildJoinRefusal.Show(code, message);
+                // A guild that has closed since the list came is offered no more.
+                if (code == ResCode.GUILD_NOT_FOUND && this.IsAlive())
+                    SetupRecommendedGuildList([.. mRecommendedGuilds.Where(g => g.guild_public_id != guildId)]);
                 return;
             }
             if (code != 0 || response is not GuildRequestResponse reply)
