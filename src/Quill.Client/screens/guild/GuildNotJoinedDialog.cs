@@ -92,6 +92,8 @@ public sealed class GuildNotJoinedDialog : AppDialog
     {
         mRecommendedGuilds = guilds;
         mEmptyInfo?.SetActive(guilds.Length == 0);
+        // The rows of an earlier list are let go, so that a guild no longer listed leaves no row behind.
+        mScroll?.Clear();
         mScroll?.Setup(guilds.Length);
     }
 
