@@ -1,6 +1,6 @@
-using Quill.Server.Accounts;
 using HttpRequest.friend;
 using HttpRequest.home;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.Profiles;
 using Quill.Server.Rooms;
