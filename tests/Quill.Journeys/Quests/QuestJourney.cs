@@ -76,7 +76,9 @@ public sealed class QuestJourney
         Assert.Equal(0, battle.Launch.End!.Winner);
         j.Picture("the quest won")
             .Until("the result shows the clear", () => game.Shows(MultiLangText.GetText("Success")))
-            .Wait(3).Picture("the quest's result");
+            .Wait(3).Picture("the quest's result")
+            // A quest's result shows no leader beside the title: it stands in the middle, as "Failed" does.
+            .Check("the clear's title stands in the middle of the screen", () => Math.Abs(j.Locate(MultiLangText.GetText("Success"))!.Value.X - (j.Runtime.Screen.Width / 2f)) < 2);
         // The first clear's experience lifts the new player a level; its OK, then the result's, lead back to the map.
         j.Tap(game.OnTop(MultiLangText.GetText("CmnDialog_OK")))
             .Until("the level-up is gone", () => AppDialogManager.instance?.CurrentDialog is null)
@@ -464,9 +466,9 @@ public sealed class QuestJourney
             .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
             .Wait(0.5)
             .Tap("The Meadow")
-            .Until("the chapter's map is built with the story open", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-S") && Free())
+            .Until("the chapter's map is built with the story open", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1 · Story") && Free())
             .Wait(0.5)
-            .Tap("1-S")
+            .Tap("1 · Story")
             .Until("the story's dialog opens", () => AppDialogManager.instance?.CurrentDialog is StoryDialog { CurrentMode: AppDialog.Mode.Opened })
             .Wait(0.5)
             .Picture("story dialog");
