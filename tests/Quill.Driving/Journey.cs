@@ -218,6 +218,12 @@ public sealed class Journey : IDisposable
 
     private void Press(Vector2 from, Vector2 to, int frames)
     {
+        // A hand presses only what the screen shows: a page slid out of view still takes a press made where it
+        // lies, which no player can make.
+        if (!OnScreen(from) || !OnScreen(to))
+        {
+            Fail($"a press from {from} to {to} lies off the {Runtime.Screen.Width}x{Runtime.Screen.Height} screen");
+        }
         Host.MovePointer(from);
         Frame();
         Host.PressPointer(true, from);
@@ -230,6 +236,8 @@ public sealed class Journey : IDisposable
         Host.PressPointer(false, to);
         Frame();
     }
+
+    private bool OnScreen(Vector2 at) => at.X >= 0 && at.Y >= 0 && at.X <= Runtime.Screen.Width && at.Y <= Runtime.Screen.Height;
 
     private Journey Tell(string step, Action act)
     {
