@@ -216,7 +216,7 @@ public sealed class FriendsAnswerJourney(Xunit.Abstractions.ITestOutputHelper ou
             .Check("the menu's news button carries the mark", () => menu.mPip_notice_new_badge is { ActiveInHierarchy: true })
             .Press(Key.Escape)
             .Until("home rests", () => Resting(journey))
-            .Check("home's menu button carries it too", () => NewBadgeUtil.CollectOtherBadgeEnable())
+            .Check("home's menu button carries it too", () => HomeView.instance!.mHomeCenterView!.mPip_otherNewBadge is { GameObject.ActiveInHierarchy: true })
             .Wait(0.5)
             .Picture("home with the invitation's mark ja");
     }

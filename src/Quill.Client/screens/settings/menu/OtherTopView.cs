@@ -187,14 +187,23 @@ public sealed class View : AppDialog
                 AppButtonManager.instance?.unlock(0);
                 return;
             }
-            var ctx = BattleContext.instance;
-            ctx.Player.MergeBadges(reply.badge_data_list);
+            TakeBadges(reply.badge_data_list);
             if (this.IsAlive())
             {
                 RefreshBadges();
             }
             AppButtonManager.instance?.unlock(0);
         });
+    }
+
+    /// <summary>
+    /// Takes the badges the menu fetched and refreshes every mark of the menu's group: its own buttons' and home's
+    /// menu button, so that what the fetch brought shows on home at once.
+    /// </summary>
+    public static void TakeBadges(BadgeData[]? badges)
+    {
+        BattleContext.instance.Player.MergeBadges(badges);
+        NewBadgeUtil.ForceUpdateBadges(NewBadgeBinder.BindKey.Other);
     }
 
     private void RefreshBadges()

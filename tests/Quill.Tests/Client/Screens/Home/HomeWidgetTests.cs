@@ -168,6 +168,23 @@ public sealed class HomeWidgetTests : IDisposable
         Assert.False(badge.GameObject.ActiveSelf);
     }
 
+    // What the menu's own look at the badges brings (a guild invitation among the news) shows on home's menu button
+    // at once, and goes from it once the news no longer counts it.
+    [Fact]
+    public void The_menu_button_takes_the_mark_that_the_menus_look_at_the_badges_brings()
+    {
+        var page = session.Save.Ui.Residents.Templates.Instantiate("screens/home/home-center-page", session.Save.Ui.Residents.CommonUI.Transform)!;
+        var badge = page.GetComponent<Quill.Scenes.HomeCenter.View>()!.mPip_otherNewBadge!;
+        session.Context.Player.MergeDisplay(new DisplayData());
+        NewBadgeUtil.ForceUpdateBadges(BindKey.Other);
+        Assert.False(badge.GameObject.ActiveSelf);
+
+        Quill.Scenes.OtherTop.View.TakeBadges([new BadgeData { type = (int)QUILL.Server.Define.GameDef.BadgeType.NewsInformation, num = 1 }]);
+        Assert.True(badge.GameObject.ActiveSelf);
+        Quill.Scenes.OtherTop.View.TakeBadges([new BadgeData { type = (int)QUILL.Server.Define.GameDef.BadgeType.NewsInformation, num = 0 }]);
+        Assert.False(badge.GameObject.ActiveSelf);
+    }
+
     // The gauge counts only once the trophy has landed; leaving the page lands it and counts all at once.
     [Theory]
     [InlineData(false)]
