@@ -171,9 +171,10 @@ public sealed class SpecialLoginView : AppDialog
             if (position == mGetDay)
             {
                 // Today's prizes wait in the present box; the shown count grows before the next home reply says so.
-                if (BattleContext.instance.mDisplayData is { } display)
+                var player = BattleContext.instance.Player;
+                if (player.Display is { } display)
                 {
-                    display.present_box_total_num += row.extra_prize_type != 0 ? 2 : 1;
+                    player.MergePresentTotal(display.present_box_total_num + (row.extra_prize_type != 0 ? 2 : 1));
                 }
             }
             BonusPrizeSetup(row);

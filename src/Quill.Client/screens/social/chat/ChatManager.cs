@@ -171,7 +171,10 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
     {
         if (m_forceGetMessage)
         {
-            mReserveForceGetMessage = true;
+            // An early poll not sent yet brings what this notice tells as well (notices that come together, such as
+            // a donation's, bring one poll); one already on its way may have missed it, and another follows it.
+            if (CurrentState != State.GetMessage)
+                mReserveForceGetMessage = true;
             return;
         }
         RequestForceGetMessage();
