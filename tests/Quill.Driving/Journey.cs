@@ -7,8 +7,8 @@ namespace Quill.Journeys;
 /// <summary>
 /// A player's story, told in steps: <c>Tap("Battle")</c>, <c>Drag(card, cell)</c>, <c>Until("the result shows", ...)</c>.
 /// Every step runs frames on the host's stepped clock and the journey fails, with the story so far, on a logged
-/// error (a missing asset is one), on a fault in a component, on a wait that never ends, and at its end when an
-/// input lock is still held. Set QUILL_JOURNEY_PICTURES to a folder to keep a picture of every <see cref="Picture"/> step,
+/// error (a missing asset is one), on a fault in a component, on a wait that never ends, on a press off the screen,
+/// and at its end when an input lock is still held. Set QUILL_JOURNEY_PICTURES to a folder to keep a picture of every <see cref="Picture"/> step,
 /// and QUILL_JOURNEY_WINDOW=1 to watch the journeys in a window.
 /// </summary>
 public sealed class Journey : IDisposable
