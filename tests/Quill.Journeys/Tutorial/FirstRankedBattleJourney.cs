@@ -12,7 +12,8 @@ namespace Quill.Journeys.Tutorial;
 /// A newcomer fresh from the tutorial stands at the rating it leaves and meets the first ranked battle: a search
 /// given up there brings the finger back to Battle; on the next start home tells of ranked battles and points at
 /// Battle, whose search then cannot be cancelled; the result saves that the battle was fought, and home tells of
-/// trophies and missions once, before "Mission complete" slides in. Nothing of it comes again.
+/// trophies and missions once, and of tapping "Mission complete" when it slides in, which it then does. Nothing of
+/// it comes again.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class FirstRankedBattleJourney
@@ -166,24 +167,28 @@ public sealed class FirstRankedBattleJourney
                     {
                         j.Picture("after the result " + dialog.GetType().Name).Tap(game.OnTop(ok)).Wait(0.5);
                     }
-                    return HomeView.instance is { IsReady: true } && Driver.instance.isCurrent("Scene_FirstBattleSeqEnd");
+                    return HomeView.instance is { IsReady: true } && Driver.instance.isCurrent("FirstBattleSeqEndTrophyTips");
                 });
-                // A notice already sliding when the missions are spoken of plays out; none begins while they are.
-                var shownBefore = true;
+                // No notice shows while the lesson speaks: its last tip tells the player to tap "Mission complete"
+                // when it slides in, so it must not have come and gone before.
+                var lessonOver = false;
                 j.Runtime.AddStep(Quill.Engine.FramePhase.LateUpdate, () =>
                 {
-                    var shown = HomeView.instance?.mHomeWipeAnim?.mNoticeObject is { ActiveSelf: true };
-                    if (shown && !shownBefore && (Driver.instance.isCurrent("FirstBattleSeqEndTips") || Driver.instance.isCurrent("FirstBattleSeqEndMissionBtn")))
+                    if (!lessonOver && HomeView.instance?.mHomeWipeAnim?.mNoticeObject is { ActiveSelf: true })
                     {
                         notice = true;
                     }
-                    shownBefore = shown;
                 });
-                ReadTip(j, "Scene_FirstBattleSeqEnd", "trophies told");
+                ReadTip(j, "FirstBattleSeqEndTrophyTips", "trophies told");
                 ReadTip(j, "FirstBattleSeqEndTips", "missions told");
                 ReadTip(j, "FirstBattleSeqEndMissionBtn", "claiming told");
+                lessonOver = true;
+                Assert.False(notice, "a notice slid in while the lesson spoke, before its words about it");
+                j.Until("\"Mission complete\" slides in, as the last tip said", () => HomeView.instance?.mHomeWipeAnim?.mNoticeObject is { ActiveSelf: true })
+                    .Wait(0.6)
+                    .Picture("mission complete after the lesson")
+                    .Check("the notice covers neither the arena's title nor the leader's words", () => NoticeClear(j));
                 j.Until("the lesson's end is saved", () => Saved(world, userId, GameDef.TutorialSceneFlg.FirstBattleSeqEnd) && Driver.instance.StatesCount == 0);
-                Assert.False(notice, "a notice began to slide in while the lesson spoke of missions");
                 j.Until("home rests after the lesson", () => HomeSteps.Resting(j)).Wait(1).Picture("home after the lesson");
             }
             finally
