@@ -155,8 +155,21 @@ public sealed class FirstRankedBattleJourney
                 // The battle was rated from the tutorial's 15: lost, drawn or won.
                 Assert.Contains(Rating(world, userId), new[] { 0, RatingRule.AfterTutorial, RatingRule.AfterTutorial + RatingRule.Win });
 
-                // Home, once back, tells of trophies and missions, and only then lets "Mission complete" slide in.
+                // Home, once back, tells of trophies and missions, and only then lets "Mission complete" slide in: the
+                // lesson's last tip tells the player to tap it when it slides in, so it must not come and go before.
                 var notice = false;
+                var (lessonSeen, lessonOver) = (false, false);
+                string[] lesson = ["Scene_FirstBattleSeqEnd", "FirstBattleSeqEndTrophyTips", "FirstBattleSeqEndTips", "FirstBattleSeqEndMissionBtn"];
+                j.Runtime.AddStep(Quill.Engine.FramePhase.LateUpdate, () =>
+                {
+                    var speaking = lesson.Any(Driver.instance.isCurrent);
+                    lessonSeen |= speaking;
+                    lessonOver |= lessonSeen && !speaking;
+                    if (!lessonOver && HomeView.instance is { IsReady: true } && HomeView.instance.mHomeWipeAnim?.mNoticeObject is { ActiveSelf: true })
+                    {
+                        notice = true;
+                    }
+                });
                 j.Until("the result gives way to home", () =>
                 {
                     if (Manager.CurrentScene is Quill.Scenes.Result.Scene && j.Locate(ok) is { } at && AppDialogManager.instance?.CurrentDialog is null)
@@ -169,20 +182,9 @@ public sealed class FirstRankedBattleJourney
                     }
                     return HomeView.instance is { IsReady: true } && Driver.instance.isCurrent("FirstBattleSeqEndTrophyTips");
                 });
-                // No notice shows while the lesson speaks: its last tip tells the player to tap "Mission complete"
-                // when it slides in, so it must not have come and gone before.
-                var lessonOver = false;
-                j.Runtime.AddStep(Quill.Engine.FramePhase.LateUpdate, () =>
-                {
-                    if (!lessonOver && HomeView.instance?.mHomeWipeAnim?.mNoticeObject is { ActiveSelf: true })
-                    {
-                        notice = true;
-                    }
-                });
                 ReadTip(j, "FirstBattleSeqEndTrophyTips", "trophies told");
                 ReadTip(j, "FirstBattleSeqEndTips", "missions told");
                 ReadTip(j, "FirstBattleSeqEndMissionBtn", "claiming told");
-                lessonOver = true;
                 Assert.False(notice, "a notice slid in while the lesson spoke, before its words about it");
                 j.Until("\"Mission complete\" slides in, as the last tip said", () => HomeView.instance?.mHomeWipeAnim?.mNoticeObject is { ActiveSelf: true })
                     .Wait(0.6)

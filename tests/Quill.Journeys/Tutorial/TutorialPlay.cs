@@ -415,7 +415,7 @@ public static class TutorialPlay
         }
         if (tutorial.isCurrent("Btl2SerifSkill"))
         {
-            j.Wait(0.6).Check("the enemy the guide speaks of stands on the field", () => EnemiesShown(j, world) > 0);
+            j.Wait(0.6).Check("the enemy the guide speaks of stands on the field, clear of the balloon", () => EnemiesShown(j, world, serif) > 0);
         }
         if (tutorial.isCurrent("Btl2SerifUlt"))
         {
@@ -440,13 +440,15 @@ public static class TutorialPlay
         return nozzle.X >= box.Left && nozzle.X <= box.Right && nozzle.Y >= box.Y + (box.Height / 2);
     }
 
-    // The opponent's figures drawn on the field.
-    private static int EnemiesShown(Journey j, TrainingWorld world)
+    // The opponent's figures drawn on the field where the balloon leaves them in sight.
+    private static int EnemiesShown(Journey j, TrainingWorld world, Quill.Scenes.SerifWindow.View serif)
     {
         var screen = new EngineScreen(j.Runtime);
+        var balloon = screen.ScreenRect(serif.mbase!.GameObject);
         var own = world.View.mClient[0]!;
         return own.GetUnitObjects().Count(u => u.SyncData?.mPid != own.PlayerId && u.GameObject.ActiveInHierarchy
-            && u.ModelLoader.UnitPrefab is { ActiveInHierarchy: true } && screen.PivotPoint(u.GameObject) is var p && p.X is > 0 and < 1334 && p.Y is > 0 and < 750);
+            && u.ModelLoader.UnitPrefab is { ActiveInHierarchy: true } && screen.PivotPoint(u.GameObject) is var p && p.X is > 0 and < 1334 && p.Y is > 0 and < 750
+            && !balloon.Contains(p.X, p.Y));
     }
 
     private static Driver.State? SkillRow(Driver tutorial) =>
