@@ -148,7 +148,7 @@ public static class TutorialPlay
         var world = TrainingWorld.Of(j);
         world.FollowInk();
         var own = new Vector3(0f, 0f, 3f);
-        // Each kind of guide is pictured the first time it shows.
+        // Each balloon and each other kind of guide is pictured the first time it shows.
         var seen = new HashSet<string>();
         void Once(string what)
         {
@@ -170,7 +170,7 @@ public static class TutorialPlay
             }
             if (Guide() is { } guide)
             {
-                Once("guide " + guide.GetType().FullName);
+                Once("guide " + (guide is Quill.Scenes.SerifWindow.View serif ? serif.TextId : guide.GetType().FullName));
                 GuideAgrees(j, world, guide);
                 j.TapGuide();
                 return false;
