@@ -23,6 +23,7 @@ public sealed class Http : Singleton<Http>
     public const string ERROR_CODE_TEXT_ID = "ErrorCode";
     public const string REFUSED_TEXT_ID = "NetworkError_Refused";
     public const string ACCOUNT_ELSEWHERE_TEXT_ID = "NetworkError_AccountElsewhere";
+    public const string BATTLE_UNREPORTED_TEXT_ID = "NetworkError_BattleUnreported";
     public const string NETWORK_MATCHING_CONNECT_TEXT_ID = "NetworkMatching_Connect";
     public const string NETWORK_MATCHING_TIME_OUT_TEXT_ID = "NetworkMatching_Timeout";
     public const string REPLACE_00 = "{0}";
@@ -118,16 +119,23 @@ public sealed class Http : Singleton<Http>
     public static void ShowCmnErrorDialog(string? message, int code, Action okAction)
     {
         var dialog = Dialogs.OpenCommon(NETWORK_ERROR_OK_TEXT_ID, okAction, true);
-        dialog?.Replace(REPLACE_00, (code == CommonResCode.UUID_CHECK_FAILURE ? Dialogs.Text(ACCOUNT_ELSEWHERE_TEXT_ID, true) : RefusedText(message)) + GetErrorCodeText(code));
+        dialog?.Replace(REPLACE_00, RefusedText(code, message) + GetErrorCodeText(code));
         dialog?.Replace(REPLACE_BR, "\n");
     }
 
+    // The refusals that the player is told of in words of their own; any other reads as the server's refusal.
+    private static readonly Dictionary<int, string> RefusalTexts = new()
+    {
+        [CommonResCode.UUID_CHECK_FAILURE] = ACCOUNT_ELSEWHERE_TEXT_ID,
+        [QUILL.Server.Define.ResCode.PVP_BATTLE_UPDATE] = BATTLE_UNREPORTED_TEXT_ID,
+    };
+
     // The server's own wording is for whoever reads the log; the player reads it in their language, with the code.
-    private static string RefusedText(string? message)
+    private static string RefusedText(int code, string? message)
     {
         if (!string.IsNullOrEmpty(message))
             Dialogs.Breadcrumb("refused:" + message);
-        return Dialogs.Text(REFUSED_TEXT_ID, true);
+        return Dialogs.Text(RefusalTexts.GetValueOrDefault(code, REFUSED_TEXT_ID), true);
     }
 
     public static string GetErrorCodeText(int code) =>
@@ -286,7 +294,7 @@ public sealed class Http : Singleton<Http>
             {
                 CommonResCode.DATA_VERSION_UPDATE => Dialogs.Text(DATA_VERSION_UPDATE_TEXT_ID, true),
                 CommonResCode.SESSION_TIMEOUT => Dialogs.Text(SESSION_TIME_OUT_TEXT_ID, false),
-                _ => RefusedText(message),
+                _ => RefusedText(code, message),
             };
             dialog.Replace(REPLACE_00, text + GetErrorCodeText(code));
             dialog.Replace(REPLACE_BR, "\n");

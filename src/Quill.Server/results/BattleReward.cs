@@ -11,7 +11,11 @@ internal sealed class BattleReward(ApiCall call)
 {
     private readonly RewardPayer payer = new(call.Db, call.Server.Tables);
 
-    public PvpBattleResultResponse Pay(PvpBattles.Battle battle)
+    /// <summary>
+    /// Pays the battle. Without <paramref name="gains"/> only what the result costs counts (the rating, the rank and the
+    /// event's losses): nothing is earned, no book, no gold, no experience, no mission's count.
+    /// </summary>
+    public PvpBattleResultResponse Pay(PvpBattles.Battle battle, bool gains = true)
     {
         var userId = call.UserId;
         var user = call.Server.Users.Load(userId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
@@ -27,7 +31,7 @@ internal sealed class BattleReward(ApiCall call)
             var rating = user.rating + item.add_rating;
             var rank = RatingRule.RankOf(rating, call.Server.Tables.Rows("Rank").Select(r => (RewardPayer.Int(r, "rank"), RewardPayer.Int(r, "rank_up_rate"))));
             call.Server.Users.SetRating(userId, rating, rank);
-            if (battle.Result != 3)
+            if (battle.Result != 3 && gains)
             {
                 var (gold, exp) = DayLimited(call, rankRow, (RewardPayer.Int(rankRow, won ? "result_gold_win" : "result_gold_lose"), RewardPayer.Int(rankRow, won ? "result_exp_win" : "result_exp_lose")));
                 item.add_gold = payer.AddGold(userId, gold);
@@ -51,7 +55,8 @@ internal sealed class BattleReward(ApiCall call)
             Challenges.ChallengeEndpoints.PayTrack(call, userId, standing);
         }
         var playedCrowns = BattleCrowns.Of(battle.Data, battle.Result);
-        Missions.MissionProgress.Battle(call, userId, battle.PvpType, battle.Result, playedCrowns, BattleCrowns.CardsPlayed(battle.Data, battle.Id, battle.Result));
+        if (gains)
+            Missions.MissionProgress.Battle(call, userId, battle.PvpType, battle.Result, playedCrowns, BattleCrowns.CardsPlayed(battle.Data, battle.Id, battle.Result));
         return new PvpBattleResultResponse
         {
             result_item = item,
