@@ -22,6 +22,7 @@ internal sealed class BattleReward(ApiCall call)
         var item = new ResultItem();
         BattleRewardRush? rush = null;
         var chests = call.Server.Feature<IBattleChestSlots>();
+        var record = BattleCrowns.Read(battle.Data);
         // A free match is of the ranked kind but moves no rating and pays neither gold nor books nor crowns.
         if (battle.PvpType == (int)GameDef.PvpType.Rank && !Matching.CasualMatches.IsCasual(call.Db, battle.Id))
         {
@@ -43,7 +44,7 @@ internal sealed class BattleReward(ApiCall call)
                 item.chest_slot_no = chests.GrantWinChest(call, userId, user.rank);
             }
             // Crowns count toward the crown chest and the reward rush, at the rank the battle was fought in.
-            var crowns = BattleCrowns.Of(battle.Data, battle.Result);
+            var crowns = BattleCrowns.Of(record, battle.Result);
             if (chests is not null)
             {
                 chests.AddCrowns(call, userId, crowns);
@@ -54,9 +55,9 @@ internal sealed class BattleReward(ApiCall call)
         {
             Challenges.ChallengeEndpoints.PayTrack(call, userId, standing);
         }
-        var playedCrowns = BattleCrowns.Of(battle.Data, battle.Result);
+        var playedCrowns = BattleCrowns.Of(record, battle.Result);
         if (gains)
-            Missions.MissionProgress.Battle(call, userId, battle.PvpType, battle.Result, playedCrowns, BattleCrowns.CardsPlayed(battle.Data, battle.Id, battle.Result));
+            Missions.MissionProgress.Battle(call, userId, battle.PvpType, battle.Result, playedCrowns, BattleCrowns.CardsPlayed(record, battle.Id, battle.Result));
         return new PvpBattleResultResponse
         {
             result_item = item,

@@ -296,6 +296,22 @@ public sealed class PaidBattleTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_battle_the_room_ended_is_paid_though_its_player_never_asks_for_its_result()
+    {
+        using var bot = await Bot("bot");
+        SetRating(bot, 400);
+        var now = server.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        lock (server.Context.Db.Gate)
+        {
+            server.Context.Db.Execute("INSERT INTO pvp_battles (user_id, pvp_type, vs_cpu, opened_ms, result, ended_ms) VALUES ($u, 1, 0, $n, 2, $n)", ("$u", bot.UserId), ("$n", now));
+        }
+        // The loser closed the game on the result screen; the next registration pays the loss first.
+        var register = await bot.Send<PvpMatchingRegisterRequest>([("pvp_type", "1"), ("deck_no", "1"), ("rank_battle_kind", "0")]);
+        Assert.Equal(0, register.Code);
+        Assert.Equal((380, 520L), Holdings(bot));
+    }
+
+    [Fact]
     public async Task Dropped_event_battles_count_among_the_events_losses()
     {
         using var bot = await Bot("bot");
