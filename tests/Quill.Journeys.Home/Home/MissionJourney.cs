@@ -76,6 +76,15 @@ public sealed class MissionJourney
             .Wait(0.5)
             .Picture("missions, first steps");
         Assert.Equal("0/1", Missions!.mMissionDatas.Select(m => $"{m.count}/1").First());
+        // A reward's amount stands once, under its cell: the cell itself shows no second count.
+        var rows = Missions.GetComponentsInChildren<Quill.Scenes.MissionItem.View>(false);
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var cells = row.mRewardItems.Where(c => c is not null && c.GameObject.ActiveSelf).ToList();
+            Assert.All(row.mTxt_reward_num.Take(cells.Count), t => Assert.StartsWith("+", t!.Content, StringComparison.Ordinal));
+            Assert.All(cells, c => Assert.DoesNotContain(c!.GetComponentsInChildren<Quill.Engine.Ui.Text>(false), t => t.Content.Length > 0));
+        }
         journey.Press(Key.Escape).Until("home rests", () => Resting(journey));
 
         // One battle played clears "Play your first battle"; home says so once, on the header.

@@ -374,11 +374,7 @@ public sealed class ChallengeDialogView : AppTabDialog
         }
         mConnect.RequestBattleChallengeRetry(reply =>
         {
-            if (context.mUserData is { } user)
-            {
-                user.cp = reply.cp;
-                user.free_cp = reply.free_cp;
-            }
+            context.Player.MergeJewels(reply.cp, reply.free_cp);
             mHomeView?.updateUserInfo(false);
             mConnect.RequestBattleChallengeGetData(UpdateData, true);
         }, true);

@@ -272,7 +272,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
             return false;
         if (Player?.Profile is { } own)
         {
-            own.clan_id = 0;
+            Player.LeaveGuild();
             OnUpdateProfile?.Invoke(own);
         }
         close(null);

@@ -70,7 +70,14 @@ public sealed class UnitParamDisplayTests
                 var hp = card.id == 24 ? _GetUnitLevelUpBaseParam(52, unit.UnitData.Level, 1) : unit.UnitData.UnitParam![QUILL.Server.Define.BattleDef.UnitLevelUpParamType.Hp];
                 Assert.True(hp == status[UnitParamType.Hp][0], $"card {card.id} shows its hit points");
                 // A unit that only makes units (the oven, the grave) lists neither damage nor speed, but their level.
-                if (status.TryGetValue(UnitParamType.Atk, out var atk))
+                // A unit that bursts on its foe hits once: no damage per second or speed of hitting, but the reach of its burst.
+                var bursts = unit.UnitData.Ai!.Any(a => a.kind == (int)QUILL.Server.Define.BattleDef.BattleUnitAiKind.SuicideAttack);
+                if (bursts)
+                {
+                    Assert.False(status.ContainsKey(UnitParamType.Dps) || status.ContainsKey(UnitParamType.AtkSpeed), $"card {card.id} bursts once");
+                    Assert.True(status[UnitParamType.Atk][0] > 0 && status[UnitParamType.DamageRange][0] > 0, $"card {card.id} shows its burst");
+                }
+                else if (status.TryGetValue(UnitParamType.Atk, out var atk))
                 {
                     Assert.True(atk[0] > 0 && status[UnitParamType.Dps][0] > 0 && float.IsFinite(status[UnitParamType.Dps][0]), $"card {card.id} hits");
                     // The damage per second carries the attack's companion (hits or targets), or 0 where the attack has -1.

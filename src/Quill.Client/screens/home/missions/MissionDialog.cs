@@ -37,6 +37,7 @@ public sealed class View : AppTabDialog
     public long mTabTime;
 
     private Home.View? mHomeView;
+    private MissionService? mMissions;
     private Action? mCloseAction;
     private bool mGetPoint;
     private AppButton? mBtnAllGet;
@@ -78,10 +79,15 @@ public sealed class View : AppTabDialog
 
     public Home.View? HomeView => mHomeView;
 
-    public static View Create(Home.View view, GameDef.MissionTabType tab, Action? closeAction)
+    /// <summary>The mission dialog on <paramref name="tab"/>, acting through home's mission service.</summary>
+    public static View Create(Home.View view, GameDef.MissionTabType tab, Action? closeAction) => Create(view, view.Missions, tab, closeAction);
+
+    /// <summary>The mission dialog on <paramref name="tab"/>, acting through <paramref name="missions"/>; home draws the list it fetched.</summary>
+    public static View Create(Home.View view, MissionService missions, GameDef.MissionTabType tab, Action? closeAction)
     {
         var dialog = AppDialogManager.instance!.show<View>(PREFAB_PATH, true);
         dialog.mHomeView = view;
+        dialog.mMissions = missions;
         dialog.mCloseAction = closeAction;
         dialog.mMissionClearDatas = dialog.ClearedOfAllTabs();
         dialog.Setup(tab);
@@ -323,7 +329,7 @@ public sealed class View : AppTabDialog
             CmnToast.View.Show("MissionAllGetFailedToast", []);
             return;
         }
-        PresentListGetDialog.View.OpenVerMission(mMissionClearDatas, mHomeView?.Missions ?? new MissionService(Net.BattleContext.instance.Player), dresses =>
+        PresentListGetDialog.View.OpenVerMission(mMissionClearDatas, mMissions!, dresses =>
         {
             mGetPoint = dresses is not null;
             if (dresses is not { Length: > 0 } || mHomeView is null)
