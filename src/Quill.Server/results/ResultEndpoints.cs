@@ -17,8 +17,9 @@ public sealed class ResultEndpoints : IServerFeature
     // A replay log of a whole battle stays well below this.
     private const int MaxLogLength = 512 * 1024;
 
-    // The players settled in one turn of the writer, so that a backlog holds no call up for long.
+    // The players settled at a time, and the most in one round, so that a backlog holds no call up for long.
     private const int SettleBatch = 50;
+    private const int SettleBatchesPerRound = 20;
 
     private ServerContext? server;
     private ApiRoot? game;
@@ -139,22 +140,47 @@ public sealed class ResultEndpoints : IServerFeature
         try
         {
             List<long> players;
+            var batches = 0;
             do
             {
                 var cutoff = server.Time.GetUtcNow().ToUnixTimeMilliseconds() - UnreportedBattles.WaitMs;
                 players = await db.ReadAsync(() => PvpBattles.PlayersToSettle(db, cutoff, SettleBatch)).ConfigureAwait(false);
-                var calls = players.Select(p => ApiCall.OnBehalfOf(server, game, endpoint, p)).ToList();
-                await db.WriteTogetherAsync(_ =>
+                // Each player is a step of their own, all in one commit: one that fails fails alone, and is said.
+                var steps = players.Select(p => ApiCall.OnBehalfOf(server, game, endpoint, p))
+                    .Select(call => (Call: call, Done: db.WriteTogetherAsync(_ =>
+                    {
+                        UnreportedBattles.Overdue(call);
+                        return 0;
+                    })))
+                    .ToList();
+                foreach (var (call, done) in steps)
                 {
-                    calls.ForEach(UnreportedBattles.Overdue);
-                    return 0;
-                }).ConfigureAwait(false);
-                foreach (var action in calls.SelectMany(c => c.CommitActions))
-                    action();
+                    try
+                    {
+                        await done.ConfigureAwait(false);
+                    }
+                    catch (Exception fault)
+                    {
+                        server.ReportFault($"settling the battles of player {call.UserId}: {fault}");
+                        continue;
+                    }
+                    foreach (var action in call.CommitActions)
+                    {
+                        try
+                        {
+                            action();
+                        }
+                        catch (Exception fault)
+                        {
+                            // The settlement stands; what failed to be told is only reported, as after a call.
+                            server.ReportFault($"settling the battles of player {call.UserId}, after commit: {fault}");
+                        }
+                    }
+                }
             }
-            while (players.Count == SettleBatch);
+            while (players.Count == SettleBatch && ++batches < SettleBatchesPerRound);
         }
-        catch (Exception fault)
+        catch (Microsoft.Data.Sqlite.SqliteException fault)
         {
             // Said where faults go; the battles wait for the next round or their players.
             server.ReportFault($"settling battles: {fault}");

@@ -84,7 +84,17 @@ internal sealed class SessionUpkeep : IAsyncDisposable
         lock (rounds)
             due = [.. rounds];
         foreach (var round in due)
-            await round().ConfigureAwait(false);
+        {
+            try
+            {
+                await round().ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                // A round's fault is said where faults go and ends neither the upkeep nor the other rounds.
+                fault($"upkeep round: {e}");
+            }
+        }
     }
 
     private async Task Prune()
