@@ -50,6 +50,9 @@ public sealed class Http : Singleton<Http>
 
     private static int sSleepingRetries;
 
+    private const int PlayerMessagesKept = 64;
+    private static readonly HashSet<string> sPlayerMessages = new(StringComparer.Ordinal);
+
     /// <summary>The delayed re-sends still sleeping or waiting for the main thread.</summary>
     public static int WaitingRetries
     {
@@ -123,19 +126,45 @@ public sealed class Http : Singleton<Http>
         dialog?.Replace(REPLACE_BR, "\n");
     }
 
-    // The refusals that the player is told of in words of their own; any other reads as the server's refusal.
+    // The refusals that the player is told of in the game's own words, by their code; any other as PlayerText has it.
     private static readonly Dictionary<int, string> RefusalTexts = new()
     {
         [CommonResCode.UUID_CHECK_FAILURE] = ACCOUNT_ELSEWHERE_TEXT_ID,
         [QUILL.Server.Define.ResCode.PVP_BATTLE_UPDATE] = BATTLE_UNREPORTED_TEXT_ID,
     };
 
-    // The server's own wording is for whoever reads the log; the player reads it in their language, with the code.
-    private static string RefusedText(int code, string? message)
+    private static string RefusedText(int code, string? message) =>
+        RefusalTexts.TryGetValue(code, out var id) ? Dialogs.Text(id, true) : PlayerText(message);
+
+    /// <summary>
+    /// What a refusal tells the player: the server's message when it was written for the player, in their language
+    /// (a friend declined, a request already answered); otherwise the server's wording is for whoever reads the log,
+    /// and the player reads the game's own text.
+    /// </summary>
+    public static string PlayerText(string? message)
     {
-        if (!string.IsNullOrEmpty(message))
-            Dialogs.Breadcrumb("refused:" + message);
-        return Dialogs.Text(RefusalTexts.GetValueOrDefault(code, REFUSED_TEXT_ID), true);
+        if (string.IsNullOrEmpty(message))
+            return Dialogs.Text(REFUSED_TEXT_ID, true);
+        lock (sPlayerMessages)
+        {
+            if (sPlayerMessages.Contains(message))
+                return message;
+        }
+        Dialogs.Breadcrumb("refused:" + message);
+        return Dialogs.Text(REFUSED_TEXT_ID, true);
+    }
+
+    // The messages that replies marked as written for the player; few, and forgotten when they grow many.
+    private static void KeepPlayerMessage(Request request, string? message)
+    {
+        if (request.JsonResult is not { is_player_msg: 1 } || string.IsNullOrEmpty(message))
+            return;
+        lock (sPlayerMessages)
+        {
+            if (sPlayerMessages.Count >= PlayerMessagesKept)
+                sPlayerMessages.Clear();
+            sPlayerMessages.Add(message);
+        }
     }
 
     public static string GetErrorCodeText(int code) =>
@@ -271,6 +300,7 @@ public sealed class Http : Singleton<Http>
     private static void OnError(Request request, Finished? finished, bool retry, bool disableDialog, int code, string? message)
     {
         Dialogs.Breadcrumb("onError:" + code.ToString(CultureInfo.InvariantCulture));
+        KeepPlayerMessage(request, message);
         ShowConnecting(false);
         if (code == CommonResCode.CLIENT_VERSION_UPDATE)
         {

@@ -3,8 +3,9 @@ using Quill.Home.Shop;
 namespace Quill.Journeys.Shop;
 
 /// <summary>
-/// The shop in every language: the league-up sale's banner keeps its title clear of its book, and the word that a
-/// free gift is taken stands clear of the tabs.
+/// The shop in every language: the picks, come to for the free gift, rest with the gift's section whole at their top;
+/// the league-up sale's banner keeps its title clear of its book, and the word that a free gift is taken stands clear
+/// of the tabs.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class ShopTextsJourney
@@ -29,7 +30,9 @@ public sealed class ShopTextsJourney
                 .Wait(1);
             j.Tap(j.Where(Page()!.mBtn_recommend!.GameObject))
                 .Until("the shop opens on its picks", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
-                .Wait(1.5);
+                .Wait(1.5)
+                .Picture($"picks as they open ({language})")
+                .Check("the picks, scrolled to the free gift, cut no row or ribbon at their top", () => CutAtTop() is null);
             var gift = Cells().First(c => c.mObjFreePrice!.ActiveInHierarchy);
             j.Tap(j.Where(gift.mBtn!.GameObject))
                 .Until("the free gift's dialog opens", () => Buy(j) is not null)
@@ -43,7 +46,12 @@ public sealed class ShopTextsJourney
                 .Wait(0.5)
                 .Drag(new System.Numerics.Vector2(667, 300), new System.Numerics.Vector2(667, 100))
                 .Wait(1)
-                .Picture($"picks at the top ({language})");
+                .Picture($"picks at the top ({language})")
+                // The marker of a free product below takes the list down to the day's cards, the locked ones among them.
+                .Tap(j.Where(ShopDialogManager.instance!.ShopDialog!.GetComponentInChildren<Quill.Home.Shop.ShopDialogScrollIndicator>(false)!.BottomBalloon!.mButton!.GameObject))
+                .Wait(1)
+                .Check("the day's cards come to rest with their ribbon whole", () => CutAtTop() is null)
+                .Picture($"the day's cards ({language})");
         }
         finally
         {
@@ -51,8 +59,31 @@ public sealed class ShopTextsJourney
         }
     }
 
+    // How far below the content's top a row's top stands, in the content's units, as the layout placed it.
+    private static float TopOf(Quill.Engine.Ui.RectTransform content, Quill.Engine.Ui.RectTransform row)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        row.GetWorldCorners(corners);
+        return content.Rect.YMax - System.Numerics.Vector3.Transform(corners[1], content.WorldToLocal).Y;
+    }
+
     private static IEnumerable<ShopItem> Cells() =>
         ShopDialogManager.instance!.ShopDialog!.GetComponentsInChildren<ShopItem>(false).Where(c => c.GameObject.ActiveInHierarchy);
+
+    // The row or ribbon of the picks that stands across the list's top edge, if any.
+    private static Quill.Engine.Ui.RectTransform? CutAtTop()
+    {
+        var list = ShopDialogManager.instance!.ShopDialog!.GetComponentInChildren<ShopRecommendContents>(false)!.mScrollableRect!;
+        var at = list.Content!.AnchoredPosition.Y;
+        foreach (var child in list.Content.Children)
+        {
+            if (child.GameObject.ActiveSelf && child is Quill.Engine.Ui.RectTransform row && TopOf(list.Content, row) is var top && top < at - 1 && top + row.Rect.Height > at + 1)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
 
     private static ShopBuyDialog? Buy(Journey journey) =>
         journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)

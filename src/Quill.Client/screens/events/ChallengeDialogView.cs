@@ -239,10 +239,18 @@ public sealed class ChallengeDialogView : AppTabDialog
 
     private void ShowLosses()
     {
-        var left = (mLoseData?.max ?? 0) - (mLoseData?.crnt ?? 0);
-        if (mLoseInfoTxt is null)
-            return;
-        mLoseInfoTxt.Content = left > 0 ? string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("EventMatchLoseInfoTxt"), left) : "";
+        if (mLoseInfoTxt is not null && LossesText(mLoseData) is { } text)
+            mLoseInfoTxt.Content = text;
+    }
+
+    /// <summary>
+    /// The losses still allowed, while there are some (an event without a loss limit has none); none left, the label
+    /// keeps what it shows.
+    /// </summary>
+    public static string? LossesText(BattleChallengeConsumption? lose)
+    {
+        var left = (lose?.max ?? 0) - (lose?.crnt ?? 0);
+        return left > 0 ? string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("EventMatchLoseInfoTxt"), left) : null;
     }
 
     /// <summary>The track: one step per win count up to the highest the group rewards, in two rows from ten steps on.</summary>

@@ -189,7 +189,7 @@ public sealed partial class View
     {
         if (code > 0)
         {
-            CmnToast.View.ShowDirectText(message ?? "");
+            CmnToast.View.ShowDirectText(Http.PlayerText(message));
             AnswerInviterGuildSolicitation(0);
             return;
         }

@@ -84,6 +84,11 @@ public sealed class DesignerParamTable(MasterDataView tables) : IDesignerAssets
         {
             Add(pages.SkillstatusList, skill.ContainsKey(QUILL.Server.Define.BattleDef.SkillParamType.DamageRate), UnitParamType.SkillAtk);
             Add(pages.SkillstatusList, skill.ContainsKey(QUILL.Server.Define.BattleDef.SkillParamType.BuffType), UnitParamType.SkillEffectTime);
+            // A skill whose buff heals (a song that mends its singer) says how much and how often.
+            var heals = skill.TryGetValue(QUILL.Server.Define.BattleDef.SkillParamType.BuffType, out var buff)
+                && tables.mBuffParamTypeBaseDic.Find((int)buff) is { } kinds && kinds.Contains((int)QUILL.Server.Define.BattleDef.BuffDef.ContinuationHeal);
+            Add(pages.SkillstatusList, heals, UnitParamType.SkillRecoveryAmount);
+            Add(pages.SkillstatusList, heals, UnitParamType.SkillRecoveryInterval);
             Add(pages.SkillstatusList, skill.ContainsKey(QUILL.Server.Define.BattleDef.SkillParamType.SearchRange), UnitParamType.SkillRangeDis);
         }
         if (data.SpSkillParam is { } ultra)

@@ -99,6 +99,16 @@ public sealed class CoveredTextLayoutTests : HouseBannerTest
             ("gold", RectOf(header, "gold")), ("jewels", RectOf(header, "jewel")),
         ]);
         Assert.All(new[] { "banners", "bannerLeft", "bannerRight" }, id => AssertApart([("balloon", balloon), (id, RectOf(page, id))]));
+        var label = Find(Find(header, "expBalloon"), "label").GetComponent<Text>()!;
+        foreach (var lang in MultiLangText.ValidLangs)
+        {
+            label.Content = MultiLangText.GetText("HomeExpBalloon", (int)lang);
+            mWorld.Step(1);
+            var room = ((RectTransform)label.Transform).Rect;
+            var size = label.CachedTextGenerator.Size;
+            Assert.True(label.CachedTextGenerator.CharacterCountVisible >= label.Content.Count(c => !char.IsWhiteSpace(c)) && size.X <= room.Width,
+                $"\"{label.Content}\" lays out {size} with {label.CachedTextGenerator.CharacterCountVisible} characters shown in {room.Size}");
+        }
     }
 
     private GameObject Instantiate(string path)

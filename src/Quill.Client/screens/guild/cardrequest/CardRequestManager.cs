@@ -103,7 +103,7 @@ public sealed class CardRequestManager : DAXFW.Common.Singleton<CardRequestManag
             if (code != 0 || response is not CardDonateResponse reply)
             {
                 // The server says why in its own words; the list is fetched again so that the numbers are today's.
-                CmnToast.View.ShowDirectText(message ?? "");
+                CmnToast.View.ShowDirectText(Http.PlayerText(message));
                 onFailure?.Invoke(code);
                 ReloadCardRequest();
                 return;

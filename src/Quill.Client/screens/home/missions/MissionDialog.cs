@@ -11,7 +11,7 @@ namespace Quill.Scenes.MissionDialog;
 /// The missions in four tabs (beginner, achievement, event, pass) with their progress and rewards, the receive-all
 /// button and the point gauge. It reads the mission list that the home screen holds and asks home to refresh it.
 /// </summary>
-[RequiresStates("tab_dialog_entry", "tab_dialog_out")]
+[RequiresStates("tab_dialog_entry", "tab_dialog_out", AnimatorField = nameof(AppTabDialog.mRootAnimator))]
 public sealed class View : AppTabDialog
 {
     public const string PREFAB_PATH = "Prefabs/UI/Mission/MissionDialog";
@@ -127,6 +127,10 @@ public sealed class View : AppTabDialog
             && row.tab_type == (int)tab_type
             && md.status is (int)GameDef.MissionStatus.Play or (int)GameDef.MissionStatus.Clear);
 
+    /// <summary>
+    /// Moves what the dialog shows (its root animator's object) out of view and back, with the mask. Dialogs opened
+    /// over this one are children of the dialog's own object, beside that root, so they stay in view.
+    /// </summary>
     public void hide(bool on)
     {
         if (mRootAnimator?.Transform is { } root)

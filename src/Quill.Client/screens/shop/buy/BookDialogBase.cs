@@ -236,7 +236,8 @@ public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The gold a book can give: its range, as the chest dialogs write it, or one amount when it is fixed.</summary>
-    public static string GoldText(BookContents s) => s.GoldMaxNum > s.GoldMinNum ? Num(s.GoldMinNum) + "~" + Num(s.GoldMaxNum) : Num(s.GoldMinNum);
+    public static string GoldText(BookContents s) =>
+        s.GoldMaxNum > s.GoldMinNum ? Quill.Scenes.ChestCmnDialog.View.GoldRange(s.GoldMinNum, s.GoldMaxNum) : Num(s.GoldMinNum);
 
     private static string Times(int n) => MULTIPLICATION.Replace("{0}", Num(n), StringComparison.Ordinal);
 

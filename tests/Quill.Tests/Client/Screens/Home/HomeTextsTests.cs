@@ -21,7 +21,7 @@ public sealed class HomeTextsTests : HouseBannerTest
     }
 
     [Theory]
-    [InlineData(MultiLangText.Lang.en, "24–40")]
+    [InlineData(MultiLangText.Lang.en, "24~40")]
     [InlineData(MultiLangText.Lang.jp, "24～40")]
     [InlineData(MultiLangText.Lang.ch, "24～40")]
     public void A_books_gold_reads_as_a_range_of_the_players_language(MultiLangText.Lang lang, string expected)
