@@ -7,8 +7,8 @@ namespace Quill.Journeys;
 /// <summary>
 /// A player's story, told in steps: <c>Tap("Battle")</c>, <c>Drag(card, cell)</c>, <c>Until("the result shows", ...)</c>.
 /// Every step runs frames on the host's stepped clock and the journey fails, with the story so far, on a logged
-/// error (a missing asset is one), on a fault in a component, on a wait that never ends, and at its end when an
-/// input lock is still held. Set QUILL_JOURNEY_PICTURES to a folder to keep a picture of every <see cref="Picture"/> step,
+/// error (a missing asset is one), on a fault in a component, on a wait that never ends, on a press off the screen,
+/// and at its end when an input lock is still held. Set QUILL_JOURNEY_PICTURES to a folder to keep a picture of every <see cref="Picture"/> step,
 /// and QUILL_JOURNEY_WINDOW=1 to watch the journeys in a window.
 /// </summary>
 public sealed class Journey : IDisposable
@@ -218,6 +218,12 @@ public sealed class Journey : IDisposable
 
     private void Press(Vector2 from, Vector2 to, int frames)
     {
+        // A hand presses only what the screen shows: a page slid out of view still takes a press made where it
+        // lies, which no player can make.
+        if (!OnScreen(from) || !OnScreen(to))
+        {
+            Fail($"a press from {from} to {to} lies off the {Runtime.Screen.Width}x{Runtime.Screen.Height} screen");
+        }
         Host.MovePointer(from);
         Frame();
         Host.PressPointer(true, from);
@@ -230,6 +236,8 @@ public sealed class Journey : IDisposable
         Host.PressPointer(false, to);
         Frame();
     }
+
+    private bool OnScreen(Vector2 at) => at.X >= 0 && at.Y >= 0 && at.X <= Runtime.Screen.Width && at.Y <= Runtime.Screen.Height;
 
     private Journey Tell(string step, Action act)
     {

@@ -49,6 +49,9 @@ public sealed class Http : Singleton<Http>
 
     private static int sSleepingRetries;
 
+    private const int PlayerMessagesKept = 64;
+    private static readonly HashSet<string> sPlayerMessages = new(StringComparer.Ordinal);
+
     /// <summary>The delayed re-sends still sleeping or waiting for the main thread.</summary>
     public static int WaitingRetries
     {
@@ -118,16 +121,39 @@ public sealed class Http : Singleton<Http>
     public static void ShowCmnErrorDialog(string? message, int code, Action okAction)
     {
         var dialog = Dialogs.OpenCommon(NETWORK_ERROR_OK_TEXT_ID, okAction, true);
-        dialog?.Replace(REPLACE_00, (code == CommonResCode.UUID_CHECK_FAILURE ? Dialogs.Text(ACCOUNT_ELSEWHERE_TEXT_ID, true) : RefusedText(message)) + GetErrorCodeText(code));
+        dialog?.Replace(REPLACE_00, (code == CommonResCode.UUID_CHECK_FAILURE ? Dialogs.Text(ACCOUNT_ELSEWHERE_TEXT_ID, true) : PlayerText(message)) + GetErrorCodeText(code));
         dialog?.Replace(REPLACE_BR, "\n");
     }
 
-    // The server's own wording is for whoever reads the log; the player reads it in their language, with the code.
-    private static string RefusedText(string? message)
+    /// <summary>
+    /// What a refusal tells the player: the server's message when it was written for the player, in their language
+    /// (a friend declined, a request already answered); otherwise the server's wording is for whoever reads the log,
+    /// and the player reads the game's own text.
+    /// </summary>
+    public static string PlayerText(string? message)
     {
-        if (!string.IsNullOrEmpty(message))
-            Dialogs.Breadcrumb("refused:" + message);
+        if (string.IsNullOrEmpty(message))
+            return Dialogs.Text(REFUSED_TEXT_ID, true);
+        lock (sPlayerMessages)
+        {
+            if (sPlayerMessages.Contains(message))
+                return message;
+        }
+        Dialogs.Breadcrumb("refused:" + message);
         return Dialogs.Text(REFUSED_TEXT_ID, true);
+    }
+
+    // The messages that replies marked as written for the player; few, and forgotten when they grow many.
+    private static void KeepPlayerMessage(Request request, string? message)
+    {
+        if (request.JsonResult is not { is_player_msg: 1 } || string.IsNullOrEmpty(message))
+            return;
+        lock (sPlayerMessages)
+        {
+            if (sPlayerMessages.Count >= PlayerMessagesKept)
+                sPlayerMessages.Clear();
+            sPlayerMessages.Add(message);
+        }
     }
 
     public static string GetErrorCodeText(int code) =>
@@ -263,6 +289,7 @@ public sealed class Http : Singleton<Http>
     private static void OnError(Request request, Finished? finished, bool retry, bool disableDialog, int code, string? message)
     {
         Dialogs.Breadcrumb("onError:" + code.ToString(CultureInfo.InvariantCulture));
+        KeepPlayerMessage(request, message);
         ShowConnecting(false);
         if (code == CommonResCode.CLIENT_VERSION_UPDATE)
         {
@@ -286,7 +313,7 @@ public sealed class Http : Singleton<Http>
             {
                 CommonResCode.DATA_VERSION_UPDATE => Dialogs.Text(DATA_VERSION_UPDATE_TEXT_ID, true),
                 CommonResCode.SESSION_TIMEOUT => Dialogs.Text(SESSION_TIME_OUT_TEXT_ID, false),
-                _ => RefusedText(message),
+                _ => PlayerText(message),
             };
             dialog.Replace(REPLACE_00, text + GetErrorCodeText(code));
             dialog.Replace(REPLACE_BR, "\n");

@@ -153,9 +153,13 @@ public sealed class ContentCheck
         }
         foreach (var needs in type.GetCustomAttributes(typeof(RequiresStatesAttribute), true).Cast<RequiresStatesAttribute>())
         {
+            if (AnimatorOwner(obj, component, needs.AnimatorField, path) is not { } owner)
+            {
+                continue;
+            }
             foreach (var state in needs.States)
             {
-                CheckState(obj, state, obj.Spot, $"{type.Name} plays");
+                CheckState(owner, state, obj.Spot, $"{type.Name} plays");
             }
         }
     }
@@ -227,17 +231,19 @@ public sealed class ContentCheck
         }
         if (field.Get<StateNameAttribute>() is { } state)
         {
-            var owner = obj;
-            if (state.AnimatorField is { } animatorField && component.Fields.Find(f => f.Key == animatorField) is { } bound)
-            {
-                owner = TemplateScope.IdOf(bound.Value) is { } id ? TemplateScope.Find(path, id) : null;
-            }
-            if (owner is not null)
+            if (AnimatorOwner(obj, component, state.AnimatorField, path) is { } owner)
             {
                 CheckState(owner, name, spot, "the field names");
             }
         }
     }
+
+    // The object whose animator plays a component's states: the one that the named field binds, else its own; none
+    // when the field binds an object that is not there (reported as a reference of its own).
+    private static TemplateObject? AnimatorOwner(TemplateObject obj, TemplateComponent component, string? animatorField, List<TemplateObject> path) =>
+        animatorField is not null && component.Fields.Find(f => f.Key == animatorField) is { } bound
+            ? TemplateScope.IdOf(bound.Value) is { } id ? TemplateScope.Find(path, id) : null
+            : obj;
 
     internal bool Exists(AssetKind kind, string name) => kind switch
     {

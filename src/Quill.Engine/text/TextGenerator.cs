@@ -212,6 +212,43 @@ public sealed class TextGenerator
     // Closing marks, small kana and the long-vowel mark do not begin a line.
     private static bool NoLineStart(char c) => "、。，．・：；？！）」』】〉》〕］｝ーぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ…".Contains(c);
 
+    // Japanese is read in phrases: a word and the kana that end it ("開こう", "ひとつずつ") stay on one line. Without
+    // a dictionary the phrase ends where kana give way to a kanji or katakana word, after a closing mark, or before
+    // an opening one; a phrase wider than the line still breaks between its characters. Chinese, which has no
+    // kana, breaks before and after any character.
+    private static bool MayBreakBefore(string text, int i, bool phrases)
+    {
+        var c = text[i];
+        if (NoLineStart(c))
+        {
+            return false;
+        }
+        if (!phrases || i == 0)
+        {
+            return true;
+        }
+        var before = text[i - 1];
+        if (!IsCjk(before) || "、。，．・：；？！）」』】〉》〕］｝…".Contains(before) || "（「『【〈《〔［｛".Contains(c))
+        {
+            return true;
+        }
+        return IsHiragana(before) && !IsHiragana(c);
+    }
+
+    private static bool IsHiragana(char c) => c is >= '\u3041' and <= '\u309F';
+
+    private static bool HasKana(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c is >= '\u3041' and <= '\u30FA')
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     // Kana, ideographs and full-width forms may break before and after any character.
     private static bool IsCjk(int cp) =>
         cp is (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x2FFFF);
@@ -225,6 +262,8 @@ public sealed class TextGenerator
         var wrappedFrom = -1;
         var x = 0f;
         var breakAt = -1;
+        var charBreakAt = -1;
+        var phrases = HasKana(text);
         var i = 0;
         while (i < mLength)
         {
@@ -244,13 +283,18 @@ public sealed class TextGenerator
                 i++;
                 continue;
             }
-            if (s.cjk && i > lineStart && !NoLineStart(text[i]))
+            if (s.cjk && i > lineStart && MayBreakBefore(text, i, phrases))
             {
                 breakAt = i;
             }
+            if (s.cjk && i > lineStart && !NoLineStart(text[i]))
+            {
+                charBreakAt = i;
+            }
             if (wrap && !s.space && x > 0 && x + s.advance > maxWidth + 0.001f)
             {
-                var at = breakAt > lineStart ? breakAt : i;
+                // A phrase wider than the line breaks between its characters, still not before a closing mark.
+                var at = breakAt > lineStart ? breakAt : charBreakAt > lineStart ? charBreakAt : i;
                 EndLine(lineStart, at);
                 wrappedFrom = lineStart;
                 lineStart = at;
@@ -260,7 +304,7 @@ public sealed class TextGenerator
                 continue;
             }
             x += s.advance;
-            if (s.space || (s.cjk && (i + 1 >= mLength || !NoLineStart(text[i + 1]))))
+            if (s.space || (s.cjk && (i + 1 >= mLength || MayBreakBefore(text, i + 1, phrases))))
             {
                 breakAt = i + 1;
             }
@@ -292,7 +336,7 @@ public sealed class TextGenerator
             EndLine(lineStart, end);
         }
 
-        bool CanBeginLine(int k) => mSlots[k] is { cjk: true, markup: false, space: false, newline: false } && !NoLineStart(text[k]);
+        bool CanBeginLine(int k) => mSlots[k] is { cjk: true, markup: false, space: false, newline: false } && MayBreakBefore(text, k, phrases);
 
         bool IsLoneCharacter(int start, int end)
         {

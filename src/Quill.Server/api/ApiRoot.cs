@@ -232,7 +232,7 @@ public sealed class ApiRoot
                 call.CommitActions.Clear();
                 return null;
             }
-            return (Write(Refused(refusal.Code, refusal.Message)), null);
+            return (Write(Refused(refusal)), null);
         }
         catch (Exception fault) when (Database.IsReadOnlyRefusal(fault))
         {
@@ -257,7 +257,7 @@ public sealed class ApiRoot
         }
         catch (ApiRefusal refusal)
         {
-            return (Write(Refused(refusal.Code, refusal.Message)), null);
+            return (Write(Refused(refusal)), null);
         }
         catch (Exception fault)
         {
@@ -304,7 +304,7 @@ public sealed class ApiRoot
             step.Undo();
             call.CommitActions.Clear();
             call.RollbackActions.ForEach(action => action(server.Db));
-            return (Write(Refused(refusal.Code, refusal.Message)), null);
+            return (Write(Refused(refusal)), null);
         }
         var text = Write(reply);
         if (session is not null && changesState && reply.res_code == 0)
@@ -358,6 +358,8 @@ public sealed class ApiRoot
     }
 
     private static Response Refused(int code, string message) => new() { res_code = code, msg = message };
+
+    private static Response Refused(ApiRefusal refusal) => new() { res_code = refusal.Code, msg = refusal.Message, is_player_msg = refusal.ForPlayer ? 1 : 0 };
 
     private string Write(Response reply)
     {

@@ -12,6 +12,8 @@ public sealed class ChallengeHomePart : IHomeReplyPart
         if (ChallengeEvent.Current(call.Server.Tables, call.NowMs) is not { } challenge || challenge.ExpireMs <= call.NowMs)
             return;
         var display = reply.display_data ??= new DisplayData();
+        // The running event's id, by which the client reads the title in the player's language.
+        display.active_event_id = challenge.Id;
         display.battle_challenge_title = challenge.Title;
         display.battle_challenge_open_time = challenge.OpenMs;
         display.battle_challenge_expire_time = challenge.ExpireMs;

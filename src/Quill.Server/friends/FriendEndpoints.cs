@@ -1,5 +1,6 @@
 using HttpRequest.friend;
 using HttpRequest.home;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.Profiles;
 using Quill.Server.Rooms;
@@ -33,7 +34,7 @@ public sealed class FriendEndpoints : IServerFeature
     public static long Other(ApiCall call)
     {
         var id = call.Server.Accounts.UserIdOfPublic(call.Int(nameof(FriendAcceptRequest.friend_code)));
-        return id != 0 ? id : throw new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_REQUEST, "no player has that id");
+        return id != 0 ? id : throw ApiRefusal.Telling(call, ResCode.FRIEND_OFFER_CANNOT_REQUEST, RefusalWords.NoSuchPlayer);
     }
 
     private static FriendListResponse List(ApiCall call)

@@ -1,3 +1,4 @@
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.Storage;
 using QUILL.Server.Define;
@@ -58,19 +59,19 @@ public static class FriendStore
     {
         var (db, me, now) = (call.Db, call.UserId, call.NowMs);
         if (to == me)
-            throw new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_OWN, "you cannot be your own friend");
+            throw ApiRefusal.Telling(call, ResCode.FRIEND_OFFER_CANNOT_OWN, RefusalWords.OwnFriend);
         if (AreFriends(db, me, to))
-            throw new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_FRIEND, "you are friends already");
+            throw Telling(call, ResCode.FRIEND_OFFER_CANNOT_FRIEND, RefusalWords.AlreadyFriends, to);
         if (Request(db, to, me) is { Refused: false } theirs && now - theirs.SentMs < RequestTimeoutMs)
-            throw new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_ACCEPT, "this player has asked you already: accept their request");
+            throw Telling(call, ResCode.FRIEND_OFFER_CANNOT_ACCEPT, RefusalWords.AskedYouAlready, to);
         if (Request(db, me, to) is { Refused: false } mine && now - mine.SentMs < RequestTimeoutMs)
             return;
         if (Request(db, me, to) is { Refused: true } refused && now - refused.SentMs < RefusedWaitMs)
-            throw new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_REQUEST, "this player has refused your request lately");
+            throw Telling(call, ResCode.FRIEND_OFFER_CANNOT_REQUEST, RefusalWords.DeclinedLately, to);
         if (FriendsOf(db, me).Length >= GameDef.FRIEND_LIMIT_FRIEND || SentBy(db, me, now).Length >= GameDef.FRIEND_LIMIT_SEND_REQUEST)
-            throw new ApiRefusal(ResCode.FRIEND_OFFER_FULL_MYSELF, "you have as many friends and requests as you may");
+            throw ApiRefusal.Telling(call, ResCode.FRIEND_OFFER_FULL_MYSELF, RefusalWords.YourListFull);
         if (FriendsOf(db, to).Length >= GameDef.FRIEND_LIMIT_FRIEND || SentTo(db, to, now).Length >= GameDef.FRIEND_LIMIT_RECEIVE_REQUEST)
-            throw new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_FULL, "this player cannot take more friends");
+            throw Telling(call, ResCode.FRIEND_OFFER_CANNOT_FULL, RefusalWords.TheirListFull, to);
         db.Execute("INSERT INTO friend_requests (from_id, to_id, sent_ms, refused) VALUES ($f, $t, $n, 0) "
             + "ON CONFLICT(from_id, to_id) DO UPDATE SET sent_ms = $n, refused = 0", ("$f", me), ("$t", to), ("$n", now));
     }
@@ -81,9 +82,9 @@ public static class FriendStore
         var (db, me, now) = (call.Db, call.UserId, call.NowMs);
         Received(call, from);
         if (FriendsOf(db, me).Length >= GameDef.FRIEND_LIMIT_FRIEND)
-            throw new ApiRefusal(ResCode.FRIEND_ACCEPT_CANNOT_FULL_MINE, "you have as many friends as you may");
+            throw ApiRefusal.Telling(call, ResCode.FRIEND_ACCEPT_CANNOT_FULL_MINE, RefusalWords.YourFriendsFull);
         if (FriendsOf(db, from).Length >= GameDef.FRIEND_LIMIT_FRIEND)
-            throw new ApiRefusal(ResCode.FRIEND_ACCEPT_CANNOT_FULL_TGT, "this player has as many friends as they may");
+            throw Telling(call, ResCode.FRIEND_ACCEPT_CANNOT_FULL_TGT, RefusalWords.TheirListFull, from);
         db.Execute("DELETE FROM friend_requests WHERE (from_id = $a AND to_id = $b) OR (from_id = $b AND to_id = $a)", ("$a", me), ("$b", from));
         db.Execute("INSERT OR IGNORE INTO friends (user_id, friend_id, since_ms) VALUES ($a, $b, $n), ($b, $a, $n)", ("$a", me), ("$b", from), ("$n", now));
     }
@@ -103,29 +104,29 @@ public static class FriendStore
         if (request is null)
         {
             throw AreFriends(db, me, to)
-                ? new ApiRefusal(ResCode.FRIEND_OFFER_CANNOT_FRIEND, "this player has accepted your request")
-                : new ApiRefusal(ResCode.FRIEND_ALREADY_CANCEL_REQUET, "there is no such request");
+                ? Telling(call, ResCode.FRIEND_OFFER_CANNOT_FRIEND, RefusalWords.RequestAccepted, to)
+                : Telling(call, ResCode.FRIEND_ALREADY_CANCEL_REQUET, RefusalWords.NoSuchRequest, to);
         }
         // Told of a refusal, its sender has no request left to take back, but the refusal stands while the sender waits.
         if (request.Told)
-            throw new ApiRefusal(ResCode.FRIEND_ALREADY_CANCEL_REQUET, "there is no such request");
+            throw Telling(call, ResCode.FRIEND_ALREADY_CANCEL_REQUET, RefusalWords.NoSuchRequest, to);
         if (request.Refused && call.NowMs - request.SentMs < RefusedWaitMs)
         {
             call.AfterRollback(db => db.Execute("UPDATE friend_requests SET refused = 2 WHERE from_id = $f AND to_id = $t", ("$f", me), ("$t", to)));
-            throw new ApiRefusal(ResCode.FRIEND_ALREADY_REFUSE_REQUET, "this player has refused your request");
+            throw Telling(call, ResCode.FRIEND_ALREADY_REFUSE_REQUET, RefusalWords.RequestDeclined, to);
         }
         db.Execute("DELETE FROM friend_requests WHERE from_id = $f AND to_id = $t", ("$f", me), ("$t", to));
         if (request.Refused)
-            throw Keeping(call, to, new ApiRefusal(ResCode.FRIEND_ALREADY_REFUSE_REQUET, "this player has refused your request"));
+            throw Keeping(call, to, Telling(call, ResCode.FRIEND_ALREADY_REFUSE_REQUET, RefusalWords.RequestDeclined, to));
         if (call.NowMs - request.SentMs >= RequestTimeoutMs)
-            throw Keeping(call, to, new ApiRefusal(ResCode.FRIEND_REQUEST_TIMEUP, "your request has timed out"));
+            throw Keeping(call, to, Telling(call, ResCode.FRIEND_REQUEST_TIMEUP, RefusalWords.YourRequestExpired, to));
     }
 
     /// <summary>Ends a friendship, for both.</summary>
     public static void Release(ApiCall call, long friend)
     {
         if (call.Db.Execute("DELETE FROM friends WHERE (user_id = $a AND friend_id = $b) OR (user_id = $b AND friend_id = $a)", ("$a", call.UserId), ("$b", friend)) == 0)
-            throw new ApiRefusal(ResCode.FRIEND_ALREADY_RELEASE_FRIEND, "you are no longer friends");
+            throw Telling(call, ResCode.FRIEND_ALREADY_RELEASE_FRIEND, RefusalWords.NoLongerFriends, friend);
     }
 
     // Refused: by its receiver, whether or not the sender has been told (Told).
@@ -143,12 +144,16 @@ public static class FriendStore
     {
         var request = Request(call.Db, from, call.UserId);
         if (request is null || request.Refused)
-            throw new ApiRefusal(ResCode.FRIEND_ALREADY_CANCEL_REQUET, "the request has been taken back");
+            throw Telling(call, ResCode.FRIEND_ALREADY_CANCEL_REQUET, RefusalWords.RequestTakenBack, from);
         if (call.NowMs - request.SentMs >= RequestTimeoutMs)
         {
-            throw Keeping(call, from, new ApiRefusal(ResCode.FRIEND_REQUEST_TIMEUP, "the request has timed out"), toMe: true);
+            throw Keeping(call, from, Telling(call, ResCode.FRIEND_REQUEST_TIMEUP, RefusalWords.TheirRequestExpired, from), toMe: true);
         }
     }
+
+    // The other player's name goes into what the player is told.
+    private static ApiRefusal Telling(ApiCall call, int code, PlayerWords words, long other) =>
+        ApiRefusal.Telling(call, code, words.With(call.Server.Users.Load(other)?.user_name));
 
     // A refusal rolls the call back; the request it found over is still cleared.
     private static ApiRefusal Keeping(ApiCall call, long other, ApiRefusal refusal, bool toMe = false)

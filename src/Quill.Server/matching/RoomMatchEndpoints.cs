@@ -1,4 +1,5 @@
 using HttpRequest.pvp;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.BattleResults;
 using Quill.Server.Friends;
@@ -79,7 +80,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
     {
         var room = Member(call);
         if (room.InvitationRefused && room.SideOf(call.UserId) == 0 && room.Guest.IsEmpty)
-            throw new ApiRefusal(ResCode.PVP_ROOM_FRIEND_REJECT, "your friend refused the invitation");
+            throw ApiRefusal.Telling(call, ResCode.PVP_ROOM_FRIEND_REJECT, RefusalWords.ChallengeDeclined.With(call.Server.Users.Load(room.InvitedId)?.user_name));
         room.Seen(call.UserId, call.NowMs);
         return new RoomMatchGetStatusResponse { polling_interval = PollIntervalSeconds, status = StatusOf(room) };
     }

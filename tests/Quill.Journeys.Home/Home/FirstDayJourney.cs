@@ -109,7 +109,7 @@ public sealed class FirstDayJourney
             .Tap(Tab(1))
             .Until("the books show", () => Open() == ShopDialog.TabType.Books && Free(j))
             .Wait(0.5)
-            .Tap("Weekend Book Sale")
+            .Tap("Book Sale")
             .Until("the book's dialog opens", () => j.Locate("Buy") is not null && Free(j))
             .Wait(0.5)
             .Tap(game.Named("odds"))

@@ -76,6 +76,15 @@ public sealed class MissionJourney
             .Wait(0.5)
             .Picture("missions, first steps");
         Assert.Equal("0/1", Missions!.mMissionDatas.Select(m => $"{m.count}/1").First());
+        // A reward's amount stands once, under its cell: the cell itself shows no second count.
+        var rows = Missions.GetComponentsInChildren<Quill.Scenes.MissionItem.View>(false);
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var cells = row.mRewardItems.Where(c => c is not null && c.GameObject.ActiveSelf).ToList();
+            Assert.All(row.mTxt_reward_num.Take(cells.Count), t => Assert.StartsWith("+", t!.Content, StringComparison.Ordinal));
+            Assert.All(cells, c => Assert.DoesNotContain(c!.GetComponentsInChildren<Quill.Engine.Ui.Text>(false), t => t.Content.Length > 0));
+        }
         journey.Press(Key.Escape).Until("home rests", () => Resting(journey));
 
         // One battle played clears "Play your first battle"; home says so once, on the header.
@@ -153,6 +162,74 @@ public sealed class MissionJourney
         {
             Assert.Equal((2L, 20L), ((long)db.Scalar("SELECT contents_id FROM mission_points WHERE user_id = $u", ("$u", userId))!, (long)db.Scalar("SELECT point FROM mission_points WHERE user_id = $u", ("$u", userId))!));
         }
+        journey.End();
+    }
+
+    // Whether an object lies inside the screen, where a player sees it and can press it.
+    private static bool InView(Journey journey, Quill.Engine.GameObject go)
+    {
+        var at = journey.Where(go);
+        return at.X >= 0 && at.Y >= 0 && at.X <= journey.Runtime.Screen.Width && at.Y <= journey.Runtime.Screen.Height;
+    }
+
+    /// <summary>
+    /// The full gauge's book is skipped through: the list of what it gave comes in view over the missions, which
+    /// stand aside while the book shows, and its OK brings them back with the gauge begun again.
+    /// </summary>
+    [Fact]
+    public void A_full_gauge_book_skipped_through_lists_what_it_gave_in_view()
+    {
+        var clock = new ShiftedClock();
+        using var world = new ServerWorld("mission-book-skip", clock);
+        using var game = world.Game("mission book skipped");
+        var journey = game.Journey;
+        game.NewPlayerAtHome();
+        var db = world.Server.Context.Db;
+        var userId = UserId(game);
+        journey.Until("home rests", () => Resting(journey))
+            .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_mission))
+            .Until("the missions open", () => Missions is { mItemNum: > 0 } && Free(journey))
+            .Press(Key.Escape).Until("home rests", () => Resting(journey))
+            .Behind("the player has earned the gauge's 100 points", () =>
+            {
+                lock (db.Gate)
+                {
+                    db.Execute("UPDATE mission_points SET point = 100 WHERE user_id = $u", ("$u", userId));
+                }
+                Home!.doMissionList(null);
+            })
+            .Until("the list is read again", () => Home!.MissionListResponse?.mission_point_data?.point == 100 && Resting(journey))
+            .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_mission))
+            .Until("the missions open", () => Missions is { mItemNum: > 0 } && Free(journey));
+        var missions = Missions!;
+        var skip = MultiLangText.GetText("ChestOpen_Skip");
+        journey.Until("the gauge is full and open", () => missions.mMissionPointView is { Completed: true } && Free(journey))
+            .Tap(journey.Where(missions.mMissionPointView))
+            .Until("the book opens", () => Quill.Scenes.ChestOpen.View.IsActive)
+            .Tap(skip);
+        journey.Until("the list of what the book gave shows", () =>
+        {
+            if (AppDialogManager.instance?.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog { CurrentMode: AppDialog.Mode.Opened })
+            {
+                return true;
+            }
+            // The book stops at each new friend; Skip again whenever it shows.
+            if (journey.Locate(skip) is { } at)
+            {
+                journey.Tap(at);
+            }
+            return false;
+        });
+        var list = (Quill.Scenes.ChestOpen.ChestOpenItemListDialog)AppDialogManager.instance!.CurrentDialog!;
+        journey.Wait(0.6).Picture("what the skipped book gave");
+        Assert.True(InView(journey, list.mCloseButton!.GameObject), "the list of what the book gave lies out of view");
+        Assert.False(InView(journey, missions.mMissionPointView!.GameObject), "the missions stay in view behind the book");
+        journey.Tap(game.OnTop("OK"))
+            .Until("the show is over and the missions are back", () => !Quill.Scenes.ChestOpen.View.IsActive && Missions == missions && Free(journey))
+            .Until("the gauge begins again", () => missions.mMissionPointView is { CurrentMode: Quill.Scenes.MissionPointView.Mode.Slide, Completed: false })
+            .Wait(0.5)
+            .Picture("the missions after the skipped book");
+        Assert.True(InView(journey, missions.mMissionPointView!.GameObject), "the missions came back out of view");
         journey.End();
     }
 

@@ -3,7 +3,7 @@ using Quill.Home.Shop;
 namespace Quill.Journeys.Shop;
 
 /// <summary>
-/// The weekend book sale is a custom banner: its name stands in two lines over its own picture, each line in the
+/// The book sale is a custom banner: its name stands in two lines over its own picture, each line in the
 /// colours its title layout names, with its extra line and the book's rarity beside the book, in every language.
 /// </summary>
 [Collection(GameCollection.Name)]
@@ -13,7 +13,7 @@ public sealed class CustomBannerJourney
     [InlineData(MultiLangText.Lang.en)]
     [InlineData(MultiLangText.Lang.jp)]
     [InlineData(MultiLangText.Lang.ch)]
-    public void The_weekend_sale_shows_its_title_in_two_coloured_lines_over_its_banner(MultiLangText.Lang language)
+    public void The_book_sale_shows_its_title_in_two_coloured_lines_over_its_banner(MultiLangText.Lang language)
     {
         using var world = new ServerWorld($"custom banner in {language}");
         using var game = world.Game($"the custom banner, in {language}");
@@ -29,7 +29,7 @@ public sealed class CustomBannerJourney
                 .Wait(1);
             j.Tap(j.Where(Page()!.mBtn_book!.GameObject))
                 .Until("the shop opens on its books", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Books)
-                .Until("the weekend sale's title is painted", () => Sale() is { } cell && cell.mTxtTitleDown!.Material?.Floats.ContainsKey(ShopItem1p.VARIATION) == true)
+                .Until("the book sale's title is painted", () => Sale() is { } cell && cell.mTxtTitleDown!.Material?.Floats.ContainsKey(ShopItem1p.VARIATION) == true)
                 .Wait(1)
                 .Picture($"custom banner ({language})");
             var sale = Sale()!;
@@ -38,7 +38,24 @@ public sealed class CustomBannerJourney
             Assert.Equal(MultiLangText.GetText("Shop6001_banner_extra_text"), sale.mTxtExtra!.Content);
             Assert.Equal(MultiLangText.GetText("Rarity3"), sale.mTxtRarity!.Content);
             Assert.True(sale.mBannerImg!.GameObject.ActiveInHierarchy && sale.mRightImgBig!.GameObject.ActiveInHierarchy);
-            // The two lines are told apart by their colours, and the rarity takes the golden book's.
+            // The sale's words name the book it sells, the one its picture shows and the products list.
+            var tables = BaseDataRepository.instance;
+            var sold = PrizepackRepository.Get(tables.mShopItemBaseDic[tables.mShopBaseDic[6001].shop_item_id].sale_prizepack_id)!.mChest[0].mBase;
+            Assert.Equal(sold.rarity, tables.mShopBaseDic[6001].custom_banner_setting!.r_icon_rarity);
+            if (language == MultiLangText.Lang.en)
+            {
+                // It runs every day of the week, and its book is not the golden one.
+                Assert.DoesNotContain("weekend", string.Join(" ", name, sale.mTxtExtra.Content), StringComparison.OrdinalIgnoreCase);
+                Assert.DoesNotContain("golden", sale.mTxtExtra.Content, StringComparison.OrdinalIgnoreCase);
+            }
+            // The rarity stands on the book and no wider than the book is drawn, in every language.
+            var bookImage = sale.mRightImgBig.GetComponent<Quill.Engine.Ui.Image>()!;
+            var book = bookImage.RectTransform.Rect;
+            var sprite = bookImage.Sprite!.Rect;
+            var drawn = Math.Min(book.Width, book.Height * sprite.Width / sprite.Height);
+            Assert.True(sale.mTxtRarity.RectTransform.Rect.Width <= drawn, $"the rarity label is {sale.mTxtRarity.RectTransform.Rect.Width} wide over a book {drawn} wide");
+            Assert.True(sale.mTxtRarity.ResizeTextForBestFit || sale.mTxtRarity.PreferredWidth <= sale.mTxtRarity.RectTransform.Rect.Width);
+            // The two lines are told apart by their colours, and the rarity takes the purple book's.
             var data = ShopDialogManager.instance!.CustomBannerData;
             Assert.NotEqual(sale.mTxtTitleUp.Material!.GetFloat(ShopItem1p.VARIATION), sale.mTxtTitleDown.Material!.GetFloat(ShopItem1p.VARIATION));
             Assert.Equal(data.GetVariationVerRarity(3), sale.mTxtRarity.Material!.GetFloat(ShopItem1p.VARIATION));

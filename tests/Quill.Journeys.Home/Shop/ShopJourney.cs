@@ -136,7 +136,7 @@ public sealed class ShopJourney
             .Picture("books")
             // The regular books' section shows the tops of its books under its heading, so it never looks empty.
             .Until("the regular books peek out under their heading", () => RegularBooksPeek())
-            .Tap("Weekend Book Sale")
+            .Tap("Book Sale")
             .Until("the book's dialog opens", () => journey.Locate("Buy") is not null)
             .Wait(0.5)
             .Picture("book")

@@ -105,7 +105,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             });
             journey.Tap(profileClose).Until("the profile has closed", () => Opened<ReplayDialog>() && HomeSteps.Free(journey))
                 .Tap(replayClose).Until("home rests", () => HomeSteps.Resting(journey));
-            var (friends, places) = OpenFriends(journey);
+            var (friends, places) = FriendSteps.OpenFriends(journey);
             journey.Tap(places.Tabs[(int)FriendDialogView.FriendDialogType.APPROVAL])
                 .Until("Hansel's request shows", () => friends.CurrentType == FriendDialogView.FriendDialogType.APPROVAL && game.Shows("Hansel") && HomeSteps.Free(journey))
                 .Wait(0.5)
@@ -163,7 +163,7 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
             });
             journey.Tap(profileClose).Until("the profile has closed", () => Opened<ReplayDialog>() && HomeSteps.Free(journey))
                 .Tap(replayClose).Until("home rests", () => HomeSteps.Resting(journey));
-            (friends, _) = OpenFriends(journey);
+            (friends, _) = FriendSteps.OpenFriends(journey);
             journey.Until("Hansel is listed as a friend", () => friends.CurrentType == FriendDialogView.FriendDialogType.LIST && game.Shows("Hansel") && HomeSteps.Free(journey))
                 .Wait(0.5)
                 .Picture("friend list");
@@ -349,24 +349,6 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
         return standing.Any(t => t.Data.mTowerType == (byte)TowerSv.Type.Main) ? 2 - standing.Count(t => t.Data.mTowerType == (byte)TowerSv.Type.Sub) : 3;
     }
 
-    // Where the social page's openers and the friend dialog's tabs lie, as the game here shows them.
-    private sealed record FriendPlaces(Vector2 Social, Vector2 Friends, Vector2[] Tabs, Vector2 Close);
-
-    private static (FriendDialogView Dialog, FriendPlaces Places) OpenFriends(Journey journey)
-    {
-        journey.Until("home rests", () => HomeSteps.Resting(journey));
-        var social = journey.Where(HomeView.instance!.mGuideUi!.mBtn_social);
-        journey.Tap(social)
-            .Until("the social page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Social && HomeSteps.Free(journey))
-            .Wait(1);
-        var friends = journey.Where(HomeView.instance!.mHomeClanView!.mBtn_friend);
-        journey.Tap(friends)
-            .Until("the friend dialog shows", () => Opened<FriendDialogView>() && HomeSteps.Free(journey))
-            .Wait(0.5);
-        var dialog = (FriendDialogView)Top!;
-        return (dialog, new FriendPlaces(social, friends, [.. dialog.mTabButtons.Select(t => journey.Where(t))], journey.Where(dialog.mBtnClose)));
-    }
-
     private static ProfileDialog OpenProfile(Journey journey, Vector2 button, string name)
     {
         journey.Tap(button)
@@ -395,69 +377,9 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
         return oks;
     }
 
-    // A press in the window, and the window at rest after what it brought, kept as a picture: a dialog comes to
-    // rest, while home's figure never does, so a page that has not settled within a few seconds is taken as it is.
-    // Every press here changes what the window shows; one that a busy game let pass unseen is made once more.
-    private static void Press(RunningGame window, Vector2 at, string what)
-    {
-        using (var before = window.Capture())
-        {
-            for (var attempt = 0; attempt < 2; attempt++)
-            {
-                window.Press(at);
-                Thread.Sleep(1000);
-                Settle(window);
-                using var after = window.Capture();
-                if (DialogChanged(before, after))
-                {
-                    break;
-                }
-            }
-        }
-        WindowPlay.Keep(window.Display, "friends " + what);
-    }
+    private static void Press(RunningGame window, Vector2 at, string what) => WindowSteps.PressToChange(window, at, "friends " + what);
 
-    private static void Settle(RunningGame window, double seconds = 4)
-    {
-        var end = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-        var last = window.Capture();
-        try
-        {
-            while (DateTime.UtcNow < end)
-            {
-                Thread.Sleep(400);
-                using var now = window.Capture();
-                if (!DialogChanged(last, now))
-                {
-                    return;
-                }
-                last.Dispose();
-                last = now.Copy();
-            }
-        }
-        finally
-        {
-            last.Dispose();
-        }
-    }
-
-    // Whether the middle of the window, where the dialogs lie, changed between two looks: the page behind a dialog
-    // goes on moving at its edges.
-    private static bool DialogChanged(SkiaSharp.SKBitmap before, SkiaSharp.SKBitmap after)
-    {
-        var differing = 0;
-        for (var y = 120; y < 690; y += 6)
-        {
-            for (var x = 160; x < 1180; x += 6)
-            {
-                if (before.GetPixel(x, y) != after.GetPixel(x, y))
-                {
-                    differing++;
-                }
-            }
-        }
-        return differing > 60;
-    }
+    private static void Settle(RunningGame window) => WindowSteps.Settle(window);
 
     // Work in the window, while the game here goes on with its frames (its room and polls do not wait), at about
     // the pace of the wall clock, so that its patience counts as the window's does.

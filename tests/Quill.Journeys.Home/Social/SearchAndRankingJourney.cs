@@ -34,6 +34,7 @@ public sealed class SearchAndRankingJourney
         var own = (long)context.Db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
         context.Db.Execute("UPDATE users SET rating = 300 WHERE user_id = $u", ("$u", own));
         var ownArea = Convert.ToInt32(context.Db.Scalar("SELECT area FROM users WHERE user_id = $u", ("$u", own)));
+        BeforeAnyGuild(game);
         var ids = Seed(context, ownArea);
 
         // The social page's search: a part of a name on the players' tab.
@@ -209,6 +210,40 @@ public sealed class SearchAndRankingJourney
                 .Until("the ranking has closed", () => !ranking.IsAlive() && HomeSteps.Free(journey));
         }
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
+    }
+
+    // Before anybody has founded a guild: "Find players" opens on the players' tab without a word of a search that
+    // the player never made, the guilds' tab says that there is none to show yet.
+    private static void BeforeAnyGuild(GameWorld game)
+    {
+        var journey = game.Journey;
+        journey
+            .Until("home rests", () => HomeSteps.Resting(journey))
+            .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_social))
+            .Until("the social page is current", () => HomeView.instance is { IsReady: true, IsGuideCoolingDown: false, CurrentScene: HomeView.Scene.Social } && HomeSteps.Free(journey))
+            .Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_friend))
+            .Until("the friend dialog shows", () => Opened<Scenes.Friend.FriendDialogView>() && HomeSteps.Free(journey))
+            .Wait(0.5);
+        var friends = (Scenes.Friend.FriendDialogView)Top!;
+        journey
+            .Tap(journey.Where(friends.mBtnSearch))
+            .Until("the search opens on the players' tab", () => Opened<SocialSearchDialog>() && ((SocialSearchDialog)Top!).CurrentSearchTarget == Scenes.Social.Setting.SearchTarget.User && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Check("nothing is said of a search not made", () => !game.Shows("Nothing was found."))
+            .Picture("find players before any search");
+        var search = (SocialSearchDialog)Top!;
+        journey
+            .Tap(journey.Where(search.mTabButtons[0]))
+            .Until("the guilds' tab says there is none yet", () => search.CurrentSearchTarget == Scenes.Social.Setting.SearchTarget.Guild && search.mGuildNone is { ActiveInHierarchy: true }
+                && game.Shows("No guild to show yet") && HomeSteps.Free(journey))
+            .Wait(0.3)
+            .Picture("search guilds none yet")
+            .Tap(journey.Where(search.mTabButtons[1]))
+            .Until("the players' tab has no word of guilds", () => search.CurrentSearchTarget == Scenes.Social.Setting.SearchTarget.User && search.mGuildNone is { ActiveInHierarchy: false })
+            .Press(Key.Escape)
+            .Until("the search has closed, and the friend list before it", () => !search.IsAlive() && Top is null && HomeSteps.Free(journey))
+            .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+            .Until("the centre page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Center && HomeSteps.Resting(journey));
     }
 
     private static void OpenFoundProfile(GameWorld game, SocialSearchDialog search, string name)

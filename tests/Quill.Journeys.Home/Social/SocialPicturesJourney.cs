@@ -10,8 +10,9 @@ namespace Quill.Journeys.Home;
 /// The friends, profile and private-room screens in English, Japanese and Chinese: the player plays in one
 /// language, picks the next in the settings' store and starts the game again. Each time the social page, the room
 /// dialog, a room of the player's own with the question before leaving it, the four friend tabs (a friend, a request
-/// sent, one received and a friend's invitation), the friend's room offer, a friend's profile with its records,
-/// the own profile with the icon choice, and the replay list's tabs.
+/// sent, one received and a friend's invitation) and the word that the request sent was accepted meanwhile, the
+/// friend's room offer, a friend's profile with its records,
+/// the own profile with the icon choice, the replay list's tabs, and the guilds' ranking while there is no guild.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class SocialPicturesJourney
@@ -84,6 +85,42 @@ public sealed class SocialPicturesJourney
 
     private static GameObject? Tips => TipsView?.GameObject;
 
+    // Rumpel accepts while the request still shows as sent: taking it back, the player is told that he has accepted,
+    // by name and in the game's language, as the server words it for the player. Then, behind the story, all is as
+    // it was for the next language.
+    private static void TakeBackAnAcceptedRequest(GameWorld game, FriendDialogView friends, MultiLangText.Lang lang)
+    {
+        var journey = game.Journey;
+        var context = game.Server!.Context;
+        var db = context.Db;
+        var own = context.Accounts.UserIdOfPublic(BattleContext.instance.mProfileDataSelf!.user_public_id);
+        var rumpel = Convert.ToInt64(db.Scalar("SELECT user_id FROM users WHERE user_name = 'Rumpel'"));
+        var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
+        journey.Behind("Rumpel accepts the request while it still shows as sent", () =>
+        {
+            lock (db.Gate)
+            {
+                db.Execute("DELETE FROM friend_requests WHERE from_id = $a AND to_id = $b", ("$a", own), ("$b", rumpel));
+                db.Execute("INSERT INTO friends (user_id, friend_id, since_ms) VALUES ($a, $b, $n), ($b, $a, $n)", ("$a", own), ("$b", rumpel), ("$n", now));
+            }
+        });
+        var told = Quill.Server.Accounts.RefusalWords.RequestAccepted.With("Rumpel").In((int)lang);
+        var row = friends.GameObject.GetComponentsInChildren<FriendMemberListItem>(false).Single();
+        journey.Tap(journey.Where(row.mBtnMain))
+            .Until("taking it back asks", () => Opened<CmnDialog>() && HomeSteps.Free(journey))
+            .Tap(game.OnTop(MultiLangText.GetText("CmnDialog_Yes")))
+            .Until("the player is told that Rumpel has accepted", () => game.Shows(told) && Opened<FriendDialogView>() && HomeSteps.Free(journey))
+            .Picture("taken back after the accept " + lang)
+            .Behind("the request stands again, for the next language", () =>
+            {
+                lock (db.Gate)
+                {
+                    db.Execute("DELETE FROM friends WHERE (user_id = $a AND friend_id = $b) OR (user_id = $b AND friend_id = $a)", ("$a", own), ("$b", rumpel));
+                    db.Execute("INSERT INTO friend_requests (from_id, to_id, sent_ms) VALUES ($a, $b, $n)", ("$a", own), ("$b", rumpel), ("$n", now));
+                }
+            });
+    }
+
     private static void Pictures(GameWorld game, MultiLangText.Lang lang)
     {
         var journey = game.Journey;
@@ -146,6 +183,8 @@ public sealed class SocialPicturesJourney
                 .Until("the tab shows its player", () => (int)friends.CurrentType == shown && game.Shows(names[shown]) && HomeSteps.Free(journey))
                 .Wait(0.5)
                 .Picture($"friends tab {tab} {lang}");
+            if (shown == (int)FriendDialogView.FriendDialogType.ADDING)
+                TakeBackAnAcceptedRequest(game, friends, lang);
         }
         journey.Wait(0.6)
             .Tap(journey.Where(friends.mTabButtons[0]))
@@ -207,6 +246,20 @@ public sealed class SocialPicturesJourney
                 .Picture($"replays tab {tab} {lang}");
         }
         journey.Tap(journey.Where(replays.mBtnClose))
+            .Until("home rests", () => Top is null && HomeSteps.Free(journey));
+
+        // Nobody here has founded a guild: the guilds' ranking says it has none yet.
+        journey.Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mBtn_ranking))
+            .Until("the ranking shows", () => Top is Quill.Scenes.RankingDialog.View { IsBusy: false, ItemNum: > 0 } && HomeSteps.Free(journey))
+            .Wait(0.5);
+        var ranking = (Quill.Scenes.RankingDialog.View)Top!;
+        journey.Check("a ranking with rows has no word of none", () => ranking.mTxt_none is { GameObject.ActiveInHierarchy: false })
+            .Tap(journey.Where(ranking.mBtn_tab1))
+            .Until("the guilds' ranking says it has none yet", () => ranking is { Type: Quill.Scenes.RankingDialog.View.RankingType.Guild, IsBusy: false, ItemNum: 0 }
+                && ranking.mTxt_none is { GameObject.ActiveInHierarchy: true } && game.Shows(MultiLangText.GetText("RankingNoneGuild")) && HomeSteps.Free(journey))
+            .Wait(0.3)
+            .Picture("guild ranking none yet " + lang)
+            .Tap(journey.Where(ranking.mBtn_close))
             .Until("home rests", () => Top is null && HomeSteps.Free(journey));
     }
 }

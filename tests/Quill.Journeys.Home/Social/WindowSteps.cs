@@ -14,8 +14,9 @@ internal static class WindowSteps
     /// The game here comes home as Gretel and the window's game as Hansel, each named as a first start lets a player
     /// choose (Hansel once his account exists, while his window goes through its first start); from then on the game
     /// here keeps to the wall clock. Their row ids are returned, for the journey's own looks into the store.
+    /// <paramref name="hanselHas"/> is what else Hansel's account holds before his game first reaches home.
     /// </summary>
-    public static (long Gretel, long Hansel) GretelAndHansel(GameWorld game, RunningGame hansel, Quill.Server.Storage.Database db, string gretelIs)
+    public static (long Gretel, long Hansel) GretelAndHansel(GameWorld game, RunningGame hansel, Quill.Server.Storage.Database db, string gretelIs, Action<long, long>? hanselHas = null)
     {
         var journey = game.Journey;
         game.NewPlayerAtHome();
@@ -28,6 +29,7 @@ internal static class WindowSteps
             if (hanselId is null && db.Scalar("SELECT user_id FROM users WHERE user_id <> $u LIMIT 1", ("$u", gretel)) is long id)
             {
                 db.Execute("UPDATE users SET user_name = 'Hansel' WHERE user_id = $u", ("$u", id));
+                hanselHas?.Invoke(gretel, id);
                 hanselId = id;
             }
         });
@@ -156,5 +158,72 @@ internal static class WindowSteps
             }
         }
         return differing <= all * share;
+    }
+
+    /// <summary>
+    /// A press in the window, and the window at rest after what it brought, kept as a picture: a dialog comes to
+    /// rest, while home's figure never does, so a page that has not settled within a few seconds is taken as it is.
+    /// Every such press changes what the window shows; one that a busy game let pass unseen is made once more.
+    /// </summary>
+    public static void PressToChange(RunningGame window, System.Numerics.Vector2 at, string picture)
+    {
+        using (var before = window.Capture())
+        {
+            for (var attempt = 0; attempt < 2; attempt++)
+            {
+                window.Press(at);
+                Thread.Sleep(1000);
+                Settle(window);
+                using var after = window.Capture();
+                if (DialogChanged(before, after))
+                {
+                    break;
+                }
+            }
+        }
+        WindowPlay.Keep(window.Display, picture);
+    }
+
+    /// <summary>Waits until the middle of the window holds still, or a few seconds have passed.</summary>
+    public static void Settle(RunningGame window, double seconds = 4)
+    {
+        var end = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        var last = window.Capture();
+        try
+        {
+            while (DateTime.UtcNow < end)
+            {
+                Thread.Sleep(400);
+                using var now = window.Capture();
+                if (!DialogChanged(last, now))
+                {
+                    return;
+                }
+                last.Dispose();
+                last = now.Copy();
+            }
+        }
+        finally
+        {
+            last.Dispose();
+        }
+    }
+
+    // Whether the middle of the window, where the dialogs lie, changed between two looks: the page behind a dialog
+    // goes on moving at its edges.
+    private static bool DialogChanged(SKBitmap before, SKBitmap after)
+    {
+        var differing = 0;
+        for (var y = 120; y < 690; y += 6)
+        {
+            for (var x = 160; x < 1180; x += 6)
+            {
+                if (before.GetPixel(x, y) != after.GetPixel(x, y))
+                {
+                    differing++;
+                }
+            }
+        }
+        return differing > 60;
     }
 }

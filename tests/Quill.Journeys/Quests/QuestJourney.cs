@@ -76,7 +76,9 @@ public sealed class QuestJourney
         Assert.Equal(0, battle.Launch.End!.Winner);
         j.Picture("the quest won")
             .Until("the result shows the clear", () => game.Shows(MultiLangText.GetText("Success")))
-            .Wait(3).Picture("the quest's result");
+            .Wait(3).Picture("the quest's result")
+            // A quest's result shows no leader beside the title: it stands in the middle, as "Failed" does.
+            .Check("the clear's title stands in the middle of the screen", () => Math.Abs(j.Locate(MultiLangText.GetText("Success"))!.Value.X - (j.Runtime.Screen.Width / 2f)) < 2);
         // The first clear's experience lifts the new player a level; its OK, then the result's, lead back to the map.
         j.Tap(game.OnTop(MultiLangText.GetText("CmnDialog_OK")))
             .Until("the level-up is gone", () => AppDialogManager.instance?.CurrentDialog is null)
@@ -207,6 +209,25 @@ public sealed class QuestJourney
             .Picture("home after the bar's two taps")
             .Tap(j.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
             .Until("the bar still turns the pages", () => HomeView.instance!.CurrentScene == HomeView.Scene.Center);
+    }
+
+    [Fact]
+    public void The_first_tap_on_the_menu_a_few_seconds_into_the_second_quest_opens_it()
+    {
+        using var world = new ServerWorld("quest menu tap");
+        using var game = world.Game("the menu tapped once");
+        var j = game.Journey;
+        j.Patience = 120;
+        OpenQuest(game, "1-2", () => ClearOnServer(world, j, 1101));
+        j.Tap(game.OnTop(MultiLangText.GetText("HomeBattleStart")))
+            .Until("the quest's battle runs", () => Quill.Net.View.instance is { } view && view.isBattle());
+        var battle = TrainingWorld.Of(j);
+        var menu = battle.Hud.mMenuButtonView!;
+        j.Until("six seconds of the battle have gone", () => menu.IsShown && battle.Host.GameTime >= 6f && !battle.Host.IsPausedGame)
+            .Tap(TrainingWorld.ScreenOf((Quill.Engine.Ui.RectTransform)menu.mMenuBtn!.Transform))
+            .Wait(1)
+            .Check("one tap opened the menu", () => menu.mQuestMenuView!.CurrentState is Quill.Net.QuestMenuView.State.Opening or Quill.Net.QuestMenuView.State.Opened)
+            .Picture("the menu after one tap");
     }
 
     [Fact]
@@ -445,9 +466,9 @@ public sealed class QuestJourney
             .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
             .Wait(0.5)
             .Tap("The Meadow")
-            .Until("the chapter's map is built with the story open", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1-S") && Free())
+            .Until("the chapter's map is built with the story open", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && game.Shows("1 · Story") && Free())
             .Wait(0.5)
-            .Tap("1-S")
+            .Tap("1 · Story")
             .Until("the story's dialog opens", () => AppDialogManager.instance?.CurrentDialog is StoryDialog { CurrentMode: AppDialog.Mode.Opened })
             .Wait(0.5)
             .Picture("story dialog");

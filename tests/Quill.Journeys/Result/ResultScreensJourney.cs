@@ -126,6 +126,10 @@ public sealed class ResultScreensJourney
         // The new character moves on its stage: its own figure, in its idle.
         journey.Until("the newcomer's figure arrives", () => show.NewcomerFigure is { IsLoaded: true }).Wait(2.5).Picture(Named("chest newcomer"));
         Assert.Contains(show.NewcomerFigure!.Animators, a => a.GetCurrentStateInfo(0).IsName(Quill.Common.NewcomerStage.Pose));
+        // The book's page behind shows the same card: the welcome hides it, so that no faded copy of the figure
+        // stands under the name and the catch phrase.
+        var veil = show.GetComponentsInChildren<Quill.Engine.Transform>(true).First(t => t.GameObject.Name == "newveil").GameObject.GetComponent<Quill.Engine.Ui.Image>()!;
+        journey.Check("the welcome hides the page behind it", () => veil.GameObject.ActiveInHierarchy && veil.Color.A >= 0.999f);
         // The name in English stands under the name only where the two differ.
         Assert.Equal(Quill.Scenes.ChestOpen.View.SecondName(Quill.CardTexts.Name(fresh), fresh.name_en), show.mCardNameImagoTxt!.Content);
         for (var i = 0; i < 6 && !(AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog); i++)

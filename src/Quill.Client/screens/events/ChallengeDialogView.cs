@@ -239,10 +239,18 @@ public sealed class ChallengeDialogView : AppTabDialog
 
     private void ShowLosses()
     {
-        var left = (mLoseData?.max ?? 0) - (mLoseData?.crnt ?? 0);
-        if (mLoseInfoTxt is null)
-            return;
-        mLoseInfoTxt.Content = left > 0 ? string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("EventMatchLoseInfoTxt"), left) : "";
+        if (mLoseInfoTxt is not null && LossesText(mLoseData) is { } text)
+            mLoseInfoTxt.Content = text;
+    }
+
+    /// <summary>
+    /// The losses still allowed, while there are some (an event without a loss limit has none); none left, the label
+    /// keeps what it shows.
+    /// </summary>
+    public static string? LossesText(BattleChallengeConsumption? lose)
+    {
+        var left = (lose?.max ?? 0) - (lose?.crnt ?? 0);
+        return left > 0 ? string.Format(CultureInfo.InvariantCulture, MultiLangText.GetText("EventMatchLoseInfoTxt"), left) : null;
     }
 
     /// <summary>The track: one step per win count up to the highest the group rewards, in two rows from ten steps on.</summary>
@@ -374,11 +382,7 @@ public sealed class ChallengeDialogView : AppTabDialog
         }
         mConnect.RequestBattleChallengeRetry(reply =>
         {
-            if (context.mUserData is { } user)
-            {
-                user.cp = reply.cp;
-                user.free_cp = reply.free_cp;
-            }
+            context.Player.MergeJewels(reply.cp, reply.free_cp);
             mHomeView?.updateUserInfo(false);
             mConnect.RequestBattleChallengeGetData(UpdateData, true);
         }, true);

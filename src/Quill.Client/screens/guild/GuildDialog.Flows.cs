@@ -21,6 +21,8 @@ public sealed partial class GuildDialog
     {
         var buttons = AppButtonManager.instance;
         buttons?.setLock(false, true);
+        // The last member's leave closes the guild, as its confirmation said, and the notice says so too.
+        var notice = mGuild is { } leaving ? LeaveMessageOf(leaving) : LEAVE_MESSAGE_TEXT_ID;
         (GuildReleaseResponse? Reply, int Code)? answer = null;
         Http.Request(GuildReleaseRequest.Create(guildPublicId), (response, code, _) => answer = (response as GuildReleaseResponse, code));
         while (answer is null)
@@ -61,11 +63,14 @@ public sealed partial class GuildDialog
         if (!heard && chat is not null)
             chat.OnReceiveVarkelNotify -= Heard;
         buttons?.unlock(0);
-        CmnToast.View.Show(LEAVE_MESSAGE_TEXT_ID, []);
+        CmnToast.View.Show(notice, []);
         if (Player?.Profile is { } own)
             OnUpdateProfile?.Invoke(own);
         close(null);
     }
+
+    /// <summary>The notice of a completed leave: the last member is told that the guild has closed with them.</summary>
+    public static string LeaveMessageOf(GuildData guild) => guild.Members.Length <= 1 ? CLOSED_MESSAGE_TEXT_ID : LEAVE_MESSAGE_TEXT_ID;
 
     /// <summary>Opens a shared replay: its battle log is fetched and shown with its play button.</summary>
     public void OnClickRequestReplay(long chatId, long battleId)

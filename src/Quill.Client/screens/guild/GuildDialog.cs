@@ -20,6 +20,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
 {
     public const string PREFAB_PATH = "Prefabs/UI/HomeSocial/Guild/GuildDialog";
     public const string LEAVE_MESSAGE_TEXT_ID = "GuildLeaveMessage";
+    public const string CLOSED_MESSAGE_TEXT_ID = "GuildClosedMessage";
     public const string CARDREQUEST_WAIT_FOR_RESET = "CardRequestPleaseWaitForReset";
     public const string REQUEST_LOCKED_BY_RANK_TEXT_ID = "CardRequestRequestLockedMessage";
     public const string REPLAY_TIMEOVER_TEXT_ID = "ReplayTimeOverToast";
@@ -272,7 +273,7 @@ public sealed partial class GuildDialog : AppTabDialog, IUpdateProfileReceiver, 
             return false;
         if (Player?.Profile is { } own)
         {
-            own.clan_id = 0;
+            Player.LeaveGuild();
             OnUpdateProfile?.Invoke(own);
         }
         close(null);

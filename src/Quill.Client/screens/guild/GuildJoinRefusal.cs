@@ -1,5 +1,6 @@
 using System.Globalization;
 using QUILL.Server.Define;
+using Http = Quill.Connection.Http;
 
 namespace Quill.Scenes.Guild;
 
@@ -23,6 +24,6 @@ public static class GuildJoinRefusal
         if (Array.IndexOf(Known, code) >= 0)
             CmnToast.View.Show(TextIdOf(code), []);
         else
-            CmnToast.View.ShowDirectText(message ?? "");
+            CmnToast.View.ShowDirectText(Http.PlayerText(message));
     }
 }

@@ -92,6 +92,8 @@ public sealed class GuildNotJoinedDialog : AppDialog
     {
         mRecommendedGuilds = guilds;
         mEmptyInfo?.SetActive(guilds.Length == 0);
+        // The rows of an earlier list are let go, so that a guild no longer listed leaves no row behind.
+        mScroll?.Clear();
         mScroll?.Setup(guilds.Length);
     }
 
@@ -111,6 +113,9 @@ public sealed class GuildNotJoinedDialog : AppDialog
             if (code > 0)
             {
                 GuildJoinRefusal.Show(code, message);
+                // A guild that has closed since the list came is offered no more.
+                if (code == ResCode.GUILD_NOT_FOUND && this.IsAlive())
+                    SetupRecommendedGuildList([.. mRecommendedGuilds.Where(g => g.guild_public_id != guildId)]);
                 return;
             }
             if (code != 0 || response is not GuildRequestResponse reply)

@@ -66,10 +66,7 @@ public sealed partial class View
     {
         if (Guild.Player.Profile is not { clan_id: not 0 } own)
             return;
-        own.clan_id = 0;
-        own.clan_name = "";
-        own.clan_icon_id = 0;
-        own.clan_post_id = 0;
+        Guild.Player.LeaveGuild();
         App.AppSaveData.instance?.ResetGuildData();
         if (mGuildDialog.IsAlive())
             mGuildDialog!.close(null);
@@ -192,7 +189,7 @@ public sealed partial class View
     {
         if (code > 0)
         {
-            CmnToast.View.ShowDirectText(message ?? "");
+            CmnToast.View.ShowDirectText(Http.PlayerText(message));
             AnswerInviterGuildSolicitation(0);
             return;
         }

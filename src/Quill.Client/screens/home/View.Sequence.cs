@@ -367,14 +367,14 @@ public sealed partial class View
         {
             if (mItemListResponse?.item_list is { } items)
             {
-                BattleContext.instance.mUserItemData.SetData(items, Quill.Util.UserItemData.ItemDataType.Item);
+                BattleContext.instance.Player.MergeItems(items);
             }
         });
         Step(Mode.DressDo, () =>
         {
             if (mDressListResponse?.dress_id_list is { } dresses)
             {
-                BattleContext.instance.mUserItemData.SetData(dresses, Quill.Util.UserItemData.ItemDataType.Dress);
+                BattleContext.instance.Player.MergeRewards(null, null, dresses);
             }
         });
         Step(Mode.ShopBadgeDo, () => ShopListAction(_ =>

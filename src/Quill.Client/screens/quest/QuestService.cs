@@ -90,10 +90,25 @@ public sealed class QuestService
     public static BattleLaunch? TryAgain(BattleLaunch? last, BattleContext context) =>
         QuestBattleStart.Launch(context, last?.Tables ?? BaseDataRepository.instance.QuestView, last?.DeckNo ?? 0, context.mDealtSeed) ?? last;
 
-    /// <summary>Tells the server how the quest ended (a story is ended by being read) and hands its reply, or none when refused, on.</summary>
-    public void End(bool isMain, int questId, bool cleared, string log, Action<QuestEndResponse?> done) =>
+    /// <summary>
+    /// Tells the server how the quest ended (a story is ended by being read). Its reply's user data, cards and items
+    /// go into the player's state at once; then the service fetches the quest list again and hands both on, or
+    /// none when the end was refused. The list is not merged yet: the screen merges it (<see cref="MergeProgress"/>)
+    /// when it shows the map again, which compares the states before and after it to play the clear.
+    /// </summary>
+    public void End(bool isMain, int questId, bool cleared, string log, Action<QuestEnded?> done) =>
         Connection.Http.Request(QuestEndRequest.Create(isMain ? 1 : 2, questId, cleared ? 1 : 0, 0, log), (response, code, _) =>
-            done(code == 0 ? response as QuestEndResponse : null));
+        {
+            if (code != 0 || response is not QuestEndResponse reply)
+            {
+                done(null);
+                return;
+            }
+            var player = BattleContext.instance.Player;
+            var before = player.User;
+            var newcomers = player.MergeGains(reply.user_data, reply.add_card_list, reply.add_item_list);
+            RefreshProgress(list => done(new QuestEnded(reply, before, newcomers, list)));
+        });
 
     /// <summary>Asks for the quest list again and merges it; <paramref name="done"/> gets the list, or none when refused.</summary>
     public void RefreshProgress(Action<QuestListResponse?> done) =>

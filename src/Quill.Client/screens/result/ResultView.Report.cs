@@ -2,7 +2,6 @@ using App;
 using HttpRequest.chest;
 using HttpRequest.mst;
 using HttpRequest.pvp;
-using HttpRequest.quest;
 using HttpRequest.training;
 using Quill.Net;
 using Quill.Util;
@@ -269,32 +268,30 @@ public sealed partial class View
     private void SendQuestEnd()
     {
         var quests = Quill.Scenes.Quest.QuestService.Of(GameObject.Runtime);
-        quests.End(mIsMainQuest, mQuestId, mWin, mCtx?.mReplayLog ?? "", reply =>
+        quests.End(mIsMainQuest, mQuestId, mWin, mCtx?.mReplayLog ?? "", ended =>
         {
             mRewardChest?.GameObject.SetActive(false);
-            if (reply is not null)
+            if (ended is not null)
             {
-                ShowQuestEnd(reply);
+                ShowQuestEnd(ended);
             }
             SetRating(0);
-            quests.RefreshProgress(list =>
+            // The quest map compares the states before and after this list to play the clear.
+            if (ended?.List is { } list)
             {
-                // The quest map compares the states before and after this list to play the clear.
-                if (list is not null)
-                {
-                    quests.MergeProgress(list);
-                }
-                AppButtonManager.instance?.unlock(0);
-                mMode.set(Mode.WaitImageEffect);
-            });
+                quests.MergeProgress(list);
+            }
+            AppButtonManager.instance?.unlock(0);
+            mMode.set(Mode.WaitImageEffect);
         });
     }
 
-    // The quest's own words for the outcome; a first clear shows what it paid and takes the player's state after
-    // it. The quest model still holds the states from before the battle: the fresh list comes after this reply.
-    private void ShowQuestEnd(QuestEndResponse reply)
+    // The quest's own words for the outcome; a first clear shows what it paid, which the player's state already
+    // holds. The quest model still holds the states from before the battle: the fresh list is merged after this.
+    private void ShowQuestEnd(Quill.Scenes.Quest.QuestEnded ended)
     {
-        mQuestEndResponse = reply;
+        var reply = ended.Reply;
+        mQuestEnded = ended;
         if (reply.user_data is { } user)
         {
             mLevelAfter = user.level;
@@ -310,10 +307,6 @@ public sealed partial class View
         if (mWin && QuestDataRepository.instance.GetQuestCellData(mQuestId, mIsMainQuest) is { } cell && cell.mQuestState != QuestDataRepository.QuestState.Cleared)
         {
             AddQuestPrizeEntries(cell);
-            if (reply.user_data is { } paid)
-            {
-                mCtx!.Player.MergeUser(paid);
-            }
         }
     }
 

@@ -36,12 +36,8 @@ public sealed partial class View
         switch (route)
         {
             case Destination.Quest:
-                Quill.Common.NewEffectDialog.Show(mQuestEndResponse?.add_card_list ?? [], () =>
+                Quill.Common.NewEffectDialog.ShowNewcomers(mQuestEnded?.Newcomers ?? [], () =>
                 {
-                    foreach (var item in mQuestEndResponse?.add_item_list ?? [])
-                    {
-                        mCtx!.mUserItemData.UpdateItemData(item);
-                    }
                     AppCommonUI.instance?.showBlackMask(true);
                     Quill.Scenes.Quest.QuestService.Of(GameObject.Runtime).ReturnFromBattle(mWin);
                 }, true);

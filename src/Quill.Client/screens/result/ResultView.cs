@@ -3,7 +3,6 @@ using App;
 using HttpRequest.card;
 using HttpRequest.chest;
 using HttpRequest.events;
-using HttpRequest.quest;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
@@ -130,7 +129,7 @@ public sealed partial class View : Component
     private CardData[]? mGetChestCardList;
     private ChestResult? mGetChestResult;
     private HttpRequest.mst.ChestManagerBase? mImmediateOpenChestBase;
-    private QuestEndResponse? mQuestEndResponse;
+    private Quill.Scenes.Quest.QuestEnded? mQuestEnded;
 
     private WinLose Current => mWinLose[mWin ? 0 : 1];
 

@@ -392,14 +392,7 @@ public sealed class ShopDialogManager : Component
                 context.AddCardData(card);
             }
         }
-        foreach (var item in work.add_item_list)
-        {
-            context.mUserItemData.UpdateItemData(item);
-        }
-        foreach (var dress in work.add_dress_id_list)
-        {
-            context.mUserItemData.UpdateDressData(dress);
-        }
+        context.Player.MergeRewards(null, work.add_item_list, work.add_dress_id_list);
         context.VipPassDataList = [.. work.after_vip_list];
     }
 

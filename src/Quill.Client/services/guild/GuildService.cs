@@ -20,7 +20,11 @@ public sealed class GuildService
 {
     private bool mAttached;
 
-    public GuildService(PlayerState player, ChatManager? chat, CardRequestManager? requests) => (Player, Chat, Requests) = (player, chat, requests);
+    public GuildService(PlayerState player, ChatManager? chat, CardRequestManager? requests)
+    {
+        (Player, Chat, Requests) = (player, chat, requests);
+        requests?.Follow(player);
+    }
 
     /// <summary>What a donation gave: the request, the copies sent, and what the donor gained by it.</summary>
     public sealed record Donation(ChatElementCardRequest Request, int Count, CardData? Card, int Gold, int Experience, int LevelBefore, int LevelAfter);
@@ -67,11 +71,11 @@ public sealed class GuildService
     {
         if (Player.IsJoinedGuild)
         {
-            ChatManager.StartChat();
+            Chat?.Join();
         }
         else
         {
-            ChatManager.StopChat();
+            Chat?.Leave();
             Requests?.ClearRequests();
         }
     }

@@ -126,6 +126,29 @@ public sealed class PlayerState
         Changed?.Invoke();
     }
 
+    /// <summary>
+    /// What a reply paid into the player's holdings at once: its user data, its cards (added or replaced) and its
+    /// items' new counts, with one <see cref="Changed"/>. Answers the cards that the player had no record of before,
+    /// by id or by kind, so that a screen can present them after the merge.
+    /// </summary>
+    public CardData[] MergeGains(UserData? user, IEnumerable<CardData>? cards, IEnumerable<HttpRequest.item.ItemData>? items)
+    {
+        var newcomers = new List<CardData>();
+        foreach (var card in cards ?? [])
+        {
+            if (Cards is null || !Cards.Any(c => c.card_id == card.card_id || c.base_id == card.base_id))
+            {
+                newcomers.Add(card);
+            }
+            AddCard(card);
+        }
+        MergeRewards(user, [.. items ?? []], null);
+        return [.. newcomers];
+    }
+
+    /// <summary>Items' new counts as a reply gave them.</summary>
+    public void MergeItems(IEnumerable<HttpRequest.item.ItemData>? items) => MergeRewards(null, [.. items ?? []], null);
+
     /// <summary>The present box's total as a page of it gave it; false when it differed from the one held.</summary>
     public bool MergePresentTotal(int total)
     {
@@ -144,6 +167,26 @@ public sealed class PlayerState
         if (Profile is { } profile)
         {
             (profile.clan_id, profile.clan_name, profile.clan_icon_id) = (guild.guild_public_id, guild.name, guild.guild_icon_id);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>The player is no longer in a guild: the own profile's guild, name, emblem and post are emptied.</summary>
+    public void LeaveGuild()
+    {
+        if (Profile is { } profile)
+        {
+            (profile.clan_id, profile.clan_name, profile.clan_icon_id, profile.clan_post_id) = (0, "", 0, 0);
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>The jewels, paid and free, as a reply that spent them gave them.</summary>
+    public void MergeJewels(int paid, int free)
+    {
+        if (User is { } user)
+        {
+            (user.cp, user.free_cp) = (paid, free);
             Changed?.Invoke();
         }
     }
@@ -177,19 +220,12 @@ public sealed class PlayerState
         Changed?.Invoke();
     }
 
-    /// <summary>Replaces an owned card of the same id in place; an unknown card is not added.</summary>
+    /// <summary>Replaces an owned card of the same id in place; an unknown card is not added and changes nothing.</summary>
     public void ReplaceCard(CardData card)
     {
-        if (Cards is null)
+        if (ReplaceInPlace(card))
         {
-            return;
-        }
-        for (var i = 0; i < Cards.Length; i++)
-        {
-            if (Cards[i].card_id == card.card_id)
-            {
-                Cards[i] = card;
-            }
+            Changed?.Invoke();
         }
     }
 
@@ -203,16 +239,26 @@ public sealed class PlayerState
 
     private void AddCard(CardData card)
     {
-        if (Cards is not null && Cards.Any(c => c.card_id == card.card_id))
-        {
-            ReplaceCard(card);
-        }
-        else
+        if (!ReplaceInPlace(card))
         {
             var cards = new List<CardData>(Cards ?? []) { card };
             cards.Sort((a, b) => a.base_id - b.base_id);
             Cards = [.. cards];
         }
         Units[card.base_id] = UnitUtilData.Create(card.base_id, card, card.lv);
+    }
+
+    private bool ReplaceInPlace(CardData card)
+    {
+        var found = false;
+        for (var i = 0; i < (Cards?.Length ?? 0); i++)
+        {
+            if (Cards![i].card_id == card.card_id)
+            {
+                Cards[i] = card;
+                found = true;
+            }
+        }
+        return found;
     }
 }

@@ -54,7 +54,18 @@ public sealed class DesignerParamTable(MasterDataView tables) : IDesignerAssets
         // A unit that never hits (a building that only makes units) lists no damage, speed of hitting or targets.
         var attacks = data.UnitParam?.TryGetValue(QUILL.Server.Define.BattleDef.UnitLevelUpParamType.Atk, out var atk) == true && atk > 0
             && data.Ai?.Any(a => a.priority == (int)QUILL.Server.Define.BattleDef.BattleUnitAiPriority.Attack && a.repeat_count == 0 && a.end_time > 0) == true;
-        if (attacks)
+        // A unit that bursts on its first foe hits once: its damage, where that reaches and what it does to a tower,
+        // but no speed of hitting or damage per second, which would count a burst as if it came again.
+        var bursts = data.Ai?.Any(a => a.priority == (int)QUILL.Server.Define.BattleDef.BattleUnitAiPriority.Attack
+            && a.kind == (int)QUILL.Server.Define.BattleDef.BattleUnitAiKind.SuicideAttack) == true;
+        if (attacks && bursts)
+        {
+            pages.StatusList.Add(UnitParamType.Atk);
+            Add(pages.StatusList, data.UnitParam!.ContainsKey(QUILL.Server.Define.BattleDef.UnitLevelUpParamType.TowerAtk), UnitParamType.TowerAtk);
+            Add(pages.StatusList, tables.mBulletBaseDic.GetValueOrDefault(data.Unit.bullet_kind) is { hit_range: > 0 }, UnitParamType.DamageRange);
+            pages.StatusList.Add(UnitParamType.AtkTargets);
+        }
+        else if (attacks)
         {
             pages.StatusList.AddRange([UnitParamType.Atk, UnitParamType.Dps, UnitParamType.AtkSpeed, UnitParamType.RangeDis, UnitParamType.AtkTargets]);
         }
@@ -73,6 +84,11 @@ public sealed class DesignerParamTable(MasterDataView tables) : IDesignerAssets
         {
             Add(pages.SkillstatusList, skill.ContainsKey(QUILL.Server.Define.BattleDef.SkillParamType.DamageRate), UnitParamType.SkillAtk);
             Add(pages.SkillstatusList, skill.ContainsKey(QUILL.Server.Define.BattleDef.SkillParamType.BuffType), UnitParamType.SkillEffectTime);
+            // A skill whose buff heals (a song that mends its singer) says how much and how often.
+            var heals = skill.TryGetValue(QUILL.Server.Define.BattleDef.SkillParamType.BuffType, out var buff)
+                && tables.mBuffParamTypeBaseDic.Find((int)buff) is { } kinds && kinds.Contains((int)QUILL.Server.Define.BattleDef.BuffDef.ContinuationHeal);
+            Add(pages.SkillstatusList, heals, UnitParamType.SkillRecoveryAmount);
+            Add(pages.SkillstatusList, heals, UnitParamType.SkillRecoveryInterval);
             Add(pages.SkillstatusList, skill.ContainsKey(QUILL.Server.Define.BattleDef.SkillParamType.SearchRange), UnitParamType.SkillRangeDis);
         }
         if (data.SpSkillParam is { } ultra)

@@ -35,11 +35,14 @@ public sealed class RequestWrapperTests : IAsyncLifetime
     {
         public int Code;
         public int Calls;
+        public string? Told;
 
         public void Mount(ServerMount mount) =>
-            mount.Game.Handle<CheckAccountTransferRequest>(_ =>
+            mount.Game.Handle<CheckAccountTransferRequest>(call =>
             {
                 Calls++;
+                if (Told is not null)
+                    throw ApiRefusal.Telling(call, Code, new Quill.Server.Accounts.PlayerWords(Told, Told, Told));
                 return Code == 0 ? new CheckAccountTransferResponse() : throw new ApiRefusal(Code, "refused " + Code);
             }, needsSession: false);
     }
@@ -95,6 +98,19 @@ public sealed class RequestWrapperTests : IAsyncLifetime
         Until(() => result is not null);
         Assert.Equal(1234, result!.Value.Code);
         Assert.Single(dialogs.Opened);
+    }
+
+    [Fact]
+    public void A_refusal_written_for_the_player_is_shown_in_the_dialog_and_toasts_as_it_stands()
+    {
+        refusing.Code = 120012;
+        refusing.Told = "Bob declined your challenge.";
+        Http.Request(Call(), (_, _, _) => { });
+        Until(() => dialogs.CommonOk is not null);
+        Assert.Contains("Bob declined your challenge.\n\nErrorCode120012", dialogs.Messages);
+        Assert.Equal("Bob declined your challenge.", Http.PlayerText("Bob declined your challenge."));
+        // Words the server did not mark stay out of what the player reads.
+        Assert.Equal(Http.REFUSED_TEXT_ID + "{0}", Http.PlayerText("refused 1234"));
     }
 
     [Fact]

@@ -23,6 +23,26 @@ internal static class Layout
 
     public static RectangleF RectOf(GameObject root, string id) => RectOf(Find(root, id));
 
+    /// <summary>Where a text's glyphs land: its box narrowed to the laid-out size at the text's alignment.</summary>
+    public static RectangleF DrawnRect(GameObject root, string id)
+    {
+        var go = Find(root, id);
+        var text = go.GetComponent<Text>()!;
+        var box = RectOf(go);
+        var local = text.RectTransform.Rect;
+        var scale = local.Width > 0 ? box.Width / local.Width : 1f;
+        var size = text.CachedTextGenerator.Size * scale;
+        var column = (int)text.Alignment % 3;
+        var row = (int)text.Alignment / 3;
+        // Rows run upper, middle, lower; the world's y grows upwards.
+        var x = box.X + (column * (box.Width - size.X) / 2);
+        var y = box.Y + ((2 - row) * (box.Height - size.Y) / 2);
+        return new RectangleF(x, y, size.X, size.Y);
+    }
+
+    /// <summary>World units to one of the interface's units, for distances written in the templates' units.</summary>
+    public static float Scale(GameObject go) => RectOf(go).Width / ((RectTransform)go.Transform).Rect.Width;
+
     public static RectangleF RectOf(GameObject go)
     {
         var corners = new System.Numerics.Vector3[4];

@@ -264,6 +264,39 @@ public sealed class ShopDialogsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(800, 1000)]
+    [InlineData(800, 800)]
+    public void A_books_gold_row_shows_the_range_it_can_give_or_one_amount_when_it_is_fixed(int least, int most)
+    {
+        // A range is written the way the player's language writes one, from the least to the most.
+        var shown = least == most ? "800" : Quill.Scenes.ChestCmnDialog.View.GoldRange(least, most);
+        Assert.True(least == most || shown.Contains("1000", StringComparison.Ordinal), shown);
+        var tables = BaseDataRepository.instance;
+        MasterFixture.Take(tables, "Shop", """[{"id":504,"name":"Book","shop_kind":3,"shop_item_id":504,"limit_num":0}]""");
+        MasterFixture.Take(tables, "ShopItem", """[{"id":504,"sale_prizepack_id":905,"price_item_type":3,"price_item_num":100}]""");
+        MasterFixture.Take(tables, "Prizepack", """[{"id":905,"prize_pack_list":[{"prize_type":5,"prize_id":1000100,"prize_num":1}]}]""");
+        MasterFixture.Take(tables, "ChestManager", """[{"id":1000100,"name":"Story Book","kind":3,"rarity":1}]""");
+        var previous = BookDialogBase.ContentsSource;
+        BookDialogBase.ContentsSource = (id, rank) => new BookDialogBase.BookContents(tables.mChestManagerBaseDic[id], rank, 0, least, 4, [4, 0, 0, 0], 0) { GoldMaxNum = most };
+        var shop = new GameObject("shop").AddComponent<ShopDialogManager>();
+        try
+        {
+            var dialog = shop.CreateBuyBookDialog();
+            dialog.Setup(new ShopDisplay { shop_id = 504 });
+            Ui.Step(2);
+            var gold = dialog.mBase!.mItemContents[0];
+            Assert.True(gold.mRootObj!.ActiveSelf);
+            Assert.Equal(shown, gold.mNum!.Content);
+            Assert.True(gold.mNum.PreferredWidth <= gold.mNum.RectTransform.Rect.Width, $"\"{shown}\" is {gold.mNum.PreferredWidth} wide in a row {gold.mNum.RectTransform.Rect.Width} wide");
+        }
+        finally
+        {
+            BookDialogBase.ContentsSource = previous;
+            EngineObject.Destroy(shop.GameObject);
+        }
+    }
+
     [Fact]
     public void A_pack_holding_a_book_opens_it_in_the_chest_show_once_the_purchase_is_finished()
     {

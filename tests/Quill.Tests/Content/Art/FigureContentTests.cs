@@ -4,6 +4,7 @@ using Quill.Content.Art;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Engine.Assets;
+using Quill.Engine.Rendering;
 
 namespace Quill.Tests.Content.Art;
 
@@ -167,6 +168,27 @@ public class FigureContentTests
         Assert.True(sprite.Texture!.Width > 0);
         Assert.Equal("figures/chara_009_00", library.LoadPaths["chara_009_00_sim"]);
         Assert.Equal("figures/chara_009_00", library.LoadPaths["Prefabs/QuillNet/Unit9h"]);
+    }
+
+    [Fact]
+    public void The_shops_room_is_furnished_between_its_shelves_for_the_visits_without_the_clerk()
+    {
+        // On odd visits the clerk keeps the lobby: what stands behind her spot must still be a room, not bare wall.
+        var svg = File.ReadAllText(Path.Combine(ContentRoot(), "screens/shop/pictures/counter.svg"));
+        using var _ = new HeadlessHost();
+        var texture = (Texture2D)PictureRaster.Rasterise("counter", svg, 0.25f).Texture!;
+        var pixels = texture.Pixels;
+        var colours = new HashSet<int>();
+        // The middle between the shelves, above the counter: x 540 to 794, y 80 to 520 of the 1334 x 750 room.
+        for (var y = 80 / 4; y < 520 / 4; y++)
+        {
+            for (var x = 540 / 4; x < 794 / 4; x++)
+            {
+                var at = ((y * texture.Width) + x) * 4;
+                colours.Add(pixels[at] << 16 | pixels[at + 1] << 8 | pixels[at + 2]);
+            }
+        }
+        Assert.True(colours.Count > 8, $"the middle of the shop's room holds {colours.Count} colours");
     }
 
     [Fact]

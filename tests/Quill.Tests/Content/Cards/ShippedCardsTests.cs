@@ -33,6 +33,30 @@ public class ShippedCardsTests
     }
 
     [Fact]
+    public void No_card_is_told_of_as_coming_from_a_tale_of_its_own_name()
+    {
+        // "From Kintaro." over Kintaro reads as a line still to be written: a card named after its tale says who it is.
+        static string? English(string[] lines, string key) =>
+            lines.Where(l => l.StartsWith(key + ":", StringComparison.Ordinal))
+                .Select(l => System.Text.RegularExpressions.Regex.Match(l, "en: \"?([^\",}]*)").Groups[1].Value.Trim())
+                .FirstOrDefault();
+        var echoes = new List<string>();
+        foreach (var folder in Directory.GetDirectories(System.IO.Path.Combine(PackedTables.ContentRoot(), "cards")))
+        {
+            var file = System.IO.Path.Combine(folder, CardTables.TextsFile);
+            var id = int.Parse(System.IO.Path.GetFileName(folder).AsSpan(0, 3), System.Globalization.CultureInfo.InvariantCulture);
+            var lines = File.ReadAllLines(file);
+            var name = English(lines, $"Card{id}_name");
+            var flavor = English(lines, $"Card{id}_flavor");
+            if (name is { Length: > 0 } && flavor == $"From {name}.")
+            {
+                echoes.Add($"card {id}: {flavor}");
+            }
+        }
+        Assert.Empty(echoes);
+    }
+
+    [Fact]
     public void Every_card_assembles_at_level_one_and_the_highest_level_in_regular_and_quest_tables()
     {
         var failures = new List<string>();

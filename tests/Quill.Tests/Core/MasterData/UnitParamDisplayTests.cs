@@ -33,6 +33,16 @@ public sealed class UnitParamDisplayTests
     [InlineData(3.5f, 4)]
     public void Nearest_rounds_halves_to_even(float value, float rounded) => Assert.Equal(rounded, Nearest(value));
 
+    // The normal skills whose behaviour is a buff on the unit itself.
+    private static readonly HashSet<int> SelfBuffSkills = [.. new[]
+    {
+        QUILL.Server.Define.BattleDef.BattleUnitAiKind.AkazukinSkill, QUILL.Server.Define.BattleDef.BattleUnitAiKind.KintarouSkill,
+        QUILL.Server.Define.BattleDef.BattleUnitAiKind.OtohimeSkill, QUILL.Server.Define.BattleDef.BattleUnitAiKind.RingMajinSkill,
+        QUILL.Server.Define.BattleDef.BattleUnitAiKind.MonkeyKingSkill, QUILL.Server.Define.BattleDef.BattleUnitAiKind.OrphansKarenSkill,
+        QUILL.Server.Define.BattleDef.BattleUnitAiKind.WitchMirrorSkill, QUILL.Server.Define.BattleDef.BattleUnitAiKind.HouichiSkill,
+        QUILL.Server.Define.BattleDef.BattleUnitAiKind.WolfBoySkill,
+    }.Select(k => (int)k)];
+
     [Fact]
     public void Every_shipped_card_shows_its_status_pages_with_the_numbers_of_its_rows()
     {
@@ -70,7 +80,14 @@ public sealed class UnitParamDisplayTests
                 var hp = card.id == 24 ? _GetUnitLevelUpBaseParam(52, unit.UnitData.Level, 1) : unit.UnitData.UnitParam![QUILL.Server.Define.BattleDef.UnitLevelUpParamType.Hp];
                 Assert.True(hp == status[UnitParamType.Hp][0], $"card {card.id} shows its hit points");
                 // A unit that only makes units (the oven, the grave) lists neither damage nor speed, but their level.
-                if (status.TryGetValue(UnitParamType.Atk, out var atk))
+                // A unit that bursts on its foe hits once: no damage per second or speed of hitting, but the reach of its burst.
+                var bursts = unit.UnitData.Ai!.Any(a => a.kind == (int)QUILL.Server.Define.BattleDef.BattleUnitAiKind.SuicideAttack);
+                if (bursts)
+                {
+                    Assert.False(status.ContainsKey(UnitParamType.Dps) || status.ContainsKey(UnitParamType.AtkSpeed), $"card {card.id} bursts once");
+                    Assert.True(status[UnitParamType.Atk][0] > 0 && status[UnitParamType.DamageRange][0] > 0, $"card {card.id} shows its burst");
+                }
+                else if (status.TryGetValue(UnitParamType.Atk, out var atk))
                 {
                     Assert.True(atk[0] > 0 && status[UnitParamType.Dps][0] > 0 && float.IsFinite(status[UnitParamType.Dps][0]), $"card {card.id} hits");
                     // The damage per second carries the attack's companion (hits or targets), or 0 where the attack has -1.
@@ -86,11 +103,19 @@ public sealed class UnitParamDisplayTests
                 {
                     Assert.True(skillAtk is [> 0, -1], $"card {card.id} shows its skill's attack as a pair");
                 }
+                // A skill that only buffs its own unit (a song, a stance, a summons) hits nothing and lists no damage.
+                if (unit.UnitData.Ai!.Any(a => a.priority == (int)QUILL.Server.Define.BattleDef.BattleUnitAiPriority.Skill && SelfBuffSkills.Contains(a.kind)))
+                {
+                    Assert.False(skill?.ContainsKey(UnitParamType.SkillAtk) == true, $"card {card.id} lists a damage for a skill that deals none");
+                }
                 if (unit.UnitData.Unit!.speed > 0)
                 {
                     Assert.InRange(status[UnitParamType.MoveSpeed][0], 0, 3);
                 }
             }
+            // The sea palace's song heals its singer: it says how much and how often.
+            var song = UnitUtilData.GetUnitAllParamDictonary(UnitUtilData.Create(14, null, 5), false)[UnitUtilData.StatusType.SkillStatus];
+            Assert.True(song[UnitParamType.SkillRecoveryAmount][0] > 0 && song[UnitParamType.SkillRecoveryInterval][0] == 1, "the song does not say what it heals");
             // A level-up preview lists what grows: hit points rise from one level to the next.
             var kintaro = UnitUtilData.Create(5, null, 5);
             var gains = UnitUtilData.GetBringUpStatus(UnitUtilData.GetUnitAllParamDictonary(kintaro, false), 5, 6);

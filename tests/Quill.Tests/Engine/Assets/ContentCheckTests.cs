@@ -66,6 +66,19 @@ public class ContentCheckTests
     }
 
     [Theory]
+    [InlineData("theme/frame", "")]
+    [InlineData("theme/plain", "screens/tabs.yaml:1: missing animator state \"entry\": FakeTabDialog plays it, but \"body\" has no animator")]
+    public void States_played_on_a_bound_object_are_looked_for_in_its_animator(string body, string expected)
+    {
+        // The dialog's own object has no animator: what it shows, and plays, stands on a child.
+        var tabs = $"FakeTabDialog: {{ mRoot: \"@body\" }}\nchildren:\n  - {{ id: body, use: {body} }}\n";
+
+        var faults = Check("", ("theme/plain.yaml", "FakeText: { fontSize: 3 }\n"), ("screens/tabs.yaml", tabs));
+
+        Assert.Equal(expected.Length == 0 ? [] : [expected], faults.Where(f => f.Contains("animator", StringComparison.Ordinal)).Take(1));
+    }
+
+    [Theory]
     [InlineData("use: theme/frme\n", "screens/dialog.yaml:1: missing template \"theme/frme\"")]
     [InlineData("Fake.Dialog: {}\n", "screens/dialog.yaml:1: unknown component \"Fake.Dialog\"")]
     [InlineData("colour: red\n", "screens/dialog.yaml:1: unknown component or field \"colour\"")]

@@ -160,6 +160,31 @@ public sealed class TextGeneratorTests
         Assert.DoesNotContain(text[g.Lines[^1].StartCharIdx], "、。？");
     }
 
+    [Theory]
+    // The home mission balloon and the first chapter's banner, at widths where a line began inside a word.
+    [InlineData("達成：ブックを開こう", 9, "開こう")]
+    [InlineData("ゴブリンたちが生け垣をこえて野原にやってきた。ひとつずつ畑を取り戻そう。", 27, "ひとつずつ")]
+    [InlineData("Bob がギルド戦の相手を募集中！", 10, "募集中！")]
+    public void Japanese_wraps_between_phrases_not_inside_a_word(string text, int chars, string word)
+    {
+        var g = new TextGenerator();
+        var unit = g.GetPreferredWidth("あ", Settings());
+        g.Populate(text, Settings((unit * chars) + 0.5f));
+        Assert.True(g.LineCount > 1);
+        var at = text.IndexOf(word, StringComparison.Ordinal);
+        foreach (var line in g.Lines.Skip(1))
+        {
+            Assert.False(line.StartCharIdx > at && line.StartCharIdx < at + word.Length, $"a line begins inside \"{word}\" at \"{text[line.StartCharIdx..]}\"");
+            Assert.True(line.Width <= (unit * chars) + 0.5f);
+        }
+        // Chinese has no kana and still breaks between any two characters: a line is filled to its width.
+        g.Populate("在公會裡可以和成員聊天", Settings((unit * 4) + 0.5f));
+        Assert.Equal(4, g.Lines[1].StartCharIdx);
+        // A phrase wider than the line still breaks inside it.
+        g.Populate("ひとつずつひとつずつ", Settings((unit * 4) + 0.5f));
+        Assert.Equal(4, g.Lines[1].StartCharIdx);
+    }
+
     [Fact]
     public void A_last_line_of_one_character_stays_when_the_line_before_cannot_give_one()
     {

@@ -51,6 +51,22 @@ public sealed class FriendTests : SocialTest
         Assert.Equal(playing, List("ann").friend_list!.Single().last_login_ts);
     }
 
+    [Theory]
+    [InlineData(0, "{0}さんはすでにフレンド申請を承認しました。もうフレンドです。")]
+    [InlineData(4, "{0}已接受你的好友申請，你們已經是好友了。")]
+    [InlineData(1, "{0} has already accepted your friend request: you are friends now.")]
+    public void TakingBackARequestThatWasAcceptedIsToldSoInTheSendersLanguage(int language, string words)
+    {
+        var (ann, ben) = (players.PublicId("ann"), players.PublicId("ben"));
+        Code<FriendRequestResponse>("ann", () => FriendRequestRequest.Create(ben));
+        Assert.Equal(0, Code<FriendAcceptResponse>("ben", () => FriendAcceptRequest.Create(ann)));
+        Assert.Equal(0, Code<HttpRequest.profile.SetUserNameResponse>("ben", () => HttpRequest.profile.SetUserNameRequest.Create("Bob")));
+        server.Context.Accounts.SetLanguage(players.UserId("ann"), language);
+        Assert.Equal((ResCode.FRIEND_OFFER_CANNOT_FRIEND, words.Replace("{0}", "Bob", StringComparison.Ordinal), true), Refusal<FriendCancelResponse>("ann", () => FriendCancelRequest.Create(ben)));
+        // What no player meets in play keeps the server's own account, and says that it is not for the player.
+        Assert.False(Refusal<HttpRequest.pvp.RoomMatchCreateRoomResponse>("ann", () => HttpRequest.pvp.RoomMatchCreateRoomRequest.Create(7, 0)).ForPlayer);
+    }
+
     [Fact]
     public void ARefusedRequestIsToldToItsSenderWaitsADayAndATimedOutOneCanBeSentAgain()
     {

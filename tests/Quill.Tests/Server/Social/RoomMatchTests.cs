@@ -128,7 +128,10 @@ public sealed class RoomMatchTests : SocialTest
         Assert.Equal(0, Code<RoomFriendMatchRefuseResponse>("ben", () => RoomFriendMatchRefuseRequest.Create(ann)));
         Assert.Empty(List("ben").match_req_list!);
         Assert.Null(Badge("ben", GameDef.BadgeType.FriendRoomMatch));
-        Assert.Equal(ResCode.PVP_ROOM_FRIEND_REJECT, Code<RoomMatchGetStatusResponse>("ann", () => RoomMatchGetStatusRequest.Create(code)));
+        // The host is told that the friend declined, by name and in the language the host plays in.
+        Assert.Equal(0, Code<HttpRequest.profile.SetUserNameResponse>("ben", () => HttpRequest.profile.SetUserNameRequest.Create("Bob")));
+        server.Context.Accounts.SetLanguage(players.UserId("ann"), 0);
+        Assert.Equal((ResCode.PVP_ROOM_FRIEND_REJECT, "Bobさんが対戦の申し込みを断りました。", true), Refusal<RoomMatchGetStatusResponse>("ann", () => RoomMatchGetStatusRequest.Create(code)));
 
         // An invitation taken is answered: once the friend has come in, it is not offered again when he leaves.
         Code<RoomMatchLeaveRoomResponse>("ann", () => RoomMatchLeaveRoomRequest.Create(code));

@@ -34,6 +34,16 @@ public abstract class SocialTest : IAsyncLifetime
     protected int Code<T>(string who, Func<DAXFW.Http.Request> request)
         where T : DAXFW.Http.Response => Call<T>(who, request, out _);
 
+    /// <summary>A refused call's code and message, and whether the message is written for the player.</summary>
+    protected (int Code, string? Message, bool ForPlayer) Refusal<T>(string who, Func<DAXFW.Http.Request> request)
+        where T : DAXFW.Http.Response
+    {
+        var device = players.As(who);
+        var sent = request();
+        var (_, code) = device.Call<T>(sent, disableDialog: true);
+        return (code, sent.ErrMsg, sent.JsonResult?.is_player_msg == 1);
+    }
+
     protected HttpRequest.friend.FriendListResponse List(string who)
     {
         Assert.Equal(0, Call<HttpRequest.friend.FriendListResponse>(who, () => HttpRequest.friend.FriendListRequest.Create(), out var list));

@@ -41,7 +41,6 @@ public sealed class CurrentDeckView : Component
     public Sprite?[] mDeckTypeIconSprites = [];
     public Image[] mDeckTypeColorImages = [];
 
-    private readonly Dictionary<GameDef.DeckType, Sprite?> mDeckTypeIcons = [];
     private bool mDisableGray;
     private bool mEnableDeckNameEdit;
     private bool mCanOpenCardDetail;
@@ -78,13 +77,6 @@ public sealed class CurrentDeckView : Component
             cell.onClickCardIcon += OnClickCard;
             DeckSlotList.Add(slot);
             CardContentList.Add(cell);
-        }
-        if (mDeckTypeIconSprites.Length == 3)
-        {
-            mDeckTypeIcons[GameDef.DeckType.None] = null;
-            mDeckTypeIcons[GameDef.DeckType.Beatdown] = mDeckTypeIconSprites[0];
-            mDeckTypeIcons[GameDef.DeckType.Siege] = mDeckTypeIconSprites[1];
-            mDeckTypeIcons[GameDef.DeckType.Control] = mDeckTypeIconSprites[2];
         }
         mDeckNameEditButton?.addListener((_, _) =>
         {
@@ -235,10 +227,26 @@ public sealed class CurrentDeckView : Component
             }
         }
         mDeckTypeIconRoot?.SetActive(!none);
-        if (!none && mDeckTypeIcon is not null && mDeckTypeIcons.GetValueOrDefault(deckType) is { } sprite)
+        // A profile sets its deck up before the view has woken, so the icon is read from the sprites themselves; an
+        // icon without its picture is hidden rather than drawn as a bare block.
+        if (mDeckTypeIcon is not null)
         {
+            var sprite = IconOf(deckType);
             mDeckTypeIcon.Sprite = sprite;
+            mDeckTypeIcon.GameObject.SetActive(sprite is not null);
         }
+    }
+
+    private Sprite? IconOf(GameDef.DeckType deckType)
+    {
+        var index = deckType switch
+        {
+            GameDef.DeckType.Beatdown => 0,
+            GameDef.DeckType.Siege => 1,
+            GameDef.DeckType.Control => 2,
+            _ => -1,
+        };
+        return index >= 0 && index < mDeckTypeIconSprites.Length ? mDeckTypeIconSprites[index] : null;
     }
 
     private void OnClickCard(CardContentView cell)

@@ -22,7 +22,15 @@ public sealed class CardRequestManager : DAXFW.Common.Singleton<CardRequestManag
     /// <summary>Raised after each merge with the requests that it added, changed or removed.</summary>
     public event Action<List<ChatElement>>? OnUpdateRequests;
 
-    public int GuildId => BattleContext.instance.mProfileDataSelf?.clan_id ?? 0;
+    private PlayerState? mPlayer;
+
+    /// <summary>The player whose guild's requests these are: the one the guild service follows, else the session's.</summary>
+    public PlayerState Player => mPlayer ?? BattleContext.instance.Player;
+
+    public int GuildId => Player.Profile?.clan_id ?? 0;
+
+    /// <summary>Reads the guild and the own id from <paramref name="player"/> from now on.</summary>
+    public void Follow(PlayerState player) => mPlayer = player;
 
     /// <summary>The open requests in the order they were first seen.</summary>
     public List<ChatElement> RequestElements { get; } = [];
@@ -54,7 +62,7 @@ public sealed class CardRequestManager : DAXFW.Common.Singleton<CardRequestManag
 
     public void ReloadCardRequest()
     {
-        if (mReloading || !BattleContext.instance.IsJoinedGuild())
+        if (mReloading || !Player.IsJoinedGuild)
             return;
         mReloading = true;
         Http.Request(CardRequestListRequest.Create(GuildId), (response, code, _) =>
@@ -95,7 +103,7 @@ public sealed class CardRequestManager : DAXFW.Common.Singleton<CardRequestManag
             if (code != 0 || response is not CardDonateResponse reply)
             {
                 // The server says why in its own words; the list is fetched again so that the numbers are today's.
-                CmnToast.View.ShowDirectText(message ?? "");
+                CmnToast.View.ShowDirectText(Http.PlayerText(message));
                 onFailure?.Invoke(code);
                 ReloadCardRequest();
                 return;
@@ -154,5 +162,5 @@ public sealed class CardRequestManager : DAXFW.Common.Singleton<CardRequestManag
 
     public void NotifyUpdate() => OnUpdateRequests?.Invoke(NewRequestElements);
 
-    private static int OwnPublicId => BattleContext.instance.mProfileDataSelf?.user_public_id ?? 0;
+    private int OwnPublicId => Player.Profile?.user_public_id ?? 0;
 }

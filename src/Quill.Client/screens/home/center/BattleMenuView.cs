@@ -48,6 +48,10 @@ public sealed class BattleMenuView : Component
     }
 
     /// <summary>The balloon with the event's title and the call to play, or none.</summary>
+    /// <summary>The running event's title in the player's language; the server's English when the texts lack it.</summary>
+    public static string TitleOf(HttpRequest.home.DisplayData? display) =>
+        display is null ? "" : ShopTexts.Of("BattleChallenge", display.active_event_id, "title", display.battle_challenge_title);
+
     public void ShowChallengeBalloon(bool shown, string? title)
     {
         mChallengeBallon?.SetActive(shown);

@@ -293,7 +293,7 @@ public sealed partial class View
         if (mBattleMenuView is { } menu)
         {
             menu.HomeView = mHomeView;
-            menu.ShowChallengeBalloon(shows.Balloon, display?.battle_challenge_title);
+            menu.ShowChallengeBalloon(shows.Balloon, BattleMenuView.TitleOf(display));
             if (shows.Shown)
             {
                 menu.Entry();

@@ -155,7 +155,10 @@ public sealed partial class View : SceneViewBase
         mBtn_presentbox?.addListener((_, _) =>
         {
             AppButtonManager.instance?.unlock(0);
-            PresentBoxDialog.View.Open(mHomeView, null);
+            if (mHomeView is { } home)
+            {
+                PresentBoxDialog.View.Open(home, null);
+            }
         }, "presentbox");
         mBtn_ranking?.addListener((_, _) =>
         {

@@ -91,7 +91,8 @@ public static class BattleRewardRushRepository
         return context.mSettingResult.mType is BattleType.Release or BattleType.SaveData && context.LastPvpFrom == BattleContext.PvpFrom.Rank;
     }
 
-    public static int GetRewardAvailableLeft() => sContentsBase is null || sRewardRush is null ? 0 : Math.Max(0, sContentsBase.rush_reward_limit - sRewardRush.total_point);
+    /// <summary>The points the player may still collect: below zero once the collected points are past the limit.</summary>
+    public static int GetRewardAvailableLeft() => sContentsBase is null || sRewardRush is null ? 0 : sContentsBase.rush_reward_limit - sRewardRush.total_point;
 
     public static int GetTowerDestroyReward(int number) => sContentsBase is null ? 0 : number switch
     {

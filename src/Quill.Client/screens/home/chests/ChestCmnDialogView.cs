@@ -87,6 +87,12 @@ public sealed class View : AppDialog
         }
     }
 
+    /// <summary>The gold a book gives, from its least to its most, as the player's language writes a range.</summary>
+    public static string GoldRange(int min, int max) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, MultiLangText.GetText(GOLD_RANGE_TEXT_ID), min, max);
+
+    public const string GOLD_RANGE_TEXT_ID = "ChestGoldRange";
+
     private void DrawData(ChestFixedListData.ChestContentsAllData? contents, bool isCp, HttpRequest.mst.ChestManagerBase chest)
     {
         // A chest that has no contents at its rank still shows its name, icon and time.
@@ -95,7 +101,8 @@ public sealed class View : AppDialog
         mAssetLoader!.Filename = TextureUtil.GetChestIconTextureName(row);
         mTitleText!.Content = ShopTexts.Name(row) + " ";
         mRankText!.Content = MultiLangText.GetText("RankItemRank") + " " + (sum.data?.rank ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        mGoldNumText!.Content = $"{sum.mGoldMinNum}～{sum.mGoldMaxNum}";
+        // The wave dash of a Japanese range reads as a stray mark in English: each language writes its own range.
+        mGoldNumText!.Content = GoldRange(sum.mGoldMinNum, sum.mGoldMaxNum);
         mCardNumText!.Content = Quill.Util.CountText.Of(sum.mAllNum);
         var target = TimeUtil.ClientTime + (row.release_time * 1000L);
         mRemainTimeText!.Content = TimeUtil.GetCompareNowTimeVerFuture(target, 2);

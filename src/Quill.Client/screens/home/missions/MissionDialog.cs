@@ -11,7 +11,7 @@ namespace Quill.Scenes.MissionDialog;
 /// The missions in four tabs (beginner, achievement, event, pass) with their progress and rewards, the receive-all
 /// button and the point gauge. It reads the mission list that the home screen holds and asks home to refresh it.
 /// </summary>
-[RequiresStates("tab_dialog_entry", "tab_dialog_out")]
+[RequiresStates("tab_dialog_entry", "tab_dialog_out", AnimatorField = nameof(AppTabDialog.mRootAnimator))]
 public sealed class View : AppTabDialog
 {
     public const string PREFAB_PATH = "Prefabs/UI/Mission/MissionDialog";
@@ -37,6 +37,7 @@ public sealed class View : AppTabDialog
     public long mTabTime;
 
     private Home.View? mHomeView;
+    private MissionService? mMissions;
     private Action? mCloseAction;
     private bool mGetPoint;
     private AppButton? mBtnAllGet;
@@ -78,10 +79,15 @@ public sealed class View : AppTabDialog
 
     public Home.View? HomeView => mHomeView;
 
-    public static View Create(Home.View view, GameDef.MissionTabType tab, Action? closeAction)
+    /// <summary>The mission dialog on <paramref name="tab"/>, acting through home's mission service.</summary>
+    public static View Create(Home.View view, GameDef.MissionTabType tab, Action? closeAction) => Create(view, view.Missions, tab, closeAction);
+
+    /// <summary>The mission dialog on <paramref name="tab"/>, acting through <paramref name="missions"/>; home draws the list it fetched.</summary>
+    public static View Create(Home.View view, MissionService missions, GameDef.MissionTabType tab, Action? closeAction)
     {
         var dialog = AppDialogManager.instance!.show<View>(PREFAB_PATH, true);
         dialog.mHomeView = view;
+        dialog.mMissions = missions;
         dialog.mCloseAction = closeAction;
         dialog.mMissionClearDatas = dialog.ClearedOfAllTabs();
         dialog.Setup(tab);
@@ -121,6 +127,10 @@ public sealed class View : AppTabDialog
             && row.tab_type == (int)tab_type
             && md.status is (int)GameDef.MissionStatus.Play or (int)GameDef.MissionStatus.Clear);
 
+    /// <summary>
+    /// Moves what the dialog shows (its root animator's object) out of view and back, with the mask. Dialogs opened
+    /// over this one are children of the dialog's own object, beside that root, so they stay in view.
+    /// </summary>
     public void hide(bool on)
     {
         if (mRootAnimator?.Transform is { } root)
@@ -323,7 +333,7 @@ public sealed class View : AppTabDialog
             CmnToast.View.Show("MissionAllGetFailedToast", []);
             return;
         }
-        PresentListGetDialog.View.OpenVerMission(mMissionClearDatas, mHomeView?.Missions ?? new MissionService(Net.BattleContext.instance.Player), dresses =>
+        PresentListGetDialog.View.OpenVerMission(mMissionClearDatas, mMissions!, dresses =>
         {
             mGetPoint = dresses is not null;
             if (dresses is not { Length: > 0 } || mHomeView is null)

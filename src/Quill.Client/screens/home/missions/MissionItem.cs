@@ -125,7 +125,7 @@ public sealed class View : Component
             return;
         }
         var slot = 0;
-        foreach (var (fname, count, _, rarity, dress) in Slots(pack))
+        foreach (var (fname, count, number, rarity, dress) in Slots(pack))
         {
             if (slot >= Math.Min(5, mRewardItems.Length))
             {
@@ -138,8 +138,8 @@ public sealed class View : Component
             if (mRewardItems[slot] is { } item)
             {
                 item.GameObject.SetActive(true);
-                // The cell carries the count itself, signed as the slot's text writes it.
-                item.setup(fname, count, rarity, dress, true);
+                // The row's cell shows no count of its own: the slot's text under it is the one amount shown.
+                item.setup(fname, number, rarity, dress, true);
             }
             slot++;
         }

@@ -79,10 +79,8 @@ public sealed class View : AppDialog
     private List<PresentData> mPresentDatas = [];
     private Action<int, int[]?>? mGetCloseAction;
     private Home.View? mHomeView;
+    private PresentService Presents => mPresents ?? throw new InvalidOperationException("The present box was opened without its service.");
     private PresentService? mPresents;
-
-    // The box is home's; opened where home is not at hand, it keeps a service of its own over the same player.
-    private PresentService Presents => mPresents ??= mHomeView?.Presents ?? new PresentService(BattleContext.instance.Player);
     private Action<bool>? mOtherShowOrHideAction;
     private AnimEndAction? mAnimEndAction;
     private AppButton? mButtonAllGet;
@@ -95,9 +93,14 @@ public sealed class View : AppDialog
 
     public IReadOnlyList<PresentData> Rows => mPresentDatas;
 
-    public static View Open(Home.View? homeView, Action<bool>? otherShowOrHideAction)
+    /// <summary>The present box of home's present service.</summary>
+    public static View Open(Home.View homeView, Action<bool>? otherShowOrHideAction) => Open(homeView.Presents, homeView, otherShowOrHideAction);
+
+    /// <summary>The present box of a present service; the home view, when at hand, offers the costumes received.</summary>
+    public static View Open(PresentService presents, Home.View? homeView, Action<bool>? otherShowOrHideAction)
     {
         var dialog = AppDialogManager.instance!.show<View>(PREFAB_PATH, true);
+        dialog.mPresents = presents;
         dialog.mHomeView = homeView;
         dialog.mOtherShowOrHideAction = otherShowOrHideAction;
         return dialog;
@@ -430,7 +433,7 @@ public sealed class View : AppDialog
         }
         if (Presents.Player.Display is { } display)
         {
-            display.present_box_total_num = Math.Max(0, display.present_box_total_num - count);
+            Presents.Player.MergePresentTotal(Math.Max(0, display.present_box_total_num - count));
         }
         mHomeView?.UpdateUserData(false);
         mMoveType = PageMoveType.Current;

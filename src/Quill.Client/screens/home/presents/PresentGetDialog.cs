@@ -111,7 +111,7 @@ public sealed class View : AppDialog
             case GameDef.PrizeType.Item:
                 if (reply.item_list is [var item, ..])
                 {
-                    context.mUserItemData.UpdateItemData(item);
+                    context.Player.MergeItems([item]);
                 }
                 ShowItem(icon, present.prize_num);
                 break;
@@ -138,7 +138,7 @@ public sealed class View : AppDialog
             case GameDef.PrizeType.Dress:
                 if (reply.dress_id_list is [var dress, ..])
                 {
-                    context.mUserItemData.UpdateDressData(dress);
+                    context.Player.MergeRewards(null, null, [dress]);
                 }
                 mDressIDList = [present.prize_id];
                 ShowItem(icon, present.prize_num);

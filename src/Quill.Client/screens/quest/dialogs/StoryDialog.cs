@@ -126,8 +126,8 @@ public sealed class StoryDialog : QuestCellDialog
     }
 
     /// <summary>
-    /// The end and the fresh list, then (a first read) the reward dialog, the new cards and the items, and the map
-    /// reopened with the clear. A refused end or list frees the input and leaves the map as it was.
+    /// The end and the fresh list (the service has the player's state take what the end paid), then (a first read)
+    /// the reward dialog, the new cards, and the map reopened with the clear. A refused end or list frees the input and leaves the map as it was.
     /// </summary>
     private static void SendEnd(Repo.QuestCellData cell, Repo.QuestState before, bool recordLevel, Action<Action>? afterEnd)
     {
@@ -136,66 +136,56 @@ public sealed class StoryDialog : QuestCellDialog
             AppButtonManager.instance?.unlock(0);
             return;
         }
-        quests.End(IsMain, cell.mID, true, "", endResponse =>
+        quests.End(IsMain, cell.mID, true, "", ended =>
         {
-            if (endResponse is not { } end)
+            if (ended is null)
             {
                 AppButtonManager.instance?.unlock(0);
                 return;
             }
-            var context = BattleContext.instance;
+            var end = ended.Reply;
             if (recordLevel && QuestManager.instance is { } manager && end.user_data is { } user)
             {
-                manager.IsLevelUp = user.level != (context.mUserData?.level ?? user.level);
-                manager.BeforeLevel = context.mUserData?.level ?? user.level;
+                var levelBefore = ended.Before?.level ?? user.level;
+                manager.IsLevelUp = user.level != levelBefore;
+                manager.BeforeLevel = levelBefore;
             }
-            quests.RefreshProgress(listResponse =>
+            AppButtonManager.instance?.unlock(0);
+            if (ended.List is not { } list)
             {
-                AppButtonManager.instance?.unlock(0);
-                if (listResponse is not { } list)
+                return;
+            }
+            if (QuestManager.instance is { } m)
+            {
+                m.SelectQuestID = cell.mID;
+            }
+            void Finish()
+            {
+                Quill.Common.NewEffectDialog.ShowNewcomers(ended.Newcomers, () =>
                 {
-                    return;
-                }
-                if (QuestManager.instance is { } m)
-                {
-                    m.SelectQuestID = cell.mID;
-                }
-                void Finish()
-                {
-                    Quill.Common.NewEffectDialog.Show(end.add_card_list ?? [], () =>
+                    void Reopen()
                     {
-                        foreach (var item in end.add_item_list ?? [])
-                        {
-                            context.mUserItemData.UpdateItemData(item);
-                        }
-                        void Reopen()
-                        {
-                            if (end.user_data is { } data)
-                            {
-                                context.Player.MergeUser(data);
-                            }
-                            quests.MergeProgress(list);
-                            QuestManager.instance?.ChangeMode(QuestManager.Mode.OpenStoryQuest);
-                        }
-                        if (afterEnd is null)
-                        {
-                            Reopen();
-                        }
-                        else
-                        {
-                            afterEnd(Reopen);
-                        }
-                    }, true);
-                }
-                if (before == Repo.QuestState.Cleared)
-                {
-                    Finish();
-                }
-                else
-                {
-                    RewardDialog.OpenDialog(cell, Finish);
-                }
-            });
+                        quests.MergeProgress(list);
+                        QuestManager.instance?.ChangeMode(QuestManager.Mode.OpenStoryQuest);
+                    }
+                    if (afterEnd is null)
+                    {
+                        Reopen();
+                    }
+                    else
+                    {
+                        afterEnd(Reopen);
+                    }
+                }, true);
+            }
+            if (before == Repo.QuestState.Cleared)
+            {
+                Finish();
+            }
+            else
+            {
+                RewardDialog.OpenDialog(cell, Finish);
+            }
         });
     }
 }

@@ -90,10 +90,7 @@ public sealed class ConvertDialog : AppDialog
             {
                 return;
             }
-            foreach (var item in reply.item_list ?? [])
-            {
-                BattleContext.instance.mUserItemData.UpdateItemData(item);
-            }
+            BattleContext.instance.Player.MergeItems(reply.item_list);
             var name = mCardName;
             var done = mClose;
             addClosedAction(_ =>

@@ -65,10 +65,22 @@ public sealed class NewEffectDialog : AppDialog
         return found;
     }
 
-    public static void Show(CardData[] records, Action? endAction, bool mask)
+    public static void Show(CardData[] records, Action? endAction, bool mask) => Present(Collect(records, BattleContext.instance), endAction, mask);
+
+    /// <summary>
+    /// Presents the cast cards among records that the player's state already took (the cards it answered as new to
+    /// the player), without recording them again.
+    /// </summary>
+    public static void ShowNewcomers(IEnumerable<CardData> newcomers, Action? endAction, bool mask)
+    {
+        var cards = BaseDataRepository.CurrentView.mCardBaseDic;
+        Present([.. newcomers.Select(r => cards.Find(r.base_id)).OfType<CardBase>().Where(c => c.is_cast > 0).DistinctBy(c => c.id)], endAction, mask);
+    }
+
+    private static void Present(List<CardBase> newcomers, Action? endAction, bool mask)
     {
         dataList.Clear();
-        dataList.AddRange(Collect(records, BattleContext.instance));
+        dataList.AddRange(newcomers);
         if (dataList.Count == 0)
         {
             endAction?.Invoke();

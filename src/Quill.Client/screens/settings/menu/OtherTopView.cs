@@ -77,7 +77,11 @@ public sealed class View : AppDialog
         mBtn_10?.addListener((_, _) => Unlocked(() => ExternalOrSayWhy(UrlUtil.GetContactURL())), "");
         mBtn_11?.addListener((_, _) => Unlocked(() =>
         {
-            var box = PresentBoxDialog.View.Open(mHomeView as Home.View, ShowOrHideDialog);
+            if (mHomeView is not Home.View home)
+            {
+                return;
+            }
+            var box = PresentBoxDialog.View.Open(home, ShowOrHideDialog);
             box.addClosedAction(_ =>
             {
                 if (this.IsAlive())

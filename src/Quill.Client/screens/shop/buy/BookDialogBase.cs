@@ -36,7 +36,11 @@ public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
     }
 
     /// <summary>What a book holds at a rank, summed over its groups.</summary>
-    public sealed record BookContents(ChestManagerBase Chest, int Rank, int JewelNum, int GoldMinNum, int AllNum, int[] FixedByRarity, int RandomNum);
+    public sealed record BookContents(ChestManagerBase Chest, int Rank, int JewelNum, int GoldMinNum, int AllNum, int[] FixedByRarity, int RandomNum)
+    {
+        /// <summary>The most gold the book gives: its least unless the contents name more.</summary>
+        public int GoldMaxNum { get; init; } = GoldMinNum;
+    }
 
     public const string RANK_TEXT = "ShopRankText";
     public const string MULTIPLICATION = Quill.Util.CountText.Sign + "{0}";
@@ -54,7 +58,10 @@ public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
             return null;
         }
         var s = all.mSumData;
-        return new BookContents(all.mChestManagerBase, s.data.rank, s.mJewelNum, s.mGoldMinNum, s.mAllNum, [s.mNormalNum, s.mRareNum, s.mSRareNum, s.mURareNum], s.mRandomNum);
+        return new BookContents(all.mChestManagerBase, s.data.rank, s.mJewelNum, s.mGoldMinNum, s.mAllNum, [s.mNormalNum, s.mRareNum, s.mSRareNum, s.mURareNum], s.mRandomNum)
+        {
+            GoldMaxNum = s.mGoldMaxNum,
+        };
     }
 
     public Animator? mRootAnimator;
@@ -184,7 +191,7 @@ public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
         }
         if (s.GoldMinNum > 0)
         {
-            Row(mItemContents.ElementAtOrDefault(currency), TextureUtil.GetGoldIconTextureName(TextureUtil.CardType.M), MultiLangText.GetText("Gold"), Num(s.GoldMinNum));
+            Row(mItemContents.ElementAtOrDefault(currency), TextureUtil.GetGoldIconTextureName(TextureUtil.CardType.M), MultiLangText.GetText("Gold"), GoldText(s));
         }
         if (s.AllNum < 1)
         {
@@ -227,6 +234,10 @@ public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
     }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The gold a book can give: its range, as the chest dialogs write it, or one amount when it is fixed.</summary>
+    public static string GoldText(BookContents s) =>
+        s.GoldMaxNum > s.GoldMinNum ? Quill.Scenes.ChestCmnDialog.View.GoldRange(s.GoldMinNum, s.GoldMaxNum) : Num(s.GoldMinNum);
 
     private static string Times(int n) => MULTIPLICATION.Replace("{0}", Num(n), StringComparison.Ordinal);
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using App;
 using HttpRequest.shop;
+using Quill.Engine;
+using Quill.Engine.Ui;
 using Quill.Home.Shop;
 
 namespace Quill;
@@ -143,6 +145,39 @@ public sealed class ShopRecommendContents : ShopContents
     /// Where the list comes to rest for a row whose top lies at <paramref name="rowTop"/>: with the gap that the list
     /// keeps above its first row, so that the badges over the row's top stay in view.
     /// </summary>
-    public static float FocusPosition(AutoScrollableRect? list, float rowTop) =>
-        Math.Max(0, rowTop - ((list?.Layout?.Padding.Top ?? 0) + (list?.Layout?.Spacing ?? 0)));
+    public static float FocusPosition(AutoScrollableRect? list, float rowTop)
+    {
+        var spacing = list?.Layout?.Spacing ?? 0;
+        var section = SectionTop(list, rowTop);
+        // A section's ribbon carries no badge: it comes to rest just below the row before it.
+        return Math.Max(0, section < rowTop ? section - spacing : rowTop - ((list?.Layout?.Padding.Top ?? 0) + spacing));
+    }
+
+    // A row that opens its section comes to rest with the section's ribbon above it, whole. The rows and ribbons are
+    // placed as the list counts them: from its top padding, each one's height and the spacing.
+    private static float SectionTop(AutoScrollableRect? list, float rowTop)
+    {
+        if (list?.GetComponent<ShopRecommendContents>() is not { } contents)
+        {
+            return rowTop;
+        }
+        var spacing = list.Layout?.Spacing ?? 0;
+        float top = list.Layout?.Padding.Top ?? 0;
+        RectTransform? before = null;
+        var beforeTop = 0f;
+        foreach (var item in contents.mRowRectTransforms)
+        {
+            if (!item.IsAlive())
+            {
+                continue;
+            }
+            if (Math.Abs(top - rowTop) < 1)
+            {
+                return before?.GameObject.GetComponent<ShopHeaderItem>() is not null ? beforeTop : rowTop;
+            }
+            (before, beforeTop) = (item, top);
+            top += item.Rect.Height + spacing;
+        }
+        return rowTop;
+    }
 }

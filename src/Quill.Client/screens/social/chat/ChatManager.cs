@@ -129,21 +129,25 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
         set { }
     }
 
-    public static void StartChat()
+    public static void StartChat() => Instance?.Join();
+
+    public static void StopChat() => Instance?.Leave();
+
+    /// <summary>Joins the guild's channel; a channel already joined only has its pause lifted.</summary>
+    public void Join()
     {
-        if (Instance is not { } chat)
-            return;
-        if (IsConnectChatServer())
+        if (m_nowChannel != NOT_CONNECT_CHANNEL)
         {
-            Pause(false);
+            m_isPause = false;
             return;
         }
-        chat.ResetState();
-        chat.m_retryCount = 0;
-        chat.SetMode(State.Entry);
+        ResetState();
+        m_retryCount = 0;
+        SetMode(State.Entry);
     }
 
-    public static void StopChat() => Instance?.SetMode(State.Term);
+    /// <summary>Leaves the channel and empties the chat.</summary>
+    public void Leave() => SetMode(State.Term);
 
     public static void ReEntryChat()
     {

@@ -279,7 +279,7 @@ public sealed class FriendDialogView : AppTabDialog, IUpdateProfileReceiver
             }
             else if (toastedCodes.Contains(code))
             {
-                CmnToast.View.ShowDirectText(message ?? "");
+                CmnToast.View.ShowDirectText(Http.PlayerText(message));
             }
             else
             {

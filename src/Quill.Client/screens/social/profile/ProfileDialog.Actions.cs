@@ -325,7 +325,7 @@ public sealed partial class ProfileDialog
             }
             else if (toastedCodes.Contains(code))
             {
-                CmnToast.View.ShowDirectText(message ?? "");
+                CmnToast.View.ShowDirectText(Http.PlayerText(message));
             }
             else
             {
@@ -377,7 +377,7 @@ public sealed partial class ProfileDialog
             }
             else if (code > 0)
             {
-                CmnToast.View.ShowDirectText(message ?? "");
+                CmnToast.View.ShowDirectText(Http.PlayerText(message));
                 ReloadProfile();
             }
         }, false, true);
@@ -426,7 +426,7 @@ public sealed partial class ProfileDialog
         }
         if (code > 0)
         {
-            CmnToast.View.ShowDirectText(message ?? "");
+            CmnToast.View.ShowDirectText(Http.PlayerText(message));
             ReloadProfile();
             return;
         }
@@ -471,7 +471,7 @@ public sealed partial class ProfileDialog
                 }
                 if (code > 0)
                 {
-                    CmnToast.View.ShowDirectText(message ?? "");
+                    CmnToast.View.ShowDirectText(Http.PlayerText(message));
                     ReloadProfile();
                     return;
                 }

@@ -49,6 +49,9 @@ public sealed class View : AppDialog
     public AppButton? mBtn_tab5;
     public ReuseScrollQuill? mReuseScroll;
 
+    /// <summary>The line that stands in an empty ranking, by <see cref="RankingType"/>: no player yet, no guild yet.</summary>
+    public Text? mTxt_none;
+
     /// <summary>The row templates by <see cref="RankingType"/>: the player row, then the guild row.</summary>
     public GameObject[] mItemPrefabs = [];
 
@@ -177,6 +180,7 @@ public sealed class View : AppDialog
         mBtn_r?.GameObject.SetActive(mRange != RankingRange.Global);
         mReuseScroll?.Clear();
         mItemNum = 0;
+        mTxt_none?.GameObject.SetActive(false);
         var world = mRange == RankingRange.Local ? 1 : 0;
         var type = mType;
         if (type == RankingType.Player)
@@ -226,6 +230,11 @@ public sealed class View : AppDialog
         {
             scroll.Prefab = template;
             scroll.Setup(rows, FocusIndex);
+        }
+        if (mTxt_none is { } none)
+        {
+            none.Content = MultiLangText.GetText(type == RankingType.Guild ? "RankingNoneGuild" : "RankingNonePlayer");
+            none.GameObject.SetActive(rows == 0);
         }
         mBusy = false;
     }

@@ -55,6 +55,9 @@ public sealed class SocialSearchDialog : AppDialog
     public ReuseScrollQuill? mGuildResultList;
     public GameObject? mUserSearchGuide;
 
+    /// <summary>The line that stands in the guild tab while its list is empty.</summary>
+    public GameObject? mGuildNone;
+
     private Action<int>? mOnRequestOpenProfile;
     private Action<int>? mOnRequestOpenGuild;
     private SearchTarget mCurrentSearchTarget = SearchTarget.Invalid;
@@ -65,6 +68,8 @@ public sealed class SocialSearchDialog : AppDialog
     private ProfileData[] mUserSearchResults = [];
     private GuildData[] mGuildSearchResults = [];
     private bool mUserSearch;
+    private bool mGuildListCame;
+    private bool mOpeningGuildList;
     private bool mListsReady;
     private ProfileData[]? mEarlyUsers;
     private GuildData[]? mEarlyGuilds;
@@ -93,6 +98,7 @@ public sealed class SocialSearchDialog : AppDialog
         (mOnRequestOpenProfile, mOnRequestOpenGuild) = (onRequestOpenProfile, onRequestOpenGuild);
         mSetupTarget = defaultTarget;
         SwitchActiveTab(defaultTarget, false);
+        mOpeningGuildList = true;
         RequestSearchGuild(IdMode);
     }
 
@@ -183,6 +189,7 @@ public sealed class SocialSearchDialog : AppDialog
         mGuildResultList?.GameObject.SetActive(target == SearchTarget.Guild);
         mUserResultList?.GameObject.SetActive(target == SearchTarget.User);
         mUserSearchGuide?.SetActive(target == SearchTarget.User && !mUserSearch);
+        mGuildNone?.SetActive(target == SearchTarget.Guild && mGuildSearchResults.Length == 0 && mGuildListCame);
         RefreshSearchButton();
     }
 
@@ -313,8 +320,12 @@ public sealed class SocialSearchDialog : AppDialog
             list.Setup(results.Length, 0);
             list.GameObject.SetActive(shown);
         }
-        if (results.Length == 0)
+        mGuildListCame = true;
+        mGuildNone?.SetActive(mCurrentSearchTarget == SearchTarget.Guild && results.Length == 0);
+        // The list the dialog opens with answers no search of the player's: its emptiness is the line, not a toast.
+        if (results.Length == 0 && !mOpeningGuildList)
             CmnToast.View.Show(SEARCH_NOT_FOUND_MESSAGE_TEXT_ID, []);
+        mOpeningGuildList = false;
     }
 
     private void FillUser(int index, GameObject row)

@@ -208,4 +208,24 @@ public sealed class DeckDialogsTests
         view.AlignCardContents([UnitUtilData.Create(1, 1, false), UnitUtilData.Create(700, 1, false)], false, null);
         Assert.Equal([true, true, false], view.CardContentList.Take(3).Select(c => c.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void A_deck_set_up_before_its_view_wakes_shows_its_type_icon_and_no_bare_block()
+    {
+        using var session = new SessionWorld();
+        var ui = session.Save.Ui;
+        // A profile's page is set up while it is still hidden.
+        var page = new Quill.Engine.GameObject("page");
+        page.Transform.SetParent(ui.Residents.CommonUI.Transform, false);
+        page.SetActive(false);
+        var view = ui.Residents.Templates.Instantiate("Prefabs/UI/HomeDeck/CurrentDeck", page.Transform)!.GetComponent<CurrentDeckView>()!;
+        BaseDataRepository.CurrentView.mCardBaseDic[1].role_beatdown = 9;
+        view.Setup([new CardData { base_id = 1, lv = 3 }], true, false, null, true);
+        page.SetActive(true);
+        ui.Step();
+
+        Assert.Equal(GameDef.DeckType.Beatdown, view.DeckType);
+        Assert.True(view.mDeckTypeIcon!.GameObject.ActiveInHierarchy);
+        Assert.Same(view.mDeckTypeIconSprites[0], view.mDeckTypeIcon.Sprite);
+    }
 }

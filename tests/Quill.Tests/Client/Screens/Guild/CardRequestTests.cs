@@ -40,6 +40,19 @@ public sealed class CardRequestTests : IDisposable
         host.Dispose();
     }
 
+    [Fact]
+    public void The_store_reads_the_guild_of_the_player_that_the_guild_service_follows()
+    {
+        Assert.Equal(987654321, store.GuildId);
+        var followed = new Quill.Net.PlayerState();
+        followed.MergeProfile(new HttpRequest.home.ProfileData { clan_id = 123456789, user_public_id = Me });
+
+        _ = new GuildService(followed, null, store);
+
+        Assert.Same(followed, store.Player);
+        Assert.Equal(123456789, store.GuildId);
+    }
+
     private static CardReqData Request(int requester, long id, int card = 1, int donated = 0, int max = 10, long update = 5, params (int Donor, int Num)[] donors) => new()
     {
         card_req_id = id,
