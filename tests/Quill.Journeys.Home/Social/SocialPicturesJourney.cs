@@ -160,6 +160,10 @@ public sealed class SocialPicturesJourney
             .Until("the room is published", () => Opened<RoomMatchReadyDialog>() && ((RoomMatchReadyDialog)Top!).Sequencer?.RoomCode is { Length: > 0 } && HomeSteps.Free(journey))
             .Wait(1)
             .Picture("own room " + lang)
+            // The room plays at the regulation level, which the new room takes at first: its deck shows the cards at it.
+            .Check("the room's deck shows its cards at the regulation level", () => ((RoomMatchReadyDialog)Top!).mDeckView!.CardContentList
+                .Where(c => c.GameObject.ActiveSelf && c.UnitData is not null)
+                .All(c => c.UnitData!.UnitData.Level == c.UnitData.UnitData.Card.Rarity().GetCardRarityTournamentLevel()))
             .Tap(journey.Where(((RoomMatchReadyDialog)Top!).mBtnClose))
             .Until("leaving asks", () => Opened<CmnDialog>() && HomeSteps.Free(journey))
             .Wait(0.5)
@@ -220,6 +224,8 @@ public sealed class SocialPicturesJourney
             .Wait(0.5)
             .Picture("own profile " + lang);
         profile = (ProfileDialog)Top!;
+        // However the player is named, the profile shows a name, as the header does.
+        journey.Check("the own profile shows a name", () => profile.mPlayer.mName!.Content.Length > 0);
         journey.Tap(journey.Where(profile.mPlayer.mBtnIcon))
             .Until("the icons show", () => Opened<PlayerIconSelectDialog>() && HomeSteps.Free(journey))
             .Wait(0.5)

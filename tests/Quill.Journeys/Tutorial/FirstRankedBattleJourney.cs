@@ -12,7 +12,8 @@ namespace Quill.Journeys.Tutorial;
 /// A newcomer fresh from the tutorial stands at the rating it leaves and meets the first ranked battle: a search
 /// given up there brings the finger back to Battle; on the next start home tells of ranked battles and points at
 /// Battle, whose search then cannot be cancelled; the result saves that the battle was fought, and home tells of
-/// trophies and missions once, before "Mission complete" slides in. Nothing of it comes again.
+/// trophies and missions once, and of tapping "Mission complete" when it slides in, which it then does. Nothing of
+/// it comes again.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class FirstRankedBattleJourney
@@ -154,8 +155,21 @@ public sealed class FirstRankedBattleJourney
                 // The battle was rated from the tutorial's 15: lost, drawn or won.
                 Assert.Contains(Rating(world, userId), new[] { 0, RatingRule.AfterTutorial, RatingRule.AfterTutorial + RatingRule.Win });
 
-                // Home, once back, tells of trophies and missions, and only then lets "Mission complete" slide in.
+                // Home, once back, tells of trophies and missions, and only then lets "Mission complete" slide in: the
+                // lesson's last tip tells the player to tap it when it slides in, so it must not come and go before.
                 var notice = false;
+                var (lessonSeen, lessonOver) = (false, false);
+                string[] lesson = ["Scene_FirstBattleSeqEnd", "FirstBattleSeqEndTrophyTips", "FirstBattleSeqEndTips", "FirstBattleSeqEndMissionBtn"];
+                j.Runtime.AddStep(Quill.Engine.FramePhase.LateUpdate, () =>
+                {
+                    var speaking = lesson.Any(Driver.instance.isCurrent);
+                    lessonSeen |= speaking;
+                    lessonOver |= lessonSeen && !speaking;
+                    if (!lessonOver && HomeView.instance is { IsReady: true } && HomeView.instance.mHomeWipeAnim?.mNoticeObject is { ActiveSelf: true })
+                    {
+                        notice = true;
+                    }
+                });
                 j.Until("the result gives way to home", () =>
                 {
                     if (Manager.CurrentScene is Quill.Scenes.Result.Scene && j.Locate(ok) is { } at && AppDialogManager.instance?.CurrentDialog is null)
@@ -166,24 +180,17 @@ public sealed class FirstRankedBattleJourney
                     {
                         j.Picture("after the result " + dialog.GetType().Name).Tap(game.OnTop(ok)).Wait(0.5);
                     }
-                    return HomeView.instance is { IsReady: true } && Driver.instance.isCurrent("Scene_FirstBattleSeqEnd");
+                    return HomeView.instance is { IsReady: true } && Driver.instance.isCurrent("FirstBattleSeqEndTrophyTips");
                 });
-                // A notice already sliding when the missions are spoken of plays out; none begins while they are.
-                var shownBefore = true;
-                j.Runtime.AddStep(Quill.Engine.FramePhase.LateUpdate, () =>
-                {
-                    var shown = HomeView.instance?.mHomeWipeAnim?.mNoticeObject is { ActiveSelf: true };
-                    if (shown && !shownBefore && (Driver.instance.isCurrent("FirstBattleSeqEndTips") || Driver.instance.isCurrent("FirstBattleSeqEndMissionBtn")))
-                    {
-                        notice = true;
-                    }
-                    shownBefore = shown;
-                });
-                ReadTip(j, "Scene_FirstBattleSeqEnd", "trophies told");
+                ReadTip(j, "FirstBattleSeqEndTrophyTips", "trophies told");
                 ReadTip(j, "FirstBattleSeqEndTips", "missions told");
                 ReadTip(j, "FirstBattleSeqEndMissionBtn", "claiming told");
+                Assert.False(notice, "a notice slid in while the lesson spoke, before its words about it");
+                j.Until("\"Mission complete\" slides in, as the last tip said", () => HomeView.instance?.mHomeWipeAnim?.mNoticeObject is { ActiveSelf: true })
+                    .Wait(0.6)
+                    .Picture("mission complete after the lesson")
+                    .Check("the notice covers neither the arena's title nor the leader's words", () => NoticeClear(j));
                 j.Until("the lesson's end is saved", () => Saved(world, userId, GameDef.TutorialSceneFlg.FirstBattleSeqEnd) && Driver.instance.StatesCount == 0);
-                Assert.False(notice, "a notice began to slide in while the lesson spoke of missions");
                 j.Until("home rests after the lesson", () => HomeSteps.Resting(j)).Wait(1).Picture("home after the lesson");
             }
             finally

@@ -137,7 +137,10 @@ public static class TutorialPlay
 
     /// <summary>
     /// Plays a tutorial battle to its end as its guide asks: the balloons and tips are tapped away, the card it
-    /// points at is held or dragged onto the field, and otherwise the first affordable card is played.
+    /// points at is held (for a second and a half, as a curious player does) or dragged onto the field, and otherwise
+    /// the first affordable card is played. On the way it checks that the guide's words and the screen agree: the
+    /// balloons over the lit card point at it, a held card's words name it, the enemy that a balloon speaks of
+    /// stands on the field, and so does the button it tells the player to tap.
     /// </summary>
     /// <param name="quick">Whether the cards are flicked onto the field faster than a frame.</param>
     public static Journey PlayTutorialBattle(this Journey j, Func<Journey, bool>? extra = null, bool quick = false)
@@ -145,7 +148,7 @@ public static class TutorialPlay
         var world = TrainingWorld.Of(j);
         world.FollowInk();
         var own = new Vector3(0f, 0f, 3f);
-        // Each kind of guide is pictured the first time it shows.
+        // Each balloon and each other kind of guide is pictured the first time it shows.
         var seen = new HashSet<string>();
         void Once(string what)
         {
@@ -167,7 +170,8 @@ public static class TutorialPlay
             }
             if (Guide() is { } guide)
             {
-                Once("guide " + guide.GetType().FullName);
+                Once("guide " + (guide is Quill.Scenes.SerifWindow.View serif ? serif.TextId : guide.GetType().FullName));
+                GuideAgrees(j, world, guide);
                 j.TapGuide();
                 return false;
             }
@@ -175,7 +179,12 @@ public static class TutorialPlay
             {
                 Once("finger on the card to hold");
                 var at = world.ScreenOf(held);
-                j.Hold(at, at).Wait(0.8).Release(at).Wait(0.3);
+                var name = MultiLangText.GetText($"Card{held.CardData!.id}_name");
+                j.Hold(at, at).Wait(1.5)
+                    .Check($"held, the card's own words show over it (\"{name}\")", () => Guide() is Quill.Scenes.SerifWindow.View serif
+                        && serif.mtxt_comment?.TextUi?.Content.Contains(name, StringComparison.Ordinal) == true && PointsAt(j, serif, held))
+                    .Picture("card held")
+                    .Release(at).Wait(0.3);
                 return false;
             }
             if (SkillRow(tutorial) is { } skill && Driver.Current?.mTap is { ActiveInHierarchy: true } && GuidedTarget() is { } button)
@@ -220,13 +229,57 @@ public static class TutorialPlay
         });
     }
 
-    /// <summary>The offer to skip the rest of the tutorial, when it shows: the player goes on, or takes it.</summary>
+    /// <summary>
+    /// Watches every battle's opening from here on and counts its frames that show the field bare: the battle not
+    /// yet begun (no clock, hand or guide) and no versus screen over it. <c>Take</c> gives the count since the last
+    /// take and starts again.
+    /// </summary>
+    public static BareFrames WatchOpenings(this Journey j)
+    {
+        var bare = new BareFrames();
+        j.Runtime.AddStep(Quill.Engine.FramePhase.LateUpdate, () =>
+        {
+            if (View.instance is not { CurrentMode: View.Mode.Opening } battle || !battle.GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+            var intro = battle.mBattleStartView;
+            var shown = intro.IsAlive() && intro!.GameObject.ActiveInHierarchy
+                && (intro.mAnim_rootAnim?.GameObject.GetComponent<Quill.Engine.Ui.CanvasGroup>()?.Alpha ?? 1f) > 0.05f;
+            if (!shown)
+            {
+                bare.Count++;
+            }
+        });
+        return bare;
+    }
+
+    /// <summary>Frames counted by <see cref="WatchOpenings"/>.</summary>
+    public sealed class BareFrames
+    {
+        public int Count { get; set; }
+
+        public int Take()
+        {
+            var count = Count;
+            Count = 0;
+            return count;
+        }
+    }
+
+    /// <summary>
+    /// The offer to skip the rest of the tutorial, when it shows: the player goes on, or takes it. It comes while
+    /// the guide still holds the hand to the card it led, not in the middle of the player's own play.
+    /// </summary>
     public static bool AnswerSkipDialog(Journey j, bool skip)
     {
         if (Driver.Current?.GetComponentInChildren<Quill.TutorialSkipDialog>() is not { CurrentState: Quill.TutorialSkipDialog.State.Idle } dialog)
         {
             return false;
         }
+        var hand = TrainingWorld.Of(j).Hand;
+        j.Check("the skip is offered before the hand is free: every card but the first is still held", () =>
+            Enumerable.Range(1, 3).All(slot => hand.mCards[slot] is not { } card || !card.IsAlive() || card.mIsIntractable));
         j.Picture("skip offered").Tap(j.Where(skip ? dialog.mPip_btn_cancel! : dialog.mPip_btn_ok!)).Wait(0.6);
         if (skip)
         {
@@ -346,6 +399,57 @@ public static class TutorialPlay
     // The button of a common dialog that says yes: OK, the right one of a pair, or a single one.
     private static Quill.Engine.GameObject Positive(Quill.Scenes.CmnDialog.View dialog) =>
         new[] { dialog.mBtn_ok, dialog.mBtn_other_r, dialog.mBtn_other }.First(b => b is not null && b.GameObject.ActiveInHierarchy)!.GameObject;
+
+    // What a balloon says holds on the screen as it shows: over the lit card it points down at that card; the enemy
+    // it names stands on the field; the ultra skill's button it names is there at the bottom left.
+    private static void GuideAgrees(Journey j, TrainingWorld world, Component guide)
+    {
+        var tutorial = Driver.instance;
+        if (guide is not Quill.Scenes.SerifWindow.View serif)
+        {
+            return;
+        }
+        if ((tutorial.isCurrent("Btl1SerifHold") || tutorial.isCurrent("Btl1SerifCard")) && world.Card(0) is { } lit)
+        {
+            j.Wait(0.6).Check("the balloon points at the lit card", () => PointsAt(j, serif, lit));
+        }
+        if (tutorial.isCurrent("Btl2SerifSkill"))
+        {
+            j.Wait(0.6).Check("the enemy the guide speaks of stands on the field, clear of the balloon", () => EnemiesShown(j, world, serif) > 0);
+        }
+        if (tutorial.isCurrent("Btl2SerifUlt"))
+        {
+            j.Wait(0.6).Check("the big button the guide speaks of is at the bottom left", () =>
+            {
+                if (world.Hud.SpecialSkill is not { IsEntered: true } || Quill.Engine.GameObject.Find("pos_skill03")?.Transform.Parent is not { } button)
+                {
+                    return false;
+                }
+                var box = new EngineScreen(j.Runtime).ScreenRect(button.GameObject);
+                return box.Width > 0 && box.Left >= 0 && box.Right <= 1334 / 2f && box.Bottom <= 750 / 2f && box.Top >= 0;
+            });
+        }
+    }
+
+    // The balloon's pointer stands over the card, within its width (its tip may reach onto the card's top).
+    private static bool PointsAt(Journey j, Quill.Scenes.SerifWindow.View serif, HandCardUI card)
+    {
+        var screen = new EngineScreen(j.Runtime);
+        var box = screen.ScreenRect(card.GameObject);
+        var nozzle = screen.ScreenPoint(serif.mNozzleTrs!.GameObject);
+        return nozzle.X >= box.Left && nozzle.X <= box.Right && nozzle.Y >= box.Y + (box.Height / 2);
+    }
+
+    // The opponent's figures drawn on the field where the balloon leaves them in sight.
+    private static int EnemiesShown(Journey j, TrainingWorld world, Quill.Scenes.SerifWindow.View serif)
+    {
+        var screen = new EngineScreen(j.Runtime);
+        var balloon = screen.ScreenRect(serif.mbase!.GameObject);
+        var own = world.View.mClient[0]!;
+        return own.GetUnitObjects().Count(u => u.SyncData?.mPid != own.PlayerId && u.GameObject.ActiveInHierarchy
+            && u.ModelLoader.UnitPrefab is { ActiveInHierarchy: true } && screen.PivotPoint(u.GameObject) is var p && p.X is > 0 and < 1334 && p.Y is > 0 and < 750
+            && !balloon.Contains(p.X, p.Y));
+    }
 
     private static Driver.State? SkillRow(Driver tutorial) =>
         new[] { "Btl2AkaSkill", "Btl2MomoUltSkill" }.Where(tutorial.isCurrent).Select(tutorial.getState).FirstOrDefault(s => s.mModeInit);

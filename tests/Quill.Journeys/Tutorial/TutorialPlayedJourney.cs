@@ -43,11 +43,13 @@ public sealed class TutorialPlayedJourney
     private static void Play(ServerWorld world, GameWorld game)
     {
         var j = game.Journey;
+        var bare = j.WatchOpenings();
         game.ThroughIntro();
         GameDef.TutorialMainStep[] after = [GameDef.TutorialMainStep.Step1Battle1, GameDef.TutorialMainStep.Step4Battle2, GameDef.TutorialMainStep.Step8Battle3];
         for (var battle = 0; battle < after.Length; battle++)
         {
             var offered = battle == 0;
+            j.Check($"battle {battle + 1} opened on its versus screen, never on a bare field", () => bare.Take() <= 2);
             j.PlayTutorialBattle(j => TutorialPlay.AnswerSkipDialog(j, skip: false) || (!offered && (offered = LooksAtBattleSkip(j))));
             // The last result's OK is tapped as a quick player does: at once, and more than once.
             j.ThroughTutorialResult($"result of battle {battle + 1}", after[battle], eager: battle == after.Length - 1);

@@ -31,20 +31,16 @@ public sealed partial class View
         {
             // The intro's first two frames build the stage that the start loaded and draw it and the intro for the
             // first time, which costs more than any other; the battle is readied from the third, so that no frame
-            // does both. The opening's time runs from its first frame all the same: those frames show the intro.
+            // does both.
             if (mIntroFrames < IntroFramesFirst)
             {
-                if (mIntroFrames == 0)
-                {
-                    mTimer!.startCountDown(OpeningTime);
-                }
                 mIntroFrames++;
-                mTimer!.update();
                 return;
             }
             mModeInit = true;
             PlayStageMusic();
             mCanvas3dUi?.SetActive(false);
+            mTimer!.startCountDown(OpeningTime);
             if (mLaunch!.ConnectType == BattleConnectType.Reconnect)
             {
                 Quill.CmnToast.View.Show("Reconnected", []);

@@ -101,7 +101,8 @@ public sealed class View : Component
         mAnimEndAction.clearAction();
         mAnimEndAction.addAction("serifwindow_out", () =>
         {
-            Tutorial.instance.finish(mTextId);
+            // The window is put away before its row finishes: the row that follows may be another balloon, which
+            // opens on this same window and would otherwise be hidden at once, its battle left paused.
             GameObject.SetActive(false);
             AppCommonUI.instance?.removeMask();
             if (mLockLayerId >= 0)
@@ -110,6 +111,7 @@ public sealed class View : Component
             }
             mLockLayerId = -1;
             mClosing = false;
+            Tutorial.instance.finish(mTextId);
         });
     }
 

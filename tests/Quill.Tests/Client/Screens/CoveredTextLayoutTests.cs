@@ -8,7 +8,7 @@ namespace Quill.Tests.Client.Screens;
 
 /// <summary>
 /// Texts that something else came to stand over, or that their box cut, in one language or another: the toast, a
-/// login bonus's stamp, the missions' tabs, the deck page's leader caption and the level-up balloon.
+/// login bonus's stamp, the missions' tabs and reward amounts, the deck page's leader caption and the level-up balloon.
 /// </summary>
 [Collection(UiCollection.Name)]
 public sealed class CoveredTextLayoutTests : HouseBannerTest
@@ -108,6 +108,27 @@ public sealed class CoveredTextLayoutTests : HouseBannerTest
             var size = label.CachedTextGenerator.Size;
             Assert.True(label.CachedTextGenerator.CharacterCountVisible >= label.Content.Count(c => !char.IsWhiteSpace(c)) && size.X <= room.Width,
                 $"\"{label.Content}\" lays out {size} with {label.CachedTextGenerator.CharacterCountVisible} characters shown in {room.Size}");
+        }
+    }
+
+    [Fact]
+    public void A_mission_rows_reward_amounts_stand_right_under_their_pictures()
+    {
+        var row = Instantiate("screens/home/missions/mission-item");
+        var scale = Scale(row);
+        for (var slot = 0; slot < 5; slot++)
+        {
+            var cell = Find(row, $"reward{slot}");
+            cell.SetActive(true);
+            Find(row, $"rewardNum{slot}").GetComponent<Text>()!.Content = "+1000";
+            mWorld.Step(1);
+            var icon = RectOf(Find(cell, "reward"), "icon");
+            var amount = DrawnRect(row, $"rewardNum{slot}");
+            AssertApart([("picture", icon), ("amount", amount)]);
+            // y is up: the amount's top edge is its rect's Bottom; the picture's lower edge its Y.
+            var gap = (icon.Y - amount.Bottom) / scale;
+            Assert.True(gap <= 8, $"slot {slot}'s amount {amount} stands {gap} below its picture {icon}");
+            Assert.True(amount.Left >= icon.Left - (12 * scale) && amount.Right <= icon.Right + (12 * scale), $"slot {slot}'s amount {amount} is not under its picture {icon}");
         }
     }
 

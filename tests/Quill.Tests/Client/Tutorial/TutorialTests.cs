@@ -102,7 +102,7 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Tut.finish("Btl1TowerDestroyWait"));
         Assert.Equal(["A"], calls);
         Assert.False(Tut.isOpen("Btl1TowerDestroyWait"));
-        Assert.False(Tut.isOpen("Btl1SerifPlace"));
+        Assert.False(Tut.isOpen("Btl1SerifCard"));
         // Its next row starts by itself at once, and its finish runs the second callback.
         Assert.True(Tut.isCurrent("Btl1Serif3"));
         Assert.True(Tut.finish("Btl1Serif3"));
@@ -110,7 +110,7 @@ public sealed class TutorialTests : IDisposable
 
         Assert.True(Tut.finish(null));
         Assert.Equal(["A", "B"], calls);
-        Assert.True(Tut.isOpen("Btl1SerifPlace"));
+        Assert.True(Tut.isOpen("Btl1SerifCard"));
         Assert.True(Tut.isOpen(0));
     }
 
@@ -191,7 +191,7 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Tut.isOpen("Save_FirstBattleDone"));
         Assert.False(Tut.isCurrent("Save_FirstBattleDone"));
 
-        string[] chain = ["Scene_FirstBattleSeqEnd", "FirstBattleSeqEndTips", "FirstBattleSeqEndMissionBtn", "SceneFirstBattleSeqEndSave"];
+        string[] chain = ["FirstBattleSeqEndTrophyTips", "FirstBattleSeqEndTips", "FirstBattleSeqEndMissionBtn", "SceneFirstBattleSeqEndSave"];
         for (var i = 0; i + 1 < chain.Length; i++)
         {
             Assert.Equal(Tut.getParam(chain[i + 1])!.id, Tut.getParam(chain[i])!.next);
@@ -199,10 +199,17 @@ public sealed class TutorialTests : IDisposable
         }
         Assert.Equal(("Save", "scene:FirstBattleSeqEnd"), (Tut.getParam(chain[^1])!.type, Tut.getParam(chain[^1])!.param));
 
+        // Home holds "Mission complete" back while either mission tip is open: one of them is, from the lesson's
+        // first tip to its last.
         Assert.True(Tut.startScene(GameDef.TutorialSceneFlg.FirstBattleSeqEnd));
-        Assert.True(Tut.isCurrent(chain[0]));
-        Assert.True(Tut.finish(chain[0]));
-        Assert.True(Tut.isOpen(chain[1]));
+        Assert.False(Tut.isCurrent("Scene_FirstBattleSeqEnd"));
+        for (var i = 0; i + 1 < chain.Length; i++)
+        {
+            Assert.True(Tut.isCurrent(chain[i]));
+            Assert.True(Tut.isOpen("FirstBattleSeqEndTips") || Tut.isOpen("FirstBattleSeqEndMissionBtn"));
+            Assert.True(Tut.finish(chain[i]));
+        }
+        Assert.False(Tut.isOpen("FirstBattleSeqEndTips") || Tut.isOpen("FirstBattleSeqEndMissionBtn"));
 
         mUser.tutorial_scene_flgs = (1 << ((int)GameDef.TutorialSceneFlg.FirstBattleDone - 1)) | (1 << ((int)GameDef.TutorialSceneFlg.FirstBattleSeqEnd - 1));
         Assert.False(Tut.startScene(GameDef.TutorialSceneFlg.FirstBattleDone));

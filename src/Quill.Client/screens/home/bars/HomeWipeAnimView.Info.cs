@@ -431,9 +431,10 @@ public sealed partial class View
             return;
         }
         // The notice slides in where the leader's words stand: it waits for a line on screen to go, and for the
-        // first battle's lesson, which speaks of the missions, to be read.
+        // first ranked battle's lesson, which tells the player to tap it when it slides in, to be read. The lesson
+        // keeps one of its two mission tips open from its first words to its last.
         if (mNoticeDatas.Count == 0 || mHomeView is not { IsReady: true, CurrentScene: Home.View.Scene.Center } || WordsShown
-            || Quill.Net.Tutorial.instance.isCurrent("FirstBattleSeqEndTips") || Quill.Net.Tutorial.instance.isCurrent("FirstBattleSeqEndMissionBtn"))
+            || Quill.Net.Tutorial.instance.isOpen("FirstBattleSeqEndTips") || Quill.Net.Tutorial.instance.isOpen("FirstBattleSeqEndMissionBtn"))
         {
             return;
         }

@@ -21,10 +21,16 @@ public sealed class BattleRewardRushTermView : Component
     [Required] public CountAnimationText? mPoint;
     [Required] public CountDownText? mTimeLeft;
     public Image? mEventBaseImage;
+
+    /// <summary>Moves the prize while the points count up after a battle; put back where it stood once they have.</summary>
+    public Quill.Engine.Animation.TweenPosition? mGainTween;
     public RankMatchSortieView? mRankMatchSortie;
 
     /// <summary>The sound channel the gain sound loops on while the points count.</summary>
     public const int GainChannel = 7;
+
+    /// <summary>How high the prize hops while the points count up.</summary>
+    public const float GainHop = 6f;
 
     public static readonly Color MaxPointColor = new(0.55f, 0.55f, 0.55f, 1f);
 
@@ -51,19 +57,26 @@ public sealed class BattleRewardRushTermView : Component
         mTitle!.Content = title;
         PrizeType = prizeType;
         mImage!.Filename = BattleRewardRushRepository.GetRewardTextureImage(TextureUtil.CardType.S);
+        Paint(ColorOf(prizeType));
+    }
+
+    /// <summary>The event's colour on its band and its title.</summary>
+    private void Paint(Color color)
+    {
         if (mEventBaseImage is not null)
         {
-            mEventBaseImage.Color = ColorOf(prizeType);
+            mEventBaseImage.Color = color;
+        }
+        if (mTitle is not null)
+        {
+            mTitle.Color = color;
         }
     }
 
     public void StartTimeCountDown(long endTime) =>
         mTimeLeft!.StartCountDown(endTime, MultiLangText.GetText("BattleRushTimeLeft"), () =>
         {
-            if (mEventBaseImage is not null)
-            {
-                mEventBaseImage.Color = QuillColor.EVENT_RUSH_DEFAULT_COLOR;
-            }
+            Paint(QuillColor.EVENT_RUSH_DEFAULT_COLOR);
             StartRoutine(Expire());
         }, null);
 
@@ -124,11 +137,23 @@ public sealed class BattleRewardRushTermView : Component
         {
             AppSound.instance?.playSE("se_sys", cue, true, c => channel = c, GainChannel);
         }
+        var restAt = mGainTween?.Transform.LocalPosition;
+        if (mGainTween is not null && restAt is { } from)
+        {
+            mGainTween.From = from;
+            mGainTween.To = from + new System.Numerics.Vector3(0f, GainHop, 0f);
+            mGainTween.Enabled = true;
+        }
         var duration = mPoint?.mDurationSeconds ?? 0f;
         while (duration > 0f)
         {
             duration -= Time.DeltaTime;
             yield return null;
+        }
+        if (mGainTween is not null && restAt is { } rest)
+        {
+            mGainTween.Enabled = false;
+            mGainTween.Transform.LocalPosition = rest;
         }
         if (channel >= 0)
         {

@@ -91,7 +91,8 @@ public sealed class View : AppDialog
         }
     }
 
-    public void SetReady() => mTxt_matching?.setText("Matching_Ready");
+    /// <summary>The ready look: the opponent is found, or, in a room with a friend, both players are ready.</summary>
+    public void SetReady(string textId = "Matching_Ready") => mTxt_matching?.setText(textId);
 
     public void ShowExtraData(string headerText, long countDownGoalTime, string countDownFormat, Action? onCountDownFinish)
     {

@@ -244,7 +244,8 @@ public sealed partial class ProfileDialog : AppTabDialog, IUpdateProfileReceiver
         p.mNameEditMark?.SetActive(mIsEdit);
         p.mCommentEditMark?.SetActive(mIsEdit);
         mBtnCommentEdit?.GameObject.SetActive(mIsEdit);
-        Set(p.mName, profile.user_data?.user_name ?? "");
+        // A player who has not named themselves is called as the header calls them.
+        Set(p.mName, BattleContext.ShownPlayerName(profile.user_data?.user_name));
         if (p.mComment is { } comment)
         {
             comment.Text = profile.user_message ?? "";

@@ -52,6 +52,7 @@ public sealed class RoomMatchReadyDialog : AppDialog
     private bool mLastOpponentPlayerReady;
     private long mLastOpponentUpdateTime;
     private int mSelectedDeckNo = 1;
+    private GameDef.BattleRule mRule = GameDef.BattleRule.NormalLevel;
     private AppDialog? mCurrentOpendDialog;
     private Action<int>? mClosedAction;
     private Action? mGoToBattleAction;
@@ -214,7 +215,21 @@ public sealed class RoomMatchReadyDialog : AppDialog
             mMatchRuleText.Content = MultiLangText.GetText(rule.ToDescriptionKey());
             mMatchRuleText.Color = rule.ToColor();
         }
+        if (rule != mRule)
+        {
+            mRule = rule;
+            ShowDeck();
+        }
     }
+
+    /// <summary>
+    /// The deck's cards at the levels the room's rule plays them at: under the regulation rule every card stands at
+    /// its rarity's regulation level, whatever level the player has raised it to.
+    /// </summary>
+    public static UnitUtilData[] AtRule(IEnumerable<UnitUtilData> units, GameDef.BattleRule rule) =>
+        rule == GameDef.BattleRule.RegulationLevel
+            ? [.. units.Select(u => UnitUtilData.Create(u.UnitData.Card.id, u.UserCardData, u.UnitData.Card.Rarity().GetCardRarityTournamentLevel()))]
+            : [.. units];
 
     private static void ShowSeat(Seat seat, RoomMatchPlayer player)
     {
@@ -241,6 +256,10 @@ public sealed class RoomMatchReadyDialog : AppDialog
         if (mDeckView is { } view && decks.GetDeckData(mSelectedDeckNo) is { } deck)
         {
             view.SetUp(deck, true, false, null, false);
+            if (mRule == GameDef.BattleRule.RegulationLevel)
+            {
+                view.AlignCardContents(AtRule(decks.GetDeckUnitDataList(deck), mRule), true, null);
+            }
         }
     }
 

@@ -18,6 +18,8 @@ public sealed class RoomMatchSequencer : Component
     public const long READY_AUTO_CANCEL_TIME = 90000;
     public const float POLLING_ROOM_STATUS_INTERVAL_DEFAULT = 2.0f;
 
+    public const string BothReadyTextId = "RoomMatchReadyDialog_BothReady";
+
     public enum RoomBrokenReason
     {
         CreateRoomError = 0,
@@ -240,7 +242,8 @@ public sealed class RoomMatchSequencer : Component
         }
         mMatchingDialog?.showCancel(false);
         mWaitingShown = false;
-        mMatchingDialog?.SetReady();
+        // The opponent is the friend in the room: the dialog says both are ready, not that one was found.
+        mMatchingDialog?.SetReady(BothReadyTextId);
         if (!mIsHost)
         {
             while (!PlayerHost.IsBattle)

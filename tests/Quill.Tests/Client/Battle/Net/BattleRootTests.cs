@@ -70,19 +70,6 @@ public sealed class BattleRootTests : IDisposable
         }
     }
 
-    // The opening's first frames are the slowest of all; its five seconds run from the first of them.
-    [Fact]
-    public void The_battle_opens_five_seconds_after_the_opening_begins_on_a_slow_machine()
-    {
-        mWorld.Host.FrameSeconds = 0.25;
-        var begun = mWorld.Host.Runtime.Time.RealtimeSinceStartup;
-        Open();
-
-        Assert.True(mWorld.Host.RunUntil(() => mRoot.CurrentMode == Quill.Net.View.Mode.Battle, 10));
-
-        Assert.InRange(mWorld.Host.Runtime.Time.RealtimeSinceStartup - begun, Quill.Net.View.OpeningTime, Quill.Net.View.OpeningTime + 0.25);
-    }
-
     [Theory]
     [InlineData(false, "BtlWaitForOpponent")]
     [InlineData(true, null)]

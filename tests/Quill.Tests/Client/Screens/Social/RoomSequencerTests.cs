@@ -84,7 +84,10 @@ public sealed class RoomSequencerTests : IDisposable
         Poll(Room(2, 2));
         Ui.Step(3);
         Assert.False(dialog.mPip_btn_cancel!.ActiveSelf);
-        Assert.Equal("Matching_Ready", dialog.mTxt_matching!.mTextId);
+        // A friend's room has no opponent to find: the dialog says that both are ready, and says it whole.
+        Assert.Equal(RoomMatchSequencer.BothReadyTextId, dialog.mTxt_matching!.mTextId);
+        Ui.Step(2);
+        Assert.Equal(message.Content.Count(c => !char.IsWhiteSpace(c)), message.CachedTextGenerator.CharacterCountVisible);
         Assert.Null(sequencer.GetComponent<Quill.Net.RoomMatchConnector>());
         Poll(Room(3, 2));
         Ui.Step(3);
