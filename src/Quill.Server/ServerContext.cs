@@ -93,6 +93,9 @@ public sealed class ServerContext : IDisposable
         static (tables, setup, log) => BattleResults.BattleJudge.Judge(tables, setup, log);
 
     private readonly SessionUpkeep upkeep;
+
+    /// <summary>Adds work that the server does of itself every minute, beside the sessions' upkeep.</summary>
+    internal void AddUpkeep(Func<Task> round) => upkeep.Add(round);
     private Quill.Util.MasterDataView? battleTables;
     private object? battleTablesGate;
 

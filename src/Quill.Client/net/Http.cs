@@ -23,6 +23,7 @@ public sealed class Http : Singleton<Http>
     public const string ERROR_CODE_TEXT_ID = "ErrorCode";
     public const string REFUSED_TEXT_ID = "NetworkError_Refused";
     public const string ACCOUNT_ELSEWHERE_TEXT_ID = "NetworkError_AccountElsewhere";
+    public const string BATTLE_UNREPORTED_TEXT_ID = "NetworkError_BattleUnreported";
     public const string NETWORK_MATCHING_CONNECT_TEXT_ID = "NetworkMatching_Connect";
     public const string NETWORK_MATCHING_TIME_OUT_TEXT_ID = "NetworkMatching_Timeout";
     public const string REPLACE_00 = "{0}";
@@ -121,9 +122,19 @@ public sealed class Http : Singleton<Http>
     public static void ShowCmnErrorDialog(string? message, int code, Action okAction)
     {
         var dialog = Dialogs.OpenCommon(NETWORK_ERROR_OK_TEXT_ID, okAction, true);
-        dialog?.Replace(REPLACE_00, (code == CommonResCode.UUID_CHECK_FAILURE ? Dialogs.Text(ACCOUNT_ELSEWHERE_TEXT_ID, true) : PlayerText(message)) + GetErrorCodeText(code));
+        dialog?.Replace(REPLACE_00, RefusedText(code, message) + GetErrorCodeText(code));
         dialog?.Replace(REPLACE_BR, "\n");
     }
+
+    // The refusals that the player is told of in the game's own words, by their code; any other as PlayerText has it.
+    private static readonly Dictionary<int, string> RefusalTexts = new()
+    {
+        [CommonResCode.UUID_CHECK_FAILURE] = ACCOUNT_ELSEWHERE_TEXT_ID,
+        [QUILL.Server.Define.ResCode.PVP_BATTLE_UPDATE] = BATTLE_UNREPORTED_TEXT_ID,
+    };
+
+    private static string RefusedText(int code, string? message) =>
+        RefusalTexts.TryGetValue(code, out var id) ? Dialogs.Text(id, true) : PlayerText(message);
 
     /// <summary>
     /// What a refusal tells the player: the server's message when it was written for the player, in their language
@@ -313,7 +324,7 @@ public sealed class Http : Singleton<Http>
             {
                 CommonResCode.DATA_VERSION_UPDATE => Dialogs.Text(DATA_VERSION_UPDATE_TEXT_ID, true),
                 CommonResCode.SESSION_TIMEOUT => Dialogs.Text(SESSION_TIME_OUT_TEXT_ID, false),
-                _ => PlayerText(message),
+                _ => RefusedText(code, message),
             };
             dialog.Replace(REPLACE_00, text + GetErrorCodeText(code));
             dialog.Replace(REPLACE_BR, "\n");

@@ -104,6 +104,13 @@ public sealed class ApiCall
     /// </summary>
     public ApiCall AsNobody() => new(Server, Root, Endpoint, fields, new Session("", 0, Root.Name), Host);
 
+    /// <summary>
+    /// A call that the server makes of itself for a player who is not there (a battle settled in their absence): the
+    /// player's own, with no fields, so that it pays and counts as the player's own call of that endpoint would.
+    /// </summary>
+    internal static ApiCall OnBehalfOf(ServerContext server, ApiRoot root, Endpoint endpoint, long userId) =>
+        new(server, root, endpoint, [], new Session("", userId, root.Name), "localhost");
+
     /// <summary>Opens a session for a user on this root, ending the user's earlier ones there.</summary>
     public void StartSession(long userId) => NewSessionId = Server.Sessions.Start(userId, Root.Name, NowMs);
 }

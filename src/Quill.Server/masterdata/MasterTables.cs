@@ -45,14 +45,19 @@ public sealed partial class MasterTables
         return result;
     }
 
-    /// <summary>The rows of a table as JSON elements: the array under its own type name.</summary>
-    public IReadOnlyList<JsonElement> Rows(string type)
+    /// <summary>
+    /// The rows of a table as JSON elements: the array under its own type name. A table is read once and its rows
+    /// shared: the tables never change while the server runs, and a battle's result alone reads several of them.
+    /// </summary>
+    public IReadOnlyList<JsonElement> Rows(string type) => Find(type) is { } table ? rows.GetOrAdd(table.Type, _ => ReadRows(table)) : [];
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, IReadOnlyList<JsonElement>> rows = new(StringComparer.Ordinal);
+
+    private static IReadOnlyList<JsonElement> ReadRows(Table table)
     {
-        if (Find(type) is not { } table)
-            return [];
         using var document = JsonDocument.Parse(table.Json);
-        return document.RootElement.TryGetProperty(type, out var rows) && rows.ValueKind == JsonValueKind.Array
-            ? [.. rows.EnumerateArray().Select(r => r.Clone())]
+        return document.RootElement.TryGetProperty(table.Type, out var list) && list.ValueKind == JsonValueKind.Array
+            ? Array.AsReadOnly([.. list.EnumerateArray().Select(r => r.Clone())])
             : [];
     }
 

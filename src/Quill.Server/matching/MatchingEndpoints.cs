@@ -42,6 +42,9 @@ public sealed class MatchingEndpoints : IServerFeature
         var pvpType = call.Int(nameof(PvpMatchingRegisterRequest.pvp_type));
         if (pvpType is not ((int)GameDef.PvpType.Rank or (int)GameDef.PvpType.Challenge))
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no matching of that kind");
+        // What the player's last battles counted is settled before the next one, and before the event is asked
+        // whether it still lets the player in.
+        UnreportedBattles.BeforeNextBattle(call);
         // An event match is entered only while its event lets the player in, and plays at the event's card levels.
         var challenge = pvpType == (int)GameDef.PvpType.Challenge ? Challenges.ChallengeEndpoints.EventToEnter(call) : null;
         var data = BattleDataOf.Player(call, call.UserId, call.Int(nameof(PvpMatchingRegisterRequest.deck_no)))
@@ -117,7 +120,9 @@ public sealed class MatchingEndpoints : IServerFeature
         var reply = new PvpBattleDataResponse { my_data = entry.Data, opponent_data = opponent };
         if (opponent.is_cpu > 0)
         {
-            // The device plays this battle: its seed is dealt now, and the reply's time carries it.
+            // The device plays this battle: its seed is dealt now, and the reply's time carries it. Any other the
+            // player was dealt and never reported has ended as a loss.
+            UnreportedBattles.BeforeNextBattle(call, keep: id);
             var now = call.NowMs;
             reply.server_time = Quill.Net.DealtSeed.StampFor(now, PvpBattles.Deal(call.Db, id, call.UserId, now));
         }

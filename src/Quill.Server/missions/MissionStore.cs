@@ -19,7 +19,8 @@ public sealed class MissionStore(Database db, MissionCatalog catalog, long userI
     {
         if (amount <= 0)
             return;
-        foreach (var mission in OpenMissions().Where(m => m.clear_type == (int)term && (m.clear_id == 0 || m.clear_id == id)))
+        openByTerm ??= OpenMissions().ToLookup(m => m.clear_type);
+        foreach (var mission in openByTerm[(int)term].Where(m => m.clear_id == 0 || m.clear_id == id))
         {
             var period = MissionPeriod.Current(mission, nowMs, zone);
             db.Execute("INSERT INTO mission_progress (user_id, mission_id, period, count, start_ts) VALUES ($u, $m, $p, $n, $s) "
@@ -134,7 +135,13 @@ public sealed class MissionStore(Database db, MissionCatalog catalog, long userI
         };
     }
 
-    private List<MissionBase> OpenMissions()
+    // The open missions are read once for the store: a battle counts a score of terms in one call.
+    private List<MissionBase>? open;
+    private ILookup<int, MissionBase>? openByTerm;
+
+    private List<MissionBase> OpenMissions() => open ??= ReadOpenMissions();
+
+    private List<MissionBase> ReadOpenMissions()
     {
         var rank = Convert.ToInt32(db.Scalar("SELECT rank FROM users WHERE user_id = $u", ("$u", userId)) ?? 1L);
         var passRuns = db.Scalar("SELECT 1 FROM vip_passes WHERE user_id = $u AND deadline_ts > $now", ("$u", userId), ("$now", nowMs)) is not null;

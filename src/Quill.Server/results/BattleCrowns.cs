@@ -10,30 +10,36 @@ namespace Quill.Server.BattleResults;
 /// </summary>
 public static class BattleCrowns
 {
-    public static int Of(string? resultJson, int result) => PlayerSide(resultJson, 0, result) is { } side ? Math.Clamp(side.point, 0, 3) : 0;
+    public static int Of(string? resultJson, int result) => Of(Read(resultJson), result);
+
+    public static int Of(EndBattleResultData? record, int result) => PlayerSide(record, 0, result) is { } side ? Math.Clamp(side.point, 0, 3) : 0;
 
     /// <summary>The cards the player played in the battle and how often, from the same record.</summary>
-    public static IEnumerable<(int CardId, int Uses)> CardsPlayed(string? resultJson, long battleId, int result) =>
-        (PlayerSide(resultJson, battleId, result)?.card_data_list ?? [])
+    public static IEnumerable<(int CardId, int Uses)> CardsPlayed(EndBattleResultData? record, long battleId, int result) =>
+        (PlayerSide(record, battleId, result)?.card_data_list ?? [])
             .Where(c => c is { base_id: > 0, use_num: > 0 })
             .GroupBy(c => c.base_id)
             .Select(g => (g.Key, Math.Min(g.Sum(c => c.use_num), 1000)));
 
-    // The side that the record names by the battle's id, else the one that agrees with the judged result.
-    private static EndBattleResultPlayerData? PlayerSide(string? resultJson, long battleId, int result)
+    /// <summary>The result record as the report carried it; none when there is none or it cannot be read.</summary>
+    public static EndBattleResultData? Read(string? resultJson)
     {
         if (string.IsNullOrEmpty(resultJson))
             return null;
-        EndBattleResultData record;
         try
         {
-            record = Records.FromJson<EndBattleResultData>(resultJson);
+            return Records.FromJson<EndBattleResultData>(resultJson);
         }
         catch (JsonReadException)
         {
             return null;
         }
-        if (record.player_data_list is not { Length: 2 } sides || sides[0] is null || sides[1] is null)
+    }
+
+    // The side that the record names by the battle's id, else the one that agrees with the judged result.
+    private static EndBattleResultPlayerData? PlayerSide(EndBattleResultData? record, long battleId, int result)
+    {
+        if (record?.player_data_list is not { Length: 2 } sides || sides[0] is null || sides[1] is null)
             return null;
         if (battleId != 0 && sides.FirstOrDefault(s => s.pvp_player_id == battleId) is { } named)
             return named;

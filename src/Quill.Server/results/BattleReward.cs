@@ -11,13 +11,18 @@ internal sealed class BattleReward(ApiCall call)
 {
     private readonly RewardPayer payer = new(call.Db, call.Server.Tables);
 
-    public PvpBattleResultResponse Pay(PvpBattles.Battle battle)
+    /// <summary>
+    /// Pays the battle. Without <paramref name="gains"/> only what the result costs counts (the rating, the rank and the
+    /// event's losses): nothing is earned, no book, no gold, no experience, no mission's count.
+    /// </summary>
+    public PvpBattleResultResponse Pay(PvpBattles.Battle battle, bool gains = true)
     {
         var userId = call.UserId;
         var user = call.Server.Users.Load(userId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
         var item = new ResultItem();
         BattleRewardRush? rush = null;
         var chests = call.Server.Feature<IBattleChestSlots>();
+        var record = BattleCrowns.Read(battle.Data);
         // A free match is of the ranked kind but moves no rating and pays neither gold nor books nor crowns.
         if (battle.PvpType == (int)GameDef.PvpType.Rank && !Matching.CasualMatches.IsCasual(call.Db, battle.Id))
         {
@@ -27,7 +32,7 @@ internal sealed class BattleReward(ApiCall call)
             var rating = user.rating + item.add_rating;
             var rank = RatingRule.RankOf(rating, call.Server.Tables.Rows("Rank").Select(r => (RewardPayer.Int(r, "rank"), RewardPayer.Int(r, "rank_up_rate"))));
             call.Server.Users.SetRating(userId, rating, rank);
-            if (battle.Result != 3)
+            if (battle.Result != 3 && gains)
             {
                 var (gold, exp) = DayLimited(call, rankRow, (RewardPayer.Int(rankRow, won ? "result_gold_win" : "result_gold_lose"), RewardPayer.Int(rankRow, won ? "result_exp_win" : "result_exp_lose")));
                 item.add_gold = payer.AddGold(userId, gold);
@@ -39,7 +44,7 @@ internal sealed class BattleReward(ApiCall call)
                 item.chest_slot_no = chests.GrantWinChest(call, userId, user.rank);
             }
             // Crowns count toward the crown chest and the reward rush, at the rank the battle was fought in.
-            var crowns = BattleCrowns.Of(battle.Data, battle.Result);
+            var crowns = BattleCrowns.Of(record, battle.Result);
             if (chests is not null)
             {
                 chests.AddCrowns(call, userId, crowns);
@@ -50,8 +55,9 @@ internal sealed class BattleReward(ApiCall call)
         {
             Challenges.ChallengeEndpoints.PayTrack(call, userId, standing);
         }
-        var playedCrowns = BattleCrowns.Of(battle.Data, battle.Result);
-        Missions.MissionProgress.Battle(call, userId, battle.PvpType, battle.Result, playedCrowns, BattleCrowns.CardsPlayed(battle.Data, battle.Id, battle.Result));
+        var playedCrowns = BattleCrowns.Of(record, battle.Result);
+        if (gains)
+            Missions.MissionProgress.Battle(call, userId, battle.PvpType, battle.Result, playedCrowns, BattleCrowns.CardsPlayed(record, battle.Id, battle.Result));
         return new PvpBattleResultResponse
         {
             result_item = item,

@@ -9,7 +9,7 @@ namespace Quill.Server.BattleResults;
 public static class PvpBattles
 {
     public sealed record Battle(long Id, long UserId, int PvpType, bool VsCpu, int Result, string? Reply, string? Data = null, long OpenedMs = 0, string? Setup = null,
-        int? Seed = null, long? DealtMs = null, string? Log = null);
+        int? Seed = null, long? DealtMs = null, string? Log = null, bool Unreported = false);
 
     /// <summary>Starts a battle of the player; its id is what the client reports the result under.</summary>
     public static long Open(Database db, long userId, int pvpType, bool vsCpu, long nowMs)
@@ -21,16 +21,14 @@ public static class PvpBattles
 
     /// <summary>
     /// Deals the seed of a battle against the computer that the player's device is to play, once: the seed it was
-    /// dealt before when there is one. The player plays one such battle at a time, so any other still open loses
-    /// its seed and can no longer be reported.
+    /// dealt before when there is one. The player plays one such battle at a time: the caller ends any other still
+    /// unreported first (<see cref="UnreportedBattles"/>).
     /// </summary>
     public static int Deal(Database db, long id, long userId, long nowMs)
     {
         if (db.Scalar("SELECT seed FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u AND vs_cpu = 1", ("$id", id), ("$u", userId)) is long dealt)
             return (int)dealt;
         var seed = Quill.Net.DealtSeed.Of(nowMs);
-        db.Execute("UPDATE pvp_battles SET seed = NULL, dealt_ms = NULL WHERE user_id = $u AND vs_cpu = 1 AND result = 0 AND pvp_player_id <> $id",
-            ("$u", userId), ("$id", id));
         db.Execute("UPDATE pvp_battles SET seed = $s, dealt_ms = $n WHERE pvp_player_id = $id AND user_id = $u",
             ("$s", seed), ("$n", nowMs), ("$id", id), ("$u", userId));
         return seed;
@@ -45,13 +43,13 @@ public static class PvpBattles
 
     public static Battle? Find(Database db, long id, long userId)
     {
-        using var command = db.Command("SELECT pvp_player_id, user_id, pvp_type, vs_cpu, result, reply, battle_data, opened_ms, setup, seed, dealt_ms, battle_log FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u",
+        using var command = db.Command("SELECT pvp_player_id, user_id, pvp_type, vs_cpu, result, reply, battle_data, opened_ms, setup, seed, dealt_ms, battle_log, unreported FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u",
             ("$id", id), ("$u", userId));
         using var reader = command.ExecuteReader();
         return reader.Read()
             ? new Battle(reader.Long("pvp_player_id"), reader.Long("user_id"), reader.Int("pvp_type"), reader.Int("vs_cpu") != 0, reader.Int("result"), reader.TextOrNull("reply"),
                 reader.TextOrNull("battle_data"), reader.Long("opened_ms"), reader.TextOrNull("setup"),
-                reader.IntOrNull("seed"), reader.LongOrNull("dealt_ms"), reader.TextOrNull("battle_log"))
+                reader.IntOrNull("seed"), reader.LongOrNull("dealt_ms"), reader.TextOrNull("battle_log"), reader.Int("unreported") != 0)
             : null;
     }
 
@@ -59,6 +57,44 @@ public static class PvpBattles
     public static bool Finish(Database db, long id, int result, string? log = null, string? data = null) =>
         db.Execute("UPDATE pvp_battles SET result = $r, battle_log = $l, battle_data = $d WHERE pvp_player_id = $id AND result = 0",
             ("$r", result), ("$l", log), ("$d", data), ("$id", id)) == 1;
+
+    /// <summary>Ends a dealt battle that was never reported as a loss, once; false when it had ended already.</summary>
+    public static bool EndUnreported(Database db, long id) =>
+        db.Execute("UPDATE pvp_battles SET result = 2, unreported = 1 WHERE pvp_player_id = $id AND result = 0 AND dealt_ms IS NOT NULL", ("$id", id)) == 1;
+
+    /// <summary>
+    /// The player's battles that are to be settled: the dealt ones never reported (all but <paramref name="keep"/>)
+    /// and the ended ones never paid, each only once it is older than <paramref name="cutoffMs"/> (dealt, else ended).
+    /// </summary>
+    public static List<long> Unsettled(Database db, long userId, long cutoffMs, long keep = 0)
+    {
+        using var command = db.Command(
+            "SELECT pvp_player_id FROM pvp_battles WHERE user_id = $u AND reply IS NULL AND opened_ms < $c AND pvp_player_id <> $k AND " + UnsettledWhere + " ORDER BY pvp_player_id",
+            ("$u", userId), ("$c", cutoffMs), ("$k", keep));
+        return Ids(command);
+    }
+
+    /// <summary>The players with a battle to settle that is older than <paramref name="cutoffMs"/>, at most <paramref name="limit"/> of them.</summary>
+    public static List<long> PlayersToSettle(Database db, long cutoffMs, int limit)
+    {
+        using var command = db.Command(
+            "SELECT DISTINCT user_id FROM pvp_battles WHERE reply IS NULL AND opened_ms < $c AND " + UnsettledWhere + " LIMIT $n",
+            ("$c", cutoffMs), ("$n", limit));
+        return Ids(command);
+    }
+
+    // A dealt battle still open, or an ended one, by the time it was dealt or ended.
+    private const string UnsettledWhere =
+        "((result = 0 AND vs_cpu = 1 AND dealt_ms IS NOT NULL AND dealt_ms < $c) OR (result <> 0 AND COALESCE(ended_ms, dealt_ms, opened_ms) < $c))";
+
+    private static List<long> Ids(Microsoft.Data.Sqlite.SqliteCommand command)
+    {
+        var ids = new List<long>();
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            ids.Add(reader.GetInt64(0));
+        return ids;
+    }
 
     /// <summary>Marks the battle as one against the computer, run on the player's device from this set-up.</summary>
     public static void PlayOnDevice(Database db, long id, DeviceBattleSetup setup) =>

@@ -17,8 +17,17 @@ public sealed class ResultEndpoints : IServerFeature
     // A replay log of a whole battle stays well below this.
     private const int MaxLogLength = 512 * 1024;
 
+    // The players settled at a time, and the most in one round, so that a backlog holds no call up for long.
+    private const int SettleBatch = 50;
+    private const int SettleBatchesPerRound = 20;
+
+    private ServerContext? server;
+    private ApiRoot? game;
+
     public void Mount(ServerMount mount)
     {
+        (server, game) = (mount.Server, mount.Game);
+        mount.Server.AddUpkeep(SettleOverdue);
         mount.Game.Handle<PvpEndGameRequest>(EndGame, outsideGate: JudgeEndGame);
         mount.Game.Handle<PvpBattleResultRequest>(BattleResult);
         // A training battle is the player's own practice: nothing pays it and no screen reads it back, so its report
@@ -39,10 +48,10 @@ public sealed class ResultEndpoints : IServerFeature
         lock (call.Db.Gate)
         {
             var battle = DealtBattle(call, id);
-            if (battle.Result != 0)
+            if (battle.Result != 0 || UnreportedBattles.Overdue(battle, call.NowMs))
                 return null;
             if (battle is not { Seed: { } seed, DealtMs: not null })
-                throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle was never dealt, or another has been dealt since");
+                throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle was never dealt");
             var kept = DeviceBattleSetup.Of(battle.Setup) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle has no set-up to judge it by");
             setup = kept with { PvpPlayerId = id, Seed = seed };
         }
@@ -69,6 +78,14 @@ public sealed class ResultEndpoints : IServerFeature
         // Read again under the gate: another report may have ended the battle, or another battle taken its seed,
         // while this one was judged.
         var battle = DealtBattle(call, LongField(call, nameof(PvpEndGameRequest.pvp_player_id)));
+        if (UnreportedBattles.Overdue(battle, call.NowMs))
+        {
+            // The loss stands although the report is refused.
+            call.AfterRollback(_ => UnreportedBattles.Overdue(call));
+            throw new ApiRefusal(UnreportedBattles.RefusalCode, UnreportedBattles.Refusal);
+        }
+        if (battle.Unreported)
+            throw new ApiRefusal(UnreportedBattles.RefusalCode, UnreportedBattles.Refusal);
         if (battle.Result != 0)
         {
             // The same report again changes nothing; another report of a battle that has ended is refused.
@@ -77,7 +94,7 @@ public sealed class ResultEndpoints : IServerFeature
                 : throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, "the battle has been reported already");
         }
         if (call.Prepared is not Judged judged || battle.Seed != judged.Seed || battle.DealtMs is not { } dealtMs)
-            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "another battle has been dealt since");
+            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle was never dealt");
         var verdict = judged.Verdict;
         // The player plays side 0 against the computer; what the server's run gives is what counts.
         if (!verdict.Judged)
@@ -100,13 +117,74 @@ public sealed class ResultEndpoints : IServerFeature
         var id = LongField(call, nameof(PvpBattleResultRequest.pvp_player_id));
         var battle = (id == 0 ? PvpBattles.LatestReported(call.Db, call.UserId) : PvpBattles.Find(call.Db, id, call.UserId))
             ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
+        if (UnreportedBattles.Overdue(battle, call.NowMs))
+        {
+            UnreportedBattles.Overdue(call);
+            battle = PvpBattles.Find(call.Db, battle.Id, call.UserId)!;
+        }
         if (battle.Reply is { } paid)
             return Records.FromJson<PvpBattleResultResponse>(paid);
-        if (battle.Result == 0)
-            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle has not ended");
-        var reply = new BattleReward(call).Pay(battle);
-        PvpBattles.StoreReply(call.Db, battle.Id, Records.ToJson(reply));
-        return reply;
+        return UnreportedBattles.Pay(call, battle) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle has not ended");
+    }
+
+    /// <summary>
+    /// The server's own round: the battles whose players have not come back for them within their time are settled
+    /// as the players' own calls would settle them (<see cref="UnreportedBattles"/>).
+    /// </summary>
+    public async Task SettleOverdue()
+    {
+        if (server is null || game is null)
+            return;
+        var db = server.Db;
+        var endpoint = DAXFW.Http.Endpoint.Of<PvpBattleResultRequest>();
+        try
+        {
+            List<long> players;
+            var batches = 0;
+            do
+            {
+                var cutoff = server.Time.GetUtcNow().ToUnixTimeMilliseconds() - UnreportedBattles.WaitMs;
+                players = await db.ReadAsync(() => PvpBattles.PlayersToSettle(db, cutoff, SettleBatch)).ConfigureAwait(false);
+                // Each player is a step of their own, all in one commit: one that fails fails alone, and is said.
+                var steps = players.Select(p => ApiCall.OnBehalfOf(server, game, endpoint, p))
+                    .Select(call => (Call: call, Done: db.WriteTogetherAsync(_ =>
+                    {
+                        UnreportedBattles.Overdue(call);
+                        return 0;
+                    })))
+                    .ToList();
+                foreach (var (call, done) in steps)
+                {
+                    try
+                    {
+                        await done.ConfigureAwait(false);
+                    }
+                    catch (Exception fault)
+                    {
+                        server.ReportFault($"settling the battles of player {call.UserId}: {fault}");
+                        continue;
+                    }
+                    foreach (var action in call.CommitActions)
+                    {
+                        try
+                        {
+                            action();
+                        }
+                        catch (Exception fault)
+                        {
+                            // The settlement stands; what failed to be told is only reported, as after a call.
+                            server.ReportFault($"settling the battles of player {call.UserId}, after commit: {fault}");
+                        }
+                    }
+                }
+            }
+            while (players.Count == SettleBatch && ++batches < SettleBatchesPerRound);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException fault)
+        {
+            // Said where faults go; the battles wait for the next round or their players.
+            server.ReportFault($"settling battles: {fault}");
+        }
     }
 
     // The report names one of the results a training ends with: none, a win, a loss, a draw, or the player's leaving it.

@@ -4,8 +4,9 @@ namespace Quill.Server.Sessions;
 
 /// <summary>
 /// The sessions' writes that no call waits for: every second the marks of use that calls made, every minute the
-/// stored replies past their age, a few hundred at a time so that no call waits long behind it. It runs on real time
-/// (the server's clock only says what is old), and its last flush comes when the server stops.
+/// stored replies past their age, a few hundred at a time so that no call waits long behind it, and the rounds that
+/// features add (<see cref="Add"/>). It runs on real time (the server's clock only says what is old), and its last
+/// flush comes when the server stops.
 /// </summary>
 internal sealed class SessionUpkeep : IAsyncDisposable
 {
@@ -20,6 +21,7 @@ internal sealed class SessionUpkeep : IAsyncDisposable
     private readonly Action<string> fault;
     private readonly CancellationTokenSource stop = new();
     private readonly Task loop;
+    private readonly List<Func<Task>> rounds = [];
 
     public SessionUpkeep(Database db, SessionStore sessions, ReplyStore replies, TimeProvider time, Action<string> fault)
     {
@@ -29,6 +31,13 @@ internal sealed class SessionUpkeep : IAsyncDisposable
         this.time = time;
         this.fault = fault;
         loop = Task.Run(Run);
+    }
+
+    /// <summary>A round of a feature's own, run every minute after the sessions' prune.</summary>
+    public void Add(Func<Task> round)
+    {
+        lock (rounds)
+            rounds.Add(round);
     }
 
     public async ValueTask DisposeAsync()
@@ -51,7 +60,10 @@ internal sealed class SessionUpkeep : IAsyncDisposable
                 {
                     await db.WriteAsync(sessions.Flush).ConfigureAwait(false);
                     if (++flushes % PruneEveryFlushes == 0)
+                    {
                         await Prune().ConfigureAwait(false);
+                        await RunRounds().ConfigureAwait(false);
+                    }
                 }
                 catch (Microsoft.Data.Sqlite.SqliteException e)
                 {
@@ -63,6 +75,25 @@ internal sealed class SessionUpkeep : IAsyncDisposable
         catch (OperationCanceledException)
         {
             // The server stops.
+        }
+    }
+
+    private async Task RunRounds()
+    {
+        Func<Task>[] due;
+        lock (rounds)
+            due = [.. rounds];
+        foreach (var round in due)
+        {
+            try
+            {
+                await round().ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                // A round's fault is said where faults go and ends neither the upkeep nor the other rounds.
+                fault($"upkeep round: {e}");
+            }
         }
     }
 

@@ -140,7 +140,7 @@ public sealed class RefusedRequestJourney
 
     // A ranked battle against the computer in which the player does nothing: the computer wins, and the result
     // screen reports it and asks what it pays.
-    private static void BattleLost(GameWorld game)
+    internal static void BattleLost(GameWorld game)
     {
         var j = game.Journey;
         LoopJourney.PressBattle(j);
@@ -153,7 +153,7 @@ public sealed class RefusedRequestJourney
     }
 
     // The result and whatever follows it are closed with OK, until home is back.
-    private static bool HomeAgain(GameWorld game)
+    internal static bool HomeAgain(GameWorld game)
     {
         var j = game.Journey;
         bool Back() => Home is { IsReady: true, IsGuideCoolingDown: false } && DAXFW.Scene.Manager.CurrentScene is not Quill.Scenes.QuillNet.Scene

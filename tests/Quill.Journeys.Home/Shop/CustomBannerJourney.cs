@@ -22,11 +22,7 @@ public sealed class CustomBannerJourney
         var before = GameWorld.ChooseLanguage(language);
         try
         {
-            j.Until("the home screen rests", () => HomeView.instance is { IsReady: true } && j.InputLocked?.Invoke() != true)
-                .Wait(1)
-                .Tap(new System.Numerics.Vector2(147, 25))
-                .Until("the shop page shows", () => Page() is { } page && page.mBtn_book!.GameObject.ActiveInHierarchy && ShopDialogManager.instance?.ShopListResponse is not null)
-                .Wait(1);
+            ShopPage.Open(j);
             j.Tap(j.Where(Page()!.mBtn_book!.GameObject))
                 .Until("the shop opens on its books", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Books)
                 .Until("the book sale's title is painted", () => Sale() is { } cell && cell.mTxtTitleDown!.Material?.Floats.ContainsKey(ShopItem1p.VARIATION) == true)
@@ -67,7 +63,7 @@ public sealed class CustomBannerJourney
         }
     }
 
-    private static Quill.Scenes.HomeShop.View? Page() => ShopDialogManager.instance?.GetComponent<Quill.Scenes.HomeShop.View>();
+    private static Quill.Scenes.HomeShop.View? Page() => ShopPage.Page();
 
     private static ShopItem1p? Sale() =>
         ShopDialogManager.instance?.ShopDialog?.GetComponentsInChildren<ShopItem1p>(false).FirstOrDefault(c => c.ShopDisplay?.shop_id == 6001);

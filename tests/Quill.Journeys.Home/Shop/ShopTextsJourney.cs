@@ -23,11 +23,7 @@ public sealed class ShopTextsJourney
         var before = GameWorld.ChooseLanguage(language);
         try
         {
-            j.Until("the home screen rests", () => HomeView.instance is { IsReady: true } && j.InputLocked?.Invoke() != true)
-                .Wait(1)
-                .Tap(new System.Numerics.Vector2(147, 25))
-                .Until("the shop page shows", () => Page() is { } page && page.mBtn_book!.GameObject.ActiveInHierarchy && ShopDialogManager.instance?.ShopListResponse is not null)
-                .Wait(1);
+            ShopPage.Open(j);
             j.Tap(j.Where(Page()!.mBtn_recommend!.GameObject))
                 .Until("the shop opens on its picks", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
                 .Wait(1.5)
@@ -91,5 +87,5 @@ public sealed class ShopTextsJourney
 
     private static Quill.Engine.GameObject? Toast() => Quill.CmnToast.ToastManager.instance?.GetComponentInChildren<Quill.CmnToast.View>(true)?.GameObject;
 
-    private static Quill.Scenes.HomeShop.View? Page() => ShopDialogManager.instance?.GetComponent<Quill.Scenes.HomeShop.View>();
+    private static Quill.Scenes.HomeShop.View? Page() => ShopPage.Page();
 }

@@ -113,13 +113,16 @@ public sealed class RequestWrapperTests : IAsyncLifetime
         Assert.Equal(Http.REFUSED_TEXT_ID + "{0}", Http.PlayerText("refused 1234"));
     }
 
-    [Fact]
-    public void A_device_that_no_longer_holds_its_account_is_told_so_rather_than_that_the_server_refused()
+    // A device that no longer holds its account, and a battle whose report came after it had ended as a loss.
+    [Theory]
+    [InlineData(CommonResCode.UUID_CHECK_FAILURE, Http.ACCOUNT_ELSEWHERE_TEXT_ID)]
+    [InlineData(QUILL.Server.Define.ResCode.PVP_BATTLE_UPDATE, Http.BATTLE_UNREPORTED_TEXT_ID)]
+    public void A_refusal_with_words_of_its_own_is_told_in_them_rather_than_as_the_servers_refusal(int code, string text)
     {
-        refusing.Code = CommonResCode.UUID_CHECK_FAILURE;
+        refusing.Code = code;
         Http.Request(Call(), (_, _, _) => { });
         Until(() => dialogs.CommonOk is not null);
-        Assert.Contains(Http.ACCOUNT_ELSEWHERE_TEXT_ID + "{0}\n\nErrorCode102", dialogs.Messages);
+        Assert.Contains(text + "{0}\n\nErrorCode" + code.ToString(System.Globalization.CultureInfo.InvariantCulture), dialogs.Messages);
         Assert.DoesNotContain(dialogs.Messages, m => m.StartsWith(Http.REFUSED_TEXT_ID, StringComparison.Ordinal));
     }
 

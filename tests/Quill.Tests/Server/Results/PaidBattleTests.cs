@@ -15,7 +15,7 @@ namespace Quill.Tests.Server.Results;
 /// A bot against the computer, speaking the API itself: it is matched, is dealt its battle, plays it offline in a
 /// moment and reports it as it likes. What it gets paid is what a player who played those battles would get:
 /// each dealt battle once, no sooner than its game time, of the kind the server recorded, within the day's limits;
-/// anything else is refused, with a code and a message.
+/// anything else is refused, with a code and a message. A battle it is dealt and drops counts as a loss.
 /// </summary>
 [Collection(NetCollection.Name)]
 public sealed class PaidBattleTests : IAsyncLifetime
@@ -25,6 +25,9 @@ public sealed class PaidBattleTests : IAsyncLifetime
     // A battle pays 20 gold and 12 experience won or lost, up to 50 gold and 30 experience a day.
     private const int GoldLimit = 50, ExpLimit = 30;
 
+    // The server's clock starts at 2026-05-01 12:00 UTC; the event, which lets three losses in, runs through May.
+    private const long EventOpen = 1777593600000, EventExpire = 1780272000000;
+
     private readonly string root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quill-paid-" + Guid.NewGuid().ToString("n"));
     private LocalServer server = null!;
 
@@ -32,7 +35,10 @@ public sealed class PaidBattleTests : IAsyncLifetime
     {
         server = await LocalServer.StartInAsync(root,
             ("Rank", $$"""{"Rank":[{"rank":1,"rank_up_rate":0,"result_gold_win":20,"result_gold_lose":20,"result_gold_limit":{{GoldLimit}},"result_exp_win":12,"result_exp_lose":12,"result_exp_limit":{{ExpLimit}}}]}"""),
-            ("UserLevelUp", """{"UserLevelUp":[{"level":1,"exp":0},{"level":2,"exp":100000}]}"""));
+            ("UserLevelUp", """{"UserLevelUp":[{"level":1,"exp":0},{"level":2,"exp":100000}]}"""),
+            ("BattleChallenge", $$"""{"BattleChallenge":[{"id":7,"title":"Cup","lecture":"","open_ts":{{EventOpen}},"expire_ts":{{EventExpire}},"limit_league":1,"reward_group_id":3,"win_type":1,"lose_max":3,"retry_cp":[],"card_level_limit":13,"card_level_fix":0,"stage_id":0}]}"""),
+            ("BattleChallengeReward", """{"BattleChallengeReward":[{"id":1,"group_id":3,"cond_type":1,"cond_val":1,"prizepack_id":501}]}"""),
+            ("Prizepack", """{"Prizepack":[{"id":501,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":300}]}]}"""));
         server.Context.BattleTables = PackedTables.Regular;
     }
 
@@ -62,9 +68,9 @@ public sealed class PaidBattleTests : IAsyncLifetime
     }
 
     // The battle as the device builds it from the battle data, with the seed that their reply's time deals.
-    private async Task<Dealt> Deal(WireAccount bot)
+    private async Task<Dealt> Deal(WireAccount bot, int pvpType = 1)
     {
-        var (id, data) = await Matched(bot);
+        var (id, data) = await Matched(bot, pvpType: pvpType);
         var reply = Records.FromJson<PvpBattleDataResponse>(data!.Text);
         Assert.Equal(1, reply.opponent_data!.is_cpu);
         var setup = DeviceBattleSetup.Of(new DeviceBattleSetup { players = [reply.my_data!, reply.opponent_data] }.ToJson())!;
@@ -78,10 +84,16 @@ public sealed class PaidBattleTests : IAsyncLifetime
     private static Task<WireReply> Report(WireAccount bot, long id, DeviceBattle.Played played, int? result = null, int pvpType = 1, string? log = null) =>
         bot.Send<PvpEndGameRequest>([("pvp_player_id", N(id)), ("battle_result", N(result ?? ResultOf(played))), ("pvp_type", N(pvpType)), ("battle_log", log ?? played.Log), ("battle_data", "{}")]);
 
-    private static async Task<PvpBattleResultResponse?> Result(WireAccount bot, long id)
+    private static async Task<PvpBattleResultResponse?> Result(WireAccount bot, long id, int pvpType = 1)
     {
-        var reply = await bot.Send<PvpBattleResultRequest>([("pvp_type", "1"), ("pvp_player_id", N(id)), ("ping_min", "0"), ("ping_max", "0"), ("ping_avg", "0")]);
+        var reply = await bot.Send<PvpBattleResultRequest>([("pvp_type", N(pvpType)), ("pvp_player_id", N(id)), ("ping_min", "0"), ("ping_max", "0"), ("ping_avg", "0")]);
         return reply.Code == 0 ? Records.FromJson<PvpBattleResultResponse>(reply.Text) : null;
+    }
+
+    private void SetRating(WireAccount bot, int rating)
+    {
+        lock (server.Context.Db.Gate)
+            server.Context.Db.Execute("UPDATE users SET rating = $r WHERE user_id = $u", ("$r", rating), ("$u", bot.UserId));
     }
 
     private (int Rating, long Gold) Holdings(WireAccount bot)
@@ -140,7 +152,8 @@ public sealed class PaidBattleTests : IAsyncLifetime
             Assert.Equal(ResCode.PVP_BATTLE_ERROR, (await Report(bot, next.Id, played)).Code);
             Assert.Null(await Result(bot, next.Id));
         }
-        Assert.Equal(after, Holdings(bot));
+        // The first of the two, its report refused, was dropped for the second: a loss, its time played, paid as one.
+        Assert.Equal((after.Rating + RatingRule.Change(2, after.Rating), after.Gold + 20), Holdings(bot));
     }
 
     [Fact]
@@ -157,11 +170,12 @@ public sealed class PaidBattleTests : IAsyncLifetime
             Assert.Null(await Result(bot, battle.Id));
             battles.Add((battle, played));
         }
+        // Each of the first five was dropped for the next, and has ended as a loss that earns nothing.
         Assert.Equal((0, 500L), Holdings(bot));
 
         // Played one at a time, each would have had its time; but only the last is the battle now dealt.
         PlayedFor();
-        Refused(await Report(bot, battles[0].Battle.Id, battles[0].Played), ResCode.DATA_NOT_EXIST, "another has been dealt");
+        Refused(await Report(bot, battles[0].Battle.Id, battles[0].Played), UnreportedBattles.RefusalCode, "not reported in time");
         Assert.Equal(0, (await Report(bot, battles[^1].Battle.Id, battles[^1].Played)).Code);
         Assert.NotNull(await Result(bot, battles[^1].Battle.Id));
     }
@@ -187,7 +201,8 @@ public sealed class PaidBattleTests : IAsyncLifetime
         var otherSeed = DeviceBattle.Play(PackedTables.Regular, again.Setup with { Seed = again.Setup.Seed + 1 });
         Refused(await Report(bot, again.Id, otherSeed), ResCode.PVP_BATTLE_ERROR, "not of the battle that was dealt");
         Refused(await Report(bot, again.Id, replayed, log: DeviceBattle.Forged(replayed, cmds => [.. cmds.Where(c => c.mPid == 0)])), ResCode.PVP_BATTLE_ERROR, "log was refused");
-        Assert.Equal((0, 500L), Holdings(bot));
+        // Nothing of the forgeries is paid; the first battle, never reported, ended as a loss when the next was registered.
+        Assert.Equal((0, 520L), Holdings(bot));
 
         // Reported as kind 99, the battle is of the kind matching recorded, and paid as that.
         Assert.Equal(0, (await Report(bot, again.Id, replayed, pvpType: 99)).Code);
@@ -228,5 +243,105 @@ public sealed class PaidBattleTests : IAsyncLifetime
         while (tomorrow is null)
             tomorrow = await OneBattle();
         Assert.Equal((20, 12), tomorrow);
+    }
+
+    [Fact]
+    public async Task A_dealt_battle_never_reported_ends_as_a_loss_when_the_next_is_dealt()
+    {
+        using var bot = await Bot("bot");
+        SetRating(bot, 400);
+        var dealt = new List<Dealt>();
+        for (var i = 0; i < 8; i++)
+            dealt.Add(await Deal(bot));
+        // Each of the first seven cost a loss's rating when the next was dealt; dropped at once, none earned anything.
+        Assert.Equal((400 - (7 * RatingRule.Lose), 500L), Holdings(bot));
+        Assert.Equal(-RatingRule.Lose, (await Result(bot, dealt[0].Id))!.result_item!.add_rating);
+
+        // Its report comes too late, however well the battle went: refused, and the loss stands.
+        var played = Play(dealt[0]);
+        PlayedFor();
+        Refused(await Report(bot, dealt[0].Id, played), UnreportedBattles.RefusalCode, "not reported in time");
+        Assert.Equal(400 - (7 * RatingRule.Lose), Holdings(bot).Rating);
+
+        // Dropped once a battle's time has passed, it is paid as a loss that was played: its rating, gold and experience.
+        await Deal(bot);
+        Assert.Equal((400 - (8 * RatingRule.Lose), 520L), Holdings(bot));
+        Assert.Equal(12, (await Result(bot, dealt[^1].Id))!.result_item!.add_exp);
+    }
+
+    [Fact]
+    public async Task A_dealt_battle_ends_as_a_loss_once_its_time_has_passed_whether_or_not_its_player_comes_back()
+    {
+        using var ann = await Bot("ann");
+        using var ben = await Bot("ben");
+        SetRating(ann, 400);
+        SetRating(ben, 400);
+        await Deal(ann);
+        var bens = await Deal(ben);
+        var played = Play(bens);
+        var rounds = server.Context.Feature<ResultEndpoints>()!;
+
+        // Within its time a battle waits for its report.
+        PlayedFor();
+        await rounds.SettleOverdue();
+        Assert.Equal((400, 400), (Holdings(ann).Rating, Holdings(ben).Rating));
+
+        // Past it, a report is refused and the battle has ended as a loss all the same; the server's own round ends
+        // the battle of a player who never came back.
+        server.Clock.Advance(TimeSpan.FromMilliseconds(UnreportedBattles.WaitMs));
+        Refused(await Report(ben, bens.Id, played), UnreportedBattles.RefusalCode, "not reported in time");
+        Assert.Equal((380, 520L), Holdings(ben));
+        await rounds.SettleOverdue();
+        Assert.Equal((380, 520L), Holdings(ann));
+    }
+
+    [Fact]
+    public async Task A_battle_the_room_ended_is_paid_though_its_player_never_asks_for_its_result()
+    {
+        using var bot = await Bot("bot");
+        SetRating(bot, 400);
+        var now = server.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        lock (server.Context.Db.Gate)
+        {
+            server.Context.Db.Execute("INSERT INTO pvp_battles (user_id, pvp_type, vs_cpu, opened_ms, result, ended_ms) VALUES ($u, 1, 0, $n, 2, $n)", ("$u", bot.UserId), ("$n", now));
+        }
+        // The loser closed the game on the result screen; the next registration pays the loss first.
+        var register = await bot.Send<PvpMatchingRegisterRequest>([("pvp_type", "1"), ("deck_no", "1"), ("rank_battle_kind", "0")]);
+        Assert.Equal(0, register.Code);
+        Assert.Equal((380, 520L), Holdings(bot));
+    }
+
+    [Fact]
+    public async Task Dropped_event_battles_count_among_the_events_losses()
+    {
+        using var bot = await Bot("bot");
+        for (var i = 0; i < 3; i++)
+            await Deal(bot, pvpType: (int)GameDef.PvpType.Challenge);
+        // The third ends as the player comes back for a fourth, which the event no longer lets in.
+        var fourth = await bot.Send<PvpMatchingRegisterRequest>([("pvp_type", "4"), ("deck_no", "1"), ("rank_battle_kind", "0")]);
+        Refused(fourth, ResCode.ILLEGAL_ARGUMENT, "no losses are left");
+        var standing = await bot.Send<HttpRequest.challenge.BattleChallengeGetDataRequest>([]);
+        Assert.Equal((3, 0), (standing.Body.GetProperty("lose_data").GetProperty("crnt").GetInt32(), standing.Body.GetProperty("win_data").GetProperty("crnt").GetInt32()));
+    }
+
+    [Fact]
+    public async Task A_report_and_the_next_deal_at_once_settle_the_battle_once()
+    {
+        using var bot = await Bot("bot");
+        for (var round = 0; round < 4; round++)
+        {
+            SetRating(bot, 400);
+            var battle = await Deal(bot);
+            var played = Play(battle);
+            PlayedFor();
+            var replies = await Task.WhenAll(Report(bot, battle.Id, played), bot.Send<PvpMatchingRegisterRequest>([("pvp_type", "1"), ("deck_no", "1"), ("rank_battle_kind", "0")]));
+            Assert.Equal(0, replies[1].Code);
+            var reported = replies[0].Code == 0;
+            if (!reported)
+                Refused(replies[0], UnreportedBattles.RefusalCode, "not reported in time");
+            var paid = (await Result(bot, battle.Id))!.result_item!.add_rating;
+            Assert.Equal(reported ? RatingRule.Change(ResultOf(played), 400) : -RatingRule.Lose, paid);
+            Assert.Equal(400 + paid, Holdings(bot).Rating);
+        }
     }
 }
