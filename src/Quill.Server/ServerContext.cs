@@ -28,7 +28,11 @@ public sealed class ServerContext : IDisposable
         RegistrationBudget = new Limits.CallBudget(settings.RegistrationBurst, settings.RegistrationsPerHour / 3600, time);
         AccountBudget = new Limits.CallBudget(settings.AccountCallBurst, settings.AccountCallsPerSecond, static () => Environment.TickCount64);
         RefusedSessionBudget = new Limits.CallBudget(settings.RefusedSessionBurst, settings.RefusedSessionsPerSecond, time);
+        InFlight = new Limits.CallsInFlight(settings.AccountCallsInFlight);
     }
+
+    /// <summary>The calls each account has running at once (<see cref="ServerSettings.AccountCallsInFlight"/>).</summary>
+    public Limits.CallsInFlight InFlight { get; }
 
     /// <summary>
     /// The budget, per account, of every call made with a session, whatever it is: the API roots spend from it

@@ -98,9 +98,18 @@ public sealed class ApiRoot
         }
         var raw = await ReadParameters(context.Request).ConfigureAwait(false);
         var host = context.Request.Host.Value ?? "localhost";
-        var (body, cookie) = raw is null
-            ? (Write(Refused(CommonResCode.FATAL_ERROR, "request too large")), null)
-            : await Answer(path, raw, sent, host, address).ConfigureAwait(false);
+        string body;
+        string? cookie;
+        // A call of an account known to be in session waits for one of its account's turns, once its parameters are
+        // read, and then for a reader in its account's lane: an account's many calls at once queue behind each
+        // other, not before another's, and a slow sender holds no turn.
+        var user = sent is null ? 0 : server.Sessions.UserOfKnownOpen(sent);
+        using (raw is not null && user != 0 ? await server.InFlight.Enter(user).ConfigureAwait(false) : null)
+        {
+            (body, cookie) = raw is null
+                ? (Write(Refused(CommonResCode.FATAL_ERROR, "request too large")), null)
+                : await Answer(path, raw, sent, host, address, user).ConfigureAwait(false);
+        }
         if (cookie is not null)
         {
             context.Response.Cookies.Append(CookieName, cookie, new CookieOptions
@@ -125,7 +134,7 @@ public sealed class ApiRoot
 
     // The checks run beside the writer, and so does a call that only reads; a call that changes state, after its
     // work outside the gate, waits for the writer without holding a thread.
-    private async Task<(string Body, string? Cookie)> Answer(string path, string raw, string? cookie, string host, string address)
+    private async Task<(string Body, string? Cookie)> Answer(string path, string raw, string? cookie, string host, string address, long lane)
     {
         var (body, reply, pending) = await server.Db.ReadAsync(() =>
         {
@@ -135,7 +144,7 @@ public sealed class ApiRoot
             if (!admitted.ChangesState && admitted.Entry.OutsideGate is null && RunReading(admitted) is { } read)
                 return (read.Body, read.Cookie, (Admitted?)null);
             return ("", (string?)null, (Admitted?)admitted);
-        }).ConfigureAwait(false);
+        }, lane).ConfigureAwait(false);
         if (pending is null)
             return (body, reply);
         if (pending.Entry.OutsideGate is { } prepare && Prepare(pending, prepare) is { } refused)

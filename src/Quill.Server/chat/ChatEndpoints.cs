@@ -72,7 +72,7 @@ public sealed class ChatEndpoints : IServerFeature
     {
         // A player whom the guild no longer counts, left or removed, is told so, and the guild screens let go of it.
         var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player belongs to no guild");
-        var text = call.Text(nameof(ChatRequest.message), MessageMax * 2);
+        var text = PlayerText.Normal(call.Text(nameof(ChatRequest.message), MessageMax * 2));
         var type = call.Has(nameof(ChatRequest.msg_type)) ? call.Int(nameof(ChatRequest.msg_type)) : 0;
         polls!.Spend(call);
         if (text.Length > 0)

@@ -47,7 +47,7 @@ public sealed class DeckEndpoints : IServerFeature
     private static SetDeckNameResponse SetName(ApiCall call)
     {
         var deckNo = call.Int(nameof(SetDeckNameRequest.deck_no));
-        var name = call.Text(nameof(SetDeckNameRequest.name), 64);
+        var name = Texts.PlayerText.Normal(call.Text(nameof(SetDeckNameRequest.name), 64));
         if (DeckType(call, deckNo) != 0)
             throw Illegal("a deck of a fixed type keeps its name");
         if (!DeckNames.IsWellFormed(name))

@@ -48,8 +48,8 @@ public sealed class GuildEndpoints : IServerFeature
     {
         if (GuildStore.MembershipOf(call.Db, call.UserId) is not null)
             throw new ApiRefusal(ResCode.GUILD_CREATE_CANNOT, "the player already belongs to a guild");
-        var name = call.Text(nameof(GuildCreateRequest.name), 64);
-        var comment = call.Text(nameof(GuildCreateRequest.comment), 1024);
+        var name = Texts.PlayerText.Normal(call.Text(nameof(GuildCreateRequest.name), 64));
+        var comment = Texts.PlayerText.Normal(call.Text(nameof(GuildCreateRequest.comment), 1024));
         var (location, iconId, condType, condTerms) = (call.Int(nameof(GuildCreateRequest.language)), call.Int(nameof(GuildCreateRequest.guild_icon_id)), call.Int(nameof(GuildCreateRequest.cond_type)), call.Int(nameof(GuildCreateRequest.cond_terms)));
         GuildRules.Check(call.Server.Tables, name, comment, location, iconId, condType, condTerms);
         var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
@@ -144,7 +144,7 @@ public sealed class GuildEndpoints : IServerFeature
             throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player is not a member of that guild");
         if (member!.Post < (int)GameDef.GuildPostType.SubLeader)
             throw new ApiRefusal(ResCode.GUILD_AUTHORITY_CANNOT, "only the guild's leaders change its settings");
-        var comment = call.Text(nameof(GuildConfigRequest.comment), 1024);
+        var comment = Texts.PlayerText.Normal(call.Text(nameof(GuildConfigRequest.comment), 1024));
         var (location, iconId, condType, condTerms, flags) = (call.Int(nameof(GuildConfigRequest.language)), call.Int(nameof(GuildConfigRequest.guild_icon_id)), call.Int(nameof(GuildConfigRequest.cond_type)), call.Int(nameof(GuildConfigRequest.cond_terms)), call.Int(nameof(GuildConfigRequest.attr_flgs)));
         GuildRules.Check(call.Server.Tables, null, comment, location, iconId, condType, condTerms);
         if ((flags & ~3) != 0)

@@ -65,6 +65,12 @@ public sealed class ServerSettings
     public double AccountCallsPerSecond { get; set; } = 20;
 
     /// <summary>
+    /// Calls of one account that the server runs at once, on every root together; the account's further calls wait
+    /// for their turn behind them. At least as many as the game itself ever has in flight.
+    /// </summary>
+    public int AccountCallsInFlight { get; set; } = 5;
+
+    /// <summary>
     /// Session checks that one address may fail at once: calls and room connections whose session cookie names no
     /// open session, each of which costs a lookup. Past it the address earns back <see cref="RefusedSessionsPerSecond"/>
     /// a second, and meanwhile a cookie that names no session known to be open is answered "too many requests"

@@ -72,7 +72,7 @@ public sealed class ProfileEndpoints : IServerFeature
 
     private static SetUserCommentResponse Comment(ApiCall call)
     {
-        var comment = call.Text(nameof(SetUserCommentRequest.comment), 256);
+        var comment = PlayerText.Normal(call.Text(nameof(SetUserCommentRequest.comment), 256));
         if (!PlayerText.Comment(comment))
             throw new ApiRefusal(ResCode.USER_DATA_COMMENT_UNUSED_STR, "that comment cannot be used");
         // Others read the comment on the profile: it takes no refused word, as a name does not.

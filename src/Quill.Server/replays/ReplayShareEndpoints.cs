@@ -62,7 +62,7 @@ public sealed class ReplayShareEndpoints : IServerFeature
     /// <summary>A comment as the chat shows it: without control characters and blanks at its ends, no longer than a message.</summary>
     public static string Comment(string text)
     {
-        var plain = new string([.. text.Where(c => !char.IsControl(c) && !char.IsSurrogate(c))]).Trim();
+        var plain = PlayerText.Normal(new string([.. text.Where(c => !char.IsControl(c) && !char.IsSurrogate(c))]).Trim());
         if (plain.Length > ChatEndpoints.MessageMax || !PlayerText.Clean(plain, PlayerText.Kind.Marks))
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "a comment is at most 200 characters that show as written");
         if (WordFilter.Holds(plain))

@@ -31,7 +31,7 @@ public sealed class GuildSearchEndpoints : IServerFeature
     private GuildSearchResponse Search(ApiCall call)
     {
         searches!.Spend(call);
-        var text = call.Text(nameof(GuildSearchRequest.search_code), 64).Trim();
+        var text = Texts.PlayerText.Normal(call.Text(nameof(GuildSearchRequest.search_code), 64)).Trim();
         var guilds = call.Int(nameof(GuildSearchRequest.is_guild_code)) != 0
             ? (PublicIds.TryParse(text, out var publicId) && GuildStore.ByPublicId(call.Db, publicId) is { } found ? [found] : [])
             : ByName(call, text);

@@ -41,7 +41,7 @@ public sealed class PlayerSearchEndpoints : IServerFeature
     private FriendSearchResponse Search(ApiCall call)
     {
         searches!.Spend(call);
-        var text = call.Text(nameof(FriendSearchRequest.search_code), 64).Trim();
+        var text = Texts.PlayerText.Normal(call.Text(nameof(FriendSearchRequest.search_code), 64)).Trim();
         var (offset, limit) = Page(call.Int(nameof(FriendSearchRequest.offset)), call.Int(nameof(FriendSearchRequest.limit)));
         var ids = call.Int(nameof(FriendSearchRequest.is_friend_code)) != 0 ? ById(call, text) : ByName(call, text, limit, offset);
         return new FriendSearchResponse

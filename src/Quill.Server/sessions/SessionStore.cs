@@ -20,7 +20,7 @@ public sealed class SessionStore(Database db)
     private readonly ConcurrentQueue<string> timedOut = new();
     // The sessions known to be open, and each account's on each root: a caller whose failed checks are past their
     // budget is looked up only with one of these. A session ended elsewhere may stay known until its next lookup.
-    private readonly ConcurrentDictionary<string, byte> open = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, long> open = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<(long UserId, string Root), string> openOf = new();
 
     /// <summary>Opens a session for a user on a root and ends the user's earlier ones there.</summary>
@@ -50,13 +50,16 @@ public sealed class SessionStore(Database db)
     /// <summary>Whether the id names a session found open lately; one ended elsewhere may still be named until it is looked up.</summary>
     public bool IsKnownOpen(string id) => open.ContainsKey(id);
 
+    /// <summary>The account of a session found open lately, without a lookup; 0 for one not known.</summary>
+    public long UserOfKnownOpen(string id) => open.GetValueOrDefault(id);
+
     // One session an account on each root: the one it replaced is no longer known.
     private void Know(string id, long userId, string root)
     {
         var earlier = openOf.GetValueOrDefault((userId, root));
         if (earlier == id)
             return;
-        open[id] = 0;
+        open[id] = userId;
         openOf[(userId, root)] = id;
         if (earlier is not null)
             open.TryRemove(earlier, out _);

@@ -38,7 +38,7 @@ public sealed class Database : IDisposable
     private long groupSteps;
     private readonly SemaphoreSlim writerTurns = new(1, 1);
     private readonly ConcurrentBag<SqliteConnection> idleReaders = [];
-    private readonly SemaphoreSlim readerTurns;
+    private readonly FairTurns readerTurns;
     private readonly int readerCount;
     private SqliteTransaction? transaction;
 
@@ -65,7 +65,7 @@ public sealed class Database : IDisposable
             }
             idleReaders.Add(reader);
         }
-        readerTurns = new SemaphoreSlim(readerCount, readerCount);
+        readerTurns = new FairTurns(readerCount);
     }
 
     /// <summary>
@@ -231,14 +231,16 @@ public sealed class Database : IDisposable
 
     /// <summary>
     /// Runs <paramref name="work"/> on a connection that only reads, in one snapshot, once one is free; the wait
-    /// holds no thread. On a thread that holds the gate, or reads already, it runs where that thread is.
+    /// holds no thread. On a thread that holds the gate, or reads already, it runs where that thread is. While every
+    /// reader is busy, the callers that wait are served lane by lane (<paramref name="lane"/>, an account; 0 for
+    /// everyone else), so that one with many reads waiting waits behind its own.
     /// </summary>
-    public async Task<T> ReadAsync<T>(Func<T> work)
+    public async Task<T> ReadAsync<T>(Func<T> work, long lane = 0)
     {
         if (Monitor.IsEntered(Gate) || reading?.Owner == this)
             return work();
-        await readerTurns.WaitAsync().ConfigureAwait(false);
-        return Reading.Run(this, work);
+        await readerTurns.WaitAsync(lane).ConfigureAwait(false);
+        return Reading.Run(this, work, lane);
     }
 
     /// <summary><see cref="ReadAsync{T}"/> for a caller that cannot wait without its thread.</summary>
@@ -246,8 +248,8 @@ public sealed class Database : IDisposable
     {
         if (Monitor.IsEntered(Gate) || reading?.Owner == this)
             return work();
-        readerTurns.Wait();
-        return Reading.Run(this, work);
+        readerTurns.Wait(0);
+        return Reading.Run(this, work, 0);
     }
 
     /// <summary>
@@ -301,7 +303,7 @@ public sealed class Database : IDisposable
     public void Dispose()
     {
         for (var i = 0; i < readerCount; i++)
-            readerTurns.Wait();
+            readerTurns.Wait(0);
         while (idleReaders.TryTake(out var reader))
             reader.Dispose();
         lock (Gate)
@@ -344,7 +346,7 @@ public sealed class Database : IDisposable
         public SqliteTransaction Transaction { get; }
 
         // Runs on a reader whose turn the caller has taken, and gives the turn back.
-        public static T Run<T>(Database owner, Func<T> work)
+        public static T Run<T>(Database owner, Func<T> work, long lane)
         {
             owner.idleReaders.TryTake(out var connection);
             try
@@ -364,7 +366,7 @@ public sealed class Database : IDisposable
             finally
             {
                 owner.idleReaders.Add(connection!);
-                owner.readerTurns.Release();
+                owner.readerTurns.Release(lane);
             }
         }
     }

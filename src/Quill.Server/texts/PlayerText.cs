@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Quill.Server.Texts;
 
@@ -8,13 +9,18 @@ namespace Quill.Server.Texts;
 /// (direction overrides, embeddings, isolates and marks; zero-width spaces and joiners; the byte-order mark), no
 /// letter that draws nothing (the Hangul fillers, the blank Braille pattern), no variation selector, no lone half of
 /// a surrogate pair and nothing unassigned or private; and a text that must say something shows at least one
-/// character that is not blank. A name takes no combining marks either. What a text says is read by
-/// <see cref="WordFilter"/>.
+/// character that is not blank. A name takes no combining marks either, and no letter of any text carries more than
+/// <see cref="MarksMax"/> of them, as the scripts that write vowels and tones with marks need (a stack of dozens
+/// draws over the lines around it). A text is checked and kept in its composed form (<see cref="Normal"/>), so that
+/// "René" is the same name however the keyboard wrote its "é". What a text says is read by <see cref="WordFilter"/>.
 /// </summary>
 public static class PlayerText
 {
     public const int NameLimit = 15;
     public const int CommentLimit = 72;
+
+    /// <summary>The combining marks one letter may carry (a Devanagari nukta, vowel sign and nasal sign; a Thai vowel and tone).</summary>
+    public const int MarksMax = 3;
 
     /// <summary>How a text may be written beyond the rules that every text keeps.</summary>
     [Flags]
@@ -33,10 +39,27 @@ public static class PlayerText
         Prose = Lines | Marks,
     }
 
-    /// <summary>The trimmed name when it is one a player may take; null otherwise.</summary>
+    /// <summary>
+    /// The text in its composed form (NFC), as it is checked and kept: a letter and its accent written apart become
+    /// the one letter. A text that cannot be composed (a lone half of a surrogate pair) is left as it is, for the
+    /// check to refuse.
+    /// </summary>
+    public static string Normal(string text)
+    {
+        try
+        {
+            return text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            return text;
+        }
+    }
+
+    /// <summary>The trimmed name, composed, when it is one a player may take; null otherwise.</summary>
     public static string? Name(string text)
     {
-        var name = text.Trim();
+        var name = Normal(text).Trim();
         return name.Length <= NameLimit && Says(name, Kind.Name) ? name : null;
     }
 
@@ -46,12 +69,19 @@ public static class PlayerText
     /// <summary>Whether a text that must say something does: every character may be shown and one of them is seen.</summary>
     public static bool Says(string text, Kind kind) => Clean(text, kind) && Shows(text);
 
-    /// <summary>Whether every character of the text may be shown to others (an empty text is clean).</summary>
+    /// <summary>
+    /// Whether every character of the text may be shown to others (an empty text is clean), no letter carrying more
+    /// than <see cref="MarksMax"/> marks. The text is read as it is: compose it first (<see cref="Normal"/>).
+    /// </summary>
     public static bool Clean(string text, Kind kind)
     {
+        var marks = 0;
         foreach (var c in text)
         {
             if (!Allowed(c, kind))
+                return false;
+            marks = IsMark(c) ? marks + 1 : 0;
+            if (marks > MarksMax)
                 return false;
         }
         return true;
@@ -94,6 +124,9 @@ public static class PlayerText
                 return true;
         }
     }
+
+    private static bool IsMark(char c) =>
+        CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.SpacingCombiningMark;
 
     private static bool Seen(char c)
     {

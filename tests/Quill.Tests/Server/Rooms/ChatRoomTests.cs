@@ -86,46 +86,153 @@ public sealed class ChatRoomTests
     }
 
     [Fact]
-    public async Task A_flood_of_notifies_on_one_connection_stops_at_its_budget_while_a_mates_notify_goes_through()
+    public async Task A_flood_from_every_link_of_five_accounts_reaches_a_mate_a_few_times_a_second_and_each_poll_it_brings_is_answered()
     {
         await using var f = await RoomFixture.StartAsync(pointClient: false);
         var (ann, bob, wolves) = Wolves(f);
-        var cid = f.Player();
-        GuildStore.Join(f.Server.Context.Db, cid, wolves.Id, GameDef.GuildPostType.Member, 1);
-        await using var a = await Connect(f, ann);
-        await using var b = await Connect(f, bob);
-        await using var c = await Connect(f, cid);
-        var (annId, cidId) = (f.Server.Context.Accounts.PublicIdOf(ann), f.Server.Context.Accounts.PublicIdOf(cid));
-        var (fromAnn, fromCid) = (0, 0);
-        b.On<int>("cmdChatNotify", sender =>
+        var db = f.Server.Context.Db;
+        var flooders = new List<long> { ann, bob };
+        for (var i = 0; i < 3; i++)
         {
-            if (sender == annId)
-            {
-                Interlocked.Increment(ref fromAnn);
-            }
-            else if (sender == cidId)
-            {
-                Interlocked.Increment(ref fromCid);
-            }
-        });
+            var member = f.Player();
+            GuildStore.Join(db, member, wolves.Id, GameDef.GuildPostType.Member, 1);
+            flooders.Add(member);
+        }
+        using var mate = await Quill.Tests.Server.Social.WireAccount.Register(f.Server, "mate");
+        GuildStore.Join(db, mate.UserId, wolves.Id, GameDef.GuildPostType.Member, 1);
+        await mate.OpenChat();
         var room = ChatRoomName.Of(wolves.PublicId);
-        foreach (var hub in new[] { a, b, c })
+        var links = new List<HubConnection>();
+        try
         {
-            Assert.True(await hub.InvokeAsync<bool>("JoinRoom", room, 5));
+            foreach (var flooder in flooders)
+            {
+                var session = Session(f, flooder);
+                for (var i = 0; i < AccountConnections.MaxPerAccount; i++)
+                {
+                    var link = await Connect(f, flooder, session: session);
+                    links.Add(link);
+                    Assert.True(await link.InvokeAsync<bool>("JoinRoom", room, 5));
+                }
+            }
+            await using var heard = await Connect(f, mate.UserId);
+            // The mate's game polls once for every notice it hears, the most a game could.
+            var wall = System.Diagnostics.Stopwatch.StartNew();
+            var notices = new List<TimeSpan>();
+            var polls = new List<Task<Quill.Tests.Server.Social.WireReply>>();
+            heard.On<int>("cmdChatNotify", _ =>
+            {
+                lock (notices)
+                {
+                    notices.Add(wall.Elapsed);
+                    polls.Add(mate.Send<HttpRequest.chat.ChatRequest>([("category", "guild"), ("channel", "1"), ("message", ""), ("msg_type", "1"), ("req_time", "0")]));
+                }
+            });
+            Assert.True(await heard.InvokeAsync<bool>("JoinRoom", room, 5));
+
+            // Every link floods for four seconds, twenty notices a second (the server shares this process: a
+            // tighter loop would only starve it), many times what each link's budget takes; then one line more.
+            var flood = TimeSpan.FromSeconds(4);
+            await Task.WhenAll(links.Select(async link =>
+            {
+                while (wall.Elapsed < flood)
+                {
+                    await link.SendAsync("cmdChatNotify", 0);
+                    await Task.Delay(50);
+                }
+            }));
+            var floodEnded = wall.Elapsed;
+            await links[0].SendAsync("cmdChatNotify", 0);
+            await Until(() => Count(notices, after: floodEnded) >= 1);
+            // The server may still be working through what the links sent: the mate hears until the room is quiet.
+            while (wall.Elapsed - Last(notices) < TimeSpan.FromSeconds(2))
+            {
+                Assert.True(wall.Elapsed < floodEnded + TimeSpan.FromSeconds(30), "the room did not fall quiet");
+                await Task.Delay(100);
+            }
+
+            TimeSpan[] times;
+            Task<Quill.Tests.Server.Social.WireReply>[] sent;
+            lock (notices)
+            {
+                (times, sent) = ([.. notices], [.. polls]);
+            }
+            // A few at once, then the room's pace, however many links sent them.
+            var allowed = ChatRooms.NoticeBurst + (int)Math.Ceiling(wall.Elapsed.TotalSeconds * ChatRooms.NoticesPerSecond) + 1;
+            Assert.InRange(times.Length, 2, allowed);
+            Assert.All(await Task.WhenAll(sent), reply => Assert.True(reply.Code == 0, reply.Text));
+        }
+        finally
+        {
+            foreach (var link in links)
+            {
+                await link.DisposeAsync();
+            }
+        }
+    }
+
+    [Fact]
+    public async Task Notices_held_past_the_rooms_budget_go_out_as_one_that_names_several_senders()
+    {
+        var now = 0L;
+        var rooms = new ChatRooms(() => now);
+        var heard = new RecordingClient("mate");
+        rooms.Join("ChatRoom9", heard);
+        for (var i = 0; i < ChatRooms.NoticeBurst; i++)
+        {
+            rooms.Notify("ChatRoom9", 11);
+        }
+        // Past the burst: Ann's and Bob's notices are held together and go out as one, once the room has earned it.
+        rooms.Notify("ChatRoom9", 11);
+        rooms.Notify("ChatRoom9", 22);
+        rooms.Notify("ChatRoom9", 22);
+        Assert.Equal(Enumerable.Repeat(11, ChatRooms.NoticeBurst), heard.Senders);
+        now += (long)(1000 / ChatRooms.NoticesPerSecond);
+        await Until(() => heard.Senders.Count == ChatRooms.NoticeBurst + 1);
+        Assert.Equal(ChatRooms.SeveralSenders, heard.Senders[^1]);
+
+        // One sender's held notices name that sender.
+        rooms.Notify("ChatRoom9", 22);
+        rooms.Notify("ChatRoom9", 22);
+        now += (long)(1000 / ChatRooms.NoticesPerSecond);
+        await Until(() => heard.Senders.Count == ChatRooms.NoticeBurst + 2);
+        await Task.Delay(TimeSpan.FromSeconds(1 / ChatRooms.NoticesPerSecond + 0.2));
+        Assert.Equal([.. Enumerable.Repeat(11, ChatRooms.NoticeBurst), ChatRooms.SeveralSenders, 22], heard.Senders);
+    }
+
+    private sealed class RecordingClient(string id) : IRoomClient
+    {
+        public string ConnectionId => id;
+
+        public List<int> Senders { get; } = [];
+
+        public void Send(string method, params object?[] args)
+        {
+            lock (Senders)
+            {
+                Senders.Add((int)args[0]!);
+            }
         }
 
-        // Ann sends notifies as fast as her connection takes them; Bob hears the budget's burst and about one a
-        // second after it, and Cid's one notify all the same.
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (wall.Elapsed < TimeSpan.FromSeconds(2))
+        public void Abort()
         {
-            await a.SendAsync("cmdChatNotify", 0);
         }
-        await c.SendAsync("cmdChatNotify", 0);
-        await Until(() => Volatile.Read(ref fromCid) == 1);
-        await Task.Delay(200);
-        Assert.InRange(Volatile.Read(ref fromAnn), RoomRegistry.ChatNotifyBurst, RoomRegistry.ChatNotifyBurst + (int)Math.Ceiling(wall.Elapsed.TotalSeconds) + 1);
-        Assert.Equal(HubConnectionState.Connected, a.State);
+    }
+
+    private static TimeSpan Last(List<TimeSpan> times)
+    {
+        lock (times)
+        {
+            return times[^1];
+        }
+    }
+
+    private static int Count(List<TimeSpan> times, TimeSpan after)
+    {
+        lock (times)
+        {
+            return times.Count(t => t > after);
+        }
     }
 
     [Fact]

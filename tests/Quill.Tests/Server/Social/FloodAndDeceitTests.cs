@@ -182,6 +182,9 @@ public sealed class FloodAndDeceitTests : SocialWorld
         Assert.Equal(wolves, rooms.Find(AnnCall.room_name)!.Guild);
     }
 
+    // One letter under fifty accents.
+    private const string Stacked = "e\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301\u0301";
+
     // What a screen could never send: text that shows nothing, reorders what follows it, hides inside a word, or
     // spells a refused word another way. Each is refused with its call's code and changes nothing.
     [Theory]
@@ -203,6 +206,15 @@ public sealed class FloodAndDeceitTests : SocialWorld
     [InlineData("chat/Chat.do", "message", "s.h.i.t", ResCode.CHAT_NG_WORD)]
     [InlineData("ReplayShare.do", "message", "look \u202Eereh", ResCode.ILLEGAL_ARGUMENT)]
     [InlineData("ReplayShare.do", "message", "f  u  c  k", ResCode.CHAT_NG_WORD)]
+    [InlineData("chat/Chat.do", "message", Stacked, ResCode.ILLEGAL_ARGUMENT)]
+    [InlineData("GuildConfig.do", "comment", Stacked, ResCode.ILLEGAL_ARGUMENT)]
+    [InlineData("ReplayShare.do", "message", Stacked, ResCode.ILLEGAL_ARGUMENT)]
+    [InlineData("SetUserName.do", "name", "\u0192uck", ResCode.NG_WORD_EXIST)]
+    [InlineData("SetUserComment.do", "comment", "\uA730\u1D1C\u1D04\u1D0B", ResCode.NG_WORD_EXIST)]
+    [InlineData("GuildCreate.do", "name", "\uA4E2\uA4E7\uA4F2\uA4D4", ResCode.NG_WORD_EXIST)]
+    [InlineData("GuildConfig.do", "comment", "f*ck off", ResCode.NG_WORD_EXIST)]
+    [InlineData("chat/Chat.do", "message", "fuuuck", ResCode.CHAT_NG_WORD)]
+    [InlineData("ReplayShare.do", "message", "sh1t", ResCode.CHAT_NG_WORD)]
     public async Task Text_that_deceives_is_refused_and_changes_nothing(string path, string field, string value, int code)
     {
         var call = SocialCalls.All.First(c => c.Name == path);
@@ -216,5 +228,43 @@ public sealed class FloodAndDeceitTests : SocialWorld
         var reply = await this[call.Who].Send(call.Endpoint, sent);
         Assert.True(reply.Code == code, $"{path} {field}: {reply.Text}");
         Assert.Equal(before, Digest());
+    }
+
+    // What players of other scripts write: a letter with its tone apart, stacked vowel and nasal signs, and a name
+    // whose accent the keyboard wrote apart. Each is taken, and kept composed.
+    [Theory]
+    [InlineData("chat/Chat.do", "message", "Ti\u00EA\u0301ng Vie\u0323\u0302t nh\u00E9")]
+    [InlineData("chat/Chat.do", "message", "\u0921\u093C\u0940\u0902 \u0915\u094D\u0937\u093F\u0924\u093F\u091C")]
+    [InlineData("GuildConfig.do", "comment", "Vi\u1EC7t Nam \u0939\u093F\u0928\u094D\u0926\u0940")]
+    [InlineData("ReplayShare.do", "message", "\u0915\u0948\u0902 tr\u1EADn \u0111\u1EB9p")]
+    [InlineData("SetUserName.do", "name", "Rene\u0301")]
+    [InlineData("SetUserComment.do", "comment", "Rene\u0301 here")]
+    public async Task Text_with_the_marks_its_script_needs_is_taken_and_kept_composed(string path, string field, string value)
+    {
+        var call = SocialCalls.All.First(c => c.Name == path);
+        var sent = call.Fields(this).Select(f => f.Name == field ? (f.Name, value) : f).ToArray();
+        var reply = await this[call.Who].Send(call.Endpoint, sent);
+        Assert.True(reply.Code == 0, $"{path} {field}: {reply.Text}");
+        var composed = value.Normalize(System.Text.NormalizationForm.FormC);
+        // A shared battle's line keeps its comment inside the battle's record; the others are read where they are kept.
+        var stored = path switch
+        {
+            "SetUserName.do" => "SELECT user_name FROM users WHERE user_id = $u",
+            "SetUserComment.do" => "SELECT comment FROM profiles WHERE user_id = $u",
+            "GuildConfig.do" => "SELECT g.comment FROM guilds g JOIN guild_members m ON m.guild_id = g.guild_id WHERE m.user_id = $u",
+            "chat/Chat.do" => "SELECT msg FROM chat_messages WHERE user_id = $u ORDER BY chat_id DESC LIMIT 1",
+            _ => null,
+        };
+        if (stored is not null)
+            Assert.Equal(composed, Db(db => db.Scalar(stored, ("$u", this[call.Who].UserId))));
+    }
+
+    [Fact]
+    public async Task A_deck_name_with_its_accent_written_apart_is_taken_composed()
+    {
+        var deck = Number("SELECT min(deck_no) FROM decks WHERE user_id = $u AND deck_type = 0", ("$u", this["ann"].UserId));
+        var reply = await this["ann"].Send<HttpRequest.card.SetDeckNameRequest>([("deck_no", Text(deck)), ("name", "Rene\u0301")]);
+        Assert.True(reply.Code == 0, reply.Text);
+        Assert.Equal("Ren\u00E9", Db(db => db.Scalar("SELECT deck_name FROM decks WHERE user_id = $u AND deck_no = $d", ("$u", this["ann"].UserId), ("$d", deck))));
     }
 }

@@ -41,7 +41,8 @@ public sealed class ProfileTests : SocialTest
     [InlineData("Sixteen letters!", false)]
     [InlineData("Tab\there", false)]
     [InlineData("Zero\u200Bwidth", false)]
-    [InlineData("e\u0301", false)]
+    [InlineData("x\u0301", false)]
+    [InlineData("Rene\u0301", true)]
     [InlineData("Heart\uFE0F", false)]
     [InlineData("ナナシ", true)]
     public void NamesAreFilteredAndLimited(string name, bool taken) =>

@@ -166,18 +166,21 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
             chat.m_isPause = pause;
     }
 
-    /// <summary>Asks for an early poll; asked twice, a second follows the first.</summary>
+    /// <summary>
+    /// Asks for an early poll. Asked again before that poll goes out, it asks nothing more: the one poll brings every
+    /// change made by then, so notices that come together (a donation's two) bring one poll, and a flood of them no
+    /// more than one a <see cref="MANUAL_INTERVAL"/>. Asked while a call of the chat is on its way, one more poll
+    /// follows it, since the call may have been answered before the change.
+    /// </summary>
     public void ForceUpdate()
     {
-        if (m_forceGetMessage)
+        if (CurrentState is State.EntryWait or State.ChatStartWait or State.GetMessageWait or State.ChangeChannelWait)
         {
-            // An early poll not sent yet brings what this notice tells as well (notices that come together, such as
-            // a donation's, bring one poll); one already on its way may have missed it, and another follows it.
-            if (CurrentState != State.GetMessage)
-                mReserveForceGetMessage = true;
+            mReserveForceGetMessage = true;
             return;
         }
-        RequestForceGetMessage();
+        if (!m_forceGetMessage)
+            RequestForceGetMessage();
     }
 
     public void ForceNotify() => mVarkelConnector?.NotifySubmitChat();

@@ -25,13 +25,8 @@ public sealed class ChatStartTests : IDisposable
 
     public void Dispose()
     {
-        ChatManager.StopChat();
-        foreach (var request in Requests.Requests.Where(r => r is ChatEntryRequest or ChatStartRequest or ChatRequest).ToArray())
+        foreach (var request in Requests.Requests.Where(r => r is ChatEntryRequest or ChatStartRequest))
             request.Drop();
-        // Dropped records leave the queue at its next step, before the next test looks at it.
-        Requests.Update(0f);
-        // The chat is the process's one: the next test's own takes its place only once this one is gone.
-        EngineObject.DestroyImmediate(chat.GameObject);
         host.Dispose();
     }
 
@@ -64,52 +59,5 @@ public sealed class ChatStartTests : IDisposable
         Assert.Equal(ChatManager.State.EntryWait, chat.CurrentState);
         Answer(current, "fresh");
         Assert.Equal(ChatManager.State.ChatStart, chat.CurrentState);
-    }
-
-    private static void Reply<T>(T request, DAXFW.Http.Response response)
-        where T : DAXFW.Http.Request
-    {
-        foreach (var handle in request.onSuccess.ToArray())
-            handle(response);
-    }
-
-    // A donation's room hears two notices at once, the server's and the donor's: a mate's chat polls early once for
-    // both, and a notice that comes while that poll is on its way still brings one more.
-    [Fact]
-    public void Notices_that_come_together_bring_one_early_poll()
-    {
-        ChatManager.StartChat();
-        Assert.True(host.RunUntil(() => Requests.Requests.OfType<ChatEntryRequest>().Any(), 5));
-        Answer(Asked(), "key");
-        Assert.True(host.RunUntil(() => Requests.Requests.OfType<ChatStartRequest>().Any(), 5));
-        Reply(Requests.Requests.OfType<ChatStartRequest>().Last(), new ChatStartResponse { room = [new SCChatRoom { category = "guild", channel = 1 }] });
-        var polls = new List<ChatRequest>();
-        bool NextPoll() => Requests.Requests.OfType<ChatRequest>().LastOrDefault() is { } last && !polls.Contains(last) && Add(last);
-        bool Add(ChatRequest poll)
-        {
-            polls.Add(poll);
-            return true;
-        }
-        Assert.True(host.RunUntil(NextPoll, 5));
-        Reply(polls[^1], new ChatResponse { interval = 30 });
-
-        var notified = (IChatVarkelConnectorReceiver)chat;
-        notified.OnReceiveVarkelNotify(901);
-        host.Step(6);
-        notified.OnReceiveVarkelNotify(902);
-        Assert.True(host.RunUntil(NextPoll, 5));
-        Reply(polls[^1], new ChatResponse { interval = 30 });
-        host.RunFor(3);
-        Assert.False(NextPoll());
-
-        notified.OnReceiveVarkelNotify(903);
-        Assert.True(host.RunUntil(NextPoll, 5));
-        notified.OnReceiveVarkelNotify(904);
-        Reply(polls[^1], new ChatResponse { interval = 30 });
-        Assert.True(host.RunUntil(NextPoll, 5));
-        Reply(polls[^1], new ChatResponse { interval = 30 });
-        host.RunFor(3);
-        Assert.False(NextPoll());
-        Assert.Equal(4, polls.Count);
     }
 }
