@@ -98,7 +98,25 @@ public sealed class MissionJourney
 
         journey.Until("home rests", () => Resting(journey));
         var done = MultiLangText.GetText("MissionBalloonDone").Replace("{0}", MultiLangText.GetText("Mission1001_name"), StringComparison.Ordinal);
-        journey.Until("the battle page's balloon says the mission is done", () => BalloonText() == done)
+        journey.Until("the battle page's balloon says the mission is done", () => BalloonText() == done);
+        // The done words in the other languages, the longest of them inside the balloon's pill.
+        foreach (var lang in new[] { MultiLangText.Lang.jp, MultiLangText.Lang.ch, MultiLangText.Lang.en })
+        {
+            MultiLangText.DefaultLang = lang;
+            var words = MultiLangText.GetText("MissionBalloonDone").Replace("{0}", MultiLangText.GetText("Mission1001_name"), StringComparison.Ordinal);
+            journey.Behind("the balloon is shown again in the language", () =>
+            {
+                var sortie = Home!.mHomeCenterView!.mRankMatchSortie!;
+                sortie.ShowMissionBallon(sortie.mRankBoostMissionBallon is { ActiveInHierarchy: true });
+            })
+                .Until("the balloon says the mission is done in the language", () => BalloonText() == words)
+                .Wait(0.3);
+            if (lang != MultiLangText.Lang.en)
+            {
+                journey.Picture("mission done balloon " + lang);
+            }
+        }
+        journey
             .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_mission))
             .Until("the missions show the cleared one first", () => Missions is { mItemNum: > 0 } dialog && dialog.mMissionDatas[0].mission_id == 1001 && Free(journey))
             .Wait(0.5)

@@ -157,6 +157,36 @@ public sealed class GuildPicturesJourney
             journey.Until("the balloon tells of the guild match", () => clan.mGuildBalloon!.ActiveInHierarchy && game.Shows("A guild match is open!"))
                 .Picture("guild match balloon")
                 .Until("the balloon gives way to the guild badge", () => !clan.mGuildBalloon!.ActiveInHierarchy && clan.mGuildBadge!.GameObject.ActiveInHierarchy);
+
+            // Gretel's call in the chat in each language: her name, then the call on the same line.
+            foreach (var lang in new[] { MultiLangText.Lang.en, MultiLangText.Lang.ch, MultiLangText.Lang.jp })
+            {
+                MultiLangText.DefaultLang = lang;
+                journey.Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_guild))
+                    .Until("the guild's dialog shows", () => Opened<GuildDialog>() && HomeSteps.Free(journey));
+                var room = (GuildDialog)Top!;
+                journey.Tap(journey.Where(room.mTabButtons[GuildDialog.TAB_INDEX_CHAT]))
+                    .Until("the chat shows Gretel's call", () => room.CurrentTabIndex == GuildDialog.TAB_INDEX_CHAT
+                        && game.Shows(MultiLangText.GetText("GuildMatchCall")) && HomeSteps.Free(journey))
+                    .Wait(0.5)
+                    .Picture("guild match call " + lang);
+                if (lang != MultiLangText.Lang.jp)
+                {
+                    journey.Tap(journey.Where(room.mCloseButton))
+                        .Until("the guild's dialog has closed", () => Top is null && HomeSteps.Free(journey));
+                    continue;
+                }
+                // In Japanese, last of all, Hansel leaves; Gretel stays, so the notice is the plain one.
+                var info = room.mBasicView!.mBasicInfoPi!.GetComponentInChildren<GuildBasicInfoView>(true)!;
+                var left = MultiLangText.GetText("GuildLeaveMessage");
+                journey.Tap(journey.Where(room.mTabButtons[GuildDialog.TAB_INDEX_BASIC]))
+                    .Until("the members show", () => room.CurrentTabIndex == GuildDialog.TAB_INDEX_BASIC && HomeSteps.Free(journey))
+                    .Tap(journey.Where(info.mLeaveButton))
+                    .Until("leaving asks", () => Opened<CmnDialog>() && HomeSteps.Free(journey));
+                journey.Tap(journey.Where(((CmnDialog)Top!).mBtn_ok))
+                    .Until("the notice tells Hansel he left", () => game.Shows(left))
+                    .Picture("left the guild " + lang);
+            }
         }
         finally
         {

@@ -27,7 +27,9 @@ public sealed class OwnProfileJourney
         journey.Picture("own profile");
         Rename(game, profile, "Gretel");
         journey.Until("the free rename is done", () => (string?)db.Scalar("SELECT user_name FROM users WHERE user_id = $u", ("$u", userId)) == "Gretel"
-            && game.Shows("Gretel"));
+            && game.Shows("Gretel"))
+            .Until("the notice tells of the new name", () => game.Shows("You are now Gretel."))
+            .Picture("renamed en");
 
         // The next rename costs 1000 jewels; with 100 it is refused before anything is sent.
         Rename(game, profile, "Hansel");
@@ -74,6 +76,18 @@ public sealed class OwnProfileJourney
             profile.Setup(profile.Shown, 0, HomeView.instance, false, true);
             journey.Wait(0.3).Picture("own profile " + lang);
         }
+        // A rename in each of the other languages: its notice over the profile, clear of its title.
+        foreach (var (lang, name) in new[] { (MultiLangText.Lang.jp, "Bob"), (MultiLangText.Lang.ch, "Ann") })
+        {
+            MultiLangText.DefaultLang = lang;
+            db.Execute("UPDATE users SET free_cp = 1500 WHERE user_id = $u", ("$u", userId));
+            Quill.Net.BattleContext.instance.mUserData!.free_cp = 1500;
+            var told = MultiLangText.GetText("PlayerNameChangeDecide").Replace("{0}", name, StringComparison.Ordinal);
+            Rename(game, profile, name);
+            journey.Until("the notice tells of the new name in the language", () => game.Shows(told))
+                .Picture("renamed " + lang)
+                .Until("the notice has gone", () => !game.Shows(told) && Opened<ProfileDialog>() && journey.InputLocked?.Invoke() != true);
+        }
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
     }
 
@@ -108,7 +122,7 @@ public sealed class OwnProfileJourney
         journey.Until("a dialog answers", () => Opened<Quill.Scenes.CmnDialog.View>() || Opened<ProfileDialog>());
         if (Opened<Quill.Scenes.CmnDialog.View>() && game.Shows(name))
         {
-            journey.Tap(game.OnTop("Yes"));
+            journey.Tap(game.OnTop(MultiLangText.GetText("CmnDialog_Yes")));
         }
     }
 }
