@@ -159,7 +159,7 @@ public sealed class GuildPicturesJourney
                 .Until("the balloon gives way to the guild badge", () => !clan.mGuildBalloon!.ActiveInHierarchy && clan.mGuildBadge!.GameObject.ActiveInHierarchy);
 
             // Gretel's call in the chat in each language: her name, then the call on the same line.
-            foreach (var lang in new[] { MultiLangText.Lang.en, MultiLangText.Lang.ch, MultiLangText.Lang.jp })
+            foreach (var lang in Languages)
             {
                 MultiLangText.DefaultLang = lang;
                 journey.Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_guild))
@@ -170,22 +170,46 @@ public sealed class GuildPicturesJourney
                         && game.Shows(MultiLangText.GetText("GuildMatchCall")) && HomeSteps.Free(journey))
                     .Wait(0.5)
                     .Picture("guild match call " + lang);
-                if (lang != MultiLangText.Lang.jp)
+                journey.Tap(journey.Where(room.mCloseButton))
+                    .Until("the guild's dialog has closed", () => Top is null && HomeSteps.Free(journey));
+            }
+
+            // Hansel leaves in each language, Gretel stays, so the notice is the plain one; he joins again between.
+            foreach (var lang in Languages)
+            {
+                MultiLangText.DefaultLang = lang;
+                if (lang != Languages[0])
                 {
-                    journey.Tap(journey.Where(room.mCloseButton))
-                        .Until("the guild's dialog has closed", () => Top is null && HomeSteps.Free(journey));
-                    continue;
+                    journey.Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_guild))
+                        .Until("Owls is among the guilds to join", () => Opened<GuildNotJoinedDialog>() && HomeSteps.Free(journey) && game.Shows("Owls"))
+                        .Wait(0.5);
+                    var item = Top!.GameObject.GetComponentsInChildren<GuildRecommendedListItem>(false).Single(i => i.mGuildNameText?.Content == "Owls");
+                    journey.Tap(journey.Where(item.mJoinBtn))
+                        .Until("Hansel is a member of Owls again", () => GuildStore.MembershipOf(db, own) is not null)
+                        .Until("the guilds to join are answered", () => !Opened<GuildNotJoinedDialog>() && HomeSteps.Free(journey));
                 }
-                // In Japanese, last of all, Hansel leaves; Gretel stays, so the notice is the plain one.
+                if (!Opened<GuildDialog>())
+                {
+                    journey.Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_guild));
+                }
+                journey.Until("the guild's dialog shows", () => Opened<GuildDialog>() && HomeSteps.Free(journey))
+                    .Wait(0.5);
+                var room = (GuildDialog)Top!;
                 var info = room.mBasicView!.mBasicInfoPi!.GetComponentInChildren<GuildBasicInfoView>(true)!;
-                var left = MultiLangText.GetText("GuildLeaveMessage");
+                var told = MultiLangText.GetText("GuildLeaveMessage");
                 journey.Tap(journey.Where(room.mTabButtons[GuildDialog.TAB_INDEX_BASIC]))
                     .Until("the members show", () => room.CurrentTabIndex == GuildDialog.TAB_INDEX_BASIC && HomeSteps.Free(journey))
                     .Tap(journey.Where(info.mLeaveButton))
                     .Until("leaving asks", () => Opened<CmnDialog>() && HomeSteps.Free(journey));
                 journey.Tap(journey.Where(((CmnDialog)Top!).mBtn_ok))
-                    .Until("the notice tells Hansel he left", () => game.Shows(left))
-                    .Picture("left the guild " + lang);
+                    .Until("the notice tells Hansel he left", () => game.Shows(told) && GuildStore.MembershipOf(db, own) is null)
+                    .Picture("left the guild " + lang)
+                    .Until("the notice has gone", () => !game.Shows(told) && HomeSteps.Free(journey));
+                if (Opened<GuildDialog>())
+                {
+                    journey.Tap(journey.Where(room.mCloseButton));
+                }
+                journey.Until("home rests", () => Top is null && HomeSteps.Free(journey));
             }
         }
         finally

@@ -76,10 +76,13 @@ public sealed class OwnProfileJourney
             profile.Setup(profile.Shown, 0, HomeView.instance, false, true);
             journey.Wait(0.3).Picture("own profile " + lang);
         }
-        // A rename in each of the other languages: its notice over the profile, clear of its title.
+        // A rename in each of the other languages, the profile opened afresh in it: its notice over the profile,
+        // clear of its title and tabs.
         foreach (var (lang, name) in new[] { (MultiLangText.Lang.jp, "Bob"), (MultiLangText.Lang.ch, "Ann") })
         {
+            journey.Tap(journey.Where(profile.mBtnClose)).Until("the profile has closed", () => !profile.IsAlive());
             MultiLangText.DefaultLang = lang;
+            profile = OpenOwnProfile(game);
             db.Execute("UPDATE users SET free_cp = 1500 WHERE user_id = $u", ("$u", userId));
             Quill.Net.BattleContext.instance.mUserData!.free_cp = 1500;
             var told = MultiLangText.GetText("PlayerNameChangeDecide").Replace("{0}", name, StringComparison.Ordinal);
