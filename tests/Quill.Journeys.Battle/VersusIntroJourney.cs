@@ -37,7 +37,9 @@ public class VersusIntroJourney
             journey.Until("the versus ribbons are in and the towers' bars are up", () => view.mBattleStartView!.mAnim_rootAnim!.GetCurrentStateInfo(0) is var state
                     && state.IsName("battlestart_userinfor_entry") && state.NormalizedTime >= 0.5f && Hud().mStatusBarView?.Bars.Count >= 6)
                 .Picture($"versus intro ({language})")
-                .Check("the intro draws after the HUD that holds the towers' bars", () => Order(view.mBattleStartView!.GameObject) > Order(Hud().GameObject));
+                .Check("the intro draws after the HUD that holds the towers' bars", () => Order(view.mBattleStartView!.GameObject) > Order(Hud().GameObject))
+                .Check("its call to fight is in the player's language", () => FightWords(view.mBattleStartView!.GameObject) == MultiLangText.GetText("BtlIntroFight", (int)language)
+                    && (language == MultiLangText.Lang.en || FightWords(view.mBattleStartView!.GameObject) != "Fight!"));
             journey.End();
         }
         finally
@@ -45,6 +47,9 @@ public class VersusIntroJourney
             MultiLangText.DefaultLang = before;
         }
     }
+
+    private static string? FightWords(GameObject intro) =>
+        intro.GetComponentsInChildren<Text>(true).FirstOrDefault(t => t.GameObject.Name == "fight")?.Content;
 
     private static int Order(GameObject go) => go.GetComponentInParent<Canvas>()!.RootCanvas.SortingOrder;
 
