@@ -31,6 +31,8 @@ public sealed class HomeTextsJourney
             {
                 db.Execute("UPDATE cards SET card_num = 1000");
                 db.Execute("UPDATE users SET gold = 0, free_gold = 1000000");
+                // The first battle counts as played, so that the battle page's balloon says its mission is done.
+                db.Execute("UPDATE mission_progress SET count = 1 WHERE mission_id = 1001");
             }
             using (var game = world.Game($"home, in {language}"))
             {
@@ -47,7 +49,11 @@ public sealed class HomeTextsJourney
                     .Until("the level-up balloon pops up", () => Named(journey, "expBalloon") is { ActiveInHierarchy: true })
                     .Wait(0.5)
                     .Picture($"level-up balloon ({language})");
+                var done = MultiLangText.GetText("MissionBalloonDone").Replace("{0}", MultiLangText.GetText("Mission1001_name"), StringComparison.Ordinal);
                 RestingPastAnyNewDay(journey)
+                    .Until("the battle page's balloon says the first mission is done", () => DoneBalloon() == done)
+                    .Wait(0.5)
+                    .Picture($"mission done balloon ({language})")
                     .Wait(1)
                     // The bottom bar's deck tab.
                     .Tap(new System.Numerics.Vector2(407, 35))
@@ -63,6 +69,13 @@ public sealed class HomeTextsJourney
             MultiLangText.DefaultLang = before;
         }
     }
+
+    // The words of the battle page's mission balloon, none while it is hidden.
+    private static string? DoneBalloon() =>
+        HomeView.instance?.mHomeCenterView?.mRankMatchSortie is not { } sortie ? null
+            : new[] { sortie.mRankMissionBallon, sortie.mRankBoostMissionBallon }.FirstOrDefault(b => b is { ActiveInHierarchy: true }) is { } balloon
+                ? Quill.Scenes.HomeCenter.RankMatchSortieView.MissionBallonClass.Of(balloon)?.text?.Content
+                : null;
 
     private static Quill.Engine.GameObject? Named(Journey journey, string name) =>
         journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)
