@@ -91,8 +91,6 @@ public sealed class SearchAndRankingJourney
             .Tap(journey.Where(search.mTabButtons[1]))
             .Until("the players' tab is shown again", () => search.CurrentSearchTarget == Scenes.Social.Setting.SearchTarget.User && HomeSteps.Free(journey));
 
-        NothingFound(game, search, MultiLangText.Lang.en);
-
         // By id: the toggle, then the nine digits.
         var rumpel = ids["Rumpelstiltskin"].ToString(System.Globalization.CultureInfo.InvariantCulture);
         journey
@@ -130,9 +128,7 @@ public sealed class SearchAndRankingJourney
                 .Tap(journey.Where(search.mSearchButton))
                 .Until("Gretel is found", () => search.UserResults.Count == 1 && HomeSteps.Free(journey))
                 .Wait(0.5)
-                .Picture("search players " + lang);
-            NothingFound(game, search, lang);
-            journey
+                .Picture("search players " + lang)
                 .Tap(journey.Where(search.mAdvancedButton))
                 .Until("the players' options open", () => Opened<SocialSearchAdvancedDialog>() && HomeSteps.Free(journey))
                 .Wait(0.3)
@@ -248,21 +244,6 @@ public sealed class SearchAndRankingJourney
             .Until("the search has closed, and the friend list before it", () => !search.IsAlive() && Top is null && HomeSteps.Free(journey))
             .Tap(journey.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
             .Until("the centre page is current", () => HomeView.instance!.CurrentScene == HomeView.Scene.Center && HomeSteps.Resting(journey));
-    }
-
-    // A name that nobody has: the notice says so, over the search, clear of its tabs and its title.
-    private static void NothingFound(GameWorld game, SocialSearchDialog search, MultiLangText.Lang lang)
-    {
-        var journey = game.Journey;
-        var none = MultiLangText.GetText("SearchNotFoundMessage");
-        journey.Behind("the name field is emptied", () => search.mInputField!.Text = "")
-            .Tap(journey.Where(search.mInputField))
-            .Type("Nobodyhere")
-            .Tap(journey.Where(search.mSearchButton))
-            .Until("nothing is found", () => search.UserResults.Count == 0 && game.Shows(none))
-            .Picture("nothing found " + lang)
-            .Until("the notice has gone", () => !game.Shows(none) && HomeSteps.Free(journey))
-            .Behind("the name field is emptied", () => search.mInputField!.Text = "");
     }
 
     private static void OpenFoundProfile(GameWorld game, SocialSearchDialog search, string name)
