@@ -27,7 +27,7 @@ public sealed class ClosedHostJourney
             .Wait(0.6)
             .Picture($"the friend's game is closed ({language})")
             .Behind("the friend starts the game again", world.Restart)
-            .Tap(game.OnTop(MultiLangText.GetText("NetworkError_RetryBtn")))
+            .Tap(MultiLangText.GetText("NetworkError_RetryBtn"))
             .Until("the ranking shows", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.RankingDialog.View { IsBusy: false, ItemNum: > 0 } && Free(journey))
             .Check("the advice has gone", () => !game.Shows(advice));
         journey.End();
