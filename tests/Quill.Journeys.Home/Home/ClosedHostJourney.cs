@@ -15,11 +15,8 @@ public sealed class ClosedHostJourney
     [InEachLanguage("if you play on a friend's game, check that it is still open", "友達のゲームにつないでいる場合はそのゲームが開いたままか", "若連到好友的遊戲，也請確認該遊戲仍開著")]
     public void A_closed_friends_game_is_named_in_the_advice_and_retry_goes_on_once_it_is_back(MultiLangText.Lang language, string advice)
     {
-        using var world = new ServerWorld($"closed host in {language}");
-        using var game = world.Game($"the friend's game closes, in {language}");
-        var journey = game.Journey;
-        game.NewPlayerAtHome();
-        using var chosen = GameWorld.InLanguage(language);
+        using var home = new PlayerAtHome($"closed host in {language}", $"the friend's game closes, in {language}", language);
+        var (world, game, journey) = (home.World, home.Game, home.Journey);
         journey.Until("home rests", () => Resting(journey))
             .Behind("the friend closes the game that runs the server", world.Stop)
             .Tap(journey.Where(HomeView.instance!.mHomeCenterView!.mBtn_ranking))

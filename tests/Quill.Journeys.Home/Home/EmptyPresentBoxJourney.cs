@@ -13,11 +13,8 @@ public sealed class EmptyPresentBoxJourney
     [InEachLanguage]
     public void An_empty_box_greys_its_receive_all_and_a_press_says_there_is_nothing(MultiLangText.Lang language)
     {
-        using var world = new ServerWorld($"empty box in {language}");
-        using var game = world.Game($"an empty present box, in {language}");
-        var journey = game.Journey;
-        game.NewPlayerAtHome();
-        using var chosen = GameWorld.InLanguage(language);
+        using var home = new PlayerAtHome($"empty box in {language}", $"an empty present box, in {language}", language);
+        var (world, journey) = (home.World, home.Journey);
         var db = world.Server.Context.Db;
         journey.Behind("the box is emptied", () =>
         {

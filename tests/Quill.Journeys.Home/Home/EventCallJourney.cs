@@ -11,11 +11,8 @@ public sealed class EventCallJourney
     [InEachLanguage("Storybook Cup", "絵本カップ", "繪本盃")]
     public void The_open_events_call_names_it_in_the_players_language(MultiLangText.Lang language, string title)
     {
-        using var world = new ServerWorld($"event call in {language}");
-        using var game = world.Game($"the event's call, in {language}");
-        var j = game.Journey;
-        game.NewPlayerAtHome();
-        using var chosen = GameWorld.InLanguage(language);
+        using var home = new PlayerAtHome($"event call in {language}", $"the event's call, in {language}", language);
+        var j = home.Journey;
         // The battle page words its call again as the player comes back to it from the deck page.
         j.Until("home rests", () => HomeView.instance is { IsReady: true } && j.InputLocked?.Invoke() != true)
             .Wait(1)

@@ -1,4 +1,5 @@
 using Quill.Home.Shop;
+using Quill.Journeys.Home;
 
 namespace Quill.Journeys.Shop;
 
@@ -14,11 +15,8 @@ public sealed class ShopTextsJourney
     [InEachLanguage]
     public void The_league_up_sale_and_the_free_gifts_toast_stand_clear(MultiLangText.Lang language)
     {
-        using var world = new ServerWorld($"shop texts in {language}");
-        using var game = world.Game($"the shop's texts, in {language}");
-        var j = game.Journey;
-        game.NewPlayerAtHome();
-        using var chosen = GameWorld.InLanguage(language);
+        using var home = new PlayerAtHome($"shop texts in {language}", $"the shop's texts, in {language}", language);
+        var j = home.Journey;
         ShopPage.Open(j);
         j.Tap(j.Where(Page()!.mBtn_recommend!.GameObject))
             .Until("the shop opens on its picks", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
