@@ -31,7 +31,7 @@ public sealed class CoveredTextLayoutTests : HouseBannerTest
     }
 
     [Fact]
-    public void A_login_bonus_days_stamp_leaves_its_day_and_its_amount_readable()
+    public void A_login_bonus_days_stamp_marks_its_pictures_corner_and_the_last_line_stands_clear_of_ok()
     {
         var dialog = Instantiate("screens/shop/login-bonus-sp");
         var day = Find(dialog, "day0");
@@ -39,8 +39,21 @@ public sealed class CoveredTextLayoutTests : HouseBannerTest
         Find(day, "stamp").SetActive(true);
         Find(Find(day, "day0Bonus"), "num").GetComponent<Text>()!.Content = "×300";
         mWorld.Step(2);
-        AssertApart([("stamp", RectOf(day, "stamp")), ("amount", RectOf(Find(day, "day0Bonus"), "num")), ("day", RectOf(day, "day0Text"))]);
-        Assert.True(RectOf(day, "stamp").IntersectsWith(RectOf(Find(day, "day0Bonus"), "icon")), "the stamp is off the day's picture");
+        var stamp = RectOf(day, "stamp");
+        var picture = RectOf(Find(day, "day0Bonus"), "icon");
+        AssertApart([("stamp", stamp), ("amount", RectOf(Find(day, "day0Bonus"), "num")), ("day", RectOf(day, "day0Text"))]);
+        Assert.True(stamp.IntersectsWith(picture), "the stamp is off the day's picture");
+        var covered = RectangleF.Intersect(stamp, picture);
+        Assert.True(covered.Width * covered.Height <= picture.Width * picture.Height / 4, $"the stamp {stamp} hides much of the day's picture {picture}");
+        foreach (var lang in MultiLangText.ValidLangs)
+        {
+            foreach (var (id, textId) in new[] { ("infor1", "LoginBonusSp_infor_01"), ("infor2", "LoginBonusSp_infor_02") })
+            {
+                Find(dialog, id).GetComponent<Text>()!.Content = MultiLangText.GetText(textId, (int)lang);
+            }
+            mWorld.Step(1);
+            AssertApart([("the days", RectOf(dialog, "day0")), ("first line", DrawnRect(dialog, "infor1")), ("last line", DrawnRect(dialog, "infor2")), ("OK", RectOf(dialog, "ok"))]);
+        }
     }
 
     [Fact]
