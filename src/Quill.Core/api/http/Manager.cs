@@ -134,8 +134,9 @@ public sealed class Manager
     {
         foreach (var request in Requests)
         {
-            request.Abort();
+            // Out of the queue first, so that an abort handler that throws cannot leave its request queued for good.
             Remove(request);
+            request.Abort();
         }
         lock (gate)
             moves.Clear();

@@ -100,7 +100,8 @@ public sealed class LocalServer : IAsyncDisposable
     /// <summary>Points the process's HTTP manager at this server, with the shipped keys and no cookies.</summary>
     public void PointClient()
     {
-        Manager.Clear();
+        // A request another test left behind ends without a word: its owner, and the dialogs it would answer, are gone.
+        Manager.DropAll();
         Manager.Update(0);
         Request.waitTime = 0;
         DAXFW.Http.Connection.ClearCookie();
@@ -142,7 +143,7 @@ public sealed class LocalServer : IAsyncDisposable
     {
         if (PointsClient)
         {
-            Manager.Clear();
+            Manager.DropAll();
             Manager.Update(0);
             DAXFW.Http.Connection.TrustedFingerprint = null;
             DAXFW.Http.Connection.AllowedAuthority = null;
