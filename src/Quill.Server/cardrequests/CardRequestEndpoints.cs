@@ -97,7 +97,9 @@ public sealed class CardRequestEndpoints : IServerFeature
             throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_USER_SEND_LIMIT, "more than one player may give to a request");
         var points = count * rarity.GetDonateRewardExp();
         var player = CardRequestStore.PlayerOf(call.Db, call.UserId);
-        var (todayNum, todayPt) = player.Today(call.NowMs);
+        // The day that the other daily limits keep too: the server's, in its zone.
+        var day = ServerDay.Number(call.NowMs, call.Server.Time.LocalTimeZone);
+        var (todayNum, todayPt) = player.Today(day);
         if (todayPt + points > rank.clan_res_daily_limit)
             throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_USER_DAILY_LIMIT, "more than today's donations allow");
 
@@ -108,7 +110,7 @@ public sealed class CardRequestEndpoints : IServerFeature
         CardRequestStore.Donate(db, request.RowId, call.UserId, count, call.NowMs);
         payer.AddGold(call.UserId, count * rarity.GetDonateRewardGold());
         payer.GainExperience(call.UserId, user.level, user.experience, points);
-        player = player with { DonateDay = call.NowMs / CardRequestStore.DayMs, DonateNum = todayNum + count, DonatePt = todayPt + points };
+        player = player with { DonateDay = day, DonateNum = todayNum + count, DonatePt = todayPt + points };
         CardRequestStore.SavePlayer(db, call.UserId, player);
         GuildStore.AddDonatePoints(db, call.UserId, points);
         MissionProgress.Count(call, call.UserId, GameDef.TermsType.AchieveGuildDonateNum, count);

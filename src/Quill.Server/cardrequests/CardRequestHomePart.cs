@@ -11,7 +11,7 @@ public sealed class CardRequestHomePart : IHomeReplyPart
     {
         var display = reply.display_data ??= new DisplayData();
         var player = CardRequestStore.PlayerOf(call.Db, call.UserId);
-        (display.card_donate_today_num, display.card_donate_today_pt) = player.Today(call.NowMs);
+        (display.card_donate_today_num, display.card_donate_today_pt) = player.Today(BattleResults.ServerDay.Number(call.NowMs, call.Server.Time.LocalTimeZone));
         display.card_req_continue_ts = player.ContinueMs;
         var rank = reply.user_data?.rank ?? 1;
         if (call.Server.Tables.Rows("Rank").Any(r => BattleResults.RewardPayer.Int(r, "rank") == rank))

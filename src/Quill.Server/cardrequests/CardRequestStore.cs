@@ -18,8 +18,8 @@ public static class CardRequestStore
     {
         public static readonly Player None = new(0, 0, 0, 0, 0);
 
-        /// <summary>Today's donations: none once the day has turned.</summary>
-        public (int Num, int Pt) Today(long nowMs) => DonateDay == nowMs / DayMs ? (DonateNum, DonatePt) : (0, 0);
+        /// <summary>The donations of the day (<see cref="BattleResults.ServerDay.Number"/>): none once it has turned.</summary>
+        public (int Num, int Pt) Today(long day) => DonateDay == day ? (DonateNum, DonatePt) : (0, 0);
     }
 
     private const string Columns = "r.request_id, r.user_id, r.guild_id, r.card_req_id, r.card_id, r.donated_num, r.donated_max, r.create_ms, r.update_ms, r.closed";

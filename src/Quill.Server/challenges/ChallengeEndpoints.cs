@@ -30,6 +30,15 @@ public sealed class ChallengeEndpoints : IServerFeature
     public static ChallengeStanding? Standing(ApiCall call, long userId) =>
         ChallengeEvent.Current(call.Server.Tables, call.NowMs) is { } challenge ? ChallengeStanding.Of(call.Db, challenge, userId, MaxLeague(call, userId)) : null;
 
+    /// <summary>
+    /// The player's standing in the event a battle was entered for, which may have ended since (its last battles
+    /// are reported after its close); the current event's for a battle that names none.
+    /// </summary>
+    public static ChallengeStanding? StandingOf(ApiCall call, long userId, int? eventId) =>
+        eventId is not { } id ? Standing(call, userId)
+        : ChallengeEvent.All(call.Server.Tables).FirstOrDefault(e => e.Id == id) is { } challenge ? ChallengeStanding.Of(call.Db, challenge, userId, MaxLeague(call, userId))
+        : null;
+
     /// <summary>The open event a player may enter now, or the refusal that says why not.</summary>
     public static ChallengeEvent EventToEnter(ApiCall call)
     {

@@ -51,7 +51,8 @@ internal sealed class BattleReward(ApiCall call)
                 rush = chests.CreditRewardRush(call, userId, user.rank, crowns);
             }
         }
-        if (battle.PvpType == (int)GameDef.PvpType.Challenge && Challenges.ChallengeEndpoints.Standing(call, userId) is { } standing)
+        // The track of the event the battle was entered for, though it has ended since the battle was dealt.
+        if (battle.PvpType == (int)GameDef.PvpType.Challenge && Challenges.ChallengeEndpoints.StandingOf(call, userId, battle.EventId) is { } standing)
         {
             Challenges.ChallengeEndpoints.PayTrack(call, userId, standing);
         }

@@ -9,7 +9,7 @@ namespace Quill.Server.BattleResults;
 public static class PvpBattles
 {
     public sealed record Battle(long Id, long UserId, int PvpType, bool VsCpu, int Result, string? Reply, string? Data = null, long OpenedMs = 0, string? Setup = null,
-        int? Seed = null, long? DealtMs = null, string? Log = null, bool Unreported = false);
+        int? Seed = null, long? DealtMs = null, string? Log = null, bool Unreported = false, int? EventId = null);
 
     /// <summary>Starts a battle of the player; its id is what the client reports the result under.</summary>
     public static long Open(Database db, long userId, int pvpType, bool vsCpu, long nowMs)
@@ -43,13 +43,13 @@ public static class PvpBattles
 
     public static Battle? Find(Database db, long id, long userId)
     {
-        using var command = db.Command("SELECT pvp_player_id, user_id, pvp_type, vs_cpu, result, reply, battle_data, opened_ms, setup, seed, dealt_ms, battle_log, unreported FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u",
+        using var command = db.Command("SELECT pvp_player_id, user_id, pvp_type, vs_cpu, result, reply, battle_data, opened_ms, setup, seed, dealt_ms, battle_log, unreported, event_id FROM pvp_battles WHERE pvp_player_id = $id AND user_id = $u",
             ("$id", id), ("$u", userId));
         using var reader = command.ExecuteReader();
         return reader.Read()
             ? new Battle(reader.Long("pvp_player_id"), reader.Long("user_id"), reader.Int("pvp_type"), reader.Int("vs_cpu") != 0, reader.Int("result"), reader.TextOrNull("reply"),
                 reader.TextOrNull("battle_data"), reader.Long("opened_ms"), reader.TextOrNull("setup"),
-                reader.IntOrNull("seed"), reader.LongOrNull("dealt_ms"), reader.TextOrNull("battle_log"), reader.Int("unreported") != 0)
+                reader.IntOrNull("seed"), reader.LongOrNull("dealt_ms"), reader.TextOrNull("battle_log"), reader.Int("unreported") != 0, reader.IntOrNull("event_id"))
             : null;
     }
 

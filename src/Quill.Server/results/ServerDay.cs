@@ -10,5 +10,9 @@ public static class ServerDay
         return (Ms(day, zone), Ms(day.AddDays(1), zone));
     }
 
+    /// <summary>The day of the time in the zone, counted in days from 1970-01-01 (in UTC, the unix day).</summary>
+    public static long Number(long nowMs, TimeZoneInfo zone) =>
+        (TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(nowMs), zone).Date.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerDay;
+
     private static long Ms(DateTime local, TimeZoneInfo zone) => new DateTimeOffset(local, zone.GetUtcOffset(local)).ToUnixTimeMilliseconds();
 }

@@ -82,7 +82,7 @@ public sealed class MissionJourney
         foreach (var row in rows)
         {
             var cells = row.mRewardItems.Where(c => c is not null && c.GameObject.ActiveSelf).ToList();
-            Assert.All(row.mTxt_reward_num.Take(cells.Count), t => Assert.StartsWith("+", t!.Content, StringComparison.Ordinal));
+            Assert.All(row.RewardNumTexts.Take(cells.Count), t => Assert.StartsWith("+", t!.Content, StringComparison.Ordinal));
             Assert.All(cells, c => Assert.DoesNotContain(c!.GetComponentsInChildren<Quill.Engine.Ui.Text>(false), t => t.Content.Length > 0));
         }
         journey.Press(Key.Escape).Until("home rests", () => Resting(journey));

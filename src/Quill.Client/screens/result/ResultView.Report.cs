@@ -290,9 +290,9 @@ public sealed partial class View
     // holds. The quest model still holds the states from before the battle: the fresh list is merged after this.
     private void ShowQuestEnd(Quill.Scenes.Quest.QuestEnded ended)
     {
-        var reply = ended.Reply;
-        mQuestEnded = ended;
-        if (reply.user_data is { } user)
+        mQuestEndResponse = ended.Reply;
+        mQuestNewcomers = ended.Newcomers;
+        if (mQuestEndResponse.user_data is { } user)
         {
             mLevelAfter = user.level;
         }

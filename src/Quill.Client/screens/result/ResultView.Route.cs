@@ -36,7 +36,7 @@ public sealed partial class View
         switch (route)
         {
             case Destination.Quest:
-                Quill.Common.NewEffectDialog.ShowNewcomers(mQuestEnded?.Newcomers ?? [], () =>
+                Quill.Common.NewEffectDialog.ShowNewcomers(mQuestNewcomers, () =>
                 {
                     AppCommonUI.instance?.showBlackMask(true);
                     Quill.Scenes.Quest.QuestService.Of(GameObject.Runtime).ReturnFromBattle(mWin);

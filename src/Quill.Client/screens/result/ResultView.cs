@@ -129,7 +129,10 @@ public sealed partial class View : Component
     private CardData[]? mGetChestCardList;
     private ChestResult? mGetChestResult;
     private HttpRequest.mst.ChestManagerBase? mImmediateOpenChestBase;
-    private Quill.Scenes.Quest.QuestEnded? mQuestEnded;
+    private HttpRequest.quest.QuestEndResponse? mQuestEndResponse;
+
+    // The cards of the quest's end that were new to the player, as the player's state took them from the reply.
+    private CardData[] mQuestNewcomers = [];
 
     private WinLose Current => mWinLose[mWin ? 0 : 1];
 

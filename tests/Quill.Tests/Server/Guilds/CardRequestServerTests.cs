@@ -96,6 +96,24 @@ public sealed class CardRequestServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_days_donations_start_afresh_at_midnight_in_the_servers_zone()
+    {
+        // The clock's noon is 23:00 in the server's zone, eleven hours east.
+        server.Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("east", TimeSpan.FromHours(11), "east", "east"));
+        var request = players.As("ann", ann => ann.Call<CardRequestResponse>(CardRequestRequest.Create(Common)).Reply!.card_req_data_list!.Single());
+        int TodaysPoints() => players.As("bob", bob => bob.Call<HomeResponse>(HomeRequest.Create()).Reply!.display_data!.card_donate_today_pt);
+        players.As("bob", bob => Assert.Equal(0, Donate(bob, request, 3)));
+        server.Clock.Advance(TimeSpan.FromMinutes(55));
+        Assert.Equal(3, TodaysPoints());
+
+        // Past midnight there, though the clock's own day goes on: the points start again from none.
+        server.Clock.Advance(TimeSpan.FromMinutes(10));
+        Assert.Equal(0, TodaysPoints());
+        players.As("bob", bob => Assert.Equal(0, Donate(bob, request, 1)));
+        Assert.Equal(1, TodaysPoints());
+    }
+
+    [Fact]
     public void Donations_to_the_own_or_another_guilds_request_or_past_a_limit_gain_nothing()
     {
         var request = players.As("ann", ann => ann.Call<CardRequestResponse>(CardRequestRequest.Create(Common)).Reply!.card_req_data_list!.Single());

@@ -25,8 +25,12 @@ public sealed class PaidBattleTests : IAsyncLifetime
     // A battle pays 20 gold and 12 experience won or lost, up to 50 gold and 30 experience a day.
     private const int GoldLimit = 50, ExpLimit = 30;
 
-    // The server's clock starts at 2026-05-01 12:00 UTC; the event, which lets three losses in, runs through May.
-    private const long EventOpen = 1777593600000, EventExpire = 1780272000000;
+    // The server's clock starts at 2026-05-01 12:00 UTC; the event, which lets three losses in, runs through May,
+    // and the next opens as it ends, at midnight in the server's zone (UTC).
+    private const long EventOpen = 1777593600000, EventExpire = 1780272000000, NextEventExpire = 1782864000000;
+
+    // A daily mission: a win of the day.
+    private const int DailyWin = 3001;
 
     private readonly string root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quill-paid-" + Guid.NewGuid().ToString("n"));
     private LocalServer server = null!;
@@ -36,7 +40,11 @@ public sealed class PaidBattleTests : IAsyncLifetime
         server = await LocalServer.StartInAsync(root,
             ("Rank", $$"""{"Rank":[{"rank":1,"rank_up_rate":0,"result_gold_win":20,"result_gold_lose":20,"result_gold_limit":{{GoldLimit}},"result_exp_win":12,"result_exp_lose":12,"result_exp_limit":{{ExpLimit}}}]}"""),
             ("UserLevelUp", """{"UserLevelUp":[{"level":1,"exp":0},{"level":2,"exp":100000}]}"""),
-            ("BattleChallenge", $$"""{"BattleChallenge":[{"id":7,"title":"Cup","lecture":"","open_ts":{{EventOpen}},"expire_ts":{{EventExpire}},"limit_league":1,"reward_group_id":3,"win_type":1,"lose_max":3,"retry_cp":[],"card_level_limit":13,"card_level_fix":0,"stage_id":0}]}"""),
+            ("BattleChallenge", $$"""
+                {"BattleChallenge":[{"id":7,"title":"Cup","lecture":"","open_ts":{{EventOpen}},"expire_ts":{{EventExpire}},"limit_league":1,"reward_group_id":3,"win_type":1,"lose_max":3,"retry_cp":[],"card_level_limit":13,"card_level_fix":0,"stage_id":0},
+                                    {"id":8,"title":"Summer Cup","lecture":"","open_ts":{{EventExpire}},"expire_ts":{{NextEventExpire}},"limit_league":1,"reward_group_id":3,"win_type":1,"lose_max":3,"retry_cp":[],"card_level_limit":13,"card_level_fix":0,"stage_id":0}]}
+                """),
+            ("Mission", $$"""{"Mission":[{"id":{{DailyWin}},"exec_type":1,"tab_type":3,"kind":1,"name":"Win today","clear_type":{{(int)GameDef.TermsType.AchieveBattleWinTotalAll}},"clear_num":1,"prizepack_id":501,"mission_point":10,"priority":1}]}"""),
             ("BattleChallengeReward", """{"BattleChallengeReward":[{"id":1,"group_id":3,"cond_type":1,"cond_val":1,"prizepack_id":501}]}"""),
             ("Prizepack", """{"Prizepack":[{"id":501,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":300}]}]}"""));
         server.Context.BattleTables = PackedTables.Regular;
@@ -343,5 +351,95 @@ public sealed class PaidBattleTests : IAsyncLifetime
             Assert.Equal(reported ? RatingRule.Change(ResultOf(played), 400) : -RatingRule.Lose, paid);
             Assert.Equal(400 + paid, Holdings(bot).Rating);
         }
+    }
+
+    [Fact]
+    public async Task A_battle_dealt_before_midnight_and_settled_after_it_is_paid_once_in_the_day_that_pays_it()
+    {
+        // The clock stands at 23:49 on the last day of May in the server's zone (UTC), when the Cup ends and the
+        // Summer Cup opens.
+        void At(int hour, int minute) => server.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(EventExpire).AddDays(hour < 12 ? 0 : -1).Add(new TimeSpan(hour, minute, 0)));
+        At(23, 49);
+        var may31 = EventExpire - MissionPeriodDay;
+        using var ann = await Bot("ann");
+        using var ben = await Bot("ben");
+        using var cara = await Bot("cara");
+        foreach (var bot in new[] { ann, ben, cara })
+        {
+            SetRating(bot, 400);
+            // Each has had the day's gold and experience already.
+            lock (server.Context.Db.Gate)
+                server.Context.Db.Execute("INSERT INTO battle_earnings (user_id, day_ms, gold, exp) VALUES ($u, $d, $g, $e)", ("$u", bot.UserId), ("$d", may31), ("$g", GoldLimit), ("$e", ExpLimit));
+        }
+        // Every log the judge runs here is a win of a minute.
+        server.Context.Judge = (_, _, _) => new BattleVerdict(0, [3, 0], 60, "{}", null);
+
+        // Ann's ranked battle and Ben's event battle are dealt before midnight and reported at 23:59; their results are
+        // asked for after midnight. Cara's is dealt at 23:58 and never reported.
+        var anns = await Deal(ann);
+        var bens = await Deal(ben, pvpType: (int)GameDef.PvpType.Challenge);
+        At(23, 58);
+        var caras = await Deal(cara);
+        At(23, 59);
+        Assert.Equal(0, (await ReportWin(ann, anns.Id)).Code);
+        Assert.Equal(0, (await ReportWin(ben, bens.Id, pvpType: 4)).Code);
+        At(0, 1);
+
+        // Paid in the new day, whose limits it counts in: all of a win's gold and experience, once however often asked,
+        // and the new day's win of the daily mission, not the old day's.
+        for (var i = 0; i < 3; i++)
+        {
+            var item = (await Result(ann, anns.Id))!.result_item!;
+            Assert.Equal((20, 12, RatingRule.Change(1, 400)), (item.add_gold, item.add_exp, item.add_rating));
+        }
+        Assert.Equal((400 + RatingRule.Change(1, 400), 520L), Holdings(ann));
+        Assert.Equal((0L, 1L), (DailyWins(ann, may31), DailyWins(ann, EventExpire)));
+
+        // The event battle is the Cup's, though the Cup has ended: its win pays the Cup's first prize, once.
+        for (var i = 0; i < 2; i++)
+            Assert.NotNull(await Result(ben, bens.Id, pvpType: 4));
+        Assert.Equal(1L, Presents(ben));
+
+        // Cara's battle waits its time past midnight, then the server's round ends it as a loss, paid in the new day
+        // (a loss's gold, its time played); her report after that is refused and the loss stands.
+        var rounds = server.Context.Feature<ResultEndpoints>()!;
+        At(0, 9);
+        await rounds.SettleOverdue();
+        Assert.Equal((400, 500L), Holdings(cara));
+        At(0, 11);
+        await rounds.SettleOverdue();
+        Assert.Equal((400 - RatingRule.Lose, 520L), Holdings(cara));
+        Refused(await ReportWin(cara, caras.Id), UnreportedBattles.RefusalCode, "not reported in time");
+        Assert.Equal((400 - RatingRule.Lose, 520L), Holdings(cara));
+
+        // Ann's next two battles of the day reach its limit with the one paid after midnight: 20 + 20 + 10.
+        var paid = new List<int>();
+        for (var i = 0; i < 2; i++)
+        {
+            var next = await Deal(ann);
+            server.Clock.Advance(TimeSpan.FromMinutes(2));
+            Assert.Equal(0, (await ReportWin(ann, next.Id)).Code);
+            paid.Add((await Result(ann, next.Id))!.result_item!.add_gold);
+        }
+        Assert.Equal([20, 10], paid);
+    }
+
+    private const long MissionPeriodDay = 86_400_000;
+
+    // A win as the test's judge has it: the log only tells one battle from another.
+    private static Task<WireReply> ReportWin(WireAccount bot, long id, int pvpType = 1) =>
+        bot.Send<PvpEndGameRequest>([("pvp_player_id", N(id)), ("battle_result", "1"), ("pvp_type", N(pvpType)), ("battle_log", DeviceBattle.Log(id)), ("battle_data", "{}")]);
+
+    private long DailyWins(WireAccount bot, long periodStart)
+    {
+        lock (server.Context.Db.Gate)
+            return Convert.ToInt64(server.Context.Db.Scalar("SELECT COALESCE(SUM(count), 0) FROM mission_progress WHERE user_id = $u AND mission_id = $m AND period = $p",
+                ("$u", bot.UserId), ("$m", DailyWin), ("$p", periodStart)), CultureInfo.InvariantCulture);
+    }
+
+    private long Presents(WireAccount bot)
+    {
+        lock (server.Context.Db.Gate)
+            return Convert.ToInt64(server.Context.Db.Scalar("SELECT COUNT(*) FROM presents WHERE user_id = $u", ("$u", bot.UserId)), CultureInfo.InvariantCulture);
     }
 }

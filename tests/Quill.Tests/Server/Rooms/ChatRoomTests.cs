@@ -142,7 +142,9 @@ public sealed class ChatRoomTests
                 }
             }));
             var floodEnded = wall.Elapsed;
-            await links[0].SendAsync("cmdChatNotify", 0);
+            // The line more comes from the mate's own link: every flooding link has spent its own budget, and on a
+            // slow machine no notice of theirs may still be held by the room when the flood ends.
+            await heard.SendAsync("cmdChatNotify", 0);
             await Until(() => Count(notices, after: floodEnded) >= 1);
             // The server may still be working through what the links sent: the mate hears until the room is quiet.
             while (wall.Elapsed - Last(notices) < TimeSpan.FromSeconds(2))

@@ -17,25 +17,19 @@ public sealed class MenuButtonPresenter
         mView = view;
         mModel = model;
         view.onClickMenuButton += OnClickMenuButton;
-        view.onClickBackKey += OnClickMenuButton;
+        view.onClickBackKey += OnClickBackKey;
         view.mLeaveTraining = LeaveTraining;
         view.mStayTraining = StayTraining;
-        model.onStartBattle += _ =>
-        {
-            if (IsMenuBattle)
-            {
-                mView.Init(mModel.Server);
-            }
-        };
-        model.onEndBattle += Hide;
-        model.onFinishedMatch += (_, _) => Hide();
+        model.onStartBattle += OnStartBattle;
+        model.onEndBattle += OnEndBattle;
+        model.onFinishedMatch += OnFinishedMatch;
         if (IsMenuBattle)
         {
-            model.onRequestNormalSkill += (_, _) => Hide();
-            model.onRequestSpecialSkill += _ => Hide();
-            model.onRejectedNormalSkill += _ => Show();
-            model.onRejectedSpSkill += _ => Show();
-            model.onUpdateSkillTermFlag += (_, term) => mView.SetActiveMenuButton(!term);
+            model.onRequestNormalSkill += OnRequestNormalSkill;
+            model.onRequestSpecialSkill += OnRequestSpecialSkill;
+            model.onRejectedNormalSkill += OnRejectedNormalSkill;
+            model.onRejectedSpSkill += OnRejectedSpSkill;
+            model.onUpdateSkillTermFlag += OnUpdateSkillTermFlag;
         }
     }
 
@@ -46,6 +40,30 @@ public sealed class MenuButtonPresenter
     private void Hide() => mView.SetActiveMenuButton(false);
 
     private void Show() => mView.SetActiveMenuButton(true);
+
+    private void OnStartBattle(bool doEntryAnim)
+    {
+        if (IsMenuBattle)
+        {
+            mView.Init(mModel.Server);
+        }
+    }
+
+    private void OnEndBattle() => Hide();
+
+    private void OnFinishedMatch(int pid, int result) => Hide();
+
+    private void OnRequestNormalSkill(int cardId, ObjectCl? objCl) => Hide();
+
+    private void OnRequestSpecialSkill(ObjectCl? objCl) => Hide();
+
+    private void OnRejectedNormalSkill(Player player) => Show();
+
+    private void OnRejectedSpSkill(Player player) => Show();
+
+    private void OnUpdateSkillTermFlag(int pid, bool isSkillTerm) => mView.SetActiveMenuButton(!isSkillTerm);
+
+    private void OnClickBackKey() => OnClickMenuButton();
 
     private void OnClickMenuButton()
     {

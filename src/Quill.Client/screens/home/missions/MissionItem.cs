@@ -22,7 +22,15 @@ public sealed class View : Component
     public static readonly Color TermReceive = new(255 / 255f, 210 / 255f, 0 / 255f, 1f);
 
     public Text? mTxt_mission_title;
-    public Text?[] mTxt_reward_num = [];
+    public Text? mTxt_reward_num_0;
+    public Text? mTxt_reward_num_1;
+    public Text? mTxt_reward_num_2;
+    public Text? mTxt_reward_num_3;
+    public Text? mTxt_reward_num_4;
+
+    /// <summary>The count texts of the five reward slots, slot 0 first.</summary>
+    public Text?[] RewardNumTexts => [mTxt_reward_num_0, mTxt_reward_num_1, mTxt_reward_num_2, mTxt_reward_num_3, mTxt_reward_num_4];
+
     public Text? mTxt_progress;
     public GameObject? mPip_clearstamp;
     public GameObject? mPip_btn_other_s;
@@ -109,9 +117,10 @@ public sealed class View : Component
         {
             item?.GameObject.SetActive(false);
         }
-        for (var i = 0; i < mTxt_reward_num.Length; i++)
+        var countTexts = RewardNumTexts;
+        foreach (var text in countTexts)
         {
-            SetText(mTxt_reward_num[i], "");
+            SetText(text, "");
         }
         if (row is not null && MissionTexts.RewardText(row) is { Length: > 0 } rewardText)
         {
@@ -131,9 +140,9 @@ public sealed class View : Component
             {
                 break;
             }
-            if (slot < mTxt_reward_num.Length)
+            if (slot < countTexts.Length)
             {
-                SetText(mTxt_reward_num[slot], count == 0 ? "0" : "+" + count.ToString(CultureInfo.InvariantCulture));
+                SetText(countTexts[slot], count == 0 ? "0" : "+" + count.ToString(CultureInfo.InvariantCulture));
             }
             if (mRewardItems[slot] is { } item)
             {
