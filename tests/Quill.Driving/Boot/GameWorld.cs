@@ -107,6 +107,24 @@ public sealed class GameWorld : IDisposable
         return before;
     }
 
+    /// <summary>
+    /// The player's choice of a language for a part of a journey: when the part ends, texts are read in the language
+    /// they were read in before, and the save keeps that choice again while the game is still there.
+    /// </summary>
+    public static IDisposable InLanguage(Quill.MultiLangText.Lang language) => new LanguageChoice(ChooseLanguage(language));
+
+    private sealed class LanguageChoice(Quill.MultiLangText.Lang before) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (AppSaveData.instance is not null && Quill.MultiLangText.SaveData is not null)
+            {
+                SaveLanguage((int)before);
+            }
+            Quill.MultiLangText.DefaultLang = before;
+        }
+    }
+
     /// <summary>Stores a language as the player's saved choice, in the save data and in the preferences, as the settings do.</summary>
     public static void SaveLanguage(int language)
     {

@@ -8,35 +8,23 @@ namespace Quill.Journeys.Home;
 public sealed class EventCallJourney
 {
     [Theory]
-    [InlineData(MultiLangText.Lang.en, "Storybook Cup")]
-    [InlineData(MultiLangText.Lang.jp, "絵本カップ")]
-    [InlineData(MultiLangText.Lang.ch, "繪本盃")]
+    [InEachLanguage("Storybook Cup", "絵本カップ", "繪本盃")]
     public void The_open_events_call_names_it_in_the_players_language(MultiLangText.Lang language, string title)
     {
-        using var world = new ServerWorld($"event call in {language}");
-        using var game = world.Game($"the event's call, in {language}");
-        var j = game.Journey;
-        game.NewPlayerAtHome();
-        var before = GameWorld.ChooseLanguage(language);
-        try
-        {
-            // The battle page words its call again as the player comes back to it from the deck page.
-            j.Until("home rests", () => HomeView.instance is { IsReady: true } && j.InputLocked?.Invoke() != true)
-                .Wait(1)
-                .Tap(j.Where(HomeView.instance!.mGuideUi!.mBtn_deck!))
-                .Until("the deck page shows", () => HomeView.instance!.CurrentScene == HomeView.Scene.Deck && j.InputLocked?.Invoke() != true)
-                .Wait(1)
-                .Tap(j.Where(HomeView.instance!.mGuideUi!.mBtn_battle!))
-                .Until("home rests with the event's call", () => HomeView.instance is { IsReady: true } && j.InputLocked?.Invoke() != true
-                    && HomeView.instance.GetComponentInChildren<Quill.Scenes.HomeCenter.BattleMenuView>(false)?.mChallengeBallon is { ActiveInHierarchy: true })
-                .Wait(1)
-                .Picture($"home with the event's call ({language})")
-                .Check("the call names the event in the player's language", () =>
-                    HomeView.instance!.GetComponentInChildren<Quill.Scenes.HomeCenter.BattleMenuView>(false)!.mChallengeBallonText!.Content.StartsWith(title, StringComparison.Ordinal));
-        }
-        finally
-        {
-            MultiLangText.DefaultLang = before;
-        }
+        using var home = new PlayerAtHome($"event call in {language}", $"the event's call, in {language}", language);
+        var j = home.Journey;
+        // The battle page words its call again as the player comes back to it from the deck page.
+        j.Until("home rests", () => HomeView.instance is { IsReady: true } && j.InputLocked?.Invoke() != true)
+            .Wait(1)
+            .Tap(j.Where(HomeView.instance!.mGuideUi!.mBtn_deck!))
+            .Until("the deck page shows", () => HomeView.instance!.CurrentScene == HomeView.Scene.Deck && j.InputLocked?.Invoke() != true)
+            .Wait(1)
+            .Tap(j.Where(HomeView.instance!.mGuideUi!.mBtn_battle!))
+            .Until("home rests with the event's call", () => HomeView.instance is { IsReady: true } && j.InputLocked?.Invoke() != true
+                && HomeView.instance.GetComponentInChildren<Quill.Scenes.HomeCenter.BattleMenuView>(false)?.mChallengeBallon is { ActiveInHierarchy: true })
+            .Wait(1)
+            .Picture($"home with the event's call ({language})")
+            .Check("the call names the event in the player's language", () =>
+                HomeView.instance!.GetComponentInChildren<Quill.Scenes.HomeCenter.BattleMenuView>(false)!.mChallengeBallonText!.Content.StartsWith(title, StringComparison.Ordinal));
     }
 }

@@ -42,12 +42,37 @@ public sealed class MissionJourney
         journey.Where(dialog.GetComponentsInChildren<Quill.Scenes.MissionItem.View>(false)
             .First(r => r.Data?.mission_id == missionId).mPip_btn_other_s!.GetComponentsInChildren<AppButton>(true).First());
 
-    private static long UserId(GameWorld game)
+    // A new player at home, on a server of the story's own whose clock the story may move on.
+    private sealed class NewPlayer : IDisposable
     {
-        var db = game.Server!.Context.Db;
-        lock (db.Gate)
+        private readonly ServerWorld mWorld;
+
+        public NewPlayer(string server, string title)
         {
-            return (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+            Clock = new ShiftedClock();
+            mWorld = new ServerWorld(server, Clock);
+            Game = mWorld.Game(title);
+            Game.NewPlayerAtHome();
+            var db = mWorld.Server.Context.Db;
+            lock (db.Gate)
+            {
+                UserId = (long)db.Scalar("SELECT user_id FROM users ORDER BY user_id DESC LIMIT 1")!;
+            }
+        }
+
+        public ShiftedClock Clock { get; }
+
+        public GameWorld Game { get; }
+
+        public long UserId { get; }
+
+        public void Deconstruct(out ShiftedClock clock, out GameWorld game, out Journey journey, out Quill.Server.Storage.Database db, out long userId) =>
+            (clock, game, journey, db, userId) = (Clock, Game, Game.Journey, mWorld.Server.Context.Db, UserId);
+
+        public void Dispose()
+        {
+            Game.Dispose();
+            mWorld.Dispose();
         }
     }
 
@@ -62,13 +87,8 @@ public sealed class MissionJourney
     [Fact]
     public void A_battle_clears_a_mission_whose_claim_fills_the_gauge_and_a_full_gauge_opens_its_book()
     {
-        var clock = new ShiftedClock();
-        using var world = new ServerWorld("missions", clock);
-        using var game = world.Game("missions");
-        var journey = game.Journey;
-        game.NewPlayerAtHome();
-        var db = world.Server.Context.Db;
-        var userId = UserId(game);
+        using var player = new NewPlayer("missions", "missions");
+        var (clock, game, journey, db, userId) = player;
 
         journey.Until("home rests", () => Resting(journey))
             .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_mission))
@@ -197,13 +217,8 @@ public sealed class MissionJourney
     [Fact]
     public void A_full_gauge_book_skipped_through_lists_what_it_gave_in_view()
     {
-        var clock = new ShiftedClock();
-        using var world = new ServerWorld("mission-book-skip", clock);
-        using var game = world.Game("mission book skipped");
-        var journey = game.Journey;
-        game.NewPlayerAtHome();
-        var db = world.Server.Context.Db;
-        var userId = UserId(game);
+        using var player = new NewPlayer("mission-book-skip", "mission book skipped");
+        var (_, game, journey, db, userId) = player;
         journey.Until("home rests", () => Resting(journey))
             .Tap(journey.Where(Home!.mHomeCenterView!.mBtn_mission))
             .Until("the missions open", () => Missions is { mItemNum: > 0 } && Free(journey))
@@ -254,13 +269,8 @@ public sealed class MissionJourney
     [Fact]
     public void The_present_box_pages_past_fifty_receives_a_page_at_once_and_keeps_its_history()
     {
-        var clock = new ShiftedClock();
-        using var world = new ServerWorld("presents", clock);
-        using var game = world.Game("presents");
-        var journey = game.Journey;
-        game.NewPlayerAtHome();
-        var db = world.Server.Context.Db;
-        var userId = UserId(game);
+        using var player = new NewPlayer("presents", "presents");
+        var (clock, game, journey, db, userId) = player;
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         lock (db.Gate)
         {
@@ -316,13 +326,8 @@ public sealed class MissionJourney
     [Fact]
     public void A_day_later_the_login_bonus_greets_the_player_and_pays_into_the_box_where_a_present_over_the_cap_stays_behind()
     {
-        var clock = new ShiftedClock();
-        using var world = new ServerWorld("login bonus", clock);
-        using var game = world.Game("the next day's login bonus");
-        var journey = game.Journey;
-        game.NewPlayerAtHome();
-        var db = world.Server.Context.Db;
-        var userId = UserId(game);
+        using var player = new NewPlayer("login bonus", "the next day's login bonus");
+        var (clock, game, journey, db, userId) = player;
         // The first day's step was taken on the way home.
         journey.Until("home rests after the first day's login bonus", () => Resting(journey));
         lock (db.Gate)
@@ -387,13 +392,8 @@ public sealed class MissionJourney
     [Fact]
     public void Missions_presents_and_the_login_bonus_read_in_three_languages()
     {
-        var clock = new ShiftedClock();
-        using var world = new ServerWorld("missions in three languages", clock);
-        using var game = world.Game("missions in three languages");
-        var journey = game.Journey;
-        game.NewPlayerAtHome();
-        var db = world.Server.Context.Db;
-        var userId = UserId(game);
+        using var player = new NewPlayer("missions in three languages", "missions in three languages");
+        var (clock, game, journey, db, userId) = player;
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         lock (db.Gate)
         {

@@ -1,4 +1,5 @@
 using Quill.Home.Shop;
+using Quill.Journeys.Home;
 
 namespace Quill.Journeys.Shop;
 
@@ -11,48 +12,36 @@ namespace Quill.Journeys.Shop;
 public sealed class ShopTextsJourney
 {
     [Theory]
-    [InlineData(MultiLangText.Lang.en)]
-    [InlineData(MultiLangText.Lang.jp)]
-    [InlineData(MultiLangText.Lang.ch)]
+    [InEachLanguage]
     public void The_league_up_sale_and_the_free_gifts_toast_stand_clear(MultiLangText.Lang language)
     {
-        using var world = new ServerWorld($"shop texts in {language}");
-        using var game = world.Game($"the shop's texts, in {language}");
-        var j = game.Journey;
-        game.NewPlayerAtHome();
-        var before = GameWorld.ChooseLanguage(language);
-        try
-        {
-            ShopPage.Open(j);
-            j.Tap(j.Where(Page()!.mBtn_recommend!.GameObject))
-                .Until("the shop opens on its picks", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
-                .Wait(1.5)
-                .Picture($"picks as they open ({language})")
-                .Check("the picks, scrolled to the free gift, cut no row or ribbon at their top", () => CutAtTop() is null);
-            var gift = Cells().First(c => c.mObjFreePrice!.ActiveInHierarchy);
-            j.Tap(j.Where(gift.mBtn!.GameObject))
-                .Until("the free gift's dialog opens", () => Buy(j) is not null)
-                .Wait(0.6);
-            j.Tap(j.Where(Buy(j)!.mBtnOKWithIcon!.GameObject))
-                .Until("the toast shows", () => Toast() is { } t && t.ActiveInHierarchy)
-                .Wait(0.5)
-                .Picture($"gift taken ({language})");
-            j.Wait(2.5)
-                .Drag(new System.Numerics.Vector2(667, 300), new System.Numerics.Vector2(667, 100))
-                .Wait(0.5)
-                .Drag(new System.Numerics.Vector2(667, 300), new System.Numerics.Vector2(667, 100))
-                .Wait(1)
-                .Picture($"picks at the top ({language})")
-                // The marker of a free product below takes the list down to the day's cards, the locked ones among them.
-                .Tap(j.Where(ShopDialogManager.instance!.ShopDialog!.GetComponentInChildren<Quill.Home.Shop.ShopDialogScrollIndicator>(false)!.BottomBalloon!.mButton!.GameObject))
-                .Wait(1)
-                .Check("the day's cards come to rest with their ribbon whole", () => CutAtTop() is null)
-                .Picture($"the day's cards ({language})");
-        }
-        finally
-        {
-            MultiLangText.DefaultLang = before;
-        }
+        using var home = new PlayerAtHome($"shop texts in {language}", $"the shop's texts, in {language}", language);
+        var j = home.Journey;
+        ShopPage.Open(j);
+        j.Tap(j.Where(Page()!.mBtn_recommend!.GameObject))
+            .Until("the shop opens on its picks", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Recommends)
+            .Wait(1.5)
+            .Picture($"picks as they open ({language})")
+            .Check("the picks, scrolled to the free gift, cut no row or ribbon at their top", () => CutAtTop() is null);
+        var gift = Cells().First(c => c.mObjFreePrice!.ActiveInHierarchy);
+        j.Tap(j.Where(gift.mBtn!.GameObject))
+            .Until("the free gift's dialog opens", () => Buy(j) is not null)
+            .Wait(0.6);
+        j.Tap(j.Where(Buy(j)!.mBtnOKWithIcon!.GameObject))
+            .Until("the toast shows", () => Toast() is { } t && t.ActiveInHierarchy)
+            .Wait(0.5)
+            .Picture($"gift taken ({language})");
+        j.Wait(2.5)
+            .Drag(new System.Numerics.Vector2(667, 300), new System.Numerics.Vector2(667, 100))
+            .Wait(0.5)
+            .Drag(new System.Numerics.Vector2(667, 300), new System.Numerics.Vector2(667, 100))
+            .Wait(1)
+            .Picture($"picks at the top ({language})")
+            // The marker of a free product below takes the list down to the day's cards, the locked ones among them.
+            .Tap(j.Where(ShopDialogManager.instance!.ShopDialog!.GetComponentInChildren<Quill.Home.Shop.ShopDialogScrollIndicator>(false)!.BottomBalloon!.mButton!.GameObject))
+            .Wait(1)
+            .Check("the day's cards come to rest with their ribbon whole", () => CutAtTop() is null)
+            .Picture($"the day's cards ({language})");
     }
 
     // How far below the content's top a row's top stands, in the content's units, as the layout placed it.

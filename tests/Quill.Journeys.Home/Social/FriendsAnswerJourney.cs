@@ -24,136 +24,113 @@ namespace Quill.Journeys.Home;
 [Collection(GameCollection.Name)]
 public sealed class FriendsAnswerJourney(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private readonly System.Diagnostics.Stopwatch took = System.Diagnostics.Stopwatch.StartNew();
-
     [RealDisplayFact]
     public void A_declined_challenge_is_told_as_such_an_invitation_is_found_from_home_and_a_closed_guild_leaves_the_list()
     {
-        Assert.True(File.Exists(Checkout.DesktopProgram), $"the game is not built: {Checkout.DesktopProgram}");
-        MultiLangText.DefaultLang = MultiLangText.Lang.en;
-        using var world = new ServerWorld("friends-answer");
-        var context = world.Server.Context;
-        var db = context.Db;
-        using var display = XvfbDisplay.Start(WindowPlay.Gap, 800);
-        using var window = WindowPlay.Game(display, world.Server, System.IO.Path.Combine(world.Folder, "hansel"), left: 0);
-        using var game = world.Game("the friend here");
-        var journey = game.Journey;
+        using var two = new BesideAWindow(output, "answer", "friends-answer", "the friend here");
+        var (context, db, game, journey, window) = (two.Context, two.Db, two.Game, two.Journey, two.Window);
         GuildStore.Guild? owls = null;
-        try
+        var (gretel, hansel) = WindowSteps.GretelAndHansel(game, window, db, "the player here", (her, him) =>
         {
-            var (gretel, hansel) = WindowSteps.GretelAndHansel(game, window, db, "the player here", (her, him) =>
+            var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
+            journey.Behind("the two are friends already, and Hansel has founded the guild Owls, open to all, with nobody else in it yet", () =>
             {
-                var now = context.Time.GetUtcNow().ToUnixTimeMilliseconds();
-                journey.Behind("the two are friends already, and Hansel has founded the guild Owls, open to all, with nobody else in it yet", () =>
+                lock (db.Gate)
                 {
-                    lock (db.Gate)
-                    {
-                        db.Execute("INSERT INTO friends (user_id, friend_id, since_ms) VALUES ($a, $b, $n), ($b, $a, $n)", ("$a", her), ("$b", him), ("$n", now));
-                        owls = GuildStore.Create(db, him, "Owls", "", 1, 4000200, (int)GameDef.GuildCondType.Free, 0, now);
-                    }
-                });
+                    db.Execute("INSERT INTO friends (user_id, friend_id, since_ms) VALUES ($a, $b, $n), ($b, $a, $n)", ("$a", her), ("$b", him), ("$n", now));
+                    owls = GuildStore.Create(db, him, "Owls", "", 1, 4000200, (int)GameDef.GuildCondType.Free, 0, now);
+                }
             });
-            journey.Patience = 60;
-            journey.Behind("Gretel plays in Japanese, as her settings let her choose, and the server knows it from her login", () =>
-            {
-                GameWorld.ChooseLanguage(MultiLangText.Lang.jp);
-                context.Accounts.SetLanguage(gretel, (int)MultiLangText.Lang.jp);
-            });
-            var hisPublic = context.Accounts.PublicIdOf(hansel);
-            WindowPlay.Keep(display, "answer Hansel at home");
-            var yes = WhereYesLies(journey);
-
-            var (friends, places, refuse) = LearnTheInvitationRow(journey, context, hansel, hisPublic, gretel);
-
-            // Gretel challenges Hansel from her friend list; on his side it is an invitation, which he declines.
-            journey.Tap(places.Tabs[(int)FriendDialogView.FriendDialogType.LIST])
-                .Until("Hansel is listed as a friend", () => friends.CurrentType == FriendDialogView.FriendDialogType.LIST && game.Shows("Hansel") && Free(journey))
-                .Wait(0.5);
-            var row = friends.GameObject.GetComponentsInChildren<FriendMemberListItem>(false).Single();
-            var rowProfile = journey.Where(row.mBtnProfile);
-            journey.Tap(rowProfile)
-                .Until("Hansel's profile shows", () => Opened<ProfileDialog>() && Free(journey))
-                .Wait(0.5);
-            var profile = (ProfileDialog)Top!;
-            var guildButton = journey.Where(profile.mPlayer.mBtnGuild);
-            var profileClose = journey.Where(profile.mBtnClose);
-            journey.Tap(profileClose)
-                .Until("the friend list is back", () => Opened<FriendDialogView>() && Free(journey))
-                .Tap(journey.Where(row.mBtnMain))
-                .Until("the room for a friend is offered", () => Opened<RoomMatchCreateDialog>() && Free(journey))
-                .Tap(journey.Where(((RoomMatchCreateDialog)Top!).mBtnCreate))
-                .Until("the challenge is published", () => Opened<RoomMatchReadyDialog>() && ((RoomMatchReadyDialog)Top!).Sequencer?.RoomCode is { Length: > 0 } && Free(journey));
-            var ready = (RoomMatchReadyDialog)Top!;
-            var room = context.Feature<RoomsFeature>()!.Private!.Find(ready.Sequencer!.RoomCode)!;
-            Assert.Equal(hansel, room.InvitedId);
-            Meanwhile(journey, "Hansel declines Gretel's challenge from his invitations", () =>
-            {
-                Press(window, places.Social, "Hansel's social page");
-                Press(window, places.Friends, "Hansel's friend list");
-                Press(window, places.Tabs[(int)FriendDialogView.FriendDialogType.BATTLE_REQUEST], "Gretel's challenge in Hansel's invitations");
-                Press(window, refuse, "Hansel is asked whether to decline");
-                WindowSteps.PressUntil(window, yes, () => room.InvitationRefused, "the server holds that Hansel declined");
-                WindowSteps.Look(window, "answer Hansel declined");
-            });
-            journey.Until("Gretel is told, by his name and in her language, that Hansel declined", () => game.Shows("Hanselさんが対戦の申し込みを断りました。") && Free(journey))
-                .Check("the dialog gives the code after the words", () => game.Shows("120012"))
-                .Check("nothing tells her the server refused", () => !game.Shows(MultiLangText.GetText("NetworkError_Refused")))
-                .Wait(0.5)
-                .Picture("challenge declined ja");
-            journey.Tap(game.OnTop("OK"))
-                .Until("the room has closed and the friend list is back", () => !ready.IsAlive() && Opened<FriendDialogView>() && Free(journey));
-
-            // Hansel invites Gretel to Owls from her profile; she finds the invitation from home, in the news.
-            Meanwhile(journey, "Hansel invites Gretel to his guild from her profile", () =>
-            {
-                Press(window, places.Tabs[(int)FriendDialogView.FriendDialogType.LIST], "Gretel in Hansel's friend list");
-                Press(window, rowProfile, "Gretel's profile in Hansel's window");
-                WindowSteps.PressUntil(window, guildButton, () => InvitationFor(db, gretel), "the server holds the invitation's notice");
-                WindowSteps.Look(window, "answer Hansel invited Gretel");
-            });
-            FindTheInvitation(journey, game, places.Close);
-
-            // Gretel joins Owls from the guilds to join and leaves again, seeing on the way where the guild's buttons lie.
-            var guildPlaces = JoinAndLeave(journey, game, gretel);
-
-            // Her guilds to join are open with Owls when Hansel, its last member, leaves it and it closes.
-            journey.Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_guild))
-                .Until("Owls is among the guilds to join", () => Opened<GuildNotJoinedDialog>() && Free(journey) && game.Shows("Owls"))
-                .Wait(0.5)
-                .Picture("guilds to join with Owls");
-            var list = (GuildNotJoinedDialog)Top!;
-            var owlsRow = list.GameObject.GetComponentsInChildren<GuildRecommendedListItem>(false).Single(i => i.mGuildNameText?.Content == "Owls");
-            Meanwhile(journey, "Hansel, the last member of Owls, leaves it", () =>
-            {
-                Press(window, profileClose, "Hansel's profile of Gretel closes");
-                Press(window, places.Close, "Hansel's friend list closes");
-                Press(window, guildPlaces.Guild, "Hansel's guild dialog");
-                Press(window, guildPlaces.BasicTab, "Hansel's basic tab");
-                Press(window, guildPlaces.Leave, "Hansel is told that Owls closes with him");
-                WindowSteps.PressUntil(window, guildPlaces.LeaveOk, () => GuildStore.GuildOf(db, hansel) is null, "Owls has closed");
-                Thread.Sleep(800);
-                WindowPlay.Keep(display, "answer Hansel told Owls has closed");
-            });
-            Assert.Null(GuildStore.ByPublicId(db, owls!.PublicId));
-            journey.Check("Gretel's list still offers Owls, as it came", () => list.RecommendedGuilds.Any(g => g.guild_public_id == owls.PublicId))
-                .Tap(journey.Where(owlsRow.mJoinBtn))
-                .Until("Gretel is told that Owls is gone, and its row goes", () => game.Shows(MultiLangText.GetText("GuildJoinRefused_" + ResCode.GUILD_NOT_FOUND))
-                    && list.RecommendedGuilds.Count == 0 && (!owlsRow.IsAlive() || !owlsRow.GameObject.ActiveInHierarchy) && list.mEmptyInfo is { ActiveInHierarchy: true })
-                .Wait(0.3)
-                .Picture("closed guild gone from the list ja");
-            Assert.False(window.Process.HasExited, "Hansel's game left");
-            lock (window.Errors)
-            {
-                Assert.Empty(window.Errors);
-            }
-            output.WriteLine($"the journey took {took.Elapsed.TotalSeconds:0} s");
-        }
-        finally
+        });
+        journey.Patience = 60;
+        journey.Behind("Gretel plays in Japanese, as her settings let her choose, and the server knows it from her login", () =>
         {
-            MultiLangText.DefaultLang = MultiLangText.Lang.en;
-            WindowPlay.Keep(display, "answer end");
-            WindowPlay.KeepLog("answer-hansel", window);
-        }
+            GameWorld.ChooseLanguage(MultiLangText.Lang.jp);
+            context.Accounts.SetLanguage(gretel, (int)MultiLangText.Lang.jp);
+        });
+        var hisPublic = context.Accounts.PublicIdOf(hansel);
+        two.Keep("Hansel at home");
+        var yes = WhereYesLies(journey);
+
+        var (friends, places, refuse) = LearnTheInvitationRow(journey, context, hansel, hisPublic, gretel);
+
+        // Gretel challenges Hansel from her friend list; on his side it is an invitation, which he declines.
+        journey.Tap(places.Tabs[(int)FriendDialogView.FriendDialogType.LIST])
+            .Until("Hansel is listed as a friend", () => friends.CurrentType == FriendDialogView.FriendDialogType.LIST && game.Shows("Hansel") && Free(journey))
+            .Wait(0.5);
+        var row = friends.GameObject.GetComponentsInChildren<FriendMemberListItem>(false).Single();
+        var rowProfile = journey.Where(row.mBtnProfile);
+        journey.Tap(rowProfile)
+            .Until("Hansel's profile shows", () => Opened<ProfileDialog>() && Free(journey))
+            .Wait(0.5);
+        var profile = (ProfileDialog)Top!;
+        var guildButton = journey.Where(profile.mPlayer.mBtnGuild);
+        var profileClose = journey.Where(profile.mBtnClose);
+        journey.Tap(profileClose)
+            .Until("the friend list is back", () => Opened<FriendDialogView>() && Free(journey))
+            .Tap(journey.Where(row.mBtnMain))
+            .Until("the room for a friend is offered", () => Opened<RoomMatchCreateDialog>() && Free(journey))
+            .Tap(journey.Where(((RoomMatchCreateDialog)Top!).mBtnCreate))
+            .Until("the challenge is published", () => Opened<RoomMatchReadyDialog>() && ((RoomMatchReadyDialog)Top!).Sequencer?.RoomCode is { Length: > 0 } && Free(journey));
+        var ready = (RoomMatchReadyDialog)Top!;
+        var room = context.Feature<RoomsFeature>()!.Private!.Find(ready.Sequencer!.RoomCode)!;
+        Assert.Equal(hansel, room.InvitedId);
+        two.Meanwhile("Hansel declines Gretel's challenge from his invitations", () =>
+        {
+            Press(window, places.Social, "Hansel's social page");
+            Press(window, places.Friends, "Hansel's friend list");
+            Press(window, places.Tabs[(int)FriendDialogView.FriendDialogType.BATTLE_REQUEST], "Gretel's challenge in Hansel's invitations");
+            Press(window, refuse, "Hansel is asked whether to decline");
+            WindowSteps.PressUntil(window, yes, () => room.InvitationRefused, "the server holds that Hansel declined");
+            WindowSteps.Look(window, "answer Hansel declined");
+        });
+        journey.Until("Gretel is told, by his name and in her language, that Hansel declined", () => game.Shows("Hanselさんが対戦の申し込みを断りました。") && Free(journey))
+            .Check("the dialog gives the code after the words", () => game.Shows("120012"))
+            .Check("nothing tells her the server refused", () => !game.Shows(MultiLangText.GetText("NetworkError_Refused")))
+            .Wait(0.5)
+            .Picture("challenge declined ja");
+        journey.Tap(game.OnTop("OK"))
+            .Until("the room has closed and the friend list is back", () => !ready.IsAlive() && Opened<FriendDialogView>() && Free(journey));
+
+        // Hansel invites Gretel to Owls from her profile; she finds the invitation from home, in the news.
+        two.Meanwhile("Hansel invites Gretel to his guild from her profile", () =>
+        {
+            Press(window, places.Tabs[(int)FriendDialogView.FriendDialogType.LIST], "Gretel in Hansel's friend list");
+            Press(window, rowProfile, "Gretel's profile in Hansel's window");
+            WindowSteps.PressUntil(window, guildButton, () => InvitationFor(db, gretel), "the server holds the invitation's notice");
+            WindowSteps.Look(window, "answer Hansel invited Gretel");
+        });
+        FindTheInvitation(journey, game, places.Close);
+
+        // Gretel joins Owls from the guilds to join and leaves again, seeing on the way where the guild's buttons lie.
+        var guildPlaces = JoinAndLeave(journey, game, gretel);
+
+        // Her guilds to join are open with Owls when Hansel, its last member, leaves it and it closes.
+        journey.Tap(journey.Where(HomeView.instance!.mHomeClanView!.mBtn_guild))
+            .Until("Owls is among the guilds to join", () => Opened<GuildNotJoinedDialog>() && Free(journey) && game.Shows("Owls"))
+            .Wait(0.5)
+            .Picture("guilds to join with Owls");
+        var list = (GuildNotJoinedDialog)Top!;
+        var owlsRow = list.GameObject.GetComponentsInChildren<GuildRecommendedListItem>(false).Single(i => i.mGuildNameText?.Content == "Owls");
+        two.Meanwhile("Hansel, the last member of Owls, leaves it", () =>
+        {
+            Press(window, profileClose, "Hansel's profile of Gretel closes");
+            Press(window, places.Close, "Hansel's friend list closes");
+            Press(window, guildPlaces.Guild, "Hansel's guild dialog");
+            Press(window, guildPlaces.BasicTab, "Hansel's basic tab");
+            Press(window, guildPlaces.Leave, "Hansel is told that Owls closes with him");
+            WindowSteps.PressUntil(window, guildPlaces.LeaveOk, () => GuildStore.GuildOf(db, hansel) is null, "Owls has closed");
+            Thread.Sleep(800);
+            two.Keep("Hansel told Owls has closed");
+        });
+        Assert.Null(GuildStore.ByPublicId(db, owls!.PublicId));
+        journey.Check("Gretel's list still offers Owls, as it came", () => list.RecommendedGuilds.Any(g => g.guild_public_id == owls.PublicId))
+            .Tap(journey.Where(owlsRow.mJoinBtn))
+            .Until("Gretel is told that Owls is gone, and its row goes", () => game.Shows(MultiLangText.GetText("GuildJoinRefused_" + ResCode.GUILD_NOT_FOUND))
+                && list.RecommendedGuilds.Count == 0 && (!owlsRow.IsAlive() || !owlsRow.GameObject.ActiveInHierarchy) && list.mEmptyInfo is { ActiveInHierarchy: true })
+            .Wait(0.3)
+            .Picture("closed guild gone from the list ja");
+        two.End();
     }
 
     // Where a common question's Yes lies in every game: a question opened here once only to see it.
@@ -272,10 +249,4 @@ public sealed class FriendsAnswerJourney(Xunit.Abstractions.ITestOutputHelper ou
     }
 
     private static void Press(RunningGame window, Vector2 at, string what) => WindowSteps.PressToChange(window, at, "answer " + what);
-
-    private void Meanwhile(Journey journey, string what, Action work)
-    {
-        output.WriteLine($"{took.Elapsed.TotalSeconds:0} s: {what}");
-        WindowSteps.Meanwhile(journey, what, work, 150);
-    }
 }

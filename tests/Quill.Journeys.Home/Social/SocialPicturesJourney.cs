@@ -44,6 +44,8 @@ public sealed class SocialPicturesJourney
                     db.Execute("INSERT INTO friends (user_id, friend_id, since_ms) VALUES ($a, $b, $n), ($b, $a, $n)", ("$a", own), ("$b", hansel.UserId), ("$n", now));
                     db.Execute("INSERT INTO friend_requests (from_id, to_id, sent_ms) VALUES ($a, $b, $n)", ("$a", own), ("$b", rumpel.UserId), ("$n", now));
                     Assert.Equal(0, SecondDevice.CodeOf(rapunzel.Call<HttpRequest.friend.FriendRequestRequest>(("friend_code", world.Server.Context.Accounts.PublicIdOf(own)))));
+                    // Hansel beat Rapunzel by two towers to one in the second league, whose top battles the player sees.
+                    PastMatch.Ranked(world.Server.Context, hansel.UserId, rapunzel.UserId, 2, 1, 2);
                 }
                 else
                 {
@@ -163,8 +165,21 @@ public sealed class SocialPicturesJourney
             // The room plays at the regulation level, which the new room takes at first: its deck shows the cards at it.
             .Check("the room's deck shows its cards at the regulation level", () => ((RoomMatchReadyDialog)Top!).mDeckView!.CardContentList
                 .Where(c => c.GameObject.ActiveSelf && c.UnitData is not null)
-                .All(c => c.UnitData!.UnitData.Level == c.UnitData.UnitData.Card.Rarity().GetCardRarityTournamentLevel()))
-            .Tap(journey.Where(((RoomMatchReadyDialog)Top!).mBtnClose))
+                .All(c => c.UnitData!.UnitData.Level == c.UnitData.UnitData.Card.Rarity().GetCardRarityTournamentLevel()));
+        // The player is ready: the count says how long the ready holds, and a cancel takes it back.
+        var room = (RoomMatchReadyDialog)Top!;
+        var ready = MultiLangText.GetText("RoomMatchReadyDialog_ReadyCancelCountDown").Split("{0}");
+        string? Count() => room.Sequencer?.MatchingDialogView is { } m && m.IsAlive() && m.IsCancelShown ? m.mCountDownText?.Text?.Content : null;
+        journey.Tap(journey.Where(room.mBtnReady))
+            .Until("the ready counts down", () => Count() is { Length: > 0 } && HomeSteps.Free(journey))
+            .Wait(0.6)
+            .Check("the count says how long the ready holds", () => Count() is { } count && count.Length > ready[0].Length + ready[1].Length
+                && count.StartsWith(ready[0], StringComparison.Ordinal) && count.EndsWith(ready[1], StringComparison.Ordinal))
+            .Picture("own ready " + lang)
+            .Tap(journey.Where(room.Sequencer!.MatchingDialogView!.mPip_btn_cancel!))
+            .Until("the room is back", () => Top == room && room.Sequencer?.MatchingDialogView is null && HomeSteps.Free(journey))
+            .Wait(2)
+            .Tap(journey.Where(room.mBtnClose))
             .Until("leaving asks", () => Opened<CmnDialog>() && HomeSteps.Free(journey))
             .Wait(0.5)
             .Picture("leave the room " + lang)
@@ -251,6 +266,16 @@ public sealed class SocialPicturesJourney
                 .Wait(0.5)
                 .Picture($"replays tab {tab} {lang}");
         }
+        // Among the top battles, Hansel's win over Rapunzel: the result points at Hansel's side, whichever it is.
+        journey.Until("the top battles list it, the result pointing at the player who won", () =>
+        {
+            var rows = replays.GameObject.GetComponentsInChildren<ReplayItem>(false).Where(r => r.mUserDataList[0].mTxtUserName?.Content is "Hansel" or "Rapunzel").ToList();
+            return rows.Count > 0 && rows.All(r =>
+            {
+                var shown = new[] { r.mReplayResultText.mObjWin, r.mReplayResultText.mObjLose }.Single(o => o!.ActiveSelf)!.GetComponent<Quill.Engine.Ui.Text>()!.Content;
+                return r.mUserDataList[0].mTxtUserName!.Content == "Hansel" ? shown.StartsWith('«') : shown.EndsWith('»');
+            });
+        });
         journey.Tap(journey.Where(replays.mBtnClose))
             .Until("home rests", () => Top is null && HomeSteps.Free(journey));
 

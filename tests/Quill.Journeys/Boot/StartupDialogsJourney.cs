@@ -6,9 +6,7 @@ namespace Quill.Journeys.Boot;
 public sealed class StartupDialogsJourney
 {
     [Theory]
-    [InlineData(MultiLangText.Lang.en, "Agree")]
-    [InlineData(MultiLangText.Lang.jp, "同意する")]
-    [InlineData(MultiLangText.Lang.ch, "同意")]
+    [InEachLanguage("Agree", "同意する", "同意")]
     public void The_start_up_dialogs_show_their_texts_in_each_language(MultiLangText.Lang language, string agree)
     {
         var folder = Directory.CreateTempSubdirectory("quill-journey-dialogs-").FullName;

@@ -267,9 +267,7 @@ public sealed class QuestJourney
     }
 
     [Theory]
-    [InlineData(MultiLangText.Lang.en)]
-    [InlineData(MultiLangText.Lang.jp)]
-    [InlineData(MultiLangText.Lang.ch)]
+    [InEachLanguage]
     public void Clearing_a_chapters_last_quest_shows_the_chapters_pop_up_once(MultiLangText.Lang language)
     {
         using var world = new ServerWorld($"quest chapter clear {language}");

@@ -1,6 +1,7 @@
 using System.Drawing;
 using Quill.Engine;
 using Quill.Engine.Ui;
+using Quill.Tests.Client.Ui;
 
 namespace Quill.Tests.Client.Screens;
 
@@ -50,5 +51,40 @@ internal static class Layout
         // A part mirrored by a negative scale has its corners the other way round.
         return RectangleF.FromLTRB(
             Math.Min(corners[0].X, corners[2].X), Math.Min(corners[0].Y, corners[2].Y), Math.Max(corners[0].X, corners[2].X), Math.Max(corners[0].Y, corners[2].Y));
+    }
+}
+
+/// <summary>
+/// One template laid out alone on the shipped content, in a language: its parts are found by their ids, and the
+/// language goes back to English when it is done, whatever the test found.
+/// </summary>
+internal sealed class LaidOut : IDisposable
+{
+    public LaidOut(string template, MultiLangText.Lang language)
+    {
+        World = new UiWorld();
+        MultiLangText.DefaultLang = language;
+        Root = World.Residents.Templates.Instantiate(template, World.Residents.CommonUI.Transform)!;
+    }
+
+    public UiWorld World { get; }
+
+    public GameObject Root { get; }
+
+    public GameObject this[string id] => Layout.Find(Root, id);
+
+    public Text Text(string id) => this[id].GetComponent<Text>()!;
+
+    public RectangleF RectOf(string id) => Layout.RectOf(Root, id);
+
+    public RectangleF DrawnRect(string id) => Layout.DrawnRect(Root, id);
+
+    /// <summary>World units to one of the interface's units, at the template's root.</summary>
+    public float Unit => Layout.Scale(Root);
+
+    public void Dispose()
+    {
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
+        World.Dispose();
     }
 }

@@ -1,4 +1,4 @@
-using Quill.Engine.Ui;
+using Quill.Journeys;
 using Quill.Scenes.HomeCenter;
 using Quill.Tests.Client.Ui;
 using static Quill.Tests.Client.Screens.Layout;
@@ -13,27 +13,22 @@ namespace Quill.Tests.Client.Screens.Home;
 public sealed class ChallengeBalloonLayoutTests
 {
     [Theory]
-    [InlineData(MultiLangText.Lang.en, "Storybook Cup")]
-    [InlineData(MultiLangText.Lang.jp, "絵本カップ")]
-    [InlineData(MultiLangText.Lang.ch, "繪本盃")]
+    [InEachLanguage("Storybook Cup", "絵本カップ", "繪本盃")]
     public void The_open_events_call_is_in_the_players_words_and_on_its_ribbon(MultiLangText.Lang language, string title)
     {
-        using var world = new UiWorld();
-        MultiLangText.DefaultLang = language;
+        using var page = new LaidOut("screens/home/home-center-page", language);
         var display = new HttpRequest.home.DisplayData { active_event_id = 1, battle_challenge_title = "Storybook Cup" };
         Assert.Equal(title, BattleMenuView.TitleOf(display));
         // An event the texts do not know keeps the server's words.
         Assert.Equal("Lantern Fair", BattleMenuView.TitleOf(new HttpRequest.home.DisplayData { active_event_id = 99, battle_challenge_title = "Lantern Fair" }));
 
-        var page = world.Residents.Templates.Instantiate("screens/home/home-center-page", world.Residents.CommonUI.Transform)!;
-        Find(page, "eventMenu").SetActive(true);
-        Find(page, "challengeBalloon").SetActive(true);
-        Find(page, "challengeText").GetComponent<Text>()!.Content = BattleMenuView.TitleOf(display) + MultiLangText.GetText("EventMatchOpenTxt");
-        world.Step(2);
-        var ribbon = RectOf(page, "challengeBalloon");
-        var words = DrawnRect(page, "challengeText");
-        var ends = 28 * Scale(Find(page, "challengeBalloon"));
+        page["eventMenu"].SetActive(true);
+        page["challengeBalloon"].SetActive(true);
+        page.Text("challengeText").Content = BattleMenuView.TitleOf(display) + MultiLangText.GetText("EventMatchOpenTxt");
+        page.World.Step(2);
+        var ribbon = page.RectOf("challengeBalloon");
+        var words = page.DrawnRect("challengeText");
+        var ends = 28 * Scale(page["challengeBalloon"]);
         Assert.True(words.Left - ribbon.Left >= ends && ribbon.Right - words.Right >= ends, $"the call {words} runs onto the ribbon's ends {ribbon}");
-        MultiLangText.DefaultLang = MultiLangText.Lang.en;
     }
 }

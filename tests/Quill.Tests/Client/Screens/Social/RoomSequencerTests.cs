@@ -1,6 +1,7 @@
 using HttpRequest.pvp;
 using Quill.Connection;
 using Quill.Engine;
+using Quill.Journeys;
 using Quill.Scenes.RoomMatch;
 using Quill.Tests.Client.Battle.Session;
 using Quill.Tests.Client.Net;
@@ -29,6 +30,7 @@ public sealed class RoomSequencerTests : IDisposable
     {
         PendingRequests.Forget();
         Http.Dialogs = new GameNetworkDialogs();
+        MultiLangText.DefaultLang = MultiLangText.Lang.en;
         session.Dispose();
     }
 
@@ -92,5 +94,22 @@ public sealed class RoomSequencerTests : IDisposable
         Poll(Room(3, 2));
         Ui.Step(3);
         Assert.NotNull(sequencer.GetComponent<Quill.Net.RoomMatchConnector>());
+    }
+
+    // The ready that a player gives lasts a minute and a half; the dialog says how much of it is left, and that it
+    // is the ready that runs out, not the time to find somebody.
+    [Theory]
+    [InEachLanguage("Ready for 1m30s more", "準備完了：あと1分30秒有効", "已準備：1分30秒內有效")]
+    public void The_ready_says_how_long_it_holds(MultiLangText.Lang language, string shown)
+    {
+        MultiLangText.DefaultLang = language;
+        var sequencer = new GameObject("room").AddComponent<RoomMatchSequencer>();
+        sequencer.JoinRoom(Code, Quill.Scenes.RoomMatch.RoomMatchStatus.Create(Room(1, 1)));
+        Ui.Step(2);
+        Poll(Room(1, 1));
+        sequencer.ReadyToFight(1);
+        Ui.Until(() => DAXFW.Http.Manager.Requests.OfType<RoomMatchReadyRequest>().Any());
+        var count = sequencer.MatchingDialogView!.mCountDownText!.Text!;
+        Assert.Equal(shown, count.Content);
     }
 }

@@ -10,12 +10,20 @@ using QUILL.Server.Define;
 namespace Quill.Journeys.Home;
 
 /// <summary>
-/// A private room match that two players had before a story begins, written as the room writes its end: a battle
-/// for each of them, both players as they entered it with their first decks, and the towers each broke.
+/// A match that two players had before a story begins, written as the room writes its end: a battle for each of
+/// them, both players as they entered it with their first decks, and the towers each broke.
 /// </summary>
-internal static class PastRoomMatch
+internal static class PastMatch
 {
-    public static void Record(ServerContext server, long host, long guest, int hostTowers, int guestTowers)
+    /// <summary>A private room match of the two.</summary>
+    public static void Room(ServerContext server, long host, long guest, int hostTowers, int guestTowers) =>
+        Record(server, host, guest, hostTowers, guestTowers, GameDef.PvpType.Room, null);
+
+    /// <summary>A ranked match of the two in a league, which the top battles of that league list for others.</summary>
+    public static void Ranked(ServerContext server, long first, long second, int firstTowers, int secondTowers, int league) =>
+        Record(server, first, second, firstTowers, secondTowers, GameDef.PvpType.Rank, league);
+
+    private static void Record(ServerContext server, long host, long guest, int hostTowers, int guestTowers, GameDef.PvpType type, int? league)
     {
         var db = server.Db;
         var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
@@ -34,9 +42,9 @@ internal static class PastRoomMatch
             using var transaction = db.Begin();
             foreach (var (user, side) in new[] { (host, 0), (guest, 1) })
             {
-                var battle = PvpBattles.Open(db, user, (int)GameDef.PvpType.Room, vsCpu: false, now);
+                var battle = PvpBattles.Open(db, user, (int)type, vsCpu: false, now);
                 PvpBattles.Finish(db, battle, winner == 2 ? 3 : winner == side ? 1 : 2, null, end);
-                BattleLogs.Record(db, battle, players, players[side].rank, now);
+                BattleLogs.Record(db, battle, players, league ?? players[side].rank, now);
             }
             transaction.Commit();
         }
