@@ -4,7 +4,7 @@ using Quill.Platform;
 
 namespace Quill.Desktop;
 
-/// <summary>Hands the device services their desktop stand-ins: the launch links, the notifier and the crash file.</summary>
+/// <summary>Hands the device services their desktop stand-ins: the launch links, the notifier, the crash file and the attribution file.</summary>
 public static class DeviceServices
 {
     public static void Connect(StorageLocations storage, Preferences preferences, SingleInstanceChannel instance, string? link)
@@ -37,5 +37,6 @@ public static class DeviceServices
         var crashes = new LocalCrashReporter(Path.Combine(storage.DataFolder, "crashes"));
         crashes.WatchUnhandledExceptions();
         TarkleUtil.Reporter = crashes;
+        AttributionUtil.Service = new LocalAttribution(Path.Combine(storage.DataFolder, "attribution", "events.txt"));
     }
 }

@@ -10,6 +10,7 @@ public sealed class ShopJourney
     {
         using var world = new ServerWorld("shop");
         using var game = world.Game("the shop");
+        using var attribution = new TrackedEvents();
         var journey = game.Journey;
         game.NewPlayerAtHome()
             .Until("the home screen shows", () => journey.Locate("Battle") is not null)
@@ -83,6 +84,7 @@ public sealed class ShopJourney
             .Wait(0.5)
             .Tap("Cancel")
             .Until("the cloak's dialog closes", () => journey.Locate("Buy") is null)
+            .Check("a purchase refused for its gold is not tracked", () => attribution.Count(AttributionUtil.PurchaseEventToken) == 1)
             .Wait(1)
             // The list has kept its place: the coat stands beside the cloak.
             .Tap("Festival Coat Momotaro")
@@ -94,6 +96,7 @@ public sealed class ShopJourney
             .Picture("coat bought")
             .Tap("OK")
             .Until("the coat is the player's", () => BattleContext.instance.mUserItemData.GetDressFromID(90004) is not null && journey.Locate("Festival Coat Momotaro is yours.") is null)
+            .Check("the buy list's purchase is told nowhere", () => attribution.Count(AttributionUtil.PurchaseEventToken) == 1)
             .Wait(1)
             .Drag(new Vector2(667, 200), new Vector2(667, 470))
             .Wait(0.5)
@@ -113,6 +116,7 @@ public sealed class ShopJourney
             .Wait(0.5)
             .Tap("Claim")
             .Until("the card is bought", () => ShopDialogManager.instance?.ShopListResponse?.shop_card_def_list?[0].buy_num == 1 && journey.Locate("Claim") is null)
+            .Check("the card's purchase is tracked", () => attribution.Count(AttributionUtil.PurchaseEventToken) == TrackedAfterCard)
             .Wait(1)
             .Picture("card bought")
             .Tap(Tab(5))
@@ -129,6 +133,7 @@ public sealed class ShopJourney
             .Picture("pass login bonus")
             .Tap("OK")
             .Until("the pass runs", () => BattleContext.instance.IsVip() && journey.Locate("Day 1") is null)
+            .Check("the pass's purchase is tracked", () => attribution.Count(AttributionUtil.PurchaseEventToken) == TrackedAfterCard + 1)
             .Wait(1)
             .Tap(Tab(1))
             .Until("the books show", () => ShopDialogManager.instance?.ShopDialog?.CurrentTabType == ShopDialog.TabType.Books)
@@ -142,6 +147,7 @@ public sealed class ShopJourney
             .Picture("book")
             .Tap("Buy")
             .Until("the bought book opens in the chest show", () => Quill.Scenes.ChestOpen.View.IsActive)
+            .Check("the book's purchase is tracked", () => attribution.Count(AttributionUtil.PurchaseEventToken) == TrackedAfterCard + 2)
             .Wait(1.5)
             .Picture("book show");
         // The purse and the shop wait for the show; what the book drew is taken over once it has ended.
@@ -169,7 +175,11 @@ public sealed class ShopJourney
             .Picture("after book");
         // The book's own jewels come on top of what was left.
         Assert.Equal(1300 - 300 - 500 - 200 + 10, BattleContext.instance.GetUserAllCp());
+        Assert.All(attribution.Events, e => Assert.Equal(AttributionUtil.PurchaseEventToken, e));
     }
+
+    // The free gift and the day's free card, bought through the shop's buy dialog; the coat's buy list tracks none.
+    private const int TrackedAfterCard = 2;
 
 
     private static Vector2 BoughtIcon(Journey journey) =>

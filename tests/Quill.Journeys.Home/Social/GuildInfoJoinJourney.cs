@@ -18,6 +18,7 @@ public sealed class GuildInfoJoinJourney
         MultiLangText.DefaultLang = MultiLangText.Lang.en;
         using var world = new ServerWorld("guild-info-join");
         using var game = world.Game("the guild info join");
+        using var attribution = new TrackedEvents();
         var journey = game.Journey;
         game.NewPlayerAtHome();
         var db = world.Server.Context.Db;
@@ -39,6 +40,7 @@ public sealed class GuildInfoJoinJourney
         journey.Tap(journey.Where(info.mLeaveButton))
             .Until("the guild's own dialog shows", () => Opened<GuildDialog>() && Free(journey))
             .Check("the player is a member", () => GuildStore.MembershipOf(db, own)?.Post == (int)GameDef.GuildPostType.Member)
-            .Check("the guild shows both members", () => ((GuildDialog)Top!).Guild!.MembersDic.Count == 2);
+            .Check("the guild shows both members", () => ((GuildDialog)Top!).Guild!.MembersDic.Count == 2)
+            .Check("the join is told to the attribution service once", () => attribution.Count(AttributionUtil.GuildJoinEventToken) == 1);
     }
 }

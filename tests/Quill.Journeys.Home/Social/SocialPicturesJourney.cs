@@ -65,7 +65,7 @@ public sealed class SocialPicturesJourney
                 var own2 = BattleContext.instance.mProfileDataSelf!.user_public_id;
                 var invitation = hansel.Call<HttpRequest.pvp.RoomMatchCreateRoomRequest>(("rule", 1), ("friend_code", own2));
                 Assert.Equal(0, SecondDevice.CodeOf(invitation));
-                Pictures(game, Languages[i]);
+                Pictures(game, Languages[i], rapunzel);
                 Assert.Equal(0, SecondDevice.CodeOf(hansel.Call<HttpRequest.pvp.RoomMatchLeaveRoomRequest>(("room_code", invitation["room_code"]!.GetValue<string>()))));
                 if (i + 1 < Languages.Length)
                 {
@@ -80,6 +80,26 @@ public sealed class SocialPicturesJourney
         {
             MultiLangText.DefaultLang = MultiLangText.Lang.en;
         }
+    }
+
+    // A press in a room: the room asks the server for its state every two seconds, and the game takes no press while
+    // a request of its own is on the wire, so a press can go unanswered; the player presses again, once the first has
+    // shown nothing for a while.
+    private static void InTheRoom(Journey journey, Vector2 at, Func<bool> taken, string what)
+    {
+        for (var presses = 0; presses < 4; presses++)
+        {
+            journey.Until("the room takes presses", () => HomeSteps.Free(journey)).Tap(at);
+            for (var looks = 0; looks < 12 && !taken(); looks++)
+            {
+                journey.Wait(0.25);
+            }
+            if (taken())
+            {
+                break;
+            }
+        }
+        journey.Until(what, () => taken() && HomeSteps.Free(journey));
     }
 
     private static Quill.Scenes.TipsImageDialog.View? TipsView =>
@@ -123,7 +143,7 @@ public sealed class SocialPicturesJourney
             });
     }
 
-    private static void Pictures(GameWorld game, MultiLangText.Lang lang)
+    private static void Pictures(GameWorld game, MultiLangText.Lang lang, SecondDevice guest)
     {
         var journey = game.Journey;
         var clan = HomeView.instance!.mHomeClanView!;
@@ -169,23 +189,33 @@ public sealed class SocialPicturesJourney
         // The player is ready: the count says how long the ready holds, and a cancel takes it back.
         var room = (RoomMatchReadyDialog)Top!;
         var ready = MultiLangText.GetText("RoomMatchReadyDialog_ReadyCancelCountDown").Split("{0}");
+        bool SaysHowLong(string? count) => count is not null && count.Length > ready[0].Length + ready[1].Length
+            && count.StartsWith(ready[0], StringComparison.Ordinal) && count.EndsWith(ready[1], StringComparison.Ordinal);
         string? Count() => room.Sequencer?.MatchingDialogView is { } m && m.IsAlive() && m.IsCancelShown ? m.mCountDownText?.Text?.Content : null;
-        journey.Tap(journey.Where(room.mBtnReady))
-            .Until("the ready counts down", () => Count() is { Length: > 0 } && HomeSteps.Free(journey))
+        InTheRoom(journey, journey.Where(room.mBtnReady), () => Count() is { Length: > 0 }, "the ready counts down");
+        journey.Wait(0.6)
+            .Check("the count says how long the ready holds", () => SaysHowLong(Count()))
+            .Picture("own ready " + lang);
+        InTheRoom(journey, journey.Where(room.Sequencer!.MatchingDialogView!.mPip_btn_cancel!), () => Top == room && room.Sequencer?.MatchingDialogView is null, "the room is back");
+        // Rapunzel comes in by the room's code and is ready: her seat says how long her ready holds.
+        var code = room.Sequencer!.RoomCode!;
+        string? Hers() => room.mReadyToFightBalloon is { ActiveInHierarchy: true } ? room.mReadyToFightCancelCountDownText?.Text?.Content : null;
+        journey.Behind("Rapunzel comes into the room by its code and is ready", () =>
+            {
+                Assert.Equal(0, SecondDevice.CodeOf(guest.Call<HttpRequest.pvp.RoomMatchJoinRoomRequest>(("room_code", code))));
+                Assert.Equal(0, SecondDevice.CodeOf(guest.Call<HttpRequest.pvp.RoomMatchReadyRequest>(("room_code", code))));
+            })
+            .Until("her ready counts down", () => Hers() is { Length: > 0 } && HomeSteps.Free(journey))
             .Wait(0.6)
-            .Check("the count says how long the ready holds", () => Count() is { } count && count.Length > ready[0].Length + ready[1].Length
-                && count.StartsWith(ready[0], StringComparison.Ordinal) && count.EndsWith(ready[1], StringComparison.Ordinal))
-            .Picture("own ready " + lang)
-            .Tap(journey.Where(room.Sequencer!.MatchingDialogView!.mPip_btn_cancel!))
-            .Until("the room is back", () => Top == room && room.Sequencer?.MatchingDialogView is null && HomeSteps.Free(journey))
-            .Wait(2)
-            .Tap(journey.Where(room.mBtnClose))
-            .Until("leaving asks", () => Opened<CmnDialog>() && HomeSteps.Free(journey))
-            .Wait(0.5)
-            .Picture("leave the room " + lang)
-            .Tap(game.OnTop(MultiLangText.GetText("CmnDialog_Yes")))
-            .Until("the room dialog is back", () => Opened<RoomMatchDialog>() && HomeSteps.Free(journey))
-            .Wait(0.5)
+            .Check("her count says how long her ready holds", () => SaysHowLong(Hers()))
+            .Picture("guest ready " + lang)
+            .Behind("Rapunzel leaves the room", () => Assert.Equal(0, SecondDevice.CodeOf(guest.Call<HttpRequest.pvp.RoomMatchLeaveRoomRequest>(("room_code", code)))))
+            .Until("her seat is empty again", () => Hers() is null && HomeSteps.Free(journey));
+        InTheRoom(journey, journey.Where(room.mBtnClose), Opened<CmnDialog>, "leaving asks");
+        journey.Wait(0.5)
+            .Picture("leave the room " + lang);
+        InTheRoom(journey, game.OnTop(MultiLangText.GetText("CmnDialog_Yes")), Opened<RoomMatchDialog>, "the room dialog is back");
+        journey.Wait(0.5)
             .Tap(journey.Where(((RoomMatchDialog)Top!).mBtnClose))
             .Until("home rests", () => Top is null && HomeSteps.Free(journey));
 

@@ -272,11 +272,14 @@ public sealed class QuestJourney
     {
         using var world = new ServerWorld($"quest chapter clear {language}");
         using var game = world.Game($"a chapter cleared {language}");
+        using var attribution = new TrackedEvents();
         game.Journey.Patience = 240;
         var saved = MultiLangText.DefaultLang;
         try
         {
             ClearTheMeadow(world, game, language);
+            // The first chapter's first clear is told to the attribution service by the chapter's own token.
+            Assert.Equal(1, attribution.Count(Quill.Scenes.Quest.QuestPin.PELLAR_ID_LIST[0]));
         }
         finally
         {

@@ -18,9 +18,12 @@ public sealed class TutorialPlayedJourney
     {
         using var world = new ServerWorld($"tutorial-played-{language}", tutorial: true);
         using var game = world.Game($"a new player plays the whole tutorial in {language}");
+        using var attribution = new TrackedEvents();
         game.Journey.Patience = 240;
         game.InLanguage(language, () => Play(world, game));
         Assert.Equal(TutorialPlay.SkippedPathHolds, TutorialPlay.Held(world));
+        // The name chosen at its end is told to the attribution service, once.
+        Assert.Equal(1, attribution.Count(AttributionUtil.TutorialNameEventToken));
     }
 
     // The skip button of a later battle opens the dialog that names what the battle teaches; the player keeps

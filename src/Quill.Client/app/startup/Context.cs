@@ -7,8 +7,9 @@ namespace Quill;
 
 /// <summary>
 /// Where the game's own code begins: a resident of the boot scene that fixes the frame pacing, records the app
-/// version and boots the first scene, "Init". Started from another engine scene, as a developer opens one screen,
-/// it leaves the start-up out and only starts the asset queue and gives the buttons their sounds.
+/// version, starts the attribution service and boots the first scene, "Init". Started from another engine scene,
+/// as a developer opens one screen, it leaves the start-up out and only starts the asset queue and gives the
+/// buttons their sounds.
 /// </summary>
 public sealed class Context : Singleton<Context>
 {
@@ -25,6 +26,9 @@ public sealed class Context : Singleton<Context>
     /// <summary>The default scene transition: the common UI's fade.</summary>
     public DAXFW.Scene.ITransition? mTransition;
 
+    /// <summary>The attribution service's build settings.</summary>
+    public AttributionSettings? mAttributionSettings;
+
     /// <summary>Whether the process began in the boot scene; the desktop's developer options start elsewhere.</summary>
     public static Func<bool> StartedFromBoot { get; set; } =
         static () => Runtime.Current.Scenes.Active.Name == BootSceneName;
@@ -36,6 +40,7 @@ public sealed class Context : Singleton<Context>
         AppVersion = BundleVersion.GetBuildVersion();
         TarkleUtil.AddRevision();
         TarkleUtil.AddAppVer();
+        AttributionUtil.Start(mAttributionSettings);
         SceneManager.Initialize(SceneNameSpace, mTransition ?? SceneManager.DefaultTransition);
         AppUtil.SetInitialResolution();
         if (StartedFromBoot())

@@ -54,7 +54,9 @@ public static class GameBoot
         boot.AddComponent<global::MovieManager>();
         DeviceResidents.Add(boot);
         new GameObject(AppSound.ObjectName).AddComponent<AppSound>().GameObject.KeepAcrossScenes();
-        boot.AddComponent<Context>().mTransition = DAXFW.Scene.Manager.DefaultTransition;
+        var context = boot.AddComponent<Context>();
+        context.mTransition = DAXFW.Scene.Manager.DefaultTransition;
+        context.mAttributionSettings = boot.AddComponent<AttributionSettings>();
         Scenes.CmnDialog.View.AppVersion = Context.AppVersion;
         return residents;
     }

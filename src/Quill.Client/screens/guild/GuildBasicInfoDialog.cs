@@ -101,6 +101,7 @@ public sealed class GuildBasicInfoDialog : AppDialog, IUpdateProfileReceiver, IU
             {
                 mOnRequestJoinEnd?.Invoke();
                 CmnToast.View.Show(JOINED_MESSAGE_TEXT_ID, []);
+                AttributionUtil.TrackEvent(AttributionUtil.GuildJoinEventToken);
                 if (mOnRequestJumpToGuild is { } jump)
                     jump(profile.clan_id);
                 else

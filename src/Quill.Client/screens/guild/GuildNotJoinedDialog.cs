@@ -131,6 +131,7 @@ public sealed class GuildNotJoinedDialog : AppDialog
                 save.Param.last_guild_id = context.mProfileDataSelf?.clan_id ?? 0;
                 save.save(false);
             }
+            AttributionUtil.TrackEvent(AttributionUtil.GuildJoinEventToken);
             mDidJoinedGuild?.Invoke();
         }, retry: false, disable_dialog: true);
 

@@ -267,6 +267,7 @@ public sealed class GuildSettingDialog : AppDialog
             CmnToast.View.Show(CREATED_MESSAGE_TEXT_ID, []);
             created?.Invoke(guild);
         });
+        AttributionUtil.TrackEvent(AttributionUtil.GuildJoinEventToken);
         if (AppSaveData.instance is { } save)
         {
             save.Param.last_guild_id = context.mProfileDataSelf?.clan_id ?? 0;

@@ -32,6 +32,7 @@ public sealed partial class View
                 AppAb.instance.unloadScene(null);
                 NameDialog.Show().addClosedAction(_ =>
                 {
+                    AttributionUtil.TrackEvent(AttributionUtil.TutorialNameEventToken);
                     AppButtonManager.instance?.setLock(false, true);
                     tutorial.finish(null);
                 });

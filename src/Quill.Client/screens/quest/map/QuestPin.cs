@@ -338,6 +338,9 @@ public sealed class QuestPin : Component
         mAnimator.SetTrigger(CHANGE_TRIGGER);
     }
 
+    /// <summary>The attribution service's event of each main chapter's first clear, chapter 1 first.</summary>
+    public static readonly string[] PELLAR_ID_LIST = ["chap01", "chap02", "chap03", "chap04", "chap05", "chap06", "chap07", "chap08", "chap09"];
+
     /// <summary>The chapter's clear pop-up, only for the quest just played, its chapter's last, cleared for the first time.</summary>
     public void SetClearAction()
     {
@@ -354,6 +357,10 @@ public sealed class QuestPin : Component
         {
             QuestClear.Create(QuestClear.ClearType.Cast_Clear, "");
             return;
+        }
+        if (cell.mChapterID >= 1 && cell.mChapterID <= PELLAR_ID_LIST.Length)
+        {
+            AttributionUtil.TrackEvent(PELLAR_ID_LIST[cell.mChapterID - 1]);
         }
         var next = repo.GetNextMainChapter(cell.mChapterID);
         if (next is null)

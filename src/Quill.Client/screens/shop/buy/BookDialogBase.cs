@@ -389,6 +389,7 @@ public sealed class BookDialogBase : AbstractBuyDialog, IHeldBuyDialog
         }
         if (amount >= price)
         {
+            AttributionUtil.TrackEvent(AttributionUtil.PurchaseEventToken);
             buy();
         }
         else if (endTs > 0 && TimeUtil.IsTimeOver(endTs))

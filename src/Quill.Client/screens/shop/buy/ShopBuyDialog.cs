@@ -214,6 +214,7 @@ public sealed class ShopBuyDialog : AbstractBuyDialog
     {
         if (code == 0 && work is not null)
         {
+            AttributionUtil.TrackEvent(AttributionUtil.PurchaseEventToken);
             var piece = mShopDisplay.piece_data;
             var givesCard = piece?.sale_item_type == (int)GameDef.PrizeType.Card
                 || mPrizePackData?.mPrizepackBase.prize_pack_list?.FirstOrDefault()?.prize_type == (int)GameDef.PrizeType.Card;

@@ -114,6 +114,7 @@ public sealed class ShopPrimeBuyDialog : Component
 
     public void CommonPurchaseSuccess(int jewelsBefore, int goldBefore, ShopBuyWork work)
     {
+        AttributionUtil.TrackEvent(AttributionUtil.PurchaseEventToken);
         CmnToast.View.Show("ShopCardBuy", [mShopBase is null ? "" : ShopTexts.OneLine(mShopBase)]);
         var display = mShopDisplay!;
         var manager = ShopDialogManager.instance;
