@@ -138,6 +138,12 @@ public sealed partial class Tutorial
             context.mTowerAliveResult[1, tower] = false;
         }
         View.instance?.SetResultWaitTime(1f);
+        // The battle's own score says so too: the result screen reads the towers that fell from the score the
+        // battle ends with, and a skip read as a win of 0 crowns to 0.
+        if (!IsDecided)
+        {
+            Host?.SetWinPoint(0);
+        }
         Host?.setWinner(0);
         mSerifWindow?.ForceClose();
         mTipsDialog?.ForceClose();

@@ -97,6 +97,10 @@ public sealed partial class Tutorial
                 break;
             case Mode.CardPlace:
                 SetUpCardPlace(state);
+                if (isCurrent(name))
+                {
+                    SpeakAlong(state);
+                }
                 break;
             case Mode.Skill:
                 if (IsDecided)
@@ -197,6 +201,7 @@ public sealed partial class Tutorial
                 mBattleUIModel?.SetForbidDragHand(true);
                 tapHold(0f);
                 CameraManager.instance?.AutoFocus(false);
+                SpeakAlong(state);
                 break;
             case Mode.WaitInk:
                 SetUpWaitInk(state);
@@ -236,10 +241,20 @@ public sealed partial class Tutorial
             case Mode.Serif:
                 PlaceSerif(param);
                 return false;
+            case Mode.Hold:
+                if (state.mSerif is { } holdSerif)
+                {
+                    PlaceSerif(holdSerif);
+                }
+                return false;
             case Mode.CardPlace:
                 var field = new Vector3(param.getFloat("x"), 0f, param.getFloat("z"));
                 mTapTargetPos = getWorldToScreenPos(field);
                 mBattleUIModel?.SetDeployRestriction(field);
+                if (state.mSerif is { } placeSerif)
+                {
+                    PlaceSerif(placeSerif);
+                }
                 return IsDecided || (!double.IsNaN(mWaitTime) && Time.TimeSinceStart > mWaitTime);
             case Mode.Skill:
                 // A battle decided while the finger waits on a skill (its last tower fell) leaves no press to wait for.
@@ -259,6 +274,11 @@ public sealed partial class Tutorial
     private void CleanUp(State state)
     {
         var param = state.mParsedParam;
+        if (state.mSerif is not null)
+        {
+            state.mSerif = null;
+            mSerifWindow?.Dismiss();
+        }
         switch (state.mMode)
         {
             case Mode.Wait:
@@ -350,6 +370,29 @@ public sealed partial class Tutorial
         {
             Release(state);
         }
+    }
+
+    // A hold or a placement row may name a speech row in its "serif": that row's words show over the screen, placed
+    // as that row says, while this row waits for the player, and go once the player has done it. The player is
+    // told what to do while the card can be held or the mark to drop it on shows, not before.
+    private void SpeakAlong(State state)
+    {
+        var param = state.mParsedParam;
+        if (!param.isExist("serif") || mSerifWindow is null)
+        {
+            return;
+        }
+        var row = param.getString("serif");
+        if (getParam(row) is not { } speech)
+        {
+            Log.Error($"The tutorial row {state.mParam.name} speaks with {row}, which no row has.");
+            return;
+        }
+        var placement = new Param();
+        placement.parse(speech.param);
+        state.mSerif = placement;
+        mSerifWindow.openPassing(row, Vector3.Zero);
+        PlaceSerif(placement);
     }
 
     private void SetUpHighlightInk(State state)

@@ -50,6 +50,9 @@ public sealed partial class Tutorial
         internal AppButton? mButton;
         internal Action<string, object?>? mButtonListener;
 
+        // The placement of the balloon that speaks while a hold or a placement row waits for the player, if any.
+        internal Param? mSerif;
+
         public void setMode(Mode mode)
         {
             mMode = mode;

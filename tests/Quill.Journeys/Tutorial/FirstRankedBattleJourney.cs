@@ -54,12 +54,35 @@ public sealed class FirstRankedBattleJourney
     private static MatchingDialog? Matching() => AppDialogManager.instance?.CurrentDialog as MatchingDialog;
 
     // The tip of a lesson row on the screen, with its text as the player's language has it.
-    private static Journey ReadTip(Journey j, string row, string picture)
+    // An object of home by its name and its parent's, as "parent/name".
+    private static Quill.Engine.GameObject? Named(string path)
+    {
+        var (parent, name) = (path[..path.IndexOf('/')], path[(path.IndexOf('/') + 1)..]);
+        return HomeView.instance?.GameObject.GetComponentsInChildren<Quill.Engine.Transform>(false)
+            .FirstOrDefault(t => t.GameObject.Name == name && t.Parent?.GameObject.Name == parent)?.GameObject;
+    }
+
+    // A tip that speaks of a button on the screen leaves that button in view.
+    private static Journey ReadTip(Journey j, string row, string picture, string? speaksOf = null)
     {
         j.Until($"the tip \"{row}\" shows", () => Driver.instance.isCurrent(row) && TutorialPlay.Guide() is Quill.Scenes.TipsDialog.View)
             .Wait(0.6)
             .Check("its own words show", () => j.Locate(MultiLangText.GetText(row)) is not null || j.Locate(MultiLangText.GetText(row + "Title")) is not null)
             .Picture(picture);
+        if (speaksOf is not null)
+        {
+            j.Check($"the button the tip speaks of ({speaksOf}) stays in view, clear of the tip", () =>
+            {
+                var screen = new EngineScreen(j.Runtime);
+                if (Named(speaksOf) is not { ActiveInHierarchy: true } button
+                    || TutorialPlay.Guide() is not Quill.Scenes.TipsDialog.View { mbase: { } frame })
+                {
+                    return false;
+                }
+                var (box, tip) = (screen.ScreenRect(button), screen.ScreenRect(frame));
+                return box.Width > 0 && box.Top >= 0 && box.Bottom <= 750 && !box.IntersectsWith(tip);
+            });
+        }
         j.TapGuide();
         return j.Until($"the tip \"{row}\" is read", () => !Driver.instance.isCurrent(row));
     }
@@ -183,8 +206,8 @@ public sealed class FirstRankedBattleJourney
                     return HomeView.instance is { IsReady: true } && Driver.instance.isCurrent("FirstBattleSeqEndTrophyTips");
                 });
                 ReadTip(j, "FirstBattleSeqEndTrophyTips", "trophies told");
-                ReadTip(j, "FirstBattleSeqEndTips", "missions told");
-                ReadTip(j, "FirstBattleSeqEndMissionBtn", "claiming told");
+                ReadTip(j, "FirstBattleSeqEndTips", "missions told", speaksOf: "arena/missions");
+                ReadTip(j, "FirstBattleSeqEndMissionBtn", "claiming told", speaksOf: "arena/missions");
                 Assert.False(notice, "a notice slid in while the lesson spoke, before its words about it");
                 j.Until("\"Mission complete\" slides in, as the last tip said", () => HomeView.instance?.mHomeWipeAnim?.mNoticeObject is { ActiveSelf: true })
                     .Wait(0.6)

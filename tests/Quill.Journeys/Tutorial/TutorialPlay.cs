@@ -168,23 +168,33 @@ public static class TutorialPlay
             {
                 return false;
             }
-            if (Guide() is { } guide)
+            // The words that ask for a hold or a placement are not tapped away: the player does what they say.
+            if (Guide() is Quill.Scenes.SerifWindow.View { TextId: "Btl1SerifHold" } asksHold && world.Card(0) is { } held)
+            {
+                Once("guide Btl1SerifHold");
+                j.Check("the balloon points at the lit card", () => PointsAt(j, asksHold, held));
+                var at = world.ScreenOf(held);
+                var name = MultiLangText.GetText($"Card{held.CardData!.id}_name");
+                j.Hold(at, at).Wait(1.5)
+                    .Check($"the first hold, made as the guide asks, shows the card's own words over it (\"{name}\")", () => Guide() is Quill.Scenes.SerifWindow.View serif
+                        && serif.TextId != "Btl1SerifHold"
+                        && serif.mtxt_comment?.TextUi?.Content.Contains(name, StringComparison.Ordinal) == true && PointsAt(j, serif, held))
+                    .Picture("card held")
+                    .Release(at).Wait(0.3);
+                return false;
+            }
+            if (Guide() is Quill.Scenes.SerifWindow.View { TextId: "Btl1SerifPlace" })
+            {
+                Once("guide Btl1SerifPlace");
+                var marks = world.Hud.mQuestDeployHighlightView!;
+                j.Check("the mark the guide speaks of shows on the field as it speaks", () => PlaceRow(tutorial) is { } row
+                    && row.mParsedParam.getInt("id") is var card && marks.IsShown(card) && marks.ShownAt(card) is not null);
+            }
+            else if (Guide() is { } guide)
             {
                 Once("guide " + (guide is Quill.Scenes.SerifWindow.View serif ? serif.TextId : guide.GetType().FullName));
                 GuideAgrees(j, world, guide);
                 j.TapGuide();
-                return false;
-            }
-            if (tutorial.isCurrent("Btl1CardHold") && world.Card(0) is { } held)
-            {
-                Once("finger on the card to hold");
-                var at = world.ScreenOf(held);
-                var name = MultiLangText.GetText($"Card{held.CardData!.id}_name");
-                j.Hold(at, at).Wait(1.5)
-                    .Check($"held, the card's own words show over it (\"{name}\")", () => Guide() is Quill.Scenes.SerifWindow.View serif
-                        && serif.mtxt_comment?.TextUi?.Content.Contains(name, StringComparison.Ordinal) == true && PointsAt(j, serif, held))
-                    .Picture("card held")
-                    .Release(at).Wait(0.3);
                 return false;
             }
             if (SkillRow(tutorial) is { } skill && Driver.Current?.mTap is { ActiveInHierarchy: true } && GuidedTarget() is { } button)
@@ -252,6 +262,50 @@ public static class TutorialPlay
             }
         });
         return bare;
+    }
+
+    /// <summary>
+    /// Counts the result screen's frames, from here on, on which its Stamp button shows while neither its win nor its
+    /// loss layout has come in: the button alone on the empty screen.
+    /// </summary>
+    public static BareFrames WatchStampAlone(this Journey j)
+    {
+        var alone = new BareFrames();
+        j.Runtime.AddStep(Quill.Engine.FramePhase.LateUpdate, () =>
+        {
+            if (Manager.CurrentScene is not Quill.Scenes.Result.Scene || Quill.Engine.GameObject.Find("Result")?.GetComponent<Quill.Scenes.Result.View>() is not { mStampButton: { } stamp })
+            {
+                return;
+            }
+            var entered = Quill.Engine.GameObject.Find("Result/win") is not null || Quill.Engine.GameObject.Find("Result/lose") is not null;
+            if (!entered && stamp.GameObject.ActiveInHierarchy)
+            {
+                alone.Count++;
+            }
+        });
+        return alone;
+    }
+
+    /// <summary>
+    /// A tutorial battle the player skipped, from the skip to its result: the win scene shows no clock left over from
+    /// the field, and the result reads as the skip has it, the computer's three towers down and none of the player's.
+    /// The Stamp button never stood alone before the result came in.
+    /// </summary>
+    public static Journey ThroughSkippedBattleEnd(this Journey j, BareFrames stampAlone)
+    {
+        var world = TrainingWorld.Of(j);
+        j.Until("the win scene plays", () => View.instance is not { } battle || battle.CurrentMode == View.Mode.ResultTimeline)
+            .Wait(1)
+            .Picture("skipped win scene")
+            .Check("no clock of the field stands over the win scene", () => View.instance is null
+                || world.Hud.mDeployWaitTimeView?.GetComponentsInChildren<DeployWaitTime>(false).Count is null or 0);
+        string Crowns(string id) => Quill.Engine.GameObject.Find(id)?.GetComponent<Quill.Engine.Ui.Text>()?.Content ?? "";
+        return j.Until("the result shows", () => Manager.CurrentScene is Quill.Scenes.Result.Scene)
+            .Until("the result comes in", () => Quill.Engine.GameObject.Find("owncrowns") is not null)
+            .Wait(1.5)
+            .Picture("skipped result")
+            .Check("the skipped battle reads as won three crowns to none", () => Crowns("owncrowns") == "3" && Crowns("enemycrowns") == "0")
+            .Check("the Stamp button never stood alone on the empty result", () => stampAlone.Take() == 0);
     }
 
     /// <summary>Frames counted by <see cref="WatchOpenings"/>.</summary>

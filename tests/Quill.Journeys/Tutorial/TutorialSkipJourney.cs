@@ -22,9 +22,11 @@ public sealed class TutorialSkipJourney
         game.InLanguage(language, () =>
         {
             game.ThroughIntro();
+            var alone = j.WatchStampAlone();
             var offered = false;
             j.PlayTutorialBattle(j => offered |= TutorialPlay.AnswerSkipDialog(j, skip: true));
             Assert.True(offered, "the first battle offered no skip");
+            j.ThroughSkippedBattleEnd(alone);
             j.ThroughTutorialResult("skipped result", GameDef.TutorialMainStep.Step8Battle3);
             j.ThroughHomeSteps(world, TutorialPlay.Names);
         });

@@ -177,15 +177,20 @@ public sealed partial class View : Component
 
     protected override void OnDestroy() => mTimer.Dispose();
 
+    // The win or the loss layout has begun to come in.
+    private bool mEntered;
+
     private static StampWindow? Stamps => StampWindow.Instance is { } window && window.IsAlive() ? window : null;
 
     // The battle's stamp window stays for the result of a battle between players: the Stamp button opens it, and
     // its balloons move over the players' panels. OK stays where it is, clear of the panel, so the way on is never
-    // hidden. Without a window (training, quests) there is no Stamp button.
+    // hidden. Without a window (training, quests) there is no Stamp button. It comes in with the layout: while the
+    // screen waits for the server's reply and for the leader's page, before either layout enters, it would stand
+    // alone on the empty backdrop.
     private void ShowStampControls()
     {
         var stamps = Stamps;
-        mStampButton?.GameObject.SetActive(stamps is not null);
+        mStampButton?.GameObject.SetActive(stamps is not null && mEntered && Current.mBattleRoot?.ActiveInHierarchy != false);
         if (stamps is not null && !ReferenceEquals(stamps, mPlacedStamps))
         {
             mPlacedStamps = stamps;
@@ -364,6 +369,7 @@ public sealed partial class View : Component
 
     private void StartAnimation()
     {
+        mEntered = true;
         AppButtonManager.instance?.setLock(false, true);
         mMode.set(Mode.WaitAnim);
         mRootAnim?.SetTrigger(mWin ? "entry_win" : "entry_lose_draw");

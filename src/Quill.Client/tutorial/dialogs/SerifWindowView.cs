@@ -26,13 +26,22 @@ public sealed class View : Component
     public RectTransform? mbase;
     public Animator? mAnimator;
     public RectTransform? mNozzleTrs;
+    /// <summary>The mark that tells a tap goes on; a balloon that speaks while the player acts has none.</summary>
+    public GameObject? mNext;
 
     private string mTextId = "";
     private AnimEndAction? mAnimEndAction;
     private int mLockLayerId = -1;
     private bool mClosing;
+    private bool mPassing;
 
     public string TextId => mTextId;
+
+    /// <summary>
+    /// The balloon speaks while the player does what it says: it takes no touch, so the screen under it stays
+    /// playable, and the row it goes with puts it away when the player has done it.
+    /// </summary>
+    public bool Passing => mPassing;
 
     protected override void Awake()
     {
@@ -41,24 +50,57 @@ public sealed class View : Component
         GetComponent<Button>()?.OnClick.AddListener(OnClick);
     }
 
-    public void open(string textId, Vector3 position)
+    public void open(string textId, Vector3 position) => Show(textId, position, false);
+
+    /// <summary>Opens the balloon over a screen that stays playable; see <see cref="Passing"/>.</summary>
+    public void openPassing(string textId, Vector3 position) => Show(textId, position, true);
+
+    private void Show(string textId, Vector3 position, bool passing)
     {
+        // A balloon put away a moment ago may still be leaving: its end must not hide this one.
+        mAnimEndAction?.clearAction();
         mTextId = textId;
         mClosing = false;
+        mPassing = passing;
         mtxt_comment?.setText(textId);
         if (mbase.IsAlive())
         {
             mbase!.LocalPosition = position;
         }
+        if (GetComponent<Image>() is { } catcher)
+        {
+            catcher.RaycastTarget = !passing;
+        }
+        mNext?.SetActive(!passing);
         GameObject.SetActive(true);
         mAnimator?.SetTrigger("entry");
         mAnimator?.SetBool("entry", true);
         mAnimator?.SetBool("out", false);
-        if (AppCommonUI.instance is { } ui)
+        if (!passing && AppCommonUI.instance is { } ui)
         {
             ui.setMask(GameObject, 0.01f);
             ui.Mask?.Transform.SetSiblingIndex(Transform.GetSiblingIndex());
         }
+    }
+
+    /// <summary>Puts a passing balloon away once what it asked is done; it finishes no row.</summary>
+    public void Dismiss()
+    {
+        if (!mPassing || !GameObject.ActiveInHierarchy || mClosing)
+        {
+            return;
+        }
+        mClosing = true;
+        mAnimator?.SetTrigger("out");
+        mAnimator?.SetBool("entry", false);
+        mAnimEndAction ??= new AnimEndAction(mAnimator);
+        mAnimEndAction.clearAction();
+        mAnimEndAction.addAction("serifwindow_out", () =>
+        {
+            GameObject.SetActive(false);
+            mClosing = false;
+            mPassing = false;
+        });
     }
 
     /// <summary>Places the window and turns its pointer to the named side ("left", "right", else straight down).</summary>
@@ -83,7 +125,7 @@ public sealed class View : Component
 
     public void OnClick()
     {
-        if (mClosing || AppButtonManager.instance is { } buttons && buttons.isLock(null))
+        if (mClosing || mPassing || AppButtonManager.instance is { } buttons && buttons.isLock(null))
         {
             return;
         }
@@ -118,7 +160,11 @@ public sealed class View : Component
     /// <summary>Closes a shown window without a tap; the battle skip uses it.</summary>
     public void ForceClose()
     {
-        if (GameObject.ActiveInHierarchy && !mClosing)
+        if (mPassing)
+        {
+            Dismiss();
+        }
+        else if (GameObject.ActiveInHierarchy && !mClosing)
         {
             Close();
         }
@@ -127,7 +173,7 @@ public sealed class View : Component
     protected override void Update()
     {
         mAnimEndAction?.update();
-        if (!mClosing && AppBackButton.isPressedBackButton(null, true))
+        if (!mClosing && !mPassing && AppBackButton.isPressedBackButton(null, true))
         {
             OnClick();
         }

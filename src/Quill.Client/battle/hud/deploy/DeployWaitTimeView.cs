@@ -53,7 +53,21 @@ public sealed class DeployWaitTimeView : Component
         }
     }
 
-    public void Clear() => mTimerList.Clear();
+    /// <summary>
+    /// The match is over: every timer goes. The end pauses the battle's units, so a timer that ran on would never
+    /// fill; it would stay frozen where its unit was drawn, over the win scene's sky.
+    /// </summary>
+    public void Clear()
+    {
+        foreach (var timer in mTimerList.Values)
+        {
+            if (timer.IsAlive())
+            {
+                Destroy(timer.GameObject);
+            }
+        }
+        mTimerList.Clear();
+    }
 
     public void Hide()
     {
