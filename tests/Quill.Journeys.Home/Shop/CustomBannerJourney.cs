@@ -51,6 +51,17 @@ public sealed class CustomBannerJourney
             var drawn = Math.Min(book.Width, book.Height * sprite.Width / sprite.Height);
             Assert.True(sale.mTxtRarity.RectTransform.Rect.Width <= drawn, $"the rarity label is {sale.mTxtRarity.RectTransform.Rect.Width} wide over a book {drawn} wide");
             Assert.True(sale.mTxtRarity.ResizeTextForBestFit || sale.mTxtRarity.PreferredWidth <= sale.mTxtRarity.RectTransform.Rect.Width);
+            // The book's name and the extra line stand inside the banner's dashed frame, which its picture draws from
+            // 10 to 64 of its 86 high (the picture fills the banner's height): the extra line ran over the frame's lower edge.
+            var (bannerBottom, bannerTop) = Vertical((Quill.Engine.Ui.RectTransform)sale.mBannerImg.Transform);
+            var frameTop = bannerTop - ((bannerTop - bannerBottom) * 10 / 86);
+            var frameBottom = bannerTop - ((bannerTop - bannerBottom) * 64 / 86);
+            foreach (var line in new[] { sale.mTxtTitleDown, sale.mTxtExtra })
+            {
+                var (bottom, top) = Vertical(line.RectTransform);
+                Assert.True(bottom >= frameBottom - 0.01f && top <= frameTop + 0.01f,
+                    $"\"{line.Content}\" spans {bottom}..{top}, the banner's frame {frameBottom}..{frameTop}");
+            }
             // The two lines are told apart by their colours, and the rarity takes the purple book's.
             var data = ShopDialogManager.instance!.CustomBannerData;
             Assert.NotEqual(sale.mTxtTitleUp.Material!.GetFloat(ShopItem1p.VARIATION), sale.mTxtTitleDown.Material!.GetFloat(ShopItem1p.VARIATION));
@@ -64,6 +75,14 @@ public sealed class CustomBannerJourney
     }
 
     private static Quill.Scenes.HomeShop.View? Page() => ShopPage.Page();
+
+    // The lowest and highest world height of a rectangle.
+    private static (float Bottom, float Top) Vertical(Quill.Engine.Ui.RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (MathF.Min(corners[0].Y, corners[2].Y), MathF.Max(corners[0].Y, corners[2].Y));
+    }
 
     private static ShopItem1p? Sale() =>
         ShopDialogManager.instance?.ShopDialog?.GetComponentsInChildren<ShopItem1p>(false).FirstOrDefault(c => c.ShopDisplay?.shop_id == 6001);

@@ -87,6 +87,24 @@ public sealed class ShippedQuestTests
         Assert.Equal((int)GameDef.QuestCategoryType.Battle, run.Operator.Category);
     }
 
+    [Fact]
+    public void A_quest_lost_by_a_fallen_tower_is_lost_by_a_side_tower_as_its_words_say()
+    {
+        // The second quest's gargoyles take a side tower of a player who does nothing: that ends it, one crown down.
+        var run = new QuestRun(PackedTables.Quest, Battle(1102), seed: 5, taps: false).Play();
+        Assert.Equal(1, run.End?.Winner);
+        Assert.Equal(1, run.End!.Result.Side(1).point);
+        Assert.Contains(run.Operator.LoseConditions, c => c.Type == QuestLoseCondition.ConditionType.TowerDown);
+
+        // So the menu's words for that condition speak of any tower, not of the king's alone.
+        var line = File.ReadAllLines(System.IO.Path.Combine(PackedTables.ContentRoot(), "tables", "quests", "quests.texts.yaml"))
+            .Single(l => l.StartsWith("LoseCondition_2:", StringComparison.Ordinal));
+        foreach (var king in new[] { "king", "キング", "國王" })
+        {
+            Assert.DoesNotContain(king, line, StringComparison.OrdinalIgnoreCase);
+        }
+    }
+
     // A fallen king tower is worth all three crowns to the side that took it.
     private static bool KingFell(BattleEnd end) => end.Winner is 0 or 1 && end.Result.Side(end.Winner).point >= 3;
 
