@@ -28,7 +28,8 @@ public sealed class DeviceServiceEndpoints : IServerFeature
         var settings = DeviceServiceSettings.Default;
         var server = mount.Server;
         // The push routes are not calls of an API root, so they take the database's gate themselves.
-        var push = new PushService(settings.PushAppId, settings.PushSecretKey, account =>
+        var keys = server.Settings.Keys;
+        var push = new PushService(keys.PushAppId, keys.PushSecretKey, account =>
         {
             lock (server.Db.Gate)
             {

@@ -151,6 +151,15 @@ public sealed class MissionJourney
             .Until("the points fly in and the gauge slides to 20", () => gauge.mMissionPointView!.SliderValue >= 20 && Free(journey))
             .Wait(0.3)
             .Picture("points in the gauge");
+        // The gauge, pressed before it is full, tells what its book holds; the book holds the same in every arena, so
+        // it names none.
+        journey.Tap(journey.Where(gauge.mMissionPointView))
+            .Until("the book's details show", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.RankInfoDialog.RankSubDialog && Free(journey))
+            .Wait(0.5)
+            .Picture("the gauge's book")
+            .Check("the book's details name no arena 0", () => AppDialogManager.instance?.CurrentDialog is Quill.Scenes.RankInfoDialog.RankSubDialog { mRankText.Content: var arena }
+                && !arena.EndsWith(" 0", StringComparison.Ordinal));
+        journey.Press(Key.Escape).Until("the missions are back", () => AppDialogManager.instance?.CurrentDialog == gauge && Free(journey));
         lock (db.Gate)
         {
             Assert.Equal(20L, db.Scalar("SELECT point FROM mission_points WHERE user_id = $u", ("$u", userId)));

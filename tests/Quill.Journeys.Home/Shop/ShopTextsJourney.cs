@@ -6,7 +6,7 @@ namespace Quill.Journeys.Shop;
 /// <summary>
 /// The shop in every language: the picks, come to for the free gift, rest with the gift's section whole at their top;
 /// the league-up sale's banner keeps its title clear of its book, and the word that a free gift is taken stands clear
-/// of the tabs.
+/// of the tabs; the first book's player icon, shown by its picture alone, says what it is when tapped.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class ShopTextsJourney
@@ -42,6 +42,21 @@ public sealed class ShopTextsJourney
             .Wait(1)
             .Check("the day's cards come to rest with their ribbon whole", () => CutAtTop() is null)
             .Picture($"the day's cards ({language})");
+        // The first book, which the shop offers in the tutorial, comes with a player icon shown only by its picture:
+        // a tap on it says what it is.
+        j.Behind("the first book's dialog is opened, as the tutorial's shop opens it", () =>
+                ShopDialogManager.instance!.CreateShopBuyListDialog().Setup(new HttpRequest.shop.ShopDisplay { shop_id = 15001 }))
+            .Until("the first book's dialog lists what it gives", () => BuyList(j)?.mTranContentRoot is { ChildCount: 2 })
+            .Wait(0.8)
+            .Picture($"the first book ({language})");
+        var icon = BuyList(j)!.mTranContentRoot!.GetChild(1).GameObject;
+        j.Tap(j.Where(icon))
+            .Until("the icon's detail opens", () => ItemDetail(j) is { ActiveInHierarchy: true })
+            .Wait(0.8)
+            .Check("the detail names the icon in the player's language and says it is a player icon",
+                () => ItemDetail(j)!.GetComponent<Quill.OtherItemDialogView>()!.mItemNameTxt!.Content == MultiLangText.GetText("Item2000003_name")
+                    && j.Locate(MultiLangText.GetText("Item2000003_flavor")) is not null)
+            .Picture($"the first book's icon ({language})");
     }
 
     // How far below the content's top a row's top stands, in the content's units, as the layout placed it.
@@ -73,6 +88,14 @@ public sealed class ShopTextsJourney
     private static ShopBuyDialog? Buy(Journey journey) =>
         journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)
             .SelectMany(r => r.GetComponentsInChildren<ShopBuyDialog>(false)).FirstOrDefault();
+
+    private static BuyListDialogBase? BuyList(Journey journey) =>
+        journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)
+            .SelectMany(r => r.GetComponentsInChildren<BuyListDialogBase>(false)).FirstOrDefault();
+
+    private static Quill.Engine.GameObject? ItemDetail(Journey journey) =>
+        journey.Runtime.Scenes.Loaded.Append(journey.Runtime.Scenes.Kept).SelectMany(s => s.Roots)
+            .SelectMany(r => r.GetComponentsInChildren<Quill.OtherItemDialogView>(false)).FirstOrDefault()?.GameObject;
 
     private static Quill.Engine.GameObject? Toast() => Quill.CmnToast.ToastManager.instance?.GetComponentInChildren<Quill.CmnToast.View>(true)?.GameObject;
 

@@ -297,15 +297,25 @@ public sealed class SocialPicturesJourney
                 .Picture($"replays tab {tab} {lang}");
         }
         // Among the top battles, Hansel's win over Rapunzel: the result points at Hansel's side, whichever it is.
-        journey.Until("the top battles list it, the result pointing at the player who won", () =>
+        static bool PointsAtHansel(IEnumerable<ReplayItem> items)
         {
-            var rows = replays.GameObject.GetComponentsInChildren<ReplayItem>(false).Where(r => r.mUserDataList[0].mTxtUserName?.Content is "Hansel" or "Rapunzel").ToList();
+            var rows = items.Where(r => r.mUserDataList[0].mTxtUserName?.Content is "Hansel" or "Rapunzel").ToList();
             return rows.Count > 0 && rows.All(r =>
             {
                 var shown = new[] { r.mReplayResultText.mObjWin, r.mReplayResultText.mObjLose }.Single(o => o!.ActiveSelf)!.GetComponent<Quill.Engine.Ui.Text>()!.Content;
                 return r.mUserDataList[0].mTxtUserName!.Content == "Hansel" ? shown.StartsWith('«') : shown.EndsWith('»');
             });
-        });
+        }
+        journey.Until("the top battles list it, the result pointing at the player who won", () => PointsAtHansel(replays.GameObject.GetComponentsInChildren<ReplayItem>(false)));
+        // The same battle in the watch dialog that a replay shared in a guild's chat opens.
+        var top = replays.GameObject.GetComponentsInChildren<ReplayItem>(false).First(r => r.mUserDataList[0].mTxtUserName?.Content is "Hansel" or "Rapunzel").Log!;
+        journey.Behind("a mate shares that battle in the guild's chat and the player opens it", () => Quill.Replay.WatchReplayDialog.Open(top, null, null, null))
+            .Until("the watch dialog shows it", () => Top is Quill.Replay.WatchReplayDialog { CurrentMode: AppDialog.Mode.Opened } && HomeSteps.Free(journey))
+            .Wait(0.5)
+            .Check("the watch dialog's result points at the player who won", () => PointsAtHansel(Top!.GameObject.GetComponentsInChildren<ReplayItem>(false)))
+            .Picture("watch dialog " + lang)
+            .Tap(journey.Where(((Quill.Replay.WatchReplayDialog)Top!).mCloseButton))
+            .Until("the replays are back", () => Top == replays && HomeSteps.Free(journey));
         journey.Tap(journey.Where(replays.mBtnClose))
             .Until("home rests", () => Top is null && HomeSteps.Free(journey));
 

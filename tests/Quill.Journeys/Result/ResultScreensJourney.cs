@@ -130,8 +130,9 @@ public sealed class ResultScreensJourney
         // stands under the name and the catch phrase.
         var veil = show.GetComponentsInChildren<Quill.Engine.Transform>(true).First(t => t.GameObject.Name == "newveil").GameObject.GetComponent<Quill.Engine.Ui.Image>()!;
         journey.Check("the welcome hides the page behind it", () => veil.GameObject.ActiveInHierarchy && veil.Color.A >= 0.999f);
-        // The name in English stands under the name only where the two differ.
-        Assert.Equal(Quill.Scenes.ChestOpen.View.SecondName(Quill.CardTexts.Name(fresh), fresh.name_en), show.mCardNameImagoTxt!.Content);
+        // The second name line says nothing the name does not, and nothing in a language the player does not read.
+        var second = show.mCardNameImagoTxt!.Content;
+        Assert.True(language == MultiLangText.Lang.en ? second.Length == 0 : !second.Any(char.IsAsciiLetter), $"the second name line reads \"{second}\" in {language}");
         for (var i = 0; i < 6 && !(AppDialogManager.instance!.CurrentDialog is Quill.Scenes.ChestOpen.ChestOpenItemListDialog); i++)
         {
             journey.Tap(new System.Numerics.Vector2(667, 375)).Wait(1.5);

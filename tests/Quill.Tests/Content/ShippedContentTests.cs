@@ -34,6 +34,23 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Items_and_the_cards_second_name_lines_read_in_every_language()
+    {
+        var texts = ContentLibrary.Load(ContentRoot()).Texts;
+        var tables = Quill.Content.Cards.CardTables.Load(ContentRoot());
+        var items = tables.Of("Item").Select(row => row.Int("id")).ToList();
+        Assert.Contains(2000003, items);
+        // The rows carry English only: an item without texts of its own shows its English name in every language.
+        Assert.All(items, id => Assert.All(new[] { "name", "flavor" }, field => Assert.True(texts.Contains($"Item{id}_{field}"), $"item {id} has no {field} text")));
+        // The line under a card's name on a book's page says nothing, or something in the player's language.
+        Assert.All(tables.Of("Card").Select(row => row.Int("id")), id => Assert.All(new[] { "ja", "zh_hant" }, language =>
+        {
+            var second = texts.Get($"Card{id}_name_en", language) ?? "";
+            Assert.True(!second.Any(char.IsAsciiLetter), $"card {id}'s second name line reads \"{second}\" in {language}");
+        }));
+    }
+
+    [Fact]
     public void Theme_pictures_become_sliced_sprites_of_their_own_size()
     {
         using var host = new HeadlessHost();

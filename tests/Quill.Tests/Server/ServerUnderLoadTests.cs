@@ -98,6 +98,23 @@ public sealed class ServerUnderLoadTests : IAsyncDisposable
     }
 
     [Fact]
+    public async Task A_keys_file_gives_the_push_service_its_own_secret_and_the_shipped_one_no_longer_registers()
+    {
+        const string ours = "Kx3mP8qR2tV6wY9zA4cE7gJ1nL5sU0hB3dF6iO9a";
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, DAXFW.Http.KeySettings.FileName), "{\"PushSecretKey\":\"" + ours + "\"}");
+        await Start();
+        var player = await SignUp();
+        var device = Client();
+        using var tokenReply = await device.PostAsync("push/token", new FormUrlEncodedContent([]));
+        var token = JsonDocument.Parse(await tokenReply.Content.ReadAsStringAsync()).RootElement.GetProperty("device_token").GetString()!;
+        var shipped = DAXFW.Http.KeySettings.Standard;
+
+        Assert.Equal(HttpStatusCode.Forbidden, await Push(device, "register", ("device_token", token), ("app_id", shipped.PushAppId), ("secret_key", shipped.PushSecretKey), ("guid", player.Account)));
+        Assert.Equal(HttpStatusCode.OK, await Push(device, "register", ("device_token", token), ("app_id", shipped.PushAppId), ("secret_key", ours), ("guid", player.Account)));
+    }
+
+    [Fact]
     public async Task The_push_routes_and_players_calls_share_one_gate_and_the_server_closes_cleanly()
     {
         // The players call as fast as they can: no budget may refuse them, on a quiet machine neither.
@@ -110,7 +127,7 @@ public sealed class ServerUnderLoadTests : IAsyncDisposable
         var device = Client();
         using var tokenReply = await device.PostAsync("push/token", new FormUrlEncodedContent([]));
         var token = JsonDocument.Parse(await tokenReply.Content.ReadAsStringAsync()).RootElement.GetProperty("device_token").GetString()!;
-        var push = Quill.Server.Push.DeviceServiceSettings.Default;
+        var push = DAXFW.Http.KeySettings.Standard;
 
         var until = DateTime.UtcNow.AddSeconds(2);
         var pushes = Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>

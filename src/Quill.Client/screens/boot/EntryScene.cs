@@ -230,7 +230,7 @@ public sealed class Scene : StartupScene
             }
             RewardManager.Instance?.StartInitializeReward(LoginManager.Account, InitView.SendRequest, null, null);
         }
-        var push = PushSettings.Desktop;
+        var push = PushSettings.Of(Quill.Connection.ServerChoice.Keys);
         PushManager.Instance?.StartInitialize(push.AppId, push.SecretKey, LoginManager.Account);
         mMode.set(State.GorseInit);
     }

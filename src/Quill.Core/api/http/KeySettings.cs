@@ -4,8 +4,9 @@ namespace DAXFW.Http;
 
 /// <summary>
 /// The texts that client and server must share to scramble, sign and check a request: the default key, the
-/// placeholder account key, the pad and suffix of the signature and the salt of the login secure id. They are
-/// settings, not constants: a server and its players may agree other values in a keys file of their own.
+/// placeholder account key, the pad and suffix of the signature and the salt of the login secure id; and the push
+/// service's app id and secret, which a device gives to register. They are settings, not constants: a server and
+/// its players may agree other values in a keys file of their own.
 /// </summary>
 public sealed class KeySettings
 {
@@ -26,6 +27,12 @@ public sealed class KeySettings
     /// <summary>Nine characters: the salt of the login secure id.</summary>
     public string DigestSalt { get; init; } = "FairyTale";
 
+    /// <summary>A short dotted text: names the game to the push service.</summary>
+    public string PushAppId { get; init; } = "quill.desktop";
+
+    /// <summary>Forty characters: proves the game to the push service.</summary>
+    public string PushSecretKey { get; init; } = "Qp7vL2mX9kR4tW8zB3nF6hJ1cY5dG0sA2eU7iO4q";
+
     /// <summary>The shipped values.</summary>
     public static KeySettings Standard { get; } = new();
 
@@ -41,8 +48,9 @@ public sealed class KeySettings
 
     private KeySettings Validated(string path)
     {
-        if (Pad.Length != 12 || Suffix.Length != 1 || DefaultKey.Length == 0 || DigestSalt.Length == 0 || PlaceholderAccountKey.Length == 0)
-            throw new InvalidDataException($"{path}: the pad must have 12 characters, the suffix 1, and no key may be empty");
+        if (Pad.Length != 12 || Suffix.Length != 1 || DefaultKey.Length == 0 || DigestSalt.Length == 0 || PlaceholderAccountKey.Length == 0
+            || PushAppId.Length == 0 || PushSecretKey.Length != 40)
+            throw new InvalidDataException($"{path}: the pad must have 12 characters, the suffix 1, the push secret 40, and no key may be empty");
         return this;
     }
 }

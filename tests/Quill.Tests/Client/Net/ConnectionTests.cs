@@ -63,7 +63,7 @@ public sealed class ConnectionTests
         Assert.Equal("a=1&_tm_=1", FormText.Unscramble(scrambled, ours.DefaultKey, ours));
         Assert.Null(FormText.Unscramble(scrambled, ours.DefaultKey, KeySettings.Standard));
 
-        foreach (var broken in new[] { """{"Pad":"short"}""", """{"Suffix":"~~"}""", """{"DefaultKey":""}""", "null", "{" })
+        foreach (var broken in new[] { """{"Pad":"short"}""", """{"Suffix":"~~"}""", """{"DefaultKey":""}""", """{"PushSecretKey":"short"}""", """{"PushAppId":""}""", "null", "{" })
         {
             File.WriteAllText(path, broken);
             Assert.ThrowsAny<Exception>(() => KeySettings.Load(path));

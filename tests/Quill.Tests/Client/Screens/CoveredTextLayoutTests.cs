@@ -32,7 +32,7 @@ public sealed class CoveredTextLayoutTests : HouseBannerTest
     }
 
     [Fact]
-    public void A_login_bonus_days_stamp_leaves_its_day_and_its_amount_readable()
+    public void A_login_bonus_days_stamp_marks_its_pictures_corner_and_the_last_line_stands_clear_of_ok()
     {
         var dialog = Instantiate("screens/shop/login-bonus-sp");
         var day = Find(dialog, "day0");
@@ -40,16 +40,33 @@ public sealed class CoveredTextLayoutTests : HouseBannerTest
         Find(day, "stamp").SetActive(true);
         Find(Find(day, "day0Bonus"), "num").GetComponent<Text>()!.Content = "×300";
         mWorld.Step(2);
-        AssertApart([("stamp", RectOf(day, "stamp")), ("amount", RectOf(Find(day, "day0Bonus"), "num")), ("day", RectOf(day, "day0Text"))]);
-        Assert.True(RectOf(day, "stamp").IntersectsWith(RectOf(Find(day, "day0Bonus"), "icon")), "the stamp is off the day's picture");
+        var stamp = RectOf(day, "stamp");
+        var picture = RectOf(Find(day, "day0Bonus"), "icon");
+        AssertApart([("stamp", stamp), ("amount", RectOf(Find(day, "day0Bonus"), "num")), ("day", RectOf(day, "day0Text"))]);
+        Assert.True(stamp.IntersectsWith(picture), "the stamp is off the day's picture");
+        var covered = RectangleF.Intersect(stamp, picture);
+        Assert.True(covered.Width * covered.Height <= picture.Width * picture.Height / 4, $"the stamp {stamp} hides much of the day's picture {picture}");
+        foreach (var lang in MultiLangText.ValidLangs)
+        {
+            foreach (var (id, textId) in new[] { ("infor1", "LoginBonusSp_infor_01"), ("infor2", "LoginBonusSp_infor_02") })
+            {
+                Find(dialog, id).GetComponent<Text>()!.Content = MultiLangText.GetText(textId, (int)lang);
+            }
+            mWorld.Step(1);
+            AssertApart([("the days", RectOf(dialog, "day0")), ("first line", DrawnRect(dialog, "infor1")), ("last line", DrawnRect(dialog, "infor2")), ("OK", RectOf(dialog, "ok"))]);
+        }
     }
 
     [Fact]
-    public void The_mission_tabs_hold_their_whole_captions_in_every_language()
+    public void The_mission_tabs_hold_their_whole_captions_clear_of_their_badges_in_every_language()
     {
         var dialog = Instantiate("screens/home/missions/mission-dialog");
         foreach (var tab in new[] { "tab0", "tab1", "tab2", "tab3" })
         {
+            var badge = Find(Find(dialog, tab), "badge");
+            badge.SetActive(true);
+            // Past its pop.
+            mWorld.Run(0.5);
             var label = Find(Find(dialog, tab), "label").GetComponent<Text>()!;
             foreach (var lang in MultiLangText.ValidLangs)
             {
@@ -59,6 +76,7 @@ public sealed class CoveredTextLayoutTests : HouseBannerTest
                 var size = label.CachedTextGenerator.Size;
                 Assert.True(label.CachedTextGenerator.CharacterCountVisible >= label.Content.Count(c => !char.IsWhiteSpace(c)) && size.X <= room.Width && size.Y <= room.Height,
                     $"\"{label.Content}\" lays out {size} with {label.CachedTextGenerator.CharacterCountVisible} characters shown in {room.Size}");
+                AssertApart([($"\"{label.Content}\"", DrawnRect(Find(dialog, tab), "label")), ("its badge", RectOf(badge))]);
             }
         }
     }
@@ -87,21 +105,27 @@ public sealed class CoveredTextLayoutTests : HouseBannerTest
     }
 
     [Fact]
-    public void The_deck_pages_leader_caption_stands_inside_the_deck_panel_under_the_leaders_gauge()
+    public void The_deck_pages_leader_caption_stands_on_the_deck_panels_paper_under_the_leaders_gauge()
     {
         var page = Instantiate("screens/deck/home-deck");
         var panel = RectOf(page, "deck-panel");
-        // The panel's outlined edge.
-        var inside = RectangleF.Inflate(panel, -6, -6);
-        var caption = RectOf(page, "leader-caption");
-        Assert.True(inside.Contains(caption), $"the caption {caption} reaches the panel's border {panel}");
-        AssertApart([("caption", caption), ("leader's gauge", RectOf(Find(page, "cell0"), "gauge"))]);
+        var scale = Scale(Find(page, "deck-panel"));
+        // The panel's paper, inside its outline and the white rim beneath it (the panel picture's shadow makes the
+        // rim deeper at the bottom); y is up.
+        var paper = RectangleF.FromLTRB(panel.Left + (11 * scale), panel.Top + (16 * scale), panel.Right - (11 * scale), panel.Bottom - (11 * scale));
+        var gauge = RectOf(Find(page, "cell0"), "gauge");
+        var box = RectOf(page, "leader-caption");
         var label = Find(page, "leader-caption").GetComponent<Text>()!;
         foreach (var lang in MultiLangText.ValidLangs)
         {
             label.Content = MultiLangText.GetText("DeckLeader", (int)lang);
             mWorld.Step(1);
-            Assert.True(label.CachedTextGenerator.Size.Y <= caption.Height + 0.5f && label.CachedTextGenerator.Size.X <= caption.Width, $"\"{label.Content}\" ({label.CachedTextGenerator.Size}) is cut by its box {caption.Size}");
+            Assert.True(label.CachedTextGenerator.Size.Y <= box.Height + 0.5f && label.CachedTextGenerator.Size.X <= box.Width, $"\"{label.Content}\" ({label.CachedTextGenerator.Size}) is cut by its box {box.Size}");
+            // The caption's outline reaches a little past its glyphs.
+            var drawn = RectangleF.Inflate(DrawnRect(page, "leader-caption"), 2 * scale, 2 * scale);
+            Assert.True(paper.Contains(drawn), $"\"{label.Content}\" {drawn} reaches the panel's rim; its paper is {paper}");
+            // y is up: the gauge's lower edge is its Y, the caption's upper edge its Bottom.
+            Assert.True(gauge.Y - drawn.Bottom >= 0, $"\"{label.Content}\" {drawn} touches the leader's gauge {gauge}");
         }
     }
 

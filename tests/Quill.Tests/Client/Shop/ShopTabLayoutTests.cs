@@ -4,7 +4,7 @@ using static Quill.Tests.Client.Screens.Layout;
 
 namespace Quill.Tests.Client.Shop;
 
-/// <summary>The shop's tab captions stay clear of their tab's rounded, outlined edges in every language.</summary>
+/// <summary>The shop's tab captions stay clear of their tab's rounded, outlined edges in every language, at a size near their neighbours'.</summary>
 [Collection(UiCollection.Name)]
 public sealed class ShopTabLayoutTests : HouseBannerTest
 {
@@ -30,6 +30,8 @@ public sealed class ShopTabLayoutTests : HouseBannerTest
                 var room = tabWidth - (2 * Edge);
                 var width = caption.CachedTextGenerator.Size.X;
                 Assert.True(width <= room, $"\"{caption.Content}\" is {width} wide on a tab of {tabWidth}");
+                // A long caption may take two lines rather than shrink to a size that stands out beside its neighbours.
+                Assert.True(caption.CachedTextGenerator.FontSizeUsedForBestFit >= 20, $"\"{caption.Content}\" shrinks to {caption.CachedTextGenerator.FontSizeUsedForBestFit}");
             }
         }
     }

@@ -10,6 +10,12 @@ public static class CardTexts
 {
     public static string Name(CardBase card) => ShopTexts.Of("Card", card.id, "name", card.name);
 
+    /// <summary>
+    /// The line under the name on a book's page, in the player's language: the row's English would read as
+    /// untranslated to a player of another language, so a language the card folder gives nothing for shows nothing.
+    /// </summary>
+    public static string SecondName(CardBase card) => MultiLangText.GetText($"Card{card.id}_name_en");
+
     public static string Catchphrase(CardBase card) => ShopTexts.Of("Card", card.id, "catchphrase", card.catchphrase);
 
     public static string Flavor(CardBase card) => ShopTexts.Of("Card", card.id, "flavor", card.flavor);

@@ -39,25 +39,25 @@ public sealed class RankSubDialog : AppDialog
 
     /// <summary>The contents of a chest tile or a challenge reward.</summary>
     public void SetUp(ChestFixedListData.ChestContentsAllData contents, bool isCrown) =>
-        Draw(contents, isCrown, contents.mChestManagerBase, hideLowRank: true);
+        Draw(contents, isCrown, contents.mChestManagerBase);
 
     /// <summary>The crown chest's contents at the player's rank.</summary>
     public void SetUp(CrownChestBase crown)
     {
         var contents = ChestFixedListData.instance.GetChestContentsData(crown.chest_id, PlayerRank) ?? new ChestFixedListData.ChestContentsAllData();
-        Draw(contents, true, contents.mChestManagerBase, hideLowRank: false);
+        Draw(contents, true, contents.mChestManagerBase);
     }
 
     /// <summary>A chest's contents at the player's rank, with that chest's icon.</summary>
     public void SetUp(ChestManagerBase chest)
     {
         var contents = ChestFixedListData.instance.GetChestContentsData(chest.id, PlayerRank) ?? new ChestFixedListData.ChestContentsAllData();
-        Draw(contents, false, chest, hideLowRank: false);
+        Draw(contents, false, chest);
     }
 
     private static int PlayerRank => BattleContext.instance.mProfileDataSelf?.user_data?.rank ?? BattleContext.instance.mUserData?.rank ?? 0;
 
-    private void Draw(ChestFixedListData.ChestContentsAllData contents, bool isCrown, ChestManagerBase iconRow, bool hideLowRank)
+    private void Draw(ChestFixedListData.ChestContentsAllData contents, bool isCrown, ChestManagerBase iconRow)
     {
         mBtn!.removeAllListerner();
         mBtn.addListener((_, _) => close(_ => AppButtonManager.instance?.unlock(0)), "");
@@ -65,7 +65,9 @@ public sealed class RankSubDialog : AppDialog
         var sum = contents.mSumData;
         mBookNameTxt!.Content = contents.mChestManagerBase.name is not null ? ShopTexts.Name(contents.mChestManagerBase) : iconRow.name is not null ? ShopTexts.Name(iconRow) : "";
         var rank = sum.data?.rank ?? 0;
-        mRankText!.Content = hideLowRank && rank < 1 ? "" : MultiLangText.GetText("RankItemRank") + " " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Contents kept at rank 0 (the shop's and the missions' books) hold the same in every arena, and there is no
+        // arena 0 to name.
+        mRankText!.Content = rank < 1 ? "" : MultiLangText.GetText("RankItemRank") + " " + rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
         mGoldText!.Content = $"{sum.mGoldMinNum}~{sum.mGoldMaxNum}";
         mJewelObj?.SetActive(sum.mJewelNum > 0);
         if (mJewelTxt is not null)

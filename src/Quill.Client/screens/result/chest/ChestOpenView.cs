@@ -439,7 +439,7 @@ public sealed partial class View : Component
         mRarityText?.setText("Rarity" + (card?.rarity ?? 1).ToString(CultureInfo.InvariantCulture));
         var name = card is null ? "" : CardTexts.Name(card);
         SetText(mNameText, name);
-        SetText(mCardNameImagoTxt, SecondName(name, card?.name_en));
+        SetText(mCardNameImagoTxt, card is null ? "" : SecondName(name, CardTexts.SecondName(card)));
         OpenedCount();
         SetText(mCountText, Quill.Util.CountText.Of(DrawNum()));
         var rarity = card?.rarity ?? 0;

@@ -5,5 +5,6 @@ namespace Orvo.RuskoLudo;
 /// <param name="SecretKey">Proves the game to the push service.</param>
 public sealed record PushSettings(string AppId, string SecretKey)
 {
-    public static PushSettings Desktop { get; set; } = new("quill.desktop", "Qp7vL2mX9kR4tW8zB3nF6hJ1cY5dG0sA2eU7iO4q");
+    /// <summary>The keys agreed with the chosen server, the shipped ones unless its keys file says otherwise.</summary>
+    public static PushSettings Of(DAXFW.Http.KeySettings keys) => new(keys.PushAppId, keys.PushSecretKey);
 }
