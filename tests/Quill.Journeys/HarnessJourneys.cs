@@ -54,4 +54,26 @@ public class HarnessJourneys
             Assert.Contains("input lock", Assert.Throws<JourneyFailedException>(journey.End).Message);
         }
     }
+
+    [Fact]
+    public void A_request_an_earlier_game_left_queued_ends_without_a_word_when_the_next_game_starts()
+    {
+        // An earlier game's screen asked, and its abort handler opens a dialog of a game that is gone.
+        DAXFW.Http.Manager.SetServerRoot("sim", "https://127.0.0.1:9/");
+        DAXFW.Http.Manager.SetUserAgent("sim", "journey");
+        var left = new HttpRequest.home.HomeRequest();
+        var told = 0;
+        left.onAbort.Add(_ =>
+        {
+            told++;
+            throw new InvalidOperationException("the dialog manager is not up");
+        });
+
+        using var game = new GameWorld("the next game");
+        game.Journey.Wait(0.1);
+
+        Assert.True(left.IsDropped);
+        Assert.Equal(0, told);
+        Assert.DoesNotContain(left, DAXFW.Http.Manager.Requests);
+    }
 }

@@ -26,8 +26,13 @@ public sealed class GameWorld : IDisposable
         Orvo.RuskoLudo.Rusko.Reset();
         App.AppAb.Reset();
         DAXFW.Login.Manager.ResetState();
+        // A request an earlier game left queued ends without a word: the screens it would answer are gone, and its
+        // abort handlers would open dialogs of that game. The moves of its servers go too.
+        DAXFW.Http.Manager.DropAll();
         DAXFW.Http.Manager.Clear();
         Quill.Connection.Http.ForgetAll();
+        // A new process holds no cookies of an earlier game's sessions.
+        DAXFW.Http.Connection.ClearCookie();
         Journey = new Journey(title);
         var content = PackedContent.Open(Checkout.PackedContent);
         var catalog = EngineContent.Catalog(Assembly.Load("Quill.Client"));
@@ -291,7 +296,9 @@ public sealed class GameWorld : IDisposable
 
         // The session outlives the world, as it outlives scenes: the next journey starts without this player.
         Quill.Net.BattleContext.Reset();
-        // Requests still queued or waiting to be retried belong to this game; a later world would send them.
+        // Requests still queued or waiting to be retried belong to this game, whose screens are gone; a later world
+        // would send them, or follow this world's server moves.
+        DAXFW.Http.Manager.DropAll();
         DAXFW.Http.Manager.Clear();
         Quill.Connection.Http.ForgetAll();
         // So is the bundle list it fetched: a later battle would ask this world's stopped server for its bundles.

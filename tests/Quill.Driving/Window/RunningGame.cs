@@ -168,6 +168,13 @@ public sealed class RunningGame(Process process, List<string> errors, XvfbDispla
         }
     }
 
+    /// <summary>Whether the window shows what <paramref name="look"/> showed, but for its sparkles and glints.</summary>
+    public bool ShowsStill(SKBitmap look)
+    {
+        using var now = Capture();
+        return !Changed(look, now);
+    }
+
     /// <summary>
     /// Whether a window changed between two looks by more than its small sparkles and glints do: the number of points
     /// of a coarse grid that differ, against a square of 80 pixels.

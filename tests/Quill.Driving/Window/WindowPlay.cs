@@ -17,6 +17,9 @@ public static class WindowPlay
     /// <summary>The height of the game's window.</summary>
     public const int Height = 750;
 
+    /// <summary>How long home must show, undisturbed, before a first start counts as through.</summary>
+    public static readonly TimeSpan HomeHolds = TimeSpan.FromSeconds(5);
+
     /// <summary>Starts the built game with its own data folder and window on the display.</summary>
     public static RunningGame Game(XvfbDisplay display, string data, string[] extra)
     {
@@ -91,10 +94,16 @@ public static class WindowPlay
     public static void ReachHome(XvfbDisplay display, int count, Action? eachRound = null) =>
         ReachHome(display, [.. Enumerable.Range(0, count).Select(i => i * Gap)], eachRound);
 
-    /// <summary>Through the first start to home in the windows that lie at <paramref name="lefts"/>.</summary>
+    /// <summary>
+    /// Through the first start to home in the windows that lie at <paramref name="lefts"/>. Home is reached once its
+    /// Battle button has shown for <see cref="HomeHolds"/> without a break: home shows between the loading page and the
+    /// first day's login bonus, which a busy machine may open seconds later, and the gold of the bonus's own days
+    /// passes the button's place while it opens.
+    /// </summary>
     public static void ReachHome(XvfbDisplay display, int[] lefts, Action? eachRound = null)
     {
         var tapped = new DateTime[lefts.Length];
+        var home = new DateTime?[lefts.Length];
         Until(() =>
         {
             eachRound?.Invoke();
@@ -120,7 +129,12 @@ public static class WindowPlay
                 }
             }
             // The gold of the Battle button, beside its label.
-            return lefts.All(left => Gold(display, left + 880, 333));
+            var now = DateTime.UtcNow;
+            for (var i = 0; i < lefts.Length; i++)
+            {
+                home[i] = Gold(display, lefts[i] + 880, 333) ? home[i] ?? now : null;
+            }
+            return home.All(since => since is { } at && now - at >= HomeHolds);
         }, TimeSpan.FromSeconds(300), lefts.Length == 1 ? "the game reaches home with its Battle button" : "both games reach home with their Battle button");
     }
 

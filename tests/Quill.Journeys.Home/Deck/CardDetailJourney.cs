@@ -75,6 +75,15 @@ public sealed class CardDetailJourney
 
             journey.Until("the level-up button takes input", () => !(AppButtonManager.instance?.isLock(null) ?? false)).Tap(game.OnTop("Level up"));
             journey.Until("the result shows", () => Result(detail) is not null).Wait(0.3).Picture("level-up result");
+            // The result's captions in the other languages: "Player level" stands whole beside its box in each.
+            foreach (var (language, name) in new[] { (MultiLangText.Lang.jp, "ja"), (MultiLangText.Lang.ch, "zh") })
+            {
+                MultiLangText.DefaultLang = language;
+                Relabel(Result(detail)!);
+                journey.Wait(0.1).Picture($"level-up result-{name}");
+            }
+            MultiLangText.DefaultLang = MultiLangText.Lang.en;
+            Relabel(Result(detail)!);
             Assert.Equal(level + 1, BattleContext.instance.GetCardDataFromBaseId(baseId)!.lv);
             Assert.Equal(level + 1, detail.CurrentUnitData!.UnitData.Level);
             Assert.Equal(1, BattleContext.instance.GetUserAllGold());
@@ -131,6 +140,14 @@ public sealed class CardDetailJourney
             var after = UnitData.Create(view, baseId, played.Level);
             Assert.True(before.Magic is not null || after.UnitParam![hp] > before.UnitParam![hp], $"card {baseId} is no stronger at level {played.Level}");
             journey.End();
+        }
+    }
+
+    private static void Relabel(LvUpResultView result)
+    {
+        foreach (var label in result.GetComponentsInChildren<MultiLangText>(true))
+        {
+            label.setText(label.mTextId);
         }
     }
 

@@ -69,11 +69,7 @@ internal sealed class BesideAWindow : IDisposable
         Journey.Patience = patience;
         try
         {
-            Journey.Until(what, () =>
-            {
-                Thread.Sleep(15);
-                return task.IsCompleted;
-            });
+            WindowSteps.UntilAtWallPace(Journey, what, () => task.IsCompleted);
         }
         finally
         {

@@ -184,7 +184,9 @@ public sealed class FriendJourney(Xunit.Abstractions.ITestOutputHelper output)
         journey.Until("Hansel shows in the room", () => ready.mLeftSeat.mName is { } name && name.GameObject.ActiveInHierarchy && name.Content == "Hansel")
             .Picture("Hansel in the room")
             .Tap(readyButton);
-        journey.Until("the room's battle is under way", () => room.Battle is { Matched: true });
+        // Both games go into the battle's room over the wall's seconds, as the server seats them: the game here
+        // waits at the wall's pace, so that its patience is not spent in frames quicker than the server's.
+        WindowSteps.UntilAtWallPace(journey, "the room's battle is under way", () => room.Battle is { Matched: true });
         two.Tell("the battle");
         var battle = room.Battle!;
         var herSide = battle.SeatOf(gretel)!.Side;

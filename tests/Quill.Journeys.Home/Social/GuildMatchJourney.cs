@@ -137,20 +137,18 @@ public sealed class GuildMatchJourney
             after = mate.Steady(TimeSpan.FromSeconds(30), "the mate's chat comes to rest with the call");
             WindowPlay.Keep(display, "guild match call in the mate's chat");
             var accept = RunningGame.NewGold(before, after) ?? throw new JourneyFailedException("the call's button does not show in the mate's chat");
-            after.Dispose();
             mate.Press(accept.X, accept.Y);
-            Thread.Sleep(2500);
+            // The ready dialog takes its press once it shows at rest, however long a busy game takes to open it.
+            mate.UntilShows(shot => RunningGame.Changed(after, shot), TimeSpan.FromSeconds(60), "the mate's ready dialog opens").Dispose();
+            after.Dispose();
             using var readyShown = mate.Steady(TimeSpan.FromSeconds(30), "the mate's ready dialog comes to rest");
             WindowPlay.Keep(display, "guild match mate's ready dialog");
             mate.Press(ready);
 
             // The caller's game keeps the wall's pace while the mate joins, as a player's would.
             journey.Patience = 90;
-            journey.Until("the caller enters the guild match", () =>
-                {
-                    Thread.Sleep(15);
-                    return DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.View.instance is { } view && view.isBattle();
-                })
+            WindowSteps.UntilAtWallPace(journey, "the caller enters the guild match", () =>
+                    DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.View.instance is { } view && view.isBattle())
                 .Check("both sit in the one room", () => room is { HasOpenSeat: false, Matched: true } && room.SeatOf(ann) is { Side: 0 } && room.SeatOf(bob.Value) is { Side: 1 })
                 .Check("the battle is a guild match", () => SaveData.GetLastPvpType() == GameDef.PvpType.Guild);
             RoomBattle.PlayOut(journey, room, mate, bob.Value);

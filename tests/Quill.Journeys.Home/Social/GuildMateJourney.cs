@@ -322,15 +322,14 @@ public sealed class GuildMateJourney(Xunit.Abstractions.ITestOutputHelper output
         world.Server.Context.Feature<Quill.Server.Rooms.RoomsFeature>()!.Registry!.Chats;
 
     // The game here waits for what the window does, at the wall clock's pace: its own clock would otherwise run
-    // through its patience while the window's game is still at work.
-    // Its patience is the wall clock's too: on a busy machine a frame of the game here may take far longer than the
-    // time it steps.
+    // through its patience while the window's game is still at work, or, on a busy machine, lag behind the wall and
+    // make the chat's early poll late.
+    // Its patience is the wall clock's too.
     private static Journey Paced(Journey journey, string what, Func<bool> condition)
     {
         var wall = Stopwatch.StartNew();
-        return journey.Until(what, () =>
+        return WindowSteps.UntilAtWallPace(journey, what, () =>
         {
-            Thread.Sleep(15);
             if (condition())
             {
                 return true;

@@ -66,6 +66,39 @@ internal static class WindowSteps
         });
     }
 
+    /// <summary>
+    /// Waits until <paramref name="condition"/> holds, for what another game or the server does in the wall's time:
+    /// every frame meanwhile lasts, on the game's clock, as long as the wall took since the frame before (at most a
+    /// tenth of a second, as a slow frame of the game does), so that the game's own waits (a poll asked for a second
+    /// on) run as a player's do, neither ahead of the wall nor, on a busy machine, behind it.
+    /// </summary>
+    public static Journey UntilAtWallPace(Journey journey, string what, Func<bool> condition)
+    {
+        var host = (journey.Host as HeadlessJourneyHost)?.Host;
+        var nominal = host?.FrameSeconds ?? 0;
+        var wall = Stopwatch.StartNew();
+        try
+        {
+            return journey.Until(what, () =>
+            {
+                Thread.Sleep(15);
+                if (host is not null)
+                {
+                    host.FrameSeconds = Math.Clamp(wall.Elapsed.TotalSeconds, nominal, 0.1);
+                }
+                wall.Restart();
+                return condition();
+            });
+        }
+        finally
+        {
+            if (host is not null)
+            {
+                host.FrameSeconds = nominal;
+            }
+        }
+    }
+
     /// <summary>The window's player does <paramref name="act"/> while the game here goes on with its frames.</summary>
     public static Journey Meanwhile(Journey journey, string what, Action act, double patience = 90)
     {
@@ -163,25 +196,53 @@ internal static class WindowSteps
     /// <summary>
     /// A press in the window, and the window at rest after what it brought, kept as a picture: a dialog comes to
     /// rest, while home's figure never does, so a page that has not settled within a few seconds is taken as it is.
-    /// Every such press changes what the window shows; one that a busy game let pass unseen is made once more.
+    /// Every such press changes what the window shows, however long a busy game takes to show it; one that the window
+    /// has shown nothing of for a while was let pass unseen (the game takes no press while a request of its own is on
+    /// the wire) and is made once more. A press that never shows fails, rather than the next one landing on the page
+    /// before.
     /// </summary>
     public static void PressToChange(RunningGame window, System.Numerics.Vector2 at, string picture)
     {
         using (var before = window.Capture())
         {
-            for (var attempt = 0; attempt < 2; attempt++)
+            var end = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+            for (var presses = 1; !PressShows(window, at, before); presses++)
             {
-                window.Press(at);
-                Thread.Sleep(1000);
-                Settle(window);
-                using var after = window.Capture();
-                if (DialogChanged(before, after))
+                if (DateTime.UtcNow >= end)
                 {
-                    break;
+                    WindowPlay.Keep(window.Display, $"{picture} in vain");
+                    throw new JourneyFailedException($"in vain: {picture}, after {presses} presses");
                 }
             }
         }
         WindowPlay.Keep(window.Display, picture);
+    }
+
+    // One press, and whether the window came to rest on something else than it showed before it, within the while
+    // that a taken press needs on a busy machine: the pressed button's own flash does not count.
+    private static bool PressShows(RunningGame window, System.Numerics.Vector2 at, SKBitmap before)
+    {
+        window.Press(at);
+        var unanswered = DateTime.UtcNow + TimeSpan.FromSeconds(8);
+        while (DateTime.UtcNow < unanswered)
+        {
+            Thread.Sleep(200);
+            bool moved;
+            using (var now = window.Capture())
+            {
+                moved = DialogChanged(before, now);
+            }
+            if (moved)
+            {
+                Settle(window);
+                using var after = window.Capture();
+                if (DialogChanged(before, after))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>Waits until the middle of the window holds still, or a few seconds have passed.</summary>

@@ -124,17 +124,33 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
 
             // The entry's gold play button, the only new gold of the chat, opens the watch dialog; its Play plays it.
             var play = RunningGame.NewGold(before, after) ?? throw new InvalidOperationException("the shared replay's play button does not show");
-            after.Dispose();
             mate.Press(play.X, play.Y);
             var watch = Quill.Replay.WatchReplayDialog.Open(log, null, null, null);
             journey.Until("the sharer's watch dialog opens, to show where its Play is", () => Opened<Quill.Replay.WatchReplayDialog>() && HomeSteps.Free(journey)).Wait(0.3).Picture("watch dialog");
             var playButton = (HomeSteps.Centre(watch.mWatchButtonPip!.GetComponentInChildren<App.AppButton>(true)));
             journey.Tap(journey.Where(watch.mCloseButton)).Until("the sharer's watch dialog closes", () => !watch.IsAlive() && HomeSteps.Free(journey));
-            Thread.Sleep(2500);
+            // The mate's Play is pressed once the watch dialog shows at rest: a press during its entry is not taken.
+            mate.UntilShows(now => RunningGame.Changed(after, now), TimeSpan.FromSeconds(60), "the mate's watch dialog opens").Dispose();
+            after.Dispose();
+            using var dialog = mate.Steady(TimeSpan.FromSeconds(60), "the mate's watch dialog comes to rest");
             DesktopJourney.Keep(display, "shared replay mate watch dialog");
-            mate.Press(playButton);
-            WindowPlay.Until(() => Convert.ToInt32(db.Scalar("SELECT view_times FROM pvp_battles WHERE pvp_player_id = $id", ("$id", log.pvp_room_id))) == 1,
-                TimeSpan.FromSeconds(30), "the mate's game fetches the replay");
+            bool Fetched() => Convert.ToInt32(db.Scalar("SELECT view_times FROM pvp_battles WHERE pvp_player_id = $id", ("$id", log.pvp_room_id))) == 1;
+            // A press that the window shows nothing of for a while is made again: the game takes no press while a
+            // request of its own is on the wire.
+            var fetching = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+            while (!Fetched())
+            {
+                mate.Press(playButton);
+                var unanswered = DateTime.UtcNow + TimeSpan.FromSeconds(8);
+                while (!Fetched() && (DateTime.UtcNow < unanswered || !mate.ShowsStill(dialog)))
+                {
+                    if (DateTime.UtcNow >= fetching)
+                    {
+                        throw new JourneyFailedException("in vain: the mate's game fetches the replay");
+                    }
+                    Thread.Sleep(200);
+                }
+            }
             WindowPlay.UntilBattleShows(display, 1);
             Thread.Sleep(3000);
             DesktopJourney.Keep(display, "shared replay playing for the mate");

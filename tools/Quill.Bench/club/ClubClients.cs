@@ -30,7 +30,7 @@ public static class ClubClients
     {
         var clock = Stopwatch.StartNew();
         var setup = new CallLog();
-        using var wire = new ClubWire(address, fingerprint, clock, setup);
+        using var wire = new ClubWire(address, fingerprint, clock, setup) { Tries = 3 };
         var players = Enumerable.Range(0, count).Select(i => new ClubPlayer(i, i % guilds, wire)).ToList();
         await Each(players, async p => Require(await p.Register(), $"player {p.Index} could not register"));
         Console.WriteLine("registered");
@@ -43,6 +43,7 @@ public static class ClubClients
         await Each(founders, async p => Require((ids[p.Guild] = await p.Found("Club " + (p.Guild + 1).ToString(CultureInfo.InvariantCulture), founding.Location, founding.Emblem)) != 0, $"guild {p.Guild} was not founded"));
         await Each(players.Skip(guilds), async p => Require(await p.Join(ids[p.Guild]), $"player {p.Index} could not join its guild"));
         await Each(players, async p => Require(await p.GoHome(), $"player {p.Index} could not go home"));
+        wire.Tries = 1;
         await WarmUp(players[0], wire, address);
         if (bursts > 0)
         {

@@ -57,6 +57,26 @@ public sealed class ClubWire : IDisposable
     public async Task<JsonElement?> Call<TRequest>(ClubPlayer player, string kind, params (string Name, object Value)[] fields)
         where TRequest : Request
     {
+        for (var tried = 1; ; tried++)
+        {
+            var (result, outcome) = await CallOnce<TRequest>(player, kind, fields).ConfigureAwait(false);
+            if (result is not null || outcome is not (CallOutcome.TimedOut or CallOutcome.Failed) || tried >= Tries)
+            {
+                return result;
+            }
+        }
+    }
+
+    /// <summary>
+    /// How many times a call that timed out or failed on the way is sent, each time with a new counter as the game's
+    /// retry sends it: the set-up's calls are sent again, so that a machine that is busy while the server warms up
+    /// does not end the run before it began; the run's calls once, so that its figures count every time-out.
+    /// </summary>
+    public int Tries { get; set; } = 1;
+
+    private async Task<(JsonElement? Result, CallOutcome Outcome)> CallOnce<TRequest>(ClubPlayer player, string kind, (string Name, object Value)[] fields)
+        where TRequest : Request
+    {
         var endpoint = Endpoint.Of<TRequest>();
         var form = new StringBuilder();
         foreach (var (name, value) in fields)
@@ -129,7 +149,7 @@ public sealed class ClubWire : IDisposable
             outcome = CallOutcome.Failed;
         }
         Log.Add(kind, sent.TotalSeconds, (clock.Elapsed - sent).TotalMilliseconds, outcome);
-        return result;
+        return (result, outcome);
     }
 
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> explained = new(StringComparer.Ordinal);

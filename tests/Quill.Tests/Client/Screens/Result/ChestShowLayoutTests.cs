@@ -52,6 +52,17 @@ public sealed class ChestShowLayoutTests : IDisposable
             Assert.True(drawn.X <= box.Width + 0.5f && drawn.Y <= box.Height + 0.5f, $"\"{text.Content}\" ({drawn}) runs past its box {box}");
         }
         AssertApart([("picture", RectOf(card, "icon")), ("name", RectOf(card, "name")), ("count", RectOf(card, "count"))]);
+
+        // The longest name of each language keeps off the cell's outline and its white rim, in the cell's own units.
+        var name = Find(card, "name").GetComponent<Text>()!;
+        var paper = ((RectTransform)card.Transform).Rect.Width - (2 * 12);
+        Assert.True(name.RectTransform.Rect.Width <= paper, $"the name's box {name.RectTransform.Rect.Width} reaches the cell's rim ({paper} of paper)");
+        foreach (var lang in MultiLangText.ValidLangs)
+        {
+            name.Content = MultiLangText.GetText("Card18_name", (int)lang);
+            mWorld.Step(1);
+            Assert.True(name.CachedTextGenerator.Size.X <= name.RectTransform.Rect.Width, $"\"{name.Content}\" ({name.CachedTextGenerator.Size}) runs past its box {name.RectTransform.Rect.Size}");
+        }
     }
 
     private GameObject Instantiate(string path)
