@@ -463,6 +463,13 @@ public static class TutorialPlay
         {
             return;
         }
+        if (new[] { "Btl1Serif1", "Btl2Serif1", "Btl3Serif1" }.Any(tutorial.isCurrent))
+        {
+            // The first words pause the battle: the clock's "Battle start!" banner has swept out by then, not frozen
+            // half gone behind the balloon.
+            j.Check("the battle's start banner has gone before the guide's first words", () =>
+                world.Hud.mTimeInformationView?.GetComponent<Quill.Engine.Ui.CanvasGroup>() is not { Alpha: > 0.01f });
+        }
         if ((tutorial.isCurrent("Btl1SerifHold") || tutorial.isCurrent("Btl1SerifCard")) && world.Card(0) is { } lit)
         {
             j.Wait(0.6).Check("the balloon points at the lit card", () => PointsAt(j, serif, lit));

@@ -121,7 +121,10 @@ public sealed class TutorialTests : IDisposable
         Tut.ready();
         Tut.setOpen("Btl1StartWait", true);
         Assert.True(Tut.start("Btl1StartWait", null));
-        mWorld.Ui.Run(1.0);
+        var row = new Quill.Net.Tutorial.Param();
+        row.parse(Tut.getParam("Btl1StartWait")!.param);
+        var seconds = row.getFloat("sec");
+        mWorld.Ui.Run(seconds - 0.5);
         Assert.True(Tut.isCurrent("Btl1StartWait"));
         mWorld.Ui.Run(0.6);
         Assert.False(Tut.isCurrent("Btl1StartWait"));
