@@ -169,6 +169,15 @@ public sealed class ResultScreensJourney
         var result = journey.Runtime.Scenes.Loaded.SelectMany(scene => scene.Roots).Select(root => root.GetComponentInChildren<Quill.Scenes.Result.View>(true)).First(v => v is not null)!;
         // The ribbon's page shows the winning leader, not the hills alone.
         journey.Until("the leader stands on the ribbon's page", () => result.LeaderFigure is not null);
+        // The leader stands whole on the ribbon through its cheer, head, raised arms and feet, as it bobs.
+        var reach = (Top: float.MaxValue, Bottom: float.MinValue);
+        for (var frame = 0; frame < 24; frame++)
+        {
+            var (top, bottom) = FigureOnRibbon(result);
+            reach = (Math.Min(reach.Top, top), Math.Max(reach.Bottom, bottom));
+            journey.Wait(1.0 / 24);
+        }
+        Assert.True(reach.Top >= 0f && reach.Bottom <= 1f, $"the leader reaches from {reach.Top:0.00} to {reach.Bottom:0.00} of the ribbon's picture, top to bottom: it is cut");
         // The players' icons show in their own colours: nothing tints them.
         List<Quill.Engine.Ui.Image> Icons() => result.GetComponentsInChildren<Quill.Net.AssetLoader>(true)
             .Where(l => l.GameObject.ActiveInHierarchy && l.GameObject.Name.EndsWith("icon", StringComparison.Ordinal))
@@ -210,6 +219,36 @@ public sealed class ResultScreensJourney
             journey.Tap(Quill.Journeys.Battle.TrainingWorld.ScreenOf(ok)).Until("the show ends", () => !Quill.Scenes.ChestOpen.View.IsActive);
             Close();
         }
+    }
+
+    // Where the leader's figure lands in the ribbon's picture, as fractions of its height from the top: the page
+    // camera's view of every part, through the part of the page the picture crops.
+    private static (float Top, float Bottom) FigureOnRibbon(Quill.Scenes.Result.View result)
+    {
+        var renderer = result.LeaderFigure!.GetComponentInChildren<Quill.Engine.Rendering.FigureRenderer>()!;
+        var camera = result.GameObject.Scene!.Roots.Select(r => r.GetComponentInChildren<Quill.Engine.Rendering.Camera>(true)).First(c => c is not null && c.GameObject.Name == "PageCamera")!;
+        var crop = result.mCharaImage!.GetComponent<Quill.Engine.Ui.RawImage>()!.UvRect;
+        var figure = renderer.DrawnFigure!;
+        var placement = Quill.Engine.Rendering.Billboard.For(renderer.Transform, camera, renderer.FaceCamera);
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        var (top, bottom) = (float.MaxValue, float.MinValue);
+        for (var i = 0; i < figure.Parts.Count; i++)
+        {
+            var b = figure.Parts[i].Bounds;
+            var m = renderer.PartWorld(figure, i);
+            var (x0, x1) = ((b.X - figure.Origin.X) / figure.PixelsPerUnit, (b.XMax - figure.Origin.X) / figure.PixelsPerUnit);
+            var (y0, y1) = ((figure.Origin.Y - b.Y) / figure.PixelsPerUnit, (figure.Origin.Y - b.YMax) / figure.PixelsPerUnit);
+            System.Numerics.Vector3 P(float x, float y) => System.Numerics.Vector2.Transform(new System.Numerics.Vector2(x, y), m) is var p ? new(p.X, p.Y, 0) : default;
+            (corners[0], corners[1], corners[2], corners[3]) = (P(x0, y0), P(x1, y0), P(x1, y1), P(x0, y1));
+            Quill.Engine.Rendering.Billboard.Place(corners, placement);
+            foreach (var corner in corners)
+            {
+                // The view's y is up; the crop's is down.
+                var down = (1f - camera.WorldToViewportPoint(corner).Y - crop.Y) / crop.Height;
+                (top, bottom) = (Math.Min(top, down), Math.Max(bottom, down));
+            }
+        }
+        return (top, bottom);
     }
 
     private static void Close()
