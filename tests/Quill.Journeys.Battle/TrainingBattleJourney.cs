@@ -174,6 +174,18 @@ public class TrainingBattleJourney
             label.Content = text;
             journey.Check($"\"{text}\" shows whole on its line", () => Shown(label) == text.Length);
         }
+        // The plate in the upper left corner stands clear of the bars over the opponent's towers, their level badges
+        // with them.
+        var screen = new EngineScreen(journey.Runtime);
+        journey.Check("the opponent's plate stands clear of every tower's bar and badge", () =>
+        {
+            // With a little room between them, so that the two outlines do not run together.
+            var plate = System.Drawing.RectangleF.Inflate(screen.ScreenRect(panel.GameObject), 8, 8);
+            var bars = world.Hud.GameObject.Scene!.Roots.SelectMany(r => r.GetComponentsInChildren<Quill.Net.StatusBar>(false))
+                .Where(b => b.GameObject.ActiveInHierarchy && !b.GameObject.Name.StartsWith("friend", StringComparison.Ordinal)).ToList();
+            return bars.Count > 0 && bars.All(b => b.mLevelObj is { } badge
+                && !screen.ScreenRect(b.GameObject).IntersectsWith(plate) && !screen.ScreenRect(badge).IntersectsWith(plate));
+        });
         journey.End();
     }
 

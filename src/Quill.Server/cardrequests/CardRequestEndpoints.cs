@@ -44,7 +44,7 @@ public sealed class CardRequestEndpoints : IServerFeature
         var held = call.Server.Users.Cards(call.UserId).FirstOrDefault(c => c.base_id == baseId)
             ?? throw new ApiRefusal(ResCode.GUILD_CARD_REQUEST_NOT_HAVE_CARD, "only a card the player holds can be asked for");
         var rank = RankRow(call, user.rank);
-        var special = CardRequestRules.IsSpecialOpen(rank, call.NowMs, player.SpUsedMs);
+        var special = CardRequestRules.IsSpecialOpen(rank, call.NowMs, player.SpUsedMs, call.Server.Time.LocalTimeZone);
         var count = CardRequestRules.RequestCount(rank, card.rarity, special);
         if (count < 1)
             throw new ApiRefusal(ResCode.GUILD_CARD_REQUEST_ERROR, "the rank asks for no card of this rarity");
@@ -64,7 +64,7 @@ public sealed class CardRequestEndpoints : IServerFeature
             card_req_continue_ts = player.ContinueMs,
             card_req_data_list = Listed(call, member.GuildId),
             last_card_req_time = CardRequestStore.LastUpdateMs(call.Db, member.GuildId),
-            card_req_sp_data = CardRequestRules.SpecialData(rank, call.NowMs, player.SpUsedMs),
+            card_req_sp_data = CardRequestRules.SpecialData(rank, call.NowMs, player.SpUsedMs, call.Server.Time.LocalTimeZone),
         };
     }
 

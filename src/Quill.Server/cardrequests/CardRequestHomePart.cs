@@ -15,6 +15,6 @@ public sealed class CardRequestHomePart : IHomeReplyPart
         display.card_req_continue_ts = player.ContinueMs;
         var rank = reply.user_data?.rank ?? 1;
         if (call.Server.Tables.Rows("Rank").Any(r => BattleResults.RewardPayer.Int(r, "rank") == rank))
-            display.card_req_sp_data = CardRequestRules.SpecialData(CardRequestEndpoints.RankRow(call, rank), call.NowMs, player.SpUsedMs);
+            display.card_req_sp_data = CardRequestRules.SpecialData(CardRequestEndpoints.RankRow(call, rank), call.NowMs, player.SpUsedMs, call.Server.Time.LocalTimeZone);
     }
 }

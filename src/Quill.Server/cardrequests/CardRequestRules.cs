@@ -7,11 +7,11 @@ namespace Quill.Server.CardRequests;
 /// <summary>What an arena rank allows of card requests and donations, and when the special request window is open.</summary>
 public static class CardRequestRules
 {
-    /// <summary>The first of the special windows: Monday 5 January 1970, 00:00 UTC; they recur every rank's period of days.</summary>
-    public const long WindowAnchorMs = 4 * CardRequestStore.DayMs;
-
-    /// <summary>How long a special window stays open.</summary>
-    public const long WindowMs = CardRequestStore.DayMs;
+    /// <summary>
+    /// The day of the first special window, counted from 1 January 1970: Monday 5 January, in the server's zone
+    /// like its other days; the windows recur every rank's period of days, each open for that whole day.
+    /// </summary>
+    public const long WindowAnchorDay = 4;
 
     /// <summary>The arena rank from which a player may ask and donate.</summary>
     public const int UnlockRank = GameDef.CARD_REQUEST_UNLOCK_RANK;
@@ -34,31 +34,29 @@ public static class CardRequestRules
         rarity is >= (int)GameDef.CardRarity.N and <= (int)GameDef.CardRarity.Ur ? rank.GetDonateMax(rarity) : 0;
 
     /// <summary>
-    /// The special window now, or the next one when none is open: a day that comes back every rank's period of days
-    /// (a week unless the rank row says otherwise).
+    /// The special window now, or the next one when none is open: a day of the server's zone that comes back every
+    /// rank's period of days (a week unless the rank row says otherwise), from its midnight to the next.
     /// </summary>
-    public static (long BeginMs, long EndMs) Window(RankBase rank, long nowMs)
+    public static (long BeginMs, long EndMs) Window(RankBase rank, long nowMs, TimeZoneInfo zone)
     {
-        var period = Math.Max(1, rank.clan_req_sp_days) * CardRequestStore.DayMs;
-        var begin = WindowAnchorMs + Math.DivRem(nowMs - WindowAnchorMs, period, out var into) * period;
-        if (into < 0)
-            begin -= period;
-        if (nowMs >= begin + WindowMs)
-            begin += period;
-        return (begin, begin + WindowMs);
+        var period = Math.Max(1, rank.clan_req_sp_days);
+        var since = BattleResults.ServerDay.Number(nowMs, zone) - WindowAnchorDay;
+        var into = ((since % period) + period) % period;
+        var day = since - into + WindowAnchorDay + (into == 0 ? 0 : period);
+        return (BattleResults.ServerDay.StartOf(day, zone), BattleResults.ServerDay.StartOf(day + 1, zone));
     }
 
     /// <summary>Whether the window is open now for a player who last used it at <paramref name="usedMs"/>.</summary>
-    public static bool IsSpecialOpen(RankBase rank, long nowMs, long usedMs)
+    public static bool IsSpecialOpen(RankBase rank, long nowMs, long usedMs, TimeZoneInfo zone)
     {
-        var (begin, end) = Window(rank, nowMs);
+        var (begin, end) = Window(rank, nowMs, zone);
         return nowMs >= begin && nowMs < end && usedMs < begin;
     }
 
     /// <summary>The window as the home screen shows it; active while the player may still use it.</summary>
-    public static CardReqSp SpecialData(RankBase rank, long nowMs, long usedMs)
+    public static CardReqSp SpecialData(RankBase rank, long nowMs, long usedMs, TimeZoneInfo zone)
     {
-        var (begin, end) = Window(rank, nowMs);
-        return new CardReqSp { active_flg = IsSpecialOpen(rank, nowMs, usedMs) ? 1 : 0, begin_ts = begin, end_ts = end };
+        var (begin, end) = Window(rank, nowMs, zone);
+        return new CardReqSp { active_flg = IsSpecialOpen(rank, nowMs, usedMs, zone) ? 1 : 0, begin_ts = begin, end_ts = end };
     }
 }

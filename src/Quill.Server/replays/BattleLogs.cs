@@ -36,9 +36,16 @@ public static class BattleLogs
             ("$u", userId), ("$t", pvpType), ("$also", pvpType == (int)QUILL.Server.Define.GameDef.PvpType.Room ? (int)QUILL.Server.Define.GameDef.PvpType.Guild : pvpType),
             ("$n", Math.Clamp(limit, 1, MaxLimit)));
 
-    /// <summary>Other players' ranked battles of a league that can still be watched, newest first.</summary>
+    /// <summary>
+    /// Other players' ranked battles of a league that can still be watched, newest first, each battle once. A battle
+    /// of two players is kept in a row of each, written together with the same players and end; the lower of its
+    /// rows in the league stands for it, so every viewer watches (and counts) the same one.
+    /// </summary>
     public static List<Row> Pickup(Database db, long userId, int league, int limit, long nowMs) =>
-        Read(db, $"SELECT {Columns} FROM pvp_battles WHERE league = $l AND user_id <> $u AND pvp_type = $t AND result <> 0 AND players IS NOT NULL AND ended_ms > $since ORDER BY ended_ms DESC, pvp_player_id DESC LIMIT $n",
+        Read(db, $"SELECT {Columns} FROM pvp_battles b WHERE league = $l AND user_id <> $u AND pvp_type = $t AND result <> 0 AND players IS NOT NULL AND ended_ms > $since "
+            + "AND NOT EXISTS (SELECT 1 FROM pvp_battles o WHERE o.league = b.league AND o.ended_ms = b.ended_ms AND o.pvp_player_id < b.pvp_player_id "
+            + "AND o.user_id <> $u AND o.pvp_type = b.pvp_type AND o.result <> 0 AND o.players = b.players) "
+            + "ORDER BY ended_ms DESC, pvp_player_id DESC LIMIT $n",
             ("$l", league), ("$u", userId), ("$t", (int)QUILL.Server.Define.GameDef.PvpType.Rank), ("$since", nowMs - ViewMs), ("$n", Math.Clamp(limit, 1, MaxLimit)));
 
     public static Row? Find(Database db, long id) =>

@@ -14,5 +14,8 @@ public static class ServerDay
     public static long Number(long nowMs, TimeZoneInfo zone) =>
         (TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(nowMs), zone).Date.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerDay;
 
+    /// <summary>The start of a day numbered as <see cref="Number"/> counts it, as unix milliseconds.</summary>
+    public static long StartOf(long dayNumber, TimeZoneInfo zone) => Ms(DateTime.SpecifyKind(DateTime.UnixEpoch.AddDays(dayNumber), DateTimeKind.Unspecified), zone);
+
     private static long Ms(DateTime local, TimeZoneInfo zone) => new DateTimeOffset(local, zone.GetUtcOffset(local)).ToUnixTimeMilliseconds();
 }

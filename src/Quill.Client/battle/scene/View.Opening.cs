@@ -81,7 +81,10 @@ public sealed partial class View
         }
         mReadying.Step(ReadyingSlice);
         mTimer!.update();
-        if (mTimer.Second <= 0f)
+        // The countdown runs on frame time, the battle's clock on the host's real time: on a slow machine, or on a
+        // game that came to the room late, the clock may release the battle first. The field is then the player's
+        // at once, so that no side plays while the other still waits for its hand.
+        if (mTimer.Second <= 0f || BattleClockStarted())
         {
             // What the intro left is made before the first card can be played.
             mReadying.Finish();
@@ -98,6 +101,11 @@ public sealed partial class View
             }
         }
     }
+
+    // Whether the battle's clock has released a battle that this player plays; one watched or replayed opens as ever.
+    private bool BattleClockStarted() =>
+        mLaunch!.ConnectType is not (BattleConnectType.Watch or BattleConnectType.Replay)
+        && mClient[0]?.GetObjects(0, ObjectType.TimeLimit).OfType<TimeLimit>().FirstOrDefault() is { IsStarted: true };
 
     private void PlayStageMusic()
     {

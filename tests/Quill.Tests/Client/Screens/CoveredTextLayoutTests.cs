@@ -8,7 +8,8 @@ namespace Quill.Tests.Client.Screens;
 
 /// <summary>
 /// Texts that something else came to stand over, or that their box cut, in one language or another: the toast, a
-/// login bonus's stamp, the missions' tabs and reward amounts, the deck page's leader caption and the level-up balloon.
+/// login bonus's stamp, the missions' tabs and reward amounts, a shop cell's centred price, the deck page's leader
+/// caption and the level-up balloon.
 /// </summary>
 [Collection(UiCollection.Name)]
 public sealed class CoveredTextLayoutTests : HouseBannerTest
@@ -76,6 +77,29 @@ public sealed class CoveredTextLayoutTests : HouseBannerTest
                 Assert.True(label.CachedTextGenerator.CharacterCountVisible >= label.Content.Count(c => !char.IsWhiteSpace(c)) && size.X <= room.Width && size.Y <= room.Height,
                     $"\"{label.Content}\" lays out {size} with {label.CachedTextGenerator.CharacterCountVisible} characters shown in {room.Size}");
                 AssertApart([($"\"{label.Content}\"", DrawnRect(Find(dialog, tab), "label")), ("its badge", RectOf(badge))]);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_shop_cells_centred_price_holds_free_and_not_sold_here_whole_in_every_language()
+    {
+        // The jewel packs' cells say in the price's place that nothing is sold here; in Japanese its last
+        // character fell off the button.
+        var cell = Instantiate("screens/shop/shop-cell");
+        Find(cell, "free").SetActive(true);
+        mWorld.Step(1);
+        var label = Find(cell, "free").GetComponent<Text>()!;
+        var room = ((RectTransform)label.Transform).Rect;
+        foreach (var id in new[] { "FreePrice", "ShopNotSoldHere" })
+        {
+            foreach (var lang in MultiLangText.ValidLangs)
+            {
+                label.Content = MultiLangText.GetText(id, (int)lang);
+                mWorld.Step(1);
+                var size = label.CachedTextGenerator.Size;
+                Assert.True(label.CachedTextGenerator.CharacterCountVisible >= label.Content.Count(c => !char.IsWhiteSpace(c)) && size.X <= room.Width && size.Y <= room.Height,
+                    $"\"{label.Content}\" lays out {size} with {label.CachedTextGenerator.CharacterCountVisible} characters shown in {room.Size}");
             }
         }
     }

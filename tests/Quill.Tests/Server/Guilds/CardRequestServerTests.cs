@@ -114,6 +114,33 @@ public sealed class CardRequestServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_special_window_opens_at_mondays_midnight_in_the_servers_zone()
+    {
+        // Monday 4 May 2026 begins at 13:00 of the clock's Sunday in the server's zone, eleven hours east.
+        server.Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("east", TimeSpan.FromHours(11), "east", "east"));
+        var monday = new DateTimeOffset(2026, 5, 3, 13, 0, 0, TimeSpan.Zero);
+        server.Context.Db.Execute("INSERT OR IGNORE INTO cards (user_id, base_id, lv, skill_lv, ultra_skill_lv, card_num, total_num, dress_id) VALUES ($u, 3, 1, 1, 1, 0, 1, 0)",
+            ("$u", players.Ids["ann"]));
+        server.Context.Db.Execute("UPDATE cards SET card_num = 0 WHERE user_id = $u AND base_id = 3", ("$u", players.Ids["ann"]));
+        CardReqSp Window() => players.As("ann", ann => ann.Call<HomeResponse>(HomeRequest.Create()).Reply!.display_data!.card_req_sp_data!);
+
+        server.Clock.SetUtcNow(monday.AddMinutes(-1));
+        Assert.Equal((0, monday.ToUnixTimeMilliseconds(), monday.AddDays(1).ToUnixTimeMilliseconds()), (Window().active_flg, Window().begin_ts, Window().end_ts));
+        players.As("ann", ann => Assert.Equal(ResCode.GUILD_CARD_REQUEST_ERROR, ann.Call<CardRequestResponse>(CardRequestRequest.Create(3), true).Code));
+
+        server.Clock.SetUtcNow(monday);
+        Assert.Equal((1, monday.ToUnixTimeMilliseconds()), (Window().active_flg, Window().begin_ts));
+        var call = players.As("ann", ann => ann.Call<CardRequestResponse>(CardRequestRequest.Create(3), true));
+        Assert.Equal(0, call.Code);
+        var reply = call.Reply!;
+        Assert.Equal((3, 2), (reply.card_req_data_list!.Single().card_id, reply.card_req_data_list!.Single().donated_max));
+        // Used once, it stays used to the end of the zone's Monday; the next opens a week on.
+        Assert.Equal((0, monday.ToUnixTimeMilliseconds()), (reply.card_req_sp_data!.active_flg, reply.card_req_sp_data.begin_ts));
+        server.Clock.SetUtcNow(monday.AddDays(1));
+        Assert.Equal(monday.AddDays(7).ToUnixTimeMilliseconds(), Window().begin_ts);
+    }
+
+    [Fact]
     public void Donations_to_the_own_or_another_guilds_request_or_past_a_limit_gain_nothing()
     {
         var request = players.As("ann", ann => ann.Call<CardRequestResponse>(CardRequestRequest.Create(Common)).Reply!.card_req_data_list!.Single());

@@ -167,10 +167,10 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
     }
 
     /// <summary>
-    /// Asks for an early poll. Asked again before that poll goes out, it asks nothing more: the one poll brings every
-    /// change made by then, so notices that come together (a donation's two) bring one poll, and a flood of them no
-    /// more than one a <see cref="MANUAL_INTERVAL"/>. Asked while a call of the chat is on its way, one more poll
-    /// follows it, since the call may have been answered before the change.
+    /// Asks for an early poll. Asked again before that poll goes out, it reserves one more right after it, and no
+    /// more however often it is asked: a flood of notices brings no more than one poll a <see cref="MANUAL_INTERVAL"/>.
+    /// Asked while a call of the chat is on its way, one more poll follows it, since the call may have been answered
+    /// before the change (settling the flags at its reply would otherwise drop an early poll asked for meanwhile).
     /// </summary>
     public void ForceUpdate()
     {
@@ -179,7 +179,9 @@ public sealed partial class ChatManager : DAXFW.Common.Singleton<ChatManager>, I
             mReserveForceGetMessage = true;
             return;
         }
-        if (!m_forceGetMessage)
+        if (m_forceGetMessage)
+            mReserveForceGetMessage = true;
+        else
             RequestForceGetMessage();
     }
 

@@ -87,6 +87,19 @@ public sealed class BattleRootTests : IDisposable
     }
 
     [Fact]
+    public void A_battle_whose_clock_starts_before_the_countdown_ends_gives_the_player_the_field_at_once()
+    {
+        Open();
+        // The countdown is still running; the host's clock has not released the battle.
+        Run(1.0, false);
+        Assert.Equal(Quill.Net.View.Mode.Opening, mRoot.CurrentMode);
+
+        // The host's clock releases it while a slow game's countdown is a few seconds behind.
+        Run(0.4, true);
+        Assert.Equal(Quill.Net.View.Mode.Battle, mRoot.CurrentMode);
+    }
+
+    [Fact]
     public void Late_frames_show_the_network_warning_until_one_comes()
     {
         Open();

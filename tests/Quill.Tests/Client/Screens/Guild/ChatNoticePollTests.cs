@@ -7,9 +7,9 @@ using Requests = DAXFW.Http.Manager;
 namespace Quill.Tests.Client.Screens.Guild;
 
 /// <summary>
-/// The polls that a mate's notices bring, against a chat server played by the test: notices that come together
-/// (a donation's two) bring one poll, a notice while a poll is on its way brings one more after it, and a flood of
-/// notices brings no more polls than the chat server takes from one player.
+/// The polls that a mate's notices bring, against a chat server played by the test: a notice brings an early poll and
+/// a second one before it goes out one more right after it, a notice while a poll is on its way brings one more after
+/// it, and a flood of notices brings no more polls than the chat server takes from one player.
 /// </summary>
 [Collection(NetCollection.Name)]
 public sealed class ChatNoticePollTests : IDisposable
@@ -85,13 +85,19 @@ public sealed class ChatNoticePollTests : IDisposable
     }
 
     [Fact]
-    public void Notices_bring_one_poll_for_all_that_come_before_it_goes_out_and_one_more_for_those_while_it_is_on_its_way()
+    public void Notices_bring_an_early_poll_and_one_more_after_it_and_one_more_for_those_while_a_poll_is_on_its_way()
     {
-        // A donation's two notices, the server's and the donor's own, a moment apart: one poll.
+        // A donation's two notices, the server's and the donor's own, a moment apart: the early poll and the one
+        // reserved after it.
         Hear();
         host.Step(3);
         Hear();
-        Assert.Equal(1, PollsWithin(4));
+        Assert.Equal(2, PollsWithin(4));
+        // A third before the first poll went out still brings no more than those two.
+        Hear();
+        Hear();
+        Hear();
+        Assert.Equal(2, PollsWithin(4));
 
         // The regular poll, at the reply's interval, may have been answered before the line that a notice is of.
         Assert.True(host.RunUntil(() => Pending<ChatRequest>() is not null, 15));
