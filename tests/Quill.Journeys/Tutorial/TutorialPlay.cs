@@ -183,9 +183,9 @@ public static class TutorialPlay
                     .Release(at).Wait(0.3);
                 return false;
             }
-            if (Guide() is Quill.Scenes.SerifWindow.View { TextId: "Btl1SerifPlace" })
+            if (Guide() is Quill.Scenes.SerifWindow.View { TextId: "Btl1SerifPlace" or "Btl3Serif1" } asksPlace)
             {
-                Once("guide Btl1SerifPlace");
+                Once("guide " + asksPlace.TextId);
                 var marks = world.Hud.mQuestDeployHighlightView!;
                 j.Check("the mark the guide speaks of shows on the field as it speaks", () => PlaceRow(tutorial) is { } row
                     && row.mParsedParam.getInt("id") is var card && marks.IsShown(card) && marks.ShownAt(card) is not null);

@@ -101,7 +101,9 @@ public sealed class LocalServer : IAsyncDisposable
     public void PointClient()
     {
         // A request another test left behind ends without a word: its owner, and the dialogs it would answer, are gone.
+        // The moves of its servers go too.
         Manager.DropAll();
+        Manager.Clear();
         Manager.Update(0);
         Request.waitTime = 0;
         DAXFW.Http.Connection.ClearCookie();
@@ -144,6 +146,7 @@ public sealed class LocalServer : IAsyncDisposable
         if (PointsClient)
         {
             Manager.DropAll();
+            Manager.Clear();
             Manager.Update(0);
             DAXFW.Http.Connection.TrustedFingerprint = null;
             DAXFW.Http.Connection.AllowedAuthority = null;
