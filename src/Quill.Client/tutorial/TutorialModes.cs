@@ -119,6 +119,7 @@ public sealed partial class Tutorial
                 {
                     PauseBattle(true);
                 }
+                SpeakAlong(state);
                 break;
             case Mode.Tips:
                 FullLock(state);
@@ -263,6 +264,10 @@ public sealed partial class Tutorial
                     return true;
                 }
                 FollowSkill(param.getInt("slot"));
+                if (state.mSerif is { } skillSerif)
+                {
+                    PlaceSerif(skillSerif);
+                }
                 return false;
             case Mode.WaitInk:
                 return IsDecided;
@@ -372,9 +377,10 @@ public sealed partial class Tutorial
         }
     }
 
-    // A hold or a placement row may name a speech row in its "serif": that row's words show over the screen, placed
-    // as that row says, while this row waits for the player, and go once the player has done it. The player is
-    // told what to do while the card can be held or the mark to drop it on shows, not before.
+    // A hold, a placement or a skill row may name a speech row in its "serif": that row's words show over the screen,
+    // placed as that row says, while this row waits for the player, and go once the player has done it. The player is
+    // told what to do while the card can be held, the mark to drop it on shows or the skill's button takes a press,
+    // not before.
     private void SpeakAlong(State state)
     {
         var param = state.mParsedParam;

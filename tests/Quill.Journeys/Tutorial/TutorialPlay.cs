@@ -183,6 +183,18 @@ public static class TutorialPlay
                     .Release(at).Wait(0.3);
                 return false;
             }
+            // So are the words that ask for a skill: the first press on its button, as they ask, uses the skill.
+            if (Guide() is Quill.Scenes.SerifWindow.View { TextId: "Btl2SerifSkill" or "Btl2SerifUlt" } asksSkill
+                && SkillRow(tutorial) is { } asked && GuidedTarget() is { } skillButton)
+            {
+                Once("guide " + asksSkill.TextId);
+                GuideAgrees(j, world, asksSkill);
+                var at = j.CheckGuideCovers(skillButton);
+                var row = asked.mParam.name;
+                j.Hold(at, at).Wait(0.4).Release(at).Wait(0.5).Picture(row + " used")
+                    .Check($"the first press on the skill's button, made as the guide asks, uses it ({row} is done)", () => !tutorial.isCurrent(row));
+                return false;
+            }
             if (Guide() is Quill.Scenes.SerifWindow.View { TextId: "Btl1SerifPlace" or "Btl3Serif1" } asksPlace)
             {
                 Once("guide " + asksPlace.TextId);
@@ -474,11 +486,17 @@ public static class TutorialPlay
         {
             j.Wait(0.6).Check("the balloon points at the lit card", () => PointsAt(j, serif, lit));
         }
-        if (tutorial.isCurrent("Btl2SerifSkill"))
+        if (serif.TextId is "Btl2SerifSkill" or "Btl2SerifUlt")
+        {
+            // The words come with the finger on the button, which takes the press they ask for: no tap goes to the
+            // words first.
+            j.Check("the skill's button takes a press while the guide asks for it", () => SkillRow(tutorial) is not null);
+        }
+        if (serif.TextId == "Btl2SerifSkill")
         {
             j.Wait(0.6).Check("the enemy the guide speaks of stands on the field, clear of the balloon", () => EnemiesShown(j, world, serif) > 0);
         }
-        if (tutorial.isCurrent("Btl2SerifUlt"))
+        if (serif.TextId == "Btl2SerifUlt")
         {
             j.Wait(0.6).Check("the big button the guide speaks of is at the bottom left", () =>
             {
