@@ -16,6 +16,13 @@ public class WindowTapJourney
     private const int FieldLeft = 88;
     private const int FieldRight = 580;
 
+    // A spot of sky beside the dialog, where a tap selects nothing.
+    private const int SkyX = 1100;
+    private const int SkyY = 40;
+
+    // How long a busy machine may take to draw what a tap or a key did.
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(30);
+
     [RealDisplayFact]
     public void A_tap_and_a_key_that_come_and_go_within_one_frame_still_land()
     {
@@ -38,22 +45,32 @@ public class WindowTapJourney
             var (left, top) = DesktopJourney.Origin(display, window);
             // The field is drawn once the content is loaded, which a busy machine slows down.
             Assert.True(DesktopJourney.Until(() => Light(display, left + FieldX + 250, top + FieldY), DesktopJourney.ContentPatience), "the name field never showed");
-            Thread.Sleep(1000);
             display.XDoTool($"mousemove {left + FieldX} {top + FieldY}");
-            Thread.Sleep(500);
             var empty = TextEnd(display, left, top);
+
+            // First an ordinary tap and a letter, until the dialog answers them: a field drawn on a busy machine's first
+            // frames may not take a press yet. Then the letters go again and a tap on the sky beside the dialog takes
+            // the field's focus away, so that only the held tap below can give it back.
+            Assert.True(DesktopJourney.Until(() =>
+            {
+                display.XDoTool("click 1");
+                display.XDoTool($"windowfocus {window}");
+                display.XDoTool("type A");
+                return TextEnd(display, left, top) > empty;
+            }, DesktopJourney.ContentPatience), "the name field never took an ordinary tap and a letter");
+            display.XDoTool("key --delay 60 --repeat 12 BackSpace");
+            display.XDoTool($"mousemove {left + SkyX} {top + SkyY} click 1 mousemove {left + FieldX} {top + FieldY}");
+            Assert.True(DesktopJourney.Until(() => TextEnd(display, left, top) == empty, Settle), "the name field did not empty and let go of its focus");
 
             Hold(game, () =>
             {
                 display.XDoTool("click 1");
                 Thread.Sleep(300);
             });
-            Thread.Sleep(1000);
             display.XDoTool($"windowfocus {window}");
             display.XDoTool("type --delay 60 Gretel");
-            Thread.Sleep(1500);
+            var typed = Steady(display, left, top, end => end > empty);
             DesktopJourney.Keep(display, "tap-held");
-            var typed = TextEnd(display, left, top);
             Assert.True(typed > empty, "the tap made while the game was held did not reach the name field: typing showed nothing");
 
             // A key pressed and let go as quickly: the field loses its last letter.
@@ -62,9 +79,8 @@ public class WindowTapJourney
                 display.XDoTool("key BackSpace");
                 Thread.Sleep(300);
             });
-            Thread.Sleep(1500);
+            var erased = Steady(display, left, top, end => end < typed);
             DesktopJourney.Keep(display, "key-held");
-            var erased = TextEnd(display, left, top);
             Assert.True(erased < typed && erased > empty, $"the Backspace pressed while the game was held did not take a letter away (text ended at {typed}, then {erased})");
 
             X11Close.Request(display.Name, window);
@@ -104,6 +120,21 @@ public class WindowTapJourney
         using var kill = Process.Start(new ProcessStartInfo("kill", [$"-{name}", process.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
+    }
+
+    // Where the text ends once it has met the condition and then stayed put over two readings, or where it last
+    // ended when the patience ran out.
+    private static int Steady(XvfbDisplay display, int left, int top, Func<int, bool> condition)
+    {
+        var last = TextEnd(display, left, top);
+        DesktopJourney.Until(() =>
+        {
+            var now = TextEnd(display, left, top);
+            var steady = now == last && condition(now);
+            last = now;
+            return steady;
+        }, Settle);
+        return last;
     }
 
     private static bool Light(XvfbDisplay display, int x, int y)
