@@ -230,7 +230,8 @@ public sealed class QuestJourney
             .Picture("the menu after one tap");
     }
 
-    // The lost quest's OK and Try again stand as a pair in the middle of the screen.
+    // The menu's veil lies over the field and the chat button above it alike; the lost quest's OK and Try again stand
+    // as a pair in the middle of the screen.
     [Theory]
     [InEachLanguage]
     public void A_player_retires_from_a_quest_through_its_menu(MultiLangText.Lang language)
@@ -250,9 +251,15 @@ public sealed class QuestJourney
                 .Tap(T("Quest1101Tips1"));
             var battle = TrainingWorld.Of(j);
             var menu = battle.Hud.mMenuButtonView!;
-            j.Until("the menu button shows", () => !battle.Host.IsPausedGame && menu.IsShown);
+            j.Until("the menu button shows", () => !battle.Host.IsPausedGame && menu.IsShown && StampWindow.Instance is not null);
+            var chat = j.Where(StampWindow.Instance!.mOpenButton!.GameObject);
             OpenQuestMenu(j, battle);
             j.Wait(0.5).Picture("the quest menu over the field")
+                .Check("the chat button lies dimmed under the menu's veil", () => StampWindow.Instance is { IsCovered: true }
+                    && StampWindow.Instance.GetComponent<Quill.Engine.Ui.CanvasGroup>()!.Alpha < 0.5f)
+                .Tap(chat)
+                .Wait(0.5)
+                .Check("the chat button takes no press under the menu", () => StampWindow.Instance is { IsOpened: false })
                 .Tap(T(Quill.Net.QuestMenuView.RetireTextId))
                 .Tap(game.OnTop(T("CmnDialog_Yes")))
                 .Until("the battle is given up", () => battle.Launch.End is not null)
