@@ -10,9 +10,7 @@ namespace Quill.Journeys.Battle;
 public sealed class SkillRowJourney
 {
     [Theory]
-    [InlineData(MultiLangText.Lang.en)]
-    [InlineData(MultiLangText.Lang.jp)]
-    [InlineData(MultiLangText.Lang.ch)]
+    [InEachLanguage]
     public void Three_skill_buttons_stand_clear_of_the_hand(MultiLangText.Lang language)
     {
         var before = MultiLangText.DefaultLang;

@@ -32,13 +32,17 @@ public class DesktopJourney
 
             // The story dialog's name field, then its Battle button, at their places in the 1334 x 750 window.
             var (left, top) = Origin(display, window);
-            display.Click(left + 340, top + 273);
-            Thread.Sleep(300);
-            display.XDoTool($"windowfocus {window}");
-            display.XDoTool("type --delay 60 Gretel");
-            // A key is read by the frame after it; on a busy machine a click right after the last one can come in
-            // the same slow frame and take the field away before that key is read.
-            Thread.Sleep(1000);
+            var empty = WindowTapJourney.TextEnd(display, left, top);
+            // The name goes in again until the field shows it: a field drawn on a busy machine's first frames may not
+            // take a press yet. Battle is pressed only once the name is drawn, so that it cannot come in the same
+            // slow frame as the last keys and take the field away before they are read.
+            Assert.True(Until(() =>
+            {
+                display.Click(left + 340, top + 273);
+                display.XDoTool($"windowfocus {window}");
+                display.XDoTool("type --delay 60 Gretel");
+                return WindowTapJourney.TextEnd(display, left, top) > empty;
+            }, ContentPatience), "the name field never showed the name typed into it");
             display.Click(left + 338, top + 640);
             Thread.Sleep(1000);
             Keep(display, "clicked");
@@ -52,9 +56,8 @@ public class DesktopJourney
                 display.XDoTool($"mousemove {left + 340} {top + y}");
             }
             display.XDoTool("mouseup 1");
-            Thread.Sleep(1000);
+            Assert.True(Until(() => ListPixels(display, left, top) != before, TimeSpan.FromSeconds(30)), "a drag up the list of chapters did not scroll it");
             Keep(display, "scrolled");
-            Assert.NotEqual(before, ListPixels(display, left, top));
             Assert.False(game.HasExited, $"the game left after a click: {string.Join('\n', errors)}");
 
             X11Close.Request(display.Name, window);

@@ -145,7 +145,7 @@ public class WindowTapJourney
 
     // How far right the field's dark ink reaches along its middle line (-1 for none: the hint is grey), taken over
     // a little more than one blink of the caret, so that the caret after the last letter is seen.
-    private static int TextEnd(XvfbDisplay display, int left, int top)
+    internal static int TextEnd(XvfbDisplay display, int left, int top)
     {
         var end = -1;
         for (var sample = 0; sample < 14; sample++)

@@ -10,9 +10,7 @@ namespace Quill.Journeys.Home;
 public sealed class HomeTextsJourney
 {
     [Theory]
-    [InlineData(MultiLangText.Lang.en)]
-    [InlineData(MultiLangText.Lang.jp)]
-    [InlineData(MultiLangText.Lang.ch)]
+    [InEachLanguage]
     public void The_level_up_balloon_and_the_leader_caption_stand_clear_in_every_language(MultiLangText.Lang language)
     {
         using var world = new ServerWorld($"home texts in {language}");

@@ -105,6 +105,40 @@ public sealed class ShippedQuestTests
         }
     }
 
+    [Fact]
+    public void A_main_story_quest_is_named_as_the_story_it_plays_in_every_language()
+    {
+        // The map and the quest's dialog show its name; the story opens on its own title card. A player who taps
+        // one story and reads another has been told of the wrong page.
+        var root = PackedTables.ContentRoot();
+        var names = TextLines(System.IO.Path.Combine(root, "tables", "quests", "quests.texts.yaml"), @"^(\w+):").ToDictionary();
+        var serifs = Directory.GetFiles(System.IO.Path.Combine(root, "tables", "drama"), "*.yaml")
+            .SelectMany(f => TextLines(f, @"id: (\w+),"))
+            .ToDictionary();
+        var stories = PackedTables.Quest.mQuestManagerMainBaseList.Where(q => !string.IsNullOrEmpty(q.story_fname) && q.story_fname != "0").ToList();
+        Assert.NotEmpty(stories);
+        foreach (var quest in stories)
+        {
+            var scenario = File.ReadAllText(System.IO.Path.Combine(root, "screens", "drama", "scenarios", quest.story_fname + ".yaml"));
+            var title = System.Text.RegularExpressions.Regex.Match(scenario, @"mType: Title, mDramaSerifId: (\w+)").Groups[1].Value;
+            Assert.Equal(serifs[title], names[quest.name!]);
+        }
+    }
+
+    // Each line of a table of texts keyed by the pattern's group, as its English, Japanese and Chinese.
+    private static IEnumerable<KeyValuePair<string, (string, string, string)>> TextLines(string path, string key)
+    {
+        foreach (var line in File.ReadAllLines(path))
+        {
+            var id = System.Text.RegularExpressions.Regex.Match(line, key);
+            var text = System.Text.RegularExpressions.Regex.Match(line, "en: \"(.*?)\", ja: \"(.*?)\", zh_hant: \"(.*?)\"");
+            if (id.Success && text.Success)
+            {
+                yield return new(id.Groups[1].Value, (text.Groups[1].Value, text.Groups[2].Value, text.Groups[3].Value));
+            }
+        }
+    }
+
     // A fallen king tower is worth all three crowns to the side that took it.
     private static bool KingFell(BattleEnd end) => end.Winner is 0 or 1 && end.Result.Side(end.Winner).point >= 3;
 

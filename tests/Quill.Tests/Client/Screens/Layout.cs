@@ -5,7 +5,7 @@ using Quill.Tests.Client.Ui;
 
 namespace Quill.Tests.Client.Screens;
 
-/// <summary>Where laid-out interface parts land on the screen, and the check that a set of them stays apart.</summary>
+/// <summary>Where laid-out interface parts land on the screen, and the checks that a set of them stays apart and that a text shows whole.</summary>
 internal static class Layout
 {
     public static void AssertApart(List<(string id, RectangleF rect)> rects)
@@ -40,6 +40,10 @@ internal static class Layout
         var y = box.Y + ((2 - row) * (box.Height - size.Y) / 2);
         return new RectangleF(x, y, size.X, size.Y);
     }
+
+    /// <summary>Every letter of a text is drawn, none cut off by its box (white space draws nothing).</summary>
+    public static void AssertWhole(Text text) =>
+        Assert.Equal(text.Content.Count(c => !char.IsWhiteSpace(c)), text.CachedTextGenerator.CharacterCountVisible);
 
     /// <summary>World units to one of the interface's units, for distances written in the templates' units.</summary>
     public static float Scale(GameObject go) => RectOf(go).Width / ((RectTransform)go.Transform).Rect.Width;

@@ -20,7 +20,7 @@ public sealed class RewardPayerTests : IDisposable
         {"Prizepack":[{"id":5,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":40}]}]}
         """;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quill-payer-" + Guid.NewGuid().ToString("n"));
+    private readonly TempFolder folder = new("quill-payer-");
     private readonly Database db;
     private readonly Holdings holdings;
     private readonly RewardPayer payer;
@@ -28,11 +28,10 @@ public sealed class RewardPayerTests : IDisposable
 
     public RewardPayerTests()
     {
-        Directory.CreateDirectory(folder);
         foreach (var line in Tables.Split('\n'))
-            File.WriteAllText(Path.Combine(folder, line[2..line.IndexOf('"', 2)] + ".json"), line);
-        var master = MasterTables.Load(folder);
-        db = new Database(Path.Combine(folder, "game.db"));
+            File.WriteAllText(Path.Combine(folder.Path, line[2..line.IndexOf('"', 2)] + ".json"), line);
+        var master = MasterTables.Load(folder.Path);
+        db = new Database(Path.Combine(folder.Path, "game.db"));
         user = new AccountStore(db).Create(1, Now).UserId;
         new UserStore(db, master).CreateStarter(user);
         holdings = new Holdings(db);
@@ -42,7 +41,7 @@ public sealed class RewardPayerTests : IDisposable
     public void Dispose()
     {
         db.Dispose();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     [Theory]

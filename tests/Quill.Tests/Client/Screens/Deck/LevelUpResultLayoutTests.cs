@@ -20,7 +20,7 @@ public sealed class LevelUpResultLayoutTests
         result.World.Run(0.6);
 
         var caption = result.Text("player-caption");
-        Assert.Equal(caption.Content.Count(c => !char.IsWhiteSpace(c)), caption.CachedTextGenerator.CharacterCountVisible);
+        Layout.AssertWhole(caption);
         var words = result.DrawnRect("player-caption");
         var box = result.RectOf("user-exp");
         var panel = result.RectOf("panel");

@@ -22,11 +22,7 @@ public sealed class ChatNoticePollTests : IDisposable
 
     public ChatNoticePollTests()
     {
-        foreach (var server in new[] { "sim", "chat" })
-        {
-            Requests.SetServerRoot(server, $"https://{server}.test/");
-            Requests.SetUserAgent(server, "test");
-        }
+        ChatTestServers.Point();
         // The chat is a singleton of the process: one that an earlier test left behind would take this one's place;
         // the calls such a test left in the queue are not this chat's.
         EngineObject.DestroyImmediate(ChatManager.Instance?.GameObject);
@@ -60,8 +56,7 @@ public sealed class ChatNoticePollTests : IDisposable
     private void Answer(DAXFW.Http.Request request, DAXFW.Http.Response reply)
     {
         answered.Add(request);
-        foreach (var handle in request.onSuccess.ToArray())
-            handle(reply);
+        ChatTestServers.Answer(request, reply);
     }
 
     private void Hear() => ((IChatVarkelConnectorReceiver)chat).OnReceiveVarkelNotify(Mate);
@@ -99,10 +94,10 @@ public sealed class ChatNoticePollTests : IDisposable
         Hear();
         Assert.Equal(2, PollsWithin(4));
 
-        // The regular poll, at the reply's interval, may have been answered before the line that a notice is of.
+        // The regular poll, at the reply's interval, may have been answered before the line that a notice is of:
+        // one notice heard while it is on its way brings a poll after it.
         Assert.True(host.RunUntil(() => Pending<ChatRequest>() is not null, 15));
         var regular = Pending<ChatRequest>()!;
-        Hear();
         Hear();
         Answer(regular, Reply());
         Assert.Equal(1, PollsWithin(4));

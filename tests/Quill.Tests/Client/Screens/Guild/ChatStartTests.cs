@@ -15,11 +15,7 @@ public sealed class ChatStartTests : IDisposable
 
     public ChatStartTests()
     {
-        foreach (var server in new[] { "sim", "chat" })
-        {
-            Requests.SetServerRoot(server, $"https://{server}.test/");
-            Requests.SetUserAgent(server, "test");
-        }
+        ChatTestServers.Point();
         chat = new GameObject("chat").AddComponent<ChatManager>();
     }
 
@@ -32,11 +28,7 @@ public sealed class ChatStartTests : IDisposable
 
     private static ChatEntryRequest Asked() => Requests.Requests.OfType<ChatEntryRequest>().Last();
 
-    private static void Answer(ChatEntryRequest request, string key)
-    {
-        foreach (var handle in request.onSuccess.ToArray())
-            handle(new ChatEntryResponse { key = key });
-    }
+    private static void Answer(ChatEntryRequest request, string key) => ChatTestServers.Answer(request, new ChatEntryResponse { key = key });
 
     [Fact]
     public void A_reply_that_arrives_after_the_chat_stopped_starts_nothing_and_a_new_start_takes_only_its_own()

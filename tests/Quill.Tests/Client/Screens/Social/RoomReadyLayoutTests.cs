@@ -26,6 +26,6 @@ public sealed class RoomReadyLayoutTests
         // The ribbon's cut ends and the rounded ends of its band take about 36 of its units at each side.
         var ends = 36 * Layout.Scale(room["opponent-ready"]);
         Assert.True(words.Left - ribbon.Left >= ends && ribbon.Right - words.Right >= ends, $"the count \"{count.Content}\" {words} runs onto the ribbon's ends {ribbon}");
-        Assert.Equal(count.Content.Count(c => !char.IsWhiteSpace(c)), count.CachedTextGenerator.CharacterCountVisible);
+        Layout.AssertWhole(count);
     }
 }

@@ -70,7 +70,7 @@ public sealed class RoomSequencerTests : IDisposable
         Assert.Equal("RoomMatchReadyDialog_WaitingReady", dialog.mTxt_matching!.mTextId);
         // The longer message shows whole in the dialog's title band.
         var message = dialog.mTxt_matching.GetComponent<Quill.Engine.Ui.Text>()!;
-        Assert.Equal(message.Content.Count(c => !char.IsWhiteSpace(c)), message.CachedTextGenerator.CharacterCountVisible);
+        Layout.AssertWhole(message);
 
         // The player presses cancel (the dialog hides its button) and the server does not take it back.
         dialog.showCancel(false);
@@ -89,7 +89,7 @@ public sealed class RoomSequencerTests : IDisposable
         // A friend's room has no opponent to find: the dialog says that both are ready, and says it whole.
         Assert.Equal(RoomMatchSequencer.BothReadyTextId, dialog.mTxt_matching!.mTextId);
         Ui.Step(2);
-        Assert.Equal(message.Content.Count(c => !char.IsWhiteSpace(c)), message.CachedTextGenerator.CharacterCountVisible);
+        Layout.AssertWhole(message);
         Assert.Null(sequencer.GetComponent<Quill.Net.RoomMatchConnector>());
         Poll(Room(3, 2));
         Ui.Step(3);
