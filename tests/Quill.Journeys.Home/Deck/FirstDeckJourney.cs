@@ -65,7 +65,7 @@ public sealed class FirstDeckJourney
                 return false;
             }).Wait(0.5).Check("they are still in view", () => NotYetFoundShows(view)).Picture("collection scrolled");
             WheelToTop(journey, top, middle, "the wheel takes the list back to its top");
-            journey.Drag(middle + new System.Numerics.Vector2(0, -120), middle + new System.Numerics.Vector2(0, 120)).Wait(0.8)
+            journey.Drag(middle + new System.Numerics.Vector2(0, -90), middle + new System.Numerics.Vector2(0, 90)).Wait(0.8)
                 .Check("a drag moves the list", () => top.mScrollRect.VerticalNormalizedPosition < 0.98f);
             WheelToTop(journey, top, middle, "the wheel takes it back to its top again");
 

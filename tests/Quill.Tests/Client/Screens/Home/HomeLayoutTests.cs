@@ -124,6 +124,20 @@ public sealed class HomeLayoutTests : HouseBannerTest
     }
 
     [Fact]
+    public void The_balloons_over_the_shop_tab_leave_the_deck_pages_collection_uncovered()
+    {
+        var page = Instantiate("screens/deck/home-deck");
+        var guide = Instantiate("screens/home/guide-bar");
+        foreach (var id in new[] { "shop-balloon", "shop-free-balloon" })
+        {
+            Find(guide, id).SetActive(true);
+        }
+        mWorld.Run(1);
+        AssertApart([("collection", RectOf(page, "list")), ("new", RectOf(guide, "shop-balloon"))]);
+        AssertApart([("collection", RectOf(page, "list")), ("free gift", RectOf(guide, "shop-free-balloon"))]);
+    }
+
+    [Fact]
     public void The_reward_services_banner_on_the_campaign_page_covers_neither_the_header_nor_the_page()
     {
         var header = Instantiate("screens/home/header-bar");
