@@ -59,7 +59,7 @@ public sealed class XvfbDisplay : IDisposable
         var folder = Directory.CreateTempSubdirectory("quill-xvfb-").FullName;
         // QUILL_XVFB_FIRST names the first display number to try, for a machine whose displays are shared out.
         var first = int.TryParse(Environment.GetEnvironmentVariable("QUILL_XVFB_FIRST"), out var chosen) && chosen > 0 ? chosen : 90 + Environment.ProcessId % 50;
-        for (var number = first; number < 400; number++)
+        for (var number = first; number < Math.Max(400, first + 40); number++)
         {
             if (sTaken.Contains(number) || File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
             {

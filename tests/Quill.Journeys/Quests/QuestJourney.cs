@@ -230,40 +230,66 @@ public sealed class QuestJourney
             .Picture("the menu after one tap");
     }
 
-    [Fact]
-    public void A_player_retires_from_a_quest_through_its_menu()
+    // The menu's veil lies over the field and the chat button above it alike; the lost quest's OK and Try again stand
+    // as a pair in the middle of the screen.
+    [Theory]
+    [InEachLanguage]
+    public void A_player_retires_from_a_quest_through_its_menu(MultiLangText.Lang language)
     {
-        using var world = new ServerWorld("quest retire");
-        using var game = world.Game("a quest retired");
+        using var world = new ServerWorld($"quest retire {language}");
+        using var game = world.Game($"a quest retired in {language}");
         var j = game.Journey;
         j.Patience = 120;
-        OpenFirstQuest(game);
-        j.Tap("Battle!")
-            .Until("the script's first tip pauses the battle", () => game.Shows(MultiLangText.GetText("Quest1101Tips1")))
-            .Wait(1)
-            .Tap(MultiLangText.GetText("Quest1101Tips1"));
-        var battle = TrainingWorld.Of(j);
-        var menu = battle.Hud.mMenuButtonView!;
-        j.Until("the menu button shows", () => !battle.Host.IsPausedGame && menu.IsShown);
-        OpenQuestMenu(j, battle);
-        j.Tap(MultiLangText.GetText(Quill.Net.QuestMenuView.RetireTextId))
-            .Tap(game.OnTop(MultiLangText.GetText("CmnDialog_Yes")))
-            .Until("the battle is given up", () => battle.Launch.End is not null)
-            .Check("the retired quest is lost", () => battle.Launch.End!.Winner == 1)
-            .Until("the result shows the failure", () => game.Shows(MultiLangText.GetText("Failure")))
-            .Wait(1).Picture("a retired quest's result")
-            .Until("the result takes input", () => j.InputLocked?.Invoke() != true);
-        // A second tap during the out animation is held off by the press lock: the way back to the map is taken once.
-        var mapLoads = 0;
-        void Loaded(Quill.Engine.Scene scene, Quill.Engine.SceneLoadMode mode) => mapLoads += scene.Name == "Quest" ? 1 : 0;
-        j.Runtime.Scenes.SceneLoaded += Loaded;
-        var ok = j.Locate(MultiLangText.GetText("CmnDialog_OK"))!.Value;
-        j.Tap(ok).Wait(0.2).Tap(ok)
-            .Until("the chapter's map is back", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && j.InputLocked?.Invoke() != true)
-            .Wait(2);
-        j.Runtime.Scenes.SceneLoaded -= Loaded;
-        Assert.Equal(1, mapLoads);
-        j.Check("a retired quest is not cleared", () => Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1101) == 0);
+        string T(string id) => MultiLangText.GetText(id);
+        IDisposable? chosen = null;
+        try
+        {
+            OpenQuest(game, "1-1", () => chosen = GameWorld.InLanguage(language));
+            j.Tap(game.OnTop(T("HomeBattleStart")))
+                .Until("the script's first tip pauses the battle", () => game.Shows(T("Quest1101Tips1")))
+                .Wait(1)
+                .Tap(T("Quest1101Tips1"));
+            var battle = TrainingWorld.Of(j);
+            var menu = battle.Hud.mMenuButtonView!;
+            j.Until("the menu button shows", () => !battle.Host.IsPausedGame && menu.IsShown && StampWindow.Instance is not null);
+            var chat = j.Where(StampWindow.Instance!.mOpenButton!.GameObject);
+            OpenQuestMenu(j, battle);
+            j.Wait(0.5).Picture("the quest menu over the field")
+                .Check("the chat button lies dimmed under the menu's veil", () => StampWindow.Instance is { IsCovered: true }
+                    && StampWindow.Instance.GetComponent<Quill.Engine.Ui.CanvasGroup>()!.Alpha < 0.5f)
+                .Tap(chat)
+                .Wait(0.5)
+                .Check("the chat button takes no press under the menu", () => StampWindow.Instance is { IsOpened: false })
+                .Tap(T(Quill.Net.QuestMenuView.RetireTextId))
+                .Tap(game.OnTop(T("CmnDialog_Yes")))
+                .Until("the battle is given up", () => battle.Launch.End is not null)
+                .Check("the retired quest is lost", () => battle.Launch.End!.Winner == 1)
+                .Until("the result shows the failure", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Result.Scene
+                    && Quill.Engine.GameObject.Find("oklose") is { ActiveInHierarchy: true } && game.Shows(T("Failure")))
+                .Wait(1).Picture("a retired quest's result")
+                .Until("the result takes input", () => j.InputLocked?.Invoke() != true);
+            var screen = new EngineScreen(j.Runtime);
+            var ok = screen.ScreenRect(Quill.Engine.GameObject.Find("oklose")!);
+            var again = screen.ScreenRect(Quill.Engine.GameObject.Find("tryagain")!);
+            j.Check("OK and Try again stand apart", () => !ok.IntersectsWith(again) && ok.Right < again.Left)
+                .Check($"OK {ok} and Try again {again} are centred together", () =>
+                    Math.Abs(((ok.Left + again.Right) / 2) - (j.Runtime.Screen.Width / 2f)) <= 2 && Math.Abs(ok.Top - again.Top) <= 1);
+            // A second tap during the out animation is held off by the press lock: the way back to the map is taken once.
+            var mapLoads = 0;
+            void Loaded(Quill.Engine.Scene scene, Quill.Engine.SceneLoadMode mode) => mapLoads += scene.Name == "Quest" ? 1 : 0;
+            j.Runtime.Scenes.SceneLoaded += Loaded;
+            var at = j.Locate(T("CmnDialog_OK"))!.Value;
+            j.Tap(at).Wait(0.2).Tap(at)
+                .Until("the chapter's map is back", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestChapter && j.InputLocked?.Invoke() != true)
+                .Wait(2);
+            j.Runtime.Scenes.SceneLoaded -= Loaded;
+            Assert.Equal(1, mapLoads);
+            j.Check("a retired quest is not cleared", () => Quill.Util.QuestDataRepository.instance.GetClearNum(true, 1101) == 0);
+        }
+        finally
+        {
+            chosen?.Dispose();
+        }
     }
 
     [Theory]

@@ -163,26 +163,37 @@ public static partial class CardArt
     }
 
     /// <summary>
-    /// The plate that a chest's book prints on its pages for a card: the whole figure standing on the page's paper
-    /// in a ring of the card's colour, with a ground shadow and the page's ruled margin.
+    /// The plate that a chest's book prints across its open spread for a card, each page taking its half: on the left
+    /// page the whole figure stands on the paper in a ring of the card's colour with a ground shadow, on the right
+    /// page the card's crest in the same colours; both pages have the ruled margin.
     /// </summary>
     public static string BookPage(string figureSvg, (string Back, string Rim) colors)
     {
-        const int w = 340, h = 420;
+        const int w = BookPageWidth, h = BookPageHeight;
         var root = XDocument.Parse(figureSvg).Root ?? throw new InvalidDataException("a figure without a root element");
         var inner = string.Concat(root.Elements().Select(e => e.ToString(SaveOptions.DisableFormatting)));
         var f = CultureInfo.InvariantCulture;
         return string.Create(f, $"""
-            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {w} {h}" width="{w}" height="{h}">
-            <rect width="{w}" height="{h}" fill="#fbf1dc"/>
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {2 * w} {h}" width="{2 * w}" height="{h}">
+            <rect width="{2 * w}" height="{h}" fill="#fbf1dc"/>
             <rect x="16" y="16" width="{w - 32}" height="{h - 32}" rx="10" fill="none" stroke="#2b2540" stroke-opacity=".25" stroke-width="2" stroke-dasharray="8 6"/>
+            <rect x="{w + 16}" y="16" width="{w - 32}" height="{h - 32}" rx="10" fill="none" stroke="#2b2540" stroke-opacity=".25" stroke-width="2" stroke-dasharray="8 6"/>
             <circle cx="{w / 2}" cy="190" r="132" fill="{colors.Back}" stroke="{colors.Rim}" stroke-width="6"/>
             <circle cx="{w / 2 + 60}" cy="120" r="46" fill="#ffffff" opacity=".3"/>
             <ellipse cx="{w / 2}" cy="342" rx="96" ry="16" fill="#2b2540" opacity=".18"/>
             <g transform="translate(40 70) scale(1.3)">{inner}</g>
+            <g transform="translate({w + (w / 2)} 200)">
+            <circle r="120" fill="none" stroke="{colors.Rim}" stroke-width="6" opacity=".55"/>
+            <circle r="96" fill="{colors.Back}" opacity=".35"/>
+            <path d="M0 -78 L20 -26 L74 -24 L32 10 L46 62 L0 32 L-46 62 L-32 10 L-74 -24 L-20 -26 Z" fill="{colors.Rim}" opacity=".7"/>
+            <circle r="150" fill="none" stroke="{colors.Rim}" stroke-width="2" stroke-dasharray="4 10" opacity=".5"/>
+            </g>
             </svg>
             """);
     }
+
+    /// <summary>The size of one page of a book's spread.</summary>
+    public const int BookPageWidth = 340, BookPageHeight = 420;
 
     [GeneratedRegex(@"^card:[ \t]*\r?\n(?:[ \t]+.*\r?\n)*?[ \t]+id:[ \t]*(\d+)", RegexOptions.Multiline)]
     private static partial Regex CardId();

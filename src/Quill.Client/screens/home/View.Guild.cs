@@ -249,21 +249,21 @@ public sealed partial class View
     }, null);
 
     /// <summary>Any guild, fetched and shown with its members; the join-end action runs once the player has joined it.</summary>
-    public void OpenGuildInfo(int guildId) => OpenGuildInfo(guildId, null);
+    public void OpenGuildBasicInfoDialog(int guildId) => OpenGuildBasicInfoDialog(guildId, null);
 
-    public void OpenGuildInfo(int guildId, Action? onJoinEnd) => OpenGuildInfo(guildId, onJoinEnd, null);
+    public void OpenGuildBasicInfoDialog(int guildId, Action? onJoinEnd) => OpenGuildBasicInfoDialog(guildId, onJoinEnd, null);
 
     /// <summary>A guild found in the guilds to join or in the search: once joined, the player is taken into it.</summary>
-    public void OpenGuildInfoToJoin(int guildId) => OpenGuildInfo(guildId, null, _ => MoveSceneID((int)QUILL.Server.Define.GameDef.ClientSceneId.Guild, null, null, null));
+    public void OpenGuildInfoToJoin(int guildId) => OpenGuildBasicInfoDialog(guildId, null, _ => MoveSceneID((int)QUILL.Server.Define.GameDef.ClientSceneId.Guild, null, null, null));
 
-    private void OpenGuildInfo(int guildId, Action? onJoinEnd, Action<int>? onJumpToGuild)
+    private void OpenGuildBasicInfoDialog(int guildId, Action? onJoinEnd, Action<int>? onJumpToGuild)
     {
         App.AppButtonManager.instance?.setLock(false, true);
-        Guild.Fetch(guildId, true, guild => OpenGuildBasicInfo(guild, onJoinEnd, onJumpToGuild));
+        Guild.Fetch(guildId, true, guild => OpenGuildBasicInfoDialog(guild, onJoinEnd, onJumpToGuild));
     }
 
     /// <summary>A guild at hand, as a profile's guild button shows it: its members open their profiles.</summary>
-    public GuildBasicInfoDialog OpenGuildBasicInfo(GuildData guild, Action? onJoinEnd = null, Action<int>? onJumpToGuild = null)
+    public GuildBasicInfoDialog OpenGuildBasicInfoDialog(GuildData guild, Action? onJoinEnd = null, Action<int>? onJumpToGuild = null)
     {
         var dialog = GuildBasicInfoDialog.Open(guild, profile => OpenProfileDialog(profile.user_public_id, false, false, false), onJumpToGuild, onJoinEnd);
         dialog.OnUpdateProfile += OnGuildProfileChanged;

@@ -70,6 +70,8 @@ public sealed class DesignerParamTable(MasterDataView tables) : IDesignerAssets
             pages.StatusList.AddRange([UnitParamType.Atk, UnitParamType.Dps, UnitParamType.AtkSpeed, UnitParamType.RangeDis, UnitParamType.AtkTargets]);
         }
         Add(pages.StatusList, data.Unit.speed > 0, UnitParamType.MoveSpeed);
+        // A unit that lasts a set time (a building) says how long it stands.
+        Add(pages.StatusList, data.UnitParam?.GetValueOrDefault(QUILL.Server.Define.BattleDef.UnitLevelUpParamType.DurationTime) > 0, UnitParamType.OperatingTime);
         if (data.DeployList is { Count: > 1 })
         {
             pages.StatusList.Add(UnitParamType.SummonedNumber);
@@ -131,7 +133,7 @@ public sealed class DesignerParamTable(MasterDataView tables) : IDesignerAssets
             UnitParamType.Assault, UnitParamType.SpTowerAtk, UnitParamType.SPSkillAtkTower1_3Shots, UnitParamType.SkillTowerAtk,
             UnitParamType.SpSkillDamageMatchSell, UnitParamType.SurpriseAtk, UnitParamType.SPSkillAtk4Shot, UnitParamType.SPSkillAtkTower4Shot]),
             (16, [UnitParamType.GeneralUnitLv, UnitParamType.ResurrectUnitLv, UnitParamType.GeneralUnitLvCombination0,
-            UnitParamType.GeneralUnitLvCombination1]), (6, [UnitParamType.ProductAttavkRange]), (26, [UnitParamType.HpReduction]),
+            UnitParamType.GeneralUnitLvCombination1]), (6, [UnitParamType.ProductAttavkRange]), (26, [UnitParamType.HpReduction]), (13, [UnitParamType.OperatingTime]),
             (27, [UnitParamType.TowerAtk]), (20, [UnitParamType.DieDamage]), (17, [UnitParamType.MaxTargetNum]));
         Put(nameof(GetBuffBaseParam), (0, [UnitParamType.SlowTime, UnitParamType.StanTime, UnitParamType.SkillStanTime, UnitParamType.SkillEffectTime,
             UnitParamType.SkillSlowTime, UnitParamType.SpSkillEffectTime, UnitParamType.SpSkilloldManTime, UnitParamType.FreezeTime,

@@ -112,6 +112,9 @@ public sealed class UnitParamDisplayTests
                 {
                     Assert.InRange(status[UnitParamType.MoveSpeed][0], 0, 3);
                 }
+                // A building that stands a set time says how long, in the seconds its battle gives it.
+                var lasts = unit.UnitData.UnitParam!.GetValueOrDefault(QUILL.Server.Define.BattleDef.UnitLevelUpParamType.DurationTime);
+                Assert.Equal(lasts > 0 ? lasts : (float?)null, status.TryGetValue(UnitParamType.OperatingTime, out var lifetime) ? lifetime[0] : null);
             }
             // The sea palace's song heals its singer: it says how much and how often.
             var song = UnitUtilData.GetUnitAllParamDictonary(UnitUtilData.Create(14, null, 5), false)[UnitUtilData.StatusType.SkillStatus];

@@ -96,6 +96,7 @@ public sealed class QuestMenuView : Component
             mGraphicCast.Enabled = true;
         }
         BattleContext.instance.IsPauseSE = true;
+        StampWindow.Instance?.SetCovered(true);
         mState = State.Opening;
     }
 
@@ -144,6 +145,7 @@ public sealed class QuestMenuView : Component
         Timer.DefautGlobalControl.Pause = false;
         mServer?.setGamePause(false);
         BattleContext.instance.IsPauseSE = false;
+        StampWindow.Instance?.SetCovered(false);
         mState = State.Closed;
     }
 
@@ -171,6 +173,7 @@ public sealed class QuestMenuView : Component
         if (mState != State.Closed)
         {
             Timer.DefautGlobalControl.Pause = false;
+            StampWindow.Instance?.SetCovered(false);
         }
     }
 }

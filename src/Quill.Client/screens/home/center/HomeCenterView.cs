@@ -176,7 +176,7 @@ public sealed partial class View : SceneViewBase
 
     /// <summary>The rankings; a row opens that player's profile, without its friend actions, or that guild.</summary>
     public RankingDialog.View OpenRanking() =>
-        RankingDialog.View.Open(id => mHomeView?.OpenProfileDialog(id, false, false, true), guild => mHomeView?.OpenGuildInfo(guild.guild_public_id));
+        RankingDialog.View.Open(id => mHomeView?.OpenProfileDialog(id, false, false, true), guild => mHomeView?.OpenGuildBasicInfoDialog(guild.guild_public_id));
 
     private void BindOptional(AppButton? button, Func<Func<Home.View, bool>?> open)
     {

@@ -88,7 +88,7 @@ public sealed class View : AppDialog
         if (mNotice is { type: (int)GameDef.NewsInformationType.GuildInvitation } notice && mGuildPublicId > 0 && Home.View.instance is { } home)
         {
             var id = notice.id;
-            home.OpenGuildInfo(mGuildPublicId, () => AppSaveData.instance?.InvitedIDList.Save(new Util.InvitedData(id)));
+            home.OpenGuildBasicInfoDialog(mGuildPublicId, () => AppSaveData.instance?.InvitedIDList.Save(new Util.InvitedData(id)));
         }
         close(null);
     }

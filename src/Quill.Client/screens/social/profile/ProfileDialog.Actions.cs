@@ -358,7 +358,7 @@ public sealed partial class ProfileDialog
                 {
                     return;
                 }
-                mHomeView?.OpenGuildBasicInfo(new Guild.GuildData(reply.guild_data ?? new(), reply.profile_list ?? [], reply.guild_icon_id_list ?? [], TimeUtil.ClientTime));
+                mHomeView?.OpenGuildBasicInfoDialog(new Guild.GuildData(reply.guild_data ?? new(), reply.profile_list ?? [], reply.guild_icon_id_list ?? [], TimeUtil.ClientTime));
             }, false);
             return;
         }

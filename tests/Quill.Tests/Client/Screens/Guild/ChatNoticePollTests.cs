@@ -94,10 +94,10 @@ public sealed class ChatNoticePollTests : IDisposable
         Hear();
         Assert.Equal(2, PollsWithin(4));
 
-        // The regular poll, at the reply's interval, may have been answered before the line that a notice is of.
+        // The regular poll, at the reply's interval, may have been answered before the line that a notice is of:
+        // one notice heard while it is on its way brings a poll after it.
         Assert.True(host.RunUntil(() => Pending<ChatRequest>() is not null, 15));
         var regular = Pending<ChatRequest>()!;
-        Hear();
         Hear();
         Answer(regular, Reply());
         Assert.Equal(1, PollsWithin(4));

@@ -168,6 +168,31 @@ public sealed class StampWindow : Component
         }
     }
 
+    /// <summary>How much of the window shows while a dialog of the battle covers it.</summary>
+    public const float COVERED_ALPHA = 0.3f;
+
+    /// <summary>Whether a dialog of the battle lies over the window: then it is dimmed as under the dialog's veil and takes no press.</summary>
+    public bool IsCovered { get; private set; }
+
+    /// <summary>
+    /// Lays a dialog of the battle over the window or takes it away. The window lives above the battle's interface,
+    /// so the dialog's veil cannot cover it: it dims itself, closes an open panel and takes no press meanwhile.
+    /// </summary>
+    public void SetCovered(bool covered)
+    {
+        IsCovered = covered;
+        if (covered && IsOpened)
+        {
+            CloseWindow();
+        }
+        if (GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = covered ? COVERED_ALPHA : 1f;
+            group.Interactable = !covered;
+            group.BlocksRaycasts = !covered;
+        }
+    }
+
     public void Entry() => mAnimator?.SetTrigger("entry");
 
     public void EntryShort() => mAnimator?.SetTrigger("entry_short");
