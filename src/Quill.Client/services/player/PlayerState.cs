@@ -149,6 +149,16 @@ public sealed class PlayerState
     /// <summary>Items' new counts as a reply gave them.</summary>
     public void MergeItems(IEnumerable<HttpRequest.item.ItemData>? items) => MergeRewards(null, [.. items ?? []], null);
 
+    /// <summary>Items spent on a purchase leave the count at once, never below none; an item not held changes nothing.</summary>
+    public void SpendItems(int itemId, int num)
+    {
+        if (Items.GetItemFromID(itemId) is { } owned)
+        {
+            owned.Num = Math.Max(0, owned.Num - num);
+            Changed?.Invoke();
+        }
+    }
+
     /// <summary>The present box's total as a page of it gave it; false when it differed from the one held.</summary>
     public bool MergePresentTotal(int total)
     {

@@ -222,6 +222,24 @@ public sealed class ShopDialogsTests : IDisposable
     }
 
     [Fact]
+    public void An_item_price_leaves_the_players_count_at_once_and_tells_whoever_draws_it()
+    {
+        var tables = BaseDataRepository.instance;
+        MasterFixture.Take(tables, "Shop", """[{"id":601,"name":"Ticket trade","shop_kind":8,"shop_item_id":601,"limit_num":0}]""");
+        MasterFixture.Take(tables, "ShopItem", """[{"id":601,"sale_prizepack_id":900,"price_item_type":2,"price_item_id":301,"price_item_num":3}]""");
+        var player = session.Context.Player;
+        player.MergeItems([new HttpRequest.item.ItemData { base_id = 301, item_num = 5 }]);
+        var changes = 0;
+        player.Changed += () => changes++;
+
+        AbstractBuyDialog.CompletePurchaseByItem(new ShopDisplay { shop_id = 601 });
+        Assert.Equal((2, 1), (player.Items.GetItemNumFromId(301), changes));
+        // Never below none.
+        AbstractBuyDialog.CompletePurchaseByItem(new ShopDisplay { shop_id = 601 });
+        Assert.Equal((0, 2), (player.Items.GetItemNumFromId(301), changes));
+    }
+
+    [Fact]
     public void A_bought_book_opens_in_the_chest_show_and_the_purchase_is_taken_over_when_the_show_ends()
     {
         var tables = BaseDataRepository.instance;

@@ -108,9 +108,6 @@ public abstract class AbstractBuyDialog : Component
         {
             return;
         }
-        if (BattleContext.instance.mUserItemData.GetItemFromID(item.price_item_id) is { } owned)
-        {
-            owned.Num = Math.Max(0, owned.Num - item.price_item_num);
-        }
+        BattleContext.instance.Player.SpendItems(item.price_item_id, item.price_item_num);
     }
 }
