@@ -100,15 +100,24 @@ public sealed class ApiRoot
         var host = context.Request.Host.Value ?? "localhost";
         string body;
         string? cookie;
-        // A call of an account known to be in session waits for one of its account's turns, once its parameters are
-        // read, and then for a reader in its account's lane: an account's many calls at once queue behind each
-        // other, not before another's, and a slow sender holds no turn.
-        var user = sent is null ? 0 : server.Sessions.UserOfKnownOpen(sent);
-        using (raw is not null && user != 0 ? await server.InFlight.Enter(user).ConfigureAwait(false) : null)
+        // A call signed as the account of a session known to be open waits for one of its account's turns, once its
+        // parameters are read, and then for a reader in its account's lane: an account's many calls at once queue
+        // behind each other, not before another's, and a slow sender holds no turn. A known session's cookie with
+        // a signature that is not its account's is refused here, before it waits for anything: another's cookie
+        // takes none of that account's turns, costs no lookup and marks nothing.
+        var signed = raw is null || sent is null ? null : SignedAs(path, raw, sent);
+        if (signed is { Form: null })
         {
-            (body, cookie) = raw is null
-                ? (Write(Refused(CommonResCode.FATAL_ERROR, "request too large")), null)
-                : await Answer(path, raw, sent, host, address, user).ConfigureAwait(false);
+            (body, cookie) = (Write(Refused(CommonResCode.FATAL_ERROR, "bad signature")), null);
+        }
+        else
+        {
+            using (signed is not null ? await server.InFlight.Enter(signed.UserId).ConfigureAwait(false) : null)
+            {
+                (body, cookie) = raw is null
+                    ? (Write(Refused(CommonResCode.FATAL_ERROR, "request too large")), null)
+                    : await Answer(path, raw, sent, host, address, signed).ConfigureAwait(false);
+            }
         }
         if (cookie is not null)
         {
@@ -134,17 +143,17 @@ public sealed class ApiRoot
 
     // The checks run beside the writer, and so does a call that only reads; a call that changes state, after its
     // work outside the gate, waits for the writer without holding a thread.
-    private async Task<(string Body, string? Cookie)> Answer(string path, string raw, string? cookie, string host, string address, long lane)
+    private async Task<(string Body, string? Cookie)> Answer(string path, string raw, string? cookie, string host, string address, Signed? signed)
     {
         var (body, reply, pending) = await server.Db.ReadAsync(() =>
         {
-            var (refusal, admitted) = Admit(path, raw, cookie, host, address);
+            var (refusal, admitted) = Admit(path, raw, cookie, host, address, signed);
             if (admitted is null)
                 return (refusal, (string?)null, (Admitted?)null);
             if (!admitted.ChangesState && admitted.Entry.OutsideGate is null && RunReading(admitted) is { } read)
                 return (read.Body, read.Cookie, (Admitted?)null);
             return ("", (string?)null, (Admitted?)admitted);
-        }, lane).ConfigureAwait(false);
+        }, signed?.UserId ?? 0).ConfigureAwait(false);
         if (pending is null)
             return (body, reply);
         if (pending.Entry.OutsideGate is { } prepare && Prepare(pending, prepare) is { } refused)
@@ -173,7 +182,7 @@ public sealed class ApiRoot
     }
 
     // The checks of a call: the refusal to answer with, or the call to run.
-    private (string Body, Admitted? Call) Admit(string path, string raw, string? cookie, string host, string address)
+    private (string Body, Admitted? Call) Admit(string path, string raw, string? cookie, string host, string address, Signed? signed)
     {
         var now = server.Time.GetUtcNow().ToUnixTimeMilliseconds();
         if (server.Settings.Maintenance)
@@ -184,7 +193,7 @@ public sealed class ApiRoot
             return (Write(Refused(CommonResCode.ERROR, "unknown call")), null);
 
         var session = cookie is null ? null : server.Sessions.Find(cookie, Name);
-        var sessionOpen = session is not null && server.Sessions.Touch(session, now, server.Settings.SessionTimeoutMinutes);
+        var sessionOpen = session is not null && server.Sessions.IsOpen(session, now, server.Settings.SessionTimeoutMinutes);
         // A cookie that named no open session cost a lookup: the address has only so many of those.
         if (cookie is not null && !sessionOpen)
             server.SessionRefused(address);
@@ -194,8 +203,11 @@ public sealed class ApiRoot
         if (!sessionOpen)
             session = null;
 
-        if (Decode(raw, endpoint, session) is not { } form)
+        if (Decode(raw, endpoint, session, signed) is not { } form)
             return (Write(Refused(CommonResCode.FATAL_ERROR, "bad signature")), null);
+        // Only a call that passed its signature keeps its session open and shows its player at work.
+        if (session is not null)
+            server.Sessions.Mark(session, now);
         if (FormText.Split(form) is not { } fields)
             return (Write(Refused(CommonResCode.FATAL_ERROR, "malformed parameters")), null);
         var tm = fields.LastOrDefault(p => p.Key == "_tm_").Value;
@@ -312,18 +324,36 @@ public sealed class ApiRoot
         return (text, call.NewSessionId);
     }
 
-    private string? Decode(string raw, Endpoint endpoint, Session? session)
+    // The form of a call signed with the key of its kind: the default key, or its session's account string. One
+    // already unscrambled with that account string before it waited is not unscrambled again.
+    private string? Decode(string raw, Endpoint endpoint, Session? session, Signed? signed)
     {
         if (endpoint.Key == KeyKind.None)
             return raw;
-        var pairs = FormText.Split(raw);
-        if (pairs is not [{ Key: "param" } param])
-            return null;
         var key = endpoint.Key == KeyKind.Default
             ? server.Settings.Keys.DefaultKey
             : session is null ? null : server.Accounts.AccountString(session.UserId);
-        return key is null ? null : FormText.Unscramble(param.Value, key, server.Settings.Keys);
+        if (key is null)
+            return null;
+        if (signed is { Form: { } form } && signed.UserId == session?.UserId && string.Equals(signed.Key, key, StringComparison.Ordinal))
+            return form;
+        return FormText.Split(raw) is [{ Key: "param" } param] ? FormText.Unscramble(param.Value, key, server.Settings.Keys) : null;
     }
+
+    // What a call's cookie and signature say before it waits, in memory: none for a call whose cookie names no
+    // session known open on this root, or whose kind is not signed with the account string; else the session's
+    // account and key, with the form they unscramble, or no form when the signature is not that account's.
+    private Signed? SignedAs(string path, string raw, string cookie)
+    {
+        if (!Endpoint.All.TryGetValue(path, out var endpoint) || endpoint.Key != KeyKind.Account || endpoint.Server != ServerKey)
+            return null;
+        if (server.Sessions.KnownOpen(cookie, Name) is not { } known)
+            return null;
+        var form = FormText.Split(raw) is [{ Key: "param" } param] ? FormText.Unscramble(param.Value, known.Key, server.Settings.Keys) : null;
+        return new Signed(known.UserId, known.Key, form);
+    }
+
+    private sealed record Signed(long UserId, string Key, string? Form);
 
     private static async Task<string?> ReadParameters(AspRequest request)
     {

@@ -20,7 +20,7 @@ public sealed class SessionStore(Database db)
     private readonly ConcurrentQueue<string> timedOut = new();
     // The sessions known to be open, and each account's on each root: a caller whose failed checks are past their
     // budget is looked up only with one of these. A session ended elsewhere may stay known until its next lookup.
-    private readonly ConcurrentDictionary<string, long> open = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, KnownSession> open = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<(long UserId, string Root), string> openOf = new();
 
     /// <summary>Opens a session for a user on a root and ends the user's earlier ones there.</summary>
@@ -50,8 +50,13 @@ public sealed class SessionStore(Database db)
     /// <summary>Whether the id names a session found open lately; one ended elsewhere may still be named until it is looked up.</summary>
     public bool IsKnownOpen(string id) => open.ContainsKey(id);
 
-    /// <summary>The account of a session found open lately, without a lookup; 0 for one not known.</summary>
-    public long UserOfKnownOpen(string id) => open.GetValueOrDefault(id);
+    /// <summary>
+    /// The account of a session found open lately on the root, with the account string its calls are signed with,
+    /// without a lookup; none for one not known. The account string changes only with every session of the account
+    /// ended (<see cref="EndAll"/>), which forgets them here too.
+    /// </summary>
+    public KnownSession? KnownOpen(string id, string root) =>
+        open.TryGetValue(id, out var known) && known.Root == root ? known : null;
 
     // One session an account on each root: the one it replaced is no longer known.
     private void Know(string id, long userId, string root)
@@ -59,7 +64,9 @@ public sealed class SessionStore(Database db)
         var earlier = openOf.GetValueOrDefault((userId, root));
         if (earlier == id)
             return;
-        open[id] = userId;
+        if (db.Scalar("SELECT account FROM accounts WHERE user_id = $u", ("$u", userId)) is not string key)
+            return;
+        open[id] = new KnownSession(userId, root, key);
         openOf[(userId, root)] = id;
         if (earlier is not null)
             open.TryRemove(earlier, out _);
@@ -67,6 +74,18 @@ public sealed class SessionStore(Database db)
 
     /// <summary>Marks the session used now; a session idle for longer than the time-out ends instead and gives false.</summary>
     public bool Touch(Session session, long nowMs, int timeoutMinutes)
+    {
+        if (!IsOpen(session, nowMs, timeoutMinutes))
+            return false;
+        Mark(session, nowMs);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the session has been used within the time-out, without marking it; one idle for longer ends. A call
+    /// is checked with this and marks its session (<see cref="Mark"/>) only once its signature proves it the account's.
+    /// </summary>
+    public bool IsOpen(Session session, long nowMs, int timeoutMinutes)
     {
         if (db.Scalar("SELECT last_seen_ms FROM sessions WHERE sid = $s", ("$s", session.Id)) is not long stored)
             return false;
@@ -78,9 +97,14 @@ public sealed class SessionStore(Database db)
             timedOut.Enqueue(session.Id);
             return false;
         }
+        return true;
+    }
+
+    /// <summary>Marks the session used now: it stays open, and others see its player at work.</summary>
+    public void Mark(Session session, long nowMs)
+    {
         touched.AddOrUpdate(session.Id, nowMs, (_, earlier) => Math.Max(earlier, nowMs));
         userSeen.AddOrUpdate(session.UserId, nowMs, (_, earlier) => Math.Max(earlier, nowMs));
-        return true;
     }
 
     /// <summary>When a call of any of the user's sessions last came: the stored mark or a later one not yet written.</summary>

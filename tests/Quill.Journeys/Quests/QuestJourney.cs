@@ -232,6 +232,9 @@ public sealed class QuestJourney
 
     // The menu's veil lies over the field and the chat button above it alike; the lost quest's OK and Try again stand
     // as a pair in the middle of the screen.
+    private static Quill.Scenes.Result.View? ResultPage() => Quill.Engine.Runtime.Current.Scenes.Loaded.SelectMany(s => s.Roots)
+        .Select(r => r.GetComponentInChildren<Quill.Scenes.Result.View>(true)).FirstOrDefault(v => v is not null);
+
     [Theory]
     [InEachLanguage]
     public void A_player_retires_from_a_quest_through_its_menu(MultiLangText.Lang language)
@@ -263,7 +266,15 @@ public sealed class QuestJourney
                 .Tap(T(Quill.Net.QuestMenuView.RetireTextId))
                 .Tap(game.OnTop(T("CmnDialog_Yes")))
                 .Until("the battle is given up", () => battle.Launch.End is not null)
-                .Check("the retired quest is lost", () => battle.Launch.End!.Winner == 1)
+                .Check("the retired quest is lost", () => battle.Launch.End!.Winner == 1);
+            // The result's page comes up dark and fills at once: a loss waits for no leader's picture.
+            Quill.Scenes.Result.View? result = null;
+            j.Until("the result's page comes up", () => (result = ResultPage()) is { IsStarted: true, CurrentMode: >= Quill.Scenes.Result.View.Mode.WaitImageEffect });
+            var up = Quill.Engine.Time.UnscaledTime;
+            j.Until("the result's words come in", () => result!.CurrentMode >= Quill.Scenes.Result.View.Mode.WaitAnim);
+            var dark = Quill.Engine.Time.UnscaledTime - up;
+            j.Check($"the result stood dark and empty for {dark:0.00} s", () => dark < 0.5);
+            j
                 .Until("the result shows the failure", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Result.Scene
                     && Quill.Engine.GameObject.Find("oklose") is { ActiveInHierarchy: true } && game.Shows(T("Failure")))
                 .Wait(1).Picture("a retired quest's result")

@@ -78,6 +78,9 @@ public sealed class AppMode<T>
 
     public T get() => mCurrentMode?.mMode ?? throw new InvalidOperationException("AppMode has no current mode");
 
+    /// <summary>Whether a mode has been set.</summary>
+    public bool HasMode => mCurrentMode is not null;
+
     public override string ToString() => mCurrentMode is null ? "null" : mCurrentMode.mMode.ToString();
 
     public void update()

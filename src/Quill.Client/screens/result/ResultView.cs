@@ -138,6 +138,9 @@ public sealed partial class View : Component
 
     public Mode CurrentMode => mMode.get();
 
+    /// <summary>Whether the screen has set its first mode.</summary>
+    public bool IsStarted => mMode.HasMode;
+
     public bool IsLimit => mIsLimit;
 
     protected override void Awake()
@@ -361,7 +364,8 @@ public sealed partial class View : Component
     private void WaitImageEffect()
     {
         mTimer.update();
-        if ((mCharaImage is null || mCharaImage.ActiveSelf) || mTimer.Second <= 0f)
+        // Only a win waits for the leader's page to be drawn: a loss or a draw shows no leader.
+        if (!mWin || mCharaImage is null || mCharaImage.ActiveSelf || mTimer.Second <= 0f)
         {
             StartAnimation();
         }
