@@ -90,12 +90,7 @@ public sealed class View : Component
         {
             return;
         }
-        mClosing = true;
-        mAnimator?.SetTrigger("out");
-        mAnimator?.SetBool("entry", false);
-        mAnimEndAction ??= new AnimEndAction(mAnimator);
-        mAnimEndAction.clearAction();
-        mAnimEndAction.addAction("serifwindow_out", () =>
+        PlayOut(() =>
         {
             GameObject.SetActive(false);
             mClosing = false;
@@ -136,12 +131,7 @@ public sealed class View : Component
 
     public void Close()
     {
-        mClosing = true;
-        mAnimator?.SetTrigger("out");
-        mAnimator?.SetBool("entry", false);
-        mAnimEndAction ??= new AnimEndAction(mAnimator);
-        mAnimEndAction.clearAction();
-        mAnimEndAction.addAction("serifwindow_out", () =>
+        PlayOut(() =>
         {
             // The window is put away before its row finishes: the row that follows may be another balloon, which
             // opens on this same window and would otherwise be hidden at once, its battle left paused.
@@ -155,6 +145,17 @@ public sealed class View : Component
             mClosing = false;
             Tutorial.instance.finish(mTextId);
         });
+    }
+
+    // Plays the window out; once its out state has played, the window is put away as the caller says.
+    private void PlayOut(Action putAway)
+    {
+        mClosing = true;
+        mAnimator?.SetTrigger("out");
+        mAnimator?.SetBool("entry", false);
+        mAnimEndAction ??= new AnimEndAction(mAnimator);
+        mAnimEndAction.clearAction();
+        mAnimEndAction.addAction("serifwindow_out", putAway);
     }
 
     /// <summary>Closes a shown window without a tap; the battle skip uses it.</summary>

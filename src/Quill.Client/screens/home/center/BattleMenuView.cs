@@ -47,11 +47,11 @@ public sealed class BattleMenuView : Component
         }, "event match");
     }
 
-    /// <summary>The balloon with the event's title and the call to play, or none.</summary>
     /// <summary>The running event's title in the player's language; the server's English when the texts lack it.</summary>
     public static string TitleOf(HttpRequest.home.DisplayData? display) =>
         display is null ? "" : ShopTexts.Of("BattleChallenge", display.active_event_id, "title", display.battle_challenge_title);
 
+    /// <summary>The balloon with the event's title and the call to play, or none.</summary>
     public void ShowChallengeBalloon(bool shown, string? title)
     {
         mChallengeBallon?.SetActive(shown);
