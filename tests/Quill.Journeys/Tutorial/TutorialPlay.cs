@@ -206,6 +206,10 @@ public static class TutorialPlay
             {
                 Once("guide " + (guide is Quill.Scenes.SerifWindow.View serif ? serif.TextId : guide.GetType().FullName));
                 GuideAgrees(j, world, guide);
+                if (guide is Quill.Scenes.SerifWindow.View { TextId: "Btl1Serif1", mbase: { } bubble })
+                {
+                    j.Check("the first balloon, which speaks of the towers, leaves every tower in sight", () => TowersClearOf(j, world, bubble.GameObject));
+                }
                 j.TapGuide();
                 return false;
             }
@@ -248,6 +252,21 @@ public static class TutorialPlay
                 j.Wait(0.5);
             }
             return false;
+        });
+    }
+
+    // No tower, from its walls around its foot up to its roof, lies under the balloon.
+    private static bool TowersClearOf(Journey j, TrainingWorld world, Quill.Engine.GameObject bubble)
+    {
+        var rect = new EngineScreen(j.Runtime).ScreenRect(bubble);
+        var towers = world.Host.GetObjects(ObjectType.Tower).OfType<TowerSv>().ToList();
+        return towers.Count == 6 && towers.All(t =>
+        {
+            var foot = world.Shown(t.Pos);
+            Vector2[] corners = [.. new[] { new Vector3(-0.6f, 0f, 0f), new(0.6f, 0f, 0f), new(0f, 0f, -0.6f), new(0f, 0f, 0.6f), new(0f, 2.5f, 0f) }
+                .Select(by => world.ScreenOf(foot + by))];
+            var tower = System.Drawing.RectangleF.FromLTRB(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+            return !rect.IntersectsWith(tower);
         });
     }
 
