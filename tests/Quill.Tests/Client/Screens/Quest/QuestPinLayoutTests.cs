@@ -27,6 +27,40 @@ public sealed partial class QuestPinLayoutTests
         AssertApart([("lock", RectOf(pin, "lock")), ("number", drawn)]);
     }
 
+    // The chapter map shows the screen less its title and its bottom bar, 96 each, about its columns' middle.
+    private const float MapHeight = 750 - (2 * 96);
+
+    [Fact]
+    public void The_pins_of_the_upper_and_lower_lanes_stand_whole_on_the_map()
+    {
+        using var world = new UiWorld();
+        var column = world.Residents.Templates.Instantiate("screens/quest/quest-column", world.Residents.CommonUI.Transform)!;
+        var pins = new[] { "top", "bottom" }.Select(lane =>
+        {
+            var pin = world.Residents.Templates.Instantiate("screens/quest/quest-pin", Find(column, lane).Transform)!;
+            // A cleared quest shows its mark where a new one shows its prize; the new badge stands above.
+            foreach (var part in new[] { "clear", "reward", "new" })
+            {
+                Find(pin, part).SetActive(true);
+            }
+            return (lane, pin);
+        }).ToList();
+        world.Step(2);
+
+        var middle = RectOf(column);
+        var half = MapHeight / 2 * Scale(column);
+        var centre = middle.Y + (middle.Height / 2);
+        foreach (var (lane, pin) in pins)
+        {
+            foreach (var part in new[] { "clear", "reward", "new" })
+            {
+                var rect = RectOf(pin, part);
+                Assert.True(rect.Y >= centre - half && rect.Bottom <= centre + half,
+                    $"the {part} of a pin in the {lane} lane spans {rect.Y}..{rect.Bottom}, the map {centre - half}..{centre + half}");
+            }
+        }
+    }
+
     // Letters that a small bold number font draws like digits.
     private static readonly (char Letter, char Digit)[] LookAlikes = [('S', '5'), ('O', '0'), ('I', '1'), ('B', '8'), ('Z', '2')];
 

@@ -22,6 +22,10 @@ public sealed class ZoomAndTurnTests : IDisposable
     public void A_drag_across_turns_the_model_against_it_and_an_upward_drag_does_not()
     {
         var model = new GameObject("model");
+        // The figure stands upright towards the camera until the player turns it, then as the model turns it.
+        var body = new GameObject("body");
+        body.Transform.SetParent(model.Transform, false);
+        var figure = body.AddComponent<FigureRenderer>();
         var turner = ui.Box("view", w: 400, h: 400).AddComponent<ObjectRotateController>();
         turner.mTrs = model.Transform;
         ui.Step();
@@ -30,7 +34,9 @@ public sealed class ZoomAndTurnTests : IDisposable
         Set(e, new Vector2(10, 0));
         ui.Host.FrameSeconds = 1.0 / 30;
         ui.Step();
+        Assert.True(figure.FaceCamera);
         turner.OnDrag(e);
+        Assert.False(figure.FaceCamera);
         Assert.Equal(8 * 10 / 30f, turner.HorizontalAngle, 3);
         Assert.Equal(-2.667f, Yaw(model), 2);
         Set(e, new Vector2(10, 90));
