@@ -11,22 +11,21 @@ public static class SimUnitLoader
     /// </summary>
     public const string SimSuffix = "_btl";
 
-    public static SimUnit LoadDefault(int cardId, Transform root)
-    {
-        var card = BaseDataRepository.CurrentView.mCardBaseDic.GetValueOrDefault(cardId);
-        var dress = card?.is_cast == 1 ? DressBaseRepository.FindDefaultByCardId(cardId)?.id ?? 0 : 0;
-        return Load(cardId, dress, root);
-    }
+    /// <summary>The card in its own look, as a card that wears no costume shows it.</summary>
+    public static SimUnit LoadDefault(int cardId, Transform root) => Load(cardId, 0, root);
 
+    /// <summary>
+    /// The card in the costume the player gave it. Costume 0 is the card's own look: its default costume when its
+    /// table has one, else its kind's plain model. A costume of another series is one the shop sells; it is not
+    /// the look of a card that wears none, even when it is the only costume the card has.
+    /// </summary>
     public static SimUnit Load(int cardId, int dressId, Transform root)
     {
         var tables = BaseDataRepository.CurrentView;
-        var dress = dressId == 0 ? DressBaseRepository.FindDefaultByCardId(cardId) : null;
-        if (dress is null && !tables.mDressBaseDic.TryGetValue(dressId, out dress))
-        {
-            return LegacyLoad(cardId, root) ?? Empty(cardId, root);
-        }
-        if (dress.card_id != cardId)
+        var dress = dressId == 0
+            ? DressBaseRepository.FindByCardId(tables, cardId).FirstOrDefault(d => d.series_id == (int)QUILL.Server.Define.GameDef.DressSeriesId.Default)
+            : tables.mDressBaseDic.GetValueOrDefault(dressId);
+        if (dress is null || dress.card_id != cardId)
         {
             return LegacyLoad(cardId, root) ?? Empty(cardId, root);
         }
@@ -44,13 +43,13 @@ public static class SimUnitLoader
     /// </summary>
     public static SimUnit? LegacyLoad(int cardId, Transform root)
     {
-        var kind = BaseDataRepository.CurrentView.mCardBaseDic.GetValueOrDefault(cardId)?.kind ?? 0;
-        if (kind <= 0)
+        // Kind 0 is a unit kind like the others (the goblins'); only a card missing from the tables has no model.
+        if (BaseDataRepository.CurrentView.mCardBaseDic.GetValueOrDefault(cardId) is not { } card)
         {
             return null;
         }
         var unit = Empty(cardId, root);
-        unit.Load(Quill.Net.UnitModels.ForKind(kind), "");
+        unit.Load(Quill.Net.UnitModels.ForKind(card.kind), "");
         return unit;
     }
 

@@ -23,6 +23,7 @@ public sealed class ReplayDialog : AppTabDialog
     public const string RANK = "Rank";
     public const string REPLAY_UNLOCK_INFO = "ReplayUnlockInfo";
     public const string ROOM_NONE_INFO = "ReplayRoomNoneInfo";
+    public const string PICKUP_NONE_INFO = "ReplayPickupNoneInfo";
 
     /// <summary>How many entries a list asks the server for.</summary>
     public const int ListLimit = 30;
@@ -228,6 +229,8 @@ public sealed class ReplayDialog : AppTabDialog
         }
         info.mReuseScroll?.Clear();
         mBattleLogDataList = [];
+        mTxt_info?.setText(PICKUP_NONE_INFO);
+        mTxt_info?.GameObject.SetActive(false);
         if (mPvpPickupLogDic.TryGetValue(rank, out var cached))
         {
             BindPickup(cached);
@@ -256,6 +259,8 @@ public sealed class ReplayDialog : AppTabDialog
     {
         mBattleLogDataList = [.. (reply.battle_log_list ?? []).Where(e => !TimeUtil.IsTimeOver(e.view_limit_time))];
         PickupTab.mReuseScroll?.Setup(mBattleLogDataList.Count, FindForcusIndex(BattleContext.ReplayFrom.ReplayPickup, mBattleLogDataList));
+        // A league with nothing to watch says so, as the other tabs do, rather than showing a bare panel.
+        mTxt_info?.GameObject.SetActive(mBattleLogDataList.Count == 0);
     }
 
     /// <summary>League 1 is never shown: stepping wraps between 2 and the highest league.</summary>
