@@ -62,6 +62,16 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Chinese_texts_close_their_words_with_full_width_marks()
+    {
+        // "任務完成!" beside "過關！": after a Chinese character the mark is the full-width one.
+        var texts = ContentLibrary.Load(ContentRoot()).Texts;
+        var halfWidth = new System.Text.RegularExpressions.Regex(@"\p{IsCJKUnifiedIdeographs}[!?:;,]");
+        var found = texts.Ids.Select(id => (id, text: texts.Get(id, "zh_hant") ?? "")).Where(t => halfWidth.IsMatch(t.text)).Select(t => $"{t.id}: {t.text}");
+        Assert.Empty(found);
+    }
+
+    [Fact]
     public void Theme_pictures_become_sliced_sprites_of_their_own_size()
     {
         using var host = new HeadlessHost();
