@@ -7,7 +7,7 @@ using Quill.Engine.Assets;
 namespace Quill.Content;
 
 /// <summary>What the content tool's commands do; each returns the process exit code.</summary>
-public static class ContentCommands
+public static partial class ContentCommands
 {
     private const string StampFile = ".content-stamp";
 
@@ -90,7 +90,7 @@ public static class ContentCommands
         var stamp = InputStamp(contentRoot);
         var stampPath = Path.Combine(outRoot, StampFile);
         var versionPath = Path.Combine(outRoot, "version.txt");
-        if (File.Exists(stampPath) && File.ReadAllText(stampPath) == stamp && File.Exists(versionPath))
+        if (File.Exists(stampPath) && File.ReadAllText(stampPath) == stamp && File.Exists(versionPath) && File.Exists(Path.Combine(outRoot, TablesFolder, RowTextsFile)))
         {
             output.WriteLine("content unchanged");
             return 0;
@@ -129,11 +129,33 @@ public static class ContentCommands
             Directory.Delete(old, recursive: true);
         }
         cards.Write(Path.Combine(outRoot, TablesFolder));
+        WriteRowTexts(library.Texts, Path.Combine(outRoot, TablesFolder, RowTextsFile));
         CopyPages(contentRoot, Path.Combine(outRoot, PackedContent.PagesFolderName));
         File.WriteAllText(versionPath, version + "\n");
         File.WriteAllText(stampPath, stamp);
         output.WriteLine($"content packed: {files.Count} files, version {version}");
         return 0;
+    }
+
+    /// <summary>The words of the master rows in every language, which the server writes into what it gives a player.</summary>
+    public const string RowTextsFile = "row-texts.json";
+
+    // A row's texts are named by its table, its id and the field: "VipPass1_name".
+    [System.Text.RegularExpressions.GeneratedRegex("^[A-Z][A-Za-z]*[0-9]+_[a-z_]+$")]
+    private static partial System.Text.RegularExpressions.Regex RowTextId();
+
+    private static void WriteRowTexts(TextTable texts, string path)
+    {
+        var rows = new SortedDictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
+        foreach (var id in texts.Ids.Where(id => RowTextId().IsMatch(id)))
+        {
+            rows[id] = texts.All(id)!;
+        }
+        var bytes = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(rows, new System.Text.Json.JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+        {
+            File.WriteAllBytes(path, bytes);
+        }
     }
 
     public static int Preview(string contentRoot, string name, string outFile, string? size, TextWriter output)

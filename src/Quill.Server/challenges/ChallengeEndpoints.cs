@@ -110,6 +110,7 @@ public sealed class ChallengeEndpoints : IServerFeature
         if (wins <= standing.PrizedWins)
             return standing;
         var packs = call.Server.Tables.Rows("Prizepack");
+        var title = call.Server.Tables.Texts.Of("BattleChallenge", standing.Event.Id, "title", standing.Event.Title).In(call.Server.Accounts.LanguageOf(userId));
         foreach (var (_, packId) in standing.Event.Track.Where(t => t.Wins > standing.PrizedWins && t.Wins <= wins).OrderBy(t => t.Wins))
         {
             var pack = packs.FirstOrDefault(p => RewardPayer.Int(p, "id") == packId);
@@ -119,7 +120,7 @@ public sealed class ChallengeEndpoints : IServerFeature
             {
                 var num = RewardPayer.Int(prize, "prize_num");
                 if (num > 0)
-                    Presents.PresentBox.Give(call.Db, userId, RewardPayer.Int(prize, "prize_type"), RewardPayer.Int(prize, "prize_id"), num, standing.Event.Title, call.NowMs);
+                    Presents.PresentBox.Give(call.Db, userId, RewardPayer.Int(prize, "prize_type"), RewardPayer.Int(prize, "prize_id"), num, title, call.NowMs);
             }
         }
         ChallengeStanding.MarkPrized(call.Db, standing, userId, wins);

@@ -1,5 +1,6 @@
 using HttpRequest.loginbonus;
 using HttpRequest.mst;
+using Quill.Server.Accounts;
 using Quill.Server.Missions;
 using Quill.Server.Presents;
 using Quill.Server.Shop;
@@ -25,10 +26,12 @@ public sealed class LoginBonuses(Database db, ShopCatalog catalog, long userId, 
     public SpecialLoginBonusData[] Take()
     {
         var taken = new List<SpecialLoginBonusData>();
+        var language = new AccountStore(db).LanguageOf(userId);
         foreach (var (rows, step) in Due().ToList())
         {
             var row = rows[step - 1];
-            var message = rows[0].title ?? "";
+            // The series' title, in the language the player plays in; the present keeps it as it was written.
+            var message = catalog.Tables.Texts.Of("LoginBonusExtra", (rows[0].login_bonus_id * 100) + rows[0].step, "title", rows[0].title).In(language);
             if (row.bonus_prize_type != 0 && row.bonus_prize_num > 0)
                 PresentBox.Give(db, userId, row.bonus_prize_type, row.bonus_prize_id, row.bonus_prize_num, message, nowMs);
             if (row.extra_prize_type != 0 && row.extra_prize_num > 0)

@@ -25,6 +25,9 @@ public sealed partial class MasterTables
 
     public Table? Find(string type) => tables.GetValueOrDefault(type);
 
+    /// <summary>The rows' words in each language, read from the file beside the tables.</summary>
+    public RowTexts Texts { get; private set; } = RowTexts.None;
+
     /// <summary>A type name as the client may safely make a file of: a letter, then letters, digits and '_'.</summary>
     public static bool IsTypeName(string type) => TypeName().IsMatch(type);
 
@@ -33,6 +36,7 @@ public sealed partial class MasterTables
         var result = new MasterTables();
         if (folder is null || !Directory.Exists(folder))
             return result;
+        result.Texts = RowTexts.Read(Path.Combine(folder, RowTexts.FileName));
         foreach (var path in Directory.EnumerateFiles(folder, "*.json"))
         {
             var type = Path.GetFileNameWithoutExtension(path);

@@ -123,7 +123,7 @@ public sealed class PrizeGrant(ShopCatalog catalog, ShopLedger ledger, long nowM
         if (catalog.LoginBonus.TryGetValue(pass.login_bonus_id, out var days) && days.Count > 0)
         {
             var first = days[0];
-            var message = pass.name ?? "";
+            var message = catalog.Tables.Texts.Of("VipPass", pass.id, "name", pass.name).In(new Accounts.AccountStore(ledger.Db).LanguageOf(ledger.UserId));
             if (first.bonus_prize_type != 0)
                 ledger.AddPresent(first.bonus_prize_type, first.bonus_prize_id, first.bonus_prize_num, message, nowMs);
             if (first.extra_prize_type != 0)

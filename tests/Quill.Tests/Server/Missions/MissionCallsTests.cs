@@ -38,7 +38,8 @@ public sealed class MissionCallsTests : IAsyncLifetime
                 {"LoginBonusExtra":[
                   {"login_bonus_id":9100,"step":1,"bonus_prize_type":4,"bonus_prize_num":100,"start_ts":0,"end_ts":4102444800000,"title":"Welcome week"},
                   {"login_bonus_id":9100,"step":2,"bonus_prize_type":3,"bonus_prize_num":5,"extra_prize_type":4,"extra_prize_num":50,"start_ts":0,"end_ts":4102444800000}]}
-                """));
+                """),
+            ("row-texts", """{"LoginBonusExtra910001_title":{"en":"Welcome week","ja":"ようこそウィーク","zh_hant":"歡迎週"}}"""));
         server.Clock.SetUtcNow(Start);
     }
 
@@ -227,6 +228,29 @@ public sealed class MissionCallsTests : IAsyncLifetime
 
     private MissionStore MissionProgressFor(long userId) =>
         new(server.Context.Db, MissionCatalog.Of(server.Context.Tables), userId, server.Clock.GetUtcNow().ToUnixTimeMilliseconds(), server.Clock.LocalTimeZone);
+
+    [Theory]
+    [InlineData(0, "ようこそウィーク", 4, "歡迎週")]
+    [InlineData(4, "歡迎週", 1, "Welcome week")]
+    [InlineData(1, "Welcome week", 0, "ようこそウィーク")]
+    public void A_login_bonus_present_is_titled_in_the_players_language_and_keeps_its_title_when_the_language_changes(int language, string title, int later, string laterTitle)
+    {
+        var (dan, userId) = Player("dan");
+        using var _ = dan;
+        string[] Titles() => [.. dan.Call<PresentListResponse>(PresentListRequest.Create(0, 50)).Reply!.present_list!.OrderBy(p => p.present_id).Select(p => p.message ?? "")];
+        void TakeIn(int lang)
+        {
+            server.Context.Accounts.SetLanguage(userId, lang);
+            Assert.Single(dan.Call<SpecialLoginBonusResponse>(SpecialLoginBonusRequest.Create()).Reply!.special_login_bonus_get_list!);
+        }
+
+        TakeIn(language);
+        Assert.Equal([title], Titles());
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        dan.LogIn();
+        TakeIn(later);
+        Assert.Equal([title, laterTitle, laterTitle], Titles());
+    }
 
     [Fact]
     public void The_login_bonus_pays_one_step_a_calendar_day_from_the_day_of_joining_and_stops_after_its_last()

@@ -83,6 +83,7 @@ public sealed class ShopFixture : IDisposable
         Directory.CreateDirectory(Path.Combine(folder, "tables"));
         foreach (var (name, json) in new[] { ("Card", Cards), ("CardLevelUp", Levels), ("Shop", Shops), ("ShopItem", Items), ("Prizepack", Packs), ("VipPass", Rest), ("LoginBonusExtra", Bonus), ("ChestManager", Chests), ("ChestContents", Contents) })
             File.WriteAllText(Path.Combine(folder, "tables", name + ".json"), json);
+        File.WriteAllText(Path.Combine(folder, "tables", RowTexts.FileName), """{"VipPass1_name":{"en":"Pass","ja":"パス","zh_hant":"通行證"}}""");
         Db = new Database(Path.Combine(folder, "quill.db"));
         Tables = MasterTables.Load(Path.Combine(folder, "tables"));
         Users = new UserStore(Db, Tables);

@@ -1,3 +1,4 @@
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.Shop;
 using QUILL.Server.Define;
@@ -79,10 +80,13 @@ public sealed class ShopServiceTests : IDisposable
     public void A_pass_runs_for_its_days_pays_its_first_day_into_the_present_box_and_is_not_sold_twice_while_it_runs()
     {
         world.SetWallet(200, 0);
+        new AccountStore(world.Db).SetLanguage(world.UserId, NoticeLanguage.Chinese);
         var reply = world.Shop().Buy(13001);
         var pass = Assert.Single(reply.vip_pass_list!);
         Assert.Equal(ShopFixture.Now + (30 * 86_400_000L), pass.deadline_ts);
         Assert.Equal(2, world.Scalar("SELECT COUNT(*) FROM presents WHERE user_id = $u"));
+        // The first day's presents bear the pass's name in the buyer's language.
+        Assert.Equal(2, world.Scalar("SELECT COUNT(*) FROM presents WHERE user_id = $u AND message = '通行證'"));
         Assert.Equal(ResCode.SHOP_LIMIT_COUNT_OVER, Assert.Throws<ApiRefusal>(() => world.Shop().Buy(13001)).Code);
         Assert.Equal(150, world.Scalar("SELECT free_cp FROM users WHERE user_id = $u"));
         var later = world.Shop(ShopFixture.Now + (31 * 86_400_000L)).Buy(13001);

@@ -18,6 +18,7 @@ public sealed class EventMatchTests : SocialTest
         ("BattleChallenge", $$"""{"BattleChallenge":[{"id":7,"title":"Test Cup","lecture":"Level five","open_ts":{{Open}},"expire_ts":{{Expire}},"limit_league":1,"reward_group_id":3,"win_type":1,"lose_max":2,"retry_cp":[50,100],"card_level_limit":13,"card_level_fix":5,"stage_id":0}]}"""),
         ("BattleChallengeReward", """{"BattleChallengeReward":[{"id":1,"group_id":3,"cond_type":1,"cond_val":1,"prizepack_id":501},{"id":2,"group_id":3,"cond_type":1,"cond_val":3,"prizepack_id":502}]}"""),
         ("Prizepack", """{"Prizepack":[{"id":501,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":300}]},{"id":502,"prize_pack_list":[{"prize_type":3,"prize_id":0,"prize_num":20},{"prize_type":5,"prize_id":301,"prize_num":1}]}]}"""),
+        ("row-texts", """{"BattleChallenge7_title":{"en":"Test Cup","ja":"テストカップ","zh_hant":"測試盃"}}"""),
     ];
 
     private BattleChallengeGetDataResponse Data(string who)
@@ -48,6 +49,20 @@ public sealed class EventMatchTests : SocialTest
 
     private void SetJewels(string who, int jewels) =>
         server.Context.Db.Execute("UPDATE users SET cp = 0, free_cp = $j WHERE user_id = $u", ("$j", jewels), ("$u", players.UserId(who)));
+
+    [Fact]
+    public void TheTracksPrizesAreTitledWithTheEventInEachPlayersLanguage()
+    {
+        foreach (var (who, language) in new[] { ("ann", 0), ("ben", 4), ("cid", 1) })
+        {
+            Data(who);
+            server.Context.Accounts.SetLanguage(players.UserId(who), language);
+            Played(who, 1);
+            Data(who);
+        }
+        string Title(string who) => (string)server.Context.Db.Scalar("SELECT message FROM presents WHERE user_id = $u", ("$u", players.UserId(who)))!;
+        Assert.Equal(("テストカップ", "測試盃", "Test Cup"), (Title("ann"), Title("ben"), Title("cid")));
+    }
 
     [Fact]
     public void WinsAndLossesComeFromTheBattlesAndTheTrackPaysEachStepOnce()

@@ -124,6 +124,27 @@ public sealed class HomeLayoutTests : HouseBannerTest
     }
 
     [Fact]
+    public void The_balloons_over_the_shop_tab_stand_clear_of_the_campaign_pages_cards()
+    {
+        var campaign = Instantiate("screens/campaign/home-campaign-page");
+        var guide = Instantiate("screens/home/guide-bar");
+        // The page shows its banners once it is entered.
+        Find(campaign, "banners").SetActive(true);
+        foreach (var id in new[] { "shop-balloon", "shop-free-balloon" })
+        {
+            Find(guide, id).SetActive(true);
+        }
+        mWorld.Run(1);
+        foreach (var balloon in new[] { "shop-balloon", "shop-free-balloon" })
+        {
+            AssertApart([("tower", RectOf(campaign, "tower")), (balloon, RectOf(guide, balloon))]);
+            // Still the shop tab's: it stands on the tab, over its top edge, and leaves its name and badge in sight.
+            AssertApart([("shop tab's name", DrawnRect(Find(guide, "shop"), "label")), (balloon, RectOf(guide, balloon))]);
+            AssertApart([("shop badge", RectOf(guide, "shop-badge")), (balloon, RectOf(guide, balloon))]);
+        }
+    }
+
+    [Fact]
     public void The_reward_services_banner_on_the_campaign_page_covers_neither_the_header_nor_the_page()
     {
         var header = Instantiate("screens/home/header-bar");
