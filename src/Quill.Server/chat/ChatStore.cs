@@ -69,10 +69,15 @@ public static class ChatStore
             : null;
     }
 
-    /// <summary>The messages deleted from a time on.</summary>
+    /// <summary>
+    /// The messages deleted from a time on, the latest <see cref="PageSize"/> of them at most: deleted lines stay in
+    /// the table, so a poll from the start would otherwise name every line the guild ever took back.
+    /// </summary>
     public static long[] DeletedSince(Database db, long guildId, long fromMs)
     {
-        using var command = db.Command("SELECT chat_id FROM chat_messages WHERE guild_id = $g AND deleted_ms >= $t ORDER BY chat_id", ("$g", guildId), ("$t", fromMs));
+        using var command = db.Command(
+            "SELECT chat_id FROM (SELECT chat_id FROM chat_messages WHERE guild_id = $g AND deleted_ms >= $t ORDER BY deleted_ms DESC, chat_id DESC LIMIT $n) ORDER BY chat_id",
+            ("$g", guildId), ("$t", fromMs), ("$n", PageSize));
         using var reader = command.ExecuteReader();
         var ids = new List<long>();
         while (reader.Read())

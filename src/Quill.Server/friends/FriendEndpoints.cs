@@ -2,6 +2,7 @@ using HttpRequest.friend;
 using HttpRequest.home;
 using Quill.Server.Accounts;
 using Quill.Server.Api;
+using Quill.Server.Limits;
 using Quill.Server.Profiles;
 using Quill.Server.Rooms;
 using QUILL.Server.Define;
@@ -14,9 +15,20 @@ namespace Quill.Server.Friends;
 /// </summary>
 public sealed class FriendEndpoints : IServerFeature
 {
+    /// <summary>
+    /// Friend lists a player may read at once, and then each second. A list builds the profile of every friend and
+    /// every request each way, as many as three reads of profiles, so it keeps to the profiles' pace: the dialog
+    /// opened and read again after each answer to a request.
+    /// </summary>
+    public const int ListBurst = ProfileEndpoints.ReadBurst;
+    public const double ListsPerSecond = ProfileEndpoints.ReadsPerSecond;
+
+    private PlayerBudget? lists;
+
     public void Mount(ServerMount mount)
     {
-        mount.Game.Handle<FriendListRequest>(List, changesState: false);
+        lists = new PlayerBudget(ListBurst, ListsPerSecond, mount.Server.Time, ResCode.ILLEGAL_ARGUMENT);
+        mount.Game.Handle<FriendListRequest>(List, changesState: false, budgetRefusal: ResCode.ILLEGAL_ARGUMENT);
         mount.Game.Handle<FriendRequestRequest>(call => Act(call, FriendStore.Send, new FriendRequestResponse()));
         mount.Game.Handle<FriendAcceptRequest>(call => Act(call, FriendStore.Accept, new FriendAcceptResponse()));
         mount.Game.Handle<FriendRefuseRequest>(call => Act(call, FriendStore.Refuse, new FriendRefuseResponse()));
@@ -37,8 +49,9 @@ public sealed class FriendEndpoints : IServerFeature
         return id != 0 ? id : throw ApiRefusal.Telling(call, ResCode.FRIEND_OFFER_CANNOT_REQUEST, RefusalWords.NoSuchPlayer);
     }
 
-    private static FriendListResponse List(ApiCall call)
+    private FriendListResponse List(ApiCall call)
     {
+        lists!.Spend(call);
         var (db, me, now) = (call.Db, call.UserId, call.NowMs);
         var friends = FriendStore.FriendsOf(db, me);
         var accounts = call.Server.Accounts;

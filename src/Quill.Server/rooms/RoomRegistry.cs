@@ -99,11 +99,20 @@ public sealed class RoomRegistry
     /// </summary>
     public RoomInfo[] List(string? name) => List(name, _ => true);
 
-    /// <summary>The list as one connection asked for it, of the rooms it may see only.</summary>
+    /// <summary>
+    /// The list as one connection asked for it, of the rooms it may see only. A list of all rooms names
+    /// <see cref="MaxListed"/> at most, those open to a watcher first: a watcher takes the first open one, and the
+    /// list would otherwise grow with every battle the server runs.
+    /// </summary>
     public RoomInfo[] List(string? name, Func<BattleRoom, bool> seen) =>
         string.IsNullOrEmpty(name)
-            ? [.. rooms.Values.Where(seen).Select(r => r.Info).OrderBy(r => r.Name, StringComparer.Ordinal)]
+            ? [.. rooms.Values.Where(seen).Select(r => r.Info)
+                .OrderByDescending(r => r.Open).ThenBy(r => r.Name, StringComparer.Ordinal).Take(MaxListed)
+                .OrderBy(r => r.Name, StringComparer.Ordinal)]
             : Find(name) is { } room && seen(room) ? [room.Info] : [];
+
+    /// <summary>The most rooms one list of all rooms names.</summary>
+    public const int MaxListed = 50;
 
     /// <summary>
     /// The budget of each account for the connections it opens: every budget above is a connection's own, so a client

@@ -300,6 +300,34 @@ public sealed class RoomHubTests
         }
     }
 
+    [Fact]
+    public async Task A_list_of_all_rooms_names_a_bounded_number_and_keeps_a_running_battle_among_them()
+    {
+        await using var f = await RoomFixture.StartAsync();
+        var rooms = Enumerable.Range(0, RoomRegistry.MaxListed + 5)
+            .Select(_ => f.Rooms.Create([new RoomSeat(f.Player(), 11, 0, RoomFixture.Data(0)), new RoomSeat(f.Player(), 12, 1, RoomFixture.Data(0))], vsCpu: false, watchable: true))
+            .ToList();
+        // The one battle a watcher could join is the room whose name comes last.
+        var running = rooms.MaxBy(r => r.Name, StringComparer.Ordinal)!;
+        running.Start();
+
+        var lists = new List<(string[] Names, bool[] Open)>();
+        await using var watcher = await Connect(f, f.Player(), (names, open, _) =>
+        {
+            lock (lists)
+            {
+                lists.Add((names, open));
+            }
+        });
+        await watcher.SendAsync("GetRoomList", "");
+        await Until(() => lists.Count == 1);
+        var (listed, flags) = lists[0];
+        Assert.Equal(RoomRegistry.MaxListed, listed.Length);
+        Assert.Equal(listed.Order(StringComparer.Ordinal), listed);
+        Assert.Contains(running.Name, listed);
+        Assert.True(flags[Array.IndexOf(listed, running.Name)]);
+    }
+
     private static void Step(BattleRoom first, BattleRoom second, int ticks)
     {
         for (var t = 0; t < ticks; t++)

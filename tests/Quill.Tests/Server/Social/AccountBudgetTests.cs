@@ -76,7 +76,7 @@ public sealed class AccountBudgetTests : IAsyncLifetime
 }
 
 /// <summary>
-/// The tighter budgets of the costly reads (another's profile, the lists of battles, a battle's log to watch, the guilds recommended): a
+/// The tighter budgets of the costly reads (another's profile, the lists of battles, a battle's log to watch, the guilds recommended, the friend list): a
 /// too-fast loop stops at the read's budget with its own code, however the fields name another player, while the
 /// others read on, and the caller reads again once the budget has earned a call back.
 /// </summary>
@@ -90,6 +90,7 @@ public sealed class CostlyReadBudgetTests : SocialWorld
         { "picked battles", ReplayEndpoints.ListBurst, ReplayEndpoints.ListsPerSecond, ResCode.ILLEGAL_ARGUMENT },
         { "watch", ReplayEndpoints.WatchBurst, ReplayEndpoints.WatchesPerSecond, ResCode.DATA_NOT_EXIST },
         { "recommended guilds", Quill.Server.Guilds.GuildEndpoints.RecommendBurst, Quill.Server.Guilds.GuildEndpoints.RecommendsPerSecond, ResCode.GUILD_SEARCH_CANNOT },
+        { "friend list", Quill.Server.Friends.FriendEndpoints.ListBurst, Quill.Server.Friends.FriendEndpoints.ListsPerSecond, ResCode.ILLEGAL_ARGUMENT },
     };
 
     private Task<WireReply> Read(string kind, string who) => kind switch
@@ -99,6 +100,7 @@ public sealed class CostlyReadBudgetTests : SocialWorld
         "own battles" => this[who].Send<PvpPlayLogRequest>([("type", "0"), ("limit", "10")]),
         "picked battles" => this[who].Send<PvpPickupLogRequest>([("rank", "0"), ("limit", "10")]),
         "recommended guilds" => this[who].Send<HttpRequest.guild.GuildSearchRecommendRequest>([]),
+        "friend list" => this[who].Send<HttpRequest.friend.FriendListRequest>([]),
         _ => this[who].Send<PvpReplayDataRequest>([("pvp_room_id", Text(who == "ann" ? AnnBattle : CidBattle))]),
     };
 
