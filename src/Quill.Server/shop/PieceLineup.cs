@@ -37,8 +37,23 @@ public static class PieceLineup
             .Select(c => c.id).Order().ToList();
         if (pool.Count == 0)
             return 0;
-        var seed = HashCode.Combine(userId, day, index);
-        return pool[(int)((uint)seed % (uint)pool.Count)];
+        return pool[(int)(Pick(userId, day, index) % (ulong)pool.Count)];
+    }
+
+    // The same number for a player, day and slot in every run of the server: the framework's own hash codes are
+    // seeded anew each time a process starts, and with them a restart would deal the day's slots other cards while
+    // the slots bought that day stayed bought.
+    private static ulong Pick(long userId, long day, int index)
+    {
+        var h = 14695981039346656037UL;
+        foreach (var value in (ReadOnlySpan<long>)[userId, day, index])
+        {
+            for (var b = 0; b < 8; b++)
+            {
+                h = (h ^ (byte)(value >> (8 * b))) * 1099511628211UL;
+            }
+        }
+        return h;
     }
 
     public static ShopDisplay Display(IEnumerable<CardBase> cards, ShopLedger ledger, long nowMs, int index, int rank)
