@@ -341,6 +341,30 @@ public sealed class BattleRoomTests
         Assert.Equal(winner, replay.End?.Winner);
     }
 
+    [Fact]
+    public async Task A_player_who_leaves_a_battle_under_way_loses_it_to_the_one_who_stays()
+    {
+        await using var f = await RoomFixture.StartAsync(pointClient: false);
+        var db = f.Server.Context.Db;
+        var (room, _, _, _, a, b) = Started(f);
+        // Both play for half a minute; then side 1 closes its game, and the battle goes on without it.
+        for (var t = 0; t < 30 * 60 * 8 && !room.Ended; t++)
+        {
+            if (t == 30 * 30)
+                room.Leave("b", 0);
+            if (t % 90 == 0)
+            {
+                room.Command("a", (host, side) => host.cmdAddObject(side, t / 90 % 4, (5 * 18) + (t / 90 % 18)));
+                room.Command("b", (host, side) => host.cmdAddObject(side, t / 90 % 4, (26 * 18) + (t / 90 % 18)));
+            }
+            room.Step();
+        }
+        StepToEnd(room, 30);
+
+        Assert.True(room.Ended);
+        Assert.Equal((1L, 2L), ((long)db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", a))!, (long)db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", b))!));
+    }
+
     // A server runs many rooms on a few threads, and what their ticks allocate sets how often the collector stops
     // all of them. A room's tick with two players who play now and then, its frames packed and sent, allocated
     // about 720 bytes before the rooms were made lean and about 340 after; the bound leaves room for changes in
