@@ -34,6 +34,17 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void The_shop_line_after_a_purchase_reads_for_a_card_named_in_the_plural()
+    {
+        // Many cards are named for a band ("Goblins", "Archers"): the line that names what was bought must not
+        // give it a verb of its own.
+        var line = ContentLibrary.Load(ContentRoot()).Texts.Get("ShopCardBuy", "en") ?? "";
+        var said = string.Format(System.Globalization.CultureInfo.InvariantCulture, line, "Goblins");
+        Assert.Contains("Goblins", said, StringComparison.Ordinal);
+        Assert.DoesNotMatch(@"\bGoblins (is|was|has)\b", said);
+    }
+
+    [Fact]
     public void Items_and_the_cards_second_name_lines_read_in_every_language()
     {
         var texts = ContentLibrary.Load(ContentRoot()).Texts;
