@@ -4,8 +4,8 @@ using Quill.Tests.Client.Ui;
 namespace Quill.Tests.Client.Screens.Home;
 
 /// <summary>
-/// The "Free gift!" balloon stands over the shop tab, clear of the tab and of the bar it rises from, in every
-/// language; it used to sit on the tab's top edge.
+/// The "Free gift!" balloon stands on the shop tab's top edge, its name and badge in sight, in every language; it once
+/// stood low over the tab's name, and higher up it lay over the campaign page's lower banners.
 /// </summary>
 [Collection(UiCollection.Name)]
 public sealed class GuideBarLayoutTests
@@ -20,10 +20,10 @@ public sealed class GuideBarLayoutTests
 
         var balloon = bar.RectOf("shop-free-balloon");
         var tab = bar.RectOf("shop");
-        var back = bar.RectOf("bar");
+        var name = Layout.DrawnRect(bar["shop"], "label");
         // The world's y grows upwards: a rectangle's Top is its lower edge.
-        Assert.True(balloon.Top >= tab.Bottom, $"the balloon {balloon} sits on the shop tab {tab}");
-        Assert.True(balloon.Top >= back.Bottom, $"the balloon {balloon} sits on the bar's edge {back}");
+        Assert.True(balloon.Top >= name.Bottom, $"the balloon {balloon} covers the shop tab's name {name}");
+        Assert.True(balloon.Top < tab.Bottom && balloon.Bottom > tab.Bottom, $"the balloon {balloon} does not stand on the shop tab's top edge {tab}");
         Assert.True(balloon.Left >= tab.Left && balloon.Right <= tab.Right, $"the balloon {balloon} leaves the width of its tab {tab}");
     }
 }
