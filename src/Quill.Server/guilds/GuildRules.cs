@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.MasterData;
 using Quill.Server.Texts;
@@ -47,11 +48,11 @@ public static class GuildRules
     public static void Check(MasterTables tables, string? name, string comment, int location, int iconId, int condType, int condTerms)
     {
         if (name is not null && !IsWellFormedName(name))
-            throw Illegal("a guild name is one line of one to fifteen characters");
+            throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.GuildNameUnusable);
         if (!IsWellFormedComment(comment))
-            throw Illegal("a guild comment is at most 140 characters");
+            throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.CommentUnusable);
         if ((name is not null && WordFilter.Holds(name)) || WordFilter.Holds(comment))
-            throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the text holds a word that is not allowed");
+            throw ApiRefusal.Telling(ResCode.NG_WORD_EXIST, RefusalWords.RefusedWord);
         if (!IsLocation(tables, location))
             throw Illegal("no such location");
         if (!Emblems(tables).Contains(iconId))
