@@ -72,6 +72,8 @@ public static class DesktopGame
         }
         else
         {
+            // A scene opened alone plays the content's films and sound files as the game does.
+            DAXFW.Kivo.Sound.SoundFiles.Current = new DAXFW.Kivo.Sound.PackedSoundFolder(content.Folder);
             runtime.Scenes.LoadNow(scene);
             if (scene == ShowcaseScene)
             {
