@@ -412,6 +412,11 @@ public static class RefusalWords
         "結果の送信が間に合わなかったため、このバトルは敗北になりました。",
         "結果未能及時送達，本場對戰記為敗北。");
 
+    public static readonly PlayerWords NoticeGone = new(
+        "This notice is no longer kept: newer ones have taken its place.",
+        "このお知らせはもうありません。新しいお知らせに置き換わりました。",
+        "這則通知已不再保留，已被較新的通知取代。");
+
     public static readonly PlayerWords Suspended = new(
         "This account has been suspended.",
         "このアカウントは利用が停止されています。",

@@ -44,7 +44,10 @@ public static class GuildRules
         Ids(tables.Rows("Item"), row => Number(row, "type") == ClanIconItemType && Number(row, "var_flg") != 1)
             .Where(id => id != NoGuildIcon).ToArray();
 
-    /// <summary>Refuses settings that no screen could send: the caller gets one code and nothing is written.</summary>
+    /// <summary>
+    /// Refuses settings that cannot stand, and nothing is written: a name or comment the player typed that cannot be
+    /// used, or that holds a refused word, is told in the player's words; what no screen could send gets one code.
+    /// </summary>
     public static void Check(MasterTables tables, string? name, string comment, int location, int iconId, int condType, int condTerms)
     {
         if (name is not null && !IsWellFormedName(name))

@@ -46,8 +46,10 @@ public sealed class MissionEndpoints : IServerFeature
         foreach (var id in ids)
         {
             var mission = store.Find(id) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such mission");
+            if (mission.status == (int)GameDef.MissionStatus.Reward)
+                throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.RewardReceived);
             if (mission.status != (int)GameDef.MissionStatus.Clear)
-                throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, mission.status == (int)GameDef.MissionStatus.Reward ? "the reward was received" : "the mission is not cleared");
+                throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the mission is not cleared");
             if (call.NowMs >= mission.reward_ts)
                 throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.RewardTimeOver);
             if (!store.MarkRewarded(id))

@@ -41,6 +41,16 @@ public sealed class PlayerRefusalsTests : IAsyncLifetime
 
     private const string Packs = """{"Prizepack":[{"id":81002,"prize_pack_list":[{"prize_type":4,"prize_id":0,"prize_num":100}]}]}""";
 
+    // A mission cleared by one battle, once, and another each day.
+    private const int OnceMission = 501;
+    private const int DailyMission = 502;
+
+    private static readonly string Missions = $$"""
+        {"Mission":[
+          {"id":{{OnceMission}},"exec_type":1,"tab_type":1,"kind":0,"name":"Play","clear_type":{{(int)GameDef.TermsType.AchieveBattleEntryAll}},"clear_num":1,"prizepack_id":81002,"mission_point":0,"priority":1},
+          {"id":{{DailyMission}},"exec_type":1,"tab_type":3,"kind":1,"name":"Play today","clear_type":{{(int)GameDef.TermsType.AchieveBattleEntryAll}},"clear_num":1,"prizepack_id":81002,"mission_point":0,"priority":1}]}
+        """;
+
     private readonly string root = Path.Combine(Path.GetTempPath(), "quill-refusals-" + Guid.NewGuid().ToString("n"));
     private LocalServer server = null!;
     private GuildPlayers players = null!;
@@ -54,7 +64,7 @@ public sealed class PlayerRefusalsTests : IAsyncLifetime
             settings.RegistrationBurst = 1_000;
         });
         server = await LocalServer.StartInAsync(root, ("Card", Cards), ("Rank", Ranks), ("Location", Places), ("Item", Emblems),
-            ("Shop", Shops), ("ShopItem", ShopItems), ("Prizepack", Packs));
+            ("Shop", Shops), ("ShopItem", ShopItems), ("Prizepack", Packs), ("Mission", Missions));
         players = new GuildPlayers(root, server);
     }
 
@@ -121,6 +131,18 @@ public sealed class PlayerRefusalsTests : IAsyncLifetime
             var id = Id(name);
             lock (Db.Gate)
                 GuildStore.Join(Db, id, guild.Id, GameDef.GuildPostType.Member, Now);
+        }
+
+        /// <summary>The player has played a battle, as the server counts it for the missions; the mission's id to claim.</summary>
+        public long Cleared(string name, int mission)
+        {
+            var id = Id(name);
+            lock (Db.Gate)
+            {
+                var store = new Quill.Server.Missions.MissionStore(Db, Quill.Server.Missions.MissionCatalog.Of(Server.Context.Tables), id, Now, Server.Clock.LocalTimeZone);
+                store.Count(GameDef.TermsType.AchieveBattleEntryAll, 1);
+                return store.List().Single(m => m.mission_id == mission).uniq_id;
+            }
         }
 
         /// <summary>Makes the player a veteran of the second arena with twenty copies of the first two cards.</summary>
@@ -277,6 +299,30 @@ public sealed class PlayerRefusalsTests : IAsyncLifetime
             var request = w.Ask("asker");
             w.Server.Clock.Advance(TimeSpan.FromMilliseconds(Quill.Server.CardRequests.CardRequestStore.LifeMs + 1));
             return w.Call("donor", () => CardDonateRequest.Create(request.user_public_id, request.card_req_id, 1));
+        }),
+        new("opens an old notice that newer ones have pushed out of the news", ResCode.DATA_NOT_EXIST, w =>
+        {
+            var id = w.Id("player");
+            long oldest;
+            lock (w.Db.Gate)
+            {
+                oldest = Quill.Server.Notices.NoticeStore.Post(w.Db, id, 1, "Old", "Old news", 0, w.Now);
+                for (var i = 0; i < Quill.Server.Notices.NoticeStore.Kept; i++)
+                    Quill.Server.Notices.NoticeStore.Post(w.Db, id, 1, "New", "New news", 0, w.Now + 1 + i);
+            }
+            return w.Call("player", () => HttpRequest.news.InformationBodyRequest.Create(oldest));
+        }),
+        new("claims a mission's reward a second time", ResCode.ILLEGAL_ARGUMENT, w =>
+        {
+            var mission = w.Cleared("player", OnceMission);
+            Assert.Equal(0, w.Call("player", () => HttpRequest.mission.MissionRewardRequest.Create([mission])).Code);
+            return w.Call("player", () => HttpRequest.mission.MissionRewardRequest.Create([mission]));
+        }),
+        new("claims a daily reward after the day it may still be claimed in", ResCode.ILLEGAL_ARGUMENT, w =>
+        {
+            var mission = w.Cleared("player", DailyMission);
+            w.Server.Clock.Advance(TimeSpan.FromDays(2));
+            return w.Call("player", () => HttpRequest.mission.MissionRewardRequest.Create([mission]));
         }),
         new("looks at profiles faster than any player's game", ResCode.ILLEGAL_ARGUMENT, w =>
         {
