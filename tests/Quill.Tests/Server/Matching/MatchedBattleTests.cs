@@ -1,7 +1,9 @@
 using System.Globalization;
 using DAXFW.Common.Json;
 using HttpRequest.pvp;
+using Quill.Server.BattleResults;
 using Quill.Server.Guilds;
+using Quill.Server.Matching;
 using Quill.Server.Rooms;
 using Quill.Tests.Client.Net;
 using Quill.Tests.Content.Cards;
@@ -26,7 +28,7 @@ public sealed class MatchedBattleTests : IAsyncLifetime
     // The server's clock starts at 2026-05-01 12:00 UTC; the event, which lets three losses in, runs through May.
     private const long EventOpen = 1777593600000, EventExpire = 1780272000000;
 
-    private const int Rating = 400;
+    private const int Rating = 400, Gold = 500;
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "quill-matched-" + Guid.NewGuid().ToString("n"));
     private LocalServer server = null!;
@@ -169,6 +171,80 @@ public sealed class MatchedBattleTests : IAsyncLifetime
             var data = Records.FromJson<PvpBattleDataResponse>(reply.Text);
             Assert.Equal((who.PublicId, other.PublicId), (data.my_data!.user_public_id, data.opponent_data!.user_public_id));
             Assert.Equal(Cards.Length, data.opponent_data.deck!.Length);
+        }
+    }
+
+    [Theory]
+    [InlineData("ranked", true)]
+    [InlineData("ranked", false)]
+    [InlineData("free", true)]
+    [InlineData("free", false)]
+    [InlineData("event", true)]
+    [InlineData("event", false)]
+    [InlineData("guild", true)]
+    [InlineData("guild", false)]
+    [InlineData("private", true)]
+    [InlineData("private", false)]
+    public async Task One_who_never_comes_loses_as_one_who_walks_away_and_one_who_came_pays_nothing(string kind, bool annComes)
+    {
+        var (room, a, b) = await Dealt(kind);
+        if (annComes)
+            Come(room, ann, a);
+        // Bob looks into the room without authenticating: that is not coming.
+        Come(room, bob, b, authenticate: false);
+
+        // Within its patience the room waits.
+        server.Clock.Advance(BattleRoom.JoinPatience - TimeSpan.FromMilliseconds(1));
+        Assert.Same(room, Rooms.Find(room.Name));
+        Assert.Equal((0L, 0L), (Result(a), Result(b)));
+
+        // Then it is given up by the server itself, and settled at once.
+        server.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        await Until(() => Result(a) != 0 && Result(b) != 0 && (!annComes || Paid(b)));
+        Assert.Null(Rooms.Find(room.Name));
+
+        // The one who came, or both where neither came, keep nothing of the battle: no rating, no free match, no event
+        // try. The one who did not come has lost it as a dropped battle is lost: a loss's rating in ranked play and a
+        // loss of the event, and nothing earned.
+        var bobLost = annComes;
+        Assert.Equal((-1L, bobLost ? 2L : -1L), (Result(a), Result(b)));
+        Assert.Equal((Rating, Gold), Holdings(ann));
+        Assert.Equal((bobLost && kind == "ranked" ? Rating - RatingRule.Lose : Rating, Gold), Holdings(bob));
+        Assert.Equal((CasualMatches.PerDay, bobLost && kind == "free" ? CasualMatches.PerDay - 1 : CasualMatches.PerDay), (FreeMatches(ann), FreeMatches(bob)));
+        Assert.Equal((0, bobLost && kind == "event" ? 1 : 0), (await EventLosses(ann), await EventLosses(bob)));
+
+        // Too late, bob is told nothing of ann (of a room's or a guild's battle, gone with its room, not even that there
+        // was one); ann's next search goes ahead at once.
+        Refused(await Data(bob, b), kind is "guild" or "private" ? ResCode.DATA_NOT_EXIST : ResCode.PVP_BATTLE_ERROR);
+        if (kind is "ranked" or "free" or "event")
+            await Ok<PvpMatchingRegisterRequest>(ann, ("pvp_type", kind == "event" ? "4" : "1"), ("deck_no", "1"), ("rank_battle_kind", kind == "free" ? "1" : "0"));
+    }
+
+    // The battle's result: 0 while open, -1 once its row is gone.
+    private long Result(long battle) => Db(db => db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", battle)) as long? ?? -1);
+
+    private bool Paid(long battle) => Db(db => db.Scalar("SELECT reply FROM pvp_battles WHERE pvp_player_id = $id", ("$id", battle)) is string);
+
+    private (int Rating, long Gold) Holdings(WireAccount who) => Db(db =>
+    {
+        using var command = db.Command("SELECT rating, gold + free_gold FROM users WHERE user_id = $u", ("$u", who.UserId));
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        return (reader.GetInt32(0), reader.GetInt64(1));
+    });
+
+    private int FreeMatches(WireAccount who) => Db(db => CasualMatches.Left(db, who.UserId, server.Clock.GetUtcNow().ToUnixTimeMilliseconds(), TimeZoneInfo.Utc));
+
+    private static async Task<int> EventLosses(WireAccount who) =>
+        (await Ok<HttpRequest.challenge.BattleChallengeGetDataRequest>(who)).GetProperty("lose_data").GetProperty("crnt").GetInt32();
+
+    private static async Task Until(Func<bool> done)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(wall.Elapsed.TotalSeconds < 20, "the room was not settled in time");
+            await Task.Delay(10);
         }
     }
 }
