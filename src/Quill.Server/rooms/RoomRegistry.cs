@@ -95,7 +95,7 @@ public sealed class RoomRegistry
     // patience is counted on the server's time, and the timer set again for what is left of it.
     private void PatienceOver(BattleRoom room)
     {
-        if (room.Matched || room.Ended)
+        if (room.Matched || room.Ended || Stopping)
         {
             room.Patience?.Dispose();
             return;
