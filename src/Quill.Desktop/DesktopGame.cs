@@ -60,6 +60,8 @@ public static class DesktopGame
         DeviceServices.Connect(storage, preferences, instance, link);
         var templates = EngineContent.Builder(catalog, content.Assets);
         runtime.Scenes.AddSource(new ContentScenes(templates, content.Assets));
+        // A build index names a scene of the content, in the order of their names.
+        runtime.Scenes.BuildList = [.. content.Assets.Bundles.SelectMany(b => b.GetAllScenePaths()).Distinct().Order(StringComparer.Ordinal)];
         if (scene is null)
         {
             StartMilestones.Watch(runtime);
@@ -70,6 +72,8 @@ public static class DesktopGame
         }
         else
         {
+            // A scene opened alone plays the content's films and sound files as the game does.
+            DAXFW.Kivo.Sound.SoundFiles.Current = new DAXFW.Kivo.Sound.PackedSoundFolder(content.Folder);
             runtime.Scenes.LoadNow(scene);
             if (scene == ShowcaseScene)
             {

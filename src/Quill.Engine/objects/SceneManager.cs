@@ -72,6 +72,25 @@ public sealed class SceneManager
         return request;
     }
 
+    /// <summary>The scenes of the build in order: a build index names the scene at that place. Empty until the host sets it.</summary>
+    public IReadOnlyList<string> BuildList { get; set; } = [];
+
+    /// <summary>
+    /// Asks for a load of the scene with that build index at the start of the next frame; an index outside the
+    /// build list is an error in the log, and the request is done with no scene.
+    /// </summary>
+    public SceneLoad Load(int buildIndex, SceneLoadMode mode = SceneLoadMode.Single)
+    {
+        if (buildIndex >= 0 && buildIndex < BuildList.Count)
+        {
+            return Load(BuildList[buildIndex], mode);
+        }
+        mRuntime.Log.Write(LogLevel.Error, $"No scene has the build index {buildIndex}.");
+        var request = new SceneLoad("", mode, unload: false);
+        request.Finish(null);
+        return request;
+    }
+
     /// <summary>Loads at once, outside the frame loop (at boot, or in tests).</summary>
     public Scene? LoadNow(string name, SceneLoadMode mode = SceneLoadMode.Single)
     {
