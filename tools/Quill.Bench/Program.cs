@@ -38,8 +38,9 @@ const string Usage = """
                back at random across the screens and through battles for M minutes of game time (120), while one
                request in N (50) is refused, loses its reply or is never answered; prints the logged errors that
                no dropped request explains, the times input stayed locked over 30 s with nothing under way, and
-               the managed heap's growth after a full collection from the second visit home to the last, and
-               from the first visit after a battle to the last (notes go to the error stream)
+               the managed heap's growth after a full collection from the first visit home at rest after the
+               first battle (whose loading is paid once) to the last, and beside it from the second visit home
+               (notes go to the error stream)
       club     a club on a server of its own: N accounts (200) in G guilds (4), each going home, chatting in its
                guild, asking for and giving cards, opening friends, profiles, rankings and search and claiming
                missions and presents at a person's pace, the client's own polls at the client's own intervals,

@@ -11,7 +11,8 @@ namespace Quill.Journeys.Soak;
 /// the back key (except on home's centre page, where it asks to quit the game) and now and then the battle button,
 /// while the network drops a share of the requests. It counts the
 /// logged errors that no dropped request explains, the times input stayed locked with nothing under way, and how
-/// the managed heap grew between the second visit home and the last.
+/// the managed heap grew from the first visit home at rest after the first battle (whose loading is paid once) to
+/// the last.
 /// </summary>
 public sealed class SoakPlay
 {
@@ -71,17 +72,24 @@ public sealed class SoakPlay
     /// <summary>Visits home whose heap was read: those from the second on that came to rest before they ended.</summary>
     public int HeapReadings { get; private set; }
 
-    /// <summary>
-    /// Managed heap growth after a full collection, home at rest, from the second visit home to the last one read; 0
-    /// with fewer than two.
-    /// </summary>
-    public double HeapGrowthMb => mSecondHomeHeap is { } second ? (mLastHomeHeap - second) / (1024.0 * 1024.0) : 0;
+    /// <summary>The readings from the first visit home at rest after the first battle on, that one included.</summary>
+    public int HeapReadingsAfterFirstBattle { get; private set; }
+
+    /// <summary>The visit home whose reading the heap figure starts from; 0 while no battle has been followed by one.</summary>
+    public int HeapBaselineVisit { get; private set; }
 
     /// <summary>
-    /// The same growth from the first visit home after a battle: the second visit may come before any battle, and
-    /// then the growth includes what every battle shares and keeps loaded once the first has been played.
+    /// The soak's heap figure: managed heap growth after a full collection, home at rest, from the first visit home
+    /// read after the first battle to the last one read. The first battle loads what every later battle shares and
+    /// keeps, which is paid once, so the figure starts after it; 0 with no reading after a battle.
     /// </summary>
     public double HeapGrowthAfterFirstBattleMb => mFirstHomeHeapAfterBattle is { } first ? (mLastHomeHeap - first) / (1024.0 * 1024.0) : 0;
+
+    /// <summary>
+    /// The same growth from the second visit home, which may come before any battle and then counts the first
+    /// battle's loading too; 0 with fewer than two visits.
+    /// </summary>
+    public double HeapGrowthFromSecondVisitMb => mSecondHomeHeap is { } second ? (mLastHomeHeap - second) / (1024.0 * 1024.0) : 0;
 
     public IReadOnlyList<NetworkFaults.Fault> Faults => mFaults.Faults;
 
@@ -276,7 +284,12 @@ public sealed class SoakPlay
             mSecondHomeHeap ??= mLastHomeHeap;
             if (Battles > 0)
             {
-                mFirstHomeHeapAfterBattle ??= mLastHomeHeap;
+                if (mFirstHomeHeapAfterBattle is null)
+                {
+                    mFirstHomeHeapAfterBattle = mLastHomeHeap;
+                    HeapBaselineVisit = HomeVisits;
+                }
+                HeapReadingsAfterFirstBattle++;
             }
             var atlas = UiSystem.For(Runtime).Atlas;
             var gc = GC.GetGCMemoryInfo(GCKind.FullBlocking);

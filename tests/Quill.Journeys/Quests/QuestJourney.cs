@@ -211,6 +211,46 @@ public sealed class QuestJourney
             .Until("the bar still turns the pages", () => HomeView.instance!.CurrentScene == HomeView.Scene.Center);
     }
 
+    // A player leaves the world map by the bar's social and taps on in quick succession: the same spot again as
+    // the bar goes, the first chapter, and then, while home still comes in on the social page but already takes
+    // taps, its bar's campaign. The campaign page starts its entry, and home's arrival may move on to the
+    // social page before that entry has played out. Whenever in that short while the campaign is tapped, home
+    // ends on one of the two pages and takes input again.
+    [Fact]
+    public void Social_then_a_chapter_then_campaign_as_the_quests_leave_leaves_input_free()
+    {
+        using var world = new ServerWorld("quest social campaign");
+        using var game = world.Game("social, a chapter and campaign in quick succession");
+        var j = game.Journey;
+        j.Patience = 60;
+        bool Free() => j.InputLocked?.Invoke() != true;
+        game.NewPlayerAtHome();
+        for (var frames = 0; frames <= 14; frames += 2)
+        {
+            j.Until("home rests", () => HomeView.instance is { IsReady: true } && Free() && !HomeView.instance.IsGuideCoolingDown)
+                .Tap(j.Where(HomeView.instance!.mGuideUi!.mBtn_campaign))
+                .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
+                .Wait(0.5)
+                .Tap("Story quests")
+                .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
+                .Wait(0.5);
+            var bar = QuestManager.instance!.mGuideUI!;
+            var campaign = j.Where(bar.mCampaign!);
+            j.Tap(j.Where(bar.mSocial!))
+                .Tap(new Vector2(1095, 48))
+                .Tap(j.Locate("The Meadow")!.Value)
+                .Until("home takes taps while it comes in", () => HomeView.instance is { IsReady: false } && Free())
+                .Wait(frames / 60.0)
+                .Tap(campaign)
+                .Until("home is back on the social or the campaign page", () => HomeView.instance is { IsReady: true } home
+                    && home.CurrentScene is HomeView.Scene.Social or HomeView.Scene.Campaign)
+                .Until($"input is free again after campaign {frames} frames into home's coming in", Free);
+        }
+        j.Until("the cool-down is over", () => !HomeView.instance!.IsGuideCoolingDown)
+            .Tap(j.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
+            .Until("the bar still turns the pages", () => HomeView.instance!.CurrentScene == HomeView.Scene.Center);
+    }
+
     [Fact]
     public void The_first_tap_on_the_menu_a_few_seconds_into_the_second_quest_opens_it()
     {

@@ -22,9 +22,13 @@ public static class SoakBench
         Console.WriteLine("explained_errors " + I(play.ExplainedErrors));
         Console.WriteLine("errors " + I(play.Errors));
         Console.WriteLine("stuck " + I(play.Stuck));
-        Console.WriteLine("heap_readings " + I(play.HeapReadings));
-        Console.WriteLine("heap_growth_mb " + F(play.HeapGrowthMb));
+        // The heap figure is read from the first visit home at rest after the first battle, whose loading is paid
+        // once, to the last; the growth from the second visit, which may come before any battle, stays beside it.
+        Console.WriteLine("heap_baseline_visit " + I(play.HeapBaselineVisit));
+        Console.WriteLine("heap_readings " + I(play.HeapReadingsAfterFirstBattle));
         Console.WriteLine("heap_growth_after_first_battle_mb " + F(play.HeapGrowthAfterFirstBattleMb));
+        Console.WriteLine("heap_readings_from_second_visit " + I(play.HeapReadings));
+        Console.WriteLine("heap_growth_from_second_visit_mb " + F(play.HeapGrowthFromSecondVisitMb));
         // The first battle of a run decodes its content afresh, and so does every later one once home has let it go.
         var loads = play.BattleLoadSeconds;
         if (loads.Count > 0)

@@ -114,6 +114,15 @@ public sealed class View : SceneViewBase
 
     public void MoveOut()
     {
+        // A hidden animator plays nothing: the page's entry or a banner chosen and still animating would never end,
+        // and the input lock it holds would outlive the page. Leaving the page ends them, and a banner's way to the
+        // quests with them.
+        if (mAnimEnd.Count > 0 || mViewAnim.Count > 0)
+        {
+            mAnimEnd.clearAction();
+            mViewAnim.clearAction();
+            AppButtonManager.instance?.unlock(0);
+        }
         mRootAnimator?.GameObject.SetActive(false);
         CloseServiceBanner();
     }

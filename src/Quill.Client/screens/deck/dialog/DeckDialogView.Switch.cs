@@ -87,7 +87,7 @@ public sealed partial class DeckDialogView
             // A page out of sight plays no change, and no input waits for one.
             return;
         }
-        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        var layer = HoldForAnimation();
         mAnim?.SetTrigger("type_change");
         void Done()
         {
@@ -95,7 +95,7 @@ public sealed partial class DeckDialogView
             {
                 return;
             }
-            AppButtonManager.instance?.unlock(layer);
+            ReleaseAnimationLock(layer);
             layer = -1;
             mDeckTopView.AnimEntry(true);
         }

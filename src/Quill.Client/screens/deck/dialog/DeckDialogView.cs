@@ -220,6 +220,28 @@ public sealed partial class DeckDialogView : AppDialog
         }
     }
 
+    // Locks held while the page plays a change of deck or comes back from an edit; like the entry's, they go when
+    // the page is turned away before the change has played.
+    private readonly List<int> mAnimationLocks = [];
+
+    private int HoldForAnimation()
+    {
+        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        if (layer >= 0)
+        {
+            mAnimationLocks.Add(layer);
+        }
+        return layer;
+    }
+
+    private void ReleaseAnimationLock(int layer)
+    {
+        if (mAnimationLocks.Remove(layer))
+        {
+            AppButtonManager.instance?.unlock(layer);
+        }
+    }
+
     /// <summary>Leaving the page saves an unsaved deck; the home screen waits for the reply.</summary>
     public void Out()
     {
@@ -435,6 +457,10 @@ public sealed partial class DeckDialogView : AppDialog
     protected override void OnDisable()
     {
         ReleaseEntryLock();
+        foreach (var layer in mAnimationLocks.ToArray())
+        {
+            ReleaseAnimationLock(layer);
+        }
         base.OnDisable();
     }
 
@@ -450,7 +476,7 @@ public sealed partial class DeckDialogView : AppDialog
 
     private IEnumerator EnableSwipe(bool isDeckTypeChange)
     {
-        var layer = AppButtonManager.instance?.setLock(true, true) ?? -1;
+        var layer = HoldForAnimation();
         if (isDeckTypeChange)
         {
             mAnim?.Play("simple_deck_type_change", 0);
@@ -462,7 +488,7 @@ public sealed partial class DeckDialogView : AppDialog
             home.showGuide(true, Home.View.Scene.Deck);
             home.setEnableSwipe(true, true, true);
         }
-        AppButtonManager.instance?.unlock(layer);
+        ReleaseAnimationLock(layer);
     }
 
     private void ShowEditGameObject()
