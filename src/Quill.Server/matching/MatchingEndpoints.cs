@@ -125,9 +125,11 @@ public sealed class MatchingEndpoints : IServerFeature
         var entry = Matchmaker(call).Find(id, call.UserId);
         if (entry is not { Opponent: { } opponent })
             throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.MatchGone);
-        // A player matched with another whose room is gone (given up, or long over) is told nothing of the other.
+        // A player matched with another whose room is gone (given up, long over, or lost with a game that hosted it
+        // and started again) is told nothing of the other; a player can meet it by sending again late, so it is told
+        // as a match that could not be made.
         if (opponent.is_cpu <= 0)
-            throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, NotInRoom);
+            throw ApiRefusal.Telling(ResCode.PVP_BATTLE_ERROR, RefusalWords.MatchGone);
         // The device plays this battle: its seed is dealt now, and the reply's time carries it. Any other the
         // player was dealt and never reported has ended as a loss.
         UnreportedBattles.BeforeNextBattle(call, keep: id);
