@@ -111,6 +111,20 @@ public sealed class PlayerRefusalsTests : IAsyncLifetime
             });
         }
 
+        /// <summary>The player sends a call that goes through; what it was answered with.</summary>
+        public T Reply<T>(string name, Func<DAXFW.Http.Request> request)
+            where T : DAXFW.Http.Response
+        {
+            Id(name);
+            return test.players.As(prefix + name, language, device =>
+            {
+                var sent = request();
+                var (reply, code) = device.Call<T>(sent, disableDialog: true);
+                Assert.True(code == 0 && reply is not null, $"{typeof(T).Name} of {name}: {code} {sent.ErrMsg} {string.Join(" | ", device.Dialogs.Messages)}");
+                return reply;
+            });
+        }
+
         /// <summary>The player writes in the guild chat, the chat's session opened first as the game opens it.</summary>
         public Told Chat(string name, string text) => Call(name, () => ChatRequest.Create("guild", 1, text, (int)GameDef.ChatMessageType.UserMessage, 0), device =>
         {
@@ -231,6 +245,21 @@ public sealed class PlayerRefusalsTests : IAsyncLifetime
         }),
         new("asks for the battle of a match that has gone", ResCode.DATA_NOT_EXIST, w =>
             w.Call("player", () => PvpBattleDataRequest.Create((int)GameDef.PvpType.Rank, 424242))),
+        new("asks for the battle of a match with another player whose room has gone", ResCode.PVP_BATTLE_ERROR, w =>
+        {
+            const int ranked = (int)GameDef.PvpType.Rank;
+            var battles = new[] { "ann", "bob" }.Select(name =>
+            {
+                Quill.Tests.Server.Results.DeviceBattle.GiveDeck(w.Server, w.Id(name), [1, 2, 3]);
+                return w.Reply<PvpMatchingRegisterResponse>(name, () => PvpMatchingRegisterRequest.Create(ranked, 1, (int)GameDef.LeagueMatchKind.Rank)).battle_req_id;
+            }).ToArray();
+            Assert.All(new[] { ("ann", battles[0]), ("bob", battles[1]) }, p =>
+                Assert.Equal(1, w.Reply<PvpMatchingGetStatusResponse>(p.Item1, () => PvpMatchingGetStatusRequest.Create(ranked, p.Item2)).is_matched));
+            // Neither came in within the room's patience, so it was given up; ann's game asks for the battle all the same.
+            w.Server.Clock.Advance(Quill.Server.Rooms.BattleRoom.JoinPatience);
+            w.Server.Context.Feature<Quill.Server.Rooms.RoomsFeature>()!.Registry!.Sweep();
+            return w.Call("ann", () => PvpBattleDataRequest.Create(ranked, battles[0]));
+        }),
         new("enters an event match that has ended", ResCode.DATA_NOT_EXIST, w =>
             w.Call("player", () => PvpMatchingRegisterRequest.Create((int)GameDef.PvpType.Challenge, 1, (int)GameDef.LeagueMatchKind.Rank))),
         new("joins a room by a code no room has", ResCode.PVP_ROOM_NOT_FOUND, w => w.Call("guest", () => RoomMatchJoinRoomRequest.Create("ZZZZZZZZ"))),
