@@ -4,7 +4,9 @@ namespace Quill.Server.Rooms;
 /// A private room: a host who published it under its code, and the seat of a guest who joined with the code.
 /// Each seat goes from joined to ready to battle in order; a ready player may step back until both are ready, and
 /// once both are the host enters the battle first and the guest follows into the same battle room. The room is
-/// kept alive by its players' status polls.
+/// kept alive by its players' status polls. A battle that the server gave up before both were in it (the guest never
+/// came, or nobody did) is forgotten: whoever had gone into it is back in the room as joined, and may leave it or
+/// get ready for another.
 /// </summary>
 public sealed class PrivateRoom
 {
@@ -39,8 +41,41 @@ public sealed class PrivateRoom
     /// <summary>The invited friend came in once: the invitation is answered, and no longer offered when the seat is free again.</summary>
     public bool InvitationTaken { get; private set; }
 
-    /// <summary>The battle both players entered, once the host has.</summary>
-    public BattleRoom? Battle { get; private set; }
+    private BattleRoom? battle;
+
+    /// <summary>The battle both players entered, once the host has; none again once the server gave it up unfilled.</summary>
+    public BattleRoom? Battle
+    {
+        get
+        {
+            lock (gate)
+            {
+                ForgetGivenUp();
+                return battle;
+            }
+        }
+    }
+
+    // A battle room ended before it was ever full was given up by the server (nobody filled it within its patience,
+    // or its open seat was never taken): the room goes back to before it, and each player who had gone into it is
+    // given the seat's patience from then to come back to the room.
+    private void ForgetGivenUp()
+    {
+        if (battle is not { Ended: true, Matched: false } given)
+        {
+            return;
+        }
+        battle = null;
+        for (var side = 0; side < 2; side++)
+        {
+            var seat = side == 0 ? host : guest;
+            if (!seat.IsEmpty && seat.Status == PrivateSeat.State.Battle)
+            {
+                Set(side, seat with { Status = PrivateSeat.State.Exist, UpdateMs = given.LastChangeMs });
+                lastSeen[side] = Math.Max(lastSeen[side], given.LastChangeMs);
+            }
+        }
+    }
 
     public PrivateSeat Host
     {
@@ -48,6 +83,7 @@ public sealed class PrivateRoom
         {
             lock (gate)
             {
+                ForgetGivenUp();
                 return host;
             }
         }
@@ -59,6 +95,7 @@ public sealed class PrivateRoom
         {
             lock (gate)
             {
+                ForgetGivenUp();
                 return guest;
             }
         }
@@ -71,6 +108,7 @@ public sealed class PrivateRoom
         {
             lock (gate)
             {
+                ForgetGivenUp();
                 return host.IsEmpty || (host.Status == PrivateSeat.State.Battle && guest.Status == PrivateSeat.State.Battle);
             }
         }
@@ -94,6 +132,7 @@ public sealed class PrivateRoom
         {
             lock (gate)
             {
+                ForgetGivenUp();
                 return lastSeen.Max();
             }
         }
@@ -124,7 +163,8 @@ public sealed class PrivateRoom
     {
         lock (gate)
         {
-            return !host.IsEmpty && host.UserId != userId && Battle is null && (guest.IsEmpty || guest.UserId == userId);
+            ForgetGivenUp();
+            return !host.IsEmpty && host.UserId != userId && battle is null && (guest.IsEmpty || guest.UserId == userId);
         }
     }
 
@@ -170,7 +210,8 @@ public sealed class PrivateRoom
     {
         lock (gate)
         {
-            if (Battle is not null)
+            ForgetGivenUp();
+            if (battle is not null)
             {
                 return;
             }
@@ -203,6 +244,7 @@ public sealed class PrivateRoom
         {
             lock (gate)
             {
+                ForgetGivenUp();
                 return host.Status >= PrivateSeat.State.Ready && guest.Status >= PrivateSeat.State.Ready;
             }
         }
@@ -216,6 +258,7 @@ public sealed class PrivateRoom
     {
         lock (gate)
         {
+            ForgetGivenUp();
             var side = SideOf(userId);
             if (side < 0 || !BothReady)
             {
@@ -224,15 +267,15 @@ public sealed class PrivateRoom
             var seat = side == 0 ? host : guest;
             if (seat.Status == PrivateSeat.State.Battle)
             {
-                return Battle;
+                return battle;
             }
             if (side == 1 && host.Status != PrivateSeat.State.Battle)
             {
                 return null;
             }
-            Battle ??= open();
+            battle ??= open();
             Set(side, seat with { Status = PrivateSeat.State.Battle, UpdateMs = nowMs });
-            return Battle;
+            return battle;
         }
     }
 
@@ -240,6 +283,7 @@ public sealed class PrivateRoom
     {
         lock (gate)
         {
+            ForgetGivenUp();
             var side = SideOf(userId);
             if (side < 0)
             {

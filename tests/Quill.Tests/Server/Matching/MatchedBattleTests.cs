@@ -222,6 +222,44 @@ public sealed class MatchedBattleTests : IAsyncLifetime
             await Ok<PvpMatchingRegisterRequest>(ann, ("pvp_type", kind == "event" ? "4" : "1"), ("deck_no", "1"), ("rank_battle_kind", kind == "free" ? "1" : "0"));
     }
 
+    [Fact]
+    public async Task A_private_rooms_battle_the_guest_never_enters_gives_the_room_back_to_its_players()
+    {
+        var privateRooms = server.Context.Feature<RoomsFeature>()!.Private!;
+        var code = (await Ok<RoomMatchCreateRoomRequest>(ann, ("rule", "1"), ("friend_code", "0"))).GetProperty("room_code").GetString()!;
+        await Ok<RoomMatchJoinRoomRequest>(bob, ("room_code", code));
+        foreach (var who in new[] { ann, bob })
+            await Ok<RoomMatchReadyRequest>(who, ("room_code", code));
+        var host = await Ok<RoomMatchBattleRequest>(ann, ("room_code", code), ("version", ""), ("deck_no", "1"));
+        var a = host.GetProperty("pvp_player_id").GetInt64();
+        var battle = Rooms.Find(host.GetProperty("room_name").GetString())!;
+        Come(battle, ann, a);
+
+        // Bob stays on the room's screen and never goes in: a minute on, the battle's waiting room is dropped.
+        server.Clock.Advance(TimeSpan.FromMilliseconds(RoomRegistry.KeepMs + 1));
+        await Ok<RoomMatchGetStatusRequest>(bob, ("room_code", code));
+        Rooms.Sweep();
+        await Until(() => Result(a) == -1);
+        Assert.Null(Rooms.Find(battle.Name));
+        Assert.Equal((Rating, Gold, CasualMatches.PerDay), (Holdings(ann).Rating, Holdings(ann).Gold, FreeMatches(ann)));
+
+        // The room is as before the battle: both seated, the host back to joined, and bob can no longer follow into
+        // the battle that has gone.
+        var status = await Ok<RoomMatchGetStatusRequest>(ann, ("room_code", code));
+        Assert.Equal((int)PrivateSeat.State.Exist, status.GetProperty("status").GetProperty("player_host").GetProperty("status").GetInt32());
+        Assert.Null(privateRooms.Find(code)!.Battle);
+        Assert.Equal(ResCode.PVP_ROOM_JOIN_ERROR, (await bob.Send<RoomMatchBattleRequest>([("room_code", code), ("version", ""), ("deck_no", "1")])).Code);
+
+        // Ann can leave it; bob sees her gone, and once he stops polling the room is cleaned up.
+        await Ok<RoomMatchLeaveRoomRequest>(ann, ("room_code", code));
+        Assert.Empty(privateRooms.RoomsOf(ann.UserId));
+        var seen = (await Ok<RoomMatchGetStatusRequest>(bob, ("room_code", code))).GetProperty("status");
+        Assert.True(!seen.TryGetProperty("player_host", out var left) || left.ValueKind == System.Text.Json.JsonValueKind.Null);
+        server.Clock.Advance(TimeSpan.FromMilliseconds(PrivateRooms.ClosedKeepMs + 1));
+        privateRooms.Sweep(server.Clock.GetUtcNow().ToUnixTimeMilliseconds());
+        Assert.Null(privateRooms.Find(code));
+    }
+
     // The battle's result: 0 while open, -1 once its row is gone.
     private long Result(long battle) => Db(db => db.Scalar("SELECT result FROM pvp_battles WHERE pvp_player_id = $id", ("$id", battle)) as long? ?? -1);
 
