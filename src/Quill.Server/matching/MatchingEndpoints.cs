@@ -105,29 +105,40 @@ public sealed class MatchingEndpoints : IServerFeature
         return new PvpMatchingCancelResponse();
     }
 
+    /// <summary>
+    /// Both sides' battle data of the caller's battle. Against another player they are given only once the room is
+    /// full, both players in and authenticated, as the game asks for them: before that a player could read the other's
+    /// deck and walk away. Against the computer, the computer's deck, with the battle's seed.
+    /// </summary>
     private PvpBattleDataResponse BattleData(ApiCall call)
     {
         var id = LongField(call, nameof(PvpBattleDataRequest.pvp_player_id));
         var room = Rooms(call).Rooms.FirstOrDefault(r => r.Seats.Any(s => s.BattleId == id && s.UserId == call.UserId));
         if (room is { VsCpu: false })
         {
+            if (!room.Matched)
+                throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, NotInRoom);
             var own = room.Seats.First(s => s.BattleId == id);
             return new PvpBattleDataResponse { my_data = own.Data, opponent_data = room.Seats.First(s => s != own).Data };
         }
         var entry = Matchmaker(call).Find(id, call.UserId);
         if (entry is not { Opponent: { } opponent })
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
+        // A player matched with another whose room is gone (given up, or long over) is told nothing of the other.
+        if (opponent.is_cpu <= 0)
+            throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, NotInRoom);
+        // The device plays this battle: its seed is dealt now, and the reply's time carries it. Any other the
+        // player was dealt and never reported has ended as a loss.
+        UnreportedBattles.BeforeNextBattle(call, keep: id);
+        var now = call.NowMs;
         var reply = new PvpBattleDataResponse { my_data = entry.Data, opponent_data = opponent };
-        if (opponent.is_cpu > 0)
-        {
-            // The device plays this battle: its seed is dealt now, and the reply's time carries it. Any other the
-            // player was dealt and never reported has ended as a loss.
-            UnreportedBattles.BeforeNextBattle(call, keep: id);
-            var now = call.NowMs;
-            reply.server_time = Quill.Net.DealtSeed.StampFor(now, PvpBattles.Deal(call.Db, id, call.UserId, now));
-        }
+        reply.server_time = Quill.Net.DealtSeed.StampFor(now, PvpBattles.Deal(call.Db, id, call.UserId, now));
         return reply;
     }
+
+    // The game asks for the battle data only once its room says both players are in, so only a modified client
+    // meets this.
+    private const string NotInRoom = "the battle's room is not full: both players must be in it first";
 
     private static PvpCheckRoomClosedResponse CheckRoom(ApiCall call)
     {

@@ -63,6 +63,14 @@ public static class PvpBattles
         db.Execute("UPDATE pvp_battles SET result = 2, unreported = 1 WHERE pvp_player_id = $id AND result = 0 AND dealt_ms IS NOT NULL", ("$id", id)) == 1;
 
     /// <summary>
+    /// Ends, as a loss never reported, a battle between players that the player was dealt at <paramref name="dealtMs"/>
+    /// and never came to; false when it had ended already.
+    /// </summary>
+    public static bool EndNoShow(Database db, long id, long dealtMs) =>
+        db.Execute("UPDATE pvp_battles SET result = 2, unreported = 1, dealt_ms = $d WHERE pvp_player_id = $id AND result = 0 AND vs_cpu = 0",
+            ("$d", dealtMs), ("$id", id)) == 1;
+
+    /// <summary>
     /// The player's battles that are to be settled: the dealt ones never reported (all but <paramref name="keep"/>)
     /// and the ended ones never paid, each only once it is older than <paramref name="cutoffMs"/> (dealt, else ended).
     /// </summary>

@@ -164,18 +164,7 @@ public sealed class ResultEndpoints : IServerFeature
                         server.ReportFault($"settling the battles of player {call.UserId}: {fault}");
                         continue;
                     }
-                    foreach (var action in call.CommitActions)
-                    {
-                        try
-                        {
-                            action();
-                        }
-                        catch (Exception fault)
-                        {
-                            // The settlement stands; what failed to be told is only reported, as after a call.
-                            server.ReportFault($"settling the battles of player {call.UserId}, after commit: {fault}");
-                        }
-                    }
+                    AfterCommit(server, call);
                 }
             }
             while (players.Count == SettleBatch && ++batches < SettleBatchesPerRound);
@@ -184,6 +173,37 @@ public sealed class ResultEndpoints : IServerFeature
         {
             // Said where faults go; the battles wait for the next round or their players.
             server.ReportFault($"settling battles: {fault}");
+        }
+    }
+
+    /// <summary>
+    /// Settles at once the battles of a room that its players did not fill in time (<see cref="NoShows"/>), in one
+    /// step of the writer; the task ends once the settlement is durable.
+    /// </summary>
+    public async Task SettleNoShows(IReadOnlyList<NoShows.Seat> seats, long dealtMs)
+    {
+        if (server is null || game is null)
+            return;
+        var (context, root) = (server, game);
+        var calls = await context.Db.WriteTogetherAsync(_ => NoShows.Settle(context, root, seats, dealtMs)).ConfigureAwait(false);
+        foreach (var call in calls)
+            AfterCommit(context, call);
+    }
+
+    // What a settlement made on a player's behalf does once it is committed; it stands though that fails, which is
+    // only reported, as after a call.
+    private static void AfterCommit(ServerContext server, ApiCall call)
+    {
+        foreach (var action in call.CommitActions)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception fault)
+            {
+                server.ReportFault($"settling the battles of player {call.UserId}, after commit: {fault}");
+            }
         }
     }
 

@@ -122,6 +122,7 @@ public sealed partial class BattleRoom
             }
             Matched = true;
             LastChangeMs = nowMs;
+            Patience?.Dispose();
             announce = [.. members.OfType<IRoomClient>()];
         }
         foreach (var member in announce)

@@ -15,6 +15,14 @@ public sealed partial class BattleRoom : IBattleSink
     /// <summary>A battle starts this long after the match even when a client never said it is ready.</summary>
     public static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// How long the players of a battle have to come into its room and authenticate, from the moment both seats are
+    /// dealt: as long as a game waits in the room for its opponent. A room still not full by then is given up
+    /// (<see cref="RoomRegistry"/>): whoever did not come loses the battle as one who walks away, and whoever came
+    /// pays nothing.
+    /// </summary>
+    public static readonly TimeSpan JoinPatience = TimeSpan.FromSeconds(20);
+
     private readonly object gate = new();
     private readonly RoomRegistry registry;
     private readonly RoomSeat[] seats;
@@ -51,6 +59,7 @@ public sealed partial class BattleRoom : IBattleSink
         this.seats = [.. seats];
         VsCpu = vsCpu;
         CreatedMs = createdMs;
+        DealtMs = this.seats.Any(s => s.IsOpen) ? null : createdMs;
         members = new IRoomClient?[seats.Count];
         hosts = new bool[seats.Count];
         authed = new bool[seats.Count];
@@ -101,8 +110,10 @@ public sealed partial class BattleRoom : IBattleSink
             }
             seats[side] = seat with { Side = side };
             LastChangeMs = registry.NowMs;
-            return true;
+            DealtMs = LastChangeMs;
         }
+        registry.AwaitPlayers(this);
+        return true;
     }
 
     /// <summary>A match against the computer: the room only confirms it, and the client plays it.</summary>
@@ -110,6 +121,13 @@ public sealed partial class BattleRoom : IBattleSink
 
     public long CreatedMs { get; }
 
+    /// <summary>When every seat was dealt to its player (the match, or the open seat taken); null while a seat is open.</summary>
+    public long? DealtMs { get; private set; }
+
+    // Wakes the registry when the room's patience runs out; gone once the room is matched or given up.
+    internal ITimer? Patience { get; set; }
+
+    /// <summary>Every seat has come in and authenticated: only now does either player see the other's battle data.</summary>
     public bool Matched { get; private set; }
 
     public bool Started { get; private set; }
@@ -138,6 +156,27 @@ public sealed partial class BattleRoom : IBattleSink
 
     /// <summary>A matched room starts once both clients have said they are ready, or when its patience is over.</summary>
     internal bool ReadyToStart(TimeSpan sinceMatched) => added.All(a => a) || sinceMatched >= StartPatience;
+
+    /// <summary>
+    /// Ends a room that never filled, with each seat and whether its player came in and authenticated: with
+    /// <paramref name="unfilled"/>, a room whose open seat nobody took; otherwise one whose seats were dealt
+    /// <see cref="JoinPatience"/> or more before <paramref name="nowMs"/>. Null, and the room goes on, when it is
+    /// matched, over, against the computer, or not such a room.
+    /// </summary>
+    internal (RoomSeat Seat, bool Came)[]? GiveUp(long nowMs, bool unfilled)
+    {
+        lock (gate)
+        {
+            if (Matched || Ended || VsCpu || (unfilled ? DealtMs is not null : DealtMs is not { } dealt || nowMs - dealt < (long)JoinPatience.TotalMilliseconds))
+            {
+                return null;
+            }
+            Ended = true;
+            LastChangeMs = nowMs;
+            Patience?.Dispose();
+            return [.. seats.Select((s, side) => (s, authed[side]))];
+        }
+    }
 
     /// <summary>A room whose simulation failed: it ends where it stands and is dropped later like any ended room.</summary>
     internal void Abandon()

@@ -70,7 +70,70 @@ public sealed class RoomRegistry
         var name = "battle-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         var room = new BattleRoom(this, name, seats, vsCpu, NowMs) { Guild = guild, Watchable = watchable && guild is null };
         rooms[name] = room;
+        AwaitPlayers(room);
         return room;
+    }
+
+    /// <summary>
+    /// A battle between players whose seats are all dealt waits <see cref="BattleRoom.JoinPatience"/> on the server's
+    /// clock for both to come in; then, still not full, it is given up and settled at once (<see cref="BattleResults.NoShows"/>).
+    /// </summary>
+    internal void AwaitPlayers(BattleRoom room)
+    {
+        if (room.VsCpu || room.DealtMs is null)
+        {
+            return;
+        }
+        room.Patience = server.Time.CreateTimer(static state =>
+        {
+            var (registry, waiting) = ((RoomRegistry, BattleRoom))state!;
+            registry.PatienceOver(waiting);
+        }, (this, room), BattleRoom.JoinPatience, Timeout.InfiniteTimeSpan);
+    }
+
+    // The room's timer runs on the clock's own time, which a test or a journey may hold or move: the room's own
+    // patience is counted on the server's time, and the timer set again for what is left of it.
+    private void PatienceOver(BattleRoom room)
+    {
+        if (room.Matched || room.Ended || Stopping)
+        {
+            room.Patience?.Dispose();
+            return;
+        }
+        var left = (room.DealtMs ?? 0) + (long)BattleRoom.JoinPatience.TotalMilliseconds - NowMs;
+        if (left > 0)
+        {
+            room.Patience?.Change(TimeSpan.FromMilliseconds(left), Timeout.InfiniteTimeSpan);
+            return;
+        }
+        GiveUp(room, unfilled: false);
+    }
+
+    // Ends a room that did not fill, drops it, and settles its battle for each seat by whether its player came.
+    private bool GiveUp(BattleRoom room, bool unfilled)
+    {
+        if (room.GiveUp(NowMs, unfilled) is not { } seats)
+        {
+            return false;
+        }
+        rooms.TryRemove(room.Name, out _);
+        if (server.Feature<BattleResults.ResultEndpoints>() is { } results)
+        {
+            _ = Settle(results, room, [.. seats.Select(s => new BattleResults.NoShows.Seat(s.Seat.UserId, s.Seat.BattleId, s.Came))]);
+        }
+        return true;
+    }
+
+    private async Task Settle(BattleResults.ResultEndpoints results, BattleRoom room, BattleResults.NoShows.Seat[] seats)
+    {
+        try
+        {
+            await results.SettleNoShows(seats, room.DealtMs ?? room.CreatedMs).ConfigureAwait(false);
+        }
+        catch (Exception fault)
+        {
+            Fault($"settling room {room.Name}, which its players did not fill: {fault}");
+        }
     }
 
     /// <summary>
@@ -82,9 +145,11 @@ public sealed class RoomRegistry
     public BattleRoom CreateWaiting(RoomSeat first, long? guild = null) =>
         Create([first with { Side = 0 }, RoomSeat.Open(1)], vsCpu: false, guild);
 
-    /// <summary>Drops a room whose second seat nobody took, as its player gave up the wait; a matched room stays.</summary>
-    public bool DropWaiting(string name) =>
-        rooms.TryGetValue(name, out var room) && room.HasOpenSeat && !room.Matched && rooms.TryRemove(name, out _);
+    /// <summary>
+    /// Drops a room whose second seat nobody took, as its player gave up the wait, and the battle its first player
+    /// was dealt; a room whose seat has been taken stays.
+    /// </summary>
+    public bool DropWaiting(string name) => rooms.TryGetValue(name, out var room) && GiveUp(room, unfilled: true);
 
     public BattleRoom? Find(string? name) => name is not null && rooms.TryGetValue(name, out var room) ? room : null;
 
@@ -179,15 +244,23 @@ public sealed class RoomRegistry
         return outcomes.Write(seats, players, end.ReplayJson, end.ResultJson, NowMs, room.BattleRuleId);
     }
 
-    /// <summary>Drops the rooms that have ended, and those nobody used, some time after.</summary>
+    /// <summary>
+    /// Drops the rooms that have ended, and those nobody used, some time after; gives up a battle whose players have
+    /// not both come within its patience (which its timer does too), and one whose open seat nobody has taken.
+    /// </summary>
     public void Sweep()
     {
         var now = NowMs;
         foreach (var room in rooms.Values)
         {
             var idleSince = Math.Max(room.CreatedMs, room.LastChangeMs);
+            var kept = now - idleSince <= KeepMs;
+            if (GiveUp(room, unfilled: false) || (!kept && GiveUp(room, unfilled: true)))
+            {
+                continue;
+            }
             var over = room.Ended || room.VsCpu || !room.Matched;
-            if (over && now - idleSince > KeepMs)
+            if (over && !kept)
             {
                 rooms.TryRemove(room.Name, out _);
             }

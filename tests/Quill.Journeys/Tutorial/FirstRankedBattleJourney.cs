@@ -5,15 +5,16 @@ using HomeView = Quill.Scenes.Home.View;
 using Manager = DAXFW.Scene.Manager;
 using MatchingDialog = Quill.Scenes.MatchingDialog.View;
 using RatingRule = Quill.Server.BattleResults.RatingRule;
+using Side = Quill.Scenes.HomeCenter.RankMatchSortieView.MatchType;
 
 namespace Quill.Journeys.Tutorial;
 
 /// <summary>
-/// A newcomer fresh from the tutorial stands at the rating it leaves and meets the first ranked battle: a search
-/// given up there brings the finger back to Battle; on the next start home tells of ranked battles and points at
-/// Battle, whose search then cannot be cancelled; the result saves that the battle was fought, and home tells of
-/// trophies and missions once, and of tapping "Mission complete" when it slides in, which it then does. Nothing of
-/// it comes again.
+/// A newcomer fresh from the tutorial stands at the rating it leaves and meets the first ranked battle: a search of
+/// the free side given up there brings the finger back to Battle; on the next start home shows the ranked side
+/// again, tells of ranked battles and points at Battle, whose search then cannot be cancelled; the result saves that
+/// the battle was fought, and home tells of trophies and missions once, and of tapping "Mission complete" when it
+/// slides in, which it then does. Nothing of it comes again.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class FirstRankedBattleJourney
@@ -133,8 +134,12 @@ public sealed class FirstRankedBattleJourney
                     .Picture("mission complete after the tutorial")
                     .Check("the notice covers neither the arena's title nor the leader's words", () => NoticeClear(j));
 
-                // The player goes straight to Battle and gives the search up: the finger comes back to Battle.
-                j.Tap(j.Where(HomeView.instance!.mHomeCenterView!.mAttack));
+                // The player turns Battle to its free side and gives that search up: the finger comes back to Battle.
+                var sortie = HomeView.instance!.mHomeCenterView!.mRankMatchSortie!;
+                j.Tap(j.Where(sortie.mSwitchButton!))
+                    .Until("Battle shows its free side", () => sortie is { LeagueMatchType: Side.Free, mFreePanel.ActiveInHierarchy: true })
+                    .Until("home rests on the free side", () => HomeSteps.Resting(j) && HomeView.instance!.mHomeCenterView!.IsIdle)
+                    .Tap(j.Where(HomeView.instance!.mHomeCenterView!.mAttack));
                 j.Until("the search shows its cancel", () => Matching() is { IsCancelShown: true } dialog && dialog.EnableCancel)
                     .Picture("search with cancel")
                     .Tap(j.Where(Matching()!.mPip_btn_cancel!))
@@ -158,13 +163,24 @@ public sealed class FirstRankedBattleJourney
                 // Home, at the tutorial's rating with the battle not yet fought, tells of it and points at Battle.
                 ReadTip(j, "Scene_FirstBattleDone", "first ranked battle told");
                 FingerOnBattle(j, "finger on Battle");
+                // The free side was the closed game's: a new start shows the ranked one.
+                j.Check("Battle shows its ranked side", () => HomeView.instance?.mHomeCenterView?.mRankMatchSortie is { LeagueMatchType: Side.Rank, mRankPanel.ActiveInHierarchy: true });
+                // From the search's first frame to the battle, its dialog never shows a cancel.
+                var cancelShown = false;
+                j.Runtime.AddStep(Quill.Engine.FramePhase.LateUpdate, () => cancelShown |= Matching() is { IsCancelShown: true });
+                // The server's wait for a partner runs on the wall clock, which a busy machine spends faster than
+                // the game's: it stands still while the player looks at the search.
+                clock.Hold();
                 j.Tap(j.CheckGuideCovers(TutorialPlay.GuidedTarget()!));
                 j.Until("the search runs", () => Matching() is not null && HomeView.instance?.mHomeCenterView?.GetComponent<Quill.Net.PvpMatchingSequencer>() is not null)
-                    .Wait(0.5)
+                    .Until("the search has come in", () => Matching() is not { CurrentMode: AppDialog.Mode.Opening })
+                    .Check("the search is the dialog shown", () => Matching() is not null)
                     .Check("the first ranked search cannot be cancelled", () => Matching() is { IsCancelShown: false })
-                    .Picture("first ranked search");
+                    .Picture("first ranked search")
+                    .Behind("the server's clock runs again", clock.Resume);
                 HomeSteps.NoPartnerComes(j, clock)
-                    .Until("the battle runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.BattleLauncher.Game.Current is not null);
+                    .Until("the battle runs", () => Manager.CurrentScene is Quill.Scenes.QuillNet.Scene && Quill.Net.BattleLauncher.Game.Current is not null)
+                    .Check("the search showed no cancel while it ran", () => !cancelShown);
 
                 // The newcomer watches the computer play; whatever the result, the battle counts as the first.
                 j.Patience = 900;

@@ -8,8 +8,9 @@ namespace Quill.Bench.Club;
 
 /// <summary>
 /// A member who plays ranked battles, one after another, as the arena's Battle button does: registers, polls the
-/// matching at the interval its replies ask for, joins the room it is given, plays a card every second or two until
-/// the room sends the battle's end, asks for the result, goes home and starts again. Its one room connection leaves
+/// matching at the interval its replies ask for, joins the room it is given and, once the room says both players are
+/// in, asks for the battle data, plays a card every second or two until the room sends the battle's end, asks for
+/// the result, goes home and starts again. Its one room connection leaves
 /// the guild's chat room for the battle's; home joins the chat room again.
 /// </summary>
 public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire)
@@ -84,18 +85,6 @@ public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire)
                 return false;
             }
         }
-        var data = await wire.Call<PvpBattleDataRequest>(player, "battle_data", (nameof(PvpBattleDataRequest.pvp_type), pvpType), (nameof(PvpBattleDataRequest.pvp_player_id), battle));
-        if (data is not { } battleData)
-        {
-            return false;
-        }
-        Battles++;
-        // Against the computer the battle runs on the player's own machine: the room is not the server's work.
-        if (battleData.GetProperty("opponent_data") is { ValueKind: JsonValueKind.Object } opponent && opponent.GetProperty("is_cpu").GetInt32() > 0)
-        {
-            AgainstComputer++;
-            return false;
-        }
         var side = matched.GetProperty("ru_id").GetInt32() - 1;
         var host = matched.GetProperty("sv_host").GetString() ?? "";
         var port = matched.GetProperty("sv_port").GetInt32();
@@ -121,7 +110,20 @@ public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire)
                 return false;
             }
             await room.SendAsync(nameof(IRoomHub.cmdAuth), battle, side, pvpType, stop);
-            await started.Task.WaitAsync(stop);
+            await started.Task.WaitAsync(TimeSpan.FromSeconds(Relm.MatchingWaitSeconds), stop);
+            // The room says both are in: only now are the battle data asked for, as the game asks for them.
+            var data = await wire.Call<PvpBattleDataRequest>(player, "battle_data", (nameof(PvpBattleDataRequest.pvp_type), pvpType), (nameof(PvpBattleDataRequest.pvp_player_id), battle));
+            if (data is not { } battleData)
+            {
+                return false;
+            }
+            Battles++;
+            // Against the computer the battle runs on the player's own machine: the room is not the server's work.
+            if (battleData.GetProperty("opponent_data") is { ValueKind: JsonValueKind.Object } opponent && opponent.GetProperty("is_cpu").GetInt32() > 0)
+            {
+                AgainstComputer++;
+                return false;
+            }
             await room.SendAsync(nameof(IRoomHub.cmdAddClient), battle, (byte)0, stop);
             while (!ended.Task.IsCompleted)
             {
@@ -135,7 +137,7 @@ public sealed class ClubBattler(ClubPlayer player, ClubChat chat, ClubWire wire)
                 await room.SendAsync(nameof(IRoomHub.cmdAddObject), battle, draw.Next(PlayerSv.MAX_HAND_CARD_NUM), (row * 18) + draw.Next(18), stop);
             }
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or Microsoft.AspNetCore.SignalR.HubException or System.Net.WebSockets.WebSocketException)
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or TimeoutException or Microsoft.AspNetCore.SignalR.HubException or System.Net.WebSockets.WebSocketException)
         {
             wire.Log.Add("battle_room_join", join, (wire.Now - join) * 1000, CallOutcome.Failed);
             return false;

@@ -15,6 +15,9 @@ public sealed class Relm : Component
     public const int MaxPlayersInChatRoom = 99;
     public const int MatchingVersion = 1;
 
+    /// <summary>How long a player who joins a room waits there, once authenticated, for the room to say both are in.</summary>
+    public const float MatchingWaitSeconds = 20f;
+
     /// <summary>Off: the room server speaks one transport only.</summary>
     public static bool UseUdp { get; set; }
 
@@ -398,7 +401,7 @@ public sealed class Relm : Component
     {
         if (mConType != ConType.HostPlayer)
         {
-            StartWatchdog(20f);
+            StartWatchdog(MatchingWaitSeconds);
         }
         if (mConType == ConType.Reconnect)
         {

@@ -127,6 +127,9 @@ public sealed partial class BattleContext : IOwnedCards
 
     public CasualMatchData? UserCasualMatchData { get; set; }
 
+    /// <summary>The side of home's battle button the player chose, ranked or free, kept across home visits for the session.</summary>
+    public Quill.Scenes.HomeCenter.RankMatchSortieView.MatchType LeagueMatchType { get; set; }
+
     public int QuestId { get; set; }
 
     public bool IsMainQuest { get; set; }

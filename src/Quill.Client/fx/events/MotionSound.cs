@@ -1,5 +1,6 @@
 using System.Globalization;
 using App;
+using DAXFW.Kivo.Sound;
 using Quill.Engine;
 using Quill.Engine.Animation;
 using Quill.Fx;
@@ -60,6 +61,7 @@ public sealed class MotionSound : Component
                 case MotionSoundParam.SoundType.Voice when string.IsNullOrEmpty(data.group):
                     e.FunctionName = nameof(PlaySound);
                     e.StringParameter = $"{data.cueSheetName},{id}";
+                    Preload(data.cueSheetName);
                     break;
                 case MotionSoundParam.SoundType.Voice:
                     e.FunctionName = nameof(PlaySoundGroup);
@@ -72,6 +74,7 @@ public sealed class MotionSound : Component
                     {
                         group.cueNames.Add(data.cueSheetName);
                     }
+                    Preload(data.cueSheetName);
                     break;
                 case MotionSoundParam.SoundType.SE:
                     e.FunctionName = nameof(PlaySE);
@@ -90,6 +93,16 @@ public sealed class MotionSound : Component
             {
                 Log.Error($"{GameObject.Name}: the motion sound names the clip \"{data.clip}\", which its animator lacks");
             }
+        }
+    }
+
+    // A voice is fetched when the model wakes, so that it starts on its moment rather than when its files arrive.
+    private static void Preload(string sheet)
+    {
+        if (SoundFiles.Current.IsExist(sheet + ".acb"))
+        {
+            SoundFiles.Current.Load(sheet + ".acb", static _ => { });
+            SoundFiles.Current.Load(sheet + ".awb", static _ => { });
         }
     }
 

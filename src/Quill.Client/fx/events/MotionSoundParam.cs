@@ -12,6 +12,10 @@ public sealed class MotionSoundParam
     public sealed class SoundData
     {
         public SoundType soundType;
+
+        /// <summary>Where the sheet was picked from when the cue was written; the game plays by <see cref="cueSheetName"/>.</summary>
+        public string cueSheetFullFilePath = "";
+
         public string cueSheetName = "";
         public string seName = "";
         public float startTime;

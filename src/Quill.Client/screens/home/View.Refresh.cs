@@ -171,7 +171,7 @@ public sealed partial class View
         // The sortie panel below reads the casual data to open or grey its switch.
         context.UserCasualMatchData = reply.casual_match_data;
         mHomeCenterView?.SetBanner(reply.banner_id_list ?? []);
-        mHomeCenterView?.mRankMatchSortie?.ShowByMatchType(HomeCenter.RankMatchSortieView.SessionMatchType);
+        mHomeCenterView?.mRankMatchSortie?.ShowByMatchType(context.LeagueMatchType);
         Quill.Util.BattleRewardRushRepository.SetBattleRewardRushData(reply.display_data?.battle_reward_rush_data, reply.user_data?.rank ?? context.mUserData?.rank ?? 1);
         mHomeCenterView?.mRankMatchSortie?.SetBattleRewardRush(
             Quill.Util.BattleRewardRushRepository.BattleRewardRushData,

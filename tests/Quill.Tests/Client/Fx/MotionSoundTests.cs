@@ -1,8 +1,11 @@
+using DAXFW.Kivo.Sound;
 using Quill.Engine;
 using Quill.Engine.Animation;
+using Quill.Tests.Client.Services.Sound;
 
 namespace Quill.Tests.Client.Fx;
 
+[Collection(SoundFixture.Collection)]
 public class MotionSoundTests
 {
     private static AnimatorController SharedController()
@@ -82,5 +85,42 @@ public class MotionSoundTests
         sound.PlaySound("vo_once,0");
         sound.PlaySound("vo_other,7");   // an id this model never registered
         Assert.Equal(1, started);
+    }
+
+    [Fact]
+    public void Waking_fetches_the_files_of_every_voice_that_the_bundle_list_has()
+    {
+        using var host = new HeadlessHost();
+        var files = new RecordedFiles("vo_hood.acb", "vo_a.acb", "se_x.acb");
+        SoundFiles.Current = files;
+        try
+        {
+            var data = new MotionSoundParam
+            {
+                dataList = [Voice("vo_hood"), Voice("vo_a", group: "g"), Voice("vo_gone"), Voice("", group: "g"), new() { soundType = MotionSoundParam.SoundType.SE, cueSheetName = "se_x", seName = "se_swing", clip = "Attack_ac" }],
+            };
+            Model(SharedController(), go => go.AddComponent<MotionSound>().param = data);
+
+            Assert.Equal(["vo_hood.acb", "vo_hood.awb", "vo_a.acb", "vo_a.awb"], files.Loaded);
+        }
+        finally
+        {
+            SoundFiles.Current = new PackedSoundFolder(null);
+        }
+    }
+
+    private sealed class RecordedFiles(params string[] listed) : ISoundFiles
+    {
+        public List<string> Loaded { get; } = [];
+
+        public bool IsExist(string name) => listed.Contains(name, StringComparer.OrdinalIgnoreCase);
+
+        public string? LocalPath(string name) => null;
+
+        public void Load(string name, Action<string> done)
+        {
+            Loaded.Add(name);
+            done(name);
+        }
     }
 }

@@ -4,6 +4,7 @@ using Quill.Tests.Client.App;
 using Quill.Tests.Client.Ui;
 using QUILL.Server.Define;
 using Driver = Quill.Net.Tutorial;
+using Side = Quill.Scenes.HomeCenter.RankMatchSortieView.MatchType;
 
 namespace Quill.Tests.Client.Tutorial;
 
@@ -233,5 +234,19 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(first, Quill.Scenes.Result.View.IsFirstRankedBattle(mUser, type));
         // A search of any kind given up before that battle points at Battle again; any other time it does not.
         Assert.Equal(rating == 15 && !saved, Quill.Scenes.HomeCenter.View.PointsAtBattleAgain(mUser, Tut));
+    }
+
+    [Theory]
+    [InlineData(false, Side.Free, Side.Free)]
+    [InlineData(false, Side.Rank, Side.Rank)]
+    [InlineData(true, Side.Free, Side.Rank)]
+    [InlineData(true, Side.Rank, Side.Rank)]
+    public void The_battle_the_lesson_points_at_is_ranked_whichever_side_home_was_left_on(bool pointed, Side chosen, Side started)
+    {
+        mUser.rating = 15;
+        Tut.setStep(GameDef.TutorialMainStep.Finish);
+        // The press on the Battle that the lesson points at opens the row that its result closes.
+        Tut.setOpen(RankMatchSequencer.FirstBattleRow, pointed);
+        Assert.Equal(started, Quill.Scenes.HomeCenter.View.SideOf(chosen, Tut));
     }
 }

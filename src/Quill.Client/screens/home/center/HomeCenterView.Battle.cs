@@ -106,6 +106,11 @@ public sealed partial class View
         }
         mLocalLaunch = false;
         context.PrepareOnlineBattle(Scenes.SettingDialog.View.Result.Type.Release);
+        if (mRankMatchSortie is { } sortie && SideOf(sortie.LeagueMatchType, Tutorial.instance) != sortie.LeagueMatchType)
+        {
+            sortie.ChangeMatchType(RankMatchSortieView.MatchType.Rank);
+            context.LeagueMatchType = RankMatchSortieView.MatchType.Rank;
+        }
         PvpMatchingSequencer sequencer = mRankMatchSortie is { LeagueMatchType: RankMatchSortieView.MatchType.Free }
             ? GameObject.AddComponent<CasualMatchSequencer>()
             : GameObject.AddComponent<RankMatchSequencer>();
@@ -202,6 +207,13 @@ public sealed partial class View
     }
 
     private const string FirstBattleStartRow = "FirstBattleDoneStartButton";
+
+    /// <summary>
+    /// The side that the battle button starts: the one chosen, but for the first ranked battle that the lesson after
+    /// the tutorial points at, which is ranked, and so cannot be cancelled, whichever side the panel was left on.
+    /// </summary>
+    public static RankMatchSortieView.MatchType SideOf(RankMatchSortieView.MatchType chosen, Tutorial tutorial) =>
+        tutorial.isOpen(RankMatchSequencer.FirstBattleRow) ? RankMatchSortieView.MatchType.Rank : chosen;
 
     /// <summary>
     /// Whether a search given up leads the player back to Battle: the first ranked battle, at the rating the tutorial

@@ -66,9 +66,6 @@ public sealed class RankMatchSortieView : Component
 
     public static readonly Color GRAY_COLOR = new(128 / 255f, 128 / 255f, 128 / 255f, 1f);
 
-    /// <summary>The side the player chose, kept across home visits.</summary>
-    public static MatchType SessionMatchType { get; set; } = MatchType.Rank;
-
     private View? mView;
     private MissionService? mFollowedMissions;
 
@@ -108,7 +105,7 @@ public sealed class RankMatchSortieView : Component
         }
         if (!open)
         {
-            LeagueMatchType = SessionMatchType = MatchType.Rank;
+            LeagueMatchType = BattleContext.instance.LeagueMatchType = MatchType.Rank;
         }
         ShowPanel(LeagueMatchType);
     }
@@ -141,11 +138,11 @@ public sealed class RankMatchSortieView : Component
         LeagueMatchType = next;
         if (ChangeMatchType(next))
         {
-            SessionMatchType = next;
+            BattleContext.instance.LeagueMatchType = next;
             mView?.EntryBattleButton(View.AnimType.Entry);
             return;
         }
-        LeagueMatchType = SessionMatchType = MatchType.Rank;
+        LeagueMatchType = BattleContext.instance.LeagueMatchType = MatchType.Rank;
         var casual = BattleContext.instance.UserCasualMatchData;
         var text = casual is { reset_ts: > 0 }
             ? MultiLangText.GetText("HomeBattleFreeMatchNotSelectToast").Replace("{0}", TimeUtil.GetCompareNowTimeVerFuture(casual.reset_ts, 2), StringComparison.Ordinal)
