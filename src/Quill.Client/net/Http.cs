@@ -26,6 +26,7 @@ public sealed class Http : Singleton<Http>
     public const string BATTLE_UNREPORTED_TEXT_ID = "NetworkError_BattleUnreported";
     public const string NETWORK_MATCHING_CONNECT_TEXT_ID = "NetworkMatching_Connect";
     public const string NETWORK_MATCHING_TIME_OUT_TEXT_ID = "NetworkMatching_Timeout";
+    public const string TOO_MANY_REQUESTS_TEXT_ID = "NetworkError_TooManyRequests";
     public const string REPLACE_00 = "{0}";
     public const string REPLACE_BR = "<BR>";
 
@@ -33,6 +34,8 @@ public sealed class Http : Singleton<Http>
     public const int RetryDelayMs = 3000;
 
     private const int RetryDialogLimit = 3;
+
+    private const int TooManyRequestsStatus = 429;
 
     private static readonly Queue<RetryThread> retryList = new();
     private static readonly Dictionary<Request, bool> mPauseWhenRequestingDic = [];
@@ -81,7 +84,8 @@ public sealed class Http : Singleton<Http>
         req.onError.Add((code, message) => OnError(req, finished, retry, disable_dialog, code, message));
         req.onFinished.Add(OnFinishedRequest);
         req.onUnavailable.Add(r => Transport(r, "onUnavailable", NETWORK_MATCHING_CONNECT_TEXT_ID));
-        req.onClientError.Add(r => Transport(r, "onClientError", NETWORK_MATCHING_CONNECT_TEXT_ID));
+        // A server that asks the game to slow down was reached: the player is told to wait a moment, not to check the line.
+        req.onClientError.Add(r => Transport(r, "onClientError", r.FailedStatus == TooManyRequestsStatus ? TOO_MANY_REQUESTS_TEXT_ID : NETWORK_MATCHING_CONNECT_TEXT_ID));
         req.onTimeout.Add(OnTimeout);
         req.onAbort.Add(r => Transport(r, "onAbort", NETWORK_MATCHING_CONNECT_TEXT_ID));
     }

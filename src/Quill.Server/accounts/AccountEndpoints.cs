@@ -38,7 +38,7 @@ public sealed class AccountEndpoints : IServerFeature
         if (call.Text(nameof(LoginRequest.secure_id), 64) != DAXFW.Login.Util.GetLoginSecureID(account.AccountString, call.Settings.Keys.DigestSalt))
             throw new ApiRefusal(CommonResCode.SECURE_ID_CHECK_FAILURE, "secure id check failed");
         if (account.Banned)
-            throw new ApiRefusal(CommonResCode.BAN_USER, "account suspended");
+            throw ApiRefusal.Telling(CommonResCode.BAN_USER, RefusalWords.Suspended, call.Server.Accounts.LanguageOf(account.UserId));
         call.StartSession(account.UserId);
         call.Server.Accounts.SetLanguage(account.UserId, call.Int(nameof(LoginRequest.lang)));
         return new LoginResponse

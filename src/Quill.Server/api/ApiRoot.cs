@@ -5,6 +5,7 @@ using DAXFW.Common.Json;
 using DAXFW.Common.Server;
 using DAXFW.Http;
 using Microsoft.AspNetCore.Http;
+using Quill.Server.Accounts;
 using Quill.Server.Limits;
 using Quill.Server.Sessions;
 using Quill.Server.Storage;
@@ -215,7 +216,7 @@ public sealed class ApiRoot
             return (Write(Refused(CommonResCode.FATAL_ERROR_EMPTY_QUERY_PARAMETER, "no _tm_")), null);
         // Only a call signed as the session's account spends its budget: another's cookie drains nothing.
         if (session is not null && !server.AccountBudget.TrySpend(session.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture)))
-            return (Write(Refused(entry.BudgetRefusal, TooManyRequests.Message)), null);
+            return (Write(Refused(ApiRefusal.Telling(entry.BudgetRefusal, RefusalWords.TooManyRequests), session)), null);
 
         // The counter restarts in every process, so only the same session, call, counter and parameters are a retry.
         var digest = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(form)));
@@ -244,7 +245,7 @@ public sealed class ApiRoot
                 call.CommitActions.Clear();
                 return null;
             }
-            return (Write(Refused(refusal)), null);
+            return (Write(Refused(refusal, call.Session)), null);
         }
         catch (Exception fault) when (Database.IsReadOnlyRefusal(fault))
         {
@@ -269,7 +270,7 @@ public sealed class ApiRoot
         }
         catch (ApiRefusal refusal)
         {
-            return (Write(Refused(refusal)), null);
+            return (Write(Refused(refusal, admitted.Call.Session)), null);
         }
         catch (Exception fault)
         {
@@ -316,7 +317,7 @@ public sealed class ApiRoot
             step.Undo();
             call.CommitActions.Clear();
             call.RollbackActions.ForEach(action => action(server.Db));
-            return (Write(Refused(refusal)), null);
+            return (Write(Refused(refusal, call.Session)), null);
         }
         var text = Write(reply);
         if (session is not null && changesState && reply.res_code == 0)
@@ -389,7 +390,13 @@ public sealed class ApiRoot
 
     private static Response Refused(int code, string message) => new() { res_code = code, msg = message };
 
-    private static Response Refused(ApiRefusal refusal) => new() { res_code = refusal.Code, msg = refusal.Message, is_player_msg = refusal.ForPlayer ? 1 : 0 };
+    // Words for the player are told in the language the caller's account plays in; before a login, in English.
+    private Response Refused(ApiRefusal refusal, Session? session) => new()
+    {
+        res_code = refusal.Code,
+        msg = refusal.MessageFor(() => session is null ? NoticeLanguage.English : server.Accounts.LanguageOf(session.UserId)),
+        is_player_msg = refusal.ForPlayer ? 1 : 0,
+    };
 
     private string Write(Response reply)
     {

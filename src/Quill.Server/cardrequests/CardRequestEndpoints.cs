@@ -2,6 +2,7 @@ using System.Text.Json;
 using DAXFW.Common.Json;
 using HttpRequest.guild;
 using HttpRequest.mst;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.BattleResults;
 using Quill.Server.Chat;
@@ -33,10 +34,10 @@ public sealed class CardRequestEndpoints : IServerFeature
         var member = OwnMember(call);
         var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
         if (!IsUnlocked(call, user.rank))
-            throw new ApiRefusal(ResCode.GUILD_CARD_REQUEST_ERROR, "card requests open at the second arena");
+            throw ApiRefusal.Telling(ResCode.GUILD_CARD_REQUEST_ERROR, RefusalWords.CardRequestsLocked);
         var player = CardRequestStore.PlayerOf(call.Db, call.UserId);
         if (call.NowMs < player.ContinueMs)
-            throw new ApiRefusal(ResCode.GUILD_CARD_REQUEST_WITHIN_TIME, "the next request must wait");
+            throw ApiRefusal.Telling(ResCode.GUILD_CARD_REQUEST_WITHIN_TIME, RefusalWords.CardRequestWait);
         var baseId = call.Int(nameof(CardRequestRequest.card_id));
         var catalog = Shop.ShopCatalog.Of(call.Server.Tables);
         if (!catalog.Cards.TryGetValue(baseId, out var card))
@@ -47,9 +48,9 @@ public sealed class CardRequestEndpoints : IServerFeature
         var special = CardRequestRules.IsSpecialOpen(rank, call.NowMs, player.SpUsedMs, call.Server.Time.LocalTimeZone);
         var count = CardRequestRules.RequestCount(rank, card.rarity, special);
         if (count < 1)
-            throw new ApiRefusal(ResCode.GUILD_CARD_REQUEST_ERROR, "the rank asks for no card of this rarity");
+            throw ApiRefusal.Telling(ResCode.GUILD_CARD_REQUEST_ERROR, RefusalWords.CardRequestRarity);
         if (held.card_num + count > catalog.CopyCap(card, held.lv))
-            throw new ApiRefusal(ResCode.GUILD_CARD_REQUEST_ERROR, "the copies asked for would not fit");
+            throw ApiRefusal.Telling(ResCode.GUILD_CARD_REQUEST_ERROR, RefusalWords.CardRequestWouldNotFit);
         CardRequestStore.Open(call.Db, call.UserId, member.GuildId, baseId, count, call.NowMs);
         var usedSpecial = special && card.rarity >= (int)GameDef.CardRarity.Sr;
         player = player with
@@ -75,7 +76,7 @@ public sealed class CardRequestEndpoints : IServerFeature
         var request = requester == 0 ? null : CardRequestStore.Find(call.Db, requester, call.Long(nameof(CardDonateRequest.card_req_id)));
         // Another guild's request is as good as none.
         if (request is null || request.GuildId != member.GuildId || !CardRequestStore.IsListed(call.Db, request, call.NowMs))
-            throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_REQUEST_INVALID, "no such request in the guild");
+            throw ApiRefusal.Telling(ResCode.GUILD_CARD_DONATE_REQUEST_INVALID, RefusalWords.CardRequestGone);
         if (request.UserId == call.UserId)
             throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_ERROR, "a player does not give to the own request");
         var count = call.Int(nameof(CardDonateRequest.donate_num));
@@ -83,25 +84,25 @@ public sealed class CardRequestEndpoints : IServerFeature
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "a donation is of one copy or more");
         var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
         if (!IsUnlocked(call, user.rank))
-            throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_ERROR, "donations open at the second arena");
+            throw ApiRefusal.Telling(ResCode.GUILD_CARD_DONATE_ERROR, RefusalWords.DonationsLocked);
         if (request.DonatedNum >= request.DonatedMax)
-            throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_REQUEST_COMPLETE, "the request has all it asked for");
+            throw ApiRefusal.Telling(ResCode.GUILD_CARD_DONATE_REQUEST_COMPLETE, RefusalWords.CardRequestComplete);
         if (request.DonatedNum + count > request.DonatedMax)
-            throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_REQUEST_LIMIT, "more than the request still asks for");
+            throw ApiRefusal.Telling(ResCode.GUILD_CARD_DONATE_REQUEST_LIMIT, RefusalWords.CardRequestLimit);
         var held = call.Server.Users.Cards(call.UserId).FirstOrDefault(c => c.base_id == request.CardId);
         if (held is null || held.card_num < count)
-            throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_NOT_HAVE_CARD, "not that many copies held");
+            throw ApiRefusal.Telling(ResCode.GUILD_CARD_DONATE_NOT_HAVE_CARD, RefusalWords.NotEnoughCopies);
         var rarity = (GameDef.CardRarity)Shop.ShopCatalog.Of(call.Server.Tables).Cards[request.CardId].rarity;
         var rank = RankRow(call, user.rank);
         if (CardRequestStore.DonatedBy(call.Db, request.RowId, call.UserId) + count > CardRequestRules.DonateMax(rank, (int)rarity))
-            throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_USER_SEND_LIMIT, "more than one player may give to a request");
+            throw ApiRefusal.Telling(ResCode.GUILD_CARD_DONATE_USER_SEND_LIMIT, RefusalWords.DonationPerRequest);
         var points = count * rarity.GetDonateRewardExp();
         var player = CardRequestStore.PlayerOf(call.Db, call.UserId);
         // The day that the other daily limits keep too: the server's, in its zone.
         var day = ServerDay.Number(call.NowMs, call.Server.Time.LocalTimeZone);
         var (todayNum, todayPt) = player.Today(day);
         if (todayPt + points > rank.clan_res_daily_limit)
-            throw new ApiRefusal(ResCode.GUILD_CARD_DONATE_USER_DAILY_LIMIT, "more than today's donations allow");
+            throw ApiRefusal.Telling(ResCode.GUILD_CARD_DONATE_USER_DAILY_LIMIT, RefusalWords.DonationsToday);
 
         var db = call.Db;
         new UserData.Holdings(db).TakeCopies(call.UserId, request.CardId, count);
@@ -131,7 +132,7 @@ public sealed class CardRequestEndpoints : IServerFeature
     {
         var member = OwnMember(call);
         if (GuildStore.ById(call.Db, member.GuildId)?.PublicId != call.Int(nameof(CardRequestListRequest.guild_public_id)))
-            throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player is not a member of that guild");
+            throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND_RELEASE, RefusalWords.NoLongerInGuild);
         return new CardRequestListResponse
         {
             card_req_data_list = Listed(call, member.GuildId),
@@ -145,7 +146,7 @@ public sealed class CardRequestEndpoints : IServerFeature
         var requester = call.Server.Accounts.UserIdOfPublic(call.Int(nameof(CardRequestDataRequest.req_user_public_id)));
         var request = requester == 0 ? null : CardRequestStore.Find(call.Db, requester, call.Long(nameof(CardRequestDataRequest.card_req_id)));
         if (request is null || request.GuildId != member.GuildId)
-            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such request in the guild");
+            throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.CardRequestGone);
         return new CardRequestDataResponse
         {
             card_req_data = CardRequestStore.Record(call.Db, call.Server.Accounts, request),
@@ -154,7 +155,7 @@ public sealed class CardRequestEndpoints : IServerFeature
     }
 
     private static GuildStore.Member OwnMember(ApiCall call) =>
-        GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player belongs to no guild");
+        GuildStore.MembershipOf(call.Db, call.UserId) ?? throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND_RELEASE, RefusalWords.NoLongerInGuild);
 
     private static CardReqData[] Listed(ApiCall call, long guildId) =>
         [.. CardRequestStore.Listed(call.Db, guildId, call.NowMs).Select(r => CardRequestStore.Record(call.Db, call.Server.Accounts, r))];

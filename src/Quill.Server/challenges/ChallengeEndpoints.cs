@@ -1,5 +1,6 @@
 using System.Text.Json;
 using HttpRequest.challenge;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.BattleResults;
 using Quill.Server.Home;
@@ -42,20 +43,20 @@ public sealed class ChallengeEndpoints : IServerFeature
     /// <summary>The open event a player may enter now, or the refusal that says why not.</summary>
     public static ChallengeEvent EventToEnter(ApiCall call)
     {
-        var standing = Standing(call, call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no event match is held");
+        var standing = Standing(call, call.UserId) ?? throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.EventOver);
         return standing.StateAt(call.NowMs) switch
         {
             ChallengeStanding.State.None => standing.Event,
-            ChallengeStanding.State.OverTime => throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the event match is not open"),
-            ChallengeStanding.State.LimitLeague => throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the event match asks for a higher league"),
-            ChallengeStanding.State.AllClear => throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "every prize of the event match is won"),
-            _ => throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no losses are left in the event match"),
+            ChallengeStanding.State.OverTime => throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.EventOver),
+            ChallengeStanding.State.LimitLeague => throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.EventLeague),
+            ChallengeStanding.State.AllClear => throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.EventAllWon),
+            _ => throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.EventNoTries),
         };
     }
 
     private static BattleChallengeGetDataResponse GetData(ApiCall call)
     {
-        var standing = Standing(call, call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no event match is held");
+        var standing = Standing(call, call.UserId) ?? throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.EventOver);
         standing = PayTrack(call, call.UserId, standing);
         var e = standing.Event;
         return new BattleChallengeGetDataResponse
@@ -76,24 +77,24 @@ public sealed class ChallengeEndpoints : IServerFeature
 
     private static BattleChallengeRetryResponse Retry(ApiCall call)
     {
-        var standing = Standing(call, call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no event match is held");
+        var standing = Standing(call, call.UserId) ?? throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.EventOver);
         switch (standing.StateAt(call.NowMs))
         {
             case ChallengeStanding.State.RetryEnable:
                 break;
             case ChallengeStanding.State.OverTime:
-                throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the event match has ended: no retry is sold");
+                throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.EventOver);
             case ChallengeStanding.State.LimitLeague:
-                throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the event match asks for a higher league");
+                throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.EventLeague);
             case ChallengeStanding.State.LoseLimit:
-                throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no retry is left");
+                throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.EventNoRetries);
             default:
                 throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "a retry is sold only when the losses are used up");
         }
         var ledger = new ShopLedger(call.Db, call.UserId);
         var price = standing.NextRetryCost;
         if (ledger.Jewels() < price)
-            throw new ApiRefusal(ResCode.SHOP_LESS_USED_ASSET, "not enough jewels");
+            throw ApiRefusal.Telling(ResCode.SHOP_LESS_USED_ASSET, RefusalWords.NotEnoughJewels);
         ledger.PayJewels(price);
         ChallengeStanding.Retry(call.Db, standing, call.UserId);
         var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");

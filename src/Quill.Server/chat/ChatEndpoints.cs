@@ -1,4 +1,5 @@
 using HttpRequest.chat;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.Guilds;
 using Quill.Server.Limits;
@@ -71,7 +72,7 @@ public sealed class ChatEndpoints : IServerFeature
     private ChatResponse Chat(ApiCall call)
     {
         // A player whom the guild no longer counts, left or removed, is told so, and the guild screens let go of it.
-        var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player belongs to no guild");
+        var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND_RELEASE, RefusalWords.NoLongerInGuild);
         var text = PlayerText.Normal(call.Text(nameof(ChatRequest.message), MessageMax * 2));
         var type = call.Has(nameof(ChatRequest.msg_type)) ? call.Int(nameof(ChatRequest.msg_type)) : 0;
         polls!.Spend(call);
@@ -96,7 +97,7 @@ public sealed class ChatEndpoints : IServerFeature
 
     private static ChatChannelChangeResponse ChangeChannel(ApiCall call) =>
         GuildStore.MembershipOf(call.Db, call.UserId) is null
-            ? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player belongs to no guild")
+            ? throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND_RELEASE, RefusalWords.NoLongerInGuild)
             : new ChatChannelChangeResponse { channel = Channel };
 
     private static void CheckPost(GuildStore.Member member, string text, int type)
@@ -104,11 +105,11 @@ public sealed class ChatEndpoints : IServerFeature
         if (type is not ((int)GameDef.ChatMessageType.UserMessage or (int)GameDef.ChatMessageType.GuildMessage))
             throw new ApiRefusal(ResCode.CHAT_CANNOT_SEND_SYSTEM, "players write user and guild messages only");
         if (type == (int)GameDef.ChatMessageType.GuildMessage && member.Post < (int)GameDef.GuildPostType.SubLeader)
-            throw new ApiRefusal(ResCode.CHAT_NO_RIGHT_TO_SPEAK, "only the guild's leaders post guild messages");
+            throw ApiRefusal.Telling(ResCode.CHAT_NO_RIGHT_TO_SPEAK, RefusalWords.PostDoesNotAllow);
         if (text.Length > MessageMax || !PlayerText.Says(text, PlayerText.Kind.Prose))
-            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "a chat message is one to 200 characters that show as written");
+            throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.MessageUnusable);
         if (WordFilter.Holds(text))
-            throw new ApiRefusal(ResCode.CHAT_NG_WORD, "the message holds a word that is not allowed");
+            throw ApiRefusal.Telling(ResCode.CHAT_NG_WORD, RefusalWords.RefusedWord);
     }
 
     /// <summary>Messages as they go out: senders by public id, name and icon, never by row id.</summary>

@@ -1,4 +1,5 @@
 using HttpRequest.chest;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.MasterData;
 using Quill.Server.Storage;
@@ -88,7 +89,7 @@ public sealed class ChestStore(Database db, MasterTables master)
         if (slot.disp_status != 1)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the chest is not locked");
         if (slots.Count(s => s.disp_status == 2) >= sameTimeCount)
-            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "another chest is unlocking");
+            throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.BookBusy);
         var chest = Tables.Chest(slot.base_id) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such chest");
         db.Execute("UPDATE chest_slots SET release_end_time = $e WHERE user_id = $u AND slot_no = $s",
             ("$e", nowMs + (atOnce ? 0L : chest.release_time * 1000L)), ("$u", userId), ("$s", slotNo));
@@ -119,10 +120,10 @@ public sealed class ChestStore(Database db, MasterTables master)
         if (slot.disp_status != 3)
         {
             if (!force)
-                throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the chest is not ready");
+                throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.BookNotReady);
             var left = slot.disp_status == 2 ? (slot.release_end_time - nowMs) / 1000.0 : chest.release_time;
             if (!ChestPayout.Charge(db, userId, OpenNowPrice(left)))
-                throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "too few jewels");
+                throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.NotEnoughJewels);
         }
         var rows = Tables.ContentsOf(chest.id, slot.fixed_rank) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no contents at this rank");
         db.Execute("DELETE FROM chest_slots WHERE user_id = $u AND slot_no = $s", ("$u", userId), ("$s", slotNo));
@@ -164,7 +165,7 @@ public sealed class ChestStore(Database db, MasterTables master)
         var state = CrownChest(userId);
         var crown = Tables.Crown(state.crown_chest_id) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such crown chest");
         if (nowMs < state.start_ts)
-            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the crown chest is locked");
+            throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.CrownBookTomorrow);
         if (state.point < crown.clear_point)
             throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "too few crowns");
         var rows = Tables.ContentsOf(crown.chest_id, rank) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no contents at this rank");

@@ -1,4 +1,5 @@
 using HttpRequest.card;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using QUILL.Server.Define;
 
@@ -51,9 +52,9 @@ public sealed class DeckEndpoints : IServerFeature
         if (DeckType(call, deckNo) != 0)
             throw Illegal("a deck of a fixed type keeps its name");
         if (!DeckNames.IsWellFormed(name))
-            throw Illegal("a deck name is one line of one to ten characters");
+            throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.DeckNameUnusable);
         if (Texts.WordFilter.Holds(name))
-            throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the name holds a word that is not allowed");
+            throw ApiRefusal.Telling(ResCode.NG_WORD_EXIST, RefusalWords.RefusedWord);
         call.Server.Users.RenameDeck(call.UserId, deckNo, name);
         return new SetDeckNameResponse();
     }
@@ -71,10 +72,10 @@ public sealed class DeckEndpoints : IServerFeature
         if (level >= tables.TopLevel(rarity) || tables.LevelCost(rarity, level + 1) is not { } cost)
             throw Illegal("the card is at its top level");
         if (copies < cost.Copies)
-            throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough copies");
+            throw ApiRefusal.Telling(ResCode.ERR_LESS_ITEM_COUNT, RefusalWords.NotEnoughCopies);
         var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
         if (user.gold + user.free_gold < cost.Gold)
-            throw new ApiRefusal(ResCode.ERR_LESS_ITEM_COUNT, "not enough gold");
+            throw ApiRefusal.Telling(ResCode.ERR_LESS_ITEM_COUNT, RefusalWords.NotEnoughGold);
         holdings.Spend(call.UserId, UserData.Holdings.Currency.Gold, cost.Gold);
         // The experience can carry the player to the next level, with that level's reward, as a battle's can.
         new BattleResults.RewardPayer(db, call.Server.Tables).GainExperience(call.UserId, user.level, user.experience, cost.Exp);

@@ -46,7 +46,7 @@ public sealed class FriendEndpoints : IServerFeature
     public static long Other(ApiCall call)
     {
         var id = call.Server.Accounts.UserIdOfPublic(call.Int(nameof(FriendAcceptRequest.friend_code)));
-        return id != 0 ? id : throw ApiRefusal.Telling(call, ResCode.FRIEND_OFFER_CANNOT_REQUEST, RefusalWords.NoSuchPlayer);
+        return id != 0 ? id : throw ApiRefusal.Telling(ResCode.FRIEND_OFFER_CANNOT_REQUEST, RefusalWords.NoSuchPlayer);
     }
 
     private FriendListResponse List(ApiCall call)

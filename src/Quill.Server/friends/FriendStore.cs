@@ -59,7 +59,7 @@ public static class FriendStore
     {
         var (db, me, now) = (call.Db, call.UserId, call.NowMs);
         if (to == me)
-            throw ApiRefusal.Telling(call, ResCode.FRIEND_OFFER_CANNOT_OWN, RefusalWords.OwnFriend);
+            throw ApiRefusal.Telling(ResCode.FRIEND_OFFER_CANNOT_OWN, RefusalWords.OwnFriend);
         if (AreFriends(db, me, to))
             throw Telling(call, ResCode.FRIEND_OFFER_CANNOT_FRIEND, RefusalWords.AlreadyFriends, to);
         if (Request(db, to, me) is { Refused: false } theirs && now - theirs.SentMs < RequestTimeoutMs)
@@ -69,7 +69,7 @@ public static class FriendStore
         if (Request(db, me, to) is { Refused: true } refused && now - refused.SentMs < RefusedWaitMs)
             throw Telling(call, ResCode.FRIEND_OFFER_CANNOT_REQUEST, RefusalWords.DeclinedLately, to);
         if (FriendsOf(db, me).Length >= GameDef.FRIEND_LIMIT_FRIEND || SentBy(db, me, now).Length >= GameDef.FRIEND_LIMIT_SEND_REQUEST)
-            throw ApiRefusal.Telling(call, ResCode.FRIEND_OFFER_FULL_MYSELF, RefusalWords.YourListFull);
+            throw ApiRefusal.Telling(ResCode.FRIEND_OFFER_FULL_MYSELF, RefusalWords.YourListFull);
         if (FriendsOf(db, to).Length >= GameDef.FRIEND_LIMIT_FRIEND || SentTo(db, to, now).Length >= GameDef.FRIEND_LIMIT_RECEIVE_REQUEST)
             throw Telling(call, ResCode.FRIEND_OFFER_CANNOT_FULL, RefusalWords.TheirListFull, to);
         db.Execute("INSERT INTO friend_requests (from_id, to_id, sent_ms, refused) VALUES ($f, $t, $n, 0) "
@@ -82,7 +82,7 @@ public static class FriendStore
         var (db, me, now) = (call.Db, call.UserId, call.NowMs);
         Received(call, from);
         if (FriendsOf(db, me).Length >= GameDef.FRIEND_LIMIT_FRIEND)
-            throw ApiRefusal.Telling(call, ResCode.FRIEND_ACCEPT_CANNOT_FULL_MINE, RefusalWords.YourFriendsFull);
+            throw ApiRefusal.Telling(ResCode.FRIEND_ACCEPT_CANNOT_FULL_MINE, RefusalWords.YourFriendsFull);
         if (FriendsOf(db, from).Length >= GameDef.FRIEND_LIMIT_FRIEND)
             throw Telling(call, ResCode.FRIEND_ACCEPT_CANNOT_FULL_TGT, RefusalWords.TheirListFull, from);
         db.Execute("DELETE FROM friend_requests WHERE (from_id = $a AND to_id = $b) OR (from_id = $b AND to_id = $a)", ("$a", me), ("$b", from));
@@ -153,7 +153,7 @@ public static class FriendStore
 
     // The other player's name goes into what the player is told.
     private static ApiRefusal Telling(ApiCall call, int code, PlayerWords words, long other) =>
-        ApiRefusal.Telling(call, code, words.With(call.Server.Users.Load(other)?.user_name));
+        ApiRefusal.Telling(code, words.With(call.Server.Users.Load(other)?.user_name));
 
     // A refusal rolls the call back; the request it found over is still cleared.
     private static ApiRefusal Keeping(ApiCall call, long other, ApiRefusal refusal, bool toMe = false)

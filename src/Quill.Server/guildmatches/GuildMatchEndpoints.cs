@@ -1,6 +1,7 @@
 using DAXFW.Common.Json;
 using HttpRequest.chat;
 using HttpRequest.pvp;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.BattleResults;
 using Quill.Server.Chat;
@@ -34,7 +35,7 @@ public sealed class GuildMatchEndpoints : IServerFeature
 
     private static PvpGuildBattleResponse Battle(ApiCall call)
     {
-        var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player belongs to no guild");
+        var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND_RELEASE, RefusalWords.NoLongerInGuild);
         ExpireOrphans(call, member.GuildId);
         var data = BattleDataOf.Player(call, call.UserId, call.Int(nameof(PvpGuildBattleRequest.deck_no))) ?? throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "no such deck");
         var chatId = call.Long(nameof(PvpGuildBattleRequest.chat_id));
@@ -59,14 +60,14 @@ public sealed class GuildMatchEndpoints : IServerFeature
             var match = GuildMatchStore.ByChatId(call.Db, chatId);
             // Another guild's call is as good as none.
             if (match is null || match.GuildId != member.GuildId || match.RoomName != call.Text(nameof(PvpGuildBattleRequest.room_name), 64))
-                throw new ApiRefusal(ResCode.PVP_ROOM_NOT_FOUND, "no such guild match");
+                throw ApiRefusal.Telling(ResCode.PVP_ROOM_NOT_FOUND, RefusalWords.GuildBattleGone);
             if (match.PosterId == call.UserId)
                 throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "a player does not accept the own call");
             if (!match.IsOpen || rooms.Find(match.RoomName) is not { HasOpenSeat: true } waiting)
-                throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "the match has been taken or has ended");
+                throw ApiRefusal.Telling(ResCode.PVP_ROOM_JOIN_ERROR, RefusalWords.GuildBattleGone);
             battleId = PvpBattles.Open(call.Db, call.UserId, (int)GameDef.PvpType.Guild, vsCpu: false, call.NowMs);
             if (!GuildMatchStore.Accept(call.Db, chatId, call.UserId, battleId) || !waiting.TakeOpenSeat(new RoomSeat(call.UserId, battleId, 1, data)))
-                throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "the match has been taken");
+                throw ApiRefusal.Telling(ResCode.PVP_ROOM_JOIN_ERROR, RefusalWords.GuildBattleGone);
             room = waiting;
             // Taken, the call leaves the chat for the others.
             ChatStore.Delete(call.Db, chatId, call.NowMs);
@@ -99,7 +100,7 @@ public sealed class GuildMatchEndpoints : IServerFeature
     {
         var match = GuildMatchStore.ByChatId(call.Db, call.Long(nameof(PvpGuildBattleCancelRequest.chat_id)));
         if (match is null || (match.PosterId != call.UserId && match.AccepterId != call.UserId))
-            throw new ApiRefusal(ResCode.PVP_ROOM_NOT_FOUND, "no such guild match of yours");
+            throw ApiRefusal.Telling(ResCode.PVP_ROOM_NOT_FOUND, RefusalWords.GuildBattleGone);
         if (match.IsOpen)
             Rooms(call).DropWaiting(match.RoomName);
         GuildMatchStore.Close(call.Db, match.ChatId);

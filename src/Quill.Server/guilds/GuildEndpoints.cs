@@ -1,5 +1,6 @@
 using HttpRequest.chat;
 using HttpRequest.guild;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.Chat;
 using Quill.Server.Limits;
@@ -47,14 +48,14 @@ public sealed class GuildEndpoints : IServerFeature
     private static GuildCreateResponse Create(ApiCall call)
     {
         if (GuildStore.MembershipOf(call.Db, call.UserId) is not null)
-            throw new ApiRefusal(ResCode.GUILD_CREATE_CANNOT, "the player already belongs to a guild");
+            throw ApiRefusal.Telling(ResCode.GUILD_CREATE_CANNOT, RefusalWords.AlreadyInGuild);
         var name = Texts.PlayerText.Normal(call.Text(nameof(GuildCreateRequest.name), 64));
         var comment = Texts.PlayerText.Normal(call.Text(nameof(GuildCreateRequest.comment), 1024));
         var (location, iconId, condType, condTerms) = (call.Int(nameof(GuildCreateRequest.language)), call.Int(nameof(GuildCreateRequest.guild_icon_id)), call.Int(nameof(GuildCreateRequest.cond_type)), call.Int(nameof(GuildCreateRequest.cond_terms)));
         GuildRules.Check(call.Server.Tables, name, comment, location, iconId, condType, condTerms);
         var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
         if (user.gold + user.free_gold < GuildRules.FoundingGold)
-            throw new ApiRefusal(ResCode.SHOP_LESS_USED_ASSET, "not enough gold");
+            throw ApiRefusal.Telling(ResCode.SHOP_LESS_USED_ASSET, RefusalWords.NotEnoughGold);
         // Free gold is spent before bought gold.
         new UserData.Holdings(call.Db).Spend(call.UserId, UserData.Holdings.Currency.Gold, GuildRules.FoundingGold);
         var guild = GuildStore.Create(call.Db, call.UserId, name, comment, location, iconId, condType, condTerms, call.NowMs);
@@ -70,7 +71,7 @@ public sealed class GuildEndpoints : IServerFeature
     // Any guild can be looked at, as the guild search and the profiles show it.
     private static GuildGetDataResponse GetData(ApiCall call)
     {
-        var guild = GuildStore.ByPublicId(call.Db, call.Int(nameof(GuildGetDataRequest.guild_public_id))) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
+        var guild = GuildStore.ByPublicId(call.Db, call.Int(nameof(GuildGetDataRequest.guild_public_id))) ?? throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND, RefusalWords.GuildGone);
         return new GuildGetDataResponse
         {
             guild_data = GuildProfiles.Data(call, guild),
@@ -93,9 +94,9 @@ public sealed class GuildEndpoints : IServerFeature
 
     private static GuildRequestResponse Join(ApiCall call)
     {
-        var guild = GuildStore.ByPublicId(call.Db, call.Int(nameof(GuildRequestRequest.guild_public_id))) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
+        var guild = GuildStore.ByPublicId(call.Db, call.Int(nameof(GuildRequestRequest.guild_public_id))) ?? throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND, RefusalWords.GuildGone);
         if (GuildStore.MembershipOf(call.Db, call.UserId) is not null)
-            throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_GUILD, "the player already belongs to a guild");
+            throw ApiRefusal.Telling(ResCode.GUILD_OFFER_CANNOT_GUILD, RefusalWords.AlreadyInGuild);
         // A guild that invited the player takes them whatever its way in.
         if (GuildInvites.Has(call.Db, guild.Id, call.UserId))
         {
@@ -105,17 +106,17 @@ public sealed class GuildEndpoints : IServerFeature
         switch ((GameDef.GuildCondType)guild.CondType)
         {
             case GameDef.GuildCondType.Invite:
-                throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_INVITE, "the guild takes members by invitation only");
+                throw ApiRefusal.Telling(ResCode.GUILD_OFFER_CANNOT_INVITE, RefusalWords.GuildByInvitation);
             case GameDef.GuildCondType.NoRegist:
-                throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_NO_REGIST, "the guild takes no new members");
+                throw ApiRefusal.Telling(ResCode.GUILD_OFFER_CANNOT_NO_REGIST, RefusalWords.GuildNotTaking);
             case not GameDef.GuildCondType.Free:
-                throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_REQUEST, "the guild cannot be asked to join");
+                throw ApiRefusal.Telling(ResCode.GUILD_OFFER_CANNOT_REQUEST, RefusalWords.GuildCannotAsk);
         }
         if (GuildStore.MemberCount(call.Db, guild.Id) >= GuildRules.MemberMax)
-            throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_FULL, "the guild is full");
+            throw ApiRefusal.Telling(ResCode.GUILD_OFFER_CANNOT_FULL, RefusalWords.GuildFull);
         var user = call.Server.Users.Load(call.UserId) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no user data");
         if (user.rating < guild.CondTerms)
-            throw new ApiRefusal(ResCode.GUILD_INVITE_CANNOT_CONDITION, "the player has fewer trophies than the guild asks");
+            throw ApiRefusal.Telling(ResCode.GUILD_INVITE_CANNOT_CONDITION, RefusalWords.GuildTrophies);
         SpendJoin(call);
         GuildStore.Join(call.Db, call.UserId, guild.Id, GameDef.GuildPostType.Member, call.NowMs);
         GuildInvites.Clear(call.Db, call.UserId);
@@ -128,7 +129,7 @@ public sealed class GuildEndpoints : IServerFeature
         var member = GuildStore.MembershipOf(call.Db, call.UserId);
         var guild = member is null ? null : GuildStore.ById(call.Db, member.GuildId);
         if (guild is null || guild.PublicId != call.Int(nameof(GuildReleaseRequest.guild_public_id)))
-            throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player is not a member of that guild");
+            throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND_RELEASE, RefusalWords.NoLongerInGuild);
         GuildStore.Leave(call.Db, call.UserId, call.NowMs);
         if (GuildStore.ById(call.Db, guild.Id) is not null)
             Announce(call, guild.Id, GameDef.ChatSystemMsgType.GuildRelease, call.Server.Users.Load(call.UserId)?.user_name);
@@ -141,9 +142,9 @@ public sealed class GuildEndpoints : IServerFeature
         var member = GuildStore.MembershipOf(call.Db, call.UserId);
         var guild = member is null ? null : GuildStore.ById(call.Db, member.GuildId);
         if (guild is null || guild.PublicId != call.Int(nameof(GuildConfigRequest.guild_public_id)))
-            throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_RELEASE, "the player is not a member of that guild");
+            throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND_RELEASE, RefusalWords.NoLongerInGuild);
         if (member!.Post < (int)GameDef.GuildPostType.SubLeader)
-            throw new ApiRefusal(ResCode.GUILD_AUTHORITY_CANNOT, "only the guild's leaders change its settings");
+            throw ApiRefusal.Telling(ResCode.GUILD_AUTHORITY_CANNOT, RefusalWords.PostDoesNotAllow);
         var comment = Texts.PlayerText.Normal(call.Text(nameof(GuildConfigRequest.comment), 1024));
         var (location, iconId, condType, condTerms, flags) = (call.Int(nameof(GuildConfigRequest.language)), call.Int(nameof(GuildConfigRequest.guild_icon_id)), call.Int(nameof(GuildConfigRequest.cond_type)), call.Int(nameof(GuildConfigRequest.cond_terms)), call.Int(nameof(GuildConfigRequest.attr_flgs)));
         GuildRules.Check(call.Server.Tables, null, comment, location, iconId, condType, condTerms);

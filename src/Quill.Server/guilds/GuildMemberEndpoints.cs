@@ -32,17 +32,17 @@ public sealed class GuildMemberEndpoints : IServerFeature
     {
         var (guild, member) = OwnGuild(call);
         if (!((Post)member.Post is Post.SubLeader or Post.MainLeader))
-            throw new ApiRefusal(ResCode.GUILD_AUTHORITY_CANNOT, "only the guild's leaders invite players");
+            throw ApiRefusal.Telling(ResCode.GUILD_AUTHORITY_CANNOT, RefusalWords.PostDoesNotAllow);
         var target = Target(call);
         if (target == call.UserId)
-            throw new ApiRefusal(ResCode.GUILD_INVITE_CANNOT_REQUEST, "a player cannot invite themselves");
+            throw ApiRefusal.Telling(ResCode.GUILD_INVITE_CANNOT_REQUEST, RefusalWords.InviteYourself);
         if (GuildStore.MembershipOf(call.Db, target) is not null)
-            throw new ApiRefusal(ResCode.GUILD_INVITE_CANNOT_GUILD, "the player already belongs to a guild");
+            throw ApiRefusal.Telling(ResCode.GUILD_INVITE_CANNOT_GUILD, RefusalWords.TheyAreInAGuild);
         if (GuildStore.MemberCount(call.Db, guild.Id) >= GuildRules.MemberMax)
-            throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_FULL, "the guild is full");
+            throw ApiRefusal.Telling(ResCode.GUILD_OFFER_CANNOT_FULL, RefusalWords.GuildFull);
         // One invitation a guild to a player: asking again tells the player nothing new.
         if (GuildInvites.Has(call.Db, guild.Id, target))
-            throw new ApiRefusal(ResCode.GUILD_INVITE_CANNOT_ACCEPT, "the player has already been invited");
+            throw ApiRefusal.Telling(ResCode.GUILD_INVITE_CANNOT_ACCEPT, RefusalWords.AlreadyInvited);
         GuildInvites.Add(call.Db, guild.Id, target, call.UserId, call.NowMs);
         var inviter = call.Server.Users.Load(call.UserId)?.user_name ?? "";
         var (title, body) = NoticeLanguage.GuildInvitation(call.Server.Accounts.LanguageOf(target), guild.Name, inviter);
@@ -53,9 +53,9 @@ public sealed class GuildMemberEndpoints : IServerFeature
     // An invitation opens the guild to the player whatever its way in, as long as there is room.
     private static GuildAcceptInviteResponse AcceptInvite(ApiCall call)
     {
-        var guild = GuildStore.ByPublicId(call.Db, call.Int(nameof(GuildAcceptInviteRequest.guild_public_id))) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
+        var guild = GuildStore.ByPublicId(call.Db, call.Int(nameof(GuildAcceptInviteRequest.guild_public_id))) ?? throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND, RefusalWords.GuildGone);
         if (!GuildInvites.Has(call.Db, guild.Id, call.UserId))
-            throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_INVITE, "the guild has not invited the player");
+            throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND_INVITE, RefusalWords.InvitationGone);
         JoinInvited(call, guild);
         return new GuildAcceptInviteResponse { profile_data = GuildProfiles.Own(call) };
     }
@@ -64,9 +64,9 @@ public sealed class GuildMemberEndpoints : IServerFeature
     public static void JoinInvited(ApiCall call, GuildStore.Guild guild)
     {
         if (GuildStore.MembershipOf(call.Db, call.UserId) is not null)
-            throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_GUILD, "the player already belongs to a guild");
+            throw ApiRefusal.Telling(ResCode.GUILD_OFFER_CANNOT_GUILD, RefusalWords.AlreadyInGuild);
         if (GuildStore.MemberCount(call.Db, guild.Id) >= GuildRules.MemberMax)
-            throw new ApiRefusal(ResCode.GUILD_OFFER_CANNOT_FULL, "the guild is full");
+            throw ApiRefusal.Telling(ResCode.GUILD_OFFER_CANNOT_FULL, RefusalWords.GuildFull);
         GuildEndpoints.SpendJoin(call);
         GuildStore.Join(call.Db, call.UserId, guild.Id, Post.Member, call.NowMs);
         GuildInvites.Clear(call.Db, call.UserId);
@@ -79,9 +79,9 @@ public sealed class GuildMemberEndpoints : IServerFeature
 
     private static GuildRefuseInviteResponse RefuseInvite(ApiCall call)
     {
-        var guild = GuildStore.ByPublicId(call.Db, call.Int(nameof(GuildRefuseInviteRequest.guild_public_id))) ?? throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "no such guild");
+        var guild = GuildStore.ByPublicId(call.Db, call.Int(nameof(GuildRefuseInviteRequest.guild_public_id))) ?? throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND, RefusalWords.GuildGone);
         if (!GuildInvites.Has(call.Db, guild.Id, call.UserId))
-            throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_INVITE, "the guild has not invited the player");
+            throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND_INVITE, RefusalWords.InvitationGone);
         GuildInvites.Remove(call.Db, guild.Id, call.UserId);
         return new GuildRefuseInviteResponse();
     }
@@ -95,7 +95,7 @@ public sealed class GuildMemberEndpoints : IServerFeature
         var reach = own == Post.MainLeader || (own == Post.SubLeader && post < Post.SubLeader);
         var allowed = reach && (step > 0 ? post < Post.SubLeader : post > Post.Member && post < Post.MainLeader);
         if (!allowed)
-            throw new ApiRefusal(ResCode.GUILD_AUTHORITY_CANNOT, "the player's post does not allow it");
+            throw ApiRefusal.Telling(ResCode.GUILD_AUTHORITY_CANNOT, RefusalWords.PostDoesNotAllow);
         // Each change of post is a line in the guild's chat, written within the leader's posting budget.
         call.Server.Feature<ChatEndpoints>()?.Posts?.Spend(call);
         var next = post + step;
@@ -110,7 +110,7 @@ public sealed class GuildMemberEndpoints : IServerFeature
         var (guild, member) = OwnGuild(call);
         var (target, targetMember) = Mate(call, guild);
         if (targetMember.Post >= member.Post || member.Post < (int)Post.SubLeader)
-            throw new ApiRefusal(ResCode.GUILD_AUTHORITY_CANNOT, "only a higher post removes a member");
+            throw ApiRefusal.Telling(ResCode.GUILD_AUTHORITY_CANNOT, RefusalWords.PostDoesNotAllow);
         GuildStore.Leave(call.Db, target, call.NowMs);
         GuildEndpoints.Announce(call, guild.Id, GameDef.ChatSystemMsgType.GuildKick, Acted(call, target, Post.None));
         return new GuildKickResponse
@@ -143,19 +143,19 @@ public sealed class GuildMemberEndpoints : IServerFeature
         var member = GuildStore.MembershipOf(call.Db, call.UserId);
         var guild = member is null ? null : GuildStore.ById(call.Db, member.GuildId);
         if (guild is null || guild.PublicId != call.Int(nameof(GuildAcceptInviteRequest.guild_public_id)))
-            throw new ApiRefusal(ResCode.GUILD_NOT_FOUND, "the player is not a member of that guild");
+            throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND, RefusalWords.NoLongerInGuild);
         return (guild, member!);
     }
 
     private static long Target(ApiCall call) =>
-        call.Server.Accounts.ByPublicId(call.Int(nameof(GuildInviteRequest.friend_code)))?.UserId ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such player");
+        call.Server.Accounts.ByPublicId(call.Int(nameof(GuildInviteRequest.friend_code)))?.UserId ?? throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.NoSuchPlayer);
 
     // Another member of the caller's guild.
     private static (long UserId, GuildStore.Member Member) Mate(ApiCall call, GuildStore.Guild guild)
     {
         var target = Target(call);
         if (target == call.UserId || GuildStore.MembershipOf(call.Db, target) is not { } member || member.GuildId != guild.Id)
-            throw new ApiRefusal(ResCode.GUILD_NOT_FOUND_MEMBER, "the player is not another member of the guild");
+            throw ApiRefusal.Telling(ResCode.GUILD_NOT_FOUND_MEMBER, RefusalWords.NotInYourGuild);
         return (target, member);
     }
 }

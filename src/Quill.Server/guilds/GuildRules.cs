@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.MasterData;
 using Quill.Server.Texts;
@@ -43,15 +44,18 @@ public static class GuildRules
         Ids(tables.Rows("Item"), row => Number(row, "type") == ClanIconItemType && Number(row, "var_flg") != 1)
             .Where(id => id != NoGuildIcon).ToArray();
 
-    /// <summary>Refuses settings that no screen could send: the caller gets one code and nothing is written.</summary>
+    /// <summary>
+    /// Refuses settings that cannot stand, and nothing is written: a name or comment the player typed that cannot be
+    /// used, or that holds a refused word, is told in the player's words; what no screen could send gets one code.
+    /// </summary>
     public static void Check(MasterTables tables, string? name, string comment, int location, int iconId, int condType, int condTerms)
     {
         if (name is not null && !IsWellFormedName(name))
-            throw Illegal("a guild name is one line of one to fifteen characters");
+            throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.GuildNameUnusable);
         if (!IsWellFormedComment(comment))
-            throw Illegal("a guild comment is at most 140 characters");
+            throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.CommentUnusable);
         if ((name is not null && WordFilter.Holds(name)) || WordFilter.Holds(comment))
-            throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the text holds a word that is not allowed");
+            throw ApiRefusal.Telling(ResCode.NG_WORD_EXIST, RefusalWords.RefusedWord);
         if (!IsLocation(tables, location))
             throw Illegal("no such location");
         if (!Emblems(tables).Contains(iconId))

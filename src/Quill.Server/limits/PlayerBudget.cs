@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 
 namespace Quill.Server.Limits;
@@ -15,6 +16,6 @@ public sealed class PlayerBudget(int burst, double perSecond, TimeProvider time,
     public void Spend(ApiCall call)
     {
         if (!budget.TrySpend(call.UserId.ToString(CultureInfo.InvariantCulture)))
-            throw new ApiRefusal(refusalCode, TooManyRequests.Message);
+            throw ApiRefusal.Telling(refusalCode, RefusalWords.TooManyRequests);
     }
 }

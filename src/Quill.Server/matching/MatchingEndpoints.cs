@@ -1,4 +1,5 @@
 using HttpRequest.pvp;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.BattleResults;
 using Quill.Server.Rooms;
@@ -65,7 +66,7 @@ public sealed class MatchingEndpoints : IServerFeature
         lock (matchmaker)
         {
             if (casual && CasualMatches.Left(call.Db, call.UserId, call.NowMs, call.Server.Time.LocalTimeZone) == 0)
-                throw new ApiRefusal(ResCode.PVP_MATCHING_FAILURE, "no free matches are left today");
+                throw ApiRefusal.Telling(ResCode.PVP_MATCHING_FAILURE, RefusalWords.FreeMatchesUsed);
             id = matchmaker.Register(call.Db, call.UserId, pvpType, data, call.NowMs, casual);
         }
         if (challenge is not null)
@@ -123,10 +124,12 @@ public sealed class MatchingEndpoints : IServerFeature
         }
         var entry = Matchmaker(call).Find(id, call.UserId);
         if (entry is not { Opponent: { } opponent })
-            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
-        // A player matched with another whose room is gone (given up, or long over) is told nothing of the other.
+            throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.MatchGone);
+        // A player matched with another whose room is gone (given up, long over, or lost with a game that hosted it
+        // and started again) is told nothing of the other; a player can meet it by sending again late, so it is told
+        // as a match that could not be made.
         if (opponent.is_cpu <= 0)
-            throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, NotInRoom);
+            throw ApiRefusal.Telling(ResCode.PVP_BATTLE_ERROR, RefusalWords.MatchGone);
         // The device plays this battle: its seed is dealt now, and the reply's time carries it. Any other the
         // player was dealt and never reported has ended as a loss.
         UnreportedBattles.BeforeNextBattle(call, keep: id);

@@ -49,10 +49,10 @@ public sealed class RoomMatchEndpoints : IServerFeature
         {
             invited = call.Server.Accounts.UserIdOfPublic(friendCode);
             if (invited == 0 || !FriendStore.AreFriends(call.Db, call.UserId, invited))
-                throw new ApiRefusal(ResCode.PVP_ROOM_FRIEND_RELEASE, "only a friend can be invited");
+                throw ApiRefusal.Telling(ResCode.PVP_ROOM_FRIEND_RELEASE, RefusalWords.ChallengeFriendsOnly);
             // The friend is already inviting this player: that room is the one to join.
             if (Rooms(call).InvitationsTo(call.UserId).Any(r => r.Host.UserId == invited))
-                throw new ApiRefusal(ResCode.PVP_ROOM_FRIEND_ALREADY_INVITE, "your friend has already invited you");
+                throw ApiRefusal.Telling(ResCode.PVP_ROOM_FRIEND_ALREADY_INVITE, RefusalWords.FriendChallengedYou);
         }
         var room = Rooms(call).Create(SeatOf(call), rule, invited, call.NowMs);
         return new RoomMatchCreateRoomResponse { room_code = room.Code };
@@ -62,17 +62,17 @@ public sealed class RoomMatchEndpoints : IServerFeature
     {
         var rooms = Rooms(call);
         if (!rooms.MayTry(call.UserId, call.NowMs))
-            throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "too many wrong codes; try again in a minute");
+            throw ApiRefusal.Telling(ResCode.PVP_ROOM_JOIN_ERROR, RefusalWords.RoomCodeTries);
         var room = rooms.Find(call.Text(nameof(RoomMatchJoinRoomRequest.room_code), 32));
         if (room is null || room.Closed)
         {
             rooms.CountMiss(call.UserId, call.NowMs);
-            throw new ApiRefusal(ResCode.PVP_ROOM_NOT_FOUND, "no room has that code");
+            throw ApiRefusal.Telling(ResCode.PVP_ROOM_NOT_FOUND, RefusalWords.RoomCodeUnknown);
         }
         if (room.Host.UserId == call.UserId)
-            throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "this is your own room");
+            throw ApiRefusal.Telling(ResCode.PVP_ROOM_JOIN_ERROR, RefusalWords.OwnRoom);
         if (!rooms.Join(room, SeatOf(call), call.NowMs))
-            throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "the room is full");
+            throw ApiRefusal.Telling(ResCode.PVP_ROOM_JOIN_ERROR, RefusalWords.RoomFull);
         return new RoomMatchJoinRoomResponse { status = StatusOf(room) };
     }
 
@@ -80,7 +80,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
     {
         var room = Member(call);
         if (room.InvitationRefused && room.SideOf(call.UserId) == 0 && room.Guest.IsEmpty)
-            throw ApiRefusal.Telling(call, ResCode.PVP_ROOM_FRIEND_REJECT, RefusalWords.ChallengeDeclined.With(call.Server.Users.Load(room.InvitedId)?.user_name));
+            throw ApiRefusal.Telling(ResCode.PVP_ROOM_FRIEND_REJECT, RefusalWords.ChallengeDeclined.With(call.Server.Users.Load(room.InvitedId)?.user_name));
         room.Seen(call.UserId, call.NowMs);
         return new RoomMatchGetStatusResponse { polling_interval = PollIntervalSeconds, status = StatusOf(room) };
     }
@@ -89,7 +89,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
     {
         var room = Member(call);
         if (room.Closed || !room.Ready(call.UserId, call.NowMs))
-            throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "you cannot get ready now");
+            throw ApiRefusal.Telling(ResCode.PVP_ROOM_JOIN_ERROR, RefusalWords.RoomChanged);
         return new RoomMatchReadyResponse();
     }
 
@@ -125,7 +125,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
         {
             battleId = PvpBattles.Open(call.Db, call.UserId, (int)GameDef.PvpType.Room, vsCpu: false, call.NowMs);
             return rooms.Battles.CreateWaiting(new RoomSeat(call.UserId, battleId, 0, data));
-        }) ?? throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "it is not your turn to enter the battle");
+        }) ?? throw ApiRefusal.Telling(ResCode.PVP_ROOM_JOIN_ERROR, RefusalWords.RoomChanged);
         // The room's rule holds for the whole battle: under the regulation the towers too fight at its level.
         battle.BattleRuleId = room.Rule;
         if (battle.SeatOf(call.UserId) is not { } seat)
@@ -133,7 +133,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
             battleId = PvpBattles.Open(call.Db, call.UserId, (int)GameDef.PvpType.Room, vsCpu: false, call.NowMs);
             seat = new RoomSeat(call.UserId, battleId, side, data);
             if (!battle.TakeOpenSeat(seat))
-                throw new ApiRefusal(ResCode.PVP_ROOM_JOIN_ERROR, "the battle has no seat for you");
+                throw ApiRefusal.Telling(ResCode.PVP_ROOM_JOIN_ERROR, RefusalWords.RoomChanged);
             seat = battle.SeatOf(call.UserId)!;
         }
         var (host, port) = MatchingEndpoints.HostAndPort(call.Host);
@@ -159,7 +159,7 @@ public sealed class RoomMatchEndpoints : IServerFeature
     private static PrivateRoom Member(ApiCall call) =>
         Rooms(call).Find(call.Text(nameof(RoomMatchBattleRequest.room_code), 32)) is { } room && room.IsMember(call.UserId)
             ? room
-            : throw new ApiRefusal(ResCode.PVP_ROOM_NOT_FOUND, "you are not in that room");
+            : throw ApiRefusal.Telling(ResCode.PVP_ROOM_NOT_FOUND, RefusalWords.RoomClosed);
 
     private static PrivateSeat SeatOf(ApiCall call)
     {

@@ -1,4 +1,5 @@
 using HttpRequest.mission;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.Chests;
 using Quill.Server.Shop;
@@ -45,12 +46,14 @@ public sealed class MissionEndpoints : IServerFeature
         foreach (var id in ids)
         {
             var mission = store.Find(id) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such mission");
+            if (mission.status == (int)GameDef.MissionStatus.Reward)
+                throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.RewardReceived);
             if (mission.status != (int)GameDef.MissionStatus.Clear)
-                throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, mission.status == (int)GameDef.MissionStatus.Reward ? "the reward was received" : "the mission is not cleared");
+                throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the mission is not cleared");
             if (call.NowMs >= mission.reward_ts)
-                throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the reward's time is over");
+                throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.RewardTimeOver);
             if (!store.MarkRewarded(id))
-                throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "the reward was received");
+                throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.RewardReceived);
             var row = missions.ById[mission.mission_id];
             if (catalog.Packs.TryGetValue(row.prizepack_id, out var pack))
             {

@@ -1,4 +1,5 @@
 using HttpRequest.news;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using QUILL.Server.Define;
 
@@ -15,7 +16,7 @@ public sealed class NoticeEndpoints : IServerFeature
             var id = long.TryParse(call.Text(nameof(InformationBodyRequest.information_id), 24), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
                 ? n
                 : throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "information_id is not a number");
-            var (text, guild) = NoticeStore.Read(call.Db, call.UserId, id) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such notice");
+            var (text, guild) = NoticeStore.Read(call.Db, call.UserId, id) ?? throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.NoticeGone);
             return new InformationBodyResponse { information_text = text, guild_public_id = guild };
         });
     }

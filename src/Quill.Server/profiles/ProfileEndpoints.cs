@@ -1,5 +1,6 @@
 using HttpRequest.friend;
 using HttpRequest.profile;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.Chests;
 using Quill.Server.Friends;
@@ -54,9 +55,9 @@ public sealed class ProfileEndpoints : IServerFeature
 
     private static SetUserNameResponse Rename(ApiCall call)
     {
-        var name = PlayerText.Name(call.Text(nameof(SetUserNameRequest.name), 64)) ?? throw new ApiRefusal(ResCode.USER_DATA_NAME_UNUSED_STR, "that name cannot be used");
+        var name = PlayerText.Name(call.Text(nameof(SetUserNameRequest.name), 64)) ?? throw ApiRefusal.Telling(ResCode.USER_DATA_NAME_UNUSED_STR, RefusalWords.NameUnusable);
         if (WordFilter.Holds(name))
-            throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the name holds a word that is not allowed");
+            throw ApiRefusal.Telling(ResCode.NG_WORD_EXIST, RefusalWords.RefusedWord);
         var row = PlayerProfiles.Of(call.Db, call.UserId);
         // The name the tutorial asks for costs nothing and leaves the free renames as they were.
         if (!Tutorial.TutorialEndpoints.TakeFreeNaming(call))
@@ -64,7 +65,7 @@ public sealed class ProfileEndpoints : IServerFeature
             if (row.FreeRenames > 0)
                 PlayerProfiles.TakeFreeRename(call.Db, call.UserId);
             else if (!ChestPayout.Charge(call.Db, call.UserId, RenamePrice))
-                throw new ApiRefusal(ResCode.USER_DATA_NAME_LOW_CP, "not enough jewels");
+                throw ApiRefusal.Telling(ResCode.USER_DATA_NAME_LOW_CP, RefusalWords.NotEnoughJewels);
         }
         call.Server.Users.Rename(call.UserId, name);
         return new SetUserNameResponse { user_data = call.Server.Users.Load(call.UserId) };
@@ -74,10 +75,10 @@ public sealed class ProfileEndpoints : IServerFeature
     {
         var comment = PlayerText.Normal(call.Text(nameof(SetUserCommentRequest.comment), 256));
         if (!PlayerText.Comment(comment))
-            throw new ApiRefusal(ResCode.USER_DATA_COMMENT_UNUSED_STR, "that comment cannot be used");
+            throw ApiRefusal.Telling(ResCode.USER_DATA_COMMENT_UNUSED_STR, RefusalWords.CommentUnusable);
         // Others read the comment on the profile: it takes no refused word, as a name does not.
         if (WordFilter.Holds(comment))
-            throw new ApiRefusal(ResCode.NG_WORD_EXIST, "the comment holds a word that is not allowed");
+            throw ApiRefusal.Telling(ResCode.NG_WORD_EXIST, RefusalWords.RefusedWord);
         PlayerProfiles.Of(call.Db, call.UserId);
         PlayerProfiles.SetComment(call.Db, call.UserId, comment);
         return new SetUserCommentResponse();

@@ -2,6 +2,7 @@ using System.Globalization;
 using DAXFW.HttpRequest.Gorse;
 using DAXFW.HttpRequest.Tiber;
 using HttpRequest.home;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 
 namespace Quill.Server.Push;
@@ -71,18 +72,18 @@ public sealed class DeviceServiceEndpoints : IServerFeature
         var link = call.Text(nameof(GorseRewardRequest.url_scheme), MaxLink);
         if (!Uri.TryCreate(link, UriKind.Absolute, out var uri) || uri.Scheme != "qvk.gorse")
         {
-            throw new ApiRefusal(LinkRefused, "not a campaign link");
+            throw ApiRefusal.Telling(LinkRefused, RefusalWords.InvitationLinkUnusable);
         }
         var query = Query(uri);
         if (query.GetValueOrDefault("campaign_code") != settings.CampaignCode || query.GetValueOrDefault("cid") != InvitationCid
             || !int.TryParse(query.GetValueOrDefault("inviter"), NumberStyles.None, CultureInfo.InvariantCulture, out var inviter)
             || call.Server.Accounts.ByPublicId(inviter) is not { } account || account.UserId == call.UserId)
         {
-            throw new ApiRefusal(LinkRefused, "not an invitation of this server");
+            throw ApiRefusal.Telling(LinkRefused, RefusalWords.InvitationLinkUnusable);
         }
         if (DeviceServiceStore.WasGranted(call.Db, call.UserId, settings.CampaignCode))
         {
-            throw new ApiRefusal(AlreadyGranted, "already granted");
+            throw ApiRefusal.Telling(AlreadyGranted, RefusalWords.InvitationRewarded);
         }
         DeviceServiceStore.Grant(call.Db, call.UserId, settings.CampaignCode, account.UserId, call.NowMs);
         // The player keeps the inviter as others know them, by public id, for the offer of the inviter's guild.

@@ -2,6 +2,7 @@ using DAXFW.Common.Json;
 using HttpRequest.actapi;
 using HttpRequest.pvp;
 using Quill.Net;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.BattleResults;
 using Quill.Server.Limits;
@@ -57,13 +58,13 @@ public sealed class ReplayEndpoints : IServerFeature, IBattleReplays
     private PvpReplayDataResponse ReplayData(ApiCall call)
     {
         watches!.Spend(call);
-        var row = BattleLogs.Find(call.Db, call.Long(nameof(PvpReplayDataRequest.pvp_room_id))) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
+        var row = BattleLogs.Find(call.Db, call.Long(nameof(PvpReplayDataRequest.pvp_room_id))) ?? throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.CannotWatch);
         // Others watch a battle only while it can be watched and where it is listed for them; its players for as
         // long as it is kept.
         if (!BattleLogs.CanWatch(call.Db, row, call.UserId, call.Server.Accounts.PublicIdOf(call.UserId), call.NowMs))
-            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle can no longer be watched");
+            throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.CannotWatch);
         if (row.Log is not { Length: > 0 } log || row.Players.Length != 2)
-            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle has no log to play");
+            throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.CannotWatch);
         BattleLogs.CountView(call.Db, row.Id, call.UserId);
         return new PvpReplayDataResponse { battle_data = row.Players, log = log, battle_rule_id = row.BattleRuleId > 0 ? row.BattleRuleId : CpuBattleRule };
     }

@@ -2,6 +2,7 @@ using DAXFW.Common.Json;
 using HttpRequest.chat;
 using HttpRequest.guild;
 using HttpRequest.pvp;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.Chat;
 using Quill.Server.Guilds;
@@ -26,12 +27,12 @@ public sealed class ReplayShareEndpoints : IServerFeature
     private static ReplayShareResponse Share(ApiCall call)
     {
         call.Server.Feature<ChatEndpoints>()?.Posts?.Spend(call);
-        var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw new ApiRefusal(ResCode.CHAT_NOT_IN_THE_ROOM, "the player belongs to no guild");
+        var member = GuildStore.MembershipOf(call.Db, call.UserId) ?? throw ApiRefusal.Telling(ResCode.CHAT_NOT_IN_THE_ROOM, RefusalWords.NoLongerInGuild);
         var row = BattleLogs.Find(call.Db, RoomId(call));
         if (row is null || row.UserId != call.UserId || row.Players.Length != 2)
             throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "a player shares only a battle they played");
         if (call.NowMs >= row.EndedMs + BattleLogs.ViewMs)
-            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle can no longer be watched");
+            throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.CannotWatch);
         var comment = Comment(call.Text(nameof(ReplayShareRequest.message), ChatEndpoints.MessageMax * 2));
         // A battle is shared once in a guild: sharing it again answers with the line that stands.
         if (ChatStore.Find(call.Db, member.GuildId, GameDef.ChatMessageType.Replay, row.Id) is { } shared)
@@ -64,17 +65,17 @@ public sealed class ReplayShareEndpoints : IServerFeature
     {
         var plain = PlayerText.Normal(new string([.. text.Where(c => !char.IsControl(c) && !char.IsSurrogate(c))]).Trim());
         if (plain.Length > ChatEndpoints.MessageMax || !PlayerText.Clean(plain, PlayerText.Kind.Marks))
-            throw new ApiRefusal(ResCode.ILLEGAL_ARGUMENT, "a comment is at most 200 characters that show as written");
+            throw ApiRefusal.Telling(ResCode.ILLEGAL_ARGUMENT, RefusalWords.MessageUnusable);
         if (WordFilter.Holds(plain))
-            throw new ApiRefusal(ResCode.CHAT_NG_WORD, "the comment holds a word that is not allowed");
+            throw ApiRefusal.Telling(ResCode.CHAT_NG_WORD, RefusalWords.RefusedWord);
         return plain;
     }
 
     private static PvpLogResponse Log(ApiCall call)
     {
-        var row = BattleLogs.Find(call.Db, RoomId(call)) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
+        var row = BattleLogs.Find(call.Db, RoomId(call)) ?? throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.CannotWatch);
         if (!BattleLogs.CanWatch(call.Db, row, call.UserId, call.Server.Accounts.PublicIdOf(call.UserId), call.NowMs))
-            throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle can no longer be watched");
+            throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.CannotWatch);
         var owner = call.Server.Accounts.PublicIdOf(row.UserId);
         var side = Array.FindIndex(row.Players, p => p?.user_public_id == owner);
         return new PvpLogResponse { battle_log = BattleLogs.Entry(row, Math.Max(0, side)) };

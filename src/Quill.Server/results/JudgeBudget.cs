@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.Limits;
 using QUILL.Server.Define;
@@ -22,6 +23,6 @@ public static class JudgeBudget
     {
         var budget = Budgets.GetValue(call.Server, s => new CallBudget(Burst, PerSecond, s.Time));
         if (!budget.TrySpend(call.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture)))
-            throw new ApiRefusal(ResCode.PVP_BATTLE_ERROR, TooManyRequests.Message);
+            throw ApiRefusal.Telling(ResCode.PVP_BATTLE_ERROR, RefusalWords.TooManyRequests);
     }
 }

@@ -2,6 +2,7 @@ using DAXFW.Common.Json;
 using HttpRequest.pvp;
 using HttpRequest.training;
 using Quill.Net;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using QUILL.Server.Define;
 
@@ -82,10 +83,10 @@ public sealed class ResultEndpoints : IServerFeature
         {
             // The loss stands although the report is refused.
             call.AfterRollback(_ => UnreportedBattles.Overdue(call));
-            throw new ApiRefusal(UnreportedBattles.RefusalCode, UnreportedBattles.Refusal);
+            throw ApiRefusal.Telling(UnreportedBattles.RefusalCode, RefusalWords.BattleUnreported);
         }
         if (battle.Unreported)
-            throw new ApiRefusal(UnreportedBattles.RefusalCode, UnreportedBattles.Refusal);
+            throw ApiRefusal.Telling(UnreportedBattles.RefusalCode, RefusalWords.BattleUnreported);
         if (battle.Result != 0)
         {
             // The same report again changes nothing; another report of a battle that has ended is refused.
@@ -116,7 +117,7 @@ public sealed class ResultEndpoints : IServerFeature
     {
         var id = LongField(call, nameof(PvpBattleResultRequest.pvp_player_id));
         var battle = (id == 0 ? PvpBattles.LatestReported(call.Db, call.UserId) : PvpBattles.Find(call.Db, id, call.UserId))
-            ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "no such battle");
+            ?? throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.ResultNotFound);
         if (UnreportedBattles.Overdue(battle, call.NowMs))
         {
             UnreportedBattles.Overdue(call);
@@ -124,7 +125,7 @@ public sealed class ResultEndpoints : IServerFeature
         }
         if (battle.Reply is { } paid)
             return Records.FromJson<PvpBattleResultResponse>(paid);
-        return UnreportedBattles.Pay(call, battle) ?? throw new ApiRefusal(ResCode.DATA_NOT_EXIST, "the battle has not ended");
+        return UnreportedBattles.Pay(call, battle) ?? throw ApiRefusal.Telling(ResCode.DATA_NOT_EXIST, RefusalWords.ResultNotFound);
     }
 
     /// <summary>

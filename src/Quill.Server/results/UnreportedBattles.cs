@@ -9,7 +9,7 @@ namespace Quill.Server.BattleResults;
 /// experience, the event's losses): at the latest when the player's next battle is registered or dealt, or once
 /// <see cref="WaitMs"/> has passed since it was dealt or ended. The result screen reports a battle, and retries the
 /// report, before the player can start another, so an honest report always comes first; one that comes after is
-/// refused with <see cref="Refusal"/>. A battle walked away from sooner than a battle's regular time after its deal
+/// refused with <see cref="RefusalCode"/>, told in the player's words that it came too late. A battle walked away from sooner than a battle's regular time after its deal
 /// costs what a loss costs and earns nothing: otherwise dealing and dropping battles would earn a loss's gold,
 /// experience and missions faster than playing them.
 /// </summary>
@@ -26,8 +26,6 @@ public static class UnreportedBattles
 
     /// <summary>The answer to a report of a battle that has ended as a loss unreported.</summary>
     public const int RefusalCode = QUILL.Server.Define.ResCode.PVP_BATTLE_UPDATE;
-
-    public const string Refusal = "the battle was not reported in time and has ended as a loss";
 
     /// <summary>Whether a dealt battle still open has waited past its time.</summary>
     public static bool Overdue(PvpBattles.Battle battle, long nowMs) => battle is { Result: 0, DealtMs: { } dealt } && nowMs - dealt > WaitMs;

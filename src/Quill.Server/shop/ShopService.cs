@@ -1,5 +1,6 @@
 using HttpRequest.mst;
 using HttpRequest.shop;
+using Quill.Server.Accounts;
 using Quill.Server.Api;
 using Quill.Server.MasterData;
 using Quill.Server.Storage;
@@ -59,18 +60,18 @@ public sealed class ShopService(Database db, MasterTables tables, UserStore user
         if (shop.shop_kind == (int)GameDef.ShopLineupKind.Cp)
             throw new ApiRefusal(ResCode.SHOP_INVALID_TYPE, "not sold here");
         if (!OnSale(shop))
-            throw new ApiRefusal(ResCode.SHOP_FINISH, "the sale has ended");
+            throw ApiRefusal.Telling(ResCode.SHOP_FINISH, RefusalWords.SaleEnded);
         if (shop.limit_num > 0 && ledger.BuyCount(shopId) >= shop.limit_num)
-            throw new ApiRefusal(ResCode.SHOP_LIMIT_COUNT_OVER, "bought as often as allowed");
+            throw ApiRefusal.Telling(ResCode.SHOP_LIMIT_COUNT_OVER, RefusalWords.BoughtAsOften);
         if (!catalog.Items.TryGetValue(shop.shop_item_id, out var item) || !catalog.Packs.TryGetValue(item.sale_prizepack_id, out var pack))
             throw new ApiRefusal(ResCode.SHOP_INVALID_ID, "the product sells nothing");
         var prizes = pack.prize_pack_list ?? [];
         var grant = new PrizeGrant(catalog, ledger, nowMs, random);
         if (prizes.Any(p => p.prize_type == (int)GameDef.PrizeType.VipPass && PassRuns(p.prize_id)))
-            throw new ApiRefusal(ResCode.SHOP_LIMIT_COUNT_OVER, "the pass still runs");
+            throw ApiRefusal.Telling(ResCode.SHOP_LIMIT_COUNT_OVER, RefusalWords.PassRuns);
         var hasBook = prizes.Any(p => p.prize_type == (int)GameDef.PrizeType.Chest);
         if (!hasBook && grant.AllOver(prizes))
-            throw new ApiRefusal(ResCode.ERR_LIMIT_ITEM_COUNT, "the player cannot take any of it");
+            throw ApiRefusal.Telling(ResCode.ERR_LIMIT_ITEM_COUNT, RefusalWords.HoldingFull);
         var used = Pay(item.price_item_type, item.price_item_id, item.price_item_num);
         foreach (var prize in prizes)
             grant.Give(prize.prize_type, prize.prize_id, prize.prize_num);
@@ -85,12 +86,12 @@ public sealed class ShopService(Database db, MasterTables tables, UserStore user
             throw new ApiRefusal(ResCode.SHOP_INVALID_LINEUP, "no such offer");
         var display = PieceLineup.Display(catalog.Cards.Values, ledger, nowMs, index, ledger.Rank());
         if (display.lock_flg != 0 || display.piece_data is not { } piece)
-            throw new ApiRefusal(ResCode.SHOP_INVALID_LINEUP, "the offer is not open");
+            throw ApiRefusal.Telling(ResCode.SHOP_INVALID_LINEUP, RefusalWords.OfferNotOpen);
         if (display.buy_num > 0)
-            throw new ApiRefusal(ResCode.SHOP_LIMIT_COUNT_OVER, "bought today");
+            throw ApiRefusal.Telling(ResCode.SHOP_LIMIT_COUNT_OVER, RefusalWords.BoughtToday);
         var grant = new PrizeGrant(catalog, ledger, nowMs, random);
         if (grant.IsOver(piece.sale_item_type, piece.sale_item_id, piece.sale_item_num))
-            throw new ApiRefusal(ResCode.ERR_LIMIT_ITEM_COUNT, "the player cannot take more copies");
+            throw ApiRefusal.Telling(ResCode.ERR_LIMIT_ITEM_COUNT, RefusalWords.HoldingFull);
         var used = Pay(piece.price_item_type, piece.price_item_id, piece.price_item_num);
         grant.Give(piece.sale_item_type, piece.sale_item_id, piece.sale_item_num);
         ledger.MarkPiece(PieceLineup.Day(nowMs), index);
@@ -110,16 +111,16 @@ public sealed class ShopService(Database db, MasterTables tables, UserStore user
         {
             case GameDef.PrizeType.Item:
                 if (ledger.ItemNum(id) < price)
-                    throw new ApiRefusal(ResCode.SHOP_LESS_USED_ASSET, "not enough items");
+                    throw ApiRefusal.Telling(ResCode.SHOP_LESS_USED_ASSET, RefusalWords.NotEnoughItems);
                 return [ledger.AddItem(id, -price)];
             case GameDef.PrizeType.Cp:
                 if (ledger.Jewels() < price)
-                    throw new ApiRefusal(ResCode.SHOP_LESS_USED_ASSET, "not enough jewels");
+                    throw ApiRefusal.Telling(ResCode.SHOP_LESS_USED_ASSET, RefusalWords.NotEnoughJewels);
                 ledger.PayJewels(price);
                 return [];
             case GameDef.PrizeType.Gold:
                 if (ledger.Gold() < price)
-                    throw new ApiRefusal(ResCode.SHOP_LESS_USED_ASSET, "not enough gold");
+                    throw ApiRefusal.Telling(ResCode.SHOP_LESS_USED_ASSET, RefusalWords.NotEnoughGold);
                 ledger.PayGold(price);
                 return [];
             default:

@@ -68,23 +68,23 @@ public sealed class TransferEndpoints : IServerFeature
         var transferId = call.Text(nameof(AccountTransferRequest.transfer_id), 32);
         var now = call.NowMs;
         if (TransferStore.LockedUntil(call.Db, transferId) is { } until && until > now)
-            throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_COOLTIME, "too many wrong passwords: try again later");
+            throw ApiRefusal.Telling(CommonResCode.TRANSFER_PASSWORD_COOLTIME, RefusalWords.TransferPasswordTries);
         var account = call.Server.Accounts.ByTransferId(transferId);
         var stored = account is null ? null : TransferStore.PasswordOf(call.Db, account.UserId);
         if (account is null || stored is null)
         {
             // An unknown transfer id costs a guess as a wrong password does, so ids cannot be probed for free.
             Guessed(call, transferId, now);
-            throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_NOT_EXIST, "no transfer password is set for this id");
+            throw ApiRefusal.Telling(CommonResCode.TRANSFER_PASSWORD_NOT_EXIST, RefusalWords.TransferNoPassword);
         }
         if (stored.ExpiresMs <= now)
-            throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_TERM_AFTER, "the transfer password has expired");
+            throw ApiRefusal.Telling(CommonResCode.TRANSFER_PASSWORD_TERM_AFTER, RefusalWords.TransferPasswordExpired);
         // A password registered anew while the given one was hashed is not the one it was hashed for.
         if (call.Prepared is not PasswordHash given || !given.Salt.AsSpan().SequenceEqual(stored.Salt)
             || !CryptographicOperations.FixedTimeEquals(given.Hash, stored.Hash))
         {
             Guessed(call, transferId, now);
-            throw new ApiRefusal(CommonResCode.TRANSFER_PASSWORD_DIFFER, "wrong transfer password");
+            throw ApiRefusal.Telling(CommonResCode.TRANSFER_PASSWORD_DIFFER, RefusalWords.TransferWrongPassword);
         }
         TransferStore.Spend(call.Db, transferId, account.UserId);
         var moved = Move(call, account);
@@ -111,7 +111,7 @@ public sealed class TransferEndpoints : IServerFeature
     private static AccountTransferFacebookResponse TransferBySocial(ApiCall call)
     {
         if (TransferStore.LinkOwner(call.Db, Link(call)) is not { } userId || call.Server.Accounts.ById(userId) is not { } account)
-            throw new ApiRefusal(CommonResCode.TRANSFER_FACEBOOK_NOT_EXIST, "no account is linked to this login");
+            throw ApiRefusal.Telling(CommonResCode.TRANSFER_FACEBOOK_NOT_EXIST, RefusalWords.TransferNoLink);
         var moved = Move(call, account);
         var created = DateTimeOffset.FromUnixTimeMilliseconds(moved.CreatedMs);
         return new AccountTransferFacebookResponse

@@ -81,7 +81,9 @@ public static class CopyPasteComponent
     /// <summary>
     /// The object at <paramref name="from"/>'s path under <paramref name="copyTo"/>. When there is none and the path
     /// holds <paramref name="key"/> past its first character, a copy of <paramref name="from"/> is placed there,
-    /// under the counterpart of its parent, and returned; otherwise none.
+    /// under the counterpart of its parent, and returned; otherwise none. A parent that the target lacks is copied
+    /// first when its own path holds the key (the copy then brings <paramref name="from"/> along); without a place
+    /// in the target nothing is copied.
     /// </summary>
     public static GameObject? CopyObject(GameObject copyTo, GameObject from, string key)
     {
@@ -89,18 +91,25 @@ public static class CopyPasteComponent
         {
             return found;
         }
-        if (!HasKey(GetObjectDirectory(from), key))
+        if (!HasKey(GetObjectDirectory(from), key) || from.Transform.Parent is not { } parent)
         {
             return null;
         }
-        var copy = GameObject.Instantiate(from);
+        if (Place(copyTo, parent.GameObject) is not { } place)
+        {
+            return CopyObject(copyTo, parent.GameObject, key) is null ? null : Counterpart(copyTo, from);
+        }
+        var copy = GameObject.Instantiate(from, place.Transform);
         copy.Name = copy.Name.Replace("(Clone)", "", StringComparison.Ordinal);
-        var parent = from.Transform.Parent is { } p ? Counterpart(copyTo, p.GameObject) : null;
-        copy.Transform.SetParent(parent?.Transform, false);
         copy.Transform.LocalPosition = from.Transform.LocalPosition;
         copy.Transform.LocalRotation = from.Transform.LocalRotation;
         return copy;
     }
+
+    // Where a copy of a child of this object goes in the target: its counterpart, and the target itself for the
+    // top of the source, below which every path starts.
+    private static GameObject? Place(GameObject copyTo, GameObject parent) =>
+        parent.Transform.Parent is null ? copyTo : Counterpart(copyTo, parent);
 
     public static GameObject? EffectCopy(GameObject copyTo, GameObject from) => CopyObject(copyTo, from, EffectKey);
 

@@ -29,6 +29,9 @@ public abstract class Request
     public readonly List<Action<Request>> onTimeout = [];
     public readonly List<Action<Request>> onAbort = [];
 
+    /// <summary>The HTTP status of the last failed exchange that had one (429: the server asks the caller to slow down), else 0.</summary>
+    public int FailedStatus { get; private set; }
+
     private float accessTimer;
     private Phase phase;
     private bool isAccessing;
@@ -292,6 +295,7 @@ public abstract class Request
         phase = Phase.ReqFinished;
         if (connection is null || connection.IsError || connection.Bytes is not { } body)
         {
+            FailedStatus = connection?.ExceptionStatus ?? 0;
             Failed(Phase.ClientError, onClientError);
             return;
         }

@@ -105,6 +105,41 @@ public sealed class CopyPasteComponentTests : IDisposable
         Assert.Single(copied.GetChild(0).GameObject.GetComponents<Glow>());
     }
 
+    // The copy goes where the source's object stands: right under the target for a child of the top object, and
+    // inside a copy of its effect group when the group itself (a transform alone) is missing too. Where the target
+    // has no place for it, nothing is copied.
+    [Theory]
+    [InlineData("Xeff_glow", "Xeff_glow")]
+    [InlineData("Body/eff_group/spark", "Body/eff_group")]
+    [InlineData("Arm/eff_glow", null)]
+    public void An_effect_object_the_target_lacks_is_copied_once_into_the_targets_hierarchy(string path, string? copied)
+    {
+        var from = new GameObject("chara_a");
+        var go = from;
+        foreach (var name in path.Split('/'))
+        {
+            go = Child(go, name);
+        }
+        go.AddComponent(new Glow { mPower = 2 });
+        go.AddComponent<Holder>();
+        var to = new GameObject("chara_b");
+        Child(to, "Body");
+        var roots = mHost.Scenes.Active.Roots.Count;
+
+        CopyPasteComponent.CopyAndPasteRecursively(from, to);
+
+        Assert.Equal(roots, mHost.Scenes.Active.Roots.Count);
+        if (copied is null)
+        {
+            Assert.Equal(["Body"], to.Transform.Children.Select(c => c.GameObject.Name));
+            return;
+        }
+        var copy = to.Transform.Find(path)!.GameObject;
+        Assert.Equal([2f], copy.GetComponents<Glow>().Select(g => g.mPower));
+        var group = to.Transform.Find(copied)!;
+        Assert.Single(group.Parent!.Children, c => c.GameObject.Name == group.GameObject.Name);
+    }
+
     [Theory]
     [InlineData("", "eff_", false)]
     [InlineData("chara_a", "eff_", false)]

@@ -42,7 +42,7 @@ public sealed class RequestWrapperTests : IAsyncLifetime
             {
                 Calls++;
                 if (Told is not null)
-                    throw ApiRefusal.Telling(call, Code, new Quill.Server.Accounts.PlayerWords(Told, Told, Told));
+                    throw ApiRefusal.Telling(Code, new Quill.Server.Accounts.PlayerWords(Told, Told, Told));
                 return Code == 0 ? new CheckAccountTransferResponse() : throw new ApiRefusal(Code, "refused " + Code);
             }, needsSession: false);
     }
@@ -124,6 +124,36 @@ public sealed class RequestWrapperTests : IAsyncLifetime
         Until(() => dialogs.CommonOk is not null);
         Assert.Contains(text + "{0}\n\nErrorCode" + code.ToString(System.Globalization.CultureInfo.InvariantCulture), dialogs.Messages);
         Assert.DoesNotContain(dialogs.Messages, m => m.StartsWith(Http.REFUSED_TEXT_ID, StringComparison.Ordinal));
+    }
+
+    // A session that ran out and a client too old are told in the game's own words, whatever the server wrote.
+    [Theory]
+    [InlineData(CommonResCode.SESSION_TIMEOUT, "error reboot", Http.SESSION_TIME_OUT_TEXT_ID + "{0}\n\nErrorCode-3")]
+    [InlineData(CommonResCode.CLIENT_VERSION_UPDATE, "client update", null)]
+    public void A_session_that_ran_out_and_an_old_client_get_the_dialogs_of_their_own(int code, string opened, string? told)
+    {
+        refusing.Code = code;
+        Http.Request(Call(), (_, _, _) => { });
+        Until(() => dialogs.Opened.Count > 0);
+        Assert.Equal([opened], dialogs.Opened);
+        Assert.Equal(told is null ? [] : [told], dialogs.Messages.Where(m => m.Contains("{0}", StringComparison.Ordinal) || m.Contains("ErrorCode", StringComparison.Ordinal)));
+        Assert.DoesNotContain(dialogs.Messages, m => m.Contains("refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_server_that_asks_the_game_to_slow_down_tells_the_player_to_wait_a_moment_and_offers_to_send_again()
+    {
+        // The call needs no session, so its address pays for it; with the address's budget spent the server answers 429.
+        while (server.Context.AddressBudget.TrySpend("127.0.0.1"))
+        {
+        }
+        var request = Call();
+        Http.Request(request, null);
+        Until(() => dialogs.Opened.Count > 0);
+        Assert.Equal(["error retry"], dialogs.Opened);
+        Assert.Equal([Http.TOO_MANY_REQUESTS_TEXT_ID + "{0}"], dialogs.Messages);
+        Assert.Equal(0, refusing.Calls);
+        request.Abort();
     }
 
     [Fact]

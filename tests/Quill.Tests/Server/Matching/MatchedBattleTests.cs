@@ -214,8 +214,10 @@ public sealed class MatchedBattleTests : IAsyncLifetime
         Assert.Equal((0, bobLost && kind == "event" ? 1 : 0), (await EventLosses(ann), await EventLosses(bob)));
 
         // Too late, bob is told nothing of ann (of a room's or a guild's battle, gone with its room, not even that there
-        // was one); ann's next search goes ahead at once.
-        Refused(await Data(bob, b), kind is "guild" or "private" ? ResCode.DATA_NOT_EXIST : ResCode.PVP_BATTLE_ERROR);
+        // was one), only in his own words that the match could not be made; ann's next search goes ahead at once.
+        var late = await Data(bob, b);
+        Refused(late, kind is "guild" or "private" ? ResCode.DATA_NOT_EXIST : ResCode.PVP_BATTLE_ERROR);
+        Assert.Contains("\"is_player_msg\":1", late.Text, StringComparison.Ordinal);
         if (kind is "ranked" or "free" or "event")
             await Ok<PvpMatchingRegisterRequest>(ann, ("pvp_type", kind == "event" ? "4" : "1"), ("deck_no", "1"), ("rank_battle_kind", kind == "free" ? "1" : "0"));
     }

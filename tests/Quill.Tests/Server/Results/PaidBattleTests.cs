@@ -183,7 +183,7 @@ public sealed class PaidBattleTests : IAsyncLifetime
 
         // Played one at a time, each would have had its time; but only the last is the battle now dealt.
         PlayedFor();
-        Refused(await Report(bot, battles[0].Battle.Id, battles[0].Played), UnreportedBattles.RefusalCode, "not reported in time");
+        Refused(await Report(bot, battles[0].Battle.Id, battles[0].Played), UnreportedBattles.RefusalCode, Quill.Server.Accounts.RefusalWords.BattleUnreported.English);
         Assert.Equal(0, (await Report(bot, battles[^1].Battle.Id, battles[^1].Played)).Code);
         Assert.NotNull(await Result(bot, battles[^1].Battle.Id));
     }
@@ -268,7 +268,7 @@ public sealed class PaidBattleTests : IAsyncLifetime
         // Its report comes too late, however well the battle went: refused, and the loss stands.
         var played = Play(dealt[0]);
         PlayedFor();
-        Refused(await Report(bot, dealt[0].Id, played), UnreportedBattles.RefusalCode, "not reported in time");
+        Refused(await Report(bot, dealt[0].Id, played), UnreportedBattles.RefusalCode, Quill.Server.Accounts.RefusalWords.BattleUnreported.English);
         Assert.Equal(400 - (7 * RatingRule.Lose), Holdings(bot).Rating);
 
         // Dropped once a battle's time has passed, it is paid as a loss that was played: its rating, gold and experience.
@@ -297,7 +297,7 @@ public sealed class PaidBattleTests : IAsyncLifetime
         // Past it, a report is refused and the battle has ended as a loss all the same; the server's own round ends
         // the battle of a player who never came back.
         server.Clock.Advance(TimeSpan.FromMilliseconds(UnreportedBattles.WaitMs));
-        Refused(await Report(ben, bens.Id, played), UnreportedBattles.RefusalCode, "not reported in time");
+        Refused(await Report(ben, bens.Id, played), UnreportedBattles.RefusalCode, Quill.Server.Accounts.RefusalWords.BattleUnreported.English);
         Assert.Equal((380, 520L), Holdings(ben));
         await rounds.SettleOverdue();
         Assert.Equal((380, 520L), Holdings(ann));
@@ -327,7 +327,7 @@ public sealed class PaidBattleTests : IAsyncLifetime
             await Deal(bot, pvpType: (int)GameDef.PvpType.Challenge);
         // The third ends as the player comes back for a fourth, which the event no longer lets in.
         var fourth = await bot.Send<PvpMatchingRegisterRequest>([("pvp_type", "4"), ("deck_no", "1"), ("rank_battle_kind", "0")]);
-        Refused(fourth, ResCode.ILLEGAL_ARGUMENT, "no losses are left");
+        Refused(fourth, ResCode.ILLEGAL_ARGUMENT, Quill.Server.Accounts.RefusalWords.EventNoTries.English);
         var standing = await bot.Send<HttpRequest.challenge.BattleChallengeGetDataRequest>([]);
         Assert.Equal((3, 0), (standing.Body.GetProperty("lose_data").GetProperty("crnt").GetInt32(), standing.Body.GetProperty("win_data").GetProperty("crnt").GetInt32()));
     }
@@ -346,7 +346,7 @@ public sealed class PaidBattleTests : IAsyncLifetime
             Assert.Equal(0, replies[1].Code);
             var reported = replies[0].Code == 0;
             if (!reported)
-                Refused(replies[0], UnreportedBattles.RefusalCode, "not reported in time");
+                Refused(replies[0], UnreportedBattles.RefusalCode, Quill.Server.Accounts.RefusalWords.BattleUnreported.English);
             var paid = (await Result(bot, battle.Id))!.result_item!.add_rating;
             Assert.Equal(reported ? RatingRule.Change(ResultOf(played), 400) : -RatingRule.Lose, paid);
             Assert.Equal(400 + paid, Holdings(bot).Rating);
@@ -409,7 +409,7 @@ public sealed class PaidBattleTests : IAsyncLifetime
         At(0, 11);
         await rounds.SettleOverdue();
         Assert.Equal((400 - RatingRule.Lose, 520L), Holdings(cara));
-        Refused(await ReportWin(cara, caras.Id), UnreportedBattles.RefusalCode, "not reported in time");
+        Refused(await ReportWin(cara, caras.Id), UnreportedBattles.RefusalCode, Quill.Server.Accounts.RefusalWords.BattleUnreported.English);
         Assert.Equal((400 - RatingRule.Lose, 520L), Holdings(cara));
 
         // Ann's next two battles of the day reach its limit with the one paid after midnight: 20 + 20 + 10.

@@ -2,7 +2,6 @@ using DAXFW.Common.Server;
 using HttpRequest.cmn;
 using HttpRequest.profile;
 using HttpRequest.pvp;
-using Quill.Server.Limits;
 using Quill.Server.Profiles;
 using Quill.Server.Replays;
 using Quill.Tests.Client.Net;
@@ -59,7 +58,7 @@ public sealed class AccountBudgetTests : IAsyncLifetime
         Assert.All(replies.Where(r => r.Code != 0), r =>
         {
             Assert.Equal(CommonResCode.ERROR, r.Code);
-            Assert.Equal(TooManyRequests.Message, r.Body.GetProperty("msg").GetString());
+            Assert.Equal((Quill.Server.Accounts.RefusalWords.TooManyRequests.English, 1), (r.Body.GetProperty("msg").GetString(), r.Body.GetProperty("is_player_msg").GetInt32()));
         });
 
         // Past the budget a call of any kind is refused, and nothing it asks is done.
@@ -115,7 +114,7 @@ public sealed class CostlyReadBudgetTests : SocialWorld
         Assert.All(replies.Skip(burst), r =>
         {
             Assert.Equal(code, r.Code);
-            Assert.Equal(Quill.Server.Limits.TooManyRequests.Message, r.Body.GetProperty("msg").GetString());
+            Assert.Equal((Quill.Server.Accounts.RefusalWords.TooManyRequests.English, 1), (r.Body.GetProperty("msg").GetString(), r.Body.GetProperty("is_player_msg").GetInt32()));
         });
 
         var other = kind == "watch" ? "cid" : "bob";

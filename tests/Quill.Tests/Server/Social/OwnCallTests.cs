@@ -73,9 +73,9 @@ public sealed class OwnCallTests : IAsyncLifetime
         {
             ("a deck with Bob's card", () => ann.Send<SetDeckDataRequest>([("deck_no", "1"), .. deck, ("is_current", "1")]), "does not own that card"),
             ("the upgrade of Bob's card", () => ann.Send<UpgradeCardRequest>([("card_id", N(bobsCards[0]))]), "no such card"),
-            ("Bob's notice", () => ann.Send<InformationBodyRequest>([("information_id", N(notice))]), "no such notice"),
-            ("the data of Bob's battle", () => ann.Send<PvpBattleDataRequest>([("pvp_type", "1"), ("pvp_player_id", N(battle))]), "no such battle"),
-            ("the result of Bob's battle", () => ann.Send<PvpBattleResultRequest>([("pvp_type", "1"), ("pvp_player_id", N(battle)), ("ping_min", "0"), ("ping_max", "0"), ("ping_avg", "0")]), "no such battle"),
+            ("Bob's notice", () => ann.Send<InformationBodyRequest>([("information_id", N(notice))]), Quill.Server.Accounts.RefusalWords.NoticeGone.English),
+            ("the data of Bob's battle", () => ann.Send<PvpBattleDataRequest>([("pvp_type", "1"), ("pvp_player_id", N(battle))]), Quill.Server.Accounts.RefusalWords.MatchGone.English),
+            ("the result of Bob's battle", () => ann.Send<PvpBattleResultRequest>([("pvp_type", "1"), ("pvp_player_id", N(battle)), ("ping_min", "0"), ("ping_max", "0"), ("ping_avg", "0")]), Quill.Server.Accounts.RefusalWords.ResultNotFound.English),
             ("the report of Bob's battle", () => ann.Send<PvpEndGameRequest>([("pvp_player_id", N(battle)), ("battle_result", "1"), ("pvp_type", "1"), ("battle_log", Results.DeviceBattle.Log(battle)), ("battle_data", "{}")]), "no such battle"),
             ("the status of Bob's matching", () => ann.Send<PvpMatchingGetStatusRequest>([("pvp_type", "1"), ("battle_req_id", N(entry))]), null),
             ("the cancel of Bob's matching", () => ann.Send<PvpMatchingCancelRequest>([("battle_req_id", N(entry))]), null),
