@@ -194,12 +194,7 @@ public sealed class QuestJourney
         j.Patience = 120;
         bool Free() => j.InputLocked?.Invoke() != true;
         game.NewPlayerAtHome();
-        j.Tap("Campaign")
-            .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
-            .Wait(0.5)
-            .Tap("Story quests")
-            .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
-            .Wait(0.5);
+        ToWorldMap(game);
         var bar = QuestManager.instance!.mGuideUI!;
         var deck = j.Where(bar.mDeck!);
         j.Tap(j.Where(bar.mShop!)).Wait(later).Tap(deck)
@@ -227,13 +222,8 @@ public sealed class QuestJourney
         game.NewPlayerAtHome();
         for (var frames = 0; frames <= 14; frames += 2)
         {
-            j.Until("home rests", () => HomeView.instance is { IsReady: true } && Free() && !HomeView.instance.IsGuideCoolingDown)
-                .Tap(j.Where(HomeView.instance!.mGuideUi!.mBtn_campaign))
-                .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
-                .Wait(0.5)
-                .Tap("Story quests")
-                .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
-                .Wait(0.5);
+            j.Until("home rests", () => HomeView.instance is { IsReady: true } && Free() && !HomeView.instance.IsGuideCoolingDown);
+            ToWorldMap(game);
             var bar = QuestManager.instance!.mGuideUI!;
             var campaign = j.Where(bar.mCampaign!);
             j.Tap(j.Where(bar.mSocial!))
@@ -249,6 +239,19 @@ public sealed class QuestJourney
         j.Until("the cool-down is over", () => !HomeView.instance!.IsGuideCoolingDown)
             .Tap(j.Where(HomeView.instance!.mGuideUi!.mBtn_battle))
             .Until("the bar still turns the pages", () => HomeView.instance!.CurrentScene == HomeView.Scene.Center);
+    }
+
+    // From home at rest, by the bar's campaign and the story quests' banner, to the quest screen's world map.
+    private static void ToWorldMap(GameWorld game)
+    {
+        var j = game.Journey;
+        bool Free() => j.InputLocked?.Invoke() != true;
+        j.Tap(j.Where(HomeView.instance!.mGuideUi!.mBtn_campaign))
+            .Until("the campaign page shows its banners", () => game.Shows("Story quests") && Free())
+            .Wait(0.5)
+            .Tap("Story quests")
+            .Until("the quest screen shows the world map", () => QuestManager.instance?.CurrentMode == QuestManager.Mode.OpenQuestTop && game.Shows("The Meadow") && Free())
+            .Wait(0.5);
     }
 
     [Fact]
