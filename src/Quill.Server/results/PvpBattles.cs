@@ -119,6 +119,15 @@ public static class PvpBattles
     public static void DropUnfought(Database db, long id) =>
         db.Execute("DELETE FROM pvp_battles WHERE pvp_player_id = $id AND result = 0", ("$id", id));
 
+    /// <summary>
+    /// Drops every battle between players that has no result: such a battle is played in a battle room or waits in a
+    /// search, both of which live only as long as the server, so when the server starts none of them can be fought any
+    /// more. Each goes as one never fought, for both sides (no rating, the free match and the event's try given back).
+    /// Battles against the computer are the device's, settled from what it reports, and stay.
+    /// </summary>
+    public static int DropOpenBetweenPlayers(Database db) =>
+        db.Execute("DELETE FROM pvp_battles WHERE vs_cpu = 0 AND result = 0");
+
     /// <summary>Counts the battle for an event match.</summary>
     public static void MarkEvent(Database db, long id, int eventId) =>
         db.Execute("UPDATE pvp_battles SET event_id = $e WHERE pvp_player_id = $id", ("$e", eventId), ("$id", id));

@@ -28,6 +28,9 @@ public sealed class ResultEndpoints : IServerFeature
     public void Mount(ServerMount mount)
     {
         (server, game) = (mount.Server, mount.Game);
+        // No room or search outlives the server: a battle between players still open when it starts was never fought.
+        lock (mount.Server.Db.Gate)
+            PvpBattles.DropOpenBetweenPlayers(mount.Server.Db);
         mount.Server.AddUpkeep(SettleOverdue);
         mount.Game.Handle<PvpEndGameRequest>(EndGame, outsideGate: JudgeEndGame);
         mount.Game.Handle<PvpBattleResultRequest>(BattleResult);

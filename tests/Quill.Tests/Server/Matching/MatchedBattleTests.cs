@@ -85,19 +85,20 @@ public sealed class MatchedBattleTests : IAsyncLifetime
     }
 
     // A battle of that kind dealt to ann and bob: both seats dealt, nobody in the room yet. Ann's battle, then bob's.
-    private async Task<(BattleRoom Room, long Ann, long Bob)> Dealt(string kind)
+    private async Task<(BattleRoom Room, long Ann, long Bob)> Dealt(string kind, WireAccount? first = null, WireAccount? second = null)
     {
+        var pair = new[] { first ?? ann, second ?? bob };
         switch (kind)
         {
             case "ranked" or "free" or "event":
                 var (pvpType, league) = kind switch { "free" => ("1", "1"), "event" => ("4", "0"), _ => ("1", "0") };
                 var ids = new List<long>();
                 string? name = null;
-                foreach (var who in new[] { ann, bob })
+                foreach (var who in pair)
                     ids.Add((await Ok<PvpMatchingRegisterRequest>(who, ("pvp_type", pvpType), ("deck_no", "1"), ("rank_battle_kind", league))).GetProperty("battle_req_id").GetInt64());
                 for (var i = 0; i < 2; i++)
                 {
-                    var status = await Ok<PvpMatchingGetStatusRequest>(i == 0 ? ann : bob, ("pvp_type", pvpType), ("battle_req_id", N(ids[i])));
+                    var status = await Ok<PvpMatchingGetStatusRequest>(pair[i], ("pvp_type", pvpType), ("battle_req_id", N(ids[i])));
                     Assert.Equal(1, status.GetProperty("is_matched").GetInt32());
                     name = status.GetProperty("room_name").GetString();
                 }
@@ -258,6 +259,38 @@ public sealed class MatchedBattleTests : IAsyncLifetime
         server.Clock.Advance(TimeSpan.FromMilliseconds(PrivateRooms.ClosedKeepMs + 1));
         privateRooms.Sweep(server.Clock.GetUtcNow().ToUnixTimeMilliseconds());
         Assert.Null(privateRooms.Find(code));
+    }
+
+    [Fact]
+    public async Task Battles_open_when_the_server_stops_are_dropped_for_both_sides_when_it_starts_again()
+    {
+        var (cid, dan, eve, fay) = (await Player("cid"), await Player("dan"), await Player("eve"), await Player("fay"));
+        var (ranked, a, _) = await Dealt("ranked");
+        Come(ranked, ann, a);
+        await Dealt("free", cid, dan);
+        await Dealt("event", eve, fay);
+        var everyone = new[] { ann, bob, cid, dan, eve, fay };
+        Assert.Equal(6L, Db(db => db.Scalar("SELECT COUNT(*) FROM pvp_battles WHERE result = 0")));
+
+        await server.RestartAsync();
+        server.Context.BattleTables = PackedTables.Regular;
+        Rooms.ClockRooms = false;
+        var moved = everyone.Select(p => p.MovedTo(server.Server.Address, server.Server.Fingerprint)).ToArray();
+
+        // Nothing of the battles is left and nobody has paid for them: no rating, no free match, no event try.
+        Assert.Equal(0L, Db(db => db.Scalar("SELECT COUNT(*) FROM pvp_battles")));
+        Assert.All(everyone, p => Assert.Equal((Rating, Gold), Holdings(p)));
+        Assert.Equal((CasualMatches.PerDay, CasualMatches.PerDay), (FreeMatches(cid), FreeMatches(dan)));
+        Assert.Equal((0, 0), (await EventLosses(moved[4]), await EventLosses(moved[5])));
+
+        // Each can search again at once; the new free match is the only one of the day that counts.
+        foreach (var (who, kind, league) in new[] { (moved[0], "1", "0"), (moved[2], "1", "1"), (moved[4], "4", "0") })
+            await Ok<PvpMatchingRegisterRequest>(who, ("pvp_type", kind), ("deck_no", "1"), ("rank_battle_kind", league));
+        Assert.Equal(CasualMatches.PerDay - 1, FreeMatches(cid));
+        foreach (var p in moved)
+            p.Dispose();
+        foreach (var p in new[] { cid, dan, eve, fay })
+            p.Dispose();
     }
 
     // The battle's result: 0 while open, -1 once its row is gone.
