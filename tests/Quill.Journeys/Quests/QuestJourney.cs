@@ -377,18 +377,30 @@ public sealed class QuestJourney
             ClearOnServer(world, j, 1101, 1102, 1103, 1104, 1105, 1106, 1107);
             GameWorld.ChooseLanguage(language);
         });
-        j.Tap(game.OnTop(MultiLangText.GetText("HomeBattleStart")))
-            .Until("the script's tip pauses the battle", () => game.Shows(MultiLangText.GetText("Quest1108Tips1")))
-            .Wait(1)
-            .Tap(MultiLangText.GetText("Quest1108Tips1"));
-        var battle = TrainingWorld.Of(j);
-        battle.FollowInk();
-        j.Until("the bear is beaten", () =>
+        j.Tap(game.OnTop(MultiLangText.GetText("HomeBattleStart")));
+        // The bear wins a battle now and then, whichever way its seed deals the hands: as a player would, the
+        // journey then tries again from the lost battle's result, which starts the quest afresh.
+        for (var tries = 1; ; tries++)
         {
-            Defend(j, battle);
-            return battle.Launch.End is not null;
-        });
-        Assert.Equal(0, battle.Launch.End!.Winner);
+            j.Until("the script's tip pauses the battle", () => game.Shows(MultiLangText.GetText("Quest1108Tips1")))
+                .Wait(1)
+                .Tap(MultiLangText.GetText("Quest1108Tips1"));
+            var battle = TrainingWorld.Of(j);
+            battle.FollowInk();
+            j.Until("the battle with the bear is decided", () =>
+            {
+                Defend(j, battle);
+                return battle.Launch.End is not null;
+            });
+            if (battle.Launch.End!.Winner == 0)
+            {
+                break;
+            }
+            Assert.True(tries < 3, $"the bear won {tries} battles in a row");
+            j.Until("the lost battle's result offers Try again", () => DAXFW.Scene.Manager.CurrentScene is Quill.Scenes.Result.Scene
+                    && Quill.Engine.GameObject.Find("tryagain") is { ActiveInHierarchy: true } && Free())
+                .Tap(j.Where(Quill.Engine.GameObject.Find("tryagain")!));
+        }
 
         // The result's OKs (and the level-up's, when the prize lifts the player) lead to the welcome of the
         // character the quest gives, which plays by itself, and back to the map, where the chapter's clear plays
