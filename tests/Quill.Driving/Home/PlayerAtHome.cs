@@ -10,11 +10,14 @@ public sealed class PlayerAtHome : IDisposable
 {
     private readonly IDisposable mLanguage;
 
-    public PlayerAtHome(string server, string title, MultiLangText.Lang language)
+    /// <param name="beforeComing">What the story sets up on its server before the player comes, such as its date.</param>
+    public PlayerAtHome(string server, string title, MultiLangText.Lang language, Action<ServerWorld, ShiftedClock>? beforeComing = null)
     {
-        World = new ServerWorld(server);
+        var clock = new ShiftedClock();
+        World = new ServerWorld(server, clock);
         try
         {
+            beforeComing?.Invoke(World, clock);
             Game = World.Game(title);
             Game.NewPlayerAtHome();
             mLanguage = GameWorld.InLanguage(language);
