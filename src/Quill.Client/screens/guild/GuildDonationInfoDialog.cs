@@ -54,7 +54,8 @@ public sealed class GuildDonationInfoDialog : AppDialog
             mDonationNumText.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", context.mDisplayData?.card_donate_today_pt ?? 0, limit);
         if (mRemainingTimeToResetText is not { } countdown)
             return;
-        var reset = TimeUtil.Todays24HourTimeAsGmt;
+        // The day's donations end at the server's midnight, which its home reply tells with the free matches'.
+        var reset = TimeUtil.NextServerMidnight(context.UserCasualMatchData?.reset_ts ?? 0, TimeUtil.ClientTime);
         if (TimeUtil.ClientTime >= reset)
         {
             countdown.StopCountDown();
@@ -62,7 +63,7 @@ public sealed class GuildDonationInfoDialog : AppDialog
             return;
         }
         countdown.GameObject.SetActive(true);
-        // At the reset the day's points are gone, and the count runs on towards the next midnight.
+        // At the reset the day's points are gone, and the count runs on towards the server's next midnight.
         countdown.StartCountDown(reset, "", () =>
         {
             if (context.mDisplayData is { } display)

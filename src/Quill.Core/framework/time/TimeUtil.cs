@@ -52,6 +52,20 @@ public static class TimeUtil
     /// <summary>The next midnight UTC after the start of the current server day.</summary>
     public static long Todays24HourTimeAsGmt => UnixTime.ConvertUnixTime(ClientTimeAsGmtDateTime.Date.AddDays(1));
 
+    private const long DayMs = 86_400_000;
+
+    /// <summary>
+    /// The server's next midnight after <paramref name="now"/>, from the end of its day that it last told
+    /// (<paramref name="toldDayEnd"/>, a day on for each day gone since): the server keeps its days in its own zone,
+    /// not in UTC. Midnight UTC while it has told none.
+    /// </summary>
+    public static long NextServerMidnight(long toldDayEnd, long now)
+    {
+        if (toldDayEnd <= 0)
+            return UnixTime.ConvertUnixTime(UnixTime.ConvertDateTime(now, TimeLocale.GMT).Date.AddDays(1));
+        return toldDayEnd > now ? toldDayEnd : toldDayEnd + ((((now - toldDayEnd) / DayMs) + 1) * DayMs);
+    }
+
     public static bool IsTimeOver(long time) => ClientTime >= time;
 
     public static bool IsNoExpiryDate(long expirationTime) =>

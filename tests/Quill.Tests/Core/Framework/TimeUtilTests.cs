@@ -95,4 +95,18 @@ public class TimeUtilTests
         Assert.Equal(DateTimeKind.Unspecified, TimeUtil.Get20YearsAgo().Kind);
         Assert.Equal(TimeSpan.FromSeconds(-2), TimeUtil.GetDiffTime(5_000, 3_000));
     }
+
+    // Now is 09:05 UTC. A server in UTC+9 ends its day at 15:00 UTC, one in UTC-5 at 05:00 UTC the next morning.
+    [Theory]
+    [InlineData("2024-03-07T15:00:00Z", "2024-03-07T15:00:00Z")]
+    [InlineData("2024-03-08T05:00:00Z", "2024-03-08T05:00:00Z")]
+    [InlineData("2024-03-07T09:05:00Z", "2024-03-08T09:05:00Z")]
+    [InlineData("2024-03-06T15:00:00Z", "2024-03-07T15:00:00Z")]
+    [InlineData("2024-03-04T15:00:00Z", "2024-03-07T15:00:00Z")]
+    [InlineData(null, "2024-03-08T00:00:00Z")]
+    public void TheServersNextMidnightFollowsTheDayEndItTold(string? told, string expected)
+    {
+        static long Ms(string at) => DateTimeOffset.Parse(at, System.Globalization.CultureInfo.InvariantCulture).ToUnixTimeMilliseconds();
+        Assert.Equal(Ms(expected), TimeUtil.NextServerMidnight(told is null ? 0 : Ms(told), Now));
+    }
 }
