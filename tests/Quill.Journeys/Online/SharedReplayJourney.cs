@@ -10,8 +10,8 @@ namespace Quill.Journeys.Online;
 /// <summary>
 /// Two mates of one guild: one plays the game here and fights the computer, the other has the game open in a window
 /// of its own on the guild's chat. The first shares the battle from the replay list with a comment; the entry shows
-/// in the mate's chat within two seconds, and the mate plays it from there. The share dialog is looked at in the
-/// three languages.
+/// in the mate's chat at once, long before the mate's game would have polled for it, and the mate plays it from
+/// there. The share dialog is looked at in the three languages.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper output)
@@ -89,7 +89,13 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
                 .Picture("share dialog")
                 .Tap(journey.Where(share.mComments))
                 .Type("Look at \"this\" one!")
-                .Picture("share dialog with a comment")
+                .Picture("share dialog with a comment");
+            // The game counts its wait from when it sent its last call, which the server heard a little later: the
+            // line must come a chat interval before the poll is due by the server's reckoning.
+            var regularPollDue = DateTimeOffset.FromUnixTimeMilliseconds(UntilMatesChatRests(context, mateId.Value)) + LinkedPoll
+                - TimeSpan.FromSeconds(Quill.Server.Chat.ChatEndpoints.PollSeconds);
+            output.WriteLine($"the mate's regular poll is due less than {(regularPollDue - clock.GetUtcNow()).TotalSeconds:0.0} s after the share goes out");
+            journey
                 .Tap(journey.Where(share.OkButton))
                 .Until("the share is told and the dialog has closed", () => !share.IsAlive() && game.Shows("Shared with your guild."));
             // The mate's game goes on by itself from the moment the share is told, while this picture is made too.
@@ -98,10 +104,12 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
             var stored = (string)db.Scalar("SELECT msg FROM chat_messages WHERE guild_id = $g AND msg_type = $t", ("$g", guild.Id), ("$t", (int)GameDef.ChatMessageType.Replay))!;
             Assert.Contains("Look at \\\"this\\\" one!", stored, StringComparison.Ordinal);
 
-            // The mate's chat shows the entry within two seconds of the share.
+            // The mate's chat shows the entry before its regular poll could have brought it: only the room's notice
+            // brings it sooner. How soon it came is told, not held to a figure that a busy machine would move.
             SKBitmap? after = null;
             var seenAfter = TimeSpan.Zero;
-            while (shared.Elapsed < TimeSpan.FromSeconds(10))
+            var shownInTime = false;
+            while (clock.GetUtcNow() < regularPollDue)
             {
                 after?.Dispose();
                 // A look shows the window as the display held it when the look began: decoding and comparing it
@@ -110,17 +118,20 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
                 after = mate.Capture();
                 if (RunningGame.Changed(before, after))
                 {
+                    shownInTime = true;
                     break;
                 }
                 Thread.Sleep(100);
             }
-            output.WriteLine($"the shared replay showed in the mate's chat {seenAfter.TotalSeconds:0.00} s after the share was told");
+            output.WriteLine(shownInTime
+                ? $"the shared replay showed in the mate's chat {seenAfter.TotalSeconds:0.00} s after the share was told"
+                : $"the shared replay had not shown in the mate's chat {seenAfter.TotalSeconds:0.00} s after the share was told");
             Thread.Sleep(1000);
             after?.Dispose();
             after = mate.Capture();
             DesktopJourney.Keep(display, "shared replay in the mate's chat");
-            Assert.True(RunningGame.Changed(before, after), "the shared replay never showed in the mate's chat");
-            Assert.True(seenAfter <= TimeSpan.FromSeconds(2), $"the shared replay showed in the mate's chat after {seenAfter.TotalSeconds:0.0} s");
+            Assert.True(shownInTime && RunningGame.Changed(before, after),
+                $"the shared replay did not show in the mate's chat before its regular poll was due, {seenAfter.TotalSeconds:0.0} s after the share");
 
             // The entry's gold play button, the only new gold of the chat, opens the watch dialog; its Play plays it.
             var play = RunningGame.NewGold(before, after) ?? throw new InvalidOperationException("the shared replay's play button does not show");
@@ -175,6 +186,35 @@ public sealed class SharedReplayJourney(Xunit.Abstractions.ITestOutputHelper out
         {
             MultiLangText.DefaultLang = MultiLangText.Lang.en;
             WindowPlay.KeepLog("shared-replay-mate", mate);
+        }
+    }
+
+    // While the mate's chat is linked to the guild's room its regular poll comes ten times the reply's interval after
+    // the last one; without the link, at the interval itself.
+    private static readonly TimeSpan LinkedPoll = TimeSpan.FromSeconds(Quill.Server.Chat.ChatEndpoints.PollSeconds * Quill.Chat.ChatManager.VARKEL_INTERVAL_MULTIPLIER);
+
+    /// <summary>
+    /// Waits until the mate's game has made no call for longer than the chat's interval, which shows its chat linked to
+    /// the guild's room, and with most of its regular poll's wait still ahead, so that a line shown before that poll
+    /// was brought by the room's notice. When the mate's game last called, on the server's clock.
+    /// </summary>
+    private static long UntilMatesChatRests(Quill.Server.ServerContext context, long mate)
+    {
+        var rested = TimeSpan.FromSeconds(Quill.Server.Chat.ChatEndpoints.PollSeconds + 2);
+        var patience = Stopwatch.StartNew();
+        while (true)
+        {
+            var last = context.Sessions.LastSeenMs(mate);
+            var quiet = context.Time.GetUtcNow() - DateTimeOffset.FromUnixTimeMilliseconds(last);
+            if (quiet >= rested && quiet <= LinkedPoll / 2)
+            {
+                return last;
+            }
+            if (patience.Elapsed > LinkedPoll * 2)
+            {
+                throw new JourneyFailedException($"in vain: the mate's chat rests between its polls, as one linked to the guild's room does (its last call {quiet.TotalSeconds:0.0} s ago)");
+            }
+            Thread.Sleep(100);
         }
     }
 
