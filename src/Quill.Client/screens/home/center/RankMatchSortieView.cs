@@ -81,10 +81,11 @@ public sealed class RankMatchSortieView : Component
         mRankBoostMission = MissionBallonClass.Of(mRankBoostMissionBallon);
         mFreeMission = MissionBallonClass.Of(mFreeMissionBallon);
         mFreeBoostMission = MissionBallonClass.Of(mFreeBoostMissionBallon);
+        mSwitchAnim = mSwitchButton?.GetComponent<Animator>();
         mSwitchButton?.addListener((_, _) =>
         {
             App.AppButtonManager.instance?.unlock(0);
-            SwitchType();
+            SwitchType(mSwitchAnim);
         }, "switch");
     }
 
@@ -131,14 +132,25 @@ public sealed class RankMatchSortieView : Component
         return true;
     }
 
-    /// <summary>The switch: the other side, or a toast telling when free matches are back.</summary>
-    public void SwitchType()
+    // The switch button's own animator: its "switch" turns over at each change of side and "pressed" pushes it.
+    private Animator? mSwitchAnim;
+
+    /// <summary>
+    /// The switch: the other side, with the switch's animation played on <paramref name="anim"/>, or a toast telling
+    /// when free matches are back.
+    /// </summary>
+    public void SwitchType(Animator? anim = null)
     {
         var next = LeagueMatchType == MatchType.Rank ? MatchType.Free : MatchType.Rank;
         LeagueMatchType = next;
         if (ChangeMatchType(next))
         {
             BattleContext.instance.LeagueMatchType = next;
+            if (anim is not null)
+            {
+                anim.SetBool("switch", !anim.GetBool("switch"));
+                anim.SetTrigger("pressed");
+            }
             mView?.EntryBattleButton(View.AnimType.Entry);
             return;
         }

@@ -34,4 +34,34 @@ public sealed class FreeMatchSwitchTests : IDisposable
         Assert.True(cover.Transform.GetSiblingIndex() < label.GetSiblingIndex());
         Assert.Equal(open ? RankMatchSortieView.MatchType.Free : RankMatchSortieView.MatchType.Rank, sortie.LeagueMatchType);
     }
+
+    // A switch that changes sides turns the button's "switch" over and pushes it, at each change; a greyed one refuses
+    // and stays as it was.
+    [Theory]
+    [InlineData("2/3", true)]
+    [InlineData("0/3", false)]
+    public void The_switch_turns_over_and_is_pushed_only_when_the_side_changes(string progress, bool open)
+    {
+        var world = session.Save.Ui;
+        var page = world.Residents.Templates.Instantiate("screens/home/home-center-page", world.Residents.CommonUI.Transform)!;
+        world.Step(2);
+        session.Context.UserCasualMatchData = new HttpRequest.home.CasualMatchData { progress = progress };
+        var sortie = page.GetComponentInChildren<RankMatchSortieView>(true)!;
+        sortie.ShowByMatchType(RankMatchSortieView.MatchType.Rank);
+        world.Step(2);
+        var anim = sortie.mSwitchButton!.GetComponent<Quill.Engine.Animation.Animator>()!;
+        var label = sortie.mSwitchButton.Transform.Find("label")!;
+
+        foreach (var (side, turned) in new[] { (RankMatchSortieView.MatchType.Free, true), (RankMatchSortieView.MatchType.Rank, false) })
+        {
+            sortie.mSwitchButton.GetComponent<Button>()!.OnClick.Invoke();
+            world.Step(4);
+            Assert.Equal(open ? side : RankMatchSortieView.MatchType.Rank, sortie.LeagueMatchType);
+            Assert.Equal(open && turned, anim.GetBool("switch"));
+            Assert.Equal(open, anim.GetCurrentStateInfo(0).IsName("switch_pressed"));
+            Assert.Equal(open, label.LocalScale.X < 0.99f);
+            world.Step(30);
+            Assert.Equal(1f, label.LocalScale.X, 3);
+        }
+    }
 }
