@@ -13,18 +13,25 @@ public sealed class FreeMatchSwitchTests : IDisposable
 
     public void Dispose() => session.Dispose();
 
-    [Theory]
-    [InlineData("0/3", false)]
-    [InlineData("2/3", true)]
-    public void The_switch_is_grey_while_no_free_match_is_left(string progress, bool open)
+    // Home's centre page with the free matches' progress as the home reply tells it and the side asked for.
+    private RankMatchSortieView ShowPanel(string progress, RankMatchSortieView.MatchType side)
     {
         var world = session.Save.Ui;
         var page = world.Residents.Templates.Instantiate("screens/home/home-center-page", world.Residents.CommonUI.Transform)!;
         world.Step(2);
         session.Context.UserCasualMatchData = new HttpRequest.home.CasualMatchData { progress = progress };
         var sortie = page.GetComponentInChildren<RankMatchSortieView>(true)!;
-        sortie.ShowByMatchType(RankMatchSortieView.MatchType.Free);
+        sortie.ShowByMatchType(side);
         world.Step(2);
+        return sortie;
+    }
+
+    [Theory]
+    [InlineData("0/3", false)]
+    [InlineData("2/3", true)]
+    public void The_switch_is_grey_while_no_free_match_is_left(string progress, bool open)
+    {
+        var sortie = ShowPanel(progress, RankMatchSortieView.MatchType.Free);
 
         var cover = sortie.SwitchGreyCover!;
         Assert.Equal(!open, cover.ActiveInHierarchy);
@@ -43,12 +50,7 @@ public sealed class FreeMatchSwitchTests : IDisposable
     public void The_switch_turns_over_and_is_pushed_only_when_the_side_changes(string progress, bool open)
     {
         var world = session.Save.Ui;
-        var page = world.Residents.Templates.Instantiate("screens/home/home-center-page", world.Residents.CommonUI.Transform)!;
-        world.Step(2);
-        session.Context.UserCasualMatchData = new HttpRequest.home.CasualMatchData { progress = progress };
-        var sortie = page.GetComponentInChildren<RankMatchSortieView>(true)!;
-        sortie.ShowByMatchType(RankMatchSortieView.MatchType.Rank);
-        world.Step(2);
+        var sortie = ShowPanel(progress, RankMatchSortieView.MatchType.Rank);
         var anim = sortie.mSwitchButton!.GetComponent<Quill.Engine.Animation.Animator>()!;
         var label = sortie.mSwitchButton.Transform.Find("label")!;
 
